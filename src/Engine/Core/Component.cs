@@ -1,0 +1,183 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>
+/// Behaviour attached to a <see cref="GameObject"/>. Override the hooks you need:
+/// <see cref="Awake"/> once when the object is first active (also for pooled instances), <see cref="OnEnable"/>,
+/// <see cref="Start"/> before the first update, <see cref="Update"/>, <see cref="FixedUpdate"/>,
+/// <see cref="LateUpdate"/>, <see cref="OnDisable"/> and <see cref="OnDestroy"/>.
+/// </summary>
+public class Component
+{
+    GameObject? _gameObject;
+    bool _enabled = true;
+    internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
+    internal int[] SlotIndex = { -1, -1, -1 };
+    internal List<Routine>? Routines;
+    internal readonly HookMask Hooks;
+
+    public Component() => Hooks = HookMask.Of(GetType());
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    internal GameObject? GameObjectOrNull => _gameObject;
+    public Transform Transform => GameObject.Transform;
+    public string Name => GameObject.Name;
+    public bool IsAlive => !IsDestroyed && _gameObject != null;
+
+    /// <summary>Enabled components of active objects get their hooks called.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject == null || !_gameObject.ActiveInHierarchy || !Awoken) return;
+            if (value) DoEnable(); else DoDisable();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    /// <summary>Starts a routine that runs at once up to its first wait, then resumes from the frame loop.</summary>
+    public Routine StartRoutine(IEnumerator body)
+    {
+        if (!IsActiveAndEnabled)
+            throw new InvalidOperationException($"Routine cannot start on '{_gameObject?.Name}': {GetType().Name} is inactive or disabled.");
+        return RoutineScheduler.Start(this, body);
+    }
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines()
+    {
+        if (Routines == null) return;
+        for (int i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
+    }
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    internal void HierarchyActivated()
+    {
+        if (IsDestroyed) return;
+        if (!Awoken)
+        {
+            Awoken = true;
+            Awake();
+            if (IsDestroyed || _gameObject == null || !_gameObject.ActiveInHierarchy) return;
+        }
+        if (_enabled) DoEnable();
+    }
+
+    internal void HierarchyDeactivated()
+    {
+        if (Awoken && _enabled && EnabledHooked) DoDisable();
+    }
+
+    void DoEnable()
+    {
+        if (EnabledHooked) return;
+        EnabledHooked = true;
+        OnEnable();
+        if (!EnabledHooked) return;
+        if (Started) GameLoop.Register(this);
+        else if (!StartQueued) { StartQueued = true; GameLoop.QueueStart(this); }
+    }
+
+    void DoDisable()
+    {
+        if (!EnabledHooked) return;
+        EnabledHooked = false;
+        StopAllRoutines();
+        GameLoop.Unregister(this);
+        OnDisable();
+    }
+
+    internal void RunStart()
+    {
+        StartQueued = false;
+        if (Started || !IsActiveAndEnabled) return;
+        Started = true;
+        Start();
+        if (IsActiveAndEnabled && EnabledHooked) GameLoop.Register(this);
+    }
+
+    internal void RunUpdate() => Update();
+    internal void RunFixedUpdate() => FixedUpdate();
+    internal void RunLateUpdate() => LateUpdate();
+
+    internal void DestroyNow()
+    {
+        if (IsDestroyed) return;
+        if (EnabledHooked) DoDisable();
+        IsDestroyed = true;
+        StopAllRoutines();
+        if (Awoken) OnDestroy();
+    }
+
+    /// <summary>Removes a single component (deferred destroy of a component lands here).</summary>
+    internal void DestroyAndDetach()
+    {
+        DestroyNow();
+        _gameObject?.RemoveComponent(this);
+    }
+
+    /// <summary>Shallow copy used by <see cref="GameObject.Instantiate(GameObject, Transform?, bool)"/>; lifecycle state is reset.</summary>
+    internal Component CloneFresh()
+    {
+        var c = (Component)MemberwiseClone();
+        c._gameObject = null;
+        c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
+        c.Routines = null;
+        c.SlotIndex = new[] { -1, -1, -1 };
+        c.OnCloned();
+        return c;
+    }
+
+    /// <summary>Called on a fresh clone before it is attached; copy mutable collections here.</summary>
+    protected virtual void OnCloned() { }
+
+    public override string ToString() => $"{GetType().Name}({_gameObject?.Name})";
+}
+
+/// <summary>Which frame hooks a component type overrides, found once per type.</summary>
+internal readonly struct HookMask
+{
+    public readonly bool Update, FixedUpdate, LateUpdate;
+    static readonly Dictionary<Type, HookMask> Cache = new();
+
+    HookMask(bool u, bool f, bool l) { Update = u; FixedUpdate = f; LateUpdate = l; }
+
+    public static HookMask Of(Type t)
+    {
+        lock (Cache)
+        {
+            if (Cache.TryGetValue(t, out var m)) return m;
+            m = new HookMask(Overrides(t, "Update"), Overrides(t, "FixedUpdate"), Overrides(t, "LateUpdate"));
+            Cache[t] = m;
+            return m;
+        }
+    }
+
+    static bool Overrides(Type t, string name)
+    {
+        var method = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+}

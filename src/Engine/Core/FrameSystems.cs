@@ -1,0 +1,24 @@
+namespace Engine;
+
+/// <summary>Points of the frame where engine systems (tweens, triggers, animation, drawing) run.</summary>
+public enum FramePhase
+{
+    /// <summary>After input and before any hook: scene loading, main-thread callbacks.</summary>
+    EarlyUpdate,
+    /// <summary>After update hooks and routines: tweens.</summary>
+    PostUpdate,
+    /// <summary>After tweens: trigger contacts.</summary>
+    Physics,
+    /// <summary>After late-update hooks: animation, particles, audio.</summary>
+    PostLateUpdate,
+    /// <summary>After everything else in the frame: drawing.</summary>
+    Render,
+}
+
+/// <summary>An engine system the frame loop advances at one phase.</summary>
+public interface IFrameSystem
+{
+    void Tick(FramePhase phase);
+    /// <summary>Forgets all state; called between tests and by <see cref="GameLoop.Reset"/>.</summary>
+    void Reset() { }
+}

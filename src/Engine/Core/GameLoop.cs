@@ -1,0 +1,245 @@
+namespace Engine;
+
+/// <summary>
+/// The frame loop. One call of <see cref="Step"/> is one frame:
+/// time, input, early systems, first-frame hooks, fixed steps, update hooks, routines, tweens, trigger contacts,
+/// late-update hooks, late systems, drawing, end-of-frame routines, deferred destroys.
+/// Fixed steps follow scaled time, so none run while the time scale is 0.
+/// </summary>
+public static class GameLoop
+{
+    const int UpdateList = 0, FixedList = 1, LateList = 2;
+    static readonly HookList[] Lists = { new(UpdateList), new(FixedList), new(LateList) };
+    static readonly List<Component> PendingStart = new();
+    static readonly List<Component> StartingNow = new();
+    static readonly List<GameObject> DestroyObjects = new();
+    static readonly List<Component> DestroyComponents = new();
+    static readonly List<IFrameSystem>[] Systems =
+        Enumerable.Range(0, Enum.GetValues<FramePhase>().Length).Select(_ => new List<IFrameSystem>()).ToArray();
+    static readonly List<Action> Resetters = new();
+    static float _fixedAccumulator;
+
+    /// <summary>At most this many fixed steps run in one frame.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True from the start to the end of <see cref="Step"/>.</summary>
+    public static bool InFrame { get; private set; }
+
+    public static void AddSystem(FramePhase phase, IFrameSystem system)
+    {
+        var list = Systems[(int)phase];
+        if (!list.Contains(system)) list.Add(system);
+    }
+
+    public static void RemoveSystem(FramePhase phase, IFrameSystem system) => Systems[(int)phase].Remove(system);
+
+    /// <summary>Registers static state to clear in <see cref="Reset"/>.</summary>
+    public static void OnReset(Action reset)
+    {
+        if (!Resetters.Contains(reset)) Resetters.Add(reset);
+    }
+
+    /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
+    public static void Step(float realDeltaSeconds)
+    {
+        InFrame = true;
+        try
+        {
+            float unscaled = MathF.Min(MathF.Max(realDeltaSeconds, 0), Time.MaximumDeltaTime);
+            Time.RealtimeSinceStartup += MathF.Max(realDeltaSeconds, 0);
+            Time.UnscaledDeltaTime = unscaled;
+            Time.DeltaTime = unscaled * Time.TimeScale;
+            Time.UnscaledTime += unscaled;
+            Time.ElapsedTime += Time.DeltaTime;
+            Time.FrameCount++;
+
+            Input.BeginFrame();
+            RunSystems(FramePhase.EarlyUpdate);
+            RunStarts();
+            RunFixedSteps();
+            Lists[UpdateList].Run();
+            RoutineScheduler.Tick(RoutineScheduler.Phase.Update);
+            RunSystems(FramePhase.PostUpdate);
+            RunSystems(FramePhase.Physics);
+            Lists[LateList].Run();
+            RunSystems(FramePhase.PostLateUpdate);
+            RunSystems(FramePhase.Render);
+            RoutineScheduler.Tick(RoutineScheduler.Phase.EndOfFrame);
+            FlushDestroys();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    static void RunSystems(FramePhase phase)
+    {
+        var list = Systems[(int)phase];
+        for (int i = 0; i < list.Count; i++) list[i].Tick(phase);
+    }
+
+    static void RunStarts()
+    {
+        // Components queued while starting are started in the same pass.
+        while (PendingStart.Count > 0)
+        {
+            StartingNow.AddRange(PendingStart);
+            PendingStart.Clear();
+            foreach (var c in StartingNow) c.RunStart();
+            StartingNow.Clear();
+        }
+    }
+
+    static void RunFixedSteps()
+    {
+        _fixedAccumulator += Time.DeltaTime;
+        int steps = 0;
+        Time.InFixedStep = true;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && Time.FixedDeltaTime > 0)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            Lists[FixedList].Run();
+            if (++steps >= MaxFixedStepsPerFrame) { _fixedAccumulator = 0; break; }
+        }
+        Time.InFixedStep = false;
+    }
+
+    internal static void QueueStart(Component c) => PendingStart.Add(c);
+
+    internal static void Register(Component c)
+    {
+        if (c.Hooks.Update) Lists[UpdateList].Add(c);
+        if (c.Hooks.FixedUpdate) Lists[FixedList].Add(c);
+        if (c.Hooks.LateUpdate) Lists[LateList].Add(c);
+    }
+
+    internal static void Unregister(Component c)
+    {
+        for (int i = 0; i < Lists.Length; i++) Lists[i].Remove(c);
+    }
+
+    internal static void QueueDestroy(GameObject obj)
+    {
+        if (InFrame) DestroyObjects.Add(obj);
+        else GameObject.DestroyImmediate(obj);
+    }
+
+    internal static void QueueDestroy(Component c)
+    {
+        if (InFrame) DestroyComponents.Add(c);
+        else c.DestroyAndDetach();
+    }
+
+    /// <summary>Runs the deferred destroys now (also called by scene loads).</summary>
+    public static void FlushDestroys()
+    {
+        for (int i = 0; i < DestroyComponents.Count; i++) DestroyComponents[i].DestroyAndDetach();
+        DestroyComponents.Clear();
+        for (int i = 0; i < DestroyObjects.Count; i++) GameObject.DestroyImmediate(DestroyObjects[i]);
+        DestroyObjects.Clear();
+    }
+
+    /// <summary>Number of components whose update hook runs each frame.</summary>
+    public static int UpdateHookCount => Lists[UpdateList].LiveCount;
+
+    /// <summary>Clears every scene, object, system state and clock: a fresh engine for the next test or run.</summary>
+    public static void Reset()
+    {
+        SceneManager.ResetAll();
+        foreach (var l in Lists) l.Clear();
+        PendingStart.Clear();
+        DestroyObjects.Clear();
+        DestroyComponents.Clear();
+        RoutineScheduler.Reset();
+        foreach (var list in Systems)
+            foreach (var s in list) s.Reset();
+        foreach (var r in Resetters) r();
+        _fixedAccumulator = 0;
+        TargetFrameRate = 60;
+        Time.Reset();
+        Input.Reset();
+    }
+
+    /// <summary>A list of components iterated by index; removal leaves a hole that is compacted after the pass.</summary>
+    sealed class HookList
+    {
+        readonly int _slot;
+        readonly List<Component?> _items = new();
+        int _holes;
+
+        public HookList(int slot) => _slot = slot;
+        public int LiveCount => _items.Count - _holes;
+
+        public void Add(Component c)
+        {
+            if (c.SlotIndex[_slot] >= 0) return;
+            c.SlotIndex[_slot] = _items.Count;
+            _items.Add(c);
+        }
+
+        public void Remove(Component c)
+        {
+            int i = c.SlotIndex[_slot];
+            if (i < 0) return;
+            _items[i] = null;
+            c.SlotIndex[_slot] = -1;
+            _holes++;
+        }
+
+        public void Run()
+        {
+            if (_holes > 0) Compact();
+            int count = _items.Count;
+            try
+            {
+                for (int i = 0; i < count; i++)
+                {
+                    var c = _items[i];
+                    if (c == null) continue;
+                    try
+                    {
+                        switch (_slot)
+                        {
+                            case UpdateList: c.RunUpdate(); break;
+                            case FixedList: c.RunFixedUpdate(); break;
+                            default: c.RunLateUpdate(); break;
+                        }
+                    }
+                    catch (Exception e)
+                    {
+                        // One faulty hook must not stop the frame.
+                        Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
+                    }
+                }
+            }
+            finally
+            {
+                if (_holes > 0) Compact();
+            }
+        }
+
+        void Compact()
+        {
+            int w = 0;
+            for (int r = 0; r < _items.Count; r++)
+            {
+                var c = _items[r];
+                if (c == null) continue;
+                c.SlotIndex[_slot] = w;
+                _items[w++] = c;
+            }
+            _items.RemoveRange(w, _items.Count - w);
+            _holes = 0;
+        }
+
+        public void Clear()
+        {
+            foreach (var c in _items) if (c != null) c.SlotIndex[_slot] = -1;
+            _items.Clear();
+            _holes = 0;
+        }
+    }
+}

@@ -1,0 +1,230 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A node of the scene: a name, tag, layer, active flag, a <see cref="Transform"/> and a list of components.
+/// Destroying is deferred to the end of the frame; <see cref="IsDestroyed"/> tells whether it has happened.
+/// </summary>
+public sealed class GameObject
+{
+    internal readonly List<Component> ComponentList = new();
+    bool _activeSelf = true;
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public Scene? Scene { get; internal set; }
+    public bool IsDestroyed { get; private set; }
+    public bool IsAlive => !IsDestroyed;
+    /// <summary>Path of the template this object was built from, if any (pools group instances by it).</summary>
+    public string? TemplatePath { get; internal set; }
+    internal bool DestroyQueued;
+
+    /// <summary>Creates an object under a parent (local placement zero), or at the root of the active scene.</summary>
+    public GameObject(string name = "GameObject", Transform? parent = null) : this(name, new Transform(), parent) { }
+
+    /// <summary>Creates an object with a transform of a given kind (a UI object takes a rect transform).</summary>
+    public GameObject(string name, Transform transform, Transform? parent)
+    {
+        if (transform.IsAttached) throw new ArgumentException("Transform already belongs to an object.", nameof(transform));
+        Name = name;
+        Transform = transform;
+        transform.GameObject = this;
+        SceneManager.AdoptRoot(this);
+        ActiveInHierarchy = !SceneManager.HoldsActivation(Scene);
+        if (parent != null) Transform.SetParent(parent, false);
+    }
+
+    public bool ActiveSelf => _activeSelf;
+    public bool ActiveInHierarchy { get; private set; }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value) return;
+        _activeSelf = value;
+        RefreshActiveInHierarchy();
+    }
+
+    internal void OnParentChanged(Transform? oldParent)
+    {
+        var parent = Transform.Parent;
+        if (oldParent == null && parent != null) Scene?.RemoveRoot(this);
+        if (parent != null) SetSceneRecursive(parent.GameObject.Scene);
+        else if (oldParent != null) SceneManager.AdoptRoot(this, oldParent.GameObject.Scene);
+        RefreshActiveInHierarchy();
+    }
+
+    void SetSceneRecursive(Scene? scene)
+    {
+        Scene = scene;
+        foreach (var c in Transform.ChildList) c.GameObject.SetSceneRecursive(scene);
+    }
+
+    internal void RefreshActiveInHierarchy()
+    {
+        var parent = Transform.Parent;
+        bool now = _activeSelf && !IsDestroyed && !SceneManager.HoldsActivation(Scene)
+                   && (parent == null || parent.GameObject.ActiveInHierarchy);
+        if (now == ActiveInHierarchy) return;
+        ActiveInHierarchy = now;
+        if (now)
+        {
+            // Awake and OnEnable of this object's components run before its children's.
+            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyActivated();
+        }
+        else
+        {
+            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyDeactivated();
+        }
+        for (int i = 0; i < Transform.ChildList.Count; i++) Transform.ChildList[i].GameObject.RefreshActiveInHierarchy();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type)) throw new ArgumentException($"{type.Name} is not a component.");
+        return AddComponent((Component)Activator.CreateInstance(type)!);
+    }
+
+    /// <summary>Attaches a component instance; creation and enable hooks run at once if the object is active.</summary>
+    public Component AddComponent(Component component)
+    {
+        if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        if (component.GameObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
+        component.Attach(this);
+        ComponentList.Add(component);
+        if (ActiveInHierarchy) component.HierarchyActivated();
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component != null;
+    }
+
+    public T GetOrAddComponent<T>() where T : Component, new() => GetComponent<T>() ?? AddComponent<T>();
+
+    public void GetComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        GetComponents(list);
+        return list;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return null;
+        var own = GetComponent<T>();
+        if (own != null) return own;
+        foreach (var child in Transform.ChildList)
+        {
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found != null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        GetComponents(results);
+        foreach (var child in Transform.ChildList) child.GameObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<T>();
+            if (c != null) return c;
+        }
+        return null;
+    }
+
+    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+
+    /// <summary>Destroys the object at the end of the frame (children included).</summary>
+    public static void Destroy(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed || obj.DestroyQueued) return;
+        obj.DestroyQueued = true;
+        GameLoop.QueueDestroy(obj);
+    }
+
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public static void Destroy(Component? component)
+    {
+        if (component == null || component.IsDestroyed) return;
+        GameLoop.QueueDestroy(component);
+    }
+
+    /// <summary>Destroys the object now: disable and destroy hooks run, it leaves its parent and scene.</summary>
+    public static void DestroyImmediate(GameObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        obj.Transform.SetParent(null, false);
+        obj.DestroyTree();
+        obj.Scene?.RemoveRoot(obj);
+        obj.Scene = null;
+    }
+
+    void DestroyTree()
+    {
+        if (ActiveInHierarchy)
+        {
+            ActiveInHierarchy = false;
+            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyDeactivated();
+        }
+        IsDestroyed = true;
+        for (int i = Transform.ChildList.Count - 1; i >= 0; i--) Transform.ChildList[i].GameObject.DestroyTree();
+        for (int i = ComponentList.Count - 1; i >= 0; i--) ComponentList[i].DestroyNow();
+        ComponentList.Clear();
+    }
+
+    /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        SceneManager.MoveToPersistent(root);
+    }
+
+    /// <summary>Deep copy of an object and its subtree: components are cloned and references inside the copied subtree are remapped.</summary>
+    public static GameObject Instantiate(GameObject original, Transform? parent = null, bool worldPositionStays = false)
+        => ObjectCloner.Clone(original, parent, worldPositionStays);
+
+    public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        var clone = ObjectCloner.Clone(original, parent, false);
+        clone.Transform.SetPositionAndRotation(position, rotation);
+        return clone;
+    }
+
+    /// <summary>First active root-or-child object with this name in the loaded scenes.</summary>
+    public static GameObject? Find(string name) => SceneManager.FindObject(name);
+
+    public override string ToString() => $"GameObject({Name})";
+}

@@ -1,0 +1,172 @@
+namespace Engine;
+
+/// <summary>
+/// Scenes registered by name with the code that builds their objects. Loading replaces the active scene;
+/// objects marked with <see cref="GameObject.DontDestroyOnLoad"/> live in a persistent scene and cross over.
+/// While a scene is being built, creation hooks are held back and then run in tree order, so every creation hook of
+/// the scene runs before any first-frame hook.
+/// </summary>
+public static class SceneManager
+{
+    /// <summary>Name of the scene that holds objects kept across loads.</summary>
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    /// <summary>Frames a load takes at least before the scene can be entered (progress rises across them).</summary>
+    public const int LoadFrames = 3;
+
+    static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    static Scene? _active, _persistent, _building;
+    static SceneLoadOperation? _pending;
+    static int _pendingFrames;
+    static readonly LoadSystem System = new();
+
+    public static Scene ActiveScene => _active ??= new Scene("Untitled");
+    public static bool IsLoading => _pending != null;
+    public static event Action<Scene>? SceneLoaded;
+    public static event Action<Scene>? SceneUnloaded;
+    /// <summary>True while a scene builder runs.</summary>
+    public static bool IsBuilding => _building != null;
+
+    public static void Register(string name, Action<Scene> builder)
+    {
+        Builders[name] = builder;
+        GameLoop.AddSystem(FramePhase.EarlyUpdate, System);
+    }
+
+    public static bool IsRegistered(string name) => Builders.ContainsKey(name);
+
+    /// <summary>Starts loading a scene; it is built and entered over the next frames.</summary>
+    public static SceneLoadOperation LoadSceneAsync(string name)
+    {
+        if (!Builders.ContainsKey(name)) throw new UnknownResourceException("scene", name);
+        if (_pending != null) throw new InvalidOperationException($"Scene '{_pending.SceneName}' is already loading.");
+        _pending = new SceneLoadOperation(name);
+        _pendingFrames = 0;
+        GameLoop.AddSystem(FramePhase.EarlyUpdate, System);
+        return _pending;
+    }
+
+    /// <summary>Loads a scene at once (tests and tools).</summary>
+    public static Scene LoadScene(string name)
+    {
+        if (!Builders.TryGetValue(name, out var builder)) throw new UnknownResourceException("scene", name);
+        return Enter(name, builder);
+    }
+
+    static Scene Enter(string name, Action<Scene> builder)
+    {
+        GameLoop.FlushDestroys();
+        var old = _active;
+        if (old != null)
+        {
+            old.DestroyAll();
+            SceneUnloaded?.Invoke(old);
+        }
+        var scene = new Scene(name);
+        _active = scene;
+        _building = scene;
+        try
+        {
+            builder(scene);
+        }
+        finally
+        {
+            _building = null;
+            // Creation hooks held during the build run now, root by root in tree order.
+            foreach (var root in scene.RootObjects.ToArray()) root.RefreshActiveInHierarchy();
+        }
+        Time.LevelLoadTime = Time.ElapsedTime;
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    sealed class LoadSystem : IFrameSystem
+    {
+        public void Tick(FramePhase phase)
+        {
+            var op = _pending;
+            if (op == null) return;
+            _pendingFrames++;
+            op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
+            if (_pendingFrames < LoadFrames || !op.AllowSceneActivation) return;
+            _pending = null;
+            Enter(op.SceneName, Builders[op.SceneName]);
+            op.Progress = 1f;
+            op.IsDone = true;
+            op.RaiseCompleted();
+        }
+
+        public void Reset() { }
+    }
+
+    internal static void AdoptRoot(GameObject go, Scene? scene = null)
+    {
+        var target = scene ?? _building ?? ActiveScene;
+        target.AddRoot(go);
+    }
+
+    internal static bool HoldsActivation(Scene? scene) => scene != null && scene == _building;
+
+    internal static void MoveToPersistent(GameObject root)
+    {
+        if (root.Transform.Parent != null) root = root.Transform.Root.GameObject;
+        _persistent ??= new Scene(PersistentSceneName);
+        if (root.Scene == _persistent) return;
+        root.Scene?.RemoveRoot(root);
+        _persistent.AddRoot(root);
+        SetSceneRecursive(root.Transform, _persistent);
+    }
+
+    static void SetSceneRecursive(Transform t, Scene scene)
+    {
+        t.GameObject.Scene = scene;
+        foreach (var c in t.ChildList) SetSceneRecursive(c, scene);
+    }
+
+    public static Scene? PersistentScene => _persistent;
+
+    internal static GameObject? FindObject(string name)
+    {
+        foreach (var scene in new[] { _active, _persistent })
+        {
+            if (scene == null) continue;
+            foreach (var root in scene.RootObjects)
+            {
+                if (!root.ActiveInHierarchy) continue;
+                if (root.Name == name) return root;
+                var found = root.Transform.FindDeep(name);
+                if (found != null && found.GameObject.ActiveInHierarchy) return found.GameObject;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>All components of a type in the loaded scenes (active objects only unless asked).</summary>
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in new[] { _active, _persistent })
+            if (scene != null)
+                foreach (var root in scene.RootObjects) root.GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = FindObjectsOfType<T>(includeInactive);
+        return all.Count > 0 ? all[0] : null;
+    }
+
+    internal static void ResetAll()
+    {
+        _pending = null;
+        _building = null;
+        _active?.DestroyAll();
+        _persistent?.DestroyAll();
+        _active = null;
+        _persistent = null;
+        Builders.Clear();
+        SceneLoaded = null;
+        SceneUnloaded = null;
+    }
+}

@@ -1,0 +1,69 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+
+namespace Engine.Rendering;
+
+/// <summary>One vertex of a triangle list: position, texture coordinate and colour.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct Vertex(Vector3 position, Vector2 uv, Color32 color)
+{
+    public Vector3 Position = position;
+    public Vector2 Uv = uv;
+    public Color32 Color = color;
+}
+
+/// <summary>Handle of a texture living in the backend; 0 means "white, untextured".</summary>
+public readonly record struct TextureHandle(int Id)
+{
+    public static readonly TextureHandle None = new(0);
+}
+
+/// <summary>Handle of a font loaded by the backend.</summary>
+public readonly record struct FontHandle(int Id);
+
+public enum BlendMode { Alpha, Additive }
+
+/// <summary>
+/// What the engine asks of a drawing backend. All geometry is built by the engine as triangle lists; the backend
+/// only uploads textures, rasterises triangles and text, and keeps a scissor stack.
+/// World space: engine conventions (left-handed, y up); the engine passes view and projection matrices that map to
+/// OpenGL clip space, so a backend applies them as they are. Screen space: pixels, origin at the upper left, y down.
+/// </summary>
+public interface IGraphics
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true);
+    void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels);
+    void DestroyTexture(TextureHandle texture);
+
+    /// <summary>Loads a TrueType font rasterised at a base size for the given code points; null when the file fails.</summary>
+    FontHandle? LoadFont(string path, int baseSize, ReadOnlySpan<int> codepoints);
+    /// <summary>Size in pixels of one line of text.</summary>
+    Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float size, float spacing);
+
+    void BeginFrame(Color clear);
+    void EndFrame();
+
+    /// <summary>Starts drawing world geometry with depth test (row-vector matrices, as System.Numerics builds them).</summary>
+    void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection);
+    void EndWorld();
+
+    /// <summary>Starts drawing in screen pixels, no depth test.</summary>
+    void BeginScreen();
+    void EndScreen();
+
+    /// <summary>Draws a triangle list (three vertices per triangle) in the current space.</summary>
+    void DrawTriangles(ReadOnlySpan<Vertex> vertices, TextureHandle texture, BlendMode blend = BlendMode.Alpha, bool depthWrite = true);
+
+    /// <summary>Draws one line of text in screen space; <paramref name="position"/> is the upper left corner.</summary>
+    void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color);
+
+    /// <summary>Clips screen-space drawing to a rectangle (pixels, upper-left origin), intersected with the current clip.</summary>
+    void PushClip(int x, int y, int width, int height);
+    void PopClip();
+
+    /// <summary>Saves what was drawn in the last frame as a PNG file.</summary>
+    bool SaveScreenshot(string path);
+}
