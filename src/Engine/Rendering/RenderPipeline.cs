@@ -1,0 +1,98 @@
+namespace Engine.Rendering;
+
+/// <summary>A stage of drawing (world, interface, overlays), run in ascending <see cref="Order"/>.</summary>
+public interface IRenderPass
+{
+    int Order { get; }
+    void Render(IGraphics graphics);
+}
+
+/// <summary>Well-known pass orders.</summary>
+public static class RenderOrder
+{
+    public const int World = 0;
+    public const int Interface = 100;
+    public const int Overlay = 200;
+}
+
+/// <summary>
+/// Draws the frame at the render phase: clears, then runs every pass on the backend. Without a backend
+/// (headless) passes run against <see cref="NullGraphics"/> only when <see cref="RenderHeadless"/> is set.
+/// </summary>
+public static class RenderPipeline
+{
+    static readonly List<IRenderPass> Passes = new();
+    static readonly RenderSystem System = new();
+    static readonly NullGraphics Null = new();
+
+    static RenderPipeline() => GameLoop.OnReset(ResetState);
+
+    /// <summary>The window's backend; null when headless.</summary>
+    public static IGraphics? Backend { get; set; }
+    public static bool RenderHeadless { get; set; }
+    public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
+    public static IGraphics Current => Backend ?? Null;
+
+    public static void AddPass(IRenderPass pass)
+    {
+        if (Passes.Contains(pass)) return;
+        Passes.Add(pass);
+        Passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        GameLoop.AddSystem(FramePhase.Render, System);
+    }
+
+    public static void RemovePass(IRenderPass pass) => Passes.Remove(pass);
+
+    static void ResetState()
+    {
+        Passes.Clear();
+        RenderHeadless = false;
+        ClearColor = new(0.08f, 0.09f, 0.12f);
+    }
+
+    /// <summary>Draws one frame on a backend now.</summary>
+    public static void Render(IGraphics g)
+    {
+        g.BeginFrame(ClearColor);
+        for (int i = 0; i < Passes.Count; i++)
+        {
+            try { Passes[i].Render(g); }
+            catch (Exception e) { Log.Exception(e, $"render pass {Passes[i].GetType().Name}"); }
+        }
+        g.EndFrame();
+    }
+
+    sealed class RenderSystem : IFrameSystem
+    {
+        public void Tick(FramePhase phase)
+        {
+            if (Backend != null) Render(Backend);
+            else if (RenderHeadless) Render(Null);
+        }
+    }
+}
+
+/// <summary>The drawable area in pixels. Backends update it every frame; headless it keeps what was set.</summary>
+public static class Screen
+{
+    public const int DefaultWidth = 540, DefaultHeight = 960;
+
+    static Screen() => GameLoop.OnReset(() => SetSize(DefaultWidth, DefaultHeight));
+
+    public static int Width { get; private set; } = DefaultWidth;
+    public static int Height { get; private set; } = DefaultHeight;
+    public static float Aspect => Height == 0 ? 1 : (float)Width / Height;
+
+    /// <summary>Raised after the size changed.</summary>
+    public static event Action? SizeChanged;
+
+    public static void SetSize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        SizeChanged?.Invoke();
+    }
+}
