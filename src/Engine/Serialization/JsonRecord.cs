@@ -1,0 +1,182 @@
+using System.Buffers;
+using System.Collections;
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Json;
+
+namespace Engine.Serialization;
+
+/// <summary>
+/// Serializer between plain records and compact JSON: the public instance fields of a record, in declaration
+/// order (base class fields first); no maps. Supported field types: numbers, bool, text, enums (as numbers), nested
+/// records (classes or structs with public fields), lists and arrays of those.
+/// Writing: a null nested record is written as a fresh record (its initial values), a null list as [], a null text
+/// as "". Reading: unknown keys are ignored and missing keys keep the values the record starts with.
+/// For other JSON (small documents) use System.Text.Json.Nodes directly.
+/// </summary>
+public static class JsonRecord
+{
+    const int MaxDepth = 32;
+    static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+
+    public static string ToJson(object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var buffer = new ArrayBufferWriter<byte>(1024);
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
+            WriteRecord(w, record, record.GetType(), 0);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    public static T FromJson<T>(string json) where T : new()
+    {
+        object record = new T();
+        record = FromJsonOverwrite(json, record);
+        return (T)record;
+    }
+
+    /// <summary>Reads JSON into an existing record (a boxed struct is returned updated).</summary>
+    public static object FromJsonOverwrite(string json, object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(json); }
+        catch (JsonException e) { throw new FormatException($"Not valid JSON: {e.Message}", e); }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"Expected a JSON object for {record.GetType().Name}, found {doc.RootElement.ValueKind}.");
+            ReadInto(doc.RootElement, record, 0);
+        }
+        return record;
+    }
+
+    static FieldInfo[] FieldsOf(Type type)
+    {
+        lock (FieldCache)
+        {
+            if (FieldCache.TryGetValue(type, out var fields)) return fields;
+            var chain = new List<Type>();
+            for (var t = type; t != null && t != typeof(object) && t != typeof(ValueType); t = t.BaseType) chain.Insert(0, t);
+            fields = chain.SelectMany(t => t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly)
+                    .Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)))
+                    .OrderBy(f => f.MetadataToken))
+                .ToArray();
+            FieldCache[type] = fields;
+            return fields;
+        }
+    }
+
+    static void WriteRecord(Utf8JsonWriter w, object record, Type type, int depth)
+    {
+        if (depth > MaxDepth) throw new InvalidOperationException($"Record nesting deeper than {MaxDepth} at {type.Name} (a cycle?).");
+        w.WriteStartObject();
+        foreach (var f in FieldsOf(type))
+        {
+            w.WritePropertyName(f.Name);
+            WriteValue(w, f.GetValue(record), f.FieldType, depth + 1);
+        }
+        w.WriteEndObject();
+    }
+
+    static void WriteValue(Utf8JsonWriter w, object? value, Type type, int depth)
+    {
+        if (type.IsEnum) { w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); return; }
+        switch (Type.GetTypeCode(type))
+        {
+            case TypeCode.Boolean: w.WriteBooleanValue((bool)value!); return;
+            case TypeCode.Int32: w.WriteNumberValue((int)value!); return;
+            case TypeCode.Int64: w.WriteNumberValue((long)value!); return;
+            case TypeCode.Int16: w.WriteNumberValue((short)value!); return;
+            case TypeCode.Byte: w.WriteNumberValue((byte)value!); return;
+            case TypeCode.UInt32: w.WriteNumberValue((uint)value!); return;
+            case TypeCode.Single: WriteFloat(w, (float)value!); return;
+            case TypeCode.Double: w.WriteNumberValue((double)value!); return;
+            case TypeCode.String: w.WriteStringValue((string?)value ?? ""); return;
+        }
+        var element = ElementType(type);
+        if (element != null)
+        {
+            w.WriteStartArray();
+            if (value is IEnumerable items)
+                foreach (var item in items) WriteValue(w, item, element, depth + 1);
+            w.WriteEndArray();
+            return;
+        }
+        if (typeof(IDictionary).IsAssignableFrom(type))
+            throw new NotSupportedException($"Maps are not serialized ({type.Name}).");
+        WriteRecord(w, value ?? Activator.CreateInstance(type)!, type, depth);
+    }
+
+    static void WriteFloat(Utf8JsonWriter w, float v)
+    {
+        if (float.IsFinite(v)) w.WriteRawValue(v.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
+        else w.WriteNumberValue(0);
+    }
+
+    static Type? ElementType(Type type)
+    {
+        if (type.IsArray) return type.GetElementType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return type.GetGenericArguments()[0];
+        return null;
+    }
+
+    static void ReadInto(JsonElement obj, object record, int depth)
+    {
+        if (depth > MaxDepth) throw new FormatException($"JSON nesting deeper than {MaxDepth}.");
+        foreach (var f in FieldsOf(record.GetType()))
+        {
+            if (!obj.TryGetProperty(f.Name, out var el)) continue;
+            var current = f.GetValue(record);
+            f.SetValue(record, ReadValue(el, f.FieldType, current, depth + 1, f.Name));
+        }
+    }
+
+    static object? ReadValue(JsonElement el, Type type, object? current, int depth, string name)
+    {
+        try
+        {
+            if (type.IsEnum) return Enum.ToObject(type, ReadInteger(el));
+            switch (Type.GetTypeCode(type))
+            {
+                case TypeCode.Boolean: return el.ValueKind == JsonValueKind.True || (el.ValueKind == JsonValueKind.Number && el.GetDouble() != 0);
+                case TypeCode.Int32: return checked((int)ReadInteger(el));
+                case TypeCode.Int64: return ReadInteger(el);
+                case TypeCode.Int16: return checked((short)ReadInteger(el));
+                case TypeCode.Byte: return checked((byte)ReadInteger(el));
+                case TypeCode.UInt32: return checked((uint)ReadInteger(el));
+                case TypeCode.Single: return (float)el.GetDouble();
+                case TypeCode.Double: return el.GetDouble();
+                case TypeCode.String: return el.ValueKind == JsonValueKind.Null ? "" : el.GetString();
+            }
+            var element = ElementType(type);
+            if (element != null)
+            {
+                if (el.ValueKind != JsonValueKind.Array) throw new FormatException("expected an array");
+                var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(element))!;
+                foreach (var item in el.EnumerateArray()) list.Add(ReadValue(item, element, null, depth + 1, name));
+                if (!type.IsArray) return list;
+                var array = Array.CreateInstance(element, list.Count);
+                list.CopyTo(array, 0);
+                return array;
+            }
+            if (el.ValueKind != JsonValueKind.Object) throw new FormatException("expected an object");
+            var record = current ?? Activator.CreateInstance(type)!;
+            ReadInto(el, record, depth);
+            return record;
+        }
+        catch (Exception e) when (e is InvalidOperationException or OverflowException or FormatException)
+        {
+            throw new FormatException($"Field '{name}' ({type.Name}): {e.Message}", e);
+        }
+    }
+
+    static long ReadInteger(JsonElement el)
+    {
+        if (el.TryGetInt64(out var v)) return v;
+        double d = el.GetDouble();
+        if (d != Math.Floor(d)) throw new FormatException($"{d} is not a whole number");
+        return checked((long)d);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The small key/value preference store: ints, floats and texts with defaults. Every change is written through
+/// at once, atomically, to "prefs.json" in the user data folder. A corrupt or unreadable file is kept aside and
+/// the store starts from defaults with a logged warning.
+/// </summary>
+public static class Prefs
+{
+    enum Kind { Int, Float, Text }
+
+    readonly record struct Entry(Kind Kind, long Int, float Float, string? Text);
+
+    public const string FileName = "prefs.json";
+    static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
+    static string? _path;
+    static bool _loaded;
+
+    static Prefs() => GameLoop.OnReset(() => { _loaded = false; _path = null; Values.Clear(); });
+
+    /// <summary>The file the store uses; defaults to the user data folder. Setting it reloads from that file.</summary>
+    public static string FilePath
+    {
+        get => _path ??= Path.Combine(Application.PersistentDataPath, FileName);
+        set { _path = value; _loaded = false; Values.Clear(); }
+    }
+
+    public static int GetInt(string key, int defaultValue = 0)
+        => Find(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f)
+        => Find(key, out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "")
+        => Find(key, out var e) && e.Kind == Kind.Text ? e.Text! : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, new Entry(Kind.Int, value, 0, null));
+    public static void SetFloat(string key, float value) => Set(key, new Entry(Kind.Float, 0, value, null));
+    public static void SetString(string key, string value) => Set(key, new Entry(Kind.Text, 0, 0, value ?? ""));
+
+    public static bool HasKey(string key) => Find(key, out _);
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        if (Values.Remove(key)) Write();
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        Values.Clear();
+        Write();
+    }
+
+    static bool Find(string key, out Entry entry)
+    {
+        EnsureLoaded();
+        return Values.TryGetValue(key, out entry);
+    }
+
+    static void Set(string key, Entry entry)
+    {
+        EnsureLoaded();
+        if (Values.TryGetValue(key, out var old) && old == entry) return;
+        Values[key] = entry;
+        Write();
+    }
+
+    static void EnsureLoaded()
+    {
+        if (_loaded) return;
+        _loaded = true;
+        Values.Clear();
+        var path = FilePath;
+        if (!File.Exists(path)) return;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject())
+                Values[p.Name] = new Entry(Kind.Int, p.Value.GetInt64(), 0, null);
+            foreach (var p in doc.RootElement.GetProperty("floats").EnumerateObject())
+                Values[p.Name] = new Entry(Kind.Float, 0, p.Value.GetSingle(), null);
+            foreach (var p in doc.RootElement.GetProperty("texts").EnumerateObject())
+                Values[p.Name] = new Entry(Kind.Text, 0, 0, p.Value.GetString() ?? "");
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
+        {
+            Values.Clear();
+            var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+            try { File.Move(path, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); starting from defaults, the old file is kept as '{aside}'.");
+        }
+    }
+
+    static void Write()
+    {
+        try
+        {
+            using var ms = new MemoryStream();
+            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+            {
+                w.WriteStartObject();
+                WriteKind(w, "ints", Kind.Int);
+                WriteKind(w, "floats", Kind.Float);
+                WriteKind(w, "texts", Kind.Text);
+                w.WriteEndObject();
+            }
+            AtomicFile.WriteAllBytes(FilePath, ms.ToArray());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences not saved to '{FilePath}': {e.Message}");
+        }
+    }
+
+    static void WriteKind(Utf8JsonWriter w, string name, Kind kind)
+    {
+        w.WriteStartObject(name);
+        foreach (var (key, e) in Values.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (e.Kind != kind) continue;
+            switch (kind)
+            {
+                case Kind.Int: w.WriteNumber(key, e.Int); break;
+                case Kind.Float: w.WriteNumber(key, e.Float); break;
+                default: w.WriteString(key, e.Text); break;
+            }
+        }
+        w.WriteEndObject();
+    }
+}

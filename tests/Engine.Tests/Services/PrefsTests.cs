@@ -1,0 +1,68 @@
+using Engine.Storage;
+using Xunit;
+
+namespace Engine.Tests.Services;
+
+public class PrefsTests : EngineTestBase
+{
+    readonly TempFolder _dir = new();
+
+    public PrefsTests() => Prefs.FilePath = _dir.File("prefs.json");
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _dir.Dispose();
+    }
+
+    [Fact]
+    public void ValuesAreWrittenThroughAndSurviveAReload()
+    {
+        Prefs.SetInt("AgreePrivacy", 1);
+        Prefs.SetFloat("CacheMusicVal", 0.25f);
+        Prefs.SetString("AntiAddUserId", "玩家-7");
+        Assert.True(File.Exists(_dir.File("prefs.json")));
+
+        Prefs.FilePath = _dir.File("prefs.json"); // forget memory, read the file again
+        Assert.Equal(1, Prefs.GetInt("AgreePrivacy", -1));
+        Assert.Equal(0.25f, Prefs.GetFloat("CacheMusicVal", 1));
+        Assert.Equal("玩家-7", Prefs.GetString("AntiAddUserId"));
+        Assert.Empty(Directory.GetFiles(_dir.Path, "*.tmp"));
+    }
+
+    [Fact]
+    public void DefaultsKeysAndTypesBehaveLikeAKeyValueStore()
+    {
+        Assert.Equal(-1, Prefs.GetInt("FirstPlay", -1));
+        Assert.False(Prefs.HasKey("FirstPlay"));
+        Prefs.SetInt("k", 3);
+        Assert.True(Prefs.HasKey("k"));
+        Assert.Equal(9f, Prefs.GetFloat("k", 9f)); // a key read as another type gives the default
+        Prefs.SetString("k", "x");
+        Assert.Equal(5, Prefs.GetInt("k", 5));
+        Prefs.DeleteKey("k");
+        Assert.False(Prefs.HasKey("k"));
+        Prefs.SetInt("a", 1);
+        Prefs.SetInt("b", 2);
+        Prefs.DeleteAll();
+        Prefs.FilePath = _dir.File("prefs.json");
+        Assert.False(Prefs.HasKey("a"));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ints\":{\"a\":\"text\"},\"floats\":{},\"texts\":{}}")]
+    [InlineData("")]
+    public void ACorruptFileFallsBackToDefaultsAndIsKeptAside(string content)
+    {
+        File.WriteAllText(_dir.File("prefs.json"), content);
+        using var log = Log.Capture();
+        Assert.Equal(7, Prefs.GetInt("a", 7));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("could not be read"));
+        Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.bad-*"));
+        Prefs.SetInt("a", 2); // the store keeps working and writes a sound file
+        Prefs.FilePath = _dir.File("prefs.json");
+        Assert.Equal(2, Prefs.GetInt("a"));
+    }
+}
