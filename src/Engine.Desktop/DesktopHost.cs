@@ -13,6 +13,8 @@ public static class DesktopHost
 {
     public const int ExitOk = 0, ExitFailed = 1, ExitNoDisplay = 2;
     const int MinWidth = 180, MinHeight = 320;
+    /// <summary>Frame time of counted runs (--frames), so frame N shows the same moment on every machine.</summary>
+    const float CountedFrameSeconds = 1f / 60f;
 
     /// <summary>Opens the window, calls <paramref name="start"/> (scenes can load textures from there on) and runs.</summary>
     /// <returns>The process exit code.</returns>
@@ -73,8 +75,7 @@ public static class DesktopHost
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
 
             int drawn = graphics.FramesDrawn;
-            // Counted runs step a fixed frame time, so frame N shows the same moment on every machine.
-            GameLoop.Step(options.Frames > 0 ? 1f / Math.Max(1, frameRate) : Raylib.GetFrameTime());
+            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
             // The window only stays responsive while frames are presented, even with nothing to draw.
             if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
 

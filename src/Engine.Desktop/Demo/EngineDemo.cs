@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Engine.Hosting;
 using Engine.Rendering;
 
 namespace Engine.Desktop.Demo;
@@ -18,7 +19,7 @@ public static class EngineDemo
 }
 
 /// <summary>Draws the demo as one render pass; geometry is built once (the screen shapes again after a resize).</summary>
-public sealed class EngineDemoView : Component, IRenderPass
+sealed class EngineDemoView : Component, IRenderPass
 {
     const string Title = "Brakken engine demo";
     const string Greeting = "你好，世界";
@@ -34,6 +35,8 @@ public sealed class EngineDemoView : Component, IRenderPass
     static readonly Color32 White = new(255, 255, 255, 255);
 
     readonly List<Vertex> _floor = new(), _glow = new(), _box = new(), _flat = new(), _checker = new(), _clipped = new();
+    readonly List<Vertex> _pointerShape = new();
+    Vertex[] _pointer = Array.Empty<Vertex>();
     TextureHandle _checkerTexture;
     FontHandle? _font;
     int _builtWidth, _builtHeight;
@@ -46,6 +49,8 @@ public sealed class EngineDemoView : Component, IRenderPass
         DemoGeometry.FloorSquare(_floor, 3f, 0f, new Color32(70, 78, 96, 255));
         DemoGeometry.FloorSquare(_glow, 1.1f, 0.01f, new Color32(60, 120, 255, 110));
         DemoGeometry.Box(_box, new Vector3(0, 0.75f, 0), 1f, new Color32(255, 150, 40, 255));
+        DemoGeometry.Disc(_pointerShape, Vector2.Zero, 14f, 16, new Color32(255, 255, 255, 230), new Color32(255, 255, 255, 60));
+        _pointer = _pointerShape.ToArray();
         var graphics = RenderPipeline.Current;
         _checkerTexture = graphics.CreateTexture(8, 8, CheckerPixels(), smooth: false);
         _font = LoadFont(graphics);
@@ -54,7 +59,12 @@ public sealed class EngineDemoView : Component, IRenderPass
     protected override void OnEnable() => RenderPipeline.AddPass(this);
     protected override void OnDisable() => RenderPipeline.RemovePass(this);
     protected override void OnDestroy() => RenderPipeline.Current.DestroyTexture(_checkerTexture);
-    protected override void Update() => _turn += TurnDegreesPerSecond * Time.DeltaTime;
+
+    protected override void Update()
+    {
+        _turn += TurnDegreesPerSecond * Time.DeltaTime;
+        if (Input.GetKeyDown(Key.Escape)) HostControl.Quit();
+    }
 
     public void Render(IGraphics g)
     {
@@ -84,6 +94,7 @@ public sealed class EngineDemoView : Component, IRenderPass
         g.PushClip(0, 0, w, (int)(h * 0.80f));
         g.DrawTriangles(Span(_clipped), TextureHandle.None);
         g.PopClip();
+        if (Input.GetMouseButton(0)) DrawPointer(g, Input.MousePosition);
         if (_font is { } font)
         {
             g.DrawText(font, Title, new Vector2(24, 28), 34, 1, 0, Color.White);
@@ -91,6 +102,15 @@ public sealed class EngineDemoView : Component, IRenderPass
             g.DrawText(font, Tilted, new Vector2(w * 0.6f, h * 0.9f), 22, 1, 12, new Color(0.7f, 0.9f, 1f));
         }
         g.EndScreen();
+    }
+
+    /// <summary>A dot under the pressed pointer, moved there by offsetting the prebuilt disc.</summary>
+    void DrawPointer(IGraphics g, Vector2 enginePosition)
+    {
+        // Input has the origin at the lower left, y up; screen drawing at the upper left, y down.
+        var offset = new Vector3(enginePosition.X, Screen.Height - enginePosition.Y, 0);
+        for (int i = 0; i < _pointer.Length; i++) _pointer[i].Position = _pointerShape[i].Position + offset;
+        g.DrawTriangles(_pointer, TextureHandle.None);
     }
 
     void BuildScreenShapes(int w, int h)
