@@ -16,7 +16,7 @@ public static class Application
     static string? _deviceId;
     static readonly List<string> OpenedUrlList = new();
 
-    static Application() => GameLoop.OnReset(() => OpenedUrlList.Clear());
+    static Application() => GameLoop.OnReset(() => { OpenedUrlList.Clear(); IsQuitting = false; });
 
     /// <summary>Folder name under the user data folder; set once by the game before anything is stored.</summary>
     public static string ProductName { get; set; } = Assembly.GetEntryAssembly()?.GetName().Name ?? "Game";
@@ -59,8 +59,8 @@ public static class Application
 
     public static bool IsQuitting { get; private set; }
 
-    /// <summary>What quitting does; the desktop host closes its window. Tests may replace it.</summary>
-    public static Action? QuitHandler { get; set; }
+    /// <summary>What quitting does: by default asks the host to stop (the desktop host closes its window). Tests may replace it.</summary>
+    public static Action? QuitHandler { get; set; } = Hosting.HostControl.Quit;
 
     public static event Action? Quitting;
 
@@ -72,9 +72,6 @@ public static class Application
         Quitting?.Invoke();
         QuitHandler?.Invoke();
     }
-
-    /// <summary>Clears the quit flag (tests).</summary>
-    internal static void ResetQuit() => IsQuitting = false;
 
     /// <summary>Opens the page; URLs the desktop opener receives are recorded.</summary>
     public static IReadOnlyList<string> OpenedUrls => OpenedUrlList;

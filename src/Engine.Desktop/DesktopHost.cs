@@ -1,0 +1,113 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs the engine in a native window: opens it, plugs in the Raylib backend, then feeds input and steps the
+/// frame loop once per displayed frame until the window closes or the engine asks to quit.
+/// </summary>
+public static class DesktopHost
+{
+    public const int ExitOk = 0, ExitFailed = 1, ExitNoDisplay = 2;
+    const int MinWidth = 180, MinHeight = 320;
+    /// <summary>Frame time of counted runs (--frames), so frame N shows the same moment on every machine.</summary>
+    const float CountedFrameSeconds = 1f / 60f;
+
+    /// <summary>Opens the window, calls <paramref name="start"/> (scenes can load textures from there on) and runs.</summary>
+    /// <returns>The process exit code.</returns>
+    public static int Run(DesktopOptions options, Action start)
+    {
+        if (DisplayProbe.Problem() is { } reason) return NoDisplay(reason);
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady()) return NoDisplay("the window could not be created");
+        try
+        {
+            return RunInWindow(options, start);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    static int RunInWindow(DesktopOptions options, Action start)
+    {
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        // Escape belongs to the game (back, pause); only the window's close button ends the run.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        using var graphics = new RaylibGraphics();
+        RenderPipeline.Backend = graphics;
+        OpenAudio(options.OpenAudio);
+        try
+        {
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            start();
+            return Loop(options, graphics);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "desktop host");
+            return ExitFailed;
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+            AudioDevice.Output?.Dispose();
+            AudioDevice.Output = null;
+        }
+    }
+
+    static int Loop(DesktopOptions options, RaylibGraphics graphics)
+    {
+        int frameRate = 0;
+        for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
+        {
+            if (frameRate != GameLoop.TargetFrameRate) Raylib.SetTargetFPS(frameRate = GameLoop.TargetFrameRate);
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            RaylibInput.Feed(Screen.Height);
+
+            bool last = frame == options.Frames;
+            if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
+
+            int drawn = graphics.FramesDrawn;
+            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
+            // The window only stays responsive while frames are presented, even with nothing to draw.
+            if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
+
+            if (last) return ScreenshotResult(options, graphics);
+        }
+        return ExitOk;
+    }
+
+    static int ScreenshotResult(DesktopOptions options, RaylibGraphics graphics)
+    {
+        if (options.ScreenshotPath == null) return ExitOk;
+        if (!graphics.LastScreenshotSaved) return ExitFailed;
+        Log.Info($"Screenshot saved: {Path.GetFullPath(options.ScreenshotPath)}");
+        return ExitOk;
+    }
+
+    static void OpenAudio(Func<IAudioOutput?>? open)
+    {
+        if (open == null) return;
+        try
+        {
+            AudioDevice.Output = open();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"No sound device, the game runs silent: {e.Message}");
+        }
+    }
+
+    static int NoDisplay(string reason)
+    {
+        Console.Error.WriteLine($"No display found: {reason}; run under a desktop session or xvfb-run.");
+        return ExitNoDisplay;
+    }
+}

@@ -1,0 +1,85 @@
+using System.Globalization;
+using Engine.Audio;
+using Engine.Rendering;
+
+namespace Engine.Desktop;
+
+/// <summary>How the desktop host runs: window size and title, and the screenshot run used under a virtual screen.</summary>
+public sealed class DesktopOptions
+{
+    /// <summary>Frames a screenshot run draws when no count is given.</summary>
+    public const int DefaultScreenshotFrames = 60;
+    public const int MaxSize = 16384, MaxFrames = 1_000_000;
+
+    public const string Usage =
+        "Options:\n" +
+        "  --screenshot FILE   draw the frames, save the last one as a PNG file and exit\n" +
+        "  --frames N          draw N frames, then exit (default with --screenshot: 60)\n" +
+        "  --width W           window width in pixels (default 540)\n" +
+        "  --height H          window height in pixels (default 960)\n" +
+        "  --help              show this text";
+
+    public string Title { get; set; } = "";
+    public int Width { get; set; } = Screen.DefaultWidth;
+    public int Height { get; set; } = Screen.DefaultHeight;
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+    public bool ShowHelp { get; set; }
+    /// <summary>Opens the sound device; null, a null result or a failure leaves the game silent.</summary>
+    public Func<IAudioOutput?>? OpenAudio { get; set; }
+
+    /// <summary>Reads command-line arguments; false with a message naming the faulty argument.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            if (arg is "--help" or "-h") { options.ShowHelp = true; continue; }
+            if (arg is not ("--screenshot" or "--frames" or "--width" or "--height"))
+            {
+                error = $"Unknown option '{arg}'.";
+                return false;
+            }
+            if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                error = $"Option {arg} needs a value.";
+                return false;
+            }
+            string value = args[++i];
+            switch (arg)
+            {
+                case "--screenshot":
+                    options.ScreenshotPath = value;
+                    break;
+                case "--frames":
+                    if (!TryReadCount(arg, value, MaxFrames, out int frames, out error)) return false;
+                    options.Frames = frames;
+                    break;
+                case "--width":
+                    if (!TryReadCount(arg, value, MaxSize, out int width, out error)) return false;
+                    options.Width = width;
+                    break;
+                default:
+                    if (!TryReadCount(arg, value, MaxSize, out int height, out error)) return false;
+                    options.Height = height;
+                    break;
+            }
+        }
+        if (options.ScreenshotPath != null && options.Frames == 0) options.Frames = DefaultScreenshotFrames;
+        return true;
+    }
+
+    static bool TryReadCount(string option, string text, int max, out int value, out string error)
+    {
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1 && value <= max)
+        {
+            error = "";
+            return true;
+        }
+        error = $"Option {option} needs a whole number from 1 to {max}, got '{text}'.";
+        return false;
+    }
+}

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Desktop.Tests;
+
+/// <summary>What a finished process left behind.</summary>
+sealed record ProcessResult(int ExitCode, string Output, string Errors)
+{
+    public override string ToString() => $"exit code {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Errors}";
+}
+
+/// <summary>Starts the built game program (or a wrapper around it) and waits for it with a time-out.</summary>
+static class AppProcess
+{
+    public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(120);
+
+    /// <summary>The built program, as recorded at build time.</summary>
+    public static string AppAssembly
+    {
+        get
+        {
+            var path = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+                .Single(a => a.Key == "AppAssembly").Value!;
+            if (!File.Exists(path)) throw new FileNotFoundException($"The game program was not built at {path}.");
+            return path;
+        }
+    }
+
+    /// <summary>The dotnet host running these tests, so the program runs on the same runtime.</summary>
+    public static string Dotnet
+    {
+        get
+        {
+            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+            if (!string.IsNullOrEmpty(host) && File.Exists(host)) return host;
+            var self = Environment.ProcessPath;
+            return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
+        }
+    }
+
+    /// <summary>Full path of a program on PATH, or null.</summary>
+    public static string? FindOnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            if (dir.Length == 0) continue;
+            var candidate = Path.Combine(dir, program);
+            if (File.Exists(candidate)) return candidate;
+        }
+        return null;
+    }
+
+    /// <param name="removeVariables">Environment variables the process must not see.</param>
+    public static ProcessResult Run(string fileName, IEnumerable<string> arguments, params string[] removeVariables)
+    {
+        var info = new ProcessStartInfo(fileName)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in arguments) info.ArgumentList.Add(a);
+        foreach (var v in removeVariables) info.Environment.Remove(v);
+
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {fileName}.");
+        process.StandardInput.Close();
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeOut))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{fileName} {string.Join(' ', info.ArgumentList)} did not finish within {TimeOut.TotalSeconds} s.\n" +
+                                       $"--- stdout ---\n{output.Result}\n--- stderr ---\n{errors.Result}");
+        }
+        process.WaitForExit();
+        return new ProcessResult(process.ExitCode, output.Result, errors.Result);
+    }
+}
