@@ -13,9 +13,9 @@ namespace Engine.Pooling;
 /// always put back to the built one. Instances keep their field values from one use to the next.
 /// </para>
 /// <para>
-/// <b>Despawn</b> runs <see cref="ISpawnable.OnDespawned"/>, kills without completing every tween targeting or
-/// linked to the instance's subtree, deactivates it (OnDisable; its routines stop) and parents it back under the
-/// root. Despawning twice, or an object this pool did not spawn, logs a warning and changes nothing.
+/// <b>Despawn</b> runs <see cref="ISpawnable.OnDespawned"/>, deactivates the instance (OnDisable; its routines
+/// stop), kills without completing every tween targeting or linked to its subtree (OnKill runs, OnComplete does
+/// not) and parents it back under the root. Despawning twice, or an object this pool did not spawn, logs a warning and changes nothing.
 /// </para>
 /// </summary>
 public sealed class SpawnPool : Component
@@ -101,8 +101,8 @@ public sealed class SpawnPool : Component
             return false;
         }
         Notify(instance, spawned: false);
-        Tween.KillUnder(instance);
         instance.SetActive(false);
+        Tween.KillUnder(instance);
         if (reparent && IsAlive) instance.Transform.SetParent(Root, false);
         record.Owner.Inactive.Push(instance);
         return true;

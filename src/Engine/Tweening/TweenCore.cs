@@ -8,7 +8,7 @@ namespace Engine.Tweening;
 internal abstract class TweenCore
 {
     /// <summary>Durations below this are treated as zero: the tween ends on its first update.</summary>
-    internal const float MinDuration = 1e-6f;
+    const float MinDuration = 1e-6f;
     const float EndEpsilon = 1e-5f;
     const int MaxLoopsPerStep = 64;
 
@@ -54,9 +54,11 @@ internal abstract class TweenCore
         CreatedFrame = GameLoop.InFrame ? Time.FrameCount : -1;
     }
 
+    // The first object a tween is tied to stays its link: a later target only renames it for Kill(target).
     internal void SetTarget(object? target)
     {
         Target = target;
+        if (LinkObject != null || LinkComponent != null) return;
         switch (target)
         {
             case GameObject go: LinkObject = go; break;

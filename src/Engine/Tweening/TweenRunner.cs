@@ -16,8 +16,6 @@ internal sealed class TweenRunner : IFrameSystem
         GameLoop.OnReset(Clear);
     }
 
-    internal static IReadOnlyList<TweenCore> Running => Active;
-
     internal static Tween Launch(TweenCore core)
     {
         Active.Add(core);
@@ -69,18 +67,19 @@ internal sealed class TweenRunner : IFrameSystem
         if (w < Active.Count) Active.RemoveRange(w, Active.Count - w);
     }
 
+    // Tweens made by completion callbacks while killing are left alone.
     internal static int KillAll(bool complete)
     {
-        int killed = 0;
-        for (int i = 0; i < Active.Count; i++)
+        int killed = 0, count = Active.Count;
+        for (int i = 0; i < count; i++)
             if (Kill(Active[i], complete)) killed++;
         return killed;
     }
 
     internal static int KillTarget(object target, bool complete)
     {
-        int killed = 0;
-        for (int i = 0; i < Active.Count; i++)
+        int killed = 0, count = Active.Count;
+        for (int i = 0; i < count; i++)
         {
             var core = Active[i];
             if (core.IsDead || core.Parent != null) continue;

@@ -159,6 +159,23 @@ public class PoolTests : EngineTestBase
         Assert.Equal(hits, enemy.Hits);
     }
 
+    sealed class FadesOnDisable : Component
+    {
+        public Tween Fade;
+        protected override void OnDisable() => Fade = Transform.TweenScale(0f, 1f);
+    }
+
+    [Fact]
+    public void TweensStartedByDisableHooksOfADespawnedObjectDieToo()
+    {
+        var go = Pool.Spawn(EnemyPath);
+        var fader = go.AddComponent<FadesOnDisable>();
+        Pool.Despawn(go);
+        Assert.False(fader.Fade.IsActive());
+        Host.Run(10);
+        Assert.Equal(new Vector3(2f), go.Transform.LocalScale);
+    }
+
     [Fact]
     public void IsSpawnedFollowsSpawnAndDespawn()
     {

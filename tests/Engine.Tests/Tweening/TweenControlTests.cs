@@ -154,6 +154,31 @@ public class TweenControlTests : TweenTestBase
         Assert.Equal(0, Tween.RunningCount);
     }
 
+    [Fact]
+    public void KillAllLeavesAloneTheTweensItsCompletionCallbacksMake()
+    {
+        var box = new Box();
+        Tween follow = default;
+        TweenBox(box, 1f, 1f).OnComplete(() => follow = TweenBox(box, 0f, 1f));
+        Assert.Equal(1, Tween.KillAll(complete: true));
+        Assert.True(follow.IsActive());
+    }
+
+    [Fact]
+    public void ARenamedTargetStillTiesTheTweenToTheObjectItMoves()
+    {
+        var go = new GameObject("g");
+        var key = new object();
+        var t = go.Transform.TweenPosition(Vector3.One, 1f).SetTarget(key);
+        GameObject.Destroy(go);
+        Host.Step();
+        Assert.False(t.IsActive());
+        Assert.Equal(Vector3.Zero, go.Transform.Position);
+        var other = TweenBox(new Box(), 1f, 1f).SetTarget(key);
+        Assert.Equal(1, Tween.Kill(key));
+        Assert.False(other.IsActive());
+    }
+
     sealed class DestroysInUpdate : Component
     {
         public GameObject? Victim;
