@@ -114,8 +114,12 @@ public class Component
         StartQueued = false;
         if (Started || !IsActiveAndEnabled) return;
         Started = true;
-        Start();
-        if (IsActiveAndEnabled && EnabledHooked) GameLoop.Register(this);
+        try { Start(); }
+        finally
+        {
+            // Updates follow even when Start failed.
+            if (IsActiveAndEnabled && EnabledHooked) GameLoop.Register(this);
+        }
     }
 
     internal void RunUpdate() => Update();

@@ -88,7 +88,11 @@ public static class GameLoop
         {
             StartingNow.AddRange(PendingStart);
             PendingStart.Clear();
-            foreach (var c in StartingNow) c.RunStart();
+            foreach (var c in StartingNow)
+            {
+                try { c.RunStart(); }
+                catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.Start on '{c.GameObjectOrNull?.Name}'"); }
+            }
             StartingNow.Clear();
         }
     }

@@ -186,8 +186,9 @@ public sealed class GameObject
     public static void DestroyImmediate(GameObject obj)
     {
         if (obj.IsDestroyed) return;
-        obj.Transform.SetParent(null, false);
+        // Destroyed before it leaves its parent, so leaving an inactive parent cannot wake it up.
         obj.DestroyTree();
+        obj.Transform.SetParent(null, false);
         obj.Scene?.RemoveRoot(obj);
         obj.Scene = null;
     }
@@ -217,11 +218,7 @@ public sealed class GameObject
         => ObjectCloner.Clone(original, parent, worldPositionStays);
 
     public static GameObject Instantiate(GameObject original, Vector3 position, Quaternion rotation, Transform? parent = null)
-    {
-        var clone = ObjectCloner.Clone(original, parent, false);
-        clone.Transform.SetPositionAndRotation(position, rotation);
-        return clone;
-    }
+        => ObjectCloner.Clone(original, parent, false, (position, rotation));
 
     /// <summary>First active root-or-child object with this name in the loaded scenes.</summary>
     public static GameObject? Find(string name) => SceneManager.FindObject(name);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using System.Reflection;
 
 namespace Engine;
@@ -12,7 +13,8 @@ internal static class ObjectCloner
 {
     static readonly Dictionary<Type, FieldInfo[]> RefFields = new();
 
-    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays,
+        (Vector3 Position, Quaternion Rotation)? placement = null)
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clones = new List<(Component original, Component clone)>();
@@ -25,7 +27,8 @@ internal static class ObjectCloner
             root.Transform.LocalScale = original.Transform.LossyScale;
             root.Transform.SetParent(parent, true);
         }
-        // Built inactive so creation hooks see a complete copy; now take the original's own flag.
+        if (placement is { } p) root.Transform.SetPositionAndRotation(p.Position, p.Rotation);
+        // Built inactive so creation hooks see a complete, placed copy; now take the original's own flag.
         root.SetActive(original.ActiveSelf);
         return root;
     }

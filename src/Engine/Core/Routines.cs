@@ -79,10 +79,11 @@ public sealed class Routine
         while (IsRunning && _stack.Count > 0)
         {
             var top = _stack.Peek();
-            bool moved;
+            bool moved, waiting = false;
             try
             {
                 moved = top.MoveNext();
+                if (moved && IsRunning) waiting = SetWait(top.Current);
             }
             catch (Exception e)
             {
@@ -92,7 +93,7 @@ public sealed class Routine
             }
             if (!IsRunning) return;
             if (!moved) { _stack.Pop(); continue; }
-            if (SetWait(top.Current)) return;
+            if (waiting) return;
         }
         Stop();
     }
@@ -176,7 +177,15 @@ internal static class RoutineScheduler
             if (endOfFrame) continue;
             // A routine started (or moved on) this frame waits at least until the next one.
             if (r.StartedFrame == frame) continue;
-            if (r.Ready()) r.Advance();
+            bool ready;
+            try { ready = r.Ready(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine wait on '{r.Owner?.GameObjectOrNull?.Name}'");
+                r.Stop();
+                continue;
+            }
+            if (ready) r.Advance();
         }
         Running.RemoveAll(static r => !r.IsRunning);
         Snapshot.Clear();

@@ -29,9 +29,13 @@ public sealed class Scene
     /// <summary>Destroys every root now (hooks run), leaving the scene empty.</summary>
     internal void DestroyAll()
     {
-        for (int i = _roots.Count - 1; i >= 0; i--)
-            if (i < _roots.Count) GameObject.DestroyImmediate(_roots[i]);
-        _roots.Clear();
+        // Objects made by destroy hooks meanwhile land here too and go with the rest.
+        while (_roots.Count > 0)
+        {
+            var last = _roots[^1];
+            if (last.IsDestroyed) _roots.RemoveAt(_roots.Count - 1);
+            else GameObject.DestroyImmediate(last);
+        }
         IsLoaded = false;
     }
 

@@ -19,6 +19,7 @@ public static class SceneManager
     static SceneLoadOperation? _pending;
     static int _pendingFrames;
     static readonly LoadSystem System = new();
+    static readonly List<GameObject> SurvivorsOfBuild = new();
 
     public static Scene ActiveScene => _active ??= new Scene("Untitled");
     public static bool IsLoading => _pending != null;
@@ -74,6 +75,8 @@ public static class SceneManager
             _building = null;
             // Creation hooks held during the build run now, root by root in tree order.
             foreach (var root in scene.RootObjects.ToArray()) root.RefreshActiveInHierarchy();
+            foreach (var root in SurvivorsOfBuild) if (root.IsAlive) MoveToPersistent(root);
+            SurvivorsOfBuild.Clear();
         }
         Time.LevelLoadTime = Time.ElapsedTime;
         SceneLoaded?.Invoke(scene);
@@ -110,6 +113,12 @@ public static class SceneManager
     internal static void MoveToPersistent(GameObject root)
     {
         if (root.Transform.Parent != null) root = root.Transform.Root.GameObject;
+        if (root.Scene != null && root.Scene == _building)
+        {
+            // Moved once the build is over, so its creation hooks run in turn with the rest of the scene.
+            if (!SurvivorsOfBuild.Contains(root)) SurvivorsOfBuild.Add(root);
+            return;
+        }
         _persistent ??= new Scene(PersistentSceneName);
         if (root.Scene == _persistent) return;
         root.Scene?.RemoveRoot(root);
@@ -161,6 +170,7 @@ public static class SceneManager
     {
         _pending = null;
         _building = null;
+        SurvivorsOfBuild.Clear();
         _active?.DestroyAll();
         _persistent?.DestroyAll();
         _active = null;

@@ -5,7 +5,13 @@ public static class Time
 {
     /// <summary>0 pauses scaled time (battle logic, scaled tweens and waits); 1 is normal speed.</summary>
     public static float TimeScale { get; set; } = 1f;
-    public static float DeltaTime { get; internal set; }
+    /// <summary>Scaled time of this frame; inside a fixed-step hook, the fixed step.</summary>
+    public static float DeltaTime
+    {
+        get => InFixedStep ? FixedDeltaTime : _deltaTime;
+        internal set => _deltaTime = value;
+    }
+    static float _deltaTime;
     public static float UnscaledDeltaTime { get; internal set; }
     /// <summary>Length of one fixed step in scaled seconds.</summary>
     public static float FixedDeltaTime { get; set; } = 0.02f;

@@ -1,0 +1,186 @@
+using System.Collections;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public class RoutineTests : EngineTestBase
+{
+    sealed class Runner : Component
+    {
+        public readonly List<string> Log = new();
+        public int LateUpdates;
+        protected override void LateUpdate() => LateUpdates++;
+    }
+
+    readonly Runner _runner;
+
+    public RoutineTests() => _runner = new GameObject("r").AddComponent<Runner>();
+
+    IEnumerator Steps(params object?[] waits)
+    {
+        _runner.Log.Add("begin");
+        for (int i = 0; i < waits.Length; i++)
+        {
+            yield return waits[i];
+            _runner.Log.Add($"after{i}@{Time.FrameCount}");
+        }
+    }
+
+    [Fact]
+    public void ARoutineRunsAtOnceUpToItsFirstWaitThenOnceAFrame()
+    {
+        var r = _runner.StartRoutine(Steps(null, null));
+        Assert.Equal(new[] { "begin" }, _runner.Log);
+        Assert.True(r.IsRunning);
+        Host.Run(3);
+        Assert.Equal(new[] { "begin", "after0@1", "after1@2" }, _runner.Log);
+        Assert.False(r.IsRunning);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0.3f, 3)]
+    [InlineData(0.25f, 0.5f, 2)]
+    [InlineData(1f / 60f, 1f, 60)]
+    [InlineData(1f / 60f, 0.5f, 30)]
+    [InlineData(0.3f, 0.5f, 2)]
+    [InlineData(0.1f, 0f, 1)]
+    public void WaitForSecondsResumesOnTheFirstFrameThatReachesTheTime(float frame, float seconds, int frames)
+    {
+        Host.FrameSeconds = frame;
+        _runner.StartRoutine(Steps(new WaitForSeconds(seconds)));
+        Host.Run(frames - 1);
+        Assert.Single(_runner.Log);
+        Host.Step();
+        Assert.Equal($"after0@{frames}", _runner.Log[^1]);
+    }
+
+    [Fact]
+    public void ScaledWaitsHoldAtTimeScaleZeroAndRealTimeWaitsRun()
+    {
+        var scaled = new GameObject("s").AddComponent<Runner>();
+        scaled.StartRoutine(Wait(scaled, new WaitForSeconds(0.1f)));
+        _runner.StartRoutine(Wait(_runner, new WaitForSecondsRealtime(0.1f)));
+        Time.TimeScale = 0;
+        Host.Run(10);
+        Assert.Empty(scaled.Log);
+        Assert.Equal(new[] { "done" }, _runner.Log);
+        Time.TimeScale = 1;
+        Host.Run(6);
+        Assert.Equal(new[] { "done" }, scaled.Log);
+    }
+
+    static IEnumerator Wait(Runner owner, object wait)
+    {
+        yield return wait;
+        owner.Log.Add("done");
+    }
+
+    [Fact]
+    public void EndOfFrameResumesInTheSameFrameAfterLateUpdate()
+    {
+        int lateAtResume = -1;
+        IEnumerator Body()
+        {
+            yield return null;
+            yield return WaitForEndOfFrame.Instance;
+            lateAtResume = _runner.LateUpdates;
+            _runner.Log.Add($"eof@{Time.FrameCount}");
+        }
+        _runner.StartRoutine(Body());
+        Host.Run(2);
+        Assert.Equal(new[] { "eof@1" }, _runner.Log);
+        Assert.Equal(1, lateAtResume);
+    }
+
+    [Fact]
+    public void WaitUntilResumesOnTheFirstFrameTheConditionHolds()
+    {
+        bool open = false;
+        _runner.StartRoutine(Steps(new WaitUntil(() => open)));
+        Host.Run(3);
+        Assert.Single(_runner.Log);
+        open = true;
+        Host.Step();
+        Assert.Equal("after0@4", _runner.Log[^1]);
+    }
+
+    [Fact]
+    public void NestedIteratorsAndRoutinesAreWaitedFor()
+    {
+        IEnumerator Inner()
+        {
+            _runner.Log.Add("inner");
+            yield return null;
+            _runner.Log.Add("inner done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            _runner.Log.Add("outer");
+            yield return _runner.StartRoutine(Inner());
+            _runner.Log.Add("outer done");
+        }
+        _runner.StartRoutine(Outer());
+        Host.Run(4);
+        Assert.Equal(new[] { "inner", "inner done", "outer", "inner", "inner done", "outer done" }, _runner.Log);
+    }
+
+    public static TheoryData<string> Stoppers => new() { "handle", "all", "disable", "deactivate", "parent", "destroy" };
+
+    [Theory]
+    [MemberData(nameof(Stoppers))]
+    public void AStoppedRoutineNeverRunsAgain(string how)
+    {
+        var parent = new GameObject("p");
+        _runner.Transform.SetParent(parent.Transform);
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                _runner.Log.Add("tick");
+                yield return null;
+            }
+        }
+        var r = _runner.StartRoutine(Forever());
+        var other = _runner.StartRoutine(Steps(new WaitForSeconds(0.05f), null));
+        Host.Step();
+        switch (how)
+        {
+            case "handle": _runner.StopRoutine(r); break;
+            case "all": _runner.StopAllRoutines(); break;
+            case "disable": _runner.Enabled = false; break;
+            case "deactivate": _runner.GameObject.SetActive(false); break;
+            case "parent": parent.SetActive(false); break;
+            default: GameObject.Destroy(_runner.GameObject); break;
+        }
+        int ticks = _runner.Log.Count(l => l == "tick");
+        Host.Run(5);
+        Assert.False(r.IsRunning);
+        Assert.Equal(ticks, _runner.Log.Count(l => l == "tick"));
+        Assert.False(other.IsRunning);
+        // Only stopping by handle leaves the other routine of the component to finish.
+        Assert.Equal(how == "handle", _runner.Log.Any(l => l.StartsWith("after1@")));
+    }
+
+    [Fact]
+    public void ARoutineCannotStartOnAnInactiveComponent()
+    {
+        _runner.Enabled = false;
+        Assert.Throws<InvalidOperationException>(() => _runner.StartRoutine(Steps(WaitForEndOfFrame.Instance)));
+    }
+
+    [Fact]
+    public void AFaultyRoutineIsLoggedAndStopped()
+    {
+        using var log = Engine.Log.Capture();
+        IEnumerator Faulty()
+        {
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
+        var r = _runner.StartRoutine(Faulty());
+        Host.Run(2);
+        Assert.False(r.IsRunning);
+        Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("bad step"));
+    }
+}

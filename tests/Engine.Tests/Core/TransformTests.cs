@@ -1,0 +1,119 @@
+using System.Numerics;
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests : EngineTestBase
+{
+    static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f)
+        => Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
+    static Transform Make(string name, Vector3 position, Vector3 euler, Vector3 scale, Transform? parent = null)
+    {
+        var t = new GameObject(name, parent).Transform;
+        t.LocalPosition = position;
+        t.LocalEulerAngles = euler;
+        t.LocalScale = scale;
+        return t;
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3, Vector3, Vector3> ParentChildPoints => new()
+    {
+        // parent position, parent euler, parent scale, child local position -> child world position
+        { new(1, 2, 3), Vector3.Zero, Vector3.One, new(1, 0, 0), new(2, 2, 3) },
+        { new(1, 2, 3), new(0, 90, 0), new(2, 2, 2), new(1, 0, 0), new(1, 2, 1) },
+        { Vector3.Zero, new(0, 90, 0), Vector3.One, new(0, 0, 1), new(1, 0, 0) },
+        { Vector3.Zero, new(90, 0, 0), Vector3.One, new(0, 0, 1), new(0, -1, 0) },
+        { Vector3.Zero, new(0, 0, 90), Vector3.One, new(1, 0, 0), new(0, 1, 0) },
+        { Vector3.Zero, Vector3.Zero, new(-1, 1, 1), new(1, 0, 0), new(-1, 0, 0) },
+        { new(0, 0, 5), new(0, 180, 0), new(1, -2, 1), new(1, 1, 1), new(-1, -2, 4) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ParentChildPoints))]
+    public void WorldPositionComesFromTheParentChain(Vector3 pPos, Vector3 pEuler, Vector3 pScale, Vector3 local, Vector3 world)
+    {
+        var parent = Make("p", pPos, pEuler, pScale);
+        var child = Make("c", local, Vector3.Zero, Vector3.One, parent);
+        Near(world, child.Position);
+        Near(world, parent.TransformPoint(local));
+        Near(local, parent.InverseTransformPoint(world));
+        child.Position = world + Vector3.UnitY;
+        Near(world + Vector3.UnitY, child.Position);
+    }
+
+    [Fact]
+    public void RotationsComposeParentFirstAndGiveTheAxes()
+    {
+        var parent = Make("p", Vector3.Zero, new(0, 90, 0), Vector3.One);
+        var child = Make("c", Vector3.Zero, new(90, 0, 0), Vector3.One, parent);
+        Near(new Vector3(0, -1, 0), child.Forward);
+        Near(new Vector3(0, 0, -1), child.Right);
+        Near(new Vector3(1, 0, 0), child.Up);
+        Near(child.Forward, child.TransformDirection(MathX.Forward));
+        Near(MathX.Forward, child.InverseTransformDirection(child.Forward));
+        Assert.Equal(0f, MathX.Angle(parent.Rotation * child.LocalRotation, child.Rotation), 3);
+    }
+
+    [Fact]
+    public void ChangingAParentMovesItsDescendants()
+    {
+        var root = Make("r", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var mid = Make("m", new(0, 0, 1), Vector3.Zero, Vector3.One, root);
+        var leaf = Make("l", new(0, 0, 1), Vector3.Zero, Vector3.One, mid);
+        Near(new Vector3(0, 0, 2), leaf.Position);
+        root.LocalEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(2, 0, 0), leaf.Position);
+        root.LocalScale = new Vector3(3);
+        Near(new Vector3(6, 0, 0), leaf.Position);
+        Near(new Vector3(3), leaf.LossyScale);
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3> NewParents => new()
+    {
+        { new(10, 0, 0), new(0, 45, 0), Vector3.One },
+        { new(-3, 2, 1), new(30, 60, 10), new(2, 2, 2) },
+        { new(0, 5, 0), new(0, 90, 0), new(-1, 1, 1) },
+        { Vector3.Zero, Vector3.Zero, new(1, 1, -2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(NewParents))]
+    public void ReparentingKeepsTheWorldPlacementByDefault(Vector3 pPos, Vector3 pEuler, Vector3 pScale)
+    {
+        var parent = Make("p", pPos, pEuler, pScale);
+        var t = Make("t", new(1, 2, 3), new(10, 20, 30), new(1, 2, 1));
+        var (pos, rot, scale) = (t.Position, t.Rotation, t.LossyScale);
+        t.SetParent(parent);
+        Near(pos, t.Position);
+        Assert.Equal(0f, MathX.Angle(rot, t.Rotation), 2);
+        Near(scale, t.LossyScale);
+        t.SetParent(null);
+        Near(pos, t.Position);
+        Near(scale, t.LocalScale);
+
+        var kept = Make("k", new(1, 2, 3), Vector3.Zero, Vector3.One);
+        kept.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(1, 2, 3), kept.LocalPosition);
+    }
+
+    [Fact]
+    public void ParentingUnderADescendantIsRefused()
+    {
+        var a = new GameObject("a").Transform;
+        var b = new GameObject("b", a).Transform;
+        Assert.Throws<InvalidOperationException>(() => a.SetParent(b));
+    }
+
+    [Fact]
+    public void ForwardSetterAndLookAtAimTheForwardAxis()
+    {
+        var t = Make("t", new(1, 0, 1), Vector3.Zero, Vector3.One);
+        t.Forward = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), t.Forward);
+        Near(MathX.Up, t.Up);
+        t.LookAt(new Vector3(1, 0, -5));
+        Near(new Vector3(0, 0, -1), t.Forward);
+        Near(new Vector3(-1, 0, 0), t.Right);
+    }
+}
