@@ -45,8 +45,6 @@ public abstract class Graphic : Component
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");
 
-    internal bool HasRect => Transform is RectTransform;
-
     protected Color DrawColor => _color * _tint;
 
     /// <summary>Marks the geometry for rebuilding before the next draw.</summary>
