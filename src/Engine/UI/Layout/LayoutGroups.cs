@@ -139,7 +139,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected override float Measure(int axis, LayoutSize which)
     {
-        if (Children.Count == 0 || !IsAlive) CollectChildren();
+        CollectChildren();
         float total = 0;
         foreach (var child in Children)
         {
