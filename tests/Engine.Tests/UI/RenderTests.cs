@@ -30,7 +30,7 @@ public class RenderTests : UITestBase
         // The list's clip is the viewport: items far down the list are drawn but clipped to it.
         var (x, y, w, h) = g.Clips[0];
         Assert.InRange(w, 919, 921);
-        Assert.InRange(h, 519, 521);
+        Assert.InRange(h, 699, 701);
         Assert.True(x > 0 && y > 0);
     }
 

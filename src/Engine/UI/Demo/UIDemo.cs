@@ -62,19 +62,19 @@ public static class UIDemo
 
     static void Images(RectTransform column, UISprite rounded)
     {
-        var row = Row(column, "Images", 160);
-        UIBuilder.Image(row, "Simple", new Vector2(140, 140), Accent);
-        UIBuilder.Image(row, "Sliced", new Vector2(200, 140), Warm, rounded, ImageType.Sliced);
-        var radial = UIBuilder.Image(row, "Radial", new Vector2(140, 140), new Color(0.4f, 0.9f, 0.6f), DemoSprites.Disc(), ImageType.Filled);
+        var row = Row(column, "Images", 130);
+        UIBuilder.Image(row, "Simple", new Vector2(120, 120), Accent);
+        UIBuilder.Image(row, "Sliced", new Vector2(180, 120), Warm, rounded, ImageType.Sliced);
+        var radial = UIBuilder.Image(row, "Radial", new Vector2(120, 120), new Color(0.4f, 0.9f, 0.6f), DemoSprites.Disc(), ImageType.Filled);
         radial.FillAmount = 0.65f;
-        var bar = UIBuilder.Image(row, "Bar", new Vector2(140, 40), new Color(0.95f, 0.35f, 0.4f), null, ImageType.Filled);
+        var bar = UIBuilder.Image(row, "Bar", new Vector2(120, 40), new Color(0.95f, 0.35f, 0.4f), null, ImageType.Filled);
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0.4f;
-        var raw = UIBuilder.Node("Raw", row, new Vector2(140, 140)).GameObject.AddComponent<RawImage>();
+        var raw = UIBuilder.Node("Raw", row, new Vector2(120, 120)).GameObject.AddComponent<RawImage>();
         var checker = DemoSprites.Checker();
         raw.GameObject.AddComponent<RawTextureBinder>().Texture = checker;
         raw.UvRect = new UIRect(0, 0, 2, 2);
-        var grey = UIBuilder.Image(row, "Grey", new Vector2(140, 140), Color.White, DemoSprites.Gradient());
+        var grey = UIBuilder.Image(row, "Grey", new Vector2(120, 120), Color.White, DemoSprites.Gradient());
         grey.Grey = true;
     }
 
@@ -129,7 +129,7 @@ public static class UIDemo
 
     static void ScrollList(RectTransform column, UISprite rounded)
     {
-        var view = UIBuilder.Image(column, "Scroll View", new Vector2(920, 520), new Color(0.08f, 0.09f, 0.12f), rounded, ImageType.Sliced);
+        var view = UIBuilder.Image(column, "Scroll View", new Vector2(920, 700), new Color(0.08f, 0.09f, 0.12f), rounded, ImageType.Sliced);
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
         var content = UIBuilder.Node("Content", view.Transform, new Vector2(880, 0));
