@@ -55,6 +55,28 @@ public class RenderTests : UITestBase
     }
 
     [Fact]
+    public void MovingAParentRedrawsItsChildrenAtTheNewPlace()
+    {
+        var g = new RecordingGraphics();
+        RenderPipeline.Backend = g;
+        var canvas = NewCanvas();
+        var parent = UIBuilder.Node("Parent", canvas.Transform, new Vector2(100, 100));
+        var child = Box(parent, "Child", Vector2.Zero, new Vector2(10, 10));
+        UIBuilder.Text(parent, "Label", "x", 20, new Vector2(50, 50));
+        Host.Step();
+        float x = g.Vertices.Min(v => v.Position.X);
+        float textX = g.TextPositions[0].X;
+        parent.AnchoredPosition = new Vector2(100, 0);
+        Host.Step();
+        Assert.Equal(x + 100, g.Vertices.Min(v => v.Position.X), 3);
+        Assert.Equal(textX + 100, g.TextPositions[0].X, 3);
+        child.Color = Color.Red;
+        Host.Step();
+        Assert.Equal(255, g.Vertices[0].Color.R);
+        Assert.Equal(0, g.Vertices[0].Color.G);
+    }
+
+    [Fact]
     public void SpritesSharingATextureBatchIntoOneDrawCall()
     {
         var g = new RecordingGraphics();

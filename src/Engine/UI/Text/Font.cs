@@ -54,7 +54,9 @@ public sealed class Font
         var g = RenderPipeline.Current;
         bool newBackend = _owner != g;
         if (!newBackend && _loadedCodepoints == FontLibrary.CodepointVersion) return;
-        if (!newBackend && Time.RealtimeSinceStartup - _loadedAt < FontLibrary.ReloadInterval) return;
+        float sinceLoad = Time.RealtimeSinceStartup - _loadedAt;
+        // A clock that went back (a restarted engine) counts as long ago.
+        if (!newBackend && sinceLoad >= 0 && sinceLoad < FontLibrary.ReloadInterval) return;
         Load(g);
     }
 
