@@ -1,0 +1,177 @@
+using System.Runtime.CompilerServices;
+
+namespace Engine.UI;
+
+/// <summary>
+/// Base of components that size or place rectangles (layout groups, size fitters). A controller re-runs when marked
+/// dirty or when its own size or its children (count, order, active flags, sizes) changed since its last run;
+/// controllers run parents first, before pointer events and before drawing.
+/// </summary>
+public abstract class LayoutController : Component
+{
+    bool _dirty = true;
+    int _signature;
+    float _lastPreferredWidth = float.NaN, _lastPreferredHeight = float.NaN;
+    internal int Depth;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");
+
+    /// <summary>Lower runs first among controllers at the same depth (fitters before groups).</summary>
+    internal virtual int Priority => 1;
+
+    /// <summary>Asks for a re-run before the next events or drawing.</summary>
+    public void SetDirty() => _dirty = true;
+
+    /// <summary>Sizes or places rectangles.</summary>
+    protected abstract void Apply();
+
+    internal bool NeedsRun() => _dirty || Signature() != _signature;
+
+    internal void Run()
+    {
+        _dirty = false;
+        if (Transform is not UI.RectTransform) return;
+        Apply();
+        _signature = Signature();
+        // When what this object reports to its parent changed, the parent's layout runs again.
+        var rt = RectTransform;
+        float w = LayoutUtility.GetPreferredSize(rt, Axis.Horizontal), h = LayoutUtility.GetPreferredSize(rt, Axis.Vertical);
+        if (w != _lastPreferredWidth || h != _lastPreferredHeight)
+        {
+            _lastPreferredWidth = w;
+            _lastPreferredHeight = h;
+            if (Transform.Parent != null) LayoutRebuilder.MarkControllersDirty(Transform.Parent);
+        }
+    }
+
+    int Signature()
+    {
+        var hash = new HashCode();
+        if (Transform is UI.RectTransform own) hash.Add(own.SizeVersion);
+        int count = Transform.ChildCount;
+        hash.Add(count);
+        for (int i = 0; i < count; i++)
+        {
+            var child = Transform.GetChild(i);
+            hash.Add(RuntimeHelpers.GetHashCode(child));
+            hash.Add(child.GameObject.ActiveSelf);
+            if (child is RectTransform rt) hash.Add(rt.SizeVersion);
+        }
+        return hash.ToHashCode();
+    }
+
+    protected override void OnEnable()
+    {
+        _dirty = true;
+        LayoutRebuilder.Register(this);
+        if (Transform.Parent != null) LayoutRebuilder.MarkControllersDirty(Transform.Parent);
+    }
+
+    protected override void OnDisable()
+    {
+        LayoutRebuilder.Unregister(this);
+        if (Transform.Parent != null) LayoutRebuilder.MarkControllersDirty(Transform.Parent);
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _dirty = true;
+        _lastPreferredWidth = _lastPreferredHeight = float.NaN;
+    }
+}
+
+/// <summary>Runs layout controllers: pending ones before events and drawing, or a subtree at once on request.</summary>
+public static class LayoutRebuilder
+{
+    const int MaxPasses = 8;
+    static readonly List<LayoutController> Controllers = new();
+    static readonly List<LayoutController> Scratch = new();
+    static bool _running;
+
+    internal static void Register(LayoutController c)
+    {
+        if (!Controllers.Contains(c)) Controllers.Add(c);
+    }
+
+    internal static void Unregister(LayoutController c) => Controllers.Remove(c);
+
+    internal static void Clear() => Controllers.Clear();
+
+    /// <summary>An element's reported sizes changed: its own controllers and its parent's run again.</summary>
+    public static void MarkLayoutDirty(Transform t)
+    {
+        MarkControllersDirty(t);
+        if (t.Parent != null) MarkControllersDirty(t.Parent);
+    }
+
+    internal static void MarkControllersDirty(Transform t)
+    {
+        var list = t.GameObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is LayoutController c) c.SetDirty();
+    }
+
+    /// <summary>Lays out a subtree now (every controller in it, parents first), then settles what that changed.</summary>
+    public static void ForceRebuild(RectTransform root)
+    {
+        Scratch.Clear();
+        foreach (var c in Controllers)
+            if (c.IsActiveAndEnabled && c.Transform.IsChildOf(root)) Scratch.Add(c);
+        SortByDepth(Scratch);
+        foreach (var c in Scratch) c.Run();
+        Scratch.Clear();
+        RunPending();
+    }
+
+    /// <summary>Runs every controller that needs it, parents first, until nothing changes (bounded passes).</summary>
+    public static void RunPending()
+    {
+        if (_running || Controllers.Count == 0) return;
+        _running = true;
+        try
+        {
+            SortByDepth(Controllers);
+            for (int pass = 0; pass < MaxPasses; pass++)
+            {
+                bool ran = false;
+                for (int i = 0; i < Controllers.Count; i++)
+                {
+                    var c = Controllers[i];
+                    if (!c.IsActiveAndEnabled || !c.NeedsRun()) continue;
+                    try { c.Run(); }
+                    catch (Exception e) { Log.Exception(e, $"layout of '{c.Name}'"); }
+                    ran = true;
+                }
+                if (!ran) break;
+            }
+        }
+        finally
+        {
+            _running = false;
+        }
+    }
+
+    static void SortByDepth(List<LayoutController> list)
+    {
+        foreach (var c in list)
+        {
+            int depth = 0;
+            for (var p = c.Transform.Parent; p != null; p = p.Parent) depth++;
+            c.Depth = depth * 4 + c.Priority;
+        }
+        // Insertion sort: stable, allocation-free and fast on the nearly sorted list of every frame.
+        for (int i = 1; i < list.Count; i++)
+        {
+            var item = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].Depth > item.Depth)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = item;
+        }
+    }
+}

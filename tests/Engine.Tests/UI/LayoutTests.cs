@@ -1,0 +1,162 @@
+using System.Numerics;
+using Engine.UI;
+using Xunit;
+
+namespace Engine.Tests.UI;
+
+public class LayoutTests : UITestBase
+{
+    RectTransform NewPanel(Vector2 size) => UIBuilder.Node("Panel", NewCanvas().Transform, size);
+
+    static RectTransform Child(RectTransform parent, string name, Vector2 size) => UIBuilder.Node(name, parent, size);
+
+    // Corners relative to the panel's upper-left corner, in canvas units with y down (as layouts count).
+    static (float left, float top, float width, float height) Placement(RectTransform panel, RectTransform child)
+    {
+        var p = panel.WorldBounds;
+        var c = child.WorldBounds;
+        return (MathF.Round(c.XMin - p.XMin, 2), MathF.Round(p.YMax - c.YMax, 2), MathF.Round(c.Width, 2), MathF.Round(c.Height, 2));
+    }
+
+    [Fact]
+    public void HorizontalGroupPlacesChildrenWithPaddingSpacingAndAlignment()
+    {
+        var panel = NewPanel(new Vector2(500, 100));
+        var group = panel.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.Padding = new Padding(10, 20, 5, 15);
+        group.Spacing = 8;
+        group.ChildAlignment = TextAnchor.MiddleRight;
+        var a = Child(panel, "A", new Vector2(100, 40));
+        var b = Child(panel, "B", new Vector2(50, 60));
+        LayoutRebuilder.ForceRebuild(panel);
+
+        // Content width 158 in an inner width of 470 aligned right: starts at 10 + 312.
+        Assert.Equal((322f, 25f, 100f, 40f), Placement(panel, a));
+        Assert.Equal((430f, 15f, 50f, 60f), Placement(panel, b));
+        Assert.Equal(10 + 20 + 158, group.PreferredWidth, 3);
+        Assert.Equal(5 + 15 + 60, group.PreferredHeight, 3);
+    }
+
+    [Fact]
+    public void VerticalGroupControllingSizesSharesSpareRoomAndShrinksToMinimum()
+    {
+        var panel = NewPanel(new Vector2(200, 400));
+        var group = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.ChildControlWidth = group.ChildControlHeight = true;
+        group.ChildForceExpandWidth = true;
+        group.Spacing = 10;
+        var a = Child(panel, "A", default);
+        var b = Child(panel, "B", default);
+        var ea = a.GameObject.AddComponent<LayoutElement>();
+        ea.PreferredHeight = 100; ea.MinHeight = 50;
+        var eb = b.GameObject.AddComponent<LayoutElement>();
+        eb.PreferredHeight = 100; eb.MinHeight = 50; eb.FlexibleHeight = 1;
+        LayoutRebuilder.ForceRebuild(panel);
+
+        Assert.Equal((0f, 0f, 200f, 100f), Placement(panel, a));
+        Assert.Equal((0f, 110f, 200f, 290f), Placement(panel, b));
+
+        panel.SizeDelta = new Vector2(200, 160);
+        LayoutRebuilder.ForceRebuild(panel);
+        // 160 of room: halfway between the minimum (110 with spacing) and the preferred size (210).
+        Assert.Equal(75, Placement(panel, a).height, 2);
+        Assert.Equal(75, Placement(panel, b).height, 2);
+    }
+
+    [Theory]
+    [InlineData(GridConstraint.FixedColumnCount, 3, GridCorner.UpperLeft, Axis.Horizontal, 3, 0f, 60f)]
+    [InlineData(GridConstraint.FixedColumnCount, 2, GridCorner.UpperLeft, Axis.Horizontal, 3, 60f, 60f)]
+    [InlineData(GridConstraint.FixedRowCount, 2, GridCorner.UpperLeft, Axis.Vertical, 3, 60f, 60f)]
+    [InlineData(GridConstraint.Flexible, 0, GridCorner.UpperLeft, Axis.Horizontal, 3, 0f, 60f)]
+    [InlineData(GridConstraint.FixedColumnCount, 3, GridCorner.UpperRight, Axis.Horizontal, 0, 120f, 0f)]
+    [InlineData(GridConstraint.FixedColumnCount, 3, GridCorner.LowerLeft, Axis.Horizontal, 0, 0f, 60f)]
+    public void GridFillsCellsFromTheStartCorner(GridConstraint constraint, int count, GridCorner corner, Axis startAxis,
+        int index, float left, float top)
+    {
+        // 180 wide: three 50-unit cells with 10 spacing fit a row (flexible also gives three columns).
+        var panel = NewPanel(new Vector2(180, 300));
+        var grid = panel.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(50, 50);
+        grid.Spacing = new Vector2(10, 10);
+        grid.Constraint = constraint;
+        if (count > 0) grid.ConstraintCount = count;
+        grid.StartCorner = corner;
+        grid.StartAxis = startAxis;
+        var cells = Enumerable.Range(0, 5).Select(i => Child(panel, "C" + i, new Vector2(5, 5))).ToArray();
+        LayoutRebuilder.ForceRebuild(panel);
+
+        var placed = Placement(panel, cells[index]);
+        Assert.Equal((left, top, 50f, 50f), placed);
+    }
+
+    [Fact]
+    public void GridReportsItsPreferredSizeWithPadding()
+    {
+        var panel = NewPanel(new Vector2(180, 300));
+        var grid = panel.GameObject.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(50, 40);
+        grid.Spacing = new Vector2(10, 5);
+        grid.Padding = Padding.All(4);
+        grid.Constraint = GridConstraint.FixedColumnCount;
+        grid.ConstraintCount = 2;
+        for (int i = 0; i < 5; i++) Child(panel, "C" + i, default);
+        Assert.Equal(8 + 110, grid.PreferredWidth, 3);
+        Assert.Equal(8 + 3 * 40 + 2 * 5, grid.PreferredHeight, 3);
+    }
+
+    [Fact]
+    public void FitterGrowsAScrollContentAndLayoutFollowsActivationOnTheNextFrame()
+    {
+        var panel = NewPanel(new Vector2(300, 100));
+        panel.Pivot = new Vector2(0.5f, 1);
+        var group = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        group.Spacing = 10;
+        group.Padding = new Padding(0, 0, 20, 20);
+        var fitter = panel.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.VerticalFit = FitMode.PreferredSize;
+        var rows = Enumerable.Range(0, 4).Select(i => Child(panel, "Row" + i, new Vector2(300, 50))).ToArray();
+        Host.Step();
+        Assert.Equal(40 + 4 * 50 + 3 * 10, panel.Size.Y, 2);
+        Assert.Equal(20 + 3 * 60, Placement(panel, rows[3]).top, 2);
+
+        rows[1].GameObject.SetActive(false);
+        Host.Step();
+        Assert.Equal(40 + 3 * 50 + 2 * 10, panel.Size.Y, 2);
+        Assert.Equal(20 + 2 * 60, Placement(panel, rows[3]).top, 2);
+
+        rows[3].SetAsFirstSibling();
+        Host.Step();
+        Assert.Equal(20, Placement(panel, rows[3]).top, 2);
+    }
+
+    [Fact]
+    public void ForceRebuildLaysOutAtOnceWithoutAFrame()
+    {
+        var panel = NewPanel(new Vector2(300, 100));
+        var group = panel.GameObject.AddComponent<HorizontalLayoutGroup>();
+        group.Spacing = 5;
+        var a = Child(panel, "A", new Vector2(40, 40));
+        var b = Child(panel, "B", new Vector2(40, 40));
+        LayoutRebuilder.ForceRebuild(panel);
+        Assert.Equal(45, Placement(panel, b).left, 2);
+        a.SizeDelta = new Vector2(100, 40);
+        LayoutRebuilder.ForceRebuild(panel);
+        Assert.Equal(105, Placement(panel, b).left, 2);
+    }
+
+    [Fact]
+    public void TextSizedByAFitterFollowsItsContent()
+    {
+        var canvas = NewCanvas();
+        var text = UIBuilder.Text(canvas.Transform, "Label", "abcd", 20, new Vector2(10, 10));
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        var fitter = text.GameObject.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = fitter.VerticalFit = FitMode.PreferredSize;
+        Host.Step();
+        // The headless backend measures half the size per Latin character.
+        RectTransformTests.AssertClose(new Vector2(40, 20), text.RectTransform.Size);
+        text.Value = "abcdefgh";
+        Host.Step();
+        RectTransformTests.AssertClose(new Vector2(80, 20), text.RectTransform.Size);
+    }
+}
