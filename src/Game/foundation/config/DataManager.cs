@@ -56,11 +56,12 @@ public sealed class DataManager
 
     public T GetCsvData<T>() where T : class, ICsvTable => GetCsvData<T>(T.FileName);
 
-    /// <summary>Reads one loading set of tables, at most once per run.</summary>
+    /// <summary>Reads one loading set of tables, once per run (a set that failed may be asked for again).</summary>
     public void LoadSet(TableSet set)
     {
-        if (!_loadedSets.Add(set)) return;
+        if (_loadedSets.Contains(set)) return;
         foreach (var table in TableCatalog.Of(set)) LoadCsvData(table.FileName, table.Type);
+        _loadedSets.Add(set);
     }
 
     /// <summary>Maps the JSON text resource at a path onto a new record.</summary>

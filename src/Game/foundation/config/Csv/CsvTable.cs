@@ -5,7 +5,7 @@ namespace Game.Foundation.Config;
 /// table's missing-id error, lookup by position giving null past the end. <typeparamref name="TUnit"/> is the
 /// stored record, <typeparamref name="TRow"/> the parsed line (the same type unless the table groups lines).
 /// </summary>
-public class CsvTable<TUnit, TRow> : ICsvBase where TUnit : class, ICsvRow where TRow : class
+public class CsvTable<TUnit, TRow> : ICsvBase, IIdTable where TUnit : class, ICsvRow where TRow : class
 {
     protected readonly List<TUnit> units = new();
     protected readonly Dictionary<int, TUnit> unitDic = new();
@@ -33,7 +33,7 @@ public class CsvTable<TUnit, TRow> : ICsvBase where TUnit : class, ICsvRow where
     public virtual TUnit GetObjById(int id)
         => unitDic.TryGetValue(id, out var unit) ? unit : throw MissingIdException.For(ErrorPrefix, id);
 
-    public bool Contains(int id) => unitDic.ContainsKey(id);
+    public virtual bool Contains(int id) => unitDic.ContainsKey(id);
 
     /// <summary>The record at a position; null at or past the end; a negative position is an error.</summary>
     public TUnit? GetObj(int index)
@@ -41,6 +41,12 @@ public class CsvTable<TUnit, TRow> : ICsvBase where TUnit : class, ICsvRow where
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         return index < units.Count ? units[index] : null;
     }
+}
+
+/// <summary>A table whose records can be asked for by id.</summary>
+public interface IIdTable
+{
+    bool Contains(int id);
 }
 
 /// <summary>A table that stores every line as its own record.</summary>

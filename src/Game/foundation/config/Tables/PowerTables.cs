@@ -71,7 +71,7 @@ public sealed class CsvCard : CsvTable<CsvCardUnit>, ICsvTable
         return _unChooseUnitDic.TryGetValue(id, out var card) ? card : throw MissingIdException.For(ErrorPrefix, id);
     }
 
-    public bool ContainsCard(int id) => Contains(id) || _unChooseUnitDic.ContainsKey(id);
+    public override bool Contains(int id) => SelectCardUtil.IsInvokeCard(id) ? _unChooseUnitDic.ContainsKey(id) : base.Contains(id);
 
     public IEnumerable<CsvCardUnit> AllCards => units.Concat(_unChooseUnits);
 }
