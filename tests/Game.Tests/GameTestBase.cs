@@ -30,7 +30,7 @@ public abstract class GameTestBase : IDisposable
 /// <summary>A temporary data folder with the given text files; the real data folder is restored on dispose.</summary>
 public sealed class DataFixture : IDisposable
 {
-    static readonly string RealRoot = Resources.DataRoot;
+    readonly string _previousRoot = Resources.DataRoot;
     readonly string _root = Path.Combine(Path.GetTempPath(), "brakken-data-" + Guid.NewGuid().ToString("N"));
 
     public DataFixture(params (string Path, string Text)[] files)
@@ -51,7 +51,7 @@ public sealed class DataFixture : IDisposable
 
     public void Dispose()
     {
-        Resources.DataRoot = RealRoot;
+        Resources.DataRoot = _previousRoot;
         Directory.Delete(_root, true);
     }
 }

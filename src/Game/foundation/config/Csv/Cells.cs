@@ -43,6 +43,13 @@ public static class Cells
         return result;
     }
 
+    /// <summary>The parts that are integers, silently skipping the others.</summary>
+    public static IEnumerable<int> TryIntList(string cell, char separator = ';')
+    {
+        foreach (var part in cell.Split(separator))
+            if (TryInt(part, out int v)) yield return v;
+    }
+
     public static int[] StrictInts(string cell, char separator = ';')
     {
         var parts = cell.Split(separator);

@@ -11,11 +11,20 @@ public sealed class CardCheck : ContentCheck
         if (cards == null) return;
         foreach (var id in Config.NormalFirstCardId) c.Id<CsvCard>(T, id, "Id", id, "card");
         foreach (var card in cards.AllCards) CheckCard(c, cards, card);
+        var reached = cards.CardList.Select(k => k.InvokeId).Concat(AdventureCards(c)).Concat(EquipmentCards(c)).ToHashSet();
         foreach (var bond in cards.UnChooseUnits)
-            c.Require(cards.CardList.Any(k => k.InvokeId == bond.Id), T, bond.Id, "Id", "no card names this bond card in InvokeId");
+            c.Require(reached.Contains(bond.Id), T, bond.Id, "Id", "no card, adventure or equipment gives this bond card");
         foreach (var cls in ContentNames.CardClasses)
             c.Require(cards.AllCards.Any(k => k.CardName == cls.Name), T, "", "CardName", $"card class {cls.Name} has no row");
     }
+
+    static IEnumerable<int> AdventureCards(ValidationContext c)
+        => (c.Table<CsvAdventure>()?.Units ?? []).SelectMany(a => a.Options).Where(o => o.RewardType == 1)
+            .SelectMany(o => Cells.TryIntList(o.Reward));
+
+    static IEnumerable<int> EquipmentCards(ValidationContext c)
+        => (c.Table<CsvItem>()?.Units ?? []).SelectMany(i => i.ExtraTypeAndValues)
+            .Where(e => e.AttrType is AttrType.AddBuff or AttrType.Choice).Select(e => e.Percent);
 
     static void CheckCard(ValidationContext c, CsvCard cards, CsvCardUnit card)
     {
