@@ -31,7 +31,7 @@ public sealed class TextDocument
     /// <summary>Parses a document; a text that is not a JSON object raises a format error naming the path.</summary>
     public static TextDocument Parse(string path, string json)
     {
-        using var doc = JsonDocument.Parse(json);
+        using var doc = ParseJson(path, json);
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException($"{path}: a language document must be a JSON object");
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -47,5 +47,17 @@ public sealed class TextDocument
             texts[member.Name] = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
         }
         return new TextDocument(path, texts, names);
+    }
+
+    static JsonDocument ParseJson(string path, string json)
+    {
+        try
+        {
+            return JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException($"{path}: {e.Message}", e);
+        }
     }
 }
