@@ -68,6 +68,20 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
     }
 
     [Fact]
+    public void MisspeltHeadersAndSettingsKeysAreReported()
+    {
+        using var data = new DataFixture(
+            ("Csv/Weapon.csv", Csv.Lines("Id,Res,GrowWeaponSpeed,RotateSpeeed,Intro", "1,Prefabs/Weapons/w1,1,90,note")),
+            ("Csv/Settings.csv", Csv.Lines("n,StealLifeRate,15", "n,MaxEnergy,30", "n,MaxEnergy,31")));
+        var report = ContentValidator.Run();
+        Assert.Contains("Csv/Weapon column RotateSpeeed: the header names a column the table does not have", report.Errors);
+        Assert.Contains("Csv/Weapon column RotateSpeed: the header lacks this column", report.Errors);
+        Assert.Contains("Csv/Settings column StealLifeRate: no setting has this key", report.Errors);
+        Assert.Contains("Csv/Settings column StealLiftRate: the key is missing", report.Errors);
+        Assert.Contains("Csv/Settings column MaxEnergy: the key is set twice", report.Errors);
+    }
+
+    [Fact]
     public void TheRegistryHoldsEveryAttackClassOnce()
     {
         Assert.Equal(93, ContentNames.EnemyAttackClasses.Count);

@@ -13,30 +13,30 @@ public class TextUtilTests
     [InlineData("x/%abcd/y/%abcde/", new[] { "1", "2" }, "x1y/%abcde/")]
     [InlineData("$/%d/", new[] { "$1" }, "$$1")]
     public void PlaceholdersAreFilledInOrder(string content, string[] values, string expected)
-        => Assert.Equal(expected, TextUtil.toRichText(content, values));
+        => Assert.Equal(expected, TextUtil.ToRichText(content, values));
 
     [Fact]
     public void AValueThatLooksLikeAPlaceholderIsFilledByTheNextValue()
-        => Assert.Equal("aZb/%s/", TextUtil.toRichText("a/%d/b/%s/", "/%x/", "Z"));
+        => Assert.Equal("aZb/%s/", TextUtil.ToRichText("a/%d/b/%s/", "/%x/", "Z"));
 
     [Fact]
     public void OneTextFillsEveryPlaceholder()
-        => Assert.Equal("aXYbXYc", TextUtil.toRichText("a/%d/b/%d/c", "XY"));
+        => Assert.Equal("aXYbXYc", TextUtil.ToRichText("a/%d/b/%d/c", "XY"));
 
     [Theory]
     [InlineData("deal /0/ damage, /1/ times", "deal 12.5 damage, 3 times")]
     [InlineData("deal / 1 / and /0/", "deal 3 and 12.5")]
     [InlineData("no markers", "no markers")]
     public void ValueMarkersAreFilledByIndex(string template, string expected)
-        => Assert.Equal(expected, TextUtil.analyseAttriText(template, new[] { 12.5f, 3f }));
+        => Assert.Equal(expected, TextUtil.AnalyseAttriText(template, new[] { 12.5f, 3f }));
 
     [Fact]
     public void ValueMarkerFormsByTextAndSingleValue()
     {
-        Assert.Equal("a x b y", TextUtil.analyseAttriText("a /0/ b /1/", new[] { "x", "y" }));
-        Assert.Equal("7 and 7", TextUtil.analyseAttriText("/0/ and /5/", 7f));
+        Assert.Equal("a x b y", TextUtil.AnalyseAttriText("a /0/ b /1/", new[] { "x", "y" }));
+        Assert.Equal("7 and 7", TextUtil.AnalyseAttriText("/0/ and /5/", 7f));
         using var log = Log.Capture();
-        Assert.Equal("/3/", TextUtil.analyseAttriText("/3/", new[] { 1f }));
+        Assert.Equal("/3/", TextUtil.AnalyseAttriText("/3/", new[] { 1f }));
         Assert.Single(log.Messages(LogLevel.Error));
     }
 
@@ -51,12 +51,12 @@ public class TextUtilTests
     [Fact]
     public void MarkupQueriesAndCutting()
     {
-        Assert.Equal(2, TextUtil.analyseImgText("a<img>b< img >").Count);
-        var color = TextUtil.analyseColorText("x<color=#FF0000>red</color>y")[0];
+        Assert.Equal(2, TextUtil.AnalyseImgText("a<img>b< img >").Count);
+        var color = TextUtil.AnalyseColorText("x<color=#FF0000>red</color>y")[0];
         Assert.Equal(("#FF0000", "red"), (color.Groups[1].Value, color.Groups[2].Value));
-        Assert.Equal("Hero", TextUtil.cut("Assets/Prefabs/Hero.prefab", "/", false, false));
-        Assert.Equal("/Hero.prefab", TextUtil.cut("Assets/Prefabs/Hero.prefab", "/", true, true));
-        Assert.Equal(new[] { 1, 22, -3 }, TextUtil.stringToIntArray("1;22;-3", ';'));
+        Assert.Equal("Hero", TextUtil.Cut("Assets/Prefabs/Hero.prefab", "/", false, false));
+        Assert.Equal("/Hero.prefab", TextUtil.Cut("Assets/Prefabs/Hero.prefab", "/", true, true));
+        Assert.Equal(new[] { 1, 22, -3 }, TextUtil.StringToIntArray("1;22;-3", ';'));
     }
 
     [Theory]
@@ -139,13 +139,13 @@ public class NumberUtilTests
     [InlineData(3725f, 3, "01:02:05")]
     [InlineData(42f, 1, "42")]
     [InlineData(7f, 1, "07")]
-    public void ClockTexts(float seconds, int digit, string expected) => Assert.Equal(expected, NumberUtil.numberToTime(seconds, digit));
+    public void ClockTexts(float seconds, int digit, string expected) => Assert.Equal(expected, NumberUtil.NumberToTime(seconds, digit));
 
     [Theory]
     [InlineData(90f, "1.5h")]
     [InlineData(60f, "1.0h")]
     [InlineData(45f, "45m")]
-    public void HoursOrMinutes(float minutes, string expected) => Assert.Equal(expected, NumberUtil.minToHourOrMin(minutes, "h", "m"));
+    public void HoursOrMinutes(float minutes, string expected) => Assert.Equal(expected, NumberUtil.MinToHourOrMin(minutes, "h", "m"));
 
     [Fact]
     public void DistinctPicks()
@@ -175,7 +175,7 @@ public class NumberUtilTests
     [Fact]
     public void EqualityIsExact()
     {
-        Assert.True(NumberUtil.isEqual(0.3f, 0.3f));
-        Assert.False(NumberUtil.isEqual(0.3f, 0.30001f));
+        Assert.True(NumberUtil.IsEqual(0.3f, 0.3f));
+        Assert.False(NumberUtil.IsEqual(0.3f, 0.30001f));
     }
 }

@@ -38,6 +38,9 @@ public sealed class RowBinder
 
     public object CreateRow() => _create();
 
+    /// <summary>Every column name the row record binds.</summary>
+    public IEnumerable<string> ColumnNames => _columns.Keys;
+
     /// <summary>The setter of a header column, or null when the row record has no such property.</summary>
     public ColumnSetter? Column(string name) => _columns.GetValueOrDefault(name);
 

@@ -16,11 +16,9 @@ public static class CommonUtil
 
     public static string LanguageName(CultureInfo culture)
     {
-        var name = culture.Name;
-        if (name.StartsWith("zh", StringComparison.OrdinalIgnoreCase))
-            return name.Contains("Hant", StringComparison.OrdinalIgnoreCase) || name.EndsWith("TW", StringComparison.OrdinalIgnoreCase)
-                || name.EndsWith("HK", StringComparison.OrdinalIgnoreCase) ? "ChineseTraditional" : "ChineseSimplified";
-        var neutral = culture.IsNeutralCulture || culture.Parent == CultureInfo.InvariantCulture ? culture : culture.Parent;
+        if (culture.TwoLetterISOLanguageName == "zh")
+            return culture.Name.Contains("Hant") || culture.Name.EndsWith("TW") || culture.Name.EndsWith("HK") ? "ChineseTraditional" : "ChineseSimplified";
+        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
         return neutral.Equals(CultureInfo.InvariantCulture) ? "English" : neutral.EnglishName;
     }
 

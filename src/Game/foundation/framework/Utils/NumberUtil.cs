@@ -8,7 +8,7 @@ namespace Game.Foundation.Framework;
 public static class NumberUtil
 {
     /// <summary>Clock text of whole seconds: digit 2 gives mm:ss, 3 gives hh:mm:ss; the leading group is not capped.</summary>
-    public static string numberToTime(float time, int digit)
+    public static string NumberToTime(float time, int digit)
     {
         int s = (int)time;
         var text = new StringBuilder();
@@ -23,10 +23,10 @@ public static class NumberUtil
     }
 
     /// <summary>Hours with one decimal from 60 minutes on, else minutes.</summary>
-    public static string minToHourOrMin(float min, string h, string m)
+    public static string MinToHourOrMin(float min, string h, string m)
         => min >= 60 ? (min / 60).ToString("0.0", CultureInfo.InvariantCulture) + h : TextUtil.NumberText(min) + m;
 
-    public static bool isEqual(float a, float b) => a >= b - float.Epsilon && a <= b + float.Epsilon;
+    public static bool IsEqual(float a, float b) => a >= b - float.Epsilon && a <= b + float.Epsilon;
 
     /// <summary>
     /// Adds <paramref name="count"/> distinct random elements of ones[startIdx .. range - 1] not yet in

@@ -19,7 +19,7 @@ public static class TextUtil
     static readonly Regex ColorMarker = new(ColorRegStr, RegexOptions.Compiled | RegexOptions.CultureInvariant);
 
     /// <summary>Each value in order replaces the first placeholder still in the text.</summary>
-    public static string toRichText(string content, params string[] insertArray)
+    public static string ToRichText(string content, params string[] insertArray)
     {
         foreach (var value in insertArray)
         {
@@ -31,23 +31,23 @@ public static class TextUtil
     }
 
     /// <summary>Every placeholder replaced by the same text.</summary>
-    public static string toRichText(string content, string insertStr) => Placeholder.Replace(content, _ => insertStr);
+    public static string ToRichText(string content, string insertStr) => Placeholder.Replace(content, _ => insertStr);
 
     /// <summary>Every value marker "/N/" replaced by vals[N] in the default number text.</summary>
-    public static string analyseAttriText(string str, float[] vals) => ReplaceMarkers(str, i => NumberText(vals[i]), vals.Length);
+    public static string AnalyseAttriText(string str, float[] vals) => ReplaceMarkers(str, i => NumberText(vals[i]), vals.Length);
 
-    public static string analyseAttriText(string str, string[] vals) => ReplaceMarkers(str, i => vals[i], vals.Length);
+    public static string AnalyseAttriText(string str, string[] vals) => ReplaceMarkers(str, i => vals[i], vals.Length);
 
     /// <summary>Every value marker replaced by the same value, whatever its index.</summary>
-    public static string analyseAttriText(string str, float val) => ValueMarker.Replace(str, _ => NumberText(val));
+    public static string AnalyseAttriText(string str, float val) => ValueMarker.Replace(str, _ => NumberText(val));
 
-    public static MatchCollection analyseImgText(string str) => ImageMarker.Matches(str);
+    public static MatchCollection AnalyseImgText(string str) => ImageMarker.Matches(str);
 
     /// <summary>Colour tags: group 1 the colour, group 2 the coloured text.</summary>
-    public static MatchCollection analyseColorText(string str) => ColorMarker.Matches(str);
+    public static MatchCollection AnalyseColorText(string str) => ColorMarker.Matches(str);
 
     /// <summary>The last piece of content split at the pattern; optionally prefixed with it and cut at its first '.'.</summary>
-    public static string cut(string content, string target, bool containTarget, bool containSuffix)
+    public static string Cut(string content, string target, bool containTarget, bool containSuffix)
     {
         var pieces = Regex.Split(content, target);
         var last = pieces[^1];
@@ -65,7 +65,7 @@ public static class TextUtil
         => money < 1000 ? money.ToString(CultureInfo.InvariantCulture)
             : (money / 1000f).ToString("F1", CultureInfo.InvariantCulture) + "K";
 
-    public static int[] stringToIntArray(string str, char sep)
+    public static int[] StringToIntArray(string str, char sep)
         => str.Split(sep).Select(s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>The default text of a number: up to 7 significant digits, no trailing zeros (12.5, 30).</summary>
