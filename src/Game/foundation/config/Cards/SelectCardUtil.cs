@@ -1,0 +1,44 @@
+namespace Game.Foundation.Config;
+
+/// <summary>Card id ranges and the parsing of a card's offer condition.</summary>
+public static class SelectCardUtil
+{
+    public const int InvokeCardStartId = 1000;
+    public const int SlotCardStartId = 200;
+
+    /// <summary>A bond card (completes a set of cards): id 1000 or more.</summary>
+    public static bool IsInvokeCard(int id) => id >= InvokeCardStartId;
+
+    /// <summary>An equipment slot card: id 200 to 999.</summary>
+    public static bool IsSlotCard(int id) => id >= SlotCardStartId && id < InvokeCardStartId;
+
+    /// <summary>Splits a condition cell on ';' and '|': the condition name and its arguments.</summary>
+    public static RequireFunc GetFuncAndParam(string text)
+    {
+        var parts = text.Split(RequireFunc.Separators);
+        return new RequireFunc(parts[0], parts[1..]);
+    }
+}
+
+/// <summary>A card's offer condition: the name of a condition of the card chooser and its text arguments.</summary>
+public sealed record RequireFunc(string Name, string[] Args)
+{
+    internal static readonly char[] Separators = { ';', '|' };
+
+    public const string HasUlt = "HasUlt";
+    public const string IsUltNotMax = "IsUltNotMax";
+    public const string IsDefense = "IsDefense";
+    public const string IsInfinite = "IsInfinite";
+    public const string IsStealLifeOpen = "IsStealLifeOpen";
+    public const string IsStealLifeClose = "IsStealLifeClose";
+    public const string HasRequireCard = "HasRequireCard";
+
+    /// <summary>Every condition a card row may name.</summary>
+    public static readonly IReadOnlySet<string> Conditions = new HashSet<string>(StringComparer.Ordinal)
+    {
+        HasUlt, IsUltNotMax, IsDefense, IsInfinite, IsStealLifeOpen, IsStealLifeClose, HasRequireCard,
+    };
+}
+
+/// <summary>What an ultimate keeps across rooms of a run: its id and its stack count.</summary>
+public sealed record UltRecord(int Id, int Num);

@@ -1,0 +1,171 @@
+namespace Game.Foundation.Config;
+
+/// <summary>Enemies of every table, summons, attacks and bosses.</summary>
+public sealed class EnemyCheck : ContentCheck
+{
+    public override void Run(ValidationContext c)
+    {
+        foreach (var e in c.Table<CsvEnemy>()?.Units ?? []) Enemy(c, CsvEnemy.FileName, e);
+        foreach (var e in c.Table<CsvDefenseEnemy>()?.Units ?? []) Enemy(c, CsvDefenseEnemy.FileName, e);
+        foreach (var e in c.Table<CsvInfinityEnemy>()?.Units ?? [])
+        {
+            c.ClassTemplate(CsvInfinityEnemy.FileName, e.Id, "Path", e.Path, "", ContentNames.EnemyKinds, "enemy kind");
+            Attacks(c, CsvInfinityEnemy.FileName, e.Id, e);
+        }
+        foreach (var s in c.Table<CsvSummoned>()?.Units ?? [])
+        {
+            c.ClassTemplate(CsvSummoned.FileName, s.Id, "Path", s.Path, PathConfig.Path_Enemy, ContentNames.EnemyKinds, "enemy kind");
+            Attacks(c, CsvSummoned.FileName, s.Id, s);
+        }
+        AttackRows(c);
+        Bosses(c);
+    }
+
+    static void Enemy(ValidationContext c, string table, CsvEnemyUnit e)
+    {
+        c.ClassTemplate(table, e.Id, "Path", e.Path, "", ContentNames.EnemyKinds, "enemy kind");
+        c.Require(e.Hp > 0 && e.Speed >= 0, table, e.Id, "Hp", "hit points must be positive");
+        Attacks(c, table, e.Id, e);
+    }
+
+    /// <summary>Attack ids exist and each has a weight.</summary>
+    static void Attacks(ValidationContext c, string table, int id, AttackerRow row)
+    {
+        var ids = c.Read(table, id, "SkillIds", () => row.Param) ?? [];
+        foreach (var attack in ids) c.Id<CsvEnemyAttack>(table, id, "SkillIds", attack, "attack");
+        if (ids.Length == 0) return;
+        var rates = c.Read(table, id, "SkillRate", () => row.Rate) ?? [];
+        c.Require(rates.Length == ids.Length, table, id, "SkillRate", $"{rates.Length} weights for {ids.Length} attacks");
+        c.Require(rates.Any(r => r > 0), table, id, "SkillRate", "no attack has a positive weight");
+    }
+
+    static void AttackRows(ValidationContext c)
+    {
+        const string T = "Csv/EnemyAttack";
+        foreach (var a in c.Table<CsvEnemyAttack>()?.Units ?? [])
+        {
+            c.ClassTemplate(T, a.Id, "Path", a.Path, "", ContentNames.EnemyAttackClasses, "enemy attack class");
+            if (a.AddDebuff > 0) c.Id<CsvBuff>(T, a.Id, "AddDebuff", a.AddDebuff, "buff");
+            var param = c.Read(T, a.Id, "Vals", () => a.Param) ?? [];
+            var cls = ContentNames.ClassOf(a.Path);
+            if (ContentNames.ChainAttackClasses.Contains(cls))
+                foreach (var member in param)
+                {
+                    c.Require((int)member != a.Id, T, a.Id, "Vals", "a combo cannot contain itself");
+                    c.Id<CsvEnemyAttack>(T, a.Id, "Vals", (int)member, "combo member");
+                }
+            if (ContentNames.MinionAttackClasses.Contains(cls))
+            {
+                c.Require(param.Length > 4, T, a.Id, "Vals", "a summon needs four settings and at least one enemy id");
+                foreach (var enemy in param.Skip(4)) c.Id<CsvEnemy>(T, a.Id, "Vals", (int)enemy, "minion");
+            }
+        }
+    }
+
+    static void Bosses(ValidationContext c)
+    {
+        const string T = "Csv/Boss";
+        foreach (var b in c.Table<CsvBoss>()?.Units ?? [])
+        {
+            c.ClassTemplate(T, b.Id, "Path", b.Path, "", ContentNames.BossKinds, "boss kind");
+            c.Require(ValidationContext.IsName(b.ScenePath), T, b.Id, "ScenePath", $"'{b.ScenePath}' is not a scene root name");
+            c.DesKey(T, b.Id, "BossName", b.BossNameKey);
+            c.Require(b.AngryHpRate is >= 0 and <= 1, T, b.Id, "AngryHpRate", "the angry rate is a fraction 0..1");
+            var ids = c.Read(T, b.Id, "SkillIds", () => b.Param) ?? [];
+            c.Require(ids.Length > 0 && b.SkillIds.Length > 0, T, b.Id, "SkillIds", "a boss needs at least one attack");
+            foreach (var attack in ids) c.Id<CsvEnemyAttack>(T, b.Id, "SkillIds", attack, "attack");
+            var stages = c.Read(T, b.Id, "SkillRate", () => b.Rate) ?? [];
+            c.Require(stages.Count == 2, T, b.Id, "SkillRate", $"{stages.Count} stages of weights, 2 needed");
+            for (int s = 0; s < stages.Count; s++)
+            {
+                c.Require(stages[s].Length == ids.Length, T, b.Id, "SkillRate", $"stage {s}: {stages[s].Length} weights for {ids.Length} attacks");
+                c.Require(stages[s].Any(r => r > 0), T, b.Id, "SkillRate", $"stage {s}: no attack has a positive weight");
+            }
+            var cooldowns = c.Read(T, b.Id, "ColdDown", () => b.StageColdDown) ?? [];
+            c.Require(cooldowns.Length == 2, T, b.Id, "ColdDown", $"{cooldowns.Length} stage cooldowns, 2 needed");
+            foreach (var buff in c.Read(T, b.Id, "BuffIds", () => b.BuffList) ?? []) c.Id<CsvBuff>(T, b.Id, "BuffIds", buff, "buff");
+        }
+    }
+}
+
+/// <summary>Adventures, dialogs, speakers and sword kinds.</summary>
+public sealed class StoryCheck : ContentCheck
+{
+    static readonly int[] ItemRewardTypes = { 1, 2, 3, 4, 7 };
+
+    public override void Run(ValidationContext c)
+    {
+        Adventures(c);
+        Dialogs(c);
+        Npcs(c);
+        Weapons(c);
+    }
+
+    static void Adventures(ValidationContext c)
+    {
+        const string T = "Csv/Adventure";
+        var adventures = c.Table<CsvAdventure>();
+        foreach (var a in adventures?.Units ?? [])
+        {
+            if (a.DialogId > 0) c.Id<CsvDialog>(T, a.Id, "DialogId", a.DialogId, "dialog");
+            c.Id<CsvNpc>(T, a.Id, "NpcId", a.NpcId, "character");
+            c.Require(a.ShowMode is >= 0 and <= 4, T, a.Id, "ShowMode", $"{a.ShowMode} is not 0..4");
+            if (a.ChapterId != 0) c.Id<CsvChapter>(T, a.Id, "ChapterId", a.ChapterId, "chapter");
+            var pre = c.Read(T, a.Id, "RequireAdv", () => a.PreAdvOption);
+            if (pre != null && !pre.IsNone && adventures!.Contains(pre.Id))
+                c.Require(pre.Idx >= 0 && pre.Idx < adventures.GetObjById(pre.Id).Options.Count, T, a.Id, "RequireAdv", $"event {pre.Id} has no option {pre.Idx}");
+            else if (pre != null && !pre.IsNone) c.Error(T, a.Id, "RequireAdv", $"event {pre.Id} does not exist");
+            c.DlgKey(T, a.Id, "Desc", a.DescKey);
+            for (int o = 0; o < a.Options.Count; o++) Option(c, a, a.Options[o], $"{a.Id} (option {o})");
+        }
+    }
+
+    static void Option(ValidationContext c, CsvAdventureUnit a, OptionData option, string id)
+    {
+        const string T = "Csv/Adventure";
+        c.DlgKey(T, id, "ChooseDesc", option.ChooseDesc);
+        c.DlgKey(T, id, "OptionDesc", option.OpDesc);
+        if (option.RewardType == 1)
+            foreach (var card in c.Read(T, id, "Rewards", () => option.CardList) ?? []) c.Id<CsvCard>(T, id, "Rewards", card, "card");
+        if (option.RewardType != 2) return;
+        foreach (var r in c.Read(T, id, "Rewards", () => option.RewardList) ?? [])
+        {
+            c.Require(ItemRewardTypes.Contains(r.Type), T, id, "Rewards", $"reward type {r.Type} is not 1, 2, 3, 4 or 7");
+            c.Require(r.Rate > 0, T, id, "Rewards", "every entry needs a positive weight");
+            if (r.Type == (int)RewardType.Equip && r.Val > 0) c.Id<CsvItem>(T, id, "Rewards", (int)r.Val, "item");
+        }
+    }
+
+    static void Dialogs(ValidationContext c)
+    {
+        const string T = "Csv/Dialog";
+        foreach (var d in c.Table<CsvDialog>()?.Units ?? [])
+            for (int i = 0; i < d.Datas.Count; i++)
+            {
+                var line = d.Datas[i];
+                if (line.NpcId != 0) c.Id<CsvNpc>(T, $"{d.Id} (line {i})", "NpcId", line.NpcId, "speaker");
+                c.DlgKey(T, $"{d.Id} (line {i})", "DialogText", line.DialogText);
+            }
+    }
+
+    static void Npcs(ValidationContext c)
+    {
+        const string T = "Csv/Npc";
+        foreach (var n in c.Table<CsvNpc>()?.Units ?? [])
+        {
+            c.DesKey(T, n.Id, "Name", n.NameKey);
+            c.Path(T, n.Id, "Icon", n.Icon, "Prefabs/DialogModels/");
+            c.Path(T, n.Id, "Prefab", n.Prefab, "Prefabs/Npcs/");
+        }
+    }
+
+    static void Weapons(ValidationContext c)
+    {
+        const string T = "Csv/Weapon";
+        foreach (var w in c.Table<CsvWeapon>()?.Units ?? [])
+        {
+            c.Path(T, w.Id, "Res", w.Res, "Prefabs/Weapons/");
+            c.Require(w.GrowWeaponSpeed > 0, T, w.Id, "GrowWeaponSpeed", "seconds between swords must be positive");
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.Foundation.Framework;
+
+/// <summary>Small device and scene-object services.</summary>
+public static class CommonUtil
+{
+    /// <summary>Vibration requests; the game never makes the device vibrate.</summary>
+    public static void VibrateWeak() { }
+    public static void VibrateNormal() { }
+    public static void VibrateStrong() { }
+
+    /// <summary>The system language in the names of the language list ("ChineseSimplified", "English", ...).</summary>
+    public static string GetSystemLanguage() => LanguageName(CultureInfo.CurrentUICulture);
+
+    public static string LanguageName(CultureInfo culture)
+    {
+        if (culture.TwoLetterISOLanguageName == "zh")
+            return culture.Name.Contains("Hant") || culture.Name.EndsWith("TW") || culture.Name.EndsWith("HK") ? "ChineseTraditional" : "ChineseSimplified";
+        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
+        return neutral.Equals(CultureInfo.InvariantCulture) ? "English" : neutral.EnglishName;
+    }
+
+    /// <summary>Puts an object (and with <paramref name="includingChildren"/> its whole subtree) on a render layer.</summary>
+    public static void SetLayer(GameObject obj, int layerId, bool includingChildren = false)
+    {
+        obj.Layer = layerId;
+        if (!includingChildren) return;
+        foreach (var child in obj.Transform.Children) SetLayer(child.GameObject, layerId, true);
+    }
+
+    /// <summary>Index of the first element equal to item, -1 when none.</summary>
+    public static int IndexOfArray<T>(IReadOnlyList<T> items, T item)
+    {
+        var comparer = EqualityComparer<T>.Default;
+        for (int i = 0; i < items.Count; i++)
+            if (comparer.Equals(items[i], item)) return i;
+        return -1;
+    }
+}
+
+/// <summary>Extensions of the standard collections.</summary>
+public static class ClassExtensions
+{
+    /// <summary>Stable in-place insertion sort of a linked list; an already sorted list costs one comparison per node.</summary>
+    public static void Sort<T>(this LinkedList<T> list, Comparison<T> compare)
+    {
+        var node = list.First;
+        while (node != null)
+        {
+            var next = node.Next;
+            if (node.Previous != null && compare(node.Value, node.Previous.Value) < 0)
+            {
+                list.Remove(node);
+                var at = list.First;
+                while (at != next && compare(node.Value, at!.Value) >= 0) at = at.Next;
+                if (at == null) list.AddLast(node);
+                else list.AddBefore(at, node);
+            }
+            node = next;
+        }
+    }
+}

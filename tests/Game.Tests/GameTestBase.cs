@@ -1,0 +1,71 @@
+using Engine;
+using Engine.Hosting;
+using Game.Foundation.Config;
+
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Game.Tests;
+
+/// <summary>Fresh engine, configuration store and settings record for every test; the log stays off the console.</summary>
+public abstract class GameTestBase : IDisposable
+{
+    protected readonly HeadlessHost Host = new();
+
+    protected GameTestBase()
+    {
+        GameLoop.Reset();
+        Log.ConsoleEnabled = false;
+        DataManager.Reset();
+        SettingsData.Reset();
+    }
+
+    public virtual void Dispose()
+    {
+        DataManager.Reset();
+        SettingsData.Reset();
+        GameLoop.Reset();
+    }
+}
+
+/// <summary>A temporary data folder with the given text files; the real data folder is restored on dispose.</summary>
+public sealed class DataFixture : IDisposable
+{
+    readonly string _previousRoot = Resources.DataRoot;
+    readonly string _root = Path.Combine(Path.GetTempPath(), "brakken-data-" + Guid.NewGuid().ToString("N"));
+
+    public DataFixture(params (string Path, string Text)[] files)
+    {
+        Directory.CreateDirectory(_root);
+        foreach (var (path, text) in files) Write(path, text);
+        Resources.DataRoot = _root;
+        DataManager.Reset();
+        SettingsData.Reset();
+    }
+
+    public void Write(string path, string text)
+    {
+        var file = Path.Combine(_root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    public void Dispose()
+    {
+        Resources.DataRoot = _previousRoot;
+        Directory.Delete(_root, true);
+    }
+}
+
+/// <summary>Builds tables straight from CSV text.</summary>
+public static class Csv
+{
+    /// <summary>Lines joined with CR LF and closed by an "end" line.</summary>
+    public static string Lines(params string[] lines) => string.Join("\r\n", lines.Append("end"));
+
+    public static T Read<T>(params string[] lines) where T : class, ICsvTable, new()
+    {
+        var table = new T();
+        CsvReader.Read(T.FileName, Lines(lines), table);
+        return table;
+    }
+}
