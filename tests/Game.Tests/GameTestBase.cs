@@ -11,10 +11,15 @@ public abstract class GameTestBase : IDisposable
 {
     protected readonly HeadlessHost Host = new();
 
+    /// <summary>A user data folder of this test's own, so tests never touch the player's saves and preferences.</summary>
+    protected readonly string UserDataPath = Path.Combine(Path.GetTempPath(), "brakken-user-" + Guid.NewGuid().ToString("N"));
+
     protected GameTestBase()
     {
         GameLoop.Reset();
         Log.ConsoleEnabled = false;
+        Directory.CreateDirectory(UserDataPath);
+        Application.PersistentDataPath = UserDataPath;
         DataManager.Reset();
         SettingsData.Reset();
     }
@@ -24,6 +29,7 @@ public abstract class GameTestBase : IDisposable
         DataManager.Reset();
         SettingsData.Reset();
         GameLoop.Reset();
+        try { Directory.Delete(UserDataPath, true); } catch (IOException) { }
     }
 }
 
