@@ -1,0 +1,42 @@
+namespace Game.PlayerData.Services;
+
+/// <summary>
+/// The hero's fight values: hit points, attack, rates, weapon and pet, card ids, sword values and fight power.
+/// Built by the player info service after every change of hero, equipment, internal skills or talents; the cache
+/// keeps the very same object.
+/// </summary>
+public sealed class INFO_FIGHT_INIT_R
+{
+    public int HeroId;
+    public int Hp;
+    public int Atk;
+    public int Immu;
+    public int CritRate;
+    public int CritDmgRate;
+    public int MoveSpeedRate;
+    public List<int> CardIds = new();
+    public int WeaponId = -1;
+    public int WeaponQuality;
+    public int PetId = -1;
+    public int PetQuality;
+    public int PetLevel;
+    public int CdReduce;
+    public int RewardGoldAdd;
+    public int UpgradeReduce;
+    public int InitSwordNum;
+    public int SwordGrowSpeed;
+    public int SwordDistance;
+    public int AvoidRate;
+    public int StealLifeChance;
+    public int StealLifeRate;
+    public int MaxWeaponNum;
+    public int MinWeaponRangeNum;
+    public int MaxWeaponRangeNum;
+    public float MinWeaponRange;
+    public float MaxWeaponRange;
+    public float WeaponFlySpeed;
+    public float WeaponFlyRotateSpeed;
+    public int MedShowRate;
+    public int MedRecoverRate;
+    public int FightPower;
+}
