@@ -21,12 +21,13 @@ public abstract class PlayerDataTestBase : GameTestBase
     protected readonly LogCapture Logs = Log.Capture();
     protected int PreferenceClears;
 
-    protected PlayerDataTestBase()
+    /// <param name="setGameClock">Set the game clock to <see cref="Start"/> (tests of the clock's probe leave it unset).</param>
+    protected PlayerDataTestBase(bool setGameClock = true)
     {
         Directory.CreateDirectory(DataFolder);
         Prefs.FilePath = Path.Combine(DataFolder, Prefs.FileName);
         UseEnvironment();
-        UserDataTimeUtil.SetUpdatedUtc(Start);
+        if (setGameClock) UserDataTimeUtil.SetUpdatedUtc(Start);
     }
 
     public override void Dispose()
@@ -67,6 +68,28 @@ public abstract class PlayerDataTestBase : GameTestBase
     {
         foreach (var table in tables)
             DataManager.Instance.LoadCsvData((string)table.GetProperty(nameof(ICsvTable.FileName))!.GetValue(null)!, table);
+    }
+
+    /// <summary>A data folder with the given files beside the real settings of the game and of this service.</summary>
+    protected static DataFixture WithRealSettings(params (string Path, string Text)[] files)
+    {
+        var root = Resources.DataRoot;
+        string Real(string path) => File.ReadAllText(Path.Combine(root, path));
+        return new DataFixture(files.Append(("Csv/Settings.csv", Real("Csv/Settings.csv")))
+            .Append((PlayerDataSettings.FileName + ".json", Real(PlayerDataSettings.FileName + ".json"))).ToArray());
+    }
+
+    /// <summary>Steps frames until the condition holds, letting answers from other threads arrive; false after 5 s.</summary>
+    protected bool StepUntil(Func<bool> condition)
+    {
+        var give = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (give.Elapsed.TotalSeconds > 5) return false;
+            Host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     protected DataOnDisk ReadSave() => IOHelper.GetData<DataOnDisk>(SaveFile.FileName) ?? throw new InvalidOperationException("empty save");
