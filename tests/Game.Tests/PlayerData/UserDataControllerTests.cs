@@ -118,6 +118,22 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void A_save_missing_beside_its_backup_is_restored_from_the_backup()
+    {
+        var controller = StartController();
+        controller.Document!.gold = 900;
+        controller.SaveToDisk();
+        controller.SaveToDisk();
+        File.Delete(SaveFile.FileName);
+        GameLoopReset();
+
+        var restarted = StartController();
+
+        Assert.Equal((SaveLoadOutcome.RestoredFromBackup, 900), (restarted.LoadReport!.Outcome, restarted.Document!.gold));
+        Assert.Equal(900, ReadSave().gold);
+    }
+
+    [Fact]
     public void An_empty_save_means_a_new_player()
     {
         SaveFile.Prepare();

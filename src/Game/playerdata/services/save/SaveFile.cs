@@ -10,7 +10,7 @@ public enum SaveLoadOutcome
     Loaded,
     /// <summary>No save (missing or empty file): a new player.</summary>
     NoSave,
-    /// <summary>The save could not be read; it was moved aside and the backup was read instead.</summary>
+    /// <summary>The save could not be read (it was moved aside) or was missing beside a backup; the backup was read.</summary>
     RestoredFromBackup,
     /// <summary>Neither the save nor its backup could be read; both were moved aside.</summary>
     Unreadable,
@@ -22,7 +22,8 @@ public sealed record SaveLoadResult(DataOnDisk? Document, SaveLoadOutcome Outcom
 /// <summary>
 /// The save's place on disk: "Save/GameData.sav" in the data folder, the previous good save beside it as
 /// "GameData.sav.bak", and unreadable files moved aside as "...bad-&lt;time&gt;". A save that cannot be read is never
-/// overwritten: it is moved aside, then the backup is tried.
+/// overwritten: it is moved aside, then the backup is tried. Writes only rename whole files, so a kill at any
+/// moment leaves the save, or its backup, whole.
 /// </summary>
 public sealed class SaveFile
 {
@@ -57,40 +58,42 @@ public sealed class SaveFile
     /// <summary>Writes the document over the save, keeping the previous save as the backup; failures raise.</summary>
     public void Write(DataOnDisk document) => IOHelper.SetData(FileName, document, BackupFileName);
 
+    /// <summary>
+    /// Reads the save. An unreadable save is moved aside and the backup is read instead; so is a missing or empty
+    /// save when a backup exists (a write cut off between its two renames leaves only the backup).
+    /// </summary>
     public SaveLoadResult Load()
     {
-        if (!IOHelper.IsFileExists(FileName)) return new SaveLoadResult(null, SaveLoadOutcome.NoSave);
-        var problem = "";
+        var problems = new List<string>();
+        var document = Read(FileName, problems);
+        if (document != null) return new SaveLoadResult(document, SaveLoadOutcome.Loaded);
+        if (problems.Count == 0 && IOHelper.IsFileExists(BackupFileName)) problems.Add($"the save '{FileName}' is missing or empty");
+        var backup = Read(BackupFileName, problems);
+        if (backup != null)
+        {
+            Log.Warning($"{problems[0]}; its backup '{BackupFileName}' is used");
+            return new SaveLoadResult(backup, SaveLoadOutcome.RestoredFromBackup, string.Join("; ", problems));
+        }
+        if (problems.Count == 0) return new SaveLoadResult(null, SaveLoadOutcome.NoSave);
+        Log.Error("no readable save is left: a new player document is made");
+        return new SaveLoadResult(null, SaveLoadOutcome.Unreadable, string.Join("; ", problems));
+    }
+
+    /// <summary>The document of a file; none when the file is missing or empty, or unreadable (then it is moved aside).</summary>
+    DataOnDisk? Read(string path, List<string> problems)
+    {
+        if (!IOHelper.IsFileExists(path)) return null;
         try
         {
-            var document = IOHelper.GetData<DataOnDisk>(FileName);
-            return new SaveLoadResult(document, document == null ? SaveLoadOutcome.NoSave : SaveLoadOutcome.Loaded);
+            return IOHelper.GetData<DataOnDisk>(path);
         }
-        catch (Exception e) when (IsUnreadable(e))
+        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
         {
-            problem = $"the save '{FileName}' could not be read ({e.Message}); it is kept as '{MoveAside(FileName)}'";
+            var problem = $"'{path}' could not be read ({e.Message}); it is kept as '{MoveAside(path)}'";
             Log.Error(problem);
+            problems.Add(problem);
+            return null;
         }
-        if (IOHelper.IsFileExists(BackupFileName))
-        {
-            try
-            {
-                var backup = IOHelper.GetData<DataOnDisk>(BackupFileName);
-                if (backup != null)
-                {
-                    Log.Warning($"the save was restored from its backup '{BackupFileName}'");
-                    return new SaveLoadResult(backup, SaveLoadOutcome.RestoredFromBackup, problem);
-                }
-            }
-            catch (Exception e) when (IsUnreadable(e))
-            {
-                var backupProblem = $"the backup '{BackupFileName}' could not be read ({e.Message}); it is kept as '{MoveAside(BackupFileName)}'";
-                Log.Error(backupProblem);
-                problem += "; " + backupProblem;
-            }
-        }
-        Log.Error("no readable save is left: a new player document is made");
-        return new SaveLoadResult(null, SaveLoadOutcome.Unreadable, problem);
     }
 
     /// <summary>Moves a file aside under a name with the given label and the device's UTC time; returns the new name.</summary>
@@ -107,6 +110,4 @@ public sealed class SaveFile
         }
         return aside;
     }
-
-    static bool IsUnreadable(Exception e) => e is SaveFormatException or IOException or UnauthorizedAccessException;
 }
