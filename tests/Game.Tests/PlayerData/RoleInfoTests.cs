@@ -181,11 +181,12 @@ public sealed class RoleInfoTests : PlayerDataTestBase
         var error = Assert.Throws<UserDataException>(() => UserDataMessageModule.Instance.Dispatch(Id.INFO_START_ACTIVITY_S, new INFO_ACTIVITY_S(BattleType.Defense)));
         Assert.Equal(UserDataRoleInfoModule.WrongActivity + "Defense", error.Message);
 
+        _cache.OnStartActivity(BattleType.Defense);
         _cache.OnStartActivity(BattleType.Normal);
-        UserDataMessageModule.Instance.Dispatch(Id.INFO_START_ACTIVITY_S, new INFO_ACTIVITY_S(BattleType.Arena));
 
+        Assert.Contains(Errors, e => e.EndsWith(UserDataRoleInfoModule.WrongActivity + "Defense"));
         Assert.Contains("活动按钮进入了普通模式", Errors);
-        Assert.Equal(1, Doc.arenaTime);
+        Assert.Equal((0, 0), (Doc.arenaTime, Doc.infinityTime));
     }
 
     [Fact]

@@ -9,11 +9,13 @@ namespace Game.Tests.PlayerData;
 
 public sealed class TotalsTests : PlayerDataTestBase
 {
+    readonly BusSpy _spy;
     readonly UserDataController _controller;
     readonly TotalRuntimeDataModule _cache;
 
     public TotalsTests()
     {
+        _spy = new BusSpy();
         _controller = StartController();
         _cache = TotalRuntimeDataModule.Instance;
     }
@@ -23,8 +25,10 @@ public sealed class TotalsTests : PlayerDataTestBase
     [Fact]
     public void A_new_player_has_zero_totals_and_the_cache_holds_a_copy()
     {
-        _cache.RequestAllData();
+        Assert.Equal(new[] { Id.TOTAL_INIT_S, Id.TOTAL_INIT_R }, _spy.During(_cache.RequestAllData));
+        Assert.Equal(new[] { Id.TOTAL_ONLINE_TIME_S }, _spy.During(() => _cache.RecordOnLineTime(1)));
         Assert.Equal((0, 0, 0f), (_cache.TotalData!.money, _cache.TotalData.day, _cache.TotalData.onLine));
+        Assert.Equal(1f, ReadSave().totalData.onLine);
         Assert.NotSame(_controller.Document!.totalData, _cache.TotalData);
     }
 
