@@ -50,9 +50,10 @@ public sealed class UserDataController : Component
         BuildModules();
     }
 
-    /// <summary>Replaces the document by a new player's and writes it.</summary>
+    /// <summary>Replaces the document by a new player's and writes it; only while the save is loaded, before the modules hold the document.</summary>
     public void CreateData()
     {
+        if (_dataModules.Count > 0) throw new InvalidOperationException("the modules hold the document: it is not replaced during the run");
         var env = UserDataEnvironment.Current;
         var settings = Foundation.Config.SettingsData.Instance;
         _dataOnDisk = new DataOnDisk
@@ -98,7 +99,7 @@ public sealed class UserDataController : Component
             SaveToDisk();
             return;
         }
-        var aside = _saveFile!.MoveAside(_saveFile.FileName, "replaced");
+        var aside = IOHelper.IsFileExists(_saveFile!.FileName) ? _saveFile.MoveAside(_saveFile.FileName, "replaced") : _saveFile.BackupFileName;
         Log.Warning($"the save of version '{document.curVersion}' is below the lowest version kept; it is kept as '{aside}' and a new player starts");
         env.ClearPreferences();
         CreateData();

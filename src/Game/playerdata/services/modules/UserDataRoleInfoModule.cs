@@ -94,7 +94,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
         UserDataLogUtil.Log(NoAdWatchLeft + rt);
     }
 
-    /// <summary>An arena or endless run starts: count it and pay its energy.</summary>
+    /// <summary>An arena or endless run starts: count it and pay its energy (one save for both).</summary>
     void OnStartActivity(object? data)
     {
         var bt = Payload<INFO_ACTIVITY_S>(UserMsgConfig.INFO_START_ACTIVITY_S, data).Bt;
@@ -106,7 +106,6 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
         }
         if (bt == BattleType.Infinity) DataOnDisk.infinityTime++;
         else DataOnDisk.arenaTime++;
-        SaveToDisk();
         ConsumeEneygy(Settings.ActivityCostEnergy);
         Send(UserMsgConfig.INFO_START_ACTIVITY_R, ActivityReply());
     }
@@ -124,6 +123,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
     /// <summary>Pays gold; short of gold raises an error and changes nothing.</summary>
     public void ConsumeGold(int val)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(val);
         if (DataOnDisk.gold < val) throw new UserDataException(GoldShort);
         DataOnDisk.gold -= val;
         SaveToDisk();
@@ -134,6 +134,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
     /// <summary>Pays diamonds for an item; short of diamonds raises an error and changes nothing.</summary>
     public void ConsumeDiamond(int val, RewardType target, string itemID)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(val);
         if (DataOnDisk.diamond < val) throw new UserDataException(DiamondShort);
         DataOnDisk.diamond -= val;
         SaveToDisk();
@@ -144,6 +145,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
     /// <summary>Pays energy after regeneration; false, with a warning and no change, when the energy is short.</summary>
     public bool ConsumeEneygy(int val)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(val);
         var now = UserDataTimeUtil.Now;
         if (!CanPayEnergy(val, now))
         {
@@ -164,6 +166,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
     /// <summary>Pays keys (quality 0 silver, else gold); false, with a warning and no change, when the keys are short.</summary>
     public bool ConsumeKey(int quality, int val)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(val);
         var d = DataOnDisk;
         if ((quality == 0 ? d.silverKey : d.goldKey) < val)
         {

@@ -31,16 +31,10 @@ public static class IOHelper
 
     public static bool IsFileExists(string fileName) => Files.FileExists(fileName);
 
-    public static bool IsDirectoryExists(string fileName) => Files.DirectoryExists(fileName);
-
     public static void CreateDirectory(string fileName)
     {
         if (!Files.DirectoryExists(fileName)) Files.CreateDirectory(fileName);
     }
-
-    /// <summary>Creates or truncates a file, writing the content when given.</summary>
-    public static void CreateFile(string fileName, string? content = null)
-        => Files.WriteAtomic(fileName, System.Text.Encoding.UTF8.GetBytes(content ?? ""), null);
 
     /// <summary>Writes a record atomically; a failing write raises and leaves the previous file in place.</summary>
     public static void SetData(string fileName, object pObject, string? backupPath = null)
