@@ -3,7 +3,6 @@ using Engine.Storage;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Services;
-using Xunit;
 
 namespace Game.Tests.PlayerData;
 

@@ -74,6 +74,31 @@ public sealed class SaveDocumentTests : PlayerDataTestBase
     }
 
     [Fact]
+    public void A_saved_run_and_board_game_read_back_field_for_field()
+    {
+        var document = new DataOnDisk { hasUnfinishedBattle = true };
+        document.battleData = new BattleData { chapterId = 3, completeRoomCount = 4, curEquip = new InfinitySlotData(7, 2) };
+        document.battleData.choices.Add(new CardData(301, 1, 2));
+        document.battleData.rewardDatas.Add(new RewardRecord(4, 2, 9));
+        document.battleData.ultRecordList.Add(new Game.PlayerData.Services.UltRecord { id = 5, val = 3 });
+        document.richManGameData = new RichManGameData { step = 12 };
+        document.richManGameData.eventList.Add(new RichManEvent(3, 6, false));
+        document.richManGameData.states.Add(new RichManState(2, 1));
+        document.richManData.itemList.Add(new RichManItem(1, 3));
+        var file = Path.Combine(DataFolder, "run.sav");
+
+        IOHelper.SetData(file, document);
+        var back = IOHelper.GetData<DataOnDisk>(file)!;
+
+        Assert.Equal(JsonRecord.ToJson(document), JsonRecord.ToJson(back));
+        Assert.False(back.richManGameData!.eventList[0].isActive);
+        Assert.Equal(2, back.battleData!.curEquip!.quality);
+        var copy = back.richManGameData.Duplicate();
+        copy.eventList[0].isActive = true;
+        Assert.False(back.richManGameData.eventList[0].isActive);
+    }
+
+    [Fact]
     public void A_new_document_issues_equipment_ids_after_the_starting_item()
     {
         var counter = new DataOnDisk().counter;

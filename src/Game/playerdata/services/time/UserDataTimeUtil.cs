@@ -87,17 +87,22 @@ public static class UserDataTimeUtil
             }
         }
         if (!_hasUpdated) SetLocalUtc();
-        Complete();
         GameObject.Destroy(holder);
+        Complete();
     }
 
+    /// <summary>Calls every waiting handler once; one that fails is logged and does not keep the others waiting.</summary>
     static void Complete()
     {
         _isSet = true;
         _probing = false;
         var handlers = Waiting.ToArray();
         Waiting.Clear();
-        foreach (var handler in handlers) handler();
+        foreach (var handler in handlers)
+        {
+            try { handler(); }
+            catch (Exception e) { Log.Exception(e, "game clock completion"); }
+        }
     }
 
     /// <summary>
