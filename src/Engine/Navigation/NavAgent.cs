@@ -15,7 +15,8 @@ public sealed class NavAgent : Component, ISlotted
     Vector3 _position, _velocity, _writtenVelocity, _lastWritten, _destination;
     bool _velocityWritten, _updatePosition = true;
     List<Vector2> _corners = new();
-    int _cornerIndex, _pathVersion = -1, _slot = -1;
+    int _cornerIndex, _pathVersion = -1, _slot = -1, _pathAge;
+    bool _obstructed;
     Vector2 _pathGoal;
 
     int ISlotted.Slot { get => _slot; set => _slot = value; }
@@ -131,25 +132,33 @@ public sealed class NavAgent : Component, ISlotted
 
     Vector3 ToWorld(Vector2 p) => new(p.X, _position.Y, p.Y);
 
+    /// <summary>Frames a path is kept, extended toward a moving destination, before it is searched afresh.</summary>
+    const int PathRefreshFrames = 15;
+
     void UpdatePath(NavGrid grid, Vector2 goal)
     {
         bool current = HasPath && _pathVersion == grid.Version;
         if (current && goal == _pathGoal) return;
         _pathGoal = goal;
-        if (current && TryMoveEnd(grid, goal)) return;
+        if (current && FollowMovedGoal(grid, goal)) return;
         _pathVersion = grid.Version;
         _cornerIndex = 0;
+        _pathAge = 0;
+        _obstructed = false;
         PathComplete = NavWorld.FindPath(grid, _position.XZ(), goal, _corners);
     }
 
-    /// <summary>A destination that moved within sight of the path's last turn only moves the path's end.</summary>
-    bool TryMoveEnd(NavGrid grid, Vector2 goal)
+    /// <summary>
+    /// A destination that moved within sight of the path's last turn only moves the path's end; one within sight of
+    /// the old end, on a recent path, becomes a new end. Otherwise the path is searched again.
+    /// </summary>
+    bool FollowMovedGoal(NavGrid grid, Vector2 goal)
     {
-        var target = grid.ClampToBounds(goal);
-        if (!grid.IsFree(target)) return false;
+        var target = grid.NearestFree(goal);
         var before = _corners.Count - _cornerIndex >= 2 ? _corners[^2] : _position.XZ();
-        if (!grid.LineOfSight(before, target)) return false;
-        _corners[^1] = target;
+        if (grid.LineOfSight(before, target)) _corners[^1] = target;
+        else if (_pathAge < PathRefreshFrames && grid.LineOfSight(_corners[^1], target)) _corners.Add(target);
+        else return false;
         PathComplete = target == goal;
         return true;
     }
@@ -161,28 +170,22 @@ public sealed class NavAgent : Component, ISlotted
         var grid = NavWorld.Grid(_radius);
         var p = _position.XZ();
         if (!grid.IsFree(p)) p = grid.NearestFree(p);
-        Vector2 v;
-        if (_velocityWritten)
-        {
-            v = _writtenVelocity.XZ();
-            _velocityWritten = false;
-        }
-        else if (IsStopped || !HasPath)
-        {
-            v = Vector2.Zero;
-        }
-        else
-        {
-            v = Steer(grid, p, deltaTime);
-        }
-        p = grid.Move(p, v * deltaTime);
+        bool written = _velocityWritten;
+        _velocityWritten = false;
+        var v = written ? _writtenVelocity.XZ() : IsStopped || !HasPath ? Vector2.Zero : Steer(grid, p, deltaTime);
+        var wanted = v * deltaTime;
+        var moved = grid.Move(p, wanted) - p;
+        // Held by an obstacle while following the path: look for a new way soon.
+        _obstructed = !written && moved.LengthSquared() < wanted.LengthSquared() * 0.25f;
+        p += moved;
+        _pathAge++;
         _position = new Vector3(p.X, _position.Y, p.Y);
         _velocity = new Vector3(v.X, 0, v.Y);
     }
 
     Vector2 Steer(NavGrid grid, Vector2 p, float dt)
     {
-        if (_pathVersion != grid.Version || !grid.LineOfSight(p, _corners[_cornerIndex])) Repath(grid);
+        if (_pathVersion != grid.Version || (_obstructed && _pathAge >= PathRefreshFrames)) Repath(grid);
         float reach = MathF.Max(0.05f, _velocity.Length() * dt);
         while (_cornerIndex < _corners.Count - 1 && Vector2.Distance(p, _corners[_cornerIndex]) <= reach) _cornerIndex++;
         var current = _velocity.XZ();

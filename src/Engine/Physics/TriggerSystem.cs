@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Engine.Physics;
 
 /// <summary>
@@ -17,7 +15,7 @@ internal sealed class TriggerSystem : IFrameSystem
     readonly List<long> _pairs = new();
     readonly List<Contact> _exits = new();
     readonly List<int> _enters = new(), _stays = new();
-    List<Contact> _previous = new(), _current = new();
+    ContactList _previous = new(), _current = new();
     Collider[] _active = new Collider[64];
     Footprint[] _shapes = new Footprint[64];
     FloorBounds[] _bounds = new FloorBounds[64];
@@ -93,7 +91,7 @@ internal sealed class TriggerSystem : IFrameSystem
             if (a.GameObject == b.GameObject || !_shapes[i].Overlaps(_shapes[j])) continue;
             _current.Add(a.Id < b.Id ? new Contact(a, b) : new Contact(b, a));
         }
-        CollectionsMarshal.AsSpan(_current).Sort(new ContactOrder());
+        _current.SortByKey();
     }
 
     /// <summary>Walks both contact lists in key order: keys only before ended, keys only now began, shared ones go on.</summary>
@@ -117,13 +115,12 @@ internal sealed class TriggerSystem : IFrameSystem
             }
             else
             {
-                var old = _previous[i++];
-                var contact = _current[j];
+                ref readonly var old = ref _previous[i++];
+                ref var contact = ref _current[j];
                 if (old.SameEnables(contact) && (old.EnteredA || old.EnteredB))
                 {
                     contact.EnteredA = old.EnteredA;
                     contact.EnteredB = old.EnteredB;
-                    _current[j] = contact;
                     _stays.Add(j);
                 }
                 else
@@ -150,19 +147,17 @@ internal sealed class TriggerSystem : IFrameSystem
         }
         foreach (int index in _enters)
         {
-            var c = _current[index];
+            ref var c = ref _current[index];
             if (!c.IsLive) continue;
             c.EnteredA = true;
-            _current[index] = c;
             Deliver(c.A, c.B, ContactPhase.Enter);
             if (!c.IsLive) continue;
             c.EnteredB = true;
-            _current[index] = c;
             Deliver(c.B, c.A, ContactPhase.Enter);
         }
         foreach (int index in _stays)
         {
-            var c = _current[index];
+            ref readonly var c = ref _current[index];
             if (c.EnteredA && c.IsLive) Deliver(c.A, c.B, ContactPhase.Stay);
             if (c.EnteredB && c.IsLive) Deliver(c.B, c.A, ContactPhase.Stay);
         }
@@ -230,8 +225,32 @@ internal sealed class TriggerSystem : IFrameSystem
                                        && A.EnableCount == _enablesA && B.EnableCount == _enablesB;
     }
 
-    readonly struct ContactOrder : IComparer<Contact>
+    /// <summary>Contacts with their keys in a parallel array, so sorting by key allocates nothing.</summary>
+    sealed class ContactList
     {
-        public int Compare(Contact x, Contact y) => x.Key.CompareTo(y.Key);
+        Contact[] _items = new Contact[64];
+        long[] _keys = new long[64];
+
+        public int Count { get; private set; }
+        public ref Contact this[int index] => ref _items[index];
+
+        public void Add(in Contact c)
+        {
+            if (Count == _items.Length)
+            {
+                Array.Resize(ref _items, Count * 2);
+                Array.Resize(ref _keys, Count * 2);
+            }
+            _items[Count] = c;
+            _keys[Count++] = c.Key;
+        }
+
+        public void SortByKey() => _keys.AsSpan(0, Count).Sort(_items.AsSpan(0, Count));
+
+        public void Clear()
+        {
+            Array.Clear(_items, 0, Count);
+            Count = 0;
+        }
     }
 }
