@@ -96,16 +96,16 @@ public sealed class Animator : Component, ISlotted
     public AnimationClip? GetClip(string? clipName) => _controller?.FindClip(clipName);
 
     /// <summary>Starts a state at a normalised time (0 = its start); false with a warning when it does not exist.</summary>
-    public bool Play(string state, float normalizedTime = 0f) => Start(state, normalizedTime, 0f);
+    public bool Play(string state, float normalizedTime = 0f) => Begin(state, normalizedTime, 0f);
 
     /// <summary>Plays a state unless it is already the current one.</summary>
     public bool PlayIfNotPlaying(string state) => IsPlaying(state) || Play(state);
 
     /// <summary>Starts a state from its beginning while the pose blends from the current one over the given seconds.</summary>
-    public bool CrossFade(string state, float fadeSeconds) => Start(state, 0f, fadeSeconds);
+    public bool CrossFade(string state, float fadeSeconds) => Begin(state, 0f, fadeSeconds);
 
     /// <summary>As <see cref="CrossFade"/> with the fade given as a fraction of the current clip's length.</summary>
-    public bool CrossFadeNormalized(string state, float fraction) => Start(state, 0f, fraction * (_state?.Clip.Length ?? 0f));
+    public bool CrossFadeNormalized(string state, float fraction) => Begin(state, 0f, fraction * (_state?.Clip.Length ?? 0f));
 
     /// <summary>Sets a trigger; it stays set until a transition of the current state takes it or it is reset.</summary>
     public void SetTrigger(string name)
@@ -136,7 +136,7 @@ public sealed class Animator : Component, ISlotted
         if (_handlers != null && _handlers.TryGetValue(eventName, out var list)) list.Remove(handler);
     }
 
-    bool Start(string stateName, float normalizedTime, float fadeSeconds)
+    bool Begin(string stateName, float normalizedTime, float fadeSeconds)
     {
         var state = _controller?.FindState(stateName);
         if (state == null)
