@@ -14,8 +14,6 @@ internal sealed class AnimationSystem : IFrameSystem
     readonly HashSet<(AnimatorController, string, string)> _warned = new();
     bool _registered;
 
-    public int AnimatorCount => _animators.LiveCount;
-
     public void Add(Animator a) { EnsureRegistered(); _animators.Add(a); }
     public void Remove(Animator a) => _animators.Remove(a);
     public void Add(SpriteFrameAnimator a) { EnsureRegistered(); _frameAnimators.Add(a); }

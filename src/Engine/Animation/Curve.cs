@@ -29,7 +29,6 @@ public sealed class Curve
     }
 
     public bool Smooth { get; }
-    public int KeyCount => _times.Length;
 
     public static Curve Constant(float value) => new(false, (0f, value));
 

@@ -10,8 +10,6 @@ internal sealed class AgentSystem : IFrameSystem
 
     readonly SlotList<NavAgent> _agents = new();
 
-    public int Count => _agents.LiveCount;
-
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
 

@@ -54,7 +54,6 @@ internal sealed class NavGrid
     public Vector2 CenterOf(int x, int z) => new(_min.X + (x + 0.5f) * _cell, _min.Y + (z + 0.5f) * _cell);
     public int Index(int x, int z) => z * Width + x;
     public bool IsBlocked(int x, int z) => _blocked[z * Width + x];
-    public bool IsBlocked(int index) => _blocked[index];
 
     public bool IsFree(Vector2 p)
     {

@@ -18,9 +18,6 @@ internal sealed class NavPathfinder
     int _heapCount, _search;
     readonly List<Vector2> _chain = new();
 
-    /// <summary>Nodes expanded by the last search (for tests and tuning).</summary>
-    public int LastExpanded { get; private set; }
-
     /// <summary>
     /// Fills <paramref name="corners"/> with the way from <paramref name="from"/> (a free point) toward
     /// <paramref name="to"/>, ending at <paramref name="to"/> or, when it cannot be reached, at the reachable point
@@ -29,7 +26,6 @@ internal sealed class NavPathfinder
     public bool Find(NavGrid grid, Vector2 from, Vector2 to, List<Vector2> corners)
     {
         corners.Clear();
-        LastExpanded = 0;
         if (grid.LineOfSight(from, to))
         {
             corners.Add(to);
@@ -47,7 +43,6 @@ internal sealed class NavPathfinder
             int cell = Pop();
             if (_closed[cell] == _search) continue;
             _closed[cell] = _search;
-            LastExpanded++;
             if (cell == goal) { best = goal; break; }
             int cx = cell % grid.Width, cz = cell / grid.Width;
             float h = Heuristic(cx, cz, gx, gz);

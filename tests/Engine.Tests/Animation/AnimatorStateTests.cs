@@ -59,6 +59,21 @@ public class AnimatorStateTests : EngineTestBase
     }
 
     [Fact]
+    public void PlayIfNotPlayingGoesOnAndPlayRestarts()
+    {
+        var (_, animator, _) = Make();
+        Host.RunSeconds(0.5f);
+        animator.PlayIfNotPlaying("idle");
+        Assert.InRange(animator.StateTime, 0.45f, 0.55f);
+        animator.Play("idle");
+        Assert.Equal(0f, animator.StateTime);
+        animator.Speed = float.NaN;                  // a fit to a zero duration gives 0 / 0
+        Host.Run(10);
+        Assert.Equal(0f, animator.StateTime);
+        Assert.Throws<ArgumentOutOfRangeException>(() => animator.Speed = -1);
+    }
+
+    [Fact]
     public void UnknownStateWarnsOnceAndKeepsPlaying()
     {
         var (_, animator, _) = Make();
