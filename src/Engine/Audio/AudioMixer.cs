@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -114,6 +116,7 @@ internal static class Limiter
 {
     public const float Knee = 0.8f;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Apply(Span<float> samples, float gain)
     {
         for (int i = 0; i < samples.Length; i++) samples[i] = Shape(samples[i] * gain);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Engine.Audio;
 
 /// <summary>
@@ -49,6 +51,7 @@ internal struct Voice
         if (mixed < frames) Halt();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int MixMono(float[] data, int length, Span<float> stereo, int frames, double step, float gain, float gainStep)
     {
         double cursor = Cursor;
@@ -73,6 +76,7 @@ internal struct Voice
         return frames;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int MixStereo(float[] data, int length, Span<float> stereo, int frames, double step, float gain, float gainStep)
     {
         double cursor = Cursor;
