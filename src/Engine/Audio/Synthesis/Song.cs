@@ -72,13 +72,18 @@ public abstract class SongPart
 /// <summary>A line of notes: tokens are note names ("A2", "C#4").</summary>
 public sealed class MelodyPart(Instrument instrument, string pattern, int stepsPerToken = 1) : SongPart
 {
-    readonly StepPattern _pattern = new(pattern, stepsPerToken);
-    readonly Instrument _instrument = instrument;
+    readonly StepPattern _pattern = Checked(new StepPattern(pattern, stepsPerToken));
 
     protected override void Schedule(Song song, SynthBuffer target)
     {
         foreach (var e in _pattern.RepeatedOver(song.Steps))
-            _instrument.Play(target, Note.Hz(e.Symbol), e.Step * song.StepSeconds, e.Steps * song.StepSeconds);
+            instrument.Play(target, Note.Hz(e.Symbol), e.Step * song.StepSeconds, e.Steps * song.StepSeconds);
+    }
+
+    static StepPattern Checked(StepPattern pattern)
+    {
+        foreach (var e in pattern.Events) Note.Midi(e.Symbol);
+        return pattern;
     }
 }
 
@@ -106,13 +111,19 @@ public sealed class DrumPart(DrumKit kit, string pattern, int stepsPerToken = 1)
 /// <summary>Parts built on chord symbols ("Am", "F", "G7"); by default one token per bar.</summary>
 public abstract class ChordPart(Instrument instrument, string chords, int octave, int stepsPerToken) : SongPart
 {
-    readonly StepPattern _pattern = new(chords, stepsPerToken);
+    readonly StepPattern _pattern = Checked(new StepPattern(chords, stepsPerToken), octave);
     protected Instrument Instrument { get; } = instrument;
 
     protected override void Schedule(Song song, SynthBuffer target)
     {
         foreach (var e in _pattern.RepeatedOver(song.Steps))
             Voice(song, target, Note.Chord(e.Symbol, octave), e.Step, e.Steps);
+    }
+
+    static StepPattern Checked(StepPattern pattern, int octave)
+    {
+        foreach (var e in pattern.Events) Note.Chord(e.Symbol, octave);
+        return pattern;
     }
 
     /// <summary>Plays one chord that starts at a step and lasts some steps.</summary>
