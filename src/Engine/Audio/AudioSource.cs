@@ -99,10 +99,10 @@ public sealed class AudioSource : Component
         if (_main.Active || _paused) _main.Cursor = 0;
         if (!_main.Active && !AnyOneShot) _appliedGain = TargetGain;
         _paused = false;
-        _main.Start(_main.Cursor);
+        _main.Start();
     }
 
-    /// <summary>Plays a clip once over whatever this source plays, at <paramref name="volumeScale"/> of its volume.</summary>
+    /// <summary>Plays a clip once over whatever this source plays, at <paramref name="volumeScale"/> of its volume (a paused source resumes).</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
@@ -112,7 +112,7 @@ public sealed class AudioSource : Component
         _paused = false;
         ref var slot = ref _oneShots[FreeOneShotSlot()];
         slot = new Voice { Clip = clip, Scale = MathX.Clamp01(Finite(volumeScale, nameof(volumeScale))) };
-        slot.Start(0);
+        slot.Start();
     }
 
     /// <summary>Stops the clip and every one-shot, and rewinds.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Engine.Audio;
 
@@ -8,6 +9,10 @@ namespace Engine.Audio;
 /// </summary>
 internal struct Voice
 {
+    /// <summary>Read positions are mixed in 32.32 fixed point: whole frames above, the fraction below.</summary>
+    const int FractionBits = 32;
+    const float FractionScale = 1f / (1L << FractionBits);
+
     public AudioClip? Clip;
     /// <summary>Read position in clip frames.</summary>
     public double Cursor;
@@ -15,11 +20,8 @@ internal struct Voice
     public bool Loop;
     public bool Active;
 
-    public void Start(double cursor)
-    {
-        Cursor = cursor;
-        Active = Clip != null;
-    }
+    /// <summary>Plays on from the current read position.</summary>
+    public void Start() => Active = Clip != null;
 
     public void Halt()
     {
@@ -31,7 +33,10 @@ internal struct Voice
     public void Advance(double clipFrames)
     {
         Cursor += clipFrames;
-        WrapOrEnd();
+        int length = Clip!.Frames;
+        if (Cursor < length) return;
+        if (Loop && length > 0) Cursor %= length;
+        else Halt();
     }
 
     /// <summary>
@@ -42,70 +47,101 @@ internal struct Voice
     public void MixInto(Span<float> stereo, int frames, double step, float gainFrom, float gainTo)
     {
         var clip = Clip!;
-        if (clip.Frames == 0) { Halt(); return; }
-        float gain = gainFrom * Scale;
-        float gainStep = (gainTo - gainFrom) * Scale / frames;
-        int mixed = clip.Channels == 1
-            ? MixMono(clip.Data, clip.Frames, stereo, frames, step, gain, gainStep)
-            : MixStereo(clip.Data, clip.Frames, stereo, frames, step, gain, gainStep);
-        if (mixed < frames) Halt();
+        var gain = new Ramp(gainFrom * Scale, (gainTo - gainFrom) * Scale / frames);
+        long position = (long)(Cursor * (1L << FractionBits));
+        long stride = (long)(step * (1L << FractionBits));
+        bool ended = clip.Channels == 1
+            ? Mix<Mono>(clip.Data, clip.Frames, stereo[..(2 * frames)], ref position, stride, gain)
+            : Mix<Stereo>(clip.Data, clip.Frames, stereo[..(2 * frames)], ref position, stride, gain);
+        if (ended) Halt();
+        else Cursor = (double)position / (1L << FractionBits);
     }
 
+    /// <summary>
+    /// Mixes until the block is full or a non-looping clip ends (then returns true). Runs where both
+    /// interpolation points lie inside the clip are mixed without per-sample end checks.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    int MixMono(float[] data, int length, Span<float> stereo, int frames, double step, float gain, float gainStep)
+    bool Mix<TLayout>(float[] data, int length, Span<float> stereo, ref long position, long stride, Ramp gain)
+        where TLayout : struct, ILayout
     {
-        double cursor = Cursor;
-        for (int i = 0; i < frames; i++)
+        if (length == 0) return true;
+        long end = (long)length << FractionBits, lastPair = (long)(length - 1) << FractionBits;
+        ref float samples = ref MemoryMarshal.GetArrayDataReference(data);
+        ref float output = ref MemoryMarshal.GetReference(stereo);
+        int frames = stereo.Length / 2, i = 0;
+        while (i < frames)
         {
-            if (cursor >= length)
+            if (position >= end)
             {
-                if (!Loop) return i;
-                cursor %= length;
+                if (!Loop) return true;
+                position %= end;
+                continue;
             }
-            int a = (int)cursor;
-            int b = a + 1 < length ? a + 1 : Loop ? 0 : a;
-            float s0 = data[a];
-            float s = (s0 + (data[b] - s0) * (float)(cursor - a)) * gain;
-            stereo[2 * i] += s;
-            stereo[2 * i + 1] += s;
-            gain += gainStep;
-            cursor += step;
+            if (position < lastPair)
+            {
+                int run = stride > 0 ? (int)Math.Min(frames - i, (lastPair - position + stride - 1) / stride) : frames - i;
+                for (int k = i; k < i + run; k++)
+                {
+                    int a = (int)(position >> FractionBits);
+                    default(TLayout).Add(ref samples, a, a + 1, (uint)position * FractionScale, gain.Next(), ref output, k);
+                    position += stride;
+                }
+                i += run;
+            }
+            else
+            {
+                // The last frame leans towards the first when looping, and holds when not.
+                int a = length - 1;
+                default(TLayout).Add(ref samples, a, Loop ? 0 : a, (uint)position * FractionScale, gain.Next(), ref output, i);
+                position += stride;
+                i++;
+            }
         }
-        Cursor = cursor;
-        WrapOrEnd();
-        return frames;
+        return false;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    int MixStereo(float[] data, int length, Span<float> stereo, int frames, double step, float gain, float gainStep)
+    /// <summary>A gain moving by a fixed amount each sample.</summary>
+    struct Ramp(float start, float step)
     {
-        double cursor = Cursor;
-        for (int i = 0; i < frames; i++)
+        float _value = start;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public float Next()
         {
-            if (cursor >= length)
-            {
-                if (!Loop) return i;
-                cursor %= length;
-            }
-            int a = (int)cursor;
-            int b = a + 1 < length ? a + 1 : Loop ? 0 : a;
-            float t = (float)(cursor - a);
-            float l0 = data[2 * a], r0 = data[2 * a + 1];
-            stereo[2 * i] += (l0 + (data[2 * b] - l0) * t) * gain;
-            stereo[2 * i + 1] += (r0 + (data[2 * b + 1] - r0) * t) * gain;
-            gain += gainStep;
-            cursor += step;
+            float v = _value;
+            _value += step;
+            return v;
         }
-        Cursor = cursor;
-        WrapOrEnd();
-        return frames;
     }
 
-    void WrapOrEnd()
+    /// <summary>How clip frames are laid out: reads frames a and b, blends them by t and adds them to output frame k.</summary>
+    /// <remarks>Callers keep a and b inside the clip and k inside the block, so reads skip bounds checks.</remarks>
+    interface ILayout
     {
-        int length = Clip!.Frames;
-        if (Cursor < length) return;
-        if (Loop && length > 0) Cursor %= length;
-        else Halt();
+        void Add(ref float data, int a, int b, float t, float gain, ref float stereo, int k);
+    }
+
+    readonly struct Mono : ILayout
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(ref float data, int a, int b, float t, float gain, ref float stereo, int k)
+        {
+            float s0 = Unsafe.Add(ref data, a);
+            float s = (s0 + (Unsafe.Add(ref data, b) - s0) * t) * gain;
+            Unsafe.Add(ref stereo, 2 * k) += s;
+            Unsafe.Add(ref stereo, 2 * k + 1) += s;
+        }
+    }
+
+    readonly struct Stereo : ILayout
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Add(ref float data, int a, int b, float t, float gain, ref float stereo, int k)
+        {
+            float l0 = Unsafe.Add(ref data, 2 * a), r0 = Unsafe.Add(ref data, 2 * a + 1);
+            Unsafe.Add(ref stereo, 2 * k) += (l0 + (Unsafe.Add(ref data, 2 * b) - l0) * t) * gain;
+            Unsafe.Add(ref stereo, 2 * k + 1) += (r0 + (Unsafe.Add(ref data, 2 * b + 1) - r0) * t) * gain;
+        }
     }
 }

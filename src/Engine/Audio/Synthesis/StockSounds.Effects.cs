@@ -88,7 +88,7 @@ public static partial class StockSounds
         (string Note, float At, float Held)[] line =
             [("G4", 0f, 0.1f), ("G4", 0.13f, 0.1f), ("G4", 0.26f, 0.1f), ("C5", 0.4f, 0.35f), ("G4", 0.8f, 0.12f), ("C5", 0.95f, 0.8f)];
         foreach (var (note, at, held) in line) brass.Play(b, Note.Hz(note), at, held);
-        foreach (int note in Note.Chord("C", 4)) brass.Play(b, Note.Hz(note), 0.95f, 0.8f, pan: 0f);
+        foreach (int note in Note.Chord("C", 4)) brass.Play(b, Note.Hz(note), 0.95f, 0.8f);
         var drums = DrumKit.Standard(1.3f);
         drums.Play(b, 't', 0.4f);
         drums.Play(b, 'k', 0.95f);
