@@ -20,7 +20,8 @@ public class StockSoundsBench
     }
 }
 
-/// <summary>Rendering each stock sound on its own.</summary>
+/// <summary>Rendering each stock sound on its own (a short run: thirteen sounds).</summary>
+[ShortRunJob]
 public class StockSoundEachBench
 {
     public static IEnumerable<string> Names => StockSounds.All.Select(s => s.Name);

@@ -15,7 +15,12 @@ public sealed class AudioSource : Component
     Voice _main = new() { Scale = 1f };
     Voice[]? _oneShots;
     float _volume = 1f, _pitch = 1f;
+    /// <summary>The gain the last mix block ended on; the next block glides from it.</summary>
+    float _appliedGain;
     bool _paused;
+
+    /// <summary>Index of this source in the mixer's list while it is enabled, else -1.</summary>
+    internal int MixerSlot = -1;
 
     /// <summary>The clip <see cref="Play"/> plays. Changing it stops the source (one-shots too) and rewinds it.</summary>
     public AudioClip? Clip
@@ -154,11 +159,6 @@ public sealed class AudioSource : Component
         _paused = false;
         MixerSlot = -1;
     }
-
-    // --- mixer side ---
-
-    internal int MixerSlot = -1;
-    float _appliedGain;
 
     float TargetGain => Mute ? 0f : _volume;
 

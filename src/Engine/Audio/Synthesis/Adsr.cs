@@ -8,7 +8,7 @@ namespace Engine.Audio.Synthesis;
 /// after the note is released falls to silence over the release time. With a sustain of 0 the sound is struck:
 /// it plays out its attack and decay however early the note is released.
 /// </summary>
-public readonly struct Adsr
+public readonly record struct Adsr
 {
     public Adsr(float attack, float decay, float sustain, float release)
     {

@@ -40,7 +40,14 @@ public sealed class Song
     public AudioClip Render(string name, int sampleRate = 44100)
     {
         var rendered = new SynthBuffer[_parts.Count];
-        Parallel.For(0, _parts.Count, i => rendered[i] = _parts[i].Render(this, SynthBuffer.Loop(Seconds, sampleRate, channels: 1)));
+        try
+        {
+            Parallel.For(0, _parts.Count, i => rendered[i] = _parts[i].Render(this, SynthBuffer.Loop(Seconds, sampleRate, channels: 1)));
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count == 1)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
+        }
         var mix = SynthBuffer.Loop(Seconds, sampleRate, channels: 2);
         for (int i = 0; i < rendered.Length; i++) mix.Mix(rendered[i], _parts[i].Gain, _parts[i].Pan);
         mix.Normalize(Peak);

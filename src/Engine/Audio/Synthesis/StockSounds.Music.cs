@@ -51,9 +51,9 @@ public static partial class StockSounds
             "1 1 8 1 1 1 8 1 1 1 8 1 5 1 8 1", octave: 1));
         song.Add(new RiffPart(new Instrument { Wave = Oscillator.Saw, Envelope = new Adsr(0.003f, 0.15f, 0.4f, 0.06f), Gain = 0.09f, LowPassHz = 1800f, Drive = 2f },
             "D5 Bb5 G5 A5 D5 Bb5 Eb5 A5", "c . . c . . c . . . c . c . . .", octave: 3) { Pan = 0.25f });
-        song.Add(new PadPart(new Instrument { Wave = Oscillator.Triangle, Envelope = new Adsr(0.5f, 0.5f, 0.8f, 0.5f), Gain = 0.08f, DetuneCents = 12f }, chords, octave: 3)
+        song.Add(new PadPart(new Instrument { Wave = Oscillator.Triangle, Envelope = new Adsr(0.5f, 0.5f, 0.8f, 0.5f), Gain = 0.08f }, chords, octave: 3)
             { Pan = -0.25f });
-        song.Add(new MelodyPart(new Instrument { Wave = Oscillator.Saw, Envelope = new Adsr(0.04f, 0.2f, 0.7f, 0.2f), Gain = 0.12f, LowPassHz = 2200f, DetuneCents = 10f, VibratoHz = 5.5f, VibratoCents = 15f },
+        song.Add(new MelodyPart(new Instrument { Wave = Oscillator.Saw, Envelope = new Adsr(0.04f, 0.2f, 0.7f, 0.2f), Gain = 0.12f, LowPassHz = 2200f, VibratoHz = 5.5f, VibratoCents = 15f },
             "D4 - - - | D4 - E4 F4 | G4 - F4 - | E4 - C#4 - | D4 - - - | F4 - E4 D4 | Eb4 - - D4 | C#4 - - -", stepsPerToken: 4)
             { Effects = { new Echo(2 * step, 0.3f, 0.25f) } });
         song.Add(new DrumPart(kit, "k . h k s . h . k k h . s . h k") { Gain = 0.85f });

@@ -11,7 +11,10 @@ public sealed class SynthBuffer
 {
     /// <summary>Length of the fade that closes a one-shot sound, so it never ends on a step.</summary>
     const float EndFadeSeconds = 0.005f;
+    /// <summary>Tones up to this long (drum hits, riff notes) are rendered once per buffer and copied when they repeat.</summary>
+    const float CachedToneSeconds = 0.6f;
     float[] _samples;
+    Dictionary<Tone, float[]>? _toneCache;
 
     /// <summary>A one-shot buffer that grows as tones are added.</summary>
     public SynthBuffer(int sampleRate = 44100, int channels = 1) : this(sampleRate, channels, 0, false) { }
@@ -50,7 +53,18 @@ public sealed class SynthBuffer
         int start = FrameAt(atSeconds);
         if (Loops) start %= Frames;
         else Extend(start + (int)(tone.Seconds * SampleRate));
-        tone.RenderInto(this, start, pan);
+        if (tone.Seconds <= CachedToneSeconds) WriterAt(start, pan).Add(Rendered(tone));
+        else tone.RenderInto(this, start, pan);
+    }
+
+    float[] Rendered(Tone tone)
+    {
+        _toneCache ??= new Dictionary<Tone, float[]>();
+        if (_toneCache.TryGetValue(tone, out var samples)) return samples;
+        var alone = new SynthBuffer(SampleRate);
+        alone.Extend((int)(tone.Seconds * SampleRate));
+        tone.RenderInto(alone, 0, 0f);
+        return _toneCache[tone] = alone.Samples.ToArray();
     }
 
     /// <summary>Adds another buffer at the same rate into this one from its start; a mono buffer mixed into stereo is panned.</summary>
