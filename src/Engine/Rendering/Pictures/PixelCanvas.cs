@@ -78,9 +78,9 @@ public sealed class PixelCanvas
                     int sx = x + dx;
                     if ((uint)sx >= (uint)Width) continue;
                     float a = _pixels[sy * Width + sx].W;
-                    if (a <= best) continue;
-                    float k = MathX.Clamp01(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy));
-                    best = MathF.Max(best, a * k);
+                    if (a <= 0) continue;
+                    // An edge pixel's coverage tells how far inside it the edge lies (0.5 = through its centre).
+                    best = MathF.Max(best, MathX.Clamp01(width + a - MathF.Sqrt(dx * dx + dy * dy)));
                 }
             }
             outline[y * Width + x] = best;
