@@ -117,6 +117,24 @@ public class WorldDrawingTests : EngineTestBase
     }
 
     [Fact]
+    public void ShadeStaysFixedInTheWorldAsTheObjectTurnsAndFollowsColourChanges()
+    {
+        MakeCamera(new Vector3(0, 5, -5), new Vector3(45, 0, 0));
+        var box = new GameObject("box").AddComponent<PrimitiveRenderer>();
+        byte Face(float x) => _g.WorldVertices.Chunk(3)
+            .First(t => t.All(v => MathF.Abs(v.Position.X - x) < 1e-3f))[0].Color.R;
+        RenderPipeline.Render(_g);
+        // The light comes from the left: the -x face is brighter than the +x face.
+        Assert.True(Face(-0.5f) > Face(0.5f));
+        box.Transform.EulerAngles = new Vector3(0, 180, 0);
+        RenderPipeline.Render(_g);
+        Assert.True(Face(-0.5f) > Face(0.5f));
+        box.Color = new Color(0, 1, 0);
+        RenderPipeline.Render(_g);
+        Assert.All(_g.WorldVertices, v => Assert.Equal(0, v.Color.R));
+    }
+
+    [Fact]
     public void OpaqueDrawsFirstWithDepthWritesThenTranslucentWithout()
     {
         MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);

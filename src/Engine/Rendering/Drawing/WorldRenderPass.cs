@@ -60,7 +60,7 @@ public sealed class WorldRenderPass : IRenderPass
         _batch.Flush();
 
         var items = _items.AsSpan(0, translucent);
-        items.Sort(new DrawItemComparer());
+        items.Sort();
         _batch.Begin(graphics, depthWrite: false);
         for (int i = 0; i < items.Length; i++) DrawOne(items[i].Renderer, context);
         _batch.Flush();
@@ -95,8 +95,8 @@ public sealed class WorldRenderPass : IRenderPass
         graphics.EndScreen();
     }
 
-    /// <summary>Sort keys of one translucent renderer for one camera.</summary>
-    readonly struct DrawItem
+    /// <summary>Sort keys of one translucent renderer for one camera; sorts without a comparer object, so without allocating.</summary>
+    readonly struct DrawItem : IComparable<DrawItem>
     {
         public readonly Renderer Renderer;
         public readonly int Layer, Order, Group, InnerLayer, InnerOrder, Sequence;
@@ -116,21 +116,19 @@ public sealed class WorldRenderPass : IRenderPass
             return new DrawItem(r, group.SortingLayer, group.SortingOrder, context.DepthOf(group.Transform.Position), group.Id,
                 r.SortingLayer, r.SortingOrder, depth, sequence);
         }
-    }
 
-    readonly struct DrawItemComparer : IComparer<DrawItem>
-    {
-        public int Compare(DrawItem a, DrawItem b)
+        // Back to front: layer, order, distance (farther first), then the same inside a group, then registration.
+        public int CompareTo(DrawItem b)
         {
-            int c = a.Layer.CompareTo(b.Layer);
+            int c = Layer.CompareTo(b.Layer);
             if (c != 0) return c;
-            if ((c = a.Order.CompareTo(b.Order)) != 0) return c;
-            if ((c = b.Depth.CompareTo(a.Depth)) != 0) return c;
-            if ((c = a.Group.CompareTo(b.Group)) != 0) return c;
-            if ((c = a.InnerLayer.CompareTo(b.InnerLayer)) != 0) return c;
-            if ((c = a.InnerOrder.CompareTo(b.InnerOrder)) != 0) return c;
-            if ((c = b.InnerDepth.CompareTo(a.InnerDepth)) != 0) return c;
-            return a.Sequence.CompareTo(b.Sequence);
+            if ((c = Order.CompareTo(b.Order)) != 0) return c;
+            if ((c = b.Depth.CompareTo(Depth)) != 0) return c;
+            if ((c = Group.CompareTo(b.Group)) != 0) return c;
+            if ((c = InnerLayer.CompareTo(b.InnerLayer)) != 0) return c;
+            if ((c = InnerOrder.CompareTo(b.InnerOrder)) != 0) return c;
+            if ((c = b.InnerDepth.CompareTo(InnerDepth)) != 0) return c;
+            return Sequence.CompareTo(b.Sequence);
         }
     }
 }

@@ -19,6 +19,17 @@ public sealed class Mesh
             throw new ArgumentException($"A triangle list needs a multiple of three vertices, got {vertices.Length}.", nameof(vertices));
         _vertices = vertices;
         Name = name;
+        Positions = new Vector3[vertices.Length];
+        Normals = new Vector3[vertices.Length];
+        Uvs = new Vector2[vertices.Length];
+        Colors = new Color32[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            Positions[i] = vertices[i].Position;
+            Normals[i] = vertices[i].Normal;
+            Uvs[i] = vertices[i].Uv;
+            Colors[i] = vertices[i].Color;
+        }
         if (vertices.Length == 0) return;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -32,6 +43,12 @@ public sealed class Mesh
     }
 
     public string Name { get; }
+
+    // The same vertices split by attribute for the per-frame copy loops.
+    internal Vector3[] Positions { get; }
+    internal Vector3[] Normals { get; }
+    internal Vector2[] Uvs { get; }
+    internal Color32[] Colors { get; }
     public ReadOnlySpan<MeshVertex> Vertices => _vertices;
     public int VertexCount => _vertices.Length;
     public int TriangleCount => _vertices.Length / 3;

@@ -36,36 +36,72 @@ public sealed class PrimitiveRenderer : Renderer
 
     public override bool IsTranslucent => Color.A < 0.999f || Blend == BlendMode.Additive;
 
+    // Shaded vertex colours, remade only when the mesh, colour, shading or world rotation changes.
+    Color32[]? _shade;
+    Mesh? _shadeMesh;
+    Quaternion _shadeRotation;
+    Color _shadeColor;
+    bool _shadeLit;
+
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
     {
-        var source = Mesh.Vertices;
-        var dst = batch.Reserve(source.Length, null, Blend);
+        var mesh = Mesh;
         var t = Transform;
+        var colors = ShadedColors(mesh, t.Rotation);
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        var dst = batch.Reserve(positions.Length, null, Blend);
         var m = t.LocalToWorldMatrix;
-        // The light is brought into the mesh's frame once, so faces keep their shade in the world as the object turns.
-        var light = Vector3.Transform(LightDirection, Quaternion.Conjugate(t.Rotation));
-        float ambient = Shaded ? Ambient : 1f, diffuse = Shaded ? Diffuse : 0f;
-        var c = Color;
-        float r = MathX.Clamp01(c.R), g = MathX.Clamp01(c.G), b = MathX.Clamp01(c.B), a = MathX.Clamp01(c.A);
-        for (int i = 0; i < source.Length; i++)
-        {
-            ref readonly var v = ref source[i];
-            float shade = ambient + diffuse * MathF.Max(0f, Vector3.Dot(v.Normal, light));
-            var vc = v.Color;
-            dst[i] = new Vertex(Vector3.Transform(v.Position, m), v.Uv, new Color32(
-                (byte)MathF.Min(255f, vc.R * r * shade), (byte)MathF.Min(255f, vc.G * g * shade),
-                (byte)MathF.Min(255f, vc.B * b * shade), (byte)(vc.A * a)));
-        }
-        if (IsMirrored(m))
-            for (int i = 0; i < dst.Length; i += 3) (dst[i + 1], dst[i + 2]) = (dst[i + 2], dst[i + 1]);
-    }
-
-    // A negative scale turns faces inside out; their winding is flipped back.
-    static bool IsMirrored(in Matrix4x4 m)
-    {
         var x = new Vector3(m.M11, m.M12, m.M13);
         var y = new Vector3(m.M21, m.M22, m.M23);
         var z = new Vector3(m.M31, m.M32, m.M33);
-        return Vector3.Dot(Vector3.Cross(x, y), z) < 0;
+        var origin = new Vector3(m.M41, m.M42, m.M43);
+        for (int i = 0; i < dst.Length; i++)
+        {
+            var p = positions[i];
+            ref var v = ref dst[i];
+            v.Position = origin + x * p.X + y * p.Y + z * p.Z;
+            v.Uv = uvs[i];
+            v.Color = colors[i];
+        }
+        // A negative scale turns faces inside out; their winding is flipped back.
+        if (Vector3.Dot(Vector3.Cross(x, y), z) < 0)
+            for (int i = 0; i < dst.Length; i += 3) (dst[i + 1], dst[i + 2]) = (dst[i + 2], dst[i + 1]);
+    }
+
+    Color32[] ShadedColors(Mesh mesh, Quaternion rotation)
+    {
+        var color = Color;
+        if (_shade != null && ReferenceEquals(_shadeMesh, mesh) && _shadeRotation == rotation && _shadeColor == color && _shadeLit == Shaded)
+            return _shade;
+        if (_shade == null || _shade.Length != mesh.VertexCount) _shade = new Color32[mesh.VertexCount];
+        _shadeMesh = mesh;
+        _shadeRotation = rotation;
+        _shadeColor = color;
+        _shadeLit = Shaded;
+        // The light is brought into the mesh's frame, so faces keep their shade in the world as the object turns.
+        var light = Vector3.Transform(LightDirection, Quaternion.Conjugate(rotation));
+        // Fixed point: tint and shade in 1/256 steps, so each vertex costs one float conversion.
+        float ambient = (Shaded ? Ambient : 1f) * 256f, diffuse = (Shaded ? Diffuse : 0f) * 256f;
+        int r = Fixed(color.R), g = Fixed(color.G), b = Fixed(color.B), a = Fixed(color.A);
+        var normals = mesh.Normals;
+        var source = mesh.Colors;
+        var shaded = _shade;
+        for (int i = 0; i < shaded.Length; i++)
+        {
+            float d = Vector3.Dot(normals[i], light);
+            int s = (int)(ambient + diffuse * (d > 0 ? d : 0));
+            var vc = source[i];
+            shaded[i] = new Color32((byte)(vc.R * r * s >> 16), (byte)(vc.G * g * s >> 16), (byte)(vc.B * b * s >> 16), (byte)(vc.A * a >> 8));
+        }
+        return _shade;
+    }
+
+    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f);
+
+    protected override void OnCloned()
+    {
+        _shade = null;
+        _shadeMesh = null;
     }
 }
