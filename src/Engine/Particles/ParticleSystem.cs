@@ -22,8 +22,6 @@ public sealed class ParticleSystem : Renderer
     ParticleRandom _random = new(NextSeed());
     List<Burst> _bursts = new();
 
-    public ParticleSystem() => Blend = BlendMode.Additive;
-
     public float Duration
     {
         get => _duration;
@@ -61,7 +59,7 @@ public sealed class ParticleSystem : Renderer
 
     /// <summary>Picture of each particle; the soft circle unless set.</summary>
     public Sprite? Sprite { get; set; }
-    public BlendMode Blend { get; set; }
+    public BlendMode Blend { get; set; } = BlendMode.Additive;
 
     public int MaxParticles
     {

@@ -23,7 +23,7 @@ public static class WorldDemo
         RegisterSprites();
         var root = new GameObject("WorldDemo", parent);
         BuildCamera(root.Transform);
-        BuildRoom(root.Transform, 9, 13);
+        BuildRoom(root.Transform, 9, 15);
         BuildSolids(root.Transform);
         BuildUnits(root.Transform);
         BuildEffects(root.Transform);
@@ -53,11 +53,11 @@ public static class WorldDemo
     static void BuildCamera(Transform root)
     {
         var rig = new GameObject("CameraRig", root);
-        rig.Transform.LocalPosition = new Vector3(0, 9.5f, -8.5f);
+        rig.Transform.LocalPosition = new Vector3(0, 10f, -10.5f);
         rig.Transform.LocalRotation = MathX.Euler(45, 0, 0);
         var cameraObject = new GameObject("Camera", rig.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
-        camera.FieldOfView = 55;
+        camera.FieldOfView = 50;
         camera.BackgroundColor = Color.Hex("#161A22");
     }
 
@@ -161,9 +161,9 @@ public static class WorldDemo
     {
         var strip = Floor(root, "StripWarning", new Vector3(2.5f, 0, 0.8f), 200);
         Decals.Strip(strip, 0.9f, 3.2f);
-        var disc = Floor(root, "DiscWarning", new Vector3(-2.2f, 0, -3.5f), 0);
+        var disc = Floor(root, "DiscWarning", new Vector3(-1.9f, 0, -3.2f), 0);
         Decals.Disc(disc, 1.2f);
-        var sector = Floor(root, "SectorWarning", new Vector3(2.2f, 0, -3.5f), 180);
+        var sector = Floor(root, "SectorWarning", new Vector3(2.0f, 0, -4.4f), 0);
         Decals.RingSector(sector, 0.8f, 2f, 100);
         var box = Floor(root, "BoxWarning", new Vector3(-2.5f, 0, 2.8f), 30);
         Decals.Box(box, 1.4f, 1f);
