@@ -23,9 +23,10 @@ public sealed class LineRenderer : Renderer
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
     /// <summary>Sets both widths.</summary>
-    public float Width
+    public void SetWidth(float width)
     {
-        set { StartWidth = value; EndWidth = value; }
+        StartWidth = width;
+        EndWidth = width;
     }
 
     public int PositionCount

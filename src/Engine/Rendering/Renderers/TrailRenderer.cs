@@ -36,9 +36,10 @@ public sealed class TrailRenderer : Renderer
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
     /// <summary>Sets both widths.</summary>
-    public float Width
+    public void SetWidth(float width)
     {
-        set { StartWidth = value; EndWidth = value; }
+        StartWidth = width;
+        EndWidth = width;
     }
 
     /// <summary>Points recorded and still alive.</summary>
