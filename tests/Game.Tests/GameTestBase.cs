@@ -1,35 +1,24 @@
 using Engine;
-using Engine.Hosting;
 using Game.Foundation.Config;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Tests;
 
-/// <summary>Fresh engine, configuration store and settings record for every test; the log stays off the console.</summary>
-public abstract class GameTestBase : IDisposable
+/// <summary>A fresh engine (see <see cref="Engine.Tests.EngineTestBase"/>), configuration store and settings record for every test.</summary>
+public abstract class GameTestBase : Engine.Tests.EngineTestBase
 {
-    protected readonly HeadlessHost Host = new();
-
-    /// <summary>A user data folder of this test's own, so tests never touch the player's saves and preferences.</summary>
-    protected readonly string UserDataPath = Path.Combine(Path.GetTempPath(), "brakken-user-" + Guid.NewGuid().ToString("N"));
-
     protected GameTestBase()
     {
-        GameLoop.Reset();
-        Log.ConsoleEnabled = false;
-        Directory.CreateDirectory(UserDataPath);
-        Application.PersistentDataPath = UserDataPath;
         DataManager.Reset();
         SettingsData.Reset();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         DataManager.Reset();
         SettingsData.Reset();
-        GameLoop.Reset();
-        try { Directory.Delete(UserDataPath, true); } catch (IOException) { }
+        base.Dispose();
     }
 }
 
