@@ -7,6 +7,8 @@ namespace Game.Tests.PlayerData;
 
 public class CardCandidatesTests : GameTestBase
 {
+    static readonly IRandomSource Random = new EngineRandomSource();
+
     /// <summary>Cards 1..3 and 50 are never candidates; 101 (quality 0), 102 (1), 103 (2, chapter 3), 104 (0), 1001 a bond card.</summary>
     static CsvCard Cards() => Csv.Read<CsvCard>("Id,Priority,UnlockChapter",
         "1,0,0", "2,0,0", "101,0,1", "50,0,0", "102,1,1", "103,2,3", "104,0,2", "1001,0,0");
@@ -42,7 +44,7 @@ public class CardCandidatesTests : GameTestBase
         for (int seed = 0; seed < 60; seed++)
         {
             GameRandom.Seed(seed);
-            seen.Add(c.Pick(rates));
+            seen.Add(c.Pick(rates, Random));
         }
         Assert.Equal(possible.Order(), seen.Order());
     }
@@ -52,10 +54,10 @@ public class CardCandidatesTests : GameTestBase
     {
         var c = new CardCandidates();
         c.Build(Cards(), 3, id => id != 103);
-        Assert.Equal(-1, c.Pick(new[] { 1, 1, 0 }));
-        Assert.Equal(103, c.Pick(new[] { 1, 1, 1 }));
+        Assert.Equal(-1, c.Pick(new[] { 1, 1, 0 }, Random));
+        Assert.Equal(103, c.Pick(new[] { 1, 1, 1 }, Random));
         c.Remove(Cards().GetObjById(103));
-        Assert.Equal(-1, c.Pick(new[] { 1, 1, 1 }));
+        Assert.Equal(-1, c.Pick(new[] { 1, 1, 1 }, Random));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.PlayerData.Bus;
 using Game.PlayerData.Services;
 using Xunit;
 

@@ -6,6 +6,8 @@ namespace Game.Tests.PlayerData;
 
 public class ScrollSpreadTests : GameTestBase
 {
+    static readonly IRandomSource Random = new EngineRandomSource();
+
     [Theory]
     [InlineData(7, 4, 3)]
     [InlineData(2, 4, 3)]
@@ -19,7 +21,7 @@ public class ScrollSpreadTests : GameTestBase
         {
             GameRandom.Seed(seed);
             var kinds = Enumerable.Range(1, kindCount).ToList();
-            var spread = ScrollSpread.Spread(amount, kinds, keep);
+            var spread = ScrollSpread.Spread(amount, kinds, keep, Random);
 
             Assert.Equal(amount, spread.Sum(p => p.Num));
             Assert.Equal(spread.Count, spread.Select(p => p.Kind).Distinct().Count());
@@ -35,7 +37,7 @@ public class ScrollSpreadTests : GameTestBase
     {
         GameRandom.Seed(3);
         var kinds = new List<int> { 1, 2, 3, 4 };
-        var spread = ScrollSpread.Spread(7, kinds, 3);
+        var spread = ScrollSpread.Spread(7, kinds, 3, Random);
         Assert.Equal(kinds, spread.Select(p => p.Kind));
         Assert.Equal(new[] { 2, 2, 3 }, spread.Select(p => p.Num).Order());
     }
@@ -43,8 +45,8 @@ public class ScrollSpreadTests : GameTestBase
     [Fact]
     public void AKeepBelowOneOrANegativeAmountIsAnError()
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => ScrollSpread.Spread(3, new List<int> { 1, 2 }, 0));
-        Assert.Throws<ArgumentOutOfRangeException>(() => ScrollSpread.Spread(-1, new List<int> { 1, 2 }, 1));
-        Assert.Throws<ArgumentException>(() => ScrollSpread.Spread(3, new List<int>(), 1));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ScrollSpread.Spread(3, new List<int> { 1, 2 }, 0, Random));
+        Assert.Throws<ArgumentOutOfRangeException>(() => ScrollSpread.Spread(-1, new List<int> { 1, 2 }, 1, Random));
+        Assert.Throws<ArgumentException>(() => ScrollSpread.Spread(3, new List<int>(), 1, Random));
     }
 }

@@ -1,4 +1,3 @@
-using Engine;
 using Game.Foundation.Config;
 
 namespace Game.PlayerData.Services;
@@ -37,14 +36,17 @@ public sealed class CardCandidates
         BuiltForChapter = unlockedChapter;
     }
 
-    /// <summary>A card that became full leaves its list.</summary>
-    public void Remove(CsvCardUnit row) => ListOf(row).Remove(row.Id);
+    /// <summary>A card that became full leaves its list (a card of no listed quality is in none).</summary>
+    public void Remove(CsvCardUnit row)
+    {
+        if (row.Priority >= 0 && row.Priority < Qualities) _lists[row.Priority].Remove(row.Id);
+    }
 
     /// <summary>
     /// Draws a quality by the weights of the qualities that still have cards (the first when every weight is 0),
     /// then a card of that quality; -1 when it has none.
     /// </summary>
-    public int Pick(IReadOnlyList<int> rates)
+    public int Pick(IReadOnlyList<int> rates, IRandomSource random)
     {
         Span<int> sums = stackalloc int[Qualities];
         int total = 0;
@@ -53,7 +55,7 @@ public sealed class CardCandidates
             if (i < rates.Count && _lists[i].Count > 0) total += rates[i];
             sums[i] = total;
         }
-        int x = GameRandom.Range(0, total);
+        int x = random.Range(0, total);
         int chosen = 0;
         for (int i = 0; i < Qualities; i++)
             if (x < sums[i])
@@ -62,7 +64,7 @@ public sealed class CardCandidates
                 break;
             }
         var list = _lists[chosen];
-        return list.Count == 0 ? -1 : list[GameRandom.Range(0, list.Count)];
+        return list.Count == 0 ? -1 : list[random.Range(0, list.Count)];
     }
 
     List<int> ListOf(CsvCardUnit row)

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.PlayerData.Bus;
 
 namespace Game.PlayerData.Services;
 
@@ -59,6 +60,30 @@ public static class HeroFight
         f.FightPower = FightPower(f, s);
         return f;
     }
+
+    /// <summary>
+    /// The fight values of a player document: its battle hero at its level, the items in its slots and its bought
+    /// talents. A slot naming an item the player does not own is skipped with a warning.
+    /// </summary>
+    public static INFO_FIGHT_INIT_R FromDocument(DataOnDisk d)
+    {
+        var data = DataManager.Instance;
+        var hero = data.GetCsvData<CsvHero>().GetObjById(d.battleHeroId);
+        int level = d.unlockedHero.Find(h => h.id == d.battleHeroId)?.level ?? 0;
+        var worn = new List<WornItem>(d.equipSlotData.Count);
+        foreach (var slot in d.equipSlotData)
+        {
+            var item = d.unlockedEquip.Find(i => i.DataId == slot.equipId);
+            if (item == null) Log.Warning($"slot {slot.slotIdx} holds item {slot.equipId}, which is not owned");
+            else worn.Add(new WornItem(item.CsvId, item.Quality, item.Level));
+        }
+        var talents = TalentRules.Sum(data.GetCsvData<CsvTalent>(), new TalentPosition(d.talentData.pageId, d.talentData.pageCount));
+        return Compute(SettingsData.Instance, data.GetCsvData<CsvItem>(), d.battleHeroId, hero, level, worn, talents);
+    }
+
+    /// <summary>The bare battle hero of a player document.</summary>
+    public static INFO_FIGHT_INIT_R DefaultFromDocument(DataOnDisk d)
+        => Default(SettingsData.Instance, d.battleHeroId, DataManager.Instance.GetCsvData<CsvHero>().GetObjById(d.battleHeroId));
 
     /// <summary>The bare hero: its row's life and attack, no growth, equipment or talents, the first weapon.</summary>
     public static INFO_FIGHT_INIT_R Default(SettingsData s, int heroId, CsvHeroUnit hero)
