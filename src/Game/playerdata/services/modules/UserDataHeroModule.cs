@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
 
@@ -57,7 +58,7 @@ public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants
 
     /// <summary>
     /// Unlocks a hero by its row's way: gold, diamonds or fragments. A hero already owned, or one without a way
-    /// to pay for it (default, purchase or an unknown type), is refused.
+    /// to pay for it (purchase or an unknown type), is refused; a default hero is ignored.
     /// </summary>
     void OnUnlock(object? data)
     {
@@ -65,44 +66,49 @@ public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants
         var row = Table.GetObjById(id);
         var type = (HeroUnlockType)row.UnlockType;
         if (type == HeroUnlockType.Default) return;
-        bool owned = GetHeroById(id) != null;
         var fragments = GetFragmentById(id);
-        switch (type)
+        var refusal = UnlockRefusal(row, type, fragments);
+        if (refusal != null)
         {
-            case HeroUnlockType.Gold when owned:
-            case HeroUnlockType.Diamond when owned:
-                UserDataLogUtil.Log(AlreadyOwned + id);
-                return;
-            case HeroUnlockType.Gold when DataOnDisk.gold < row.UnlockVal:
-                UserDataLogUtil.Log(GoldUnlockShort + id);
-                return;
-            case HeroUnlockType.Diamond when DataOnDisk.diamond < row.UnlockVal:
-                UserDataLogUtil.Log(DiamondUnlockShort + id);
-                return;
-            case HeroUnlockType.Fragment when owned || fragments == null || fragments.num < row.UnlockVal:
-                UserDataLogUtil.Log(FragmentUnlockShort + id);
-                return;
-            case HeroUnlockType.Gold or HeroUnlockType.Diamond or HeroUnlockType.Fragment:
-                break;
-            default:
-                UserDataLogUtil.Log(NoPaidUnlock + id);
-                return;
+            UserDataLogUtil.Log(refusal + id);
+            return;
         }
-        var roleInfo = RoleInfo;
-
-        int left = 0;
-        if (type == HeroUnlockType.Gold) roleInfo.ConsumeGold(row.UnlockVal);
-        else if (type == HeroUnlockType.Diamond) roleInfo.ConsumeDiamond(row.UnlockVal, RewardType.HeroFragement, id.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        else
-        {
-            fragments!.num -= row.UnlockVal;
-            left = fragments.num;
-            if (left == 0) Fragments.Remove(fragments);
-        }
+        int left = PayUnlock(row, type, fragments);
         Owned.Add(new UnlockedHeroData(id));
         SaveToDisk();
         Send(UserMsgConfig.HERO_UNLOCK_HERO_R, new HERO_UNLOCK_HERO_R { HeroId = id, FragmentNum = left });
         ReportHeroCount();
+    }
+
+    /// <summary>Why a hero cannot be unlocked its way (the text before its id), or null.</summary>
+    string? UnlockRefusal(CsvHeroUnit row, HeroUnlockType type, HeroIdAndFragNum? fragments)
+    {
+        bool owned = GetHeroById(row.Id) != null;
+        return type switch
+        {
+            HeroUnlockType.Fragment => owned || fragments == null || fragments.num < row.UnlockVal ? FragmentUnlockShort : null,
+            HeroUnlockType.Gold or HeroUnlockType.Diamond when owned => AlreadyOwned,
+            HeroUnlockType.Gold => DataOnDisk.gold < row.UnlockVal ? GoldUnlockShort : null,
+            HeroUnlockType.Diamond => DataOnDisk.diamond < row.UnlockVal ? DiamondUnlockShort : null,
+            _ => NoPaidUnlock,
+        };
+    }
+
+    /// <summary>Pays an unlock; the fragments of the hero left (0 for gold and diamonds, and for a spent-out entry).</summary>
+    int PayUnlock(CsvHeroUnit row, HeroUnlockType type, HeroIdAndFragNum? fragments)
+    {
+        switch (type)
+        {
+            case HeroUnlockType.Gold:
+                RoleInfo.ConsumeGold(row.UnlockVal);
+                return 0;
+            case HeroUnlockType.Diamond:
+                RoleInfo.ConsumeDiamond(row.UnlockVal, RewardType.HeroFragement, row.Id.ToString(CultureInfo.InvariantCulture));
+                return 0;
+        }
+        fragments!.num -= row.UnlockVal;
+        if (fragments.num == 0) Fragments.Remove(fragments);
+        return fragments.num;
     }
 
     /// <summary>Raises an owned hero one level for gold.</summary>
