@@ -1,29 +1,24 @@
 using Engine;
-using Engine.Hosting;
 using Game.Foundation.Config;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Game.Tests;
 
-/// <summary>Fresh engine, configuration store and settings record for every test; the log stays off the console.</summary>
-public abstract class GameTestBase : IDisposable
+/// <summary>A fresh engine (see <see cref="Engine.Tests.EngineTestBase"/>), configuration store and settings record for every test.</summary>
+public abstract class GameTestBase : Engine.Tests.EngineTestBase
 {
-    protected readonly HeadlessHost Host = new();
-
     protected GameTestBase()
     {
-        GameLoop.Reset();
-        Log.ConsoleEnabled = false;
         DataManager.Reset();
         SettingsData.Reset();
     }
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
         DataManager.Reset();
         SettingsData.Reset();
-        GameLoop.Reset();
+        base.Dispose();
     }
 }
 

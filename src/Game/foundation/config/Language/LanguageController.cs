@@ -31,7 +31,7 @@ public class LanguageController : Component
     public IReadOnlyList<Language> Languages { get; set; } = DefaultLanguages;
 
     /// <summary>Where the language choice is kept.</summary>
-    public IPreferenceStore Prefs { get; set; } = new MemoryPreferenceStore();
+    public IPreferenceStore Prefs { get; set; } = EnginePreferenceStore.Instance;
 
     public int LanIdx { get; private set; } = -1;
 

@@ -1,0 +1,118 @@
+using System.Reflection;
+
+namespace Engine.Animation;
+
+/// <summary>
+/// Delivers clip events to handler methods named like the event on the components of an object. A handler is an
+/// instance method returning nothing, taking nothing or one int, float, string or <see cref="AnimationEvent"/>.
+/// Methods are found by reflection once per (component type, event name) and called through cached delegates.
+/// </summary>
+internal static class AnimationEventRelay
+{
+    static readonly Dictionary<(Type, string), Action<Component, AnimationEvent>?> Cache = new();
+    static readonly Type[] ParameterPreference = { typeof(AnimationEvent), typeof(int), typeof(float), typeof(string) };
+
+    /// <summary>Calls every enabled component's handler; true when some component of the object has one.</summary>
+    public static bool Deliver(GameObject go, AnimationEvent e)
+    {
+        bool found = false;
+        var components = go.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var handler = Resolve(c.GetType(), e.Name);
+            if (handler == null) continue;
+            found = true;
+            if (!c.IsActiveAndEnabled) continue;
+            try
+            {
+                handler(c, e);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Animation event '{e.Name}' on {c.GetType().Name} of '{go.Name}'");
+            }
+        }
+        return found;
+    }
+
+    static Action<Component, AnimationEvent>? Resolve(Type type, string name)
+    {
+        if (Cache.TryGetValue((type, name), out var handler)) return handler;
+        handler = Find(type, name);
+        Cache[(type, name)] = handler;
+        return handler;
+    }
+
+    static Action<Component, AnimationEvent>? Find(Type type, string name)
+    {
+        const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        for (var t = type; t != null && t != typeof(Component); t = t.BaseType)
+        {
+            MethodInfo? best = null;
+            int bestRank = int.MaxValue;
+            foreach (var m in t.GetMethods(Flags))
+            {
+                if (m.Name != name || m.ReturnType != typeof(void) || m.ContainsGenericParameters) continue;
+                int rank = Rank(m.GetParameters());
+                if (rank >= 0 && rank < bestRank) { best = m; bestRank = rank; }
+            }
+            if (best != null) return Bind(best);
+        }
+        return null;
+    }
+
+    /// <summary>Lower is preferred; -1 is not a handler signature.</summary>
+    static int Rank(ParameterInfo[] parameters)
+    {
+        if (parameters.Length == 0) return ParameterPreference.Length;
+        if (parameters.Length != 1) return -1;
+        return Array.IndexOf(ParameterPreference, parameters[0].ParameterType);
+    }
+
+    static Action<Component, AnimationEvent> Bind(MethodInfo method)
+    {
+        var parameters = method.GetParameters();
+        string binder = parameters.Length == 0 ? nameof(BindPlain) : parameters[0].ParameterType.Name switch
+        {
+            nameof(Int32) => nameof(BindInt),
+            nameof(Single) => nameof(BindFloat),
+            nameof(String) => nameof(BindString),
+            _ => nameof(BindEvent),
+        };
+        var generic = typeof(AnimationEventRelay).GetMethod(binder, BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(method.DeclaringType!);
+        return (Action<Component, AnimationEvent>)generic.Invoke(null, new object[] { method })!;
+    }
+
+    static Action<Component, AnimationEvent> BindPlain<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return (c, _) => call((T)c);
+    }
+
+    static Action<Component, AnimationEvent> BindInt<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, int>>();
+        return (c, e) => call((T)c, e.IntParameter);
+    }
+
+    static Action<Component, AnimationEvent> BindFloat<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, float>>();
+        return (c, e) => call((T)c, e.FloatParameter);
+    }
+
+    static Action<Component, AnimationEvent> BindString<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, string>>();
+        return (c, e) => call((T)c, e.StringParameter);
+    }
+
+    static Action<Component, AnimationEvent> BindEvent<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, AnimationEvent>>();
+        return (c, e) => call((T)c, e);
+    }
+}

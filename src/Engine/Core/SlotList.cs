@@ -1,0 +1,60 @@
+namespace Engine;
+
+/// <summary>An item that remembers its slot in one <see cref="SlotList{T}"/> (-1 when not listed).</summary>
+internal interface ISlotted
+{
+    int Slot { get; set; }
+}
+
+/// <summary>
+/// A list for engine systems that iterate their members every frame while members join and leave, even during the
+/// pass: removal leaves a hole (O(1)), additions go to the end, <see cref="Compact"/> closes the holes between passes.
+/// </summary>
+internal sealed class SlotList<T> where T : class, ISlotted
+{
+    readonly List<T?> _items = new();
+    int _holes;
+
+    /// <summary>Slots in use, holes included; iterate up to this and skip nulls.</summary>
+    public int Count => _items.Count;
+    public int LiveCount => _items.Count - _holes;
+    public T? this[int index] => _items[index];
+
+    public void Add(T item)
+    {
+        if (item.Slot >= 0) return;
+        item.Slot = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        int i = item.Slot;
+        if (i < 0 || i >= _items.Count || !ReferenceEquals(_items[i], item)) return;
+        _items[i] = null;
+        item.Slot = -1;
+        _holes++;
+    }
+
+    public void Compact()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < _items.Count; r++)
+        {
+            var item = _items[r];
+            if (item == null) continue;
+            item.Slot = w;
+            _items[w++] = item;
+        }
+        _items.RemoveRange(w, _items.Count - w);
+        _holes = 0;
+    }
+
+    public void Clear()
+    {
+        foreach (var item in _items) if (item != null) item.Slot = -1;
+        _items.Clear();
+        _holes = 0;
+    }
+}

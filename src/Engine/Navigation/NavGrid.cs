@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// The walkable floor for agents of one radius: the bounds rectangle cut into square cells, a cell blocked when its
+/// centre lies closer to an obstacle than the radius plus half a cell diagonal. So any point of a free cell keeps at
+/// least the radius from every obstacle, and a path or a move through free cells never touches one.
+/// </summary>
+internal sealed class NavGrid
+{
+    bool[] _blocked = Array.Empty<bool>();
+    Vector2 _min, _max;
+    float _cell;
+
+    public NavGrid(float inflation) => Inflation = inflation;
+
+    public float Inflation { get; }
+    public int Version { get; private set; } = -1;
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public float CellSize => _cell;
+    public int CellCount => Width * Height;
+
+    public void Rebuild(Vector2 min, Vector2 max, float cell, ReadOnlySpan<Footprint> obstacles, int version)
+    {
+        _min = min;
+        _max = max;
+        _cell = cell;
+        Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
+        Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell - 1e-4f));
+        if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
+        else Array.Clear(_blocked);
+        float margin = Inflation + cell * 0.7072f;
+        foreach (var o in obstacles) Carve(o, margin);
+        Version = version;
+    }
+
+    void Carve(in Footprint obstacle, float margin)
+    {
+        var half = obstacle.BoundsHalfSize + new Vector2(margin, margin);
+        var (x0, z0) = CellOf(obstacle.Center - half);
+        var (x1, z1) = CellOf(obstacle.Center + half);
+        for (int z = z0; z <= z1; z++)
+            for (int x = x0; x <= x1; x++)
+                if (obstacle.Contains(CenterOf(x, z), margin)) _blocked[z * Width + x] = true;
+    }
+
+    public (int X, int Z) CellOf(Vector2 p)
+        => (Math.Clamp((int)MathF.Floor((p.X - _min.X) / _cell), 0, Width - 1),
+            Math.Clamp((int)MathF.Floor((p.Y - _min.Y) / _cell), 0, Height - 1));
+
+    public Vector2 CenterOf(int x, int z) => new(_min.X + (x + 0.5f) * _cell, _min.Y + (z + 0.5f) * _cell);
+    public int Index(int x, int z) => z * Width + x;
+    public bool IsBlocked(int x, int z) => _blocked[z * Width + x];
+
+    public bool IsFree(Vector2 p)
+    {
+        if (!(p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y)) return false;
+        var (x, z) = CellOf(p);
+        return !_blocked[z * Width + x];
+    }
+
+    public Vector2 ClampToBounds(Vector2 p) => new(Math.Clamp(p.X, _min.X, _max.X), Math.Clamp(p.Y, _min.Y, _max.Y));
+
+    /// <summary>True when every cell the segment passes through (corners counted on both sides) is free.</summary>
+    public bool LineOfSight(Vector2 a, Vector2 b)
+    {
+        var (x, z) = CellOf(a);
+        var (xEnd, zEnd) = CellOf(b);
+        if (IsBlocked(x, z)) return false;
+        var d = b - a;
+        int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);
+        float tDeltaX = stepX != 0 ? _cell / MathF.Abs(d.X) : float.PositiveInfinity;
+        float tDeltaZ = stepZ != 0 ? _cell / MathF.Abs(d.Y) : float.PositiveInfinity;
+        float tMaxX = stepX > 0 ? (_min.X + (x + 1) * _cell - a.X) / d.X : stepX < 0 ? (_min.X + x * _cell - a.X) / d.X : float.PositiveInfinity;
+        float tMaxZ = stepZ > 0 ? (_min.Y + (z + 1) * _cell - a.Y) / d.Y : stepZ < 0 ? (_min.Y + z * _cell - a.Y) / d.Y : float.PositiveInfinity;
+        while (x != xEnd || z != zEnd)
+        {
+            if (MathF.Min(tMaxX, tMaxZ) > 1f + 1e-5f) break;
+            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
+            {
+                // Through a corner: both side cells must be free too.
+                if (InGrid(x + stepX, z) && IsBlocked(x + stepX, z)) return false;
+                if (InGrid(x, z + stepZ) && IsBlocked(x, z + stepZ)) return false;
+                x += stepX; z += stepZ;
+                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
+            }
+            else if (tMaxX < tMaxZ)
+            {
+                x += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                z += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+            if (!InGrid(x, z) || IsBlocked(x, z)) return false;
+        }
+        return true;
+    }
+
+    bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
+
+    /// <summary>The nearest free point to <paramref name="p"/> (itself when free); <paramref name="p"/> when nothing is free.</summary>
+    public Vector2 NearestFree(Vector2 p)
+    {
+        p = ClampToBounds(p);
+        if (IsFree(p)) return p;
+        var (cx, cz) = CellOf(p);
+        float best = float.MaxValue;
+        Vector2 bestPoint = p;
+        int maxRing = Math.Max(Width, Height);
+        for (int r = 1; r <= maxRing && (r - 1) * _cell < best; r++)
+        {
+            for (int z = cz - r; z <= cz + r; z++)
+            {
+                if (z < 0 || z >= Height) continue;
+                bool edgeRow = z == cz - r || z == cz + r;
+                for (int x = cx - r; x <= cx + r; x += edgeRow ? 1 : 2 * r)
+                {
+                    if (x < 0 || x >= Width || IsBlocked(x, z)) continue;
+                    var q = ClosestPointInCell(x, z, p);
+                    float dist = Vector2.Distance(p, q);
+                    if (dist < best)
+                    {
+                        best = dist;
+                        bestPoint = q;
+                    }
+                }
+            }
+        }
+        return bestPoint;
+    }
+
+    Vector2 ClosestPointInCell(int x, int z, Vector2 p)
+    {
+        float inset = _cell * 0.02f;
+        float x0 = _min.X + x * _cell + inset, z0 = _min.Y + z * _cell + inset;
+        return new Vector2(Math.Clamp(p.X, x0, x0 + _cell - 2 * inset), Math.Clamp(p.Y, z0, z0 + _cell - 2 * inset));
+    }
+
+    /// <summary>Moves by <paramref name="delta"/> in steps of half a cell, sliding along blocked cells and the bounds.</summary>
+    public Vector2 Move(Vector2 from, Vector2 delta)
+    {
+        float length = delta.Length();
+        if (!(length > 0)) return from;
+        int steps = Math.Min((int)MathF.Ceiling(length / (_cell * 0.5f)), 4 * (Width + Height));
+        var step = delta / steps;
+        var p = from;
+        for (int i = 0; i < steps; i++)
+        {
+            var next = ClampToBounds(p + step);
+            if (IsFree(next)) { p = next; continue; }
+            var alongX = ClampToBounds(new Vector2(p.X + step.X, p.Y));
+            if (step.X != 0 && IsFree(alongX)) { p = alongX; continue; }
+            var alongZ = ClampToBounds(new Vector2(p.X, p.Y + step.Y));
+            if (step.Y != 0 && IsFree(alongZ)) { p = alongZ; continue; }
+            break;
+        }
+        return p;
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// A trigger volume: a vertical prism that follows its object's world position, yaw and scale. Every pair of
+/// enabled colliders on active objects is tested each frame; components implementing <see cref="ITriggerHandler"/>
+/// on both objects hear when a contact begins and ends.
+/// </summary>
+public abstract class Collider : Component, ISlotted
+{
+    static int _nextId;
+    Vector3 _center;
+    int _slot = -1;
+
+    protected Collider() => Id = ++_nextId;
+
+    /// <summary>Creation order: contacts are dispatched in the order of their colliders' ids.</summary>
+    public int Id { get; private set; }
+
+    /// <summary>Centre in the object's local space (scaled by the object, turned by its yaw).</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set => _center = Finite(value, nameof(Center));
+    }
+
+    public string Tag => GameObject.Tag;
+
+    /// <summary>Counts enables: a contact made before the last enable is a new contact.</summary>
+    internal int EnableCount { get; private set; }
+    int ISlotted.Slot { get => _slot; set => _slot = value; }
+
+    /// <summary>The prism in world space now.</summary>
+    public abstract Footprint WorldFootprint { get; }
+
+    protected override void OnEnable()
+    {
+        EnableCount++;
+        TriggerSystem.Instance.Add(this);
+    }
+
+    protected override void OnDisable() => TriggerSystem.Instance.Remove(this);
+
+    protected override void OnCloned()
+    {
+        Id = ++_nextId;
+        _slot = -1;
+        EnableCount = 0;
+    }
+
+    internal static void ResetIds() => _nextId = 0;
+
+    protected static Vector3 Finite(Vector3 v, string name)
+        => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"{name} must be finite, not {v}.", name);
+
+    protected static float NonNegative(float v, string name)
+        => float.IsFinite(v) && v >= 0 ? v : throw new ArgumentOutOfRangeException(name, v, $"{name} needs a finite value of 0 or more.");
+
+    public override string ToString() => $"{GetType().Name}#{Id}({GameObjectOrNull?.Name})";
+}
+
+/// <summary>An oriented box: <see cref="Size"/> along local x and z on the floor, y for the height.</summary>
+public sealed class BoxCollider : Collider
+{
+    Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set => _size = new Vector3(NonNegative(value.X, "Size.X"), NonNegative(value.Y, "Size.Y"), NonNegative(value.Z, "Size.Z"));
+    }
+
+    public override Footprint WorldFootprint => Footprint.OfBox(Transform, Center, _size);
+}
+
+/// <summary>A sphere seen as an upright cylinder: a circle on the floor and a height of one diameter.</summary>
+public sealed class SphereCollider : Collider
+{
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = NonNegative(value, nameof(Radius));
+    }
+
+    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, Center, _radius, 2 * _radius);
+}
+
+/// <summary>An upright capsule: a circle on the floor and a total height (at least one diameter).</summary>
+public sealed class CapsuleCollider : Collider
+{
+    float _radius = 0.5f, _height = 2f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = NonNegative(value, nameof(Radius));
+    }
+
+    public float Height
+    {
+        get => _height;
+        set => _height = NonNegative(value, nameof(Height));
+    }
+
+    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, Center, _radius, _height);
+}

@@ -1,0 +1,266 @@
+using System.Numerics;
+using Engine.Navigation;
+using Engine.Physics;
+using Xunit;
+
+namespace Engine.Tests.Navigation;
+
+public class NavAgentTests : EngineTestBase
+{
+    static NavAgent Agent(Vector3 at, float speed = 4f, float radius = 0.5f)
+    {
+        var go = new GameObject("agent");
+        go.Transform.Position = at;
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.Acceleration = 40f;
+        agent.Radius = radius;
+        agent.UpdateRotation = false;
+        return agent;
+    }
+
+    static NavObstacle Obstacle(Vector3 at, NavObstacleShape shape, float yaw = 0, Vector3? size = null, float radius = 0.5f)
+    {
+        var go = new GameObject("rock") { Tag = "Obstacle" };
+        go.Transform.Position = at;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        var o = go.AddComponent<NavObstacle>();
+        o.Shape = shape;
+        o.Size = size ?? Vector3.One;
+        o.Radius = radius;
+        return o;
+    }
+
+    /// <summary>Steps until the agent stands still near the target; asserts it kept its radius from the obstacle all the way.</summary>
+    void WalkKeepingClear(NavAgent agent, Vector3 target, Footprint obstacle, int frames = 600)
+    {
+        agent.SetDestination(target);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            var p = agent.Transform.Position.XZ();
+            Assert.True(obstacle.DistanceTo(p) >= agent.Radius - 1e-3f, $"frame {i}: agent at {p} is {obstacle.DistanceTo(p)} from the obstacle");
+            if (Vector2.Distance(p, target.XZ()) < 0.05f) return;
+        }
+        Assert.Fail($"agent did not arrive: at {agent.Transform.Position}, {agent.RemainingDistance} left");
+    }
+
+    static void AssertPathClear(NavAgent agent, Footprint obstacle)
+    {
+        var from = agent.NextPosition.XZ();
+        for (int c = 0; c < agent.CornerCount; c++)
+        {
+            var to = agent.GetCorner(c).XZ();
+            for (int s = 0; s <= 50; s++)
+                Assert.True(obstacle.DistanceTo(Vector2.Lerp(from, to, s / 50f)) >= agent.Radius - 1e-3f, $"path segment {c} crosses the obstacle");
+            from = to;
+        }
+    }
+
+    [Theory]
+    [InlineData(NavObstacleShape.Box, 0f)]
+    [InlineData(NavObstacleShape.Box, 30f)]
+    [InlineData(NavObstacleShape.Capsule, 0f)]
+    public void PathGoesAroundAnObstacleAndNeverCrossesIt(NavObstacleShape shape, float yaw)
+    {
+        var obstacle = Obstacle(Vector3.Zero, shape, yaw, new Vector3(6, 1, 3), radius: 2.5f);
+        var agent = Agent(new Vector3(-6, 0, 0.3f));
+        agent.SetDestination(new Vector3(6, 0, -0.2f));
+        Assert.True(agent.CornerCount >= 2);
+        Assert.True(agent.PathComplete);
+        AssertPathClear(agent, obstacle.WorldFootprint);
+        WalkKeepingClear(agent, new Vector3(6, 0, -0.2f), obstacle.WorldFootprint);
+    }
+
+    [Fact]
+    public void SwitchingAnObstacleReroutesTheWalk()
+    {
+        var wall = Obstacle(Vector3.Zero, NavObstacleShape.Box, size: new Vector3(1, 1, 8));
+        wall.Enabled = false;
+        var agent = Agent(new Vector3(-5, 0, 0), speed: 2f);
+        agent.SetDestination(new Vector3(5, 0, 0));
+        Assert.Equal(1, agent.CornerCount);
+
+        Host.Run(30);
+        wall.Enabled = true;
+        Host.Step();
+        Assert.True(agent.CornerCount >= 2);
+        WalkKeepingClear(agent, new Vector3(5, 0, 0), wall.WorldFootprint, 1200);
+
+        wall.Enabled = false;
+        agent.SetDestination(new Vector3(-5, 0, 0));
+        Assert.Equal(1, agent.CornerCount);
+    }
+
+    [Fact]
+    public void ObstacleMovedAtRunTimeIsPickedUp()
+    {
+        var rock = Obstacle(new Vector3(10, 0, 0), NavObstacleShape.Capsule, radius: 1);
+        Assert.True(NavWorld.IsWalkable(Vector3.Zero));
+        rock.Transform.Position = Vector3.Zero;
+        Host.Step();
+        Assert.False(NavWorld.IsWalkable(Vector3.Zero));
+        rock.Transform.LocalScale = new Vector3(0.1f, 1, 0.1f);
+        Assert.True(NavWorld.IsWalkable(new Vector3(0.5f, 0, 0)));
+    }
+
+    [Fact]
+    public void WrittenVelocityMovesTheAgentEvenAtSpeedZero()
+    {
+        var hero = Agent(Vector3.Zero, speed: 0);
+        for (int i = 0; i < 30; i++)
+        {
+            hero.Velocity = new Vector3(2, 0, 1);
+            Host.Step();
+        }
+        Assert.Equal(1f, hero.Transform.Position.X, 3);
+        Assert.Equal(0.5f, hero.Transform.Position.Z, 3);
+        Host.Run(10);                                  // nothing written, no path: it stands
+        Assert.Equal(1f, hero.Transform.Position.X, 3);
+        Assert.Equal(Vector3.Zero, hero.Velocity);
+    }
+
+    [Fact]
+    public void WrittenVelocitySlidesAlongObstaclesAndStopsAtTheBounds()
+    {
+        NavWorld.SetBounds(Vector2.Zero, new Vector2(10, 10));
+        var wall = Obstacle(new Vector3(2, 0, 0), NavObstacleShape.Box, size: new Vector3(1, 1, 20));
+        var hero = Agent(Vector3.Zero, speed: 0);
+        for (int i = 0; i < 120; i++)
+        {
+            hero.Velocity = new Vector3(3, 0, 3);
+            Host.Step();
+            Assert.True(wall.WorldFootprint.DistanceTo(hero.Transform.Position.XZ()) >= hero.Radius - 1e-3f);
+        }
+        var p = hero.Transform.Position;
+        Assert.InRange(p.X, 0.5f, 1.5f);               // held by the wall
+        Assert.Equal(5f, p.Z, 2);                      // slid up to the edge of the floor
+    }
+
+    [Fact]
+    public void WarpAndResyncPushOutOfObstacles()
+    {
+        var rock = Obstacle(Vector3.Zero, NavObstacleShape.Capsule, radius: 1.5f);
+        var agent = Agent(new Vector3(5, 0, 0));
+        agent.Warp(new Vector3(0.3f, 0, 0.1f));
+        float clearance = rock.WorldFootprint.DistanceTo(agent.Transform.Position.XZ());
+        Assert.InRange(clearance, agent.Radius - 1e-3f, agent.Radius + 0.4f);
+        Assert.Equal(agent.Transform.Position, agent.NextPosition);
+
+        agent.NextPosition = new Vector3(-0.2f, 0, 0);
+        Assert.True(rock.WorldFootprint.DistanceTo(agent.NextPosition.XZ()) >= agent.Radius - 1e-3f);
+        Assert.True(agent.NextPosition.X < -1.5f);
+    }
+
+    [Fact]
+    public void ObstacleSwitchedOnUnderAnAgentPushesItOut()
+    {
+        var agent = Agent(Vector3.Zero);
+        var rock = Obstacle(new Vector3(0.2f, 0, 0), NavObstacleShape.Capsule, radius: 1f);
+        Host.Step();
+        Assert.True(rock.WorldFootprint.DistanceTo(agent.Transform.Position.XZ()) >= agent.Radius - 1e-3f);
+    }
+
+    [Fact]
+    public void WithoutUpdatePositionOnlyTheNextPositionMoves()
+    {
+        var agent = Agent(Vector3.Zero);
+        agent.UpdatePosition = false;
+        agent.SetDestination(new Vector3(3, 0, 0));
+        Host.RunSeconds(0.5f);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.True(agent.NextPosition.X > 1f);
+
+        agent.Transform.Position = new Vector3(0, 0, 2);   // moved by other code meanwhile (a knock-back)
+        agent.UpdatePosition = true;
+        agent.NextPosition = agent.Transform.Position;
+        agent.ResetPath();
+        Host.Step();
+        Assert.Equal(new Vector3(0, 0, 2), agent.Transform.Position);
+    }
+
+    [Fact]
+    public void StoppedAgentKeepsItsPathButOnlyWrittenVelocityMovesIt()
+    {
+        var agent = Agent(Vector3.Zero);
+        agent.SetDestination(new Vector3(5, 0, 0));
+        agent.IsStopped = true;
+        Host.Run(30);
+        Assert.Equal(Vector3.Zero, agent.Transform.Position);
+        Assert.True(agent.HasPath);
+        agent.Velocity = new Vector3(0, 0, 6);
+        Host.Step();
+        Assert.Equal(0.1f, agent.Transform.Position.Z, 3);
+        agent.IsStopped = false;
+        Host.RunSeconds(3);
+        Assert.Equal(5f, agent.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void StoppingDistanceEndsTheWalkShortAndRemainingDistanceCounts()
+    {
+        var agent = Agent(Vector3.Zero);
+        agent.StoppingDistance = 1f;
+        agent.SetDestination(new Vector3(4, 0, 0));
+        Assert.Equal(4f, agent.RemainingDistance, 3);
+        Host.RunSeconds(3);
+        Assert.Equal(3f, agent.Transform.Position.X, 2);
+        Assert.Equal(1f, agent.RemainingDistance, 2);
+    }
+
+    [Fact]
+    public void AgentsOnTheSameSpotMoveApart()
+    {
+        var a = Agent(new Vector3(1, 0, 1));
+        var b = Agent(new Vector3(1, 0, 1));
+        var c = Agent(new Vector3(1.2f, 0, 1));
+        c.IsStopped = true;                             // a standing agent is not pushed
+        Host.Run(60);
+        var agents = new[] { a, b, c };
+        for (int i = 0; i < 3; i++)
+            for (int j = i + 1; j < 3; j++)
+                Assert.True(Vector3.Distance(agents[i].Transform.Position, agents[j].Transform.Position) > 0.95f);
+        Assert.Equal(new Vector3(1.2f, 0, 1), c.Transform.Position);
+    }
+
+    [Fact]
+    public void UnreachableDestinationEndsAtTheNearestReachablePoint()
+    {
+        foreach (var (x, z, sx, sz) in new[] { (0f, 2f, 5f, 1f), (0f, -2f, 5f, 1f), (2f, 0f, 1f, 5f), (-2f, 0f, 1f, 5f) })
+            Obstacle(new Vector3(x, 0, z), NavObstacleShape.Box, size: new Vector3(sx, 1, sz));
+        var agent = Agent(new Vector3(8, 0, 0));
+        agent.SetDestination(Vector3.Zero);
+        Assert.False(agent.PathComplete);
+        Host.RunSeconds(5);
+        Assert.InRange(agent.Transform.Position.X, 2.5f, 3.6f);
+    }
+
+    [Fact]
+    public void ChasingAMovingTargetEverayFrameArrives()
+    {
+        Obstacle(Vector3.Zero, NavObstacleShape.Box, size: new Vector3(2, 1, 6));
+        var chaser = Agent(new Vector3(-6, 0, 0), speed: 5);
+        var target = new Vector3(6, 0, -2);
+        for (int i = 0; i < 300; i++)
+        {
+            target.Z += 0.01f;
+            chaser.SetDestination(target);
+            Host.Step();
+        }
+        Assert.True(Vector3.Distance(chaser.Transform.Position, target) < 0.1f);
+    }
+
+    [Fact]
+    public void BoundsKeepAgentsInAndRefuseNonsense()
+    {
+        NavWorld.SetBounds(new Vector2(10, 0), new Vector2(4, 4));
+        var agent = Agent(new Vector3(10, 0, 0));
+        agent.SetDestination(new Vector3(30, 0, 0));
+        Host.RunSeconds(2);
+        Assert.Equal(12f, agent.Transform.Position.X, 2);
+        Assert.False(agent.PathComplete);
+        Assert.Throws<ArgumentOutOfRangeException>(() => NavWorld.SetBounds(Vector2.Zero, new Vector2(-1, 3)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => agent.Speed = -1);
+        Assert.Throws<ArgumentException>(() => agent.Velocity = new Vector3(float.NaN, 0, 0));
+    }
+}

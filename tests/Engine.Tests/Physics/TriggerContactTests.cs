@@ -1,0 +1,179 @@
+using System.Numerics;
+using Engine.Physics;
+using Xunit;
+
+namespace Engine.Tests.Physics;
+
+public class TriggerContactTests : EngineTestBase
+{
+    static readonly List<string> Journal = new();
+
+    /// <summary>Writes "name+other" on enter and "name-other" on exit.</summary>
+    sealed class Listener : Component, ITriggerHandler
+    {
+        public Action<Collider>? OnEnter;
+        public void OnTriggerEnter(Collider other)
+        {
+            Journal.Add($"{Name}+{other.GameObject.Name}:{other.Tag}");
+            OnEnter?.Invoke(other);
+        }
+        public void OnTriggerExit(Collider other) => Journal.Add($"{Name}-{other.GameObject.Name}");
+    }
+
+    sealed class Stayer : Component, ITriggerStayHandler
+    {
+        public int Frames;
+        public void OnTriggerStay(Collider other) => Frames++;
+    }
+
+    public TriggerContactTests() => Journal.Clear();
+
+    static (GameObject Go, SphereCollider Collider, Listener Listener) Ball(string name, float x, float radius = 0.5f, string tag = "Untagged")
+    {
+        var go = new GameObject(name) { Tag = tag };
+        go.Transform.Position = new Vector3(x, 0, 0);
+        var collider = go.AddComponent<SphereCollider>();
+        collider.Radius = radius;
+        return (go, collider, go.AddComponent<Listener>());
+    }
+
+    [Fact]
+    public void EnterReachesBothSidesThenExitThenEnterAgain()
+    {
+        var role = Ball("role", 0, tag: "Role");
+        var enemy = Ball("enemy", 5, tag: "Enemy");
+        Host.Step();
+        Assert.Empty(Journal);
+
+        enemy.Go.Transform.Position = new Vector3(0.8f, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "role+enemy:Enemy", "enemy+role:Role" }, Journal);
+        Host.Run(3);
+        Assert.Equal(2, Journal.Count);           // a lasting contact enters once
+
+        enemy.Go.Transform.Position = new Vector3(3, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "role-enemy", "enemy-role" }, Journal.Skip(2));
+
+        enemy.Go.Transform.Position = new Vector3(0.5f, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "role+enemy:Enemy", "enemy+role:Role" }, Journal.Skip(4));
+    }
+
+    public static TheoryData<string, Action<GameObject, Collider>, Action<GameObject, Collider>> Toggles => new()
+    {
+        { "collider", (_, c) => c.Enabled = false, (_, c) => c.Enabled = true },
+        { "object", (go, _) => go.SetActive(false), (go, _) => go.SetActive(true) },
+    };
+
+    [Theory, MemberData(nameof(Toggles))]
+    public void SwitchingOffEndsTheContactAndOnBeginsItAgain(string what, Action<GameObject, Collider> off, Action<GameObject, Collider> on)
+    {
+        _ = what;
+        var role = Ball("role", 0);
+        var sword = Ball("sword", 0.5f);
+        Host.Step();
+        Journal.Clear();
+
+        off(sword.Go, sword.Collider);
+        Host.Step();
+        // The side still switched on hears the exit; a deactivated object's components hear nothing.
+        Assert.Equal(what == "collider" ? new[] { "role-sword", "sword-role" } : new[] { "role-sword" }, Journal);
+
+        Journal.Clear();
+        on(sword.Go, sword.Collider);
+        Host.Step();
+        Assert.Equal(new[] { "role+sword:Untagged", "sword+role:Untagged" }, Journal);
+
+        // Off and on again within one frame is a new contact as well.
+        Journal.Clear();
+        off(sword.Go, sword.Collider);
+        on(sword.Go, sword.Collider);
+        Host.Step();
+        Assert.Equal(new[] { "role-sword", "sword-role", "role+sword:Untagged", "sword+role:Untagged" }, Journal);
+    }
+
+    [Fact]
+    public void DestroyedColliderEndsTheContactForTheOtherSide()
+    {
+        var role = Ball("role", 0);
+        var arrow = Ball("arrow", 0.2f);
+        Host.Step();
+        Journal.Clear();
+        GameObject.Destroy(arrow.Go);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(new[] { "role-arrow" }, Journal);
+    }
+
+    [Fact]
+    public void PairsDespawnedDuringDispatchAreSkippedAndEnterLater()
+    {
+        // Ids: trap 1, a 2, b 3. Contacts (1,2) then (1,3): the trap despawns b while hearing a.
+        var trap = Ball("trap", 0, radius: 2);
+        var a = Ball("a", 0.5f);
+        var b = Ball("b", -0.5f);
+        trap.Listener.OnEnter = other => { if (other.GameObject == a.Go) b.Go.SetActive(false); };
+        Host.Step();
+        Assert.Equal(new[] { "trap+a:Untagged", "a+trap:Untagged" }, Journal);
+
+        Journal.Clear();
+        trap.Listener.OnEnter = null;
+        b.Go.SetActive(true);
+        Host.Step();
+        Assert.Equal(new[] { "trap+b:Untagged", "b+trap:Untagged" }, Journal);
+    }
+
+    [Fact]
+    public void ASideDespawnedByTheOtherSidesEnterHearsNeitherEnterNorExit()
+    {
+        var role = Ball("role", 0);
+        var coin = Ball("coin", 0.3f);
+        role.Listener.OnEnter = other => other.GameObject.SetActive(false);   // picked up on touch
+        Host.Step();
+        Host.Step();
+        Assert.Equal(new[] { "role+coin:Untagged", "role-coin" }, Journal);
+    }
+
+    [Fact]
+    public void DispatchFollowsColliderIds()
+    {
+        var hub = Ball("hub", 0, radius: 3);
+        var names = new[] { "e", "c", "a", "d", "b" };
+        foreach (var (n, i) in names.Select((n, i) => (n, i))) Ball(n, -2 + i);
+        Host.Step();
+        var hubEnters = Journal.Where(j => j.StartsWith("hub+")).Select(j => j[4..5]);
+        Assert.Equal(names, hubEnters);
+    }
+
+    [Fact]
+    public void CollidersOfOneObjectNeverTouchEachOther()
+    {
+        var (go, _, _) = Ball("unit", 0);
+        go.AddComponent<BoxCollider>();
+        Host.Step();
+        Assert.Empty(Journal);
+    }
+
+    [Fact]
+    public void StayIsHeardEveryFrameAfterTheFirst()
+    {
+        var role = Ball("role", 0);
+        var stayer = role.Go.AddComponent<Stayer>();
+        Ball("zone", 0.2f);
+        Host.Run(4);
+        Assert.Equal(3, stayer.Frames);
+    }
+
+    [Fact]
+    public void HandlerExceptionIsLoggedAndDispatchGoesOn()
+    {
+        var a = Ball("a", 0);
+        var b = Ball("b", 0.2f);
+        a.Listener.OnEnter = _ => throw new InvalidOperationException("bad handler");
+        using var log = Log.Capture();
+        Host.Step();
+        Assert.Contains("b+a:Untagged", Journal);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("bad handler"));
+    }
+}
