@@ -31,7 +31,6 @@ public sealed class Global : MonoSingleton<Global>
         GameObject.DontDestroyOnLoad(GameObject);
         GameObject.DontDestroyOnLoad(GlobalUI.GameObject);
         LanCtrl = GameObject.GetOrAddComponent<LanguageController>();
-        LanCtrl.Prefs = new PrefsPreferenceStore();
         VersionMgr = GameObject.GetOrAddComponent<VersionManager>();
         Application.TargetFrameRate = 60;
         ProBoxModule.Init(ProBox);
