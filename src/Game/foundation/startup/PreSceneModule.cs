@@ -61,6 +61,7 @@ public class PreSceneModule : Component
 
     void RunStep(int idx)
     {
+        Log.Info($"start-up step {idx + 1}: {Steps[idx].Method.Name}");
         try
         {
             Steps[idx]();
