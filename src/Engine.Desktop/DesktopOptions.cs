@@ -26,8 +26,8 @@ public sealed class DesktopOptions
     /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; set; }
     public bool ShowHelp { get; set; }
-    /// <summary>Opens the sound device; null, a null result or a failure leaves the game silent.</summary>
-    public Func<IAudioOutput?>? OpenAudio { get; set; }
+    /// <summary>Opens the sound device (the Raylib stream by default); null, a null result or a failure leaves the game silent.</summary>
+    public Func<IAudioOutput?>? OpenAudio { get; set; } = () => RaylibAudioOutput.TryCreate();
 
     /// <summary>Reads command-line arguments; false with a message naming the faulty argument.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)

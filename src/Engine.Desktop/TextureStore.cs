@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using Raylib_cs;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Engine.Desktop;
 

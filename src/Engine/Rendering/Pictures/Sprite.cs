@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>A rectangle of pixels: x to the right, y down from the top-left corner.</summary>
+public readonly record struct PixelRect(int X, int Y, int Width, int Height);
+
+/// <summary>
+/// A region of a texture drawn as a picture. The pivot is the point the picture hangs from, as a fraction of its
+/// size from the lower-left corner ((0.5, 0.5) is the centre). <see cref="PixelsPerUnit"/> sets its world size.
+/// <see cref="Border"/> gives the edges (left, bottom, right, top, in pixels) kept unstretched by nine-slice drawing.
+/// </summary>
+public sealed class Sprite
+{
+    public Sprite(Texture2D texture, PixelRect? rect = null, Vector2? pivot = null, float pixelsPerUnit = 100f,
+        Vector4 border = default, string name = "")
+    {
+        var r = rect ?? new PixelRect(0, 0, texture.Width, texture.Height);
+        if (r.Width <= 0 || r.Height <= 0 || r.X < 0 || r.Y < 0 || r.X + r.Width > texture.Width || r.Y + r.Height > texture.Height)
+            throw new ArgumentOutOfRangeException(nameof(rect), $"Sprite '{name}' rect {r} lies outside its {texture.Width} x {texture.Height} texture.");
+        if (!(pixelsPerUnit > 0)) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be positive.");
+        if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0 || border.X + border.Z > r.Width || border.Y + border.W > r.Height)
+            throw new ArgumentOutOfRangeException(nameof(border), $"Sprite '{name}' border {border} does not fit its {r.Width} x {r.Height} rect.");
+        Texture = texture;
+        Rect = r;
+        Pivot = pivot ?? new Vector2(0.5f, 0.5f);
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+        Name = name;
+        UvMin = new Vector2((float)r.X / texture.Width, (float)r.Y / texture.Height);
+        UvMax = new Vector2((float)(r.X + r.Width) / texture.Width, (float)(r.Y + r.Height) / texture.Height);
+    }
+
+    public Texture2D Texture { get; }
+    public PixelRect Rect { get; }
+    public Vector2 Pivot { get; }
+    public float PixelsPerUnit { get; }
+    public Vector4 Border { get; }
+    public string Name { get; }
+
+    /// <summary>Texture coordinates of the rect's top-left corner.</summary>
+    public Vector2 UvMin { get; }
+    /// <summary>Texture coordinates of the rect's bottom-right corner.</summary>
+    public Vector2 UvMax { get; }
+
+    /// <summary>Size in world units at scale 1.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    public override string ToString() => $"Sprite({Name}, {Rect.Width} x {Rect.Height})";
+}

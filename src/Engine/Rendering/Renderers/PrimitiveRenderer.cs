@@ -1,0 +1,107 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws a mesh (a built-in shape or one made with <see cref="MeshBuilder"/>) transformed by the object, tinted by
+/// <see cref="Renderer.Color"/> and shaded by a fixed light from the upper left front. Opaque unless the colour's
+/// alpha is below 1.
+/// </summary>
+public sealed class PrimitiveRenderer : Renderer
+{
+    /// <summary>Direction toward the light in world space.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.45f, 0.8f, -0.4f));
+    public const float Ambient = 0.62f, Diffuse = 0.38f;
+
+    PrimitiveShape _shape = PrimitiveShape.Box;
+    Mesh? _mesh;
+
+    public PrimitiveShape Shape
+    {
+        get => _shape;
+        set { _shape = value; _mesh = null; }
+    }
+
+    /// <summary>The mesh drawn; the built-in one of <see cref="Shape"/> unless set.</summary>
+    public Mesh Mesh
+    {
+        get => _mesh ??= PrimitiveMeshes.Get(_shape);
+        set => _mesh = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public BlendMode Blend { get; set; } = BlendMode.Alpha;
+
+    /// <summary>Without shading every face shows the plain colour.</summary>
+    public bool Shaded { get; set; } = true;
+
+    public override bool IsTranslucent => Color.A < 0.999f || Blend == BlendMode.Additive;
+
+    // Shaded vertex colours, remade only when the mesh, colour, shading or world rotation changes.
+    Color32[]? _shade;
+    Mesh? _shadeMesh;
+    Quaternion _shadeRotation;
+    Color _shadeColor;
+    bool _shadeLit;
+
+    protected internal override void Draw(in DrawContext context, DrawBatch batch)
+    {
+        var mesh = Mesh;
+        var t = Transform;
+        var colors = ShadedColors(mesh, t.Rotation);
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        var dst = batch.Reserve(positions.Length, null, Blend);
+        var m = t.LocalToWorldMatrix;
+        var x = new Vector3(m.M11, m.M12, m.M13);
+        var y = new Vector3(m.M21, m.M22, m.M23);
+        var z = new Vector3(m.M31, m.M32, m.M33);
+        var origin = new Vector3(m.M41, m.M42, m.M43);
+        for (int i = 0; i < dst.Length; i++)
+        {
+            var p = positions[i];
+            ref var v = ref dst[i];
+            v.Position = origin + x * p.X + y * p.Y + z * p.Z;
+            v.Uv = uvs[i];
+            v.Color = colors[i];
+        }
+        // A negative scale turns faces inside out; their winding is flipped back.
+        if (Vector3.Dot(Vector3.Cross(x, y), z) < 0)
+            for (int i = 0; i < dst.Length; i += 3) (dst[i + 1], dst[i + 2]) = (dst[i + 2], dst[i + 1]);
+    }
+
+    Color32[] ShadedColors(Mesh mesh, Quaternion rotation)
+    {
+        var color = Color;
+        if (_shade != null && ReferenceEquals(_shadeMesh, mesh) && _shadeRotation == rotation && _shadeColor == color && _shadeLit == Shaded)
+            return _shade;
+        if (_shade == null || _shade.Length != mesh.VertexCount) _shade = new Color32[mesh.VertexCount];
+        _shadeMesh = mesh;
+        _shadeRotation = rotation;
+        _shadeColor = color;
+        _shadeLit = Shaded;
+        // The light is brought into the mesh's frame, so faces keep their shade in the world as the object turns.
+        var light = Vector3.Transform(LightDirection, Quaternion.Conjugate(rotation));
+        // Fixed point: tint and shade in 1/256 steps, so each vertex costs one float conversion.
+        float ambient = (Shaded ? Ambient : 1f) * 256f, diffuse = (Shaded ? Diffuse : 0f) * 256f;
+        int r = Fixed(color.R), g = Fixed(color.G), b = Fixed(color.B), a = Fixed(color.A);
+        var normals = mesh.Normals;
+        var source = mesh.Colors;
+        var shaded = _shade;
+        for (int i = 0; i < shaded.Length; i++)
+        {
+            float d = Vector3.Dot(normals[i], light);
+            int s = (int)(ambient + diffuse * (d > 0 ? d : 0));
+            var vc = source[i];
+            shaded[i] = new Color32((byte)(vc.R * r * s >> 16), (byte)(vc.G * g * s >> 16), (byte)(vc.B * b * s >> 16), (byte)(vc.A * a >> 8));
+        }
+        return _shade;
+    }
+
+    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f);
+
+    protected override void OnCloned()
+    {
+        _shade = null;
+        _shadeMesh = null;
+    }
+}

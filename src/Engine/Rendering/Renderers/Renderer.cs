@@ -1,0 +1,91 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>Named sorting layers; any int works, higher layers draw later among translucent things.</summary>
+public static class SortingLayers
+{
+    public const int Floor = -100;
+    public const int Default = 0;
+    public const int Effects = 100;
+}
+
+/// <summary>
+/// Base of everything drawn in the world. A renderer is drawn while its component is enabled on an active object,
+/// <see cref="Visible"/> is set and the camera draws its object's layer. Opaque renderers draw first with depth;
+/// translucent ones after, back to front by (sorting layer, sorting order, distance), the outermost
+/// <see cref="SortingGroup"/> above them standing in for their own keys.
+/// </summary>
+public abstract class Renderer : Component, IListed
+{
+    static readonly LiveList<Renderer> Live = new();
+
+    static Renderer() => GameLoop.OnReset(Live.Clear);
+
+    int IListed.ListIndex { get; set; } = -1;
+    internal static LiveList<Renderer> All => Live;
+
+    /// <summary>Tint; alpha below 1 makes otherwise opaque renderers translucent.</summary>
+    public Color Color { get; set; } = Color.White;
+    public int SortingLayer { get; set; }
+    public int SortingOrder { get; set; }
+
+    /// <summary>Shows or hides the drawing without disabling the component (a hidden trail keeps recording).</summary>
+    public bool Visible { get; set; } = true;
+
+    /// <summary>Enabled, on an active object and shown.</summary>
+    public bool IsVisible => Visible && IsActiveAndEnabled;
+
+    /// <summary>Translucent renderers are sorted and drawn without writing depth.</summary>
+    public virtual bool IsTranslucent => true;
+
+    /// <summary>The point whose distance from the camera sorts this renderer.</summary>
+    public virtual Vector3 SortPosition => Transform.Position;
+
+    /// <summary>Writes this renderer's triangles for one camera.</summary>
+    protected internal abstract void Draw(in DrawContext context, DrawBatch batch);
+
+    protected sealed override void OnEnable()
+    {
+        Live.Add(this);
+        OnRendererEnabled();
+    }
+
+    protected sealed override void OnDisable()
+    {
+        Live.Remove(this);
+        OnRendererDisabled();
+    }
+
+    protected virtual void OnRendererEnabled() { }
+    protected virtual void OnRendererDisabled() { }
+
+    /// <summary>The outermost enabled sorting group on this object or above it, or null.</summary>
+    public SortingGroup? FindSortingGroup()
+    {
+        SortingGroup? found = null;
+        for (var t = Transform; t != null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<SortingGroup>();
+            if (group != null && group.Enabled) found = group;
+        }
+        return found;
+    }
+}
+
+/// <summary>
+/// Sorts every renderer on its object and below as one unit: among other things they take the group's layer,
+/// order and distance, and inside the group they sort by their own keys.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    static int _nextId;
+
+    public SortingGroup() => Id = ++_nextId;
+
+    public int SortingLayer { get; set; }
+    public int SortingOrder { get; set; }
+    internal int Id { get; private set; }
+
+    protected override void OnCloned() => Id = ++_nextId;
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+
+namespace Engine.Rendering;
+
+/// <summary>How a sprite is laid in the world.</summary>
+public enum SpriteOrientation
+{
+    /// <summary>In the object's local xy plane, facing its -z: turned by the object like any child (the usual way
+    /// for units, tilted to face the camera by their rig or template).</summary>
+    Upright,
+    /// <summary>Parallel to the camera's view plane at the object's position, sized by its scale, whatever its rotation.</summary>
+    Billboard,
+    /// <summary>In the object's local xz plane, facing up, raised a hair above the floor (shadows, marks).</summary>
+    Flat,
+}
+
+/// <summary>
+/// Draws a <see cref="Sprite"/> as a textured quad around its pivot, tinted by <see cref="Renderer.Color"/>.
+/// <see cref="Dissolve"/> above 0 burns it away over noise (1 hides it).
+/// </summary>
+public sealed class SpriteRenderer : Renderer
+{
+    /// <summary>Height added to flat sprites and floor decals so they do not fight with the floor.</summary>
+    public const float FloorLift = 0.02f;
+
+    float _dissolve;
+
+    public Sprite? Sprite { get; set; }
+    public SpriteOrientation Orientation { get; set; } = SpriteOrientation.Upright;
+
+    /// <summary>World size before the object's scale; the sprite's own size unless set.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>Mirrors the picture around its pivot.</summary>
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+    public BlendMode Blend { get; set; } = BlendMode.Alpha;
+
+    /// <summary>0 draws the sprite whole, 1 burns it away completely.</summary>
+    public float Dissolve
+    {
+        get => _dissolve;
+        set => _dissolve = float.IsNaN(value) ? 0 : MathX.Clamp01(value);
+    }
+
+    public DissolveSweep DissolveSweep { get; set; }
+
+    /// <summary>The size drawn at scale 1.</summary>
+    public Vector2 DrawSize => Size ?? Sprite?.Size ?? Vector2.Zero;
+
+    protected internal override void Draw(in DrawContext context, DrawBatch batch)
+    {
+        var sprite = Sprite;
+        if (sprite == null || _dissolve >= 1f || Color.A <= 0f) return;
+        var texture = _dissolve > 0f ? DissolveTextures.For(sprite, _dissolve, DissolveSweep) : sprite.Texture;
+
+        var size = DrawSize;
+        float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
+        float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
+        if (FlipX) (x0, x1) = (-x1, -x0);
+        if (FlipY) (y0, y1) = (-y1, -y0);
+
+        Basis(context, out var origin, out var ax, out var ay);
+        var p0 = origin + ax * x0 + ay * y0;
+        var p1 = origin + ax * x1 + ay * y0;
+        var p2 = origin + ax * x1 + ay * y1;
+        var p3 = origin + ax * x0 + ay * y1;
+        var dst = batch.Reserve(Quads.VerticesPerQuad, texture, Blend);
+        Quads.WriteSprite(dst, context.ToViewer(origin), p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, Color.ToColor32());
+    }
+
+    // The quad's origin and its two edge directions (scaled) in world space.
+    void Basis(in DrawContext context, out Vector3 origin, out Vector3 ax, out Vector3 ay)
+    {
+        var t = Transform;
+        if (Orientation == SpriteOrientation.Billboard)
+        {
+            var scale = t.LossyScale;
+            origin = t.Position;
+            ax = context.Right * scale.X;
+            ay = context.Up * scale.Y;
+            return;
+        }
+        var m = t.LocalToWorldMatrix;
+        origin = new Vector3(m.M41, m.M42, m.M43);
+        ax = new Vector3(m.M11, m.M12, m.M13);
+        if (Orientation == SpriteOrientation.Upright)
+        {
+            ay = new Vector3(m.M21, m.M22, m.M23);
+        }
+        else
+        {
+            ay = new Vector3(m.M31, m.M32, m.M33);
+            origin.Y += FloorLift;
+        }
+    }
+}
