@@ -9,8 +9,10 @@ namespace Game.Tests.Startup;
 
 public class VersionManagerTests : StartupTestBase
 {
-    readonly VersionManager _manager = new GameObject("versions").AddComponent<VersionManager>();
+    readonly VersionManager _manager;
     readonly List<string> _answers = new();
+
+    public VersionManagerTests() => _manager = new GameObject("versions").AddComponent<VersionManager>();
 
     void Check() => _manager.CheckRight(() => _answers.Add("ok"), (code, url) => _answers.Add($"{code} {url}"));
 

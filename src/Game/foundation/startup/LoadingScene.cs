@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
 using Game.Foundation.Framework;
@@ -25,7 +26,6 @@ public static class LoadingScene
 
         var canvas = Canvas.Create("LoadingCanvas");
         var root = UIBuilder.Filling("Root", canvas.Transform);
-        Background(root);
         var slider = BuildLoadingBar(root);
         var info = UIBuilder.Text(root, "TestInfo", $"{Application.Version} {PlatformSettings.PlatformName}", 30,
             new Vector2(400, 50), TextAnchor.LowerRight, UISkin.TextDim);
@@ -61,13 +61,6 @@ public static class LoadingScene
         return global;
     }
 
-    static void Background(RectTransform root)
-    {
-        var back = root.GameObject.AddComponent<Image>();
-        back.Sprite = LoadingArt.Sky;
-        back.RaycastTarget = false;
-    }
-
     static LoadingSlider BuildLoadingBar(RectTransform root)
     {
         var bar = UIBuilder.Node("LoadingSlider", root, new Vector2(860, 150));
@@ -92,16 +85,33 @@ public static class LoadingScene
         return view;
     }
 
+    // The world of the loading animation: a side view under an orthographic camera, the hero off screen on the left.
     static SceneInLoading BuildAnimation(LoadingSlider slider, Text info)
     {
+        LoadingArt.Register();
         var go = new GameObject("SceneInLoading");
+        var camera = new GameObject("Camera", go.Transform) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 8;
+        camera.BackgroundColor = UISkin.Ink;
+        camera.Transform.LocalPosition = new Vector3(0, 3.5f, -20);
+
+        Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -5, 30), new Vector2(40, 40), -10);
+        Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(1.6f, 8.2f, 25), new Vector2(4.2f, 4.2f), -9);
+        Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, -0.2f, 20), new Vector2(14, 5.5f), -8);
+        foreach (var (x, z) in new[] { (-3.6f, 10f), (-2.9f, 12f), (3.3f, 10f), (3.9f, 12f) })
+            Picture(go.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(x, -0.5f, z), new Vector2(0.9f, 11), -7);
+        Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -2.5f, 5), new Vector2(30, 5), -6).Color = UISkin.Panel;
+
         var role = new GameObject("Role", go.Transform).Transform;
         role.LocalPosition = new Vector3(-6.5f, 0, 0);
-        var sword = new GameObject("Sword", role).Transform;
+        var body = Picture(role, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0).Transform;
+        var sword = Picture(role, "Sword", LoadingArt.SwordPath, new Vector3(-0.55f, 1, 0), null, 1).Transform;
         sword.LocalScale = Vector3.Zero;
+
         var ani = go.AddComponent<Animator>();
         ani.Controller = LoadingArt.RoleController();
-        ani.Visual = role;
+        ani.Visual = body;
         var loading = go.AddComponent<SceneInLoading>();
         loading.Role = role;
         loading.Sword = sword;
@@ -109,5 +119,15 @@ public static class LoadingScene
         loading.Ani = ani;
         loading.TestInfoText = info;
         return loading;
+    }
+
+    static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, Vector2? size, int order)
+    {
+        var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        renderer.Transform.LocalPosition = position;
+        renderer.Sprite = SpriteLibrary.Load(sprite);
+        renderer.Size = size;
+        renderer.SortingOrder = order;
+        return renderer;
     }
 }

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;
@@ -16,6 +18,7 @@ public sealed class SceneInLoading : Component
     public static readonly Vector3 Right = new(-1, 1, 1);
     public static readonly Vector3 Left = new(1, 1, 1);
 
+    readonly List<SpriteRenderer> _sprites = new();
     Sequence _roleSeq;
 
     public Transform Role { get; set; } = null!;
@@ -24,8 +27,12 @@ public sealed class SceneInLoading : Component
     public Animator Ani { get; set; } = null!;
     public Text? TestInfoText { get; set; }
 
+    /// <summary>Every sprite renderer under the animation, collected on its first frame.</summary>
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+
     protected override void Start()
     {
+        GameObject.GetComponentsInChildren(_sprites, includeInactive: true);
         if (TestInfoText != null) TestInfoText.GameObject.SetActive(!PublishController.IsPublishBuild);
     }
 
@@ -42,6 +49,18 @@ public sealed class SceneInLoading : Component
             .InsertCallback(1.7f, () => Role.LocalScale = Left)
             .Insert(2, Role.TweenLocalPositionX(0, 0.8f).SetEase(Ease.Linear).OnStart(PlayRun))
             .InsertCallback(2.8f, Settle);
+    }
+
+    /// <summary>Fades every collected sprite out linearly over <paramref name="time"/> seconds.</summary>
+    public void FadeAway(float time)
+    {
+        foreach (var sprite in _sprites) SpriteFades.DoFade(sprite, 0, time).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Makes every collected sprite transparent at once.</summary>
+    public void Hide()
+    {
+        foreach (var sprite in _sprites) SpriteFades.ToAlpha(sprite, 0);
     }
 
     public void BeforeAnimation() { }
