@@ -14,6 +14,7 @@ public static class GameScenes
     {
         Application.PlatformName = PlatformSettings.PlatformName;
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
+        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneStandIn.Build);
         SceneManager.Register(GameConfig.SCENE_GAME, GameSceneStandIn.Build);
         return LoadingScene.Name;
