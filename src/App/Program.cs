@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Engine.Desktop;
 
@@ -23,6 +24,17 @@ public static class Program
         }
         options.Title = Game.GameInfo.Title;
         string firstScene = StartupScenes.Register(demo);
-        return DesktopHost.Run(options, () => SceneManager.LoadScene(firstScene));
+        return DesktopHost.Run(options, () =>
+        {
+            SceneManager.LoadScene(firstScene);
+            // Runs at the start of the second frame, once the first one has been drawn.
+            MainThread.Post(ReportFirstFrame);
+        });
+    }
+
+    static void ReportFirstFrame()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after launch.");
     }
 }

@@ -28,10 +28,10 @@ public static class LoadingArt
         SpriteLibrary.Register(SwordPath, 36, 130, PaintSword, pixelsPerUnit: 64, pivot: new Vector2(0.5f, 0.12f));
         SpriteLibrary.Register(SkyPath, 8, 256, c => c.Fill(new RoundedRectShape(0, 0, 8, 256),
             Paint.Linear(new Vector2(0, 0), new Vector2(0, 256), Color.Hex("#0B0E14"), Color.Hex("#2E3440"))));
-        SpriteLibrary.Register(MoonPath, 256, 256, c => c
-            .Glow(new CircleShape(c.Center, 70), 56, Color.Hex("#FFE27A").WithAlpha(0.35f))
-            .FillCircle(c.Center, 70, Paint.Linear(new Vector2(0, 60), new Vector2(0, 200), Color.Hex("#FFF4D6"), Color.Hex("#FFC83D"))));
-        SpriteLibrary.Register(HillsPath, 512, 200, PaintHills, pixelsPerUnit: 40, pivot: new Vector2(0.5f, 0));
+        SpriteLibrary.Register(MoonPath, 128, 128, c => c
+            .Glow(new CircleShape(c.Center, 35), 28, Color.Hex("#FFE27A").WithAlpha(0.35f))
+            .FillCircle(c.Center, 35, Paint.Linear(new Vector2(0, 30), new Vector2(0, 100), Color.Hex("#FFF4D6"), Color.Hex("#FFC83D"))));
+        SpriteLibrary.Register(HillsPath, 256, 100, PaintHills, pixelsPerUnit: 20, pivot: new Vector2(0.5f, 0));
         SpriteLibrary.Register(BambooPath, 60, 400, PaintBamboo, pixelsPerUnit: 40, pivot: new Vector2(0.5f, 0));
     }
 
@@ -69,13 +69,13 @@ public static class LoadingArt
         c.Outline(3, Ink);
     }
 
-    // Two ranges of rounded hills, the far one lighter.
+    // Two ranges of hills, the far one lighter.
     static void PaintHills(PixelCanvas c)
     {
-        c.FillPolygon(Color.Hex("#283044"), new Vector2(0, 90), new Vector2(80, 40), new Vector2(170, 80), new Vector2(260, 20),
-            new Vector2(350, 70), new Vector2(430, 35), new Vector2(512, 75), new Vector2(512, 200), new Vector2(0, 200));
-        c.FillPolygon(InkSoft, new Vector2(0, 140), new Vector2(110, 95), new Vector2(220, 130), new Vector2(330, 90),
-            new Vector2(440, 125), new Vector2(512, 110), new Vector2(512, 200), new Vector2(0, 200));
+        c.FillPolygon(Color.Hex("#283044"), new Vector2(0, 45), new Vector2(40, 20), new Vector2(85, 40), new Vector2(130, 10),
+            new Vector2(175, 35), new Vector2(215, 18), new Vector2(256, 38), new Vector2(256, 100), new Vector2(0, 100));
+        c.FillPolygon(InkSoft, new Vector2(0, 70), new Vector2(55, 48), new Vector2(110, 65), new Vector2(165, 45),
+            new Vector2(220, 62), new Vector2(256, 55), new Vector2(256, 100), new Vector2(0, 100));
     }
 
     // A bamboo stalk in ink with joints and two leaves.
