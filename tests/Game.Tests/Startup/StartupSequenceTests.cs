@@ -119,6 +119,24 @@ public class StartupSequenceTests : StartupTestBase
     }
 
     [Theory]
+    [InlineData("http://example.com/get")]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("")]
+    public void TheUpdateButtonOpensOnlyHttpsAddresses(string url)
+    {
+        ReturningPlayer();
+        RemoteSwitchboard(_ => Document(SwitchboardJson(minVersion: "1.2.0").Replace("https://example.com/get", url)));
+        Launch();
+        DeliverHttp();
+        using var log = Log.Capture();
+
+        Box.OkBtn.Press();
+
+        Assert.Empty(Application.OpenedUrls);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning);
+    }
+
+    [Theory]
     [InlineData(true)]
     [InlineData(false)]
     public void TheOldVersionBoxQuitsOnCancelAndOnClose(bool close)
