@@ -17,6 +17,7 @@ public static class GameSceneStandIn
     public static void Build(Scene scene)
     {
         new GameObject("TimerController").AddComponent<TimerController>();
+        AudioController.Instance?.PlayBg(AudioResource.Instance.NormalBattleBGM);
         var store = DataManager.Instance;
         var launcher = GameManager.Instance;
         var canvas = Canvas.Create("GameCanvas");

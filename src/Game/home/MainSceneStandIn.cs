@@ -19,6 +19,7 @@ public static class MainSceneStandIn
     public static void Build(Scene scene)
     {
         new GameObject("TimerController").AddComponent<TimerController>();
+        AudioController.Instance?.PlayBg(GameSounds.Clip(GameSounds.HomeMusic));
         var canvas = Canvas.Create("MainCanvas");
         var root = UIBuilder.Filling("Root", canvas.Transform);
         var back = root.GameObject.AddComponent<Image>();

@@ -23,6 +23,7 @@ public static class LoadingScene
         BuildGlobal();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("TimerController").AddComponent<TimerController>();
+        if (AudioController.Instance == null) GameSounds.BuildController();
 
         var canvas = Canvas.Create("LoadingCanvas");
         var root = UIBuilder.Filling("Root", canvas.Transform);

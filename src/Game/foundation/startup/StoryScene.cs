@@ -19,6 +19,13 @@ public static class StoryScene
     public const float StageHalfHeight = 960;
     static readonly Vector3 OpeningPlace = new(-10000, 0, 0);
 
+    /// <summary>The story's sounds by index: music, the alarm, a sword stroke, the fire's blast, a blow.</summary>
+    static readonly string[] StorySounds =
+    {
+        GameSounds.HomeMusic, Engine.Audio.Synthesis.StockSounds.LevelUpName, Engine.Audio.Synthesis.StockSounds.SwordShotName,
+        Engine.Audio.Synthesis.StockSounds.ExplosionName, Engine.Audio.Synthesis.StockSounds.HitName,
+    };
+
     public static void Build(Scene scene)
     {
         LoadingArt.Register();
@@ -111,6 +118,8 @@ public static class StoryScene
         Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, 90, 300), new Vector2(2400, 500), -7).Color = UISkin.Panel;
 
         var drama = go.AddComponent<Drama>();
+        GameSounds.Register();
+        foreach (var sound in StorySounds) drama.Audios.Add(GameSounds.Clip(sound));
         drama.Anis.Add(Flame(go.Transform, new Vector3(-250, 560, 350)));
         drama.Anis.Add(Flame(go.Transform, new Vector3(260, 520, 350)));
         drama.RoleAnis.Add(Role(go.Transform, "Master", StoryArt.MasterPath, new Vector3(250, 330, 100), false, false));
@@ -129,19 +138,29 @@ public static class StoryScene
     static AnimatorController Timeline()
     {
         var clip = new AnimationClip("Drama", 7.5f)
+            .AddEvent(0.05f, nameof(Drama.PlayBg), 0)
             .AddEvent(0.6f, nameof(Drama.ShowDialog), 1)
+            .AddEvent(0.9f, nameof(Drama.PlayAudio), 3)
             .AddEvent(1.0f, nameof(Drama.PlaySprAni), 0)
             .AddEvent(1.05f, nameof(Drama.PlaySprAni), 1)
             .AddEvent(1.1f, nameof(Drama.Shake))
+            .AddEvent(1.2f, nameof(Drama.PlayAudioLoop), 1)
             .AddEvent(1.4f, nameof(Drama.PlayDramaAni1), 2)
             .AddEvent(2.0f, nameof(Drama.ShowDialog), 2)
+            .AddEvent(2.1f, nameof(Drama.StopAudio), 1)
             .AddEvent(2.4f, nameof(Drama.PlayDramaAni5), 1)
+            .AddEvent(2.9f, nameof(Drama.ChangeBgMusicVol), 0.5f)
             .AddEvent(3.0f, nameof(Drama.PlayDramaAni1), 3)
             .AddEvent(3.4f, nameof(Drama.PlayDramaAni2), 1)
+            .AddEvent(3.5f, nameof(Drama.PlayAudio), 2)
             .AddEvent(3.6f, nameof(Drama.Shake))
+            .AddEvent(3.65f, nameof(Drama.PlayAudio), 4)
             .AddEvent(3.7f, nameof(Drama.PlayDramaAni3), 3)
             .AddEvent(4.2f, nameof(Drama.ShowDialog), 3)
+            .AddEvent(4.5f, nameof(Drama.PlayUncoverAudio), 1)
             .AddEvent(4.6f, nameof(Drama.PlayDramaAni4), 3)
+            .AddEvent(5.2f, nameof(Drama.StopBgMusic))
+            .AddEvent(5.6f, nameof(Drama.RecoverBgMusic))
             .AddEvent(5.4f, nameof(Drama.PlayDramaAni0), 1)
             .AddEvent(5.8f, nameof(Drama.ShowDialog), 4)
             .AddEvent(6.6f, nameof(Drama.EndDrama));

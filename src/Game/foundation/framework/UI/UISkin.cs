@@ -49,6 +49,7 @@ public static class UISkin
         };
         var button = UIBuilder.Button(parent, name, size, fill, null, fontSize, null, Rounded);
         button.Transition = SelectionTransition.ColorTintAndScale;
+        button.GameObject.AddComponent<SoundButton>();
         label = UIBuilder.Label(button.Transform, "", fontSize, TextAnchor.MiddleCenter, ink);
         return button;
     }
