@@ -39,6 +39,3 @@ public sealed record RequireFunc(string Name, string[] Args)
         HasUlt, IsUltNotMax, IsDefense, IsInfinite, IsStealLifeOpen, IsStealLifeClose, HasRequireCard,
     };
 }
-
-/// <summary>What an ultimate keeps across rooms of a run: its id and its stack count.</summary>
-public sealed record UltRecord(int Id, int Num);

@@ -1,0 +1,118 @@
+using Engine;
+using static Game.PlayerData.Services.UserDataModuleBase;
+
+namespace Game.PlayerData.Services;
+
+/// <summary>
+/// Owns the player document: reads it from the save at start-up (or makes a new one), applies the version rule,
+/// builds the service modules in their fixed order and writes the whole document whenever a module asks.
+/// A failed write keeps the last good save on disk and the document in memory; the next change writes again.
+/// </summary>
+public sealed class UserDataController : Component
+{
+    readonly Dictionary<DataModuleName, UserDataModuleBase> _dataModules = new();
+    SaveFile? _saveFile;
+    DataOnDisk? _dataOnDisk;
+
+    /// <summary>The modules that exist; set before <see cref="Init"/> to build others.</summary>
+    public UserDataModuleCatalog Catalog { get; set; } = UserDataModuleCatalog.Game;
+
+    /// <summary>The document; none before <see cref="Init"/>.</summary>
+    public DataOnDisk? Document => _dataOnDisk;
+
+    /// <summary>The save file path.</summary>
+    public string FileName => _saveFile?.FileName ?? "";
+
+    public IReadOnlyDictionary<DataModuleName, UserDataModuleBase> DataModules => _dataModules;
+
+    /// <summary>How the save was read at start-up; anything but Loaded or NoSave deserves a box telling the player.</summary>
+    public SaveLoadResult? LoadReport { get; private set; }
+
+    /// <summary>The last write failed; the document in memory is newer than the save.</summary>
+    public bool HasUnsavedChanges { get; private set; }
+
+    public bool IsInitialised => _dataOnDisk != null;
+
+    /// <summary>Loads or creates the document, applies the version rule and builds the modules. Called once at start-up.</summary>
+    public void Init()
+    {
+        if (IsInitialised) throw new InvalidOperationException("the player data controller is already initialised");
+        _saveFile = new SaveFile(UserDataEnvironment.Current.DataFolder());
+        _saveFile.Prepare();
+        var report = _saveFile.Load();
+        LoadReport = report;
+        if (report.Document == null) CreateData();
+        else
+        {
+            _dataOnDisk = report.Document;
+            ApplyVersionRule(report.Outcome == SaveLoadOutcome.RestoredFromBackup);
+        }
+        BuildModules();
+    }
+
+    /// <summary>Replaces the document by a new player's and writes it; only while the save is loaded, before the modules hold the document.</summary>
+    public void CreateData()
+    {
+        if (_dataModules.Count > 0) throw new InvalidOperationException("the modules hold the document: it is not replaced during the run");
+        var env = UserDataEnvironment.Current;
+        var settings = Foundation.Config.SettingsData.Instance;
+        _dataOnDisk = new DataOnDisk
+        {
+            curVersion = env.AppVersion(),
+            energyData = new EnergyData(settings.OriEnergy, UserDataTimeUtil.Now),
+            gold = settings.OriMoney,
+        };
+        SaveToDisk();
+    }
+
+    /// <summary>Writes the whole document. A failure is logged and retried with the next save.</summary>
+    public void SaveToDisk()
+    {
+        if (_dataOnDisk == null || _saveFile == null) throw new InvalidOperationException("no player document to save before Init");
+        try
+        {
+            _saveFile.Write(_dataOnDisk);
+            if (HasUnsavedChanges) Log.Info($"the player document is saved again to '{_saveFile.FileName}'");
+            HasUnsavedChanges = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HasUnsavedChanges = true;
+            Log.Error($"the player document could not be saved to '{_saveFile.FileName}' ({e.Message}); the last good save stays and the next change tries again");
+        }
+    }
+
+    void ApplyVersionRule(bool mustRewrite)
+    {
+        var env = UserDataEnvironment.Current;
+        var document = _dataOnDisk!;
+        var running = env.AppVersion();
+        if (document.curVersion == running)
+        {
+            if (mustRewrite) SaveToDisk();
+            return;
+        }
+        if (SaveVersionRule.MayStay(document.curVersion, env.MinStayRecordVersion()))
+        {
+            document.CheckUpdate();
+            document.curVersion = running;
+            SaveToDisk();
+            return;
+        }
+        var aside = IOHelper.IsFileExists(_saveFile!.FileName) ? _saveFile.MoveAside(_saveFile.FileName, "replaced") : _saveFile.BackupFileName;
+        Log.Warning($"the save of version '{document.curVersion}' is below the lowest version kept; it is kept as '{aside}' and a new player starts");
+        env.ClearPreferences();
+        CreateData();
+    }
+
+    void BuildModules()
+    {
+        var bundle = new DataOperationCollection(SaveToDisk, () => _dataOnDisk!, name => _dataModules.GetValueOrDefault(name));
+        foreach (var name in Enum.GetValues<DataModuleName>())
+        {
+            var module = Catalog.Create(name, bundle);
+            if (module == null) Log.Warning($"{name} is not built yet: its requests go unanswered");
+            else _dataModules[name] = module;
+        }
+    }
+}

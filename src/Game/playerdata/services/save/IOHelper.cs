@@ -1,0 +1,52 @@
+using Engine.Serialization;
+
+namespace Game.PlayerData.Services;
+
+/// <summary>
+/// Stores one record as one text file (its JSON, enciphered, Base64) and reads it back; the save document's
+/// codec. Files go through the environment's file store; the key is the save key of the player data settings.
+/// </summary>
+public static class IOHelper
+{
+    static SaveCodec? _codec;
+    static string? _codecKey;
+
+    static ISaveFileStore Files => UserDataEnvironment.Current.Files;
+
+    /// <summary>The codec of the current save key.</summary>
+    public static SaveCodec Codec
+    {
+        get
+        {
+            var key = PlayerDataSettings.Instance.SaveKey;
+            if (_codec == null || _codecKey != key)
+            {
+                _codec?.Dispose();
+                _codec = new SaveCodec(key);
+                _codecKey = key;
+            }
+            return _codec;
+        }
+    }
+
+    public static bool IsFileExists(string fileName) => Files.FileExists(fileName);
+
+    public static void CreateDirectory(string fileName)
+    {
+        if (!Files.DirectoryExists(fileName)) Files.CreateDirectory(fileName);
+    }
+
+    /// <summary>Writes a record atomically; a failing write raises and leaves the previous file in place.</summary>
+    public static void SetData(string fileName, object pObject, string? backupPath = null)
+        => Files.WriteAtomic(fileName, Codec.Encode(JsonRecord.ToJson(pObject)), backupPath);
+
+    /// <summary>A new record read from a file; none for an empty file. Unreadable content raises <see cref="SaveFormatException"/>.</summary>
+    public static T? GetData<T>(string fileName) where T : class, new()
+    {
+        var text = Files.ReadAllText(fileName);
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var json = Codec.Decode(text);
+        try { return JsonRecord.FromJson<T>(json); }
+        catch (FormatException e) { throw new SaveFormatException($"the save is not a {typeof(T).Name}: {e.Message}", e); }
+    }
+}

@@ -1,0 +1,113 @@
+using System.Globalization;
+using Engine;
+
+namespace Game.PlayerData.Services;
+
+/// <summary>How reading the save at start-up went.</summary>
+public enum SaveLoadOutcome
+{
+    /// <summary>The save was read.</summary>
+    Loaded,
+    /// <summary>No save (missing or empty file): a new player.</summary>
+    NoSave,
+    /// <summary>The save could not be read (it was moved aside) or was missing beside a backup; the backup was read.</summary>
+    RestoredFromBackup,
+    /// <summary>Neither the save nor its backup could be read; both were moved aside.</summary>
+    Unreadable,
+}
+
+/// <summary>The result of reading the save: the document (none for no save or an unreadable one) and what happened.</summary>
+public sealed record SaveLoadResult(DataOnDisk? Document, SaveLoadOutcome Outcome, string Problem = "");
+
+/// <summary>
+/// The save's place on disk: "Save/GameData.sav" in the data folder, the previous good save beside it as
+/// "GameData.sav.bak", and unreadable files moved aside as "...bad-&lt;time&gt;". A save that cannot be read is never
+/// overwritten: it is moved aside, then the backup is tried. Writes only rename whole files, so a kill at any
+/// moment leaves the save, or its backup, whole.
+/// </summary>
+public sealed class SaveFile
+{
+    public const string FolderName = "Save";
+    public const string SaveName = "GameData.sav";
+    public const string BackupSuffix = ".bak";
+
+    public SaveFile(string dataFolder)
+    {
+        Folder = Path.Combine(dataFolder, FolderName);
+        FileName = Path.Combine(Folder, SaveName);
+        BackupFileName = FileName + BackupSuffix;
+    }
+
+    public string Folder { get; }
+    public string FileName { get; }
+    public string BackupFileName { get; }
+
+    static ISaveFileStore Files => UserDataEnvironment.Current.Files;
+
+    /// <summary>Creates the folder and removes temporary files left by writes that were cut off.</summary>
+    public void Prepare()
+    {
+        IOHelper.CreateDirectory(Folder);
+        foreach (var temp in Files.EnumerateFiles(Folder, "." + SaveName + ".*.tmp").ToList())
+        {
+            try { Files.Delete(temp); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"stale save temp '{temp}' not removed: {e.Message}"); }
+        }
+    }
+
+    /// <summary>Writes the document over the save, keeping the previous save as the backup; failures raise.</summary>
+    public void Write(DataOnDisk document) => IOHelper.SetData(FileName, document, BackupFileName);
+
+    /// <summary>
+    /// Reads the save. An unreadable save is moved aside and the backup is read instead; so is a missing or empty
+    /// save when a backup exists (a write cut off between its two renames leaves only the backup).
+    /// </summary>
+    public SaveLoadResult Load()
+    {
+        var problems = new List<string>();
+        var document = Read(FileName, problems);
+        if (document != null) return new SaveLoadResult(document, SaveLoadOutcome.Loaded);
+        if (problems.Count == 0 && IOHelper.IsFileExists(BackupFileName)) problems.Add($"the save '{FileName}' is missing or empty");
+        var backup = Read(BackupFileName, problems);
+        if (backup != null)
+        {
+            Log.Warning($"{problems[0]}; its backup '{BackupFileName}' is used");
+            return new SaveLoadResult(backup, SaveLoadOutcome.RestoredFromBackup, string.Join("; ", problems));
+        }
+        if (problems.Count == 0) return new SaveLoadResult(null, SaveLoadOutcome.NoSave);
+        Log.Error("no readable save is left: a new player document is made");
+        return new SaveLoadResult(null, SaveLoadOutcome.Unreadable, string.Join("; ", problems));
+    }
+
+    /// <summary>The document of a file; none when the file is missing or empty, or unreadable (then it is moved aside).</summary>
+    DataOnDisk? Read(string path, List<string> problems)
+    {
+        if (!IOHelper.IsFileExists(path)) return null;
+        try
+        {
+            return IOHelper.GetData<DataOnDisk>(path);
+        }
+        catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
+        {
+            var problem = $"'{path}' could not be read ({e.Message}); it is kept as '{MoveAside(path)}'";
+            Log.Error(problem);
+            problems.Add(problem);
+            return null;
+        }
+    }
+
+    /// <summary>Moves a file aside under a name with the given label and the device's UTC time; returns the new name.</summary>
+    public string MoveAside(string path, string label = "bad")
+    {
+        var stamp = UserDataEnvironment.Current.Clock.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{path}.{label}-{stamp}";
+        for (int n = 2; Files.FileExists(aside); n++) aside = $"{path}.{label}-{stamp}-{n}";
+        try { Files.Move(path, aside); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{path}' could not be moved aside: {e.Message}");
+            return path;
+        }
+        return aside;
+    }
+}
