@@ -98,18 +98,18 @@ public class LoadingSceneTests : StartupTestBase
     public void TheHeroRunsInTurnsBackAndIdles()
     {
         var loading = Open();
-        Host.Step();
+        Step();
         loading.Ani.Enabled = true;
-        Host.Step();
+        Step();
 
-        Host.RunSeconds(1.0f);
+        RunSeconds(1.0f);
         Assert.Equal(SceneInLoading.Right, loading.Role.LocalScale);
         Assert.Equal(Vector3.One, loading.Sword.LocalScale);
         Assert.Equal("Run", loading.Ani.CurrentStateName);
-        Host.RunSeconds(0.75f);
+        RunSeconds(0.75f);
         Assert.Equal(8f, loading.Role.LocalPosition.X, 1);
         Assert.Equal(SceneInLoading.Left, loading.Role.LocalScale);
-        Host.RunSeconds(1.2f);
+        RunSeconds(1.2f);
 
         Assert.Equal(0f, loading.Role.LocalPosition.X, 2);
         Assert.Equal(SceneInLoading.Right, loading.Role.LocalScale);
@@ -121,12 +121,12 @@ public class LoadingSceneTests : StartupTestBase
     public void TheLoadingSceneCollectsItsSpritesAndFadesThem()
     {
         var loading = Open();
-        Host.Step();
+        Step();
         Assert.NotEmpty(loading.Sprites);
         Assert.False(loading.TestInfoText!.GameObject.ActiveSelf);
 
         loading.FadeAway(0.5f);
-        Host.RunSeconds(0.6f);
+        RunSeconds(0.6f);
         Assert.All(loading.Sprites, s => Assert.Equal(0f, s.Color.A));
     }
 
@@ -140,7 +140,7 @@ public class LoadingSceneTests : StartupTestBase
         var scene = new GameObject("probe").AddComponent<SceneInLoading>();
         scene.Role = scene.Sword = scene.Transform;
         scene.TestInfoText = loading.TestInfoText;
-        Host.Step();
+        Step();
 
         Assert.True(loading.TestInfoText.GameObject.ActiveSelf);
     }

@@ -13,8 +13,8 @@ public class StandInSceneTests : StartupTestBase
     {
         ReturningPlayer();
         Launch();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
-        Host.Step();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
+        Step();
     }
 
     [Fact]
@@ -36,14 +36,14 @@ public class StandInSceneTests : StartupTestBase
     {
         EnterHome();
         GameObject.Find("Chapter")!.GetComponent<Button>()!.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
-        Host.Step();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
+        Step();
 
         var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         Assert.Equal(first.Title, GameObject.Find("Chapter")!.GetComponent<Text>()!.Value);
         Assert.Equal(first.Id, GameManager.Instance!.ChapterId);
 
         GameObject.Find("Back")!.GetComponent<Button>()!.Press();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60));
     }
 }

@@ -6,6 +6,8 @@ using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Startup;
 using Game.Platform;
+using Game.PlayerData.Bus;
+using Game.PlayerData.Services;
 using Xunit;
 
 namespace Game.Tests.Startup;
@@ -23,14 +25,14 @@ public class StartupSequenceTests : StartupTestBase
         Assert.Equal(ShowPrivacy, Sequencer.CurIdx);
         Assert.True(Sequencer.PrivacyView.GameObject.ActiveSelf);
         Assert.False(Sequencer.SceneInLoading.Ani.Enabled);
-        Host.RunSeconds(2);
+        RunSeconds(2);
         Assert.Equal(ShowPrivacy, Sequencer.CurIdx);
 
         using var log = Log.Capture();
         Sequencer.PrivacyView.AgreeBtn.Press();
         Assert.Equal(1, Prefs.GetInt(Config.AgreePrivacy, -1));
         Assert.False(Sequencer.PrivacyView.GameObject.ActiveSelf);
-        Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 20);
+        RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 20);
 
         var steps = log.Messages(LogLevel.Info).Where(m => m.StartsWith("start-up step", StringComparison.Ordinal)).ToArray();
         Assert.Equal(new[]
@@ -66,12 +68,12 @@ public class StartupSequenceTests : StartupTestBase
         float preloadAt = Time.ElapsedTime;
         Assert.True(Sequencer.SceneInLoading.Ani.Enabled);
 
-        Host.RunSeconds(6);
+        RunSeconds(6);
         Assert.Equal(LoadNextLevel, Sequencer.CurIdx);
         Assert.Equal(LoadingScene.Name, SceneManager.ActiveScene.Name);
         Assert.Equal(1f, Sequencer.SceneInLoading.Slider.LoadingSli.Value, 3);
 
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 120));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 120));
         Assert.True(Time.ElapsedTime - preloadAt >= LoadingProcessModule.NextSceneWait);
         Assert.NotNull(Global.Instance);
         Assert.True(Root.PopUpBox.IsAlive);
@@ -114,7 +116,7 @@ public class StartupSequenceTests : StartupTestBase
         Box.OkBtn.Press();
         Assert.Equal(new[] { "https://example.com/get" }, Application.OpenedUrls);
         Assert.False(Box.IsOpen);
-        Host.RunSeconds(1);
+        RunSeconds(1);
         Assert.Equal(VersionCheck, Sequencer.CurIdx);
     }
 
@@ -235,7 +237,7 @@ public class StartupSequenceTests : StartupTestBase
     {
         ReturningPlayer();
         Launch();
-        Assert.True(Host.RunUntil(() => Root.VersionMgr.Checked, 60));
+        Assert.True(RunUntil(() => Root.VersionMgr.Checked, 60));
         float checkedAt = Time.ElapsedTime;
 
         Assert.True(RunToStep(UpdateTime));
@@ -243,46 +245,103 @@ public class StartupSequenceTests : StartupTestBase
         Assert.InRange(Time.ElapsedTime - checkedAt, LoadingProcessModule.VersionCheckDelay - 0.02f, LoadingProcessModule.VersionCheckDelay + 0.05f);
     }
 
-    sealed class BrokenSave : IPlayerDataStartup
-    {
-        public int Saves;
-        public void InitTime(Action completion) => completion();
-        public void InitUserData() { if (++Saves == 1) throw new IOException("the save cannot be read"); }
-        public void RequestInitUserData() { }
-        public bool HasNetworkTime => true;
-    }
+    /// <summary>A file where the save folder should be: the save cannot be read or made.</summary>
+    void BlockSaveFolder() => File.WriteAllText(Path.Combine(UserDataPath, "Save"), "not a folder");
 
     [Fact]
     public void AFailingStepShowsItsErrorWithAWayToGoOn()
     {
         ReturningPlayer();
+        BlockSaveFolder();
         Launch();
-        var save = new BrokenSave();
-        Root.Userdata = save;
-        Assert.True(Host.RunUntil(() => Box.IsOpen, 120));
+        Assert.True(RunUntil(() => Box.IsOpen, 120));
 
         Assert.Equal(LoadUseData, Sequencer.CurIdx);
-        Assert.Equal("the save cannot be read", Box.ProText!.Value);
+        Assert.Equal(Sequencer.LastFailure!.Message, Box.ProText!.Value);
         Assert.Equal(DataManager.Instance.GetDoc("text28"), Box.OkText!.Value);
         Assert.Equal(DataManager.Instance.GetDoc("QuitText"), Box.CancleText!.Value);
-        Assert.IsType<IOException>(Sequencer.LastFailure);
+        Assert.IsAssignableFrom<IOException>(Sequencer.LastFailure);
 
         Box.OkBtn.Press();
         Assert.True(RunToStep(LoadNextLevel));
-        Assert.Equal(1, save.Saves);
+        Assert.False(Root.Userdata.IsInitialised);
     }
 
     [Fact]
     public void AFailingStepCanQuit()
     {
         ReturningPlayer();
+        BlockSaveFolder();
         Launch();
-        Root.Userdata = new BrokenSave();
-        Host.RunUntil(() => Box.IsOpen, 120);
+        RunUntil(() => Box.IsOpen, 120);
 
         Box.CancleBtn.Press();
 
         Assert.True(HostControl.QuitRequested);
+    }
+
+    [Fact]
+    public void AnUnreadableSaveIsReportedAndTheStartUpGoesOn()
+    {
+        ReturningPlayer();
+        Directory.CreateDirectory(Path.Combine(UserDataPath, "Save"));
+        File.WriteAllText(Path.Combine(UserDataPath, "Save", "GameData.sav"), "garbage");
+        using var _ = Log.Capture();
+        Launch();
+
+        Assert.True(RunToStep(LoadNextLevel));
+        Assert.True(Box.IsOpen);
+        Assert.Equal(Root.Userdata.LoadReport!.Problem, Box.ProText!.Value);
+        Assert.True(Root.Userdata.IsInitialised);
+    }
+
+    [Fact]
+    public void TheFirstRequestsAreAnsweredAndTheSaveIsMade()
+    {
+        ReturningPlayer();
+        var spy = new RequestSpy();
+        Launch();
+        Assert.True(RunToStep(LoadNextLevel));
+
+        Assert.True(File.Exists(Path.Combine(UserDataPath, "Save", "GameData.sav")));
+        Assert.Equal(new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
+            UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S }, spy.Requests);
+        Assert.True(UserDataTimeUtil.IsSet);
+    }
+
+    [Theory]
+    [InlineData("1.0.0", true)]
+    [InlineData("1.1.0", false)]
+    public void TheSwitchboardDecidesWhetherAnOlderSaveStays(string minStayRecordVersion, bool stays)
+    {
+        ReturningPlayer();
+        Launch();
+        Assert.True(RunToStep(LoadNextLevel));
+        Restart();
+        Application.Version = "1.1.0";
+        RemoteSwitchboard(_ => Document(SwitchboardJson().Replace("\"minStayRecordVersion\":\"1.0.0\"", $"\"minStayRecordVersion\":\"{minStayRecordVersion}\"")));
+        using var _ = Log.Capture();
+
+        Launch();
+        DeliverHttp();
+        Assert.True(RunToStep(LoadNextLevel));
+
+        Assert.Equal("1.1.0", Root.Userdata.Document!.curVersion);
+        Assert.Equal(stays, Prefs.GetInt(Config.AgreePrivacy, -1) == 1);
+    }
+
+    sealed class RequestSpy : IMsgListener
+    {
+        public readonly List<int> Requests = new();
+
+        public RequestSpy()
+        {
+            foreach (var id in new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
+                UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S })
+                UserDataMessageModule.Instance.AddListener(id, this);
+        }
+
+        public void OnDispatch(int msgId, object? data) => Requests.Add(msgId);
     }
 
     sealed class ScriptedCompliance(params ComplianceCode[] answers) : IComplianceService
@@ -301,7 +360,7 @@ public class StartupSequenceTests : StartupTestBase
         TapModule.Instance.Service = service;
         Launch();
         var login = Sequencer.LoginPopupBox;
-        Assert.True(Host.RunUntil(() => login.IsOpen, 60 * 10));
+        Assert.True(RunUntil(() => login.IsOpen, 60 * 10));
 
         Assert.Equal(Login, Sequencer.CurIdx);
         Assert.Equal(DataManager.Instance.GetPrivacyDoc("taptext1"), login.ProText!.Value);

@@ -16,8 +16,11 @@ public abstract class StartupTestBase : GameTestBase
     readonly string _previousVersion = Application.Version;
     readonly string _previousAddress = PlatformSettings.SwitchboardAddress;
 
+    readonly TestTransport _transport = new();
+
     protected StartupTestBase()
     {
+        Http.Transport = _transport;
         Application.Version = "1.0.0";
         Application.UrlOpener = _ => true;
         Application.ReachabilityProvider = () => NetworkReachability.ReachableViaLocalAreaNetwork;
@@ -48,29 +51,66 @@ public abstract class StartupTestBase : GameTestBase
         Prefs.SetInt(Config.Play_FirstTime, 1);
     }
 
+    /// <summary>A fresh engine over the same user folder, as when the program is started again.</summary>
+    protected void Restart()
+    {
+        GameLoop.Reset();
+        Application.PersistentDataPath = UserDataPath;
+        _transport.Asked = _transport.Delivered = 0;
+        Http.Transport = _transport;
+        GameScenes.Register();
+    }
+
     /// <summary>Opens the loading scene and runs its first frame.</summary>
     protected void Launch()
     {
         SceneManager.LoadScene(LoadingScene.Name);
+        Step();
+    }
+
+    /// <summary>
+    /// One frame. HTTP answers come back on another thread: before the frame, every request asked so far is waited
+    /// for (in real time) until its answer is queued for the main thread, so frames never outrun the network.
+    /// </summary>
+    protected void Step()
+    {
+        int outstanding = _transport.Asked - _transport.Delivered;
+        if (outstanding > 0)
+        {
+            if (!SpinWait.SpinUntil(() => MainThread.Pending >= outstanding, TimeSpan.FromSeconds(10)))
+                throw new TimeoutException("an HTTP answer did not arrive");
+            _transport.Delivered += outstanding;
+        }
         Host.Step();
+    }
+
+    protected bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    protected void RunSeconds(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds / Host.FrameSeconds - 1e-4f);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Steps until the sequencer reaches a step (0-based), within a time limit.</summary>
-    protected bool RunToStep(int step, float seconds = 10) => Host.RunUntil(() => Sequencer.CurIdx >= step, (int)(seconds * 60));
+    protected bool RunToStep(int step, float seconds = 10) => RunUntil(() => Sequencer.CurIdx >= step, (int)(seconds * 60));
 
-    /// <summary>Waits (in real time) for a pending HTTP answer to reach the main thread, then runs the frame that delivers it.</summary>
-    protected void DeliverHttp()
-    {
-        if (!SpinWait.SpinUntil(() => MainThread.Pending > 0, TimeSpan.FromSeconds(10)))
-            throw new TimeoutException("no HTTP answer arrived");
-        Host.Step();
-    }
+    /// <summary>Runs the frame that delivers the answers asked for so far.</summary>
+    protected void DeliverHttp() => Step();
 
-    /// <summary>Answers every switchboard request with the given result.</summary>
-    protected static void RemoteSwitchboard(Func<string, HttpResult> answer)
+    /// <summary>Answers every switchboard request with the given result (the clock's time sites get no answer).</summary>
+    protected void RemoteSwitchboard(Func<string, HttpResult> answer)
     {
         PlatformSettings.SwitchboardAddress = "https://switchboard.test";
-        Http.Transport = new FakeTransport(answer);
+        _transport.Switchboard = answer;
     }
 
     protected static HttpResult Document(string json) => new(HttpOutcome.Ok, 200, json);
@@ -78,8 +118,21 @@ public abstract class StartupTestBase : GameTestBase
     protected static string SwitchboardJson(int isOpen = 1, string minVersion = "1.0.0", int platformOpen = 1, string platform = "tap")
         => $$"""{"isOpen":{{isOpen}},"platforms":[{"platformName":"{{platform}}","url":"https://example.com/get","minVersion":"{{minVersion}}","minStayRecordVersion":"1.0.0","isOpen":{{platformOpen}}}]}""";
 
-    sealed class FakeTransport(Func<string, HttpResult> answer) : IHttpTransport
+    /// <summary>No network: switchboard requests get the test's answer, everything else no answer. Counts what it was asked.</summary>
+    sealed class TestTransport : IHttpTransport
     {
-        public Task<HttpResult> GetAsync(string url, TimeSpan timeout) => Task.FromResult(answer(url));
+        int _asked;
+        public Func<string, HttpResult>? Switchboard;
+        public int Asked { get => Volatile.Read(ref _asked); set => Volatile.Write(ref _asked, value); }
+        public int Delivered;
+
+        public Task<HttpResult> GetAsync(string url, TimeSpan timeout)
+        {
+            Interlocked.Increment(ref _asked);
+            var answer = Switchboard != null && url.StartsWith(PlatformSettings.SwitchboardAddress, StringComparison.Ordinal)
+                ? Switchboard(url)
+                : HttpResult.NoAnswer("no network in tests");
+            return Task.FromResult(answer);
+        }
     }
 }

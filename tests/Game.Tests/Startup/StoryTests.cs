@@ -15,8 +15,8 @@ public class StoryTests : StartupTestBase
     {
         Prefs.SetInt(Config.AgreePrivacy, 1);
         Launch();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 15));
-        Host.Step();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 15));
+        Step();
         return SceneManager.FindObjectOfType<PlayCG>(true)!;
     }
 
@@ -35,7 +35,7 @@ public class StoryTests : StartupTestBase
         Assert.True(play.DialogBg.ActiveSelf);
         Assert.Equal(PlayCG.OpeningState, play.CgHandler.GetComponent<Engine.Animation.Animator>()!.CurrentStateName);
 
-        Assert.True(Host.RunUntil(() => play.StoryRoot.GameObject.ActiveSelf, 60 * 6));
+        Assert.True(RunUntil(() => play.StoryRoot.GameObject.ActiveSelf, 60 * 6));
         Assert.False(play.Cam.GameObject.ActiveSelf);
         Assert.False(play.DialogBg.ActiveSelf);
     }
@@ -50,9 +50,9 @@ public class StoryTests : StartupTestBase
 
         for (int n = 1; n <= 4; n++)
         {
-            Assert.True(Host.RunUntil(() => dialog.IsShowing, 60 * 10), $"dialog {n} did not open");
+            Assert.True(RunUntil(() => dialog.IsShowing, 60 * 10), $"dialog {n} did not open");
             float at = drama.Ani.StateTime;
-            Host.RunSeconds(1);
+            RunSeconds(1);
             Assert.Equal(0f, drama.Ani.Speed);
             Assert.Equal(at, drama.Ani.StateTime);
             speakers.Add(dialog.CurrentLine!.SpeakerName);
@@ -60,7 +60,7 @@ public class StoryTests : StartupTestBase
             Assert.Equal(1f, drama.Ani.Speed);
         }
 
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60 * 5));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60 * 5));
         var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         var launcher = GameManager.Instance!;
         Assert.Equal((first.Id, 0, Config.Start_Default, BattleType.Normal),
@@ -74,12 +74,10 @@ public class StoryTests : StartupTestBase
     public void ALaterLaunchAfterTheStoryStartsAtHome()
     {
         EnterStory();
-        GameLoop.Reset();
-        Application.PersistentDataPath = UserDataPath;
-        GameScenes.Register();
+        Restart();
 
         Launch();
-        Assert.True(Host.RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
     }
 }
 

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Engine;
+using Engine.Net;
 using Game.Platform;
 using Xunit;
 
@@ -20,7 +21,7 @@ public class VersionManagerTests : StartupTestBase
     public void TheBundledDocumentLetsThisBuildPlayAndKeepsSaves()
     {
         Check();
-        Host.Step();
+        Step();
 
         Assert.Equal(new[] { "ok" }, _answers);
         Assert.True(_manager.Checked);
@@ -34,7 +35,7 @@ public class VersionManagerTests : StartupTestBase
         using var _ = Log.Capture();
 
         Check();
-        Host.Step();
+        Step();
 
         Assert.Equal(new[] { "InternetError " }, _answers);
     }
@@ -57,10 +58,12 @@ public class VersionManagerTests : StartupTestBase
             context.Response.Close();
         });
         PlatformSettings.SwitchboardAddress = $"http://127.0.0.1:{port}";
+        Http.Transport = new SystemHttpTransport();
 
         Check();
         await serving.WaitAsync(TimeSpan.FromSeconds(10));
-        DeliverHttp();
+        Assert.True(SpinWait.SpinUntil(() => MainThread.Pending > 0, TimeSpan.FromSeconds(10)));
+        Host.Step();
 
         Assert.Equal(new[] { "ok" }, _answers);
         Assert.Equal("/brakkenconfig.json", askedPath);

@@ -3,6 +3,7 @@ using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Platform;
+using Game.PlayerData.Services;
 
 namespace Game.Foundation.Startup;
 
@@ -19,7 +20,7 @@ public sealed class Global : MonoSingleton<Global>
 
     public LanguageController LanCtrl { get; private set; } = null!;
     public VersionManager VersionMgr { get; private set; } = null!;
-    public IPlayerDataStartup Userdata { get; set; } = new NoPlayerData();
+    public UserDataController Userdata { get; private set; } = null!;
 
     public bool HasLoadMainMenu { get; private set; }
     public bool HasLoadGameScene { get; private set; }
@@ -32,6 +33,8 @@ public sealed class Global : MonoSingleton<Global>
         GameObject.DontDestroyOnLoad(GlobalUI.GameObject);
         LanCtrl = GameObject.GetOrAddComponent<LanguageController>();
         VersionMgr = GameObject.GetOrAddComponent<VersionManager>();
+        Userdata = GameObject.GetOrAddComponent<UserDataController>();
+        UsePlatformServices();
         Application.TargetFrameRate = 60;
         ProBoxModule.Init(ProBox);
         PopUpBox.Instance = PopUpBox;
@@ -41,6 +44,23 @@ public sealed class Global : MonoSingleton<Global>
     {
         ResetUISize.InitUISize();
         AnalyticsReporter.Init();
+    }
+
+    // The player data service learns the switchboard's save rule and reports spending through the analytics wrapper.
+    void UsePlatformServices()
+    {
+        var env = UserDataEnvironment.Current;
+        UserDataEnvironment.Current = new UserDataEnvironment
+        {
+            Clock = env.Clock,
+            Random = env.Random,
+            Files = env.Files,
+            ClearPreferences = env.ClearPreferences,
+            AppVersion = env.AppVersion,
+            DataFolder = env.DataFolder,
+            MinStayRecordVersion = () => VersionMgr.Config?.Find(PlatformSettings.PlatformName)?.MinStayRecordVersion,
+            Analytics = new ReporterAnalytics(),
+        };
     }
 
     /// <summary>Reads the home table set once per run.</summary>
@@ -60,12 +80,12 @@ public sealed class Global : MonoSingleton<Global>
     }
 
     /// <summary>Network unreachable, or the game clock has no network time.</summary>
-    public bool IsFunctionForbidden => !InterConnectModule.InternetReachable() || !Userdata.HasNetworkTime;
+    public bool IsFunctionForbidden => !InterConnectModule.InternetReachable() || !UserDataTimeUtil.HasUpdated;
 
     /// <summary>False when the switchboard was read and network time obtained; otherwise the "needs network" toast and true.</summary>
     public bool CheckFunctionForbidden()
     {
-        if (VersionMgr.Checked && Userdata.HasNetworkTime) return false;
+        if (VersionMgr.Checked && UserDataTimeUtil.HasUpdated) return false;
         ProBox.Show(DataManager.Instance.GetDoc("text40"), ProBoxModule.DefaultShowTime);
         return true;
     }

@@ -3,7 +3,10 @@ using Engine;
 using Engine.Storage;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
+using Game.BoardGame;
 using Game.Platform;
+using Game.PlayerData.Caches;
+using Game.PlayerData.Services;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;
@@ -79,7 +82,7 @@ public sealed class LoadingProcessModule : PreSceneModule
         Global.VersionMgr.CheckRight(() => DelayCall(VersionCheckDelay, next), CheckVersionFail);
     }
 
-    public override void UpdateInternetTime() => Global.Userdata.InitTime(CompleteCurrentStep());
+    public override void UpdateInternetTime() => UserDataTimeUtil.Init(CompleteCurrentStep());
 
     public override void LoadCsv()
     {
@@ -89,13 +92,20 @@ public sealed class LoadingProcessModule : PreSceneModule
 
     public override void LoadUseData()
     {
-        Global.Userdata.InitUserData();
+        var userdata = Global.Userdata;
+        userdata.Init();
+        if (userdata.LoadReport is { Outcome: SaveLoadOutcome.RestoredFromBackup or SaveLoadOutcome.Unreadable } report)
+            ShowSaveNotice(report);
         OnStepComplete();
     }
 
+    /// <summary>The caches' first requests and the daily login; every reply arrives inside these calls.</summary>
     public override void RequestInitUserData()
     {
-        Global.Userdata.RequestInitUserData();
+        UserInfoRuntimeDataModule.Instance.RequestAll();
+        UnlockRuntimeDataModule.Instance.RequestAll();
+        RichManRuntimeDataModule.Instance.RequestAll();
+        UserInfoRuntimeDataModule.Instance.LogIn();
         OnStepComplete();
     }
 
@@ -172,6 +182,14 @@ public sealed class LoadingProcessModule : PreSceneModule
         if (string.IsNullOrEmpty(url)) Log.Warning("the switchboard names no download address");
         else Application.OpenUrl(url);
     }
+
+    // The save was restored from its backup or could not be read at all: the player is told, and the start-up goes on.
+    void ShowSaveNotice(SaveLoadResult report) => Global.PopUpBox.Show(new PopUpBoxData
+    {
+        Content = report.Problem,
+        OkTxt = DataManager.Instance.GetDoc("text59"),
+        HasClose = false,
+    });
 
     void ShowReLoginBox() => LoginPopupBox.Show(new PopUpBoxData
     {
