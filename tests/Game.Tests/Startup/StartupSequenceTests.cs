@@ -304,8 +304,8 @@ public class StartupSequenceTests : StartupTestBase
         Assert.True(RunToStep(LoadNextLevel));
 
         Assert.True(File.Exists(Path.Combine(UserDataPath, "Save", "GameData.sav")));
-        Assert.Equal(new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
-            UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S }, spy.Requests);
+        Assert.Equal(new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.CARD_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
+            UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S, UserMsgConfig.TALENT_INIT_S }, spy.Requests);
         Assert.True(UserDataTimeUtil.IsSet);
     }
 
@@ -336,8 +336,8 @@ public class StartupSequenceTests : StartupTestBase
 
         public RequestSpy()
         {
-            foreach (var id in new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
-                UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S })
+            foreach (var id in new[] { UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.CARD_INIT_S, UserMsgConfig.UNLOCK_INIT_S,
+                UserMsgConfig.RICHMAN_INIT_S, UserMsgConfig.INFO_LOGIN_S, UserMsgConfig.TALENT_INIT_S })
                 UserDataMessageModule.Instance.AddListener(id, this);
         }
 

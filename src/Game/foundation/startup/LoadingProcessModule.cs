@@ -103,9 +103,11 @@ public sealed class LoadingProcessModule : PreSceneModule
     public override void RequestInitUserData()
     {
         UserInfoRuntimeDataModule.Instance.RequestAll();
+        CardRuntimeModule.Instance.RequestAll();
         UnlockRuntimeDataModule.Instance.RequestAll();
         RichManRuntimeDataModule.Instance.RequestAll();
         UserInfoRuntimeDataModule.Instance.LogIn();
+        TalentRuntimeDataModule.Instance.RequestAll();
         OnStepComplete();
     }
 
