@@ -101,12 +101,17 @@ public sealed class PrimitiveRenderer : Renderer
             float d = Vector3.Dot(normals[i], light);
             int s = (int)(ambient + diffuse * (d > 0 ? d : 0));
             var vc = source[i];
-            shaded[i] = new Color32((byte)(vc.R * r * s >> 16), (byte)(vc.G * g * s >> 16), (byte)(vc.B * b * s >> 16), (byte)(vc.A * a >> 8));
+            shaded[i] = new Color32(Scale(vc.R, r, s), Scale(vc.G, g, s), Scale(vc.B, b, s), (byte)((vc.A * a + Half8) >> 8));
         }
         return _shade;
     }
 
-    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f);
+    const int Half8 = 1 << 7, Half16 = 1 << 15;
+
+    // Rounded, so an unshaded white mesh shows its colour exactly.
+    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f + 0.5f);
+
+    static byte Scale(byte channel, int tint, int shade) => (byte)((channel * tint * shade + Half16) >> 16);
 
     protected override void OnCloned()
     {
