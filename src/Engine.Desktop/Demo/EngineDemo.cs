@@ -68,7 +68,7 @@ public static class EngineDemo
         if (rig == null) return;
         rig.LocalPosition = new Vector3(0, 17f, -14.5f);
         rig.LocalRotation = MathX.Euler(45, 0, 0);
-        if (rig.GetComponentInChildrenOf<Camera>() is not { } camera) return;
+        if (rig.GameObject.GetComponentInChildren<Camera>(includeInactive: true) is not { } camera) return;
         camera.FieldOfView = 45;
         camera.BackgroundColor = DemoArt.CameraBackground;
     }
@@ -95,8 +95,6 @@ public static class EngineDemo
         var text = Environment.GetEnvironmentVariable(PageVariable);
         return int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int page) && page >= 1 ? page - 1 : 0;
     }
-
-    static T? GetComponentInChildrenOf<T>(this Transform t) where T : class => t.GameObject.GetComponentInChildren<T>(true);
 }
 
 /// <summary>Shows one page of objects at a time; keys and the top bar's tabs switch them.</summary>
@@ -152,7 +150,7 @@ static class TopBar
             var button = UIBuilder.Button(bar.Transform, "Tab " + TabNames[i], new Vector2(TabWidth, 64), DemoArt.PanelHeader, TabNames[i], 30,
                 () => pages.Show(page), SpriteLibrary.Panel);
             float x = -Margin - (TabNames.Length - 1 - i) * (TabWidth + TabGap);
-            DemoUI.Place(button.RectTransform(), new Vector2(1, 1), new Vector2(x, -16), new Vector2(TabWidth, 64));
+            DemoUI.Place((RectTransform)button.Transform, new Vector2(1, 1), new Vector2(x, -16), new Vector2(TabWidth, 64));
             tabs[i] = (Image)button.TargetGraphic!;
             tabs[i].BorderScale = 0.8f;
         }
@@ -163,8 +161,6 @@ static class TopBar
                 if (tabs[i].GetComponentInChildren<Text>(includeInactive: true) is { } label) label.Color = i == current ? DemoArt.Ink : DemoArt.Text;
         };
     }
-
-    static RectTransform RectTransform(this Component c) => (RectTransform)c.Transform;
 }
 
 /// <summary>A dialog over the widget page that pops in with a tween, holds, folds away and comes back; OK closes it early.</summary>
