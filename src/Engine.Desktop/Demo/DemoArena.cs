@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Navigation;
 using Engine.Navigation.Demo;
 using Engine.Rendering;
@@ -35,6 +36,30 @@ static class DemoArena
         Wall(room.Transform, new Vector3(-halfW, 0, 0), new Vector3(WallThickness, WallHeight, Depth + WallThickness * 2));
         Wall(room.Transform, new Vector3(halfW, 0, 0), new Vector3(WallThickness, WallHeight, Depth + WallThickness * 2));
         Wall(room.Transform, new Vector3(0, 0, halfD), new Vector3(Width, WallHeight, WallThickness));
+        Coin(room.Transform, new Vector3(-4.5f, 0, 2.5f));
+        Coin(room.Transform, new Vector3(-3.6f, 0, 2.9f));
+    }
+
+    /// <summary>A pick-up: a spinning coin (its frames shown by a sprite frame animator) bobbing over a gold glow.</summary>
+    static void Coin(Transform parent, Vector3 position)
+    {
+        var spot = new GameObject("Coin", parent);
+        spot.Transform.LocalPosition = position;
+        var glow = new GameObject("Glow", spot.Transform).AddComponent<SpriteRenderer>();
+        glow.Sprite = SpriteLibrary.SoftCircle;
+        glow.Orientation = SpriteOrientation.Flat;
+        glow.Size = new Vector2(0.8f, 0.8f);
+        glow.Color = DemoArt.Gold.WithAlpha(0.35f);
+        glow.Blend = BlendMode.Additive;
+        glow.SortingLayer = SortingLayers.Floor;
+        var coin = new GameObject("Spin", spot.Transform);
+        coin.Transform.LocalRotation = MathX.Euler(45, 0, 0);
+        coin.AddComponent<SpriteRenderer>();
+        var frames = coin.AddComponent<SpriteFrameAnimator>();
+        frames.FrameRate = 12;
+        frames.PlayOnStart = true;
+        coin.AddComponent<SpriteFrames>().SetFrames(DemoArt.CoinSpin());
+        coin.AddComponent<Bob>();
     }
 
     /// <summary>The look of one piece of the simulation demo, put under <paramref name="under"/>.</summary>
@@ -119,6 +144,18 @@ static class DemoArena
         var r = go.AddComponent<PrimitiveRenderer>();
         r.Color = color;
         return r;
+    }
+
+    /// <summary>Floats a pick-up up and down: 0.1 units at 1.5 Hz over a resting height.</summary>
+    sealed class Bob : Component
+    {
+        const float Rest = 0.35f, Height = 0.1f, Hertz = 1.5f;
+
+        protected override void Update()
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = p with { Y = Rest + Height * 0.5f * (1 + MathF.Sin(Time.ElapsedTime * Hertz * MathF.Tau)) };
+        }
     }
 
     /// <summary>Keeps the look of a turning object facing the camera, mirrored toward where the object moves.</summary>

@@ -23,11 +23,20 @@ static class DemoArt
 
     const string Root = "Sprites/Demo/";
     const string HeroBodyPath = Root + "HeroBody", HeroHeadPath = Root + "HeroHead", ClawPath = Root + "BruteClaw";
-    const string ShadowPath = Root + "Shadow";
+    const string ShadowPath = Root + "Shadow", CoinPath = Root + "Coin";
+    /// <summary>Pictures of a coin turning half a turn: as wide as it is tall, then narrower, edge on and back.</summary>
+    public const int CoinFrames = 6;
     /// <summary>128 pixels per unit of height, as every unit picture.</summary>
     const float PixelsPerUnit = 128f;
 
     public static Sprite Shadow => SpriteLibrary.Load(ShadowPath);
+
+    public static Sprite[] CoinSpin()
+    {
+        var frames = new Sprite[CoinFrames];
+        for (int i = 0; i < CoinFrames; i++) frames[i] = SpriteLibrary.Load(CoinPath + i);
+        return frames;
+    }
 
     /// <summary>The hero: a jade drop-shaped body with a sash and a round head with a topknot, 1.1 units tall.</summary>
     public static SpriteFigure Hero { get; private set; } = null!;
@@ -53,6 +62,12 @@ static class DemoArt
             .Outline(3, Ink), new Vector2(0.5f, 0.5f));
         Once(ShadowPath, 64, 64, c => c.SoftCircle(c.Center, 31, Ink), new Vector2(0.5f, 0.5f), 64f);
 
+        for (int i = 0; i < CoinFrames; i++)
+        {
+            float width = MathF.Max(0.12f, MathF.Abs(MathF.Cos(MathF.PI * i / CoinFrames)));
+            Once(CoinPath + i, 64, 64, c => Coin(c, width), new Vector2(0.5f, 0.5f), 128f);
+        }
+
         var body = SpriteLibrary.Load(HeroBodyPath);
         var head = SpriteLibrary.Load(HeroHeadPath);
         Hero = new SpriteFigure("Hero",
@@ -63,6 +78,16 @@ static class DemoArt
             new FigurePart(claw, new Vector2(-0.52f, 0.35f), new Vector2(-1, 1), 10, Color.White),
             new FigurePart(claw, new Vector2(0.52f, 0.35f), Vector2.One, -10, Color.White),
             new FigurePart(SpriteLibrary.Load(WorldDemo.EnemySpritePath), Vector2.Zero));
+    }
+
+    // The gold coin of the pick-ups, squeezed across to <paramref name="width"/> of its face.
+    static void Coin(PixelCanvas c, float width)
+    {
+        var face = Paint.Linear(new Vector2(0, 4), new Vector2(0, 60), Color.Hex("#FFE27A"), Gold);
+        c.Fill(new EllipseShape(c.Center, new Vector2(28 * width, 28)), face)
+            .Stroke(new EllipseShape(c.Center, new Vector2(26 * width, 26)), 4, Color.Hex("#B8860B"));
+        if (width > 0.3f) c.FillRoundedRect(32 - 7 * width, 25, 14 * width, 14, 2, Ink);
+        c.Outline(3, Ink);
     }
 
     static void Once(string path, int width, int height, Action<PixelCanvas> draw, Vector2 pivot, float pixelsPerUnit = PixelsPerUnit)
