@@ -49,9 +49,11 @@ sealed unsafe class VertexStream : IDisposable
         Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
-        Rlgl.EnableVertexArray(_vao);
+        // Without vertex array objects (old GL) the layout is given again for every list.
+        if (!Rlgl.EnableVertexArray(_vao)) Layout();
         DrawVertexArray(first, vertices.Length);
         Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
@@ -68,14 +70,21 @@ sealed unsafe class VertexStream : IDisposable
         _capacity = Math.Max(InitialVertices, (int)BitOperations.RoundUpToPowerOf2((uint)count));
         _next = 0;
         _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
+        bool recorded = Rlgl.EnableVertexArray(_vao);
         _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
+        if (recorded) Layout();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+    }
+
+    /// <summary>Binds the buffer and describes one <see cref="Vertex"/> to the default shader's inputs.</summary>
+    void Layout()
+    {
+        Rlgl.EnableVertexBuffer(_vbo);
         int* locs = Rlgl.GetShaderLocsDefault();
         Attribute((uint)locs[(int)ShaderLocationIndex.VertexPosition], 3, GlFloat, false, 0);
         Attribute((uint)locs[(int)ShaderLocationIndex.VertexTexcoord01], 2, GlFloat, false, UvOffset);
         Attribute((uint)locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, ColorOffset);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
     }
 
     static void Attribute(uint location, int components, int type, bool normalized, int offset)
