@@ -8,19 +8,18 @@ using BlendMode = Engine.Rendering.BlendMode;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The engine's drawing backend on Raylib. Geometry goes through Raylib's vertex batch; every state change that
-/// affects queued vertices (matrices, depth, blending, scissor) flushes the batch first.
+/// The engine's drawing backend on Raylib. Triangle lists are drawn straight from engine memory by a
+/// <see cref="VertexStream"/>; text goes through Raylib's own batch, which every state change that affects queued
+/// vertices (matrices, depth, blending, scissor) and every triangle list flushes first.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
-    /// <summary>Triangles sent per batch chunk, well under Raylib's default batch size.</summary>
-    const int TrianglesPerChunk = 1024;
-
     enum Space { None, World, Screen }
 
     readonly TextureStore _textures = new();
     readonly FontStore _fonts = new();
     readonly ClipStack _clips = new();
+    readonly VertexStream _stream = new();
     Space _space;
     bool _depthWrite = true;
     string? _screenshotPath;
@@ -49,6 +48,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
+        _stream.BeginFrame();
         // Engine geometry comes in either winding.
         Rlgl.DisableBackfaceCulling();
         _space = Space.None;
@@ -114,45 +114,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawTriangles(ReadOnlySpan<Vertex> vertices, TextureHandle texture, BlendMode blend = BlendMode.Alpha, bool depthWrite = true)
     {
-        int triangles = vertices.Length / 3;
-        if (triangles == 0) return;
+        int count = vertices.Length - vertices.Length % 3;
+        if (count == 0) return;
         Rlgl.SetBlendMode(blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha);
         bool world = _space == Space.World;
         if (world) SetDepthWrite(depthWrite);
-        uint textureId = _textures.GlId(texture);
-        for (int first = 0; first < triangles; first += TrianglesPerChunk)
-        {
-            int count = Math.Min(TrianglesPerChunk, triangles - first);
-            EmitChunk(vertices.Slice(first * 3, count * 3), textureId, world);
-        }
-        Rlgl.SetTexture(0);
-    }
-
-    /// <summary>
-    /// Triangles go into Raylib's batch as quads whose last corner repeats the third: the quad path keeps the
-    /// texture of each draw call reliably (it is the path Raylib's own sprites and text use).
-    /// </summary>
-    static void EmitChunk(ReadOnlySpan<Vertex> vertices, uint textureId, bool world)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        for (int i = 0; i < vertices.Length; i += 3)
-        {
-            Emit(vertices[i], world);
-            Emit(vertices[i + 1], world);
-            Emit(vertices[i + 2], world);
-            Emit(vertices[i + 2], world);
-        }
-        Rlgl.End();
-    }
-
-    static void Emit(in Vertex v, bool world)
-    {
-        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-        // Screen space is flat: depth is ignored there so no pixel falls outside Raylib's 2D depth range.
-        Rlgl.Vertex3f(v.Position.X, v.Position.Y, world ? v.Position.Z : 0f);
+        _stream.Draw(vertices[..count], _textures.GlId(texture), flat: !world);
     }
 
     public unsafe void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
@@ -240,6 +207,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        _stream.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
     }

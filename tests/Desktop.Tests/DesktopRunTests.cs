@@ -7,8 +7,6 @@ namespace Desktop.Tests;
 /// <summary>Runs the built program as a process, the way a player or CI starts it.</summary>
 public class DesktopRunTests
 {
-    const int BoxTopColour = 0xFF9628;
-
     [DisplayFact]
     public void ScreenshotRunUnderVirtualScreenSavesTheDrawnDemo()
     {
@@ -32,8 +30,9 @@ public class DesktopRunTests
             Assert.True(colours.Count >= 3, $"The screenshot is blank: {colours.Count} colour(s).");
             // The marker drawn at the lower left of the screen is at the bottom of the file: rows are not flipped.
             Assert.Equal(Rgb(EngineDemo.CornerColor), png.Rgb(4, png.Height - 4));
-            // The box's top face is drawn by the world pass.
-            Assert.Contains(BoxTopColour, colours);
+            // The world pass drew: the camera's background beside the rooms, and the flat tops of the arena's walls.
+            Assert.Contains(Rgb(DemoArt.CameraBackground.ToColor32()), colours);
+            Assert.Contains(Rgb(DemoArt.WallTop.ToColor32()), colours);
         }
         finally
         {

@@ -26,6 +26,9 @@ public sealed class Animator : Component, ISlotted
 
     int ISlotted.Slot { get => _slot; set => _slot = value; }
 
+    /// <summary>Changes whenever any animator's visual is set, so renderers find the animator that flashes them again.</summary>
+    internal static int VisualVersion { get; private set; }
+
     /// <summary>The controller played; setting one (re)starts its default state.</summary>
     public AnimatorController? Controller
     {
@@ -67,6 +70,7 @@ public sealed class Animator : Component, ISlotted
             _visual.Restore(_visualTarget);
             _visualTarget = value;
             _visual = value == null ? default : VisualPose.Capture(value);
+            VisualVersion++;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.UI;
 
 namespace Engine.Rendering;
 
@@ -9,8 +10,9 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 /// A region of a texture drawn as a picture. The pivot is the point the picture hangs from, as a fraction of its
 /// size from the lower-left corner ((0.5, 0.5) is the centre). <see cref="PixelsPerUnit"/> sets its world size.
 /// <see cref="Border"/> gives the edges (left, bottom, right, top, in pixels) kept unstretched by nine-slice drawing.
+/// A sprite is also what interface images draw: the world and the interface share its one texture upload.
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : IUISpriteSource
 {
     public Sprite(Texture2D texture, PixelRect? rect = null, Vector2? pivot = null, float pixelsPerUnit = 100f,
         Vector4 border = default, string name = "")
@@ -45,6 +47,11 @@ public sealed class Sprite
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    TextureHandle IUISpriteSource.Texture => Texture.HandleFor(RenderPipeline.Current);
+    TextureHandle IUISpriteSource.GreyTexture => GreyTextures.For(Texture).HandleFor(RenderPipeline.Current);
+    Vector2 IUISpriteSource.PixelSize => new(Rect.Width, Rect.Height);
+    UIRect IUISpriteSource.UvRect => new(UvMin.X, UvMin.Y, UvMax.X - UvMin.X, UvMax.Y - UvMin.Y);
 
     public override string ToString() => $"Sprite({Name}, {Rect.Width} x {Rect.Height})";
 }

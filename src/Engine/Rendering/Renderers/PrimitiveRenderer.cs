@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws a mesh (a built-in shape or one made with <see cref="MeshBuilder"/>) transformed by the object, tinted by
 /// <see cref="Renderer.Color"/> and shaded by a fixed light from the upper left front. Opaque unless the colour's
-/// alpha is below 1.
+/// alpha is below 1. An animator's flash turns it toward the plain, unshaded <see cref="Renderer.FlashColor"/>.
 /// </summary>
 public sealed class PrimitiveRenderer : Renderer
 {
@@ -40,7 +40,8 @@ public sealed class PrimitiveRenderer : Renderer
     Color32[]? _shade;
     Mesh? _shadeMesh;
     Quaternion _shadeRotation;
-    Color _shadeColor;
+    Color _shadeColor, _shadeFlashColor;
+    float _shadeFlash;
     bool _shadeLit;
 
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
@@ -72,17 +73,25 @@ public sealed class PrimitiveRenderer : Renderer
     Color32[] ShadedColors(Mesh mesh, Quaternion rotation)
     {
         var color = Color;
-        if (_shade != null && ReferenceEquals(_shadeMesh, mesh) && _shadeRotation == rotation && _shadeColor == color && _shadeLit == Shaded)
+        float flash = Flash;
+        var flashColor = FlashColor;
+        if (_shade != null && ReferenceEquals(_shadeMesh, mesh) && _shadeRotation == rotation && _shadeColor == color && _shadeLit == Shaded
+            && _shadeFlash == flash && (flash == 0 || _shadeFlashColor == flashColor))
             return _shade;
         if (_shade == null || _shade.Length != mesh.VertexCount) _shade = new Color32[mesh.VertexCount];
         _shadeMesh = mesh;
         _shadeRotation = rotation;
         _shadeColor = color;
         _shadeLit = Shaded;
+        _shadeFlash = flash;
+        _shadeFlashColor = flashColor;
         // The light is brought into the mesh's frame, so faces keep their shade in the world as the object turns.
         var light = Vector3.Transform(LightDirection, Quaternion.Conjugate(rotation));
+        // A flash fades the tint toward its colour and the shading toward none; the alpha stays the renderer's.
+        float ambient = MathX.LerpUnclamped(Shaded ? Ambient : 1f, 1f, flash) * 256f;
+        float diffuse = MathX.LerpUnclamped(Shaded ? Diffuse : 0f, 0f, flash) * 256f;
+        if (flash > 0) color = Color.Lerp(color, flashColor, flash).WithAlpha(color.A);
         // Fixed point: tint and shade in 1/256 steps, so each vertex costs one float conversion.
-        float ambient = (Shaded ? Ambient : 1f) * 256f, diffuse = (Shaded ? Diffuse : 0f) * 256f;
         int r = Fixed(color.R), g = Fixed(color.G), b = Fixed(color.B), a = Fixed(color.A);
         var normals = mesh.Normals;
         var source = mesh.Colors;
@@ -92,12 +101,17 @@ public sealed class PrimitiveRenderer : Renderer
             float d = Vector3.Dot(normals[i], light);
             int s = (int)(ambient + diffuse * (d > 0 ? d : 0));
             var vc = source[i];
-            shaded[i] = new Color32((byte)(vc.R * r * s >> 16), (byte)(vc.G * g * s >> 16), (byte)(vc.B * b * s >> 16), (byte)(vc.A * a >> 8));
+            shaded[i] = new Color32(Scale(vc.R, r, s), Scale(vc.G, g, s), Scale(vc.B, b, s), (byte)((vc.A * a + Half8) >> 8));
         }
         return _shade;
     }
 
-    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f);
+    const int Half8 = 1 << 7, Half16 = 1 << 15;
+
+    // Rounded, so an unshaded white mesh shows its colour exactly.
+    static int Fixed(float channel) => (int)(MathX.Clamp01(channel) * 256f + 0.5f);
+
+    static byte Scale(byte channel, int tint, int shade) => (byte)((channel * tint * shade + Half16) >> 16);
 
     protected override void OnCloned()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 
 namespace Engine.Rendering;
 
@@ -22,6 +23,9 @@ public abstract class Renderer : Component, IListed
 
     static Renderer() => GameLoop.OnReset(Live.Clear);
 
+    Animator? _flashSource;
+    int _flashSourceVersion = -1;
+
     int IListed.ListIndex { get; set; } = -1;
     internal static LiveList<Renderer> All => Live;
 
@@ -29,6 +33,23 @@ public abstract class Renderer : Component, IListed
     public Color Color { get; set; } = Color.White;
     public int SortingLayer { get; set; }
     public int SortingOrder { get; set; }
+
+    /// <summary>The colour an animator's flash tints the drawing toward: white unless set (a hit colour, say).</summary>
+    public Color FlashColor { get; set; } = Color.White;
+
+    /// <summary>
+    /// How far the drawing is tinted toward <see cref="FlashColor"/> now, 0..1: the <see cref="Animator.Flash"/> of the
+    /// animator whose <see cref="Animator.Visual"/> holds this renderer, 0 outside any visual. The animator is looked
+    /// up when the renderer is enabled and again after any animator's visual was set.
+    /// </summary>
+    public float Flash
+    {
+        get
+        {
+            if (_flashSourceVersion != Animator.VisualVersion) FindFlashSource();
+            return _flashSource?.Flash ?? 0f;
+        }
+    }
 
     /// <summary>Shows or hides the drawing without disabling the component (a hidden trail keeps recording).</summary>
     public bool Visible { get; set; } = true;
@@ -48,6 +69,7 @@ public abstract class Renderer : Component, IListed
     protected sealed override void OnEnable()
     {
         Live.Add(this);
+        _flashSourceVersion = -1;
         OnRendererEnabled();
     }
 
@@ -59,6 +81,22 @@ public abstract class Renderer : Component, IListed
 
     protected virtual void OnRendererEnabled() { }
     protected virtual void OnRendererDisabled() { }
+
+    void FindFlashSource()
+    {
+        _flashSourceVersion = Animator.VisualVersion;
+        _flashSource = null;
+        var own = Transform;
+        for (var t = own; t != null; t = t.Parent)
+        {
+            var animator = t.GameObject.GetComponent<Animator>();
+            if (animator?.Visual != null && own.IsChildOf(animator.Visual))
+            {
+                _flashSource = animator;
+                return;
+            }
+        }
+    }
 
     /// <summary>The outermost enabled sorting group on this object or above it, or null.</summary>
     public SortingGroup? FindSortingGroup()

@@ -16,7 +16,8 @@ public enum SpriteOrientation
 
 /// <summary>
 /// Draws a <see cref="Sprite"/> as a textured quad around its pivot, tinted by <see cref="Renderer.Color"/>.
-/// <see cref="Dissolve"/> above 0 burns it away over noise (1 hides it).
+/// <see cref="Dissolve"/> above 0 burns it away over noise (1 hides it). While an animator flashes it, its
+/// silhouette is laid over it in <see cref="Renderer.FlashColor"/>.
 /// </summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -65,9 +66,19 @@ public sealed class SpriteRenderer : Renderer
         var p1 = origin + ax * x1 + ay * y0;
         var p2 = origin + ax * x1 + ay * y1;
         var p3 = origin + ax * x0 + ay * y1;
+        var toViewer = context.ToViewer(origin);
         var dst = batch.Reserve(Quads.VerticesPerQuad, texture, Blend);
-        Quads.WriteSprite(dst, context.ToViewer(origin), p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, Color.ToColor32());
+        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, Color.ToColor32());
+
+        float flash = Flash;
+        if (flash < MinVisibleFlash) return;
+        var flashColor = FlashColor.WithAlpha(FlashColor.A * Color.A * flash).ToColor32();
+        dst = batch.Reserve(Quads.VerticesPerQuad, SilhouetteTextures.For(texture), BlendMode.Alpha);
+        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, flashColor);
     }
+
+    /// <summary>Flash amounts below this draw no silhouette (less than one step of 8-bit alpha).</summary>
+    const float MinVisibleFlash = 1f / 255f;
 
     // The quad's origin and its two edge directions (scaled) in world space.
     void Basis(in DrawContext context, out Vector3 origin, out Vector3 ax, out Vector3 ay)

@@ -145,7 +145,7 @@ public static class UIDemo
         {
             var color = i % 2 == 0 ? new Color(0.22f, 0.25f, 0.32f) : new Color(0.27f, 0.3f, 0.38f);
             var item = UIBuilder.Button(content, "Item " + i, new Vector2(880, 90), color, $"条目 {i}  Item {i}", 36, null, rounded);
-            var label = item.GetComponentInChildren<Text>()!;
+            var label = item.GetComponentInChildren<Text>(includeInactive: true)!;
             label.Alignment = TextAnchor.MiddleLeft;
             ((RectTransform)label.Transform).OffsetMin = new Vector2(30, 0);
         }

@@ -94,8 +94,12 @@ public abstract class MeshGraphic : Graphic
         EnsureMesh(rt);
         if (_local.Count == 0) return;
         if (_builtTransform != rt.Version || _builtScreenHeight != context.ScreenHeight) ToScreen(rt, context.ScreenHeight);
-        context.Batch.Add(_screen.AsSpan(0, _screenCount), MainTexture, context.Alpha);
+        Submit(context, _screen.AsSpan(0, _screenCount));
     }
+
+    /// <summary>Hands the screen triangles to the batch; graphics whose triangles use several textures split them here.</summary>
+    private protected virtual void Submit(UIDrawContext context, ReadOnlySpan<Vertex> screen)
+        => context.Batch.Add(screen, MainTexture, context.Alpha);
 
     // Local triangles to backend pixels (upper-left origin), keeping them counter-clockwise on screen.
     void ToScreen(RectTransform rt, int screenHeight)

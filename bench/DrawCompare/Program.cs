@@ -1,0 +1,227 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Desktop;
+using Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+
+namespace DrawCompare;
+
+/// <summary>
+/// Draws the same boxes in a real window through the engine (renderers, world pass, Raylib backend) and with raw
+/// Raylib calls, alternating frame by frame, and prints the CPU time each spends submitting a frame.
+/// Run under a virtual screen: <c>xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/DrawCompare</c>.
+/// </summary>
+public static class Program
+{
+    const string Usage = "Usage: DrawCompare [--frames N] [--count N]   (defaults: 600 frames of each path, 2000 boxes)";
+    const int WarmUpFrames = 60;
+
+    public static int Main(string[] args)
+    {
+        if (!TryParse(args, out int frames, out int count))
+        {
+            Console.Error.WriteLine(Usage);
+            return 64;
+        }
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("No display: run under xvfb-run.");
+            return 2;
+        }
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Screen.DefaultWidth, Screen.DefaultHeight, "Draw comparison");
+        try
+        {
+            Raylib.SetTargetFPS(0);
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            using var graphics = new RaylibGraphics();
+            RenderPipeline.Backend = graphics;
+            var scene = BoxScene.Build(count);
+            var (engine, raw) = Alternate(frames, () => scene.DrawWithEngine(graphics), () => scene.DrawRaw());
+            Report($"{count} boxes, {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
+            // The same frames without the driver's share: the engine's world pass into a backend that only counts,
+            // and the raw calls into one batch big enough that Raylib hands nothing to the driver before the end.
+            var counting = new NullGraphics();
+            using (new WholeFrameBatch(count * BoxScene.CubeVertices))
+                (engine, raw) = Alternate(frames, () => scene.DrawWithEngine(counting), () => scene.DrawRaw(timeFlush: false));
+            Report("The same, before the driver (the part each path controls)", engine, raw);
+            return 0;
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>Runs two paths on alternate frames after a warm-up; the milliseconds each frame reported, per path.</summary>
+    static (FrameTimes First, FrameTimes Second) Alternate(int frames, Func<double> first, Func<double> second)
+    {
+        var a = new FrameTimes();
+        var b = new FrameTimes();
+        for (int frame = 0; frame < (WarmUpFrames + frames) * 2 && !Raylib.WindowShouldClose(); frame++)
+        {
+            bool isFirst = frame % 2 == 0;
+            double ms = isFirst ? first() : second();
+            if (frame >= WarmUpFrames * 2) (isFirst ? a : b).Add(ms);
+        }
+        return (a, b);
+    }
+
+    static void Report(string title, FrameTimes engine, FrameTimes raw)
+    {
+        var c = CultureInfo.InvariantCulture;
+        Console.WriteLine(title);
+        Console.WriteLine(string.Create(c, $"  engine: mean {engine.Mean:0.000}  median {engine.Median:0.000}"));
+        Console.WriteLine(string.Create(c, $"  raw:    mean {raw.Mean:0.000}  median {raw.Median:0.000}"));
+        Console.WriteLine(string.Create(c, $"  engine / raw: mean {engine.Mean / raw.Mean:0.00}x  median {engine.Median / raw.Median:0.00}x"));
+    }
+
+    static bool TryParse(string[] args, out int frames, out int count)
+    {
+        frames = 600;
+        count = 2000;
+        for (int i = 0; i + 1 < args.Length; i += 2)
+        {
+            if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1) return false;
+            if (args[i] == "--frames") frames = value;
+            else if (args[i] == "--count") count = value;
+            else return false;
+        }
+        return args.Length % 2 == 0;
+    }
+}
+
+/// <summary>The boxes of the comparison: engine renderers, and the same placements for the raw calls.</summary>
+sealed class BoxScene
+{
+    static readonly RlColor Clear = new(22, 26, 34, 255);
+
+    readonly Camera _camera;
+    readonly (Vector3 Position, Vector3 Size, RlColor Color)[] _boxes;
+
+    BoxScene(Camera camera, (Vector3, Vector3, RlColor)[] boxes)
+    {
+        _camera = camera;
+        _boxes = boxes;
+    }
+
+    public static BoxScene Build(int count)
+    {
+        var cameraObject = new GameObject("Camera");
+        cameraObject.Transform.Position = new Vector3(0, 34, -30);
+        cameraObject.Transform.EulerAngles = new Vector3(50, 0, 0);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.ClearsBackground = false;
+        var boxes = new (Vector3, Vector3, RlColor)[count];
+        int columns = (int)MathF.Ceiling(MathF.Sqrt(count));
+        for (int i = 0; i < count; i++)
+        {
+            var position = new Vector3(i % columns - columns * 0.5f, 0.4f, i / columns - columns * 0.5f);
+            var size = new Vector3(0.5f + i % 3 * 0.1f, 0.4f + i % 5 * 0.1f, 0.6f);
+            var color = new Engine.Color(0.3f + i % 5 * 0.12f, 0.45f + i % 3 * 0.1f, 0.85f - i % 4 * 0.1f);
+            var go = new GameObject($"Box{i}");
+            go.Transform.Position = position;
+            go.Transform.LocalScale = size;
+            var renderer = go.AddComponent<PrimitiveRenderer>();
+            renderer.Shape = PrimitiveShape.Box;
+            renderer.Color = color;
+            var c = color.ToColor32();
+            boxes[i] = (position, size, new RlColor(c.R, c.G, c.B, c.A));
+        }
+        return new BoxScene(camera, boxes);
+    }
+
+    /// <summary>Vertices of one cube drawn by Raylib.</summary>
+    public const int CubeVertices = 36;
+
+    /// <summary>One frame through the engine's world pass on a backend; returns the milliseconds spent submitting it.</summary>
+    public double DrawWithEngine(IGraphics graphics)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        long start = Stopwatch.GetTimestamp();
+        WorldRenderPass.Instance.Render(graphics);
+        Rlgl.DrawRenderBatchActive();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.EndDrawing();
+        return ms;
+    }
+
+    /// <summary>The same frame with one Raylib cube call per box, under the same matrices.</summary>
+    /// <param name="timeFlush">Whether the time includes handing the batch to the driver at the end.</param>
+    public unsafe double DrawRaw(bool timeFlush = true)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        long start = Stopwatch.GetTimestamp();
+        var view = _camera.ViewMatrix;
+        var projection = _camera.ProjectionMatrix;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&projection.M11);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(&view.M11);
+        Rlgl.EnableDepthTest();
+        foreach (var (position, size, color) in _boxes) Raylib.DrawCubeV(position, size, color);
+        double beforeFlush = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        double ms = timeFlush ? Stopwatch.GetElapsedTime(start).TotalMilliseconds : beforeFlush;
+        Raylib.EndDrawing();
+        return ms;
+    }
+}
+
+/// <summary>Makes Raylib collect a whole frame in one batch (no hand-over to the driver before its end) while it lives.</summary>
+sealed unsafe class WholeFrameBatch : IDisposable
+{
+    readonly RenderBatch* _batch;
+
+    public WholeFrameBatch(int vertices)
+    {
+        _batch = (RenderBatch*)NativeMemory.Alloc((nuint)sizeof(RenderBatch));
+        // Raylib counts batch room in quads of four vertices.
+        *_batch = Rlgl.LoadRenderBatch(1, vertices / 4 + 1024);
+        Rlgl.SetRenderBatchActive(_batch);
+    }
+
+    public void Dispose()
+    {
+        Rlgl.SetRenderBatchActive(null);
+        Rlgl.UnloadRenderBatch(*_batch);
+        NativeMemory.Free(_batch);
+    }
+}
+
+/// <summary>Frame times of one path.</summary>
+sealed class FrameTimes
+{
+    readonly List<double> _ms = new();
+
+    public int Count => _ms.Count;
+    public double Mean => _ms.Count == 0 ? 0 : _ms.Average();
+
+    public double Median
+    {
+        get
+        {
+            if (_ms.Count == 0) return 0;
+            var sorted = _ms.Order().ToArray();
+            return sorted[sorted.Length / 2];
+        }
+    }
+
+    public void Add(double ms) => _ms.Add(ms);
+}
