@@ -86,4 +86,15 @@ public static class LoadingArt
         c.FillPolygon(Color.Hex("#171C27"), new Vector2(30, 80), new Vector2(58, 64), new Vector2(34, 90));
         c.FillPolygon(Color.Hex("#171C27"), new Vector2(30, 190), new Vector2(2, 172), new Vector2(26, 200));
     }
+
+    /// <summary>A picture standing in a scene at a local position, with an optional size and sorting order.</summary>
+    internal static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, Vector2? size, int order)
+    {
+        var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
+        renderer.Transform.LocalPosition = position;
+        renderer.Sprite = SpriteLibrary.Load(sprite);
+        renderer.Size = size;
+        renderer.SortingOrder = order;
+        return renderer;
+    }
 }

@@ -97,17 +97,17 @@ public static class LoadingScene
         camera.BackgroundColor = UISkin.Ink;
         camera.Transform.LocalPosition = new Vector3(0, 3.5f, -20);
 
-        Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -5, 30), new Vector2(40, 40), -10);
-        Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(1.6f, 8.2f, 25), new Vector2(4.2f, 4.2f), -9);
-        Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, -0.2f, 20), new Vector2(14, 5.5f), -8);
+        LoadingArt.Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -5, 30), new Vector2(40, 40), -10);
+        LoadingArt.Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(1.6f, 8.2f, 25), new Vector2(4.2f, 4.2f), -9);
+        LoadingArt.Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, -0.2f, 20), new Vector2(14, 5.5f), -8);
         foreach (var (x, z) in new[] { (-3.6f, 10f), (-2.9f, 12f), (3.3f, 10f), (3.9f, 12f) })
-            Picture(go.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(x, -0.5f, z), new Vector2(0.9f, 11), -7);
-        Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -2.5f, 5), new Vector2(30, 5), -6).Color = UISkin.Panel;
+            LoadingArt.Picture(go.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(x, -0.5f, z), new Vector2(0.9f, 11), -7);
+        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -2.5f, 5), new Vector2(30, 5), -6).Color = UISkin.Panel;
 
         var role = new GameObject("Role", go.Transform).Transform;
         role.LocalPosition = new Vector3(-6.5f, 0, 0);
-        var body = Picture(role, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0).Transform;
-        var sword = Picture(role, "Sword", LoadingArt.SwordPath, new Vector3(-0.55f, 1, 0), null, 1).Transform;
+        var body = LoadingArt.Picture(role, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0).Transform;
+        var sword = LoadingArt.Picture(role, "Sword", LoadingArt.SwordPath, new Vector3(-0.55f, 1, 0), null, 1).Transform;
         sword.LocalScale = Vector3.Zero;
 
         var ani = go.AddComponent<Animator>();
@@ -120,15 +120,5 @@ public static class LoadingScene
         loading.Ani = ani;
         loading.TestInfoText = info;
         return loading;
-    }
-
-    static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, Vector2? size, int order)
-    {
-        var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
-        renderer.Transform.LocalPosition = position;
-        renderer.Sprite = SpriteLibrary.Load(sprite);
-        renderer.Size = size;
-        renderer.SortingOrder = order;
-        return renderer;
     }
 }

@@ -70,19 +70,19 @@ public static class StoryScene
         camera.BackgroundColor = UISkin.Ink;
         camera.Transform.LocalPosition = new Vector3(0, 2.2f, -9);
 
-        Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -4, 40), new Vector2(80, 60), -10);
-        Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(-3, 9, 30), new Vector2(6, 6), -9);
+        LoadingArt.Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -4, 40), new Vector2(80, 60), -10);
+        LoadingArt.Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(-3, 9, 30), new Vector2(6, 6), -9);
         var scroll = new GameObject("Scroll", go.Transform);
         for (int i = 0; i < 14; i++)
-            Picture(scroll.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(-6 + i * 2.1f, -1, 3 + (i % 3)), new Vector2(1, 12), -7);
-        Picture(scroll.Transform, "Hills", LoadingArt.HillsPath, new Vector3(4, -1, 14), new Vector2(40, 12), -8);
+            LoadingArt.Picture(scroll.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(-6 + i * 2.1f, -1, 3 + (i % 3)), new Vector2(1, 12), -7);
+        LoadingArt.Picture(scroll.Transform, "Hills", LoadingArt.HillsPath, new Vector3(4, -1, 14), new Vector2(40, 12), -8);
         scroll.AddComponent<Glide>().Offset = new Vector3(-10, 0, 0);
         scroll.GetComponent<Glide>()!.Duration = OpeningLength;
-        Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -1.5f, 1), new Vector2(60, 3), -6).Color = UISkin.Panel;
+        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -1.5f, 1), new Vector2(60, 3), -6).Color = UISkin.Panel;
 
         var hero = new GameObject("Hero", go.Transform);
         hero.Transform.LocalScale = SceneInLoading.Right;
-        var body = Picture(hero.Transform, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0);
+        var body = LoadingArt.Picture(hero.Transform, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0);
         var heroAnimator = hero.AddComponent<Animator>();
         var run = new AnimatorController("OpeningHero");
         run.AddState("Run", 0.36f, loop: true).WithPose(Poses.Run());
@@ -110,12 +110,12 @@ public static class StoryScene
         camera.FarClip = 5000;
         camera.Transform.LocalPosition = new Vector3(0, 700, -1000);
 
-        Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, 700, 1500), new Vector2(2400, 2400), -10);
-        Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(330, 1350, 1400), new Vector2(380, 380), -9);
-        Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, 120, 1200), new Vector2(2000, 700), -8);
-        Picture(go.Transform, "Pavilion", StoryArt.PavilionPath, new Vector3(0, 330, 400), null, -6);
-        Picture(go.Transform, "Casket", StoryArt.CasketPath, new Vector3(0, 410, 390), null, -5);
-        Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, 90, 300), new Vector2(2400, 500), -7).Color = UISkin.Panel;
+        LoadingArt.Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, 700, 1500), new Vector2(2400, 2400), -10);
+        LoadingArt.Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(330, 1350, 1400), new Vector2(380, 380), -9);
+        LoadingArt.Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, 120, 1200), new Vector2(2000, 700), -8);
+        LoadingArt.Picture(go.Transform, "Pavilion", StoryArt.PavilionPath, new Vector3(0, 330, 400), null, -6);
+        LoadingArt.Picture(go.Transform, "Casket", StoryArt.CasketPath, new Vector3(0, 410, 390), null, -5);
+        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, 90, 300), new Vector2(2400, 500), -7).Color = UISkin.Panel;
 
         var drama = go.AddComponent<Drama>();
         GameSounds.Register();
@@ -172,7 +172,7 @@ public static class StoryScene
 
     static SpriteAnimation Flame(Transform parent, Vector3 position)
     {
-        var renderer = Picture(parent, "Flame", StoryArt.FlameFrame(0), position, null, -4);
+        var renderer = LoadingArt.Picture(parent, "Flame", StoryArt.FlameFrame(0), position, null, -4);
         renderer.Blend = BlendMode.Additive;
         var animation = renderer.GameObject.AddComponent<SpriteAnimation>();
         var frames = new Sprite[StoryArt.FlameFrames];
@@ -189,7 +189,7 @@ public static class StoryScene
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = position;
         if (facingRight) go.Transform.LocalScale = SceneInLoading.Right;
-        var body = Picture(go.Transform, "Body", sprite, Vector3.Zero, null, 0);
+        var body = LoadingArt.Picture(go.Transform, "Body", sprite, Vector3.Zero, null, 0);
         var animator = go.AddComponent<Animator>();
         animator.Controller = StoryArt.RoleController(name, hidden);
         animator.Visual = body.Transform;
@@ -197,15 +197,5 @@ public static class StoryScene
         role.Ani = animator;
         role.AniNames.AddRange(StoryArt.RoleStates);
         return role;
-    }
-
-    static SpriteRenderer Picture(Transform parent, string name, string sprite, Vector3 position, Vector2? size, int order)
-    {
-        var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
-        renderer.Transform.LocalPosition = position;
-        renderer.Sprite = SpriteLibrary.Load(sprite);
-        renderer.Size = size;
-        renderer.SortingOrder = order;
-        return renderer;
     }
 }

@@ -8,26 +8,8 @@ namespace Game.PlayerData.Caches;
 /// on it. A cache's requests never take down the caller: an error raised while a request is delivered is caught
 /// here and logged, so the screen simply gets no callback.
 /// </summary>
-public class MsgBaseHandlers : IMsgListener
+public class MsgBaseHandlers : MsgHandlerListener
 {
-    readonly Dictionary<int, Action<object?>> _idAndHandler = new();
-
-    protected static UserDataMessageModule Bus => UserDataMessageModule.Instance;
-
-    /// <summary>Adds the handler of a reply id; a second handler for one id is an error.</summary>
-    public void RegistHandler(int id, Action<object?> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        if (!_idAndHandler.TryAdd(id, handler))
-            throw new InvalidOperationException($"{GetType().Name} already has a handler for message {id}");
-    }
-
-    /// <summary>Runs the handler of the id; ids without a handler are ignored.</summary>
-    public virtual void OnDispatch(int msgId, object? data)
-    {
-        if (_idAndHandler.TryGetValue(msgId, out var handler)) handler(data);
-    }
-
     /// <summary>Drops the screen callbacks, keeping the data; nothing in the base.</summary>
     public virtual void ClearHandlers() { }
 

@@ -12,7 +12,7 @@ public sealed class UserDataException(string message) : InvalidOperationExceptio
 /// one handler per id when it is built; a handler checks the whole request first, then changes the document,
 /// saves it and sends its replies. Modules reach each other only through <see cref="Module{T}"/>.
 /// </summary>
-public class UserDataModuleBase : IMsgListener
+public class UserDataModuleBase : MsgHandlerListener
 {
     /// <summary>The fifteen service modules: key of the module table and order of construction.</summary>
     public enum DataModuleName
@@ -34,7 +34,6 @@ public class UserDataModuleBase : IMsgListener
         UserDataRichManModule = 14,
     }
 
-    readonly Dictionary<int, Action<object?>> _idAndHandler = new();
 
     protected UserDataModuleBase(DataOperationCollection operations)
     {
@@ -46,22 +45,6 @@ public class UserDataModuleBase : IMsgListener
     protected DataOnDisk DataOnDisk { get; }
 
     protected DataOperationCollection Operations { get; }
-
-    protected static UserDataMessageModule Bus => UserDataMessageModule.Instance;
-
-    /// <summary>Adds the handler of a request id; a second handler for one id is an error.</summary>
-    public void RegistHandler(int id, Action<object?> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        if (!_idAndHandler.TryAdd(id, handler))
-            throw new InvalidOperationException($"{GetType().Name} already has a handler for message {id}");
-    }
-
-    /// <summary>Runs the handler of the id; an id without a handler is ignored.</summary>
-    public virtual void OnDispatch(int msgId, object? data)
-    {
-        if (_idAndHandler.TryGetValue(msgId, out var handler)) handler(data);
-    }
 
     /// <summary>Grants one reward through the module that owns its kind; kinds without a grant do nothing.</summary>
     public void OnReward(RewardData d)
