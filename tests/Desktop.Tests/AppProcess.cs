@@ -52,6 +52,10 @@ static class AppProcess
 
     /// <param name="removeVariables">Environment variables the process must not see.</param>
     public static ProcessResult Run(string fileName, IEnumerable<string> arguments, params string[] removeVariables)
+        => Run(fileName, arguments, removeVariables.ToDictionary(v => v, _ => (string?)null));
+
+    /// <summary>Runs a program with some environment variables set (a null value removes the variable).</summary>
+    public static ProcessResult Run(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         var info = new ProcessStartInfo(fileName)
         {
@@ -61,7 +65,11 @@ static class AppProcess
             UseShellExecute = false,
         };
         foreach (var a in arguments) info.ArgumentList.Add(a);
-        foreach (var v in removeVariables) info.Environment.Remove(v);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) info.Environment.Remove(name);
+            else info.Environment[name] = value;
+        }
 
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"Could not start {fileName}.");
         process.StandardInput.Close();

@@ -40,6 +40,37 @@ public class DesktopRunTests
         }
     }
 
+    [DisplayFact]
+    public void AFirstLaunchOfTheGameShowsTheLoadingSceneWithTheConsent()
+    {
+        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
+        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
+        var home = Path.Combine(Path.GetTempPath(), $"brakken-home-{Guid.NewGuid():N}");
+        var shot = Path.Combine(home, "first-launch.png");
+        Directory.CreateDirectory(home);
+        try
+        {
+            var result = AppProcess.Run(xvfbRun, new[]
+            {
+                "-a", "-s", "-screen 0 1280x1024x24",
+                AppProcess.Dotnet, AppProcess.AppAssembly, "--screenshot", shot, "--frames", "40",
+            }, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
+            Assert.True(result.ExitCode == 0, $"The game's screenshot run failed: {result}");
+            Assert.Contains("start-up step 2: ShowPrivacy", result.Errors);
+            Assert.DoesNotContain("start-up step 3", result.Errors); // the consent holds the sequence
+
+            var png = PngImage.Decode(File.ReadAllBytes(shot));
+            Assert.True(png.DistinctColours().Count >= 20, "The first launch drew almost nothing.");
+            // The consent panel's two buttons: jade (quit) and gold (agree).
+            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UISkin.Jade.ToColor32()), 12), "No jade button drawn.");
+            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UISkin.Gold.ToColor32()), 12), "No gold button drawn.");
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
     [Fact]
     public void WithoutDisplayTheProgramSaysSoAndExitsWithCode2()
     {

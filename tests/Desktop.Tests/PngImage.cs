@@ -29,6 +29,17 @@ sealed class PngImage
         return (_pixels[i] << 16) | (_pixels[i + 1] << 8) | _pixels[i + 2];
     }
 
+    /// <summary>Whether some pixel is within <paramref name="tolerance"/> of a 0xRRGGBB colour on every channel.</summary>
+    public bool HasColourNear(int rgb, int tolerance)
+    {
+        foreach (var c in DistinctColours())
+        {
+            if (Math.Abs((c >> 16 & 255) - (rgb >> 16 & 255)) <= tolerance && Math.Abs((c >> 8 & 255) - (rgb >> 8 & 255)) <= tolerance
+                && Math.Abs((c & 255) - (rgb & 255)) <= tolerance) return true;
+        }
+        return false;
+    }
+
     public HashSet<int> DistinctColours()
     {
         var set = new HashSet<int>();
