@@ -48,7 +48,7 @@ public sealed class TaskRuntimeDataModule : MsgBaseHandlers<TaskRuntimeDataModul
     public bool CheckDailyTaskCanFinish()
     {
         if (DailyTask == null) return false;
-        var table = DataManager.Instance.GetCsvData<CsvDailyTask>();
+        var table = DataManager.Instance.LoadCsvData<CsvDailyTask>();
         foreach (var task in DailyTask)
         {
             var stages = table.GetObjById(task.Id).TaskStages;

@@ -26,7 +26,7 @@ public sealed class DailyTaskTests : PlayerDataTestBase
             "8,d8,1,1;0;1")));
         LoadTables(typeof(CsvDailyTask));
         _spy = new BusSpy();
-        _controller = StartController();
+        _controller = StartController(UserDataModuleCatalog.Of(typeof(UserDataRoleInfoModule), typeof(UserDataTotalModule), typeof(UserDataTaskModule)));
         _cache = TaskRuntimeDataModule.Instance;
     }
 
@@ -78,7 +78,7 @@ public sealed class DailyTaskTests : PlayerDataTestBase
     public void Starting_a_chapter_run_gold_spent_and_ad_and_kill_reports_raise_their_tasks()
     {
         Role.OnGetGold(1000);
-        Bus.Dispatch(Id.INFO_START_LEVEL_S, null);
+        StartRun();
         Role.ConsumeGold(500);
         _cache.KillEnemy();
         _cache.WatchAd();
@@ -115,7 +115,7 @@ public sealed class DailyTaskTests : PlayerDataTestBase
     public void Claim_all_takes_one_stage_per_task_merges_by_kind_and_grants_every_entry()
     {
         _cache.RequestAllData();
-        for (int i = 0; i < 3; i++) Bus.Dispatch(Id.INFO_START_LEVEL_S, null);
+        for (int i = 0; i < 3; i++) StartRun();
         _cache.KillEnemy();
         _cache.KillEnemy();
         int gold = Doc.gold;
@@ -152,7 +152,7 @@ public sealed class DailyTaskTests : PlayerDataTestBase
     {
         _cache.RequestAllData();
         for (int i = 0; i < kills; i++) _cache.KillEnemy();
-        for (int i = 0; i < kills; i++) Bus.Dispatch(Id.INFO_START_LEVEL_S, null);
+        for (int i = 0; i < kills; i++) StartRun();
         _cache.FinishDailyTask(1);
         _cache.FinishDailyTask(1);
         var before = Cached();
@@ -183,6 +183,22 @@ public sealed class DailyTaskTests : PlayerDataTestBase
         Assert.Null(_cache.OnInitHandler);
         Assert.Null(_cache.RefreshHandler);
         Assert.Equal(3, _cache.DailyTask!.Count);
+    }
+
+    /// <summary>A chapter run paid for with energy.</summary>
+    void StartRun()
+    {
+        Role.OnGetEnergy(100);
+        Bus.Dispatch(Id.INFO_START_LEVEL_S, null);
+    }
+
+    [Fact]
+    public void A_run_start_refused_for_energy_does_not_count()
+    {
+        _cache.RequestAllData();
+        Doc.energyData = new EnergyData(0, UserDataTimeUtil.Now);
+        Bus.Dispatch(Id.INFO_START_LEVEL_S, null);
+        Assert.Equal(0, Doc.dailyTask[0].num);
     }
 
     static UserDataMessageModule Bus => UserDataMessageModule.Instance;

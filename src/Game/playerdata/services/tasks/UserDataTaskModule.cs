@@ -16,15 +16,14 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
     public UserDataTaskModule(DataOperationCollection operations) : base(operations)
     {
         Subscribe(UserMsgConfig.TASK_INIT_S, UserMsgConfig.TASK_UPDATE_DAILY_S, UserMsgConfig.TASK_FINISH_DAILY_S,
-            UserMsgConfig.TASK_FINISH_ALL_TASK_S, UserMsgConfig.INFO_START_LEVEL_S);
+            UserMsgConfig.TASK_FINISH_ALL_TASK_S);
         RegistHandler(UserMsgConfig.TASK_INIT_S, OnInit);
         RegistHandler(UserMsgConfig.TASK_UPDATE_DAILY_S, OnUpdateDailyTask);
         RegistHandler(UserMsgConfig.TASK_FINISH_DAILY_S, OnFinishDailyTask);
         RegistHandler(UserMsgConfig.TASK_FINISH_ALL_TASK_S, OnFinishAllDailyTask);
-        RegistHandler(UserMsgConfig.INFO_START_LEVEL_S, _ => UpdateDailyTask((int)DailyTaskType.StartChapter, 1));
     }
 
-    static CsvDailyTask Csv => DataManager.Instance.GetCsvData<CsvDailyTask>();
+    static CsvDailyTask Csv => DataManager.Instance.LoadCsvData<CsvDailyTask>();
 
     List<TaskData> Tasks => DataOnDisk.dailyTask;
 
