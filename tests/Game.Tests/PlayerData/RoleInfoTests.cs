@@ -156,7 +156,7 @@ public sealed class RoleInfoTests : PlayerDataTestBase
 
     [Fact]
     public void The_gold_ad_goes_to_the_shops_ad_coin_offer()
-        => Assert.Equal(new[] { Id.SHOP_BUY_AD_COIN_S }, _spy.During(() => _cache.WatchADFreeReward(ADRewardType.Gold)));
+        => Assert.Equal(new[] { Id.SHOP_BUY_AD_COIN_S, Id.INFO_GOLD_R, Id.SHOP_BUY_AD_COIN_R }, _spy.During(() => _cache.WatchADFreeReward(ADRewardType.Gold)));
 
     [Fact]
     public void An_activity_start_counts_the_run_and_pays_its_energy()

@@ -11,7 +11,7 @@ public abstract class RewardingModuleBase(DataOperationCollection operations) : 
         foreach (var reward in rewards) Grant(reward);
     }
 
-    void Grant(RewardData reward)
+    protected void Grant(RewardData reward)
     {
         if (reward.RewardType == RewardType.BoxKey)
             RoleInfo?.OnGetKey(reward.Id, reward.NumOrLevel);
