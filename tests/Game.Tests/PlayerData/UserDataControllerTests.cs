@@ -184,11 +184,12 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
     {
         var controller = StartController();
 
-        Assert.Equal(new[] { DataModuleName.UserDataRoleInfoModule, DataModuleName.UserDataShopModule, DataModuleName.UserDataTaskModule, DataModuleName.UserDataUnlockModule,
+        Assert.Equal(new[] { DataModuleName.UserDataRoleInfoModule, DataModuleName.UserDataShopModule, DataModuleName.UserDataTaskModule,
+                DataModuleName.UserDataWorkModule, DataModuleName.UserDataUnlockModule,
                 DataModuleName.UserDataAchieveModule, DataModuleName.UserDataTotalModule },
             controller.DataModules.Keys.OrderBy(k => k));
         Assert.Contains(Warnings, w => w == "UserDataEquipModule is not built yet: its requests go unanswered");
-        Assert.Equal(9, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
+        Assert.Equal(8, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
         Assert.Throws<InvalidOperationException>(() => controller.Init());
     }
 

@@ -25,6 +25,9 @@ public sealed class EquipmentStandIn(DataOperationCollection operations) : UserD
     public void OnGetNewItems(List<EquipIdAndQuality> items) => Received.AddRange(items.Select(i => $"item {i.Id}/{i.Quality}"));
     public void OnGetNewScroll(List<TypeAndNum> scrolls) => Received.AddRange(scrolls.Select(s => $"scroll {s.idOrType}/{s.num}"));
 
+    /// <summary>A data file of the game, for a fixture that replaces others.</summary>
+    public static (string Path, string Text) RealFile(string path) => (path, File.ReadAllText(Path.Combine(Engine.Resources.DataRoot, path)));
+
     /// <summary>The game's modules of this area with this stand-in for equipment.</summary>
     public static UserDataModuleCatalog Catalog(params Type[] more) => UserDataModuleCatalog.Of(new[]
     {
