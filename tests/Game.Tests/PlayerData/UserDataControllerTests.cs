@@ -186,10 +186,10 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
 
         Assert.Equal(new[] { DataModuleName.UserDataRoleInfoModule, DataModuleName.UserDataShopModule, DataModuleName.UserDataTaskModule,
                 DataModuleName.UserDataWorkModule, DataModuleName.UserDataUnlockModule,
-                DataModuleName.UserDataAchieveModule, DataModuleName.UserDataTotalModule },
+                DataModuleName.UserDataAchieveModule, DataModuleName.UserDataTotalModule, DataModuleName.UserDataSevenDayModule },
             controller.DataModules.Keys.OrderBy(k => k));
         Assert.Contains(Warnings, w => w == "UserDataEquipModule is not built yet: its requests go unanswered");
-        Assert.Equal(8, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
+        Assert.Equal(7, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
         Assert.Throws<InvalidOperationException>(() => controller.Init());
     }
 
