@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Engine.Desktop;
 
@@ -9,7 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        bool demo = args.Contains(StartupScenes.DemoFlag);
+        if (!DesktopOptions.TryParse(args.Where(a => a != StartupScenes.DemoFlag).ToArray(), out var options, out var error))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
@@ -17,11 +19,22 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine($"{Game.GameInfo.Title}\n{DesktopOptions.Usage}");
+            Console.WriteLine($"{Game.GameInfo.Title}\n{DesktopOptions.Usage}\n  {StartupScenes.DemoFlag,-19} open the engine's demo scene instead of the game");
             return 0;
         }
         options.Title = Game.GameInfo.Title;
-        string firstScene = StartupScenes.Register();
-        return DesktopHost.Run(options, () => SceneManager.LoadScene(firstScene));
+        string firstScene = StartupScenes.Register(demo);
+        return DesktopHost.Run(options, () =>
+        {
+            SceneManager.LoadScene(firstScene);
+            // Runs at the start of the second frame, once the first one has been drawn.
+            MainThread.Post(ReportFirstFrame);
+        });
+    }
+
+    static void ReportFirstFrame()
+    {
+        var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"First frame drawn {since.TotalMilliseconds:0} ms after launch.");
     }
 }

@@ -21,7 +21,7 @@ public class DesktopRunTests
             var result = AppProcess.Run(xvfbRun, new[]
             {
                 "-a", "-s", "-screen 0 1280x1024x24",
-                AppProcess.Dotnet, AppProcess.AppAssembly, "--screenshot", shot, "--frames", "30",
+                AppProcess.Dotnet, AppProcess.AppAssembly, "--demo", "--screenshot", shot, "--frames", "30",
             });
             Assert.True(result.ExitCode == 0, $"The screenshot run failed: {result}");
             Assert.True(File.Exists(shot), $"No screenshot at {shot}: {result}");

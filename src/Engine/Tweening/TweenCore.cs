@@ -15,6 +15,8 @@ internal abstract class TweenCore
     internal int Version = 1;
     internal bool IsDead = true;
     internal SequenceCore? Parent;
+    /// <summary>Waiting in its pool; a second return (a child recycled by its sequence, then met again in the runner's list) is ignored.</summary>
+    internal bool Pooled;
     internal int CreatedFrame;
 
     internal float Duration;
@@ -244,11 +246,18 @@ internal static class CorePool<T> where T : TweenCore, new()
 {
     static readonly Stack<T> Free = new();
 
-    public static T Rent() => Free.Count > 0 ? Free.Pop() : new T();
+    public static T Rent()
+    {
+        var core = Free.Count > 0 ? Free.Pop() : new T();
+        core.Pooled = false;
+        return core;
+    }
 
     public static void Return(T core)
     {
+        if (core.Pooled) return;
         core.Clear();
+        core.Pooled = true;
         Free.Push(core);
     }
 }

@@ -41,7 +41,7 @@ public sealed class StartupSeamTests : PlayerDataTestBase
     {
         Assert.Equal(new[]
         {
-            Id.INFO_INIT_S, Id.INFO_INIT_R, Id.INFO_FIGHT_INIT_S, Id.UNLOCK_INIT_S, Id.UNLOCK_INIT_R, Id.INFO_LOGIN_S, Id.INFO_LOGIN_R,
+            Id.INFO_INIT_S, Id.INFO_INIT_R, Id.INFO_FIGHT_INIT_S, Id.INFO_FIGHT_INIT_R, Id.UNLOCK_INIT_S, Id.UNLOCK_INIT_R, Id.INFO_LOGIN_S, Id.INFO_LOGIN_R,
         }, Launch());
         var saved = ReadSave();
         Assert.Equal((1, Clock.UtcNow), (saved.totalData.day, GameDate.Parse(saved.LoginDate)));

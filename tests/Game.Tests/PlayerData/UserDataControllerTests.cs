@@ -184,12 +184,12 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
     {
         var controller = StartController();
 
-        Assert.Equal(new[] { DataModuleName.UserDataRoleInfoModule, DataModuleName.UserDataShopModule, DataModuleName.UserDataTaskModule,
-                DataModuleName.UserDataWorkModule, DataModuleName.UserDataUnlockModule,
-                DataModuleName.UserDataAchieveModule, DataModuleName.UserDataTotalModule, DataModuleName.UserDataSevenDayModule },
-            controller.DataModules.Keys.OrderBy(k => k));
-        Assert.Contains(Warnings, w => w == "UserDataEquipModule is not built yet: its requests go unanswered");
-        Assert.Equal(7, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
+        var names = Enum.GetValues<DataModuleName>();
+        Assert.Equal(names.Where(UserDataModuleCatalog.Game.Contains), controller.DataModules.Keys.OrderBy(k => k));
+        Assert.Contains(DataModuleName.UserDataRoleInfoModule, controller.DataModules.Keys);
+        foreach (var absent in names.Where(n => !UserDataModuleCatalog.Game.Contains(n)))
+            Assert.Contains(Warnings, w => w == $"{absent} is not built yet: its requests go unanswered");
+        Assert.Equal(names.Length - controller.DataModules.Count, Warnings.Count(w => w.EndsWith("is not built yet: its requests go unanswered")));
         Assert.Throws<InvalidOperationException>(() => controller.Init());
     }
 

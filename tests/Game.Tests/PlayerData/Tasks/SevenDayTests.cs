@@ -143,7 +143,7 @@ public sealed class SevenDayTests : PlayerDataTestBase
         public static int Collecting;
         public List<string> Received { get; } = new();
 
-        public (int HeroId, int Need) GetAvailableIdAndNum(int source) => Collecting > 0 ? (Collecting, 30) : (0, 0);
+        public (int Id, int Missing) GetAvailableIdAndNum(ChapterUnlockType moduleId) => Collecting > 0 ? (Collecting, 30) : (-1, -1);
 
         public void OnGetNewFrag(List<MsgHeroFragmentData> fragments) => Received.AddRange(fragments.Select(f => $"frag {f.HeroId}/{f.Num}"));
     }

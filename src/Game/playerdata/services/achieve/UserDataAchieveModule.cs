@@ -8,7 +8,7 @@ namespace Game.PlayerData.Services;
 /// Whenever an update leaves a record claimable the red-dot notice 2912 goes out.
 /// </summary>
 [DataModule(DataModuleName.UserDataAchieveModule)]
-public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgress
+public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgress, IEquipAchievements
 {
     public const string NoRecord = "没有这个成就的进度";
 

@@ -9,7 +9,7 @@ namespace Game.PlayerData.Services;
 /// balance is refused: gold and diamonds with an error, energy and keys with a warning; nothing changes then.
 /// </summary>
 [DataModule(DataModuleName.UserDataRoleInfoModule)]
-public sealed class UserDataRoleInfoModule : UserDataModuleBase
+public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValues
 {
     public const string EnergyShort = "energy not enough!";
     public const string GoldShort = "gold not enough!";
@@ -25,10 +25,12 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
     public UserDataRoleInfoModule(DataOperationCollection operations) : base(operations)
     {
         // The start-level request is subscribed twice; the bus delivers it once.
-        Subscribe(UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_LOGIN_S, UserMsgConfig.INFO_AD_GET_REWARD_S,
-            UserMsgConfig.INFO_START_ACTIVITY_S, UserMsgConfig.INFO_START_LEVEL_S, UserMsgConfig.INFO_START_LEVEL_S,
-            UserMsgConfig.INFO_RECOVER_ENERGY_S);
+        Subscribe(UserMsgConfig.INFO_INIT_S, UserMsgConfig.INFO_FIGHT_INIT_S, UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_S,
+            UserMsgConfig.INFO_LOGIN_S, UserMsgConfig.INFO_AD_GET_REWARD_S, UserMsgConfig.INFO_START_ACTIVITY_S,
+            UserMsgConfig.INFO_START_LEVEL_S, UserMsgConfig.INFO_START_LEVEL_S, UserMsgConfig.INFO_RECOVER_ENERGY_S);
         RegistHandler(UserMsgConfig.INFO_INIT_S, OnInit);
+        RegistHandler(UserMsgConfig.INFO_FIGHT_INIT_S, OnFightInit);
+        RegistHandler(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_S, OnDefaultFightInit);
         RegistHandler(UserMsgConfig.INFO_LOGIN_S, OnLogIn);
         RegistHandler(UserMsgConfig.INFO_AD_GET_REWARD_S, OnGetAdReward);
         RegistHandler(UserMsgConfig.INFO_START_ACTIVITY_S, OnStartActivity);
@@ -40,7 +42,28 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase
 
     EnergyData Energy => DataOnDisk.energyData;
 
+    /// <summary>The hero's fight values of the last computation.</summary>
+    public INFO_FIGHT_INIT_R HeroFightData { get; private set; } = new();
+
+    /// <summary>The bare hero's fight values of the last default computation.</summary>
+    public INFO_FIGHT_INIT_R DefaultHeroFightData { get; private set; } = new();
+
+    /// <summary>Recomputes the fight values after a change of hero, equipment, internal skills or talents.</summary>
+    public void OnHeroFightDataChange() => OnFightInit(null);
+
     // Requests
+
+    void OnFightInit(object? data)
+    {
+        HeroFightData = HeroFight.FromDocument(DataOnDisk);
+        Send(UserMsgConfig.INFO_FIGHT_INIT_R, HeroFightData);
+    }
+
+    void OnDefaultFightInit(object? data)
+    {
+        DefaultHeroFightData = HeroFight.DefaultFromDocument(DataOnDisk);
+        Send(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_R, DefaultHeroFightData);
+    }
 
     void OnInit(object? data)
     {

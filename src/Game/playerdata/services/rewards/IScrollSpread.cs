@@ -6,14 +6,14 @@ public interface IScrollSpread
     List<TypeAndNum> GetRandomScroll(int amount, int minKind);
 }
 
-/// <summary>A hero still collecting fragments that lists a source (the hero module): its id and the fragments it needs, or zeros.</summary>
+/// <summary>A hero still collecting fragments that lists a feature as a source (the hero module): its id and the fragments it misses, or (-1, -1).</summary>
 public interface IHeroFragmentSource
 {
-    (int HeroId, int Need) GetAvailableIdAndNum(int source);
+    (int Id, int Missing) GetAvailableIdAndNum(Game.Foundation.Config.ChapterUnlockType moduleId);
 }
 
-/// <summary>A card that can still take fragments among the allowed qualities (the card module), or 0.</summary>
+/// <summary>A card that can still take fragments among the allowed qualities (the card module), or -1.</summary>
 public interface ICardFragmentSource
 {
-    int GetAvailableFrag(int[] rates);
+    int GetAvailableFrag(IReadOnlyList<int> rates);
 }

@@ -11,9 +11,6 @@ namespace Game.PlayerData.Services;
 [DataModule(DataModuleName.UserDataSevenDayModule)]
 public sealed class UserDataSevenDayModule : RewardingModuleBase
 {
-    /// <summary>The fragment source of the sign-in in the hero table.</summary>
-    const int SevenDaysSource = 1001;
-
     public UserDataSevenDayModule(DataOperationCollection operations) : base(operations)
     {
         Subscribe(UserMsgConfig.SEVENDAY_INIT_S, UserMsgConfig.SEVENDAY_SIGNIN_S, UserMsgConfig.SEVENDAY_CAN_RED_S);
@@ -100,7 +97,7 @@ public sealed class UserDataSevenDayModule : RewardingModuleBase
     {
         int val = (int)r.Val;
         var (hero, need) = r.Quality > 0 ? (r.Quality, val)
-            : Source<IHeroFragmentSource>(DataModuleName.UserDataHeroModule)?.GetAvailableIdAndNum(SevenDaysSource) ?? (0, 0);
+            : Source<IHeroFragmentSource>(DataModuleName.UserDataHeroModule)?.GetAvailableIdAndNum(ChapterUnlockType.SevenDaysReward) ?? (0, 0);
         bool owned = DataOnDisk.unlockedHero.Exists(h => h.id == hero);
         if (hero < 1 || need < 1 || owned) return PayDiamonds(Settings.HeroFragDiamondVal * val);
         var fragments = new RewardData(RewardType.HeroFragement, hero, val);

@@ -1,0 +1,68 @@
+using Engine;
+using Engine.Audio;
+using Engine.Audio.Synthesis;
+
+namespace Game.Foundation.Framework;
+
+/// <summary>The game's sound resources: the stock sounds under "audio/" and the template of one effect source.</summary>
+public static class GameSounds
+{
+    public const string SourceTemplatePath = "Prefabs/AudioSource";
+    public const string Button = StockSounds.ButtonName;
+    public const string HomeMusic = StockSounds.HomeMusicName;
+    public const string BattleMusic = StockSounds.BattleMusicName;
+    public const string BossMusic = StockSounds.BossMusicName;
+
+    /// <summary>Registers the sounds once per run; each clip is rendered on its first load.</summary>
+    public static void Register()
+    {
+        if (Resources.Exists<Template>(SourceTemplatePath)) return;
+        StockSounds.RegisterAll(AudioController.ClipRoot);
+        Template.Register(SourceTemplatePath, parent =>
+        {
+            var go = new GameObject("AudioSource", parent);
+            go.AddComponent<AudioSource>();
+            return go;
+        });
+        Resources.Register(AudioResource.Path, () => new AudioResource());
+    }
+
+    public static AudioClip Clip(string name) => Resources.Load<AudioClip>(AudioController.ClipRoot + name);
+
+    /// <summary>A persistent sound service with its two music sources.</summary>
+    public static AudioController BuildController()
+    {
+        Register();
+        var go = new GameObject("AudioController");
+        go.SetActive(false);
+        var controller = go.AddComponent<AudioController>();
+        controller.BgMusic = new GameObject("BgMusic", go.Transform).AddComponent<AudioSource>();
+        controller.BackUpBgMusic = new GameObject("BackUpBgMusic", go.Transform).AddComponent<AudioSource>();
+        controller.BgMusic.Loop = controller.BackUpBgMusic.Loop = true;
+        controller.AudioPrefab = Resources.Load<Template>(SourceTemplatePath);
+        GameObject.DontDestroyOnLoad(go);
+        go.SetActive(true);
+        return controller;
+    }
+}
+
+/// <summary>The shared sounds code refers to: click, battle and boss music, arrow and sword sounds.</summary>
+public sealed class AudioResource
+{
+    public const string Path = "Prefabs/AudioResource";
+
+    public static AudioResource Instance
+    {
+        get
+        {
+            GameSounds.Register();
+            return Resources.Load<AudioResource>(Path);
+        }
+    }
+
+    public AudioClip ButtonClickSound => GameSounds.Clip(StockSounds.ButtonName);
+    public AudioClip NormalBattleBGM => GameSounds.Clip(StockSounds.BattleMusicName);
+    public AudioClip BossBattleBGM => GameSounds.Clip(StockSounds.BossMusicName);
+    public AudioClip DefaultArrowSound => GameSounds.Clip(StockSounds.SwordShotName);
+    public AudioClip SwordSound => GameSounds.Clip(StockSounds.HitName);
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Engine;
+using Engine.Particles;
+
+namespace Game.Foundation.Framework;
+
+/// <summary>
+/// Base of the one-shot visual effects: taken from the shared pool, sized, played at a place, and returned to the
+/// pool by the scene's <see cref="OnceParticleCtrl"/> once it has finished. This one is finished when none of its
+/// particle systems plays.
+/// </summary>
+public class AutoRecycleParticle : Component
+{
+    readonly List<ParticleSystem> _particles = new();
+
+    /// <summary>Called once the effect is back in the pool.</summary>
+    public Action? OnEnd { get; set; }
+
+    /// <summary>The effect's size at scale 1, against which <see cref="SetRange(float)"/> scales.</summary>
+    public float XorDiameter { get; set; } = 1;
+
+    /// <summary>Every particle system of the effect, inactive ones included.</summary>
+    public IReadOnlyList<ParticleSystem> Particles => _particles;
+
+    internal bool IsListed { get; set; }
+
+    public virtual bool CanRecycle
+    {
+        get
+        {
+            for (int i = 0; i < _particles.Count; i++)
+                if (_particles[i].IsPlaying) return false;
+            return true;
+        }
+    }
+
+    protected override void Awake() => GameObject.GetComponentsInChildren(_particles, includeInactive: true);
+
+    /// <summary>Scales the effect to cover a circle of radius <paramref name="r"/>.</summary>
+    public virtual void SetRange(float r)
+    {
+        float s = 2 * r / XorDiameter;
+        Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    /// <summary>Stretches the effect to last <paramref name="t"/> seconds; nothing in the base.</summary>
+    public virtual void FixTime(float t) { }
+
+    public virtual void Play(Vector3 pos)
+    {
+        Begin();
+        Transform.Position = pos;
+        PlayParticles();
+    }
+
+    public virtual void Play()
+    {
+        Begin();
+        PlayParticles();
+    }
+
+    /// <summary>Stops every particle system at once, its particles cleared.</summary>
+    public virtual void Stop()
+    {
+        foreach (var particle in _particles) particle.StopAndClear();
+    }
+
+    /// <summary>Runs after the effect went back to the pool.</summary>
+    public virtual void OnRecycle() => OnEnd?.Invoke();
+
+    /// <summary>Activates the effect and lists it with the scene's controller.</summary>
+    protected void Begin()
+    {
+        GameObject.SetActive(true);
+        if (OnceParticleCtrl.Instance is { } ctrl) ctrl.Add(this);
+        else Log.Warning($"effect '{Name}' played without an effect controller in the scene; it is not recycled");
+    }
+
+    void PlayParticles()
+    {
+        foreach (var particle in _particles) particle.Play(false);
+    }
+}

@@ -1,0 +1,59 @@
+using Engine;
+using Game.Battle;
+
+namespace Game.Foundation.Framework;
+
+/// <summary>
+/// Watches the one-shot effects now playing and returns each to the shared pool on the first frame it reports
+/// finished, then calls its recycle step. An effect played again before it was recycled stays listed once.
+/// </summary>
+public sealed class OnceParticleCtrl : Component
+{
+    readonly List<AutoRecycleParticle> _list = new();
+
+    static OnceParticleCtrl() => GameLoop.OnReset(() => Instance = null);
+
+    /// <summary>The controller created last.</summary>
+    public static OnceParticleCtrl? Instance { get; private set; }
+
+    public IReadOnlyList<AutoRecycleParticle> Playing => _list;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Lists an effect; one already listed is not listed again.</summary>
+    public void Add(AutoRecycleParticle particle)
+    {
+        if (particle.IsListed) return;
+        particle.IsListed = true;
+        _list.Add(particle);
+    }
+
+    /// <summary>Unlists an effect without returning it to the pool.</summary>
+    public void Remove(AutoRecycleParticle particle)
+    {
+        if (_list.Remove(particle)) particle.IsListed = false;
+    }
+
+    protected override void Update()
+    {
+        for (int i = _list.Count - 1; i >= 0; i--)
+        {
+            var particle = _list[i];
+            if (!particle.IsAlive)
+            {
+                _list.RemoveAt(i);
+                continue;
+            }
+            if (!particle.CanRecycle) continue;
+            _list.RemoveAt(i);
+            particle.IsListed = false;
+            SpawnPoolManager.DespawnPrefab(particle.GameObject);
+            particle.OnRecycle();
+        }
+    }
+}

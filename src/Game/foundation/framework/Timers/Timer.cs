@@ -1,0 +1,141 @@
+using Engine;
+
+namespace Game.Foundation.Framework;
+
+/// <summary>Which pass of the timer controller advances a timer.</summary>
+public enum TimerUpdateType { Update = 0, FixedUpdate = 1, LateUpdate = 2 }
+
+/// <summary>
+/// A reusable countdown: a length, an elapsed time, callbacks at the start, on every advance, every interval and at
+/// the end. Follows the game time scale unless independent. Owned by the <see cref="TimerController"/> (handed out
+/// as a <see cref="TimerHandle"/>) or by a user that advances it directly.
+/// </summary>
+public sealed class Timer
+{
+    Action? _onComplete, _onStart, _onIntervalUpdate;
+    Action<float>? _onUpdate;
+
+    public bool IsRunning { get; private set; }
+    public bool IsFinish { get; private set; }
+    public bool CanRecycleFlag { get; private set; } = true;
+    public float Life { get; private set; }
+    public float CurTime { get; private set; }
+    public bool PlayStart { get; private set; } = true;
+    public bool HasIntervalAction { get; private set; }
+    public bool InDependent { get; private set; }
+    public float IntervalTime { get; private set; }
+    public float LastInterval { get; private set; }
+
+    /// <summary>Bumped each time the controller takes the timer back into its pool; handles of older runs go stale.</summary>
+    public int Generation { get; private set; }
+
+    /// <summary>Resets the given timer (or a new recyclable one) to run for <paramref name="time"/> seconds.</summary>
+    public static Timer SetTimer(float time, Timer? timer = null)
+    {
+        timer ??= new Timer();
+        timer.Init(time);
+        return timer;
+    }
+
+    /// <summary>Resets in place: running, unfinished, start pending, no interval, scaled, every callback cleared.</summary>
+    public void Init(float time)
+    {
+        CurTime = 0;
+        Life = time;
+        IsRunning = true;
+        IsFinish = false;
+        PlayStart = true;
+        HasIntervalAction = false;
+        InDependent = false;
+        LastInterval = 0;
+        _onComplete = _onStart = _onIntervalUpdate = null;
+        _onUpdate = null;
+    }
+
+    public Timer SetOnComplete(Action action) { _onComplete += action; return this; }
+    public Timer SetOnStart(Action action) { _onStart += action; return this; }
+    public Timer SetOnUpdate(Action<float> action) { _onUpdate += action; return this; }
+
+    /// <summary>Replaces the interval action and restarts the interval count.</summary>
+    public Timer SetOnIntervalUpdate(float time, Action onInterval)
+    {
+        _onIntervalUpdate = onInterval;
+        IntervalTime = time;
+        LastInterval = 0;
+        HasIntervalAction = true;
+        return this;
+    }
+
+    public Timer SetInDependent(bool inDependent = false) { InDependent = inDependent; return this; }
+    public Timer DontRecycle() { CanRecycleFlag = false; return this; }
+    public Timer CanRecycle() { CanRecycleFlag = true; return this; }
+
+    public float GetRate() => IsFinish ? 1 : CurTime / Life;
+
+    public void SetCurTime(float rate) => CurTime = Life * rate;
+
+    public void Start() => IsFinish = false;
+    public void Run() => IsRunning = true;
+    public void Stop() => IsRunning = false;
+    public void Finish() => IsFinish = true;
+
+    public void Clear()
+    {
+        IsRunning = false;
+        Life = CurTime = 0;
+        _onComplete = null;
+    }
+
+    /// <summary>Stops at once without any callback; the controller recycles it on its next pass.</summary>
+    public void Kill()
+    {
+        _onUpdate = null;
+        _onComplete = _onStart = null;
+        IsRunning = false;
+        IsFinish = true;
+        Life = CurTime = 0;
+    }
+
+    /// <summary>Stops at its end and runs the completion callbacks.</summary>
+    public void ForceComplete()
+    {
+        IsRunning = false;
+        IsFinish = true;
+        CurTime = Life;
+        _onComplete?.Invoke();
+    }
+
+    /// <summary>Advances by <paramref name="deltaTime"/> unscaled seconds; the steps given to the update callbacks add up to the length.</summary>
+    public void TimerUpdate(float deltaTime)
+    {
+        if (!IsRunning) return;
+        if (PlayStart)
+        {
+            PlayStart = false;
+            _onStart?.Invoke();
+        }
+        float step = deltaTime * (InDependent ? 1 : Time.TimeScale);
+        CurTime += step;
+        if (HasIntervalAction)
+        {
+            LastInterval += step;
+            if (LastInterval >= IntervalTime)
+            {
+                LastInterval -= IntervalTime;
+                _onIntervalUpdate?.Invoke();
+            }
+        }
+        if (CurTime >= Life)
+        {
+            _onUpdate?.Invoke(Life - (CurTime - step));
+            CurTime = Life;
+            IsRunning = false;
+            IsFinish = true;
+            _onComplete?.Invoke();
+            return;
+        }
+        _onUpdate?.Invoke(step);
+    }
+
+    internal void Retire() => Generation++;
+}

@@ -1,0 +1,22 @@
+using Engine;
+using Game.Battle;
+using Game.Home;
+using Game.Platform;
+using GameConfig = Game.Foundation.Config.Config;
+
+namespace Game.Foundation.Startup;
+
+/// <summary>Registers the game's scenes; the loading scene comes first.</summary>
+public static class GameScenes
+{
+    /// <summary>Registers every scene and returns the name of the one to open at launch.</summary>
+    public static string Register()
+    {
+        Application.PlatformName = PlatformSettings.PlatformName;
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
+        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
+        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneStandIn.Build);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameSceneStandIn.Build);
+        return LoadingScene.Name;
+    }
+}

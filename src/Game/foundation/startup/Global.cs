@@ -1,0 +1,92 @@
+using Engine;
+using Engine.UI;
+using Game.Foundation.Config;
+using Game.Foundation.Framework;
+using Game.Platform;
+using Game.PlayerData.Services;
+
+namespace Game.Foundation.Startup;
+
+/// <summary>
+/// The application root: lives for the whole run with its interface root (shared message box and toast), holds the
+/// language, switchboard and player data services, and loads the two table sets once each.
+/// </summary>
+public sealed class Global : MonoSingleton<Global>
+{
+    public PopUpBox PopUpBox { get; set; } = null!;
+    public ProBoxModule ProBox { get; set; } = null!;
+    public Canvas GlobalUI { get; set; } = null!;
+    public ResetUISize ResetUISize { get; set; } = null!;
+
+    public LanguageController LanCtrl { get; private set; } = null!;
+    public VersionManager VersionMgr { get; private set; } = null!;
+    public UserDataController Userdata { get; private set; } = null!;
+
+    public bool HasLoadMainMenu { get; private set; }
+    public bool HasLoadGameScene { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this) return;
+        GameObject.DontDestroyOnLoad(GameObject);
+        GameObject.DontDestroyOnLoad(GlobalUI.GameObject);
+        LanCtrl = GameObject.GetOrAddComponent<LanguageController>();
+        VersionMgr = GameObject.GetOrAddComponent<VersionManager>();
+        Userdata = GameObject.GetOrAddComponent<UserDataController>();
+        UsePlatformServices();
+        Application.TargetFrameRate = 60;
+        ProBoxModule.Init(ProBox);
+        PopUpBox.Instance = PopUpBox;
+    }
+
+    protected override void Start()
+    {
+        ResetUISize.InitUISize();
+        AnalyticsReporter.Init();
+    }
+
+    // The player data service learns the switchboard's save rule and reports spending through the analytics wrapper.
+    void UsePlatformServices()
+    {
+        var env = UserDataEnvironment.Current;
+        UserDataEnvironment.Current = new UserDataEnvironment
+        {
+            Clock = env.Clock,
+            Random = env.Random,
+            Files = env.Files,
+            ClearPreferences = env.ClearPreferences,
+            AppVersion = env.AppVersion,
+            DataFolder = env.DataFolder,
+            MinStayRecordVersion = () => VersionMgr.Config?.Find(PlatformSettings.PlatformName)?.MinStayRecordVersion,
+            Analytics = new ReporterAnalytics(),
+        };
+    }
+
+    /// <summary>Reads the home table set once per run.</summary>
+    public void OnLoadMainMenu()
+    {
+        if (HasLoadMainMenu) return;
+        DataManager.Instance.LoadSet(TableSet.Home);
+        HasLoadMainMenu = true;
+    }
+
+    /// <summary>Reads the battle table set once per run.</summary>
+    public void OnLoadGameScene()
+    {
+        if (HasLoadGameScene) return;
+        DataManager.Instance.LoadSet(TableSet.Battle);
+        HasLoadGameScene = true;
+    }
+
+    /// <summary>Network unreachable, or the game clock has no network time.</summary>
+    public bool IsFunctionForbidden => !InterConnectModule.InternetReachable() || !UserDataTimeUtil.HasUpdated;
+
+    /// <summary>False when the switchboard was read and network time obtained; otherwise the "needs network" toast and true.</summary>
+    public bool CheckFunctionForbidden()
+    {
+        if (VersionMgr.Checked && UserDataTimeUtil.HasUpdated) return false;
+        ProBox.Show(DataManager.Instance.GetDoc("text40"), ProBoxModule.DefaultShowTime);
+        return true;
+    }
+}

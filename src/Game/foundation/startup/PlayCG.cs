@@ -1,0 +1,55 @@
+using Engine;
+using Engine.Animation;
+using Engine.Rendering;
+using Engine.Storage;
+using Game.Battle;
+using Game.Foundation.Config;
+using Game.Foundation.Framework;
+using GameConfig = Game.Foundation.Config.Config;
+
+namespace Game.Foundation.Startup;
+
+/// <summary>
+/// Runs the opening story: the opening animation, then the story timeline, then the first chapter's battle, started
+/// directly (no energy is spent). "FirstPlay" is stored as soon as the scene starts.
+/// </summary>
+public sealed class PlayCG : Component
+{
+    public const string OpeningState = "meng_run";
+
+    public Camera Cam { get; set; } = null!;
+    public CGHandler CgHandler { get; set; } = null!;
+    public Drama StoryRoot { get; set; } = null!;
+    public GameObject DialogBg { get; set; } = null!;
+
+    protected override void Start()
+    {
+        StoryRoot.GameObject.SetActive(false);
+        StoryRoot.GameDialogModule.Hide();
+        CgHandler.GameObject.SetActive(true);
+        Prefs.SetInt(GameConfig.Play_FirstTime, 1);
+        Cam.FieldOfView = CameraUtil.ResetCameraFOVBaseWidth(Cam.FieldOfView, Cam.Aspect);
+        CgHandler.FinishHandler = FinishCG;
+        CgHandler.GetComponent<Animator>()?.Play(OpeningState, 0);
+    }
+
+    public void FinishCG()
+    {
+        Cam.GameObject.SetActive(false);
+        StoryRoot.CallBack = FinishStory;
+        DialogBg.SetActive(false);
+        StoryRoot.GameObject.SetActive(true);
+    }
+
+    /// <summary>Starts the first chapter's first room.</summary>
+    public void FinishStory()
+    {
+        var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0);
+        if (first == null)
+        {
+            Log.Error("the chapter table is empty: the story has no battle to start");
+            return;
+        }
+        GameManager.Instance?.BlinkToLevel(GameConfig.Start_Default, first.Id, 0);
+    }
+}

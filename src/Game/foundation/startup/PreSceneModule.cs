@@ -1,0 +1,98 @@
+using Engine;
+using Game.Foundation.Config;
+using Game.Foundation.Framework;
+
+namespace Game.Foundation.Startup;
+
+/// <summary>
+/// Runs an ordered list of steps, each of which asks for the next when it is done (at once or later). A step that
+/// raises an error does not leave the sequence silently stuck: a box shows the error with a way to go on or quit.
+/// </summary>
+public class PreSceneModule : Component
+{
+    public List<Action> Steps { get; } = new();
+
+    /// <summary>Index of the running step; only grows.</summary>
+    public int CurIdx { get; private set; }
+
+    /// <summary>The error of the last step that failed, or null.</summary>
+    public Exception? LastFailure { get; private set; }
+
+    public virtual void Init() { }
+    public virtual void OnComplete() { }
+    public virtual void LoginSdk() { }
+    public virtual void AgeVeryfy() { }
+    public virtual void LoadDoc() { }
+    public virtual void ShowPrivacy() { }
+    public virtual void LoadAd() { }
+    public virtual void VersionCheck() { }
+    public virtual void LoadUseData() { }
+    public virtual void UpdateInternetTime() { }
+    public virtual void LoadCsv() { }
+    public virtual void RequestInitUserData() { }
+    public virtual void LoadNextLevel() { }
+
+    /// <summary>Runs the current step when there is one.</summary>
+    public void StartSteps()
+    {
+        if (CurIdx < Steps.Count) RunStep(CurIdx);
+    }
+
+    /// <summary>Moves to the next step and runs it; past the last step nothing happens.</summary>
+    public void OnStepComplete()
+    {
+        if (CurIdx >= Steps.Count) return;
+        CurIdx++;
+        if (CurIdx < Steps.Count) RunStep(CurIdx);
+    }
+
+    /// <summary>An action that completes the step running now, once; later calls, or calls after the sequence moved on, do nothing.</summary>
+    protected Action CompleteCurrentStep()
+    {
+        int step = CurIdx;
+        bool done = false;
+        return () =>
+        {
+            if (done || CurIdx != step) return;
+            done = true;
+            OnStepComplete();
+        };
+    }
+
+    void RunStep(int idx)
+    {
+        Log.Info($"start-up step {idx + 1}: {Steps[idx].Method.Name}");
+        try
+        {
+            Steps[idx]();
+        }
+        catch (Exception e)
+        {
+            LastFailure = e;
+            Log.Exception(e, $"start-up step {idx + 1}");
+            ShowStepFailure(e);
+        }
+    }
+
+    /// <summary>The box of a failed step: its error, "go on" to the next step, or quit.</summary>
+    protected virtual void ShowStepFailure(Exception error)
+    {
+        var box = PopUpBox.Instance;
+        if (box == null)
+        {
+            Log.Error("no message box to report the failed start-up step");
+            return;
+        }
+        var store = DataManager.Instance;
+        box.Show(new PopUpBoxData
+        {
+            Content = error.Message,
+            OkTxt = store.GetDoc("text28"),
+            OkHandler = CompleteCurrentStep(),
+            HasCancle = true,
+            CancleTxt = store.GetDoc("QuitText"),
+            CancelHandler = Application.Quit,
+            HasClose = false,
+        });
+    }
+}

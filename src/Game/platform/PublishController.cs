@@ -1,0 +1,23 @@
+using Engine;
+
+namespace Game.Platform;
+
+/// <summary>The publish switch: a publish build hides the developer-only texts and buttons.</summary>
+public sealed class PublishController : Component
+{
+    static PublishController() => GameLoop.OnReset(() => Instance = null);
+
+    public static PublishController? Instance { get; private set; }
+
+    public bool IsPublish { get; set; } = true;
+
+    /// <summary>The switch of the registered controller; a build without one counts as published.</summary>
+    public static bool IsPublishBuild => Instance?.IsPublish ?? true;
+
+    protected override void Awake() => Instance ??= this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}

@@ -1,0 +1,10 @@
+using Game.PlayerData.Services;
+
+namespace Game.Platform;
+
+/// <summary>The player data service's analytics events, sent through the analytics wrapper.</summary>
+public sealed class ReporterAnalytics : IPlayerDataAnalytics
+{
+    public void OnItemSpent(string currencyType, int curAmount, string itemType, string itemId)
+        => AnalyticsReporter.OnItemSpent(currencyType, curAmount, itemType, itemId);
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Engine;
+using Engine.Net;
+
+namespace Game.Platform;
+
+/// <summary>
+/// The switchboard check at start-up: reads the switchboard document and decides whether this build may be played
+/// (open, and at least the platform's minimum version), and later whether an old save may stay.
+/// </summary>
+public sealed class VersionManager : Component
+{
+    public enum ErrorCode { InternetError = 1, ServerClosed = 2, OldVersion = 3 }
+
+    Action? _success;
+    Action<ErrorCode, string?>? _fail;
+
+    /// <summary>The switchboard check has run.</summary>
+    public bool Checked { get; private set; }
+
+    /// <summary>The document of the last successful download.</summary>
+    public BrakkenConfig? Config { get; private set; }
+
+    public string AppVersion { get; private set; } = "";
+
+    /// <summary>Downloads the switchboard document and answers through one of the two handlers on a later frame.</summary>
+    public void CheckRight(Action success, Action<ErrorCode, string?> fail)
+    {
+        _success = success;
+        _fail = fail;
+        AppVersion = Application.Version;
+        var address = PlatformSettings.SwitchboardAddress;
+        if (address.StartsWith(PlatformSettings.LocalScheme, StringComparison.Ordinal))
+        {
+            var path = address[PlatformSettings.LocalScheme.Length..].TrimEnd('/') + PlatformSettings.SwitchboardDocument;
+            MainThread.Post(() => OnDownloaded(ReadLocal(path.TrimStart('/'))));
+            return;
+        }
+        if (!InterConnectModule.InternetReachable())
+        {
+            _fail(ErrorCode.InternetError, null);
+            return;
+        }
+        var url = address.TrimEnd('/') + PlatformSettings.SwitchboardDocument + "?" +
+                  Uri.EscapeDataString(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        Http.Get(url, PlatformSettings.SwitchboardTimeout, OnDownloaded);
+    }
+
+    /// <summary>Whether a save written by version <paramref name="curVersion"/> may stay, against the platform's minimum.</summary>
+    public bool ShouldStaryRecord(string? curVersion)
+    {
+        var stored = VersionText.Parts(curVersion);
+        if (stored == null) return false;
+        var minimum = VersionText.Parts(Config?.Find(PlatformSettings.PlatformName)?.MinStayRecordVersion);
+        if (minimum == null) return true;
+        return VersionText.Compare(stored, minimum) >= 0;
+    }
+
+    static HttpResult ReadLocal(string path)
+        => Resources.TryLoadText(path, out var text)
+            ? new HttpResult(HttpOutcome.Ok, 200, text)
+            : HttpResult.NoAnswer($"no bundled switchboard document at '{path}'");
+
+    void OnDownloaded(HttpResult result)
+    {
+        if (result.Outcome == HttpOutcome.NoAnswer)
+        {
+            Log.Warning("switchboard: " + result.Error);
+            Checked = true;
+            Answer(ErrorCode.InternetError, null);
+            return;
+        }
+        if (result.Outcome == HttpOutcome.ErrorStatus)
+        {
+            Checked = true;
+            Answer(ErrorCode.ServerClosed, null);
+            return;
+        }
+        BrakkenConfig config;
+        try
+        {
+            config = BrakkenConfig.Parse(result.Body);
+        }
+        catch (FormatException e)
+        {
+            Log.Warning("switchboard: " + e.Message);
+            Checked = true;
+            Answer(ErrorCode.InternetError, null);
+            return;
+        }
+        if (config.IsOpen <= 0)
+        {
+            Answer(ErrorCode.ServerClosed, null);
+            return;
+        }
+        Config = config;
+        Checked = true;
+        Decide(config.Find(PlatformSettings.PlatformName));
+    }
+
+    void Decide(PlatformUnit? entry)
+    {
+        if (entry == null || entry.IsOpen <= 0)
+        {
+            Answer(ErrorCode.ServerClosed, null);
+            return;
+        }
+        var app = VersionText.Parts(AppVersion);
+        var minimum = VersionText.Parts(entry.MinVersion);
+        if (app != null && minimum != null && VersionText.Compare(app, minimum) < 0)
+        {
+            Answer(ErrorCode.OldVersion, entry.Url);
+            return;
+        }
+        _success?.Invoke();
+    }
+
+    void Answer(ErrorCode code, string? url) => _fail?.Invoke(code, url);
+}

@@ -1,0 +1,131 @@
+using Engine;
+using Engine.Storage;
+using Game.Battle;
+using Game.BattleUI;
+using Game.Foundation.Config;
+using Game.Foundation.Startup;
+using Xunit;
+
+namespace Game.Tests.Startup;
+
+public class StoryTests : StartupTestBase
+{
+    /// <summary>A first launch run up to the story scene.</summary>
+    PlayCG EnterStory()
+    {
+        Prefs.SetInt(Config.AgreePrivacy, 1);
+        Launch();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 15));
+        Step();
+        return SceneManager.FindObjectOfType<PlayCG>(true)!;
+    }
+
+    static void ReadDialog(GameDialogModule dialog)
+    {
+        for (int i = 0; i < 50 && dialog.IsShowing; i++) dialog.Next();
+    }
+
+    [Fact]
+    public void TheStoryMarksTheFirstPlayThenPlaysTheOpeningThenTheStory()
+    {
+        var play = EnterStory();
+
+        Assert.Equal(1, Prefs.GetInt(Config.Play_FirstTime, -1));
+        Assert.False(play.StoryRoot.GameObject.ActiveSelf);
+        Assert.True(play.DialogBg.ActiveSelf);
+        Assert.Equal(PlayCG.OpeningState, play.CgHandler.GetComponent<Engine.Animation.Animator>()!.CurrentStateName);
+
+        Assert.True(RunUntil(() => play.StoryRoot.GameObject.ActiveSelf, 60 * 6));
+        Assert.False(play.Cam.GameObject.ActiveSelf);
+        Assert.False(play.DialogBg.ActiveSelf);
+    }
+
+    [Fact]
+    public void EachDialogHaltsTheTimelineUntilItIsReadAndTheStoryEndsInTheFirstBattle()
+    {
+        var play = EnterStory();
+        var drama = play.StoryRoot;
+        var dialog = drama.GameDialogModule;
+        var speakers = new List<string>();
+
+        for (int n = 1; n <= 4; n++)
+        {
+            Assert.True(RunUntil(() => dialog.IsShowing, 60 * 10), $"dialog {n} did not open");
+            float at = drama.Ani.StateTime;
+            RunSeconds(1);
+            Assert.Equal(0f, drama.Ani.Speed);
+            Assert.Equal(at, drama.Ani.StateTime);
+            speakers.Add(dialog.CurrentLine!.SpeakerName);
+            ReadDialog(dialog);
+            Assert.Equal(1f, drama.Ani.Speed);
+        }
+
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60 * 5));
+        var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
+        var launcher = GameManager.Instance!;
+        Assert.Equal((first.Id, 0, Config.Start_Default, BattleType.Normal),
+            (launcher.ChapterId, launcher.LevelIndex, launcher.StartType, launcher.BattleType));
+        Assert.True(Global.Instance!.HasLoadGameScene);
+        var npcs = DataManager.Instance.GetCsvData<CsvNpc>();
+        Assert.Equal(npcs.GetObjById(9).Name, speakers[0]);
+    }
+
+    [Fact]
+    public void ALaterLaunchAfterTheStoryStartsAtHome()
+    {
+        EnterStory();
+        Restart();
+
+        Launch();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
+    }
+}
+
+public class DialogTests : GameTestBase
+{
+    [Fact]
+    public void LinesAreBuiltFromTheTablesAndTheDialogueDocument()
+    {
+        var store = DataManager.Instance;
+        new LanguageController().LoadLanData();
+        store.LoadCsvData<CsvHero>();
+        store.LoadCsvData<CsvNpc>();
+        var row = store.LoadCsvData<CsvDialog>().GetObjById(1);
+
+        var lines = DialogUtil.AnalyseDialog(row, 1);
+
+        Assert.Equal(row.Datas.Count, lines.Count);
+        Assert.Equal(store.GetCsvData<CsvNpc>().GetObjById(row.Datas[0].NpcId).Name, lines[0].SpeakerName);
+        var heroLine = lines.First(l => l.IsHero);
+        Assert.Equal(store.GetCsvData<CsvHero>().GetObjById(1).HeroName, heroLine.SpeakerName);
+        Assert.Equal(DialogSide.Left, heroLine.Side);
+        Assert.Equal(store.GetDlgDes(row.Datas[0].DialogText), lines[0].Text);
+    }
+
+    [Fact]
+    public void ATapRevealsTheLineThenMovesOnAndTheLastRunsTheFinalActionOnce()
+    {
+        var dialog = GameDialogModule.Build(Engine.UI.Canvas.Create().Transform);
+        var lines = new[]
+        {
+            new DialogData(9, "a", "", "first line", DialogSide.Right),
+            new DialogData(0, "b", "", "second", DialogSide.Left),
+        };
+        int finished = 0;
+
+        dialog.Show(lines, new FinalDialogEvent { FinishAction = () => finished++ });
+        Assert.Equal(0, dialog.ContentText.VisibleCharacters);
+        dialog.Next();
+        Assert.True(dialog.LineFullyShown);
+        Assert.Equal(0, dialog.LineIndex);
+        dialog.Next();
+        Assert.Equal("second", dialog.ContentText.Value);
+        Host.RunSeconds(1);
+        Assert.True(dialog.LineFullyShown);
+        dialog.Next();
+        dialog.Next();
+
+        Assert.Equal(1, finished);
+        Assert.False(dialog.GameObject.ActiveSelf);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Engine;
+using Engine.Net;
+using Game.Platform;
+using Xunit;
+
+namespace Game.Tests.Startup;
+
+public class VersionManagerTests : StartupTestBase
+{
+    readonly VersionManager _manager;
+    readonly List<string> _answers = new();
+
+    public VersionManagerTests() => _manager = new GameObject("versions").AddComponent<VersionManager>();
+
+    void Check() => _manager.CheckRight(() => _answers.Add("ok"), (code, url) => _answers.Add($"{code} {url}"));
+
+    [Fact]
+    public void TheBundledDocumentLetsThisBuildPlayAndKeepsSaves()
+    {
+        Check();
+        Step();
+
+        Assert.Equal(new[] { "ok" }, _answers);
+        Assert.True(_manager.Checked);
+        Assert.True(_manager.ShouldStaryRecord("1.0.0"));
+    }
+
+    [Fact]
+    public void AMissingBundledDocumentIsANetworkError()
+    {
+        PlatformSettings.SwitchboardAddress = "res:NoSuchFolder";
+        using var _ = Log.Capture();
+
+        Check();
+        Step();
+
+        Assert.Equal(new[] { "InternetError " }, _answers);
+    }
+
+    [Fact]
+    public async Task ARemoteDocumentIsFetchedFromARealServer()
+    {
+        int port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        string? askedPath = null, askedQuery = null;
+        var serving = Task.Run(async () =>
+        {
+            var context = await listener.GetContextAsync();
+            askedPath = context.Request.Url!.AbsolutePath;
+            askedQuery = context.Request.Url.Query;
+            var body = Encoding.UTF8.GetBytes(SwitchboardJson(minVersion: "0.9.0"));
+            context.Response.OutputStream.Write(body);
+            context.Response.Close();
+        });
+        PlatformSettings.SwitchboardAddress = $"http://127.0.0.1:{port}";
+        Http.Transport = new SystemHttpTransport();
+
+        Check();
+        await serving.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.True(SpinWait.SpinUntil(() => MainThread.Pending > 0, TimeSpan.FromSeconds(10)));
+        Host.Step();
+
+        Assert.Equal(new[] { "ok" }, _answers);
+        Assert.Equal("/brakkenconfig.json", askedPath);
+        Assert.StartsWith("?", askedQuery);
+    }
+
+    [Fact]
+    public void AClosedDocumentLeavesTheCheckNotRun()
+    {
+        RemoteSwitchboard(_ => Document(SwitchboardJson(isOpen: 0)));
+
+        Check();
+        DeliverHttp();
+
+        Assert.Equal(new[] { "ServerClosed " }, _answers);
+        Assert.False(_manager.Checked);
+    }
+
+    [Fact]
+    public void AnUnreadableDocumentCanBeRetried()
+    {
+        RemoteSwitchboard(_ => Document("{ not json"));
+        using var _ = Log.Capture();
+
+        Check();
+        DeliverHttp();
+
+        Assert.Equal(new[] { "InternetError " }, _answers);
+    }
+
+    [Theory]
+    [InlineData("1.0.0", "1.0.0", true)]
+    [InlineData("1.2.0", "1.1.9", true)]
+    [InlineData("1.1.9", "1.2.0", false)]
+    [InlineData("2.0.0", "1.9.9", true)]
+    [InlineData("1.0.1.7", "1.0.1", true)]
+    [InlineData("1.0", "1.0.0", false)]
+    [InlineData("", "1.0.0", false)]
+    [InlineData("1.x.0", "1.0.0", false)]
+    public void ASaveStaysWhenItsVersionIsAtLeastTheMinimum(string stored, string minimum, bool stays)
+    {
+        RemoteSwitchboard(_ => Document(SwitchboardJson().Replace("\"minStayRecordVersion\":\"1.0.0\"", $"\"minStayRecordVersion\":\"{minimum}\"")));
+        Check();
+        DeliverHttp();
+
+        Assert.Equal(stays, _manager.ShouldStaryRecord(stored));
+    }
+
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+}
