@@ -62,7 +62,7 @@ public sealed class RoleInfoTests : PlayerDataTestBase
         SetEnergy(30, Start);
         Clock.Advance(100);
 
-        Assert.Equal(new[] { Id.INFO_START_LEVEL_S, Id.INFO_ENERGY_R }, _spy.During(_cache.StartNormalLevel));
+        Assert.Equal(new[] { Id.INFO_START_LEVEL_S, Id.INFO_ENERGY_R }, _spy.During(_cache.StartNormalLevel).Where(id => id != Id.TASK_RED_R));
 
         Assert.Equal(new INFO_ENERGY_R(25, Start.AddSeconds(100)), _cache.Energy);
         Assert.Equal(25, ReadSave().energyData.Energy);
@@ -156,7 +156,7 @@ public sealed class RoleInfoTests : PlayerDataTestBase
 
     [Fact]
     public void The_gold_ad_goes_to_the_shops_ad_coin_offer()
-        => Assert.Equal(new[] { Id.SHOP_BUY_AD_COIN_S }, _spy.During(() => _cache.WatchADFreeReward(ADRewardType.Gold)));
+        => Assert.Equal(new[] { Id.SHOP_BUY_AD_COIN_S, Id.INFO_GOLD_R, Id.SHOP_BUY_AD_COIN_R }, _spy.During(() => _cache.WatchADFreeReward(ADRewardType.Gold)));
 
     [Fact]
     public void An_activity_start_counts_the_run_and_pays_its_energy()
@@ -211,7 +211,6 @@ public sealed class RoleInfoTests : PlayerDataTestBase
         Assert.Equal((70, 30), (_cache.Gold, _cache.Diamond));
         Assert.Equal(new[] { "Diamond 20 Equip 12" }, Analytics.Events);
         Assert.Equal(0, Doc.totalData.money);
-        Assert.Contains("UserDataTaskModule is not built: its part of this request is skipped", Warnings);
     }
 
     [Fact]

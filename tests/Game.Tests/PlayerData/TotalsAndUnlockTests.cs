@@ -40,7 +40,8 @@ public sealed class TotalsTests : PlayerDataTestBase
         _cache.RecordOnLineTime(0.5f);
 
         Assert.Equal(1.5f, Saved.onLine);
-        Assert.Equal(2, Warnings.Count(w => w == "UserDataAchieveModule is not built: its part of this request is skipped"));
+        var rows = DataManager.Instance.LoadCsvData<CsvAchieveTask>().GetObjsByType((int)AchieveTaskType.OnlineTime)!;
+        Assert.All(rows, row => Assert.Equal(1, _controller.Document!.achieveData.Find(a => a.id == row.Id)!.val));
     }
 
     [Theory]

@@ -9,7 +9,7 @@ namespace Game.PlayerData.Services;
 /// the most a card keeps are paid out as gold instead of being lost.
 /// </summary>
 [DataModule(DataModuleName.UserDataCardModule)]
-public sealed class UserDataCardModule : FeatureModuleBase, IFragmentGrants
+public sealed class UserDataCardModule : FeatureModuleBase, IFragmentGrants, ICardFragmentSource
 {
     public const string NoRecord = "not such cardFrag id =";
     public const string MaxLevel = "card max level id =";

@@ -9,7 +9,7 @@ namespace Game.PlayerData.Services;
 /// before anything changes; replies come in the order: currency, this service's reply, fight values, progress.
 /// </summary>
 [DataModule(DataModuleName.UserDataEquipModule)]
-public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants
+public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants, IScrollSpread
 {
     public const string PutOnMissing = "put on equip doesn't exsit id =";
     public const string SlotIllegal = "put on equip slot idx is illegal";

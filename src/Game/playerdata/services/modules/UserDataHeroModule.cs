@@ -9,7 +9,7 @@ namespace Game.PlayerData.Services;
 /// answers unlock, upgrade and choose, and grants fragments for the other services.
 /// </summary>
 [DataModule(DataModuleName.UserDataHeroModule)]
-public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants
+public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants, IHeroFragmentSource
 {
     public const string GoldUnlockShort = "gold is not enough to unlock a hero id=";
     public const string DiamondUnlockShort = "Diamond is not enough to unlock a hero id=";

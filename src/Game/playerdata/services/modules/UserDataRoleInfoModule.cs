@@ -133,7 +133,12 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
         Send(UserMsgConfig.INFO_START_ACTIVITY_R, ActivityReply());
     }
 
-    void OnStartLevel(object? data) => ConsumeEneygy(Settings.NormalCostEnergy);
+    /// <summary>A chapter run starts once its energy is paid; the start counts for the daily tasks.</summary>
+    void OnStartLevel(object? data)
+    {
+        if (ConsumeEneygy(Settings.NormalCostEnergy))
+            Module<IDailyTaskProgress>(DataModuleName.UserDataTaskModule)?.UpdateDailyTask((int)DailyTaskType.StartChapter, 1);
+    }
 
     void OnRecoverEnergy(object? data)
     {

@@ -1,0 +1,82 @@
+using Game.Foundation.Config;
+using Game.PlayerData.Caches;
+
+namespace Game.PlayerData.Unlock;
+
+/// <summary>
+/// The unlock-guide sequence of a home visit: every feature opened since the last visit is announced once, in
+/// unlock-table order, one banner after another; features without a guide are recorded in passing.
+/// </summary>
+public sealed class UnlockModuleCtrl
+{
+    const int RoleTab = 1, TalentTab = 3, CardTab = 4;
+
+    readonly Dictionary<int, UnlockModuleBase> _unlockDic = new();
+    IUnlockView? _unlockView;
+    Action? _finishUnlock;
+    List<int> _unlocks = new();
+    int _curIdx;
+
+    /// <summary>Builds the guides of the features that have one; the home screens must be built.</summary>
+    public void Init(IUnlockHome home)
+    {
+        ArgumentNullException.ThrowIfNull(home);
+        _unlockView = home.UnlockView;
+        _unlockDic.Clear();
+        var role = home.TabButton(RoleTab);
+        Add(ChapterUnlockType.Talent, new UnlockTabModule(this, ChapterUnlockType.Talent, home.TabButton(TalentTab)));
+        Add(ChapterUnlockType.CardFragment, new UnlockTabModule(this, ChapterUnlockType.CardFragment, home.TabButton(CardTab)));
+        Add(ChapterUnlockType.Pet, new UnlockRoleFeatureModule(this, ChapterUnlockType.Pet, role));
+        Add(ChapterUnlockType.Book, new UnlockRoleFeatureModule(this, ChapterUnlockType.Book, role));
+        Add(ChapterUnlockType.HeroLevelup, new UnlockHeroLevelUpModule(this, role, home.HeroView));
+        Add(ChapterUnlockType.HeroFragment, new UnlockRoleFeatureModule(this, ChapterUnlockType.HeroFragment, role));
+        Add(ChapterUnlockType.Work, new UnlockSideButtonModule(this, ChapterUnlockType.Work, home.SideButton(SideButtonKind.Work)));
+        Add(ChapterUnlockType.Achieve, new UnlockSideButtonModule(this, ChapterUnlockType.Achieve, home.SideButton(SideButtonKind.Achieve)));
+        Add(ChapterUnlockType.RichMan, new UnlockRichManModule(this, home.SideButton(SideButtonKind.RichMan)));
+    }
+
+    /// <summary>The features of the running sequence, in order.</summary>
+    public IReadOnlyList<int> Unlocks => _unlocks;
+
+    /// <summary>Asks for the due guides and announces them; <paramref name="finishUnlock"/> runs when all are done.</summary>
+    public void StartUnlock(Action finishUnlock)
+    {
+        _finishUnlock = finishUnlock ?? throw new ArgumentNullException(nameof(finishUnlock));
+        var cache = UnlockRuntimeDataModule.Instance;
+        cache.CheckUnlockHandler = GetUnlockGuide;
+        cache.CheckUnlockGuide();
+    }
+
+    public void GetUnlockGuide(List<int> unlockList)
+    {
+        _unlocks = new List<int>(unlockList);
+        _curIdx = 0;
+        TryGuideUnlock();
+    }
+
+    public void TryGuideUnlock()
+    {
+        if (_curIdx >= _unlocks.Count)
+        {
+            CompleteUnlock();
+            return;
+        }
+        if (_unlockDic.TryGetValue(_unlocks[_curIdx], out var guide)) guide.StartGuide();
+        else FinishStep();
+    }
+
+    /// <summary>Records the current feature as shown and moves on.</summary>
+    public void FinishStep()
+    {
+        UnlockRuntimeDataModule.Instance.FinishUnlockGuide(_unlocks[_curIdx]);
+        _curIdx++;
+        TryGuideUnlock();
+    }
+
+    public void UnlockModule(IUnlockTarget t, int id, Action onFinish)
+        => (_unlockView ?? throw new InvalidOperationException("the unlock guides were not initialised")).StartUnlock(t, id, onFinish);
+
+    public void CompleteUnlock() => _finishUnlock?.Invoke();
+
+    void Add(ChapterUnlockType id, UnlockModuleBase guide) => _unlockDic[(int)id] = guide;
+}
