@@ -91,6 +91,8 @@ public sealed class DataManager
         DocDes = docDes;
         DocDialogue = docDialogue;
         PrivacyDoc = privacyDoc;
+        // Every glyph the texts can show is in the font before the first of them is drawn.
+        foreach (var d in new[] { doc, docDes, docDialogue, privacyDoc }) Engine.UI.FontLibrary.AddCodepoints(d.Texts);
     }
 
     public string GetDoc(string key) => Lookup(Doc, key);

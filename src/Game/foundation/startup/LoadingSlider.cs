@@ -13,6 +13,8 @@ public sealed class LoadingSlider : UIBase
     public const string Loading2 = "加载中..";
     public const string Loading3 = "加载中...";
 
+    static LoadingSlider() => FontLibrary.AddCodepoints(Loading3);
+
     Sequence _seq;
     Tween _fill;
 

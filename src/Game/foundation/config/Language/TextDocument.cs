@@ -22,6 +22,7 @@ public sealed class TextDocument
     public IReadOnlyList<string> Names { get; }
 
     public IEnumerable<string> Keys => _texts.Keys;
+    public IEnumerable<string> Texts => _texts.Values;
     public int Count => _texts.Count;
 
     public bool Contains(string key) => _texts.ContainsKey(key);
