@@ -136,4 +136,14 @@ public sealed class RoomPassingTests : BattleTestBase
         Pass(2, 10, advId: 7, chooseIdx: 1);
         Assert.Equal("BATTLE_PASS_ALL_R", Pass(3, 10)[^1]);
     }
+
+    [Fact]
+    public void CollectedRewardsGatherPerKindAndIdExceptEquipmentWhichIsOneRecordPerItem()
+    {
+        StartRun(0, 1);
+        foreach (var d in new[] { Gold(100), Gold(120), new RewardData(RewardType.Equip, 1, 2), new RewardData(RewardType.Equip, 1, 2),
+                     new RewardData(RewardType.EquipScroll, 3, 1), new RewardData(RewardType.EquipScroll, 3, 2), new RewardData(RewardType.EquipScroll, 4, 1) })
+            Battle.AddReward(d);
+        Assert.Equal(new[] { "1 -1 220", "3 1 2", "3 1 2", "4 3 3", "4 4 1" }, Run.rewardDatas.Select(r => $"{r.rewardType} {r.Id} {r.num}"));
+    }
 }
