@@ -19,13 +19,14 @@ public abstract class FeatureTestBase : PlayerDataTestBase
     protected readonly List<string> Trace = new();
     protected int Saves;
     protected readonly ReplyRecorder Recorder;
+    protected readonly DataOperationCollection Operations;
     readonly DataFixture _data;
 
     protected FeatureTestBase()
     {
         _data = new DataFixture(FeatureTables.Files);
         LoadTables(typeof(CsvItem), typeof(CsvHero), typeof(CsvTalent), typeof(CsvNeigong), typeof(CsvCard), typeof(CsvUnlock));
-        var operations = new DataOperationCollection(() => Saves++, () => Doc, name => Modules.GetValueOrDefault(name));
+        var operations = Operations = new DataOperationCollection(() => Saves++, () => Doc, name => Modules.GetValueOrDefault(name));
         Modules[DataModuleName.UserDataEquipModule] = new UserDataEquipModule(operations);
         Modules[DataModuleName.UserDataRoleInfoModule] = new UserDataRoleInfoModule(operations);
         Modules[DataModuleName.UserDataHeroModule] = new UserDataHeroModule(operations);
@@ -43,6 +44,9 @@ public abstract class FeatureTestBase : PlayerDataTestBase
         _data.Dispose();
         base.Dispose();
     }
+
+    /// <summary>Adds a file to the test's data folder (tables not loaded yet).</summary>
+    protected void WriteData(string path, string text) => _data.Write(path, text);
 
     protected UserDataEquipModule Equip => (UserDataEquipModule)Modules[DataModuleName.UserDataEquipModule];
     protected UserDataRoleInfoModule RoleInfo => (UserDataRoleInfoModule)Modules[DataModuleName.UserDataRoleInfoModule];
@@ -139,6 +143,7 @@ public sealed class AchieveStandIn(DataOperationCollection operations, List<stri
 {
     public void UpdateNormalAchieve(int type, int val) => trace.Add($"achieve {(AchieveTaskType)type} +{val}");
     public void SetNormalAchieve(int type, int val) => trace.Add($"achieve {(AchieveTaskType)type} ={val}");
+    public void UpdateConditionAchieve(int type, int condition, int val) => trace.Add($"achieve {(AchieveTaskType)type} {condition} +{val}");
     public void UpdateEquipQualityAchieve() => trace.Add("achieve EquipQuality");
     public void UpdateEquipLevelAchieve() => trace.Add("achieve EquipLevel");
 }

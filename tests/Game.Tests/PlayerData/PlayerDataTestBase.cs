@@ -137,6 +137,8 @@ public sealed class RecordingAnalytics : IPlayerDataAnalytics
 
     public void OnItemSpent(string currencyType, int curAmount, string itemType, string itemId)
         => Events.Add($"{currencyType} {curAmount} {itemType} {itemId}");
+
+    public void OnLevel(LevelEvent kind, int battleType, int chapterId, int rooms) => Events.Add($"level {kind} {battleType} {chapterId} {rooms}");
 }
 
 /// <summary>Records every message the bus carries, after the real listeners of each id.</summary>

@@ -29,4 +29,5 @@ public interface IAchieveProgress
 {
     void UpdateNormalAchieve(int type, int val);
     void SetNormalAchieve(int type, int val);
+    void UpdateConditionAchieve(int type, int condition, int val);
 }

@@ -41,7 +41,12 @@ public interface IPlayerDataAnalytics
 {
     /// <summary>A currency spent on an item.</summary>
     void OnItemSpent(string currencyType, int curAmount, string itemType, string itemId);
+
+    /// <summary>A run started, failed or was quit, with its battle type, chapter and rooms passed.</summary>
+    void OnLevel(LevelEvent kind, int battleType, int chapterId, int rooms);
 }
+
+public enum LevelEvent { Start, Failed, Quit }
 
 /// <summary>
 /// What the player data service takes from the platform: clocks, random draws, the file store, the preference
@@ -95,6 +100,9 @@ public sealed class LoggedAnalytics : IPlayerDataAnalytics
 {
     public void OnItemSpent(string currencyType, int curAmount, string itemType, string itemId)
         => Log.Info($"item spent: {curAmount} {currencyType} on {itemType} {itemId}");
+
+    public void OnLevel(LevelEvent kind, int battleType, int chapterId, int rooms)
+        => Log.Info($"level {kind}: battle type {battleType}, chapter {chapterId}, rooms {rooms}");
 }
 
 /// <summary>Files on the local disk.</summary>
