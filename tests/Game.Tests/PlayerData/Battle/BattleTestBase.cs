@@ -20,6 +20,8 @@ public abstract class BattleTestBase : FeatureTestBase
         WriteData("Csv/Level.csv", Csv.Lines("Id,Gold", "101,100", "102,120", "103,80", "201,100", "202,100", "301,50"));
         WriteData("Csv/Adventure.csv", Csv.Lines("Id,Pay,RewardType,Rewards", "7,0.5,1,301", "7,0.5,2,1;0;2;100"));
         LoadTables(typeof(CsvChapter), typeof(CsvLevel), typeof(CsvAdventure));
+        // The fixture's cards leave the maximum hp alone; the card classes' own share is tested with the cards.
+        UserDataBattleModule.CardMaxHpPercent = _ => 0;
         SettingsData.Instance.LevelGoldFloat = 30;
         SettingsData.Instance.MaxReviveTime = 1;
         UseEnvironment(random: Draws);

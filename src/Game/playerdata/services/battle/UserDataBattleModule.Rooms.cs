@@ -1,3 +1,4 @@
+using Game.Powers.Cards;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.PlayerData.Bus;
@@ -11,11 +12,8 @@ public sealed partial class UserDataBattleModule
     public const string NotTheNextRoom = "room passed out of order: expected room ";
     public const string NoRunToPass = "no unfinished battle to pass a room in";
 
-    /// <summary>
-    /// The percentage by which a card (by id) changes the hero's maximum hp (0 for most cards); the battle's card
-    /// classes plug in here.
-    /// </summary>
-    public static Func<int, int> CardMaxHpPercent { get; set; } = _ => 0;
+    /// <summary>The percentage by which a card (by id) changes the hero's maximum hp: its card class decides.</summary>
+    public static Func<int, float> CardMaxHpPercent { get; set; } = CardFactory.MaxHpPercentOf;
 
     IRandomSource Random => UserDataEnvironment.Current.Random;
 

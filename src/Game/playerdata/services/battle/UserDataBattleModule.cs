@@ -1,3 +1,4 @@
+using Game.Powers.Cards;
 using Engine;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
@@ -27,7 +28,7 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
     static UserDataBattleModule() => GameLoop.OnReset(() =>
     {
         AllowRoomJump = false;
-        CardMaxHpPercent = _ => 0;
+        CardMaxHpPercent = CardFactory.MaxHpPercentOf;
     });
 
     public UserDataBattleModule(DataOperationCollection operations) : base(operations)
