@@ -34,6 +34,21 @@ public class HeroFightTests : GameTestBase
     static CsvHeroUnit Hero() => Csv.Read<CsvHero>("Id,Life,LifeGrow,Atk,AtkGrow,SkillId", "1,600,40,50,5,201").GetObjById(1);
 
     [Fact]
+    public void AnEndlessRunCountsTheTableHeroAndTheRunsItemsOnlyWithThePetsExtras()
+    {
+        var worn = new[] { new WornItem(1, 0, 0), new WornItem(3, 0, 1) };
+        var endless = HeroFight.ComputeEndless(Settings(), Items(), 1, Hero(), worn);
+        var chapter = HeroFight.Compute(Settings(), Items(), 1, Hero(), 0, worn, default);
+
+        Assert.Equal(600, endless.Hp);                 // no level growth, no talents
+        Assert.Equal(50 + 30, endless.Atk);            // the weapon's base attack
+        Assert.True(endless.CritRate > chapter.CritRate, "the pet's extra attribute counts in an endless run");
+        Assert.Empty(endless.CardIds);                 // no skill card
+        Assert.Equal(0, endless.FightPower);
+        Assert.Equal((1, 0, 3, 0, 1), (endless.WeaponId, endless.WeaponQuality, endless.PetId, endless.PetQuality, endless.PetLevel));
+    }
+
+    [Fact]
     public void LevelEquipmentAndTalentsMakeTheFightValues()
     {
         var worn = new[] { new WornItem(1, 1, 3), new WornItem(2, 0, 1), new WornItem(3, 0, 4) };

@@ -76,6 +76,6 @@ public sealed partial class UserDataBattleModule
         int heroId = DataOnDisk.battleHeroId;
         var hero = DataManager.Instance.GetCsvData<CsvHero>().GetObjById(heroId);
         var worn = _activityData.slotDatas.ConvertAll(w => new WornItem(w.id, w.quality, Items.GetObjById(w.id).ItemType == (int)EquipType.Pet ? 1 : 0));
-        infinityFightData = HeroFight.Compute(Settings, Items, heroId, hero, 0, worn, default);
+        infinityFightData = HeroFight.ComputeEndless(Settings, Items, heroId, hero, worn);
     }
 }

@@ -115,16 +115,38 @@ public static class HeroFight
     /// <summary>A gain relative to a default; a default of 0 measures nothing.</summary>
     static float Ratio(int gain, int basis) => basis == 0 ? 0 : (float)gain / basis;
 
-    static void AddItem(INFO_FIGHT_INIT_R f, ref EquipSums sums, CsvItem items, WornItem item)
+    /// <summary>
+    /// The fight values of an endless run: the hero's table values without level growth and the items worn in the
+    /// run alone (a pet's extra attributes count here, its base attribute does not); no talents, no skill card.
+    /// </summary>
+    public static INFO_FIGHT_INIT_R ComputeEndless(SettingsData s, CsvItem items, int heroId, CsvHeroUnit hero, IReadOnlyList<WornItem> worn)
+    {
+        var f = new INFO_FIGHT_INIT_R { HeroId = heroId };
+        ApplySettingDefaults(f, s);
+        var sums = new EquipSums();
+        foreach (var item in worn) AddItem(f, ref sums, items, item, petExtrasCount: true);
+        if (f.WeaponId <= 0)
+        {
+            f.WeaponId = 1;
+            f.WeaponQuality = 0;
+        }
+        f.Hp = (int)((1 + sums.HpPct * 0.01f) * (hero.Life + sums.Hp));
+        f.Atk = (int)((1 + sums.AtkPct * 0.01f) * (hero.Atk + sums.Atk));
+        f.Immu = (int)((1 + sums.ImmuPct * 0.01f) * sums.Immu);
+        return f;
+    }
+
+    static void AddItem(INFO_FIGHT_INIT_R f, ref EquipSums sums, CsvItem items, WornItem item, bool petExtrasCount = false)
     {
         var unit = items.GetObjById(item.CsvId);
         var row = items.GetObjByIdAndQuality(item.CsvId, item.Quality);
-        if (row.ItemType == (int)EquipType.Pet)
+        bool pet = row.ItemType == (int)EquipType.Pet;
+        if (pet)
         {
             f.PetId = item.CsvId;
             f.PetQuality = item.Quality;
             f.PetLevel = item.Level;
-            return;
+            if (!petExtrasCount) return;
         }
         if (row.ItemType == (int)EquipType.Weapon)
         {
@@ -136,6 +158,7 @@ public static class HeroFight
             if (extra.Quality > item.Quality) break;
             AddExtra(f, ref sums, extra.AttrType, extra.Percent);
         }
+        if (pet) return;
         var b = row.BaseAttrVal;
         int amount = b.AtLevel(item.Level);
         switch (b.AttrType)
