@@ -3,7 +3,12 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Startup;
 
 namespace Game.Battle;

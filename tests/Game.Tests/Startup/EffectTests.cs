@@ -6,6 +6,8 @@ using Engine.Pooling;
 using Engine.Rendering;
 using Game.Battle;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.Effects;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Animation;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Net;
 using Engine.Storage;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Startup;
 using Game.Platform;

@@ -5,6 +5,9 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;

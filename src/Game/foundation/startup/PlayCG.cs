@@ -4,7 +4,9 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Battle;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;

@@ -1,4 +1,6 @@
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Services;
 

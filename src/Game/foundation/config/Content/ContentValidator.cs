@@ -1,6 +1,9 @@
 using Engine;
+using Game.Foundation.Config.Content.Checks;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content;
 
 /// <summary>
 /// The load check of the shipped content: reads every table, the settings and every language's documents, and

@@ -1,4 +1,7 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Cards: classes, the rows their numbers name, bond cards, offer conditions and texts.</summary>
 public sealed class CardCheck : ContentCheck

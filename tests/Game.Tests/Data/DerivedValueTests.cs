@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Xunit;
 
 namespace Game.Tests.Data;

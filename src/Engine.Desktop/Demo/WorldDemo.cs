@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine.Particles;
+using Engine.Rendering;
 
-namespace Engine.Rendering.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// A developer scene of the world drawing: a tilted perspective camera on a rig over a tiled room, the built-in

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine.UI.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>
 /// A developer panel with every widget kind: texts (CJK, rich colours, outline, shadow, typewriter), images of each

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 using Xunit;
 
 namespace Game.Tests.Data;

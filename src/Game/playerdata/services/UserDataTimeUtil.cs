@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Net;
+using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Services;
 

@@ -1,7 +1,9 @@
-using Engine.Navigation.Demo;
+using Engine;
+using Engine.Desktop.Demo;
+using Engine.Tests;
 using Xunit;
 
-namespace Engine.Tests.Navigation;
+namespace Desktop.Tests;
 
 public class SimulationDemoTests : EngineTestBase
 {

@@ -1,3 +1,5 @@
+using Game.Foundation.Config.Tables;
+
 namespace Game.Foundation.Config;
 
 /// <summary>One entry of a reward table: kind, amount bounds, weight and (for kill drops) the per-battle cap.</summary>

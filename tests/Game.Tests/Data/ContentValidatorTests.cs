@@ -1,5 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
 using Xunit;
 using Xunit.Abstractions;
 

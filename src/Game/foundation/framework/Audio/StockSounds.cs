@@ -1,4 +1,7 @@
-namespace Engine.Audio.Synthesis;
+using Engine;
+using Engine.Audio;
+
+namespace Game.Foundation.Framework.Audio;
 
 /// <summary>
 /// A ready-made set of synthesized sounds: short effects and three looping music tracks. Each method renders a

@@ -1,8 +1,11 @@
+using Engine;
 using Engine.Audio;
 using Engine.Audio.Synthesis;
+using Engine.Tests;
+using Game.Foundation.Framework.Audio;
 using Xunit;
 
-namespace Engine.Tests.Audio;
+namespace Game.Tests.Framework;
 
 public class StockSoundsTests : EngineTestBase
 {

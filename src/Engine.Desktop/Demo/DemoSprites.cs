@@ -1,6 +1,7 @@
 using System.Numerics;
+using Engine.UI;
 
-namespace Engine.UI.Demo;
+namespace Engine.Desktop.Demo;
 
 /// <summary>Small procedural sprites for the widget demo.</summary>
 public static class DemoSprites

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Foundation.Config.Csv;
 
 namespace Game.Foundation.Config;
 
