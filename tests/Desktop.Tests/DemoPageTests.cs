@@ -1,7 +1,6 @@
 using Engine;
 using Engine.Desktop.Demo;
 using Engine.Rendering;
-using Engine.Tests;
 using Engine.Tests.UI;
 using Engine.UI;
 using Xunit;

@@ -4,7 +4,6 @@ using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;

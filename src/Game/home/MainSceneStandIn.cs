@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Battle;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;

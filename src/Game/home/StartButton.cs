@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Tweening;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Home;

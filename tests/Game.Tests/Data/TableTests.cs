@@ -1,4 +1,3 @@
-using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
 using Engine.Tests;
 using Game.Foundation.Framework.Audio;
 using Xunit;

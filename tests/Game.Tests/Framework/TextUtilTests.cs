@@ -1,5 +1,4 @@
 using Engine;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using Engine;
-using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Card;

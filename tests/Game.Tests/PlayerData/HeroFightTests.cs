@@ -1,9 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Fight;
 using Game.PlayerData.Services.Talent;
 using Xunit;

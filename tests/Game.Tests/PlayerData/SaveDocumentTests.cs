@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Engine.Serialization;
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services.Save;
 using Xunit;

@@ -1,7 +1,5 @@
 using Engine;
-using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Talent;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;

@@ -1,7 +1,5 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Xunit;
 

@@ -5,7 +5,6 @@ using Engine.Particles;
 using Engine.Pooling;
 using Engine.Rendering;
 using Game.Battle;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Animation;
 using Game.Foundation.Framework.Effects;
 using Xunit;

@@ -4,7 +4,6 @@ using Engine.Net;
 using Engine.Storage;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Startup;
 using Game.Platform;
 using Game.PlayerData.Bus;

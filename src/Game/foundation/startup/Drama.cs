@@ -5,7 +5,6 @@ using Engine.Tweening;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Animation;
 using Game.Foundation.Framework.Audio;
 

@@ -2,7 +2,6 @@ using System.Collections;
 using Engine;
 using Engine.Storage;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
 using Game.BoardGame;
 using Game.Foundation.Framework.UI;
 using Game.Platform;

@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;

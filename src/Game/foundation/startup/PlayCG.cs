@@ -5,7 +5,6 @@ using Engine.Storage;
 using Game.Battle;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 using GameConfig = Game.Foundation.Config.Config;
 

@@ -4,7 +4,6 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.BattleUI;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Animation;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;

@@ -2,7 +2,6 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Battle;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Battle;
 using Game.PlayerData.Services.Document;
 using Xunit;

@@ -1,4 +1,3 @@
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Achieve;
@@ -6,7 +5,6 @@ using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services.Modules;
 using Game.PlayerData.Services.Rewards;
 using Game.PlayerData.Services.Tasks;
-using static Game.PlayerData.Services.UserDataModuleBase;
 
 namespace Game.Tests.PlayerData.Tasks;
 

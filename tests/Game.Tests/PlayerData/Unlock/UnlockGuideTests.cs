@@ -1,4 +1,3 @@
-using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
 
 namespace Game.Foundation.Framework.Audio;
 

@@ -1,5 +1,4 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Bus.Messages;

@@ -5,7 +5,6 @@ using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services.Modules;
 using Game.Powers.Cards;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
 using Game.PlayerData.Bus;
 
 namespace Game.PlayerData.Services.Battle;

@@ -1,4 +1,3 @@
-using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 
 namespace Game.PlayerData.Services.Card;

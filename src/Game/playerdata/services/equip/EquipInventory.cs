@@ -1,6 +1,4 @@
-using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services.Document;
 

@@ -1,7 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services.Talent;

@@ -1,4 +1,3 @@
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 
 namespace Game.PlayerData.Services.Fight;
