@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
@@ -38,8 +39,8 @@ public static class GameSceneStandIn
         if (launcher != null)
         {
             var table = store.GetCsvData<CsvChapter>();
-            if (table.Contains(launcher.ChapterId)) chapter.Value = table.GetObjById(launcher.ChapterId).Title;
-            room.Value = TextUtil.ToRichText(store.GetDoc("text3"), (launcher.LevelIndex + 1).ToString(CultureInfo.InvariantCulture));
+            if (table.Contains(launcher.chapterId)) chapter.Value = table.GetObjById(launcher.chapterId).Title;
+            room.Value = TextUtil.ToRichText(store.GetDoc("text3"), (launcher.levelIndex + 1).ToString(CultureInfo.InvariantCulture));
         }
 
         var home = UISkin.Button(root, "Back", new Vector2(360, 130), ButtonStyle.Primary, out var label);

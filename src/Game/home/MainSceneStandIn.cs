@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;

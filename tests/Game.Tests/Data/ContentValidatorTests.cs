@@ -56,6 +56,21 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         Assert.Contains(report.Errors, e => e.StartsWith("Csv/Chapter: Unknown text resource"));
     }
 
+    [Theory]
+    [InlineData("14;1;3\"")]
+    [InlineData(";;")]
+    [InlineData("x;1;3")]
+    [InlineData("1e40;1;3")]
+    public void ABadUltimateCooldownIsReportedAtItsCell(string cell)
+    {
+        var real = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/Ultimate.csv"));
+        using var data = new DataFixture(("Csv/Ultimate.csv", real.Replace(",10;1;3,", $",{cell},")));
+
+        var report = ContentValidator.Run();
+
+        Assert.Contains(report.Errors, e => e.StartsWith("Csv/Ultimate row 201 column ColdDown: "));
+    }
+
     [Fact]
     public void ATableThatDoesNotLoadIsReportedAndTheOthersAreStillChecked()
     {

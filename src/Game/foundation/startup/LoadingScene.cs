@@ -3,7 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;

@@ -19,6 +19,9 @@ public static class UserDataTimeUtil
     /// <summary>Time-out of one site's request, in seconds.</summary>
     public const float RequestTimeout = 3f;
 
+    /// <summary>How many years a time may lie from the build date, and a web date from the device clock, to count.</summary>
+    public const int PlausibleYears = 10;
+
     const string OffsetFormat = "ddd, dd MMM yyyy HH':'mm':'ss zzz";
     const string GmtFormat = "ddd, dd MMM yyyy HH':'mm':'ss 'GMT'";
 
@@ -81,6 +84,11 @@ public static class UserDataTimeUtil
             while (answer == null) yield return null;
             if (answer.IsOk && answer.GetHeader("DATE") is { } header && TryPaseTime(header, out var date))
             {
+                if (!IsPlausibleWebDate(date))
+                {
+                    Log.Warning($"game clock: {site} answered an implausible date '{header}'; it is passed over");
+                    continue;
+                }
                 SetUpdatedUtc(date);
                 _hasUpdated = true;
                 Log.Info($"game clock set from {site}: {GameDate.ToText(date)} UTC");
@@ -126,6 +134,21 @@ public static class UserDataTimeUtil
         return false;
     }
 
+    /// <summary>A time within <see cref="PlausibleYears"/> of the build date.</summary>
+    public static bool IsPlausible(DateTime utc)
+    {
+        var build = GameInfo.BuildDate;
+        return utc >= build.AddYears(-PlausibleYears) && utc <= build.AddYears(PlausibleYears);
+    }
+
+    /// <summary>A plausible time, also within <see cref="PlausibleYears"/> of the device clock when that one is plausible.</summary>
+    public static bool IsPlausibleWebDate(DateTime utc)
+    {
+        if (!IsPlausible(utc)) return false;
+        var device = Device.UtcNow;
+        return !IsPlausible(device) || Math.Abs((utc - device).TotalDays) <= PlausibleYears * 366.0;
+    }
+
     public static void SetUpdatedUtc(DateTime date)
     {
         _updatedUTC = DateTime.SpecifyKind(date, DateTimeKind.Utc);
@@ -134,9 +157,16 @@ public static class UserDataTimeUtil
         _isSet = true;
     }
 
+    /// <summary>The device's UTC clock; one that is not plausible gives the build date.</summary>
     public static void SetLocalUtc()
     {
-        _localUTC = DateTime.SpecifyKind(Device.UtcNow, DateTimeKind.Utc);
+        var device = DateTime.SpecifyKind(Device.UtcNow, DateTimeKind.Utc);
+        if (!IsPlausible(device))
+        {
+            Log.Warning($"game clock: the device clock ({GameDate.ToText(device)}) is implausible; the build date is used");
+            device = GameInfo.BuildDate;
+        }
+        _localUTC = device;
         _lastRecordPassTime = Device.RealtimeSinceStartup;
         _standardDate = _localUTC;
         _isSet = true;

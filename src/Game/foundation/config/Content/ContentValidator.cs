@@ -37,7 +37,11 @@ public static class ContentValidator
         }
         LoadSettings(context);
         LoadDocuments(context);
-        foreach (var check in Checks) check.Run(context);
+        foreach (var check in Checks)
+        {
+            try { check.Run(context); }
+            catch (Exception e) { report.Errors.Add($"{check.GetType().Name} stopped at a cell it could not read: {e.Message}"); }
+        }
         NoteUncovered(context);
         return report;
     }

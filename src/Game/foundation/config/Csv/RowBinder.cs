@@ -92,7 +92,7 @@ sealed class FloatColumn<TRow>(PropertyInfo prop) : ColumnSetter(prop.Name)
 
     public override bool TrySet(object row, string cell)
     {
-        if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)) return false;
+        if (!Cells.TryFloat(cell, out float v)) return false;
         _set((TRow)row, v);
         return true;
     }

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Battle;
+using Game.Battle.Manager;
 
 namespace Game.Foundation.Framework.Effects;
 
@@ -52,7 +52,7 @@ public sealed class OnceParticleCtrl : Component
             if (!particle.CanRecycle) continue;
             _list.RemoveAt(i);
             particle.IsListed = false;
-            SpawnPoolManager.DespawnPrefab(particle.GameObject);
+            SpawnPoolManager.SharedPool.Despawn(particle.GameObject);
             particle.OnRecycle();
         }
     }
