@@ -1,6 +1,7 @@
 using Engine;
+using Game.Foundation.Config.Csv;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>One boss stage of a chapter, taken from one chapter row.</summary>
 public sealed record BossLevelData(int Id, int Level, int Hp, int Atk, string BossScenePath, string Bgm);

@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>The battle numbers of one enemy kind, built once per row and shared by every enemy spawned from it.</summary>
 public sealed class EnemyBattleData

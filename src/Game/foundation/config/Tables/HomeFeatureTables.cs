@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>A talent: one purchase on a talent page.</summary>
 public sealed class CsvTalentUnit : ICsvRow

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Foundation.Config.Csv;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>An extra attribute of an equipment, carried from quality <see cref="Quality"/> on.</summary>
 public sealed record AttrTypeAndPercent(int Quality, AttrType AttrType, int Percent)

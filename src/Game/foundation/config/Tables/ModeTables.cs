@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>A sword kind of the hero's sword ring.</summary>
 public sealed class CsvWeaponUnit : ICsvRow

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Foundation.Config.Csv;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>A card offered between rooms (bond cards included).</summary>
 public sealed class CsvCardUnit : ICsvRow

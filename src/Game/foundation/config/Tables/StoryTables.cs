@@ -1,6 +1,7 @@
 using Engine;
+using Game.Foundation.Config.Csv;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>One possible item reward of an adventure option, drawn by <see cref="Rate"/>.</summary>
 public sealed record AdvRewardData(int Type, int Quality, float Val, int Rate);

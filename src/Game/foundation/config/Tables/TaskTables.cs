@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>One stage of a daily task: the counter value that can be claimed and its rewards.</summary>
 public sealed record StageNumReward(int Num, List<RewardData> Rewards);

@@ -1,8 +1,8 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
-using UltRecord = Game.PlayerData.Services.UltRecord;
+using Game.PlayerData.Services.Document;
+using UltRecord = Game.PlayerData.Services.Document.UltRecord;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
 // Records of the battle, activity and endless-mode messages (19xx). Lists marked "absent when empty" are null
 // rather than empty in the start reply.

@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
 // Records of the equipment (11xx), hero (12xx), internal-skill (13xx) and slot (23xx) messages. Equipment and
 // internal-skill records are value records; hero requests and replies are reference records.

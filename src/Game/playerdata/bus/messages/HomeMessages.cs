@@ -1,7 +1,7 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
 // Records of the shop (21xx), daily-task (24xx), talent (25xx), work (26xx), card (27xx), unlock (28xx),
 // achievement (29xx), totals (30xx) and sign-in (31xx) messages.

@@ -1,6 +1,6 @@
 using Game.Foundation.Config;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
 // Records of the player-info messages (10xx). Value records travel as boxed copies.
 

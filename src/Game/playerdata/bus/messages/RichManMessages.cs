@@ -1,7 +1,7 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
 // Records of the board-game messages (32xx).
 

@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Document;
 
 // Save-document records of a battle run. Field names are keys of the save file.
 

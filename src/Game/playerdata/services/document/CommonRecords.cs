@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Document;
 
 // Records kept inside the save document. Their public fields are written under their own names, in declaration
 // order, so the field names below are the keys of the save file and must not be renamed.

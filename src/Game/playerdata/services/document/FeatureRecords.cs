@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Document;
 
 // Save-document records of the home features. Field names are keys of the save file.
 
