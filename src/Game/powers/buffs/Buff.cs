@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs;
 

@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Powers.Buffs;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs;
 

@@ -1,6 +1,7 @@
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.PlayerData.Caches;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs;
 

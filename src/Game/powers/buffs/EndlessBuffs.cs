@@ -1,5 +1,6 @@
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Powers.Buffs;
 

@@ -1,6 +1,8 @@
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Powers.Buffs;
 
@@ -89,7 +91,7 @@ public sealed class BlastAttack : HitSkill
             if (i >= units.Count) continue;
             var unit = units[i];
             if (!MathUtil.PosInRange(unit.Transform().Position, centre, unit.TrackParam, range * 0.5f)) continue;
-            var data = PendingPools.GetAttackData();
+            var data = SpawnPoolManager.Instance!.GetAttackData();
             data.dmg = damage;
             data.pos = centre;
             data.attackIntensity = Config.Intensity_Buff;

@@ -1,5 +1,6 @@
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs;
 

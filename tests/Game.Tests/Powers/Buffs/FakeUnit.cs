@@ -2,7 +2,8 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
 
 namespace Game.Tests.Powers.Buffs;
@@ -38,8 +39,8 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
 
     public void Tick(float dt) => Buffs.UpdateSkills(dt);
 
-    /// <summary>Ticks in equal steps over a span of seconds.</summary>
-    public void TickFor(float seconds, float step = 0.1f)
+    /// <summary>Ticks in equal steps over a span of seconds (sixteenths by default, exact in binary).</summary>
+    public void TickFor(float seconds, float step = 0.0625f)
     {
         int steps = (int)MathF.Round(seconds / step);
         for (int i = 0; i < steps; i++) Tick(step);
@@ -77,7 +78,11 @@ public static class BuffTable
 
     /// <summary>Loads the given rows as the buff table of a data fixture.</summary>
     public static DataFixture With(params string[] rows)
-        => new(("Csv/Buff.csv", Csv.Lines(rows.Prepend(Header).ToArray())));
+    {
+        var data = new DataFixture(("Csv/Buff.csv", Csv.Lines(rows.Prepend(Header).ToArray())));
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        return data;
+    }
 
     public static CsvBuffUnit Row(string className, string vals, int id = 1, string particle = "", int type = 0, int point = 2)
         => new() { Id = id, BuffType = type, ParticlePoint = point, ParticleRes = particle, ClassName = className, Vals = vals };
