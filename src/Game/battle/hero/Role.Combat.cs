@@ -25,6 +25,7 @@ public partial class Role
     static readonly WaitForSeconds BurnTime = new(1f);
 
     readonly float[] reviveParams = new float[1];
+    Tween slide;
 
     static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
@@ -118,10 +119,16 @@ public partial class Role
         var dir = MathUtil.GetDir(pos, here);
         var goal = here + dir * MathF.Max(overrideHitFlyDis, KnockBackLeast);
         MapInf.Instance?.MapLimit(here, ref goal);
-        Transform.TweenPosition(goal, KnockBackTime).SetEase(Ease.Linear);
+        slide = Transform.TweenPosition(goal, KnockBackTime).SetEase(Ease.Linear);
         model.TweenLocalPositionY(HopHeight, KnockBackTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         overrideHitFlyDis = -1;
         StartTouchProtect();
+    }
+
+    /// <summary>The knock-back's slide jumps to its end (the mover takes the hero back from there).</summary>
+    public void FinishSlide()
+    {
+        if (slide.IsActive()) slide.Complete();
     }
 
     /// <summary>For one second of game time collision hits are ignored; a new start restarts the second.</summary>

@@ -24,6 +24,7 @@ public class RoleHitFlyState : RoleStateBase
 
     public override void ExitState()
     {
+        role.FinishSlide();
         role.moveModule.StartMove();
         if (hitflyIEnum == null) return;
         hitflyIEnum.Stop();
