@@ -75,6 +75,7 @@ public partial class Role
         {
             statusModule.ReduceHp(hurt.dmg);
             PlayHitEffect();
+            aniModule?.Hit();
             for (int i = 0; i < data.buffList.Count; i++) buffModule.GetSkill(data.attackSource, data.buffList[i]);
             hurt.isDie = statusModule.curStatus.CurHp < 1;
             PlayingUI.Instance?.ShowFloatDamage(damagePoint, hurt);

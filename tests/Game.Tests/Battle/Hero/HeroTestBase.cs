@@ -54,6 +54,12 @@ public sealed class TestRole : Role
 {
     public bool Battling { get; set; } = true;
     public int DeathChecks { get; private set; }
+    public INFO_FIGHT_INIT_R? Fight { get; set; }
+    public Vector3 StartPoint { get; set; }
+
+    public override INFO_FIGHT_INIT_R GetFightData() => Fight ?? base.GetFightData();
+
+    protected override Vector3 GetRoleOriPos() => StartPoint;
 
     public override bool IsBattling() => Battling;
 
