@@ -4,7 +4,9 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Manager;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;

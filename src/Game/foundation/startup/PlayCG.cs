@@ -4,7 +4,8 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;
