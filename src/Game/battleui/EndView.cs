@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Engine;
 using Engine.UI;
+using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
 using Game.Foundation.Startup;
 
@@ -45,7 +46,7 @@ public abstract class EndView : UIBase
         base.Show();
     }
 
-    protected static T Build<T>(Transform parent, string name) where T : EndView
+    protected static T Build<T>(Transform parent, string name) where T : EndView, new()
     {
         var root = UIBuilder.Filling(name, parent);
         UISkin.FullBackdrop(root);

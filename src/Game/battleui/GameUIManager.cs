@@ -1,6 +1,7 @@
-using Engine;
 using Engine.UI;
+using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
 
 namespace Game.BattleUI;

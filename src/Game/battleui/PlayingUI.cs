@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.UI;
+using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Framework;
 
 namespace Game.BattleUI;

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Engine;
 using Engine.UI;
+using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.BattleUI;

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Engine;
 using Game.BattleUI;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Framework;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.Battle.Manager;
@@ -53,7 +57,7 @@ public abstract class BattleMode
     public virtual string GetWinDesc() => "";
     public virtual string GetLoseDesc() => "";
     public virtual LevelWave? GetLevelWave() => null;
-    public virtual int[] GetFirstCards() => Config.NormalFirstCardId;
+    public virtual IReadOnlyList<int> GetFirstCards() => Config.NormalFirstCardId;
 
     /// <summary>
     /// The units hostile to <paramref name="self"/> (all units without one). The list belongs to the mode and is

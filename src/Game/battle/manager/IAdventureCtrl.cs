@@ -1,5 +1,7 @@
 using Game.Foundation.Config;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.Battle.Manager;

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Framework;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.Battle.Manager;
@@ -59,7 +63,11 @@ public sealed class NormalBattleModeStandIn(PlayingManager pm) : BattleMode(pm)
 
     public override void ChangeCurScene(SceneModelSet sceneSet)
     {
-        if (IsBossLevel) sceneSet.ShowScene(100 + _bossIndex, _chapter.BossDatas[_bossIndex].BossScenePath);
+        if (IsBossLevel)
+        {
+            var boss = DataManager.Instance.GetCsvData<CsvBoss>().GetObjById(_chapter.BossDatas[_bossIndex].Id);
+            sceneSet.ShowScene(100 + _bossIndex, boss.ScenePath);
+        }
         else
         {
             int key = Math.Min(_room / 10, _chapter.Scenes.Length - 1);

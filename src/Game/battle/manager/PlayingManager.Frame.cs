@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using Engine.Tweening;
+using Engine;
 using Game.Battle.Rooms;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Framework;
 using Game.PlayerData.Caches;
 
@@ -14,9 +15,6 @@ namespace Game.Battle.Manager;
 public sealed partial class PlayingManager
 {
     public const float VibrateInterval = 0.2f;
-    public const float ShakeStrengthPerLevel = 0.1f;
-    public const int ShakeVibrato = 120;
-    public const float ShakeRandomness = 180;
 
     /// <summary>
     /// Input, the hero's always-on update, then by state: in Gaming the hero, the mode, every enemy, ground areas and
@@ -118,15 +116,7 @@ public sealed partial class PlayingManager
     }
 
     /// <summary>Shakes the battle camera; a shake still running is completed first, and each ends with the camera back in place.</summary>
-    public void ScreenShake(float shakeLevel, float shakeTime)
-    {
-        var cam = camBrain?.cam;
-        if (cam == null) return;
-        if (shakeTween.IsActive() && shakeTween.IsPlaying()) shakeTween.Complete();
-        var t = cam.Transform;
-        shakeTween = t.ShakeLocalPosition(shakeTime, shakeLevel * ShakeStrengthPerLevel, ShakeVibrato, ShakeRandomness, fadeOut: false)
-            .OnComplete(() => t.LocalPosition = Vector3.Zero);
-    }
+    public void ScreenShake(float shakeLevel, float shakeTime) => camBrain?.ScreenShake(shakeLevel, shakeTime);
 
     /// <summary>A weak vibration, at most once per <see cref="VibrateInterval"/> of level time.</summary>
     public void TryVibrateWeak()

@@ -1,15 +1,19 @@
 using System.Collections;
-using Engine;
 using Engine.Audio;
 using Engine.Tweening;
+using Engine;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 using Game.Powers.Cards;
 
@@ -58,7 +62,6 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     public bool isWin;
     public bool isBattle;
     readonly List<CardData> tempList = new();
-    Tween shakeTween;
 
     static BattleRuntimeModule Cache => BattleRuntimeModule.Instance;
 

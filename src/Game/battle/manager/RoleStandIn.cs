@@ -1,10 +1,13 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
+using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.Battle.Manager;

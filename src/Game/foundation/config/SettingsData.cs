@@ -1,4 +1,5 @@
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
 
 namespace Game.Foundation.Config;

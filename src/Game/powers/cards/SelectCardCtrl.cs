@@ -1,7 +1,10 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
 
 namespace Game.Powers.Cards;
@@ -17,7 +20,7 @@ public sealed class SelectCardCtrl
 
     readonly List<int> _pool = new();
     Action<List<CardData>, int>? _record;
-    int[] _firstCards = Array.Empty<int>();
+    IReadOnlyList<int> _firstCards = Array.Empty<int>();
     bool _openingOwed;
 
     /// <summary>Picks still owed.</summary>

@@ -1,8 +1,9 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.PlayerData.Services.Rewards;
 using Game.PlayerData.Services;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Rolls the reward a killed enemy may drop, with per-battle caps on equipment and scrolls; one per battle mode.</summary>
 public sealed class FightRewardUtil
