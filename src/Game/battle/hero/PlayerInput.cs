@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Manager;
 using Game.Platform;
 
 namespace Game.Battle.Hero;
@@ -9,7 +10,7 @@ namespace Game.Battle.Hero;
 /// The floating joystick: where the steering touch came down is the origin, the way from there to the finger is
 /// the direction the hero runs. Advanced once per frame by the battle manager, before the hero.
 /// </summary>
-public class PlayerInput : Component
+public class PlayerInput : Component, IPlayerInput
 {
     const float SamePoint = 0.00001f;
 

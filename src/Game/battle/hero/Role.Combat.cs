@@ -61,7 +61,7 @@ public partial class Role
         if (!data.cantMiss && MathUtil.RandomTrigger(statusModule.curStatus.CurAvoidRate))
         {
             if (data.isCollision) StartTouchProtect();
-            PlayingUI.Instance?.ShowMiss(damagePoint);
+            Hud?.ShowMiss(damagePoint);
             return hurt;
         }
         int dmg = data.dmg + data.critDmg + data.extraDmg;
@@ -78,7 +78,7 @@ public partial class Role
             aniModule?.Hit();
             for (int i = 0; i < data.buffList.Count; i++) buffModule.GetSkill(data.attackSource, data.buffList[i]);
             hurt.isDie = statusModule.curStatus.CurHp < 1;
-            PlayingUI.Instance?.ShowFloatDamage(damagePoint, hurt);
+            Hud?.ShowFloatDamage(damagePoint, hurt);
         }
         if (data.isCollision && data.hitflyDis > 0) overrideHitFlyDis = data.hitflyDis;
         stateModule.curState?.OnHurt(data.isCollision, data.pos);

@@ -21,7 +21,7 @@ public partial class Role : ITriggerHandler
         var row = DataManager.Instance.GetCsvData<CsvUltimate>().GetObjById(id);
         var ult = MakeUlt(row, null);
         if (isOnce) ult.onUseUlt = RemoveUltimate;
-        PlayingUI.Instance?.ShowUltButton(row, ult, isOnce);
+        Hud?.ShowUltButton(row, ult, isOnce);
     }
 
     /// <summary>Gains the ultimate an ultimate card names with its first number.</summary>
@@ -30,7 +30,7 @@ public partial class Role : ITriggerHandler
         int id = (int)(unit.Param.Length > 0 ? unit.Param[0] : 0);
         var row = DataManager.Instance.GetCsvData<CsvUltimate>().GetObjById(id);
         var ult = MakeUlt(row, unit);
-        PlayingUI.Instance?.ShowUltButton(row, ult, false);
+        Hud?.ShowUltButton(row, ult, false);
     }
 
     UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)

@@ -237,7 +237,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         if (!hasGuideUlt && ultList.Count > 0 && lockDest != null && Engine.Storage.Prefs.GetInt(Config.Guide_Move, -1) == 1)
         {
             hasGuideUlt = true;
-            PlayingUI.Instance?.ultButtonView?.GuideUlt();
+            Hud?.ultButtonView?.GuideUlt();
         }
     }
 
@@ -277,12 +277,8 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
 
     public void DoExitIdle() => _sr?.StopShoot();
 
-    /// <summary>The ring's target; the lock sign follows it.</summary>
-    public void SetLockDest(IBattleUnit? unit)
-    {
-        lockDest = unit;
-        ShowLockSign(unit);
-    }
+    /// <summary>The ring's target.</summary>
+    public void SetLockDest(IBattleUnit? unit) => lockDest = unit;
 
     // ---- tracking ----
 
