@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 
