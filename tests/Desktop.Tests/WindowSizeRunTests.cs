@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Hosting;
 using Game;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Xunit;
 using Xunit.Abstractions;
 

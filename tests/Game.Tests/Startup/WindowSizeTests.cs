@@ -4,7 +4,8 @@ using Engine.Hosting;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.SceneFx;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Rendering;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.SceneFx;
 

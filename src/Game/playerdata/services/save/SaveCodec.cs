@@ -2,7 +2,7 @@ using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>A save file that cannot be read back: not Base64, not enciphered with our key, or not a document.</summary>
 public sealed class SaveFormatException(string message, Exception? inner = null) : FormatException(message, inner);
