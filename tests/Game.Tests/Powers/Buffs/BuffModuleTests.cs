@@ -298,19 +298,4 @@ public class BuffModuleTests : GameTestBase
         public override void OnUseUlt() => calls.Add(label + ".OnUseUlt");
         public override void OnBattleEnd() => calls.Add(label + ".OnBattleEnd");
     }
-
-    sealed class PlainUnit : IBattleUnit
-    {
-        readonly GameObject _go = new("Plain");
-        public bool CanTracked() => true;
-        public float Radius => 0.5f;
-        public Transform Transform() => _go.Transform;
-        public Game.Foundation.Framework.Utils.TrackParam TrackParam => new(true, 0.5f, 0);
-        public int GetCamp() => 1;
-        public void Attack(AttackData data, IBattleUnit target) { }
-        public HurtData Hurt(AttackData data) => new();
-        public void Heal(int val, bool isPercent) { }
-        public CurAttributeBase GetCurAttr() => new();
-        public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
-    }
 }

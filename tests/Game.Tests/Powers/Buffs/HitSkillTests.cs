@@ -70,7 +70,7 @@ public class HitSkillTests : GameTestBase
         using var data = Table();
         using var log = Log.Capture();
         _hero.GetSkill(_hero, 30);
-        _hero.Buffs.OnHitEnemy(_sword, new Breakable());
+        _hero.Buffs.OnHitEnemy(_sword, new PlainUnit());
         Assert.Empty(log.Messages(LogLevel.Error));
     }
 
@@ -136,7 +136,7 @@ public class HitSkillTests : GameTestBase
         using var data = Table();
         _hero.GetSkill(_hero, 34);
         _hero.Buffs.OnHitEnemy(_sword, new FakeUnit("Enemy"));
-        _hero.Buffs.OnHitEnemy(_sword, new Breakable());
+        _hero.Buffs.OnHitEnemy(_sword, new PlainUnit());
         Assert.Equal(new[] { 3, 3 }, _hero.Heals);
     }
 
@@ -151,20 +151,5 @@ public class HitSkillTests : GameTestBase
         _hero.Buffs.OnHitEnemy(_sword, enemy);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.EndsWith("没有实现"));
         Assert.Empty(enemy.Buffs.Skills);
-    }
-
-    sealed class Breakable : IBattleUnit
-    {
-        readonly GameObject _go = new("Crate");
-        public bool CanTracked() => false;
-        public float Radius => 0.5f;
-        public Transform Transform() => _go.Transform;
-        public Game.Foundation.Framework.Utils.TrackParam TrackParam => new(true, 0.5f, 0);
-        public int GetCamp() => 0;
-        public void Attack(AttackData data, IBattleUnit target) { }
-        public HurtData Hurt(AttackData data) => new();
-        public void Heal(int val, bool isPercent) { }
-        public CurAttributeBase GetCurAttr() => new();
-        public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
     }
 }
