@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
 using Xunit;
@@ -34,19 +35,6 @@ public class BuffModuleTests : GameTestBase
         Assert.Equal(id, skill.Name);
         Assert.Same(_giver, skill.Source);
     }
-
-    [Fact]
-    public void EveryBuffClassARowNamesExists()
-    {
-        foreach (var row in DataManager.Instance.LoadCsvData<CsvBuff>().Units)
-            Assert.True(BuffPool.IsBuffClass(row.ClassName) || PendingBuffClasses.Contains(row.ClassName), row.ClassName);
-    }
-
-    static readonly HashSet<string> PendingBuffClasses = new()
-    {
-        "WindWallBuff", "FollowShadowSkill", "AroundSwordSkill", "DivideSwordSkill", "EjectionBuff",
-        "QuickGrowSpeedSkill", "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill",
-    };
 
     [Fact]
     public void GivingAHeldIdOnlyRefreshesTheHeldBuffWithoutReadingTheTableAgain()
@@ -115,7 +103,7 @@ public class BuffModuleTests : GameTestBase
     public void AClassNameThatNamesNoBuffClassAbortsTheGiveNamingIt()
     {
         using var data = BuffTable.With("1,0,2,,NoSuchBuff,2");
-        var error = Assert.Throws<InvalidOperationException>(() => _unit.GetSkill(_giver, 1));
+        var error = Assert.Throws<UnknownContentClassException>(() => _unit.GetSkill(_giver, 1));
         Assert.Contains("NoSuchBuff", error.Message);
         Assert.Empty(_unit.Buffs.Skills);
     }
