@@ -1,10 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
-using UltRecord = Game.PlayerData.Services.UltRecord;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
+using UltRecord = Game.PlayerData.Services.Document.UltRecord;
 
 namespace Bench.PlayerData;
 

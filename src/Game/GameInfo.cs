@@ -1,7 +1,21 @@
+using System.Globalization;
+using System.Reflection;
+
 namespace Game;
 
-/// <summary>Names that identify this game to the engine and the desktop.</summary>
+/// <summary>Names that identify this game to the engine and the desktop, and the day this build was made.</summary>
 public static class GameInfo
 {
     public const string Title = "Brakken";
+
+    /// <summary>The UTC day the game assembly was built (stamped by the build).</summary>
+    public static DateTime BuildDate { get; } = ReadBuildDate();
+
+    static DateTime ReadBuildDate()
+    {
+        var stamp = typeof(GameInfo).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == "BuildDate")?.Value;
+        return DateTime.TryParseExact(stamp, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var date)
+            ? date
+            : throw new InvalidOperationException("the game assembly carries no build date");
+    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 

@@ -6,7 +6,9 @@ namespace Engine.Storage;
 /// <summary>
 /// The small key/value preference store: ints, floats and texts with defaults. Every change is written through
 /// at once, atomically, to "prefs.json" in the user data folder. A corrupt or unreadable file is kept aside and
-/// the store starts from defaults with a logged warning.
+/// the store starts from defaults with a logged warning; a file holding a value its kind cannot hold (an int beyond
+/// the int range, a float that is not finite or beyond the float range) counts as corrupt. A write never throws: a
+/// value the file cannot hold (a float that is not finite, text that is not well-formed) is refused with a warning.
 /// </summary>
 public static class Prefs
 {
@@ -65,6 +67,11 @@ public static class Prefs
     static void Set(string key, Entry entry)
     {
         EnsureLoaded();
+        if (key == null || !IsStorable(key, entry))
+        {
+            Log.Warning($"Preference '{Printable(key)}' not set: its value cannot be stored");
+            return;
+        }
         if (Values.TryGetValue(key, out var old) && old == entry) return;
         Values[key] = entry;
         Write();
@@ -81,20 +88,57 @@ public static class Prefs
         {
             using var doc = JsonDocument.Parse(File.ReadAllText(path));
             foreach (var p in doc.RootElement.GetProperty("ints").EnumerateObject())
-                Values[p.Name] = new Entry(Kind.Int, p.Value.GetInt64(), 0, null);
+                Values[p.Name] = new Entry(Kind.Int, p.Value.TryGetInt32(out int i) ? i : throw new FormatException($"'{p.Name}' is not an int"), 0, null);
             foreach (var p in doc.RootElement.GetProperty("floats").EnumerateObject())
-                Values[p.Name] = new Entry(Kind.Float, 0, p.Value.GetSingle(), null);
+                Values[p.Name] = new Entry(Kind.Float, 0, ReadFloat(p), null);
             foreach (var p in doc.RootElement.GetProperty("texts").EnumerateObject())
                 Values[p.Name] = new Entry(Kind.Text, 0, 0, p.Value.GetString() ?? "");
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or KeyNotFoundException or InvalidOperationException or FormatException)
         {
             Values.Clear();
-            var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try { File.Move(path, aside, overwrite: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            var aside = AsideName(path);
+            try { File.Move(path, aside); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             Log.Warning($"Preferences file '{path}' could not be read ({e.Message}); starting from defaults, the old file is kept as '{aside}'.");
         }
     }
+
+    static float ReadFloat(JsonProperty p)
+    {
+        float value = p.Value.GetSingle();
+        return float.IsFinite(value) ? value : throw new FormatException($"'{p.Name}' is not a finite float");
+    }
+
+    /// <summary>"prefs.json.bad-&lt;UTC time&gt;", with a count added when that name is taken.</summary>
+    static string AsideName(string path)
+    {
+        var aside = path + ".bad-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
+        var name = aside;
+        for (int n = 2; File.Exists(name); n++) name = $"{aside}-{n}";
+        return name;
+    }
+
+    static bool IsStorable(string key, Entry entry)
+        => IsWellFormed(key) && entry.Kind switch
+        {
+            Kind.Float => float.IsFinite(entry.Float),
+            Kind.Text => IsWellFormed(entry.Text!),
+            _ => true,
+        };
+
+    /// <summary>No lone surrogate: the text has a UTF-8 form.</summary>
+    static bool IsWellFormed(string text)
+    {
+        for (int i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (!char.IsHighSurrogate(text[i]) || i + 1 == text.Length || !char.IsLowSurrogate(text[i + 1])) return false;
+            i++;
+        }
+        return true;
+    }
+
+    static string Printable(string? key) => key != null && IsWellFormed(key) ? key : "(a key that is not well-formed)";
 
     static void Write()
     {

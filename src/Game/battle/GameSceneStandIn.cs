@@ -2,8 +2,13 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 using Game.Foundation.Startup;
 
 namespace Game.Battle;
@@ -34,8 +39,8 @@ public static class GameSceneStandIn
         if (launcher != null)
         {
             var table = store.GetCsvData<CsvChapter>();
-            if (table.Contains(launcher.ChapterId)) chapter.Value = table.GetObjById(launcher.ChapterId).Title;
-            room.Value = TextUtil.ToRichText(store.GetDoc("text3"), (launcher.LevelIndex + 1).ToString(CultureInfo.InvariantCulture));
+            if (table.Contains(launcher.chapterId)) chapter.Value = table.GetObjById(launcher.chapterId).Title;
+            room.Value = TextUtil.ToRichText(store.GetDoc("text3"), (launcher.levelIndex + 1).ToString(CultureInfo.InvariantCulture));
         }
 
         var home = UISkin.Button(root, "Back", new Vector2(360, 130), ButtonStyle.Primary, out var label);

@@ -22,17 +22,32 @@ public sealed class BrakkenConfig
 
     public PlatformUnit? Find(string platformName) => Platforms.Find(p => p.PlatformName == platformName);
 
-    /// <summary>Parses the document; text that is not one gives a format error.</summary>
-    public static BrakkenConfig Parse(string json)
+    /// <summary>
+    /// Parses the document; text that is not one, a missing platform list or an empty entry gives a format error.
+    /// Texts an entry leaves out or nulls read as empty.
+    /// </summary>
+    public static BrakkenConfig Parse(string? json)
     {
+        BrakkenConfig? config;
         try
         {
-            return JsonSerializer.Deserialize<BrakkenConfig>(json) ?? throw new FormatException("the switchboard document is empty");
+            config = JsonSerializer.Deserialize<BrakkenConfig>(json ?? "");
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException or InvalidOperationException)
         {
             throw new FormatException("the switchboard document is not valid: " + e.Message, e);
         }
+        if (config == null) throw new FormatException("the switchboard document is empty");
+        if (config.Platforms == null) throw new FormatException("the switchboard document has no platform list");
+        foreach (var entry in config.Platforms)
+        {
+            if (entry == null) throw new FormatException("the switchboard document has an empty platform entry");
+            entry.PlatformName ??= "";
+            entry.Url ??= "";
+            entry.MinVersion ??= "";
+            entry.MinStayRecordVersion ??= "";
+        }
+        return config;
     }
 }
 

@@ -61,20 +61,39 @@ public sealed class VersionManager : Component
             ? new HttpResult(HttpOutcome.Ok, 200, text)
             : HttpResult.NoAnswer($"no bundled switchboard document at '{path}'");
 
+    /// <summary>
+    /// Answers through exactly one handler: a document that cannot be read, or a decision that fails, is "no answer".
+    /// </summary>
     void OnDownloaded(HttpResult result)
+    {
+        (ErrorCode? code, string? url) answer;
+        try
+        {
+            answer = Decide(result);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "switchboard");
+            Checked = true;
+            answer = (ErrorCode.InternetError, null);
+        }
+        if (answer.code is { } code) _fail?.Invoke(code, answer.url);
+        else _success?.Invoke();
+    }
+
+    /// <summary>The failure to report, or none for success.</summary>
+    (ErrorCode?, string?) Decide(HttpResult result)
     {
         if (result.Outcome == HttpOutcome.NoAnswer)
         {
             Log.Warning("switchboard: " + result.Error);
             Checked = true;
-            Answer(ErrorCode.InternetError, null);
-            return;
+            return (ErrorCode.InternetError, null);
         }
         if (result.Outcome == HttpOutcome.ErrorStatus)
         {
             Checked = true;
-            Answer(ErrorCode.ServerClosed, null);
-            return;
+            return (ErrorCode.ServerClosed, null);
         }
         BrakkenConfig config;
         try
@@ -85,35 +104,20 @@ public sealed class VersionManager : Component
         {
             Log.Warning("switchboard: " + e.Message);
             Checked = true;
-            Answer(ErrorCode.InternetError, null);
-            return;
+            return (ErrorCode.InternetError, null);
         }
-        if (config.IsOpen <= 0)
-        {
-            Answer(ErrorCode.ServerClosed, null);
-            return;
-        }
+        if (config.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
         Config = config;
         Checked = true;
-        Decide(config.Find(PlatformSettings.PlatformName));
+        return Decide(config.Find(PlatformSettings.PlatformName));
     }
 
-    void Decide(PlatformUnit? entry)
+    (ErrorCode?, string?) Decide(PlatformUnit? entry)
     {
-        if (entry == null || entry.IsOpen <= 0)
-        {
-            Answer(ErrorCode.ServerClosed, null);
-            return;
-        }
+        if (entry == null || entry.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
         var app = VersionText.Parts(AppVersion);
         var minimum = VersionText.Parts(entry.MinVersion);
-        if (app != null && minimum != null && VersionText.Compare(app, minimum) < 0)
-        {
-            Answer(ErrorCode.OldVersion, entry.Url);
-            return;
-        }
-        _success?.Invoke();
+        if (app != null && minimum != null && VersionText.Compare(app, minimum) < 0) return (ErrorCode.OldVersion, entry.Url);
+        return (null, null);
     }
-
-    void Answer(ErrorCode code, string? url) => _fail?.Invoke(code, url);
 }

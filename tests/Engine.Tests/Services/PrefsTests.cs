@@ -54,6 +54,10 @@ public class PrefsTests : EngineTestBase
     [InlineData("[1,2,3]")]
     [InlineData("{\"ints\":{\"a\":\"text\"},\"floats\":{},\"texts\":{}}")]
     [InlineData("")]
+    [InlineData("{\"ints\":{\"a\":4294967297},\"floats\":{},\"texts\":{}}")]
+    [InlineData("{\"ints\":{\"a\":1.5},\"floats\":{},\"texts\":{}}")]
+    [InlineData("{\"ints\":{},\"floats\":{\"f\":1e39},\"texts\":{}}")]
+    [InlineData("{\"ints\":{},\"floats\":{\"f\":-1e39},\"texts\":{}}")]
     public void ACorruptFileFallsBackToDefaultsAndIsKeptAside(string content)
     {
         File.WriteAllText(_dir.File("prefs.json"), content);
@@ -64,5 +68,53 @@ public class PrefsTests : EngineTestBase
         Prefs.SetInt("a", 2); // the store keeps working and writes a sound file
         Prefs.FilePath = _dir.File("prefs.json");
         Assert.Equal(2, Prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void TwoCorruptFilesSetAsideInOneSecondKeepBoth()
+    {
+        using var log = Log.Capture();
+        foreach (var content in new[] { "{ first", "{ second" })
+        {
+            File.WriteAllText(_dir.File("prefs.json"), content);
+            Prefs.FilePath = _dir.File("prefs.json");
+            Assert.Equal(7, Prefs.GetInt("a", 7));
+        }
+
+        var kept = Directory.GetFiles(_dir.Path, "prefs.json.bad-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(new[] { "{ first", "{ second" }, kept);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    [InlineData(float.NaN)]
+    public void AFloatThatIsNotFiniteIsRefusedAndLaterWritesStillWork(float value)
+    {
+        using var log = Log.Capture();
+        Prefs.SetFloat("CacheMusicVal", 0.5f);
+
+        Prefs.SetFloat("CacheMusicVal", value);
+        Prefs.SetInt("AgreePrivacy", 1);
+
+        Prefs.FilePath = _dir.File("prefs.json");
+        Assert.Equal(0.5f, Prefs.GetFloat("CacheMusicVal"));
+        Assert.Equal(1, Prefs.GetInt("AgreePrivacy"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("CacheMusicVal"));
+    }
+
+    [Fact]
+    public void TextWithALoneSurrogateIsRefusedAndNeverBreaksTheFile()
+    {
+        using var log = Log.Capture();
+        Prefs.SetString("AntiAddUserId", "ok");
+
+        Prefs.SetString("AntiAddUserId", "bad\ud800");
+        Prefs.SetString("key\udc00", "x");
+        Prefs.SetString("AntiAddUserId", "玩家😀");
+
+        Prefs.FilePath = _dir.File("prefs.json");
+        Assert.Equal("玩家😀", Prefs.GetString("AntiAddUserId"));
+        Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Warning));
     }
 }

@@ -93,6 +93,53 @@ public sealed class GameClockTests : PlayerDataTestBase
         Assert.Equal(3, sites.Asked.Count);
     }
 
+    [Theory]
+    [InlineData("Fri, 31 Dec 9999 23:59:59 GMT")]
+    [InlineData("Mon, 01 Jan 0001 00:00:00 GMT")]
+    [InlineData("Sat, 01 Jan 2000 00:00:00 GMT")]
+    public void An_implausible_date_is_not_an_answer_and_the_clock_keeps_working(string header)
+    {
+        var sites = Script();
+        sites.Answers[Sites[0]] = (Dated(header), 0);
+        sites.Answers[Sites[1]] = (Dated("Thu, 17 Dec 2026 23:28:03 GMT"), 0);
+
+        Probe();
+
+        Assert.Equal(new DateTime(2026, 12, 17, 23, 28, 3), UserDataTimeUtil.Now);
+        Assert.Equal(Sites.Take(2), sites.Asked);
+        Clock.Advance(3600);
+        Assert.False(UserDataTimeUtil.IsSameDayAsToday(new DateTime(2026, 12, 17, 12, 0, 0), 0));
+    }
+
+    [Fact]
+    public void A_web_date_far_from_a_plausible_device_clock_is_not_an_answer()
+    {
+        var sites = Script();
+        sites.Answers[Sites[0]] = (Dated(GameInfo.BuildDate.AddYears(UserDataTimeUtil.PlausibleYears).AddDays(-2).ToString("R")), 0);
+        Clock.UtcNow = GameInfo.BuildDate.AddYears(-UserDataTimeUtil.PlausibleYears).AddDays(2);
+
+        Probe();
+
+        Assert.False(UserDataTimeUtil.HasUpdated);
+        Assert.Equal(Clock.UtcNow, UserDataTimeUtil.Now);
+    }
+
+    [Theory]
+    [InlineData(9999)]
+    [InlineData(1)]
+    public void An_implausible_device_clock_gives_the_build_date(int year)
+    {
+        Script();
+        Clock.UtcNow = new DateTime(year, year == 1 ? 1 : 12, year == 1 ? 1 : 31, 12, 0, 0, DateTimeKind.Utc);
+
+        Probe();
+
+        Assert.Equal(GameInfo.BuildDate, UserDataTimeUtil.Now);
+        Assert.Contains(Warnings, w => w.Contains("implausible"));
+        Clock.RealtimeSinceStartup += 86400 * 3;
+        Assert.False(UserDataTimeUtil.IsSameDayAsToday(GameInfo.BuildDate, 0));
+    }
+
     [Fact]
     public void No_site_is_tried_once_five_seconds_have_passed()
     {

@@ -4,8 +4,9 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Pooling;
 using Engine.Rendering;
-using Game.Battle;
-using Game.Foundation.Framework;
+using Game.Battle.Manager;
+using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.Effects;
 using Xunit;
 
 namespace Game.Tests.Startup;
@@ -38,9 +39,9 @@ public class EffectTests : GameTestBase
     }
 
     static T Take<T>(Template template) where T : AutoRecycleParticle
-        => SpawnPoolManager.SpawnPrefab(template).GetComponent<T>()!;
+        => SpawnPoolManager.SharedPool.Spawn(template).GetComponent<T>()!;
 
-    static SpawnPool Pool => PoolManager.GetPool(SpawnPoolManager.SpawnPool);
+    static SpawnPool Pool => SpawnPoolManager.SharedPool;
 
     [Fact]
     public void AParticleEffectReturnsToThePoolTheFrameAfterItsLastSystemStops()
@@ -88,7 +89,7 @@ public class EffectTests : GameTestBase
 
         Assert.Equal(1, ended);
         Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
-        Assert.Same(effect.GameObject, SpawnPoolManager.SpawnPrefab(Resources.Load<Template>("Fx/Twice")));
+        Assert.Same(effect.GameObject, SpawnPoolManager.SharedPool.Spawn(Resources.Load<Template>("Fx/Twice")));
     }
 
     [Fact]

@@ -1,7 +1,8 @@
 using Engine;
 using Engine.UI;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Home;
 using Xunit;
 
@@ -41,7 +42,7 @@ public class StandInSceneTests : StartupTestBase
 
         var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         Assert.Equal(first.Title, GameObject.Find("Chapter")!.GetComponent<Text>()!.Value);
-        Assert.Equal(first.Id, GameManager.Instance!.ChapterId);
+        Assert.Equal(first.Id, GameManager.Instance!.chapterId);
 
         GameObject.Find("Back")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60));

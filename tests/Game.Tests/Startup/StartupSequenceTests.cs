@@ -3,7 +3,7 @@ using Engine.Hosting;
 using Engine.Net;
 using Engine.Storage;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
 using Game.Platform;
 using Game.PlayerData.Bus;

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Storage;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
 using Xunit;
 
@@ -64,7 +65,7 @@ public class StoryTests : StartupTestBase
         var first = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         var launcher = GameManager.Instance!;
         Assert.Equal((first.Id, 0, Config.Start_Default, BattleType.Normal),
-            (launcher.ChapterId, launcher.LevelIndex, launcher.StartType, launcher.BattleType));
+            (launcher.chapterId, launcher.levelIndex, launcher.startType, launcher.bType));
         Assert.True(Global.Instance!.HasLoadGameScene);
         var npcs = DataManager.Instance.GetCsvData<CsvNpc>();
         Assert.Equal(npcs.GetObjById(9).Name, speakers[0]);

@@ -95,6 +95,38 @@ public class VersionManagerTests : StartupTestBase
     }
 
     [Theory]
+    [InlineData("""{"isOpen":1,"platforms":null}""")]
+    [InlineData("""{"isOpen":1,"platforms":[null]}""")]
+    [InlineData("""{"isOpen":"1","platforms":[]}""")]
+    [InlineData("""{"isOpen":1e40,"platforms":[]}""")]
+    [InlineData("""[1,2]""")]
+    [InlineData("""null""")]
+    [InlineData("")]
+    public void ADocumentThatCannotBeReadIsNoAnswerAndNeverHangsTheCheck(string json)
+    {
+        RemoteSwitchboard(_ => Document(json));
+        using var _ = Log.Capture();
+
+        Check();
+        DeliverHttp();
+
+        Assert.Equal(new[] { "InternetError " }, _answers);
+        Assert.True(_manager.Checked);
+    }
+
+    [Fact]
+    public void AnEntryWithNullTextsIsReadAsEmptyTexts()
+    {
+        RemoteSwitchboard(_ => Document("""{"isOpen":1,"platforms":[{"platformName":"tap","url":null,"minVersion":null,"minStayRecordVersion":null,"isOpen":1}]}"""));
+
+        Check();
+        DeliverHttp();
+
+        Assert.Equal(new[] { "ok" }, _answers);
+        Assert.True(_manager.ShouldStaryRecord("1.0.0"));
+    }
+
+    [Theory]
     [InlineData("1.0.0", "1.0.0", true)]
     [InlineData("1.2.0", "1.1.9", true)]
     [InlineData("1.1.9", "1.2.0", false)]

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Foundation.Config;
 

@@ -1,7 +1,9 @@
 using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 using Game.PlayerData.Services;
 

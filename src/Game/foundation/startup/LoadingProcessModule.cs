@@ -2,11 +2,12 @@ using System.Collections;
 using Engine;
 using Engine.Storage;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
 using Game.BoardGame;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Save;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;

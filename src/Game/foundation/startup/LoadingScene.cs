@@ -3,8 +3,10 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Battle;
-using Game.Foundation.Framework;
+using Game.Battle.Manager;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;

@@ -2,9 +2,10 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.Storage;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;

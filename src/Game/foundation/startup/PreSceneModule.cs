@@ -1,6 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Foundation.Startup;
 

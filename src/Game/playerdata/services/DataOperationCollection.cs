@@ -1,3 +1,5 @@
+using Game.PlayerData.Services.Document;
+
 using static Game.PlayerData.Services.UserDataModuleBase;
 
 namespace Game.PlayerData.Services;

@@ -1,6 +1,9 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 
 namespace Game.PlayerData.Services;
 

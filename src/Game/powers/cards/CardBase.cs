@@ -1,4 +1,4 @@
-using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Cards;
 

@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content;
 
 /// <summary>What a card class does with its row's first number.</summary>
 public enum CardClassKind { Attribute, Skill, Ultimate, Special }

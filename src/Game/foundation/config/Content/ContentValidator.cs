@@ -1,6 +1,9 @@
 using Engine;
+using Game.Foundation.Config.Content.Checks;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content;
 
 /// <summary>
 /// The load check of the shipped content: reads every table, the settings and every language's documents, and
@@ -34,7 +37,11 @@ public static class ContentValidator
         }
         LoadSettings(context);
         LoadDocuments(context);
-        foreach (var check in Checks) check.Run(context);
+        foreach (var check in Checks)
+        {
+            try { check.Run(context); }
+            catch (Exception e) { report.Errors.Add($"{check.GetType().Name} stopped at a cell it could not read: {e.Message}"); }
+        }
         NoteUncovered(context);
         return report;
     }

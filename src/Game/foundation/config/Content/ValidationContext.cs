@@ -1,7 +1,9 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content;
 
 /// <summary>The outcome of a content check: errors that make the content unusable, notes on what is not covered yet.</summary>
 public sealed class ValidationReport

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>
 /// Parsers for the list cells of table rows ('|' between entries, ';' between fields). "Lenient" parsers log a
@@ -14,8 +14,9 @@ public static class Cells
     public static bool TryInt(string text, out int value)
         => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out value);
 
+    /// <summary>A finite number; "NaN", "Infinity" and numbers beyond the float range are not.</summary>
     public static bool TryFloat(string text, out float value)
-        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value);
+        => float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
 
     public static int Int(string text)
         => TryInt(text, out int v) ? v : throw new FormatException($"'{text}' is not an integer");

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>
 /// Binds CSV columns to a row record's public settable properties by exact name. Built once per row type;
@@ -92,7 +92,7 @@ sealed class FloatColumn<TRow>(PropertyInfo prop) : ColumnSetter(prop.Name)
 
     public override bool TrySet(object row, string cell)
     {
-        if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out float v)) return false;
+        if (!Cells.TryFloat(cell, out float v)) return false;
         _set((TRow)row, v);
         return true;
     }

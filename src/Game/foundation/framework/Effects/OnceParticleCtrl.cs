@@ -1,7 +1,7 @@
 using Engine;
-using Game.Battle;
+using Game.Battle.Manager;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>
 /// Watches the one-shot effects now playing and returns each to the shared pool on the first frame it reports
@@ -52,7 +52,7 @@ public sealed class OnceParticleCtrl : Component
             if (!particle.CanRecycle) continue;
             _list.RemoveAt(i);
             particle.IsListed = false;
-            SpawnPoolManager.DespawnPrefab(particle.GameObject);
+            SpawnPoolManager.SharedPool.Despawn(particle.GameObject);
             particle.OnRecycle();
         }
     }

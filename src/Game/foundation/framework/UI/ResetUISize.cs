@@ -3,7 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>
 /// Fits a full-screen interface root to the screen: on screens wider than 0.57 (width / height) the root is laid

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>
 /// Ground-plane geometry of the battle (x right, z forward, y mostly ignored): directions, hit tests against
@@ -70,7 +70,7 @@ public static class MathUtil
 
     /// <summary>Whether a unit of hit shape <paramref name="data"/> at <paramref name="dest"/> is within reach of <paramref name="self"/>.</summary>
     public static bool PosInRange(Vector3 dest, Vector3 self, TrackParam data, float dis)
-        => data.IsCircle ? PosInRange(dest, self, data.XorRadius, dis) : PosInRange(dest, self, new Vector2(data.XorRadius, data.Y), dis);
+        => data.isCircle ? PosInRange(dest, self, data.XorRadius, dis) : PosInRange(dest, self, new Vector2(data.XorRadius, data.Y), dis);
 
     /// <summary>Circle test in three dimensions.</summary>
     public static bool PosInRange(Vector3 dest, Vector3 self, float destRadius, float dis)

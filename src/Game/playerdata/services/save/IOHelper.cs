@@ -1,6 +1,6 @@
 using Engine.Serialization;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>
 /// Stores one record as one text file (its JSON, enciphered, Base64) and reads it back; the save document's

@@ -5,7 +5,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Engine.Serialization;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>A save file that cannot be read back: not Base64, not enciphered with our key, or not a document.</summary>
 public sealed class SaveFormatException(string message, Exception? inner = null) : FormatException(message, inner);

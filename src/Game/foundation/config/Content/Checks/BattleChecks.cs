@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Enemies of every table, summons, attacks and bosses.</summary>
 public sealed class EnemyCheck : ContentCheck

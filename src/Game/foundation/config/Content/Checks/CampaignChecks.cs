@@ -1,4 +1,7 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Chapters: rooms, boss stages, rewards, first cards, texts and paths.</summary>
 public sealed class ChapterCheck : ContentCheck

@@ -1,4 +1,7 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Cards: classes, the rows their numbers name, bond cards, offer conditions and texts.</summary>
 public sealed class CardCheck : ContentCheck
@@ -100,9 +103,10 @@ public sealed class PowerCheck : ContentCheck
             for (int attr = Config.UltAttr_Colddown; attr <= Config.UltAttr_Time; attr++)
             {
                 int a = attr;
-                c.Read(T, u.Id, AttrColumn(a), () => u.GetAttr(a));
+                var data = c.Read(T, u.Id, AttrColumn(a), () => u.GetAttr(a));
+                if (a == Config.UltAttr_Colddown && data != null)
+                    c.Require(data.BaseVal > 0, T, u.Id, "ColdDown", "an ultimate needs a positive cooldown");
             }
-            c.Require(u.ColddownData.BaseVal > 0, T, u.Id, "ColdDown", "an ultimate needs a positive cooldown");
             c.Read(T, u.Id, "Vals", () => u.Param);
             c.DesKey(T, u.Id, "Title", u.TitleKey);
             c.DocKey(T, u.Id, "Desc", u.Desc);

@@ -1,0 +1,4 @@
+namespace Game.Battle.Manager;
+
+/// <summary>A unit's own values (for the hero: from the fight-init data).</summary>
+public class BaseAttributeBase : AttributeValues;
