@@ -2,7 +2,8 @@ using System.Collections;
 using System.Reflection;
 using System.Text;
 using Engine.Serialization;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 
 namespace Game.Tests.PlayerData;
