@@ -49,6 +49,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Font files read from disk so far.</summary>
     public int FontFileReads => _fonts.FileReads;
 
+    /// <summary>Fonts made so far (a file at one base size each).</summary>
+    public int FontFaces => _fonts.FaceCount;
+
     /// <summary>Glyphs rasterised so far.</summary>
     public int GlyphsRasterised => _fonts.GlyphsRasterised;
 
