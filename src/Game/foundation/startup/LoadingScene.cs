@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Manager;
+using Game.Battle.SceneFx;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;
@@ -98,6 +99,7 @@ public static class LoadingScene
         camera.OrthographicSize = 8;
         camera.BackgroundColor = UISkin.Ink;
         camera.Transform.LocalPosition = new Vector3(0, 3.5f, -20);
+        camera.GameObject.AddComponent<ResetSceneCamera>();
 
         LoadingArt.Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -5, 30), new Vector2(40, 40), -10);
         LoadingArt.Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(1.6f, 8.2f, 25), new Vector2(4.2f, 4.2f), -9);
