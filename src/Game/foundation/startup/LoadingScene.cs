@@ -106,7 +106,8 @@ public static class LoadingScene
         LoadingArt.Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, -0.2f, 20), new Vector2(14, 5.5f), -8);
         foreach (var (x, z) in new[] { (-3.6f, 10f), (-2.9f, 12f), (3.3f, 10f), (3.9f, 12f) })
             LoadingArt.Picture(go.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(x, -0.5f, z), new Vector2(0.9f, 11), -7);
-        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -2.5f, 5), new Vector2(30, 5), -6).Color = UISkin.Panel;
+        // Deep enough for the widened view of very narrow windows.
+        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -20, 5), new Vector2(30, 40), -6).Color = UISkin.Panel;
 
         var role = new GameObject("Role", go.Transform).Transform;
         role.LocalPosition = new Vector3(-6.5f, 0, 0);
