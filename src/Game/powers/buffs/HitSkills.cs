@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Config.Tables;
@@ -85,7 +86,7 @@ public sealed class BlastAttack : HitSkill
         var hero = Holder.BuffGetTrasform();
         int damage = (int)(atkRate * Holder.GetCurAttr().CurUltAtk / 100);
         var centre = other.Transform().Position;
-        var units = PendingBattle.GetActiveEnemys(hero);
+        var units = BattleSeam.HostileUnits(hero);
         for (int i = units.Count - 1; i >= 0; i--)
         {
             if (i >= units.Count) continue;
