@@ -23,6 +23,8 @@ public static class Program
             return 0;
         }
         options.Title = Game.GameInfo.Title;
+        options.ColumnAspect = Game.GameInfo.ScreenAspect;
+        options.SideColor = Game.GameInfo.WindowSideColor;
         string firstScene;
         try
         {

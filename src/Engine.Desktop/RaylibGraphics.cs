@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Hosting;
 using Engine.Rendering;
 using Raylib_cs;
 using RlBlendMode = Raylib_cs.BlendMode;
@@ -24,8 +25,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     bool _depthWrite = true;
     string? _screenshotPath;
 
-    public int ScreenWidth => Raylib.GetRenderWidth();
-    public int ScreenHeight => Raylib.GetRenderHeight();
+    /// <summary>Where in the window the game is drawn; the host sets it before each frame.</summary>
+    public WindowViewport Viewport { get; set; } = WindowViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0);
+    /// <summary>Fills the window beside the viewport.</summary>
+    public Color SideColor { get; set; } = Color.Black;
+
+    public int ScreenWidth => Viewport.Width;
+    public int ScreenHeight => Viewport.Height;
 
     /// <summary>Frames ended so far; the host uses it to see whether a frame loop step drew anything.</summary>
     public int FramesDrawn { get; private set; }
@@ -47,7 +53,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
+        BeginViewport(clear);
         _stream.BeginFrame();
         // Engine geometry comes in either winding.
         Rlgl.DisableBackfaceCulling();
@@ -187,6 +193,29 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         LastScreenshotSaved = image.Data != null && Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         if (!LastScreenshotSaved) Log.Error($"Screenshot '{path}' could not be written.");
+    }
+
+    // Clears the window (sides included) and points drawing at the viewport: GL's viewport, Raylib's pixel
+    // projection of its size, and scissors offset to it.
+    void BeginViewport(Color clear)
+    {
+        var v = Viewport;
+        int glY = v.WindowHeight - v.Y - v.Height;
+        if (v.FillsWindow) Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
+        else
+        {
+            Raylib.ClearBackground(ToRaylib(SideColor.ToColor32()));
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(v.X, glY, v.Width, v.Height);
+            Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
+            Rlgl.DisableScissorTest();
+        }
+        Rlgl.Viewport(v.X, glY, v.Width, v.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, v.Width, v.Height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        _clips.Origin = (v.X, v.Y);
     }
 
     void EndSpace()

@@ -20,25 +20,11 @@ public static class Resources
     static readonly string[] TextExtensions = { "", ".csv", ".json", ".txt" };
     static string? _dataRoot;
 
-    /// <summary>The folder text resources are read from: $BRAKKEN_DATA, else "data" beside the program, else the nearest "data" above the working folder.</summary>
+    /// <summary>The folder text resources are read from; "data" beside the program unless the host sets another.</summary>
     public static string DataRoot
     {
-        get => _dataRoot ??= FindDataRoot();
+        get => _dataRoot ??= System.IO.Path.Combine(AppContext.BaseDirectory, "data");
         set { _dataRoot = value; TextCache.Clear(); }
-    }
-
-    static string FindDataRoot()
-    {
-        var env = Environment.GetEnvironmentVariable("BRAKKEN_DATA");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return env;
-        var beside = System.IO.Path.Combine(AppContext.BaseDirectory, "data");
-        if (Directory.Exists(beside)) return beside;
-        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
-        {
-            var candidate = System.IO.Path.Combine(dir.FullName, "data");
-            if (Directory.Exists(candidate) && File.Exists(System.IO.Path.Combine(dir.FullName, "Brakken.sln"))) return candidate;
-        }
-        return beside;
     }
 
     /// <summary>Full file path of a text resource, or null when none exists. Paths may not leave the data folder.</summary>

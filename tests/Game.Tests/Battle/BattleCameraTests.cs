@@ -187,6 +187,16 @@ public class BattleCameraTests : GameTestBase
     }
 
     [Fact]
+    public void AResizedScreenRefitsTheView()
+    {
+        var brain = CameraBrain.CreateRig();
+        Screen.SetSize(450, 1000);
+        Assert.True(brain.oriFOV > CameraBrain.CameraFieldOfView);
+        Screen.SetSize(540, 960);
+        Assert.Equal(CameraBrain.CameraFieldOfView, brain.oriFOV, 3);
+    }
+
+    [Fact]
     public void FramingAPointIgnoresTheRoomsLimits()
     {
         var brain = CameraBrain.CreateRig();

@@ -51,7 +51,6 @@ public sealed class SaveKillTests : PlayerDataTestBase
         };
         start.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
         start.Environment[FolderVariable] = DataFolder;
-        start.Environment["BRAKKEN_DATA"] = Resources.DataRoot;
         using var child = Process.Start(start)!;
         int acknowledged = -1;
         var firstSave = new ManualResetEventSlim();

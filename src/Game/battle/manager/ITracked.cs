@@ -1,4 +1,3 @@
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Manager;

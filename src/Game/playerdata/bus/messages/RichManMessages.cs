@@ -3,7 +3,7 @@ using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Bus.Messages;
 
-// Records of the board-game messages (32xx).
+// Board-game records (32xx).
 
 /// <summary>What was paid or taken on one cell during a move.</summary>
 public sealed class RichManReward
