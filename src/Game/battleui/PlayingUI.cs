@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
-using Game.Foundation.Framework;
 
 namespace Game.BattleUI;
 
