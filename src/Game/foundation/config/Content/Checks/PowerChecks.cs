@@ -42,6 +42,8 @@ public sealed class CardCheck : ContentCheck
             c.Require(card.CardType == Config.CardType_Ult, T, card.Id, "CardType", "an ultimate card has CardType 2");
             if (param.Length > 0) c.Id<CsvUltimate>(T, card.Id, "Vals", (int)param[0], "ultimate");
         }
+        if (cls != null && cls.Kind != CardClassKind.Ultimate)
+            c.Require(card.CardType != Config.CardType_Ult, T, card.Id, "CardType", $"CardType 2 needs an ultimate card class, not {cls.Name}");
         if (cls?.Kind == CardClassKind.Skill && param.Length > 0) CheckSkillBuff(c, card, cls, (int)param[0]);
         if (card.InvokeId > 0)
         {
