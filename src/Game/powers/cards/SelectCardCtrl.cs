@@ -1,17 +1,17 @@
 using Engine;
 using Game.Battle.Manager;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus.Messages;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Document;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Powers.Cards;
 
 /// <summary>
 /// The card chooser in its least form: it keeps the picks a run owes and the offer waiting, deals offers of three
-/// attribute cards (a new run's opening offer from the mode's first cards), and records what was chosen. Applying
+/// plain attribute cards (no bond, no condition; a new run's opening offer from the mode's first cards), and records what was chosen. Applying
 /// a chosen card to the hero comes with the card classes.
 /// </summary>
 public sealed class SelectCardCtrl
@@ -47,7 +47,7 @@ public sealed class SelectCardCtrl
         _firstCards = mode?.GetFirstCards() ?? Config.NormalFirstCardId;
         _pool.Clear();
         foreach (var row in DataManager.Instance.GetCsvData<CsvCard>().Units)
-            if (row.CardType == Config.CardType_Attr) _pool.Add(row.Id);
+            if (row.CardType == Config.CardType_Attr && row.InvokeId == 0 && row.RequireFunc.Length == 0) _pool.Add(row.Id);
     }
 
     /// <summary>Applies the cards the hero brings into a normal battle; none yet.</summary>
