@@ -1,4 +1,4 @@
-using Engine;
+using Game.Battle.SceneFx;
 
 namespace Game.Battle.Swords;
 
@@ -6,4 +6,4 @@ namespace Game.Battle.Swords;
 /// The base of every sword object. Stand-in until the swords are built: the hero's buffs are told which sword hit,
 /// and nothing of the sword is read yet.
 /// </summary>
-public class Weapon : Component { }
+public class Weapon : ModelBase { }
