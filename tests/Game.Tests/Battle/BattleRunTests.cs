@@ -40,9 +40,9 @@ public class BattleRunTests : StartupTestBase
         {
             if (condition()) return true;
             if (states != null && (states.Count == 0 || states[^1] != Pm.gameState)) states.Add(Pm.gameState);
+            WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
-            WalkIntoAnOpenPortal();
             Step();
         }
         return condition();
@@ -182,11 +182,11 @@ public class BattleRunTests : StartupTestBase
         Assert.NotEqual(GameState.Gaming, Pm.gameState);
     }
 
-    /// <summary>The player's part: once the way on opens, the hero is put on the portal.</summary>
+    /// <summary>The player's part: once the way on is open and the hero may walk, it is put on the portal.</summary>
     static void WalkIntoAnOpenPortal()
     {
         var portal = MapInf.Instance?.portal;
-        if (portal == null || !portal.GameObject.ActiveInHierarchy) return;
+        if (Pm.gameState != GameState.BattleEnd || portal == null || !portal.GameObject.ActiveInHierarchy) return;
         Pm.role!.transform.Position = portal.Position;
     }
 
