@@ -54,6 +54,7 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         Assert.Contains("Csv/Card row 1 column Title: text key 'CardTitle1' is missing in LanData/DocCnDes", report.Errors);
         Assert.Contains("Csv/Boss row 1 column Path: 'Dragon' is not a known boss kind", report.Errors);
         Assert.Contains("Csv/Boss row 1 column SkillIds: a boss needs at least one attack", report.Errors);
+        Assert.Contains("Csv/Boss row 1 column ScenePath: 'boss1' names no scene root of Prefabs/SceneRoots/", report.Errors);
         Assert.Contains(report.Errors, e => e.StartsWith("Csv/Chapter: Unknown text resource"));
     }
 

@@ -31,17 +31,6 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> Buffs = new[]
     {
-        // status effects
-        "DOTDebuff", "StunDOTDebuff", "RootedDOTDebuff", "StunDebuff", "StunBrokenDebuff", "RootedDebuff", "ChaosDebuff",
-        "SlowDownDebuff", "SlowDownAreaDebuff", "SlowDownDOTAreaDebuff",
-        // timed and stacking buffs
-        "UnbeatableBuff", "UnbeatableNoParticleBuff", "SpeedUpBuff", "UltAddNormalAtkBuff", "WeaponAddCritRateBuff",
-        "IntervalHealBuff", "NumAddNormalAtkBuff", "PassLevelAddNormalAtkBuff", "HurtDmgReduceBuff",
-        // card skills
-        "HurtCritDmgSkill", "HurtCritRateSkill", "HurtGrowSwordSpeedSkill", "HurtMoveSpeedSkill", "HurtNormalAtkSkill",
-        "Unbeatable", "IntervalAddCritRateBuff", "IntervalAddNormalAtkBuff",
-        // hit skills
-        "IceAttack", "PoisonAttack", "BurnAttack", "BlastAttack", "AttackHealSkill",
         // sword and ultimate skills
         "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
         "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff"
