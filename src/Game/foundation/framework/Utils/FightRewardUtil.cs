@@ -1,44 +1,42 @@
+using Engine;
 using Game.Foundation.Config;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Rewards;
 
 namespace Game.Foundation.Framework.Utils;
 
-/// <summary>
-/// The random reward a killed enemy may drop, with the equipment and scroll drops capped per battle; each battle
-/// mode holds one, so the caps start again with every battle.
-/// </summary>
+/// <summary>Rolls the reward a killed enemy may drop, with per-battle caps on equipment and scrolls; one per battle mode.</summary>
 public sealed class FightRewardUtil
 {
-    public int ScrollNum { get; private set; }
-    public int EquipNum { get; private set; }
+    public int scrollNum { get; private set; }
+    public int equipNum { get; private set; }
 
     /// <summary>Never counted.</summary>
-    public int CardFragmentNum { get; private set; }
+    public int cardFragmentNum { get; }
 
-    /// <summary>Rolls the drop of one kill: false when there is none (the rate missed, or the drawn kind is capped).</summary>
+    /// <summary>Whether this kill drops a reward, and which.</summary>
     public bool OnKillMonster(out RewardData rewardData)
     {
         rewardData = default;
         var settings = SettingsData.Instance;
-        if (UserDataEnvironment.Current.Random.Range(0f, 1f) > settings.KillMstRewardRate) return false;
+        if (GameRandom.Value > settings.KillMstRewardRate) return false;
         var row = UserDataRewardUtil.ChooseSingleRewardSetting(settings.KillMstReward);
-        int id = 0, amount = 0;
-        switch ((RewardType)row.RewardType)
+        var type = (RewardType)row.RewardType;
+        switch (type)
         {
             case RewardType.Equip:
-                if (EquipNum >= row.Val) return false;
-                id = UserDataRewardUtil.GetRandomEquipment();
-                EquipNum++;
-                break;
+                if (equipNum >= row.Val) return false;
+                rewardData = new RewardData(type, UserDataRewardUtil.GetRandomEquipment(), 0);
+                equipNum++;
+                return true;
             case RewardType.EquipScroll:
-                if (ScrollNum >= row.Val) return false;
-                id = UserDataEnvironment.Current.Random.Range(1, 6);
-                amount = 1;
-                ScrollNum++;
-                break;
+                if (scrollNum >= row.Val) return false;
+                rewardData = new RewardData(type, GameRandom.Range(1, 6), 1);
+                scrollNum++;
+                return true;
+            default:
+                rewardData = new RewardData(type, 0, 0);
+                return true;
         }
-        rewardData = new RewardData((RewardType)row.RewardType, id, amount);
-        return true;
     }
 }
