@@ -57,14 +57,23 @@ public static class BuffEffects
         AtkAuraName, HealName,
     };
 
-    /// <summary>The shared stun effect (a stun made by code).</summary>
-    public static Template Stun => Load(StunName);
+    /// <summary>The shared stun effect (a stun made by code): <see cref="ParticleResource.stunParticle"/>.</summary>
+    public static Template Stun => Shared.stunParticle;
 
     /// <summary>The shared invincibility effect (revive, invincibility ultimates).</summary>
-    public static Template Unbeatable => Load(UnbeatableName);
+    public static Template Unbeatable => Shared.unbeatableParticle;
 
     /// <summary>The shared one-shot heal effect.</summary>
-    public static Template Heal => Load(HealName);
+    public static Template Heal => Shared.healParticle;
+
+    static ParticleResource Shared
+    {
+        get
+        {
+            Register();
+            return ParticleResource.Instance;
+        }
+    }
 
     public static Template Load(string name)
     {
@@ -77,6 +86,7 @@ public static class BuffEffects
     {
         if (Resources.Exists<Template>(PathConfig.Path_Buff + HealName)) return;
         RegisterSprites();
+        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName)));
         Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.3f, 240));
         Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.35f, -200));
         Effect(RootName, root => FloorMark(root, VineSprite, 1.2f, 25, 0));
