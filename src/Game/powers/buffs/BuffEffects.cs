@@ -87,8 +87,8 @@ public static class BuffEffects
         if (Resources.Exists<Template>(PathConfig.Path_Buff + HealName)) return;
         RegisterSprites();
         Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName)));
-        Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.3f, 240));
-        Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.35f, -200));
+        Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.45f, 240));
+        Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.5f, -200));
         Effect(RootName, root => FloorMark(root, VineSprite, 1.2f, 25, 0));
         Effect(SlowName, root => FloorMark(root, FrostSprite, 1.1f, 0, 0.06f));
         Effect(IceName, root =>
