@@ -10,7 +10,8 @@ public sealed class UserDataException(string message) : InvalidOperationExceptio
 /// <summary>
 /// Base of the service modules that own the player document. A module subscribes to its request ids and registers
 /// one handler per id when it is built; a handler checks the whole request first, then changes the document,
-/// saves it and sends its replies. Modules reach each other only through <see cref="Module{T}"/>.
+/// saves it and sends its replies. The saves one request asks for are made once, at its end
+/// (<see cref="DataOperationCollection.RunRequest"/>). Modules reach each other only through <see cref="Module{T}"/>.
 /// </summary>
 public class UserDataModuleBase : MsgHandlerListener
 {
@@ -35,11 +36,17 @@ public class UserDataModuleBase : MsgHandlerListener
     }
 
 
+    readonly Action<int, object?> _handle;
+
     protected UserDataModuleBase(DataOperationCollection operations)
     {
         Operations = operations ?? throw new ArgumentNullException(nameof(operations));
         DataOnDisk = operations.GetData();
+        _handle = base.OnDispatch;
     }
+
+    /// <summary>Handles a request as one change, saved once at its end.</summary>
+    public override void OnDispatch(int msgId, object? data) => Operations.RunRequest(_handle, msgId, data);
 
     /// <summary>The player document, taken when the module was built.</summary>
     protected DataOnDisk DataOnDisk { get; }
