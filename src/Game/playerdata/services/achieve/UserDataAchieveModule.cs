@@ -146,11 +146,6 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
     void OnFinishAchieve(object? data)
     {
         int id = Payload<ACHIEVE_FINISH_S>(UserMsgConfig.ACHIEVE_FINISH_S, data).Id;
-        if (!Csv.Contains(id))
-        {
-            UserDataLogUtil.Log(NoSuchAchieve + id);
-            return;
-        }
         var row = Csv.GetObjById(id);
         var record = GetAchieveById(id);
         if (record == null)

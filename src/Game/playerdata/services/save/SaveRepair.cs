@@ -45,8 +45,6 @@ public sealed class SaveRepair
         d.exp = AtLeast(d.exp, 0, "exp");
         d.freeEnergy = AtLeast(d.freeEnergy, 0, "freeEnergy");
         d.freeChallenge = AtLeast(d.freeChallenge, 0, "freeChallenge");
-        d.arenaTime = AtLeast(d.arenaTime, 0, "arenaTime");
-        d.infinityTime = AtLeast(d.infinityTime, 0, "infinityTime");
         d.totalData.money = AtLeast(d.totalData.money, 0, "totalData.money");
         d.totalData.day = AtLeast(d.totalData.day, 0, "totalData.day");
         if (!float.IsFinite(d.totalData.onLine) || d.totalData.onLine < 0)
@@ -79,7 +77,7 @@ public sealed class SaveRepair
         d.sevenDayData.lastDate = Date(d.sevenDayData.lastDate, "", "sevenDayData.lastDate");
         d.shopDatas.lastDayFirstLoginTime = Date(d.shopDatas.lastDayFirstLoginTime, "", "shopDatas.lastDayFirstLoginTime");
         d.lastWorkDate = Date(d.lastWorkDate, "", "lastWorkDate");
-        foreach (var work in d.workDatas) work.date = Date(work.date, "", $"workDatas {work.id} date");
+        foreach (var work in d.workDatas.Where(w => w != null)) work.date = Date(work.date, "", $"workDatas {work.id} date");
     }
 
     void Equipment()
@@ -176,12 +174,17 @@ public sealed class SaveRepair
         if (run == null) return "it has no record";
         if (!Enum.IsDefined((BattleType)run.battleType)) return $"battle type {run.battleType}";
         if ((BattleType)run.battleType == BattleType.Normal && chapters != null && !chapters.Contains(run.chapterId)) return $"chapter {run.chapterId}";
+        if (run.notSelectCards == null || run.choices == null || run.rewardDatas == null || run.eventList == null
+            || run.slotDatas == null || run.advCardList == null || run.ultRecordList == null)
+            return "a list that is missing";
         if (run.completeRoomCount < 0 || run.curhp < 0 || run.curLevel < 1 || run.curExp < 0 || run.reviveTime < 0 || run.selectTime < 0)
             return "a count below its range";
         var cards = Table<CsvCard>();
-        if (cards != null && !run.notSelectCards.Concat(run.choices).All(c => cards.Contains(c.id))) return "a card that does not exist";
+        if (!run.notSelectCards.Concat(run.choices).All(c => c != null && (cards?.Contains(c.id) ?? true))) return "a card that does not exist";
         var ultimates = Table<CsvUltimate>();
-        if (ultimates != null && !run.ultRecordList.All(u => ultimates.Contains(u.id))) return "an ultimate that does not exist";
+        if (!run.ultRecordList.All(u => u != null && (ultimates?.Contains(u.id) ?? true))) return "an ultimate that does not exist";
+        if (run.rewardDatas.Contains(null!) || run.eventList.Contains(null!) || run.slotDatas.Contains(null!) || run.advCardList.Contains(null!))
+            return "an empty entry";
         return null;
     }
 
@@ -190,18 +193,13 @@ public sealed class SaveRepair
     /// </summary>
     void Keyed<T>(List<T> list, string field, Func<T, int> id, Func<T, bool> known) where T : class
     {
-        var seen = new Dictionary<int, string>();
+        var seen = new Dictionary<int, T>();
         int before = list.Count;
         list.RemoveAll(entry =>
         {
             if (entry == null || !known(entry)) return true;
-            var json = JsonRecord.ToJson(entry);
-            if (!seen.TryGetValue(id(entry), out var first))
-            {
-                seen[id(entry)] = json;
-                return false;
-            }
-            if (first != json) Conflict ??= $"{field} holds {id(entry)} twice with different values";
+            if (seen.TryAdd(id(entry), entry)) return false;
+            if (JsonRecord.ToJson(seen[id(entry)]) != JsonRecord.ToJson(entry)) Conflict ??= $"{field} holds {id(entry)} twice with different values";
             return true;
         });
         if (list.Count != before) Note($"{field}: {before - list.Count} unknown or repeated entries dropped");
