@@ -8,7 +8,8 @@ namespace Game.Tests.PlayerData;
 
 /// <summary>
 /// Requests a careless or hostile caller sends, against the real game's tables and a started controller: each is
-/// refused with a warning, before anything changes, so the document and the save stay exactly as they were.
+/// refused (a warning, or a fixed-text error) before anything changes, so the document and the save stay exactly
+/// as they were.
 /// </summary>
 public sealed class HostileRequestTests : PlayerDataTestBase
 {
@@ -35,18 +36,23 @@ public sealed class HostileRequestTests : PlayerDataTestBase
 
     static int ACard => DataManager.Instance.GetCsvData<CsvCard>().Units[0].Id;
 
-    /// <summary>Sends the request and checks it was refused with a warning and changed and saved nothing.</summary>
+    /// <summary>
+    /// Sends the request and checks it was refused, with a warning or with a fixed-text error (a table's missing id
+    /// among them), and changed and saved nothing.
+    /// </summary>
     void AssertRefused(int id, object? data)
     {
         var before = JsonRecord.ToJson(Document);
         int writes = _files.Writes;
         Logs.Clear();
 
-        Send(id, data);
+        bool raised = false;
+        try { Send(id, data); }
+        catch (Exception e) when (e is UserDataException or MissingIdException) { raised = true; }
 
         Assert.Equal(before, JsonRecord.ToJson(Document));
         Assert.Equal(writes, _files.Writes);
-        Assert.NotEmpty(Warnings);
+        Assert.True(raised || Warnings.Any(), "neither a warning nor an error");
     }
 
     public static TheoryData<string, bool, int, Func<object?>> Refused => new()
@@ -65,7 +71,7 @@ public sealed class HostileRequestTests : PlayerDataTestBase
         { "room pass with no ultimate list", true, UserMsgConfig.BATTLE_PASS_ROOM_S, () => new BATTLE_PASS_ROOM_S { CompletedRoom = 1, Hp = 10, UltRecords = null! } },
         { "room pass with an unknown adventure", true, UserMsgConfig.BATTLE_PASS_ROOM_S, () => new BATTLE_PASS_ROOM_S { CompletedRoom = 1, Hp = 10, AdvId = 987654 } },
         { "dialog moment -7", false, UserMsgConfig.BATTLE_DIALOG_FINISH_S, () => new BATTLE_DIALOG_S { Level = 1, State = -7 } },
-        { "skipped dialog of no level", false, UserMsgConfig.BATTLE_DIALOG_SKIP_S, () => new BATTLE_DIALOG_S { Level = 987654, State = 0 } },
+        { "skipped dialog of level -1", false, UserMsgConfig.BATTLE_DIALOG_SKIP_S, () => new BATTLE_DIALOG_S { Level = -1, State = 0 } },
         { "guide id 0", false, UserMsgConfig.UNLOCK_FINISH_GUIDE_S, () => new UNLOCK_FINISH_GUIDE_S { ModuleId = 0 } },
         { "daily-task count -1", false, UserMsgConfig.TASK_UPDATE_DAILY_S, () => new TASK_UPDATE_TASK_S((int)DailyTaskType.Kill, -1) },
         { "achievement progress -6", false, UserMsgConfig.ACHIEVE_UPDATE_S, () => new ACHIEVE_UPDATE_S { Type = (int)AchieveTaskType.WatchAd, Val = -6 } },

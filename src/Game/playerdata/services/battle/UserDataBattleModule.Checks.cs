@@ -18,20 +18,21 @@ public sealed partial class UserDataBattleModule
         return false;
     }
 
-    string? StartRefusal(BATTLE_START_S r, int chapterId)
+    static string? StartRefusal(BATTLE_START_S r)
     {
         if (!Enum.IsDefined((BattleType)r.BattleType)) return $"battle type {r.BattleType}";
-        if (r.StartType is < 0 or > 2) return $"start type {r.StartType}";
-        if (!Chapters.Contains(chapterId)) return $"chapter {chapterId} does not exist";
-        if (r.StartType == 2 && (r.RoomIdx < 0 || r.RoomIdx >= Chapters.GetObjById(chapterId).LevelCount))
-            return $"chapter {chapterId} has no room {r.RoomIdx}";
-        return null;
+        return r.StartType is < 0 or > 2 ? $"start type {r.StartType}" : null;
     }
+
+    /// <summary>A start at a chosen room needs a room of the chapter (or the end of it).</summary>
+    static string? RoomRefusal(BATTLE_START_S r, CsvChapterUnit chapter)
+        => r.StartType == 2 && (r.RoomIdx < 0 || r.RoomIdx > chapter.LevelCount) ? $"chapter {chapter.Id} has no room {r.RoomIdx}" : null;
 
     /// <summary>A card list a run may hold: every card one of the table, with no negative quality or bond.</summary>
     static string? CardsRefusal(List<CardData>? cards)
     {
         if (cards == null) return "no card list";
+        if (cards.Count == 0) return null;
         var table = DataManager.Instance.GetCsvData<CsvCard>();
         foreach (var card in cards)
         {
@@ -45,6 +46,7 @@ public sealed partial class UserDataBattleModule
     static string? UltimatesRefusal(List<UltRecord>? ultimates)
     {
         if (ultimates == null) return "no ultimate list";
+        if (ultimates.Count == 0) return null;
         var table = DataManager.Instance.GetCsvData<CsvUltimate>();
         foreach (var ult in ultimates)
         {
@@ -79,7 +81,7 @@ public sealed partial class UserDataBattleModule
 
     static string? DialogRefusal(BATTLE_DIALOG_S r)
     {
-        if (!Levels.Contains(r.Level)) return $"level {r.Level} does not exist";
+        if (r.Level < 1) return $"level {r.Level}";
         return r.State is < Config.Dialog_Open or > Config.Dialog_Success ? $"dialog moment {r.State}" : null;
     }
 

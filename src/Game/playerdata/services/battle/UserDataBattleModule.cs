@@ -84,11 +84,12 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
         int chapterId = resume ? d.battleData!.chapterId
             : r.StartType == 2 ? r.ChapterId
             : r.StartType == 1 ? d.normalLevelRecord.unlockedChapterId : Math.Min(r.ChapterId, d.normalLevelRecord.unlockedChapterId);
-        if (!Accept(StartRefusal(r, chapterId))) return;
+        if (!Accept(StartRefusal(r))) return;
+        var chapter = Chapters.GetObjById(chapterId);
+        if (!Accept(RoomRefusal(r, chapter))) return;
         int replyType = r.StartType;
         var run = resume ? d.battleData! : NewRun(r.BattleType, chapterId, r.StartType == 2 ? r.RoomIdx : 0);
         if (r.StartType == 1 && !wasUnfinished || r.StartType == 2 && r.RoomIdx == 0) replyType = 0;
-        var chapter = Chapters.GetObjById(run.chapterId);
 
         d.hasUnfinishedBattle = true;
         d.battleData = _battleData = run;
