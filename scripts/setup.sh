@@ -1,12 +1,12 @@
 #!/usr/bin/env bash
 # Installs the system packages a fresh Debian machine with the .NET 10 SDK lacks to run and test the game:
-# a virtual screen (Xvfb) for the screenshot test, a CJK-capable font, and the X11, OpenGL and sound libraries
-# the window needs. Safe to run again: it only calls apt when something is missing.
+# a virtual screen (Xvfb) for the screenshot tests, xdotool to resize and click the game's window in them, a
+# CJK-capable font, and the X11, OpenGL and sound libraries the window needs. Safe to run again: it only calls apt when something is missing.
 set -euo pipefail
 
 # One entry per need; "a|b" accepts either name (Debian renamed some libraries).
 packages=(
-  xvfb xauth fonts-wqy-microhei
+  xvfb xauth xdotool fonts-wqy-microhei
   libgl1 libgl1-mesa-dri libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1
   "libasound2|libasound2t64"
 )

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
+using Game.Foundation.Framework.Audio;
 
 namespace Bench.Audio;
 

@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Bench.Config;
 

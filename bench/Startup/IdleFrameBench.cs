@@ -1,7 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 
 namespace Bench.Startup;
 

@@ -19,6 +19,9 @@ sealed class ClipStack
 {
     readonly List<ClipRect> _stack = new(16);
 
+    /// <summary>Window pixel of the drawing's upper-left corner: clips are given in the viewport, scissors in the window.</summary>
+    public (int X, int Y) Origin { get; set; }
+
     public void Push(int x, int y, int width, int height)
     {
         var rect = new ClipRect(x, y, Math.Max(0, width), Math.Max(0, height));
@@ -44,5 +47,5 @@ sealed class ClipStack
     }
 
     // Raylib flushes the batch and flips the rectangle to GL's lower-left origin itself.
-    static void Apply(ClipRect r) => Raylib.BeginScissorMode(r.X, r.Y, r.Width, r.Height);
+    void Apply(ClipRect r) => Raylib.BeginScissorMode(r.X + Origin.X, r.Y + Origin.Y, r.Width, r.Height);
 }

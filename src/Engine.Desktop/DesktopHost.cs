@@ -40,12 +40,12 @@ public static class DesktopHost
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         // Escape belongs to the game (back, pause); only the window's close button ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);
-        using var graphics = new RaylibGraphics();
+        using var graphics = new RaylibGraphics { SideColor = options.SideColor };
         RenderPipeline.Backend = graphics;
         OpenAudio(options.OpenAudio);
         try
         {
-            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            FitViewport(options, graphics);
             start();
             return Loop(options, graphics);
         }
@@ -65,11 +65,11 @@ public static class DesktopHost
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
         int frameRate = 0;
+        var pointer = new ViewportPointer();
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
             if (frameRate != GameLoop.TargetFrameRate) Raylib.SetTargetFPS(frameRate = GameLoop.TargetFrameRate);
-            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            RaylibInput.Feed(Screen.Height);
+            RaylibInput.Feed(FitViewport(options, graphics), pointer);
 
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
@@ -82,6 +82,16 @@ public static class DesktopHost
             if (last) return ScreenshotResult(options, graphics);
         }
         return ExitOk;
+    }
+
+    // The window may have been resized: the game's screen is the viewport, a column of wide windows. A changed
+    // size raises Screen.SizeChanged here, before the frame's input and step.
+    static WindowViewport FitViewport(DesktopOptions options, RaylibGraphics graphics)
+    {
+        var viewport = WindowViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), options.ColumnAspect);
+        graphics.Viewport = viewport;
+        Screen.SetSize(viewport.Width, viewport.Height);
+        return viewport;
     }
 
     static int ScreenshotResult(DesktopOptions options, RaylibGraphics graphics)

@@ -26,6 +26,10 @@ public sealed class DesktopOptions
     /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Widest width / height the game is drawn at: a wider window shows a centred column; 0 uses the whole window.</summary>
+    public float ColumnAspect { get; set; }
+    /// <summary>Fills the window beside the column.</summary>
+    public Color SideColor { get; set; } = Color.Black;
     /// <summary>Opens the sound device (the Raylib stream by default); null, a null result or a failure leaves the game silent.</summary>
     public Func<IAudioOutput?>? OpenAudio { get; set; } = () => RaylibAudioOutput.TryCreate();
 

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Engine.Hosting;
 using Raylib_cs;
 
 namespace Engine.Desktop;
@@ -22,12 +22,12 @@ static class RaylibInput
         return map.ToArray();
     }
 
-    /// <param name="screenHeight">Height of the drawable area in pixels.</param>
-    public static void Feed(int screenHeight)
+    /// <param name="viewport">Where the game is drawn in the window; the mouse maps into it.</param>
+    /// <param name="pointer">Keeps whether the press began on the game.</param>
+    public static void Feed(in WindowViewport viewport, ViewportPointer pointer)
     {
-        // Raylib's mouse has its origin at the upper left with y down; the engine's is at the lower left, y up.
-        var mouse = Raylib.GetMousePosition();
-        Input.SetPointer(new Vector2(mouse.X, screenHeight - mouse.Y), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var (position, down) = pointer.Map(viewport, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        Input.SetPointer(position, down);
 
         foreach (var (key, raylibKey) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylibKey));
 

@@ -62,8 +62,8 @@ public class DesktopRunTests
             var png = PngImage.Decode(File.ReadAllBytes(shot));
             Assert.True(png.DistinctColours().Count >= 20, "The first launch drew almost nothing.");
             // The consent panel's two buttons: jade (quit) and gold (agree).
-            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UISkin.Jade.ToColor32()), 12), "No jade button drawn.");
-            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UISkin.Gold.ToColor32()), 12), "No gold button drawn.");
+            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UI.UISkin.Jade.ToColor32()), 12), "No jade button drawn.");
+            Assert.True(png.HasColourNear(Rgb(Game.Foundation.Framework.UI.UISkin.Gold.ToColor32()), 12), "No gold button drawn.");
         }
         finally
         {

@@ -12,7 +12,21 @@ public sealed class DisplayFactAttribute : FactAttribute
 
     public DisplayFactAttribute()
     {
+        if (SkipReason() is { } reason) Skip = reason;
+    }
+
+    internal static string? SkipReason()
+    {
         bool ci = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
-        if (!ci && Environment.GetEnvironmentVariable(SkipVariable) == "1") Skip = $"{SkipVariable}=1 is set.";
+        return !ci && Environment.GetEnvironmentVariable(SkipVariable) == "1" ? $"{SkipVariable}=1 is set." : null;
+    }
+}
+
+/// <summary>A table of cases that need a virtual screen; skipped like <see cref="DisplayFactAttribute"/>.</summary>
+public sealed class DisplayTheoryAttribute : TheoryAttribute
+{
+    public DisplayTheoryAttribute()
+    {
+        if (DisplayFactAttribute.SkipReason() is { } reason) Skip = reason;
     }
 }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Desktop.Demo;
-using Engine.Navigation.Demo;
 using Engine.Rendering;
 using Engine.Tests;
 using Engine.UI;

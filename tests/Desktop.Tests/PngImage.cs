@@ -4,7 +4,7 @@ using System.Text;
 
 namespace Desktop.Tests;
 
-/// <summary>A decoded 8-bit RGB or RGBA PNG (not interlaced), enough to look at screenshots.</summary>
+/// <summary>An 8-bit RGB or RGBA PNG (not interlaced), decoded or made from pixels: enough to look at and keep screenshots.</summary>
 sealed class PngImage
 {
     static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
@@ -33,12 +33,86 @@ sealed class PngImage
     public bool HasColourNear(int rgb, int tolerance)
     {
         foreach (var c in DistinctColours())
-        {
-            if (Math.Abs((c >> 16 & 255) - (rgb >> 16 & 255)) <= tolerance && Math.Abs((c >> 8 & 255) - (rgb >> 8 & 255)) <= tolerance
-                && Math.Abs((c & 255) - (rgb & 255)) <= tolerance) return true;
-        }
+            if (IsNear(c, rgb, tolerance)) return true;
         return false;
     }
+
+    /// <summary>An RGB image from rows of pixels, the top row first.</summary>
+    public static PngImage FromRgb(int width, int height, byte[] rgb)
+    {
+        if (rgb.Length != width * height * 3) throw new ArgumentException($"{rgb.Length} bytes are not {width}x{height} RGB pixels.");
+        return new PngImage(width, height, 3, rgb);
+    }
+
+    public void Save(string path)
+    {
+        int stride = Width * Channels;
+        var raw = new byte[Height * (stride + 1)];
+        for (int y = 0; y < Height; y++) _pixels.AsSpan(y * stride, stride).CopyTo(raw.AsSpan(y * (stride + 1) + 1));
+        using var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true)) zlib.Write(raw);
+
+        var header = new byte[13];
+        BinaryPrimitives.WriteInt32BigEndian(header, Width);
+        BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), Height);
+        header[8] = 8;
+        header[9] = (byte)(Channels == 4 ? 6 : 2);
+        using var file = File.Create(path);
+        file.Write(Signature);
+        WriteChunk(file, "IHDR", header);
+        WriteChunk(file, "IDAT", packed.ToArray());
+        WriteChunk(file, "IEND", Array.Empty<byte>());
+    }
+
+    static void WriteChunk(Stream file, string type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        file.Write(word);
+        var typed = new byte[4 + data.Length];
+        Encoding.ASCII.GetBytes(type, typed);
+        data.CopyTo(typed, 4);
+        file.Write(typed);
+        BinaryPrimitives.WriteUInt32BigEndian(word, Crc32(typed));
+        file.Write(word);
+    }
+
+    static uint Crc32(byte[] bytes)
+    {
+        uint crc = 0xFFFFFFFF;
+        foreach (byte b in bytes)
+        {
+            crc ^= b;
+            for (int k = 0; k < 8; k++) crc = (crc & 1) != 0 ? 0xEDB88320 ^ (crc >> 1) : crc >> 1;
+        }
+        return ~crc;
+    }
+
+    /// <summary>
+    /// The box (inclusive pixel bounds) around every horizontal run of at least <paramref name="minRun"/> pixels near
+    /// a colour: it finds a filled shape such as a button and passes over text drawn in the same colour. Null when none.
+    /// </summary>
+    public (int Left, int Top, int Right, int Bottom)? BoxOfRuns(int rgb, int tolerance, int minRun)
+    {
+        int left = int.MaxValue, top = int.MaxValue, right = -1, bottom = -1;
+        for (int y = 0; y < Height; y++)
+        {
+            for (int x = 0, run = 0; x < Width; x++)
+            {
+                run = IsNear(Rgb(x, y), rgb, tolerance) ? run + 1 : 0;
+                if (run < minRun) continue;
+                left = Math.Min(left, x - run + 1);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        }
+        return right < 0 ? null : (left, top, right, bottom);
+    }
+
+    static bool IsNear(int a, int b, int tolerance)
+        => Math.Abs((a >> 16 & 255) - (b >> 16 & 255)) <= tolerance && Math.Abs((a >> 8 & 255) - (b >> 8 & 255)) <= tolerance
+           && Math.Abs((a & 255) - (b & 255)) <= tolerance;
 
     public HashSet<int> DistinctColours()
     {

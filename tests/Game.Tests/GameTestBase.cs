@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
 
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 
@@ -35,6 +36,16 @@ public sealed class DataFixture : IDisposable
         Resources.DataRoot = _root;
         DataManager.Reset();
         SettingsData.Reset();
+    }
+
+    /// <summary>A copy of the shipped data folder with some files replaced.</summary>
+    public static DataFixture Shipped(params (string Path, string Text)[] replaced)
+    {
+        var shipped = Resources.DataRoot;
+        var copies = Directory.GetFiles(shipped, "*", SearchOption.AllDirectories)
+            .Select(f => (Path.GetRelativePath(shipped, f), File.ReadAllText(f)))
+            .Where(f => !replaced.Any(r => r.Path == f.Item1));
+        return new DataFixture(copies.Concat(replaced).ToArray());
     }
 
     public void Write(string path, string text)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Navigation;
-using Engine.Navigation.Demo;
 using Engine.Rendering;
 using Engine.Tweening;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Rendering.Demo;
 
 namespace Engine.Desktop.Demo;
 

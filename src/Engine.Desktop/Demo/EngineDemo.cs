@@ -1,10 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.Navigation.Demo;
 using Engine.Rendering;
-using Engine.Rendering.Demo;
 using Engine.UI;
-using Engine.UI.Demo;
 
 namespace Engine.Desktop.Demo;
 

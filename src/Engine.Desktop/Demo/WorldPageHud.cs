@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine.Animation;
-using Engine.Navigation.Demo;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;

@@ -72,18 +72,25 @@ public static class RenderPipeline
     }
 }
 
-/// <summary>The drawable area in pixels. Backends update it every frame; headless it keeps what was set.</summary>
+/// <summary>
+/// The game's drawable area in pixels: on the desktop the window's viewport, which may be a column of the window.
+/// Backends update it every frame, before input; headless it keeps what was set.
+/// </summary>
 public static class Screen
 {
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
-    static Screen() => GameLoop.OnReset(() => SetSize(DefaultWidth, DefaultHeight));
+    static Screen() => GameLoop.OnReset(() =>
+    {
+        SizeChanged = null;
+        SetSize(DefaultWidth, DefaultHeight);
+    });
 
     public static int Width { get; private set; } = DefaultWidth;
     public static int Height { get; private set; } = DefaultHeight;
     public static float Aspect => Height == 0 ? 1 : (float)Width / Height;
 
-    /// <summary>Raised after the size changed.</summary>
+    /// <summary>Raised after the size changed (a window resize), before the next frame's input and step.</summary>
     public static event Action? SizeChanged;
 
     public static void SetSize(int width, int height)

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>Writes files so that a crash mid-write leaves either the old or the new content, never a torn file.</summary>
 public static class AtomicFile

@@ -1,4 +1,5 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.BattleUI;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BattleUI;
 

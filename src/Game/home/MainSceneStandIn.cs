@@ -4,7 +4,11 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Home;
 

@@ -1,6 +1,6 @@
 using Engine;
 using Engine.Tweening;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Platform;
 

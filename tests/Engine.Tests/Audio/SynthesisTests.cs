@@ -1,4 +1,3 @@
-using Engine.Audio;
 using Engine.Audio.Synthesis;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Rendering.Demo;
 using Xunit;
 
 namespace Engine.Tests.Rendering;
@@ -112,23 +111,5 @@ public class DecalTests : EngineTestBase
         disc.RimWidth = 0;
         RenderPipeline.Render(_g);
         Assert.Equal(new[] { disc.Color.ToColor32(), Color.Green.ToColor32() }, _g.WorldColorOrder());
-    }
-
-    [Fact]
-    public void TheWorldDemoDrawsEveryKindWithoutErrors()
-    {
-        using var log = Log.Capture();
-        var root = WorldDemo.Build();
-        RenderPipeline.RenderHeadless = true;
-        Host.RunSeconds(1f);
-        RenderPipeline.Render(_g);
-        Assert.Empty(log.Messages(LogLevel.Error));
-        Assert.Equal("Camera", Camera.Main!.Name);
-        foreach (var kind in new[] { typeof(PrimitiveRenderer), typeof(SpriteRenderer), typeof(LineRenderer), typeof(TrailRenderer), typeof(RectDecal), typeof(SectorDecal), typeof(Engine.Particles.ParticleSystem) })
-            Assert.NotNull(root.GetComponentsInChildren<Renderer>().FirstOrDefault(r => r.GetType() == kind));
-        var trail = root.GetComponentInChildren<TrailRenderer>()!;
-        Assert.True(trail.PointCount > 2);
-        Assert.True(root.GetComponentInChildren<Engine.Particles.ParticleSystem>()!.IsPlaying);
-        Assert.True(_g.WorldVertices.Count() > 1000);
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Engine.UI.Demo;
 using Xunit;
 
 namespace Engine.Tests.UI;
@@ -12,26 +11,6 @@ public class RenderTests : UITestBase
     {
         RenderPipeline.Backend = null;
         base.Dispose();
-    }
-
-    [Fact]
-    public void DemoDrawsEveryWidgetWithClippedScrollListAndCjkText()
-    {
-        var g = new RecordingGraphics();
-        RenderPipeline.Backend = g;
-        UIDemo.Build();
-        Host.Run(2);
-
-        Assert.Contains("你好，世界", g.Texts);
-        Assert.Contains(g.Texts, t => t.Contains("条目 1"));
-        Assert.True(g.Vertices.Count > 300, $"{g.Vertices.Count} vertices");
-        Assert.Equal(0, g.Depth);
-        Assert.True(g.Clips.Count >= 1);
-        // The list's clip is the viewport: items far down the list are drawn but clipped to it.
-        var (x, y, w, h) = g.Clips[0];
-        Assert.InRange(w, 919, 921);
-        Assert.InRange(h, 699, 701);
-        Assert.True(x > 0 && y > 0);
     }
 
     [Fact]
@@ -82,31 +61,10 @@ public class RenderTests : UITestBase
         var g = new RecordingGraphics();
         RenderPipeline.Backend = g;
         var canvas = NewCanvas();
-        var sprite = DemoSprites.RoundedRect();
+        var sprite = UISprite.FromPixels(4, 4, Enumerable.Repeat(new Color32(255, 255, 255, 255), 16).ToArray());
         for (int i = 0; i < 10; i++) UIBuilder.Image(canvas.Transform, "I" + i, new Vector2(50, 50), Color.White, sprite);
         Host.Step();
         Assert.Equal(1, g.DrawCalls);
         Assert.Equal(60, g.Vertices.Count);
-    }
-
-    [Fact]
-    public void AStaticInterfaceDrawsWithoutAllocating()
-    {
-        var canvas = UIDemo.Build();
-        // The typewriter and the caret change text on purpose; stop them for a static frame.
-        foreach (var c in canvas.GameObject.GetComponentsInChildren<Component>(true))
-            if (c.GetType().Name == "TypewriterLoop") c.Enabled = false;
-        var pass = new UIRenderPass();
-        var graphics = new NullGraphics();
-        Host.Run(3);
-        for (int i = 0; i < 3; i++) pass.Render(graphics);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
-        {
-            EventSystem.Current.Tick(FramePhase.EarlyUpdate);
-            pass.Render(graphics);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(graphics.Triangles > 100);
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 using Xunit;
 
 namespace Game.Tests.Framework;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Engine;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 using Xunit;
 
 namespace Game.Tests.Framework;

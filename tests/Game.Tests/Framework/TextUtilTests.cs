@@ -1,5 +1,5 @@
 using Engine;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 using Xunit;
 
 namespace Game.Tests.Framework;

@@ -1,6 +1,6 @@
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

@@ -1,6 +1,7 @@
 using Engine;
-using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Card;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

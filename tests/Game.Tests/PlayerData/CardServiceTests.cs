@@ -1,7 +1,7 @@
-using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

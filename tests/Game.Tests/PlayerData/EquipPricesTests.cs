@@ -1,5 +1,5 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Equip;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

@@ -1,8 +1,11 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Fight;
+using Game.PlayerData.Services.Modules;
 using Xunit;
 using static Game.PlayerData.Services.UserDataModuleBase;
 

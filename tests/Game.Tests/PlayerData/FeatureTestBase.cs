@@ -1,7 +1,12 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
 using Engine;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Equip;
+using Game.PlayerData.Services.Modules;
 using Xunit;
 using static Game.PlayerData.Services.UserDataModuleBase;
 

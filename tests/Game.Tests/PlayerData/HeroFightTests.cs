@@ -1,7 +1,9 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus;
-using Game.PlayerData.Services;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Fight;
+using Game.PlayerData.Services.Talent;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

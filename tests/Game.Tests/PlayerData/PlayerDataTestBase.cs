@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Storage;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 
 namespace Game.Tests.PlayerData;
 

@@ -1,7 +1,10 @@
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 

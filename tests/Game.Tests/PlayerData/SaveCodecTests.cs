@@ -1,6 +1,8 @@
 using System.Security.Cryptography;
 using System.Text;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

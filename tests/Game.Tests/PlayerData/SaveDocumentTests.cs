@@ -1,7 +1,8 @@
 using System.Text.Json;
 using Engine.Serialization;
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 
 namespace Game.Tests.PlayerData;
@@ -80,7 +81,7 @@ public sealed class SaveDocumentTests : PlayerDataTestBase
         document.battleData = new BattleData { chapterId = 3, completeRoomCount = 4, curEquip = new InfinitySlotData(7, 2) };
         document.battleData.choices.Add(new CardData(301, 1, 2));
         document.battleData.rewardDatas.Add(new RewardRecord(4, 2, 9));
-        document.battleData.ultRecordList.Add(new Game.PlayerData.Services.UltRecord { id = 5, val = 3 });
+        document.battleData.ultRecordList.Add(new Game.PlayerData.Services.Document.UltRecord { id = 5, val = 3 });
         document.richManGameData = new RichManGameData { step = 12 };
         document.richManGameData.eventList.Add(new RichManEvent(3, 6, false));
         document.richManGameData.states.Add(new RichManState(2, 1));

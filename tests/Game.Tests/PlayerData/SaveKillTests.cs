@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Engine;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 
 namespace Game.Tests.PlayerData;
@@ -49,7 +51,6 @@ public sealed class SaveKillTests : PlayerDataTestBase
         };
         start.Environment["DOTNET_STARTUP_HOOKS"] = assembly;
         start.Environment[FolderVariable] = DataFolder;
-        start.Environment["BRAKKEN_DATA"] = Resources.DataRoot;
         using var child = Process.Start(start)!;
         int acknowledged = -1;
         var firstSave = new ManualResetEventSlim();

@@ -1,5 +1,6 @@
 using Engine;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Equip;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

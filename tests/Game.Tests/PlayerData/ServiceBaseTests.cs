@@ -1,5 +1,6 @@
 using Engine;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
 using Xunit;

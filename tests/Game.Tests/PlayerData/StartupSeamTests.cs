@@ -1,8 +1,10 @@
 using Engine;
 using Engine.Net;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 
@@ -52,7 +54,7 @@ public sealed class StartupSeamTests : PlayerDataTestBase
     public void A_later_launch_the_same_day_loads_the_save_and_does_not_reset_again()
     {
         Launch();
-        UserInfoRuntimeDataModule.Instance.WatchADFreeReward(Game.PlayerData.Bus.ADRewardType.Energy);
+        UserInfoRuntimeDataModule.Instance.WatchADFreeReward(Game.PlayerData.Bus.Messages.ADRewardType.Energy);
         Relaunch();
         Clock.Advance(60);
 

@@ -1,6 +1,6 @@
 using Engine;
-using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Services.Talent;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

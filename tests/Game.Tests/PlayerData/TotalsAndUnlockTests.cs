@@ -1,7 +1,9 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 

@@ -1,5 +1,7 @@
 using Game.PlayerData.Bus;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 using static Game.PlayerData.Services.UserDataModuleBase;
 

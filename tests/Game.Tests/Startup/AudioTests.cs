@@ -3,7 +3,8 @@ using Engine.Audio;
 using Engine.Pooling;
 using Engine.Storage;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
 using Xunit;
 

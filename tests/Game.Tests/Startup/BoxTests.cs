@@ -1,7 +1,6 @@
-using System.Numerics;
 using Engine;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -5,7 +5,8 @@ using Engine.Particles;
 using Engine.Pooling;
 using Engine.Rendering;
 using Game.Battle.Manager;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.Effects;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -1,8 +1,6 @@
 using System.Numerics;
 using Engine;
-using Engine.Animation;
 using Engine.UI;
-using Game.Foundation.Framework;
 using Game.Foundation.Startup;
 using Game.Home;
 using Game.Platform;

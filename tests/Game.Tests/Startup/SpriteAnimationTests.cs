@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Animation;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Home;
 using Xunit;
 

@@ -2,7 +2,7 @@ using Engine;
 using Engine.Net;
 using Engine.Storage;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
 using Game.Platform;
 

@@ -3,6 +3,7 @@ using Engine.Storage;
 using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
 using Xunit;
 

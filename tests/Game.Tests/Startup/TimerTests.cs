@@ -1,7 +1,7 @@
 using Engine;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Timers;
 using Xunit;
-using Timer = Game.Foundation.Framework.Timer;
+using Timer = Game.Foundation.Framework.Timers.Timer;
 
 namespace Game.Tests.Startup;
 

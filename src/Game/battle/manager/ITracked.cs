@@ -1,4 +1,4 @@
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Manager;
 

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Engine;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
 namespace Game.Foundation.Config;
 
@@ -77,9 +79,9 @@ public sealed class DataManager
         var json = SettingsReader.ToJson(fileName, Resources.LoadText(fileName));
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions) ?? new T();
+            return SettingsBinder.Bind<T>(json);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             throw new FormatException($"{fileName}: {e.Message}", e);
         }

@@ -4,7 +4,9 @@ using Engine.Audio;
 using Engine.Tweening;
 using Game.BattleUI;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.Audio;
 
 namespace Game.Foundation.Startup;
 

@@ -4,7 +4,10 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Manager;
-using Game.Foundation.Framework;
+using Game.Battle.SceneFx;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;
@@ -96,13 +99,15 @@ public static class LoadingScene
         camera.OrthographicSize = 8;
         camera.BackgroundColor = UISkin.Ink;
         camera.Transform.LocalPosition = new Vector3(0, 3.5f, -20);
+        camera.GameObject.AddComponent<ResetSceneCamera>();
 
         LoadingArt.Picture(go.Transform, "Sky", LoadingArt.SkyPath, new Vector3(0, -5, 30), new Vector2(40, 40), -10);
         LoadingArt.Picture(go.Transform, "Moon", LoadingArt.MoonPath, new Vector3(1.6f, 8.2f, 25), new Vector2(4.2f, 4.2f), -9);
         LoadingArt.Picture(go.Transform, "Hills", LoadingArt.HillsPath, new Vector3(0, -0.2f, 20), new Vector2(14, 5.5f), -8);
         foreach (var (x, z) in new[] { (-3.6f, 10f), (-2.9f, 12f), (3.3f, 10f), (3.9f, 12f) })
             LoadingArt.Picture(go.Transform, "Bamboo", LoadingArt.BambooPath, new Vector3(x, -0.5f, z), new Vector2(0.9f, 11), -7);
-        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -2.5f, 5), new Vector2(30, 5), -6).Color = UISkin.Panel;
+        // Deep enough for the widened view of very narrow windows.
+        LoadingArt.Picture(go.Transform, "Ground", SpriteLibrary.WhitePath, new Vector3(0, -20, 5), new Vector2(30, 40), -6).Color = UISkin.Panel;
 
         var role = new GameObject("Role", go.Transform).Transform;
         role.LocalPosition = new Vector3(-6.5f, 0, 0);

@@ -1,7 +1,6 @@
-using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Foundation.Startup;
 

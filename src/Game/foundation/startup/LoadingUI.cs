@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Game.Home;
 
 namespace Game.Foundation.Startup;

@@ -4,7 +4,8 @@ using Engine.Rendering;
 using Engine.Storage;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;
@@ -22,16 +23,25 @@ public sealed class PlayCG : Component
     public Drama StoryRoot { get; set; } = null!;
     public GameObject DialogBg { get; set; } = null!;
 
+    float _baseFov;
+
     protected override void Start()
     {
         StoryRoot.GameObject.SetActive(false);
         StoryRoot.GameDialogModule.Hide();
         CgHandler.GameObject.SetActive(true);
         Prefs.SetInt(GameConfig.Play_FirstTime, 1);
-        Cam.FieldOfView = CameraUtil.ResetCameraFOVBaseWidth(Cam.FieldOfView, Cam.Aspect);
+        _baseFov = Cam.FieldOfView;
+        FitCamera();
+        Screen.SizeChanged += FitCamera;
         CgHandler.FinishHandler = FinishCG;
         CgHandler.GetComponent<Animator>()?.Play(OpeningState, 0);
     }
+
+    protected override void OnDestroy() => Screen.SizeChanged -= FitCamera;
+
+    // Again after every resize, from the camera's own angle.
+    void FitCamera() => Cam.FieldOfView = CameraUtil.ResetCameraFOVBaseWidth(_baseFov, Cam.Aspect);
 
     public void FinishCG()
     {

@@ -4,7 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Effects;
 using Game.Platform;
 
 namespace Game.Foundation.Startup;

@@ -4,7 +4,10 @@ using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
 using Game.BattleUI;
-using Game.Foundation.Framework;
+using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Foundation.Startup;
 
@@ -22,8 +25,8 @@ public static class StoryScene
     /// <summary>The story's sounds by index: music, the alarm, a sword stroke, the fire's blast, a blow.</summary>
     static readonly string[] StorySounds =
     {
-        GameSounds.HomeMusic, Engine.Audio.Synthesis.StockSounds.LevelUpName, Engine.Audio.Synthesis.StockSounds.SwordShotName,
-        Engine.Audio.Synthesis.StockSounds.ExplosionName, Engine.Audio.Synthesis.StockSounds.HitName,
+        GameSounds.HomeMusic, StockSounds.LevelUpName, StockSounds.SwordShotName,
+        StockSounds.ExplosionName, StockSounds.HitName,
     };
 
     public static void Build(Scene scene)

@@ -1,6 +1,7 @@
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Caches;
 

@@ -1,5 +1,6 @@
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.PlayerData.Caches;
 

@@ -1,6 +1,8 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Talent;
 
 namespace Game.PlayerData.Caches;
 

@@ -1,5 +1,7 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.PlayerData.Caches;
 

@@ -1,4 +1,5 @@
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.PlayerData.Caches;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.PlayerData.Caches;
 

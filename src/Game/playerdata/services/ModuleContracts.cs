@@ -1,4 +1,5 @@
-using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Services;
 

@@ -1,4 +1,6 @@
 using Engine;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using static Game.PlayerData.Services.UserDataModuleBase;
 
 namespace Game.PlayerData.Services;

@@ -1,7 +1,6 @@
-using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 using Xunit;
 
 namespace Game.Tests.PlayerData.Battle;

@@ -1,5 +1,7 @@
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Battle;
+using Game.PlayerData.Services.Document;
 using Xunit;
 
 namespace Game.Tests.PlayerData.Battle;

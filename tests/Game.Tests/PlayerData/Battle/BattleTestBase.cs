@@ -1,6 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Battle;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Shop;
 using static Game.PlayerData.Services.UserDataModuleBase;
 
 namespace Game.Tests.PlayerData.Battle;

@@ -1,7 +1,10 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Work;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 

@@ -1,7 +1,12 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
+using Game.PlayerData.Services.Signin;
 using Xunit;
 using static Game.PlayerData.Services.UserDataModuleBase;
 using Id = Game.PlayerData.Bus.UserMsgConfig;

@@ -1,6 +1,10 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
+using Game.PlayerData.Services.Shop;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 
@@ -37,7 +41,7 @@ public sealed class ShopTests : PlayerDataTestBase
     {
         Shop.openGoldBoxTimes = 4;
         _cache.RequestAllData();
-        Assert.Equal(new Game.PlayerData.Bus.BOX_INIT_R(0, 0, false, 0, 4, 0), _cache.BoxDatas);
+        Assert.Equal(new Game.PlayerData.Bus.Messages.BOX_INIT_R(0, 0, false, 0, 4, 0), _cache.BoxDatas);
         Assert.Equal(GameDate.ToText(UserDataTimeUtil.Now), ReadSave().shopDatas.lastDayFirstLoginTime);
     }
 

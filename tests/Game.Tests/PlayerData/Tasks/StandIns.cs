@@ -1,6 +1,10 @@
-using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
-using static Game.PlayerData.Services.UserDataModuleBase;
+using Game.PlayerData.Services.Achieve;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
+using Game.PlayerData.Services.Rewards;
+using Game.PlayerData.Services.Tasks;
 
 namespace Game.Tests.PlayerData.Tasks;
 

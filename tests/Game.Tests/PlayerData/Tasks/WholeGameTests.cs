@@ -1,6 +1,8 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 using Xunit;
 
 namespace Game.Tests.PlayerData.Tasks;

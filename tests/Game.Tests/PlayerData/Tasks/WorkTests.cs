@@ -1,6 +1,9 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Work;
 using Xunit;
 using Id = Game.PlayerData.Bus.UserMsgConfig;
 
@@ -129,7 +132,7 @@ public sealed class WorkTests : PlayerDataTestBase
 
     sealed class MsgWorkUnitHolder
     {
-        public Game.PlayerData.Bus.MsgWorkUnit? Unit;
+        public Game.PlayerData.Bus.Messages.MsgWorkUnit? Unit;
     }
 
     static Game.PlayerData.Bus.UserDataMessageModule Bus => Game.PlayerData.Bus.UserDataMessageModule.Instance;

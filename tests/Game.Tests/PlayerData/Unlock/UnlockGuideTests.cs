@@ -1,6 +1,8 @@
-using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 using Game.PlayerData.Unlock;
 using Xunit;
 

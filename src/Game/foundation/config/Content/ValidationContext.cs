@@ -1,7 +1,10 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Game.Battle.Manager.SceneRoots;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content;
 
 /// <summary>The outcome of a content check: errors that make the content unusable, notes on what is not covered yet.</summary>
 public sealed class ValidationReport
@@ -106,6 +109,12 @@ public sealed partial class ValidationContext
     {
         if (!value.StartsWith(prefix, StringComparison.Ordinal) || !IsName(value[prefix.Length..]))
             Error(table, rowId, column, $"'{value}' is not a path of the form {prefix}<Name>");
+    }
+
+    /// <summary>The name of a room scene root (a template under "Prefabs/SceneRoots/").</summary>
+    public void SceneRoot(string table, object rowId, string column, string name)
+    {
+        if (!SceneRoots.Contains(name)) Error(table, rowId, column, $"'{name}' names no scene root of {PathConfig.Path_Scene}");
     }
 
     /// <summary>A sprite path "Sprites/Folder/Name".</summary>

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>
 /// Parsers for the list cells of table rows ('|' between entries, ';' between fields). "Lenient" parsers log a

@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>A table that cannot be read: the message names the table, the row id and the column.</summary>
 public sealed class CsvLoadException(string fileName, string rowId, string column, string problem)

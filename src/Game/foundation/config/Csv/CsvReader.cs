@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>
 /// Reads the text of a CSV table into a table object: CR LF lines (LF when that gives a single line),

@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>
 /// The common table pattern: records in order of addition, a dictionary by <c>Id</c>, lookup by id raising the

@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Csv;
 
 /// <summary>A configuration table: the reader creates rows of <see cref="GetUnitType"/> and hands each to <see cref="AddObj"/>.</summary>
 public interface ICsvBase

@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+
+namespace Game.Foundation.Config.Tables;
 
 /// <summary>The two loading sets of tables: the home set at start-up, the battle set before the first battle.</summary>
 public enum TableSet { Home, Battle }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Animation;
 
 /// <summary>Relays the completion and attack events of the object's animation clips to actions set in code.</summary>
 public sealed class AnimationCallback : Component

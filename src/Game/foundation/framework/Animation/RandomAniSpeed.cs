@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Animation;
 
 /// <summary>Gives an animated decoration a random playback speed from 0.5 to 1, so copies do not move in step.</summary>
 public sealed class RandomAniSpeed : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Animation;
 
 /// <summary>
 /// Plays a list of sprites frame by frame on the object's sprite renderer, paced in rendered frames: one frame

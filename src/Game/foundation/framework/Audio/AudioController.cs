@@ -5,7 +5,7 @@ using Engine.Pooling;
 using Engine.Storage;
 using Engine.Tweening;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Audio;
 
 /// <summary>
 /// The sound service: background music on two sources (so a new piece can start while the old one fades), one-shot

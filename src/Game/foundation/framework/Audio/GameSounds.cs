@@ -1,8 +1,7 @@
 using Engine;
 using Engine.Audio;
-using Engine.Audio.Synthesis;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Audio;
 
 /// <summary>The game's sound resources: the stock sounds under "audio/" and the template of one effect source.</summary>
 public static class GameSounds

@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Audio;
 using Engine.UI;
+using Game.Foundation.Framework.Utils;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Audio;
 
 /// <summary>Beside a button: a click plays <see cref="DownAudio"/> (or the shared click) and asks for a short vibration when that switch is on.</summary>
 public sealed class SoundButton : Component, IPointerClickHandler

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Framework.Animation;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>An effect driven by an animation: finished when its clip raises the completion event.</summary>
 public class AutoRecycleAniParticle : AutoRecycleParticle

@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Animation;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>An animation effect that can be stretched to a given time by changing its animator's speed.</summary>
 public class AutoRecycleFixTimeAniParticle : AutoRecycleAniParticle

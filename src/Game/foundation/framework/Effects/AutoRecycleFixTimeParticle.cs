@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>A particle effect that can be stretched to a given time by changing its systems' simulation speed.</summary>
 public class AutoRecycleFixTimeParticle : AutoRecycleParticle

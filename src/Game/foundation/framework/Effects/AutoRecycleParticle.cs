@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>
 /// Base of the one-shot visual effects: taken from the shared pool, sized, played at a place, and returned to the

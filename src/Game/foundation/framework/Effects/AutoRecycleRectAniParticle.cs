@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>A rectangular animation effect lying flat on the ground, stretched along a direction.</summary>
 public class AutoRecycleRectAniParticle : AutoRecycleAniParticle

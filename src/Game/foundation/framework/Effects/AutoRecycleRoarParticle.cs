@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>The roar's three-part cone: it has no completion event and is finished one second after it is played.</summary>
 public class AutoRecycleRoarParticle : AutoRecycleParticle

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>
 /// Watches the one-shot effects now playing and returns each to the shared pool on the first frame it reports

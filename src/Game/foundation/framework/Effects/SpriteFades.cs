@@ -1,8 +1,9 @@
 using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
+using Game.Foundation.Framework.Utils;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Effects;
 
 /// <summary>Opacity changes and fades of sprite renderers that keep the hue taken when the call is made.</summary>
 public static class SpriteFades

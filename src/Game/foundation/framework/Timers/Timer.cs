@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Timers;
 
 /// <summary>Which pass of the timer controller advances a timer.</summary>
 public enum TimerUpdateType { Update = 0, FixedUpdate = 1, LateUpdate = 2 }

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Timers;
 
 /// <summary>
 /// The scene's timer service: hands out pooled timers in three lists and advances them with unscaled time every

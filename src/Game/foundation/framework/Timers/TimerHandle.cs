@@ -1,4 +1,4 @@
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Timers;
 
 /// <summary>
 /// A timer handed out by the <see cref="TimerController"/>. The controller reuses finished timers, so a handle kept

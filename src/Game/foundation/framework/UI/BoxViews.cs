@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>Builds the message box and the toast views with their links set, ready to register.</summary>
 public static class BoxViews

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>A scene flag for editing the scenes; the editing mode is always off and its fields are not consulted.</summary>
 public sealed class EditMode : Component

@@ -1,7 +1,7 @@
 using Engine;
 using Engine.UI;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>
 /// Turns the pointer, selection and drag events an interface object receives into delegate calls set in code.

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Engine.UI;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>
 /// The modal message box. Requests arriving while a box is open wait in order and are shown one after another,

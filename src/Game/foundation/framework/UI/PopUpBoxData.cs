@@ -1,4 +1,4 @@
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>One request to the message box: a text, an OK button and optional cancel and close buttons.</summary>
 public sealed class PopUpBoxData

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>Base of a tab strip that keeps one tab selected; subclasses restyle the tabs.</summary>
 public class TabList : Component

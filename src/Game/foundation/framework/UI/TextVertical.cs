@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>
 /// Writes a text in vertical columns: the text is laid out horizontally first, then line L becomes column L

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>Base of the screens: initialised once by their owner, then shown and hidden any number of times.</summary>
 public class UIBase : Component

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Foundation.Framework.Audio;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.UI;
 
 /// <summary>The interface palette and the shared pictures every screen is built from (ink, slate and lantern gold).</summary>
 public static class UISkin

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Colour arithmetic of the fades: opacity changes that keep the hue.</summary>
 public static class ColorUtil

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Small device and scene-object services.</summary>
 public static class CommonUtil

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>A unit's hit shape: a circle of radius <see cref="XorRadius"/>, or a box XorRadius wide (x) and <see cref="Y"/> deep (z).</summary>
 public readonly record struct TrackParam(bool isCircle, float XorRadius, float Y);

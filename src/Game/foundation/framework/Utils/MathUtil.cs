@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>
 /// Ground-plane geometry of the battle (x right, z forward, y mostly ignored): directions, hit tests against

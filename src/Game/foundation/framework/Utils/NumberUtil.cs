@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Text;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Clock texts of countdowns and distinct random picks from a list.</summary>
 public static class NumberUtil

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using Engine;
 
-namespace Game.Foundation.Framework;
+namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Fills the placeholders ("/%d/") and value markers ("/0/") of document texts, and small text operations.</summary>
 public static class TextUtil

@@ -1,11 +1,17 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
-using UltRecord = Game.PlayerData.Services.UltRecord;
+using Game.PlayerData.Services.Document;
+using UltRecord = Game.PlayerData.Services.Document.UltRecord;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
-// Records of the battle, activity and endless-mode messages (19xx). Lists marked "absent when empty" are null
-// rather than empty in the start reply.
+// Battle, activity and endless-mode records (19xx). Lists marked "absent when empty" are null rather than empty in
+// the start reply.
+
+/// <summary>An endless-mode item: its type, equipment id and quality; all -1 for none.</summary>
+public readonly record struct MsgSlotEquip(int SlotIdx, int Id, int Quality)
+{
+    public static readonly MsgSlotEquip None = new(-1, -1, -1);
+}
 
 /// <summary>Start a run: start type 0 new, 1 continue the saved run, 2 new run at a chosen room.</summary>
 public sealed class BATTLE_START_S
@@ -14,26 +20,6 @@ public sealed class BATTLE_START_S
     public int StartType;
     public int ChapterId;
     public int RoomIdx;
-}
-
-public sealed class BATTLE_START_R
-{
-    public bool IsFirstAdv;
-    public int StartType;
-    public int ChapterId;
-    public int RoomIdx;
-    public int CurHp;
-    public int AdvId;
-    public int ReviveTime;
-    public MsgDialogCache DialogCache;
-    public MsgSkipDialogCache SkipDialogCache;
-    public List<CardData>? Choices;
-    public List<CardData>? NotSelectCards;
-    public List<FightEventRecord>? EventList;
-    public List<AdvCardData>? AdvCardList;
-    public List<UltRecord>? UltRecordList;
-    /// <summary>Rewards of the rooms a start at a chosen room skips; absent for the other start types.</summary>
-    public List<RewardData>? Rewards;
 }
 
 /// <summary>A room passed: rooms done including it, hp, its adventure and option, the coming card offer, the ultimates.</summary>
@@ -96,11 +82,11 @@ public readonly record struct MsgDialogCache(int Level, int State);
 
 public readonly record struct MsgSkipDialogCache(int Level, int State);
 
-public readonly record struct MsgRevive(int ReviveTime);
-
 public sealed class INFINITY_PUT_ON_EQUIP_R
 {
     public MsgSlotEquip OldEquip;
     public MsgSlotEquip Equip;
     public INFO_FIGHT_INIT_R FightData = new();
 }
+
+public readonly record struct MsgRevive(int ReviveTime);

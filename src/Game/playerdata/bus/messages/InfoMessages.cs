@@ -1,8 +1,8 @@
 using Game.Foundation.Config;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
-// Records of the player-info messages (10xx). Value records travel as boxed copies.
+// Player-info records (10xx). Value records travel as boxed copies.
 
 /// <summary>Kinds of rewarded-ad grant (no 2).</summary>
 public enum ADRewardType { Gold = 1, Energy = 3, Arena = 4, Infinity = 5 }
@@ -37,56 +37,3 @@ public readonly record struct INFO_CONSUME_ENERGY_S(int Energy);
 
 /// <summary>An energy amount to grant (no message carries it).</summary>
 public readonly record struct INFO_GET_ENERGY_S(int Val);
-
-/// <summary>Everything the player-info cache holds, at start-up.</summary>
-public readonly record struct INFO_INIT_R(
-    int Level,
-    int Gold,
-    int Diamond,
-    int Exp,
-    int FreeGoldTime,
-    int FreeDiamondTime,
-    int FreeEnergyTime,
-    int FreeChallengeTime,
-    int SilverKey,
-    int GoldKey,
-    INFO_NORMAL_LEVEL_CHANGE_R NormalLevelRecord,
-    INFO_ENERGY_R EnergyRecord,
-    INFO_ACTIVITY_R ActivityRecord);
-
-/// <summary>The hero's computed fight values, read by the battle when a run starts.</summary>
-public sealed class INFO_FIGHT_INIT_R
-{
-    public int HeroId;
-    public int Hp;
-    public int Atk;
-    public int Immu;
-    public int CritRate;
-    public int CritDmgRate;
-    public int MoveSpeedRate;
-    public List<int> CardIds = new();
-    public int WeaponId = -1;
-    public int WeaponQuality;
-    public int PetId = -1;
-    public int PetQuality;
-    public int PetLevel;
-    public int CdReduce;
-    public int RewardGoldAdd;
-    public int UpgradeReduce;
-    public int InitSwordNum;
-    public int SwordGrowSpeed;
-    public int SwordDistance;
-    public int AvoidRate;
-    public int StealLifeChance;
-    public int StealLifeRate;
-    public int MaxWeaponNum;
-    public int MinWeaponRangeNum;
-    public int MaxWeaponRangeNum;
-    public float MinWeaponRange;
-    public float MaxWeaponRange;
-    public float WeaponFlySpeed;
-    public float WeaponFlyRotateSpeed;
-    public int MedShowRate;
-    public int MedRecoverRate;
-    public int FightPower;
-}

@@ -1,9 +1,9 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Bus;
+namespace Game.PlayerData.Bus.Messages;
 
-// Records of the board-game messages (32xx).
+// Board-game records (32xx).
 
 /// <summary>What was paid or taken on one cell during a move.</summary>
 public sealed class RichManReward

@@ -1,7 +1,12 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Equip;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Achieve;
 
 /// <summary>
 /// Lifetime achievements: progress records set or added by the services that see the activity, claimed once each.

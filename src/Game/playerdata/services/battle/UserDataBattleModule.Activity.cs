@@ -1,7 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Fight;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Battle;
 
 // Activity runs (endless, arena, defence): kept in memory only, beside the chapter run, which stays as it is. The
 // endless mode's items worn in the run give the hero fight values of their own.

@@ -1,7 +1,9 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Battle;
 
 // The checks of the battle requests: each names what makes a request unfit, or returns null. A handler runs them
 // all before it changes anything, so a refused request leaves the run as it was.
@@ -28,7 +30,7 @@ public sealed partial class UserDataBattleModule
     static string? RoomRefusal(BATTLE_START_S r, CsvChapterUnit chapter)
         => r.StartType == 2 && (r.RoomIdx < 0 || r.RoomIdx > chapter.LevelCount) ? $"chapter {chapter.Id} has no room {r.RoomIdx}" : null;
 
-    /// <summary>A card list a run may hold: every card one of the table, with no negative quality or bond.</summary>
+    /// <summary>A card list a run may hold: every card one of the table with a written class, with no negative quality or bond.</summary>
     static string? CardsRefusal(List<CardData>? cards)
     {
         if (cards == null) return "no card list";
@@ -38,9 +40,24 @@ public sealed partial class UserDataBattleModule
         {
             if (card == null) return "an empty card";
             if (!table.Contains(card.id)) return $"card {card.id} does not exist";
+            if (PlayableRefusal(card.id) is { } unplayable) return unplayable;
             if (card.quality < 0 || card.bindId < 0) return $"card {card.id} has quality {card.quality} and bond {card.bindId}";
         }
         return null;
+    }
+
+    /// <summary>A card the battle cannot make (its class is not written) cannot be held by a run.</summary>
+    static string? PlayableRefusal(int cardId)
+    {
+        try
+        {
+            CardMaxHpPercent(cardId);
+            return null;
+        }
+        catch (InvalidOperationException e)
+        {
+            return e.Message;
+        }
     }
 
     static string? UltimatesRefusal(List<UltRecord>? ultimates)
@@ -61,7 +78,7 @@ public sealed partial class UserDataBattleModule
     {
         int max = GetMaxHp();
         if (adding != null)
-            foreach (var c in adding) max += Foundation.Framework.MathUtil.FloatToInt(CardMaxHpPercent(c.id) * max * 0.01f);
+            foreach (var c in adding) max += Foundation.Framework.Utils.MathUtil.FloatToInt(CardMaxHpPercent(c.id) * max * 0.01f);
         return hp < 0 || hp > max ? $"hp {hp} is not from 0 to {max}" : null;
     }
 

@@ -1,9 +1,13 @@
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 using Game.Powers.Cards;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
 using Game.PlayerData.Bus;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Battle;
 
 // Room passing and the rewards a run collects: room gold, chapter rewards of fight rooms, the price and reward of
 // adventure options. Everything collected waits in the run until it is settled.

@@ -1,9 +1,14 @@
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
+using Game.PlayerData.Services.Shop;
 using Game.Powers.Cards;
 using Engine;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Battle;
 
 /// <summary>
 /// The chapter run: start, continue or resume it, record card choices and revives, pass rooms, settle it at a win,

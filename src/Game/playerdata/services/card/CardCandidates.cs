@@ -1,6 +1,6 @@
-using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Card;
 
 /// <summary>
 /// The cards that may still receive fragments, in three lists by card quality (the row's priority 0 to 2): the

@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Document;
 
 /// <summary>
 /// The player document: all persistent player state, saved whole after every change. Public fields are written in

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Document;
 
 /// <summary>
 /// The one text form of every stored date: invariant, round-trip to the tick, read as a UTC wall-clock value of

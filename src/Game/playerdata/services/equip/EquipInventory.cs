@@ -1,7 +1,8 @@
-using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Equip;
 
 /// <summary>
 /// The equipment part of the player document: owned items, scroll stacks by kind and worn slots. Every lookup

@@ -1,6 +1,7 @@
 using Game.Foundation.Config;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Equip;
 
 /// <summary>A checked merge: the item that rises one quality, the two materials and what their levels give back.</summary>
 public sealed record MergePlan(ItemRecord Result, ItemRecord Mat1, ItemRecord Mat2, ScrollAndGold Refund);

@@ -1,6 +1,6 @@
 using Game.Foundation.Config;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Equip;
 
 /// <summary>An amount of scrolls (of one kind) and gold.</summary>
 public readonly record struct ScrollAndGold(int Scroll, int Gold)

@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Equip;
 
 /// <summary>Spreads an amount of scrolls over a few random kinds, always granting the whole amount.</summary>
 public static class ScrollSpread

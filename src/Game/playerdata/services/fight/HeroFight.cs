@@ -1,8 +1,11 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Talent;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Fight;
 
 /// <summary>One worn item as the fight values read it.</summary>
 public readonly record struct WornItem(int CsvId, int Quality, int Level);

@@ -1,6 +1,6 @@
-using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Fight;
 
 /// <summary>The hero's fight values (the player-info module): the last record and its recomputation.</summary>
 public interface IHeroFightValues

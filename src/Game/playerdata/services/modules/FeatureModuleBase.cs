@@ -1,6 +1,7 @@
 using Game.Foundation.Config;
+using Game.PlayerData.Services.Fight;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>Base of the feature modules that pay through the player-info module and feed the hero's fight values.</summary>
 public class FeatureModuleBase : UserDataModuleBase

@@ -1,7 +1,12 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Card;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>
 /// The card-level service: fragments gathered per card and the level bought with them. It picks the card a

@@ -1,8 +1,12 @@
 using System.Globalization;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>
 /// The hero service: owned heroes with their levels, fragments of heroes not yet owned and the battle hero. It

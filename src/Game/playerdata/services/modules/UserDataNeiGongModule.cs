@@ -1,7 +1,10 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>The internal-skill service: levels bought with gold, one record per skill bought at least once.</summary>
 [DataModule(DataModuleName.UserDataNeiGongModule)]

@@ -1,7 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Talent;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>
 /// The talent service: the position of the last purchase (page and talents bought on it), the sale of the next
@@ -36,9 +40,10 @@ public sealed class UserDataTalentModule : FeatureModuleBase
             UserDataLogUtil.Log(purchase.Refusal);
             return;
         }
-        RoleInfo.ConsumeGold(purchase.Talent!.Price);
+        // The talent is written before the payment, so nothing the gold reply causes can leave gold paid for no talent.
         Stored.pageId = purchase.PageId;
         Stored.pageCount = purchase.Index + 1;
+        RoleInfo.ConsumeGold(purchase.Talent!.Price);
         SaveToDisk();
         Send(UserMsgConfig.TALENT_UPGRADE_R, new TALENT_UPGRADE_R(Stored.pageId, Stored.pageCount));
         RecomputeFightValues();

@@ -1,7 +1,9 @@
 using Game.Foundation.Config;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>The lifetime totals: gold earned, days played and minutes online, each feeding one achievement kind.</summary>
 [DataModule(DataModuleName.UserDataTotalModule)]

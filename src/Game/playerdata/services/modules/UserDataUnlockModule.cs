@@ -1,7 +1,9 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Modules;
 
 /// <summary>
 /// Feature unlocks by chapter progress, and the record of the unlock guides already played. For this service a

@@ -1,6 +1,6 @@
 using Game.Foundation.Config;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Rewards;
 
 /// <summary>Claim replies list their rewards merged by kind: one entry per kind, keeping the first entry's id.</summary>
 public static class RewardMerge

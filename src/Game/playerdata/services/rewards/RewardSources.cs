@@ -1,4 +1,6 @@
-namespace Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+
+namespace Game.PlayerData.Services.Rewards;
 
 /// <summary>Spreads an amount of scrolls over random kinds, grants them and returns what was granted (the equipment module).</summary>
 public interface IScrollSpread

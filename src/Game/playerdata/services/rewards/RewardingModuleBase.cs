@@ -1,7 +1,9 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Modules;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Rewards;
 
 /// <summary>A service module that hands out reward lists: every listed entry is granted, keys included.</summary>
 public abstract class RewardingModuleBase(DataOperationCollection operations) : UserDataModuleBase(operations)

@@ -1,8 +1,9 @@
 using System.Text;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Rewards;
 
 /// <summary>
 /// The shared random choices of rewards: a random equipment item among the types the client has unlocked, a

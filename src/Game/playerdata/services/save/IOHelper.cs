@@ -1,6 +1,6 @@
 using Engine.Serialization;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>
 /// Stores one record as one text file (its JSON, enciphered, Base64) and reads it back; the save document's
@@ -42,7 +42,7 @@ public static class IOHelper
     /// </summary>
     public static void SetData(string fileName, object pObject, string? backupPath = null, long maxBytes = long.MaxValue)
     {
-        var bytes = Codec.Encode(JsonRecord.ToJson(pObject));
+        var bytes = Codec.EncodeRecord(pObject);
         if (bytes.Length > maxBytes) throw new IOException($"the file would hold {bytes.Length} bytes, more than the {maxBytes} allowed");
         Files.WriteAtomic(fileName, bytes, backupPath);
     }

@@ -1,7 +1,8 @@
 using System.Globalization;
 using Engine;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>How reading the save at start-up went.</summary>
 public enum SaveLoadOutcome

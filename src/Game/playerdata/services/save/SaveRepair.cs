@@ -1,8 +1,11 @@
 using Engine;
 using Engine.Serialization;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Services.Document;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>
 /// The load check of a document that was read: dates that do not read or lie outside the plausible years go back

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Save;
 
 /// <summary>
 /// Whether a save written by another application version stays. Only an explicit, valid minimum above the stored

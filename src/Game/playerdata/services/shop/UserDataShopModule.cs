@@ -1,7 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Shop;
 
 /// <summary>
 /// The shop: three free daily boxes (login, ad, battle), the silver and gold boxes paid with a key or diamonds

@@ -1,8 +1,12 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Signin;
 
 /// <summary>
 /// The seven-day sign-in: one claim per game day from a repeating cycle of seven rewards scaled by chapter progress;

@@ -1,4 +1,4 @@
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Talent;
 
 /// <summary>The summed bonuses of the bought talents, one field per kind of growth; the fight values decide how each applies.</summary>
 public record struct TalentAddtion

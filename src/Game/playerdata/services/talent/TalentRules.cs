@@ -1,7 +1,8 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Talent;
 
 /// <summary>A talent position: the page of the last purchase and the talents bought on it.</summary>
 public readonly record struct TalentPosition(int PageId, int PageCount);

@@ -1,7 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Tasks;
 
 /// <summary>
 /// The day's daily tasks: a lazy draw on the first request of a new game day, counters raised by play, and stage

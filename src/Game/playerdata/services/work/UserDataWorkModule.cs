@@ -1,7 +1,11 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Rewards;
 
-namespace Game.PlayerData.Services;
+namespace Game.PlayerData.Services.Work;
 
 /// <summary>
 /// Idle work: jobs opened by chapter progress, each run a limited number of times per game day with a cool-down in

@@ -1,4 +1,4 @@
-namespace Game.Foundation.Config;
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>One family of load-time content rules; each check reads the context and reports into it.</summary>
 public class ContentCheck

@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Equipment: types, quality rows, attributes and the rows their OtherID links to.</summary>
 public sealed class ItemCheck : ContentCheck

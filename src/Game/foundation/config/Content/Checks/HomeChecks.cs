@@ -1,4 +1,6 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>Daily tasks and achievements.</summary>
 public sealed class TaskCheck : ContentCheck

@@ -1,4 +1,7 @@
-namespace Game.Foundation.Config;
+using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Foundation.Config.Content.Checks;
 
 /// <summary>The tuning record: list lengths that helpers index unchecked, and the ids it names.</summary>
 public sealed class SettingsCheck : ContentCheck

@@ -1,0 +1,119 @@
+namespace Engine;
+
+/// <summary>A resource path that names nothing; the message names the kind and the path.</summary>
+public sealed class UnknownResourceException(string kind, string path)
+    : Exception($"Unknown {kind} '{path}'.")
+{
+    public string Kind { get; } = kind;
+    public string Path { get; } = path;
+}
+
+/// <summary>
+/// Resources by path. Text resources (tables, documents) are files under the data folder; everything else
+/// (templates, sprites, audio clips, fonts) is registered in code with a factory and created once on first load.
+/// </summary>
+public static class Resources
+{
+    static readonly Dictionary<(Type, string), Func<object>> Factories = new();
+    static readonly Dictionary<(Type, string), object> Loaded = new();
+    static readonly Dictionary<string, string> TextCache = new(StringComparer.Ordinal);
+    static readonly string[] TextExtensions = { "", ".csv", ".json", ".txt" };
+    static string? _dataRoot;
+
+    /// <summary>The folder text resources are read from; "data" beside the program unless the host sets another.</summary>
+    public static string DataRoot
+    {
+        get => _dataRoot ??= System.IO.Path.Combine(AppContext.BaseDirectory, "data");
+        set { _dataRoot = value; TextCache.Clear(); }
+    }
+
+    /// <summary>Full file path of a text resource, or null when none exists. Paths may not leave the data folder.</summary>
+    public static string? FindTextFile(string path)
+    {
+        if (string.IsNullOrEmpty(path) || path.Contains("..") || System.IO.Path.IsPathRooted(path)) return null;
+        foreach (var ext in TextExtensions)
+        {
+            var file = System.IO.Path.Combine(DataRoot, path + ext);
+            if (File.Exists(file)) return file;
+        }
+        return null;
+    }
+
+    public static bool TryLoadText(string path, out string text)
+    {
+        if (TextCache.TryGetValue(path, out text!)) return true;
+        var file = FindTextFile(path);
+        if (file == null) { text = ""; return false; }
+        text = File.ReadAllText(file);
+        if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
+        TextCache[path] = text;
+        return true;
+    }
+
+    /// <summary>Text of a resource under the data folder ("Csv/Chapter" reads data/Csv/Chapter.csv).</summary>
+    public static string LoadText(string path)
+        => TryLoadText(path, out var text) ? text : throw new UnknownResourceException("text resource", path);
+
+    /// <summary>Registers how a resource of type <typeparamref name="T"/> at this path is made.</summary>
+    public static void Register<T>(string path, Func<T> factory) where T : class
+    {
+        Factories[(typeof(T), path)] = factory;
+        Loaded.Remove((typeof(T), path));
+    }
+
+    public static bool Exists<T>(string path) where T : class => Factories.ContainsKey((typeof(T), path));
+
+    /// <summary>The resource at a path, made on first load and shared after.</summary>
+    public static T Load<T>(string path) where T : class
+        => TryLoad<T>(path) ?? throw new UnknownResourceException(typeof(T).Name, path);
+
+    public static T? TryLoad<T>(string path) where T : class
+    {
+        var key = (typeof(T), path);
+        if (Loaded.TryGetValue(key, out var obj)) return (T)obj;
+        if (!Factories.TryGetValue(key, out var factory)) return null;
+        var made = (T)factory();
+        Loaded[key] = made;
+        return made;
+    }
+
+    /// <summary>Every registered path of a type (for load-time checks of tables).</summary>
+    public static IEnumerable<string> PathsOf<T>() where T : class
+        => Factories.Keys.Where(k => k.Item1 == typeof(T)).Select(k => k.Item2);
+
+    /// <summary>Drops made resources and cached texts (registrations stay).</summary>
+    public static void UnloadAll()
+    {
+        Loaded.Clear();
+        TextCache.Clear();
+    }
+}
+
+/// <summary>
+/// An object template ("prefab"): code that builds an object with its components and visuals.
+/// Each <see cref="Instantiate"/> builds a fresh object.
+/// </summary>
+public sealed class Template
+{
+    readonly Func<Transform?, GameObject> _build;
+
+    public Template(string path, Func<Transform?, GameObject> build)
+    {
+        Path = path;
+        _build = build;
+    }
+
+    public string Path { get; }
+
+    public GameObject Instantiate(Transform? parent = null)
+    {
+        var go = _build(parent);
+        if (parent != null && go.Transform.Parent != parent) go.Transform.SetParent(parent, false);
+        go.TemplatePath = Path;
+        return go;
+    }
+
+    /// <summary>Registers a template at a path; <c>Resources.Load&lt;Template&gt;(path)</c> finds it.</summary>
+    public static void Register(string path, Func<Transform?, GameObject> build)
+        => Resources.Register(path, () => new Template(path, build));
+}

@@ -1,0 +1,37 @@
+using Engine;
+using Game.Foundation.Config.Content;
+
+namespace Game.Powers.Buffs;
+
+/// <summary>
+/// Buff objects by class name, pooled: the buff classes are those the content registry found (the concrete
+/// subclasses of <see cref="Buff"/>); a removed buff goes back to its class's pool and the next give of that class
+/// reuses it.
+/// </summary>
+public static class BuffPool
+{
+    static readonly Dictionary<Type, Stack<Buff>> Free = new();
+
+    static BuffPool() => GameLoop.OnReset(Free.Clear);
+
+    /// <summary>A buff of the named class; an <see cref="UnknownContentClassException"/> names a class that is not written.</summary>
+    public static Buff Get(string className)
+    {
+        if (ContentNames.Written(ContentFamily.Buff).TryGetValue(className, out var type) && Take(type) is { } pooled) return pooled;
+        return ContentNames.Create<Buff>(ContentFamily.Buff, className);
+    }
+
+    /// <summary>A buff of class <typeparamref name="T"/>, for buffs made ready by code.</summary>
+    public static T Get<T>() where T : Buff, new() => (T?)Take(typeof(T)) ?? new T();
+
+    /// <summary>Gives a buff that left its module (or was never taken in) back to its pool.</summary>
+    public static void Release(Buff buff)
+    {
+        buff.Recycle();
+        var type = buff.GetType();
+        if (!Free.TryGetValue(type, out var stack)) Free[type] = stack = new Stack<Buff>();
+        stack.Push(buff);
+    }
+
+    static Buff? Take(Type type) => Free.TryGetValue(type, out var stack) && stack.Count > 0 ? stack.Pop() : null;
+}

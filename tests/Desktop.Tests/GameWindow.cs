@@ -1,0 +1,151 @@
+using System.Diagnostics;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The built game in a real window on a virtual screen, on a fresh save, moved and resized and clicked with
+/// xdotool as a window manager and a player would; its log lines are collected as they come.
+/// </summary>
+sealed class GameWindow : IDisposable
+{
+    static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
+
+    readonly VirtualScreen _screen;
+    readonly string _xdotool;
+    readonly string _home = Path.Combine(Path.GetTempPath(), $"brakken-home-{Guid.NewGuid():N}");
+    readonly Process _game;
+    readonly List<string> _log = new();
+    string _window = "";
+
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height)
+    {
+        _screen = screen;
+        _xdotool = xdotool;
+        Directory.CreateDirectory(_home);
+        var info = new ProcessStartInfo(AppProcess.Dotnet)
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
+        };
+        foreach (var arg in new[] { AppProcess.AppAssembly, "--width", $"{width}", "--height", $"{height}" }) info.ArgumentList.Add(arg);
+        info.Environment["DISPLAY"] = screen.Display;
+        info.Environment["XDG_DATA_HOME"] = _home;
+        _game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        _game.StandardInput.Close();
+        _game.OutputDataReceived += (_, e) => Keep(e.Data);
+        _game.ErrorDataReceived += (_, e) => Keep(e.Data);
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public string Log
+    {
+        get { lock (_log) return string.Join('\n', _log); }
+    }
+
+    /// <summary>Starts the game in a window of this size and moves the window to the screen's upper left corner, where a resize keeps it on the screen.</summary>
+    public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut)
+    {
+        var game = new GameWindow(screen, xdotool, width, height);
+        try
+        {
+            if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))
+                throw new TimeoutException($"No game window appeared.\n{game.Log}");
+            game.Xdotool("windowmove", game._window, "0", "0");
+            return game;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Resizes the window as a window manager does (the game learns of it through the window system).</summary>
+    public void Resize(int width, int height)
+    {
+        Xdotool("windowsize", _window, $"{width}", $"{height}");
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Presses and releases the left button at a window pixel, held over a few frames as a hand does.</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool("mouseup", "1");
+    }
+
+    /// <summary>What the window shows now, moved back to the upper left corner first if it was placed elsewhere.</summary>
+    public PngImage Capture()
+    {
+        var (x, y) = Position();
+        if ((x, y) != (0, 0))
+        {
+            Xdotool("windowmove", _window, "0", "0");
+            (x, y) = Position();
+        }
+        return _screen.Capture(x, y, Width, Height);
+    }
+
+    (int X, int Y) Position()
+    {
+        var shell = TryXdotool("getwindowgeometry", "--shell", _window).Output.Split('\n');
+        int Read(string key) => int.Parse(shell.Single(line => line.StartsWith(key + "=", StringComparison.Ordinal))[(key.Length + 1)..]);
+        return (Read("X"), Read("Y"));
+    }
+
+    public bool WaitForLog(string text, TimeSpan timeOut) => WaitUntil(() => Log.Contains(text, StringComparison.Ordinal), timeOut);
+
+    /// <summary>Checks a condition every fifth of a second until it holds; false when the game ended or time ran out.</summary>
+    public bool WaitUntil(Func<bool> condition, TimeSpan timeOut)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            if (condition()) return true;
+            if (_game.HasExited || clock.Elapsed > timeOut) return false;
+            Thread.Sleep(Poll);
+        }
+    }
+
+    string FindWindow()
+    {
+        var found = TryXdotool("search", "--name", "^Brakken$");
+        return found.ExitCode == 0 ? found.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault() ?? "" : "";
+    }
+
+    void Xdotool(params string[] args)
+    {
+        var result = TryXdotool(args);
+        if (result.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {result}");
+    }
+
+    ProcessResult TryXdotool(params string[] args)
+        => AppProcess.Run(_xdotool, args, new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display });
+
+    void Keep(string? line)
+    {
+        if (line == null) return;
+        lock (_log) _log.Add(line);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!_game.HasExited) _game.Kill(entireProcessTree: true);
+            _game.WaitForExit();
+        }
+        catch (InvalidOperationException) { }
+        _game.Dispose();
+        try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
+    }
+}
