@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Storage;
+
 namespace Game.PlayerData.Services;
 
 /// <summary>Files on the local disk.</summary>
@@ -28,6 +32,7 @@ public sealed class DiskSaveFileStore : ISaveFileStore
     }
 
     public bool FileExists(string path) => File.Exists(path);
+    public long FileLength(string path) => new FileInfo(path).Length;
     public bool DirectoryExists(string path) => Directory.Exists(path);
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public string ReadAllText(string path) => File.ReadAllText(path);

@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Storage;
+
 namespace Game.PlayerData.Services;
 
 /// <summary>What the player data service reports to analytics.</summary>

@@ -1,9 +1,15 @@
+using System.Diagnostics;
+using Engine;
+using Engine.Storage;
+
 namespace Game.PlayerData.Services;
 
 /// <summary>The files the save lives in.</summary>
 public interface ISaveFileStore
 {
     bool FileExists(string path);
+    /// <summary>The size of a file in bytes.</summary>
+    long FileLength(string path);
     bool DirectoryExists(string path);
     void CreateDirectory(string path);
     string ReadAllText(string path);

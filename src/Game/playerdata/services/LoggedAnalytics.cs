@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Engine;
+using Engine.Storage;
 
 namespace Game.PlayerData.Services;
 

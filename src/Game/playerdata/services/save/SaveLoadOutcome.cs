@@ -1,3 +1,7 @@
+using System.Globalization;
+using Engine;
+using Game.PlayerData.Services.Document;
+
 namespace Game.PlayerData.Services.Save;
 
 /// <summary>How reading the save at start-up went.</summary>
