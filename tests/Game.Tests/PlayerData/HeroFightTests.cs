@@ -130,7 +130,7 @@ public class HeroFightTests : GameTestBase
         INFO_FIGHT_INIT_R Base()
         {
             var f = new INFO_FIGHT_INIT_R { Hp = 400, Atk = 100 };
-            HeroFight.ApplySettingDefaults(f, s);
+            s.GetSettingAttr(f);
             return f;
         }
         var changed = Base();

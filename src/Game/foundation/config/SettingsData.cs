@@ -1,4 +1,6 @@
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Bus;
 
 namespace Game.Foundation.Config;
 
@@ -40,6 +42,23 @@ public sealed class SettingsData
     static SettingsData? _instance;
 
     /// <summary>The record, read and derived on first use.</summary>
+    /// <summary>Copies the global fight numbers into a fight-init record: crits, life steal, sword counts, ranges and flight.</summary>
+    public void GetSettingAttr(INFO_FIGHT_INIT_R f)
+    {
+        f.CritRate = CritRate;
+        f.CritDmgRate = CritDmg;
+        f.StealLifeChance = StealLifeChance;
+        f.StealLifeRate = StealLiftRate;
+        f.MaxWeaponNum = MaxWeaponNum;
+        f.MinWeaponRangeNum = MinWeaponRangeNum;
+        f.MaxWeaponRangeNum = MaxWeaponRangeNum;
+        f.MinWeaponRange = MinWeaponRange;
+        f.MaxWeaponRange = MaxWeaponRange;
+        f.WeaponFlySpeed = WeaponFlySpeed;
+        f.WeaponFlyRotateSpeed = WeaponFlyRotateSpeed;
+        f.SwordDistance = BaseLockDistance;
+    }
+
     public static SettingsData Instance => _instance ??= Load(FileName);
 
     /// <summary>Forgets the record so the next use reads the table again (tests, data folder switch).</summary>

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Battle;
+using Game.Battle.Manager;
 using Game.Home;
 using Game.Platform;
 using GameConfig = Game.Foundation.Config.Config;
@@ -16,7 +16,7 @@ public static class GameScenes
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneStandIn.Build);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameSceneStandIn.Build);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build);
         return LoadingScene.Name;
     }
 }

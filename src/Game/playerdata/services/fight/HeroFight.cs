@@ -24,29 +24,12 @@ public static class HeroFight
         public int Hp, Atk, Immu, HpPct, AtkPct, ImmuPct;
     }
 
-    /// <summary>The values every hero starts from, taken from the settings.</summary>
-    public static void ApplySettingDefaults(INFO_FIGHT_INIT_R f, SettingsData s)
-    {
-        f.CritRate = s.CritRate;
-        f.CritDmgRate = s.CritDmg;
-        f.StealLifeChance = s.StealLifeChance;
-        f.StealLifeRate = s.StealLiftRate;
-        f.MaxWeaponNum = s.MaxWeaponNum;
-        f.MinWeaponRangeNum = s.MinWeaponRangeNum;
-        f.MaxWeaponRangeNum = s.MaxWeaponRangeNum;
-        f.MinWeaponRange = s.MinWeaponRange;
-        f.MaxWeaponRange = s.MaxWeaponRange;
-        f.WeaponFlySpeed = s.WeaponFlySpeed;
-        f.WeaponFlyRotateSpeed = s.WeaponFlyRotateSpeed;
-        f.SwordDistance = s.BaseLockDistance;
-    }
-
     /// <summary>The battle hero's fight values; the pet only names itself, it adds nothing to the numbers.</summary>
     public static INFO_FIGHT_INIT_R Compute(SettingsData s, CsvItem items, int heroId, CsvHeroUnit hero, int heroLevel,
         IReadOnlyList<WornItem> worn, in TalentAddtion t)
     {
         var f = new INFO_FIGHT_INIT_R { HeroId = heroId };
-        ApplySettingDefaults(f, s);
+        s.GetSettingAttr(f);
         var sums = new EquipSums();
         foreach (var item in worn) AddItem(f, ref sums, items, item);
         AddTalents(f, t);
@@ -92,7 +75,7 @@ public static class HeroFight
     public static INFO_FIGHT_INIT_R Default(SettingsData s, int heroId, CsvHeroUnit hero)
     {
         var f = new INFO_FIGHT_INIT_R { HeroId = heroId, Hp = hero.Life, Atk = hero.Atk, WeaponId = 1 };
-        ApplySettingDefaults(f, s);
+        s.GetSettingAttr(f);
         return f;
     }
 
@@ -125,7 +108,7 @@ public static class HeroFight
     public static INFO_FIGHT_INIT_R ComputeEndless(SettingsData s, CsvItem items, int heroId, CsvHeroUnit hero, IReadOnlyList<WornItem> worn)
     {
         var f = new INFO_FIGHT_INIT_R { HeroId = heroId };
-        ApplySettingDefaults(f, s);
+        s.GetSettingAttr(f);
         var sums = new EquipSums();
         foreach (var item in worn) AddItem(f, ref sums, items, item, petExtrasCount: true);
         if (f.WeaponId <= 0)

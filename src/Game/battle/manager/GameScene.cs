@@ -1,0 +1,49 @@
+using Engine;
+using Engine.Audio;
+using Game.Battle.Rooms;
+using Game.Battle.SceneFx;
+using Game.BattleUI;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Effects;
+using Game.Foundation.Framework.Timers;
+
+namespace Game.Battle.Manager;
+
+/// <summary>
+/// The battle scene: its services (timers, effects, pools, map, shared visuals), the camera rig, the battle
+/// interface and the battle manager, which starts the run when the scene starts.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(Scene scene)
+    {
+        SceneRoots.SceneRoots.Register();
+        RegisterChapterMusic();
+        RoleStandIn.RegisterUnlessPresent();
+        new GameObject("TimerController").AddComponent<TimerController>();
+        new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
+        new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
+        new GameObject("MapInf").AddComponent<MapInf>();
+        new GameObject("PrefabList").AddComponent<PrefabList>();
+        new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        GameUIManager.Build();
+        var camBrain = CameraBrain.CreateRig();
+        var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
+        pm.camBrain = camBrain;
+    }
+
+    /// <summary>Every chapter's music path names a stock song: the boss song for "Boss" paths, else the battle song.</summary>
+    static void RegisterChapterMusic()
+    {
+        foreach (var chapter in DataManager.Instance.GetCsvData<CsvChapter>().Units)
+            foreach (var stage in chapter.BossDatas)
+            {
+                if (Resources.Exists<AudioClip>(stage.Bgm)) continue;
+                bool boss = stage.Bgm.Contains("Boss", StringComparison.Ordinal);
+                Resources.Register(stage.Bgm, () => boss ? AudioResource.Instance.BossBattleBGM : AudioResource.Instance.NormalBattleBGM);
+            }
+    }
+}

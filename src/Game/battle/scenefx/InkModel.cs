@@ -1,0 +1,14 @@
+using System.Numerics;
+using Game.BoardGame;
+
+namespace Game.Battle.SceneFx;
+
+/// <summary>A unit model that may carry an ink brush on its object.</summary>
+public class InkModel : ModelBase
+{
+    protected InkComponent? _ic;
+
+    protected override void Awake() => _ic = GetComponent<InkComponent>();
+
+    public void InkGround(Vector3 start, Vector3 end, float time) { }
+}

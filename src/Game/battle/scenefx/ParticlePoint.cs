@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Engine.Particles;
+using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Framework.Effects;
+
+namespace Game.Battle.SceneFx;
+
+/// <summary>
+/// A unit's three effect anchors (head, body, feet). Each effect template plays at most once on the unit: a
+/// lasting effect counts the buffs that hold it and ends with the last; a one-shot effect is skipped while the same
+/// template already plays.
+/// </summary>
+public sealed class ParticlePoint : Component
+{
+    public Transform? headPoint;
+    public Transform? bodyPoint;
+    public Transform? footPoint;
+    public readonly Dictionary<Transform, ParticleData> particleDic = new();
+
+    readonly Dictionary<Transform, Action> _onceEnds = new();
+
+    /// <summary>The anchor of a buff point; none (with an error logged) for a value that names no anchor.</summary>
+    public Transform? GetPoint(BuffPoint point)
+    {
+        switch (point)
+        {
+            case BuffPoint.Head: return headPoint;
+            case BuffPoint.Body: return bodyPoint;
+            case BuffPoint.Foot: return footPoint;
+            default:
+                Log.Error($"effect anchor value {(int)point} names no anchor on '{Name}' (1 head, 2 body, 3 feet)");
+                return null;
+        }
+    }
+
+    /// <summary>Starts a lasting effect at the anchor, or adds a holder to the one already playing.</summary>
+    public void PlayDurationParticle(Transform template, BuffPoint point, float scale)
+    {
+        if (particleDic.TryGetValue(template, out var playing))
+        {
+            playing.num++;
+            return;
+        }
+        var instance = Spawn(template, point, template.LocalScale * scale);
+        Hold(template, instance);
+        instance.GameObject.GetComponentInChildren<ParticleSystem>()?.Play(true);
+    }
+
+    /// <summary>Drops a holder of a lasting effect; the last one sends the effect back to the pool.</summary>
+    public void StopDurationParticle(Transform template)
+    {
+        if (!TryRelease(template, out var data)) return;
+        if (data.obj != null) SpawnPoolManager.Instance?.DespawnPrefab(data.obj);
+        Forget(template, data);
+    }
+
+    /// <summary>Plays a one-shot effect at the anchor unless the same template already plays on the unit.</summary>
+    public void PlayOnceParticle(Transform template, BuffPoint point, float scale)
+    {
+        if (particleDic.ContainsKey(template)) return;
+        var instance = Spawn(template, point, Vector3.One * scale);
+        Hold(template, instance);
+        var effect = instance.GameObject.GetComponent<AutoRecycleParticle>();
+        if (effect == null) return;
+        effect.OnEnd = OnceEnd(template);
+        effect.Play();
+    }
+
+    /// <summary>A one-shot effect has ended (it returned itself to the pool): its record is dropped.</summary>
+    public void StopOnceParticle(Transform template)
+    {
+        if (TryRelease(template, out var data)) Forget(template, data);
+    }
+
+    Transform Spawn(Transform template, BuffPoint point, Vector3 localScale)
+    {
+        var anchor = GetPoint(point);
+        var pools = SpawnPoolManager.Instance ?? throw new InvalidOperationException("effects need the battle's pool service");
+        var instance = pools.SpawnPrefab(template, anchor);
+        instance.LocalPosition = Vector3.Zero;
+        instance.LocalRotation = template.LocalRotation;
+        instance.LocalScale = localScale;
+        return instance;
+    }
+
+    void Hold(Transform template, Transform instance)
+    {
+        var data = SpawnPoolManager.Instance!.GetParticleData();
+        data.obj = instance;
+        data.num = 1;
+        particleDic[template] = data;
+    }
+
+    bool TryRelease(Transform template, out ParticleData data)
+    {
+        if (!particleDic.TryGetValue(template, out data!))
+        {
+            Log.Error($"no effect of template '{template.Name}' plays on '{Name}'");
+            return false;
+        }
+        data.num--;
+        return data.num <= 0;
+    }
+
+    void Forget(Transform template, ParticleData data)
+    {
+        particleDic.Remove(template);
+        SpawnPoolManager.Instance?.RecycleParticleData(data);
+    }
+
+    // One end callback per template, made once and reused by every later play.
+    Action OnceEnd(Transform template)
+    {
+        if (!_onceEnds.TryGetValue(template, out var end))
+        {
+            end = () => StopOnceParticle(template);
+            _onceEnds[template] = end;
+        }
+        return end;
+    }
+}

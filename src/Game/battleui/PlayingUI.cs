@@ -1,0 +1,39 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.UI;
+using Engine;
+using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
+using Game.Foundation.Framework;
+
+namespace Game.BattleUI;
+
+/// <summary>The battle HUD in its least form: the room banner and the card view it owns.</summary>
+public sealed class PlayingUI : UIBase
+{
+    public Text levelText = null!;
+    public SelectCardView selectCardUI = null!;
+
+    /// <summary>The room banner: "title  level/maxLevel".</summary>
+    public void ShowLevelText(int level, int maxLevel, string title)
+        => levelText.Value = TextUtil.ToRichText(DataManager.Instance.GetDoc("text4"), title,
+            level.ToString(CultureInfo.InvariantCulture) + "/" + maxLevel.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The room banner without a maximum.</summary>
+    public void ShowLevelText(int level, string title)
+        => levelText.Value = TextUtil.ToRichText(DataManager.Instance.GetDoc("text4"), title, level.ToString(CultureInfo.InvariantCulture));
+
+    public static PlayingUI Build(Transform parent)
+    {
+        var root = UIBuilder.Filling("PlayingUI", parent);
+        var ui = root.GameObject.AddComponent<PlayingUI>();
+        ui.levelText = UISkin.OutlinedText(root, "LevelText", 44, new Vector2(900, 80));
+        ui.levelText.RectTransform.AnchorMin = ui.levelText.RectTransform.AnchorMax = new Vector2(0.5f, 1);
+        ui.levelText.RectTransform.AnchoredPosition = new Vector2(0, -90);
+        ui.levelText.Color = UISkin.Gold;
+        ui.levelText.RaycastTarget = false;
+        ui.selectCardUI = SelectCardView.Build(parent);
+        return ui;
+    }
+}

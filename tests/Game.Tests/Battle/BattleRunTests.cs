@@ -1,0 +1,188 @@
+using Engine;
+using Engine.UI;
+using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.BattleUI;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Caches;
+using Game.Tests.Startup;
+using Xunit;
+
+namespace Game.Tests.Battle;
+
+/// <summary>Runs of the real battle scene, started from the home scene's chapter card, with the player data service answering.</summary>
+public class BattleRunTests : StartupTestBase
+{
+    static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
+    static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
+
+    void EnterBattle()
+    {
+        ReturningPlayer();
+        Launch();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
+        Step();
+        GameObject.Find("Chapter")!.GetComponent<Button>()!.Press();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
+        Step();
+    }
+
+    static CsvChapterUnit FirstChapter => DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
+
+    /// <summary>Steps until the card view offers cards (picking the first each time) or the condition holds.</summary>
+    bool PlayUntil(Func<bool> condition, int maxFrames, List<GameState>? states = null)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            if (states != null && (states.Count == 0 || states[^1] != Pm.gameState)) states.Add(Pm.gameState);
+            var view = Ui.playingUI.selectCardUI;
+            if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
+            Step();
+        }
+        return condition();
+    }
+
+    [Fact]
+    public void TheFirstRoomIsBuiltFromTheStartReplyAndTheRunOpensWithAnOfferWithoutReRoll()
+    {
+        EnterBattle();
+
+        var start = BattleRuntimeModule.Instance.startData!;
+        Assert.Equal((FirstChapter.Id, 0), (start.ChapterId, start.RoomIdx));
+        Assert.Equal(GameState.Prepare, Pm.gameState);
+        Assert.NotNull(Pm.role);
+        Assert.NotNull(Pm.levelLayout);
+        Assert.EndsWith(FirstChapter.Scenes[0], Pm.CurSceneRoot!.Name);
+        var view = Ui.playingUI.selectCardUI;
+        Assert.True(view.GameObject.ActiveSelf);
+        Assert.Equal(3, view.Offer.Count);
+        Assert.False(view.CanChange);
+    }
+
+    [Fact]
+    public void ARunPassesThroughTheGameStatesRoomAfterRoomToTheWinView()
+    {
+        using var log = Log.Capture();
+        EnterBattle();
+        var states = new List<GameState>();
+        int rooms = FirstChapter.LevelCount;
+
+        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states);
+        Assert.True(won, string.Join(",", states) + " room " + Pm.curMode!.GetBattleProgress().level + string.Join("\n", log.Messages(LogLevel.Error)));
+
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Equal(rooms - 1, Pm.curMode!.GetBattleProgress().level);
+        var sequence = string.Join(",", states);
+        Assert.StartsWith("Prepare,Gaming,BattleEnd,Transition,BattleEnd,Prepare,Gaming", sequence);
+        Assert.EndsWith("Prepare,Gaming,BattleEnd", sequence);
+        Assert.True(Ui.winUI.GameObject.ActiveSelf);
+        Assert.Contains(FirstChapter.Title, Ui.winUI.DescText);
+        Assert.False(BattleRuntimeModule.Instance.hasUnfinish);
+    }
+
+    [Fact]
+    public void TheHeroDyingWithoutRevivesLeftEndsTheRunOnTheLoseView()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        for (int i = 0; i < SettingsData.Instance.MaxReviveTime + 1; i++)
+        {
+            Pm.RoleRevive();
+            Step();
+        }
+        Assert.False(BattleRuntimeModule.Instance.CanRevive);
+
+        Hit(Pm.role!.CurHp);
+
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.DescText);
+    }
+
+    [Fact]
+    public void ADeathWithAReviveLeftOffersTheReviveAndItsCountdownEndsTheRun()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+
+        Hit(Pm.role!.CurHp);
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.True(Ui.reviveUI.GameObject.ActiveSelf);
+        Assert.False(Ui.playingUI.GameObject.ActiveSelf);
+
+        RunSeconds(ReviveUI.CountDown + 0.2f);
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Same(Ui.loseUI, Ui.Shown);
+    }
+
+    [Fact]
+    public void ARevivedHeroFightsOnWithFullHp()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        int full = Pm.role!.GetCurAttr().MaxHp;
+
+        Hit(Pm.role.CurHp);
+        Ui.reviveUI.GameObject.GetComponentInChildren<Button>()!.Press();
+
+        Assert.Equal(GameState.Gaming, Pm.gameState);
+        Assert.Equal(full, Pm.role.CurHp);
+        Assert.True(Ui.playingUI.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void FinishingTheRoomWhileTheHeroIsDeadDoesNotPassIt()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        Hit(Pm.role!.CurHp);
+        Assert.Equal(GameState.Revive, Pm.gameState);
+
+        Pm.FinishCurLevel();
+
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.Equal(0, Pm.curMode!.GetBattleProgress().level);
+        Assert.False(PrefabList.Instance!.chestShown);
+    }
+
+    [Fact]
+    public void QuittingShowsTheLoseViewAtOnceWithoutChest()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        Time.TimeScale = 0;
+
+        Pm.QuitBattle();
+
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.False(PrefabList.Instance!.chestShown);
+    }
+
+    [Fact]
+    public void PausingFreezesTheRoomAndContinuingResumesIt()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+
+        Pm.PauseGame();
+        RunSeconds(NormalBattleModeStandIn.RoomTime * 2);
+        Assert.Equal(GameState.Gaming, Pm.gameState);
+
+        Pm.ContinueGame();
+        RunSeconds(NormalBattleModeStandIn.RoomTime + 0.1f);
+        Assert.NotEqual(GameState.Gaming, Pm.gameState);
+    }
+
+    static void Hit(int dmg)
+    {
+        var pools = SpawnPoolManager.Instance!;
+        var data = pools.GetAttackData();
+        data.dmg = dmg;
+        pools.RecycleHurtData(Pm.role!.Hurt(data));
+        pools.RecycleAttackData(data);
+    }
+}
