@@ -1,0 +1,125 @@
+using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Powers.Buffs;
+
+/// <summary>
+/// A card skill that switches on for a window of [0] (+ card bonus) seconds at the grant and again at the start of
+/// every period of [1] seconds, shown by the row's effect while on.
+/// </summary>
+public abstract class WindowSkill : CardSkill
+{
+    protected bool isDuration;
+
+    Action? _open, _close;
+
+    /// <summary>Whether the window is open now.</summary>
+    public bool IsDuration => isDuration;
+
+    /// <summary>Sets the named open and close actions of a family, once per object.</summary>
+    protected void SetWindowActions(Action open, Action close)
+    {
+        _open = open;
+        _close = close;
+    }
+
+    protected override void ReadCard(CsvBuffUnit csv, float bonus)
+    {
+        var p = csv.Param;
+        particlePrefab = csv.Prefab;
+        ReadValues(p);
+        var handler = NewHandler();
+        handler.duration = p[0] + bonus;
+        handler.CD = p[1];
+        handler.life = -1;
+        handler.triggerHandler = _open;
+        handler.finishHandler = _close;
+        isDuration = false;
+        handler.Init(true);
+    }
+
+    /// <summary>The family's own numbers after the first two.</summary>
+    protected virtual void ReadValues(float[] p) { }
+
+    protected override void ClearValues() => isDuration = false;
+
+    public override void OnRemove() => CloseWindow();
+
+    /// <summary>A window that opens while one is still open keeps the effect shown once.</summary>
+    protected void OpenWindow()
+    {
+        if (isDuration) return;
+        isDuration = true;
+        ShowParticle();
+    }
+
+    protected void CloseWindow()
+    {
+        if (!isDuration) return;
+        isDuration = false;
+        HideParticle();
+    }
+}
+
+/// <summary>Invincible while the window is open. Given by id it works the same without a card bonus.</summary>
+public sealed class Unbeatable : WindowSkill
+{
+    public Unbeatable() => SetWindowActions(StartUnbeatable, StopUnbeatable);
+
+    public override bool IsUnbeatable => isDuration;
+
+    public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
+    {
+        base.InitSkill(csv, source, buffHolder);
+        ReadCard(csv, 0);
+    }
+
+    public void StartUnbeatable() => OpenWindow();
+
+    public void StopUnbeatable() => CloseWindow();
+}
+
+/// <summary>[2] critical-rate points inside a window, for hits that are not an ultimate's. Card form only.</summary>
+public sealed class IntervalAddCritRateBuff : WindowSkill
+{
+    float critRate;
+
+    public IntervalAddCritRateBuff() => SetWindowActions(StartAddCritRate, StopAddCritRate);
+
+    public override float SkillEffectCritRate(bool isUlt, float rate) => isDuration && !isUlt ? critRate : 0;
+
+    public void StartAddCritRate() => OpenWindow();
+
+    public void StopAddCritRate() => CloseWindow();
+
+    protected override void ReadValues(float[] p) => critRate = p[2];
+
+    protected override void ClearValues()
+    {
+        base.ClearValues();
+        critRate = 0;
+    }
+}
+
+/// <summary>[2] percent of the base attack inside a window. Card form only.</summary>
+public sealed class IntervalAddNormalAtkBuff : WindowSkill
+{
+    float dmgRate;
+
+    public IntervalAddNormalAtkBuff() => SetWindowActions(StartAddAtk, StopAddAtk);
+
+    public override float SkillEffectNormalAtk(float baseNormalAtk) => isDuration ? dmgRate * baseNormalAtk * 0.01f : 0;
+
+    public void StartAddAtk() => OpenWindow();
+
+    public void StopAddAtk() => CloseWindow();
+
+    protected override void ReadValues(float[] p) => dmgRate = p[2];
+
+    protected override void ClearValues()
+    {
+        base.ClearValues();
+        dmgRate = 0;
+    }
+}
