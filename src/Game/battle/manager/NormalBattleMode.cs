@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Storage;
+using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Enemies.Unit;
@@ -199,12 +201,12 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     public override void RecordChooseCard(List<CardData> cards, int hp) => Cache.OnChooseCard(cards, hp);
 
     /// <summary>The hero's extra potion chance, in percent.</summary>
-    int HeroMedShowRate() => pm.role?.GetCurAttr() is IMedShowRate rate ? rate.CurMedShowRate : 0;
+    int HeroMedShowRate() => pm.role?.GetCurAttr() is RoleCurAttribute attr ? attr.CurMedShowRate : 0;
 
+    /// <summary>The hero and its summoned allies.</summary>
     void AddHeroSide(List<IBattleUnit> list)
     {
-        if (pm.role == null) return;
-        if (pm.role is IHeroSide side) list.AddRange(side.GetAllMyFriends());
-        else list.Add(pm.role);
+        if (pm.role is Role hero) list.AddRange(hero.GetAllMyFriends());
+        else if (pm.role != null) list.Add(pm.role);
     }
 }
