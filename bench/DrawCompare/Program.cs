@@ -17,12 +17,12 @@ namespace DrawCompare;
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: DrawCompare [--frames N] [--count N]   (defaults: 600 frames of each path, 2000 boxes)";
+    const string Usage = "Usage: DrawCompare [--scene boxes|icons] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons)";
     const int WarmUpFrames = 60;
 
     public static int Main(string[] args)
     {
-        if (!TryParse(args, out int frames, out int count))
+        if (!TryParse(args, out string sceneName, out int frames, out int count))
         {
             Console.Error.WriteLine(Usage);
             return 64;
@@ -40,6 +40,14 @@ public static class Program
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             using var graphics = new RaylibGraphics();
             RenderPipeline.Backend = graphics;
+            if (sceneName == "icons")
+            {
+                var icons = IconScene.Build(count);
+                var (withEngine, withRaylib) = Alternate(frames, () => icons.DrawWithEngine(graphics), icons.DrawRaw);
+                Report($"{count} icons with labels, {withEngine.Count} frames of each path: CPU ms per frame spent submitting, driver included", withEngine, withRaylib);
+                Console.WriteLine($"  engine draw calls per frame: {graphics.DrawCalls}, atlas pages: {graphics.AtlasPageCount}");
+                return 0;
+            }
             var scene = BoxScene.Build(count);
             var (engine, raw) = Alternate(frames, () => scene.DrawWithEngine(graphics), () => scene.DrawRaw());
             Report($"{count} boxes, {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
@@ -81,12 +89,15 @@ public static class Program
         Console.WriteLine(string.Create(c, $"  engine / raw: mean {engine.Mean / raw.Mean:0.00}x  median {engine.Median / raw.Median:0.00}x"));
     }
 
-    static bool TryParse(string[] args, out int frames, out int count)
+    static bool TryParse(string[] args, out string scene, out int frames, out int count)
     {
+        scene = Array.IndexOf(args, "--scene") is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : "boxes";
         frames = 600;
-        count = 2000;
+        count = scene == "icons" ? 300 : 2000;
+        if (scene is not ("boxes" or "icons")) return false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
+            if (args[i] == "--scene") continue;
             if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1) return false;
             if (args[i] == "--frames") frames = value;
             else if (args[i] == "--count") count = value;

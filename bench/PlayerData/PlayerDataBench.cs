@@ -22,6 +22,7 @@ public class PlayerDataBench
     readonly string _folder = Path.Combine(Path.GetTempPath(), "brakken-bench-" + Guid.NewGuid().ToString("N"));
     UserDataController _controller = null!;
     UserDataMessageModule _bus = null!;
+    byte[] _saveBytes = [];
 
     [GlobalSetup]
     public void Setup()
@@ -36,6 +37,7 @@ public class PlayerDataBench
         LateGameDocument.Fill(_controller.Document!);
         _controller.SaveToDisk();
         Console.WriteLine($"late-game save: {Engine.Serialization.JsonRecord.ToJson(_controller.Document!).Length} characters of JSON, {new FileInfo(_controller.FileName).Length} bytes on disk");
+        _saveBytes = File.ReadAllBytes(_controller.FileName);
         _bus = UserDataMessageModule.Instance;
         UserInfoRuntimeDataModule.Instance.RequestAll();
         SettingsData.Instance.RecoverEnergyTime = 1_000_000;
@@ -48,9 +50,13 @@ public class PlayerDataBench
     [Benchmark]
     public void SaveLateGameDocument() => _controller.SaveToDisk();
 
+    /// <summary>The raw counterpart of a save: the same file bytes through the same flushed atomic write, no encoding.</summary>
+    [Benchmark(Baseline = true)]
+    public void RawAtomicWriteOfTheSameBytes() => UserDataEnvironment.Current.Files.WriteAtomic(_controller.FileName, _saveBytes, _controller.FileName + SaveFile.BackupSuffix);
+
     /// <summary>The save's text without the disk: serialise and encipher.</summary>
     [Benchmark]
-    public int EncodeLateGameDocument() => IOHelper.Codec.Encode(Engine.Serialization.JsonRecord.ToJson(_controller.Document!)).Length;
+    public int EncodeLateGameDocument() => IOHelper.Codec.EncodeRecord(_controller.Document!).Length;
 
     /// <summary>A request that saves nothing: energy refresh, its reply and the cache's update.</summary>
     [Benchmark]

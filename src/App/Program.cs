@@ -10,8 +10,8 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        bool demo = args.Contains(StartupScenes.DemoFlag);
-        if (!DesktopOptions.TryParse(args.Where(a => a != StartupScenes.DemoFlag).ToArray(), out var options, out var error))
+        if (!StartupScenes.TryTake(ref args, out var choice, out var error)
+            || !DesktopOptions.TryParse(args, out var options, out error))
         {
             Console.Error.WriteLine(error);
             Console.Error.WriteLine(DesktopOptions.Usage);
@@ -19,13 +19,22 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            Console.WriteLine($"{Game.GameInfo.Title}\n{DesktopOptions.Usage}\n  {StartupScenes.DemoFlag,-19} open the engine's demo scene instead of the game");
+            Console.WriteLine($"{Game.GameInfo.Title}\n{DesktopOptions.Usage}\n{StartupScenes.Usage}");
             return 0;
         }
         options.Title = Game.GameInfo.Title;
         options.ColumnAspect = Game.GameInfo.ScreenAspect;
         options.SideColor = Game.GameInfo.WindowSideColor;
-        string firstScene = StartupScenes.Register(demo);
+        string firstScene;
+        try
+        {
+            firstScene = StartupScenes.Register(choice);
+        }
+        catch (UnknownResourceException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitUsage;
+        }
         return DesktopHost.Run(options, () =>
         {
             SceneManager.LoadScene(firstScene);

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Engine.Desktop.Demo;
+using Game.DevTools;
 using Game.Foundation.Startup;
 
 namespace App;
@@ -9,11 +11,57 @@ static class StartupScenes
     /// <summary>The developer flag that opens the engine's demo scene instead of the game.</summary>
     public const string DemoFlag = "--demo";
 
-    /// <summary>Registers the scenes and returns the name of the first one: the game's loading scene, or the demo.</summary>
-    public static string Register(bool demo)
+    /// <summary>The developer flag that opens one room scene root (its name follows) instead of the game.</summary>
+    public const string RoomFlag = "--room";
+
+    /// <summary>With <see cref="RoomFlag"/>: the depth (world z) the camera's focus starts at.</summary>
+    public const string RoomFocusFlag = "--room-at";
+
+    public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
+        + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
+        + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z";
+
+    /// <summary>The developer choices of the command line, taken out of it.</summary>
+    public sealed record Choice(bool Demo, string? Room, float? RoomFocus);
+
+    /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
+    public static bool TryTake(ref string[] args, out Choice choice, out string? error)
     {
-        if (!demo) return GameScenes.Register();
-        EngineDemo.Register();
-        return EngineDemo.SceneName;
+        var rest = new List<string>();
+        bool demo = false;
+        string? room = null;
+        float? focus = null;
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            var a = args[i];
+            if (a == DemoFlag) demo = true;
+            else if (a == RoomFlag || a == RoomFocusFlag)
+            {
+                if (i + 1 >= args.Length) { error = $"{a} needs a value"; break; }
+                var value = args[++i];
+                if (a == RoomFlag) room = value;
+                else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var z) && float.IsFinite(z)) focus = z;
+                else { error = $"{a} needs a number, not '{value}'"; break; }
+            }
+            else rest.Add(a);
+        }
+        args = rest.ToArray();
+        choice = new Choice(demo, room, focus);
+        return error == null;
+    }
+
+    /// <summary>Registers the scenes and returns the name of the first one: the game's loading scene, the demo or a room.</summary>
+    public static string Register(Choice choice)
+    {
+        if (choice.Demo)
+        {
+            EngineDemo.Register();
+            return EngineDemo.SceneName;
+        }
+        string first = GameScenes.Register();
+        if (choice.Room == null) return first;
+        RoomPreview.Register(choice.Room, choice.RoomFocus);
+        return RoomPreview.SceneName;
     }
 }

@@ -1,57 +1,103 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>
-/// TrueType fonts rasterised by Raylib, plus the text helpers that work on code points without allocating:
-/// text is decoded into one reusable code point buffer.
-/// </summary>
-sealed class FontStore : IDisposable
+/// <summary>One glyph rasterised at a face's base size: where it lies in the atlas and how it is placed on a line.</summary>
+readonly record struct Glyph(int Page, AtlasUv Uv, int Width, int Height, int OffsetX, int OffsetY, int AdvanceX)
 {
-    readonly List<Font> _fonts = new();
-    int[] _codepoints = new int[256];
+    public bool Drawn => Width > 0 && Height > 0;
+}
 
-    public unsafe FontHandle? Load(string path, int baseSize, ReadOnlySpan<int> codepoints)
+/// <summary>A font file read once, kept in native memory for the rasteriser as long as the run lasts.</summary>
+sealed unsafe class FontFile(byte* data, int length) : IDisposable
+{
+    public byte* Data { get; private set; } = data;
+    public int Length { get; } = length;
+
+    public void Dispose()
+    {
+        NativeMemory.Free(Data);
+        Data = null;
+    }
+}
+
+/// <summary>A font at one base size: its glyphs, rasterised when first asked for and kept in the atlas pages.</summary>
+sealed class FontFace(FontFile file, int baseSize)
+{
+    readonly Dictionary<int, Glyph> _glyphs = new();
+
+    public FontFile File { get; } = file;
+    public int BaseSize { get; } = baseSize;
+    public int GlyphCount => _glyphs.Count;
+
+    public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
+    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
+    public void Add(int codepoint, Glyph glyph) => _glyphs[codepoint] = glyph;
+}
+
+/// <summary>
+/// TrueType fonts rasterised by Raylib's rasteriser glyph by glyph into the shared atlas pages. Each file is read
+/// once per run; a face (file and base size) is made once and gains glyphs as new characters are asked for, so
+/// nothing is re-loaded and no atlas is thrown away. Text is decoded into one reusable code point buffer.
+/// </summary>
+sealed unsafe class FontStore(AtlasPages pages) : IDisposable
+{
+    readonly Dictionary<string, FontFile?> _files = new();
+    readonly Dictionary<(string, int), int> _faceIds = new();
+    readonly List<FontFace> _faces = new();
+    readonly Color32[] _glyphPixels = new Color32[AtlasPages.MaxPictureSide * AtlasPages.MaxPictureSide];
+    int[] _codepoints = new int[256];
+    int[] _missing = new int[256];
+
+    /// <summary>Font files read from disk so far.</summary>
+    public int FileReads { get; private set; }
+
+    /// <summary>Glyphs rasterised so far, over every face.</summary>
+    public int GlyphsRasterised { get; private set; }
+
+    public int FaceCount => _faces.Count;
+
+    /// <summary>
+    /// The face of a file at a base size with the given code points rasterised; the same handle again for a face
+    /// already made (it gains the code points it lacks). Null when the file cannot be read or is no font.
+    /// </summary>
+    public FontHandle? Load(string path, int baseSize, ReadOnlySpan<int> codepoints)
     {
         if (baseSize <= 0) throw new ArgumentException($"Font base size must be positive, got {baseSize}.");
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (!_faceIds.TryGetValue((path, baseSize), out int id))
         {
-            Log.Warning($"Font '{path}' could not be read: {e.Message}");
-            return null;
+            if (File(path) is not { } file) return null;
+            var face = new FontFace(file, baseSize);
+            if (!Rasterise(face, [' ']))
+            {
+                Log.Warning($"Font '{path}' could not be rasterised.");
+                return null;
+            }
+            _faces.Add(face);
+            id = _faces.Count;
+            _faceIds[(path, baseSize)] = id;
         }
-        if (!FontCollection.TryExtractFirstFace(data))
-        {
-            Log.Warning($"Font '{path}' is not a TrueType or OpenType font.");
-            return null;
-        }
-        Font font;
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-        fixed (byte* type = ".ttf"u8)
-        {
-            font = Raylib.LoadFontFromMemory((sbyte*)type, bytes, data.Length, baseSize, codepoints.IsEmpty ? null : points, codepoints.Length);
-        }
-        // Raylib hands back its built-in font when rasterising fails.
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Texture.Id == Raylib.GetFontDefault().Texture.Id)
-        {
-            Log.Warning($"Font '{path}' could not be rasterised.");
-            return null;
-        }
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        _fonts.Add(font);
-        return new FontHandle(_fonts.Count);
+        AddMissing(_faces[id - 1], codepoints);
+        return new FontHandle(id);
     }
 
-    public Font Get(FontHandle handle)
+    public FontFace Get(FontHandle handle)
     {
         int index = handle.Id - 1;
-        if ((uint)index >= (uint)_fonts.Count) throw new ArgumentException($"Unknown font {handle.Id}.");
-        return _fonts[index];
+        if ((uint)index >= (uint)_faces.Count) throw new ArgumentException($"Unknown font {handle.Id}.");
+        return _faces[index];
+    }
+
+    /// <summary>The glyph of a code point, rasterised now when it is met for the first time.</summary>
+    public Glyph GlyphOf(FontFace face, int codepoint)
+    {
+        if (face.TryGet(codepoint, out var glyph)) return glyph;
+        Rasterise(face, [codepoint]);
+        return face.TryGet(codepoint, out glyph) ? glyph : default;
     }
 
     /// <summary>Decodes UTF-16 text into the shared code point buffer; valid until the next call.</summary>
@@ -71,25 +117,93 @@ sealed class FontStore : IDisposable
     }
 
     /// <summary>Size of one line of text as Raylib lays it out: glyph advances scaled to the size, plus spacing between glyphs.</summary>
-    public unsafe Vector2 Measure(FontHandle handle, ReadOnlySpan<char> text, float size, float spacing)
+    public Vector2 Measure(FontHandle handle, ReadOnlySpan<char> text, float size, float spacing)
     {
-        var font = Get(handle);
+        var face = Get(handle);
         var codepoints = Decode(text);
         float advance = 0;
         foreach (int codepoint in codepoints)
         {
-            int index = Raylib.GetGlyphIndex(font, codepoint);
-            var glyph = font.Glyphs[index];
-            advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : font.Recs[index].Width + glyph.OffsetX;
+            var glyph = GlyphOf(face, codepoint);
+            advance += glyph.AdvanceX > 0 ? glyph.AdvanceX : glyph.Width + glyph.OffsetX;
         }
-        float width = codepoints.Length == 0 ? 0 : advance * size / font.BaseSize + (codepoints.Length - 1) * spacing;
+        float width = codepoints.Length == 0 ? 0 : advance * size / face.BaseSize + (codepoints.Length - 1) * spacing;
         return new Vector2(width, size);
+    }
+
+    FontFile? File(string path)
+    {
+        if (_files.TryGetValue(path, out var known)) return known;
+        FontFile? file = null;
+        try
+        {
+            FileReads++;
+            var data = System.IO.File.ReadAllBytes(path);
+            if (FontCollection.TryExtractFirstFace(data))
+            {
+                var native = (byte*)NativeMemory.Alloc((nuint)data.Length);
+                data.CopyTo(new Span<byte>(native, data.Length));
+                file = new FontFile(native, data.Length);
+            }
+            else Log.Warning($"Font '{path}' is not a TrueType or OpenType font.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Font '{path}' could not be read: {e.Message}");
+        }
+        _files[path] = file;
+        return file;
+    }
+
+    void AddMissing(FontFace face, ReadOnlySpan<int> codepoints)
+    {
+        int count = 0;
+        foreach (int codepoint in codepoints)
+        {
+            if (face.Has(codepoint)) continue;
+            if (count == _missing.Length) Array.Resize(ref _missing, count * 2);
+            _missing[count++] = codepoint;
+        }
+        if (count > 0) Rasterise(face, _missing.AsSpan(0, count));
+    }
+
+    /// <summary>Rasterises glyphs into the atlas (white, the coverage as alpha); false when the rasteriser rejects the file.</summary>
+    bool Rasterise(FontFace face, ReadOnlySpan<int> codepoints)
+    {
+        GlyphInfo* glyphs;
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(face.File.Data, face.File.Length, face.BaseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) return false;
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            var info = glyphs[i];
+            var image = info.Image;
+            int width = Math.Min(image.Width, AtlasPages.MaxPictureSide), height = Math.Min(image.Height, AtlasPages.MaxPictureSide);
+            var glyph = new Glyph(-1, default, 0, 0, info.OffsetX, info.OffsetY, info.AdvanceX);
+            if (image.Data != null && width > 0 && height > 0 && image.Format == PixelFormat.UncompressedGrayscale)
+            {
+                var slot = pages.Place(width, height, smooth: true);
+                var coverage = (byte*)image.Data;
+                var pixels = _glyphPixels.AsSpan(0, width * height);
+                for (int y = 0; y < height; y++)
+                    for (int x = 0; x < width; x++)
+                        pixels[y * width + x] = new Color32(255, 255, 255, coverage[y * image.Width + x]);
+                pages.Upload(slot, pixels, repeatEdges: false);
+                glyph = glyph with { Page = slot.Page, Uv = slot.Uv, Width = width, Height = height };
+            }
+            face.Add(codepoints[i], glyph);
+        }
+        GlyphsRasterised += codepoints.Length;
+        Raylib.UnloadFontData(glyphs, codepoints.Length);
+        return true;
     }
 
     public void Dispose()
     {
-        foreach (var font in _fonts) Raylib.UnloadFont(font);
-        _fonts.Clear();
+        foreach (var file in _files.Values) file?.Dispose();
+        _files.Clear();
+        _faces.Clear();
+        _faceIds.Clear();
     }
 }
 

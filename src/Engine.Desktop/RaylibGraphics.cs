@@ -9,21 +9,31 @@ using BlendMode = Engine.Rendering.BlendMode;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The engine's drawing backend on Raylib. Triangle lists are drawn straight from engine memory by a
-/// <see cref="VertexStream"/>; text goes through Raylib's own batch, which every state change that affects queued
-/// vertices (matrices, depth, blending, scissor) and every triangle list flushes first.
+/// The engine's drawing backend on Raylib. Small pictures and every glyph share atlas pages; triangle lists and
+/// text are queued in one <see cref="TriangleBatch"/>, merged while they draw from the same page, and drawn
+/// straight from memory by a <see cref="VertexStream"/>. Every state change that affects queued vertices
+/// (matrices, depth, scissor) flushes the batch first.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
     enum Space { None, World, Screen }
 
-    readonly TextureStore _textures = new();
-    readonly FontStore _fonts = new();
+    readonly AtlasPages _pages = new();
+    readonly TextureStore _textures;
+    readonly FontStore _fonts;
     readonly ClipStack _clips = new();
     readonly VertexStream _stream = new();
+    readonly TriangleBatch _batch;
     Space _space;
     bool _depthWrite = true;
     string? _screenshotPath;
+
+    public RaylibGraphics()
+    {
+        _textures = new TextureStore(_pages);
+        _fonts = new FontStore(_pages);
+        _batch = new TriangleBatch(_stream);
+    }
 
     /// <summary>Where in the window the game is drawn; the host sets it before each frame.</summary>
     public WindowViewport Viewport { get; set; } = WindowViewport.Fit(Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), 0);
@@ -38,6 +48,21 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>Whether the last queued screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
+
+    /// <summary>Atlas pages held (pictures and glyphs).</summary>
+    public int AtlasPageCount => _pages.PageCount;
+
+    /// <summary>Font files read from disk so far.</summary>
+    public int FontFileReads => _fonts.FileReads;
+
+    /// <summary>Fonts made so far (a file at one base size each).</summary>
+    public int FontFaces => _fonts.FaceCount;
+
+    /// <summary>Glyphs rasterised so far.</summary>
+    public int GlyphsRasterised => _fonts.GlyphsRasterised;
+
+    /// <summary>Vertex stream calls of the frame being drawn (of the last frame, between frames).</summary>
+    public int DrawCalls => _batch.DrawCalls;
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
         => _textures.Create(width, height, pixels, smooth);
@@ -55,6 +80,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.BeginDrawing();
         BeginViewport(clear);
         _stream.BeginFrame();
+        _batch.BeginFrame();
         // Engine geometry comes in either winding.
         Rlgl.DisableBackfaceCulling();
         _space = Space.None;
@@ -63,6 +89,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void EndFrame()
     {
         EndSpace();
+        _batch.Flush();
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
@@ -92,6 +119,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void EndWorld()
     {
         if (_space != Space.World) return;
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         SetDepthWrite(true);
         Rlgl.DisableDepthTest();
@@ -113,6 +141,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void EndScreen()
     {
         if (_space != Space.Screen) return;
+        _batch.Flush();
         _clips.Clear();
         Rlgl.SetBlendMode(RlBlendMode.Alpha);
         _space = Space.None;
@@ -122,38 +151,74 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
-        Rlgl.SetBlendMode(blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha);
         bool world = _space == Space.World;
         if (world) SetDepthWrite(depthWrite);
-        _stream.Draw(vertices[..count], _textures.GlId(texture), flat: !world);
+        _batch.Add(vertices[..count], _textures.Source(texture), blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha, flat: !world);
     }
 
-    public unsafe void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
+    public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
     {
         if (text.IsEmpty) return;
-        var raylibFont = _fonts.Get(font);
+        var face = _fonts.Get(font);
         var codepoints = _fonts.Decode(text);
-        var tint = ToRaylib(color.ToColor32());
-        Rlgl.SetBlendMode(RlBlendMode.Alpha);
-        fixed (int* points = codepoints)
+        var tint = color.ToColor32();
+        float scale = size / face.BaseSize;
+        // Engine angles turn counter-clockwise as seen on screen; with y pointing down that is a negative turn.
+        float radians = -rotationDegrees * MathF.PI / 180f;
+        var turn = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        float x = 0, y = 0;
+        foreach (int codepoint in codepoints)
         {
-            if (rotationDegrees == 0)
+            if (codepoint == '\n')
             {
-                Raylib.DrawTextCodepoints(raylibFont, points, codepoints.Length, position, size, spacing, tint);
-                return;
+                // As Raylib lays out a line break: the size plus its line spacing, back to the line's start.
+                y += size + LineSpacing;
+                x = 0;
+                continue;
             }
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(position.X, position.Y, 0);
-            // Engine angles turn counter-clockwise as seen on screen; with Raylib's y pointing down a positive
-            // angle turns clockwise, hence the sign.
-            Rlgl.Rotatef(-rotationDegrees, 0, 0, 1);
-            Raylib.DrawTextCodepoints(raylibFont, points, codepoints.Length, Vector2.Zero, size, spacing, tint);
-            Rlgl.PopMatrix();
+            var glyph = _fonts.GlyphOf(face, codepoint);
+            if (glyph.Drawn && codepoint != ' ' && codepoint != '\t')
+                AddGlyph(glyph, position, new Vector2(x + glyph.OffsetX * scale, y + glyph.OffsetY * scale), scale, turn, tint);
+            x += (glyph.AdvanceX == 0 ? glyph.Width * scale : glyph.AdvanceX * scale) + spacing;
         }
     }
 
-    public void PushClip(int x, int y, int width, int height) => _clips.Push(x, y, width, height);
-    public void PopClip() => _clips.Pop();
+    const float LineSpacing = 2;
+
+    /// <summary>A glyph's quad, its one-pixel transparent border included so its edges filter as Raylib's do.</summary>
+    void AddGlyph(in Glyph glyph, Vector2 origin, Vector2 corner, float scale, Vector2 turn, Color32 tint)
+    {
+        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), RlBlendMode.Alpha, flat: _space != Space.World);
+        const float texel = 1f / AtlasPages.PageSize;
+        var uv = glyph.Uv;
+        float u0 = uv.U0 - texel, v0 = uv.V0 - texel, u1 = uv.U0 + uv.Du + texel, v1 = uv.V0 + uv.Dv + texel;
+        var min = corner - new Vector2(scale);
+        var max = corner + new Vector2((glyph.Width + 1) * scale, (glyph.Height + 1) * scale);
+        var a = Vertex(origin, new Vector2(min.X, min.Y), turn, u0, v0, tint);
+        var b = Vertex(origin, new Vector2(max.X, min.Y), turn, u1, v0, tint);
+        var c = Vertex(origin, new Vector2(max.X, max.Y), turn, u1, v1, tint);
+        var d = Vertex(origin, new Vector2(min.X, max.Y), turn, u0, v1, tint);
+        quad[0] = a; quad[1] = d; quad[2] = c;
+        quad[3] = a; quad[4] = c; quad[5] = b;
+    }
+
+    static Vertex Vertex(Vector2 origin, Vector2 local, Vector2 turn, float u, float v, Color32 tint)
+    {
+        var p = origin + new Vector2(local.X * turn.X - local.Y * turn.Y, local.X * turn.Y + local.Y * turn.X);
+        return new Vertex(new Vector3(p, 0), new Vector2(u, v), tint);
+    }
+
+    public void PushClip(int x, int y, int width, int height)
+    {
+        _batch.Flush();
+        _clips.Push(x, y, width, height);
+    }
+
+    public void PopClip()
+    {
+        _batch.Flush();
+        _clips.Pop();
+    }
 
     /// <summary>
     /// Queues a capture of the frame being drawn (between frames: of the next frame). It is read back at the end
@@ -220,6 +285,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     void EndSpace()
     {
+        _batch.Flush();
         if (_space == Space.World) EndWorld();
         else if (_space == Space.Screen) EndScreen();
     }
@@ -227,6 +293,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     void SetDepthWrite(bool on)
     {
         if (_depthWrite == on) return;
+        _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         if (on) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
         _depthWrite = on;
@@ -239,5 +306,6 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _stream.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        _pages.Dispose();
     }
 }

@@ -26,6 +26,15 @@ static class AppProcess
         }
     }
 
+    /// <summary>A test tool built beside the tests (a project under tests/ of that name).</summary>
+    public static string ToolAssembly(string name)
+    {
+        var path = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
+            .Single(a => a.Key == name + "Assembly").Value!;
+        if (!File.Exists(path)) throw new FileNotFoundException($"The tool {name} was not built at {path}.");
+        return path;
+    }
+
     /// <summary>The dotnet host running these tests, so the program runs on the same runtime.</summary>
     public static string Dotnet
     {

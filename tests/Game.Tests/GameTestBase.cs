@@ -38,6 +38,16 @@ public sealed class DataFixture : IDisposable
         SettingsData.Reset();
     }
 
+    /// <summary>A copy of the shipped data folder with some files replaced.</summary>
+    public static DataFixture Shipped(params (string Path, string Text)[] replaced)
+    {
+        var shipped = Resources.DataRoot;
+        var copies = Directory.GetFiles(shipped, "*", SearchOption.AllDirectories)
+            .Select(f => (Path.GetRelativePath(shipped, f), File.ReadAllText(f)))
+            .Where(f => !replaced.Any(r => r.Path == f.Item1));
+        return new DataFixture(copies.Concat(replaced).ToArray());
+    }
+
     public void Write(string path, string text)
     {
         var file = Path.Combine(_root, path);

@@ -38,7 +38,10 @@ public interface IGraphics
     void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels);
     void DestroyTexture(TextureHandle texture);
 
-    /// <summary>Loads a TrueType font rasterised at a base size for the given code points; null when the file fails.</summary>
+    /// <summary>
+    /// Loads a TrueType font rasterised at a base size for the given code points; the same file and size again give
+    /// the same font, which gains the code points it lacked. Null when the file fails.
+    /// </summary>
     FontHandle? LoadFont(string path, int baseSize, ReadOnlySpan<int> codepoints);
     /// <summary>Size in pixels of one line of text.</summary>
     Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float size, float spacing);

@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Collections;
-using System.Globalization;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -17,16 +16,32 @@ namespace Engine.Serialization;
 /// </summary>
 public static class JsonRecord
 {
-    const int MaxDepth = 32;
+    internal const int MaxDepth = 32;
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    [ThreadStatic] static Utf8JsonWriter? _writer;
 
     public static string ToJson(object record)
     {
-        ArgumentNullException.ThrowIfNull(record);
         var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { SkipValidation = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
-            WriteRecord(w, record, record.GetType(), 0);
+        Write(buffer, record);
         return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    /// <summary>Writes a record's UTF-8 JSON into a buffer, through the writer compiled once for its type.</summary>
+    public static void Write(IBufferWriter<byte> output, object record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        var writer = _writer ??= new Utf8JsonWriter(output, RecordWriters.WriterOptions);
+        writer.Reset(output);
+        try
+        {
+            RecordWriters.ForRoot(record.GetType())(writer, record, 0);
+            writer.Flush();
+        }
+        finally
+        {
+            writer.Reset(Stream.Null);
+        }
     }
 
     public static T FromJson<T>(string json) where T : new()
@@ -52,7 +67,7 @@ public static class JsonRecord
         return record;
     }
 
-    static FieldInfo[] FieldsOf(Type type)
+    internal static FieldInfo[] FieldsOf(Type type)
     {
         lock (FieldCache)
         {
@@ -66,53 +81,6 @@ public static class JsonRecord
             FieldCache[type] = fields;
             return fields;
         }
-    }
-
-    static void WriteRecord(Utf8JsonWriter w, object record, Type type, int depth)
-    {
-        if (depth > MaxDepth) throw new InvalidOperationException($"Record nesting deeper than {MaxDepth} at {type.Name} (a cycle?).");
-        w.WriteStartObject();
-        foreach (var f in FieldsOf(type))
-        {
-            w.WritePropertyName(f.Name);
-            WriteValue(w, f.GetValue(record), f.FieldType, depth + 1);
-        }
-        w.WriteEndObject();
-    }
-
-    static void WriteValue(Utf8JsonWriter w, object? value, Type type, int depth)
-    {
-        if (type.IsEnum) { w.WriteNumberValue(Convert.ToInt64(value, CultureInfo.InvariantCulture)); return; }
-        switch (Type.GetTypeCode(type))
-        {
-            case TypeCode.Boolean: w.WriteBooleanValue((bool)value!); return;
-            case TypeCode.Int32: w.WriteNumberValue((int)value!); return;
-            case TypeCode.Int64: w.WriteNumberValue((long)value!); return;
-            case TypeCode.Int16: w.WriteNumberValue((short)value!); return;
-            case TypeCode.Byte: w.WriteNumberValue((byte)value!); return;
-            case TypeCode.UInt32: w.WriteNumberValue((uint)value!); return;
-            case TypeCode.Single: WriteFloat(w, (float)value!); return;
-            case TypeCode.Double: w.WriteNumberValue((double)value!); return;
-            case TypeCode.String: w.WriteStringValue((string?)value ?? ""); return;
-        }
-        var element = ElementType(type);
-        if (element != null)
-        {
-            w.WriteStartArray();
-            if (value is IEnumerable items)
-                foreach (var item in items) WriteValue(w, item, element, depth + 1);
-            w.WriteEndArray();
-            return;
-        }
-        if (typeof(IDictionary).IsAssignableFrom(type))
-            throw new NotSupportedException($"Maps are not serialized ({type.Name}).");
-        WriteRecord(w, value ?? Activator.CreateInstance(type)!, type, depth);
-    }
-
-    static void WriteFloat(Utf8JsonWriter w, float v)
-    {
-        if (float.IsFinite(v)) w.WriteRawValue(v.ToString("R", CultureInfo.InvariantCulture), skipInputValidation: true);
-        else w.WriteNumberValue(0);
     }
 
     static Type? ElementType(Type type)

@@ -4,8 +4,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// A TrueType/OpenType font file, loaded on the drawing backend at the library's base sizes with the library's code
-/// points. It re-loads when new code points were registered (not more often than <see cref="FontLibrary.ReloadInterval"/>)
-/// or when the backend changes. Widths are measured once per character and scaled linearly with the size.
+/// points. Code points registered later are handed to the same loaded fonts, which add their glyphs (the backend
+/// also adds a glyph met in text it has not seen); a new backend loads the font again. Widths are measured once
+/// per character and scaled linearly with the size.
 /// </summary>
 public sealed class Font
 {
@@ -14,7 +15,6 @@ public sealed class Font
     FontHandle?[] _handles = Array.Empty<FontHandle?>();
     IGraphics? _owner;
     int _loadedCodepoints = -1;
-    float _loadedAt;
     bool _reportedFailure;
 
     /// <summary>Path of the font file; null when no font was found (text is measured roughly and not drawn).</summary>
@@ -52,24 +52,25 @@ public sealed class Font
     void Ensure()
     {
         var g = RenderPipeline.Current;
-        bool newBackend = _owner != g;
-        if (!newBackend && _loadedCodepoints == FontLibrary.CodepointVersion) return;
-        float sinceLoad = Time.RealtimeSinceStartup - _loadedAt;
-        // A clock that went back (a restarted engine) counts as long ago.
-        if (!newBackend && sinceLoad >= 0 && sinceLoad < FontLibrary.ReloadInterval) return;
-        Load(g);
+        if (_owner != g) Load(g);
+        else if (_loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
     }
 
     void Load(IGraphics g)
     {
         _owner = g;
-        _loadedCodepoints = FontLibrary.CodepointVersion;
-        _loadedAt = Time.RealtimeSinceStartup;
         _advances.Clear();
         Generation++;
+        _handles = new FontHandle?[FontLibrary.BaseSizes.Count];
+        LoadSizes(g);
+    }
+
+    /// <summary>Loads every base size with the library's code points; a size loaded before only gains the new ones.</summary>
+    void LoadSizes(IGraphics g)
+    {
+        _loadedCodepoints = FontLibrary.CodepointVersion;
         var sizes = FontLibrary.BaseSizes;
-        _handles = new FontHandle?[sizes.Count];
-        if (Path == null) return;
+        if (Path == null || _handles.Length != sizes.Count) return;
         var codepoints = FontLibrary.CodepointArray();
         for (int i = 0; i < sizes.Count; i++)
         {

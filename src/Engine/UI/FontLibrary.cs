@@ -8,7 +8,7 @@ namespace Engine.UI;
 /// The fonts text draws with and the code points they are loaded for. The default font is a CJK-capable font found on
 /// the system (fontconfig first, then well-known files), or a Latin font with a warning. Register every text the game
 /// can show with <see cref="AddCodepoints(string)"/> at start-up, before the first text is drawn: ASCII and common CJK
-/// punctuation are always included. Code points met later are added too, at the price of a re-load.
+/// punctuation are always included. Code points met later join the loaded fonts' glyphs without a re-load.
 /// </summary>
 public static class FontLibrary
 {
@@ -52,9 +52,6 @@ public static class FontLibrary
             _baseSizes = value.OrderBy(s => s).ToArray();
         }
     }
-
-    /// <summary>Shortest time in real seconds between two re-loads for new code points.</summary>
-    public static float ReloadInterval { get; set; } = 0.5f;
 
     /// <summary>A font file to use instead of searching the system (set before the default font is first used).</summary>
     public static string? PreferredPath { get; set; }

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
 
 namespace Game.BattleUI;

@@ -1,8 +1,8 @@
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BattleUI;
 

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
-using Game.Foundation.Framework;
-using Game.Battle.Manager;
-using Game.Foundation.Config.Tables;
 using Game.Battle.Rooms;
 using Game.Powers.Ultimates;
 

@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BattleUI;
 

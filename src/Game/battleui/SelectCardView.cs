@@ -1,13 +1,14 @@
 using System.Numerics;
-using Engine.UI;
 using Engine;
+using Engine.UI;
 using Game.Battle.Manager;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.UI;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
-using Game.PlayerData.Services.Document;
+using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
 namespace Game.BattleUI;
 
@@ -40,7 +41,7 @@ public sealed class SelectCardView : UIBase
             _cards[i].GameObject.SetActive(shown);
             if (!shown) continue;
             var row = table.GetObjById(_offer[i].id);
-            _labels[i].Value = row.Title + "\n" + row.MainDesc;
+            _labels[i].Value = row.Title + "\n" + TextUtil.AnalyseAttriText(row.MainDesc, row.Param);
         }
         _change.GameObject.SetActive(canChange);
         Show();

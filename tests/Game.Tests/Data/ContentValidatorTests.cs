@@ -2,6 +2,7 @@ using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Cards;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -53,6 +54,7 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         Assert.Contains("Csv/Card row 1 column Title: text key 'CardTitle1' is missing in LanData/DocCnDes", report.Errors);
         Assert.Contains("Csv/Boss row 1 column Path: 'Dragon' is not a known boss kind", report.Errors);
         Assert.Contains("Csv/Boss row 1 column SkillIds: a boss needs at least one attack", report.Errors);
+        Assert.Contains("Csv/Boss row 1 column ScenePath: 'boss1' names no scene root of Prefabs/SceneRoots/", report.Errors);
         Assert.Contains(report.Errors, e => e.StartsWith("Csv/Chapter: Unknown text resource"));
     }
 
@@ -99,11 +101,37 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
     }
 
     [Fact]
-    public void TheRegistryHoldsEveryAttackClassOnce()
+    public void TheRegistryIsBuiltFromTheWrittenClassesAndThePendingNames()
     {
         Assert.Equal(93, ContentNames.EnemyAttackClasses.Count);
         Assert.Equal(49, ContentNames.CardClasses.Select(c => c.Name).Distinct().Count());
+        Assert.Equal(typeof(AddMaxHpCard), ContentNames.Written(ContentFamily.Card)["AddMaxHpCard"]);
+        Assert.DoesNotContain("LossMaxHpCard", ContentNames.Names(ContentFamily.Card));
+        Assert.IsType<LossMaxHpAddImmuCard>(ContentNames.Create<CardBase>(ContentFamily.Card, "LossMaxHpAddImmuCard"));
         Assert.All(ContentNames.CardClasses.Where(c => c.Kind == CardClassKind.Skill), c => Assert.Contains(c.BuffClass!, ContentNames.BuffClasses));
         Assert.Equal("ArrowAttack", ContentNames.ClassOf("ArrowAttack_Fire"));
+    }
+
+    /// <summary>Whoever writes a class the tables name deletes the name from the pending list.</summary>
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void NoPendingNameIsAlsoAWrittenClass(ContentFamily family)
+    {
+        var written = ContentNames.Written(family);
+        Assert.DoesNotContain(NotWrittenYet.Of(family), written.ContainsKey);
+        Assert.Equal(NotWrittenYet.Of(family).Count(), NotWrittenYet.Of(family).Distinct().Count());
+    }
+
+    public static TheoryData<ContentFamily> Families => new(Enum.GetValues<ContentFamily>());
+
+    [Theory]
+    [InlineData(",AddMaxHpCard,", ",NoSuchCard,", "Csv/Card row 2 column CardName: 'NoSuchCard' is not a card class")]
+    [InlineData(",AddMaxHpCard,", ",UltRoarCard,", "Csv/Card row 2 column CardType: an ultimate card has CardType 2")]
+    [InlineData(",UltRoarCard,", ",AddMaxHpCard,", "Csv/Card row 302 column CardType: CardType 2 needs an ultimate card class, not AddMaxHpCard")]
+    public void ACardRowNamingAnUnknownClassOrOneOfTheWrongKindIsAnErrorAtItsRow(string cell, string replaced, string error)
+    {
+        var shipped = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/Card.csv"));
+        using var data = DataFixture.Shipped(("Csv/Card.csv", shipped.Replace(cell, replaced)));
+        Assert.Contains(error, ContentValidator.Run().Errors);
     }
 }

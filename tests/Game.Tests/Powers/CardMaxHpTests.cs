@@ -1,4 +1,5 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Cards;
 using Xunit;
@@ -12,10 +13,22 @@ public class CardMaxHpTests : GameTestBase
     [InlineData("LossMaxHpAddImmuCard", "40;10", -10f)]
     [InlineData("LossMaxHpAddUltAtkCard", "40;15", -15f)]
     [InlineData("LossMaxHpAddCritRateCard", "40", 0f)]   // no second parameter: no change
-    [InlineData("AddNormalAtkCard", "10", 0f)]           // most cards leave the maximum hp alone
-    [InlineData("NoSuchCard", "10", 0f)]
     public void TheCardClassNamedByARowDecidesItsMaximumHpChange(string cardName, string vals, float expected)
         => Assert.Equal(expected, CardFactory.Create(cardName).IsAddMaxHp(new CsvCardUnit { CardName = cardName, Vals = vals }));
+
+    [Theory]
+    [InlineData("NoSuchCard", false)]
+    [InlineData("AddNormalAtkCard", true)]   // named by the tables, class not written yet
+    [InlineData("LossMaxHpCard", false)]     // an abstract family base is no card class
+    [InlineData("CardBase", false)]
+    public void ANameWithoutAWrittenCardClassIsRefusedNamingTheRow(string cardName, bool pending)
+    {
+        var e = Assert.Throws<UnknownContentClassException>(() => CardFactory.Create(cardName));
+        Assert.Equal((ContentFamily.Card, cardName, pending), (e.Family, e.Name, e.Pending));
+        var row = Assert.Throws<InvalidOperationException>(() => CardFactory.Create(new CsvCardUnit { Id = 7, CardName = cardName }));
+        Assert.StartsWith("Csv/Card row 7 column CardName: ", row.Message);
+        Assert.Contains($"'{cardName}'", row.Message);
+    }
 
     [Fact]
     public void ShippedCardsAreLookedUpById()

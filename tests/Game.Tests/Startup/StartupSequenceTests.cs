@@ -3,6 +3,7 @@ using Engine.Hosting;
 using Engine.Net;
 using Engine.Storage;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
 using Game.Platform;
@@ -15,7 +16,7 @@ namespace Game.Tests.Startup;
 public class StartupSequenceTests : StartupTestBase
 {
     // Step indexes of the sequence.
-    const int ShowPrivacy = 1, VersionCheck = 2, UpdateTime = 3, LoadUseData = 5, LoadNextLevel = 8, Login = 9, OfficialStart = 10;
+    const int ShowPrivacy = 1, VersionCheck = 2, UpdateTime = 3, LoadCsv = 4, LoadUseData = 5, LoadNextLevel = 8, Login = 9, OfficialStart = 10;
 
     [Fact]
     public void AFirstLaunchAsksForConsentThenRunsEveryStepInOrderAndEntersTheStory()
@@ -257,7 +258,7 @@ public class StartupSequenceTests : StartupTestBase
         Assert.True(RunUntil(() => Box.IsOpen, 120));
 
         Assert.Equal(LoadUseData, Sequencer.CurIdx);
-        Assert.Equal(Sequencer.LastFailure!.Message, Box.ProText!.Value);
+        Assert.Equal(DataManager.Instance.GetDoc("StartupStepFailed"), Box.ProText!.Value);
         Assert.Equal(DataManager.Instance.GetDoc("text28"), Box.OkText!.Value);
         Assert.Equal(DataManager.Instance.GetDoc("QuitText"), Box.CancleText!.Value);
         Assert.IsAssignableFrom<IOException>(Sequencer.LastFailure);
@@ -286,13 +287,47 @@ public class StartupSequenceTests : StartupTestBase
         ReturningPlayer();
         Directory.CreateDirectory(Path.Combine(UserDataPath, "Save"));
         File.WriteAllText(Path.Combine(UserDataPath, "Save", "GameData.sav"), "garbage");
-        using var _ = Log.Capture();
+        using var log = Log.Capture();
         Launch();
 
         Assert.True(RunToStep(LoadNextLevel));
         Assert.True(Box.IsOpen);
-        Assert.Equal(Root.Userdata.LoadReport!.Problem, Box.ProText!.Value);
+        // The player reads their own language; the file names stay in the log.
+        Assert.Equal(DataManager.Instance.GetDoc("SaveUnreadable"), Box.ProText!.Value);
+        Assert.DoesNotContain("GameData.sav", Box.ProText.Value);
+        Assert.Contains(log.Entries, e => e.Message.Contains(Root.Userdata.LoadReport!.Problem) && e.Message.Contains("GameData.sav"));
         Assert.True(Root.Userdata.IsInitialised);
+    }
+
+    [Fact]
+    public void ABadTableStopsAtTheContentCheckWithTheRowInTheLogAndTheDamageToldToThePlayer()
+    {
+        ReturningPlayer();
+        using var data = DataFixture.Shipped(("Csv/Card.csv", ShippedWithCardClass(2, "NoSuchCard")));
+        using var log = Log.Capture();
+        Launch();
+        Assert.True(RunUntil(() => Box.IsOpen, 120));
+
+        Assert.Equal(LoadCsv, Sequencer.CurIdx);
+        var failure = Assert.IsType<ContentInvalidException>(Sequencer.LastFailure);
+        Assert.Contains("Csv/Card row 2 column CardName: 'NoSuchCard' is not a card class", failure.Report.Errors);
+        Assert.Contains(log.Messages(LogLevel.Error), m => m == "Csv/Card row 2 column CardName: 'NoSuchCard' is not a card class");
+        Assert.Equal(DataManager.Instance.GetDoc("ContentInvalid"), Box.ProText!.Value);
+        Assert.DoesNotContain("Csv/", Box.ProText.Value);
+    }
+
+    static string ShippedWithCardClass(int cardId, string cardName)
+    {
+        var lines = File.ReadAllLines(Path.Combine(Resources.DataRoot, "Csv/Card.csv"));
+        int column = Array.IndexOf(lines[0].Split(','), "CardName");
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var cells = lines[i].Split(',');
+            if (cells[0] != cardId.ToString()) continue;
+            cells[column] = cardName;
+            lines[i] = string.Join(',', cells);
+        }
+        return string.Join('\n', lines);
     }
 
     [Fact]

@@ -1,8 +1,8 @@
 using Game.Foundation.Config;
-using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Document;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Manager;
 

@@ -26,8 +26,8 @@ public sealed class MapInf : MonoSingleton<MapInf>
     protected override void Awake()
     {
         base.Awake();
-        if (Instance != this) return;
-        portal ??= PortalArt.Build(Transform).Transform;
+        if (Instance != this || portal != null) return;
+        portal = PortalArt.Build(Transform).Transform;
         portal.GameObject.SetActive(false);
     }
 
@@ -48,7 +48,8 @@ public sealed class MapInf : MonoSingleton<MapInf>
 
     public void ShowPortal(Vector3 pos)
     {
-        if (portal == null) return;
+        // A scene may open the portal while it is being built, before this service woke.
+        portal ??= PortalArt.Build(Transform).Transform;
         portal.Position = pos;
         portal.GameObject.SetActive(true);
         PortalChanged?.Invoke(pos);

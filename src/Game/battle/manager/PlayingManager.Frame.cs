@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Numerics;
-using Engine.Tweening;
 using Engine;
+using Engine.Tweening;
 using Game.Battle.Rooms;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.Utils;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 
 namespace Game.Battle.Manager;

@@ -1,20 +1,20 @@
 using System.Collections;
+using Engine;
 using Engine.Audio;
 using Engine.Tweening;
-using Engine;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Enemies.Objects;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
-using Game.Foundation.Framework.Audio;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
-using Game.PlayerData.Bus.Messages;
+using Game.Foundation.Framework.Audio;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 using Game.Powers.Cards;
 
 namespace Game.Battle.Manager;

@@ -1,14 +1,14 @@
 using System.Numerics;
+using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
-using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
-using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Document;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Manager;
 

@@ -35,6 +35,7 @@ public sealed class CameraBrain : Component
 
     Tween _fall;
     Tween _shake;
+    float _editorFov;
 
     static readonly Func<object, float> DistanceGetter = static b => ((CameraBrain)b).realDistance;
     static readonly Action<object, float> DistanceSetter = static (b, v) => ((CameraBrain)b).realDistance = v;
@@ -59,8 +60,20 @@ public sealed class CameraBrain : Component
         cam ??= GetComponentInChildren<Camera>();
         realDistance = distance;
         if (cam == null) return;
-        cam.FieldOfView = CameraUtil.ResetCameraFOV(cam.FieldOfView, cam.Aspect);
-        oriFOV = cam.FieldOfView;
+        _editorFov = cam.FieldOfView;
+        FitToScreen();
+    }
+
+    protected override void OnEnable() => Screen.SizeChanged += FitToScreen;
+
+    protected override void OnDisable() => Screen.SizeChanged -= FitToScreen;
+
+    // The editor's angle is kept for a 9:16 screen; a taller screen widens it so the 9:16 width stays in sight.
+    void FitToScreen()
+    {
+        if (cam == null) return;
+        oriFOV = CameraUtil.ResetCameraFOV(_editorFov, cam.Aspect);
+        cam.FieldOfView = oriFOV;
     }
 
     /// <summary>Binds the rig to a room and the unit it follows, and derives the floor geometry from the height it will stand at.</summary>

@@ -49,9 +49,10 @@ public class Ghost2D : Component
         if (curTime <= 0)
         {
             CreateGhost(ani);
-            curTime = createGhostTime;
+            // The overshoot is carried, so the images keep their spacing whatever the frame time.
+            curTime = MathF.Max(curTime + createGhostTime, 0);
         }
-        else curTime -= Time.DeltaTime;
+        curTime -= Time.DeltaTime;
     }
 
     void CreateGhost(Animator source)

@@ -1,6 +1,6 @@
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.Foundation.Config;
 

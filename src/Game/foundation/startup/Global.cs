@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
@@ -65,10 +66,12 @@ public sealed class Global : MonoSingleton<Global>
         };
     }
 
-    /// <summary>Reads the home table set once per run.</summary>
+    /// <summary>Reads the home table set once per run and checks all content (<see cref="ContentInvalidException"/> when it fails).</summary>
     public void OnLoadMainMenu()
     {
         if (HasLoadMainMenu) return;
+        // The check reads every table first, so a table that does not load is reported with the others.
+        ContentValidator.CheckAtLoad();
         DataManager.Instance.LoadSet(TableSet.Home);
         HasLoadMainMenu = true;
     }

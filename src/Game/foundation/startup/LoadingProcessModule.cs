@@ -186,13 +186,19 @@ public sealed class LoadingProcessModule : PreSceneModule
         else Application.OpenUrl(url);
     }
 
-    // The save was restored from its backup or could not be read at all: the player is told, and the start-up goes on.
-    void ShowSaveNotice(SaveLoadResult report) => Global.PopUpBox.Show(new PopUpBoxData
+    // The save was restored from its backup or could not be read at all: the player is told in their language (what
+    // went wrong, with the file names, is in the log), and the start-up goes on.
+    void ShowSaveNotice(SaveLoadResult report)
     {
-        Content = report.Problem,
-        OkTxt = DataManager.Instance.GetDoc("text59"),
-        HasClose = false,
-    });
+        Log.Warning($"save notice: {report.Outcome}: {report.Problem}");
+        var store = DataManager.Instance;
+        Global.PopUpBox.Show(new PopUpBoxData
+        {
+            Content = store.GetDoc(report.Outcome == SaveLoadOutcome.RestoredFromBackup ? "SaveRestored" : "SaveUnreadable"),
+            OkTxt = store.GetDoc("text59"),
+            HasClose = false,
+        });
+    }
 
     void ShowReLoginBox() => LoginPopupBox.Show(new PopUpBoxData
     {

@@ -1,5 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Csv;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Foundation.Startup;
@@ -74,7 +76,7 @@ public class PreSceneModule : Component
         }
     }
 
-    /// <summary>The box of a failed step: its error, "go on" to the next step, or quit.</summary>
+    /// <summary>The box of a failed step (the error itself is in the log): "go on" to the next step, or quit.</summary>
     protected virtual void ShowStepFailure(Exception error)
     {
         var box = PopUpBox.Instance;
@@ -86,7 +88,7 @@ public class PreSceneModule : Component
         var store = DataManager.Instance;
         box.Show(new PopUpBoxData
         {
-            Content = error.Message,
+            Content = store.GetDoc(FailureTextKey(error)),
             OkTxt = store.GetDoc("text28"),
             OkHandler = CompleteCurrentStep(),
             HasCancle = true,
@@ -95,4 +97,9 @@ public class PreSceneModule : Component
             HasClose = false,
         });
     }
+
+    /// <summary>Damaged tables or texts tell the player so; any other failure gets the general text.</summary>
+    public static string FailureTextKey(Exception error)
+        => error is ContentInvalidException or CsvLoadException or UnknownResourceException
+            ? "ContentInvalid" : "StartupStepFailed";
 }

@@ -1,6 +1,8 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs;
@@ -8,8 +10,9 @@ namespace Game.Powers.Buffs;
 /// <summary>
 /// A lasting effect on a battle unit: a status effect, a timed or permanent attribute term, a card skill that reacts
 /// to the holder's events, or invincibility. Buff objects are pooled per class (<see cref="BuffPool"/>): every
-/// initialisation form sets the whole state again.
+/// initialisation form sets the whole state again. Every concrete subclass is a buff class rows may name.
 /// </summary>
+[ContentFamily(ContentFamily.Buff)]
 public abstract class Buff
 {
     protected IBattleUnit? _source;

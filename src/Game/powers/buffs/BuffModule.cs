@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 
@@ -214,27 +215,18 @@ public sealed class BuffModule
     /// <summary>The direction reversed while confused.</summary>
     public Vector2 BuffCalculateMoveDir(Vector2 dir) => IsChaos() ? -dir : dir;
 
-    public bool IsRooted()
-    {
-        for (int i = 0; i < skills.Count; i++) if (skills[i].IsRooted) return true;
-        return false;
-    }
+    public bool IsRooted() => Any(static b => b.IsRooted);
 
-    public bool IsChaos()
-    {
-        for (int i = 0; i < skills.Count; i++) if (skills[i].IsChaos) return true;
-        return false;
-    }
+    public bool IsChaos() => Any(static b => b.IsChaos);
 
-    public bool IsStun()
-    {
-        for (int i = 0; i < skills.Count; i++) if (skills[i].IsStun) return true;
-        return false;
-    }
+    public bool IsStun() => Any(static b => b.IsStun);
 
-    public bool IsUnbeatable()
+    public bool IsUnbeatable() => Any(static b => b.IsUnbeatable);
+
+    /// <summary>Whether at least one held buff answers true; every buff is asked until one does.</summary>
+    bool Any(Func<Buff, bool> holds)
     {
-        for (int i = 0; i < skills.Count; i++) if (skills[i].IsUnbeatable) return true;
+        for (int i = 0; i < skills.Count; i++) if (holds(skills[i])) return true;
         return false;
     }
 

@@ -1,30 +1,24 @@
-using System.Linq.Expressions;
 using Engine;
+using Game.Foundation.Config.Content;
 
 namespace Game.Powers.Buffs;
 
 /// <summary>
-/// Buff objects by class name, pooled: the buff classes are found once among the concrete subclasses of
-/// <see cref="Buff"/>; a removed buff goes back to its class's pool and the next give of that class reuses it.
+/// Buff objects by class name, pooled: the buff classes are those the content registry found (the concrete
+/// subclasses of <see cref="Buff"/>); a removed buff goes back to its class's pool and the next give of that class
+/// reuses it.
 /// </summary>
 public static class BuffPool
 {
-    static readonly Dictionary<string, (Type Type, Func<Buff> Make)> Makers = FindClasses();
     static readonly Dictionary<Type, Stack<Buff>> Free = new();
 
     static BuffPool() => GameLoop.OnReset(Free.Clear);
 
-    /// <summary>The names of every buff class.</summary>
-    public static IReadOnlyCollection<string> ClassNames => Makers.Keys;
-
-    public static bool IsBuffClass(string className) => Makers.ContainsKey(className);
-
-    /// <summary>A buff of the named class; fails naming the class when no buff class has that name.</summary>
+    /// <summary>A buff of the named class; an <see cref="UnknownContentClassException"/> names a class that is not written.</summary>
     public static Buff Get(string className)
     {
-        if (!Makers.TryGetValue(className, out var maker))
-            throw new InvalidOperationException($"Buff class '{className}' does not exist");
-        return Take(maker.Type) ?? maker.Make();
+        if (ContentNames.Written(ContentFamily.Buff).TryGetValue(className, out var type) && Take(type) is { } pooled) return pooled;
+        return ContentNames.Create<Buff>(ContentFamily.Buff, className);
     }
 
     /// <summary>A buff of class <typeparamref name="T"/>, for buffs made ready by code.</summary>
@@ -40,15 +34,4 @@ public static class BuffPool
     }
 
     static Buff? Take(Type type) => Free.TryGetValue(type, out var stack) && stack.Count > 0 ? stack.Pop() : null;
-
-    static Dictionary<string, (Type, Func<Buff>)> FindClasses()
-    {
-        var makers = new Dictionary<string, (Type, Func<Buff>)>(StringComparer.Ordinal);
-        foreach (var type in typeof(Buff).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || !type.IsSubclassOf(typeof(Buff)) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            makers.Add(type.Name, (type, Expression.Lambda<Func<Buff>>(Expression.New(type)).Compile()));
-        }
-        return makers;
-    }
 }

@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Config.Tables;
@@ -48,6 +49,7 @@ public abstract class HitSkill : Buff
 }
 
 /// <summary>Each sword hit gives the debuff [0] to the struck unit, with the hero as its source.</summary>
+[BuffNumbers(1, buffIdAt: 0)]
 public abstract class ElementalAttack : HitSkill
 {
     protected int buffId;
@@ -73,6 +75,7 @@ public sealed class BurnAttack : ElementalAttack { }
 /// On [0] percent of the sword hits, a blast of [2] diameter around the struck unit hurts every unit hostile to the
 /// hero with [1] percent of the hero's current ultimate attack, through the hero's attack.
 /// </summary>
+[BuffNumbers(3)]
 public sealed class BlastAttack : HitSkill
 {
     int rate;
@@ -85,7 +88,7 @@ public sealed class BlastAttack : HitSkill
         var hero = Holder.BuffGetTrasform();
         int damage = (int)(atkRate * Holder.GetCurAttr().CurUltAtk / 100);
         var centre = other.Transform().Position;
-        var units = PendingBattle.GetActiveEnemys(hero);
+        var units = BattleSeam.HostileUnits(hero);
         for (int i = units.Count - 1; i >= 0; i--)
         {
             if (i >= units.Count) continue;
@@ -114,6 +117,7 @@ public sealed class BlastAttack : HitSkill
 }
 
 /// <summary>Every sword hit heals the hero by [0] percent of its maximum hp, rounded up.</summary>
+[BuffNumbers(1)]
 public sealed class AttackHealSkill : HitSkill
 {
     float val;

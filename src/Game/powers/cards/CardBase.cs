@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Content;
 using Game.PlayerData.Services.Document;
 using Game.Foundation.Config.Tables;
 
@@ -6,9 +7,10 @@ namespace Game.Powers.Cards;
 
 /// <summary>
 /// Base of the card classes a card row names. Holds what the run service asks of a card before a battle exists:
-/// how much the card changes the hero's maximum hp.
+/// how much the card changes the hero's maximum hp. Every concrete subclass is a card class rows may name.
 /// </summary>
-public class CardBase
+[ContentFamily(ContentFamily.Card)]
+public abstract class CardBase
 {
     /// <summary>The percentage by which this card changes the hero's maximum hp; 0 for most cards.</summary>
     public virtual float IsAddMaxHp(CsvCardUnit row) => 0;
@@ -24,7 +26,7 @@ public class AddMaxHpCard : CardBase
 }
 
 /// <summary>Cards that trade the row's second parameter, in percent of maximum hp, for another attribute.</summary>
-public class LossMaxHpCard : CardBase
+public abstract class LossMaxHpCard : CardBase
 {
     public override float IsAddMaxHp(CsvCardUnit row) => row.Param.Length > 1 ? -row.Param[1] : 0;
 }

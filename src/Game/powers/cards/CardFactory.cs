@@ -1,30 +1,32 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Cards;
 
-/// <summary>Makes the card class a card row names. Names without a class of their own yet make a plain card.</summary>
+/// <summary>Makes the card class a card row names, through the content registry.</summary>
 public static class CardFactory
 {
-    static readonly Dictionary<string, Func<CardBase>> Makers = new(StringComparer.Ordinal)
-    {
-        [nameof(AddMaxHpCard)] = () => new AddMaxHpCard(),
-        [nameof(LossMaxHpAddCritDmgCard)] = () => new LossMaxHpAddCritDmgCard(),
-        [nameof(LossMaxHpAddCritRateCard)] = () => new LossMaxHpAddCritRateCard(),
-        [nameof(LossMaxHpAddGrowSwordSpeedCard)] = () => new LossMaxHpAddGrowSwordSpeedCard(),
-        [nameof(LossMaxHpAddImmuCard)] = () => new LossMaxHpAddImmuCard(),
-        [nameof(LossMaxHpAddMoveSpeedCard)] = () => new LossMaxHpAddMoveSpeedCard(),
-        [nameof(LossMaxHpAddNormalAtkCard)] = () => new LossMaxHpAddNormalAtkCard(),
-        [nameof(LossMaxHpAddUltAtkCard)] = () => new LossMaxHpAddUltAtkCard(),
-    };
+    /// <summary>A new card of the named class; a name with no written class is an <see cref="UnknownContentClassException"/>.</summary>
+    public static CardBase Create(string cardName) => ContentNames.Create<CardBase>(ContentFamily.Card, cardName);
 
-    public static CardBase Create(string cardName)
-        => Makers.TryGetValue(cardName, out var make) ? make() : new CardBase();
+    /// <summary>The card of a row; a class that cannot be made is an error naming the row.</summary>
+    public static CardBase Create(CsvCardUnit row)
+    {
+        try
+        {
+            return Create(row.CardName);
+        }
+        catch (UnknownContentClassException e)
+        {
+            throw new InvalidOperationException($"{CsvCard.FileName} row {row.Id} column CardName: {e.Message}", e);
+        }
+    }
 
     /// <summary>The maximum-hp percentage of the card with this id (the card table must be loaded).</summary>
     public static float MaxHpPercentOf(int cardId)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(cardId);
-        return Create(row.CardName).IsAddMaxHp(row);
+        return Create(row).IsAddMaxHp(row);
     }
 }

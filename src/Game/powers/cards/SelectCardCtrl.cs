@@ -1,18 +1,19 @@
 using Engine;
 using Game.Battle.Manager;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus.Messages;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Document;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Powers.Cards;
 
 /// <summary>
 /// The card chooser in its least form: it keeps the picks a run owes and the offer waiting, deals offers of three
-/// attribute cards (a new run's opening offer from the mode's first cards), and records what was chosen. Applying
-/// a chosen card to the hero comes with the card classes.
+/// plain attribute cards whose classes are written (a new run's opening offer starts from the mode's first cards),
+/// and records what was chosen. Applying a chosen card to the hero comes with the card classes.
 /// </summary>
 public sealed class SelectCardCtrl
 {
@@ -47,7 +48,7 @@ public sealed class SelectCardCtrl
         _firstCards = mode?.GetFirstCards() ?? Config.NormalFirstCardId;
         _pool.Clear();
         foreach (var row in DataManager.Instance.GetCsvData<CsvCard>().Units)
-            if (row.CardType == Config.CardType_Attr) _pool.Add(row.Id);
+            if (IsPlainWritten(row)) _pool.Add(row.Id);
     }
 
     /// <summary>Applies the cards the hero brings into a normal battle; none yet.</summary>
@@ -101,16 +102,25 @@ public sealed class SelectCardCtrl
         notSelectCards.Clear();
     }
 
+    /// <summary>An attribute card without bond or condition whose class is written.</summary>
+    static bool IsPlainWritten(CsvCardUnit row)
+        => row.CardType == Config.CardType_Attr && row.InvokeId == 0 && row.RequireFunc.Length == 0
+            && ContentNames.Written(ContentFamily.Card).ContainsKey(row.CardName);
+
+    /// <summary>Deals <paramref name="n"/> distinct cards: for the opening offer the mode's first cards in the pool come first.</summary>
     void Deal(int n)
     {
+        var left = new List<int>(_pool);
         if (_openingOwed)
         {
             _openingOwed = false;
-            foreach (var id in _firstCards.Take(n)) notSelectCards.Add(new CardData(id, 1));
-            return;
+            foreach (var id in _firstCards)
+            {
+                if (notSelectCards.Count == n || !left.Remove(id)) continue;
+                notSelectCards.Add(new CardData(id, 1));
+            }
         }
-        var left = new List<int>(_pool);
-        for (int i = 0; i < n && left.Count > 0; i++)
+        while (notSelectCards.Count < n && left.Count > 0)
         {
             int at = GameRandom.Range(0, left.Count);
             notSelectCards.Add(new CardData(left[at], 1));

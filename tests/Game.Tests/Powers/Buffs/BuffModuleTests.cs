@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
 using Xunit;
@@ -34,19 +35,6 @@ public class BuffModuleTests : GameTestBase
         Assert.Equal(id, skill.Name);
         Assert.Same(_giver, skill.Source);
     }
-
-    [Fact]
-    public void EveryBuffClassARowNamesExists()
-    {
-        foreach (var row in DataManager.Instance.LoadCsvData<CsvBuff>().Units)
-            Assert.True(BuffPool.IsBuffClass(row.ClassName) || PendingBuffClasses.Contains(row.ClassName), row.ClassName);
-    }
-
-    static readonly HashSet<string> PendingBuffClasses = new()
-    {
-        "WindWallBuff", "FollowShadowSkill", "AroundSwordSkill", "DivideSwordSkill", "EjectionBuff",
-        "QuickGrowSpeedSkill", "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill",
-    };
 
     [Fact]
     public void GivingAHeldIdOnlyRefreshesTheHeldBuffWithoutReadingTheTableAgain()
@@ -115,7 +103,7 @@ public class BuffModuleTests : GameTestBase
     public void AClassNameThatNamesNoBuffClassAbortsTheGiveNamingIt()
     {
         using var data = BuffTable.With("1,0,2,,NoSuchBuff,2");
-        var error = Assert.Throws<InvalidOperationException>(() => _unit.GetSkill(_giver, 1));
+        var error = Assert.Throws<UnknownContentClassException>(() => _unit.GetSkill(_giver, 1));
         Assert.Contains("NoSuchBuff", error.Message);
         Assert.Empty(_unit.Buffs.Skills);
     }
@@ -297,20 +285,5 @@ public class BuffModuleTests : GameTestBase
         public override void OnRemove() => calls.Add(label + ".OnRemove");
         public override void OnUseUlt() => calls.Add(label + ".OnUseUlt");
         public override void OnBattleEnd() => calls.Add(label + ".OnBattleEnd");
-    }
-
-    sealed class PlainUnit : IBattleUnit
-    {
-        readonly GameObject _go = new("Plain");
-        public bool CanTracked() => true;
-        public float Radius => 0.5f;
-        public Transform Transform() => _go.Transform;
-        public Game.Foundation.Framework.Utils.TrackParam TrackParam => new(true, 0.5f, 0);
-        public int GetCamp() => 1;
-        public void Attack(AttackData data, IBattleUnit target) { }
-        public HurtData Hurt(AttackData data) => new();
-        public void Heal(int val, bool isPercent) { }
-        public CurAttributeBase GetCurAttr() => new();
-        public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
     }
 }

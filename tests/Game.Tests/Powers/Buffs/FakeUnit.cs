@@ -71,6 +71,22 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public bool IsInTheBuffType(BuffType bt) => Buffs.InTheBuffType(bt);
 }
 
+/// <summary>A battle unit that holds no buffs (a breakable object).</summary>
+public sealed class PlainUnit : IBattleUnit
+{
+    readonly GameObject _go = new("Plain");
+    public bool CanTracked() => false;
+    public float Radius => 0.5f;
+    public Transform Transform() => _go.Transform;
+    public TrackParam TrackParam => new(true, 0.5f, 0);
+    public int GetCamp() => 0;
+    public void Attack(AttackData data, IBattleUnit target) { }
+    public HurtData Hurt(AttackData data) => new();
+    public void Heal(int val, bool isPercent) { }
+    public CurAttributeBase GetCurAttr() => new();
+    public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
+}
+
 /// <summary>A test's own buff table.</summary>
 public static class BuffTable
 {

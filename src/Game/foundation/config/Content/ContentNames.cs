@@ -1,119 +1,51 @@
+using System.Linq.Expressions;
+using System.Reflection;
+
 namespace Game.Foundation.Config.Content;
 
-/// <summary>What a card class does with its row's first number.</summary>
-public enum CardClassKind { Attribute, Skill, Ultimate, Special }
-
-/// <summary>A card class; a skill card's first number names a buff row of <see cref="BuffClass"/>.</summary>
-public sealed record CardClassInfo(string Name, CardClassKind Kind, string? BuffClass = null);
-
 /// <summary>
-/// The one registry of class and template names that table rows may name: card, buff, ultimate, pet-attack and
-/// enemy-attack classes, enemy and boss kinds. Later code attaches factories to these names; the load check
-/// verifies every row against them.
+/// The one registry of the class names table rows may use. It is built once from the classes themselves: every
+/// concrete class of the game assembly below a base marked <see cref="ContentFamilyAttribute"/> registers under its
+/// class name, so a class registers by being written. Names the tables use whose classes are not written yet come
+/// from <see cref="NotWrittenYet"/>: the load check accepts them, <see cref="Create{T}"/> refuses them.
 /// </summary>
 public static class ContentNames
 {
-    public static readonly IReadOnlyList<CardClassInfo> CardClasses = new CardClassInfo[]
-    {
-        Attribute("AddCritDmgCard"), Attribute("AddCritRateCard"), Attribute("AddGrowSwordSpeedCard"),
-        Attribute("AddImmuCard"), Attribute("AddMaxHpCard"), Attribute("AddMoveSpeedCard"),
-        Attribute("AddNormalAtkCard"), Attribute("AddUltAtkCard"),
-        Attribute("LossMaxHpAddCritDmgCard"), Attribute("LossMaxHpAddCritRateCard"),
-        Attribute("LossMaxHpAddGrowSwordSpeedCard"), Attribute("LossMaxHpAddImmuCard"),
-        Attribute("LossMaxHpAddMoveSpeedCard"), Attribute("LossMaxHpAddNormalAtkCard"), Attribute("LossMaxHpAddUltAtkCard"),
-
-        Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"), Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
-        Skill("HurtAddGrowSwordSpeedCard", "HurtGrowSwordSpeedSkill"), Skill("HurtAddMoveSpeedCard", "HurtMoveSpeedSkill"),
-        Skill("HurtAddNormalAtkCard", "HurtNormalAtkSkill"), Skill("IntervalAddCritRateCard", "IntervalAddCritRateBuff"),
-        Skill("IntervalAddNormalAtkCard", "IntervalAddNormalAtkBuff"), Skill("AroundSwordSkillCard", "AroundSwordSkill"),
-        Skill("DivideSwordCard", "DivideSwordSkill"), Skill("EjectionCard", "EjectionBuff"),
-        Skill("QuickGrowSpeedCard", "QuickGrowSpeedSkill"), Skill("RefreshUltCard", "RefreshUltSkill"),
-        Skill("SeckillCard", "SeckillSkill"), Skill("SummonedAddNormalAtkCard", "SummonedAddNormalAtkSkill"),
-        Skill("UltUnbeatableCard", "Unbeatable"), new("FollowShadowCard", CardClassKind.Special),
-
-        Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"), Ultimate("UltSwordGunCard"),
-        Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"), Ultimate("UltAddCritRateCard"),
-        Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"), Ultimate("UltGiantSwordCard"),
-        Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"), Ultimate("UltNormalSummonedCard"),
-        Ultimate("UltRandomSummonedCard"),
-
-        new("AdvHealCard", CardClassKind.Special), new("GiantCard", CardClassKind.Special),
-        new("StealLifeCard", CardClassKind.Special), new("PassLevelAddNormalAtkCard", CardClassKind.Special),
-    };
-
-    public static readonly IReadOnlySet<string> BuffClasses = Set(
-        // status effects
-        "DOTDebuff", "StunDOTDebuff", "RootedDOTDebuff", "StunDebuff", "StunBrokenDebuff", "RootedDebuff", "ChaosDebuff",
-        "SlowDownDebuff", "SlowDownAreaDebuff", "SlowDownDOTAreaDebuff",
-        // timed and stacking buffs
-        "UnbeatableBuff", "UnbeatableNoParticleBuff", "SpeedUpBuff", "UltAddNormalAtkBuff", "WeaponAddCritRateBuff",
-        "IntervalHealBuff", "NumAddNormalAtkBuff", "PassLevelAddNormalAtkBuff", "HurtDmgReduceBuff",
-        // card skills
-        "HurtCritDmgSkill", "HurtCritRateSkill", "HurtGrowSwordSpeedSkill", "HurtMoveSpeedSkill", "HurtNormalAtkSkill",
-        "Unbeatable", "IntervalAddCritRateBuff", "IntervalAddNormalAtkBuff",
-        // hit skills
-        "IceAttack", "PoisonAttack", "BurnAttack", "BlastAttack", "AttackHealSkill",
-        // sword and ultimate skills
-        "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
-        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff");
-
-    public static readonly IReadOnlySet<string> UltimateClasses = Set(
-        "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
-        "UltSwordMartix", "UltRoar", "UltSwordGun",
-        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
-        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned");
-
-    public static readonly IReadOnlySet<string> PetAttackClasses = Set(
-        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack");
-
-    public static readonly IReadOnlySet<string> EnemyAttackClasses = Set(
-        // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "RectNormalAttack", "NormalAttack", "RectNormalAttackNoTips", "HitWeaponRectNormalAttack",
-        "RepeatRectNormalAttack", "ThreeNormalAttack", "ArcNormalAttack", "LockNormalAttack", "EnemyChopAttack",
-        "CombineAttack",
-        "AroundNormalAttack", "AroundHitFlyNormalAttack", "EnemyResistRingAttack", "AroundGoalRangeAttack",
-        "RootedRangeAttack", "GroundRiseAttack",
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
-        "SelfRectAttack",
-        // arrows
-        "ArrowAttack", "MulArrowAttack", "SectorBarrageAttack", "AverageTimesArrowAttack", "ScatterArrowAttack",
-        "LockArrowAttack", "MulLockArrowAttack",
-        "RepeatSectorArrowAttack", "RepeatSectorSizeArrowAttack", "SectorTimesArrowAttack",
-        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "TurnArrowAttack",
-        "DurationTurnArrowAttack", "FloodAttack", "CallPigAttack", "CreateEnemyAttack", "FallEnemyAttack",
-        "EnemyBoomerangAttack",
-        // thrown and falling objects
-        "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
-        "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
-        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
-        "GullyNormalAttack",
-        // body attacks
-        "DurationImpactAttack", "NoRaiseUpDurationImpactAttack", "DurationRectImpactAttack", "DurationImpactArrowAttack",
-        "PelletImpactAttack", "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
-        "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
-        "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
-        "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
-        // boss attacks
-        "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FoXiangNormalAttack", "FallFootAttack", "XiniuImpactAttack", "XiniuThrowStoneAttack",
-        "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack");
+    static readonly Lazy<Registry> Built = new(() => Registry.Scan(typeof(ContentNames).Assembly));
 
     /// <summary>Attacks whose numbers are all attack ids.</summary>
-    public static readonly IReadOnlySet<string> ChainAttackClasses = Set("CombineAttack");
+    public static readonly IReadOnlySet<string> ChainAttackClasses = new HashSet<string>(StringComparer.Ordinal) { "CombineAttack" };
 
     /// <summary>Attacks that call minions: four settings, then enemy ids.</summary>
-    public static readonly IReadOnlySet<string> MinionAttackClasses = Set("CreateEnemyAttack", "FallEnemyAttack");
+    public static readonly IReadOnlySet<string> MinionAttackClasses = new HashSet<string>(StringComparer.Ordinal) { "CreateEnemyAttack", "FallEnemyAttack" };
 
-    public static readonly IReadOnlySet<string> EnemyKinds = Set("Enemy", "AttackIdleEnemy", "WarriorEnemy", "BlinkEnemy", "GhostEnemy");
+    /// <summary>Every name rows of a family may use: the written classes and the pending names.</summary>
+    public static IReadOnlySet<string> Names(ContentFamily family) => Built.Value.Names[family];
 
-    public static readonly IReadOnlySet<string> BossKinds = Set(
-        "BossEnemy", "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
-        "WuGongBossEnemy");
+    /// <summary>The written classes of a family, by name.</summary>
+    public static IReadOnlyDictionary<string, Type> Written(ContentFamily family) => Built.Value.Classes[family];
 
-    static readonly Dictionary<string, CardClassInfo> CardsByName = CardClasses.ToDictionary(c => c.Name, StringComparer.Ordinal);
+    public static IReadOnlySet<string> BuffClasses => Names(ContentFamily.Buff);
+    public static IReadOnlySet<string> UltimateClasses => Names(ContentFamily.Ultimate);
+    public static IReadOnlySet<string> PetAttackClasses => Names(ContentFamily.PetAttack);
+    public static IReadOnlySet<string> EnemyAttackClasses => Names(ContentFamily.EnemyAttack);
+    public static IReadOnlySet<string> EnemyKinds => Names(ContentFamily.Enemy);
+    public static IReadOnlySet<string> BossKinds => Names(ContentFamily.Boss);
 
-    public static CardClassInfo? Card(string name) => CardsByName.GetValueOrDefault(name);
+    /// <summary>Every card class rows may name, written or pending, with what it does with its row's first number.</summary>
+    public static IReadOnlyList<CardClassInfo> CardClasses => Built.Value.Cards;
+
+    public static CardClassInfo? Card(string name) => Built.Value.CardsByName.GetValueOrDefault(name);
+
+    /// <summary>A new instance of the class a row names; an unknown or unwritten name is an <see cref="UnknownContentClassException"/>.</summary>
+    public static T Create<T>(ContentFamily family, string name) where T : class
+    {
+        var registry = Built.Value;
+        if (!registry.Makers[family].TryGetValue(name, out var make))
+            throw new UnknownContentClassException(family, name, registry.Names[family].Contains(name));
+        var made = make();
+        return made as T ?? throw new InvalidCastException($"the {Describe(family)} class '{name}' is not a {typeof(T).Name}");
+    }
 
     /// <summary>The class part of a template name "Class" or "Class_Look".</summary>
     public static string ClassOf(string templateName)
@@ -122,9 +54,55 @@ public static class ContentNames
         return cut < 0 ? templateName : templateName[..cut];
     }
 
-    static CardClassInfo Attribute(string name) => new(name, CardClassKind.Attribute);
-    static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
-    static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
+    public static string Describe(ContentFamily family) => family switch
+    {
+        ContentFamily.PetAttack => "pet attack",
+        ContentFamily.EnemyAttack => "enemy attack",
+        _ => family.ToString().ToLowerInvariant(),
+    };
 
-    static IReadOnlySet<string> Set(params string[] names) => new HashSet<string>(names, StringComparer.Ordinal);
+    sealed class Registry
+    {
+        public readonly Dictionary<ContentFamily, IReadOnlyDictionary<string, Type>> Classes = new();
+        public readonly Dictionary<ContentFamily, Dictionary<string, Func<object>>> Makers = new();
+        public readonly Dictionary<ContentFamily, IReadOnlySet<string>> Names = new();
+        public IReadOnlyList<CardClassInfo> Cards = [];
+        public Dictionary<string, CardClassInfo> CardsByName = new();
+
+        public static Registry Scan(Assembly assembly)
+        {
+            var registry = new Registry();
+            var found = Enum.GetValues<ContentFamily>().ToDictionary(f => f, _ => new Dictionary<string, Type>(StringComparer.Ordinal));
+            foreach (var type in assembly.GetTypes())
+            {
+                if (!type.IsClass || type.IsAbstract || type.ContainsGenericParameters) continue;
+                if (type.GetCustomAttribute<ContentFamilyAttribute>(inherit: true) is not { } mark) continue;
+                if (found[mark.Family].TryGetValue(type.Name, out var twin))
+                    throw new InvalidOperationException($"two {Describe(mark.Family)} classes are named {type.Name}: {twin.FullName} and {type.FullName}");
+                found[mark.Family][type.Name] = type;
+            }
+            foreach (var (family, classes) in found)
+            {
+                registry.Classes[family] = classes;
+                registry.Makers[family] = classes.ToDictionary(c => c.Key, c => Maker(c.Value), StringComparer.Ordinal);
+                registry.Names[family] = new HashSet<string>(classes.Keys.Concat(NotWrittenYet.Of(family)), StringComparer.Ordinal);
+            }
+            registry.Cards = found[ContentFamily.Card].Values.Select(CardInfo)
+                .Concat(NotWrittenYet.Cards.Where(c => !found[ContentFamily.Card].ContainsKey(c.Name))).ToArray();
+            registry.CardsByName = registry.Cards.ToDictionary(c => c.Name, StringComparer.Ordinal);
+            return registry;
+        }
+
+        static CardClassInfo CardInfo(Type type)
+            => type.GetCustomAttribute<CardKindAttribute>(inherit: true) is { } kind
+                ? new CardClassInfo(type.Name, kind.Kind, kind.SkillBuff)
+                : new CardClassInfo(type.Name, CardClassKind.Attribute);
+
+        static Func<object> Maker(Type type)
+        {
+            if (type.GetConstructor(Type.EmptyTypes) == null)
+                return () => throw new InvalidOperationException($"{type.Name} has no constructor without arguments");
+            return Expression.Lambda<Func<object>>(Expression.New(type)).Compile();
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Game.Foundation.Config.Content.Checks;
 using Game.Foundation.Config.Csv;
@@ -46,12 +47,17 @@ public static class ContentValidator
         return report;
     }
 
-    /// <summary>Runs the check and logs every problem; returns whether the content is valid.</summary>
-    public static bool LogProblems()
+    /// <summary>
+    /// The check the game runs when it loads its tables: every problem is logged (the data folder with them) and any
+    /// error raises <see cref="ContentInvalidException"/>.
+    /// </summary>
+    public static void CheckAtLoad()
     {
+        var watch = Stopwatch.StartNew();
         var report = Run();
         foreach (var error in report.Errors) Log.Error(error);
-        return report.Ok;
+        Log.Info($"content check of {Resources.DataRoot}: {report.Errors.Count} errors, {watch.ElapsedMilliseconds} ms");
+        if (!report.Ok) throw new ContentInvalidException(report);
     }
 
     static void LoadSettings(ValidationContext context)

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Engine;
+using Game.Battle.Manager.SceneRoots;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;
 
@@ -108,6 +109,12 @@ public sealed partial class ValidationContext
     {
         if (!value.StartsWith(prefix, StringComparison.Ordinal) || !IsName(value[prefix.Length..]))
             Error(table, rowId, column, $"'{value}' is not a path of the form {prefix}<Name>");
+    }
+
+    /// <summary>The name of a room scene root (a template under "Prefabs/SceneRoots/").</summary>
+    public void SceneRoot(string table, object rowId, string column, string name)
+    {
+        if (!SceneRoots.Contains(name)) Error(table, rowId, column, $"'{name}' names no scene root of {PathConfig.Path_Scene}");
     }
 
     /// <summary>A sprite path "Sprites/Folder/Name".</summary>

@@ -1,7 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.PlayerData.Services.Rewards;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Rewards;
 
 namespace Game.Foundation.Framework.Utils;
 

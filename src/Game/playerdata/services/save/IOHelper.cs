@@ -38,7 +38,7 @@ public static class IOHelper
 
     /// <summary>Writes a record atomically; a failing write raises and leaves the previous file in place.</summary>
     public static void SetData(string fileName, object pObject, string? backupPath = null)
-        => Files.WriteAtomic(fileName, Codec.Encode(JsonRecord.ToJson(pObject)), backupPath);
+        => Files.WriteAtomic(fileName, Codec.EncodeRecord(pObject), backupPath);
 
     /// <summary>A new record read from a file; none for an empty file. Unreadable content raises <see cref="SaveFormatException"/>.</summary>
     public static T? GetData<T>(string fileName) where T : class, new()

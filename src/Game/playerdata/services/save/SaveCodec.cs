@@ -1,6 +1,9 @@
+using System.Buffers;
 using System.Buffers.Text;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
+using Engine.Serialization;
 
 namespace Game.PlayerData.Services.Save;
 
@@ -16,6 +19,8 @@ public sealed class SaveCodec : IDisposable
     public const int KeyLength = 32;
     static readonly UTF8Encoding StrictUtf8 = new(false, true);
     readonly Aes _aes;
+    readonly ArrayBufferWriter<byte> _text = new(32 * 1024);
+    byte[] _file = [];
 
     public SaveCodec(string keyText)
     {
@@ -29,10 +34,34 @@ public sealed class SaveCodec : IDisposable
     /// <summary>The file bytes (ASCII Base64) of a JSON text.</summary>
     public byte[] Encode(string json)
     {
-        var cipher = _aes.EncryptEcb(Encoding.UTF8.GetBytes(json), PaddingMode.PKCS7);
-        var file = new byte[Base64.GetMaxEncodedToUtf8Length(cipher.Length)];
-        Base64.EncodeToUtf8(cipher, file, out _, out int written);
-        return written == file.Length ? file : file[..written];
+        _text.ResetWrittenCount();
+        Encoding.UTF8.GetBytes(json, _text);
+        return Encipher().ToArray();
+    }
+
+    /// <summary>
+    /// The file bytes of a record's JSON, written straight into the cipher's buffer and enciphered in place; the
+    /// span stays valid until the next call.
+    /// </summary>
+    public ReadOnlySpan<byte> EncodeRecord(object record)
+    {
+        _text.ResetWrittenCount();
+        JsonRecord.Write(_text, record);
+        return Encipher();
+    }
+
+    ReadOnlySpan<byte> Encipher()
+    {
+        int length = _text.WrittenCount;
+        int cipherLength = _aes.GetCiphertextLengthEcb(length, PaddingMode.PKCS7);
+        _text.GetSpan(cipherLength - length);
+        MemoryMarshal.TryGetArray(_text.WrittenMemory, out var written);
+        var buffer = written.Array.AsSpan(0, cipherLength);
+        _aes.EncryptEcb(buffer[..length], buffer, PaddingMode.PKCS7);
+        int fileLength = Base64.GetMaxEncodedToUtf8Length(cipherLength);
+        if (_file.Length < fileLength) _file = new byte[Math.Max(fileLength, _file.Length * 2)];
+        Base64.EncodeToUtf8(buffer, _file, out _, out int encoded);
+        return _file.AsSpan(0, encoded);
     }
 
     /// <summary>The JSON text of a file's text.</summary>

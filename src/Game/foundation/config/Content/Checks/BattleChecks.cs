@@ -70,7 +70,7 @@ public sealed class EnemyCheck : ContentCheck
         foreach (var b in c.Table<CsvBoss>()?.Units ?? [])
         {
             c.ClassTemplate(T, b.Id, "Path", b.Path, "", ContentNames.BossKinds, "boss kind");
-            c.Require(ValidationContext.IsName(b.ScenePath), T, b.Id, "ScenePath", $"'{b.ScenePath}' is not a scene root name");
+            c.SceneRoot(T, b.Id, "ScenePath", b.ScenePath);
             c.DesKey(T, b.Id, "BossName", b.BossNameKey);
             c.Require(b.AngryHpRate is >= 0 and <= 1, T, b.Id, "AngryHpRate", "the angry rate is a fraction 0..1");
             var ids = c.Read(T, b.Id, "SkillIds", () => b.Param) ?? [];

@@ -23,7 +23,7 @@ public sealed class ChapterCheck : ContentCheck
             CheckRewards(c, ch);
             c.DesKey(T, ch.Id, "Title", ch.TitleKey);
             c.Path(T, ch.Id, "Res", ch.Res, "Prefabs/ChapterModels/");
-            foreach (var scene in ch.Scenes) c.Require(ValidationContext.IsName(scene), T, ch.Id, "ScenePath", $"'{scene}' is not a scene root name");
+            foreach (var scene in ch.Scenes) c.SceneRoot(T, ch.Id, "ScenePath", scene);
             var first = c.Read(T, ch.Id, "FirstCard", () => ch.FirstSelectCard) ?? Array.Empty<int>();
             foreach (var card in first) c.Id<CsvCard>(T, ch.Id, "FirstCard", card, "card");
             c.Require(ch.GoldStandard > 0 && ch.ScrollStandard > 0 && ch.CardFragStandard > 0, T, ch.Id, "GoldStandard",

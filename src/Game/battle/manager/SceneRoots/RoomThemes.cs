@@ -45,7 +45,7 @@ public static class RoomThemes
             Stalk(0, 0, 0, 0.45f, 3.0f, Accent), Box(0.45f, 2.0f, 0, 1.1f, 0.16f, 0.16f, Accent), Box(-0.4f, 2.6f, 0.1f, 0.9f, 0.14f, 0.14f, Accent),
             Ball(0, 2.9f, 0, 0.8f, 0.9f, 0.8f, AccentLight)));
 
-    public static readonly RoomTheme Flame = new("Flame", Color.Hex("#E8B0A0"), Color.Hex("#6E3428"), Color.Hex("#A4462E"),
+    public static readonly RoomTheme Flame = new("Flame", Color.Hex("#E8B0A0"), Color.Hex("#5A3028"), Color.Hex("#7E4030"),
         new RoomProp("Brazier", 0.55f, 1.3f,
             Stalk(0, 0, 0, 0.4f, 0.8f, Side), Spike(0, 0.7f, 0, 1.1f, 0.4f, Top), Ball(0, 0.95f, 0, 0.7f, 0.35f, 0.7f, AccentLight)),
         new RoomProp("CrackedRock", 0.5f, 0.7f,

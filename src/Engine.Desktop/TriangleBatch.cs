@@ -1,0 +1,56 @@
+using Engine.Rendering;
+using Raylib_cs;
+using RlBlendMode = Raylib_cs.BlendMode;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Triangles waiting to be drawn: consecutive lists and glyphs that draw with the same texture, blending and space
+/// are merged into one vertex stream call. Atlased pictures have their uv moved into their page as they
+/// are added. Anything that changes drawing state (matrices, depth, scissor, the frame's end) flushes first.
+/// </summary>
+sealed class TriangleBatch(VertexStream stream)
+{
+    Vertex[] _vertices = new Vertex[1 << 14];
+    int _count;
+    uint _texture;
+    RlBlendMode _blend;
+    bool _flat;
+
+    /// <summary>Vertex stream calls made since the frame began.</summary>
+    public int DrawCalls { get; private set; }
+
+    public void BeginFrame() => DrawCalls = 0;
+
+    /// <summary>Room for <paramref name="count"/> vertices drawn in this state; flushes what was queued in another.</summary>
+    public Span<Vertex> Reserve(int count, uint texture, RlBlendMode blend, bool flat)
+    {
+        if (_count > 0 && (texture != _texture || blend != _blend || flat != _flat)) Flush();
+        _texture = texture;
+        _blend = blend;
+        _flat = flat;
+        if (_count + count > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _count + count));
+        var span = _vertices.AsSpan(_count, count);
+        _count += count;
+        return span;
+    }
+
+    /// <summary>Adds a list, its uv moved into the picture's atlas page.</summary>
+    public void Add(ReadOnlySpan<Vertex> vertices, TextureSource source, RlBlendMode blend, bool flat)
+    {
+        var target = Reserve(vertices.Length, source.GlId, blend, flat);
+        vertices.CopyTo(target);
+        if (source.Uv.IsWhole) return;
+        var uv = source.Uv;
+        for (int i = 0; i < target.Length; i++) target[i].Uv = uv.Map(target[i].Uv);
+    }
+
+    public void Flush()
+    {
+        if (_count == 0) return;
+        Rlgl.SetBlendMode(_blend);
+        stream.Draw(_vertices.AsSpan(0, _count), _texture, _flat);
+        _count = 0;
+        DrawCalls++;
+    }
+}

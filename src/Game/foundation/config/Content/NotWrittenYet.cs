@@ -1,0 +1,112 @@
+namespace Game.Foundation.Config.Content;
+
+/// <summary>
+/// Class names the tables already use whose classes are not written yet, one list per family. The load check
+/// accepts them; the factories refuse them with an error naming the class. Whoever writes one of these classes
+/// deletes its name here (a test fails while a name is both here and a written class).
+/// </summary>
+public static class NotWrittenYet
+{
+    public static readonly IReadOnlyList<CardClassInfo> Cards = new[]
+    {
+        Attribute("AddCritDmgCard"), Attribute("AddCritRateCard"), Attribute("AddGrowSwordSpeedCard"),
+        Attribute("AddImmuCard"), Attribute("AddMoveSpeedCard"), Attribute("AddNormalAtkCard"),
+        Attribute("AddUltAtkCard"), Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"),
+        Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
+        Skill("HurtAddGrowSwordSpeedCard", "HurtGrowSwordSpeedSkill"),
+        Skill("HurtAddMoveSpeedCard", "HurtMoveSpeedSkill"), Skill("HurtAddNormalAtkCard", "HurtNormalAtkSkill"),
+        Skill("IntervalAddCritRateCard", "IntervalAddCritRateBuff"),
+        Skill("IntervalAddNormalAtkCard", "IntervalAddNormalAtkBuff"),
+        Skill("AroundSwordSkillCard", "AroundSwordSkill"), Skill("DivideSwordCard", "DivideSwordSkill"),
+        Skill("EjectionCard", "EjectionBuff"), Skill("QuickGrowSpeedCard", "QuickGrowSpeedSkill"),
+        Skill("RefreshUltCard", "RefreshUltSkill"), Skill("SeckillCard", "SeckillSkill"),
+        Skill("SummonedAddNormalAtkCard", "SummonedAddNormalAtkSkill"), Skill("UltUnbeatableCard", "Unbeatable"),
+        Special("FollowShadowCard"), Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"),
+        Ultimate("UltSwordGunCard"), Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"),
+        Ultimate("UltAddCritRateCard"), Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"),
+        Ultimate("UltGiantSwordCard"), Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"),
+        Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"), Special("AdvHealCard"),
+        Special("GiantCard"), Special("StealLifeCard"), Special("PassLevelAddNormalAtkCard"),
+    };
+
+    public static readonly IReadOnlyList<string> Buffs = new[]
+    {
+        // sword and ultimate skills
+        "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
+        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff"
+    };
+
+    public static readonly IReadOnlyList<string> Ultimates = new[]
+    {
+        "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
+        "UltSwordMartix", "UltRoar", "UltSwordGun",
+        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
+        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
+    };
+
+    public static readonly IReadOnlyList<string> PetAttacks = new[]
+    {
+        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack"
+    };
+
+    public static readonly IReadOnlyList<string> EnemyAttacks = new[]
+    {
+        // telegraphed strikes, chaining, circle strikes, ground areas, sweep
+        "RectNormalAttack", "NormalAttack", "RectNormalAttackNoTips", "HitWeaponRectNormalAttack",
+        "RepeatRectNormalAttack", "ThreeNormalAttack", "ArcNormalAttack", "LockNormalAttack", "EnemyChopAttack",
+        "CombineAttack",
+        "AroundNormalAttack", "AroundHitFlyNormalAttack", "EnemyResistRingAttack", "AroundGoalRangeAttack",
+        "RootedRangeAttack", "GroundRiseAttack",
+        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
+        "SelfRectAttack",
+        // arrows
+        "ArrowAttack", "MulArrowAttack", "SectorBarrageAttack", "AverageTimesArrowAttack", "ScatterArrowAttack",
+        "LockArrowAttack", "MulLockArrowAttack",
+        "RepeatSectorArrowAttack", "RepeatSectorSizeArrowAttack", "SectorTimesArrowAttack",
+        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "TurnArrowAttack",
+        "DurationTurnArrowAttack", "FloodAttack", "CallPigAttack", "CreateEnemyAttack", "FallEnemyAttack",
+        "EnemyBoomerangAttack",
+        // thrown and falling objects
+        "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
+        "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
+        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
+        "GullyNormalAttack",
+        // body attacks
+        "DurationImpactAttack", "NoRaiseUpDurationImpactAttack", "DurationRectImpactAttack", "DurationImpactArrowAttack",
+        "PelletImpactAttack", "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
+        "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
+        "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
+        "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
+        // boss attacks
+        "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
+        "FoXiangNormalAttack", "FallFootAttack", "XiniuImpactAttack", "XiniuThrowStoneAttack",
+        "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+    };
+
+    public static readonly IReadOnlyList<string> Enemies = new[] { "Enemy", "AttackIdleEnemy", "WarriorEnemy", "BlinkEnemy", "GhostEnemy" };
+
+    public static readonly IReadOnlyList<string> Bosses = new[]
+    {
+        "BossEnemy", "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
+        "WuGongBossEnemy"
+    };
+
+    /// <summary>The pending names of one family.</summary>
+    public static IEnumerable<string> Of(ContentFamily family) => family switch
+    {
+        ContentFamily.Card => Cards.Select(c => c.Name),
+        ContentFamily.Buff => Buffs,
+        ContentFamily.Ultimate => Ultimates,
+        ContentFamily.PetAttack => PetAttacks,
+        ContentFamily.EnemyAttack => EnemyAttacks,
+        ContentFamily.Enemy => Enemies,
+        ContentFamily.Boss => Bosses,
+        _ => throw new ArgumentOutOfRangeException(nameof(family)),
+    };
+
+    static CardClassInfo Attribute(string name) => new(name, CardClassKind.Attribute);
+    static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
+    static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
+    static CardClassInfo Special(string name) => new(name, CardClassKind.Special);
+}
