@@ -118,6 +118,8 @@ public class BattleRunTests : StartupTestBase
         ((Role)Pm.role!).RemoveSkill(ReviveInvincibility);
 
         Hit(Pm.role!.CurHp);
+        Assert.True(Ui.dialogModule.IsShowing, "the room's lose dialog plays first");
+        Ui.dialogModule.Skip();
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
         Assert.Same(Ui.loseUI, Ui.Shown);
@@ -136,6 +138,7 @@ public class BattleRunTests : StartupTestBase
         Assert.False(Ui.playingUI.GameObject.ActiveSelf);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
+        Ui.dialogModule.Skip();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
         Assert.Same(Ui.loseUI, Ui.Shown);
     }

@@ -156,11 +156,16 @@ public sealed class AdventureCtrl : IAdventureCtrl
 
     public void GetAdvCard(AdvCardData card, IBattleRole role) => InvokeCard(card, role);
 
-    /// <summary>Applies a card won in an adventure to the hero.</summary>
+    /// <summary>Applies a card won in an adventure to the hero; a card whose class is not written yet is logged and does nothing.</summary>
     public static void InvokeCard(AdvCardData data, IBattleRole role)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(data.cardId);
-        CardFactory.Create(row.CardName).Invoke(role, row, new CardData(data.cardId, row.Priority, 0));
+        if (CardFactory.IsPending(row.CardName))
+        {
+            Log.Warning($"adventure card {row.Id}: the card class '{row.CardName}' is not written yet");
+            return;
+        }
+        CardFactory.Create(row).Invoke(role, row, new CardData(data.cardId, row.Priority, 0));
     }
 
     /// <summary>The chosen option's outcome on the adventure panel: the card won acts on the hero first.</summary>

@@ -131,7 +131,7 @@ public sealed class AdventureView : UIBase
         return method?.Invoke(null, [row, role.GetCurAttr()]) as string ?? row.Desc;
     }
 
-    static Type? CardClass(CsvCardUnit row) => CardFactory.Create(row.CardName).GetType();
+    static Type? CardClass(CsvCardUnit row) => CardFactory.IsPending(row.CardName) ? null : CardFactory.Create(row).GetType();
 
     void ShowCard(AdvCardData card, IBattleRole role, ref int idx)
     {
