@@ -26,6 +26,8 @@ public class HeroRunTests : StartupTestBase
         GameObject.Find("Chapter")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();
+        var dialog = GameUIManager.Instance!.dialogModule;
+        if (dialog.IsShowing) dialog.Skip();
         var cards = GameUIManager.Instance!.playingUI.selectCardUI;
         Assert.True(RunUntil(() => cards.GameObject.ActiveSelf && cards.Offer.Count > 0, 120));
         cards.PressCard(0);

@@ -121,6 +121,7 @@ public static class EnemyStandInArt
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = boss ? 1f : 0.45f;
         agent.Acceleration = 30;
+        agent.UpdateRotation = false;
         var col = root.AddComponent<SphereCollider>();
         col.Radius = agent.Radius;
         var unit = root.AddComponent<EnemyStandIn>();
