@@ -12,6 +12,11 @@ public static class Program
             PlayerData.SaveInterleaved.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 400);
             return;
         }
+        if (args.Length > 0 && args[0] == "cold-config")
+        {
+            Config.ColdConfigLoad.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -2,18 +2,34 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
+using Game.Powers.Ultimates;
 
 namespace Game.BattleUI;
 
-/// <summary>The battle HUD in its least form: the room banner and the card view it owns.</summary>
+/// <summary>
+/// The battle HUD in its least form: the room banner and the card view it owns. Floating numbers, the dodge mark and
+/// the ultimate buttons are asked for by battle code and show nothing until the battle screens draw them.
+/// </summary>
 public sealed class PlayingUI : UIBase
 {
     public Text levelText = null!;
     public SelectCardView selectCardUI = null!;
+    public UltButtonView? ultButtonView;
+
+    /// <summary>A floating number at a world anchor: instant kill, critical or plain damage.</summary>
+    public void ShowFloatDamage(Transform anchor, HurtData hurt) { }
+
+    /// <summary>The dodge mark at a world anchor.</summary>
+    public void ShowMiss(Transform anchor) { }
+
+    /// <summary>A button for a held ultimate.</summary>
+    public void ShowUltButton(CsvUltimateUnit unit, UltimateBase ult, bool isOnce) { }
 
     /// <summary>The room banner: "title  level/maxLevel".</summary>
     public void ShowLevelText(int level, int maxLevel, string title)

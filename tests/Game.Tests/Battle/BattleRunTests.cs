@@ -1,5 +1,6 @@
 using Engine;
 using Engine.UI;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.BattleUI;
@@ -14,6 +15,8 @@ namespace Game.Tests.Battle;
 /// <summary>Runs of the real battle scene, started from the home scene's chapter card, with the player data service answering.</summary>
 public class BattleRunTests : StartupTestBase
 {
+    const int ReviveInvincibility = 10000;
+
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
 
@@ -37,6 +40,7 @@ public class BattleRunTests : StartupTestBase
         {
             if (condition()) return true;
             if (states != null && (states.Count == 0 || states[^1] != Pm.gameState)) states.Add(Pm.gameState);
+            WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
             Step();
@@ -93,6 +97,7 @@ public class BattleRunTests : StartupTestBase
             Step();
         }
         Assert.False(BattleRuntimeModule.Instance.CanRevive);
+        ((Role)Pm.role!).RemoveSkill(ReviveInvincibility);
 
         Hit(Pm.role!.CurHp);
 
@@ -177,11 +182,22 @@ public class BattleRunTests : StartupTestBase
         Assert.NotEqual(GameState.Gaming, Pm.gameState);
     }
 
+    /// <summary>The player's part: once the way on is open and the hero may walk, it is put on the portal.</summary>
+    static void WalkIntoAnOpenPortal()
+    {
+        var portal = MapInf.Instance?.portal;
+        if (Pm.gameState != GameState.BattleEnd || portal == null || !portal.GameObject.ActiveInHierarchy) return;
+        Pm.role!.transform.Position = portal.Position;
+    }
+
+    /// <summary>A hit the hero can neither dodge nor soften.</summary>
     static void Hit(int dmg)
     {
         var pools = SpawnPoolManager.Instance!;
         var data = pools.GetAttackData();
         data.dmg = dmg;
+        data.cantMiss = true;
+        data.ignoreImmu = true;
         pools.RecycleHurtData(Pm.role!.Hurt(data));
         pools.RecycleAttackData(data);
     }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
@@ -22,6 +23,7 @@ public static class GameScene
     {
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
+        HeroModels.Register();
         RoleStandIn.RegisterUnlessPresent();
         new GameObject("TimerController").AddComponent<TimerController>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
@@ -33,6 +35,7 @@ public static class GameScene
         var camBrain = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
         pm.camBrain = camBrain;
+        pm.pi = new GameObject("PlayerInput").AddComponent<PlayerInput>();
     }
 
     /// <summary>Every chapter's music path names a stock song: the boss song for "Boss" paths, else the battle song.</summary>

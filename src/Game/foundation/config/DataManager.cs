@@ -79,9 +79,9 @@ public sealed class DataManager
         var json = SettingsReader.ToJson(fileName, Resources.LoadText(fileName));
         try
         {
-            return JsonSerializer.Deserialize<T>(json, JsonOptions) ?? new T();
+            return SettingsBinder.Bind<T>(json);
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             throw new FormatException($"{fileName}: {e.Message}", e);
         }

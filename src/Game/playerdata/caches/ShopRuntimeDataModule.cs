@@ -25,46 +25,71 @@ public sealed class ShopRuntimeDataModule : MsgBaseHandlers<ShopRuntimeDataModul
 
     public ShopRuntimeDataModule()
     {
-        Listen(UserMsgConfig.BOX_INIT_R, data =>
-        {
-            BoxDatas = Payload<BOX_INIT_R>(UserMsgConfig.BOX_INIT_R, data);
-            OnInitHandler?.Invoke();
-        });
-        Listen(UserMsgConfig.BOX_CLICK_LOGIN_R, data =>
-        {
-            var r = Payload<BOX_CLICK_LOGIN_R>(UserMsgConfig.BOX_CLICK_LOGIN_R, data);
-            BoxDatas = BoxDatas with { OpenedLoginBoxTimes = r.OpenedLoginBoxTimes };
-            LoginBoxHandler?.Invoke(r.OpenedLoginBoxTimes, r.RewardDatas);
-        });
-        Listen(UserMsgConfig.BOX_CLICK_AD_R, data =>
-        {
-            var r = Payload<BOX_CLICK_AD_R>(UserMsgConfig.BOX_CLICK_AD_R, data);
-            BoxDatas = BoxDatas with { OpenedAdBoxTimes = r.OpenedAdBoxTimes };
-            AdBoxHandler?.Invoke(r.OpenedAdBoxTimes, r.RewardDatas);
-        });
-        Listen(UserMsgConfig.BOX_CLICK_BATTLE_R, data =>
-        {
-            BoxDatas = BoxDatas with { HasOpenedFightBox = true };
-            BattleBoxHandler?.Invoke(Payload<BOX_CLICK_BATTLE_R>(UserMsgConfig.BOX_CLICK_BATTLE_R, data).RewardDatas);
-        });
-        Listen(UserMsgConfig.BOX_CLICK_SILVER_R, data => SilverBoxHandler?.Invoke(Payload<BOX_CLICK_SILVER_R>(UserMsgConfig.BOX_CLICK_SILVER_R, data).RewardDatas));
-        Listen(UserMsgConfig.BOX_CLICK_GOLD_R, data =>
-        {
-            var r = Payload<BOX_CLICK_GOLD_R>(UserMsgConfig.BOX_CLICK_GOLD_R, data);
-            BoxDatas = BoxDatas with { GoldBoxTimes = r.GoldBoxTimes };
-            GoldBoxHandler?.Invoke(r.GoldBoxTimes, r.RewardDatas);
-        });
-        Listen(UserMsgConfig.BOX_BATTLE_TIME_R, data => BoxDatas = BoxDatas with { BattleTime = Payload<BOX_BATTLE_TIME_R>(UserMsgConfig.BOX_BATTLE_TIME_R, data).BattleTime });
-        Listen(UserMsgConfig.SHOP_BUY_COIN_R, data => BuyCoinHandler?.Invoke(OfferGold(Payload<SHOP_BUY_COIN_R>(UserMsgConfig.SHOP_BUY_COIN_R, data).Idx)));
-        Listen(UserMsgConfig.SHOP_BUY_AD_COIN_R, data =>
-        {
-            int times = Payload<SHOP_BUY_AD_COIN_R>(UserMsgConfig.SHOP_BUY_AD_COIN_R, data).WatchedTimes;
-            BoxDatas = BoxDatas with { AdGoldWatchedTimes = times };
-            AdCoinHandler?.Invoke(times, OfferGold(0));
-        });
-        Listen(UserMsgConfig.SHOP_BUY_DIAMOND_R, data => BuyDiamondHandler?.Invoke(SettingsData.Instance.ShopDiamond[Payload<SHOP_BUY_DIAMOND_R>(UserMsgConfig.SHOP_BUY_DIAMOND_R, data).Idx]));
+        Listen(UserMsgConfig.BOX_INIT_R, OnInitRecieved);
+        Listen(UserMsgConfig.BOX_CLICK_LOGIN_R, OnClickLoginBoxRecieved);
+        Listen(UserMsgConfig.BOX_CLICK_AD_R, OnClickAdBoxRecieved);
+        Listen(UserMsgConfig.BOX_CLICK_BATTLE_R, OnBattleBoxRecieved);
+        Listen(UserMsgConfig.BOX_CLICK_SILVER_R, OnSilverBoxRecieved);
+        Listen(UserMsgConfig.BOX_CLICK_GOLD_R, OnGoldBoxRecieved);
+        Listen(UserMsgConfig.BOX_BATTLE_TIME_R, OnBattleEndRecieved);
+        Listen(UserMsgConfig.SHOP_BUY_COIN_R, OnBuyCoinRecieved);
+        Listen(UserMsgConfig.SHOP_BUY_AD_COIN_R, OnBuyAdCoinRecieved);
+        Listen(UserMsgConfig.SHOP_BUY_DIAMOND_R, OnBuyDiamondRecieved);
         JoinSceneLoads();
     }
+
+    void OnInitRecieved(object? data)
+    {
+        BoxDatas = Payload<BOX_INIT_R>(UserMsgConfig.BOX_INIT_R, data);
+        OnInitHandler?.Invoke();
+    }
+
+    void OnClickLoginBoxRecieved(object? data)
+    {
+        var r = Payload<BOX_CLICK_LOGIN_R>(UserMsgConfig.BOX_CLICK_LOGIN_R, data);
+        BoxDatas = BoxDatas with { OpenedLoginBoxTimes = r.OpenedLoginBoxTimes };
+        LoginBoxHandler?.Invoke(r.OpenedLoginBoxTimes, r.RewardDatas);
+    }
+
+    void OnClickAdBoxRecieved(object? data)
+    {
+        var r = Payload<BOX_CLICK_AD_R>(UserMsgConfig.BOX_CLICK_AD_R, data);
+        BoxDatas = BoxDatas with { OpenedAdBoxTimes = r.OpenedAdBoxTimes };
+        AdBoxHandler?.Invoke(r.OpenedAdBoxTimes, r.RewardDatas);
+    }
+
+    void OnBattleBoxRecieved(object? data)
+    {
+        BoxDatas = BoxDatas with { HasOpenedFightBox = true };
+        BattleBoxHandler?.Invoke(Payload<BOX_CLICK_BATTLE_R>(UserMsgConfig.BOX_CLICK_BATTLE_R, data).RewardDatas);
+    }
+
+    void OnSilverBoxRecieved(object? data)
+        => SilverBoxHandler?.Invoke(Payload<BOX_CLICK_SILVER_R>(UserMsgConfig.BOX_CLICK_SILVER_R, data).RewardDatas);
+
+    void OnGoldBoxRecieved(object? data)
+    {
+        var r = Payload<BOX_CLICK_GOLD_R>(UserMsgConfig.BOX_CLICK_GOLD_R, data);
+        BoxDatas = BoxDatas with { GoldBoxTimes = r.GoldBoxTimes };
+        GoldBoxHandler?.Invoke(r.GoldBoxTimes, r.RewardDatas);
+    }
+
+    /// <summary>A finished battle counted towards the battle box.</summary>
+    void OnBattleEndRecieved(object? data)
+        => BoxDatas = BoxDatas with { BattleTime = Payload<BOX_BATTLE_TIME_R>(UserMsgConfig.BOX_BATTLE_TIME_R, data).BattleTime };
+
+    void OnBuyCoinRecieved(object? data)
+        => BuyCoinHandler?.Invoke(OfferGold(Payload<SHOP_BUY_COIN_R>(UserMsgConfig.SHOP_BUY_COIN_R, data).Idx));
+
+    void OnBuyAdCoinRecieved(object? data)
+    {
+        int times = Payload<SHOP_BUY_AD_COIN_R>(UserMsgConfig.SHOP_BUY_AD_COIN_R, data).WatchedTimes;
+        BoxDatas = BoxDatas with { AdGoldWatchedTimes = times };
+        AdCoinHandler?.Invoke(times, OfferGold(0));
+    }
+
+    void OnBuyDiamondRecieved(object? data)
+        => BuyDiamondHandler?.Invoke(SettingsData.Instance.ShopDiamond[Payload<SHOP_BUY_DIAMOND_R>(UserMsgConfig.SHOP_BUY_DIAMOND_R, data).Idx]);
 
     /// <summary>All zero until the first initial-data reply.</summary>
     public BOX_INIT_R BoxDatas { get; private set; }

@@ -13,7 +13,8 @@ public sealed class UserDataException(string message) : InvalidOperationExceptio
 /// <summary>
 /// Base of the service modules that own the player document. A module subscribes to its request ids and registers
 /// one handler per id when it is built; a handler checks the whole request first, then changes the document,
-/// saves it and sends its replies. Modules reach each other only through <see cref="Module{T}"/>.
+/// saves it and sends its replies, which <see cref="RequestScope"/> holds until the handler returns (one save, then
+/// the replies in order). Modules reach each other only through <see cref="Module{T}"/>.
 /// </summary>
 public class UserDataModuleBase : MsgHandlerListener
 {
@@ -81,9 +82,19 @@ public class UserDataModuleBase : MsgHandlerListener
         foreach (var id in ids) Bus.AddListener(id, this);
     }
 
+    /// <summary>A request's handler runs inside the request scope: its save and replies wait until it returns.</summary>
+    public override void OnDispatch(int msgId, object? data)
+        => Operations.Requests.Run(static call => call.Module.HandleRequest(call.MsgId, call.Data), (Module: this, MsgId: msgId, Data: data));
+
+    void HandleRequest(int msgId, object? data) => base.OnDispatch(msgId, data);
+
     protected void SaveToDisk() => Operations.SaveToDisk();
 
-    protected static void Send(int msgId, object? data = null) => Bus.Dispatch(msgId, data);
+    /// <summary>A reply: it goes out when the request's whole change is applied and saved.</summary>
+    protected void Send(int msgId, object? data = null) => Operations.Requests.Send(msgId, data);
+
+    /// <summary>A request to another service module: it runs at once, as part of the request in hand.</summary>
+    protected static void Request(int msgId, object? data) => Bus.Dispatch(msgId, data);
 
     /// <summary>
     /// Another module as the given type; null, with a warning, when that module is not built (the call is then

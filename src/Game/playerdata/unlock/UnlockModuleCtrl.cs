@@ -24,15 +24,15 @@ public sealed class UnlockModuleCtrl
         _unlockView = home.UnlockView;
         _unlockDic.Clear();
         var role = home.TabButton(RoleTab);
-        Add(ChapterUnlockType.Talent, new UnlockTabModule(this, ChapterUnlockType.Talent, home.TabButton(TalentTab)));
-        Add(ChapterUnlockType.CardFragment, new UnlockTabModule(this, ChapterUnlockType.CardFragment, home.TabButton(CardTab)));
-        Add(ChapterUnlockType.Pet, new UnlockRoleFeatureModule(this, ChapterUnlockType.Pet, role));
-        Add(ChapterUnlockType.Book, new UnlockRoleFeatureModule(this, ChapterUnlockType.Book, role));
-        Add(ChapterUnlockType.HeroLevelup, new UnlockHeroLevelUpModule(this, role, home.HeroView));
-        Add(ChapterUnlockType.HeroFragment, new UnlockRoleFeatureModule(this, ChapterUnlockType.HeroFragment, role));
-        Add(ChapterUnlockType.Work, new UnlockSideButtonModule(this, ChapterUnlockType.Work, home.SideButton(SideButtonKind.Work)));
-        Add(ChapterUnlockType.Achieve, new UnlockSideButtonModule(this, ChapterUnlockType.Achieve, home.SideButton(SideButtonKind.Achieve)));
-        Add(ChapterUnlockType.RichMan, new UnlockRichManModule(this, home.SideButton(SideButtonKind.RichMan)));
+        Add(new UnlockTalentModule(this, home.TabButton(TalentTab)));
+        Add(new UnlockCardFragmentModule(this, home.TabButton(CardTab)));
+        Add(new UnlockPetModule(this, role));
+        Add(new UnlockBookModule(this, role));
+        Add(new UnlockHeroLevelUpModule(this, role, home.HeroView));
+        Add(new UnlockHeroFragmentModule(this, role));
+        Add(new UnlockWorkModule(this, home.SideButton(SideButtonKind.Work)));
+        Add(new UnlockAchieveModule(this, home.SideButton(SideButtonKind.Achieve)));
+        Add(new UnlockRichManModule(this, home.SideButton(SideButtonKind.RichMan)));
     }
 
     /// <summary>The features of the running sequence, in order.</summary>
@@ -78,5 +78,5 @@ public sealed class UnlockModuleCtrl
 
     public void CompleteUnlock() => _finishUnlock?.Invoke();
 
-    void Add(ChapterUnlockType id, UnlockModuleBase guide) => _unlockDic[(int)id] = guide;
+    void Add(BannerUnlockModule guide) => _unlockDic[guide.Id] = guide;
 }

@@ -47,6 +47,7 @@ public abstract class CardSkill : Buff
 /// One step of bonus for every full [1] percent of maximum hp the holder has lost, [0] per step; read at every sum.
 /// Given by id it takes the row's numbers without a card bonus.
 /// </summary>
+[BuffNumbers(2)]
 public abstract class HurtStepSkill : CardSkill
 {
     protected float hpInterval;

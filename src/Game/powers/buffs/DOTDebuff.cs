@@ -9,6 +9,7 @@ namespace Game.Powers.Buffs;
 /// [2] life in seconds. The damage per tick is fixed at the give; a second give prolongs the life without stacking.
 /// Shows the row's effect while held.
 /// </summary>
+[BuffNumbers(3)]
 public class DOTDebuff : Buff
 {
     protected float rate;

@@ -65,6 +65,7 @@ public sealed class NumAddNormalAtkBuff : SingleFormBuff
 }
 
 /// <summary>Code buff (the pet's equipment bonus): [1] percent of the base attack per room the run has reached; [0] is the buff id.</summary>
+[BuffNumbers(2)]
 public sealed class PassLevelAddNormalAtkBuff : SingleFormBuff
 {
     float baseRate;
@@ -80,6 +81,7 @@ public sealed class PassLevelAddNormalAtkBuff : SingleFormBuff
 }
 
 /// <summary>Row buff: incoming damage reduced by [0] percent (truncated).</summary>
+[BuffNumbers(1)]
 public sealed class HurtDmgReduceBuff : SingleFormBuff
 {
     int rate;

@@ -49,6 +49,7 @@ public abstract class HitSkill : Buff
 }
 
 /// <summary>Each sword hit gives the debuff [0] to the struck unit, with the hero as its source.</summary>
+[BuffNumbers(1, buffIdAt: 0)]
 public abstract class ElementalAttack : HitSkill
 {
     protected int buffId;
@@ -74,6 +75,7 @@ public sealed class BurnAttack : ElementalAttack { }
 /// On [0] percent of the sword hits, a blast of [2] diameter around the struck unit hurts every unit hostile to the
 /// hero with [1] percent of the hero's current ultimate attack, through the hero's attack.
 /// </summary>
+[BuffNumbers(3)]
 public sealed class BlastAttack : HitSkill
 {
     int rate;
@@ -115,6 +117,7 @@ public sealed class BlastAttack : HitSkill
 }
 
 /// <summary>Every sword hit heals the hero by [0] percent of its maximum hp, rounded up.</summary>
+[BuffNumbers(1)]
 public sealed class AttackHealSkill : HitSkill
 {
     float val;

@@ -8,6 +8,7 @@ namespace Game.Powers.Buffs;
 /// Slowed by [0] percent while standing in a ground area: the area gives it again every frame, and it leaves at
 /// the holder's first buff tick after a frame without a give.
 /// </summary>
+[BuffNumbers(1)]
 public sealed class SlowDownAreaDebuff : Buff
 {
     bool inArea;
@@ -42,6 +43,7 @@ public sealed class SlowDownAreaDebuff : Buff
 /// current normal attack. A give marks the holder as inside until the next buff tick has read the mark, so the
 /// damage timer keeps running across frames while the area keeps giving.
 /// </summary>
+[BuffNumbers(3)]
 public sealed class SlowDownDOTAreaDebuff : Buff
 {
     bool inArea;

@@ -86,6 +86,7 @@ public sealed class UnbeatableNoParticleBuff : UnbeatableBuff
 }
 
 /// <summary>Row buff: [1] percent faster for [0] seconds.</summary>
+[BuffNumbers(2)]
 public sealed class SpeedUpBuff : TimedBuff
 {
     protected override bool IsCodeMade => false;

@@ -8,6 +8,7 @@ namespace Game.Powers.Buffs;
 /// A status that lasts the row's first number of seconds; a second give restarts the life, nothing stacks.
 /// Subclasses say what the status does and whether it is shown by the row's effect.
 /// </summary>
+[BuffNumbers(1)]
 public abstract class TimedStatusDebuff : Buff
 {
     protected virtual bool ShowsRowEffect => false;
@@ -78,6 +79,7 @@ public sealed class ChaosDebuff : TimedStatusDebuff
 }
 
 /// <summary>Slowed by [1] percent for [0] seconds.</summary>
+[BuffNumbers(2)]
 public sealed class SlowDownDebuff : TimedStatusDebuff
 {
     float val;

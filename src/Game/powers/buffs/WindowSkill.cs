@@ -8,6 +8,7 @@ namespace Game.Powers.Buffs;
 /// A card skill that switches on for a window of [0] (+ card bonus) seconds at the grant and again at the start of
 /// every period of [1] seconds, shown by the row's effect while on.
 /// </summary>
+[BuffNumbers(2)]
 public abstract class WindowSkill : CardSkill
 {
     protected bool isDuration;
@@ -81,6 +82,7 @@ public sealed class Unbeatable : WindowSkill
 }
 
 /// <summary>[2] critical-rate points inside a window, for hits that are not an ultimate's. Card form only.</summary>
+[BuffNumbers(3)]
 public sealed class IntervalAddCritRateBuff : WindowSkill
 {
     float critRate;
@@ -103,6 +105,7 @@ public sealed class IntervalAddCritRateBuff : WindowSkill
 }
 
 /// <summary>[2] percent of the base attack inside a window. Card form only.</summary>
+[BuffNumbers(3)]
 public sealed class IntervalAddNormalAtkBuff : WindowSkill
 {
     float dmgRate;

@@ -18,9 +18,16 @@ public sealed class RowBinder
         RowType = rowType;
         _create = typeof(RowBinder).GetMethod(nameof(New), BindingFlags.NonPublic | BindingFlags.Static)!
             .MakeGenericMethod(rowType).CreateDelegate<Func<object>>();
-        foreach (var prop in rowType.GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        typeof(RowBinder).GetMethod(nameof(BindColumns), BindingFlags.NonPublic | BindingFlags.Instance)!
+            .MakeGenericMethod(rowType).Invoke(this, null);
+    }
+
+    /// <summary>The settable integer, real and text properties, each with a typed setter.</summary>
+    void BindColumns<TRow>()
+    {
+        foreach (var prop in typeof(TRow).GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
-            var setter = ColumnSetter.TryCreate(rowType, prop);
+            var setter = ColumnSetter.TryCreate<TRow>(prop);
             if (setter != null) _columns[prop.Name] = setter;
         }
     }
@@ -59,16 +66,15 @@ public abstract class ColumnSetter
 
     public abstract string TypeName { get; }
 
-    internal static ColumnSetter? TryCreate(Type rowType, PropertyInfo prop)
+    internal static ColumnSetter? TryCreate<TRow>(PropertyInfo prop)
     {
         var set = prop.SetMethod;
         if (set == null || !set.IsPublic || prop.GetIndexParameters().Length > 0) return null;
-        Type? kind = prop.PropertyType == typeof(int) ? typeof(IntColumn<>)
-            : prop.PropertyType == typeof(float) ? typeof(FloatColumn<>)
-            : prop.PropertyType == typeof(string) ? typeof(TextColumn<>)
+        var type = prop.PropertyType;
+        return type == typeof(int) ? new IntColumn<TRow>(prop)
+            : type == typeof(float) ? new FloatColumn<TRow>(prop)
+            : type == typeof(string) ? new TextColumn<TRow>(prop)
             : null;
-        if (kind == null) return null;
-        return (ColumnSetter)Activator.CreateInstance(kind.MakeGenericType(rowType), prop)!;
     }
 }
 

@@ -150,7 +150,7 @@ public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants, I
         SaveToDisk();
         Send(UserMsgConfig.EQUIP_BREAK_R, new EQUIP_BREAK_R(totals, removed, gold));
         if (wasWorn) RecomputeFightValues();
-        Send(UserMsgConfig.TASK_UPDATE_DAILY_S, new TASK_UPDATE_TASK_S((int)DailyTaskType.EquipBreak, removed.Count));
+        Request(UserMsgConfig.TASK_UPDATE_DAILY_S, new TASK_UPDATE_TASK_S((int)DailyTaskType.EquipBreak, removed.Count));
     }
 
     /// <summary>Three distinct items of one equipment and quality become the first one at the next quality.</summary>
@@ -173,11 +173,11 @@ public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants, I
         result.Quality++;
         SaveToDisk();
         if (refund.Scroll > 0) OnGetNewScroll(new List<TypeAndNum> { new(kind, refund.Scroll) });
-        roleInfo.OnGetGold(refund.Gold);
-        Send(UserMsgConfig.EQUIP_MERGE_R,
-            new EQUIP_MERGE_R(new[] { mat1.DataId, mat2.DataId }, EquipInventory.ToMessage(result), refund.Gold, refund.Scroll));
+        if (refund.Gold > 0) roleInfo.OnGetGold(refund.Gold);
         RecomputeFightValues();
         if (Inventory.IsWorn(result.DataId)) Achievements?.UpdateEquipQualityAchieve();
+        Send(UserMsgConfig.EQUIP_MERGE_R,
+            new EQUIP_MERGE_R(new[] { mat1.DataId, mat2.DataId }, EquipInventory.ToMessage(result), refund.Gold, refund.Scroll));
     }
 
     // Grants
@@ -194,7 +194,7 @@ public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants, I
         var added = items.ConvertAll(g => EquipInventory.ToMessage(Inventory.Add(g.Id, g.Quality)));
         SaveToDisk();
         Send(UserMsgConfig.EQUIP_NEW_ITEM_R, new EQUIP_NEW_ITEM_R(added));
-        Send(UserMsgConfig.TASK_UPDATE_DAILY_S, new TASK_UPDATE_TASK_S((int)DailyTaskType.GetEquip, 1));
+        Request(UserMsgConfig.TASK_UPDATE_DAILY_S, new TASK_UPDATE_TASK_S((int)DailyTaskType.GetEquip, 1));
     }
 
     /// <summary>Scrolls by kind; the reply lists each entry with the total reached. A bad kind grants nothing.</summary>

@@ -40,9 +40,10 @@ public sealed class UserDataTalentModule : FeatureModuleBase
             UserDataLogUtil.Log(purchase.Refusal);
             return;
         }
-        RoleInfo.ConsumeGold(purchase.Talent!.Price);
+        // The talent is written before the payment, so nothing the gold reply causes can leave gold paid for no talent.
         Stored.pageId = purchase.PageId;
         Stored.pageCount = purchase.Index + 1;
+        RoleInfo.ConsumeGold(purchase.Talent!.Price);
         SaveToDisk();
         Send(UserMsgConfig.TALENT_UPGRADE_R, new TALENT_UPGRADE_R(Stored.pageId, Stored.pageCount));
         RecomputeFightValues();

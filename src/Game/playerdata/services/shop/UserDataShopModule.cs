@@ -76,7 +76,7 @@ public sealed class UserDataShopModule : RewardingModuleBase
         if (Refused(Shop.openedLoginBoxTimes > 0, LoginBoxTaken)) return;
         Shop.openedLoginBoxTimes++;
         SaveToDisk();
-        var reward = DrawAndGrant(Settings.ShopLoginBoxReward);
+        var reward = DrawAndGrant(BoxType.LoginBox);
         Send(UserMsgConfig.BOX_CLICK_LOGIN_R, new BOX_CLICK_LOGIN_R(Shop.openedLoginBoxTimes, new List<RewardData> { reward }));
         CountOpenedBox();
     }
@@ -86,7 +86,7 @@ public sealed class UserDataShopModule : RewardingModuleBase
         if (Refused(Shop.openedAdBoxTimes >= Settings.ShopAdBoxPerDay, NoAdBoxLeft)) return;
         Shop.openedAdBoxTimes++;
         SaveToDisk();
-        var reward = DrawAndGrant(Settings.ShopAdBoxReward);
+        var reward = DrawAndGrant(BoxType.AdBox);
         Send(UserMsgConfig.BOX_CLICK_AD_R, new BOX_CLICK_AD_R(Shop.openedAdBoxTimes, new List<RewardData> { reward }));
         CountOpenedBox();
     }
@@ -96,7 +96,7 @@ public sealed class UserDataShopModule : RewardingModuleBase
         if (Refused(Shop.hasOpenedFightBox, BattleBoxTaken) || Refused(Shop.fightTimes < Settings.ShopFightBoxTime, FewBattles)) return;
         Shop.hasOpenedFightBox = true;
         SaveToDisk();
-        var reward = DrawAndGrant(Settings.ShopFightBoxReward);
+        var reward = DrawAndGrant(BoxType.BattleBox);
         Send(UserMsgConfig.BOX_CLICK_BATTLE_R, new BOX_CLICK_BATTLE_R(new List<RewardData> { reward }));
         CountOpenedBox();
     }
@@ -105,8 +105,8 @@ public sealed class UserDataShopModule : RewardingModuleBase
     {
         if (Refused(DataOnDisk.silverKey <= 0 && DataOnDisk.diamond < Settings.ShopSilverBoxCost, SilverShort)) return;
         bool useKey = DataOnDisk.silverKey > 0;
-        var reward = DrawAndGrant(Settings.ShopSilverBoxReward);
-        PayBox(useKey, 0, Settings.ShopSilverBoxCost);
+        var reward = DrawAndGrant(BoxType.SilverBox);
+        PayBox(BoxType.SilverBox, useKey);
         Send(UserMsgConfig.BOX_CLICK_SILVER_R, new BOX_CLICK_SILVER_R(new List<RewardData> { reward }));
         CountOpenedBox();
     }
@@ -118,14 +118,14 @@ public sealed class UserDataShopModule : RewardingModuleBase
         Shop.openGoldBoxTimes++;
         RewardData reward;
         if (Shop.openGoldBoxTimes < Settings.ShopGoldBoxLegendCycle)
-            reward = UserDataRewardUtil.ChooseSingleReward(Settings.ShopGoldBoxReward);
+            reward = UserDataRewardUtil.ChooseSingleReward(Rewards(BoxType.GoldBox));
         else
         {
             Shop.openGoldBoxTimes -= Settings.ShopGoldBoxLegendCycle;
-            reward = new RewardData(RewardType.Equip, UserDataRewardUtil.GetRandomPurpleEquipment(), Settings.ShopGoldBoxReward[^1].Val);
+            reward = new RewardData(RewardType.Equip, UserDataRewardUtil.GetRandomPurpleEquipment(), Rewards(BoxType.GoldBox)[^1].Val);
         }
         Grant(reward);
-        PayBox(useKey, 1, Settings.ShopGoldBoxCost);
+        PayBox(BoxType.GoldBox, useKey);
         Send(UserMsgConfig.BOX_CLICK_GOLD_R, new BOX_CLICK_GOLD_R(Shop.openGoldBoxTimes, new List<RewardData> { reward }));
         CountOpenedBox();
     }
@@ -155,16 +155,29 @@ public sealed class UserDataShopModule : RewardingModuleBase
         return refused;
     }
 
-    RewardData DrawAndGrant(RewardSetting[] settings)
+    /// <summary>The weighted reward choices of a box.</summary>
+    RewardSetting[] Rewards(BoxType box) => box switch
     {
-        var reward = UserDataRewardUtil.ChooseSingleReward(settings);
+        BoxType.LoginBox => Settings.ShopLoginBoxReward,
+        BoxType.AdBox => Settings.ShopAdBoxReward,
+        BoxType.BattleBox => Settings.ShopFightBoxReward,
+        BoxType.SilverBox => Settings.ShopSilverBoxReward,
+        BoxType.GoldBox => Settings.ShopGoldBoxReward,
+        _ => throw new ArgumentOutOfRangeException(nameof(box)),
+    };
+
+    RewardData DrawAndGrant(BoxType box)
+    {
+        var reward = UserDataRewardUtil.ChooseSingleReward(Rewards(box));
         Grant(reward);
         return reward;
     }
 
-    /// <summary>One key of the box's colour when the player held one, else its price in diamonds; the payment saves.</summary>
-    void PayBox(bool useKey, int keyQuality, int diamonds)
+    /// <summary>A silver or gold box: one key of its colour when the player held one, else its price in diamonds; the payment saves.</summary>
+    void PayBox(BoxType box, bool useKey)
     {
+        int keyQuality = box == BoxType.GoldBox ? 1 : 0;
+        int diamonds = box == BoxType.GoldBox ? Settings.ShopGoldBoxCost : Settings.ShopSilverBoxCost;
         if (useKey) RoleInfo?.ConsumeKey(keyQuality, 1);
         else RoleInfo?.ConsumeDiamond(diamonds, RewardType.BoxKey, keyQuality.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }

@@ -31,19 +31,19 @@ public static class TalentRules
 
     static readonly Dictionary<AttrType, Accumulate> Accumulators = new()
     {
-        [AttrType.HP] = (ref TalentAddtion s, int v) => s.Hp += v,
-        [AttrType.ATK] = (ref TalentAddtion s, int v) => s.Atk += v,
-        [AttrType.CRIT] = (ref TalentAddtion s, int v) => s.CritPercent += v,
-        [AttrType.IMMU] = (ref TalentAddtion s, int v) => s.Immu += v,
-        [AttrType.MoveSpeed] = (ref TalentAddtion s, int v) => s.MoveSpeed += v,
-        [AttrType.CRIT_DMG] = (ref TalentAddtion s, int v) => s.CritDmg += v,
-        [AttrType.CD_Reduce] = (ref TalentAddtion s, int v) => s.SkillCdPercent += v,
-        [AttrType.SwordGrowSpeed] = (ref TalentAddtion s, int v) => s.SwordGrowPercent += v,
-        [AttrType.MaxSword] = (ref TalentAddtion s, int v) => s.MaxSword += v,
-        [AttrType.LockDistance] = (ref TalentAddtion s, int v) => s.FlyingDis += v,
-        [AttrType.InitSword] = (ref TalentAddtion s, int v) => s.InitSwordNum += v,
-        [AttrType.EquipAddRate] = (ref TalentAddtion s, int v) => s.EquipPercent += v,
-        [AttrType.GOLD_ADD] = (ref TalentAddtion s, int v) => s.GoldRate += v,
+        [AttrType.HP] = (ref TalentAddtion s, int v) => s.IncreaseHp(v),
+        [AttrType.ATK] = (ref TalentAddtion s, int v) => s.IncreaseAtk(v),
+        [AttrType.CRIT] = (ref TalentAddtion s, int v) => s.IncreaseCrit(v),
+        [AttrType.IMMU] = (ref TalentAddtion s, int v) => s.IncreaseImmu(v),
+        [AttrType.MoveSpeed] = (ref TalentAddtion s, int v) => s.IncreaseMoveSpeed(v),
+        [AttrType.CRIT_DMG] = (ref TalentAddtion s, int v) => s.IncreaseCrtDmg(v),
+        [AttrType.CD_Reduce] = (ref TalentAddtion s, int v) => s.DecreaseCd(v),
+        [AttrType.SwordGrowSpeed] = (ref TalentAddtion s, int v) => s.IncreaseSwordGrow(v),
+        [AttrType.MaxSword] = (ref TalentAddtion s, int v) => s.IncreaseMaxSword(v),
+        [AttrType.LockDistance] = (ref TalentAddtion s, int v) => s.IncreaseFlyingDis(v),
+        [AttrType.InitSword] = (ref TalentAddtion s, int v) => s.IncreaseInitSword(v),
+        [AttrType.EquipAddRate] = (ref TalentAddtion s, int v) => s.ImproveEquip(v),
+        [AttrType.GOLD_ADD] = (ref TalentAddtion s, int v) => s.IncreaseGoldRate(v),
     };
 
     /// <summary>

@@ -1,5 +1,7 @@
+using System.Reflection;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Buffs;
 
 namespace Game.Foundation.Config.Content.Checks;
 
@@ -128,8 +130,16 @@ public sealed class PowerCheck : ContentCheck
             c.Require(ContentNames.BuffClasses.Contains(b.ClassName), T, b.Id, "ClassName", $"'{b.ClassName}' is not a buff class");
             c.Require(b.BuffType is >= 0 and <= 4, T, b.Id, "BuffType", $"{b.BuffType} is not 0..4");
             c.Require(b.ParticlePoint is >= 1 and <= 3, T, b.Id, "ParticlePoint", $"{b.ParticlePoint} is not 1..3");
-            c.Require(b.ParticleRes.Length == 0 || ValidationContext.IsName(b.ParticleRes), T, b.Id, "ParticleRes", $"'{b.ParticleRes}' is not an effect name");
-            c.Read(T, b.Id, "Vals", () => b.Param);
+            c.Require(b.ParticleRes.Length == 0 || BuffEffects.Names.Contains(b.ParticleRes), T, b.Id, "ParticleRes",
+                $"'{b.ParticleRes}' is not a buff effect ({string.Join(", ", BuffEffects.Names)})");
+            var param = c.Read(T, b.Id, "Vals", () => b.Param) ?? [];
+            if (ContentNames.Written(ContentFamily.Buff).TryGetValue(b.ClassName, out var cls)
+                && cls.GetCustomAttribute<BuffNumbersAttribute>(inherit: true) is { } numbers)
+            {
+                c.Require(param.Length >= numbers.Count, T, b.Id, "Vals", $"{b.ClassName} reads {numbers.Count} numbers");
+                if (numbers.BuffIdAt >= 0 && param.Length > numbers.BuffIdAt)
+                    c.Id<CsvBuff>(T, b.Id, "Vals", (int)param[numbers.BuffIdAt], "debuff");
+            }
         }
     }
 

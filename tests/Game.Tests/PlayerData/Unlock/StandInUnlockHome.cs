@@ -1,4 +1,6 @@
-namespace Game.PlayerData.Unlock;
+using Game.PlayerData.Unlock;
+
+namespace Game.Tests.PlayerData.Unlock;
 
 /// <summary>
 /// A home screen without visuals for the unlock guides: every control and the banner write what they were asked
