@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A new player's first launch in a real window: agree to the consent, read the opening story, and the first
-/// chapter's battle builds its first room and shows it; a card pick lets the hero drop in. The pictures are kept in
+/// chapter's battle builds its first room and shows it; after the room's opening dialog a card pick lets the hero drop in. The pictures are kept in
 /// the test output's screenshots/first-battle folder.
 /// </summary>
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
@@ -44,7 +44,13 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
             return false;
         }, Story), game.Log);
 
-        var offer = Settled(game, "offer", shot => shot.BoxOfRuns(Jade, Tolerance, 200) != null);
+        // The room's opening dialog plays before the offer; taps below the cards read it through.
+        var offer = Settled(game, "offer", shot =>
+        {
+            if (shot.BoxOfRuns(Jade, Tolerance, 200) != null) return true;
+            game.Click(270, 820);
+            return false;
+        }, Story);
         var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
         game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
 
@@ -53,10 +59,10 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
+    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan? within = null)
     {
         PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
+        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within ?? Settle);
         Directory.CreateDirectory(ShotFolder);
         var path = Path.Combine(ShotFolder, name + ".png");
         shot?.Save(path);
