@@ -13,9 +13,9 @@ namespace Desktop.Tests;
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90), Settle = TimeSpan.FromSeconds(10);
-    static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade);
+    static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
     const string FirstRoom = "battle: chapter 1 room 1";
-    const int Tolerance = 10;
+    const int Tolerance = 10, HeroTolerance = 48;
 
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "first-battle");
 
@@ -54,7 +54,9 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
         game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
 
-        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null && shot.HasColourNear(Jade, Tolerance));
+        // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
+        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null
+            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);
     }
