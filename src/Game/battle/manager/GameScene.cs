@@ -25,7 +25,6 @@ public static class GameScene
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
         HeroModels.Register();
-        RoleStandIn.RegisterUnlessPresent();
         EnemyStandInArt.RegisterUnlessPresent();
         NpcArt.Register();
         TrapArt.Register();
