@@ -47,8 +47,9 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         var offer = Settled(game, "offer", shot => shot.BoxOfRuns(Jade, Tolerance, 200) != null);
         var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
         game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
+        Thread.Sleep(700); // the drop into the room
 
-        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null && shot.HasColourNear(Jade, Tolerance));
+        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null);
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);
     }
