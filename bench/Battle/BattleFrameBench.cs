@@ -3,18 +3,20 @@ using Engine;
 using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
-using Game.Battle.SceneFx;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Caches;
+using Game.Battle.SceneFx;
 
 namespace Bench.Battle;
 
 /// <summary>
 /// One battle frame of a fought room with the units that exist: the battle manager's frame (input, hero, mode,
-/// enemies, areas, traps) with the hero (model, state machine, buffs, sword ring) standing in the first chapter's
-/// first room, the camera rig following it, and <see cref="HitsPerFrame"/> hits dealt through the pooled combat
-/// records. With <see cref="Draw"/> the room is drawn too (into the counting backend).
+/// enemies, areas, traps) with the hero of the fight values in the first chapter's first room, the camera rig
+/// following it, and <see cref="HitsPerFrame"/> hits dealt through the pooled combat records (through the hero's
+/// own attack and hurt rules). With <see cref="Draw"/> the room is drawn too (into the counting backend).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -26,13 +28,7 @@ public class BattleFrameBench
     [Params(false, true)]
     public bool Draw { get; set; }
 
-    /// <summary>The hero with the first hero's table values and the first sword, as the player data service gives them.</summary>
-    sealed class BenchRole : Role
-    {
-        public override INFO_FIGHT_INIT_R GetFightData() => new() { HeroId = 1, Hp = 1000, Atk = 100, WeaponId = 1 };
-    }
-
-    /// <summary>A room that never ends and deals its hits (for no damage) on the hero every battle frame.</summary>
+    /// <summary>A room that never ends and deals its hits on the hero (for nothing) every battle frame.</summary>
     sealed class FoughtRoom(PlayingManager pm) : BattleMode(pm)
     {
         public override void BattleUpdate(float deltaTime)
@@ -43,9 +39,8 @@ public class BattleFrameBench
             {
                 var data = pools.GetAttackData();
                 data.attackSource = hero;
-                data.cantMiss = true;
-                pools.RecycleHurtData(hero.Hurt(data));
-                pools.RecycleAttackData(data);
+                data.buffList.Add(i);
+                hero.Attack(data, hero);
             }
         }
     }
@@ -56,13 +51,15 @@ public class BattleFrameBench
         GameLoop.Reset();
         Log.ConsoleEnabled = false;
         RenderPipeline.RenderHeadless = Draw;
-        var tables = DataManager.Instance;
-        tables.LoadCsvData<CsvHero>();
-        tables.LoadCsvData<CsvItem>();
-        tables.LoadCsvData<CsvWeapon>();
-        tables.LoadCsvData<CsvBuff>();
         Game.Battle.Manager.SceneRoots.SceneRoots.Register();
         HeroModels.Register();
+        DataManager.Instance.LoadCsvData<CsvHero>();
+        DataManager.Instance.LoadCsvData<CsvItem>();
+        DataManager.Instance.LoadCsvData<CsvWeapon>();
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        _ = UserInfoRuntimeDataModule.Instance;
+        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R,
+            new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 });
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         new GameObject("MapInf").AddComponent<MapInf>();
@@ -73,13 +70,11 @@ public class BattleFrameBench
         GameLoop.Step(FrameSeconds);
 
         var room = new SceneModelSet().ShowScene(0, "Bamboo_1");
-        var go = new GameObject("Role");
-        new GameObject("Model", go.Transform);
-        new GameObject("Shadow", go.Transform);
-        var hero = go.AddComponent<BenchRole>();
-        hero.Init(Game.Foundation.Config.Config.Camp_Role);
-        hero.Refresh();
+        var hero = Resources.Load<Template>(PlayingManager.RolePath).Instantiate().GetComponent<Role>()!;
+        hero.Init(1);
         pm.role = hero;
+        pm.pi = hero.pi;
+        hero.Refresh();
         pm.curMode = new FoughtRoom(pm);
         cam.Init(room.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
         pm.gameState = GameState.Gaming;

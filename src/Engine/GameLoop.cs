@@ -14,8 +14,8 @@ public static class GameLoop
     static readonly List<Component> StartingNow = new();
     static readonly List<GameObject> DestroyObjects = new();
     static readonly List<Component> DestroyComponents = new();
-    static readonly List<IFrameSystem>[] Systems =
-        Enumerable.Range(0, Enum.GetValues<FramePhase>().Length).Select(_ => new List<IFrameSystem>()).ToArray();
+    static readonly List<(FrameSlot Slot, IFrameSystem System)>[] Systems =
+        Enumerable.Range(0, Enum.GetValues<FramePhase>().Length).Select(_ => new List<(FrameSlot, IFrameSystem)>()).ToArray();
     static readonly List<Action> Resetters = new();
     static float _fixedAccumulator;
 
@@ -27,13 +27,23 @@ public static class GameLoop
     /// <summary>True from the start to the end of <see cref="Step"/>.</summary>
     public static bool InFrame { get; private set; }
 
-    public static void AddSystem(FramePhase phase, IFrameSystem system)
+    /// <summary>Runs a system at its slot: in the slot's phase, after the systems of earlier slots, once however often added.</summary>
+    public static void AddSystem(FrameSlot slot, IFrameSystem system)
     {
-        var list = Systems[(int)phase];
-        if (!list.Contains(system)) list.Add(system);
+        var list = Systems[(int)FrameSlots.PhaseOf(slot)];
+        int at = 0;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i].Slot == slot && ReferenceEquals(list[i].System, system)) return;
+            if (list[i].Slot <= slot) at = i + 1;
+        }
+        list.Insert(at, (slot, system));
     }
 
-    public static void RemoveSystem(FramePhase phase, IFrameSystem system) => Systems[(int)phase].Remove(system);
+    public static void RemoveSystem(FrameSlot slot, IFrameSystem system) => Systems[(int)FrameSlots.PhaseOf(slot)].Remove((slot, system));
+
+    /// <summary>The systems of a phase in the order they run.</summary>
+    public static IEnumerable<IFrameSystem> SystemsOf(FramePhase phase) => Systems[(int)phase].Select(s => s.System);
 
     /// <summary>Registers static state to clear in <see cref="Reset"/>.</summary>
     public static void OnReset(Action reset)
@@ -78,7 +88,7 @@ public static class GameLoop
     static void RunSystems(FramePhase phase)
     {
         var list = Systems[(int)phase];
-        for (int i = 0; i < list.Count; i++) list[i].Tick(phase);
+        for (int i = 0; i < list.Count; i++) list[i].System.Tick(phase);
     }
 
     static void RunStarts()
@@ -159,7 +169,7 @@ public static class GameLoop
         DestroyComponents.Clear();
         RoutineScheduler.Reset();
         foreach (var list in Systems)
-            foreach (var s in list) s.Reset();
+            foreach (var s in list) s.System.Reset();
         foreach (var r in Resetters) r();
         _fixedAccumulator = 0;
         TargetFrameRate = 60;

@@ -15,7 +15,7 @@ public static class MainThread
         if (!_registered)
         {
             _registered = true;
-            GameLoop.AddSystem(FramePhase.EarlyUpdate, System);
+            GameLoop.AddSystem(FrameSlot.MainThreadCallbacks, System);
         }
     }
 

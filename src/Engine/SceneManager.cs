@@ -31,7 +31,7 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> builder)
     {
         Builders[name] = builder;
-        GameLoop.AddSystem(FramePhase.EarlyUpdate, System);
+        GameLoop.AddSystem(FrameSlot.SceneLoading, System);
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
@@ -43,7 +43,7 @@ public static class SceneManager
         if (_pending != null) throw new InvalidOperationException($"Scene '{_pending.SceneName}' is already loading.");
         _pending = new SceneLoadOperation(name);
         _pendingFrames = 0;
-        GameLoop.AddSystem(FramePhase.EarlyUpdate, System);
+        GameLoop.AddSystem(FrameSlot.SceneLoading, System);
         return _pending;
     }
 

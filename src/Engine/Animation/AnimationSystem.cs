@@ -25,7 +25,7 @@ internal sealed class AnimationSystem : IFrameSystem
     void EnsureRegistered()
     {
         if (_registered) return;
-        GameLoop.AddSystem(FramePhase.PostUpdate, this);
+        GameLoop.AddSystem(FrameSlot.Animators, this);
         _registered = true;
     }
 

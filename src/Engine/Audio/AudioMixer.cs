@@ -39,7 +39,7 @@ public sealed class AudioMixer : IFrameSystem
     {
         if (!_installed)
         {
-            GameLoop.AddSystem(FramePhase.PostLateUpdate, Shared);
+            GameLoop.AddSystem(FrameSlot.Audio, Shared);
             _installed = true;
         }
         if (source.MixerSlot >= 0) return;

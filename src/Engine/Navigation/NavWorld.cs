@@ -23,7 +23,7 @@ public static class NavWorld
     static float _cellSize = 0.25f;
     static int _version, _scannedFrame = -1;
 
-    static NavWorld() => GameLoop.AddSystem(FramePhase.PostUpdate, AgentSystem.Instance);
+    static NavWorld() => GameLoop.AddSystem(FrameSlot.Navigation, AgentSystem.Instance);
 
     public static Vector2 BoundsMin => _min;
     public static Vector2 BoundsMax => _max;

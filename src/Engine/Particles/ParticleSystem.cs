@@ -362,7 +362,7 @@ public sealed class ParticleSystem : Renderer
         public static void Add(ParticleSystem s)
         {
             if (!Systems.Contains(s)) Systems.Add(s);
-            GameLoop.AddSystem(FramePhase.PostLateUpdate, Instance);
+            GameLoop.AddSystem(FrameSlot.Particles, Instance);
         }
 
         public static void Remove(ParticleSystem s) => Systems.Remove(s);

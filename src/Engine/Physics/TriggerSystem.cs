@@ -36,7 +36,7 @@ internal sealed class TriggerSystem : IFrameSystem
     {
         if (!_registered)
         {
-            GameLoop.AddSystem(FramePhase.Physics, this);
+            GameLoop.AddSystem(FrameSlot.Triggers, this);
             _registered = true;
         }
         _colliders.Add(c);

@@ -163,10 +163,12 @@ public sealed class SpawnPool : Component
     {
         ArgumentNullException.ThrowIfNull(prototype);
         if (prototype.IsDestroyed) throw new ArgumentException($"Prototype '{prototype.Name}' was destroyed.", nameof(prototype));
-        if (!_subPools.TryGetValue(prototype, out var sub))
-            _subPools[prototype] = sub = new SubPool(holder => GameObject.Instantiate(prototype, holder));
+        if (!_subPools.TryGetValue(prototype, out var sub)) _subPools[prototype] = sub = NewSubPool(prototype);
         return sub;
     }
+
+    // Apart from the lookup, so the copying closure is made only with a new sub-pool, not at every spawn.
+    static SubPool NewSubPool(GameObject prototype) => new(holder => GameObject.Instantiate(prototype, holder));
 
     GameObject Take(SubPool sub, Transform? parent, (Vector3 Position, Quaternion Rotation)? placement)
     {

@@ -38,7 +38,7 @@ public static class RenderPipeline
         if (Passes.Contains(pass)) return;
         Passes.Add(pass);
         Passes.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        GameLoop.AddSystem(FramePhase.Render, System);
+        GameLoop.AddSystem(FrameSlot.Drawing, System);
     }
 
     public static void RemovePass(IRenderPass pass) => Passes.Remove(pass);

@@ -142,7 +142,7 @@ public sealed class TrailRenderer : Renderer
         public static void Add(TrailRenderer trail)
         {
             if (!Trails.Contains(trail)) Trails.Add(trail);
-            GameLoop.AddSystem(FramePhase.PostLateUpdate, Instance);
+            GameLoop.AddSystem(FrameSlot.Trails, Instance);
         }
 
         public static void Remove(TrailRenderer trail) => Trails.Remove(trail);

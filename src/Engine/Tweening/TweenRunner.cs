@@ -12,7 +12,7 @@ internal sealed class TweenRunner : IFrameSystem
 
     static TweenRunner()
     {
-        GameLoop.AddSystem(FramePhase.PostUpdate, Instance);
+        GameLoop.AddSystem(FrameSlot.Tweens, Instance);
         GameLoop.OnReset(Clear);
     }
 

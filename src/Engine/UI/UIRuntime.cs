@@ -29,7 +29,7 @@ internal static class UIRuntime
     {
         if (_installed) return;
         _installed = true;
-        GameLoop.AddSystem(FramePhase.EarlyUpdate, EventSystem.Current);
+        GameLoop.AddSystem(FrameSlot.InterfaceEvents, EventSystem.Current);
         RenderPipeline.AddPass(Pass);
     }
 

@@ -35,9 +35,26 @@ public sealed class AngleAdjustModule : Component
         if (_instance == this) _instance = null;
     }
 
-    public void Add(IAdjustAngle item) => toOrdered.AddLast(item);
+    // Each entry keeps its list node, so pictures that come and go (pooled units, afterimages) allocate nothing.
+    readonly Dictionary<IAdjustAngle, LinkedListNode<IAdjustAngle>> _nodes = new();
 
-    public void Remove(IAdjustAngle item) => toOrdered.Remove(item);
+    public void Add(IAdjustAngle item)
+    {
+        if (!_nodes.TryGetValue(item, out var node)) _nodes[item] = node = new LinkedListNode<IAdjustAngle>(item);
+        if (node.List == null) toOrdered.AddLast(node);
+    }
+
+    public void Remove(IAdjustAngle item)
+    {
+        if (_nodes.TryGetValue(item, out var node) && node.List != null) toOrdered.Remove(node);
+    }
+
+    /// <summary>Drops an entry for good (its picture was destroyed).</summary>
+    public void Forget(IAdjustAngle item)
+    {
+        Remove(item);
+        _nodes.Remove(item);
+    }
 
     /// <summary>Turns a scene object to the module's upright rotation.</summary>
     public static void Adjust(GameObject obj) => obj.Transform.Rotation = MathX.Euler(rotation);

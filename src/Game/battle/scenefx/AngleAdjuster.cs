@@ -36,6 +36,8 @@ public sealed class AngleAdjuster : Component, IAdjustAngle
 
     protected override void OnDisable() => AngleAdjustModule.instance?.Remove(this);
 
+    protected override void OnDestroy() => AngleAdjustModule.instance?.Forget(this);
+
     public Vector3 GetPosition() => tf.Position;
 
     public void SetAngle(Vector3 angle) { }

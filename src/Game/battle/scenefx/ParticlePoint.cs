@@ -113,11 +113,10 @@ public sealed class ParticlePoint : Component
     // One end callback per template, made once and reused by every later play.
     Action OnceEnd(Transform template)
     {
-        if (!_onceEnds.TryGetValue(template, out var end))
-        {
-            end = () => StopOnceParticle(template);
-            _onceEnds[template] = end;
-        }
+        if (!_onceEnds.TryGetValue(template, out var end)) _onceEnds[template] = end = MakeOnceEnd(template);
         return end;
     }
+
+    // Apart from the lookup: a closure over the template is made only here, not at every play.
+    Action MakeOnceEnd(Transform template) => () => StopOnceParticle(template);
 }
