@@ -7,15 +7,15 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A new player's first launch in a real window: agree to the consent, read the opening story, and the first
-/// chapter's battle builds its first room and shows it; a card pick lets the hero drop in. The pictures are kept in
+/// chapter's battle builds its first room and shows it; after the room's opening dialog a card pick lets the hero drop in. The pictures are kept in
 /// the test output's screenshots/first-battle folder.
 /// </summary>
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90), Settle = TimeSpan.FromSeconds(10);
-    static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade);
+    static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
     const string FirstRoom = "battle: chapter 1 room 1";
-    const int Tolerance = 10;
+    const int Tolerance = 10, HeroTolerance = 48;
 
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "first-battle");
 
@@ -44,20 +44,27 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
             return false;
         }, Story), game.Log);
 
-        var offer = Settled(game, "offer", shot => shot.BoxOfRuns(Jade, Tolerance, 200) != null);
+        // The room's opening dialog plays before the offer; taps below the cards read it through.
+        var offer = Settled(game, "offer", shot =>
+        {
+            if (shot.BoxOfRuns(Jade, Tolerance, 200) != null) return true;
+            game.Click(270, 820);
+            return false;
+        }, Story);
         var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
         game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
-        Thread.Sleep(700); // the drop into the room
 
-        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null);
+        // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
+        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null
+            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
+    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan? within = null)
     {
         PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
+        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within ?? Settle);
         Directory.CreateDirectory(ShotFolder);
         var path = Path.Combine(ShotFolder, name + ".png");
         shot?.Save(path);

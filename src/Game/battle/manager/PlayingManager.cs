@@ -344,7 +344,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         yield return new WaitForSeconds(ChestFallWait);
         chest?.ShowRewards(roomRewards!, medNum);
         yield return new WaitForSeconds(RewardShowWait);
-        chest?.ItemsFlyToRole();
+        chest?.ItemsFlyToRole(role!.transform);
         yield return new WaitForSeconds(RewardFlyWait);
         FinishGetReward();
         role?.PlayMedicineAni();
