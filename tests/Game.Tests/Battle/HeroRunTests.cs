@@ -1,37 +1,15 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
-using Engine.UI;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
-using Game.BattleUI;
-using Game.Foundation.Config;
-using Game.Tests.Startup;
 using Xunit;
 
 namespace Game.Tests.Battle;
 
 /// <summary>The hero in the real battle scene, steered with the mouse as a player does.</summary>
-public class HeroRunTests : StartupTestBase
+public class HeroRunTests : RealBattleTestBase
 {
-    static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
-    static Role Hero => (Role)Pm.role!;
-
-    void EnterTheFirstRoom()
-    {
-        ReturningPlayer();
-        Launch();
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
-        Step();
-        GameObject.Find("Chapter")!.GetComponent<Button>()!.Press();
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
-        Step();
-        var cards = GameUIManager.Instance!.playingUI.selectCardUI;
-        Assert.True(RunUntil(() => cards.GameObject.ActiveSelf && cards.Offer.Count > 0, 120));
-        cards.PressCard(0);
-        Assert.True(RunUntil(() => Pm.gameState == GameState.Gaming, 120));
-    }
-
     void Hold(Vector2 at, int frames)
     {
         for (int i = 0; i < frames; i++)

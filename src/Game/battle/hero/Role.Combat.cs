@@ -73,6 +73,7 @@ public partial class Role
         hurt.loseHp = Math.Min(statusModule.curStatus.CurHp, hurt.dmg);
         if (hurt.dmg >= 1)
         {
+            buffModule.OnHurt(data);
             statusModule.ReduceHp(hurt.dmg);
             PlayHitEffect();
             aniModule?.Hit();

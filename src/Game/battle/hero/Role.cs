@@ -149,7 +149,6 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public virtual void Refresh()
     {
         dirModule.ResetModelPosition();
-        model.LocalPosition = Vector3.Zero;
         shadow.GameObject.SetActive(true);
         stateModule.SetOriState();
         _sr?.Refresh();

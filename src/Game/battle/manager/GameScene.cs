@@ -24,7 +24,6 @@ public static class GameScene
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
         HeroModels.Register();
-        RoleStandIn.RegisterUnlessPresent();
         new GameObject("TimerController").AddComponent<TimerController>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Home;
 using Game.Platform;
+using Game.Powers.Buffs;
 using GameConfig = Game.Foundation.Config.Config;
 
 namespace Game.Foundation.Startup;
@@ -13,6 +14,7 @@ public static class GameScenes
     public static string Register()
     {
         Application.PlatformName = PlatformSettings.PlatformName;
+        BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneStandIn.Build);

@@ -57,14 +57,23 @@ public static class BuffEffects
         AtkAuraName, HealName,
     };
 
-    /// <summary>The shared stun effect (a stun made by code).</summary>
-    public static Template Stun => Load(StunName);
+    /// <summary>The shared stun effect (a stun made by code): <see cref="ParticleResource.stunParticle"/>.</summary>
+    public static Template Stun => Shared.stunParticle;
 
     /// <summary>The shared invincibility effect (revive, invincibility ultimates).</summary>
-    public static Template Unbeatable => Load(UnbeatableName);
+    public static Template Unbeatable => Shared.unbeatableParticle;
 
     /// <summary>The shared one-shot heal effect.</summary>
-    public static Template Heal => Load(HealName);
+    public static Template Heal => Shared.healParticle;
+
+    static ParticleResource Shared
+    {
+        get
+        {
+            Register();
+            return ParticleResource.Instance;
+        }
+    }
 
     public static Template Load(string name)
     {
@@ -77,8 +86,9 @@ public static class BuffEffects
     {
         if (Resources.Exists<Template>(PathConfig.Path_Buff + HealName)) return;
         RegisterSprites();
-        Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.32f, 0.2f, 0.25f, 240));
-        Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.18f, 0.34f, 0.3f, -200));
+        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName)));
+        Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.45f, 240));
+        Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.5f, -200));
         Effect(RootName, root => FloorMark(root, VineSprite, 1.2f, 25, 0));
         Effect(SlowName, root => FloorMark(root, FrostSprite, 1.1f, 0, 0.06f));
         Effect(IceName, root =>
@@ -93,16 +103,17 @@ public static class BuffEffects
         Effect(PoisonName, root =>
         {
             var bubbles = Particles(root, BubbleSprite, Lime, Lime.WithAlpha(0), BlendMode.Alpha);
-            bubbles.StartSize = new MinMax(0.1f, 0.2f);
+            bubbles.StartSize = new MinMax(0.18f, 0.3f);
             bubbles.StartSpeed = new MinMax(0.4f, 0.8f);
+            bubbles.EmissionRate = 10;
         });
         Effect(BurnName, root =>
         {
             var flames = Particles(root, null, Hot, Halo.WithAlpha(0), BlendMode.Additive);
-            flames.StartSize = new MinMax(0.25f, 0.4f);
+            flames.StartSize = new MinMax(0.35f, 0.55f);
             flames.StartSpeed = new MinMax(0.8f, 1.4f);
             flames.EndSizeScale = 0.3f;
-            flames.EmissionRate = 18;
+            flames.EmissionRate = 26;
         });
         Effect(UnbeatableName, root =>
         {
@@ -235,8 +246,8 @@ public static class BuffEffects
             }
         });
         SpriteLibrary.Register(BubbleSprite, 64, 64, c => c
-            .FillCircle(c.Center, 28, Paint.Radial(c.Center + new Vector2(-8, -8), 34, Color.White.WithAlpha(0.5f), Color.White.WithAlpha(0.15f)))
-            .StrokeCircle(c.Center, 27, 3, Color.White));
+            .FillCircle(c.Center, 28, Paint.Radial(c.Center + new Vector2(-8, -8), 34, Color.White.WithAlpha(0.75f), Color.White.WithAlpha(0.35f)))
+            .StrokeCircle(c.Center, 27, 4, Color.White));
         SpriteLibrary.Register(AuraSprite, 128, 128, c =>
         {
             c.StrokeCircle(c.Center, 54, 5, Color.White);

@@ -88,7 +88,8 @@ public sealed class BlastAttack : HitSkill
         var hero = Holder.BuffGetTrasform();
         int damage = (int)(atkRate * Holder.GetCurAttr().CurUltAtk / 100);
         var centre = other.Transform().Position;
-        var units = BattleSeam.HostileUnits(hero);
+        var units = PlayingManager.Instance?.GetActiveEnemys(hero);
+        if (units == null) return;
         for (int i = units.Count - 1; i >= 0; i--)
         {
             if (i >= units.Count) continue;

@@ -14,7 +14,20 @@ public class HitSkillTests : GameTestBase
     readonly FakeUnit _hero = new("Hero", normalAtk: 100, maxHp: 250);
     readonly Weapon _sword = new GameObject("Sword").AddComponent<Weapon>();
 
-    public HitSkillTests() => new GameObject("Pools").AddComponent<SpawnPoolManager>();
+    readonly List<IBattleUnit> _hostile = new();
+
+    public HitSkillTests()
+    {
+        new GameObject("Pools").AddComponent<SpawnPoolManager>();
+        var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
+        pm.curMode = new HostileMode(pm, _hostile);
+    }
+
+    /// <summary>A battle mode whose hostile units are the test's.</summary>
+    sealed class HostileMode(PlayingManager pm, List<IBattleUnit> units) : BattleMode(pm)
+    {
+        public override List<IBattleUnit>? GetActiveEnemys(IBattleUnit? self) => units;
+    }
 
     DataFixture Table() => BuffTable.With(
         "6,1,2,,DOTDebuff,60;3;3", "14,3,2,,SlowDownDebuff,2;50", "7,2,2,,DOTDebuff,90;3;3",
@@ -97,8 +110,7 @@ public class HitSkillTests : GameTestBase
         var struck = new FakeUnit("Struck", position: new Vector3(5, 0, 5));
         var near = new FakeUnit("Near", position: new Vector3(7.4f, 0, 5));     // shape radius 0.5: reached within 2.5
         var far = new FakeUnit("Far", position: new Vector3(7.6f, 0, 5));
-        var hostile = new List<IBattleUnit> { struck, near, far };
-        BattleSeam.HostileUnits = _ => hostile;
+        _hostile.AddRange(new IBattleUnit[] { struck, near, far });
         _hero.GetSkill(_hero, 33);
         _hero.Buffs.OnHitEnemy(_sword, struck);
         Assert.Equal(new IBattleUnit[] { near, struck }, _hero.Dealt.Select(d => d.Target));
@@ -112,7 +124,7 @@ public class HitSkillTests : GameTestBase
     {
         using var data = BuffTable.With($"33,0,2,,BlastAttack,{chance};150;4");
         var struck = new FakeUnit("Struck");
-        BattleSeam.HostileUnits = _ => new IBattleUnit[] { struck };
+        _hostile.Add(struck);
         _hero.GetSkill(_hero, 33);
         for (int i = 0; i < 200; i++) _hero.Buffs.OnHitEnemy(_sword, struck);
         Assert.Equal(blasts, _hero.Dealt.Count);
@@ -124,7 +136,7 @@ public class HitSkillTests : GameTestBase
         using var data = BuffTable.With("33,0,2,,BlastAttack,30;150;4");
         GameRandom.Seed(7);
         var struck = new FakeUnit("Struck");
-        BattleSeam.HostileUnits = _ => new IBattleUnit[] { struck };
+        _hostile.Add(struck);
         _hero.GetSkill(_hero, 33);
         for (int i = 0; i < 1000; i++) _hero.Buffs.OnHitEnemy(_sword, struck);
         Assert.InRange(_hero.Dealt.Count, 250, 350);
