@@ -165,7 +165,8 @@ public static class FeatureTables
     /// Heroes: 1 default, 2 gold 5000, 3 fragments 30 (board game, sign-in), 4 diamonds 500, 5 purchase, 6 fragments 10 (board game).
     /// Talents: page 1 (chapter 1) HP 10 / ATK 5 / HP 10 for 100 / 200 / 300; page 2 (chapter 3) HP 20 for 400.
     /// Internal skills: 1 (cost 100 per level, 2 levels), 2 (cost 50, top level 0).
-    /// Cards: 1 (never a candidate), 101 quality 0, 102 quality 1, 103 quality 2 (chapter 2).
+    /// Cards: 1 (never a candidate), 101 quality 0, 102 quality 1, 103 quality 2 (chapter 2); the slot cards 301, 302,
+    /// 305 and 401 open at chapter 99, so they are never fragment candidates.
     /// </summary>
     public static (string, string)[] Files =>
     [
@@ -178,7 +179,7 @@ public static class FeatureTables
         ("Csv/Talent.csv", Csv.Lines("Id,PageId,Price,GrowType,Val,Condition",
             "1,1,100,1,10,1", "2,1,200,2,5,1", "3,1,300,1,10,1", "4,2,400,1,20,3")),
         ("Csv/Neigong.csv", Csv.Lines("Id,CompleteChapter,EachHP,MaxLevel,EachATK,EachCost", "1,1,25,2,0,100", "2,1,0,0,0,50")),
-        ("Csv/Card.csv", Csv.Lines("Id,Priority,UnlockChapter", "1,0,0", "101,0,1", "102,1,1", "103,2,2")),
+        ("Csv/Card.csv", Csv.Lines("Id,Priority,UnlockChapter", "1,0,0", "101,0,1", "102,1,1", "103,2,2", "301,0,99", "302,0,99", "305,0,99", "401,0,99")),
         ("Csv/Unlock.csv", Csv.Lines("Id,ChapterId,RoomId", "2,1,0", "4,5,0", "5,6,0")),
         ("Csv/Settings.csv", string.Join("\r\n",
             "n,EquipMaxLevelForTypes,[5,5,5,5,5,5]", "n,EquipEqualsScrollNumPerQuality,2", "n,EquipEqualsGoldPerQuality,100",

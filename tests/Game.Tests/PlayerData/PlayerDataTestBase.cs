@@ -179,6 +179,7 @@ public sealed class FailingWrites : ISaveFileStore
     public bool Fail { get; set; }
 
     public bool FileExists(string path) => _disk.FileExists(path);
+    public long FileLength(string path) => _disk.FileLength(path);
     public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
     public void CreateDirectory(string path) => _disk.CreateDirectory(path);
     public string ReadAllText(string path) => _disk.ReadAllText(path);

@@ -13,7 +13,7 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
     void WriteOldSave(string version, int chapter = 3)
     {
         SaveFile.Prepare();
-        var old = new DataOnDisk { gold = 1234, curVersion = version };
+        var old = new DataOnDisk { gold = 1234, curVersion = version, energyData = new EnergyData(30, Start) };
         old.normalLevelRecord.unlockedChapterId = chapter;
         SaveFile.Write(old);
     }
@@ -36,13 +36,14 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
     [Fact]
     public void A_save_of_the_running_version_is_used_as_it_is()
     {
-        WriteOldSave(Version, chapter: 0);
+        WriteOldSave(Version, chapter: 2);
         var before = File.ReadAllText(SaveFile.FileName);
 
         var controller = StartController();
 
         Assert.Equal(SaveLoadOutcome.Loaded, controller.LoadReport!.Outcome);
-        Assert.Equal(0, controller.Document!.normalLevelRecord.unlockedChapterId);
+        Assert.Empty(controller.LoadReport.Repairs);
+        Assert.Equal(2, controller.Document!.normalLevelRecord.unlockedChapterId);
         Assert.Equal(before, File.ReadAllText(SaveFile.FileName));
     }
 

@@ -7,6 +7,9 @@ public abstract class MsgHandlerListener : IMsgListener
 
     protected static UserDataMessageModule Bus => UserDataMessageModule.Instance;
 
+    /// <summary>The message ids this listener has handlers for.</summary>
+    public IEnumerable<int> HandledIds => _idAndHandler.Keys;
+
     /// <summary>Adds the handler of a message id; a second handler for one id is an error.</summary>
     public void RegistHandler(int id, Action<object?> handler)
     {

@@ -47,7 +47,8 @@ public sealed class UserDataController : Component
         else
         {
             _dataOnDisk = report.Document;
-            ApplyVersionRule(report.Outcome == SaveLoadOutcome.RestoredFromBackup);
+            foreach (var repair in report.Repairs) Log.Warning("save repaired: " + repair);
+            ApplyVersionRule(report.Outcome == SaveLoadOutcome.RestoredFromBackup || report.Repairs.Count > 0);
         }
         BuildModules();
     }

@@ -23,6 +23,8 @@ public interface IRandomSource
 public interface ISaveFileStore
 {
     bool FileExists(string path);
+    /// <summary>The size of a file in bytes.</summary>
+    long FileLength(string path);
     bool DirectoryExists(string path);
     void CreateDirectory(string path);
     string ReadAllText(string path);
@@ -133,6 +135,7 @@ public sealed class DiskSaveFileStore : ISaveFileStore
     }
 
     public bool FileExists(string path) => File.Exists(path);
+    public long FileLength(string path) => new FileInfo(path).Length;
     public bool DirectoryExists(string path) => Directory.Exists(path);
     public void CreateDirectory(string path) => Directory.CreateDirectory(path);
     public string ReadAllText(string path) => File.ReadAllText(path);

@@ -16,6 +16,10 @@ namespace Game.PlayerData.Services.Achieve;
 public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgress, IEquipAchievements
 {
     public const string NoRecord = "没有这个成就的进度";
+    public const string NoSuchAchieve = "no achievement has the id ";
+    public const string BadUpdate = "achievement update refused: ";
+    /// <summary>The most progress one update request may report: callers report one event at a time.</summary>
+    public const int MaxReportedProgress = 100;
 
     readonly List<int> _valList = new();
     CsvAchieveTask? _csv;
@@ -39,11 +43,11 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
     public void SetNormalAchieve(int type, int val) => Update(type, _ => true, _ => val);
 
     /// <summary>Adds to the progress of every unfinished record of the kind.</summary>
-    public void UpdateNormalAchieve(int type, int val) => Update(type, _ => true, r => r.val + val);
+    public void UpdateNormalAchieve(int type, int val) => Update(type, _ => true, r => Saturating.Add(r.val, val));
 
     /// <summary>Adds to the records of the kind whose condition parameter matches.</summary>
     public void UpdateConditionAchieve(int type, int condition, int val)
-        => Update(type, row => ConditionOf(row) == condition, r => r.val + val);
+        => Update(type, row => ConditionOf(row) == condition, r => Saturating.Add(r.val, val));
 
     public void UpdateEquipQualityAchieve() => UpdateEquipAchieve(AchieveTaskType.EquipQuality, item => item.Quality);
 
@@ -61,7 +65,12 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
         _ => row.MaxProgress,
     };
 
-    static int ConditionOf(CsvAchieveUnit row) => row.Param[(AchieveTaskType)row.TypeId == AchieveTaskType.SameUlt ? 0 : 1];
+    /// <summary>The condition parameter of a row; null for a row that has none.</summary>
+    static int? ConditionOf(CsvAchieveUnit row)
+    {
+        int at = (AchieveTaskType)row.TypeId == AchieveTaskType.SameUlt ? 0 : 1;
+        return at < row.Param.Length ? row.Param[at] : null;
+    }
 
     void Update(int type, Func<CsvAchieveUnit, bool> takesPart, Func<AchieveData, int> newVal)
     {
@@ -120,8 +129,23 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
     void OnUpdateAchieve(object? data)
     {
         var update = Payload<ACHIEVE_UPDATE_S>(UserMsgConfig.ACHIEVE_UPDATE_S, data);
+        if (UpdateRefusal(update) is { } refusal)
+        {
+            UserDataLogUtil.Log(BadUpdate + refusal);
+            return;
+        }
         if (update.HasCondition) UpdateConditionAchieve(update.Type, update.Condition, update.Val);
         else UpdateNormalAchieve(update.Type, update.Val);
+    }
+
+    /// <summary>Why a caller's update is refused: a kind that is not one, progress out of range, a condition the kind's rows do not have.</summary>
+    string? UpdateRefusal(ACHIEVE_UPDATE_S update)
+    {
+        if (!Enum.IsDefined((AchieveTaskType)update.Type)) return $"kind {update.Type}";
+        if (update.Val is < 1 or > MaxReportedProgress) return $"progress {update.Val} is not from 1 to {MaxReportedProgress}";
+        if (update.HasCondition && Csv.GetObjsByType(update.Type)?.Exists(row => ConditionOf(row) == null) == true)
+            return $"kind {update.Type} has no condition";
+        return null;
     }
 
     void OnFinishAchieve(object? data)
@@ -147,13 +171,23 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
     {
         var reply = new ACHIEVE_FINISH_ALL_R();
         var merged = new List<RewardData>();
+        var claimable = new List<AchieveData>();
         foreach (var record in Records)
         {
+            if (!Csv.Contains(record.id))
+            {
+                UserDataLogUtil.Log(NoSuchAchieve + record.id);
+                continue;
+            }
             var row = Csv.GetObjById(record.id);
             if (!AchieveCanFinish(record, row)) continue;
+            claimable.Add(record);
+            RewardMerge.Into(merged, row.RewardParam);
+        }
+        foreach (var record in claimable)
+        {
             record.isFinish = true;
             reply.IdList.Add(record.id);
-            RewardMerge.Into(merged, row.RewardParam);
         }
         reply.Rewards = GrantSpreadingScrolls(merged);
         SaveToDisk();
@@ -162,6 +196,6 @@ public sealed class UserDataAchieveModule : RewardingModuleBase, IAchieveProgres
 
     void OnAchieveWillFinish(object? data)
     {
-        if (Records.Any(r => AchieveCanFinish(r, Csv.GetObjById(r.id)))) Send(UserMsgConfig.ACHIEVE_CAN_FINISH_R);
+        if (Records.Any(r => Csv.Contains(r.id) && AchieveCanFinish(r, Csv.GetObjById(r.id)))) Send(UserMsgConfig.ACHIEVE_CAN_FINISH_R);
     }
 }

@@ -46,6 +46,7 @@ public sealed partial class UserDataBattleModule
     void OnInfinityGetEquip(object? data)
     {
         var d = Payload<InfinitySlotData>(UserMsgConfig.INFINITY_GET_EQUIP_S, data);
+        if (!Accept(EndlessItemRefusal(d))) return;
         var item = Items.GetObjById(d.id);
         _activityData.curEquip = d;
         Send(UserMsgConfig.INFINITY_GET_EQUIP_R, new MsgSlotEquip(item.ItemType, d.id, d.quality));
@@ -60,6 +61,7 @@ public sealed partial class UserDataBattleModule
     void OnInfinityPutOnEquip(object? data)
     {
         var d = Payload<InfinitySlotData>(UserMsgConfig.INFINITY_PUT_ON_EQUIP_S, data);
+        if (!Accept(EndlessItemRefusal(d))) return;
         int type = Items.GetObjById(d.id).ItemType;
         var worn = _activityData.slotDatas;
         var old = MsgSlotEquip.None;

@@ -35,11 +35,10 @@ public sealed partial class UserDataBattleModule
             UserDataLogUtil.Log(NotTheNextRoom + (run.completeRoomCount + 1) + ", got " + r.CompletedRoom);
             return;
         }
+        if (!Accept(PassRoomRefusal(r))) return;
         var chapter = _chaperCsv!;
         var row = Levels.GetObjById(chapter.StartId + r.CompletedRoom - 1);
         var adventure = r.AdvId > 0 ? DataManager.Instance.GetCsvData<CsvAdventure>().GetObjById(r.AdvId) : null;
-        if (adventure != null && (r.ChooseIdx < 0 || r.ChooseIdx >= adventure.Options.Count))
-            throw new ArgumentOutOfRangeException(nameof(data), $"adventure {r.AdvId} has no option {r.ChooseIdx}");
 
         run.completeRoomCount = r.CompletedRoom;
         run.advId = 0;
@@ -124,7 +123,7 @@ public sealed partial class UserDataBattleModule
             var same = rewards.Find(x => x.rewardType == (int)d.RewardType && x.Id == d.Id);
             if (same != null)
             {
-                same.num += d.NumOrLevel;
+                same.num = Saturating.Add(same.num, d.NumOrLevel);
                 return;
             }
         }

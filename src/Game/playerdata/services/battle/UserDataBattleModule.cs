@@ -85,16 +85,16 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
         }
         var d = DataOnDisk;
         bool wasUnfinished = d.hasUnfinishedBattle && d.battleData != null;
+        bool resume = r.StartType == 1 && wasUnfinished;
+        int chapterId = resume ? d.battleData!.chapterId
+            : r.StartType == 2 ? r.ChapterId
+            : r.StartType == 1 ? d.normalLevelRecord.unlockedChapterId : Math.Min(r.ChapterId, d.normalLevelRecord.unlockedChapterId);
+        if (!Accept(StartRefusal(r))) return;
+        var chapter = Chapters.GetObjById(chapterId);
+        if (!Accept(RoomRefusal(r, chapter))) return;
         int replyType = r.StartType;
-        BattleData run;
-        if (r.StartType == 1 && wasUnfinished)
-            run = d.battleData!;
-        else if (r.StartType == 2)
-            run = NewRun(r.BattleType, r.ChapterId, r.RoomIdx);
-        else
-            run = NewRun(r.BattleType, r.StartType == 1 ? d.normalLevelRecord.unlockedChapterId : Math.Min(r.ChapterId, d.normalLevelRecord.unlockedChapterId), 0);
+        var run = resume ? d.battleData! : NewRun(r.BattleType, chapterId, r.StartType == 2 ? r.RoomIdx : 0);
         if (r.StartType == 1 && !wasUnfinished || r.StartType == 2 && r.RoomIdx == 0) replyType = 0;
-        var chapter = Chapters.GetObjById(run.chapterId);
 
         d.hasUnfinishedBattle = true;
         d.battleData = _battleData = run;
@@ -140,6 +140,7 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
     void OnChooseCard(object? data)
     {
         var r = Payload<BATTLE_THREE_CHOICE_S>(UserMsgConfig.BATTLE_THREE_CHOICE_S, data);
+        if (!Accept(RunGoingRefusal() ?? CardsRefusal(r.CardList) ?? HpRefusal(r.Hp, r.CardList))) return;
         var run = Run();
         run.choices.AddRange(r.CardList);
         run.curhp = r.Hp;
@@ -151,6 +152,7 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
     void OnChangeCard(object? data)
     {
         var r = Payload<BATTLE_CHANGE_CARD_S>(UserMsgConfig.BATTLE_CHANGE_CARD_S, data);
+        if (!Accept(RunGoingRefusal() ?? CardsRefusal(r.CardIds))) return;
         var run = Run();
         run.notSelectCards.Clear();
         run.notSelectCards.AddRange(r.CardIds);
@@ -310,6 +312,7 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
     void FinishLevelDialog(object? data)
     {
         var r = Payload<BATTLE_DIALOG_S>(UserMsgConfig.BATTLE_DIALOG_FINISH_S, data);
+        if (!Accept(DialogRefusal(r))) return;
         var mark = DataOnDisk.normalDialogCache;
         if (!IsLater(r.Level, r.State, mark.levelId, mark.state)) return;
         (mark.levelId, mark.state) = (r.Level, r.State);
@@ -320,6 +323,7 @@ public sealed partial class UserDataBattleModule : UserDataModuleBase
     void SkipLevelDialog(object? data)
     {
         var r = Payload<BATTLE_DIALOG_S>(UserMsgConfig.BATTLE_DIALOG_SKIP_S, data);
+        if (!Accept(DialogRefusal(r))) return;
         var mark = DataOnDisk.normalSkipDialogCache;
         if (!IsLater(r.Level, r.State, mark.levelId, mark.state)) return;
         (mark.levelId, mark.state) = (r.Level, r.State);

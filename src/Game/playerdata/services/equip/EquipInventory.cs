@@ -50,7 +50,7 @@ public sealed class EquipInventory(DataOnDisk document)
     {
         var stack = GetScrollData(kind);
         if (stack == null) Scrolls.Add(stack = new TypeAndNum(kind, 0));
-        stack.num += num;
+        stack.num = Saturating.Add(stack.num, num);
         return stack;
     }
 

@@ -98,7 +98,7 @@ public sealed class UserDataCardModule : FeatureModuleBase, IFragmentGrants, ICa
                 DataOnDisk.cardDatas.Add(record);
                 _cardDic[id] = record;
             }
-            record.num += num;
+            record.num = Saturating.Add(record.num, num);
             if (record.num >= MaxFrag)
             {
                 if (record.num > MaxFrag) UserDataLogUtil.Log(OverflowToGold + id);

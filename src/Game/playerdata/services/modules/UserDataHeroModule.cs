@@ -162,7 +162,7 @@ public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants, IHe
             if (GetHeroById(grant.HeroId) != null) continue;
             var entry = GetFragmentById(grant.HeroId);
             if (entry == null) Fragments.Add(entry = new HeroIdAndFragNum(grant.HeroId));
-            entry.num = Math.Min(entry.num + grant.Num, Table.GetObjById(grant.HeroId).UnlockVal);
+            entry.num = Math.Min(Saturating.Add(entry.num, grant.Num), Table.GetObjById(grant.HeroId).UnlockVal);
             reply.ChangedFragments.Add(new MsgHeroFragmentData(grant.HeroId, entry.num));
         }
         SaveToDisk();

@@ -216,7 +216,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
     public void OnGetGold(int val)
     {
         if (val <= 0) return;
-        DataOnDisk.gold += val;
+        DataOnDisk.gold = Saturating.Add(DataOnDisk.gold, val);
         SaveToDisk();
         Send(UserMsgConfig.INFO_GOLD_R, new INFO_GOLD_R(DataOnDisk.gold));
         Module<UserDataTotalModule>(DataModuleName.UserDataTotalModule)?.GetGold(val);
@@ -225,7 +225,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
     public void OnGetDiamond(int val)
     {
         if (val <= 0) return;
-        DataOnDisk.diamond += val;
+        DataOnDisk.diamond = Saturating.Add(DataOnDisk.diamond, val);
         SaveToDisk();
         Send(UserMsgConfig.INFO_DIAMOND_R, new INFO_DIAMOND_R(DataOnDisk.diamond));
     }
@@ -235,11 +235,11 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
     {
         if (val <= 0) return;
         var d = DataOnDisk;
-        d.exp += val;
+        d.exp = Saturating.Add(d.exp, val);
         for (int need = Settings.ExpToUpgradeToNextLevel(d.Level); need > 0 && d.exp >= need; need = Settings.ExpToUpgradeToNextLevel(d.Level))
         {
             d.exp -= need;
-            d.Level++;
+            d.Level = Saturating.Add(d.Level, 1);
         }
         SaveToDisk();
         Send(UserMsgConfig.INFO_EXP_R, new INFO_EXP_R(d.exp, d.Level));
@@ -257,8 +257,8 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
     public void OnGetKey(int quality, int val)
     {
         if (val < 0) return;
-        if (quality == 0) DataOnDisk.silverKey += val;
-        else DataOnDisk.goldKey += val;
+        if (quality == 0) DataOnDisk.silverKey = Saturating.Add(DataOnDisk.silverKey, val);
+        else DataOnDisk.goldKey = Saturating.Add(DataOnDisk.goldKey, val);
         SaveToDisk();
         Send(UserMsgConfig.INFO_KEY_R, new INFO_KEY_R(DataOnDisk.silverKey, DataOnDisk.goldKey));
     }
@@ -309,7 +309,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
 
     void GainEnergy(int val, DateTime now)
     {
-        Energy.Energy += val;
+        Energy.Energy = Saturating.Add(Energy.Energy, val);
         if (Energy.Energy >= Settings.MaxEnergy) Energy.refreshDate = GameDate.ToText(now);
     }
 

@@ -16,17 +16,20 @@ public sealed class UserDataTotalModule : UserDataModuleBase
         RegistHandler(UserMsgConfig.TOTAL_ONLINE_TIME_S, AddOnlineTime);
     }
 
+    /// <summary>The longest report taken, a day: the online clock reports about a minute at a time.</summary>
+    public const float MaxReportMinutes = 24 * 60;
+
     TotalData Totals => DataOnDisk.totalData;
 
     void OnInit(object? data) => Send(UserMsgConfig.TOTAL_INIT_R, TotalData.Duplicate(Totals));
 
-    /// <summary>Minutes played since the last report; a negative or non-finite report is refused.</summary>
+    /// <summary>Minutes played since the last report; a negative, non-finite or overlong report is refused.</summary>
     void AddOnlineTime(object? data)
     {
         float minutes = Payload<TOTAL_ONLINE_TIME_S>(UserMsgConfig.TOTAL_ONLINE_TIME_S, data).Val;
-        if (!float.IsFinite(minutes) || minutes < 0)
+        if (!float.IsFinite(minutes) || minutes < 0 || minutes > MaxReportMinutes)
         {
-            UserDataLogUtil.Log($"online time must be a positive number of minutes, not {minutes}");
+            UserDataLogUtil.Log($"online time must be a number of minutes from 0 to {MaxReportMinutes}, not {minutes}");
             return;
         }
         Totals.onLine += minutes;
@@ -37,7 +40,7 @@ public sealed class UserDataTotalModule : UserDataModuleBase
     /// <summary>Counts a gold gain of the player.</summary>
     public void GetGold(int val)
     {
-        Totals.money += val;
+        Totals.money = Saturating.Add(Totals.money, val);
         SaveToDisk();
         Achieve?.SetNormalAchieve((int)AchieveTaskType.GetGold, Totals.money);
     }
@@ -45,7 +48,7 @@ public sealed class UserDataTotalModule : UserDataModuleBase
     /// <summary>Counts a new day played.</summary>
     public void AddPlayDay()
     {
-        Totals.day++;
+        Totals.day = Saturating.Add(Totals.day, 1);
         SaveToDisk();
         Achieve?.SetNormalAchieve((int)AchieveTaskType.Login, Totals.day);
     }

@@ -27,6 +27,8 @@ public sealed class UserDataUnlockModule : UserDataModuleBase
     /// <summary>Whether chapter progress opens the feature; a feature without a row raises the table's error.</summary>
     public bool IsModuleUnlock(int type) => IsOpen(Csv.GetObjById(type));
 
+    public const string NoSuchGuide = "no feature unlock has the guide id ";
+
     void OnInit(object? data) => Send(UserMsgConfig.UNLOCK_INIT_R, new UNLOCK_INIT_R { Unlocks = DataOnDisk.UnlockGuide });
 
     /// <summary>Replies the features open by progress whose guide is still owed, in table order (possibly none).</summary>
@@ -46,6 +48,11 @@ public sealed class UserDataUnlockModule : UserDataModuleBase
     void OnFinishUnlockGuide(object? data)
     {
         int id = Payload<UNLOCK_FINISH_GUIDE_S>(UserMsgConfig.UNLOCK_FINISH_GUIDE_S, data).ModuleId;
+        if (!DataManager.Instance.GetCsvData<CsvUnlock>().Contains(id))
+        {
+            UserDataLogUtil.Log(NoSuchGuide + id);
+            return;
+        }
         if (!DataOnDisk.UnlockGuide.Contains(id)) DataOnDisk.UnlockGuide.Add(id);
         SaveToDisk();
         Send(UserMsgConfig.UNLOCK_FINISH_GUIDE_R, new UNLOCK_FINISH_GUIDE_R { Unlocks = DataOnDisk.UnlockGuide });

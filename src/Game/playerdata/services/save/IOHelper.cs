@@ -36,9 +36,16 @@ public static class IOHelper
         if (!Files.DirectoryExists(fileName)) Files.CreateDirectory(fileName);
     }
 
-    /// <summary>Writes a record atomically; a failing write raises and leaves the previous file in place.</summary>
-    public static void SetData(string fileName, object pObject, string? backupPath = null)
-        => Files.WriteAtomic(fileName, Codec.EncodeRecord(pObject), backupPath);
+    /// <summary>
+    /// Writes a record atomically; a failing write, or a file that would be larger than <paramref name="maxBytes"/>,
+    /// raises an <see cref="IOException"/> and leaves the previous file in place.
+    /// </summary>
+    public static void SetData(string fileName, object pObject, string? backupPath = null, long maxBytes = long.MaxValue)
+    {
+        var bytes = Codec.EncodeRecord(pObject);
+        if (bytes.Length > maxBytes) throw new IOException($"the file would hold {bytes.Length} bytes, more than the {maxBytes} allowed");
+        Files.WriteAtomic(fileName, bytes, backupPath);
+    }
 
     /// <summary>A new record read from a file; none for an empty file. Unreadable content raises <see cref="SaveFormatException"/>.</summary>
     public static T? GetData<T>(string fileName) where T : class, new()

@@ -17,20 +17,29 @@ public enum SaveLoadOutcome
     Unreadable,
 }
 
-/// <summary>The result of reading the save: the document (none for no save or an unreadable one) and what happened.</summary>
-public sealed record SaveLoadResult(DataOnDisk? Document, SaveLoadOutcome Outcome, string Problem = "");
+/// <summary>
+/// The result of reading the save: the document (none for no save or an unreadable one), what happened, and what
+/// the load check mended in the document that was read.
+/// </summary>
+public sealed record SaveLoadResult(DataOnDisk? Document, SaveLoadOutcome Outcome, string Problem = "")
+{
+    public IReadOnlyList<string> Repairs { get; init; } = Array.Empty<string>();
+}
 
 /// <summary>
 /// The save's place on disk: "Save/GameData.sav" in the data folder, the previous good save beside it as
 /// "GameData.sav.bak", and unreadable files moved aside as "...bad-&lt;time&gt;". A save that cannot be read is never
-/// overwritten: it is moved aside, then the backup is tried. Writes only rename whole files, so a kill at any
-/// moment leaves the save, or its backup, whole.
+/// overwritten: it is moved aside, then the backup is tried. So is a save larger than <see cref="MaxSaveBytes"/>
+/// and a document that contradicts itself (<see cref="SaveRepair"/>); a document the load check can mend is used
+/// mended. Writes only rename whole files, so a kill at any moment leaves the save, or its backup, whole.
 /// </summary>
 public sealed class SaveFile
 {
     public const string FolderName = "Save";
     public const string SaveName = "GameData.sav";
     public const string BackupSuffix = ".bak";
+    /// <summary>The largest save read or written: far beyond any player's, small enough to read at once.</summary>
+    public const long MaxSaveBytes = 10 * 1024 * 1024;
 
     public SaveFile(string dataFolder)
     {
@@ -57,7 +66,7 @@ public sealed class SaveFile
     }
 
     /// <summary>Writes the document over the save, keeping the previous save as the backup; failures raise.</summary>
-    public void Write(DataOnDisk document) => IOHelper.SetData(FileName, document, BackupFileName);
+    public void Write(DataOnDisk document) => IOHelper.SetData(FileName, document, BackupFileName, MaxSaveBytes);
 
     /// <summary>
     /// Reads the save. An unreadable save is moved aside and the backup is read instead; so is a missing or empty
@@ -66,27 +75,38 @@ public sealed class SaveFile
     public SaveLoadResult Load()
     {
         var problems = new List<string>();
-        var document = Read(FileName, problems);
-        if (document != null) return new SaveLoadResult(document, SaveLoadOutcome.Loaded);
+        var repairs = new List<string>();
+        var document = Read(FileName, problems, repairs);
+        if (document != null) return new SaveLoadResult(document, SaveLoadOutcome.Loaded) { Repairs = repairs };
         if (problems.Count == 0 && IOHelper.IsFileExists(BackupFileName)) problems.Add($"the save '{FileName}' is missing or empty");
-        var backup = Read(BackupFileName, problems);
+        var backup = Read(BackupFileName, problems, repairs);
         if (backup != null)
         {
             Log.Warning($"{problems[0]}; its backup '{BackupFileName}' is used");
-            return new SaveLoadResult(backup, SaveLoadOutcome.RestoredFromBackup, string.Join("; ", problems));
+            return new SaveLoadResult(backup, SaveLoadOutcome.RestoredFromBackup, string.Join("; ", problems)) { Repairs = repairs };
         }
         if (problems.Count == 0) return new SaveLoadResult(null, SaveLoadOutcome.NoSave);
         Log.Error("no readable save is left: a new player document is made");
         return new SaveLoadResult(null, SaveLoadOutcome.Unreadable, string.Join("; ", problems));
     }
 
-    /// <summary>The document of a file; none when the file is missing or empty, or unreadable (then it is moved aside).</summary>
-    DataOnDisk? Read(string path, List<string> problems)
+    /// <summary>
+    /// The mended document of a file; none when the file is missing or empty, or unreadable, too large or
+    /// contradicting itself (then it is moved aside).
+    /// </summary>
+    DataOnDisk? Read(string path, List<string> problems, List<string> repairs)
     {
         if (!IOHelper.IsFileExists(path)) return null;
         try
         {
-            return IOHelper.GetData<DataOnDisk>(path);
+            long size = Files.FileLength(path);
+            if (size > MaxSaveBytes) throw new SaveFormatException($"the save holds {size} bytes, more than the {MaxSaveBytes} a save may hold");
+            var document = IOHelper.GetData<DataOnDisk>(path);
+            if (document == null) return null;
+            var check = SaveRepair.Run(document);
+            if (check.Conflict != null) throw new SaveFormatException($"the save contradicts itself: {check.Conflict}");
+            repairs.AddRange(check.Repairs);
+            return document;
         }
         catch (Exception e) when (e is SaveFormatException or IOException or UnauthorizedAccessException)
         {

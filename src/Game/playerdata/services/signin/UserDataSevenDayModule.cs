@@ -23,6 +23,8 @@ public sealed class UserDataSevenDayModule : RewardingModuleBase
         RegistHandler(UserMsgConfig.SEVENDAY_CAN_RED_S, CheckCanRed);
     }
 
+    public const string SignInRefused = "sign-in refused: the document holds ";
+
     static SettingsData Settings => SettingsData.Instance;
 
     SevenDayData SignIn => DataOnDisk.sevenDayData;
@@ -47,12 +49,19 @@ public sealed class UserDataSevenDayModule : RewardingModuleBase
         var today = Today;
         var last = LastDate;
         if (UserDataTimeUtil.IsSameDay(today, last, 0)) return;
+        var chapters = DataManager.Instance.LoadCsvData<CsvChapter>();
+        int chapter = DataOnDisk.normalLevelRecord.unlockedChapterId;
+        if (SignIn.dayHasGet < 0 || chapter < 1 || chapters.Count == 0)
+        {
+            UserDataLogUtil.Log($"{SignInRefused}claims {SignIn.dayHasGet}, chapter {chapter}");
+            return;
+        }
+        var unit = chapters.GetRewardObjById(chapter);
         int gap = (int)(today - last).TotalDays;
         int inCycle = SignIn.dayHasGet % 7;
-        SignIn.dayHasGet++;
+        SignIn.dayHasGet = Saturating.Add(SignIn.dayHasGet, 1);
         SignIn.lastDate = GameDate.ToText(Math.Min(gap + inCycle, 7) > inCycle + 1 ? last.AddDays(1) : today);
         SaveToDisk();
-        var unit = DataManager.Instance.LoadCsvData<CsvChapter>().GetRewardObjById(DataOnDisk.normalLevelRecord.unlockedChapterId);
         var rewards = SignIn.dayHasGet == 7 ? GetTempReward(unit) : GetSignInReward(Settings.SevenDayRewards[(SignIn.dayHasGet - 1) % 7], unit);
         Send(UserMsgConfig.SEVENDAY_SIGNIN_R, new SEVENDAY_SIGNIN_R { Date = GameDate.Parse(SignIn.lastDate), SignInDay = SignIn.dayHasGet, Rewards = rewards });
     }

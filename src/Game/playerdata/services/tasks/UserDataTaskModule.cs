@@ -27,6 +27,8 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
         RegistHandler(UserMsgConfig.TASK_FINISH_ALL_TASK_S, OnFinishAllDailyTask);
     }
 
+    public const string CountRefused = "a daily-task count must be positive, not ";
+
     static CsvDailyTask Csv => DataManager.Instance.LoadCsvData<CsvDailyTask>();
 
     List<TaskData> Tasks => DataOnDisk.dailyTask;
@@ -39,7 +41,7 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
         if (task == null) return;
         var stages = Csv.GetObjById(id).TaskStages;
         if (task.stage >= stages.Count) return;
-        task.num += num;
+        task.num = Saturating.Add(task.num, num);
         SaveToDisk();
         if (task.num >= stages[task.stage].Num) Send(UserMsgConfig.TASK_RED_R);
     }
@@ -79,6 +81,11 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
     void OnUpdateDailyTask(object? data)
     {
         var update = Payload<TASK_UPDATE_TASK_S>(UserMsgConfig.TASK_UPDATE_DAILY_S, data);
+        if (update.Num < 1)
+        {
+            UserDataLogUtil.Log(CountRefused + update.Num);
+            return;
+        }
         UpdateDailyTask(update.Id, update.Num);
     }
 
