@@ -75,7 +75,10 @@ public class Ghost2D : Component
         var pose = image.Animator;
         if (pose != null && source.CurrentStateName is { } state)
         {
-            pose.Play(state, source.NormalizedTime % 1f);
+            float t = source.NormalizedTime;
+            // A looping clip is copied at its place in the cycle, a finished one at its end.
+            if (t > 1) t = source.CurrentClip is { Loop: true } ? t % 1f : 1f;
+            pose.Play(state, t);
             pose.Speed = 0;
         }
         image.Fade(baseAlpha, ghostFadeTime);
