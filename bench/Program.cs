@@ -5,18 +5,17 @@ namespace Bench;
 /// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench -- --filter '*'</c>.</summary>
 public static class Program
 {
+    /// <summary>Measurements that are their own programs rather than benchmarks: the first argument names one.</summary>
+    static readonly Dictionary<string, Action<string[]>> Tools = new()
+    {
+        ["save-interleaved"] = args => PlayerData.SaveInterleaved.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 400),
+        ["cold-save"] = _ => PlayerData.ColdSave.Run(),
+        ["cold-config"] = _ => Config.ColdConfigLoad.Run(),
+    };
+
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "save-interleaved")
-        {
-            PlayerData.SaveInterleaved.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 400);
-            return;
-        }
-        if (args.Length > 0 && args[0] == "cold-config")
-        {
-            Config.ColdConfigLoad.Run();
-            return;
-        }
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        if (args.Length > 0 && Tools.TryGetValue(args[0], out var tool)) tool(args);
+        else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

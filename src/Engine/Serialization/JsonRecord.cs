@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -18,6 +19,9 @@ public static class JsonRecord
 {
     internal const int MaxDepth = 32;
     static readonly Dictionary<Type, FieldInfo[]> FieldCache = new();
+    static readonly Dictionary<Type, JsonEncodedText[]> NameCache = new();
+    static readonly ConcurrentDictionary<Type, Action<Utf8JsonWriter, object, int>> Compiled = new();
+    static readonly ConcurrentDictionary<Type, Task> Compiling = new();
     [ThreadStatic] static Utf8JsonWriter? _writer;
 
     public static string ToJson(object record)
@@ -31,17 +35,61 @@ public static class JsonRecord
     public static void Write(IBufferWriter<byte> output, object record)
     {
         ArgumentNullException.ThrowIfNull(record);
-        var writer = _writer ??= new Utf8JsonWriter(output, RecordWriters.WriterOptions);
+        var writer = _writer ??= new Utf8JsonWriter(output, RecordValues.WriterOptions);
         writer.Reset(output);
         try
         {
-            RecordWriters.ForRoot(record.GetType())(writer, record, 0);
+            var type = record.GetType();
+            if (Compiled.TryGetValue(type, out var compiled)) compiled(writer, record, 0);
+            else
+            {
+                RecordInterpreter.Write(writer, record, 0);
+                Compiling.GetOrAdd(type, static t => Task.Run(() => Compile(t)));
+            }
             writer.Flush();
         }
         finally
         {
             writer.Reset(Stream.Null);
         }
+    }
+
+    /// <summary>
+    /// Compiles the writers of a record type and of every type it holds, and runs each once so that nothing is
+    /// left to compile; from then on records of the type are written through them. The first write of a type
+    /// starts this off the main thread; tests and tools call it directly.
+    /// </summary>
+    internal static void Compile(Type type)
+    {
+        try
+        {
+            var scratch = new Utf8JsonWriter(Stream.Null, RecordValues.WriterOptions);
+            var seen = new HashSet<Type>();
+            Prepare(type, scratch, seen);
+            Compiled[type] = typeof(RecordWriter<>).MakeGenericType(type).GetMethod(nameof(RecordWriter<object>.WriteBoxed))!
+                .CreateDelegate<Action<Utf8JsonWriter, object, int>>();
+        }
+        catch (Exception e)
+        {
+            // The reflection writer stays in use; it writes the same text.
+            Log.Warning($"The record writers of {type.Name} could not be compiled: {e.Message}");
+        }
+    }
+
+    static void Prepare(Type type, Utf8JsonWriter scratch, HashSet<Type> seen)
+    {
+        if (!seen.Add(type)) return;
+        var kind = RecordValues.KindOf(type);
+        if (kind is ValueKind.List or ValueKind.Array)
+        {
+            var element = RecordValues.ElementOf(type);
+            Prepare(element, scratch, seen);
+            typeof(ListWriter<>).MakeGenericType(element).GetMethod(nameof(ListWriter<int>.Prepare))!.Invoke(null, [scratch]);
+            return;
+        }
+        if (kind != ValueKind.Record) return;
+        foreach (var field in FieldsOf(type)) Prepare(field.FieldType, scratch, seen);
+        typeof(RecordWriter<>).MakeGenericType(type).GetMethod(nameof(RecordWriter<int>.Prepare))!.Invoke(null, [scratch]);
     }
 
     public static T FromJson<T>(string json) where T : new()
@@ -65,6 +113,17 @@ public static class JsonRecord
             ReadInto(doc.RootElement, record, 0);
         }
         return record;
+    }
+
+    /// <summary>The JSON names of <see cref="FieldsOf"/>, encoded once.</summary>
+    internal static JsonEncodedText[] NamesOf(Type type)
+    {
+        var fields = FieldsOf(type);
+        lock (NameCache)
+        {
+            if (!NameCache.TryGetValue(type, out var names)) NameCache[type] = names = fields.Select(RecordValues.Name).ToArray();
+            return names;
+        }
     }
 
     internal static FieldInfo[] FieldsOf(Type type)

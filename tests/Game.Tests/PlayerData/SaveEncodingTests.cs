@@ -8,9 +8,57 @@ using Xunit;
 
 namespace Game.Tests.PlayerData;
 
-/// <summary>The compiled record writers give the very bytes the reflection writer gave, for every field of the save.</summary>
+/// <summary>
+/// Both record writers (the reflection one a type starts with, the compiled one made for it off the main thread)
+/// give the very bytes the first writer gave, for every field of the save.
+/// </summary>
 public sealed class SaveEncodingTests : PlayerDataTestBase
 {
+    public enum Small : byte { A = 1, B = 200 }
+    public enum Wide : uint { Big = 4_000_000_000 }
+
+    public struct Point
+    {
+        public short x;
+        public byte y;
+    }
+
+    public class Edges
+    {
+        public Small small = Small.B;
+        public Wide wide = Wide.Big;
+        public Point point = new() { x = -3, y = 7 };
+        public Point[] points = [new() { x = 1 }];
+        public List<List<int>> grid = [[1, 2], [], [3]];
+        public string?[] names = ["a", null];
+        public List<Edges>? children;
+        public double ratio = 1.0 / 3;
+        public uint count = uint.MaxValue;
+    }
+
+    static string Interpreted(object record)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var w = new System.Text.Json.Utf8JsonWriter(buffer, RecordValues.WriterOptions)) RecordInterpreter.Write(w, record, 0);
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    static string Compiled(object record)
+    {
+        JsonRecord.Compile(record.GetType());
+        return JsonRecord.ToJson(record);
+    }
+
+    [Fact]
+    public void Enums_structs_nested_lists_and_null_texts_write_alike_both_ways()
+    {
+        var edges = new Edges { children = [new Edges { names = [] }] };
+        var reference = ReflectionJsonWriter.ToJson(edges);
+        Assert.Equal(reference, Interpreted(edges));
+        Assert.Equal(reference, Compiled(edges));
+        Assert.Contains("\"wide\":4000000000", reference);
+    }
+
     static readonly float[] Floats = [0.1f, -0f, 1e-45f, 3.4028235e38f, 123456.79f, float.NaN, float.PositiveInfinity, 2.5f];
     static readonly string[] Texts = ["金币 \"剑\"", "", "tab\tline\nback\\slash", "<a href='x'>&amp;</a>", "😀 \u0001 \u2028", "plain"];
 
@@ -25,7 +73,8 @@ public sealed class SaveEncodingTests : PlayerDataTestBase
 
         var reference = ReflectionJsonWriter.ToJson(document);
         Assert.True(reference.Length > 2500, $"the filled document is too small to cover much ({reference.Length} characters)");
-        Assert.Equal(reference, JsonRecord.ToJson(document));
+        Assert.Equal(reference, Interpreted(document));
+        Assert.Equal(reference, Compiled(document));
         Assert.Equal(IOHelper.Codec.Encode(reference), IOHelper.Codec.EncodeRecord(document).ToArray());
     }
 
@@ -36,7 +85,8 @@ public sealed class SaveEncodingTests : PlayerDataTestBase
         foreach (var field in ReflectionJsonWriter.FieldsOf(typeof(DataOnDisk)))
             if (!field.FieldType.IsValueType) field.SetValue(document, null);
 
-        Assert.Equal(ReflectionJsonWriter.ToJson(document), JsonRecord.ToJson(document));
+        Assert.Equal(ReflectionJsonWriter.ToJson(document), Interpreted(document));
+        Assert.Equal(ReflectionJsonWriter.ToJson(document), Compiled(document));
     }
 
     [Fact]

@@ -131,6 +131,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         curMode!.ChangeCurScene(sceneModelSet);
         var root = sceneModelSet.curOne;
         if (root == null) return;
+        var progress = curMode.GetBattleProgress();
+        Log.Info($"battle: chapter {progress.chap} room {progress.level + 1} in '{root.Name}'");
         levelLayout = root.GameObject.GetComponentInChildren<LevelLayout>(true);
         var inf = root.GameObject.GetComponentInChildren<SceneInf>(true);
         if (inf == null) return;
@@ -145,20 +147,21 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         selectCardCtrl.GetOriCards();
     }
 
-    /// <summary>
-    /// The chapter's music: the second boss entry's in a boss room, else the first's. A chapter with fewer
-    /// entries plays the last one it has, and one with none the stock battle music.
-    /// </summary>
     void InitBGM()
     {
         var progress = curMode!.GetBattleProgress();
         var chapters = DataManager.Instance.GetCsvData<CsvChapter>();
-        var stages = chapters.Contains(progress.chap) ? chapters.GetObjById(progress.chap).BossDatas : null;
-        AudioClip clip;
-        if (stages == null || stages.Count == 0) clip = AudioResource.Instance.NormalBattleBGM;
-        else clip = Resources.Load<AudioClip>(stages[Math.Min(curMode.IsBossLevel ? 1 : 0, stages.Count - 1)].Bgm);
+        var path = chapters.Contains(progress.chap) ? BgmPath(chapters.GetObjById(progress.chap).BossDatas, curMode.IsBossLevel) : null;
+        var clip = path == null ? AudioResource.Instance.NormalBattleBGM : Resources.Load<AudioClip>(path);
         AudioController.Instance?.PlayBg(clip, 0, -1);
     }
+
+    /// <summary>
+    /// A room's music: the second boss entry's in a boss room, else the first's. A chapter with fewer entries plays
+    /// the last one it has; none without entries.
+    /// </summary>
+    public static string? BgmPath(IReadOnlyList<BossLevelData> stages, bool isBossRoom)
+        => stages.Count == 0 ? null : stages[Math.Min(isBossRoom ? 1 : 0, stages.Count - 1)].Bgm;
 
     void InitBattle()
     {
@@ -342,7 +345,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         yield return new WaitForSeconds(ChestFallWait);
         chest?.ShowRewards(roomRewards!, medNum);
         yield return new WaitForSeconds(RewardShowWait);
-        chest?.ItemsFlyToRole();
+        chest?.ItemsFlyToRole(role!.transform);
         yield return new WaitForSeconds(RewardFlyWait);
         FinishGetReward();
         role?.PlayMedicineAni();
