@@ -41,20 +41,3 @@ public sealed class Scene
 
     public override string ToString() => $"Scene({Name})";
 }
-
-/// <summary>Progress of an asynchronous scene load.</summary>
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
-
-    public string SceneName { get; }
-    /// <summary>0 to 0.9 while loading; stays at 0.9 while entry is held; 1 once the new scene is active.</summary>
-    public float Progress { get; internal set; }
-    /// <summary>When false, the load stops short of entering the scene until this is set.</summary>
-    public bool AllowSceneActivation { get; set; } = true;
-    public bool IsDone { get; internal set; }
-    /// <summary>Raised once the new scene is built and active.</summary>
-    public event Action<SceneLoadOperation>? Completed;
-
-    internal void RaiseCompleted() => Completed?.Invoke(this);
-}

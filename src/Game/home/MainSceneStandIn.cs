@@ -91,24 +91,3 @@ public static class MainSceneStandIn
         return card.GameObject;
     }
 }
-
-/// <summary>The home tab bar: the selected tab turns gold, the others stay jade.</summary>
-public sealed class HomeTabList : TabList
-{
-    public override void ChooseUnit(int index)
-    {
-        Tint(index, UISkin.Gold);
-        base.ChooseUnit(index);
-    }
-
-    public override void CancelUnit(int index)
-    {
-        Tint(index, UISkin.Jade);
-        base.CancelUnit(index);
-    }
-
-    void Tint(int index, Color color)
-    {
-        if (TabUnits[index].GameObject.GetComponent<Image>() is { } image) image.Color = color;
-    }
-}

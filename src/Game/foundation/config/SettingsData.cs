@@ -1,31 +1,7 @@
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 
 namespace Game.Foundation.Config;
-
-/// <summary>One entry of a reward table: kind, amount bounds, weight and (for kill drops) the per-battle cap.</summary>
-public sealed class RewardSetting
-{
-    public int RewardType { get; set; }
-    public int Min { get; set; }
-    public int Max { get; set; }
-    public float Rate { get; set; } = 1;
-    public int Val { get; set; }
-}
-
-/// <summary>Endless-mode equipment quality weights, one per quality 0..5.</summary>
-public sealed class InfinityWeaponSetting
-{
-    public int Qua0 { get; set; }
-    public int Qua1 { get; set; }
-    public int Qua2 { get; set; }
-    public int Qua3 { get; set; }
-    public int Qua4 { get; set; }
-    public int Qua5 { get; set; }
-
-    public int[] Weights => new[] { Qua0, Qua1, Qua2, Qua3, Qua4, Qua5 };
-}
 
 /// <summary>One sign-in reward: kind, quality and amount factor.</summary>
 public sealed class SevenDayReward

@@ -1,4 +1,3 @@
-using Game.Foundation.Config;
 using Game.PlayerData.Caches;
 
 namespace Game.PlayerData.Unlock;

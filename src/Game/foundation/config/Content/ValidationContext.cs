@@ -6,17 +6,6 @@ using Game.Foundation.Config.Tables;
 
 namespace Game.Foundation.Config.Content;
 
-/// <summary>The outcome of a content check: errors that make the content unusable, notes on what is not covered yet.</summary>
-public sealed class ValidationReport
-{
-    public List<string> Errors { get; } = new();
-    public List<string> Notes { get; } = new();
-    public bool Ok => Errors.Count == 0;
-
-    public override string ToString()
-        => Ok ? $"content is valid ({Notes.Count} notes)" : $"{Errors.Count} content errors:\n" + string.Join("\n", Errors);
-}
-
 /// <summary>The loaded tables, settings and documents the checks read, and the ways they report.</summary>
 public sealed partial class ValidationContext
 {

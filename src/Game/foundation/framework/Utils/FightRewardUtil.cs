@@ -1,6 +1,5 @@
 using Engine;
 using Game.Foundation.Config;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Rewards;
 
 namespace Game.Foundation.Framework.Utils;

@@ -4,19 +4,6 @@ using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Services.Save;
 
-/// <summary>How reading the save at start-up went.</summary>
-public enum SaveLoadOutcome
-{
-    /// <summary>The save was read.</summary>
-    Loaded,
-    /// <summary>No save (missing or empty file): a new player.</summary>
-    NoSave,
-    /// <summary>The save could not be read (it was moved aside) or was missing beside a backup; the backup was read.</summary>
-    RestoredFromBackup,
-    /// <summary>Neither the save nor its backup could be read; both were moved aside.</summary>
-    Unreadable,
-}
-
 /// <summary>
 /// The result of reading the save: the document (none for no save or an unreadable one), what happened, and what
 /// the load check mended in the document that was read.

@@ -15,16 +15,6 @@ public enum ComplianceCode
     NeedsCheck = 1001,
 }
 
-/// <summary>The account login and play-time compliance service the login module talks to.</summary>
-public interface IComplianceService
-{
-    /// <summary>Runs the account login; calls <paramref name="done"/> on the main thread when it has finished.</summary>
-    void Login(Action done);
-
-    /// <summary>Starts the compliance check for a user; answers on the main thread.</summary>
-    void Check(string userId, Action<ComplianceCode> answer);
-}
-
 /// <summary>The local stand-in: there is no account service, so every player may play, answered on the next frame.</summary>
 public sealed class LocalComplianceService : IComplianceService
 {

@@ -1,20 +1,5 @@
 namespace Engine;
 
-/// <summary>Points of the frame where engine systems (tweens, triggers, animation, drawing) run.</summary>
-public enum FramePhase
-{
-    /// <summary>After input and before any hook: scene loading, main-thread callbacks.</summary>
-    EarlyUpdate,
-    /// <summary>After update hooks and routines: tweens, animators, navigation agents.</summary>
-    PostUpdate,
-    /// <summary>After tweens: trigger contacts.</summary>
-    Physics,
-    /// <summary>After late-update hooks: particles, audio mixing.</summary>
-    PostLateUpdate,
-    /// <summary>After everything else in the frame: drawing.</summary>
-    Render,
-}
-
 /// <summary>
 /// The place of each engine system in the frame: its phase, and its order inside the phase (declaration order).
 /// A system runs where its slot says, whichever system was touched first.
@@ -43,26 +28,4 @@ public enum FrameSlot
     Audio,
     /// <summary><see cref="FramePhase.Render"/>: the render pipeline.</summary>
     Drawing,
-}
-
-/// <summary>An engine system the frame loop advances at one phase.</summary>
-public interface IFrameSystem
-{
-    void Tick(FramePhase phase);
-    /// <summary>Forgets all state; called between tests and by <see cref="GameLoop.Reset"/>.</summary>
-    void Reset() { }
-}
-
-public static class FrameSlots
-{
-    /// <summary>The phase a slot belongs to.</summary>
-    public static FramePhase PhaseOf(FrameSlot slot) => slot switch
-    {
-        FrameSlot.SceneLoading or FrameSlot.MainThreadCallbacks or FrameSlot.InterfaceEvents => FramePhase.EarlyUpdate,
-        FrameSlot.Tweens or FrameSlot.Animators or FrameSlot.Navigation => FramePhase.PostUpdate,
-        FrameSlot.Triggers => FramePhase.Physics,
-        FrameSlot.Particles or FrameSlot.Trails or FrameSlot.Audio => FramePhase.PostLateUpdate,
-        FrameSlot.Drawing => FramePhase.Render,
-        _ => throw new ArgumentOutOfRangeException(nameof(slot)),
-    };
 }

@@ -1,0 +1,15 @@
+namespace Engine.Physics;
+
+/// <summary>A sphere seen as an upright cylinder: a circle on the floor and a height of one diameter.</summary>
+public sealed class SphereCollider : Collider
+{
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set => _radius = NonNegative(value, nameof(Radius));
+    }
+
+    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, Center, _radius, 2 * _radius);
+}
