@@ -15,4 +15,10 @@ public sealed class FinalDialogEvent
 {
     public bool HasBranch { get; set; }
     public Action? FinishAction { get; set; }
+
+    /// <summary>Runs when the dialog was played to its end (before <see cref="FinishAction"/>).</summary>
+    public Action? FinishServerAction { get; set; }
+
+    /// <summary>Runs when the dialog was skipped (before <see cref="FinishAction"/>).</summary>
+    public Action? SkipServerAction { get; set; }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 
 namespace Game.BattleUI;
@@ -28,6 +29,7 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
     public Image LeftPortrait { get; set; } = null!;
     public Image RightPortrait { get; set; } = null!;
     public Image NextMark { get; set; } = null!;
+    public Button SkipButton { get; set; } = null!;
 
     public bool IsShowing => _lineIdx >= 0;
     public int LineIndex => _lineIdx;
@@ -49,7 +51,22 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
             Panel.TweenAnchoredPosition(Vector2.Zero, OpenTime).SetUpdate(true);
         }
         else Cg.Alpha = 1;
+        SkipButton.GameObject.SetActive(false);
         ShowLine(0);
+    }
+
+    /// <summary>Offers the skip button for the dialog now shown.</summary>
+    public void ShowSkip() => SkipButton.GameObject.SetActive(true);
+
+    /// <summary>Ends the dialog now: the skip is reported, then the final action runs.</summary>
+    public void Skip()
+    {
+        if (!IsShowing) return;
+        var final = _final;
+        _final = null;
+        Hide();
+        final?.SkipServerAction?.Invoke();
+        final?.FinishAction?.Invoke();
     }
 
     public override void Hide()
@@ -89,6 +106,7 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
             var final = _final;
             _final = null;
             Hide();
+            final?.FinishServerAction?.Invoke();
             final?.FinishAction?.Invoke();
             return;
         }
@@ -139,7 +157,14 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
         mark.RectTransform.AnchoredPosition = new Vector2(440, -150);
         mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
 
+        var skip = UISkin.Button(anchor, "Skip", new Vector2(220, 90), ButtonStyle.Secondary, out var skipLabel, 36);
+        ((RectTransform)skip.Transform).AnchoredPosition = new Vector2(380, 330);
+        skipLabel.Value = DataManager.Instance.GetDoc("DialogSkip");
+        skip.GameObject.SetActive(false);
+
         var module = root.GameObject.AddComponent<GameDialogModule>();
+        skip.OnClick.AddListener(module.Skip);
+        module.SkipButton = skip;
         module.Panel = panel;
         module.Cg = cg;
         module.NameText = name;

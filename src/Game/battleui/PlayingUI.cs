@@ -8,6 +8,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
+using Game.Battle.Rooms;
 using Game.Powers.Ultimates;
 
 namespace Game.BattleUI;
@@ -21,6 +22,12 @@ public sealed class PlayingUI : UIBase
     public Text levelText = null!;
     public SelectCardView selectCardUI = null!;
     public UltButtonView? ultButtonView;
+    public BossHp bossHp = null!;
+    public AdventureView adventureView = null!;
+
+    public void ShowBossHp() => bossHp.Show();
+
+    public void HideBossHp() => bossHp.Hide();
 
     /// <summary>A floating number at a world anchor: instant kill, critical or plain damage.</summary>
     public void ShowFloatDamage(Transform anchor, HurtData hurt) { }
@@ -49,6 +56,8 @@ public sealed class PlayingUI : UIBase
         ui.levelText.RectTransform.AnchoredPosition = new Vector2(0, -90);
         ui.levelText.Color = UISkin.Gold;
         ui.levelText.RaycastTarget = false;
+        ui.bossHp = BossHp.Build(root);
+        ui.adventureView = AdventureView.Build(parent);
         ui.selectCardUI = SelectCardView.Build(parent);
         return ui;
     }

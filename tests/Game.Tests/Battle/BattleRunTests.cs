@@ -33,8 +33,11 @@ public class BattleRunTests : StartupTestBase
 
     static CsvChapterUnit FirstChapter => DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
 
-    /// <summary>Steps until the card view offers cards (picking the first each time) or the condition holds.</summary>
-    bool PlayUntil(Func<bool> condition, int maxFrames, List<GameState>? states = null)
+    /// <summary>
+    /// Steps until the condition holds, picking the first offered card and skipping dialogs each time; with <paramref name="win"/> every
+    /// enemy of a fighting room dies at once and every adventure takes its first option.
+    /// </summary>
+    bool PlayUntil(Func<bool> condition, int maxFrames, List<GameState>? states = null, bool win = false)
     {
         for (int i = 0; i < maxFrames; i++)
         {
@@ -43,9 +46,22 @@ public class BattleRunTests : StartupTestBase
             WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (win) Win();
             Step();
         }
         return condition();
+    }
+
+    static void Win()
+    {
+        if (Pm.gameState == GameState.Gaming) Pm.curMode!.KillAllEnemys();
+        var adventure = Ui.playingUI.adventureView;
+        if (Pm.curMode is NormalBattleMode { Npc: { Opened: false } npc } && Pm.gameState == GameState.BattleEnd)
+            Pm.role!.transform.Position = npc.Transform.Position;
+        if (!adventure.GameObject.ActiveSelf) return;
+        if (adventure.optionView.ActiveSelf) adventure.ShownOptions.First().ButtonClick();
+        else adventure.EndButtonClick();
     }
 
     [Fact]
@@ -59,6 +75,8 @@ public class BattleRunTests : StartupTestBase
         Assert.NotNull(Pm.role);
         Assert.NotNull(Pm.levelLayout);
         Assert.EndsWith(FirstChapter.Scenes[0], Pm.CurSceneRoot!.Name);
+        Assert.True(Ui.dialogModule.IsShowing);
+        Ui.dialogModule.Skip();
         var view = Ui.playingUI.selectCardUI;
         Assert.True(view.GameObject.ActiveSelf);
         Assert.Equal(3, view.Offer.Count);
@@ -73,7 +91,7 @@ public class BattleRunTests : StartupTestBase
         var states = new List<GameState>();
         int rooms = FirstChapter.LevelCount;
 
-        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states);
+        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states, win: true);
         Assert.True(won, string.Join(",", states) + " room " + Pm.curMode!.GetBattleProgress().level + string.Join("\n", log.Messages(LogLevel.Error)));
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
@@ -100,6 +118,8 @@ public class BattleRunTests : StartupTestBase
         ((Role)Pm.role!).RemoveSkill(ReviveInvincibility);
 
         Hit(Pm.role!.CurHp);
+        Assert.True(Ui.dialogModule.IsShowing, "the room's lose dialog plays first");
+        Ui.dialogModule.Skip();
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
         Assert.Same(Ui.loseUI, Ui.Shown);
@@ -118,6 +138,7 @@ public class BattleRunTests : StartupTestBase
         Assert.False(Ui.playingUI.GameObject.ActiveSelf);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
+        Ui.dialogModule.Skip();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
         Assert.Same(Ui.loseUI, Ui.Shown);
     }
@@ -173,13 +194,17 @@ public class BattleRunTests : StartupTestBase
         EnterBattle();
         Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
 
+        RunSeconds(Config.CreateEnemyDelay + 0.2f);
+        var enemy = ((NormalBattleMode)Pm.curMode!).Enemys[0];
         Pm.PauseGame();
-        RunSeconds(NormalBattleModeStandIn.RoomTime * 2);
+        var at = enemy.Transform.Position;
+        RunSeconds(1);
+        Assert.Equal(at, enemy.Transform.Position);
         Assert.Equal(GameState.Gaming, Pm.gameState);
 
         Pm.ContinueGame();
-        RunSeconds(NormalBattleModeStandIn.RoomTime + 0.1f);
-        Assert.NotEqual(GameState.Gaming, Pm.gameState);
+        RunSeconds(0.5f);
+        Assert.NotEqual(at, enemy.Transform.Position);
     }
 
     /// <summary>The player's part: once the way on is open and the hero may walk, it is put on the portal.</summary>

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Tests in the real battle scene, entered as a player does: launch, the chapter button, the first card.</summary>
+/// <summary>Tests in the real battle scene, entered as a player does: launch, the chapter button, the opening dialog skipped, the first card.</summary>
 public abstract class RealBattleTestBase : StartupTestBase
 {
     protected static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
@@ -23,6 +23,8 @@ public abstract class RealBattleTestBase : StartupTestBase
         GameObject.Find("Chapter")!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();
+        var dialog = GameUIManager.Instance!.dialogModule;
+        if (dialog.IsShowing) dialog.Skip();
         var cards = GameUIManager.Instance!.playingUI.selectCardUI;
         Assert.True(RunUntil(() => cards.GameObject.ActiveSelf && cards.Offer.Count > 0, 120));
         cards.PressCard(0);

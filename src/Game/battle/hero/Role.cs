@@ -229,6 +229,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public virtual void BattleUpdate(float deltaTime)
     {
         buffModule.UpdateSkills(deltaTime);
+        roleSprites.Tint(BuffTint.Of(buffModule));
         _sr?.BattleUpdate(deltaTime);
         curPet?.BattleUpdate(deltaTime);
         for (int i = followWeapons.Count - 1; i >= 0; i--) followWeapons[i].BattleUpdate(deltaTime);

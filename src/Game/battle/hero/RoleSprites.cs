@@ -35,9 +35,18 @@ public class RoleSprites
         SetThreshold(0);
     }
 
+    Color _color = Color.White;
+
     public void SetColor(Color color)
     {
+        _color = color;
         foreach (var s in sprites) s.Color = color;
+    }
+
+    /// <summary>Colours the sprites with a status tint, touching them only when the tint changes.</summary>
+    public void Tint(Color tint)
+    {
+        if (tint != _color) SetColor(tint);
     }
 
     public void Hide() => SetColor(new Color(1, 1, 1, 0));

@@ -4,6 +4,7 @@ using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
+using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
@@ -24,6 +25,9 @@ public static class GameScene
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
         HeroModels.Register();
+        EnemyStandInArt.RegisterUnlessPresent();
+        NpcArt.Register();
+        TrapArt.Register();
         new GameObject("TimerController").AddComponent<TimerController>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();

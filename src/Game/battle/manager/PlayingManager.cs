@@ -131,6 +131,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         curMode!.ChangeCurScene(sceneModelSet);
         var root = sceneModelSet.curOne;
         if (root == null) return;
+        var progress = curMode.GetBattleProgress();
+        Log.Info($"battle: chapter {progress.chap} room {progress.level + 1} in '{root.Name}'");
         levelLayout = root.GameObject.GetComponentInChildren<LevelLayout>(true);
         var inf = root.GameObject.GetComponentInChildren<SceneInf>(true);
         if (inf == null) return;
@@ -342,7 +344,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         yield return new WaitForSeconds(ChestFallWait);
         chest?.ShowRewards(roomRewards!, medNum);
         yield return new WaitForSeconds(RewardShowWait);
-        chest?.ItemsFlyToRole();
+        chest?.ItemsFlyToRole(role!.transform);
         yield return new WaitForSeconds(RewardFlyWait);
         FinishGetReward();
         role?.PlayMedicineAni();

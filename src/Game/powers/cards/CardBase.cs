@@ -1,4 +1,6 @@
+using Game.Battle.Manager;
 using Game.Foundation.Config.Content;
+using Game.PlayerData.Services.Document;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Cards;
@@ -12,6 +14,9 @@ public abstract class CardBase
 {
     /// <summary>The percentage by which this card changes the hero's maximum hp; 0 for most cards.</summary>
     public virtual float IsAddMaxHp(CsvCardUnit row) => 0;
+
+    /// <summary>Applies the card to the hero; the card classes that act in battle fill it.</summary>
+    public virtual void Invoke(IBattleRole role, CsvCardUnit unit, CardData data) { }
 }
 
 /// <summary>Raises the maximum hp by the row's first parameter, in percent.</summary>

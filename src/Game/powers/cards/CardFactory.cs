@@ -23,10 +23,18 @@ public static class CardFactory
         }
     }
 
-    /// <summary>The maximum-hp percentage of the card with this id (the card table must be loaded).</summary>
+    /// <summary>
+    /// The maximum-hp percentage of the card with this id (the card table must be loaded). A card whose class the
+    /// tables may name but that is not written yet changes nothing.
+    /// </summary>
     public static float MaxHpPercentOf(int cardId)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(cardId);
+        if (IsPending(row.CardName)) return 0;
         return Create(row).IsAddMaxHp(row);
     }
+
+    /// <summary>A name the tables may use whose class is not written yet.</summary>
+    public static bool IsPending(string cardName)
+        => !ContentNames.Written(ContentFamily.Card).ContainsKey(cardName) && ContentNames.Names(ContentFamily.Card).Contains(cardName);
 }

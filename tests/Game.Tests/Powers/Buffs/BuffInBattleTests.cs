@@ -47,11 +47,14 @@ public class BuffInBattleTests : RealBattleTestBase
         Assert.NotNull(stars);
         Step();
         Assert.True(Draws(stars!));
+        Assert.All(Hero.roleSprites.sprites, s => Assert.Equal(BuffTint.Stunned, s.Color));
         RunSeconds(0.5f);
         Assert.True(Hero.buffModule.IsStun());
         Hero.RemoveSkill(stun.Id);
         Assert.False(Hero.buffModule.IsStun());
         Assert.Null(EffectAt(BuffPoint.Head, BuffEffects.StunName));
+        Step();
+        Assert.All(Hero.roleSprites.sprites, s => Assert.Equal(Color.White, s.Color));
     }
 
     [Fact]

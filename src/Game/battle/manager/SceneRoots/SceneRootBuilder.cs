@@ -3,6 +3,7 @@ using Engine;
 using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Battle.Rooms;
 
 namespace Game.Battle.Manager.SceneRoots;
 
@@ -44,6 +45,7 @@ public static class SceneRootBuilder
 
         var obstacles = new GameObject("Obstacles", root.Transform);
         foreach (var point in plan.ObstaclePoints()) Obstacle(obstacles.Transform, plan.Theme, plan.Theme.Obstacle, point);
+        TrapArt.Place(plan.Name, root.Transform);
         return root;
     }
 

@@ -33,7 +33,7 @@ public static class NotWrittenYet
     {
         // sword and ultimate skills
         "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
-        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff"
+        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff", "PersueWeapon", "DoubleWeapon"
     };
 
     public static readonly IReadOnlyList<string> Ultimates = new[]

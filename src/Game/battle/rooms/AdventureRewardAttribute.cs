@@ -1,0 +1,57 @@
+using System.Globalization;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Battle.Rooms;
+
+/// <summary>One outcome line of the adventure panel: an icon on a quality-coloured tile and a value.</summary>
+public sealed class AdventureRewardAttribute : Component
+{
+    /// <summary>Tile colours by quality, grey to red.</summary>
+    public static readonly Color[] QualityColors =
+    {
+        Color.Hex("#9AA0A6"), Color.Hex("#4CAF50"), Color.Hex("#3D8BFF"), Color.Hex("#A45CFF"), Color.Hex("#FF9F1C"), Color.Hex("#FF4D4D"),
+    };
+
+    public Image bg = null!;
+    public Image attrImg = null!;
+    public Text valueText = null!;
+
+    public void ShowItem(RewardData rd)
+    {
+        int quality = rd.RewardType switch
+        {
+            RewardType.Equip => rd.NumOrLevel,
+            RewardType.HeroFragement => 1,
+            RewardType.CardFragment => CardQuality(rd.Id),
+            _ => 0,
+        };
+        Fill(SpriteLibrary.Load(RewardArt.SpriteOf(rd.RewardType)), quality, rd.RewardType == RewardType.Equip ? "" : Number(rd.NumOrLevel));
+    }
+
+    public void ShowAttr(string attrName, int val, bool isPercent)
+        => Fill(SpriteLibrary.Load(RewardArt.SpriteOf(RewardType.CardFragment)), 1, "+" + Number(val) + (isPercent ? "%" : "") + " " + attrName);
+
+    public void ShowHurt(int val) => Fill(SpriteLibrary.Load(RewardArt.Potion), 1, "-" + Number(val));
+
+    public void ShowHeal(int val) => Fill(SpriteLibrary.Load(RewardArt.Potion), 1, "+" + Number(val));
+
+    static int CardQuality(int cardId)
+    {
+        int priority = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(cardId).Priority;
+        return priority switch { 0 => 0, 1 => 3, _ => 4 };
+    }
+
+    void Fill(Sprite icon, int quality, string value)
+    {
+        GameObject.SetActive(true);
+        bg.Color = QualityColors[Math.Clamp(quality, 0, QualityColors.Length - 1)];
+        attrImg.Sprite = icon;
+        valueText.Value = value;
+    }
+
+    static string Number(int v) => v.ToString(CultureInfo.InvariantCulture);
+}
