@@ -14,8 +14,8 @@ using Game.Powers.Ultimates;
 namespace Game.BattleUI;
 
 /// <summary>
-/// The battle HUD in its least form: the room banner and the card view it owns. Floating numbers, the dodge mark and
-/// the ultimate buttons are asked for by battle code and show nothing until the battle screens draw them.
+/// The battle HUD in its least form: the room banner and the card view it owns. Floating numbers, the dodge mark, the
+/// portal arrow and the ultimate buttons are asked for by battle code and show nothing until the battle screens draw them.
 /// </summary>
 public sealed class PlayingUI : UIBase
 {
@@ -37,6 +37,11 @@ public sealed class PlayingUI : UIBase
 
     /// <summary>A button for a held ultimate.</summary>
     public void ShowUltButton(CsvUltimateUnit unit, UltimateBase ult, bool isOnce) { }
+
+    /// <summary>The arrow at the screen's edge toward the open portal.</summary>
+    public void ShowPortalDir(Vector3 portalPos) { }
+
+    public void HidePortalDir() { }
 
     /// <summary>The room banner: "title  level/maxLevel".</summary>
     public void ShowLevelText(int level, int maxLevel, string title)

@@ -121,4 +121,33 @@ public class EffectAnchorTests : GameTestBase
         Assert.Same(SpawnPoolManager.SharedPool.Root, _anchors.particleDic[_burn].obj!.Parent);
         Assert.Same(_anchors.footPoint, _anchors.GetPoint(BuffPoint.Foot));
     }
+
+    [Fact]
+    public void RegisteredEffectTemplatesAreCountedTheSameWayAndShareOnePoolAcrossUnits()
+    {
+        Template.Register("Prefabs/Particles/TestAura", parent =>
+        {
+            var go = new GameObject("TestAura", parent);
+            go.Transform.LocalScale = new System.Numerics.Vector3(2);
+            go.AddComponent<ParticleSystem>();
+            return go;
+        });
+        var aura = Resources.Load<Template>("Prefabs/Particles/TestAura");
+        _anchors.PlayDurationParticle(aura, BuffPoint.Foot, 0.5f);
+        _anchors.PlayDurationParticle(aura, BuffPoint.Foot, 0.5f);
+        var first = _anchors.particleDic[aura].obj!;
+        Assert.Equal(2, _anchors.particleDic[aura].num);
+        Assert.Same(_anchors.footPoint, first.Parent);
+        Assert.Equal(new System.Numerics.Vector3(1), first.LocalScale);
+
+        _anchors.StopDurationParticle(aura);
+        _anchors.StopDurationParticle(aura);
+        Assert.False(first.GameObject.ActiveSelf);
+
+        var other = new GameObject("Other").AddComponent<ParticlePoint>();
+        other.bodyPoint = other.Transform;
+        other.PlayDurationParticle(aura, BuffPoint.Body, 1);
+        Assert.Same(first, other.particleDic[aura].obj);
+        Assert.Equal(new System.Numerics.Vector3(2), first.LocalScale);
+    }
 }

@@ -141,26 +141,26 @@ public class MapInfTests : GameTestBase
     [Fact]
     public void ThePortalOpensWhereAskedAndClosesAtTheNextRoom()
     {
-        var seen = new List<Vector3?>();
-        void Record(Vector3? p) => seen.Add(p);
-        MapInf.PortalChanged += Record;
-        try
-        {
-            var portal = _map.portal!;
-            Assert.False(portal.GameObject.ActiveSelf);
-            Assert.Equal("Portal", portal.GameObject.Tag);
+        var portal = _map.portal!;
+        Assert.False(portal.GameObject.ActiveSelf);
+        Assert.Equal("Portal", portal.GameObject.Tag);
 
-            _map.ShowPortal(new Vector3(0, 0, 7));
-            Assert.True(portal.GameObject.ActiveInHierarchy);
-            Assert.Equal(new Vector3(0, 0, 7), portal.Position);
+        _map.ShowPortal(new Vector3(0, 0, 7));
+        Assert.True(portal.GameObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(0, 0, 7), portal.Position);
 
-            _map.Init();
-            Assert.False(portal.GameObject.ActiveSelf);
-            Assert.Equal(new Vector3?[] { new Vector3(0, 0, 7), null }, seen);
-        }
-        finally
-        {
-            MapInf.PortalChanged -= Record;
-        }
+        _map.Init();
+        Assert.False(portal.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void APortalOpenedWhileTheSceneIsBuiltStaysOpen()
+    {
+        SceneManager.Register("Room", _ => new GameObject("MapInf").AddComponent<MapInf>().ShowPortal(new Vector3(1, 0, 2)));
+        SceneManager.LoadScene("Room");
+        Host.Step();
+        var portal = MapInf.Instance!.portal!;
+        Assert.True(portal.GameObject.ActiveInHierarchy);
+        Assert.Equal(new Vector3(1, 0, 2), portal.Position);
     }
 }

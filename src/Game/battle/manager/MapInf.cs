@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
+using Game.BattleUI;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 
@@ -17,9 +18,6 @@ public sealed class MapInf : MonoSingleton<MapInf>
     public float mapYSize = 50;
     public Transform? portal;
     public readonly List<IObstacle> obstacles = new();
-
-    /// <summary>Called with the portal's position when it opens and with null when it closes (the HUD's arrow).</summary>
-    public static event Action<Vector3?>? PortalChanged;
 
     public Vector2 mapSize => new(mapXSize, mapYSize);
 
@@ -52,13 +50,13 @@ public sealed class MapInf : MonoSingleton<MapInf>
         portal ??= PortalArt.Build(Transform).Transform;
         portal.Position = pos;
         portal.GameObject.SetActive(true);
-        PortalChanged?.Invoke(pos);
+        PlayingUI()?.ShowPortalDir(pos);
     }
 
     public void HidePortal()
     {
         portal?.GameObject.SetActive(false);
-        PortalChanged?.Invoke(null);
+        PlayingUI()?.HidePortalDir();
     }
 
     public void RegisObstacle(IObstacle o)
@@ -97,6 +95,8 @@ public sealed class MapInf : MonoSingleton<MapInf>
         float hx = mapXSize / 2 + expand, hz = mapYSize / 2 + expand;
         return pos.X < -hx || pos.X > hx || pos.Z < -hz || pos.Z > hz;
     }
+
+    static PlayingUI? PlayingUI() => GameUIManager.InstanceExists ? GameUIManager.Instance!.playingUI : null;
 
     float ClampX(float x) => Math.Clamp(x, -mapXSize / 2, mapXSize / 2);
 

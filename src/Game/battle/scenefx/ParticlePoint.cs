@@ -17,9 +17,10 @@ public sealed class ParticlePoint : Component
     public Transform? headPoint;
     public Transform? bodyPoint;
     public Transform? footPoint;
-    public readonly Dictionary<Transform, ParticleData> particleDic = new();
+    /// <summary>Playing effects by their template: a prototype object's transform or a registered <see cref="Template"/>.</summary>
+    public readonly Dictionary<object, ParticleData> particleDic = new();
 
-    readonly Dictionary<Transform, Action> _onceEnds = new();
+    readonly Dictionary<object, Action> _onceEnds = new();
 
     /// <summary>The anchor of a buff point; none (with an error logged) for a value that names no anchor.</summary>
     public Transform? GetPoint(BuffPoint point)
@@ -38,29 +39,70 @@ public sealed class ParticlePoint : Component
     /// <summary>Starts a lasting effect at the anchor, or adds a holder to the one already playing.</summary>
     public void PlayDurationParticle(Transform template, BuffPoint point, float scale)
     {
-        if (particleDic.TryGetValue(template, out var playing))
-        {
-            playing.num++;
-            return;
-        }
-        var instance = Spawn(template, point, template.LocalScale * scale);
+        if (AddHolder(template)) return;
+        var instance = Spawn(template, point);
+        instance.LocalScale = template.LocalScale * scale;
+        StartLasting(template, instance);
+    }
+
+    /// <summary>The same for a registered effect template.</summary>
+    public void PlayDurationParticle(Template template, BuffPoint point, float scale)
+    {
+        if (AddHolder(template)) return;
+        var instance = Spawn(template, point);
+        instance.LocalScale *= scale;
+        StartLasting(template, instance);
+    }
+
+    /// <summary>Drops a holder of a lasting effect; the last one sends the effect back to the pool.</summary>
+    public void StopDurationParticle(Transform template) => StopLasting(template);
+
+    public void StopDurationParticle(Template template) => StopLasting(template);
+
+    /// <summary>Plays a one-shot effect at the anchor unless the same template already plays on the unit.</summary>
+    public void PlayOnceParticle(Transform template, BuffPoint point, float scale)
+    {
+        if (particleDic.ContainsKey(template)) return;
+        var instance = Spawn(template, point);
+        instance.LocalScale = Vector3.One * scale;
+        StartOnce(template, instance);
+    }
+
+    public void PlayOnceParticle(Template template, BuffPoint point, float scale)
+    {
+        if (particleDic.ContainsKey(template)) return;
+        var instance = Spawn(template, point);
+        instance.LocalScale = Vector3.One * scale;
+        StartOnce(template, instance);
+    }
+
+    /// <summary>A one-shot effect has ended (it returned itself to the pool): its record is dropped.</summary>
+    public void StopOnceParticle(Transform template) => ForgetOnce(template);
+
+    public void StopOnceParticle(Template template) => ForgetOnce(template);
+
+    bool AddHolder(object template)
+    {
+        if (!particleDic.TryGetValue(template, out var playing)) return false;
+        playing.num++;
+        return true;
+    }
+
+    void StartLasting(object template, Transform instance)
+    {
         Hold(template, instance);
         instance.GameObject.GetComponentInChildren<ParticleSystem>()?.Play(true);
     }
 
-    /// <summary>Drops a holder of a lasting effect; the last one sends the effect back to the pool.</summary>
-    public void StopDurationParticle(Transform template)
+    void StopLasting(object template)
     {
         if (!TryRelease(template, out var data)) return;
         if (data.obj != null) SpawnPoolManager.Instance?.DespawnPrefab(data.obj);
         Forget(template, data);
     }
 
-    /// <summary>Plays a one-shot effect at the anchor unless the same template already plays on the unit.</summary>
-    public void PlayOnceParticle(Transform template, BuffPoint point, float scale)
+    void StartOnce(object template, Transform instance)
     {
-        if (particleDic.ContainsKey(template)) return;
-        var instance = Spawn(template, point, Vector3.One * scale);
         Hold(template, instance);
         var effect = instance.GameObject.GetComponent<AutoRecycleParticle>();
         if (effect == null) return;
@@ -68,55 +110,63 @@ public sealed class ParticlePoint : Component
         effect.Play();
     }
 
-    /// <summary>A one-shot effect has ended (it returned itself to the pool): its record is dropped.</summary>
-    public void StopOnceParticle(Transform template)
+    void ForgetOnce(object template)
     {
         if (TryRelease(template, out var data)) Forget(template, data);
     }
 
-    Transform Spawn(Transform template, BuffPoint point, Vector3 localScale)
+    // At the anchor's origin, turned as the template is.
+    Transform Spawn(Transform template, BuffPoint point)
     {
-        var anchor = GetPoint(point);
-        var pools = SpawnPoolManager.Instance ?? throw new InvalidOperationException("effects need the battle's pool service");
-        var instance = pools.SpawnPrefab(template, anchor);
+        var instance = Pools.SpawnPrefab(template, GetPoint(point));
         instance.LocalPosition = Vector3.Zero;
         instance.LocalRotation = template.LocalRotation;
-        instance.LocalScale = localScale;
         return instance;
     }
 
-    void Hold(Transform template, Transform instance)
+    Transform Spawn(Template template, BuffPoint point)
     {
-        var data = SpawnPoolManager.Instance!.GetParticleData();
+        var instance = Pools.SpawnPrefab(template, GetPoint(point));
+        instance.LocalPosition = Vector3.Zero;
+        return instance;
+    }
+
+    static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("effects need the battle's pool service");
+
+    void Hold(object template, Transform instance)
+    {
+        var data = Pools.GetParticleData();
         data.obj = instance;
         data.num = 1;
         particleDic[template] = data;
     }
 
-    bool TryRelease(Transform template, out ParticleData data)
+    bool TryRelease(object template, out ParticleData data)
     {
         if (!particleDic.TryGetValue(template, out data!))
         {
-            Log.Error($"no effect of template '{template.Name}' plays on '{Name}'");
+            Log.Error($"no effect of template '{TemplateName(template)}' plays on '{Name}'");
             return false;
         }
         data.num--;
         return data.num <= 0;
     }
 
-    void Forget(Transform template, ParticleData data)
+    static string TemplateName(object template) => template is Template t ? t.Path : ((Transform)template).Name;
+
+    void Forget(object template, ParticleData data)
     {
         particleDic.Remove(template);
         SpawnPoolManager.Instance?.RecycleParticleData(data);
     }
 
     // One end callback per template, made once and reused by every later play.
-    Action OnceEnd(Transform template)
+    Action OnceEnd(object template)
     {
         if (!_onceEnds.TryGetValue(template, out var end)) _onceEnds[template] = end = MakeOnceEnd(template);
         return end;
     }
 
     // Apart from the lookup: a closure over the template is made only here, not at every play.
-    Action MakeOnceEnd(Transform template) => () => StopOnceParticle(template);
+    Action MakeOnceEnd(object template) => () => ForgetOnce(template);
 }

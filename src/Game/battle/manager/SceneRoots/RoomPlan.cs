@@ -12,7 +12,7 @@ public enum RoomArrangement { Hall, Scatter, Arena, Open }
 public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth, RoomArrangement Arrangement)
 {
     /// <summary>How far below the near wall the camera may still look: the near edge of its view stops there.</summary>
-    public const float NearView = 3;
+    public const float NearView = 1.5f;
 
     float HalfW => Width / 2f;
     float HalfD => Depth / 2f;

@@ -158,7 +158,7 @@ public static class SceneRootBuilder
         }
     }
 
-    /// <summary>Decor along the side and far walls, large pieces in bands beyond them; the near side stays open to the camera.</summary>
+    /// <summary>Decor beyond every wall, large pieces in bands beyond the side and far walls; nothing tall stands on the camera's side.</summary>
     static IEnumerable<(RoomProp Prop, Vector3 At)> DecorPlacements(RoomPlan plan)
     {
         var random = new Random(StableSeed(plan.Name) ^ 0x5bd1e995);
@@ -171,7 +171,10 @@ public static class SceneRootBuilder
             yield return (theme.Decor, new Vector3(hw + 1.8f + Jitter(0.3f), 0, z + Jitter(0.6f)));
         }
         for (float x = -hw + 1; x <= hw; x += 3f)
+        {
             yield return (theme.Decor, new Vector3(x + Jitter(0.6f), 0, hd + 1.8f + Jitter(0.3f)));
+            yield return (theme.Decor, new Vector3(x + 1.5f + Jitter(0.6f), 0, -hd - 1.8f + Jitter(0.3f)));
+        }
         for (float x = -hw - 4; x <= hw + 4; x += 3.2f)
         {
             yield return (theme.Backdrop, new Vector3(x + Jitter(0.8f), 0, hd + 4.5f + Jitter(0.8f)));
