@@ -7,6 +7,7 @@ using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Battle;
 using Game.Tests.Startup;
 using Xunit;
 
@@ -102,6 +103,33 @@ public class BattleRunTests : StartupTestBase
         Assert.True(Ui.winUI.GameObject.ActiveSelf);
         Assert.Contains(FirstChapter.Title, Ui.winUI.DescText);
         Assert.False(BattleRuntimeModule.Instance.hasUnfinish);
+    }
+
+    [Fact]
+    public void ARunStartedAtAChosenRoomShowsThePreviousRoomsRewardsAndOpensTheWayWithoutAFight()
+    {
+        UserDataBattleModule.AllowRoomJump = true;
+        ReturningPlayer();
+        Launch();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
+        Step();
+        GameManager.Instance!.BlinkToLevel(Config.Start_Blink, FirstChapter.Id, 3);
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
+        Step();
+
+        var start = BattleRuntimeModule.Instance.startData!;
+        Assert.Equal((Config.Start_Blink, 3), (start.StartType, start.RoomIdx));
+        Assert.Equal(2, Pm.curMode!.GetBattleProgress().level);
+        var states = new List<GameState>();
+        Assert.True(PlayUntil(() => MapInf.Instance!.portal is { } door && door.GameObject.ActiveInHierarchy, 60 * 10, states));
+
+        Assert.DoesNotContain(GameState.Gaming, states);
+        Assert.Same(start.Rewards, Pm.roomRewards);
+        Assert.False(Pm.isBlinkLevel);
+        Assert.Equal((2, 0), (Pm.curMode.GetBattleProgress().level, Pm.curMode.EnemysCount));
+
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 60 * 10));
+        Assert.Equal(3, Pm.curMode.GetBattleProgress().level);
     }
 
     [Fact]

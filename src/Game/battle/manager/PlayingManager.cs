@@ -147,20 +147,21 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         selectCardCtrl.GetOriCards();
     }
 
-    /// <summary>
-    /// The chapter's music: the second boss entry's in a boss room, else the first's. A chapter with fewer
-    /// entries plays the last one it has, and one with none the stock battle music.
-    /// </summary>
     void InitBGM()
     {
         var progress = curMode!.GetBattleProgress();
         var chapters = DataManager.Instance.GetCsvData<CsvChapter>();
-        var stages = chapters.Contains(progress.chap) ? chapters.GetObjById(progress.chap).BossDatas : null;
-        AudioClip clip;
-        if (stages == null || stages.Count == 0) clip = AudioResource.Instance.NormalBattleBGM;
-        else clip = Resources.Load<AudioClip>(stages[Math.Min(curMode.IsBossLevel ? 1 : 0, stages.Count - 1)].Bgm);
+        var path = chapters.Contains(progress.chap) ? BgmPath(chapters.GetObjById(progress.chap).BossDatas, curMode.IsBossLevel) : null;
+        var clip = path == null ? AudioResource.Instance.NormalBattleBGM : Resources.Load<AudioClip>(path);
         AudioController.Instance?.PlayBg(clip, 0, -1);
     }
+
+    /// <summary>
+    /// A room's music: the second boss entry's in a boss room, else the first's. A chapter with fewer entries plays
+    /// the last one it has; none without entries.
+    /// </summary>
+    public static string? BgmPath(IReadOnlyList<BossLevelData> stages, bool isBossRoom)
+        => stages.Count == 0 ? null : stages[Math.Min(isBossRoom ? 1 : 0, stages.Count - 1)].Bgm;
 
     void InitBattle()
     {
