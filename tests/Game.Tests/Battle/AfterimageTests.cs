@@ -17,6 +17,7 @@ public class AfterimageTests : GameTestBase
         var controller = new AnimatorController("dash");
         controller.AddState("run", 0.8f, loop: true);
         controller.AddState("idle", 1f, loop: true);
+        controller.AddState("lunge", 0.2f);
         controller.DefaultState = "idle";
         var animator = model.AddComponent<Animator>();
         animator.Controller = controller;
@@ -94,5 +95,25 @@ public class AfterimageTests : GameTestBase
         Host.Run(20);
         Assert.Empty(trail.ghostList);
         Assert.Contains(log.Entries, e => e.Message.Contains(Ghost2D.MisplacedError));
+    }
+
+    [Fact]
+    public void APoseIsCopiedAtItsPlaceInTheCycleOrAtTheEndOfAFinishedClip()
+    {
+        var (trail, model) = Dasher();
+        Host.Step();
+        model.Play("run", 0.5f);
+        Host.RunSeconds(0.8f); // one more loop: 1.5 cycles in
+        trail.StartGhosting();
+        Host.Step();
+        var looping = trail.ghostList[^1].GetComponent<Animator>()!;
+        Assert.InRange(looping.NormalizedTime, 0.45f, 0.6f);
+
+        model.Play("lunge");
+        Host.RunSeconds(0.5f);
+        Host.RunSeconds(0.1f);
+        var held = trail.ghostList[^1].GetComponent<Animator>()!;
+        Assert.Equal("lunge", held.CurrentStateName);
+        Assert.Equal(1f, held.NormalizedTime, 3);
     }
 }

@@ -75,7 +75,10 @@ public class Ghost2D : Component
         var pose = image.Animator;
         if (pose != null && source.CurrentStateName is { } state)
         {
-            pose.Play(state, source.NormalizedTime % 1f);
+            float at = source.NormalizedTime;
+            // A looping clip is copied at its place in the cycle, a finished one at its end.
+            if (at > 1) at = source.CurrentClip is { Loop: true } ? at % 1f : 1f;
+            pose.Play(state, at);
             pose.Speed = 0;
         }
         image.Fade(baseAlpha, ghostFadeTime);
