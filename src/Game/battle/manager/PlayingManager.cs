@@ -360,8 +360,14 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
             return;
         }
         gameState = GameState.Transition;
-        StartSelectCard();
+        StartChangeWeapon();
     }
+
+    /// <summary>
+    /// Before the card choice: the endless mode's equipment swap, once its view exists (endless runs get no start
+    /// reply, so none reaches here yet); then the card choice.
+    /// </summary>
+    void StartChangeWeapon() => StartSelectCard();
 
     // 10. The card choice between rooms
 

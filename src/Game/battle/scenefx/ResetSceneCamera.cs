@@ -14,9 +14,9 @@ public sealed class ResetSceneCamera : Component
     float _baseFov, _baseSize;
     bool _fitted;
 
-    public Camera Cam { get; set; } = null!;
+    public Camera cam = null!;
 
-    protected override void Awake() => Cam ??= GetComponent<Camera>()!;
+    protected override void Awake() => cam ??= GetComponent<Camera>()!;
 
     protected override void OnEnable()
     {
@@ -28,8 +28,8 @@ public sealed class ResetSceneCamera : Component
 
     protected override void Start()
     {
-        _baseFov = Cam.FieldOfView;
-        _baseSize = Cam.OrthographicSize;
+        _baseFov = cam.FieldOfView;
+        _baseSize = cam.OrthographicSize;
         _fitted = true;
         Fit();
     }
@@ -37,7 +37,7 @@ public sealed class ResetSceneCamera : Component
     void Fit()
     {
         if (!_fitted) return;
-        Cam.FieldOfView = CameraUtil.ResetCameraFOV(_baseFov, Cam.Aspect);
-        Cam.OrthographicSize = CameraUtil.ResetCameraSize(_baseSize, Cam.Aspect);
+        cam.FieldOfView = CameraUtil.ResetCameraFOV(_baseFov, cam.Aspect);
+        cam.OrthographicSize = CameraUtil.ResetCameraSize(_baseSize, cam.Aspect);
     }
 }
