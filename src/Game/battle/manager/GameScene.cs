@@ -5,6 +5,7 @@ using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Enemies.Unit;
+using Game.Enemies.Unit.Art;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
@@ -25,6 +26,7 @@ public static class GameScene
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
         HeroModels.Register();
+        EnemyModels.RegisterUnlessPresent();
         EnemyStandInArt.RegisterUnlessPresent();
         NpcArt.Register();
         TrapArt.Register();
