@@ -70,7 +70,7 @@ public static class RoomThemes
         new RoomProp("Chimney", 1.0f, 4.4f,
             Box(0, 0, 0, 1.4f, 1.0f, 1.4f, Side), Stalk(0, 1.0f, 0, 0.8f, 3.4f, Accent), Stalk(0, 4.1f, 0, 1.0f, 0.3f, AccentLight)));
 
-    public static readonly RoomTheme Demons = new("Demons", Color.Hex("#D4A0B4"), Color.Hex("#4E2838"), Color.Hex("#74384E"),
+    public static readonly RoomTheme Demons = new("Demons", Color.Hex("#D4A0B4"), Color.Hex("#46283F"), Color.Hex("#643A58"),
         new RoomProp("SpikePillar", 0.6f, 2.2f,
             Stalk(0, 0, 0, 1.0f, 1.2f, Side), Spike(0, 1.2f, 0, 0.9f, 1.0f, Accent), Spike(0.45f, 0.5f, 0, 0.3f, 0.6f, AccentLight), Spike(-0.45f, 0.5f, 0, 0.3f, 0.6f, AccentLight)),
         new RoomProp("BonePile", 0.45f, 0.5f,

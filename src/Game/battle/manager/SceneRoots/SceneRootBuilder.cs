@@ -127,10 +127,16 @@ public static class SceneRootBuilder
         return mb.ToMesh(plan.Name + "Decor");
     }
 
+    // Soft ink under the obstacles; an arena also gets a dark circle round its middle, where its boss fights.
     static Mesh ShadowMesh(RoomPlan plan)
     {
         var mb = new MeshBuilder().WithColor(RoomPalette.InkSoft);
         foreach (var point in plan.ObstaclePoints()) mb.Disc(point + new Vector3(0.12f, 0.012f, -0.08f), plan.Theme.Obstacle.Radius * 1.25f);
+        if (plan.Arrangement == RoomArrangement.Arena)
+        {
+            float r = MathF.Min(plan.Width, plan.Depth) * 0.36f;
+            mb.Ring(new Vector3(0, 0.008f, 0), r - 0.25f, r, 48).Ring(new Vector3(0, 0.008f, 0), r * 0.55f - 0.12f, r * 0.55f, 40);
+        }
         return mb.ToMesh(plan.Name + "Shadows");
     }
 
