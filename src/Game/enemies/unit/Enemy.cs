@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.EnemyAttacks;
@@ -22,7 +23,7 @@ namespace Game.Enemies.Unit;
 /// (<see cref="HideEnemy"/>) on the first frame after it died.
 /// </summary>
 [ContentFamily(ContentFamily.Enemy)]
-public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBattleUnit
+public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBattleUnit, IAttackOwner
 {
     const float SinkDepth = 100;
     static readonly WaitForSeconds RecycleWait = new(0.1f);
@@ -66,9 +67,14 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     Transform? _tf;
 
     readonly Func<List<IBattleUnit>?> _hostileUnits;
+    readonly Action<int> _faceTo;
     Action? _flyFinish;
 
-    public Enemy() => _hostileUnits = HostileUnits;
+    public Enemy()
+    {
+        _hostileUnits = HostileUnits;
+        _faceTo = dir => OnDirChange(dir);
+    }
 
     // ---- overridable traits ----
 
@@ -118,7 +124,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         attackModule = GetComponent<EnemyAttackModule>() ?? GameObject.AddComponent<EnemyAttackModule>();
         aniModule = GetComponentInChildren<EnemyAniBase>(true) ?? GameObject.AddComponent<EnemyAniBase>();
         particlePoint = GetComponentInChildren<ParticlePoint>(true);
-        searchModule.onDirChange = OnDirChange;
+        searchModule.onDirChange = _faceTo;
         enemySprites ??= new EnemySprites(this);
         buffModule ??= new BuffModule(this);
         aniModule.Init(this);
@@ -269,7 +275,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public void EndUnBeatable() => unbeatable = false;
 
     /// <summary>Faces left (dir below 1) or right by the sign of the model's horizontal scale.</summary>
-    public virtual void OnDirChange(int dir)
+    public virtual void OnDirChange(float dir)
     {
         var s = model.LocalScale;
         float x = MathF.Abs(s.X);

@@ -19,9 +19,9 @@ public class EnemyCalledWrapperBase
     public readonly Enemy _enemy;
     float _curTime;
 
-    public bool _timeOut => _curTime <= 0;
+    public virtual bool _timeOut => _curTime <= 0;
 
-    public bool _isDead => !_enemy.alive;
+    public virtual bool _isDead => !_enemy.alive;
 
     public virtual void OnNormalUpdate(float deltaTime) => _curTime -= deltaTime;
 
