@@ -31,6 +31,8 @@ public abstract class EnemyAttackBase : Component
     /// <summary>Taken from the shared pool (ordinary enemies) rather than owned (bosses, combo members).</summary>
     internal bool fromPool;
 
+    Action? _raise, _end;
+
     public virtual string AttackAniSignal => "01";
 
     /// <summary>Never picked by the module's ordinary choice; runs only through its special-attack start.</summary>
@@ -154,7 +156,7 @@ public abstract class EnemyAttackBase : Component
     {
         if (enemy == null) return;
         enemy.CalculateNormalAttack(out int atk);
-        Hit(goal, (int)MathF.Floor(damageMul * atk), isCollision: false);
+        Hit(goal, NewHit((int)MathF.Floor(damageMul * atk)));
     }
 
     /// <summary>Runs <paramref name="action"/> now and every <paramref name="interval"/> seconds, <paramref name="times"/> times in all, then waits one more interval.</summary>
@@ -216,6 +218,39 @@ public abstract class EnemyAttackBase : Component
 
     protected static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
+    /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
+    protected void BindInstant(Action? end = null)
+    {
+        if (AEHandler == null) return;
+        AEHandler.FinishInstantAttackRaiseUp = _raise ??= FinishRaiseHand;
+        AEHandler.EndInstantAttack = end ?? (_end ??= EndAttack);
+    }
+
+    /// <summary>Takes a warning from the pool; its fill grows until the clip's strike moment.</summary>
+    protected T ShowWarning<T>(Template template) where T : FloorWarning
+    {
+        var warning = Pools.pool.Spawn(template).GetComponent<T>()!;
+        warning.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0);
+        return warning;
+    }
+
+    /// <summary>Returns a shown warning to the pool and forgets it.</summary>
+    protected static void HideWarning<T>(ref T? warning) where T : FloorWarning
+    {
+        if (warning == null) return;
+        if (warning.GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(warning.GameObject);
+        warning = null;
+    }
+
+    /// <summary>The ground direction from the enemy to its target.</summary>
+    protected Vector3 AimAtTarget() => MathUtil.GetDir(GetPos(), GetDestPos());
+
+    /// <summary>The aim turned by a uniform random angle in ±<paramref name="degrees"/>.</summary>
+    protected static Vector3 Jitter(Vector3 dir, float degrees) => Turn(dir, GameRandom.Range(-degrees, degrees));
+
+    /// <summary>A ground direction turned about the vertical axis; positive turns +z toward +x.</summary>
+    protected static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, MathX.AngleAxis(degrees, MathX.Up));
+
     /// <summary>The enemy's goals now.</summary>
     protected List<IBattleUnit>? Goals() => enemy?.SetAsFriend();
 
@@ -231,10 +266,6 @@ public abstract class EnemyAttackBase : Component
     /// <summary>A body hit: the normal attack as the status record holds it, no buff step.</summary>
     protected int BodyDamage() => enemy == null ? 0 : (int)MathF.Floor(damageMul * enemy.CurNormalAtk);
 
-    void Hit(IBattleUnit goal, int dmg, bool isCollision)
-    {
-        var data = NewHit(dmg);
-        data.isCollision = isCollision;
-        enemy!.Attack(data, goal);
-    }
+    /// <summary>Deals a filled record to a goal through the enemy.</summary>
+    protected void Hit(IBattleUnit goal, AttackData data) => enemy!.Attack(data, goal);
 }

@@ -48,6 +48,16 @@ public sealed class EnemyAttackEventHandler : Component
         if (ani != null) ani.Speed = speed;
     }
 
+    /// <summary>Game seconds until the playing clip next fires <paramref name="eventName"/>; 0 when it does not.</summary>
+    public float SecondsToEvent(string eventName)
+    {
+        if (ani?.CurrentClip is not { } clip || ani.Speed <= 0) return 0;
+        float now = ani.StateTime;
+        foreach (var e in clip.Events)
+            if (e.Name == eventName && e.Time >= now) return (e.Time - now) / ani.Speed;
+        return 0;
+    }
+
     /// <summary>Seconds between two events of the clip now playing; 1 when the clip lacks either event.</summary>
     public float GetEventsDeltaTime(int startIdx, int endIdx)
     {

@@ -134,4 +134,18 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         using var data = DataFixture.Shipped(("Csv/Card.csv", shipped.Replace(cell, replaced)));
         Assert.Contains(error, ContentValidator.Run().Errors);
     }
+
+    [Theory]
+    [InlineData("102,45,2,1,102;2|103;1,104;1|102;2,104;2|101;1,,,0,0,0", "102,45,4,1,102;2|103;1,104;1|102;2,104;2|101;1,,,0,0,0",
+        "Csv/Level row 102 column WaveNum: room index 1 of chapter 1 fights 4 waves but its pool holds 3")]
+    [InlineData("102,45,2,1,", "102,45,2,0,", null)]
+    public void ARoomThatWouldFindItsWavePoolDryIsAnErrorAtItsRow(string row, string changed, string? error)
+    {
+        var shipped = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/Level.csv"));
+        Assert.Contains(row, shipped);
+        using var data = DataFixture.Shipped(("Csv/Level.csv", shipped.Replace(row, changed)));
+        var errors = ContentValidator.Run().Errors;
+        if (error == null) Assert.DoesNotContain(errors, e => e.Contains("pool holds"));
+        else Assert.Contains(error, errors);
+    }
 }

@@ -60,13 +60,14 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
 
     /// <summary>
     /// Lays the rewards and potions out on the cells around the chest: gold and diamonds split into three piles
-    /// first (gold piles of nothing leave their cell empty), potions after the rewards. The list is changed in place.
+    /// first (gold piles of nothing leave their cell empty), potions after the rewards. Items beyond the fixed cells
+    /// stand on further rings around them. The list is changed in place.
     /// </summary>
     public void ShowRewards(List<RewardData> list, int medNum)
     {
         var basePoint = chest?.Transform.Position ?? Vector3.Zero;
         SplitPiles(list);
-        int n = Math.Max(0, Math.Min(list.Count, Config.RewardPos.Count - medNum));
+        int n = list.Count;
         for (int i = 0; i < n; i++)
         {
             var r = list[i];

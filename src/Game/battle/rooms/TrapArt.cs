@@ -48,6 +48,22 @@ public static class TrapArt
         return [];
     }
 
+    /// <summary>How far a trap's area reaches from its centre (half the diagonal of its box).</summary>
+    public static float ReachOf(TrapKind kind) => kind switch
+    {
+        TrapKind.Spike => Half(SpikeArea),
+        TrapKind.Fire => Half(FireArea),
+        _ => Half(AxeArea),
+    };
+
+    /// <summary>Where a placed trap's area is centred: a fire jet's lies half its length along x, on its side.</summary>
+    public static Vector3 AreaCentre(TrapPlacement p)
+        => p.Kind == TrapKind.Fire ? p.At + new Vector3((p.Mirrored ? -1 : 1) * FireArea.XorRadius * 0.5f, 0, 0) : p.At;
+
+    static float Half(TrackParam area) => 0.5f * MathF.Sqrt(area.XorRadius * area.XorRadius + area.Y * area.Y);
+
+    static readonly TrackParam SpikeArea = new(false, 1.4f, 1.4f), FireArea = new(false, 3f, 0.9f), AxeArea = new(false, 2.8f, 0.6f);
+
     /// <summary>Puts the scene's traps under its root.</summary>
     public static void Place(string sceneName, Transform root)
     {
@@ -94,7 +110,7 @@ public static class TrapArt
         animator.Controller = SpikeController;
         animator.Visual = spikes.Transform;
         var trap = root.AddComponent<SpikeTrap>();
-        trap.attackRange = new TrackParam(false, 1.4f, 1.4f);
+        trap.attackRange = SpikeArea;
         trap.delay = 1;
         trap.duration = 0.7f;
         trap.colddown = 2.2f;
@@ -169,7 +185,7 @@ public static class TrapArt
         embers.SortingLayer = SortingLayers.Effects;
         var trap = root.AddComponent<FireTrap>();
         trap.particle = flames;
-        trap.attackRange = new TrackParam(false, 3f, 0.9f);
+        trap.attackRange = FireArea;
         trap.delay = 1.5f;
         trap.duration = 1.2f;
         trap.colddown = 2.5f;
@@ -195,7 +211,7 @@ public static class TrapArt
         animator.Visual = swing.Transform;
         swing.AddComponent<AxeTrapAniHandler>();
         var trap = root.AddComponent<AxeTrap>();
-        trap.attackRange = new TrackParam(false, 2.8f, 0.6f);
+        trap.attackRange = AxeArea;
         return root;
     }
 

@@ -32,8 +32,6 @@ public abstract class Buff
 
     public BuffType Type => bt;
 
-    public BuffPoint Point => bp;
-
     public IBattleUnit? Source => _source;
 
     public virtual void Update(float deltaTime) => durationAndCDHandler?.OnUpdate(deltaTime);

@@ -30,8 +30,6 @@ public sealed class BuffModule
     /// <summary>The held buffs, oldest first.</summary>
     public IReadOnlyList<Buff> Skills => skills;
 
-    public IBattleUnit Self => self;
-
     /// <summary>Gives the buff of a buff-table id (row form); a held id is only refreshed.</summary>
     public void GetSkill(IBattleUnit? source, int id)
     {

@@ -30,9 +30,6 @@ public sealed class DurationAndCDHandler
 
     public bool IsDead => _dead;
 
-    /// <summary>Whether a window is open.</summary>
-    public bool IsTriggered => _isTriggered;
-
     /// <summary>Starts the handler: with <paramref name="triggerNow"/> the first trigger fires at once, else one period later.</summary>
     public void Init(bool triggerNow)
     {

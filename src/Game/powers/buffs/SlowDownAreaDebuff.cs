@@ -56,8 +56,6 @@ public sealed class SlowDownDOTAreaDebuff : Buff
 
     public SlowDownDOTAreaDebuff() => _tick = Tick;
 
-    public int Dmg => dmg;
-
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);

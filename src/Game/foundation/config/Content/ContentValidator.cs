@@ -16,7 +16,7 @@ public static class ContentValidator
     {
         new FileFormatCheck(), new ChapterCheck(), new LevelCheck(), new ItemCheck(), new HeroCheck(), new CardCheck(),
         new PowerCheck(), new TaskCheck(), new HomeFeatureCheck(), new EnemyCheck(), new StoryCheck(),
-        new SettingsCheck(), new LanguageCheck(),
+        new SettingsCheck(), new LanguageCheck(), new TrapCheck(),
     };
 
     /// <summary>Runs every check against the data folder, loading through the configuration store.</summary>

@@ -52,8 +52,6 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "RectNormalAttack", "NormalAttack", "RectNormalAttackNoTips", "HitWeaponRectNormalAttack",
-        "RepeatRectNormalAttack", "ThreeNormalAttack", "ArcNormalAttack", "LockNormalAttack", "EnemyChopAttack",
         "CombineAttack",
         "AroundNormalAttack", "AroundHitFlyNormalAttack", "EnemyResistRingAttack", "AroundGoalRangeAttack",
         "RootedRangeAttack", "GroundRiseAttack",

@@ -40,6 +40,31 @@ public sealed class ChapterCheck : ContentCheck
             c.Require(room >= 0 && room <= ch.LevelCount, T, ch.Id, "NpcAdventure", $"room number {room} is not a room of the chapter");
         foreach (var room in adventures)
             c.Require(room == 0 || ch.BossStageOfRoom(room) == null, T, ch.Id, "NpcAdventure", $"room {room} is both a boss room and an adventure room");
+        CheckWavePool(c, ch, adventures);
+    }
+
+    /// <summary>
+    /// Walks the chapter's rooms as a run does: each fight room draws its waves from a pool that a refreshing row
+    /// empties and every row fills; a room that would find the pool dry is reported (boss and adventure rooms draw none).
+    /// </summary>
+    static void CheckWavePool(ValidationContext c, CsvChapterUnit ch, int[] adventures)
+    {
+        var levels = c.Table<CsvLevel>();
+        if (levels == null) return;
+        int pool = 0;
+        for (int room = 0; room < ch.LevelCount; room++)
+        {
+            if (!levels.Contains(ch.StartId + room)) return;
+            var row = levels.GetObjById(ch.StartId + room);
+            var waves = c.Read(CsvLevel.FileName, row.Id, "EnemyGroup1", () => row.WaveParam);
+            if (waves == null) return;
+            if (row.IsRefresh == 1) pool = 0;
+            pool += waves.Count;
+            bool fights = ch.BossStageOfRoom(room + 1) == null && Array.IndexOf(adventures, room + 1) < 0;
+            if (!fights) continue;
+            c.Require(pool >= row.WaveNum, CsvLevel.FileName, row.Id, "WaveNum", $"room index {room} of chapter {ch.Id} fights {row.WaveNum} waves but its pool holds {pool}");
+            pool -= Math.Min(pool, row.WaveNum);
+        }
     }
 
     static void CheckStages(ValidationContext c, CsvChapterUnit ch)

@@ -1,0 +1,270 @@
+using System.Reflection;
+using Engine;
+using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.BattleUI;
+using Game.Enemies.Unit;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Xunit;
+
+namespace Game.Tests.Battle;
+
+/// <summary>Records every message of the ids it listens to.</summary>
+public sealed class MessageLog : IMsgListener
+{
+    public readonly List<(int Id, object? Data)> Seen = new();
+
+    public MessageLog(params int[] ids)
+    {
+        foreach (int id in ids) UserDataMessageModule.Instance.AddListener(id, this);
+    }
+
+    public void OnDispatch(int msgId, object? data) => Seen.Add((msgId, data));
+
+    public IEnumerable<T> Of<T>(int id) => Seen.Where(s => s.Id == id).Select(s => (T)s.Data!);
+}
+
+/// <summary>Rooms of the first chapter in the real battle scene: waves, the boss room, adventure rooms, rewards and the portal.</summary>
+public class RoomFlowTests : RealBattleTestBase
+{
+    static GameUIManager Ui => GameUIManager.Instance!;
+    static NormalBattleMode Mode => (NormalBattleMode)Pm.curMode!;
+    static CsvChapterUnit Chapter => DataManager.Instance.GetCsvData<CsvChapter>().GetObjById(1);
+
+    /// <summary>Plays on (cards picked, dialogs skipped, the portal walked into, enemies killed) until the condition holds.</summary>
+    bool PlayUntil(Func<bool> condition, int maxFrames = 60 * 60, bool kill = true, bool adventures = true, int adventuresBefore = int.MaxValue)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            var cards = Ui.playingUI.selectCardUI;
+            if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0) cards.PressCard(0);
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (Pm.gameState == GameState.BattleEnd && MapInf.Instance?.portal is { } portal && portal.GameObject.ActiveInHierarchy)
+                Hero.transform.Position = portal.Position;
+            if (kill && Pm.gameState == GameState.Gaming) Mode.KillAllEnemys();
+            if (adventures && Mode.GetBattleProgress().level < adventuresBefore) PlayAdventure();
+            Step();
+        }
+        return condition();
+    }
+
+    static void PlayAdventure()
+    {
+        var view = Ui.playingUI.adventureView;
+        if (Mode.Npc is { Opened: false } npc && Pm.gameState == GameState.BattleEnd) Hero.transform.Position = npc.Transform.Position;
+        if (!view.GameObject.ActiveSelf) return;
+        if (view.optionView.ActiveSelf) view.ShownOptions.First().ButtonClick();
+        else view.EndButtonClick();
+    }
+
+    /// <summary>Plays into room <paramref name="index"/>: until its fight starts, or until its figure stands in an adventure room.</summary>
+    bool ReachRoom(int index) => PlayUntil(() => Mode.GetBattleProgress().level == index
+        && (Pm.gameState == GameState.Gaming || Mode.IsNPCRoom() && Mode.Npc is { } npc && npc.GameObject.ActiveSelf), adventuresBefore: index);
+
+    [Fact]
+    public void AWaveStaysHiddenUntilItsActivationThenFightsAndTheNextWaveComesWhenItIsCleared()
+    {
+        EnterTheFirstRoom();
+        var first = Mode.Enemys.ToList();
+        Assert.NotEmpty(first);
+        Assert.All(first, e => Assert.False(e.isRunning));
+        var start = Pm.levelLayout!.ToWorld(Pm.levelLayout.rolePoint);
+        Assert.All(first, e => Assert.True(System.Numerics.Vector3.Distance(e.Transform.Position, start) >= SettingsData.Instance.RoleSafeRange - 1e-3f));
+
+        RunSeconds(Config.CreateEnemyDelay + 0.1f);
+        Assert.All(first, e => Assert.True(e.isRunning && e.GameObject.ActiveSelf));
+        Assert.Equal(first.Count + 1, Mode.GetActiveEnemys(null).Count);
+
+        var kills = new MessageLog(UserMsgConfig.TASK_UPDATE_DAILY_S);
+        Mode.KillAllEnemys();
+        Step();
+        Assert.Equal(GameState.Gaming, Pm.gameState);
+        Assert.Equal(1, Mode.CurBattleIndex);
+        Assert.Equal(first.Count, kills.Seen.Count);
+        var second = Mode.Enemys.ToList();
+        Assert.NotEmpty(second);
+        Assert.All(first, e => Assert.False(e.GameObject.ActiveSelf));
+
+        var passes = new MessageLog(UserMsgConfig.BATTLE_PASS_ROOM_S);
+        RunSeconds(Config.CreateEnemyDelay + 0.1f);
+        Mode.KillAllEnemys();
+        Step();
+        var pass = Assert.Single(passes.Of<BATTLE_PASS_ROOM_S>(UserMsgConfig.BATTLE_PASS_ROOM_S));
+        Assert.Equal(1, pass.CompletedRoom);
+        Assert.Equal(0, pass.AdvId);
+    }
+
+    [Fact]
+    public void AClearedRoomDropsItsChestLaysOutItsRewardsAndFliesThemInAndTheNextRoomStartsWithoutIt()
+    {
+        EnterTheFirstRoom();
+        RunSeconds(Config.CreateEnemyDelay + 0.1f);
+        Assert.False(PrefabList.Instance!.chestShown);
+        Assert.True(PlayUntil(() => PrefabList.Instance!.chestShown && Pm.medNum > 0));
+        var chest = PrefabList.Instance!;
+        Assert.True(RunUntil(() => chest.rewardList.Count > 0, 60), $"{Pm.medNum} potions and {Pm.roomRewards?.Count} rewards laid out nothing");
+        var items = chest.rewardList.ToList();
+        Assert.Equal(Pm.medNum, items.Count(i => i.IsMed));
+        Assert.All(items, i => Assert.True(System.Numerics.Vector3.Distance(i.Transform.Position, chest.chest!.Transform.Position) >= PrefabList.CellSize - 1e-3f));
+
+        var cards = Ui.playingUI.selectCardUI;
+        Assert.True(RunUntil(() => cards.GameObject.ActiveSelf || Pm.gameState == GameState.Transition, 120));
+        Assert.Empty(chest.rewardList);
+        Assert.All(items, i => Assert.False(i.GameObject.ActiveSelf));
+
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Prepare, 60 * 5, kill: false));
+        Assert.False(chest.chestShown);
+    }
+
+    [Fact]
+    public void TheAdventureRoomShowsItsFigurePlaysTheChosenOptionAndRecordsIt()
+    {
+        EnterTheFirstRoom();
+        int room = Chapter.Adventures[0] - 1;
+        var created = new MessageLog(UserMsgConfig.BATTLE_CREATE_ADV_S, UserMsgConfig.BATTLE_PASS_ROOM_S);
+        Assert.True(ReachRoom(room));
+
+        Assert.True(Mode.IsNPCRoom());
+        Assert.False(Mode.CanUseUlt());
+        Assert.Equal(0, Mode.GetChooseCardTime());
+        Assert.Equal(0, Mode.EnemysCount);
+        var npc = Mode.Npc!;
+        Assert.Equal(NormalBattleMode.NpcPos, npc.Transform.Position);
+        var adv = Assert.Single(created.Of<BATTLE_CREATE_ADV_S>(UserMsgConfig.BATTLE_CREATE_ADV_S));
+        Assert.Equal(npc.advId, adv.AdvId);
+        Assert.Equal(SettingsData.Instance.FirstAdvId, npc.advId);
+
+        Assert.True(PlayUntil(() => Ui.playingUI.adventureView.GameObject.ActiveSelf, 120, kill: false, adventures: false));
+        Assert.Equal(GameState.Transition, Pm.gameState);
+        var view = Ui.playingUI.adventureView;
+        var options = view.ShownOptions.ToList();
+        var event_ = DataManager.Instance.GetCsvData<CsvAdventure>().GetObjById(npc.advId);
+        Assert.Equal(event_.Options.Count, options.Count);
+        Assert.Equal(Enumerable.Range(0, options.Count), options.Select(o => o.idx).OrderBy(i => i));
+
+        var last = options.Single(o => o.idx == event_.Options.Count - 1);
+        last.button.Press();
+
+        var pass = created.Of<BATTLE_PASS_ROOM_S>(UserMsgConfig.BATTLE_PASS_ROOM_S).Last();
+        Assert.Equal((npc.advId, last.idx, room + 1), (pass.AdvId, pass.ChooseIdx, pass.CompletedRoom));
+        Assert.True(view.resultView.ActiveSelf);
+        Assert.Equal(DataManager.Instance.GetDoc(last.idx == 0 ? "AdvExit2" : "AdvExit1"), view.endBtnText.Value);
+
+        view.EndButtonClick();
+        Assert.False(npc.GameObject.ActiveSelf);
+        Assert.Equal(0, Pm.adventureCtrl!.advId);
+        Assert.True(PlayUntil(() => MapInf.Instance!.portal is { } p && p.GameObject.ActiveInHierarchy, 60 * 10, kill: false, adventures: false));
+    }
+
+    [Fact]
+    public void AnAdventureRoomWithNoEventToDrawIsAnEmptyRoomThatLeadsOn()
+    {
+        EnterTheFirstRoom();
+        int room = Chapter.Adventures[0] - 1;
+        Assert.True(ReachRoom(room - 1));
+        var empty = new AdventureCtrl();
+        Pm.adventureCtrl = empty;
+        var passes = new MessageLog(UserMsgConfig.BATTLE_PASS_ROOM_S);
+        using var log = Log.Capture();
+
+        Assert.True(PlayUntil(() => Mode.GetBattleProgress().level == room && Mode.IsEmptyRoom, adventures: false));
+        Assert.Null(Mode.Npc?.GameObject.ActiveSelf == true ? Mode.Npc : null);
+        Assert.True(PlayUntil(() => MapInf.Instance!.portal is { } p && p.GameObject.ActiveInHierarchy, 60 * 10, kill: false, adventures: false));
+        Assert.Contains(passes.Of<BATTLE_PASS_ROOM_S>(UserMsgConfig.BATTLE_PASS_ROOM_S), p => p.CompletedRoom == room + 1);
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("holds nothing"));
+    }
+
+    [Fact]
+    public void ARoomWhoseWavePoolRunsDryEndsAsCleared()
+    {
+        Engine.Storage.Prefs.SetInt(Config.Guide_Move, 2);
+        EnterTheFirstRoom();
+        typeof(NormalBattleMode).GetField("waves", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(Mode, new List<LevelWave>());
+        using var log = Log.Capture();
+        var passes = new MessageLog(UserMsgConfig.BATTLE_PASS_ROOM_S);
+
+        RunSeconds(Config.CreateEnemyDelay + 0.1f);
+        Mode.KillAllEnemys();
+        RunSeconds(0.2f);
+
+        Assert.Contains(NormalBattleMode.EmptyPoolError, log.Messages(LogLevel.Error));
+        Assert.Single(passes.Seen);
+        Assert.NotEqual(GameState.Gaming, Pm.gameState);
+    }
+
+    [Fact]
+    public void TheBossRoomSpawnsItsBossAtTheBossPointWithItsBarAndHidesTheBarWhenItFalls()
+    {
+        EnterTheFirstRoom();
+        int room = Chapter.BossDatas[0].Level - 1;
+        Assert.True(ReachRoom(room));
+
+        Assert.True(Mode.IsBossLevel);
+        var boss = Assert.Single(Mode.Enemys);
+        Assert.True(boss.IsBoss);
+        Assert.Equal(Pm.levelLayout!.ToWorld(Pm.levelLayout.BossPoint).Z, boss.Transform.Position.Z, 1);
+        Assert.True(Ui.playingUI.bossHp.GameObject.ActiveSelf);
+        Assert.EndsWith(DataManager.Instance.GetCsvData<CsvBoss>().GetObjById(Chapter.BossDatas[0].Id).ScenePath, Pm.CurSceneRoot!.Name);
+
+        Mode.KillAllEnemys();
+        Step();
+        Assert.False(Ui.playingUI.bossHp.GameObject.ActiveSelf);
+        Assert.NotEqual(GameState.Gaming, Pm.gameState);
+    }
+
+    [Theory]
+    [InlineData(5, 75, "15")]
+    [InlineData(2, 30, "30")]
+    public void AnEventWithAPriceShowsItAsPartOfTheRoomsGold(int id, int gold, string price)
+    {
+        EnterTheFirstRoom();
+        var view = Ui.playingUI.adventureView;
+
+        view.Show(id, gold, () => { });
+
+        Assert.Contains(price, view.describe.Value);
+        Assert.DoesNotContain("/%", view.describe.Value);
+    }
+
+    [Fact]
+    public void ShufflingTheButtonsNeverChangesTheOptionTheySend()
+    {
+        EnterTheFirstRoom();
+        var view = Ui.playingUI.adventureView;
+        var seen = new HashSet<string>();
+        for (int seed = 0; seed < 12; seed++)
+        {
+            GameRandom.Seed(seed);
+            view.Show(6, 10, () => { });
+            var shown = view.ShownOptions.ToList();
+            seen.Add(string.Join(",", shown.Select(o => o.idx)));
+            var options = DataManager.Instance.GetCsvData<CsvAdventure>().GetObjById(6).Options;
+            Assert.All(shown, o => Assert.Equal(DataManager.Instance.GetDlgDes(options[o.idx].ChooseDesc), o.text.Value));
+        }
+        Assert.True(seen.Count > 1, "the options were never shuffled");
+    }
+
+    [Fact]
+    public void AnOutcomeWithoutRewardHidesTheRewardAreaAndRaisesTheCloseButton()
+    {
+        EnterTheFirstRoom();
+        var view = Ui.playingUI.adventureView;
+        view.Show(4, 10, () => { });
+
+        view.ShowOption(4, 0, new AdvReward { rewardType = 0 }, Hero);
+
+        Assert.False(view.rewardContent.ActiveSelf);
+        Assert.Equal(view.anchoredPos.Y + AdventureView.RaisedClose, view.endButton.AnchoredPosition.Y);
+        Assert.Equal(DataManager.Instance.GetDoc("AdvExit2"), view.endBtnText.Value);
+
+        view.ShowOption(4, 1, new AdvReward { rewardType = 2, rewardData = new List<RewardData> { new(RewardType.Gold, 0, 5) } }, Hero);
+        Assert.True(view.rewardContent.ActiveSelf);
+        Assert.Equal(view.anchoredPos, view.endButton.AnchoredPosition);
+        Assert.Single(view.ShownLines);
+        Assert.Equal(DataManager.Instance.GetDoc("AdvExit1"), view.endBtnText.Value);
+    }
+}
