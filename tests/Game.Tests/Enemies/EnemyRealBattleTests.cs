@@ -13,8 +13,7 @@ public class EnemyRealBattleTests : RealBattleTestBase
     public void TheFirstRoomsEnemiesWalkAttackAndDieIntoThePool()
     {
         using var log = Log.Capture();
-        try { EnterTheFirstRoom(); }
-        finally { File.WriteAllLines("/tmp/enemylog.txt", log.Entries.Select(e => e.Level + " " + e.Message)); }
+        EnterTheFirstRoom();
         var mode = Pm.curMode!;
         var enemies = ((NormalBattleMode)mode).Enemys.ToList();
         Assert.NotEmpty(enemies);
