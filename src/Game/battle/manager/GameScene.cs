@@ -4,6 +4,7 @@ using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
+using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.Enemies.Unit.Art;
 using Game.Foundation.Config;
@@ -28,6 +29,7 @@ public static class GameScene
         HeroModels.Register();
         EnemyModels.RegisterUnlessPresent();
         EnemyStandInArt.RegisterUnlessPresent();
+        EnemyArrowTemplates.Register();
         NpcArt.Register();
         TrapArt.Register();
         new GameObject("TimerController").AddComponent<TimerController>();

@@ -17,7 +17,8 @@ public class EnemyBombArrow : FrailBullet, ITriggerHandler
     public float range;
     public int camp;
     public ICanHurtWeapon? attackInterface;
-    public AutoRecycleParticle? particle;
+    /// <summary>The explosion effect: a template carrying an <see cref="AutoRecycleParticle"/>.</summary>
+    public Template? particle;
 
     public override int GetCamp() => camp;
 
@@ -57,7 +58,7 @@ public class EnemyBombArrow : FrailBullet, ITriggerHandler
         var at = Transform.Position;
         boomAction?.Invoke(at, range);
         if (particle == null || SpawnPoolManager.Instance is not { } pools) return;
-        var fx = pools.SpawnPrefab(particle);
+        if (pools.pool.Spawn(particle).GetComponent<AutoRecycleParticle>() is not { } fx) return;
         fx.SetRange(range);
         fx.Play(at);
     }
