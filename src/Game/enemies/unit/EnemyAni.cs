@@ -22,9 +22,9 @@ public class EnemyAni : EnemyAniBase
     public string channelAttack2 = "";
     public string channelAttack3 = "";
 
-    public Animator? ani { get; private set; }
+    Animator? _ani;
 
-    protected override void Awake() => ani = GetComponentInChildren<Animator>(true);
+    public Animator? ani => _ani ??= GetComponentInChildren<Animator>(true);
 
     public override void Run() => Play(run);
 

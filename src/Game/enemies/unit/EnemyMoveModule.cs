@@ -6,14 +6,12 @@ namespace Game.Enemies.Unit;
 /// <summary>An enemy's mover: the navigation agent that walks it to the search module's destination.</summary>
 public class EnemyMoveModule : Component
 {
-    public Enemy enemy { get; private set; } = null!;
-    public NavAgent? agent { get; private set; }
+    Enemy? _enemy;
+    NavAgent? _agent;
 
-    protected override void Awake()
-    {
-        agent = GetComponent<NavAgent>();
-        enemy = GetComponent<Enemy>()!;
-    }
+    /// <summary>The unit and the navigation agent on the same object, taken on first use.</summary>
+    public Enemy enemy => _enemy ??= GetComponent<Enemy>()!;
+    public NavAgent? agent => _agent ??= GetComponent<NavAgent>();
 
     public virtual void Init()
     {

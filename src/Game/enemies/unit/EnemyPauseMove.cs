@@ -8,8 +8,7 @@ public class EnemyPauseMove : EnemyNormalMove
 
     protected override void Awake()
     {
-        base.Awake();
-        MEHandler = enemy.GetComponentInChildren<EnemyMoveEventHandler>(true);
+        MEHandler = GetComponentInChildren<EnemyMoveEventHandler>(true);
         if (MEHandler == null) return;
         MEHandler.startMoveAction = StartMove;
         MEHandler.stopMoveAction = StopMove;

@@ -9,9 +9,9 @@ public class EnemyStatusModule : Component
     public readonly BaseAttributeBase baseStatus = new();
     public readonly AdditionAttributeBase addStatus = new();
     public readonly CurAttributeBase curStatus = new();
-    public Enemy enemy { get; private set; } = null!;
+    Enemy? _enemy;
 
-    protected override void Awake() => enemy = GetComponent<Enemy>()!;
+    public Enemy enemy => _enemy ??= GetComponent<Enemy>()!;
 
     public void InitBaseStatus(int hp, int atk, int immu, int avoid, float speed)
     {

@@ -24,6 +24,7 @@ public static class WrittenAttacks
 
     static EnemyBattleData Filter(EnemyBattleData row)
     {
+        if (row.AttackIds.Length == 0) return row;
         var written = ContentNames.Written(ContentFamily.EnemyAttack);
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
         var ids = new List<int>();
