@@ -1,24 +1,21 @@
-using Engine;
-
 namespace Game.Platform;
 
-/// <summary>Answers of the play-time compliance service.</summary>
+/// <summary>Message codes of the play-time compliance kit.</summary>
 public enum ComplianceCode
 {
     /// <summary>The player may play.</summary>
     MayPlay = 500,
+    /// <summary>Nothing to do.</summary>
+    None = 1000,
+    /// <summary>The kit logged the player out: a new login is needed.</summary>
+    LoggedOut = 1001,
+    /// <summary>Play must stop now (play time used up or outside the allowed hours); the message says why.</summary>
+    QuitGame = 1030,
     /// <summary>The player may play (after switching accounts).</summary>
     MayPlayAfterSwitch = 1095,
-    /// <summary>The player logged out and must log in again.</summary>
-    LoggedOut = 1000,
-    /// <summary>The service asks for its identity check.</summary>
-    NeedsCheck = 1001,
+    /// <summary>The kit asks to be started again after its check box.</summary>
+    NeedsCheck = 9002,
 }
 
-/// <summary>The local stand-in: there is no account service, so every player may play, answered on the next frame.</summary>
-public sealed class LocalComplianceService : IComplianceService
-{
-    public void Login(Action done) => MainThread.Post(done);
-
-    public void Check(string userId, Action<ComplianceCode> answer) => MainThread.Post(() => answer(ComplianceCode.MayPlay));
-}
+/// <summary>One message of the compliance kit: its code and, for some codes, a text for the player.</summary>
+public readonly record struct ComplianceMessage(int Code, string Description = "");

@@ -1,11 +1,14 @@
 namespace Game.Platform;
 
-/// <summary>The account login and play-time compliance service the login module talks to.</summary>
+/// <summary>The play-time compliance kit for minors (real-name check and play-time limits). Answers on the main thread.</summary>
 public interface IComplianceService
 {
-    /// <summary>Runs the account login; calls <paramref name="done"/> on the main thread when it has finished.</summary>
-    void Login(Action done);
+    void Init(string clientId, bool useTimeLimit, bool usePaymentLimit, Action<ComplianceMessage> onMessage, Action<string> onError);
 
-    /// <summary>Starts the compliance check for a user; answers on the main thread.</summary>
-    void Check(string userId, Action<ComplianceCode> answer);
+    /// <summary>Starts the kit for a user without a platform login.</summary>
+    void Startup(string userId, string accessToken);
+
+    void Logout();
+    void EnterGame();
+    void LeaveGame();
 }

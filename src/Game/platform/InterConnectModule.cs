@@ -1,24 +1,68 @@
+using System.Collections;
 using Engine;
 
 namespace Game.Platform;
 
-/// <summary>Whether the network is available, asked of the device at most once per second of real time.</summary>
+/// <summary>
+/// The network state, asked of the device at most once per second of real time unless forced. A change tells the
+/// listeners (last added first) and starts the all-done watch on the application root.
+/// </summary>
 public static class InterConnectModule
 {
     const float RefreshSeconds = 1f;
-    static bool _reachable;
-    static float _checkedAt = float.NegativeInfinity;
+    const int WatchRounds = 10;
 
-    static InterConnectModule() => GameLoop.OnReset(() => _checkedAt = float.NegativeInfinity);
+    public static bool curStatus;
+    public static float lastQuestTime = -1;
+    public static readonly List<IInternectStatusChange> listeners = new();
+    static Component? _root;
+
+    static InterConnectModule() => GameLoop.OnReset(() =>
+    {
+        curStatus = false;
+        lastQuestTime = -1;
+        listeners.Clear();
+        _root = null;
+    });
+
+    /// <summary>Reads the state once, keeping <paramref name="root"/> to run the all-done watch on.</summary>
+    public static void Init(Component root)
+    {
+        _root = root;
+        InternetReachable(true);
+    }
 
     public static bool InternetReachable(bool compelRefresh = false)
     {
         float now = Time.RealtimeSinceStartup;
-        if (compelRefresh || now - _checkedAt >= RefreshSeconds)
+        if (!compelRefresh && MathF.Abs(now - lastQuestTime) < RefreshSeconds) return curStatus;
+        bool status = NetworkUtils.IsNetWorkAvailable();
+        lastQuestTime = now;
+        if (status == curStatus) return curStatus;
+        curStatus = status;
+        for (int i = listeners.Count - 1; i >= 0; i--) listeners[i].OnInternetStatusChanged();
+        if (_root is { IsAlive: true }) _root.StartRoutine(AllDoneWatch());
+        return curStatus;
+    }
+
+    /// <summary>Adds a listener; <paramref name="makeAsLast"/> moves one already listed to the front, so it is told last.</summary>
+    public static void AddListener(IInternectStatusChange listener, bool makeAsLast)
+    {
+        int at = listeners.IndexOf(listener);
+        if (at < 0) listeners.Add(listener);
+        else if (makeAsLast && at > 0) (listeners[0], listeners[at]) = (listeners[at], listeners[0]);
+    }
+
+    static IEnumerator AllDoneWatch()
+    {
+        bool allDone = true;
+        for (int round = 0; round < WatchRounds; round++)
         {
-            _reachable = Application.InternetReachability != NetworkReachability.NotReachable;
-            _checkedAt = now;
+            yield return new WaitForSecondsRealtime(1);
+            for (int i = listeners.Count - 1; i >= 0 && allDone; i--)
+                if (!listeners[i].HasDone()) allDone = false;
+            if (!allDone) continue;
+            for (int i = listeners.Count - 1; i >= 0; i--) listeners[i].OnAllDone();
         }
-        return _reachable;
     }
 }

@@ -15,6 +15,9 @@ public sealed class PrivacyView : UIBase
 {
     public const float ScaleInTime = 0.3f;
 
+    /// <summary>The privacy-policy page.</summary>
+    public static string URL => PlatformSettings.PrivacyHost + "/BrakkenPrivacyU8.txt";
+
     Action? _agreeAction;
 
     public RectTransform Content { get; set; } = null!;
@@ -31,9 +34,9 @@ public sealed class PrivacyView : UIBase
 
     protected override void Awake()
     {
-        AgreeBtn.OnClick.AddListener(OnClickAgree);
-        DisagreeBtn.OnClick.AddListener(OnClickDisagree);
-        LinkBtn.OnClick.AddListener(OnClickLink);
+        AgreeBtn.OnClick.AddListener(AgreeBtnClick);
+        DisagreeBtn.OnClick.AddListener(NotAgreeBtnClick);
+        LinkBtn.OnClick.AddListener(UrlBtnClick);
         Check.OnValueChanged.AddListener(on => AgreeBtn.Interactable = on);
     }
 
@@ -54,16 +57,16 @@ public sealed class PrivacyView : UIBase
         Content.TweenScale(1, ScaleInTime).SetEase(Ease.OutBack);
     }
 
-    public void OnClickAgree()
+    public void AgreeBtnClick()
     {
         if (!Check.IsOn) return;
         _agreeAction?.Invoke();
         Hide();
     }
 
-    public void OnClickDisagree() => Application.Quit();
+    public void NotAgreeBtnClick() => Application.Quit();
 
-    public void OnClickLink() => Application.OpenUrl(PlatformSettings.PrivacyPolicyUrl);
+    public void UrlBtnClick() => Application.OpenUrl(URL);
 
     /// <summary>Builds the hidden panel over the whole screen.</summary>
     public static PrivacyView Build(Transform parent)

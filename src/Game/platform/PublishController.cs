@@ -11,6 +11,10 @@ public sealed class PublishController : Component
 
     public bool IsPublish { get; set; } = true;
 
+    /// <summary>The China build (kept with the bundle names for the store builds).</summary>
+    public bool isCn;
+    public string iOSBundle = "", iOSBundle_CN = "", AndroidBundle = "", AndroidBundle_CN = "";
+
     /// <summary>The switch of the registered controller; a build without one counts as published.</summary>
     public static bool IsPublishBuild => Instance?.IsPublish ?? true;
 

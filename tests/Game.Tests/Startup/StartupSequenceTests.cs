@@ -98,7 +98,7 @@ public class StartupSequenceTests : StartupTestBase
 
         Sequencer.PrivacyView.LinkBtn.Press();
 
-        Assert.Equal(new[] { PlatformSettings.PrivacyPolicyUrl }, Application.OpenedUrls);
+        Assert.Equal(new[] { PrivacyView.URL }, Application.OpenedUrls);
     }
 
     [Fact]
@@ -397,9 +397,13 @@ public class StartupSequenceTests : StartupTestBase
     sealed class ScriptedCompliance(params ComplianceCode[] answers) : IComplianceService
     {
         readonly Queue<ComplianceCode> _answers = new(answers);
-        public int Logins;
-        public void Login(Action done) { Logins++; done(); }
-        public void Check(string userId, Action<ComplianceCode> answer) => answer(_answers.Dequeue());
+        Action<ComplianceMessage>? _onMessage;
+        public int Starts;
+        public void Init(string clientId, bool useTimeLimit, bool usePaymentLimit, Action<ComplianceMessage> onMessage, Action<string> onError) => _onMessage = onMessage;
+        public void Startup(string userId, string accessToken) { Starts++; _onMessage!(new ComplianceMessage((int)_answers.Dequeue(), "Play time is over.")); }
+        public void Logout() { }
+        public void EnterGame() { }
+        public void LeaveGame() { }
     }
 
     [Fact]
@@ -407,7 +411,7 @@ public class StartupSequenceTests : StartupTestBase
     {
         ReturningPlayer();
         var service = new ScriptedCompliance(ComplianceCode.LoggedOut, ComplianceCode.NeedsCheck, ComplianceCode.MayPlayAfterSwitch);
-        TapModule.Instance.Service = service;
+        TapModule.instance.Service = service;
         Launch();
         var login = Sequencer.LoginPopupBox;
         Assert.True(RunUntil(() => login.IsOpen, 60 * 10));
@@ -418,14 +422,28 @@ public class StartupSequenceTests : StartupTestBase
         Assert.False(login.CloseBtn.GameObject.ActiveSelf);
         login.OkBtn.Press();
 
-        Assert.Equal(1, service.Logins);
-        Assert.True(Box.IsOpen);
+        Assert.True(RunUntil(() => Box.IsOpen, 60));
+        Assert.Equal(2, service.Starts);
+        Assert.True(TapModule.instance.IsLoggedIn);
         Assert.Equal(DataManager.Instance.GetPrivacyDoc("taptext2"), Box.ProText!.Value);
         Assert.Equal(DataManager.Instance.GetPrivacyDoc("taptext3"), Box.OkText!.Value);
         Box.OkBtn.Press();
 
         Assert.Equal(OfficialStart, Sequencer.CurIdx);
         Assert.NotEmpty(Prefs.GetString(TapModule.AntiAddUserIdKey));
+    }
+
+    [Fact]
+    public void WhenPlayMustStopTheQuitBoxShowsTheKitsText()
+    {
+        ReturningPlayer();
+        TapModule.instance.Service = new ScriptedCompliance(ComplianceCode.QuitGame);
+        Launch();
+        Assert.True(RunUntil(() => Box.IsOpen, 60 * 10));
+
+        Assert.Equal(Login, Sequencer.CurIdx);
+        Assert.Equal("Play time is over.", Box.ProText!.Value);
+        Assert.Equal(DataManager.Instance.GetDoc("QuitText"), Box.OkText!.Value);
     }
 
     [Fact]

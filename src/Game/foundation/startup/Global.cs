@@ -39,6 +39,8 @@ public sealed class Global : MonoSingleton<Global>
         Userdata = GameObject.GetOrAddComponent<UserDataController>();
         UsePlatformServices();
         _ = AdManager.Instance;
+        GameObject.AddComponent<OnLineClock>();
+        InterConnectModule.Init(this);
         Application.TargetFrameRate = 60;
         ProBoxModule.Init(ProBox);
         PopUpBox.Instance = PopUpBox;

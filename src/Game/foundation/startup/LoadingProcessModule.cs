@@ -129,10 +129,12 @@ public sealed class LoadingProcessModule : PreSceneModule
 
     public void LoginTapSdk()
     {
-        var tap = TapModule.Instance;
-        tap.ShowRecheckLoginHandler = ShowReLoginBox;
-        tap.ShowCheckAntiHandler = ShowComplianceBox;
-        tap.GoNextProcessHandler = CompleteCurrentStep();
+        var tap = TapModule.instance;
+        tap.showRecheckLoginHandler = ShowReLoginBox;
+        tap.showCheckAntiHandler = ShowComplianceBox;
+        tap.showQuitGameHandler = ShowPlayTimeOverBox;
+        tap.showLoginFailedHandler = ShowLoginFailedBox;
+        tap.goNextProcessHandler = CompleteCurrentStep();
         tap.StartLoginProcess(true, true);
     }
 
@@ -204,7 +206,7 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         Content = DataManager.Instance.GetPrivacyDoc("taptext1"),
         OkTxt = ReLoginOkText,
-        OkHandler = TapModule.Instance.ReLogin,
+        OkHandler = TapModule.instance.ReLogin,
         HasClose = false,
     });
 
@@ -212,7 +214,27 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         Content = DataManager.Instance.GetPrivacyDoc("taptext2"),
         OkTxt = DataManager.Instance.GetPrivacyDoc("taptext3"),
-        OkHandler = TapModule.Instance.OnLoginSuccess,
+        OkHandler = TapModule.instance.OnLoginSuccess,
+        HasClose = false,
+    });
+
+    // Play must stop (the compliance kit's text says why): the only way on is quitting.
+    void ShowPlayTimeOverBox(string description) => Global.PopUpBox.Show(new PopUpBoxData
+    {
+        Content = description,
+        OkTxt = DataManager.Instance.GetDoc("QuitText"),
+        OkHandler = QuitGame,
+        HasClose = false,
+    });
+
+    void ShowLoginFailedBox(string description) => LoginPopupBox.Show(new PopUpBoxData
+    {
+        Content = description.Length > 0 ? description : DataManager.Instance.GetDoc("LoginFailed"),
+        OkTxt = DataManager.Instance.GetDoc("Retry"),
+        OkHandler = TapModule.instance.ReLogin,
+        HasCancle = true,
+        CancleTxt = DataManager.Instance.GetDoc("QuitText"),
+        CancelHandler = QuitGame,
         HasClose = false,
     });
 
