@@ -111,10 +111,8 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.Equal(Pm.medNum, items.Count(i => i.IsMed));
         Assert.All(items, i => Assert.True(System.Numerics.Vector3.Distance(i.Transform.Position, chest.chest!.Transform.Position) >= PrefabList.CellSize - 1e-3f));
 
-        var cards = Ui.playingUI.selectCardUI;
-        Assert.True(RunUntil(() => cards.GameObject.ActiveSelf || Pm.gameState == GameState.Transition, 120));
-        Assert.Empty(chest.rewardList);
-        Assert.All(items, i => Assert.False(i.GameObject.ActiveSelf));
+        Assert.True(RunUntil(() => chest.rewardList.Count == 0, 60), "the rewards stayed on the floor");
+        Assert.True(RunUntil(() => items.All(i => !i.GameObject.ActiveSelf), 60), "the rewards did not reach the hero");
 
         Assert.True(PlayUntil(() => Pm.gameState == GameState.Prepare, 60 * 5, kill: false));
         Assert.False(chest.chestShown);

@@ -71,6 +71,7 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         var report = ContentValidator.Run();
 
         Assert.Contains(report.Errors, e => e.StartsWith("Csv/Ultimate row 201 column ColdDown: "));
+        Assert.DoesNotContain(report.Errors, e => e.Contains(ContentValidator.StoppedText));
     }
 
     [Fact]

@@ -1,20 +1,17 @@
 using System.Text.RegularExpressions;
 using Engine.Serialization;
+using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Config;
-using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Achieve;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services;
 using Game.PlayerData.Services.Battle;
 using Game.PlayerData.Services.Document;
-using Game.PlayerData.Services.Equip;
-using Game.PlayerData.Services.Modules;
 using Game.PlayerData.Services.Save;
-using Game.PlayerData.Services;
 using Game.Tests.PlayerData;
-using Xunit.Abstractions;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Fuzz;
 
@@ -22,8 +19,9 @@ namespace Game.Tests.Fuzz;
 /// Every request the player data service registers, sent again and again with hostile payloads against one
 /// document that lives through them all (a run is started now and then, and the clock moves, so daily resets and
 /// run requests are reached). After each request: a request that raised did so as a refusal (a fixed-text
-/// service error, a table's missing-id error, or a payload of the wrong type) and left the document and the save exactly as they were; a
-/// request that went through saved at most once, left nothing unsaved and stored nothing the load check would
+/// service error, a table's missing-id error, or a payload of the wrong type) and left the document and the save
+/// exactly as they were, and so did a request refused with a warning and no reply; a request that went through
+/// saved at most once, left nothing unsaved and stored nothing the load check would
 /// have to mend. The endless run, which lives beside the document, is held to the same on refusals.
 /// </summary>
 public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestBase
@@ -33,9 +31,12 @@ public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestB
     static readonly Dictionary<int, string> RequestNames = typeof(UserMsgConfig).GetFields()
         .Where(f => f.IsLiteral && f.Name.EndsWith("_S")).ToDictionary(f => (int)f.GetRawConstantValue()!, f => f.Name);
 
+    static readonly HashSet<int> ReplyIds = typeof(UserMsgConfig).GetFields()
+        .Where(f => f.IsLiteral && f.Name.EndsWith("_R")).Select(f => (int)f.GetRawConstantValue()!).ToHashSet();
+
     readonly MemoryFiles _files = new();
+    BusSpy? _spy;
     readonly Dictionary<int, (int Sent, int Raised, int Changed)> _outcomes = new();
-    static readonly System.Diagnostics.Stopwatch[] Watches = Enumerable.Range(0, 4).Select(_ => new System.Diagnostics.Stopwatch()).ToArray();
 
     [Fact]
     public void Every_registered_request_refuses_hostile_payloads_cleanly()
@@ -44,6 +45,7 @@ public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestB
         DataManager.Instance.LoadSet(TableSet.Home);
         DataManager.Instance.LoadSet(TableSet.Battle);
         var controller = StartController();
+        _spy = new BusSpy();
         var document = controller.Document!;
         var battle = (UserDataBattleModule)controller.DataModules[UserDataModuleBase.DataModuleName.UserDataBattleModule];
         Enrich(document);
@@ -81,23 +83,20 @@ public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestB
 
         foreach (var (id, o) in _outcomes.OrderBy(p => p.Key))
             output.WriteLine($"{RequestNames.GetValueOrDefault(id, id.ToString()),-28} sent {o.Sent,5}  raised {o.Raised,5}  changed the document {o.Changed,5}");
-        output.WriteLine(string.Join(" ", Watches.Select(w => w.ElapsedMilliseconds)));
         Assert.True(failures.Count == 0, $"seed {FuzzBudget.Seed}: {failures.Count} faults\n" + string.Join("\n", failures.Values));
     }
 
     /// <summary>Sends one request and returns what it broke (a kind to tell faults apart, and a description), or null.</summary>
     (string Kind, string Text)? Check(int i, int id, object? payload, DataOnDisk document, UserDataBattleModule battle)
     {
-        Watches[0].Start();
         var before = JsonRecord.ToJson(document);
         var activityBefore = JsonRecord.ToJson(battle.ActivityRun);
-        Watches[0].Stop();
         int writes = _files.Writes;
+        _spy!.Messages.Clear();
+        Logs.Clear();
         Exception? error = null;
-        Watches[1].Start();
         try { UserDataMessageModule.Instance.Dispatch(id, payload); }
         catch (Exception e) { error = e; }
-        Watches[1].Stop();
         var after = JsonRecord.ToJson(document);
         var o = _outcomes.GetValueOrDefault(id);
         _outcomes[id] = (o.Sent + 1, o.Raised + (error != null ? 1 : 0), o.Changed + (before != after ? 1 : 0));
@@ -112,14 +111,13 @@ public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestB
             if (_files.Writes != writes) return ("saved", $"{Where()}: refused with '{error.Message}' after saving");
             return null;
         }
+        bool replied = _spy.Messages.Exists(m => ReplyIds.Contains(m.Id));
+        if (!replied && Warnings.Any() && (before != after || _files.Writes != writes))
+            return ("warned", $"{Where()}: refused with the warning '{Warnings.First()}' after changing or saving the document");
         if (_files.Writes - writes > 1) return ("saves", $"{Where()}: saved {_files.Writes - writes} times");
-        Watches[2].Start();
         if (before != after && !IOHelper.Codec.Encode(after).AsSpan().SequenceEqual(_files.Bytes(SaveFile.FileName))) return ("unsaved", $"{Where()}: changed the document without saving it");
-        Watches[2].Stop();
-        Watches[3].Start();
         // Run on the document itself: a repair it needs is a fault, and mending it lets the next request start sound.
         var check = SaveRepair.Run(document);
-        Watches[3].Stop();
         if (check.Repairs.Count > 0 || check.Conflict != null)
         {
             var problem = check.Conflict ?? string.Join("; ", check.Repairs);

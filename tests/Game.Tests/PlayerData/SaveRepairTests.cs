@@ -1,17 +1,11 @@
 using System.Text.RegularExpressions;
 using Engine.Serialization;
-using Game.Foundation.Config.Csv;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
-using Game.PlayerData.Bus.Messages;
+using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
-using Game.PlayerData.Services.Achieve;
-using Game.PlayerData.Services.Battle;
-using Game.PlayerData.Services.Document;
-using Game.PlayerData.Services.Equip;
-using Game.PlayerData.Services.Modules;
-using Game.PlayerData.Services.Save;
 using Game.PlayerData.Services;
+using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Save;
 using Xunit;
 
 namespace Game.Tests.PlayerData;

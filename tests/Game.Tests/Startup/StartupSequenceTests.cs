@@ -205,6 +205,25 @@ public class StartupSequenceTests : StartupTestBase
         Assert.True(Root.VersionMgr.Checked);
     }
 
+    [Theory]
+    [InlineData("""{"isOpen":1,"platforms":null}""")]
+    [InlineData("""{"isOpen":1,"platforms":[null]}""")]
+    public void ADocumentThatCannotBeReadShowsTheRetryBoxInsteadOfHangingTheStart(string json)
+    {
+        ReturningPlayer();
+        bool fixedUp = false;
+        RemoteSwitchboard(_ => Document(fixedUp ? SwitchboardJson() : json));
+        Launch();
+        DeliverHttp();
+
+        Assert.True(Box.IsOpen);
+        Assert.Equal(DataManager.Instance.GetDoc("InternetError"), Box.ProText!.Value);
+        fixedUp = true;
+        Box.OkBtn.Press();
+        DeliverHttp();
+        Assert.True(RunToStep(UpdateTime));
+    }
+
     [Fact]
     public void WithoutANetworkTheRemoteCheckFailsAtOnce()
     {

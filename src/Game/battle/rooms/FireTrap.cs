@@ -10,13 +10,20 @@ public sealed class FireTrap : StepTrap
     public ParticleSystem? particle;
     public float curInterval;
     public bool isFiring;
+    Action? _start, _stop;
+
+    protected override void Awake()
+    {
+        _start = StartFire;
+        _stop = StopFire;
+    }
 
     public override float dmgRate => 0.3f;
 
     public override void Regis()
     {
         base.Regis();
-        onFinishTime = StartFire;
+        onFinishTime = _start;
         isFiring = false;
         curTime = delay;
     }
@@ -42,7 +49,7 @@ public sealed class FireTrap : StepTrap
 
     void StartFire()
     {
-        onFinishTime = StopFire;
+        onFinishTime = _stop;
         isFiring = true;
         curTime = duration;
         curInterval = interval;
@@ -51,7 +58,7 @@ public sealed class FireTrap : StepTrap
 
     void StopFire()
     {
-        onFinishTime = StartFire;
+        onFinishTime = _start;
         isFiring = false;
         curTime = colddown;
         particle?.Stop(true);

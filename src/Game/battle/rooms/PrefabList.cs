@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Enemies.Unit;
@@ -7,6 +8,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Rooms;
 
@@ -30,6 +32,7 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
     public readonly List<Transform> expList = new();
     public readonly List<ItemReward> rewardList = new();
     Transform? _lockSign;
+    WordSpriteDictionary? _wsd;
 
     public bool chestShown => chest != null && chest.GameObject.ActiveSelf;
 
@@ -201,6 +204,22 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
         float s = Math.Max(radius, LockSignMinScale);
         sign.LocalScale = new Vector3(s, s, s);
         sign.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The word sprite of one character, from the "WordSprites" asset loaded on first use; none for a character it
+    /// lacks (the dictionary logs it) and for every character while no such asset is registered.
+    /// </summary>
+    public Sprite? GetSpriteByName(string name)
+    {
+        if (_wsd == null)
+        {
+            _wsd = Resources.Exists<WordSpriteDictionary>(WordSpriteDictionary.Path)
+                ? Resources.Load<WordSpriteDictionary>(WordSpriteDictionary.Path)
+                : new WordSpriteDictionary();
+            _wsd.Init();
+        }
+        return _wsd.GetSprite(name);
     }
 
     public List<EnemyLayout> GetEnemyLayouts(int num) => elData?.GetLayouts(num) ?? new List<EnemyLayout>();

@@ -9,15 +9,21 @@ public sealed class SpikeTrap : StepTrap
     public const string UpState = "cha", DownState = "shou";
 
     readonly List<Animator> aniList = new();
+    Action? _shoot, _putAway;
 
     public bool IsUp { get; private set; }
 
-    protected override void Awake() => GameObject.GetComponentsInChildren(aniList, includeInactive: true);
+    protected override void Awake()
+    {
+        GameObject.GetComponentsInChildren(aniList, includeInactive: true);
+        _shoot = ShootSpike;
+        _putAway = PutAwaySpike;
+    }
 
     public override void Regis()
     {
         base.Regis();
-        onFinishTime = ShootSpike;
+        onFinishTime = _shoot;
         curTime = delay;
     }
 
@@ -26,7 +32,7 @@ public sealed class SpikeTrap : StepTrap
     void ShootSpike()
     {
         Attack();
-        onFinishTime = PutAwaySpike;
+        onFinishTime = _putAway;
         curTime = duration;
         IsUp = true;
         foreach (var a in aniList) a.Play(UpState);
@@ -34,7 +40,7 @@ public sealed class SpikeTrap : StepTrap
 
     void PutAwaySpike()
     {
-        onFinishTime = ShootSpike;
+        onFinishTime = _shoot;
         curTime = colddown;
         IsUp = false;
         foreach (var a in aniList) a.Play(DownState);

@@ -20,6 +20,8 @@ namespace Game.Enemies.Unit;
 public sealed class EnemyStandIn : BossEnemy
 {
     const float DefaultCooldown = 1.5f;
+    /// <summary>A new path is asked for when the goal moved this far from the last destination.</summary>
+    const float RepathDistance = 0.5f;
 
     public Transform model = null!;
     public float bodyRadius = 0.5f;
@@ -75,6 +77,7 @@ public sealed class EnemyStandIn : BossEnemy
     public override void StartMotion(bool isEnemy)
     {
         GameObject.SetActive(true);
+        _agent?.Warp(Transform.Position);
         _running = true;
     }
 
@@ -87,7 +90,8 @@ public sealed class EnemyStandIn : BossEnemy
         if (_agent != null)
         {
             _agent.IsStopped = inReach;
-            if (!inReach) _agent.SetDestination(at);
+            if (!inReach && (!_agent.HasPath || Vector3.DistanceSquared(_agent.Destination, at) > RepathDistance * RepathDistance))
+                _agent.SetDestination(at);
         }
         _wait -= deltaTime;
         if (!inReach || _wait > 0) return;

@@ -170,4 +170,12 @@ public class RewardLayoutTests : GameTestBase
         Assert.Null(_list.LockSign.Parent);
         Assert.False(_list.LockSign.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void WithoutAWordSpriteAssetEveryCharacterHasNoPictureAndIsNoted()
+    {
+        using var log = Log.Capture();
+        Assert.Null(_list.GetSpriteByName("剑"));
+        Assert.Contains(log.Messages(LogLevel.Info), m => m.EndsWith("剑", StringComparison.Ordinal));
+    }
 }

@@ -12,6 +12,9 @@ namespace Game.Foundation.Config.Content;
 /// </summary>
 public static class ContentValidator
 {
+    /// <summary>The report line of a check that raised instead of naming the cell.</summary>
+    public const string StoppedText = " stopped at a cell it could not read: ";
+
     static readonly ContentCheck[] Checks =
     {
         new FileFormatCheck(), new ChapterCheck(), new LevelCheck(), new ItemCheck(), new HeroCheck(), new CardCheck(),
@@ -41,7 +44,7 @@ public static class ContentValidator
         foreach (var check in Checks)
         {
             try { check.Run(context); }
-            catch (Exception e) { report.Errors.Add($"{check.GetType().Name} stopped at a cell it could not read: {e.Message}"); }
+            catch (Exception e) { report.Errors.Add($"{check.GetType().Name}{StoppedText}{e.Message}"); }
         }
         NoteUncovered(context);
         return report;

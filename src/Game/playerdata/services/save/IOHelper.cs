@@ -54,6 +54,10 @@ public static class IOHelper
         if (string.IsNullOrWhiteSpace(text)) return null;
         var json = Codec.Decode(text);
         try { return JsonRecord.FromJson<T>(json); }
-        catch (FormatException e) { throw new SaveFormatException($"the save is not a {typeof(T).Name}: {e.Message}", e); }
+        // The JSON reader raises InvalidOperationException for a key it cannot unescape (a lone surrogate).
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
+        {
+            throw new SaveFormatException($"the save is not a {typeof(T).Name}: {e.Message}", e);
+        }
     }
 }
