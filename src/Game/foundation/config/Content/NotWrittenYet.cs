@@ -82,7 +82,7 @@ public static class NotWrittenYet
         "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
-    public static readonly IReadOnlyList<string> Enemies = new[] { "Enemy", "AttackIdleEnemy", "WarriorEnemy", "BlinkEnemy", "GhostEnemy" };
+    public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
