@@ -14,6 +14,7 @@ namespace Game.EnemyAttacks;
 /// One jittered arrow at the strike moment; a unit is hurt once by all arrows of an attack. [0] speed. Also the
 /// volley helpers the other projectile attacks share: launching, fans, the hit-once rule and the shot sound.
 /// </summary>
+[AttackNumbers(1, speedAt: 0)]
 public class ArrowAttack : EnemyAttackBase
 {
     public const float AimJitter = 5;
@@ -82,6 +83,7 @@ public class ArrowAttack : EnemyAttackBase
 }
 
 /// <summary>A row of [0] parallel arrows [2] apart, aimed when the attack starts. [0] num, [1] speed, [2] posInterval.</summary>
+[AttackNumbers(3, speedAt: 1)]
 public sealed class MulArrowAttack : ArrowAttack
 {
     public int num = 2;
@@ -116,6 +118,7 @@ public sealed class MulArrowAttack : ArrowAttack
 }
 
 /// <summary>An aimed fan of [0] arrows over [1] degrees; every arrow hurts what it meets. [0] num, [1] degree, [2] speed.</summary>
+[AttackNumbers(3, speedAt: 2)]
 public sealed class SectorBarrageAttack : ArrowAttack
 {
     public int num;
@@ -148,6 +151,7 @@ public sealed class SectorBarrageAttack : ArrowAttack
 }
 
 /// <summary>A fixed ring of [1] arrows round the enemy from world +z, whatever the target. [0] waveTime, [1] numPerWave, [2] interval, [3] speed.</summary>
+[AttackNumbers(4, speedAt: 3)]
 public sealed class AverageTimesArrowAttack : ArrowAttack
 {
     public int waveTime;
@@ -186,6 +190,7 @@ public sealed class AverageTimesArrowAttack : ArrowAttack
 /// [2] degrees from the aim taken at the strike moment; a stun does not stop it, death does. [0] num, [1] interval,
 /// [2] shiftDegree, [3] speed.
 /// </summary>
+[AttackNumbers(4, speedAt: 3)]
 public sealed class ScatterArrowAttack : ArrowAttack
 {
     public int num;

@@ -9,6 +9,7 @@ using Game.Foundation.Framework.Utils;
 namespace Game.EnemyAttacks;
 
 /// <summary>A stomp: a disc of radius [0] around the enemy shows during the wind-up, then everything in it is hit.</summary>
+[AttackNumbers(1)]
 public class AroundNormalAttack : EnemyAttackBase
 {
     public float range;
@@ -50,6 +51,7 @@ public class AroundNormalAttack : EnemyAttackBase
 }
 
 /// <summary>A stomp on the second clip that knocks what it hits [1] away and shakes the screen. [0] range, [1] flyDis.</summary>
+[AttackNumbers(2)]
 public sealed class AroundHitFlyNormalAttack : AroundNormalAttack
 {
     public float flyDis;
@@ -72,6 +74,7 @@ public sealed class AroundHitFlyNormalAttack : AroundNormalAttack
 }
 
 /// <summary>A ring fixed where the enemy stood that throws back everything in it, undodgeable. [0] ringRange, [1] hitFlyDis.</summary>
+[AttackNumbers(2)]
 public sealed class EnemyResistRingAttack : EnemyAttackBase
 {
     public float ringRange = 15;
@@ -128,6 +131,7 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
 /// seconds later and goes. Nothing shows during the wind-up, and placed discs strike whatever becomes of the enemy.
 /// [0] randomRange, [1] num, [2] delayTime, [3] range.
 /// </summary>
+[AttackNumbers(4)]
 public sealed class AroundGoalRangeAttack : EnemyAttackBase
 {
     public float randomRange;
@@ -165,6 +169,7 @@ public sealed class AroundGoalRangeAttack : EnemyAttackBase
 }
 
 /// <summary>An eruption under the target, [5] seconds after the strike moment, unwarned. [3] range, [4] randomRange, [5] delayTime.</summary>
+[AttackNumbers(6)]
 public sealed class RootedRangeAttack : EnemyAttackBase
 {
     public float range = 3;
@@ -201,6 +206,7 @@ public sealed class RootedRangeAttack : EnemyAttackBase
 /// scattered within [3] (kept on the floor) that erupt [4] seconds later, each goal hit once a wave. The strike
 /// moment and the clip's end each count one of [0] steps. [0] repeatTime, [1] num, [2] range, [3] randomRange, [4] raseTime.
 /// </summary>
+[AttackNumbers(5)]
 public sealed class GroundRiseAttack : EnemyAttackBase
 {
     public int repeatTime;
@@ -233,7 +239,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     public override void StartAttack()
     {
         curTime = repeatTime;
-        BindInstant(_once ??= EndAttackOnce);
+        BindInstant(_once ??= OnClipEnd);
     }
 
     public override void FinishRaiseHand()
@@ -267,6 +273,13 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     {
         curTime--;
         if (curTime <= 0) EndAttack();
+    }
+
+    /// <summary>One playing of the clip is over: a step counts, and the clip plays again while steps are left.</summary>
+    void OnClipEnd()
+    {
+        EndAttackOnce();
+        if (curTime > 0) enemy?.PlayAttackClip(AttackAniSignal);
     }
 
     /// <summary>Pending eruptions count down on the attack's own frame.</summary>

@@ -7,6 +7,7 @@ namespace Game.EnemyAttacks;
 /// A combo: the attacks its row lists (by id, in playing order) played back to back, each with its own clip, under
 /// one reach, one weight and one cooldown. Any attack can be a member, a combo included.
 /// </summary>
+[AttackNumbers(1)]
 public sealed class CombineAttack : EnemyAttackBase
 {
     public readonly List<EnemyAttackBase> list = new();
