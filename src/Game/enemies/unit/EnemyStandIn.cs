@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle.Manager;
+using Game.BattleUI;
 using Game.Enemies.Bosses;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -25,6 +26,13 @@ public sealed class EnemyStandIn : BossEnemy
         base.Init(row, EnemyLevelAttr.One);
         _cooldown = unit.StageColdDown.Length > 0 && unit.StageColdDown[0] > 0 ? unit.StageColdDown[0] : DefaultCooldown;
         _wait = _cooldown;
+    }
+
+    /// <summary>The hp bar, and the HUD's boss bar.</summary>
+    public override void UpdateHP()
+    {
+        base.UpdateHP();
+        GameUIManager.Instance?.playingUI.bossHp.UpdateHp(statusModule.curStatus.CurHp, statusModule.curStatus.MaxHp, true);
     }
 
     public override void EnemyUpdate(float deltaTime)
