@@ -30,7 +30,7 @@ public sealed class SelectCardView : UIBase
 
     public bool CanChange => _change.GameObject.ActiveSelf;
 
-    public void ShowCards(bool isUltNotMax, bool canChange, int selectTime, IReadOnlyList<CardData> cards, IBattleRole? role, IReadOnlyList<CardData>? slotCards)
+    public void ShowCards(bool isUltNotMax, bool canChange, int selectTime, IReadOnlyList<CardData> cards, IBattleRole? role, IReadOnlyList<int>? slotCards)
     {
         _offer.Clear();
         _offer.AddRange(cards);
