@@ -70,36 +70,42 @@ public abstract class LossMaxHpCard : AttributeCard
 
 public class AddCritDmgCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Burst;
     public static readonly string attrName = "CriticalDmg";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class AddCritRateCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Star;
     public static readonly string attrName = "CriticalRate";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class AddGrowSwordSpeedCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Blades;
     public static readonly string attrName = "SwordGrowSpeed";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class AddMoveSpeedCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Wing;
     public static readonly string attrName = "MoveSpeed";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Flat(attrName);
 }
 
 public class AddImmuCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Shield;
     public static readonly string attrName = "Immu";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }
 
 public class AddMaxHpCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Heart;
     public static readonly string attrName = "Hp";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
     public override float IsAddMaxHp(CsvCardUnit unit) => unit.Param[0];
@@ -107,54 +113,63 @@ public class AddMaxHpCard : AttributeCard
 
 public class AddNormalAtkCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Sword;
     public static readonly string attrName = "NormalAtk";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }
 
 public class AddUltAtkCard : AttributeCard
 {
+    public override CardEmblem Emblem => CardEmblem.Bolt;
     public static readonly string attrName = "UltAtk";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }
 
 public class LossMaxHpAddCritDmgCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Burst;
     public static readonly string attrName = "CriticalDmg";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class LossMaxHpAddCritRateCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Star;
     public static readonly string attrName = "CriticalRate";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class LossMaxHpAddGrowSwordSpeedCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Blades;
     public static readonly string attrName = "SwordGrowSpeed";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
 }
 
 public class LossMaxHpAddMoveSpeedCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Wing;
     public static readonly string attrName = "MoveSpeed";
     protected override CardAttrGain Gain { get; } = CardAttrGain.Flat(attrName);
 }
 
 public class LossMaxHpAddImmuCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Shield;
     public static readonly string attrName = "Immu";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }
 
 public class LossMaxHpAddNormalAtkCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Sword;
     public static readonly string attrName = "NormalAtk";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }
 
 public class LossMaxHpAddUltAtkCard : LossMaxHpCard
 {
+    public override CardEmblem Emblem => CardEmblem.Bolt;
     public static readonly string attrName = "UltAtk";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
 }

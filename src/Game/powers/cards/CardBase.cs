@@ -30,6 +30,9 @@ public abstract class CardBase
     /// <summary>The document form: the main-document template filled with the row's numbers.</summary>
     public virtual string GetCardDesc(CsvCardUnit card, bool showUpgrade) => TextUtil.AnalyseAttriText(card.MainDesc, card.Param);
 
+    /// <summary>The emblem of the card's picture.</summary>
+    public virtual CardEmblem Emblem => CardEmblem.Scroll;
+
     /// <summary>Whether the adventure panel lists outcome lines for this card.</summary>
     public virtual bool HasRewardData => false;
 

@@ -11,6 +11,8 @@ namespace Game.Powers.Cards;
 /// <summary>Heals the first number in percent of the maximum hp.</summary>
 public class AdvHealCard : CardBase
 {
+    public override CardEmblem Emblem => CardEmblem.Cross;
+
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data)
         => Hero(role).statusModule.InCreaseHpPercentage((int)unit.Param[0]);
 
@@ -33,6 +35,8 @@ public class AdvHealCard : CardBase
 /// <summary>The giant form: hp and immunity raised in percent of their base values, the model 1.5 times larger.</summary>
 public class GiantCard : CardBase
 {
+    public override CardEmblem Emblem => CardEmblem.Giant;
+
     public const float ModelSize = 1.5f;
 
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data)
@@ -56,6 +60,8 @@ public class GiantCard : CardBase
 /// <summary>Turns life steal on; each card level adds the row's upgrade value to the rate.</summary>
 public class StealLifeCard : CardBase
 {
+    public override CardEmblem Emblem => CardEmblem.Drop;
+
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data)
         => Hero(role).statusModule.RoleCanStealLife(unit.UpgradeVal * CardLevel(unit));
 
@@ -74,4 +80,7 @@ public class StealLifeCard : CardBase
 /// Describes the pet's pass-level bonus, which the pet's buff reads from this row. Choosing it in a battle would
 /// change nothing, so its row sits among the bond ids that are never offered.
 /// </summary>
-public class PassLevelAddNormalAtkCard : CardBase { }
+public class PassLevelAddNormalAtkCard : CardBase
+{
+    public override CardEmblem Emblem => CardEmblem.Paw;
+}
