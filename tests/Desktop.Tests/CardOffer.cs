@@ -4,7 +4,7 @@ using Game.Powers.Cards;
 namespace Desktop.Tests;
 
 /// <summary>Finds the card offer in a window picture by the long edges of the cards' quality frames.</summary>
-public static class CardOffer
+static class CardOffer
 {
     const int Tolerance = 10, MinRun = 200;
 

@@ -12,7 +12,7 @@ namespace Game.Tests.Powers.Cards;
 public sealed class UltimateBaseTests : HeroTestBase
 {
     /// <summary>An ultimate that keeps a count as its record.</summary>
-    sealed class Counting : UltimateBase
+    public sealed class Counting : UltimateBase
     {
         public int count;
         public override UltRecord? GetRecord() => count > 0 ? new UltRecord { id = id, val = count } : null;
@@ -22,7 +22,7 @@ public sealed class UltimateBaseTests : HeroTestBase
     static CsvUltimateUnit Row(string coldDown = "10;2;3", string main = "70;10;3", string range = "", int id = 201)
         => new() { Id = id, ColdDown = coldDown, Main = main, Range = range, Num = "6;2;3", Time = "" };
 
-    T Held<T>(CsvUltimateUnit row, CsvCardUnit? card = null) where T : UltimateBase
+    T Held<T>(CsvUltimateUnit row, CsvCardUnit? card = null) where T : UltimateBase, new()
     {
         var ult = new GameObject("Ult").AddComponent<T>();
         ult.Init(Role, row, card);
