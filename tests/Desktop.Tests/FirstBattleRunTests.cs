@@ -47,15 +47,15 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         // The room's opening dialog plays before the offer; taps below the cards read it through.
         var offer = Settled(game, "offer", shot =>
         {
-            if (shot.BoxOfRuns(Jade, Tolerance, 200) != null) return true;
+            if (CardOffer.Box(shot) != null) return true;
             game.Click(270, 820);
             return false;
         }, Story);
-        var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
-        game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
+        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
+        game.Click(card.X, card.Y);
 
         // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
-        var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null
+        var room = Settled(game, "room", shot => CardOffer.Box(shot) == null
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);

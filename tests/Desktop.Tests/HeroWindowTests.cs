@@ -13,7 +13,7 @@ namespace Desktop.Tests;
 public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(20);
-    static readonly int Jade = Rgb(UISkin.Jade), Skin = Rgb(Color.Hex("#F2E3D0"));
+    static readonly int Skin = Rgb(Color.Hex("#F2E3D0"));
     const string FirstRoom = "battle: chapter 1 room 1";
     const int Tolerance = 10, FaceRun = 6;
 
@@ -38,12 +38,12 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         // The room's opening dialog plays before the offer; taps below the cards read it through.
         var offer = Settled(game, "offer", shot =>
         {
-            if (shot.BoxOfRuns(Jade, Tolerance, 200) != null) return true;
+            if (CardOffer.Box(shot) != null) return true;
             game.Click(270, 820);
             return false;
         });
-        var card = offer.BoxOfRuns(Jade, Tolerance, 200)!.Value;
-        game.Click((card.Left + card.Right) / 2, (card.Top + card.Bottom) / 2);
+        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
+        game.Click(card.X, card.Y);
 
         var standing = Face(Settled(game, "standing", shot => HasStandingFace(game, shot)))!.Value;
 
@@ -67,7 +67,7 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     static bool HasStandingFace(GameWindow game, PngImage shot)
     {
         var first = Face(shot);
-        if (first == null || shot.BoxOfRuns(Jade, Tolerance, 200) != null) return false;
+        if (first == null || CardOffer.Box(shot) != null) return false;
         Thread.Sleep(300);
         var second = Face(game.Capture());
         return second != null && Math.Abs(Middle(second.Value).X - Middle(first.Value).X) <= 2

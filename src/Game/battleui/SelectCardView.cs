@@ -3,55 +3,59 @@ using Engine;
 using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
-using Game.Foundation.Framework.Utils;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
 using Game.Platform;
+using Game.Powers.Cards;
 
 namespace Game.BattleUI;
 
 /// <summary>
-/// The card offer in its least form: one plain button per offered card (title and description) and a re-roll
-/// button; a pick goes to <see cref="PlayingManager.ClickSelectCard"/>, the re-roll to
-/// <see cref="PlayingManager.ChangeSelectCard"/>.
+/// The card offer in its least form: one <see cref="SelectCard"/> per offered card, stacked, and a re-roll button;
+/// a pick goes to <see cref="PlayingManager.ClickSelectCard"/>, the re-roll to <see cref="PlayingManager.ChangeSelectCard"/>.
 /// </summary>
 public sealed class SelectCardView : UIBase
 {
-    public const int MaxCards = 3;
+    const float CardGap = 250;
 
-    readonly Button[] _cards = new Button[MaxCards];
-    readonly Text[] _labels = new Text[MaxCards];
+    readonly List<SelectCard> _cards = new();
     readonly List<CardData> _offer = new();
+    Transform _list = null!;
     Button _change = null!;
+    bool _isUltNotMax;
 
     public IReadOnlyList<CardData> Offer => _offer;
 
+    public IReadOnlyList<SelectCard> Cards => _cards;
+
     public bool CanChange => _change.GameObject.ActiveSelf;
 
-    public void ShowCards(bool isUltNotMax, bool canChange, int selectTime, IReadOnlyList<CardData> cards, IBattleRole? role, IReadOnlyList<CardData>? slotCards)
+    public void ShowCards(bool isUltNotMax, bool canChange, int selectTime, IReadOnlyList<CardData> cards, IBattleRole? role, IReadOnlyList<int>? slotCards)
     {
+        _isUltNotMax = isUltNotMax;
         _offer.Clear();
         _offer.AddRange(cards);
-        var table = DataManager.Instance.GetCsvData<CsvCard>();
-        for (int i = 0; i < MaxCards; i++)
+        while (_cards.Count < _offer.Count) AddCard();
+        for (int i = 0; i < _cards.Count; i++)
         {
             bool shown = i < _offer.Count;
             _cards[i].GameObject.SetActive(shown);
-            if (!shown) continue;
-            var row = table.GetObjById(_offer[i].id);
-            _labels[i].Value = row.Title + "\n" + TextUtil.AnalyseAttriText(row.MainDesc, row.Param);
+            if (shown) _cards[i].Init(_offer[i], role);
         }
         _change.GameObject.SetActive(canChange);
         Show();
     }
 
-    void Pick(int index)
+    /// <summary>Reports a tapped card, unless it is an ultimate card while the hero's ultimates are full.</summary>
+    public void SelectTheCard(CardData card)
     {
-        if (index >= _offer.Count) return;
-        var card = _offer[index];
+        if (card.bindId <= 0 && !_isUltNotMax
+            && DataManager.Instance.GetCsvData<Foundation.Config.Tables.CsvCard>().GetObjById(card.id).CardType == (int)CardType.Ult)
+        {
+            Log.Info("card choice: the hero's ultimates are full");
+            return;
+        }
         PlayingManager.Instance?.ClickSelectCard(card.id, card.quality, card.bindId);
     }
 
@@ -71,22 +75,23 @@ public sealed class SelectCardView : UIBase
     }
 
     /// <summary>Picks the offered card at <paramref name="index"/>, as a tap on it does.</summary>
-    public void PressCard(int index) => _cards[index].Press();
+    public void PressCard(int index) => _cards[index].GetComponent<Button>()!.Press();
+
+    void AddCard()
+    {
+        var card = SelectCard.Build(_list, "Card" + _cards.Count, SelectTheCard);
+        ((RectTransform)card.Transform).AnchoredPosition = new Vector2(0, CardGap - CardGap * _cards.Count + 40);
+        _cards.Add(card);
+    }
 
     public static SelectCardView Build(Transform parent)
     {
+        CardArt.Register();
         var root = UIBuilder.Filling("SelectCardView", parent);
         UISkin.FullBackdrop(root);
         var view = root.GameObject.AddComponent<SelectCardView>();
-        for (int i = 0; i < MaxCards; i++)
-        {
-            int index = i;
-            var button = UISkin.Button(root, "Card" + i, new Vector2(820, 200), ButtonStyle.Secondary, out var label, 34);
-            ((RectTransform)button.Transform).AnchoredPosition = new Vector2(0, 260 - 240 * i);
-            button.OnClick.AddListener(() => view.Pick(index));
-            view._cards[i] = button;
-            view._labels[i] = label;
-        }
+        view._list = UIBuilder.Filling("Cards", root);
+        for (int i = 0; i < SelectCardCtrl.OfferSize; i++) view.AddCard();
         view._change = UISkin.Button(root, "ChangeCards", new Vector2(360, 110), ButtonStyle.Primary, out var changeLabel, 40);
         ((RectTransform)view._change.Transform).AnchoredPosition = new Vector2(0, -520);
         changeLabel.Value = DataManager.Instance.GetDoc("BattleChangeCards");

@@ -18,7 +18,7 @@ public class CardMaxHpTests : GameTestBase
 
     [Theory]
     [InlineData("NoSuchCard", false)]
-    [InlineData("AddNormalAtkCard", true)]   // named by the tables, class not written yet
+    [InlineData("HurtAddNormalAtkCard", true)]   // named by the tables, class not written yet
     [InlineData("LossMaxHpCard", false)]     // an abstract family base is no card class
     [InlineData("CardBase", false)]
     public void ANameWithoutAWrittenCardClassIsRefusedNamingTheRow(string cardName, bool pending)

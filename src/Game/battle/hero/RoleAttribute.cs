@@ -225,5 +225,8 @@ public class RoleAttribute
     /// <summary>A current value by name, as a float.</summary>
     public float GetCurAttr(string attrName) => AttributeAccessors<RoleCurAttribute>.Get(curStatus, attrName);
 
+    /// <summary>A base value by name, as a float.</summary>
+    public float GetBaseAttr(string attrName) => AttributeAccessors<RoleBaseAttribute>.Get(baseStatus, attrName);
+
     public float CalcWeaponRotateSpeed(float rotateSpeed) => rotateSpeed + curStatus.CurWeaponRotateSpeed;
 }

@@ -396,7 +396,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     public void ClickSelectCard(int id, int quality, int bindId)
     {
         var ctrl = selectCardCtrl!;
-        ctrl.SelectCard(id, quality, bindId);
+        ctrl.SelectCard(new CardData(id, quality, bindId));
         tempList.Add(new CardData(id, quality, bindId));
         if (!ctrl.HasNextSelect && !ctrl.HasInitCard)
         {
@@ -417,7 +417,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>Applies one card at once and records it at once.</summary>
     public void SelectSpecialCard(int id, int quality, int bindId)
     {
-        selectCardCtrl!.SelectCard(id, quality, bindId);
+        selectCardCtrl!.SelectCard(new CardData(id, quality, bindId));
         curMode!.RecordChooseCard(new List<CardData> { new(id, quality, bindId) }, role!.CurHp);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using Game.Battle.Hero;
 using Engine;
 using Engine.UI;
 using Game.Battle.Manager;
@@ -127,17 +127,16 @@ public sealed class AdventureView : UIBase
     /// <summary>The card class's own description when it writes one, else the card row's.</summary>
     static string CardDesc(CsvCardUnit row, IBattleRole role)
     {
-        var method = CardClass(row)?.GetMethod("GetCardDesc", BindingFlags.Public | BindingFlags.Static);
-        return method?.Invoke(null, [row, role.GetCurAttr()]) as string ?? row.Desc;
+        return IsWritten(row) && role is Role hero ? CardFactory.GetCardDesc(row, hero.statusModule) : row.Desc;
     }
 
-    static Type? CardClass(CsvCardUnit row) => CardFactory.IsPending(row.CardName) ? null : CardFactory.Create(row).GetType();
+    static bool IsWritten(CsvCardUnit row) => !CardFactory.IsPending(row.CardName);
 
     void ShowCard(AdvCardData card, IBattleRole role, ref int idx)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(card.cardId);
         list.Clear();
-        CardClass(row)?.GetMethod("GetCardRewardData", BindingFlags.Public | BindingFlags.Static)?.Invoke(null, [list, row, role.GetCurAttr()]);
+        if (IsWritten(row) && role is Role hero) CardFactory.GetCardRewardData(list, row, hero.statusModule);
         for (int j = 0; j < list.Count; j++)
         {
             var line = Line(idx + j);

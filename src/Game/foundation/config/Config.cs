@@ -111,6 +111,10 @@ public static class Config
 
     // Counts and ids
     public const int MaxUltNum = 3;
+    public const int maxStrengthenTime = 6;
+
+    /// <summary>The card qualities in the order of their offer weights.</summary>
+    public static readonly IReadOnlyList<int> cardQuality = new[] { 0, 1, 2 };
     public const int MaxUltPassiveNum = 3;
     public const int WeaponDurability = 1;
     public const int MaxStrengthenTime = 6;

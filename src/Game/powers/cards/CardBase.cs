@@ -1,40 +1,63 @@
+using Game.Battle.Hero;
 using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
-using Game.PlayerData.Services.Document;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Powers.Cards;
 
 /// <summary>
-/// Base of the card classes a card row names. Holds what the run service asks of a card before a battle exists:
-/// how much the card changes the hero's maximum hp. Every concrete subclass is a card class rows may name.
+/// Base of the card classes a card row names. A new card is made for every application and dropped after
+/// <see cref="Invoke"/>; it holds no state. It also writes the card's two texts: the battle form, with numbers
+/// against the hero's current attributes, and the document form, with the card level and a next-level preview.
 /// </summary>
 [ContentFamily(ContentFamily.Card)]
 public abstract class CardBase
 {
-    /// <summary>The percentage by which this card changes the hero's maximum hp; 0 for most cards.</summary>
-    public virtual float IsAddMaxHp(CsvCardUnit row) => 0;
-
-    /// <summary>Applies the card to the hero; the card classes that act in battle fill it.</summary>
+    /// <summary>Applies the card to the hero.</summary>
     public virtual void Invoke(IBattleRole role, CsvCardUnit unit, CardData data) { }
-}
 
-/// <summary>Raises the maximum hp by the row's first parameter, in percent.</summary>
-public class AddMaxHpCard : CardBase
-{
-    public override float IsAddMaxHp(CsvCardUnit row) => row.Param.Length > 0 ? row.Param[0] : 0;
-}
+    /// <summary>The percentage by which this card changes the hero's maximum hp; 0 for most cards.</summary>
+    public virtual float IsAddMaxHp(CsvCardUnit unit) => 0;
 
-/// <summary>Cards that trade the row's second parameter, in percent of maximum hp, for another attribute.</summary>
-public abstract class LossMaxHpCard : CardBase
-{
-    public override float IsAddMaxHp(CsvCardUnit row) => row.Param.Length > 1 ? -row.Param[1] : 0;
-}
+    /// <summary>The battle form: the row's template filled with <see cref="BattleValues"/>.</summary>
+    public virtual string GetCardDesc(CsvCardUnit card, RoleAttribute attr) => TextUtil.AnalyseAttriText(card.Desc, BattleValues(card, attr));
 
-public class LossMaxHpAddCritDmgCard : LossMaxHpCard { }
-public class LossMaxHpAddCritRateCard : LossMaxHpCard { }
-public class LossMaxHpAddGrowSwordSpeedCard : LossMaxHpCard { }
-public class LossMaxHpAddImmuCard : LossMaxHpCard { }
-public class LossMaxHpAddMoveSpeedCard : LossMaxHpCard { }
-public class LossMaxHpAddNormalAtkCard : LossMaxHpCard { }
-public class LossMaxHpAddUltAtkCard : LossMaxHpCard { }
+    /// <summary>The document form: the main-document template filled with the row's numbers.</summary>
+    public virtual string GetCardDesc(CsvCardUnit card, bool showUpgrade) => TextUtil.AnalyseAttriText(card.MainDesc, card.Param);
+
+    /// <summary>The emblem of the card's picture.</summary>
+    public virtual CardEmblem Emblem => CardEmblem.Scroll;
+
+    /// <summary>Whether the adventure panel lists outcome lines for this card.</summary>
+    public virtual bool HasRewardData => false;
+
+    /// <summary>Clears <paramref name="list"/> and adds the lines an adventure panel shows for the card.</summary>
+    public virtual void GetCardRewardData(List<AdvCardReward> list, CsvCardUnit unit, RoleAttribute attr) => list.Clear();
+
+    /// <summary>The numbers of the battle form: a copy of the row's, so the table is never changed.</summary>
+    protected virtual float[] BattleValues(CsvCardUnit card, RoleAttribute attr) => (float[])card.Param.Clone();
+
+    /// <summary>The hero a card acts on.</summary>
+    protected static Role Hero(IBattleRole role)
+        => role as Role ?? throw new InvalidOperationException($"cards act on the hero, not on a {role.GetType().Name}");
+
+    /// <summary>value x attribute x 0.01, to the nearest integer.</summary>
+    protected static int Nearest(float value, float attribute) => MathUtil.FloatToInt(value * attribute * 0.01f);
+
+    /// <summary>The player's permanent level of the card.</summary>
+    protected static int CardLevel(CsvCardUnit card) => CardRuntimeModule.Instance.GetCardLevel(card.Id);
+
+    /// <summary>The leveled number with, on request and below the top level, the next level's in green.</summary>
+    protected static string Leveled(float baseVal, float upgrade, int level, bool showUpgrade)
+    {
+        string text = TextUtil.NumberText(baseVal + upgrade * level);
+        if (showUpgrade && level < SettingsData.Instance.CardUpgradeLevel)
+            text += "(" + Config.WrapGreen(TextUtil.NumberText(baseVal + upgrade * (level + 1))) + ")";
+        return text;
+    }
+}

@@ -1,6 +1,10 @@
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Powers.Cards;
 
@@ -21,6 +25,27 @@ public static class CardFactory
         {
             throw new InvalidOperationException($"{CsvCard.FileName} row {row.Id} column CardName: {e.Message}", e);
         }
+    }
+
+    /// <summary>Applies a card to the hero through the class its row names.</summary>
+    public static void Apply(IBattleRole role, CardData data)
+    {
+        var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(data.id);
+        Create(row).Invoke(role, row, data);
+    }
+
+    /// <summary>The battle-form description of a row, against the hero's current attributes.</summary>
+    public static string GetCardDesc(CsvCardUnit row, RoleAttribute attr) => Create(row).GetCardDesc(row, attr);
+
+    /// <summary>The card-page description of a row, with a next-level preview on request.</summary>
+    public static string GetCardDesc(CsvCardUnit row, bool showUpgrade) => Create(row).GetCardDesc(row, showUpgrade);
+
+    /// <summary>Fills the adventure panel's lines of a card; false (and the list empty) for a card that has none.</summary>
+    public static bool GetCardRewardData(List<AdvCardReward> list, CsvCardUnit row, RoleAttribute attr)
+    {
+        var card = Create(row);
+        card.GetCardRewardData(list, row, attr);
+        return card.HasRewardData;
     }
 
     /// <summary>

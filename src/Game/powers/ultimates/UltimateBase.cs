@@ -1,48 +1,133 @@
 using Engine;
+using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
-using Game.PlayerData.Services.Document;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Powers.Ultimates;
 
-/// <summary>An ultimate the hero holds: its cooldown, its use and the record it keeps across rooms.</summary>
+/// <summary>
+/// An ultimate the hero holds: its row and quality, the cooldown, the strengthenings bought through cards (five
+/// numbered attributes, each with its own limit), the record kept across rooms, and the texts that describe a
+/// strengthening on a card. Kinds add what a use does.
+/// </summary>
 public class UltimateBase : Component
 {
-    public int id { get; protected set; }
-    public int quality { get; protected set; } = 1;
-    public float colddown { get; protected set; }
-    public float curColddown { get; protected set; }
-    public Role? role { get; protected set; }
+    public Role? role;
+    public readonly List<StrengthenCardData> strengthenList = new();
+    public int id;
+    public int strengthenTime;
+    public int quality = 1;
 
-    /// <summary>Called with the ultimate's id after each use.</summary>
-    public Action<int>? onUseUlt { get; set; }
+    /// <summary>The cooldown length: the base after <see cref="Init"/>, then the one set by each use.</summary>
+    public float CD { get; protected set; }
 
-    public virtual void Init(Role owner, CsvUltimateUnit unit, CsvCardUnit? card)
+    /// <summary>Seconds of cooldown left; 0 or less is ready.</summary>
+    public float curCD { get; protected set; }
+
+    /// <summary>Called with the id after each use; set only for a once-only ultimate.</summary>
+    public Action<int>? onUseUlt;
+    public UltimateAddAttr addAttr = new();
+    public CsvUltimateUnit? unit;
+
+    /// <summary>The granting card's upgrade value times its level; 0 without a card.</summary>
+    public float cardUpgradeVal;
+
+    public virtual bool CanShowNum => false;
+
+    public virtual string TheNum => "";
+
+    public virtual void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
-        role = owner;
         id = unit.Id;
-        quality = 1;
-        curColddown = 0;
+        quality = card?.Priority ?? 1;
+        cardUpgradeVal = card == null ? 0 : card.UpgradeVal * CardRuntimeModule.Instance.GetCardLevel(card.Id);
+        strengthenTime = 0;
+        this.role = role;
+        this.unit = unit;
+        CD = unit.ColddownData.BaseVal;
+        curCD = 0;
+        addAttr = new UltimateAddAttr();
+        strengthenList.Clear();
     }
 
+    /// <summary>Counts the cooldown down by the scaled frame time; it may end below 0.</summary>
     public virtual void NormalUpdate(float deltaTime)
     {
-        if (curColddown > 0) curColddown = MathF.Max(0, curColddown - deltaTime);
+        if (curCD > 0) curCD -= deltaTime;
     }
 
     public virtual UltRecord? GetRecord() => null;
 
     public virtual void SetRecord(UltRecord record) { }
 
+    public virtual void RefreshUlt() => curCD = 0;
+
+    /// <summary>Starts the cooldown (the base less the bought reduction) and tells the holder of the use.</summary>
     public virtual void OnStartUlt(IBattleUnit? lockDest)
     {
-        curColddown = colddown;
+        CD = curCD = unit!.ColddownData.BaseVal - addAttr.coldDown;
         onUseUlt?.Invoke(id);
     }
 
     public virtual void OnKillAllEnemy() { }
 
-    public virtual void StrengthenUlt(int attrId) { }
+    /// <summary>Counts a pick of the attribute; a cooldown pick also shortens the running cooldown at once.</summary>
+    public virtual void StrengthenUlt(int attrId)
+    {
+        bool found = false;
+        foreach (var entry in strengthenList)
+        {
+            if (entry.id != attrId) continue;
+            entry.num++;
+            found = true;
+        }
+        if (!found) strengthenList.Add(new StrengthenCardData(attrId, 1));
+        if (attrId == Config.UltAttr_Colddown) curCD = MathF.Max(0, curCD - unit!.ColddownData.AddVal);
+        strengthenTime++;
+    }
+
+    public virtual string GetStrengthenTitle(int attrId) => "";
+
+    public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role) => "";
+
+    public virtual Sprite? GetStrengthenSpr(int attrId) => null;
+
+    /// <summary>The picks of an attribute so far.</summary>
+    public bool TryGetStrengthenTime(int id, out int num)
+    {
+        foreach (var entry in strengthenList)
+        {
+            if (entry.id != id) continue;
+            num = entry.num;
+            return true;
+        }
+        num = 0;
+        return false;
+    }
+
+    /// <summary>Whether any attribute may still be strengthened (at most six strengthenings in all).</summary>
+    public bool HasStrengthenTime()
+    {
+        if (strengthenTime >= Config.maxStrengthenTime || unit == null) return false;
+        for (int attr = Config.UltAttr_Colddown; attr <= Config.UltAttr_Time; attr++)
+            if (StrengthenNotMax(attr, unit.GetAttr(attr))) return true;
+        return false;
+    }
+
+    public bool StrengthenNotMax(int strengthenId, UltAttrData data)
+    {
+        TryGetStrengthenTime(strengthenId, out int picks);
+        return data.Time > 0 && picks < data.Time;
+    }
 }
+
+/// <summary>Kinds whose use only starts the cooldown.</summary>
+public class UltThousandSwords : UltimateBase { }
+
+public class UltWaveGiantSword : UltimateBase { }
+
+public class UltGiantSwordRain : UltimateBase { }

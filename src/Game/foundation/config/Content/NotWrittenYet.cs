@@ -9,10 +9,7 @@ public static class NotWrittenYet
 {
     public static readonly IReadOnlyList<CardClassInfo> Cards = new[]
     {
-        Attribute("AddCritDmgCard"), Attribute("AddCritRateCard"), Attribute("AddGrowSwordSpeedCard"),
-        Attribute("AddImmuCard"), Attribute("AddMoveSpeedCard"), Attribute("AddNormalAtkCard"),
-        Attribute("AddUltAtkCard"), Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"),
-        Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
+        Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"), Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
         Skill("HurtAddGrowSwordSpeedCard", "HurtGrowSwordSpeedSkill"),
         Skill("HurtAddMoveSpeedCard", "HurtMoveSpeedSkill"), Skill("HurtAddNormalAtkCard", "HurtNormalAtkSkill"),
         Skill("IntervalAddCritRateCard", "IntervalAddCritRateBuff"),
@@ -25,8 +22,7 @@ public static class NotWrittenYet
         Ultimate("UltSwordGunCard"), Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"),
         Ultimate("UltAddCritRateCard"), Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"),
         Ultimate("UltGiantSwordCard"), Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"),
-        Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"), Special("AdvHealCard"),
-        Special("GiantCard"), Special("StealLifeCard"), Special("PassLevelAddNormalAtkCard"),
+        Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"),
     };
 
     public static readonly IReadOnlyList<string> Buffs = new[]
@@ -99,7 +95,6 @@ public static class NotWrittenYet
         _ => throw new ArgumentOutOfRangeException(nameof(family)),
     };
 
-    static CardClassInfo Attribute(string name) => new(name, CardClassKind.Attribute);
     static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
     static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
     static CardClassInfo Special(string name) => new(name, CardClassKind.Special);
