@@ -79,6 +79,8 @@ public sealed class GameUIManager : MonoSingleton<GameUIManager>
     public static GameUIManager Build()
     {
         var root = Canvas.Create("GameCanvas");
+        // Built inactive, so every screen wakes once it is wired.
+        root.GameObject.SetActive(false);
         var canvas = root.RectTransform;
         var main = UIBuilder.Node("MainRoot", canvas);
         var top = UIBuilder.Node("TopRoot", canvas);
@@ -94,6 +96,7 @@ public sealed class GameUIManager : MonoSingleton<GameUIManager>
         manager.normalReward = FloatRewardModule.Build<FloatNormalReward>(top, canvas, "NormalReward", new(0.5f, 0.45f), new(0.5f, 0.7f));
         manager.equipReward = FloatRewardModule.Build<FloatEquipReward>(top, canvas, "EquipReward", new(0.5f, 0.5f), new(0.5f, 0.78f));
         manager.guideView = GuideView.Build(top);
+        root.GameObject.SetActive(true);
         return manager;
     }
 }
