@@ -22,6 +22,7 @@ sealed class IconScene
     readonly UIRenderPass _pass = new();
     readonly List<(Texture2D Picture, Raylib_cs.Texture2D Texture, Rectangle Icon, Vector2 Label, string Text)> _icons = new();
     readonly Raylib_cs.Font _rawFont;
+    Raylib_cs.Texture2D _sheet;
 
     IconScene(Raylib_cs.Font rawFont) => _rawFont = rawFont;
 
@@ -45,6 +46,7 @@ sealed class IconScene
             labelText.RectTransform.AnchoredPosition = Centered(label.X, label.Y, Cell, LabelSize + 4);
             scene._icons.Add((picture, Upload(picture), icon, label, text));
         }
+        scene._sheet = scene.Sheet();
         return scene;
     }
 
@@ -74,6 +76,18 @@ sealed class IconScene
         }
     }
 
+    /// <summary>Every picture in one texture, a row of <see cref="Columns"/> after another, for the best raw case.</summary>
+    unsafe Raylib_cs.Texture2D Sheet()
+    {
+        int rows = (_icons.Count + Columns - 1) / Columns;
+        var sheet = new Texture2D(Columns * 32, rows * 32, name: "sheet");
+        for (int i = 0; i < _icons.Count; i++)
+            for (int y = 0; y < 32; y++)
+                for (int x = 0; x < 32; x++)
+                    sheet.SetPixel(i % Columns * 32 + x, i / Columns * 32 + y, _icons[i].Picture.GetPixel(x, y));
+        return Upload(sheet);
+    }
+
     // Canvas units are pixels here (constant pixel size); anchored positions count from the canvas centre, y up.
     static Vector2 Centered(float x, float y, float width, float height)
         => new(x + width / 2 - Screen.Width / 2f, Screen.Height / 2f - (y + height / 2));
@@ -101,6 +115,24 @@ sealed class IconScene
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), icon, Vector2.Zero, 0, RlColor.White);
             Raylib.DrawTextEx(_rawFont, text, label, LabelSize, 0, RlColor.White);
         }
+        Rlgl.DrawRenderBatchActive();
+        double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        Raylib.EndDrawing();
+        return ms;
+    }
+
+    /// <summary>
+    /// The best a hand-written Raylib screen does: every icon from one shared texture, then every label, so the
+    /// batch changes texture once. The engine keeps the interface's own order (icon, label, icon, ...).
+    /// </summary>
+    public double DrawRawSorted()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Clear);
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < _icons.Count; i++)
+            Raylib.DrawTexturePro(_sheet, new Rectangle(i % Columns * 32, i / Columns * 32, 32, 32), _icons[i].Icon, Vector2.Zero, 0, RlColor.White);
+        foreach (var (_, _, _, label, text) in _icons) Raylib.DrawTextEx(_rawFont, text, label, LabelSize, 0, RlColor.White);
         Rlgl.DrawRenderBatchActive();
         double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Raylib.EndDrawing();

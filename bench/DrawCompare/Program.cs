@@ -46,6 +46,8 @@ public static class Program
                 var (withEngine, withRaylib) = Alternate(frames, () => icons.DrawWithEngine(graphics), icons.DrawRaw);
                 Report($"{count} icons with labels, {withEngine.Count} frames of each path: CPU ms per frame spent submitting, driver included", withEngine, withRaylib);
                 Console.WriteLine($"  engine draw calls per frame: {graphics.DrawCalls}, atlas pages: {graphics.AtlasPageCount}");
+                (withEngine, withRaylib) = Alternate(frames, () => icons.DrawWithEngine(graphics), icons.DrawRawSorted);
+                Report("The same against the best raw case: one texture for every icon, icons first, then labels", withEngine, withRaylib);
                 return 0;
             }
             var scene = BoxScene.Build(count);

@@ -17,11 +17,16 @@ sealed class GameWindow : IDisposable
     readonly List<string> _log = new();
     string _window = "";
 
-    GameWindow(VirtualScreen screen, string xdotool, int width, int height)
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs)
     {
         _screen = screen;
         _xdotool = xdotool;
         Directory.CreateDirectory(_home);
+        if (prefs != null)
+        {
+            Directory.CreateDirectory(Path.Combine(_home, "Brakken"));
+            File.WriteAllText(Path.Combine(_home, "Brakken", "prefs.json"), prefs);
+        }
         var info = new ProcessStartInfo(AppProcess.Dotnet)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
@@ -47,10 +52,16 @@ sealed class GameWindow : IDisposable
         get { lock (_log) return string.Join('\n', _log); }
     }
 
-    /// <summary>Starts the game in a window of this size and moves the window to the screen's upper left corner, where a resize keeps it on the screen.</summary>
-    public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut)
+    /// <summary>The preferences of a player who agreed to the terms and saw the opening story: the game opens at home.</summary>
+    public const string ReturningPlayer = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1},\"floats\":{},\"texts\":{}}";
+
+    /// <summary>
+    /// Starts the game in a window of this size (with these preferences, else a first launch's) and moves the window
+    /// to the screen's upper left corner, where a resize keeps it on the screen.
+    /// </summary>
+    public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null)
     {
-        var game = new GameWindow(screen, xdotool, width, height);
+        var game = new GameWindow(screen, xdotool, width, height, prefs);
         try
         {
             if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))
@@ -82,6 +93,19 @@ sealed class GameWindow : IDisposable
         Thread.Sleep(150);
         Xdotool("mouseup", "1");
     }
+
+    /// <summary>Presses the left button at a window pixel and keeps it down.</summary>
+    public void Press(int x, int y)
+    {
+        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+        Thread.Sleep(100);
+        Xdotool("mousedown", "1");
+    }
+
+    /// <summary>Moves the pointer (a held button drags) to a window pixel.</summary>
+    public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+
+    public void Release() => Xdotool("mouseup", "1");
 
     /// <summary>What the window shows now, moved back to the upper left corner first if it was placed elsewhere.</summary>
     public PngImage Capture()

@@ -265,4 +265,18 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.Single(view.ShownLines);
         Assert.Equal(DataManager.Instance.GetDoc("AdvExit1"), view.endBtnText.Value);
     }
+
+    [Fact]
+    public void TheRoomsOpeningDialogPlaysFirstAndItsSkipIsReportedForTheRoomsLevelRow()
+    {
+        var dialogs = new MessageLog(UserMsgConfig.BATTLE_DIALOG_SKIP_S, UserMsgConfig.BATTLE_DIALOG_FINISH_S);
+
+        EnterTheFirstRoom();
+
+        var skipped = Assert.Single(dialogs.Seen);
+        Assert.Equal(UserMsgConfig.BATTLE_DIALOG_SKIP_S, skipped.Id);
+        var record = (BATTLE_DIALOG_S)skipped.Data!;
+        Assert.Equal((Chapter.StartId, Config.Dialog_Open), (record.Level, record.State));
+        Assert.Equal(1f, Time.TimeScale);
+    }
 }

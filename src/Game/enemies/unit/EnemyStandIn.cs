@@ -3,6 +3,7 @@ using Engine;
 using Engine.Navigation;
 using Engine.Tweening;
 using Game.Battle.Manager;
+using Game.BattleUI;
 using Game.Enemies.Bosses;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -121,6 +122,7 @@ public sealed class EnemyStandIn : BossEnemy
         outcome.loseHp = Math.Min(_attr.CurHp, outcome.dmg);
         _attr.CurHp -= outcome.loseHp;
         if (_attr.CurHp <= 0) Die();
+        if (_boss) GameUIManager.Instance?.playingUI.bossHp.UpdateHp(_attr.CurHp, _attr.MaxHp, true);
         outcome.isDie = !alive;
         return outcome;
     }
