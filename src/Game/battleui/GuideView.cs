@@ -93,10 +93,10 @@ public sealed class GuideView : Component
         view.root = root;
         view.hand = UIBuilder.Node("Hand", root, new Vector2(90, 90));
         var finger = UIBuilder.Node("Finger", view.hand, new Vector2(90, 90));
-        var palm = UIBuilder.Image(finger, "Palm", new Vector2(64, 70), Color.Hex("#F2E3D0"), UISkin.Rounded, ImageType.Sliced);
+        var palm = UIBuilder.Image(finger, "Palm", new Vector2(64, 70), UISkin.Text, UISkin.Rounded, ImageType.Sliced);
         palm.RaycastTarget = false;
         palm.RectTransform.AnchoredPosition = new Vector2(10, -40);
-        var tip = UIBuilder.Image(finger, "Tip", new Vector2(26, 60), Color.Hex("#F2E3D0"), UISkin.Rounded, ImageType.Sliced);
+        var tip = UIBuilder.Image(finger, "Tip", new Vector2(26, 60), UISkin.Text, UISkin.Rounded, ImageType.Sliced);
         tip.RaycastTarget = false;
         tip.RectTransform.AnchoredPosition = new Vector2(-8, 10);
         view.introText = UISkin.OutlinedText(root, "IntroText", 46, new Vector2(900, 140));
