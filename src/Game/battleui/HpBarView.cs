@@ -14,6 +14,8 @@ public class HpBarView : UIBase
 {
     public static HpBarView? Instance { get; private set; }
 
+    public static bool InstanceExists => Instance != null && Instance.IsAlive;
+
     public RectTransform canvas = null!;
     public EnemySlider sliTemplate = null!;
     public RoleSlider roleSliTemplate = null!;
