@@ -76,6 +76,21 @@ public abstract class EnemyTestBase : GameTestBase
     }
 
     protected static EnemyState StateOf(Enemy e) => e.stateModule.curState!.State;
+
+    /// <summary>A component of kind <typeparamref name="T"/> on an object taken from the general pool.</summary>
+    protected T Pooled<T>(string name, Action<GameObject>? build = null) where T : Component, new()
+    {
+        var path = "Test/" + name;
+        if (!Resources.Exists<Template>(path))
+            Template.Register(path, parent =>
+            {
+                var go = new GameObject(name, parent);
+                build?.Invoke(go);
+                go.AddComponent<T>();
+                return go;
+            });
+        return Pools.pool.Spawn(Resources.Load<Template>(path)).GetComponent<T>()!;
+    }
 }
 
 /// <summary>An enemy that is always battling.</summary>

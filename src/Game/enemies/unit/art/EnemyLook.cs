@@ -13,7 +13,7 @@ public sealed record EnemyLook(string Path, string ClassName, EnemySilhouette Si
     static readonly string[] Flyers = { "Bat", "Crow", "Hawk", "Spirit", "Wraith", "Hound" };
     static readonly string[] Hoppers = { "Jiangshi", "Toad" };
     static readonly string[] RangedWords = { "Arrow", "Flood", "Pig" };
-    static readonly string[] ChargerWords = { "Impact", "Jump", "ComeGo", "GoCome", "FlyHit", "Typhoon", "Boxing" };
+    static readonly string[] ChargerWords = { "Impact", "Jump", "ComeGo", "GoCome", "FlyHit", "Typhoon", "Boxing", "Charge", "Rush" };
     static readonly string[] CasterWords = { "Range", "Area", "Spit", "Bomb", "Boom", "Laser", "Poison", "Steal", "Palm", "Fire", "Ring", "Rise", "Hook", "Gully", "Trap", "Create", "Fall" };
 
     /// <summary>The look of a row of an enemy table: path, speed and attack ids.</summary>
@@ -34,7 +34,7 @@ public sealed record EnemyLook(string Path, string ClassName, EnemySilhouette Si
     {
         if (attackIds.Count == 0) return EnemySilhouette.Melee;
         var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        var attack = ContentNames.ClassOf(attacks.GetObjById(attackIds[0]).Path);
+        var attack = attacks.GetObjById(attackIds[0]).Path;
         if (Contains(attack, RangedWords)) return EnemySilhouette.Ranged;
         if (Contains(attack, ChargerWords)) return EnemySilhouette.Charger;
         return Contains(attack, CasterWords) ? EnemySilhouette.Caster : EnemySilhouette.Melee;
