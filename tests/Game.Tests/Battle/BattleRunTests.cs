@@ -215,9 +215,9 @@ public class BattleRunTests : StartupTestBase
         Assert.Equal("5", Ui.reviveUI.CountdownText);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     static AdPanel ShownAd()
