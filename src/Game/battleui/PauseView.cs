@@ -41,15 +41,14 @@ public sealed class PauseView : Component
         {
             var cards = DataManager.Instance.GetCsvData<CsvCard>();
             int n = 0;
-            for (int i = 0; i < chosen.Count; i++)
+            foreach (var id in chosen.Keys)
             {
-                if (chosen.IndexOf(chosen[i]) != i) continue;
                 if (n == gridList.Count)
                 {
                     var grid = GameObject.Instantiate(gridTemplate.GameObject, gridRoot).GetComponent<PauseCardGrid>()!;
                     gridList.Add(grid);
                 }
-                gridList[n++].Show(cards.GetObjById(chosen[i]));
+                gridList[n++].Show(cards.GetObjById(id));
             }
         }
         SetVibrateOn();

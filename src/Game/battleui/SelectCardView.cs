@@ -205,7 +205,7 @@ public sealed class SelectCardView : UIBase
         mask.RaycastTarget = true;
         view.clickMask = mask.GameObject;
         for (int i = 0; i < SelectCardCtrl.OfferSize; i++) view.AddCard();
-        view.Init();
+        root.GameObject.SetActive(false);
         return view;
     }
 

@@ -18,6 +18,7 @@ public class CardChoiceSlotTests : GameTestBase
         DataManager.Instance.LoadSet(TableSet.Home);
         DataManager.Instance.LoadSet(TableSet.Battle);
         _view = SelectCardView.Build(Canvas.Create("Test").Transform);
+        _view.Init();
     }
 
     [Fact]
