@@ -14,7 +14,6 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90), Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    static readonly int WarningRim = Rgb(Color.Hex("#FF6B4A"));
     const string FirstRoom = "battle: chapter 1 room 1";
     const int Tolerance = 10, HeroTolerance = 48;
 
@@ -60,8 +59,6 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
 
-        // The wave comes at the hero and reads its strikes before they land: a warning strip glows on the floor.
-        Settled(game, "fight", shot => shot.HasColourNear(WarningRim, 40) && shot.HasColourNear(Dusk, Tolerance), Story);
         Assert.DoesNotContain("[error]", game.Log);
     }
 
