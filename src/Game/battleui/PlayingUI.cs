@@ -36,7 +36,7 @@ public sealed class PlayingUI : UIBase
     public void ShowMiss(Transform anchor) { }
 
     /// <summary>A button for a held ultimate.</summary>
-    public void ShowUltButton(CsvUltimateUnit unit, UltimateBase ult, bool isOnce) { }
+    public void ShowUltButton(CsvUltimateUnit unit, UltimateBase ult, bool isOnce) => ultButtonView?.GetUlt(unit, ult, isOnce);
 
     /// <summary>The arrow at the screen's edge toward the open portal.</summary>
     public void ShowPortalDir(Vector3 portalPos) { }
@@ -62,6 +62,7 @@ public sealed class PlayingUI : UIBase
         ui.levelText.Color = UISkin.Gold;
         ui.levelText.RaycastTarget = false;
         ui.bossHp = BossHp.Build(root);
+        ui.ultButtonView = UltButtonView.Build(root);
         ui.adventureView = AdventureView.Build(parent);
         ui.selectCardUI = SelectCardView.Build(parent);
         return ui;

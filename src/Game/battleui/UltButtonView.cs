@@ -1,10 +1,105 @@
+using System.Numerics;
 using Engine;
+using Engine.Storage;
+using Engine.UI;
+using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
+using Game.Powers.Ultimates;
 
 namespace Game.BattleUI;
 
-/// <summary>The HUD's ultimate buttons.</summary>
+/// <summary>
+/// The HUD's bar of three ultimate buttons at the right or left edge: each ultimate the hero gains takes the first
+/// empty button; every frame the buttons show their cooldowns; a click on a ready button uses that ultimate.
+/// </summary>
 public class UltButtonView : Component
 {
-    /// <summary>The tap guide over every button that holds an ultimate.</summary>
+    public const int ButtonCount = 3;
+    const float ButtonSize = 150, ButtonGap = 170;
+
+    public RectTransform rect = null!;
+    public UltClickBtn btnPrefab = null!;
+    public readonly List<UltClickBtn> btnList = new();
+
+    public void Init()
+    {
+        btnPrefab.GameObject.SetActive(false);
+        btnList.Clear();
+        RefreshButtonPos();
+        for (int i = 0; i < ButtonCount; i++)
+        {
+            var copy = GameObject.Instantiate(btnPrefab.GameObject, rect).GetComponent<UltClickBtn>()!;
+            copy.Transform.SetAsFirstSibling();
+            ((RectTransform)copy.Transform).AnchoredPosition = new Vector2(0, ButtonGap * (i - 1));
+            copy.button.OnClick.AddListener(() => ButtonClick(copy));
+            copy.IsEmptyButton();
+            copy.GameObject.SetActive(false);
+            btnList.Add(copy);
+        }
+    }
+
+    /// <summary>Anchors the bar at the right edge (the default) or the left, 150 units in.</summary>
+    public void RefreshButtonPos()
+    {
+        bool right = Prefs.GetInt(Config.CACHE_ULT_RIGHT, 1) > 0;
+        float y = rect.AnchoredPosition.Y;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(right ? 1 : 0, 0.5f);
+        rect.AnchoredPosition = new Vector2(right ? -Config.UltButtons2Edge : Config.UltButtons2Edge, y);
+    }
+
+    /// <summary>Shows a gained ultimate on the first empty button; a fourth is an error.</summary>
+    public void GetUlt(CsvUltimateUnit unit, UltimateBase ult, bool isOnce)
+    {
+        foreach (var btn in btnList)
+            if (btn.id < 1)
+            {
+                btn.Show(unit, ult, isOnce);
+                return;
+            }
+        Log.Error($"ultimate {unit.Id}: all {ButtonCount} ultimate buttons are taken");
+    }
+
+    /// <summary>Uses a ready button's ultimate; a once-only button then shows the empty look.</summary>
+    public void ButtonClick(UltClickBtn btn)
+    {
+        if (btn.id <= 0 || btn.ult == null || btn.ult.curCD > 0) return;
+        PlayingManager.Instance?.RoleUseUlt(btn.id);
+        if (btn.isOnce) btn.IsEmptyButton();
+    }
+
+    /// <summary>The tap guide over every button that holds an ultimate; the guide overlay comes with the battle screens.</summary>
     public virtual void GuideUlt() { }
+
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < btnList.Count; i++) btnList[i].UpdateButton();
+    }
+
+    public static UltButtonView Build(Transform parent)
+    {
+        var bar = UIBuilder.Node("UltButtonView", parent, new Vector2(ButtonSize + 10, ButtonGap * ButtonCount));
+        bar.AnchoredPosition = new Vector2(0, -300);
+        var view = bar.GameObject.AddComponent<UltButtonView>();
+        view.rect = bar;
+        view.btnPrefab = BuildButton(bar);
+        view.Init();
+        return view;
+    }
+
+    static UltClickBtn BuildButton(Transform parent)
+    {
+        var button = UIBuilder.Button(parent, "UltButton", new Vector2(ButtonSize, ButtonSize), UISkin.Panel, sprite: UISkin.Disc);
+        var btn = button.GameObject.AddComponent<UltClickBtn>();
+        btn.button = button;
+        btn.icon = UIBuilder.Image(button.Transform, "Icon", new Vector2(120, 120), Color.White);
+        btn.cdMask = UIBuilder.Image(button.Transform, "CdMask", new Vector2(ButtonSize, ButtonSize), Color.Black, UISkin.Disc, ImageType.Filled);
+        btn.cdMask.FillMethod = FillMethod.Radial360;
+        btn.cdText = UISkin.OutlinedText(button.Transform, "CdText", 44, new Vector2(140, 60));
+        btn.numText = UISkin.OutlinedText(button.Transform, "NumText", 30, new Vector2(60, 40));
+        ((RectTransform)btn.numText.Transform).AnchoredPosition = new Vector2(50, -55);
+        foreach (var graphic in new Graphic[] { btn.icon, btn.cdMask, btn.cdText, btn.numText }) graphic.RaycastTarget = false;
+        return btn;
+    }
 }
