@@ -17,6 +17,7 @@ namespace Game.BattleUI;
 public class UltButtonView : Component
 {
     public const int ButtonCount = 3;
+    public const float GuideDelay = 1;
     const float ButtonSize = 150, ButtonGap = 170;
 
     public RectTransform rect = null!;
@@ -26,6 +27,7 @@ public class UltButtonView : Component
     public void Init()
     {
         btnPrefab.GameObject.SetActive(false);
+        foreach (var old in btnList) GameObject.Destroy(old.GameObject);
         btnList.Clear();
         RefreshButtonPos();
         for (int i = 0; i < ButtonCount; i++)
@@ -43,7 +45,7 @@ public class UltButtonView : Component
     /// <summary>Anchors the bar at the right edge (the default) or the left, 150 units in.</summary>
     public void RefreshButtonPos()
     {
-        bool right = Prefs.GetInt(Config.CACHE_ULT_RIGHT, 1) > 0;
+        bool right = Prefs.GetInt(PauseView.CacheUltButtonRight, 1) > 0;
         float y = rect.AnchoredPosition.Y;
         rect.AnchorMin = rect.AnchorMax = new Vector2(right ? 1 : 0, 0.5f);
         rect.AnchoredPosition = new Vector2(right ? -Config.UltButtons2Edge : Config.UltButtons2Edge, y);
@@ -69,22 +71,45 @@ public class UltButtonView : Component
         if (btn.isOnce) btn.IsEmptyButton();
     }
 
-    /// <summary>The tap guide over every button that holds an ultimate; the guide overlay comes with the battle screens.</summary>
-    public virtual void GuideUlt() { }
+    /// <summary>The tap guide over every button that holds an ultimate, a second after it is due.</summary>
+    public virtual void GuideUlt()
+    {
+        var entries = new List<GuideData>();
+        foreach (var btn in btnList)
+            if (btn.id > 0)
+            {
+                var held = btn;
+                entries.Add(new GuideData
+                {
+                    target = (RectTransform)btn.Transform,
+                    clickHandler = () =>
+                    {
+                        ButtonClick(held);
+                        Prefs.SetInt(Config.Guide_Move, 2);
+                        PlayingManager.Instance?.ContinueGame();
+                    },
+                });
+            }
+        if (entries.Count == 0) return;
+        Engine.Tweening.Tween.Sequence().AppendInterval(GuideDelay).AppendCallback(() =>
+        {
+            PlayingManager.Instance?.PauseGame();
+            GameUIManager.Instance?.guideView.GuideUI(entries, DataManager.Instance.GetDoc("text9"), null, true);
+        });
+    }
 
     protected override void LateUpdate()
     {
         for (int i = 0; i < btnList.Count; i++) btnList[i].UpdateButton();
     }
 
-    public static UltButtonView Build(Transform parent)
+    public static UltButtonView Build(RectTransform parent)
     {
         var bar = UIBuilder.Node("UltButtonView", parent, new Vector2(ButtonSize + 10, ButtonGap * ButtonCount));
         bar.AnchoredPosition = new Vector2(0, -300);
         var view = bar.GameObject.AddComponent<UltButtonView>();
         view.rect = bar;
         view.btnPrefab = BuildButton(bar);
-        view.Init();
         return view;
     }
 

@@ -48,7 +48,7 @@ public class BattleRunTests : StartupTestBase
             WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
-            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
             if (win) Win();
             Step();
         }
@@ -78,7 +78,7 @@ public class BattleRunTests : StartupTestBase
         Assert.NotNull(Pm.levelLayout);
         Assert.EndsWith(FirstChapter.Scenes[0], Pm.CurSceneRoot!.Name);
         Assert.True(Ui.dialogModule.IsShowing);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         var view = Ui.playingUI.selectCardUI;
         Assert.True(view.GameObject.ActiveSelf);
         Assert.Equal(3, view.Offer.Count);
@@ -93,7 +93,7 @@ public class BattleRunTests : StartupTestBase
         var states = new List<GameState>();
         int rooms = FirstChapter.LevelCount;
 
-        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states, win: true);
+        bool won = PlayUntil(() => Ui.showingUI == Ui.winUI, 60 * 10 * rooms, states, win: true);
         Assert.True(won, string.Join(",", states) + " room " + Pm.curMode!.GetBattleProgress().level + string.Join("\n", log.Messages(LogLevel.Error)));
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
@@ -102,7 +102,7 @@ public class BattleRunTests : StartupTestBase
         Assert.StartsWith("Prepare,Gaming,BattleEnd,Transition,BattleEnd,Prepare,Gaming", sequence);
         Assert.EndsWith("Prepare,Gaming,BattleEnd", sequence);
         Assert.True(Ui.winUI.GameObject.ActiveSelf);
-        Assert.Contains(FirstChapter.Title, Ui.winUI.DescText);
+        Assert.Contains(FirstChapter.Title, Ui.winUI.clearChapterText.Value);
         Assert.False(BattleRuntimeModule.Instance.hasUnfinish);
     }
 
@@ -148,11 +148,11 @@ public class BattleRunTests : StartupTestBase
 
         Hit(Pm.role!.CurHp);
         Assert.True(Ui.dialogModule.IsShowing, "the room's lose dialog plays first");
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
-        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.DescText);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
+        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.clearText.Value);
     }
 
     [Fact]
@@ -167,9 +167,9 @@ public class BattleRunTests : StartupTestBase
         Assert.False(Ui.playingUI.GameObject.ActiveSelf);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     [Fact]
@@ -215,9 +215,9 @@ public class BattleRunTests : StartupTestBase
         Assert.Equal("5", Ui.reviveUI.CountdownText);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     static AdPanel ShownAd()
@@ -252,7 +252,7 @@ public class BattleRunTests : StartupTestBase
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
         Assert.False(PrefabList.Instance!.chestShown);
     }
 

@@ -15,7 +15,11 @@ public sealed class UltButtonTests : HeroTestBase
 {
     readonly UltButtonView _bar = UltButtonView.Build(UIBuilder.Node("Hud", null, new System.Numerics.Vector2(1080, 1920)));
 
-    public UltButtonTests() => Prefs.DeleteKey(Config.CACHE_ULT_RIGHT);
+    public UltButtonTests()
+    {
+        Prefs.DeleteKey(Config.CACHE_ULT_RIGHT);
+        _bar.Init();
+    }
 
     public override void Dispose()
     {
