@@ -13,11 +13,12 @@ namespace Game.Tests.Powers.Cards;
 /// <summary>The ultimate bar: which button an ultimate takes, the cooldown it shows and the side it sits on.</summary>
 public sealed class UltButtonTests : HeroTestBase
 {
-    readonly UltButtonView _bar = UltButtonView.Build(UIBuilder.Node("Hud", null, new System.Numerics.Vector2(1080, 1920)));
+    readonly UltButtonView _bar;
 
     public UltButtonTests()
     {
         Prefs.DeleteKey(Config.CACHE_ULT_RIGHT);
+        _bar = UltButtonView.Build(UIBuilder.Node("Hud", null, new System.Numerics.Vector2(1080, 1920)));
         _bar.Init();
     }
 
