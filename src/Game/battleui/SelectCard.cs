@@ -65,7 +65,7 @@ public sealed class SelectCard : UIBase
         Icon.Sprite = sprite;
         Icon.Color = sprite == null ? Color.Clear : Color.White;
         desText.Value = role == null ? "" : ult?.GetStrengthenDesc(row, card.id, role) ?? "";
-        bindIcon.Sprite = Resources.Exists<Sprite>(row.Icon) ? SpriteLibrary.Load(row.Icon) : null;
+        bindIcon.Sprite = UltimateArt.Icon(row);
         if (ult != null) GameObject.Destroy(ult.GameObject);
         recommend.SetActive(false);
     }

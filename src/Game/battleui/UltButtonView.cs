@@ -11,72 +11,80 @@ using Game.Powers.Ultimates;
 namespace Game.BattleUI;
 
 /// <summary>
-/// The bar of three ultimate buttons on the right or left edge: a held ultimate takes the first empty button, a
-/// press fires it (a once-only button then empties). It also runs the ultimate guide.
+/// The HUD's bar of three ultimate buttons at the right or left edge: each ultimate the hero gains takes the first
+/// empty button; every frame the buttons show their cooldowns; a click on a ready button uses that ultimate.
 /// </summary>
 public class UltButtonView : Component
 {
     public const int ButtonCount = 3;
-    public const float EdgeOffset = 150, GuideDelay = 1;
+    public const float GuideDelay = 1;
+    const float ButtonSize = 150, ButtonGap = 170;
 
-    public RectTransform bar = null!;
-    public Button template = null!;
-    public readonly List<UltButton> buttons = new();
+    public RectTransform rect = null!;
+    public UltClickBtn btnPrefab = null!;
+    public readonly List<UltClickBtn> btnList = new();
 
     public void Init()
     {
-        template.GameObject.SetActive(false);
+        btnPrefab.GameObject.SetActive(false);
+        foreach (var old in btnList) GameObject.Destroy(old.GameObject);
+        btnList.Clear();
         RefreshButtonPos();
-        while (buttons.Count < ButtonCount)
+        for (int i = 0; i < ButtonCount; i++)
         {
-            var go = GameObject.Instantiate(template.GameObject, bar);
-            var b = new UltButton(go.GetComponent<Button>()!);
-            go.GetComponent<Button>()!.OnClick.AddListener(() => Press(b));
-            ((RectTransform)go.Transform).AnchoredPosition = new Vector2(0, 170 - 170 * buttons.Count);
-            buttons.Add(b);
+            var copy = GameObject.Instantiate(btnPrefab.GameObject, rect).GetComponent<UltClickBtn>()!;
+            copy.Transform.SetAsFirstSibling();
+            ((RectTransform)copy.Transform).AnchoredPosition = new Vector2(0, ButtonGap * (i - 1));
+            copy.button.OnClick.AddListener(() => ButtonClick(copy));
+            copy.IsEmptyButton();
+            copy.GameObject.SetActive(false);
+            btnList.Add(copy);
         }
-        foreach (var b in buttons) b.Clear();
     }
 
+    /// <summary>Anchors the bar at the right edge (the default) or the left, 150 units in.</summary>
     public void RefreshButtonPos()
     {
         bool right = Prefs.GetInt(PauseView.CacheUltButtonRight, 1) > 0;
-        float y = bar.AnchoredPosition.Y;
-        bar.AnchorMin = bar.AnchorMax = new Vector2(right ? 1 : 0, 0.5f);
-        bar.AnchoredPosition = new Vector2(right ? -EdgeOffset : EdgeOffset, y);
+        float y = rect.AnchoredPosition.Y;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(right ? 1 : 0, 0.5f);
+        rect.AnchoredPosition = new Vector2(right ? -Config.UltButtons2Edge : Config.UltButtons2Edge, y);
     }
 
+    /// <summary>Shows a gained ultimate on the first empty button; a fourth is an error.</summary>
     public void GetUlt(CsvUltimateUnit unit, UltimateBase ult, bool isOnce)
     {
-        foreach (var b in buttons)
-            if (b.id < 1)
+        foreach (var btn in btnList)
+            if (btn.id < 1)
             {
-                b.Set(unit.Id, isOnce);
+                btn.Show(unit, ult, isOnce);
                 return;
             }
+        Log.Error($"ultimate {unit.Id}: all {ButtonCount} ultimate buttons are taken");
     }
 
-    void Press(UltButton b)
+    /// <summary>Uses a ready button's ultimate; a once-only button then shows the empty look.</summary>
+    public void ButtonClick(UltClickBtn btn)
     {
-        if (b.id < 1) return;
-        PlayingManager.Instance?.role?.NewUseUltimate(b.id);
-        if (b.isOnce) b.Clear();
+        if (btn.id <= 0 || btn.ult == null || btn.ult.curCD > 0) return;
+        PlayingManager.Instance?.RoleUseUlt(btn.id);
+        if (btn.isOnce) btn.IsEmptyButton();
     }
 
     /// <summary>The tap guide over every button that holds an ultimate, a second after it is due.</summary>
     public virtual void GuideUlt()
     {
         var entries = new List<GuideData>();
-        foreach (var b in buttons)
-            if (b.id > 0)
+        foreach (var btn in btnList)
+            if (btn.id > 0)
             {
-                var held = b;
+                var held = btn;
                 entries.Add(new GuideData
                 {
-                    target = (RectTransform)b.button.Transform,
+                    target = (RectTransform)btn.Transform,
                     clickHandler = () =>
                     {
-                        Press(held);
+                        ButtonClick(held);
                         Prefs.SetInt(Config.Guide_Move, 2);
                         PlayingManager.Instance?.ContinueGame();
                     },
@@ -90,37 +98,33 @@ public class UltButtonView : Component
         });
     }
 
+    protected override void LateUpdate()
+    {
+        for (int i = 0; i < btnList.Count; i++) btnList[i].UpdateButton();
+    }
+
     public static UltButtonView Build(RectTransform parent)
     {
-        var bar = UIBuilder.Node("UltButtonView", parent, new Vector2(160, 520));
+        var bar = UIBuilder.Node("UltButtonView", parent, new Vector2(ButtonSize + 10, ButtonGap * ButtonCount));
         bar.AnchoredPosition = new Vector2(0, -300);
         var view = bar.GameObject.AddComponent<UltButtonView>();
-        view.bar = bar;
-        view.template = UIBuilder.Button(bar, "UltButton", new Vector2(150, 150), UISkin.Panel, sprite: UISkin.Disc);
-        var rim = UIBuilder.Image(view.template.Transform, "Rim", new Vector2(120, 120), UISkin.Gold, UISkin.Disc);
-        rim.RaycastTarget = false;
-        var label = UISkin.OutlinedText(view.template.Transform, "Id", 40, new Vector2(140, 60));
-        label.RaycastTarget = false;
+        view.rect = bar;
+        view.btnPrefab = BuildButton(bar);
         return view;
     }
-}
 
-/// <summary>One ultimate button and the ultimate it holds (id below 1: empty).</summary>
-public sealed class UltButton(Button button)
-{
-    public readonly Button button = button;
-    public int id;
-    public bool isOnce;
-
-    public void Set(int ultId, bool once)
+    static UltClickBtn BuildButton(Transform parent)
     {
-        (id, isOnce) = (ultId, once);
-        button.GameObject.SetActive(true);
-    }
-
-    public void Clear()
-    {
-        (id, isOnce) = (0, false);
-        button.GameObject.SetActive(false);
+        var button = UIBuilder.Button(parent, "UltButton", new Vector2(ButtonSize, ButtonSize), UISkin.Panel, sprite: UISkin.Disc);
+        var btn = button.GameObject.AddComponent<UltClickBtn>();
+        btn.button = button;
+        btn.icon = UIBuilder.Image(button.Transform, "Icon", new Vector2(120, 120), Color.White);
+        btn.cdMask = UIBuilder.Image(button.Transform, "CdMask", new Vector2(ButtonSize, ButtonSize), Color.Black, UISkin.Disc, ImageType.Filled);
+        btn.cdMask.FillMethod = FillMethod.Radial360;
+        btn.cdText = UISkin.OutlinedText(button.Transform, "CdText", 44, new Vector2(140, 60));
+        btn.numText = UISkin.OutlinedText(button.Transform, "NumText", 30, new Vector2(60, 40));
+        ((RectTransform)btn.numText.Transform).AnchoredPosition = new Vector2(50, -55);
+        foreach (var graphic in new Graphic[] { btn.icon, btn.cdMask, btn.cdText, btn.numText }) graphic.RaycastTarget = false;
+        return btn;
     }
 }

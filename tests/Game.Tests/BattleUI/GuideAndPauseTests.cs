@@ -3,6 +3,7 @@ using Engine;
 using Engine.Storage;
 using Engine.UI;
 using Game.BattleUI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Xunit;
 
@@ -97,11 +98,11 @@ public sealed class GuideAndPauseTests : BattleUITestBase
         Assert.Equal(0, Prefs.GetInt(PauseView.CacheUltButtonRight, 1));
         Assert.True(pause.leftOn.GameObject.ActiveSelf);
         Assert.False(pause.rightOn.GameObject.ActiveSelf);
-        Assert.Equal(0, hud.ultButtonView.bar.AnchorMin.X);
+        Assert.Equal(0, hud.ultButtonView.rect.AnchorMin.X);
         pause.RightUltBtnClick();
         Assert.Equal(1, Prefs.GetInt(PauseView.CacheUltButtonRight, 1));
         Assert.True(pause.rightOn.GameObject.ActiveSelf);
-        Assert.Equal(1, hud.ultButtonView.bar.AnchorMin.X);
-        Assert.Equal(-UltButtonView.EdgeOffset, hud.ultButtonView.bar.AnchoredPosition.X);
+        Assert.Equal(1, hud.ultButtonView.rect.AnchorMin.X);
+        Assert.Equal(-Config.UltButtons2Edge, hud.ultButtonView.rect.AnchoredPosition.X);
     }
 }
