@@ -102,11 +102,11 @@ public class WeaponRotate : Component
         ResetWeaponPos();
     }
 
-    public void ShowSwords() => point.GameObject.SetActive(true);
-    public void HideSwords() => point.GameObject.SetActive(false);
+    public virtual void ShowSwords() => point.GameObject.SetActive(true);
+    public virtual void HideSwords() => point.GameObject.SetActive(false);
 
     /// <summary>Adds <paramref name="num"/> new swords of the owner's weapon, beyond any maximum.</summary>
-    public void AddSwordNum(int num)
+    public virtual void AddSwordNum(int num)
     {
         for (int i = 0; i < num; i++) TakeNewSword();
         ResetWeaponPos();
