@@ -42,9 +42,6 @@ public static class GameLoop
 
     public static void RemoveSystem(FrameSlot slot, IFrameSystem system) => Systems[(int)FrameSlots.PhaseOf(slot)].Remove((slot, system));
 
-    /// <summary>The systems of a phase in the order they run.</summary>
-    public static IEnumerable<IFrameSystem> SystemsOf(FramePhase phase) => Systems[(int)phase].Select(s => s.System);
-
     /// <summary>Registers static state to clear in <see cref="Reset"/>.</summary>
     public static void OnReset(Action reset)
     {

@@ -6,6 +6,7 @@ using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Platform;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Battle;
 using Game.Tests.Startup;
@@ -47,7 +48,7 @@ public class BattleRunTests : StartupTestBase
             WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
-            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
             if (win) Win();
             Step();
         }
@@ -77,7 +78,7 @@ public class BattleRunTests : StartupTestBase
         Assert.NotNull(Pm.levelLayout);
         Assert.EndsWith(FirstChapter.Scenes[0], Pm.CurSceneRoot!.Name);
         Assert.True(Ui.dialogModule.IsShowing);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         var view = Ui.playingUI.selectCardUI;
         Assert.True(view.GameObject.ActiveSelf);
         Assert.Equal(3, view.Offer.Count);
@@ -92,7 +93,7 @@ public class BattleRunTests : StartupTestBase
         var states = new List<GameState>();
         int rooms = FirstChapter.LevelCount;
 
-        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states, win: true);
+        bool won = PlayUntil(() => Ui.showingUI == Ui.winUI, 60 * 10 * rooms, states, win: true);
         Assert.True(won, string.Join(",", states) + " room " + Pm.curMode!.GetBattleProgress().level + string.Join("\n", log.Messages(LogLevel.Error)));
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
@@ -101,7 +102,7 @@ public class BattleRunTests : StartupTestBase
         Assert.StartsWith("Prepare,Gaming,BattleEnd,Transition,BattleEnd,Prepare,Gaming", sequence);
         Assert.EndsWith("Prepare,Gaming,BattleEnd", sequence);
         Assert.True(Ui.winUI.GameObject.ActiveSelf);
-        Assert.Contains(FirstChapter.Title, Ui.winUI.DescText);
+        Assert.Contains(FirstChapter.Title, Ui.winUI.clearChapterText.Value);
         Assert.False(BattleRuntimeModule.Instance.hasUnfinish);
     }
 
@@ -147,11 +148,11 @@ public class BattleRunTests : StartupTestBase
 
         Hit(Pm.role!.CurHp);
         Assert.True(Ui.dialogModule.IsShowing, "the room's lose dialog plays first");
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
-        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.DescText);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
+        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.clearText.Value);
     }
 
     [Fact]
@@ -166,24 +167,63 @@ public class BattleRunTests : StartupTestBase
         Assert.False(Ui.playingUI.GameObject.ActiveSelf);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     [Fact]
-    public void ARevivedHeroFightsOnWithFullHp()
+    public void ARevivePaidWithAWatchedAdBringsTheHeroBackWithFullHpAndTheCountdownWaitsForTheAd()
     {
         EnterBattle();
         Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
         int full = Pm.role!.GetCurAttr().MaxHp;
-
         Hit(Pm.role.CurHp);
+        RunSeconds(1.1f);
+        Assert.Equal("4", Ui.reviveUI.CountdownText);
+
         Ui.reviveUI.GameObject.GetComponentInChildren<Button>()!.Press();
+        var ad = ShownAd();
+        Assert.Equal(0, Time.TimeScale);
+        RunSeconds(AdPanel.WatchSeconds + 0.2f);
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.Equal("4", Ui.reviveUI.CountdownText);
+        Assert.True(ad.IsWatched);
+        ad.Close();
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Step();
 
         Assert.Equal(GameState.Gaming, Pm.gameState);
         Assert.Equal(full, Pm.role.CurHp);
         Assert.True(Ui.playingUI.GameObject.ActiveSelf);
+        Assert.False(Ui.reviveUI.IsOpen);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void ASkippedReviveAdPaysNothingAndTheCountdownGoesOnToTheDefeat()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        Hit(Pm.role!.CurHp);
+
+        Ui.reviveUI.ReviveBtnClick();
+        ShownAd().Skip();
+        Step();
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.Equal("5", Ui.reviveUI.CountdownText);
+
+        RunSeconds(ReviveUI.CountDown + 0.2f);
+        Ui.dialogModule.ClickJump();
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
+    }
+
+    static AdPanel ShownAd()
+    {
+        var sdk = (LocalAdSdk)AdManager.Instance.Sdk;
+        return sdk.Panel ?? throw new InvalidOperationException("no ad on screen");
     }
 
     [Fact]
@@ -212,7 +252,7 @@ public class BattleRunTests : StartupTestBase
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
         Assert.False(PrefabList.Instance!.chestShown);
     }
 

@@ -48,4 +48,12 @@ public class FightRewardUtilTests : GameTestBase
         GameRandom.Seed(7);
         Assert.False(battle.OnKillMonster(out _));
     }
+
+    [Fact]
+    public void EquipmentStopsAtItsCapToo()
+    {
+        KillDrops(1, new RewardSetting { RewardType = (int)RewardType.Equip, Rate = 1, Val = 0 }, new RewardSetting { RewardType = (int)RewardType.Gold, Rate = 0 });
+        Assert.False(new FightRewardUtil().OnKillMonster(out var none)); // a battle capped at no equipment drops none
+        Assert.Equal(default, none);
+    }
 }

@@ -25,7 +25,7 @@ public partial class Role
     static readonly WaitForSeconds BurnTime = new(1f);
 
     readonly float[] reviveParams = new float[1];
-    Tween slide;
+    Tween slide, hop;
 
     static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
@@ -122,7 +122,7 @@ public partial class Role
         var goal = here + dir * MathF.Max(overrideHitFlyDis, KnockBackLeast);
         MapInf.Instance?.MapLimit(here, ref goal);
         slide = Transform.TweenPosition(goal, KnockBackTime).SetEase(Ease.Linear);
-        model.TweenLocalPositionY(HopHeight, KnockBackTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        hop = model.TweenLocalPositionY(HopHeight, KnockBackTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         overrideHitFlyDis = -1;
         StartTouchProtect();
     }
@@ -131,6 +131,13 @@ public partial class Role
     public void FinishSlide()
     {
         if (slide.IsActive()) slide.Complete();
+    }
+
+    /// <summary>A new room places the hero afresh: a knock-back still sliding stops where it is.</summary>
+    void StopKnockBack()
+    {
+        slide.Kill();
+        hop.Kill();
     }
 
     /// <summary>For one second of game time collision hits are ignored; a new start restarts the second.</summary>

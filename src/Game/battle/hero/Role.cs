@@ -148,11 +148,14 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     /// <summary>Prepares the hero for a room: standing in Idle at the mode's start point.</summary>
     public virtual void Refresh()
     {
+        StopKnockBack();
         dirModule.ResetModelPosition();
         shadow.GameObject.SetActive(true);
         stateModule.SetOriState();
         _sr?.Refresh();
         Transform.Position = GetRoleOriPos();
+        // The mover was pinned where the hero stood before; it must hold the hero at its new place.
+        moveModule.PauseMove();
         for (int i = 0; i < summonedList.Count; i++)
         {
             var s = summonedList[i];
@@ -211,7 +214,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         {
             var s = summonedList[i];
             s.OnNormalUpdate(deltaTime);
-            if (!s.isDead && !s.timeOut) continue;
+            if (!s._isDead && !s._timeOut) continue;
             s.OnRemove();
             summonedList.RemoveAt(i);
         }
@@ -299,7 +302,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     {
         friends.Clear();
         friends.Add(this);
-        for (int i = 0; i < summonedList.Count; i++) friends.Add(summonedList[i].enemy);
+        for (int i = 0; i < summonedList.Count; i++) friends.Add(summonedList[i]._enemy);
         return friends;
     }
 

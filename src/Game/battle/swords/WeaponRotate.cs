@@ -138,7 +138,7 @@ public class WeaponRotate : Component
     }
 
     /// <summary>Some resting sword lies in the strip from <paramref name="start"/> to <paramref name="end"/>.</summary>
-    public bool WeaponInRect(Vector3 start, Vector3 end, float width)
+    public virtual bool WeaponInRect(Vector3 start, Vector3 end, float width)
     {
         if (!MathUtil.PosInRect(start, end, point.Position, curRadius, width)) return false;
         for (int i = 0; i < weapons.Count; i++)
@@ -146,5 +146,5 @@ public class WeaponRotate : Component
         return false;
     }
 
-    public Weapon? GetRandomWeapon() => weapons.Count == 0 ? null : weapons[GameRandom.Range(0, weapons.Count)];
+    public virtual Weapon? GetRandomWeapon() => weapons.Count == 0 ? null : weapons[GameRandom.Range(0, weapons.Count)];
 }

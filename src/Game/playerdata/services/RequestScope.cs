@@ -9,7 +9,8 @@ namespace Game.PlayerData.Services;
 /// </summary>
 public sealed class RequestScope(Action save)
 {
-    readonly List<(int MsgId, object? Data)> _replies = new();
+    readonly Stack<List<(int MsgId, object? Data)>> _spareBatches = new();
+    List<(int MsgId, object? Data)> _replies = new();
     int _depth;
     bool _saveAsked;
 
@@ -57,10 +58,19 @@ public sealed class RequestScope(Action save)
     void Deliver()
     {
         if (_replies.Count == 0) return;
-        // A listener may send a new request from a reply: it runs as a request of its own, its replies first.
-        var replies = _replies.ToArray();
-        _replies.Clear();
-        foreach (var (msgId, data) in replies) UserDataMessageModule.Instance.Dispatch(msgId, data);
+        // A listener may send a new request from a reply: it runs as a request of its own, collecting into a fresh
+        // batch, and its replies go out before the rest of this one.
+        var batch = _replies;
+        _replies = _spareBatches.Count > 0 ? _spareBatches.Pop() : new();
+        try
+        {
+            for (int i = 0; i < batch.Count; i++) UserDataMessageModule.Instance.Dispatch(batch[i].MsgId, batch[i].Data);
+        }
+        finally
+        {
+            batch.Clear();
+            _spareBatches.Push(batch);
+        }
     }
 
     void Discard()

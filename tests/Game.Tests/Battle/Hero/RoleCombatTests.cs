@@ -254,6 +254,22 @@ public class RoleCombatTests : HeroTestBase
     }
 
     [Fact]
+    public void ANewRoomDuringAKnockBackKeepsTheHeroAtItsStartPoint()
+    {
+        Ready(hp: 100);
+        Role.Hurt(Hit(1, collision: true));
+        Host.Run(5);
+
+        Role.StartPoint = new System.Numerics.Vector3(-6, 0, -6);
+        Role.Refresh();
+        Host.RunSeconds(0.7f);
+
+        Assert.Equal(new System.Numerics.Vector3(-6, 0, -6), Role.Transform.Position);
+        Assert.Equal(0, Role.model.LocalPosition.Y, 3);
+        Assert.Equal(RoleState.Idle, State);
+    }
+
+    [Fact]
     public void AKnockBackEndsInIdleWithoutATouchAndInMoveWhileTheFingerSteers()
     {
         Ready(hp: 100);

@@ -119,6 +119,20 @@ public class RoleStateTests : HeroTestBase
     }
 
     [Fact]
+    public void ANewRoomHoldsTheHeroAtItsStartPointWhileTheRoomIsPrepared()
+    {
+        Ready();
+        Role.Transform.Position = new Vector3(3, 0, 3);
+        Role.StartPoint = new Vector3(-5, 0, -5);
+
+        Role.Refresh();
+        Host.RunSeconds(1);
+
+        Assert.Equal(new Vector3(-5, 0, -5), Pos);
+        Assert.Equal(RoleState.Idle, State);
+    }
+
+    [Fact]
     public void APausedGameDoesNotMoveTheHero()
     {
         Ready();

@@ -52,15 +52,9 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "RectNormalAttack", "NormalAttack", "RectNormalAttackNoTips", "HitWeaponRectNormalAttack",
-        "RepeatRectNormalAttack", "ThreeNormalAttack", "ArcNormalAttack", "LockNormalAttack", "EnemyChopAttack",
-        "CombineAttack",
-        "AroundNormalAttack", "AroundHitFlyNormalAttack", "EnemyResistRingAttack", "AroundGoalRangeAttack",
-        "RootedRangeAttack", "GroundRiseAttack",
         "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
         "SelfRectAttack",
         // arrows
-        "ArrowAttack", "MulArrowAttack", "SectorBarrageAttack", "AverageTimesArrowAttack", "ScatterArrowAttack",
         "LockArrowAttack", "MulLockArrowAttack",
         "RepeatSectorArrowAttack", "RepeatSectorSizeArrowAttack", "SectorTimesArrowAttack",
         "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "TurnArrowAttack",
@@ -84,7 +78,7 @@ public static class NotWrittenYet
         "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
-    public static readonly IReadOnlyList<string> Enemies = new[] { "Enemy", "AttackIdleEnemy", "WarriorEnemy", "BlinkEnemy", "GhostEnemy" };
+    public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
