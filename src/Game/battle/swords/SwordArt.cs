@@ -30,10 +30,19 @@ public static class SwordArt
 
     static readonly Dictionary<SwordLook, Mesh> Meshes = new();
 
+    static bool _registered;
+
     /// <summary>Registers the templates and weapon sets once per run.</summary>
     public static void Register()
     {
-        if (Resources.Exists<WeaponRotateInf>(Looks[0].Res)) return;
+        if (_registered) return;
+        RegisterAll();
+    }
+
+    /// <summary>Registers the templates and weapon sets anew, over whatever stands at their paths.</summary>
+    public static void RegisterAll()
+    {
+        _registered = true;
         foreach (var look in Looks)
         {
             var sword = new Template(look.Res + "/Sword", p => BuildSword(look, p));

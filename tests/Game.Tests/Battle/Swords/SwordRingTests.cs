@@ -10,6 +10,8 @@ namespace Game.Tests.Battle.Swords;
 /// <summary>The hero's sword ring in the real battle scene: growth, layout, lock, shots and hits.</summary>
 public class SwordRingTests : RealBattleTestBase
 {
+    public SwordRingTests() => SwordArt.RegisterAll();
+
     static NewWeaponRotate Ring => Assert.IsType<NewWeaponRotate>(Hero._sr);
 
     [Fact]
