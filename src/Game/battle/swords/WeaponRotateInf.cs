@@ -14,5 +14,9 @@ public class WeaponRotateInf
     public Template? ultFollowWeapon { get; set; }
 
     /// <summary>The set registered at path; none while no sword kind is registered there.</summary>
-    public static WeaponRotateInf? Load(string path) => Resources.TryLoad<WeaponRotateInf>(path);
+    public static WeaponRotateInf? Load(string path)
+    {
+        SwordArt.Register();
+        return Resources.TryLoad<WeaponRotateInf>(path);
+    }
 }

@@ -1,0 +1,207 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Battle.Manager;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.Battle.Swords;
+
+/// <summary>
+/// The hero's sword: rests in the ring and hurts what touches it (40 % of the sword attack, then spent), or flies
+/// along its blade, steering at its goal, and hurts what it hits (100 %); a recalled sword flies back to the hero.
+/// </summary>
+public class NewWeapon : Weapon
+{
+    public const float RestingRate = 0.4f;
+
+    public IBattleUnit? dest;
+    public float speed { get; set; } = 30;
+    public float rotateSpeed { get; set; } = 480;
+    public bool isTracking;
+    public bool isBack;
+    public bool canRotate = true;
+    public TrailRenderer? trail;
+
+    public override int attackIntensity => 0;
+    public override bool canPickupWeapon => !isTracking;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        trail = GetComponentInChildren<TrailRenderer>(true);
+        if (trail != null) trail.Emitting = false;
+        isTracking = false;
+    }
+
+    /// <summary>Launches the sword toward <paramref name="goal"/> (straight along its blade without one).</summary>
+    public void StartTrack(float speed, float rotateSpeed, IBattleUnit? goal)
+    {
+        curDura = 1;
+        dest = goal;
+        this.speed = speed;
+        this.rotateSpeed = rotateSpeed;
+        canRotate = goal != null;
+        EnableTrack();
+        SetParentOnWorld();
+    }
+
+    public void EnableTrack()
+    {
+        if (trail != null)
+        {
+            trail.Clear();
+            trail.Emitting = true;
+        }
+        isTracking = true;
+        isBack = false;
+    }
+
+    public void DisableTrack()
+    {
+        if (trail != null) trail.Emitting = false;
+        canRotate = isTracking = isBack = false;
+    }
+
+    public void CallSwordBack()
+    {
+        isBack = true;
+        canRotate = true;
+        dest = role;
+    }
+
+    protected override void Update() => Fly(Time.DeltaTime);
+
+    /// <summary>One step of flight: steer, move along the blade, then the map and return checks.</summary>
+    public void Fly(float dt)
+    {
+        if (!isTracking) return;
+        if (canRotate) UpdateRotation(dt);
+        var t = Transform;
+        var blade = -MathX.Rotate(t.Rotation, MathX.Up);
+        t.Position += blade * speed * dt;
+        if (MapInf.Instance != null && MapInf.Instance.OutOfMap(t.Position, 10))
+        {
+            PlayHitParticle();
+            RandomFlySword();
+            return;
+        }
+        CheckReachRole();
+    }
+
+    void UpdateRotation(float dt)
+    {
+        if (dest == null || !dest.CanTracked())
+        {
+            canRotate = false;
+            return;
+        }
+        var dir = MathUtil.GetDir(Transform.Position, dest.Transform().Position);
+        if (dir.LengthSquared() < 1e-8f) return;
+        var wanted = SwordRotate.BladeRotation(Vector3.Normalize(new Vector3(dir.X, 0, dir.Z)));
+        var now = MathX.RotateTowards(Transform.Rotation, wanted, rotateSpeed * dt);
+        Transform.Rotation = now;
+        if (!isBack && MathX.Angle(now, wanted) < 1e-3f) canRotate = false;
+    }
+
+    /// <summary>A returning sword that the hero's hit shape reaches rejoins its ring.</summary>
+    public void CheckReachRole()
+    {
+        if (!isBack || dest == null) return;
+        var p = Transform.Position;
+        if (!MathUtil.PosInRange(dest.Transform().Position, new Vector3(p.X, 0, p.Z), dest.TrackParam, 0.5f)) return;
+        DisableTrack();
+        if (_sr is NewWeaponRotate ring)
+        {
+            Transform.SetParent(ring.point, true);
+            ring.RecycleWeapon(this);
+        }
+        else RandomFlySword();
+    }
+
+    /// <summary>Spent: out of the ring and its flying list, back to the weapon pool.</summary>
+    public override void RandomFlySword()
+    {
+        DisableTrack();
+        if (_sr is NewWeaponRotate ring) ring.ShootWeaponFly(this);
+        RemoveFromRotatePoint();
+        RecycleWeapon();
+    }
+
+    public void ReduceDuration(int lostVal)
+    {
+        curDura -= lostVal;
+        if (curDura <= 0) RandomFlySword();
+    }
+
+    /// <summary>An obstacle spends the sword.</summary>
+    public override void TouchObstacle(Transform obstacle)
+    {
+        PlayHitParticle();
+        RandomFlySword();
+    }
+
+    public override void CompareEnemy(Collider other)
+    {
+        var e = other.GetComponentInParent<IBattleUnit>();
+        if (e == null || e.GetCamp() == camp || role == null) return;
+        role.buffModule.OnHitEnemy(this, e);
+        AttackGoal(e);
+        RandomFlySword();
+    }
+
+    public override void CompareFrail(Collider other)
+    {
+        if (camp == 0 || role == null) return;
+        var b = other.GetComponentInParent<Game.Enemies.Objects.IFrailObject>();
+        if (b == null) return;
+        int lost = b.ReduceDurability(true, role);
+        PlayHitParticle();
+        ReduceDuration(lost);
+    }
+
+    public override void CompareSword(Collider other)
+    {
+        if (camp == 0) return;
+        var o = other.GetComponent<NewWeapon>();
+        if (o == null) return;
+        if (o.camp == 0)
+        {
+            if (!isTracking) _sr?.AddSword(o);
+            return;
+        }
+        if (o.camp == camp) return;
+        PlayingManager.Instance?.TryVibrateWeak();
+        PlayHitParticle();
+        ReduceDuration(1);
+        o.ReduceDuration(1);
+    }
+
+    public override void CompareRole(Collider other)
+    {
+        var h = other.GetComponentInParent<Game.Battle.Hero.Role>();
+        if (h == null) return;
+        if (camp == 0) { h._sr?.AddSword(this); return; }
+        if (h.GetCamp() == camp) return;
+        PlayingManager.Instance?.TryVibrateWeak();
+        AttackGoal(h);
+        RandomFlySword();
+    }
+
+    /// <summary>The owner hits <paramref name="unit"/>: the full sword attack in flight, 40 % at rest.</summary>
+    public void AttackGoal(IBattleUnit unit)
+    {
+        if (role == null) return;
+        float f = isTracking ? 1 : RestingRate;
+        PlayHitParticle();
+        HitWith(MathUtil.FloatToInt(f * role.CalculateNormalAttack()), unit);
+    }
+
+    public void PlayHitParticle()
+    {
+        if (particlePrefab == null || SpawnPoolManager.Instance == null) return;
+        SpawnPoolManager.Instance.SpawnPrefab(particlePrefab).Position = Transform.Position;
+    }
+
+    public void RecycleWeapon() => SwordPools.Get.RecycleWeapon(this);
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.Battle.Swords;
+
+/// <summary>
+/// The hero's sword ring: grows swords up to the hero's maximum, locks the nearest hostile unit in reach and, while
+/// the hero stands still, shoots its swords one by one; shot swords come back when the room is cleared.
+/// </summary>
+public class NewWeaponRotate : SwordRotate
+{
+    public float shootCD = 0.15f;
+    public float curCD;
+    public float createCD = 0.5f;
+    public float curCreateCD;
+    public bool canShoot;
+    public float flyMoveSpeed;
+    public float flyRotateSpeed;
+    public int maxWeaponNum;
+    public int numOnShoot;
+    public readonly List<NewWeapon> shootingWeapon = new();
+    public int _shootNum;
+
+    public override void Init(Role role, Transform rotatePoint, CsvWeaponUnit unit)
+    {
+        base.Init(role, rotatePoint, unit);
+        canShoot = false;
+        createCD = unit.GrowWeaponSpeed;
+    }
+
+    public override void CreateInitWeapon()
+    {
+        for (int i = 0; i < role.statusModule.curStatus.CurInitSwordNum; i++) CreateWeapon();
+    }
+
+    public override void UpdateAttr()
+    {
+        base.UpdateAttr();
+        var s = role.statusModule.curStatus;
+        flyMoveSpeed = s.CurWeaponFlySpeed;
+        flyRotateSpeed = s.CurWeaponFlyRotateSpeed;
+        maxWeaponNum = s.CurMaxSwordNum;
+    }
+
+    public override void BattleUpdate(float deltaTime)
+    {
+        SelectEnemy();
+        UpdateCreateSword(deltaTime);
+        UpdateShootWeapon(deltaTime);
+    }
+
+    /// <summary>Locks the nearest trackable hostile unit within the hero's lock distance.</summary>
+    public void SelectEnemy()
+    {
+        var units = role.GetActiveEnemys();
+        if (units.Count == 0) return;
+        var p = role.Transform.Position;
+        float reach = role.statusModule.curStatus.CurSwordDistance * 0.01f;
+        IBattleUnit? best = null;
+        float bestSq = float.MaxValue;
+        for (int i = 0; i < units.Count; i++)
+        {
+            var u = units[i];
+            if (!u.CanTracked()) continue;
+            var at = u.Transform().Position;
+            if (!MathUtil.PosInRange(at, p, u.TrackParam, reach)) continue;
+            float sq = Vector3.DistanceSquared(at, p);
+            if (sq < bestSq) { bestSq = sq; best = u; }
+        }
+        role.SetLockDest(best);
+    }
+
+    public void UpdateCreateSword(float dt)
+    {
+        if (!role.CanCreateWeapon()) return;
+        if (curCreateCD >= CreateSwordTime())
+        {
+            CreateWeapon();
+            curCreateCD = 0;
+        }
+        else curCreateCD += dt;
+    }
+
+    /// <summary>Seconds between two new swords: shorter with grow speed and while standing, never under 0.3.</summary>
+    public float CreateSwordTime()
+    {
+        int divisor = Math.Max(1, role.CalculateGrowSwordSpeed() + 100);
+        float rate = canShoot ? SettingsData.Instance.IdleGrowSwordRate : 1;
+        return MathF.Max(0.3f, createCD * 100 / divisor * rate);
+    }
+
+    public override void CreateWeapon()
+    {
+        if (weapons.Count >= maxWeaponNum) return;
+        if (TakeNewSword() != null) ResetWeaponPos();
+    }
+
+    public void UpdateShootWeapon(float dt)
+    {
+        if (!canShoot || role.IsInTheBuffType(BuffType.Stun)) return;
+        if (curCD >= shootCD)
+        {
+            ShootWeapon();
+            curCD = 0;
+        }
+        else curCD += dt;
+    }
+
+    /// <summary>Launches the last resting sword at the locked unit (straight out without one).</summary>
+    public void ShootWeapon()
+    {
+        if (weapons.Count == 0 || role.GetActiveEnemys().Count == 0)
+        {
+            _shootNum = 0;
+            return;
+        }
+        var w = weapons[^1];
+        weapons.RemoveAt(weapons.Count - 1);
+        if (w is NewWeapon sword)
+        {
+            sword.StartTrack(flyMoveSpeed, flyRotateSpeed, role.lockDest);
+            shootingWeapon.Add(sword);
+        }
+        else w.RemoveFromRotatePoint();
+        PlayShootSound();
+        ResetWeaponPos();
+    }
+
+    public void PlayShootSound() => _shootNum++;
+
+    public void ResetShootNum() => _shootNum = 0;
+
+    public override void StartShoot()
+    {
+        canShoot = true;
+        numOnShoot = weapons.Count;
+    }
+
+    public override void StopShoot()
+    {
+        canShoot = false;
+        _shootNum = 0;
+        ResetWeaponPos();
+    }
+
+    public override void ResetWeaponPos()
+        => LayOut(canShoot ? Math.Max(numOnShoot, weapons.Count) : weapons.Count, minRadius * 0.01f, maxRadius * 0.01f);
+
+    /// <summary>Calls every sword in flight back to the hero.</summary>
+    public override void OnKillAllEnemys()
+    {
+        for (int i = 0; i < shootingWeapon.Count; i++) shootingWeapon[i].CallSwordBack();
+    }
+
+    /// <summary>A returning sword reached the hero and rests again.</summary>
+    public void RecycleWeapon(NewWeapon w)
+    {
+        shootingWeapon.Remove(w);
+        weapons.Add(w);
+        ResetWeaponPos();
+    }
+
+    /// <summary>A sword of this ring is spent: it is no longer in flight.</summary>
+    public void ShootWeaponFly(NewWeapon w) => shootingWeapon.Remove(w);
+}
