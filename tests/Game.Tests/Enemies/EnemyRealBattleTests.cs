@@ -31,13 +31,17 @@ public class EnemyRealBattleTests : RealBattleTestBase
         Assert.Contains(EnemyState.Move, seen);
         Assert.Contains(EnemyState.Attack, seen);
 
-        var victim = enemies[0];
-        Assert.True(RunUntil(() => victim.stateModule.CanBeHurt(), 120));
-        var hit = SpawnPoolManager.Instance!.GetAttackData();
-        hit.dmg = victim.GetCurAttr().MaxHp * 2;
-        hit.cantMiss = true;
-        hit.attackIntensity = 3;
-        Hero.Attack(hit, victim);
+        // The hero's swords may kill the enemy first; otherwise a scripted blow does.
+        var victim = enemies.FirstOrDefault(e => e.alive) ?? enemies[0];
+        Assert.True(RunUntil(() => !victim.alive || victim.stateModule.CanBeHurt(), 120));
+        if (victim.alive)
+        {
+            var hit = SpawnPoolManager.Instance!.GetAttackData();
+            hit.dmg = victim.GetCurAttr().MaxHp * 2;
+            hit.cantMiss = true;
+            hit.attackIntensity = 3;
+            Hero.Attack(hit, victim);
+        }
         Assert.False(victim.alive);
         Assert.True(RunUntil(() => !victim.GameObject.ActiveSelf, 30));
         Assert.DoesNotContain(victim, ((NormalBattleMode)mode).Enemys);
