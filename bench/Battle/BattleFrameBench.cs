@@ -9,6 +9,10 @@ using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.Battle.SceneFx;
+using Game.Enemies.Objects;
+using Game.Enemies.Unit;
+using Game.Enemies.Unit.Art;
+using System.Numerics;
 
 namespace Bench.Battle;
 
@@ -16,7 +20,10 @@ namespace Bench.Battle;
 /// One battle frame of a fought room with the units that exist: the battle manager's frame (input, hero, mode,
 /// enemies, areas, traps) with the hero of the fight values in the first chapter's first room, the camera rig
 /// following it, and <see cref="HitsPerFrame"/> hits dealt through the pooled combat records (through the hero's
-/// own attack and hurt rules). With <see cref="Draw"/> the room is drawn too (into the counting backend).
+/// own attack and hurt rules). <see cref="Room"/> adds real enemies fighting the hero (the first chapter's
+/// swordsmen with their telegraphed strikes) and bouncing enemy arrows crossing the room: a typical room of 30
+/// enemies and 100 arrows, a stress room of 300 and 2,000. With <see cref="Draw"/> the room is drawn too (into the
+/// counting backend).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -28,11 +35,34 @@ public class BattleFrameBench
     [Params(false, true)]
     public bool Draw { get; set; }
 
-    /// <summary>A room that never ends and deals its hits on the hero (for nothing) every battle frame.</summary>
+    /// <summary>Which units fight: the hero alone, a typical room or a stress room.</summary>
+    [Params("hero", "typical", "stress")]
+    public string Room { get; set; } = "hero";
+
+    int EnemyCount => Room switch { "typical" => 30, "stress" => 300, _ => 0 };
+    int ArrowCount => Room switch { "typical" => 100, "stress" => 2000, _ => 0 };
+
+    /// <summary>A room that never ends, deals its hits on the hero (for nothing) every battle frame and heals it.</summary>
     sealed class FoughtRoom(PlayingManager pm) : BattleMode(pm)
     {
+        public readonly List<Enemy> enemies = new();
+        readonly List<IBattleUnit> _hero = new();
+
+        public override List<IBattleUnit>? GetActiveEnemys(IBattleUnit? self)
+        {
+            _hero.Clear();
+            _hero.Add(pm.role!);
+            return _hero;
+        }
+
+        public override void EnemysUpdate(float deltaTime)
+        {
+            for (int i = 0; i < enemies.Count; i++) enemies[i].EnemyUpdate(deltaTime);
+        }
+
         public override void BattleUpdate(float deltaTime)
         {
+            pm.role!.Heal(100, true);
             var pools = SpawnPoolManager.Instance!;
             var hero = pm.role!;
             for (int i = 0; i < HitsPerFrame; i++)
@@ -78,8 +108,46 @@ public class BattleFrameBench
         pm.curMode = new FoughtRoom(pm);
         cam.Init(room.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
         pm.gameState = GameState.Gaming;
+        AddEnemies((FoughtRoom)pm.curMode);
+        AddArrows();
         for (int i = 0; i < 120; i++) GameLoop.Step(FrameSeconds);
     }
+
+    void AddEnemies(FoughtRoom room)
+    {
+        if (EnemyCount == 0) return;
+        DataManager.Instance.LoadCsvData<CsvEnemy>();
+        DataManager.Instance.LoadCsvData<CsvEnemyAttack>();
+        var row = DataManager.Instance.GetCsvData<CsvEnemy>().GetObjById(101);
+        var path = PathConfig.Path_Enemy + row.Path;
+        var look = EnemyLook.Of(path, row.Speed, row.Param, false, false);
+        Template.Register(path, parent => EnemyModels.Build(parent, look, typeof(Enemy), SpriteLibrary.Glow, 1.05f));
+        var pools = SpawnPoolManager.Instance!;
+        for (int i = 0; i < EnemyCount; i++)
+        {
+            var e = pools.enemyPool.Spawn(path).GetComponent<Enemy>()!;
+            float a = i * 2.4f;
+            e.Transform.Position = new Vector3(MathF.Cos(a) * (4 + i % 18), 0, MathF.Sin(a) * (4 + i % 18));
+            e.Init(row.BattleData, EnemyLevelAttr.One);
+            e.StartMotion(true);
+            room.enemies.Add(e);
+        }
+    }
+
+    void AddArrows()
+    {
+        var template = EnemyArrowTemplates.Load<BounceArrow>();
+        var pools = SpawnPoolManager.Instance!;
+        for (int i = 0; i < ArrowCount; i++)
+        {
+            var arrow = pools.pool.Spawn(template).GetComponent<BounceArrow>()!;
+            float a = i * 0.7f;
+            arrow.attackAction = PassThrough;
+            arrow.Attack(new Game.Foundation.Framework.Utils.Ray(new Vector3((i % 40) - 20, 0.4f, (i / 40 % 40) - 20), new Vector3(MathF.Cos(a), 0, MathF.Sin(a))), 8, Game.Foundation.Config.Config.Camp_Enemy, int.MaxValue, 0);
+        }
+    }
+
+    static readonly Func<Engine.Physics.Collider, int, bool> PassThrough = static (_, _) => false;
 
     [GlobalCleanup]
     public void Cleanup() => GameLoop.Reset();

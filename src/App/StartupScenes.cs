@@ -17,12 +17,16 @@ static class StartupScenes
     /// <summary>With <see cref="RoomFlag"/>: the depth (world z) the camera's focus starts at.</summary>
     public const string RoomFocusFlag = "--room-at";
 
+    /// <summary>With <see cref="RoomFlag"/>: stand the enemies of a chapter's table rows in the room.</summary>
+    public const string RoomEnemiesFlag = "--room-enemies";
+
     public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
-        + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z";
+        + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
+        + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
-    public sealed record Choice(bool Demo, string? Room, float? RoomFocus);
+    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -31,23 +35,29 @@ static class StartupScenes
         bool demo = false;
         string? room = null;
         float? focus = null;
+        int? enemies = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             var a = args[i];
             if (a == DemoFlag) demo = true;
-            else if (a == RoomFlag || a == RoomFocusFlag)
+            else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag)
             {
                 if (i + 1 >= args.Length) { error = $"{a} needs a value"; break; }
                 var value = args[++i];
                 if (a == RoomFlag) room = value;
+                else if (a == RoomEnemiesFlag)
+                {
+                    if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chapter) && chapter > 0) enemies = chapter;
+                    else { error = $"{a} needs a chapter number, not '{value}'"; break; }
+                }
                 else if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var z) && float.IsFinite(z)) focus = z;
                 else { error = $"{a} needs a number, not '{value}'"; break; }
             }
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus);
+        choice = new Choice(demo, room, focus, enemies);
         return error == null;
     }
 
@@ -61,7 +71,7 @@ static class StartupScenes
         }
         string first = GameScenes.Register();
         if (choice.Room == null) return first;
-        RoomPreview.Register(choice.Room, choice.RoomFocus);
+        RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies);
         return RoomPreview.SceneName;
     }
 }

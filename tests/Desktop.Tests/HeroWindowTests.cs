@@ -53,8 +53,8 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
             Thread.Sleep(40);
             game.MoveTo(x, 820);
         }
-        Thread.Sleep(500);
-        var running = Face(Settled(game, "running", shot => Face(shot) != null))!.Value;
+        // Released as soon as the hero has run, so it stops inside the view before the room's enemies reach it.
+        var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20))!.Value;
         game.Release();
         Assert.True(Middle(running).X > Middle(standing).X + 20,
             $"the hero did not run right: its face was at {standing}, then at {running}.\n{game.Log}");

@@ -9,6 +9,7 @@ using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
+using Game.Platform;
 
 namespace Game.BattleUI;
 
@@ -54,6 +55,21 @@ public sealed class SelectCardView : UIBase
         PlayingManager.Instance?.ClickSelectCard(card.id, card.quality, card.bindId);
     }
 
+    /// <summary>The re-roll button: a new offer once a rewarded ad has been watched; without one the offer stays.</summary>
+    public void ChangeBtnClick()
+    {
+        var ads = AdPlayer.Instance;
+        if (ads == null) Log.Warning("no ad player: the offer cannot be re-dealt");
+        else ads.PlayRewardAd(OnChangeReward, AdContext.RefreshCard);
+    }
+
+    void OnChangeReward()
+    {
+        if (!GameObject.ActiveSelf) return;
+        GameObject.SetActive(false);
+        PlayingManager.Instance?.ChangeSelectCard();
+    }
+
     /// <summary>Picks the offered card at <paramref name="index"/>, as a tap on it does.</summary>
     public void PressCard(int index) => _cards[index].Press();
 
@@ -74,7 +90,7 @@ public sealed class SelectCardView : UIBase
         view._change = UISkin.Button(root, "ChangeCards", new Vector2(360, 110), ButtonStyle.Primary, out var changeLabel, 40);
         ((RectTransform)view._change.Transform).AnchoredPosition = new Vector2(0, -520);
         changeLabel.Value = DataManager.Instance.GetDoc("BattleChangeCards");
-        view._change.OnClick.AddListener(() => PlayingManager.Instance?.ChangeSelectCard());
+        view._change.OnClick.AddListener(view.ChangeBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

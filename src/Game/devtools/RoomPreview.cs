@@ -15,10 +15,14 @@ public static class RoomPreview
 {
     public const string SceneName = "RoomPreview";
 
-    public static void Register(string room, float? focusZ)
+    public static void Register(string room, float? focusZ, int? enemiesOfChapter = null)
     {
         SceneRoots.Get(room);
-        SceneManager.Register(SceneName, scene => Build(room, focusZ));
+        SceneManager.Register(SceneName, scene =>
+        {
+            Build(room, focusZ);
+            if (enemiesOfChapter is { } chapter) EnemyParade.Stand(chapter);
+        });
     }
 
     static void Build(string room, float? focusZ)

@@ -6,7 +6,7 @@ namespace Game.Platform;
 /// <summary>The remote switchboard document read at start-up.</summary>
 public sealed class BrakkenConfig
 {
-    [JsonPropertyName("isOpen")] public int IsOpen { get; set; }
+    [JsonPropertyName("isOpen")] public int IsOpen { get; set; } = -1;
     [JsonPropertyName("platforms")] public List<PlatformUnit> Platforms { get; set; } = new();
 
     public PlatformUnit? Find(string platformName) => Platforms.Find(p => p.PlatformName == platformName);

@@ -18,6 +18,16 @@ public static class PlatformSettings
 
     public static string SwitchboardAddress { get; set; } = FromEnvironment();
 
+    /// <summary>The first ad network's ids (the local stand-in's), as the Android entry of the ad manager's lists.</summary>
+    public static AdvertiserSetting AdNetwork() => new()
+    {
+        advertiserType = Advertiser.TT,
+        android = true,
+        appID_Android = "local-app",
+        rewardVideoID_Android = "local-reward",
+        videoID_Android = "local-video",
+    };
+
     static string FromEnvironment()
     {
         var value = Environment.GetEnvironmentVariable("BRAKKEN_SWITCHBOARD");

@@ -10,5 +10,5 @@ public sealed class PlatformUnit
     [JsonPropertyName("url")] public string Url { get; set; } = "";
     [JsonPropertyName("minVersion")] public string MinVersion { get; set; } = "";
     [JsonPropertyName("minStayRecordVersion")] public string MinStayRecordVersion { get; set; } = "";
-    [JsonPropertyName("isOpen")] public int IsOpen { get; set; }
+    [JsonPropertyName("isOpen")] public int IsOpen { get; set; } = -1;
 }

@@ -18,6 +18,11 @@ public sealed class VersionManager : Component
     /// <summary>The switchboard check has run.</summary>
     public bool Checked { get; private set; }
 
+    public bool HasChecked => Checked;
+
+    /// <summary>This platform's entry of the last document read.</summary>
+    public PlatformUnit? curPlatForm => Config?.Find(PlatformSettings.PlatformName);
+
     /// <summary>The document of the last successful download.</summary>
     public BrakkenConfig? Config { get; private set; }
 
@@ -36,7 +41,7 @@ public sealed class VersionManager : Component
             MainThread.Post(() => OnDownloaded(ReadLocal(path.TrimStart('/'))));
             return;
         }
-        if (!InterConnectModule.InternetReachable())
+        if (!NetworkUtils.IsNetWorkAvailable())
         {
             _fail(ErrorCode.InternetError, null);
             return;
@@ -104,7 +109,7 @@ public sealed class VersionManager : Component
         {
             Log.Warning("switchboard: " + e.Message);
             Checked = true;
-            return (ErrorCode.InternetError, null);
+            return (ErrorCode.ServerClosed, null);
         }
         if (config.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
         Config = config;
@@ -117,7 +122,16 @@ public sealed class VersionManager : Component
         if (entry == null || entry.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
         var app = VersionText.Parts(AppVersion);
         var minimum = VersionText.Parts(entry.MinVersion);
-        if (app != null && minimum != null && VersionText.Compare(app, minimum) < 0) return (ErrorCode.OldVersion, entry.Url);
+        if (app == null || minimum == null)
+        {
+            Log.Warning($"switchboard: version {AppVersion} or minimum {entry.MinVersion} is not three numbers");
+            return (ErrorCode.ServerClosed, null);
+        }
+        if (VersionText.Compare(app, minimum) < 0) return (ErrorCode.OldVersion, entry.Url);
         return (null, null);
     }
+
+    /// <summary>Whether <paramref name="curVersion"/> is at least <paramref name="minVersion"/>; false when either is not three numbers.</summary>
+    public static bool IsAvailableVersion(string? curVersion, string? minVersion)
+        => VersionText.Parts(curVersion) is { } cur && VersionText.Parts(minVersion) is { } min && VersionText.Compare(cur, min) >= 0;
 }

@@ -6,6 +6,7 @@ using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Platform;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Battle;
 using Game.Tests.Startup;
@@ -173,18 +174,57 @@ public class BattleRunTests : StartupTestBase
     }
 
     [Fact]
-    public void ARevivedHeroFightsOnWithFullHp()
+    public void ARevivePaidWithAWatchedAdBringsTheHeroBackWithFullHpAndTheCountdownWaitsForTheAd()
     {
         EnterBattle();
         Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
         int full = Pm.role!.GetCurAttr().MaxHp;
-
         Hit(Pm.role.CurHp);
+        RunSeconds(1.1f);
+        Assert.Equal("4", Ui.reviveUI.CountdownText);
+
         Ui.reviveUI.GameObject.GetComponentInChildren<Button>()!.Press();
+        var ad = ShownAd();
+        Assert.Equal(0, Time.TimeScale);
+        RunSeconds(AdPanel.WatchSeconds + 0.2f);
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.Equal("4", Ui.reviveUI.CountdownText);
+        Assert.True(ad.IsWatched);
+        ad.Close();
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Step();
 
         Assert.Equal(GameState.Gaming, Pm.gameState);
         Assert.Equal(full, Pm.role.CurHp);
         Assert.True(Ui.playingUI.GameObject.ActiveSelf);
+        Assert.False(Ui.reviveUI.IsOpen);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
+    [Fact]
+    public void ASkippedReviveAdPaysNothingAndTheCountdownGoesOnToTheDefeat()
+    {
+        EnterBattle();
+        Assert.True(PlayUntil(() => Pm.gameState == GameState.Gaming, 600));
+        Hit(Pm.role!.CurHp);
+
+        Ui.reviveUI.ReviveBtnClick();
+        ShownAd().Skip();
+        Step();
+        Assert.Equal(GameState.Revive, Pm.gameState);
+        Assert.Equal(1, Time.TimeScale);
+        Assert.Equal("5", Ui.reviveUI.CountdownText);
+
+        RunSeconds(ReviveUI.CountDown + 0.2f);
+        Ui.dialogModule.Skip();
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Same(Ui.loseUI, Ui.Shown);
+    }
+
+    static AdPanel ShownAd()
+    {
+        var sdk = (LocalAdSdk)AdManager.Instance.Sdk;
+        return sdk.Panel ?? throw new InvalidOperationException("no ad on screen");
     }
 
     [Fact]

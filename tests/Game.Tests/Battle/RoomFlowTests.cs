@@ -87,10 +87,11 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.Equal(first.Count, kills.Seen.Count);
         var second = Mode.Enemys.ToList();
         Assert.NotEmpty(second);
-        Assert.All(first, e => Assert.False(e.GameObject.ActiveSelf));
+        Assert.All(first, e => Assert.True(e.Transform.Position.Y < -50, "a dead enemy sinks out of sight"));
 
         var passes = new MessageLog(UserMsgConfig.BATTLE_PASS_ROOM_S);
         RunSeconds(Config.CreateEnemyDelay + 0.1f);
+        Assert.All(first, e => Assert.False(e.GameObject.ActiveSelf));
         Mode.KillAllEnemys();
         Step();
         var pass = Assert.Single(passes.Of<BATTLE_PASS_ROOM_S>(UserMsgConfig.BATTLE_PASS_ROOM_S));

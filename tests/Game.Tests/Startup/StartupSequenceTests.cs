@@ -208,20 +208,16 @@ public class StartupSequenceTests : StartupTestBase
     [Theory]
     [InlineData("""{"isOpen":1,"platforms":null}""")]
     [InlineData("""{"isOpen":1,"platforms":[null]}""")]
-    public void ADocumentThatCannotBeReadShowsTheRetryBoxInsteadOfHangingTheStart(string json)
+    public void ADocumentThatCannotBeReadShowsTheServiceClosedBoxInsteadOfHangingTheStart(string json)
     {
         ReturningPlayer();
-        bool fixedUp = false;
-        RemoteSwitchboard(_ => Document(fixedUp ? SwitchboardJson() : json));
+        RemoteSwitchboard(_ => Document(json));
         Launch();
         DeliverHttp();
 
         Assert.True(Box.IsOpen);
-        Assert.Equal(DataManager.Instance.GetDoc("InternetError"), Box.ProText!.Value);
-        fixedUp = true;
-        Box.OkBtn.Press();
-        DeliverHttp();
-        Assert.True(RunToStep(UpdateTime));
+        Assert.Equal(DataManager.Instance.GetDoc("ServerClosedError"), Box.ProText!.Value);
+        Assert.Equal(DataManager.Instance.GetDoc("QuitText"), Box.OkText!.Value);
     }
 
     [Fact]

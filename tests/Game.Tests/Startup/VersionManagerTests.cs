@@ -83,7 +83,7 @@ public class VersionManagerTests : StartupTestBase
     }
 
     [Fact]
-    public void AnUnreadableDocumentCanBeRetried()
+    public void AnUnreadableDocumentMeansTheServiceIsClosed()
     {
         RemoteSwitchboard(_ => Document("{ not json"));
         using var _ = Log.Capture();
@@ -91,7 +91,7 @@ public class VersionManagerTests : StartupTestBase
         Check();
         DeliverHttp();
 
-        Assert.Equal(new[] { "InternetError " }, _answers);
+        Assert.Equal(new[] { "ServerClosed " }, _answers);
     }
 
     [Theory]
@@ -102,7 +102,7 @@ public class VersionManagerTests : StartupTestBase
     [InlineData("""[1,2]""")]
     [InlineData("""null""")]
     [InlineData("")]
-    public void ADocumentThatCannotBeReadIsNoAnswerAndNeverHangsTheCheck(string json)
+    public void ADocumentThatCannotBeReadClosesTheServiceAndNeverHangsTheCheck(string json)
     {
         RemoteSwitchboard(_ => Document(json));
         using var _ = Log.Capture();
@@ -110,21 +110,58 @@ public class VersionManagerTests : StartupTestBase
         Check();
         DeliverHttp();
 
-        Assert.Equal(new[] { "InternetError " }, _answers);
+        Assert.Equal(new[] { "ServerClosed " }, _answers);
         Assert.True(_manager.Checked);
     }
 
     [Fact]
-    public void AnEntryWithNullTextsIsReadAsEmptyTexts()
+    public void AnEntryWithNullTextsIsReadAsEmptyTextsAndItsMissingMinimumClosesTheService()
     {
         RemoteSwitchboard(_ => Document("""{"isOpen":1,"platforms":[{"platformName":"tap","url":null,"minVersion":null,"minStayRecordVersion":null,"isOpen":1}]}"""));
+        using var _ = Log.Capture();
 
         Check();
         DeliverHttp();
 
-        Assert.Equal(new[] { "ok" }, _answers);
+        Assert.Equal(new[] { "ServerClosed " }, _answers);
+        Assert.Equal("", _manager.curPlatForm!.Url);
         Assert.True(_manager.ShouldStaryRecord("1.0.0"));
     }
+
+    [Theory]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.0.0","url":"https://x.example/get"}]}""", "1.0.0", "ok")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.0.0","url":"https://x.example/get"}]}""", "0.9.9", "OldVersion https://x.example/get")]
+    [InlineData("""{"isOpen":0,"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.0.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","isOpen":-1,"minVersion":"1.0.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","minVersion":"1.0.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.0.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"4399","isOpen":1,"minVersion":"1.0.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.x.0"}]}""", "1.0.0", "ServerClosed ")]
+    [InlineData("""{"isOpen":1,"platforms":[{"platformName":"tap","isOpen":1,"minVersion":"1.0"}]}""", "1.0.0", "ServerClosed ")]
+    public void TheGateDecidesByTheDocumentAndTheApplicationVersion(string json, string version, string answer)
+    {
+        var shipped = Application.Version;
+        Application.Version = version;
+        try
+        {
+            RemoteSwitchboard(_ => Document(json));
+            using var _ = Log.Capture();
+            Check();
+            DeliverHttp();
+            Assert.Equal(new[] { answer }, _answers);
+        }
+        finally { Application.Version = shipped; }
+    }
+
+    [Theory]
+    [InlineData("1.2.10", "1.2.9", true)]
+    [InlineData("1.3.0", "1.2.99", true)]
+    [InlineData("1.2.3", "1.2.3", true)]
+    [InlineData("1.2.3", "1.2.4", false)]
+    [InlineData("1.2", "1.0.0", false)]
+    [InlineData("1.a.0", "1.0.0", false)]
+    public void VersionsCompareByTheirFirstThreeNumbers(string cur, string min, bool passes)
+        => Assert.Equal(passes, VersionManager.IsAvailableVersion(cur, min));
 
     [Theory]
     [InlineData("1.0.0", "1.0.0", true)]

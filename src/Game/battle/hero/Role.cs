@@ -214,7 +214,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         {
             var s = summonedList[i];
             s.OnNormalUpdate(deltaTime);
-            if (!s.isDead && !s.timeOut) continue;
+            if (!s._isDead && !s._timeOut) continue;
             s.OnRemove();
             summonedList.RemoveAt(i);
         }
@@ -302,7 +302,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     {
         friends.Clear();
         friends.Add(this);
-        for (int i = 0; i < summonedList.Count; i++) friends.Add(summonedList[i].enemy);
+        for (int i = 0; i < summonedList.Count; i++) friends.Add(summonedList[i]._enemy);
         return friends;
     }
 

@@ -39,4 +39,10 @@ public class WeaponRotate : Component
     public virtual void UpdateAttr() { }
 
     public virtual void ResetWeaponPos() { }
+
+    /// <summary>Whether a sword of the ring lies in the band of half-width <paramref name="width"/> along start→end.</summary>
+    public virtual bool WeaponInRect(System.Numerics.Vector3 start, System.Numerics.Vector3 end, float width) => false;
+
+    /// <summary>A uniformly chosen sword of the ring; none when the ring is empty.</summary>
+    public virtual Weapon? GetRandomWeapon() => null;
 }

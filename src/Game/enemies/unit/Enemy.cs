@@ -1,61 +1,306 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
+using Game.BattleUI;
+using Game.EnemyAttacks;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.Powers.Buffs;
 
 namespace Game.Enemies.Unit;
 
 /// <summary>
-/// The hostile unit of a room as the battle modes drive it: made hidden from its template and set up from its
-/// battle-data row (<see cref="Init"/>), started (<see cref="StartMotion"/>), updated once per battle frame while
-/// <see cref="alive"/>, and taken out of play (<see cref="HideEnemy"/>) on the first frame after it died. The enemy
-/// unit with its modules fills these members.
+/// The hostile unit of a room and the base of every enemy kind, boss and summoned ally. It ties its modules
+/// together (state machine, target search, mover, attributes, animation front, sprite flasher, attacks, buffs) and
+/// owns the life cycle the battle modes see: set up from its battle-data row (<see cref="Init"/>), started
+/// (<see cref="StartMotion"/>), updated once per battle frame while <see cref="alive"/>, and taken out of play
+/// (<see cref="HideEnemy"/>) on the first frame after it died.
 /// </summary>
-public abstract class Enemy : InkModel, IBattleUnit
+[ContentFamily(ContentFamily.Enemy)]
+public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBattleUnit, IAttackOwner
 {
-    /// <summary>True from the set-up of a spawn until the unit dies.</summary>
+    const float SinkDepth = 100;
+    static readonly WaitForSeconds RecycleWait = new(0.1f);
+    static readonly Dictionary<float, WaitForSeconds> Waits = new();
+
+    /// <summary>True from the set-up of a spawn until the unit enters its Die state.</summary>
     public bool alive { get; protected set; }
 
-    /// <summary>Registered as a summoned minion: taking it out of play counts no kill.</summary>
+    public Transform model = null!;
+    public Transform shadow = null!;
+    public Transform HPPoint = null!;
+    public Transform damagePoint = null!;
+    public float radius = 0.5f;
+    public int exp;
+    public int gold;
+    public Collider? col;
+    public float flyDistance = 10;
+    public Engine.Audio.AudioClip? hurtSound;
+    public bool isPlayingSound;
+    public bool hasInit;
+    public bool unbeatable;
+    public int camp = Config.Camp_Enemy;
     public bool isMinion { get; protected set; }
+    protected IHpBar? _hpBar;
+    public EnemySprites enemySprites = null!;
+    public BuffModule buffModule = null!;
+    public ParticlePoint? particlePoint;
+    public EnemySearchDestModule searchModule = null!;
+    public EnemyStatusModule statusModule = null!;
+    public EnemyMoveModule moveModule = null!;
+    public EnemyAttackModule attackModule = null!;
+    public EnemyAniBase aniModule = null!;
+    public EnemyStateModule stateModule = null!;
+    public int Id { get; protected set; }
+    TrackParam? trackParam;
+    public Func<List<IBattleUnit>?>? getGoalsHandler;
+    int _hideColCount;
+    public Action<Enemy>? MinionDie;
+    public float idleTime;
+    public readonly List<int> bornBuffs = new();
+    Transform? _tf;
 
-    /// <summary>The state machine runs: only running units count as hostile.</summary>
-    public abstract bool isRunning { get; }
+    readonly Func<List<IBattleUnit>?> _hostileUnits;
+    readonly Action<int> _faceTo;
+    Action? _flyFinish;
 
-    /// <summary>A boss shows its bar on the HUD.</summary>
+    public Enemy()
+    {
+        _hostileUnits = HostileUnits;
+        _faceTo = dir => OnDirChange(dir);
+    }
+
+    // ---- overridable traits ----
+
     public virtual bool IsBoss => false;
 
-    /// <summary>Body radius in world units.</summary>
-    public abstract float radius { get; }
+    public virtual float standupTime => 1.3f;
 
-    /// <summary>Spawn set-up from the kind's row and the room's multipliers; the unit stays inert until started.</summary>
-    public abstract void Init(EnemyBattleData data, EnemyLevelAttr levelAttr);
+    public virtual int defenceIntensity => Config.Intensity_Normal;
 
-    /// <summary>Activation: the state machine starts and the hp bar is taken.</summary>
-    public abstract void StartMotion(bool isEnemy);
+    public virtual TrackParam TrackParam => trackParam ??= new TrackParam(true, radius, 0);
 
-    /// <summary>One battle frame.</summary>
-    public abstract void EnemyUpdate(float deltaTime);
+    /// <summary>The state machine is not stopped: the battle modes list only running units as hostile.</summary>
+    public bool isRunning => stateModule != null && !stateModule.isStopped;
 
-    /// <summary>Takes a dead unit out of play and back to the enemy pool.</summary>
-    public abstract void HideEnemy();
+    // ---- life cycle ----
 
-    /// <summary>Dies at once.</summary>
-    public abstract void ForceDie();
+    /// <summary>Spawn set-up from the row and the room's multipliers; the state machine is left stopped.</summary>
+    public virtual void Init(EnemyBattleData data, EnemyLevelAttr levelAttr)
+    {
+        Id = data.Id;
+        SetEnemyGoal();
+        bool first = !hasInit;
+        if (first)
+        {
+            hasInit = true;
+            BeforeInit();
+        }
+        exp = data.Exp;
+        gold = data.Gold;
+        searchModule.Init(this);
+        statusModule.InitBaseStatus((int)(levelAttr.hpMul * data.HpBase), (int)(levelAttr.atkMul * data.AtkBase), 0, 0, data.Speed);
+        attackModule.Init(WrittenAttacks.Of(data));
+        moveModule.Init();
+        if (first) enemySprites.GetSprites(aniModule);
+        stateModule.StopState();
+        AfterInit();
+        RefreshCol();
+    }
 
-    /// <summary>The battle was lost: the unit stands idle.</summary>
-    public abstract void OnGameEnd();
+    /// <summary>First-spawn lookup of the modules on the unit and among its children.</summary>
+    public virtual void BeforeInit()
+    {
+        col ??= GetComponent<Collider>();
+        searchModule = GetComponent<EnemySearchDestModule>() ?? GameObject.AddComponent<EnemySearchDestModule>();
+        statusModule = GetComponent<EnemyStatusModule>() ?? GameObject.AddComponent<EnemyStatusModule>();
+        moveModule = GetComponent<EnemyMoveModule>() ?? GameObject.AddComponent<EnemyMoveModule>();
+        attackModule = GetComponent<EnemyAttackModule>() ?? GameObject.AddComponent<EnemyAttackModule>();
+        aniModule = GetComponentInChildren<EnemyAniBase>(true) ?? GameObject.AddComponent<EnemyAniBase>();
+        particlePoint = GetComponentInChildren<ParticlePoint>(true);
+        searchModule.onDirChange = _faceTo;
+        enemySprites ??= new EnemySprites(this);
+        buffModule ??= new BuffModule(this);
+        aniModule.Init(this);
+        CreateEnemyState();
+    }
 
-    public abstract void Attack(AttackData data, IBattleUnit target);
-    public abstract HurtData Hurt(AttackData data);
-    public abstract void Heal(int val, bool isPercent);
-    public abstract CurAttributeBase GetCurAttr();
-    public abstract Foundation.Framework.Utils.TrackParam TrackParam { get; }
-    public abstract int GetCamp();
+    /// <summary>Makes the state machine once; kinds with a special death make theirs.</summary>
+    public virtual void CreateEnemyState() => stateModule ??= new EnemyStateModule(this);
 
-    public bool CanTracked() => alive;
-    public float Radius => radius;
-    Engine.Transform ITracked.Transform() => Transform;
+    /// <summary>Clears the sound and minion marks and makes the unit alive.</summary>
+    public void AfterInit()
+    {
+        isPlayingSound = false;
+        alive = true;
+        isMinion = false;
+    }
+
+    /// <summary>Activation: the state machine starts in Idle and the hp bar is taken and filled.</summary>
+    public void StartMotion(bool isEnemy)
+    {
+        if (!GameObject.ActiveSelf) GameObject.SetActive(true);
+        stateModule.SetOriState();
+        RegisHpBar(isEnemy);
+        _hpBar?.UpdateHp(statusModule.curStatus.CurHp, statusModule.curStatus.MaxHp, false);
+    }
+
+    /// <summary>One battle frame: buffs, every attack's own update, the state, the rest time.</summary>
+    public virtual void EnemyUpdate(float deltaTime)
+    {
+        buffModule.UpdateSkills(deltaTime);
+        attackModule.AttackModuleUpdate(deltaTime);
+        stateModule.Update(deltaTime);
+        if (idleTime > 0) idleTime -= deltaTime;
+    }
+
+    /// <summary>Switches the state machine to Die at once.</summary>
+    public void ForceDie() => stateModule.ForceDie();
+
+    /// <summary>The battle was lost: shown, stopped in Idle, attacks told.</summary>
+    public virtual void OnGameEnd()
+    {
+        GameObject.SetActive(true);
+        stateModule.OnGameEnd();
+        attackModule.OnGameEnd();
+    }
+
+    /// <summary>Entering Die: the unit stops being alive; its owner takes it out of play next frame.</summary>
+    public virtual void Die() => alive = false;
+
+    /// <summary>Out of play: bar, death effect, attacks, animation, flash, summoner, buffs; sinks and goes back to the pool.</summary>
+    public void HideEnemy()
+    {
+        HideHp();
+        PlayDeathEffect();
+        attackModule.OnDie();
+        aniModule.OnDie();
+        enemySprites.OnDie();
+        if (isMinion) MinionDie?.Invoke(this);
+        buffModule.ForceRemoveBuff();
+        if (IsActiveAndEnabled) StartRoutine(SinkAndRecycle());
+        else Recycle();
+    }
+
+    void PlayDeathEffect()
+    {
+        var blood = PrefabList.InstanceExists ? PrefabList.Instance!.blood : null;
+        var pools = SpawnPoolManager.Instance;
+        if (blood == null || pools == null) return;
+        var fx = pools.pool.Spawn(blood);
+        fx.Transform.Rotation = Transform.Rotation;
+        if (fx.GetComponent<Foundation.Framework.Effects.AutoRecycleParticle>() is { } particle) particle.Play(Transform.Position);
+        else fx.Transform.Position = Transform.Position;
+    }
+
+    IEnumerator SinkAndRecycle()
+    {
+        Transform.Position -= new Vector3(0, SinkDepth, 0);
+        aniModule.Idle(false, false);
+        yield return RecycleWait;
+        Recycle();
+    }
+
+    void Recycle() => SpawnPoolManager.Instance?.RecycleEnemy(this);
+
+    /// <summary>Clears every collider hold and switches the collider on.</summary>
+    public void RefreshCol()
+    {
+        _hideColCount = 0;
+        if (col != null) col.Enabled = true;
+    }
+
+    // ---- state hooks ----
+
+    public virtual void OnExitState(EnemyState state) { }
+
+    public virtual void OnEnterState(EnemyState state) { }
+
+    public virtual bool IsSecStage() => false;
+
+    public virtual bool TryGetBornBuffs(out List<int> list)
+    {
+        list = bornBuffs;
+        return false;
+    }
+
+    // ---- goals ----
+
+    public virtual void SetEnemyGoal()
+    {
+        camp = Config.Camp_Enemy;
+        getGoalsHandler = _hostileUnits;
+    }
+
+    /// <summary>An ally of another side (a hero's summon): its camp, the same hostile-units source.</summary>
+    public virtual void SetFriendsGoal(int camp)
+    {
+        this.camp = camp;
+        getGoalsHandler = _hostileUnits;
+    }
+
+    List<IBattleUnit>? HostileUnits() => PlayingManager.Instance?.GetActiveEnemys(this);
+
+    /// <summary>The goal list every enemy attack walks: the source's current answer, asked afresh each time.</summary>
+    public List<IBattleUnit>? SetAsFriend() => getGoalsHandler?.Invoke();
+
+    // ---- services for modules and variants ----
+
+    /// <summary>A target and a destination farther than 0.5.</summary>
+    public virtual bool CanMove()
+        => searchModule.hasDest && Vector3.DistanceSquared(Transform.Position, searchModule.destPos) > 0.25f;
+
+    public void SetIdleTime(float seconds) => idleTime += seconds;
+
+    public void HideCol()
+    {
+        _hideColCount++;
+        if (col != null) col.Enabled = false;
+    }
+
+    public void ShowCol()
+    {
+        if (_hideColCount > 0) _hideColCount--;
+        if (_hideColCount <= 0 && col != null) col.Enabled = true;
+    }
+
+    public void StartUnBeatable() => unbeatable = true;
+
+    public void EndUnBeatable() => unbeatable = false;
+
+    /// <summary>Faces left (dir below 1) or right by the sign of the model's horizontal scale.</summary>
+    public virtual void OnDirChange(float dir)
+    {
+        var s = model.LocalScale;
+        float x = MathF.Abs(s.X);
+        model.LocalScale = s with { X = dir < 1 ? x : -x };
+    }
+
+    /// <summary>Runs the action after the given scaled seconds, unless the unit leaves play first.</summary>
+    public Routine? DelayAction(float seconds, Action action)
+        => IsActiveAndEnabled ? StartRoutine(DelayRoutine(seconds, action)) : null;
+
+    IEnumerator DelayRoutine(float seconds, Action action)
+    {
+        yield return Wait(seconds);
+        action();
+    }
+
+    /// <summary>A shared wait of the given seconds (made once per value).</summary>
+    public WaitForSeconds Wait(float seconds)
+    {
+        if (!Waits.TryGetValue(seconds, out var wait)) Waits[seconds] = wait = new WaitForSeconds(seconds);
+        return wait;
+    }
+
+    public virtual bool IsBattling() => PlayingManager.Instance?.IsBattling() ?? false;
 
     public BattleLevelData GetBattleLevelData()
-        => PlayingManager.Instance?.curMode?.GetBattleProgress() ?? new BattleLevelData(Foundation.Config.BattleType.Normal, 1, 0);
+        => PlayingManager.Instance?.curMode?.GetBattleProgress() ?? new BattleLevelData(BattleType.Normal, 1, 0);
 }

@@ -38,6 +38,7 @@ public sealed class Global : MonoSingleton<Global>
         VersionMgr = GameObject.GetOrAddComponent<VersionManager>();
         Userdata = GameObject.GetOrAddComponent<UserDataController>();
         UsePlatformServices();
+        _ = AdManager.Instance;
         Application.TargetFrameRate = 60;
         ProBoxModule.Init(ProBox);
         PopUpBox.Instance = PopUpBox;

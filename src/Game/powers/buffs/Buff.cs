@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 using Game.Battle.Swords;
+using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
@@ -77,6 +78,9 @@ public abstract class Buff
 
     /// <summary>The holder fired an ultimate.</summary>
     public virtual void OnUseUlt() { }
+
+    /// <summary>Not raised by the module.</summary>
+    public virtual void OnHurt(Enemy enemy) { }
 
     /// <summary>Not raised by the module.</summary>
     public virtual void OnDie() { }

@@ -8,13 +8,20 @@ namespace Game.Tests.Battle.Hero;
 
 public class RoleHoldingsTests : HeroTestBase
 {
-    sealed class Ally(IBattleUnit unit) : EnemyCalledWrapperBase(unit)
+    sealed class Ally(Enemy unit) : EnemyCalledWrapperBase(unit, 10)
     {
         public bool Done;
         public int Removed, Frames;
-        public override bool isDead => Done;
+        public override bool _isDead => Done;
         public override void OnNormalUpdate(float deltaTime) => Frames++;
         public override void OnRemove() => Removed++;
+    }
+
+    static Enemy BareEnemy()
+    {
+        var unit = new GameObject("Ally").AddComponent<Enemy>();
+        unit.BeforeInit();
+        return unit;
     }
 
     sealed class Follower : FollowWeapon
@@ -26,8 +33,8 @@ public class RoleHoldingsTests : HeroTestBase
     [Fact]
     public void SummonedAlliesCountAsFriendsUntilTheyDieOrRunOut()
     {
-        var a = new Ally(Role);
-        var b = new Ally(Role);
+        var a = new Ally(BareEnemy());
+        var b = new Ally(BareEnemy());
         Role.GetSummoned(a);
         Role.GetSummoned(b);
 

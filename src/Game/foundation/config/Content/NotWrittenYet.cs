@@ -52,8 +52,6 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "RectNormalAttack", "NormalAttack", "RectNormalAttackNoTips", "HitWeaponRectNormalAttack",
-        "RepeatRectNormalAttack", "ThreeNormalAttack", "ArcNormalAttack", "LockNormalAttack", "EnemyChopAttack",
         "CombineAttack",
         "AroundNormalAttack", "AroundHitFlyNormalAttack", "EnemyResistRingAttack", "AroundGoalRangeAttack",
         "RootedRangeAttack", "GroundRiseAttack",
@@ -84,7 +82,7 @@ public static class NotWrittenYet
         "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
-    public static readonly IReadOnlyList<string> Enemies = new[] { "Enemy", "AttackIdleEnemy", "WarriorEnemy", "BlinkEnemy", "GhostEnemy" };
+    public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {

@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Navigation;
+
+namespace Game.Enemies.Unit;
+
+/// <summary>An enemy's mover: the navigation agent that walks it to the search module's destination.</summary>
+public class EnemyMoveModule : Component
+{
+    Enemy? _enemy;
+    NavAgent? _agent;
+
+    /// <summary>The unit and the navigation agent on the same object, taken on first use.</summary>
+    public Enemy enemy => _enemy ??= GetComponent<Enemy>()!;
+    public NavAgent? agent => _agent ??= GetComponent<NavAgent>();
+
+    public virtual void Init()
+    {
+        if (agent == null) return;
+        agent.UpdateRotation = false;
+        agent.Speed = 0;
+    }
+
+    public virtual void Move(float deltaTime) { }
+
+    public virtual void StartMove()
+    {
+        if (agent == null) return;
+        agent.Velocity = System.Numerics.Vector3.Zero;
+        agent.IsStopped = false;
+        agent.UpdatePosition = true;
+        agent.NextPosition = Transform.Position;
+    }
+
+    public virtual void StopMove()
+    {
+        if (agent == null) return;
+        agent.Velocity = System.Numerics.Vector3.Zero;
+        agent.IsStopped = true;
+        agent.UpdatePosition = false;
+        agent.SetDestination(Transform.Position);
+    }
+
+    /// <summary>Full speed within 0.1 s.</summary>
+    public void ChangeSpeed(float speed)
+    {
+        if (agent == null) return;
+        agent.Speed = speed;
+        agent.Acceleration = speed / 0.1f;
+    }
+
+    /// <summary>The current move speed through the buffs, slowed while backing away.</summary>
+    protected float WalkSpeed()
+    {
+        enemy.buffModule.BuffCalculateSpeed(enemy.statusModule.curStatus.CurMoveSpeed, out float v);
+        if (enemy.searchModule.isBack) v *= enemy.searchModule.BackSpeedRate;
+        return v;
+    }
+}

@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Game.Battle.Manager;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.Powers.Buffs;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// One attack pattern of an enemy or boss, living on an object template of its own under the enemy. The module
+/// makes and drives it; the attack reads its row, binds its phases to the animation relay, shows its warnings and
+/// strikes the goals through the four hit tests and the damage step here.
+/// </summary>
+[ContentFamily(ContentFamily.EnemyAttack)]
+public abstract class EnemyAttackBase : Component
+{
+    public const int UnbeatableBuffId = 20000;
+
+    public float attackRange { get; set; }
+    public float damageMul;
+    public EnemyAttackModule? attackModule;
+    public CsvEnemyAttackUnit? unit;
+    public EnemyAttackEventHandler? AEHandler;
+    public IAttackOwner? enemy;
+    public Action? overrideEndAttack;
+    public float[]? unbeatableParam;
+
+    /// <summary>Taken from the shared pool (ordinary enemies) rather than owned (bosses, combo members).</summary>
+    internal bool fromPool;
+
+    Action? _raise, _end;
+
+    public virtual string AttackAniSignal => "01";
+
+    /// <summary>Never picked by the module's ordinary choice; runs only through its special-attack start.</summary>
+    public virtual bool isSpecialAttack => false;
+
+    public virtual void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        this.attackModule = attackModule;
+        this.unit = unit;
+        attackRange = unit.Range;
+        damageMul = unit.DmgMul;
+        AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
+        enemy = attackModule.enemy;
+        overrideEndAttack = null;
+    }
+
+    /// <summary>The nearest trackable goal in reach; the locked goal wins when it qualifies.</summary>
+    public virtual bool CanAttack(List<IBattleUnit> goals, IBattleUnit? lockGoal, out int goalIdx)
+    {
+        goalIdx = -1;
+        var pos = GetPos();
+        float best = float.MaxValue;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (!goal.CanTracked()) continue;
+            var at = goal.Transform().Position;
+            if (attackRange > 0 && !MathUtil.PosInRange(at, pos, goal.TrackParam, attackRange)) continue;
+            if (goal == lockGoal)
+            {
+                goalIdx = i;
+                return true;
+            }
+            float d = Vector3.Distance(at, pos) - goal.Radius;
+            if (d < best)
+            {
+                best = d;
+                goalIdx = i;
+            }
+        }
+        return goalIdx >= 0;
+    }
+
+    /// <summary>Multi-headed enemies let the head that plays the attack relay its events.</summary>
+    public virtual void OverrideAEHandler(EnemyAttackEventHandler handler) => AEHandler = handler;
+
+    /// <summary>Every battle frame for every attack of the enemy, running or not.</summary>
+    public virtual void NormalUpdate(float deltaTime) { }
+
+    /// <summary>Every battle frame for the running attack while the enemy is in its attack state.</summary>
+    public virtual void ModuleUpdate(float deltaTime) { }
+
+    public virtual void StartAttack() { }
+
+    /// <summary>The wind-up is over: the strike.</summary>
+    public virtual void FinishRaiseHand() { }
+
+    public virtual void EndAttack()
+    {
+        if (overrideEndAttack != null) overrideEndAttack();
+        else attackModule?.FinishAttack();
+    }
+
+    public virtual void EndSpecialAttack() => attackModule?.FinishSpecialAttack();
+
+    public virtual void OnInterruptAttack() { }
+
+    public virtual void OnDie() { }
+
+    public virtual void OnGameEnd() { }
+
+    public virtual void StartSpecialAttack() { }
+
+    /// <summary>A projectile of this attack touched <paramref name="other"/>: true spends the projectile.</summary>
+    public virtual bool TriggerAttack(Engine.Physics.Collider other, int idx)
+    {
+        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
+        if (goal != null) AttackGoal(goal);
+        return true;
+    }
+
+    /// <summary>Circle test: every goal whose hit shape the disc reaches.</summary>
+    public virtual void RangeAttack(Vector3 pos, float range)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) AttackGoal(goal);
+        }
+    }
+
+    /// <summary>Strip test: half the width on each side of start→end; nothing behind the start.</summary>
+    public virtual void RectAttack(Vector3 start, Vector3 end, float width)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        float half = width * 0.5f;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, half)) AttackGoal(goal);
+        }
+    }
+
+    /// <summary>Ring-sector test: between the radii and at most <paramref name="degree"/> from the direction.</summary>
+    public virtual void ArcAttack(Vector3 pos, Vector3 dir, float degree, float minRange, float maxRange)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (MathUtil.PosInArc(pos, dir, degree, minRange, maxRange, goal.Transform().Position)) AttackGoal(goal);
+        }
+    }
+
+    /// <summary>The damage step: the row's multiple of the buffed normal attack, plus the row's debuff.</summary>
+    public virtual void AttackGoal(IBattleUnit goal)
+    {
+        if (enemy == null) return;
+        enemy.CalculateNormalAttack(out int atk);
+        Hit(goal, NewHit((int)MathF.Floor(damageMul * atk)));
+    }
+
+    /// <summary>Runs <paramref name="action"/> now and every <paramref name="interval"/> seconds, <paramref name="times"/> times in all, then waits one more interval.</summary>
+    public virtual IEnumerator IntervalInvoke(int times, float interval, Action action)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            action();
+            float left = interval;
+            while (left > 0)
+            {
+                yield return null;
+                left -= Engine.Time.DeltaTime;
+            }
+        }
+    }
+
+    /// <summary>Invincible for <paramref name="time"/> seconds through buff 20000 (refreshed when held).</summary>
+    public virtual void StartAttackUnbeatable(float time)
+    {
+        unbeatableParam ??= new float[1];
+        unbeatableParam[0] = time;
+        if (enemy == null) return;
+        var buff = BuffPool.Get<UnbeatableNoParticleBuff>();
+        buff.InitSkill(UnbeatableBuffId, unbeatableParam, enemy, enemy);
+        enemy.GetSkill(enemy, buff);
+    }
+
+    public virtual void StopAttackUnbeatable() => enemy?.RemoveSkill(UnbeatableBuffId);
+
+    /// <summary>Where the attack starts from: the enemy's root.</summary>
+    public Vector3 GetPos() => attackModule?.Transform.Position ?? Transform.Position;
+
+    /// <summary>The target's position on the floor.</summary>
+    public Vector3 GetDestPos()
+    {
+        var dest = GetDest();
+        if (dest == null) return GetPos();
+        var p = dest.Position;
+        return new Vector3(p.X, 0, p.Z);
+    }
+
+    public Transform? GetDest() => attackModule?.attackDest?.Transform();
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
+    public IEnumerator DelayAction(float time, Action action)
+    {
+        while (time > 0)
+        {
+            yield return null;
+            time -= Engine.Time.DeltaTime;
+        }
+        action();
+    }
+
+    public void SetOverrideEndAttack(Action action) => overrideEndAttack = action;
+
+    public void ClearOverrideEndAttack() => overrideEndAttack = null;
+
+    protected static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
+
+    /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
+    protected void BindInstant(Action? end = null)
+    {
+        if (AEHandler == null) return;
+        AEHandler.FinishInstantAttackRaiseUp = _raise ??= FinishRaiseHand;
+        AEHandler.EndInstantAttack = end ?? (_end ??= EndAttack);
+    }
+
+    /// <summary>Takes a warning from the pool; its fill grows until the clip's strike moment.</summary>
+    protected T ShowWarning<T>(Template template) where T : FloorWarning
+    {
+        var warning = Pools.pool.Spawn(template).GetComponent<T>()!;
+        warning.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0);
+        return warning;
+    }
+
+    /// <summary>Returns a shown warning to the pool and forgets it.</summary>
+    protected static void HideWarning<T>(ref T? warning) where T : FloorWarning
+    {
+        if (warning == null) return;
+        if (warning.GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(warning.GameObject);
+        warning = null;
+    }
+
+    /// <summary>The ground direction from the enemy to its target.</summary>
+    protected Vector3 AimAtTarget() => MathUtil.GetDir(GetPos(), GetDestPos());
+
+    /// <summary>The aim turned by a uniform random angle in ±<paramref name="degrees"/>.</summary>
+    protected static Vector3 Jitter(Vector3 dir, float degrees) => Turn(dir, GameRandom.Range(-degrees, degrees));
+
+    /// <summary>A ground direction turned about the vertical axis; positive turns +z toward +x.</summary>
+    protected static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, MathX.AngleAxis(degrees, MathX.Up));
+
+    /// <summary>The enemy's goals now.</summary>
+    protected List<IBattleUnit>? Goals() => enemy?.SetAsFriend();
+
+    /// <summary>Hurts a goal with <paramref name="dmg"/> through a pooled record, adding the row's debuff.</summary>
+    protected AttackData NewHit(int dmg)
+    {
+        var data = Pools.GetAttackData();
+        data.dmg = dmg;
+        if (unit != null && unit.AddDebuff > 0) data.buffList.Add(unit.AddDebuff);
+        return data;
+    }
+
+    /// <summary>A body hit: the normal attack as the status record holds it, no buff step.</summary>
+    protected int BodyDamage() => enemy == null ? 0 : (int)MathF.Floor(damageMul * enemy.CurNormalAtk);
+
+    /// <summary>Deals a filled record to a goal through the enemy.</summary>
+    protected void Hit(IBattleUnit goal, AttackData data) => enemy!.Attack(data, goal);
+}

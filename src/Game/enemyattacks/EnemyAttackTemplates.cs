@@ -1,0 +1,49 @@
+using Engine;
+using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// The attack templates "Prefabs/Enemys/EnemyAttack/" + a row's <c>Path</c>: an object carrying the attack class
+/// the path names (its part before "_"), registered on first use. Ordinary enemies take their instances from the
+/// shared pool; bosses and combo members own new ones.
+/// </summary>
+public static class EnemyAttackTemplates
+{
+    public static Template Of(CsvEnemyAttackUnit row)
+    {
+        string path = PathConfig.Path_EnemyAttack + row.Path;
+        if (!Resources.Exists<Template>(path))
+        {
+            string name = row.Path, cls = ContentNames.ClassOf(row.Path);
+            Template.Register(path, parent =>
+            {
+                var go = new GameObject(name, parent);
+                go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls));
+                return go;
+            });
+        }
+        return Resources.Load<Template>(path);
+    }
+
+    /// <summary>An instance of the row's template under <paramref name="parent"/>.</summary>
+    public static EnemyAttackBase Create(CsvEnemyAttackUnit row, Transform parent, bool pooled)
+    {
+        var template = Of(row);
+        var go = pooled ? SpawnPoolManager.SharedPool.Spawn(template, parent) : template.Instantiate(parent);
+        var attack = go.GetComponent<EnemyAttackBase>()!;
+        attack.fromPool = pooled;
+        return attack;
+    }
+
+    /// <summary>Gives an instance back: to the pool when it came from there, else destroyed.</summary>
+    public static void Release(EnemyAttackBase attack)
+    {
+        attack.StopAllRoutines();
+        if (attack.fromPool) SpawnPoolManager.SharedPool.Despawn(attack.GameObject);
+        else GameObject.Destroy(attack.GameObject);
+    }
+}

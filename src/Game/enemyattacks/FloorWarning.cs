@@ -1,0 +1,40 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// A warning shape on the floor: the attack takes it from the pool, sizes and places it, and returns it when the
+/// blow lands or the attack stops. Its fill grows over the wind-up it is told of, so the player reads how soon the
+/// blow comes.
+/// </summary>
+public abstract class FloorWarning : Component
+{
+    float _growFor, _grown;
+
+    protected abstract DecalRenderer Decal { get; }
+
+    /// <summary>Fills up over <paramref name="seconds"/> of game time; 0 or less shows it unfilled.</summary>
+    public void Grow(float seconds)
+    {
+        _growFor = seconds;
+        _grown = 0;
+        Decal.Fill = 0;
+    }
+
+    /// <summary>Puts the shape at <paramref name="pos"/> on the floor, its forward along the ground direction <paramref name="dir"/>.</summary>
+    public void Place(Vector3 pos, Vector3 dir)
+    {
+        Transform.Position = new Vector3(pos.X, 0, pos.Z);
+        var flat = new Vector3(dir.X, 0, dir.Z);
+        Transform.Rotation = flat.LengthSquared() > 1e-8f ? MathX.LookRotation(Vector3.Normalize(flat)) : Quaternion.Identity;
+    }
+
+    protected override void Update()
+    {
+        if (_growFor <= 0) return;
+        _grown += Engine.Time.DeltaTime;
+        Decal.Fill = _grown / _growFor;
+    }
+}

@@ -1,0 +1,41 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>The templates of the floor warnings, registered on first use under "Prefabs/Enemys/Warnings/".</summary>
+public static class WarningShapes
+{
+    public const string Folder = "Prefabs/Enemys/Warnings/";
+
+    public static Template Rect => Load(nameof(RectRange), go =>
+    {
+        go.AddComponent<RectDecal>();
+        go.AddComponent<RectRange>();
+    });
+
+    public static Template Circle => Load(nameof(CircleRange), go =>
+    {
+        Decals.Disc(go, new CircleRange().baseRange * 0.5f);
+        go.AddComponent<CircleRange>();
+    });
+
+    public static Template Sector => Load(nameof(SectorRange), go =>
+    {
+        Decals.RingSector(go, 0, SectorRange.UnitRadius, 360);
+        go.AddComponent<SectorRange>();
+    });
+
+    static Template Load(string name, Action<GameObject> build)
+    {
+        string path = Folder + name;
+        if (!Resources.Exists<Template>(path))
+            Template.Register(path, parent =>
+            {
+                var go = new GameObject(name, parent);
+                build(go);
+                return go;
+            });
+        return Resources.Load<Template>(path);
+    }
+}
