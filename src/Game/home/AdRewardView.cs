@@ -7,6 +7,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
+using Game.Platform;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 
@@ -25,14 +26,6 @@ public sealed class AdRewardView : UIBase
     public Action? onGetReward;
 
     public static AdRewardView? instance { get; private set; }
-
-    /// <summary>
-    /// The rewarded-ad entry: plays an ad and runs the action once the network confirmed the reward. The local
-    /// stand-in counts every ad as watched.
-    /// </summary>
-    public static Action<Action, ADRewardType> PlayRewardAd { get; set; } = (onReward, _) => onReward();
-
-    static AdRewardView() => GameLoop.OnReset(() => PlayRewardAd = (onReward, _) => onReward());
 
     public override void Init()
     {
@@ -105,7 +98,18 @@ public sealed class AdRewardView : UIBase
         return rt == ADRewardType.Energy ? settings.AdGetEnergy : settings.AdGetChallenge;
     }
 
-    public void AdBtnClick() => PlayRewardAd(OnReward, rewardType);
+    public void AdBtnClick()
+    {
+        if (AdPlayer.Instance is { } ads) ads.PlayRewardAd(OnReward, Context(rewardType));
+        else Log.Warning("no ad player: the offer cannot be watched");
+    }
+
+    static AdContext Context(ADRewardType rt) => rt switch
+    {
+        ADRewardType.Gold => AdContext.Gold,
+        ADRewardType.Energy => AdContext.Energy,
+        _ => AdContext.None,
+    };
 
     void OnReward()
     {

@@ -4,6 +4,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Home;
+using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
@@ -161,7 +162,7 @@ public class HomeSceneTests : HomeTestBase
         Assert.Equal(Config.SCENE_HOME, SceneManager.ActiveScene.Name);
         Assert.Equal("X" + settings.AdGetEnergy, offer.numText.Value);
 
-        offer.AdBtnClick();
+        WatchOfferedAd();
         Assert.False(offer.GameObject.ActiveSelf);
         Assert.Equal(settings.NormalCostEnergy - 1 + settings.AdGetEnergy, UserInfoRuntimeDataModule.Instance.Energy.Energy);
         Assert.Equal(1, UserInfoRuntimeDataModule.Instance.FreeEnergyTime);
@@ -185,8 +186,11 @@ public class HomeSceneTests : HomeTestBase
         int before = info.Gold;
         Assert.True(AdRewardView.Show(ADRewardType.Gold, null));
         AdRewardView.instance!.AdBtnClick();
-        Assert.True(info.Gold > before);
+        var ad = ((LocalAdSdk)AdManager.Instance.Sdk).Panel!;
+        RunSeconds(AdPanel.WatchSeconds + 0.2f);
+        ad.Close();
         Step();
+        Assert.True(info.Gold > before);
         Assert.NotEqual(info.Gold, bar.goldText.Shown);
         RunSeconds(bar.goldText.duration + 0.1f);
         Assert.Equal(info.Gold.ToString(), bar.goldText.text.Value);

@@ -4,7 +4,9 @@ using Game.Home;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
+using Game.Platform;
 using Game.Tests.Startup;
+using Xunit;
 
 namespace Game.Tests.Home;
 
@@ -35,6 +37,18 @@ public abstract class HomeTestBase : StartupTestBase
     {
         Doc.energyData = new EnergyData(energy, UserDataTimeUtil.Now);
         UserInfoRuntimeDataModule.Instance.RecoverEnergy();
+    }
+
+    /// <summary>Watches the ad the offer plays to its end and closes it; the reward comes in the next frame.</summary>
+    protected void WatchOfferedAd()
+    {
+        AdRewardView.instance!.AdBtnClick();
+        Assert.True(RunUntil(() => ((LocalAdSdk)AdManager.Instance.Sdk).Panel != null, 120), "no ad was played");
+        var ad = ((LocalAdSdk)AdManager.Instance.Sdk).Panel!;
+        RunSeconds(AdPanel.WatchSeconds + 0.2f);
+        ad.Close();
+        Step();
+        Step();
     }
 
     /// <summary>Closes the sign-in popup when it opened as the first start step.</summary>
