@@ -71,9 +71,9 @@ public static class ChapterPage
         frame.RaycastTarget = false;
         var pictures = new List<Image> { frame };
         pictures.Add(Piece(frame.Transform, "Sun", UISkin.Disc, new Vector2(160, 160), new Vector2(220, 230), UISkin.Gold));
-        pictures.Add(Piece(frame.Transform, "HillBack", UISkin.Disc, new Vector2(900, 520), new Vector2(-160, -300), Hills[k].WithAlpha(0.7f)));
-        pictures.Add(Piece(frame.Transform, "HillFront", UISkin.Disc, new Vector2(820, 420), new Vector2(240, -380), Hills[k]));
-        pictures.Add(Piece(frame.Transform, "Ground", UISkin.Rounded, new Vector2(800, 140), new Vector2(0, -330), UISkin.Ink.WithAlpha(0.85f)));
+        pictures.Add(Piece(frame.Transform, "HillBack", UISkin.Disc, new Vector2(560, 320), new Vector2(-110, -240), Hills[k].WithAlpha(0.7f)));
+        pictures.Add(Piece(frame.Transform, "HillFront", UISkin.Disc, new Vector2(520, 260), new Vector2(140, -270), Hills[k]));
+        pictures.Add(Piece(frame.Transform, "Ground", UISkin.Rounded, new Vector2(780, 110), new Vector2(0, -345), UISkin.Ink.WithAlpha(0.85f)));
         var model = frame.GameObject.AddComponent<SceneDrawModel>();
         model.pos = Vector2.Zero;
         model.Collect(pictures);

@@ -47,7 +47,7 @@ public static class HomeSceneBuilder
     {
         var node = UIBuilder.Filling("StartUI", root);
         var startUI = node.GameObject.AddComponent<StartUI>();
-        var pageArea = UIBuilder.Filling("Pages", node, new Padding(0, TopBarHeight, 0, TabBarHeight));
+        var pageArea = UIBuilder.Filling("Pages", node, new Padding(0, 0, TopBarHeight, TabBarHeight));
         var bar = UIBuilder.Node("TabBar", node, new Vector2(1080, TabBarHeight));
         bar.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         bar.Pivot = new Vector2(0.5f, 0);

@@ -55,7 +55,7 @@ public static class Popups
         view.titleText = HomeSceneBuilder.Label(panel.Transform, "Title", 52, new Vector2(860, 80), Vector2.Zero, UISkin.Gold);
         view.titleText.RectTransform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         view.titleText.RectTransform.AnchoredPosition = new Vector2(0, -60);
-        var grid = UIBuilder.Filling("Grid", panel.Transform, new Padding(30, 120, 30, 40));
+        var grid = UIBuilder.Filling("Grid", panel.Transform, new Padding(30, 30, 120, 40));
         view.gridsRect = grid;
         view.layoutGroup = grid.GameObject.AddComponent<GridLayoutGroup>();
         view.layoutGroup.CellSize = new Vector2(190, 190);

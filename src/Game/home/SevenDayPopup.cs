@@ -38,9 +38,10 @@ public static class SevenDayPopup
         unit.btn = bg.GameObject.AddComponent<Button>();
         unit.btn.TargetGraphic = bg;
         unit.btn.OnClick.AddListener(view.GetRewardBtnClick);
-        unit.shadow = UIBuilder.Image(bg.Transform, "Shadow", size + new Vector2(16, 16), UISkin.Gold.WithAlpha(0.35f), UISkin.Rounded, ImageType.Sliced).GameObject;
-        unit.shadow.GetComponent<Image>()!.RaycastTarget = false;
-        unit.shadow.Transform.SetAsFirstSibling();
+        var glow = UIBuilder.Image(bg.Transform, "Shadow", new Vector2(176, 176), UISkin.Gold, UISkin.Disc);
+        glow.RectTransform.AnchoredPosition = new Vector2(0, 30);
+        glow.RaycastTarget = false;
+        unit.shadow = glow.GameObject;
         unit.iconBg = UIBuilder.Image(bg.Transform, "IconBg", new Vector2(150, 150), UISkin.PanelHeader, UISkin.Rounded, ImageType.Sliced);
         unit.iconBg.RectTransform.AnchoredPosition = new Vector2(0, 30);
         unit.iconBg.RaycastTarget = false;
