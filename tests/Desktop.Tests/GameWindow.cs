@@ -53,7 +53,7 @@ sealed class GameWindow : IDisposable
     }
 
     /// <summary>The preferences of a player who agreed to the terms and saw the opening story: the game opens at home.</summary>
-    public const string ReturningPlayer = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1},\"floats\":{},\"texts\":{}}";
+    public const string ReturningPlayer = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1,\"MoveGuide\":2},\"floats\":{},\"texts\":{}}";
 
     /// <summary>
     /// Starts the game in a window of this size (with these preferences, else a first launch's) and moves the window

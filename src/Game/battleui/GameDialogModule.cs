@@ -9,18 +9,20 @@ namespace Game.BattleUI;
 
 /// <summary>
 /// The dialog player: a panel at the bottom of the screen that shows the lines of a dialog one after another. A tap
-/// first reveals the whole line, then moves to the next; after the last line it hides and runs the final action.
-/// Text is revealed on unscaled time, so dialogs read the same during a pause.
+/// first reveals the whole line (not in its first half second), then moves to the next; after the last line it hides
+/// and runs the final actions. Text is revealed on unscaled time, so dialogs read the same during a pause.
 /// </summary>
 public sealed class GameDialogModule : UIBase, IPointerClickHandler
 {
-    public const float CharactersPerSecond = 40f;
+    public const float ClickLock = 0.5f;
+    public float showTextSpeed = 10;
     public const float OpenTime = 0.25f;
 
     readonly List<DialogData> _lines = new();
     FinalDialogEvent? _final;
     int _lineIdx = -1;
-    float _revealed;
+    float _revealed, _lockLeft;
+    bool _isTween;
 
     public RectTransform Panel { get; set; } = null!;
     public CanvasGroup Cg { get; set; } = null!;
@@ -34,6 +36,8 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
     public bool IsShowing => _lineIdx >= 0;
     public int LineIndex => _lineIdx;
     public DialogData? CurrentLine => _lineIdx >= 0 && _lineIdx < _lines.Count ? _lines[_lineIdx] : null;
+    /// <summary>Clicks do nothing while a line has just begun typing.</summary>
+    public bool ClickLocked => _lockLeft > 0;
     public bool LineFullyShown => ContentText.VisibleCharacters < 0 || ContentText.VisibleCharacters >= ContentText.CharacterCount;
 
     /// <summary>Opens the panel at the first line; <paramref name="finalEvent"/>'s action runs once the last line is finished.</summary>
@@ -42,6 +46,7 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
         _lines.Clear();
         _lines.AddRange(dialogDatas);
         _final = finalEvent;
+        _isTween = isTween;
         Show();
         if (isTween)
         {
@@ -58,45 +63,54 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
     /// <summary>Offers the skip button for the dialog now shown.</summary>
     public void ShowSkip() => SkipButton.GameObject.SetActive(true);
 
-    /// <summary>Ends the dialog now: the skip is reported, then the final action runs.</summary>
-    public void Skip()
+    /// <summary>The skip button: the dialog ends now; the final action runs, then the skip is reported.</summary>
+    public void ClickJump()
     {
         if (!IsShowing) return;
         var final = _final;
         _final = null;
         Hide();
-        final?.SkipServerAction?.Invoke();
         final?.FinishAction?.Invoke();
+        final?.SkipServerAction?.Invoke();
     }
 
     public override void Hide()
     {
         _lineIdx = -1;
+        _lockLeft = 0;
         base.Hide();
     }
 
-    /// <summary>Reveals the rest of the line, or moves on to the next one.</summary>
-    public void Next()
+    /// <summary>A tap: reveals the rest of the line, or moves on to the next one, or ends the dialog.</summary>
+    public void ClickDialog()
     {
-        if (!IsShowing) return;
+        if (!IsShowing || ClickLocked) return;
         if (!LineFullyShown)
         {
-            ContentText.VisibleCharacters = -1;
+            FinishLine();
             return;
         }
         ShowLine(_lineIdx + 1);
     }
 
-    public void OnPointerClick(PointerEventData e) => Next();
+    public void OnPointerClick(PointerEventData e) => ClickDialog();
+
+    void FinishLine()
+    {
+        _lockLeft = 0;
+        ContentText.VisibleCharacters = -1;
+    }
 
     protected override void Update()
     {
         if (!IsShowing) return;
         NextMark.Enabled = LineFullyShown;
         if (LineFullyShown) return;
-        _revealed += Time.UnscaledDeltaTime * CharactersPerSecond;
+        _lockLeft -= Time.UnscaledDeltaTime;
+        _revealed += Time.UnscaledDeltaTime * showTextSpeed;
         int shown = (int)_revealed;
-        ContentText.VisibleCharacters = shown >= ContentText.CharacterCount ? -1 : shown;
+        if (shown >= ContentText.CharacterCount) FinishLine();
+        else ContentText.VisibleCharacters = shown;
     }
 
     void ShowLine(int idx)
@@ -106,8 +120,8 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
             var final = _final;
             _final = null;
             Hide();
-            final?.FinishServerAction?.Invoke();
             final?.FinishAction?.Invoke();
+            final?.FinishServerAction?.Invoke();
             return;
         }
         _lineIdx = idx;
@@ -117,6 +131,8 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
         ContentText.Value = line.Text;
         ContentText.VisibleCharacters = 0;
         _revealed = 0;
+        _lockLeft = ClickLock;
+        if (!_isTween) FinishLine();
         ShowPortrait(LeftPortrait, line, DialogSide.Left);
         ShowPortrait(RightPortrait, line, DialogSide.Right);
     }
@@ -163,7 +179,7 @@ public sealed class GameDialogModule : UIBase, IPointerClickHandler
         skip.GameObject.SetActive(false);
 
         var module = root.GameObject.AddComponent<GameDialogModule>();
-        skip.OnClick.AddListener(module.Skip);
+        skip.OnClick.AddListener(module.ClickJump);
         module.SkipButton = skip;
         module.Panel = panel;
         module.Cg = cg;

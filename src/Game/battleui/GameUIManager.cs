@@ -3,56 +3,100 @@ using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
+using Game.Foundation.Startup;
 
 namespace Game.BattleUI;
 
-/// <summary>The battle interface root: the HUD, the win, lose and revive views and the dialog player.</summary>
+/// <summary>
+/// The battle interface's one access point: it owns the HUD, the end screens, the revive panel, the guide overlay,
+/// the dialog player and the flying reward pop-ups, and knows which full screen is shown now.
+/// </summary>
 public sealed class GameUIManager : MonoSingleton<GameUIManager>
 {
+    public RectTransform canvas = null!;
+    public ResetUISize resetUISize = null!;
+    public ResetUISize topUISize = null!;
     public PlayingUI playingUI = null!;
     public WinUI winUI = null!;
     public LoseUI loseUI = null!;
+    public GuideView guideView = null!;
     public ReviveUI reviveUI = null!;
+    public FloatRewardModule normalReward = null!;
+    public FloatRewardModule equipReward = null!;
     public GameDialogModule dialogModule = null!;
+    public UIBase? showingUI;
 
-    UIBase? _shown;
-
-    /// <summary>The view shown now in place of the others.</summary>
-    public UIBase? Shown => _shown;
-
-    /// <summary>Hides every view but the HUD, which is shown.</summary>
     public void Init()
     {
+        resetUISize.InitUISize();
+        topUISize.InitUISize();
+        playingUI.Init();
+        winUI.Init();
+        loseUI.Init();
+        ShowPlayingUI();
+    }
+
+    public void ShowPlayingUI()
+    {
+        playingUI.Show();
         winUI.Hide();
         loseUI.Hide();
-        reviveUI.Hide();
-        playingUI.selectCardUI.Hide();
-        ShowTheUI(playingUI);
+        guideView.GameObject.SetActive(false);
+        reviveUI.GameObject.SetActive(false);
+        dialogModule.Hide();
+        showingUI = playingUI;
     }
 
-    /// <summary>Hides the view shown now and shows <paramref name="view"/>.</summary>
-    public void ShowTheUI(UIBase view)
+    /// <summary>Hides the screen shown now and shows <paramref name="ui"/>.</summary>
+    public void ShowTheUI(UIBase ui)
     {
-        _shown?.Hide();
-        _shown = view;
-        view.Show();
+        showingUI?.Hide();
+        showingUI = ui;
+        ui.Show();
     }
 
-    /// <summary>Keeps the run's rewards on the win or the lose view.</summary>
-    public void GetRewardData(bool isWin, List<RewardData>? rewards) => (isWin ? (EndView)winUI : loseUI).GetRewardData(rewards);
+    /// <summary>Hands the run's rewards (the list itself) to the win or the lose screen.</summary>
+    public void GetRewardData(bool isWin, List<RewardData> rewards)
+    {
+        if (isWin) winUI.rewards = rewards;
+        else loseUI.rewards = rewards;
+    }
 
-    public void PrepareAllPassMessage() => winUI.allPassed = true;
+    public void PrepareAllPassMessage() => winUI.PrepareAllPass();
 
-    /// <summary>The battle canvas with every view.</summary>
+    /// <summary>A picked-up reward flies to the screen: equipment on its own row, the rest on the other.</summary>
+    public void ShowFloatReward(RewardData data)
+    {
+        if (data.RewardType == RewardType.Equip) equipReward.Show(data);
+        else normalReward.Show(data);
+    }
+
+    public void BackToMainMenu() => SceneLoaderModule.Instance.LoadScene(Config.SCENE_HOME);
+
+    public void Restart() { }
+
+    /// <summary>The battle canvas with every screen: the main root under the top root.</summary>
     public static GameUIManager Build()
     {
-        var canvas = Canvas.Create("GameCanvas");
-        var manager = canvas.GameObject.AddComponent<GameUIManager>();
-        manager.playingUI = PlayingUI.Build(canvas.Transform);
-        manager.reviveUI = ReviveUI.Build(canvas.Transform);
-        manager.winUI = WinUI.Build(canvas.Transform);
-        manager.loseUI = LoseUI.Build(canvas.Transform);
-        manager.dialogModule = GameDialogModule.Build(canvas.Transform);
+        var root = Canvas.Create("GameCanvas");
+        // Built inactive, so every screen wakes once it is wired.
+        root.GameObject.SetActive(false);
+        var canvas = root.RectTransform;
+        var main = UIBuilder.Node("MainRoot", canvas);
+        var top = UIBuilder.Node("TopRoot", canvas);
+        var manager = root.GameObject.AddComponent<GameUIManager>();
+        manager.canvas = canvas;
+        manager.resetUISize = main.GameObject.AddComponent<ResetUISize>();
+        manager.topUISize = top.GameObject.AddComponent<ResetUISize>();
+        manager.playingUI = PlayingUI.Build(main, canvas);
+        manager.reviveUI = ReviveUI.Build(main);
+        manager.winUI = WinUI.Build(main);
+        manager.loseUI = LoseUI.Build(main);
+        manager.dialogModule = GameDialogModule.Build(top);
+        manager.normalReward = FloatRewardModule.Build<FloatNormalReward>(top, canvas, "NormalReward", new(0.5f, 0.45f), new(0.5f, 0.7f));
+        manager.equipReward = FloatRewardModule.Build<FloatEquipReward>(top, canvas, "EquipReward", new(0.5f, 0.5f), new(0.5f, 0.78f));
+        manager.guideView = GuideView.Build(top);
+        root.GameObject.SetActive(true);
         return manager;
     }
 }

@@ -6,15 +6,17 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Game.BattleUI;
 
 /// <summary>
 /// A dropped reward or potion lying on the floor: its picture hops up and down, then a reward can be picked up by
 /// the hero walking over it. Collected (by touch or at the end of its flight to the hero) it goes back to the pool
-/// through <see cref="PrefabList.RecycleRewardItem"/>. The label and the flying pop-up come with the battle screens.
+/// through <see cref="PrefabList.RecycleRewardItem"/>; a reward shows a name label once landed and flies to the
+/// screen as a pop-up when collected.
 /// </summary>
-public sealed class ItemReward : Component, ITriggerHandler
+public sealed class ItemReward : Component, ITriggerHandler, IFollowNameUnit
 {
     public const float HopHeight = 5, HopTime = 0.25f;
 
@@ -22,7 +24,7 @@ public sealed class ItemReward : Component, ITriggerHandler
     public SpriteRenderer sprite = null!;
     public Collider col = null!;
     public ParticleSystem sparkle = null!;
-    bool _collected;
+    bool _collected, _labelled;
 
     public RewardData Reward { get; private set; }
     public bool IsMed { get; private set; }
@@ -36,6 +38,8 @@ public sealed class ItemReward : Component, ITriggerHandler
         {
             col.Enabled = true;
             sparkle.Play();
+            var (idx, label) = LabelOf(Reward);
+            Regis(idx, label);
         });
     }
 
@@ -71,8 +75,46 @@ public sealed class ItemReward : Component, ITriggerHandler
         if (_collected) return;
         _collected = true;
         col.Enabled = false;
+        if (!IsMed)
+        {
+            UnRegis();
+            GameUIManager.Instance?.ShowFloatReward(Reward);
+        }
         PrefabList.Instance?.RecycleRewardItem(this);
     }
+
+    /// <summary>The label's colour index and text of a reward.</summary>
+    public static (int Idx, string Label) LabelOf(RewardData r)
+    {
+        var doc = DataManager.Instance;
+        return r.RewardType switch
+        {
+            RewardType.Gold => (1, doc.GetDoc("Reward1")),
+            RewardType.Diamond => (3, doc.GetDoc("Reward2")),
+            RewardType.Equip => (r.NumOrLevel, doc.GetCsvData<CsvItem>().GetObjByIdAndQuality(r.Id, r.NumOrLevel).ItemName),
+            RewardType.EquipScroll => (2, doc.GetDoc("Reward3")),
+            RewardType.HeroFragement => (2, doc.GetDoc("Reward4")),
+            RewardType.CardFragment => (doc.GetCsvData<CsvCard>().GetObjById(r.Id).Priority switch { 1 => 3, 2 => 4, _ => 0 }, doc.GetDoc("Reward5")),
+            _ => (0, ""),
+        };
+    }
+
+    public void Regis(int idx, string name)
+    {
+        var labels = GameUIManager.Instance?.playingUI.followName;
+        if (labels == null) return;
+        labels.RegisText(this, Config.LevelCols[Math.Clamp(idx, 0, Config.LevelCols.Count - 1)], name);
+        _labelled = true;
+    }
+
+    public void UnRegis()
+    {
+        if (!_labelled) return;
+        _labelled = false;
+        GameUIManager.Instance?.playingUI.followName.RecycleSlider(this);
+    }
+
+    public Transform GetPoint() => picture;
 
     public void OnTriggerEnter(Collider other)
     {

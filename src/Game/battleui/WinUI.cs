@@ -1,17 +1,53 @@
 using Engine;
+using Engine.UI;
 using Game.Battle.Manager;
+using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BattleUI;
 
-/// <summary>The win view: the mode's win text; after the last chapter it says every chapter is cleared.</summary>
+/// <summary>The win screen: the mode's win line, the rewards, and after the last chapter a box saying all are cleared.</summary>
 public sealed class WinUI : EndView
 {
-    /// <summary>The win follows with the all-chapters-cleared message.</summary>
-    public bool allPassed;
+    public Text clearChapterText = null!;
+    public bool hasAllPass;
 
-    protected override string TitleKey => allPassed ? "BattleAllPassed" : "BattleWin";
+    protected override Text Line => clearChapterText;
 
     protected override string Desc(BattleMode mode) => mode.GetWinDesc();
 
-    public static WinUI Build(Transform parent) => Build<WinUI>(parent, "WinUI");
+    public override void Init()
+    {
+        base.Init();
+        hasAllPass = false;
+    }
+
+    protected override void AfterTitle()
+    {
+        base.AfterTitle();
+        ShowAllPassMessage();
+    }
+
+    public void PrepareAllPass() => hasAllPass = true;
+
+    public void ShowAllPassMessage()
+    {
+        if (!hasAllPass) return;
+        var doc = DataManager.Instance;
+        PopUpBox.Instance?.Show(new PopUpBoxData
+        {
+            Content = doc.GetDoc("text58"),
+            OkTxt = doc.GetDoc("text59"),
+            HasCancle = false,
+            HasClose = false,
+            HideAfterChooseOk = true,
+        });
+    }
+
+    public static WinUI Build(Transform parent)
+    {
+        var view = Build<WinUI>(parent, "WinUI", "BattleWin", Foundation.Framework.UI.UISkin.Gold, out var line);
+        view.clearChapterText = line;
+        return view;
+    }
 }

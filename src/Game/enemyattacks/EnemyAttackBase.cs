@@ -237,8 +237,7 @@ public abstract class EnemyAttackBase : Component
     /// <summary>Returns a shown warning to the pool and forgets it.</summary>
     protected static void HideWarning<T>(ref T? warning) where T : FloorWarning
     {
-        if (warning == null) return;
-        if (warning.GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(warning.GameObject);
+        warning?.Despawn();
         warning = null;
     }
 
@@ -260,6 +259,15 @@ public abstract class EnemyAttackBase : Component
         var data = Pools.GetAttackData();
         data.dmg = dmg;
         if (unit != null && unit.AddDebuff > 0) data.buffList.Add(unit.AddDebuff);
+        return data;
+    }
+
+    /// <summary>A body collision that knocks the goal <paramref name="distance"/> away.</summary>
+    protected AttackData KnockAway(int dmg, float distance)
+    {
+        var data = NewHit(dmg);
+        data.isCollision = true;
+        data.hitflyDis = distance;
         return data;
     }
 

@@ -12,6 +12,10 @@ namespace Game.EnemyAttacks;
 public abstract class FloorWarning : Component
 {
     float _growFor, _grown;
+    Action? _despawn;
+
+    /// <summary><see cref="Despawn"/> as one cached action (for timers).</summary>
+    public Action DespawnAction => _despawn ??= Despawn;
 
     protected abstract DecalRenderer Decal { get; }
 
@@ -29,6 +33,12 @@ public abstract class FloorWarning : Component
         Transform.Position = new Vector3(pos.X, 0, pos.Z);
         var flat = new Vector3(dir.X, 0, dir.Z);
         Transform.Rotation = flat.LengthSquared() > 1e-8f ? MathX.LookRotation(Vector3.Normalize(flat)) : Quaternion.Identity;
+    }
+
+    /// <summary>Back to the pool, once.</summary>
+    public void Despawn()
+    {
+        if (GameObject.ActiveSelf) Game.Battle.Manager.SpawnPoolManager.SharedPool.Despawn(GameObject);
     }
 
     protected override void Update()

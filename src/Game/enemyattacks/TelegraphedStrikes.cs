@@ -11,6 +11,7 @@ namespace Game.EnemyAttacks;
 /// The plain melee strike: the enemy turns to its target, a strip shows where the blow lands, and the raise event
 /// strikes every goal in the strip. [0] length, [1] width.
 /// </summary>
+[AttackNumbers(2)]
 public class RectNormalAttack : EnemyAttackBase
 {
     public float length;
@@ -65,6 +66,7 @@ public class RectNormalAttack : EnemyAttackBase
 }
 
 /// <summary>The strike whose strip is as long as the row's reach. [0] width.</summary>
+[AttackNumbers(1)]
 public sealed class NormalAttack : RectNormalAttack
 {
     protected override void ReadStrip(float[] param)
@@ -75,6 +77,7 @@ public sealed class NormalAttack : RectNormalAttack
 }
 
 /// <summary>A strip strike without a warning. [0] length, [1] width.</summary>
+[AttackNumbers(2)]
 public sealed class RectNormalAttackNoTips : RectNormalAttack
 {
     protected override bool ShowsWarning => false;
@@ -84,6 +87,7 @@ public sealed class RectNormalAttackNoTips : RectNormalAttack
 /// A strip strike that also knocks swords out of the hero's ring, one per struck hero at most and
 /// [2] per attack; its own band is <c>width</c> on each side of the line. [0] length, [1] width, [2] num.
 /// </summary>
+[AttackNumbers(3)]
 public sealed class HitWeaponRectNormalAttack : RectNormalAttack
 {
     public int num;
@@ -122,6 +126,7 @@ public sealed class HitWeaponRectNormalAttack : RectNormalAttack
 /// Swings again and again along a looping clip fitted to [2] seconds a swing, aiming anew before each, [3] swings
 /// in all. [0] length, [1] width, [2] attackTime, [3] repeatTime.
 /// </summary>
+[AttackNumbers(4)]
 public sealed class RepeatRectNormalAttack : RectNormalAttack
 {
     public float attackTime;
@@ -157,6 +162,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
         }
         attackDir = AimAtTarget();
         enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
+        enemy?.PlayAttackClip(AttackAniSignal);
         CreateWarning();
     }
 
@@ -183,6 +189,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
 /// ahead of it as it goes (each goal once a dash); at [4] seconds the clip is told to go on.
 /// [0] length, [1] width, [2] moveDis, [3] moveTime, [4] delayTime.
 /// </summary>
+[AttackNumbers(5)]
 public sealed class ThreeNormalAttack : EnemyAttackBase
 {
     public float length;
@@ -265,6 +272,7 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
 /// A sweep over a ring sector: the warning paints [2] degrees in all, the blow takes every goal up to [2] degrees
 /// either side of the aim (twice the painted angle), between [0] − [1] and [0]. [0] maxRange, [1] range, [2] degree.
 /// </summary>
+[AttackNumbers(3)]
 public sealed class ArcNormalAttack : EnemyAttackBase
 {
     public float range;
@@ -323,6 +331,7 @@ public sealed class ArcNormalAttack : EnemyAttackBase
 }
 
 /// <summary>A blow that lands on the target wherever it stands when the raise event comes; nothing else is hit.</summary>
+[AttackNumbers(0)]
 public sealed class LockNormalAttack : EnemyAttackBase
 {
     public override void StartAttack() => BindInstant();
@@ -337,6 +346,7 @@ public sealed class LockNormalAttack : EnemyAttackBase
 }
 
 /// <summary>A heavy cleave on its second clip: a jittered strip, a strike effect and a screen shake. [0] length, [1] width.</summary>
+[AttackNumbers(2)]
 public sealed class EnemyChopAttack : RectNormalAttack
 {
     public override string AttackAniSignal => "02";

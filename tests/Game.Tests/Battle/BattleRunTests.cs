@@ -49,7 +49,7 @@ public class BattleRunTests : StartupTestBase
             WalkIntoAnOpenPortal();
             var view = Ui.playingUI.selectCardUI;
             if (view.GameObject.ActiveSelf && view.Offer.Count > 0) view.PressCard(0);
-            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
             if (win) Win();
             Step();
         }
@@ -79,7 +79,7 @@ public class BattleRunTests : StartupTestBase
         Assert.NotNull(Pm.levelLayout);
         Assert.EndsWith(FirstChapter.Scenes[0], Pm.CurSceneRoot!.Name);
         Assert.True(Ui.dialogModule.IsShowing);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         var view = Ui.playingUI.selectCardUI;
         Assert.True(view.GameObject.ActiveSelf);
         Assert.Equal(3, view.Offer.Count);
@@ -94,7 +94,7 @@ public class BattleRunTests : StartupTestBase
         var states = new List<GameState>();
         int rooms = FirstChapter.LevelCount;
 
-        bool won = PlayUntil(() => Ui.Shown == Ui.winUI, 60 * 10 * rooms, states, win: true);
+        bool won = PlayUntil(() => Ui.showingUI == Ui.winUI, 60 * 10 * rooms, states, win: true);
         Assert.True(won, string.Join(",", states) + " room " + Pm.curMode!.GetBattleProgress().level + string.Join("\n", log.Messages(LogLevel.Error)));
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
@@ -103,7 +103,7 @@ public class BattleRunTests : StartupTestBase
         Assert.StartsWith("Prepare,Gaming,BattleEnd,Transition,BattleEnd,Prepare,Gaming", sequence);
         Assert.EndsWith("Prepare,Gaming,BattleEnd", sequence);
         Assert.True(Ui.winUI.GameObject.ActiveSelf);
-        Assert.Contains(FirstChapter.Title, Ui.winUI.DescText);
+        Assert.Contains(FirstChapter.Title, Ui.winUI.clearChapterText.Value);
         Assert.False(BattleRuntimeModule.Instance.hasUnfinish);
     }
 
@@ -149,11 +149,11 @@ public class BattleRunTests : StartupTestBase
 
         Hit(Pm.role!.CurHp);
         Assert.True(Ui.dialogModule.IsShowing, "the room's lose dialog plays first");
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
 
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
-        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.DescText);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
+        Assert.Equal(FirstChapter.Title + " 0/" + FirstChapter.LevelCount, Ui.loseUI.clearText.Value);
     }
 
     [Fact]
@@ -168,9 +168,9 @@ public class BattleRunTests : StartupTestBase
         Assert.False(Ui.playingUI.GameObject.ActiveSelf);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     [Fact]
@@ -216,9 +216,9 @@ public class BattleRunTests : StartupTestBase
         Assert.Equal("5", Ui.reviveUI.CountdownText);
 
         RunSeconds(ReviveUI.CountDown + 0.2f);
-        Ui.dialogModule.Skip();
+        Ui.dialogModule.ClickJump();
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
     }
 
     static AdPanel ShownAd()
@@ -253,7 +253,7 @@ public class BattleRunTests : StartupTestBase
 
         Assert.Equal(1f, Time.TimeScale);
         Assert.Equal(GameState.AllEnd, Pm.gameState);
-        Assert.Same(Ui.loseUI, Ui.Shown);
+        Assert.Same(Ui.loseUI, Ui.showingUI);
         Assert.False(PrefabList.Instance!.chestShown);
     }
 

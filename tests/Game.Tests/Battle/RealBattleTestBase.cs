@@ -25,7 +25,7 @@ public abstract class RealBattleTestBase : StartupTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();
         var dialog = GameUIManager.Instance!.dialogModule;
-        if (dialog.IsShowing) dialog.Skip();
+        if (dialog.IsShowing) dialog.ClickJump();
         var cards = GameUIManager.Instance!.playingUI.selectCardUI;
         Assert.True(RunUntil(() => cards.GameObject.ActiveSelf && cards.Offer.Count > 0, 120));
         cards.PressCard(0);

@@ -42,7 +42,7 @@ public class RoomFlowTests : RealBattleTestBase
             if (condition()) return true;
             var cards = Ui.playingUI.selectCardUI;
             if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0) cards.PressCard(0);
-            if (Ui.dialogModule.IsShowing) Ui.dialogModule.Skip();
+            if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
             if (Pm.gameState == GameState.BattleEnd && MapInf.Instance?.portal is { } portal && portal.GameObject.ActiveInHierarchy)
                 Hero.transform.Position = portal.Position;
             if (kill && Pm.gameState == GameState.Gaming) Mode.KillAllEnemys();

@@ -21,9 +21,13 @@ public class StoryTests : StartupTestBase
         return SceneManager.FindObjectOfType<PlayCG>(true)!;
     }
 
-    static void ReadDialog(GameDialogModule dialog)
+    void ReadDialog(GameDialogModule dialog)
     {
-        for (int i = 0; i < 50 && dialog.IsShowing; i++) dialog.Next();
+        for (int i = 0; i < 50 && dialog.IsShowing; i++)
+        {
+            Host.RunSeconds(GameDialogModule.ClickLock);
+            dialog.ClickDialog();
+        }
     }
 
     [Fact]
@@ -104,29 +108,71 @@ public class DialogTests : GameTestBase
     }
 
     [Fact]
-    public void ATapRevealsTheLineThenMovesOnAndTheLastRunsTheFinalActionOnce()
+    public void ATapRevealsTheLineThenMovesOnAndTheLastRunsTheFinalActionsInOrder()
     {
         var dialog = GameDialogModule.Build(Engine.UI.Canvas.Create().Transform);
         var lines = new[]
         {
-            new DialogData(9, "a", "", "first line", DialogSide.Right),
+            new DialogData(9, "a", "", "first line of the talk", DialogSide.Right),
             new DialogData(0, "b", "", "second", DialogSide.Left),
         };
-        int finished = 0;
+        var order = new List<string>();
 
-        dialog.Show(lines, new FinalDialogEvent { FinishAction = () => finished++ });
+        dialog.Show(lines, new FinalDialogEvent
+        {
+            FinishAction = () => order.Add("finish"),
+            FinishServerAction = () => order.Add("server"),
+            SkipServerAction = () => order.Add("skip"),
+        });
         Assert.Equal(0, dialog.ContentText.VisibleCharacters);
-        dialog.Next();
+        dialog.ClickDialog();
+        Assert.False(dialog.LineFullyShown);
+        Host.RunSeconds(0.6f);
+        dialog.ClickDialog();
         Assert.True(dialog.LineFullyShown);
         Assert.Equal(0, dialog.LineIndex);
-        dialog.Next();
+        dialog.ClickDialog();
         Assert.Equal("second", dialog.ContentText.Value);
         Host.RunSeconds(1);
         Assert.True(dialog.LineFullyShown);
-        dialog.Next();
-        dialog.Next();
+        dialog.ClickDialog();
 
-        Assert.Equal(1, finished);
+        Assert.Equal(new[] { "finish", "server" }, order);
         Assert.False(dialog.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void SkipWhileTypingClosesAtOnceAndReportsTheSkipAfterTheFinish()
+    {
+        var dialog = GameDialogModule.Build(Engine.UI.Canvas.Create().Transform);
+        var order = new List<string>();
+        dialog.Show(new[] { new DialogData(9, "a", "", "a long line still typing", DialogSide.Left) }, new FinalDialogEvent
+        {
+            FinishAction = () => order.Add("finish"),
+            FinishServerAction = () => order.Add("server"),
+            SkipServerAction = () => order.Add("skip"),
+        });
+        dialog.ShowSkip();
+
+        dialog.ClickJump();
+
+        Assert.Equal(new[] { "finish", "skip" }, order);
+        Assert.False(dialog.IsShowing);
+    }
+
+    [Fact]
+    public void WithoutTypingEveryLineShowsWholeAndNeverLocks()
+    {
+        var dialog = GameDialogModule.Build(Engine.UI.Canvas.Create().Transform);
+        int finished = 0;
+        dialog.Show(new[] { new DialogData(9, "a", "", "one", DialogSide.Left), new DialogData(9, "a", "", "two", DialogSide.Left) },
+            new FinalDialogEvent { FinishAction = () => finished++ }, isTween: false);
+
+        Assert.True(dialog.LineFullyShown);
+        Assert.False(dialog.ClickLocked);
+        dialog.ClickDialog();
+        Assert.Equal("two", dialog.ContentText.Value);
+        dialog.ClickDialog();
+        Assert.Equal(1, finished);
     }
 }

@@ -50,7 +50,7 @@ public sealed class MapInf : MonoSingleton<MapInf>
         portal ??= PortalArt.Build(Transform).Transform;
         portal.Position = pos;
         portal.GameObject.SetActive(true);
-        PlayingUI()?.ShowPortalDir(pos);
+        PlayingUI()?.ShowPortalDir();
     }
 
     public void HidePortal()

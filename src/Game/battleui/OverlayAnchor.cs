@@ -1,0 +1,37 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Battle.Manager;
+
+namespace Game.BattleUI;
+
+/// <summary>
+/// Puts interface elements over world points: a point inside the camera's view (edges included) shows its element
+/// at viewport point x canvas size, anchored to the canvas's lower-left corner; a point outside hides it.
+/// </summary>
+public static class OverlayAnchor
+{
+    /// <summary>The battle's world camera, or the main camera outside a battle.</summary>
+    public static Camera? WorldCam => PlayingManager.Instance?.camBrain?.cam ?? Camera.Main;
+
+    /// <summary>The battle canvas size in canvas units.</summary>
+    public static Vector2 CanvasSize => GameUIManager.Instance?.canvas.Size ?? new Vector2(1080, 1920);
+
+    public static bool Inside(Vector3 vp) => vp.X >= 0 && vp.X <= 1 && vp.Y >= 0 && vp.Y <= 1;
+
+    /// <summary>Shows and places <paramref name="element"/> over <paramref name="world"/>, or hides it when the point is off screen.</summary>
+    public static void Place(Engine.UI.RectTransform element, Vector3 world, Camera cam, Vector2 canvas)
+    {
+        var vp = cam.WorldToViewportPoint(world);
+        bool inside = Inside(vp);
+        if (element.GameObject.ActiveSelf != inside) element.GameObject.SetActive(inside);
+        if (inside) element.AnchoredPosition = new Vector2(vp.X * canvas.X, vp.Y * canvas.Y);
+    }
+
+    /// <summary>Anchors at the lower-left corner, so anchored positions are canvas coordinates.</summary>
+    public static void AnchorLowerLeft(Engine.UI.RectTransform rect)
+        => rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+
+    /// <summary>The signed angle in degrees from up (0, 1) to dir, counter-clockwise positive.</summary>
+    public static float AngleFromUp(Vector2 dir) => MathF.Atan2(-dir.X, dir.Y) * (180f / MathF.PI);
+}

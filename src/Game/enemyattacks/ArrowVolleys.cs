@@ -1,0 +1,240 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Game.Battle.Manager;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// One jittered arrow at the strike moment; a unit is hurt once by all arrows of an attack. [0] speed. Also the
+/// volley helpers the other projectile attacks share: launching, fans, the hit-once rule and the shot sound.
+/// </summary>
+[AttackNumbers(1, speedAt: 0)]
+public class ArrowAttack : EnemyAttackBase
+{
+    public const float AimJitter = 5;
+
+    public float speed;
+    public Template? arrowPrefab;
+    public AudioClip? sound;
+    public Vector3 attackDir;
+    public readonly List<IBattleUnit> attackRoles = new();
+    Func<Collider, int, bool>? _onHit;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        ReadVolley(unit.Param);
+        arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
+    }
+
+    protected virtual void ReadVolley(float[] param) => speed = param[0];
+
+    public override void StartAttack()
+    {
+        PlaySound();
+        attackRoles.Clear();
+        BindInstant();
+    }
+
+    public override void FinishRaiseHand()
+    {
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        Launch(GetPos(), attackDir, 0);
+    }
+
+    /// <summary>The hit-once rule: a unit already hurt by this attack lets the arrow pass.</summary>
+    public override bool TriggerAttack(Collider other, int idx)
+    {
+        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
+        if (goal == null || attackRoles.Contains(goal)) return false;
+        attackRoles.Add(goal);
+        AttackGoal(goal);
+        return true;
+    }
+
+    /// <summary>The plain contact rule: every arrow hurts the unit it touches and is spent.</summary>
+    protected bool BaseTrigger(Collider other, int idx) => base.TriggerAttack(other, idx);
+
+    public void PlaySound() => AudioController.Instance?.Play(sound ?? AudioResource.Instance.DefaultArrowSound, 1, -1);
+
+    /// <summary>Takes an arrow from the pool and fires it from <paramref name="origin"/> along <paramref name="dir"/>.</summary>
+    protected EnemyArrow Launch(Vector3 origin, Vector3 dir, int idx)
+    {
+        var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyArrow>()!;
+        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, idx);
+        return arrow;
+    }
+
+    /// <summary>Arrow i of a fan of n over d degrees about m flies along m turned by d/2 − i·d/(n − 1).</summary>
+    public static Vector3 FanDir(Vector3 middle, int i, int n, float degree) => Turn(middle, degree / 2 - i * degree / (n - 1));
+
+    /// <summary>A fan of <paramref name="n"/> arrows (n ≠ 1) from one origin.</summary>
+    protected void LaunchFan(Vector3 origin, Vector3 middle, int n, float degree)
+    {
+        for (int i = 0; i < n; i++) Launch(origin, FanDir(middle, i, n, degree), 0);
+    }
+}
+
+/// <summary>A row of [0] parallel arrows [2] apart, aimed when the attack starts. [0] num, [1] speed, [2] posInterval.</summary>
+[AttackNumbers(3, speedAt: 1)]
+public sealed class MulArrowAttack : ArrowAttack
+{
+    public int num = 2;
+    public float posInterval = 1;
+    Action? createAction;
+
+    protected override void ReadVolley(float[] param)
+    {
+        num = (int)param[0];
+        speed = param[1];
+        posInterval = param[2];
+        createAction = num == 1 ? CreateArrow : CreateArrows;
+    }
+
+    public override void StartAttack()
+    {
+        attackRoles.Clear();
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        BindInstant();
+    }
+
+    public override void FinishRaiseHand() => createAction?.Invoke();
+
+    public void CreateArrow() => Launch(GetPos(), attackDir, 0);
+
+    public void CreateArrows()
+    {
+        var side = Turn(attackDir, 90);
+        var first = GetPos() - side * (posInterval * 0.5f * num);
+        for (int i = 0; i < num; i++) Launch(first + side * (posInterval * i), attackDir, 0);
+    }
+}
+
+/// <summary>An aimed fan of [0] arrows over [1] degrees; every arrow hurts what it meets. [0] num, [1] degree, [2] speed.</summary>
+[AttackNumbers(3, speedAt: 2)]
+public sealed class SectorBarrageAttack : ArrowAttack
+{
+    public int num;
+    public float degree;
+
+    protected override void ReadVolley(float[] param)
+    {
+        num = (int)param[0];
+        degree = param[1];
+        speed = param[2];
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        PlaySound();
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        if (num == 1) CreateArrow();
+        else CreateArrows();
+    }
+
+    public void CreateArrow() => Launch(GetPos(), attackDir, 0);
+
+    public void CreateArrows() => LaunchFan(GetPos(), attackDir, num, degree);
+
+    public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
+
+    public override void OnInterruptAttack() => StopAllRoutines();
+}
+
+/// <summary>A fixed ring of [1] arrows round the enemy from world +z, whatever the target. [0] waveTime, [1] numPerWave, [2] interval, [3] speed.</summary>
+[AttackNumbers(4, speedAt: 3)]
+public sealed class AverageTimesArrowAttack : ArrowAttack
+{
+    public int waveTime;
+    public int numPerWave;
+    public float interval;
+
+    protected override void ReadVolley(float[] param)
+    {
+        waveTime = (int)param[0];
+        numPerWave = (int)param[1];
+        interval = param[2];
+        speed = param[3];
+    }
+
+    public override void StartAttack()
+    {
+        attackRoles.Clear();
+        BindInstant();
+    }
+
+    public override void FinishRaiseHand()
+    {
+        PlaySound();
+        CreateArrows();
+    }
+
+    public void CreateArrows()
+    {
+        var origin = GetPos();
+        for (int i = 0; i < numPerWave; i++) Launch(origin, Turn(Vector3.UnitZ, -360f / numPerWave * i), 0);
+    }
+}
+
+/// <summary>
+/// A stream of [0] arrows, one every [1] seconds from wherever the enemy stands, each turned at random by up to
+/// [2] degrees from the aim taken at the strike moment; a stun does not stop it, death does. [0] num, [1] interval,
+/// [2] shiftDegree, [3] speed.
+/// </summary>
+[AttackNumbers(4, speedAt: 3)]
+public sealed class ScatterArrowAttack : ArrowAttack
+{
+    public int num;
+    public float interval;
+    public float shiftDegree;
+    public Routine? createFunc;
+    Action? _create;
+
+    protected override void ReadVolley(float[] param)
+    {
+        num = (int)param[0];
+        interval = param[1];
+        shiftDegree = param[2];
+        speed = param[3];
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        attackDir = AimAtTarget();
+        StopRoutine(createFunc);
+        createFunc = StartRoutine(IntervalInvoke(num, interval, _create ??= CreateArrow));
+    }
+
+    /// <summary>The base repeat, forgetting the stream when it ends.</summary>
+    public override System.Collections.IEnumerator IntervalInvoke(int times, float interval, Action action)
+    {
+        var stream = base.IntervalInvoke(times, interval, action);
+        while (stream.MoveNext()) yield return stream.Current;
+        createFunc = null;
+    }
+
+    public void CreateArrow() => Launch(GetPos(), Jitter(attackDir, shiftDegree), 0);
+
+    public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
+
+    public override void OnDie() => StopStream();
+
+    public override void OnGameEnd() => StopStream();
+
+    void StopStream()
+    {
+        StopRoutine(createFunc);
+        createFunc = null;
+    }
+}

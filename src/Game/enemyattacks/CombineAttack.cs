@@ -1,0 +1,100 @@
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// A combo: the attacks its row lists (by id, in playing order) played back to back, each with its own clip, under
+/// one reach, one weight and one cooldown. Any attack can be a member, a combo included.
+/// </summary>
+[AttackNumbers(1)]
+public sealed class CombineAttack : EnemyAttackBase
+{
+    public readonly List<EnemyAttackBase> list = new();
+    public int curIdx;
+    Action? _next;
+
+    public override string AttackAniSignal => list.Count > 0 ? list[0].AttackAniSignal : "00";
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        foreach (var member in list) EnemyAttackTemplates.Release(member);
+        list.Clear();
+        var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
+        foreach (float id in unit.Param)
+        {
+            var row = table.GetObjById((int)id);
+            var member = EnemyAttackTemplates.Create(row, attackModule.Transform, pooled: false);
+            list.Add(member);
+            member.Init(attackModule, row);
+        }
+    }
+
+    public override void StartAttack()
+    {
+        curIdx = 0;
+        _next ??= FinishAnAttack;
+        foreach (var member in list) member.SetOverrideEndAttack(_next);
+        if (list.Count > 0) list[0].StartAttack();
+    }
+
+    /// <summary>A member ended: the next one plays its own clip, or the combo ends after the last.</summary>
+    public void FinishAnAttack()
+    {
+        curIdx++;
+        if (curIdx >= list.Count)
+        {
+            EndAttack();
+            return;
+        }
+        var member = list[curIdx];
+        enemy?.PlayAttackClip(member.AttackAniSignal);
+        member.StartAttack();
+    }
+
+    public override void EndAttack()
+    {
+        ClearOverrides();
+        base.EndAttack();
+    }
+
+    public override void OverrideAEHandler(EnemyAttackEventHandler handler)
+    {
+        base.OverrideAEHandler(handler);
+        foreach (var member in list) member.OverrideAEHandler(handler);
+    }
+
+    public override void NormalUpdate(float deltaTime)
+    {
+        for (int i = 0; i < list.Count; i++) list[i].NormalUpdate(deltaTime);
+    }
+
+    public override void ModuleUpdate(float deltaTime)
+    {
+        if (curIdx < list.Count) list[curIdx].ModuleUpdate(deltaTime);
+    }
+
+    public override void OnInterruptAttack()
+    {
+        ClearOverrides();
+        if (curIdx < list.Count) list[curIdx].OnInterruptAttack();
+    }
+
+    public override void OnDie()
+    {
+        ClearOverrides();
+        foreach (var member in list) member.OnDie();
+    }
+
+    public override void OnGameEnd()
+    {
+        ClearOverrides();
+        foreach (var member in list) member.OnGameEnd();
+    }
+
+    void ClearOverrides()
+    {
+        foreach (var member in list) member.ClearOverrideEndAttack();
+    }
+}
