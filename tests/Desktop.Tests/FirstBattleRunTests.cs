@@ -58,6 +58,7 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         var room = Settled(game, "room", shot => shot.BoxOfRuns(Jade, Tolerance, 200) == null
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
+
         Assert.DoesNotContain("[error]", game.Log);
     }
 
