@@ -135,11 +135,11 @@ public sealed class PauseView : Component
         layout.ChildAlignment = TextAnchor.UpperCenter;
         view.gridTemplate = PauseCardGrid.Build(view.gridRoot);
         view.gridTemplate.GameObject.SetActive(false);
-        view.vibrateOn = Switch(panel, doc.GetDoc("SettingView3"), -330, -120, view.VibrateBtnClick);
-        view.soundOn = Switch(panel, doc.GetDoc("SettingView2"), 110, -120, view.SoundBtnClick);
+        view.vibrateOn = Switch(panel, doc.GetDoc("SettingView3"), -220, -120, view.VibrateBtnClick);
+        view.soundOn = Switch(panel, doc.GetDoc("SettingView2"), 220, -120, view.SoundBtnClick);
         Label(panel, "UltSide", doc.GetDoc("PauseUltSide"), 38, -230, UISkin.TextDim);
-        view.leftOn = Switch(panel, doc.GetDoc("PauseLeft"), -330, -320, view.LeftUltBtnClick);
-        view.rightOn = Switch(panel, doc.GetDoc("PauseRight"), 110, -320, view.RightUltBtnClick);
+        view.leftOn = Switch(panel, doc.GetDoc("PauseLeft"), -220, -320, view.LeftUltBtnClick);
+        view.rightOn = Switch(panel, doc.GetDoc("PauseRight"), 220, -320, view.RightUltBtnClick);
         var quit = UISkin.Button(panel, "Quit", new Vector2(360, 120), ButtonStyle.Danger, out view.quitText);
         ((RectTransform)quit.Transform).AnchoredPosition = new Vector2(-210, -530);
         view.quitText.Value = doc.GetDoc("text47");
@@ -167,7 +167,7 @@ public sealed class PauseView : Component
     {
         var button = UIBuilder.Button(panel, label, new Vector2(400, 90), UISkin.Slate, onClick: onClick, sprite: UISkin.Rounded);
         var rect = (RectTransform)button.Transform;
-        rect.AnchoredPosition = new Vector2(x + 200, y);
+        rect.AnchoredPosition = new Vector2(x, y);
         var box = UIBuilder.Image(rect, "Box", new Vector2(60, 60), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
         box.RaycastTarget = false;
         box.RectTransform.AnchoredPosition = new Vector2(-150, 0);
