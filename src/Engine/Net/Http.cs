@@ -22,10 +22,11 @@ public static class Http
         Task<HttpResult> task;
         try { task = Transport.GetAsync(url, timeout); }
         catch (Exception e) { task = Task.FromResult(HttpResult.NoAnswer(e.Message)); }
+        // An answer that is already there is queued at once, so it is waiting for the next frame.
         task.ContinueWith(t =>
         {
             var result = t.IsCompletedSuccessfully ? t.Result : HttpResult.NoAnswer(t.Exception?.GetBaseException().Message ?? "canceled");
             MainThread.Post(() => onDone(result));
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

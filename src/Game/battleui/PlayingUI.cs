@@ -243,7 +243,7 @@ public sealed class PlayingUI : UIBase
         ui.ultButtonView = UltButtonView.Build(root);
         ui.adventureView = AdventureView.Build(parent);
         ui.selectCardUI = SelectCardView.Build(parent);
-        ui.pauseView = PauseView.Build(parent);
+        ui.pauseView = PauseView.Build(root);
         return ui;
     }
 }

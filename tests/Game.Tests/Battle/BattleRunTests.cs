@@ -272,8 +272,8 @@ public class BattleRunTests : StartupTestBase
         Assert.Equal(GameState.Gaming, Pm.gameState);
 
         Pm.ContinueGame();
-        RunSeconds(0.5f);
-        Assert.NotEqual(at, enemy.Transform.Position);
+        // The enemy may stand a moment (idle, or winding up an attack) before it moves on.
+        Assert.True(PlayUntil(() => enemy.Transform.Position != at, 240));
     }
 
     /// <summary>The player's part: once the way on is open and the hero may walk, it is put on the portal.</summary>
