@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A returning player's battle in a real window: the chapter card starts the first chapter, a card pick lets the
+/// A returning player's battle in a real window: the chapter page's start button starts the first chapter, a card pick lets the
 /// hero drop in, and the mouse steers it: pressed and dragged it runs, released it stands. The pictures are kept
 /// in the test output's screenshots/hero folder.
 /// </summary>
@@ -27,11 +27,11 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
 
-        // The chapter card in the middle of the home page starts the run.
+        // One spot low in the middle closes the sign-in popup and then presses the chapter page's start button.
         Assert.True(game.WaitUntil(() =>
         {
             if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
-            game.Click(270, 425);
+            game.Click(270, 745);
             return false;
         }, Startup), game.Log);
 

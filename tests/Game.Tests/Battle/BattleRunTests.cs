@@ -28,7 +28,8 @@ public class BattleRunTests : StartupTestBase
         Launch();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
-        GameObject.Find("Chapter")!.GetComponent<Button>()!.Press();
+        Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
+        GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();
     }

@@ -8,7 +8,7 @@ using Xunit;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Tests in the real battle scene, entered as a player does: launch, the chapter button, the opening dialog skipped, the first card.</summary>
+/// <summary>Tests in the real battle scene, entered as a player does: launch, the chapter page's start button, the opening dialog skipped, the first card.</summary>
 public abstract class RealBattleTestBase : StartupTestBase
 {
     protected static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
@@ -20,7 +20,8 @@ public abstract class RealBattleTestBase : StartupTestBase
         Launch();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
-        GameObject.Find("Chapter")!.GetComponent<Engine.UI.Button>()!.Press();
+        Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
+        GameObject.Find("StartButton")!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();
         var dialog = GameUIManager.Instance!.dialogModule;

@@ -17,7 +17,7 @@ public static class GameScenes
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
-        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneStandIn.Build);
+        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build);
         SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build);
         return LoadingScene.Name;
     }

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Foundation.Framework.UI;
+using Game.PlayerData.Caches;
+
+namespace Game.Home;
+
+/// <summary>
+/// The banner that pops up when the battle hero's fight power changes and counts from the old value to the new one,
+/// ending with an up or down arrow. Paused, it keeps the value of before the pause.
+/// </summary>
+public sealed class FightPowerView : Component
+{
+    public const float FadeTime = 0.2f, HoldTime = 0.5f;
+
+    public CanvasGroup cg = null!;
+    public Text number = null!;
+    public Image upOrDown = null!;
+    public RectTransform allRect = null!;
+    public float times = 10, duration = 0.6f;
+    int _lastNum = -1, _newNum, _gap;
+    bool _up, _paused;
+    float _wait;
+    Phase _phase;
+    Tween _fade, _move;
+
+    enum Phase { Hidden, Counting, Holding, Leaving }
+
+    public bool isShow => _phase != Phase.Hidden;
+    public int LastNum => _lastNum;
+    public string ShownText => number.Value;
+
+    public void Init()
+    {
+        UserInfoRuntimeDataModule.Instance.OnFightDataChangeHandler += OnGetFightData;
+        allRect.GameObject.SetActive(false);
+    }
+
+    public void OnGetFightData()
+    {
+        if (UserInfoRuntimeDataModule.Instance.HeroFightInfo is not { } fight) return;
+        int f = fight.FightPower;
+        if (_lastNum <= 0)
+        {
+            _lastNum = f;
+            return;
+        }
+        if (!_paused && _lastNum != f) Show(_lastNum, f);
+    }
+
+    public void Pause(bool paused)
+    {
+        _paused = paused;
+        if (!paused) OnGetFightData();
+    }
+
+    public void Show(int lastNum, int newNumber)
+    {
+        _fade.Kill();
+        _move.Kill();
+        _lastNum = lastNum;
+        _newNum = newNumber;
+        _up = newNumber >= lastNum;
+        int diff = Math.Abs(newNumber - lastNum);
+        _gap = (_up ? 1 : -1) * (int)Math.Ceiling(diff / times);
+        allRect.GameObject.SetActive(true);
+        SetNumber(lastNum);
+        upOrDown.GameObject.SetActive(false);
+        allRect.AnchoredPosition = new Vector2(0, -100);
+        cg.Alpha = 0;
+        _fade = cg.TweenAlpha(1, FadeTime).SetEase(Ease.OutQuad);
+        _move = allRect.TweenAnchoredPositionY(0, FadeTime).SetEase(Ease.OutQuad);
+        _phase = Phase.Counting;
+        _wait = 0;
+    }
+
+    void SetNumber(int n) => number.Value = n < 1 ? "" : n.ToString(CultureInfo.InvariantCulture);
+
+    protected override void Update()
+    {
+        if (_phase == Phase.Hidden) return;
+        _wait += Time.DeltaTime;
+        switch (_phase)
+        {
+            case Phase.Counting when _wait >= duration / times:
+                _wait = 0;
+                Step();
+                break;
+            case Phase.Holding when _wait >= HoldTime:
+                _wait = 0;
+                _phase = Phase.Leaving;
+                _fade = cg.TweenAlpha(0, FadeTime);
+                _move = allRect.TweenAnchoredPositionY(100, FadeTime);
+                break;
+            case Phase.Leaving when _wait >= FadeTime:
+                _phase = Phase.Hidden;
+                allRect.GameObject.SetActive(false);
+                break;
+        }
+    }
+
+    void Step()
+    {
+        _lastNum += _gap;
+        bool reached = _up ? _lastNum >= _newNum : _lastNum <= _newNum;
+        if (!reached)
+        {
+            SetNumber(_lastNum);
+            return;
+        }
+        SetNumber(_newNum);
+        _lastNum = _newNum;
+        upOrDown.GameObject.SetActive(true);
+        upOrDown.Color = _up ? UISkin.Jade : UISkin.Danger;
+        upOrDown.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _up ? 0 : MathF.PI);
+        _phase = Phase.Holding;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Timers;
+using Game.Foundation.Framework.UI;
+
+namespace Game.Home;
+
+/// <summary>Draws the home scene in code: top bar, the five tab pages, the tab bar and the shared popups.</summary>
+public static class HomeSceneBuilder
+{
+    public const float TabBarHeight = 220, TopBarHeight = 140;
+    static readonly string[] TabCaptions = { KnapsackPage.CaptionKey, RolePage.CaptionKey, LevelPage.CaptionKey, SkillPage.CaptionKey, CardPageView.CaptionKey };
+
+    public static void Build()
+    {
+        new GameObject("TimerController").AddComponent<TimerController>();
+        var canvas = Canvas.Create("MainCanvas");
+        var root = UIBuilder.Filling("Root", canvas.Transform);
+        var back = root.GameObject.AddComponent<Image>();
+        back.Color = UISkin.Slate;
+        back.RaycastTarget = false;
+        var ui = new GameObject("MainSceneUIManager").AddComponent<MainSceneUIManager>();
+        ui.canvas = root;
+        ui.resizeUI = root.GameObject.AddComponent<ResetUISize>();
+
+        var startUI = BuildStartUI(root);
+        ui.startUI = startUI;
+        ui.levelPage = (LevelPage)startUI.pages[2];
+        ui.userInfoBar = TopBar.Build(root);
+
+        var over = UIBuilder.Filling("Popups", canvas.Transform);
+        ui.resizeUI2 = over.GameObject.AddComponent<ResetUISize>();
+        ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
+        startUI.continueBattleView = Popups.ContinueBattle(over);
+        startUI.adRewardView = Popups.AdReward(over);
+        startUI.rewardView = Popups.Reward(over);
+        startUI.fightPowerView = Popups.FightPower(over);
+        ui.unlockView = Popups.Unlock(over, ui);
+        startUI.RegisterPopups();
+        new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
+    }
+
+    static StartUI BuildStartUI(RectTransform root)
+    {
+        var node = UIBuilder.Filling("StartUI", root);
+        var startUI = node.GameObject.AddComponent<StartUI>();
+        var pageArea = UIBuilder.Filling("Pages", node, new Padding(0, 0, TopBarHeight, TabBarHeight));
+        var bar = UIBuilder.Node("TabBar", node, new Vector2(1080, TabBarHeight));
+        bar.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
+        bar.Pivot = new Vector2(0.5f, 0);
+        bar.GameObject.AddComponent<Image>().Color = UISkin.Panel;
+        var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
+        row.ChildAlignment = TextAnchor.LowerCenter;
+        for (int i = 0; i < 5; i++) startUI.buttons.Add(TabButton(bar, i));
+        startUI.pages.Add(Page<KnapsackPage>(pageArea, startUI.buttons[0]));
+        startUI.pages.Add(Page<RolePage>(pageArea, startUI.buttons[1]));
+        startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
+        startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
+        startUI.pages.Add(Page<CardPageView>(pageArea, startUI.buttons[4]));
+        startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
+        startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
+        startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
+        return startUI;
+    }
+
+    static ChangePageButton TabButton(RectTransform bar, int index)
+    {
+        var rect = UIBuilder.Node("Tab" + index, bar, new Vector2(180, 180));
+        var chosen = UIBuilder.Image(rect, "ChosenBg", Vector2.Zero, UISkin.PanelHeader, UISkin.Rounded, ImageType.Sliced);
+        UIBuilder.Filling("Fill", chosen.Transform);
+        chosen.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
+        chosen.RectTransform.SizeDelta = Vector2.Zero;
+        var model = UIBuilder.Node("Model", rect, new Vector2(110, 110));
+        var icon = UIBuilder.Image(model, "Icon", new Vector2(100, 100), UISkin.Jade, UISkin.Disc);
+        var caption = UISkin.OutlinedText(rect, "Caption", 34, new Vector2(300, 50));
+        caption.RectTransform.AnchoredPosition = new Vector2(0, -62);
+        caption.Color = UISkin.Gold;
+        var hit = rect.GameObject.AddComponent<Image>();
+        hit.Color = UISkin.Panel.WithAlpha(0);
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        var tab = rect.GameObject.AddComponent<ChangePageButton>();
+        tab.icon = icon;
+        tab.model = model;
+        tab.buttonName = caption;
+        tab.chosenBg = chosen.GameObject;
+        tab.button = button;
+        caption.Value = DataManager.Instance.GetDoc(TabCaptions[index]);
+        button.OnClick.AddListener(tab.ButtonClick);
+        return tab;
+    }
+
+    static T Page<T>(RectTransform area, ChangePageButton button) where T : UIPageBase, new()
+    {
+        var page = PageNode<T>(area, button);
+        var title = UISkin.OutlinedText(page.Transform, "PageTitle", 64, new Vector2(900, 120));
+        title.RectTransform.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        title.RectTransform.AnchoredPosition = new Vector2(0, -120);
+        title.Color = UISkin.Gold;
+        title.Value = button.buttonName.Value;
+        UISkin.PanelImage(page.Transform, "Frame", new Vector2(900, 1200));
+        return page;
+    }
+
+    public static T PageNode<T>(RectTransform area, ChangePageButton button) where T : UIPageBase, new()
+    {
+        var node = UIBuilder.Filling(typeof(T).Name, area);
+        var page = node.GameObject.AddComponent<T>();
+        page.bindButton = button;
+        return page;
+    }
+
+    public static GameObject RedDot(Transform parent)
+    {
+        var dot = UIBuilder.Image(parent, "RedDot", new Vector2(34, 34), UISkin.Danger, UISkin.Disc);
+        dot.RectTransform.SetAnchors(Vector2.One, Vector2.One);
+        dot.RectTransform.AnchoredPosition = new Vector2(-30, -30);
+        dot.RaycastTarget = false;
+        dot.GameObject.SetActive(false);
+        return dot.GameObject;
+    }
+
+    /// <summary>A rounded button with a caption from the language documents, at a position.</summary>
+    public static Button Button(Transform parent, string name, string captionKey, Vector2 size, Vector2 pos, ButtonStyle style, Action click, int fontSize = 40)
+    {
+        var button = UISkin.Button(parent, name, size, style, out var label, fontSize);
+        ((RectTransform)button.Transform).AnchoredPosition = pos;
+        label.Value = captionKey.Length == 0 ? "" : DataManager.Instance.GetDoc(captionKey);
+        button.OnClick.AddListener(() => click());
+        return button;
+    }
+
+    public static Text Label(Transform parent, string name, int size, Vector2 box, Vector2 pos, Color? color = null)
+    {
+        var text = UISkin.OutlinedText(parent, name, size, box);
+        text.RectTransform.AnchoredPosition = pos;
+        if (color is { } c) text.Color = c;
+        return text;
+    }
+}

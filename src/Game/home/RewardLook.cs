@@ -1,0 +1,35 @@
+using Engine;
+using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
+
+namespace Game.Home;
+
+/// <summary>The drawn look of a reward kind in the home popups: the tint of its token and of its cell.</summary>
+public static class RewardLook
+{
+    public static readonly Color Scroll = Color.Hex("#C9A36B");
+    public static readonly Color HeroFragment = Color.Hex("#C86BFF");
+    public static readonly Color CardFragment = Color.Hex("#6BA8FF");
+    public static readonly Color Key = Color.Hex("#D9D9E6");
+    public static readonly Color Energy = Color.Hex("#7CFF6B");
+
+    public static Color Token(RewardType type) => type switch
+    {
+        RewardType.Gold => UISkin.Gold,
+        RewardType.Diamond => UISkin.Jade,
+        RewardType.Equip => UISkin.Danger,
+        RewardType.EquipScroll => Scroll,
+        RewardType.HeroFragement => HeroFragment,
+        RewardType.CardFragment => CardFragment,
+        RewardType.BoxKey => Key,
+        RewardType.HeroEnergy => Energy,
+        _ => UISkin.TextDim,
+    };
+
+    /// <summary>The cell's background: the token's colour darkened.</summary>
+    public static Color Cell(RewardType type)
+    {
+        var c = Token(type);
+        return new Color(c.R * 0.35f, c.G * 0.35f, c.B * 0.35f, 1);
+    }
+}

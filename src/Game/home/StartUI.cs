@@ -1,0 +1,122 @@
+using Engine;
+using Engine.Tweening;
+using Engine.Storage;
+using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
+using Game.PlayerData.Caches;
+
+namespace Game.Home;
+
+/// <summary>
+/// The home tab bar with its five pages, and the popups several home screens share (ad offer, received rewards,
+/// resume prompt, fight-power banner).
+/// </summary>
+public sealed class StartUI : UIBase
+{
+    public const float SwitchTime = 0.5f;
+
+    public readonly List<UIPageBase> pages = new();
+    public readonly List<ChangePageButton> buttons = new();
+    public AdRewardView adRewardView = null!;
+    public RewardView rewardView = null!;
+    public ContinueBattleView continueBattleView = null!;
+    public FightPowerView fightPowerView = null!;
+    public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!;
+    public UIPageBase? curPage;
+    Action? _finishShowHandler, _finishHideHandler;
+    Tween _showPageIEnum;
+
+    public UIPageBase? curShowPage => curPage;
+
+    /// <summary>Registers the shared popups before any page opens.</summary>
+    public void RegisterPopups()
+    {
+        rewardView.Init();
+        adRewardView.Init();
+        fightPowerView.Init();
+    }
+
+    public override void Init()
+    {
+        base.Init();
+        for (int i = 0; i < buttons.Count; i++) buttons[i].Init(i);
+        equipRedDot.SetActive(EquipRunTimeDataModule.Instance.HasNewWeapon);
+        cardRedDot.SetActive(CardRuntimeModule.Instance.HasNewToUpdate);
+        talentRedDot.SetActive(TalentRuntimeDataModule.Instance.HasNew);
+        foreach (var page in pages) page.Init();
+        ShowPage(LevelPage.PageName, false);
+        CheckLock();
+    }
+
+    public UIPageBase? GetPage(string pageName)
+    {
+        for (int i = pages.Count - 1; i >= 0; i--)
+            if (pages[i].GetPageName() == pageName) return pages[i];
+        Log.Error("没有对应的页面名:" + pageName);
+        return null;
+    }
+
+    public void ShowPage(string pageName, bool isTween)
+    {
+        if (GetPage(pageName) is { } page) ShowPage(page, isTween);
+    }
+
+    public void ShowPage(UIPageBase page, bool isTween)
+    {
+        if (page == curPage) return;
+        ClearRedDot(page.GetPageName());
+        bool toRight = isTween && curPage != null && curPage.GetPageIndex() < page.GetPageIndex();
+        if (_showPageIEnum.IsActive())
+        {
+            _showPageIEnum.Kill();
+            HandOver();
+        }
+        _finishHideHandler = curPage?.HidePage(toRight, isTween);
+        curPage = page;
+        _finishShowHandler = page.ShowPage(toRight, isTween);
+        if (isTween) _showPageIEnum = Tween.DelayedCall(SwitchTime, HandOver);
+        else HandOver();
+    }
+
+    void ClearRedDot(string pageName)
+    {
+        if (pageName == RolePage.PageName && EquipRunTimeDataModule.Instance.HasNewWeapon)
+        {
+            equipRedDot.SetActive(false);
+            EquipRunTimeDataModule.Instance.ClearRewardFlag();
+        }
+        else if (pageName == CardPageView.PageName) cardRedDot.SetActive(false);
+        else if (pageName == SkillPage.PageName) talentRedDot.SetActive(false);
+    }
+
+    void HandOver()
+    {
+        var hide = _finishHideHandler;
+        var show = _finishShowHandler;
+        _finishHideHandler = _finishShowHandler = null;
+        hide?.Invoke();
+        show?.Invoke();
+    }
+
+    /// <summary>The card and talent tabs stay locked until their unlock guide has played.</summary>
+    public void CheckLock()
+    {
+        var unlocks = UnlockRuntimeDataModule.Instance;
+        LockUnless(buttons[4], ChapterUnlockType.CardFragment, unlocks);
+        LockUnless(buttons[3], ChapterUnlockType.Talent, unlocks);
+    }
+
+    static void LockUnless(ChangePageButton button, ChapterUnlockType type, UnlockRuntimeDataModule unlocks)
+    {
+        if (unlocks.IsModuleUnlock((int)type)) button.Unlock();
+        else button.Lock(type);
+    }
+
+    /// <summary>Whether the equipment tutorial is due: it has not started and some owned item is not worn.</summary>
+    public bool CheckGuideEquip()
+    {
+        if (Prefs.GetInt("GuideEquipStep", 0) > 0) return false;
+        var equips = EquipRunTimeDataModule.Instance;
+        return equips.PutOnEquip.Count < equips.UnlockEquip.Count;
+    }
+}
