@@ -6,7 +6,6 @@ using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
-using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.Powers.Cards;
 
@@ -151,9 +150,9 @@ public sealed class CardPageView : UIPageBase
         unit.contentText.Value = GetCardDesc(row, showNext && !AtTop(level));
     }
 
-    /// <summary>The card's own page text; a card whose class is not written yet shows its table text.</summary>
+    /// <summary>The card's own page text; a card whose class is not written yet shows its document text as it stands.</summary>
     public static string GetCardDesc(CsvCardUnit row, bool showNext)
-        => CardFactory.IsPending(row.CardName) ? TextUtil.AnalyseAttriText(row.MainDesc, row.Param) : CardFactory.GetCardDesc(row, showNext);
+        => CardFactory.IsPending(row.CardName) ? row.MainDesc : CardFactory.GetCardDesc(row, showNext);
 
     public void ClickCard(CardPageUnit unit)
     {

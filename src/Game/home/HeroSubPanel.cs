@@ -33,6 +33,9 @@ public sealed class HeroSubPanel : Component
     public void Refresh()
     {
         csv = DataManager.Instance.GetCsvData<CsvHero>();
+        // The halo waits outside the cells, so a cell cloned now does not copy it.
+        haloTf.SetParent(Transform, false);
+        haloTf.GameObject.SetActive(false);
         var heroes = HeroRuntimeDataModule.Instance;
         var info = UserInfoRuntimeDataModule.Instance;
         for (int i = 0; i < csv.Units.Count; i++)
@@ -97,6 +100,7 @@ public sealed class HeroSubPanel : Component
             slot.bgImg.RectTransform.AnchoredPosition = RaisedBgPos;
             slot.btn.Interactable = false;
             haloTf.SetParent(slot.bgImg.Transform, false);
+            haloTf.GameObject.SetActive(true);
             haloTf.SetAsFirstSibling();
             haloTf.LocalPosition = Vector3.Zero;
             return;

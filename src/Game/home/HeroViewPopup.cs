@@ -38,20 +38,19 @@ public static class HeroViewPopup
         view.skillNameText.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         view.unlockTitleText = HomeSceneBuilder.Label(p, "UnlockTitle", 40, new Vector2(800, 60), new Vector2(0, 150), UISkin.Gold);
-        view.fragImg = UIBuilder.Image(p, "FragImg", new Vector2(78, 78), Color.White);
-        view.fragImg.RectTransform.AnchoredPosition = new Vector2(-90, 80);
-        view.fragText = HomeSceneBuilder.Label(p, "FragText", 44, new Vector2(300, 70), new Vector2(70, 80));
-        view.fragDropText = HomeSceneBuilder.Label(p, "FragDrop", 30, new Vector2(900, 50), new Vector2(0, 20), UISkin.TextDim);
+        // The unlock cost sits inside the unlock section's title, so it goes with it for an owned hero.
+        var section = view.unlockTitleText.Transform;
+        view.fragImg = UIBuilder.Image(section, "FragImg", new Vector2(78, 78), Color.White);
+        view.fragImg.RectTransform.AnchoredPosition = new Vector2(-90, -70);
+        view.fragImg.RaycastTarget = false;
+        view.fragText = HomeSceneBuilder.Label(section, "FragText", 44, new Vector2(300, 70), new Vector2(70, -70));
+        view.fragDropText = HomeSceneBuilder.Label(section, "FragDrop", 30, new Vector2(900, 50), new Vector2(0, -130), UISkin.TextDim);
 
         view.upgradeBtn = Button(p, "Upgrade", new Vector2(-200, -70), ButtonStyle.Primary, view.ClickUpgrade, out view.upgradeText);
         view.upgradeText.Value = Game.Foundation.Config.DataManager.Instance.GetDoc("RoleView15");
         view.upgradeText.RectTransform.AnchoredPosition = new Vector2(0, 22);
         view.upgradeText.RectTransform.SizeDelta = new Vector2(320, 60);
-        view.goldRect = UIBuilder.Image(view.upgradeBtn.Transform, "Gold", new Vector2(36, 36), UISkin.Gold, UISkin.Disc).RectTransform;
-        view.goldRect.AnchoredPosition = new Vector2(-40, -28);
-        view.goldText = UISkin.OutlinedText(view.upgradeBtn.Transform, "Price", 32, new Vector2(200, 44), TextAnchor.MiddleLeft);
-        view.goldText.RectTransform.Pivot = new Vector2(0, 0.5f);
-        view.goldText.RectTransform.AnchoredPosition = new Vector2(-10, -28);
+        view.goldRect = Price(view.upgradeBtn.Transform, -28, 32, out view.goldText);
         view.lockImg = Lock(view.upgradeBtn.Transform);
         view.chooseBtn = Button(p, "Choose", new Vector2(200, -70), ButtonStyle.Secondary, view.ClickChoose, out view.chooseText);
         view.unlockBtn = Button(p, "Unlock", new Vector2(0, -70), ButtonStyle.Primary, view.ClickUnlock, out view.unlockText);
@@ -61,6 +60,20 @@ public static class HeroViewPopup
         view.heroSubPanel = List(p, view);
         root.GameObject.SetActive(false);
         return view;
+    }
+
+    /// <summary>A gold coin followed by a price, as one group that <see cref="HeroView.CentreCost"/> keeps centred.</summary>
+    public static RectTransform Price(Transform parent, float y, int fontSize, out Text price)
+    {
+        var group = UIBuilder.Node("Gold", parent, new Vector2(fontSize, fontSize), new Vector2(0, y));
+        var rim = UIBuilder.Image(group, "Coin", new Vector2(fontSize, fontSize), UISkin.Ink, UISkin.Disc);
+        rim.RaycastTarget = false;
+        UIBuilder.Image(rim.Transform, "Face", new Vector2(fontSize - 6, fontSize - 6), UISkin.Gold, UISkin.Disc).RaycastTarget = false;
+        UIBuilder.Image(rim.Transform, "Hole", new Vector2(fontSize * 0.3f, fontSize * 0.3f), UISkin.Ink, UISkin.Rounded, ImageType.Sliced).RaycastTarget = false;
+        price = UISkin.OutlinedText(group, "Price", fontSize, new Vector2(240, fontSize + 12), TextAnchor.MiddleLeft);
+        price.RectTransform.Pivot = new Vector2(0, 0.5f);
+        price.RectTransform.AnchoredPosition = new Vector2(fontSize * 0.5f + 8, 0);
+        return group;
     }
 
     static Button Button(Transform parent, string name, Vector2 pos, ButtonStyle style, Action click, out Text label)

@@ -60,11 +60,7 @@ public static class NeigongPopup
         unit.btnObj = button.GameObject;
         unit.btnText.RectTransform.AnchoredPosition = new Vector2(0, 24);
         unit.btnText.RectTransform.SizeDelta = new Vector2(220, 56);
-        unit.goldRect = UIBuilder.Image(button.Transform, "Gold", new Vector2(34, 34), UISkin.Gold, UISkin.Disc).RectTransform;
-        unit.goldRect.AnchoredPosition = new Vector2(-40, -28);
-        unit.goldText = UISkin.OutlinedText(button.Transform, "Price", 30, new Vector2(180, 44), TextAnchor.MiddleLeft);
-        unit.goldText.RectTransform.Pivot = new Vector2(0, 0.5f);
-        unit.goldText.RectTransform.AnchoredPosition = new Vector2(-10, -28);
+        unit.goldRect = HeroViewPopup.Price(button.Transform, -28, 30, out unit.goldText);
         unit.fullText = HomeSceneBuilder.Label(t, "Full", 36, new Vector2(260, 60), new Vector2(310, 0), UISkin.Jade);
 
         var cover = UIBuilder.Image(t, "Lock", new Vector2(260, 170), UISkin.Disabled, UISkin.Rounded, ImageType.Sliced);

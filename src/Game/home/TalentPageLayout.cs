@@ -36,11 +36,7 @@ public static class TalentPageLayout
         view.btnTitle.Value = DataManager.Instance.GetDoc("TalentLearn");
         view.btnTitle.RectTransform.AnchoredPosition = new Vector2(0, 26);
         view.btnTitle.RectTransform.SizeDelta = new Vector2(400, 60);
-        view.goldRect = UIBuilder.Image(view.upgradeBtn.Transform, "Gold", new Vector2(40, 40), UISkin.Gold, UISkin.Disc).RectTransform;
-        view.goldRect.AnchoredPosition = new Vector2(-40, -30);
-        view.costText = UISkin.OutlinedText(view.upgradeBtn.Transform, "Cost", 36, new Vector2(240, 48), TextAnchor.MiddleLeft);
-        view.costText.RectTransform.Pivot = new Vector2(0, 0.5f);
-        view.costText.RectTransform.AnchoredPosition = new Vector2(-10, -30);
+        view.goldRect = HeroViewPopup.Price(view.upgradeBtn.Transform, -30, 36, out view.costText);
         view.conditionText = HomeSceneBuilder.Label(area2, "Condition", 38, new Vector2(900, 120), Vector2.Zero, UISkin.TextDim);
         view.conditionText.HorizontalOverflow = HorizontalWrapMode.Wrap;
 

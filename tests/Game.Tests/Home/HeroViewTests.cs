@@ -34,6 +34,8 @@ public class HeroViewTests : RolePagesTestBase
         OpenHeroes();
         Assert.True(View.GameObject.ActiveSelf);
         Assert.Equal(1, View.CurShownId);
+        Assert.True(View.heroModel.GameObject.ActiveInHierarchy, "the hero stands in the view once it has opened");
+        Assert.Equal("Hero1", View.heroModel.Figure!.Name);
         Assert.Equal(Row(1).HeroName, View.nameText.Value);
         Assert.Equal("1", View.levelText2.Value);
         Assert.Contains("+" + Row(1).AtkGrow, View.atkText2.Value);
