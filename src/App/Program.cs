@@ -7,6 +7,7 @@ namespace App;
 public static class Program
 {
     const int ExitUsage = 64;
+    const string LogFileName = "game.log";
 
     public static int Main(string[] args)
     {
@@ -35,6 +36,12 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitUsage;
         }
+        using var logFile = LogFile.Open(Path.Combine(Application.PersistentDataPath, LogFileName));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception crash) Log.Exception(crash, "unhandled error");
+        };
+        Log.Info($"{Game.GameInfo.Title} {Application.Version} started; log file {logFile?.Path ?? "none"}");
         return DesktopHost.Run(options, () =>
         {
             SceneManager.LoadScene(firstScene);
