@@ -41,9 +41,9 @@ public static class Program
         {
             if (e.ExceptionObject is Exception crash) Log.Exception(crash, "unhandled error");
         };
-        Log.Info($"{Game.GameInfo.Title} {Application.Version} started; log file {logFile?.Path ?? "none"}");
         return DesktopHost.Run(options, () =>
         {
+            Log.Info($"{Game.GameInfo.Title} {Application.Version} started; log file {logFile?.Path ?? "none"}");
             SceneManager.LoadScene(firstScene);
             // Runs at the start of the second frame, once the first one has been drawn.
             MainThread.Post(ReportFirstFrame);
