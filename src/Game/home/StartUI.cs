@@ -9,7 +9,7 @@ namespace Game.Home;
 
 /// <summary>
 /// The home tab bar with its five pages, and the popups several home screens share (ad offer, received rewards,
-/// resume prompt, fight-power banner).
+/// resume prompt, fight-power banner, settings).
 /// </summary>
 public sealed class StartUI : UIBase
 {
@@ -21,7 +21,8 @@ public sealed class StartUI : UIBase
     public RewardView rewardView = null!;
     public ContinueBattleView continueBattleView = null!;
     public FightPowerView fightPowerView = null!;
-    public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!;
+    public SettingView settingView = null!;
+    public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!, shopRedDot = null!;
     public UIPageBase? curPage;
     Action? _finishShowHandler, _finishHideHandler;
     Tween _showPageIEnum;
@@ -43,6 +44,8 @@ public sealed class StartUI : UIBase
         equipRedDot.SetActive(EquipRunTimeDataModule.Instance.HasNewWeapon);
         cardRedDot.SetActive(CardRuntimeModule.Instance.HasNewToUpdate);
         talentRedDot.SetActive(TalentRuntimeDataModule.Instance.HasNew);
+        ShopRuntimeDataModule.Instance.RequestAllData();
+        RefreshShopRedDot();
         foreach (var page in pages) page.Init();
         ShowPage(LevelPage.PageName, false);
         CheckLock();
@@ -97,6 +100,12 @@ public sealed class StartUI : UIBase
         hide?.Invoke();
         show?.Invoke();
     }
+
+    /// <summary>The shop tab's red dot: shown while a box can be opened for free.</summary>
+    public void RefreshShopRedDot() => shopRedDot.SetActive(ShopRuntimeDataModule.Instance.CanClaimFreeBox);
+
+    /// <summary>The settings button.</summary>
+    public void ClickSetting() => settingView.Show();
 
     /// <summary>The card and talent tabs stay locked until their unlock guide has played.</summary>
     public void CheckLock()
