@@ -69,6 +69,7 @@ public sealed class LevelPage : UIPageBase
         dots.WorkRedHandler = () => workRedDot.SetActive(true);
         dots.TaskRedHandler = () => taskPoint.SetActive(true);
         dots.RequestRedDot();
+        TaskRuntimeDataModule.Instance.RequestAllData();
         achieveView.Hide();
         CheckLock();
     }

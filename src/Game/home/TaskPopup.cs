@@ -34,6 +34,7 @@ public static class TaskPopup
     static Button Tab(Transform parent, string name, string key, float x, Action click, out Image image, out GameObject dot)
     {
         var button = HomeSceneBuilder.Button(parent, name, key, new Vector2(420, 110), new Vector2(x, 690), ButtonStyle.Secondary, click);
+        button.Transition = SelectionTransition.Scale;
         image = button.GameObject.GetComponent<Image>()!;
         dot = HomeSceneBuilder.RedDot(button.Transform);
         return button;

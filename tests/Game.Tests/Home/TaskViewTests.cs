@@ -106,6 +106,19 @@ public class TaskViewTests : HomeTestBase
     }
 
     [Fact]
+    public void TheChapterPageMarksTheTaskButtonFromTheStartWhenAStageCanBeClaimed()
+    {
+        EnterWithTasks((1, 1, 0));
+        Game.Foundation.Startup.SceneLoaderModule.Instance.LoadScene(Config.SCENE_HOME);
+        Assert.True(RunUntil(() => MainSceneManager.Instance is { } m && m.curIdx == 0 && Chapters.sevenDayView.GameObject.ActiveSelf, 600));
+        CloseSignIn();
+        Assert.True(Chapters.taskPoint.ActiveSelf);
+        Chapters.TaskBtnClick();
+        View.AllFinishBtnClick();
+        Assert.False(Chapters.taskPoint.ActiveSelf);
+    }
+
+    [Fact]
     public void ClaimAllTakesOneStageOfEveryReadyTaskAndWithNothingReadyOnlyTheMarkersChange()
     {
         EnterWithTasks((1, 5, 0), (2, 100, 0), (3, 0, 0));
