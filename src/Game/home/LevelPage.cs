@@ -32,6 +32,7 @@ public sealed class LevelPage : UIPageBase
     public TaskView taskView = null!;
     public WorkView workView = null!;
     public AchieveView achieveView = null!;
+    public ActivityView activityView = null!;
     public SideButton workButton = null!, achieveButton = null!, richmanButton = null!;
     public readonly List<SceneDrawModel> chapterModels = new();
     public int curIndex, count;
@@ -226,7 +227,7 @@ public sealed class LevelPage : UIPageBase
     {
         activityRedDot.SetActive(false);
         RedDotRuntimeModule.Instance.OnClickActivity();
-        Waiting();
+        activityView.Show();
     }
 
     public void Waiting() => ProBoxModule.ShowShared(ComingSoon);
