@@ -56,25 +56,46 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         if (game.WaitUntil(() => game.Capture().BoxOfRuns(Claimable, Tolerance, 60) != null, Settle)) game.Click(270, 760);
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null && shot.BoxOfRuns(Gold, Tolerance, 150) is { Top: > 600 });
 
+        var page = Calm(game);
         game.Click(50, 210);
         var tasks = Settled(game, "daily-tasks", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is { Top: < 200 });
+        Calm(game);
         game.Click(175, 825);
         Settled(game, "daily-tasks-claimed", shot => !Same(shot, tasks, 60, 200, 480, 800));
         Thread.Sleep(TimeSpan.FromSeconds(RewardView.ShowTime + 0.5));
+        Calm(game);
         game.Click(365, 825);
+        Settled(game, "chapter-page-again", shot => Same(shot, page, 120, 400, 420, 700));
 
-        var page = Settled(game, "chapter-page-again", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is not { Top: < 200 });
         game.Click(50, 290);
         Settled(game, "idle-work", shot => shot.BoxOfRuns(Jade, Tolerance, 140) != null && !Same(shot, page, 60, 200, 480, 800));
+        Calm(game);
         game.Click(270, 830);
+        Settled(game, "chapter-page-after-work", shot => Same(shot, page, 120, 400, 420, 700));
 
         game.Click(50, 370);
-        var feats = Settled(game, "achievements", shot => shot.BoxOfRuns(Green, Tolerance, 60) != null);
+        Settled(game, "achievements", shot => shot.BoxOfRuns(Green, Tolerance, 60) != null);
+        var feats = Calm(game);
         game.Press(270, 720);
         for (int y = 700; y >= 300; y -= 40) { game.MoveTo(270, y); Thread.Sleep(30); }
         game.Release();
         Settled(game, "achievements-scrolled", shot => !Same(shot, feats, 40, 300, 500, 780));
         Assert.DoesNotContain("[error]", game.Log);
+    }
+
+    /// <summary>Waits until the window stops changing (openings and fades are over) and gives what it shows.</summary>
+    static PngImage Calm(GameWindow game)
+    {
+        var last = game.Capture();
+        game.WaitUntil(() =>
+        {
+            Thread.Sleep(250);
+            var now = game.Capture();
+            bool still = Same(now, last, 0, 0, now.Width, now.Height);
+            last = now;
+            return still;
+        }, Settle);
+        return last;
     }
 
     /// <summary>Whether two pictures agree (nearly) everywhere inside a rectangle.</summary>
