@@ -17,7 +17,7 @@ sealed class GameWindow : IDisposable
     readonly List<string> _log = new();
     string _window = "";
 
-    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepareData)
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepare)
     {
         _screen = screen;
         _xdotool = xdotool;
@@ -27,7 +27,7 @@ sealed class GameWindow : IDisposable
             Directory.CreateDirectory(Path.Combine(_home, "Brakken"));
             File.WriteAllText(Path.Combine(_home, "Brakken", "prefs.json"), prefs);
         }
-        prepareData?.Invoke(Path.Combine(_home, "Brakken"));
+        prepare?.Invoke(Path.Combine(_home, "Brakken"));
         var info = new ProcessStartInfo(AppProcess.Dotnet)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
@@ -57,14 +57,14 @@ sealed class GameWindow : IDisposable
     public const string ReturningPlayer = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1,\"MoveGuide\":2},\"floats\":{},\"texts\":{}}";
 
     /// <summary>
-    /// Starts the game in a window of this size (with these preferences, else a first launch's; with what <c>prepareData</c> puts
-    /// into its data folder first) and moves the window
-    /// to the screen's upper left corner, where a resize keeps it on the screen.
+    /// Starts the game in a window of this size (with these preferences, else a first launch's) and moves the window
+    /// to the screen's upper left corner, where a resize keeps it on the screen. <paramref name="prepare"/> may fill the
+    /// game's data folder (given) before the game starts.
     /// </summary>
     public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
-        Action<string>? prepareData = null)
+        Action<string>? prepare = null)
     {
-        var game = new GameWindow(screen, xdotool, width, height, prefs, prepareData);
+        var game = new GameWindow(screen, xdotool, width, height, prefs, prepare);
         try
         {
             if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))

@@ -40,6 +40,9 @@ public static class HomeSceneBuilder
         ((SkillPage)startUI.pages[3]).AddNeigongEntry(NeigongPopup.Build(over));
         ((CardPageView)startUI.pages[4]).detailView = CardPageLayout.Detail(over);
         ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
+        ui.levelPage.taskView = TaskPopup.Build(over);
+        ui.levelPage.workView = WorkPopup.Build(over);
+        ui.levelPage.achieveView = AchievePopup.Build(over);
         startUI.continueBattleView = Popups.ContinueBattle(over);
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
