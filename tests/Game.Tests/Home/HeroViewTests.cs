@@ -43,6 +43,14 @@ public class HeroViewTests : RolePagesTestBase
         Assert.False(View.lockImg.ActiveSelf);
         Assert.Equal(View.heroSubPanel.heros.Count(s => s.GameObject.ActiveSelf), DataManager.Instance.GetCsvData<CsvHero>().Units.Count);
 
+        for (int i = 0; i < 3; i++)
+        {
+            View.ClickClose();
+            ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).changeHeroBtn.Press();
+        }
+        RunSeconds(HeroView.OpenTime + 0.05f);
+        Assert.Single(HeroRuntimeDataModule.Instance.OnUpgradeHandler!.GetInvocationList());
+
         View.upgradeBtn.Press();
         Assert.Equal(1, Doc.unlockedHero.Single(h => h.id == 1).level);
         Assert.Equal(7, Doc.gold);

@@ -16,7 +16,9 @@ public class TalentViewTests : RolePagesTestBase
     public void ATalentBoughtPlaysTheHighlightThenShowsOneOfTheCellsBoughtAndSurvivesARestart()
     {
         EnterHomeWith(d => d.gold = 10_000);
+        Assert.True(Ui.startUI.talentRedDot.ActiveSelf, "an affordable talent puts the red dot on the tab");
         OpenTab(3);
+        Assert.False(Ui.startUI.talentRedDot.ActiveSelf);
         var cells = View.CurView.talentUnits;
         Assert.Equal(1, View.CurPageId);
         Assert.All(cells, c => Assert.True(c.IsLocked));
