@@ -64,7 +64,7 @@ public static class ItemPanelBuilder
 
     static void Grids(ItemPanel panel, RectTransform root)
     {
-        var view = UIBuilder.Node("ScrollView", root, new Vector2(GridWidth + 40, 880), new Vector2(0, -340));
+        var view = UIBuilder.Node("ScrollView", root, new Vector2(GridWidth + 40, 800), new Vector2(0, -380));
         view.GameObject.AddComponent<Image>().Color = UISkin.Panel;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
