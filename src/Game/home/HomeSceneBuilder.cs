@@ -39,6 +39,8 @@ public static class HomeSceneBuilder
         startUI.rewardView = Popups.Reward(over);
         startUI.fightPowerView = Popups.FightPower(over);
         EquipPopups.Build(over, ((RolePage)startUI.pages[1]).itemPanel);
+        startUI.settingView = SettingPopups.Setting(over);
+        ui.levelPage.activityView = SettingPopups.Activity(over);
         ui.unlockView = Popups.Unlock(over, ui);
         startUI.guideView = Game.BattleUI.GuideView.Build(over);
         startUI.RegisterPopups();
@@ -57,7 +59,7 @@ public static class HomeSceneBuilder
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.LowerCenter;
         for (int i = 0; i < 5; i++) startUI.buttons.Add(TabButton(bar, i));
-        startUI.pages.Add(Page<KnapsackPage>(pageArea, startUI.buttons[0]));
+        startUI.pages.Add(ShopBuilder.Build(pageArea, startUI.buttons[0]));
         startUI.pages.Add(RolePage.Build(pageArea, startUI.buttons[1]));
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
         startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
@@ -65,6 +67,7 @@ public static class HomeSceneBuilder
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
+        SettingPopups.SettingButton(node, startUI);
         return startUI;
     }
 
