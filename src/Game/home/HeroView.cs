@@ -4,7 +4,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
-using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
@@ -25,9 +24,8 @@ public sealed class HeroView : UIBase, IUnlockHeroView
     public const float OpenTime = 0.3f, PulseTime = 0.2f, ToastTime = 0.3f, ValueGap = 20;
 
     public CanvasGroup cg = null!;
+    /// <summary>Where the role page's hero models stand while the view is open.</summary>
     public RectTransform contentRect = null!, heroModelContainer = null!;
-    /// <summary>Draws the shown hero in <see cref="heroModelContainer"/>.</summary>
-    public UIModel heroModel = null!;
     public HeroSubPanel heroSubPanel = null!;
     public Text nameText = null!, atkText = null!, hpText = null!, levelText = null!, atkText2 = null!, hpText2 = null!, levelText2 = null!;
     public Text skillTitleText = null!, skillNameText = null!;
@@ -46,7 +44,6 @@ public sealed class HeroView : UIBase, IUnlockHeroView
     Action? _closeCallback;
     int levelOrNum;
     float unlockTitleY;
-    readonly Dictionary<int, SpriteFigure> _figures = new();
 
     public int CurShownId => _curShownId;
 
@@ -62,7 +59,7 @@ public sealed class HeroView : UIBase, IUnlockHeroView
         Show();
         cg.Alpha = 1;
         contentRect.LocalScale = new Vector3(0.5f, 0.5f, 1);
-        contentRect.TweenScale(Vector3.One, OpenTime).SetEase(Ease.OutBack).OnComplete(() => heroModel.GameObject.SetActive(true));
+        contentRect.TweenScale(Vector3.One, OpenTime).SetEase(Ease.OutBack).OnComplete(ShowModels);
         var store = DataManager.Instance;
         chooseText.Value = store.GetDoc("RoleView14");
         hpText.Value = store.GetDoc("RoleView16");
@@ -76,9 +73,20 @@ public sealed class HeroView : UIBase, IUnlockHeroView
         Listen(true);
         _curShownId = HeroRuntimeDataModule.Instance.CurBattleHeroId;
         RefreshAll();
-        heroModel.GameObject.SetActive(false);
+        if (Models is { } models)
+        {
+            models.heroRoot.GameObject.SetActive(false);
+            models.heroRoot.SetParent(heroModelContainer, false);
+            models.heroRoot.LocalPosition = Vector3.Zero;
+            models.heroRoot.LocalScale = Vector3.One;
+        }
         CheckLock();
     }
+
+    /// <summary>The role page's hero models (they exist once the page has been shown).</summary>
+    static HomeHeroModelSet? Models => ItemPanel.homeHeroModelSet;
+
+    void ShowModels() => Models?.heroRoot.GameObject.SetActive(true);
 
     void Listen(bool on)
     {
@@ -152,7 +160,7 @@ public sealed class HeroView : UIBase, IUnlockHeroView
         else DrawLocked(row);
         DrawSkill(row);
         unlockTitleText.RectTransform.AnchoredPosition = new Vector2(0, unlockTitleY);
-        heroModel.Figure = Figure(id);
+        Models?.getModel(id);
     }
 
     void DrawOwned(CsvHeroUnit row, int battleHeroId)
@@ -239,12 +247,6 @@ public sealed class HeroView : UIBase, IUnlockHeroView
     /// <summary>Puts a price's icon to the left of its number so the pair stays centred.</summary>
     public static void CentreCost(RectTransform icon, Text price)
         => icon.AnchoredPosition = new Vector2(-(price.RectTransform.AnchoredPosition.X + price.PreferredWidth) * 0.5f, icon.AnchoredPosition.Y);
-
-    SpriteFigure Figure(int id)
-    {
-        if (!_figures.TryGetValue(id, out var figure)) _figures[id] = figure = HeroModels.Figure(id);
-        return figure;
-    }
 
     public void ClickUpgrade()
     {

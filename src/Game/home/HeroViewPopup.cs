@@ -26,9 +26,6 @@ public static class HeroViewPopup
 
         view.heroModelContainer = UIBuilder.Node("HeroModelContainer", p, new Vector2(340, 400), new Vector2(-260, 450));
         UIBuilder.Image(view.heroModelContainer, "Card", new Vector2(340, 400), UISkin.JadeDeep.WithAlpha(0.35f), UISkin.Rounded, ImageType.Sliced).RaycastTarget = false;
-        var model = UIBuilder.Node("Model", view.heroModelContainer, new Vector2(300, 360));
-        view.heroModel = model.GameObject.AddComponent<UIModel>();
-        view.heroModel.RaycastTarget = false;
 
         (view.levelText, view.levelText2) = Value(p, "Level", new Vector2(-60, 580));
         (view.atkText, view.atkText2) = Value(p, "Atk", new Vector2(-60, 500));

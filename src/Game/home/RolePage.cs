@@ -1,6 +1,4 @@
-using System.Numerics;
 using Engine.UI;
-using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 
@@ -13,22 +11,53 @@ public sealed class RolePage : UIPageBase
 
     public const string CaptionKey = "ButtonName2";
 
-    public HeroView heroView = null!;
-    public Button changeHeroBtn = null!;
+    public ItemPanel itemPanel = null!;
 
     public override void Init()
     {
         base.Init();
         SetCaption(CaptionKey);
-        heroView.Init();
+        InitHeroView();
     }
 
-    /// <summary>The button that opens the heroes view.</summary>
-    public void AddHeroEntry(HeroView view)
+    public static RolePage Build(RectTransform area, ChangePageButton button)
     {
-        heroView = view;
-        changeHeroBtn = HomeSceneBuilder.Button(Transform, "ChangeHero", "HeroViewOpen", new Vector2(240, 110), new Vector2(-330, 480), ButtonStyle.Secondary, OnClickHero);
+        var page = HomeSceneBuilder.PageNode<RolePage>(area, button);
+        BuildEquipment(page);
+        return page;
     }
 
-    public void OnClickHero() => heroView.Show(null);
+    public override Action ShowPage(bool toRight, bool isTween)
+    {
+        var done = base.ShowPage(toRight, isTween);
+        ShowEquipment();
+        return done;
+    }
+
+    public override Action HidePage(bool toRight, bool isTween)
+    {
+        var done = base.HidePage(toRight, isTween);
+        return () =>
+        {
+            done();
+            HideEquipment();
+        };
+    }
+
+    public override void onTweenDone() => itemPanel.CheckGuideEquip();
+
+    // The equipment panel
+
+    static void BuildEquipment(RolePage page) => page.itemPanel = ItemPanelBuilder.Build(page.rect);
+
+    void ShowEquipment() => itemPanel.Show();
+
+    void HideEquipment() => itemPanel.OnQuitView();
+
+    // The heroes view
+
+    /// <summary>The heroes view the panel's hero button opens.</summary>
+    public void AddHeroEntry(HeroView view) => itemPanel.heroView = view;
+
+    void InitHeroView() => itemPanel.heroView.Init();
 }

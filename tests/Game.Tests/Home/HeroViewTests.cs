@@ -21,7 +21,7 @@ public class HeroViewTests : RolePagesTestBase
     void OpenHeroes()
     {
         OpenTab(1);
-        ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).changeHeroBtn.Press();
+        ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).itemPanel.changeHeroBtn.GetComponent<Button>()!.Press();
         RunSeconds(HeroView.OpenTime + 0.05f);
     }
 
@@ -34,8 +34,10 @@ public class HeroViewTests : RolePagesTestBase
         OpenHeroes();
         Assert.True(View.GameObject.ActiveSelf);
         Assert.Equal(1, View.CurShownId);
-        Assert.True(View.heroModel.GameObject.ActiveInHierarchy, "the hero stands in the view once it has opened");
-        Assert.Equal("Hero1", View.heroModel.Figure!.Name);
+        var models = ItemPanel.homeHeroModelSet!;
+        Assert.Same(View.heroModelContainer, models.heroRoot.Parent);
+        Assert.True(models.curOne!.GameObject.ActiveInHierarchy, "the hero stands in the view once it has opened");
+        Assert.Equal("Hero1", models.curOne.GameObject.Name);
         Assert.Equal(Row(1).HeroName, View.nameText.Value);
         Assert.Equal("1", View.levelText2.Value);
         Assert.Contains("+" + Row(1).AtkGrow, View.atkText2.Value);
@@ -46,7 +48,7 @@ public class HeroViewTests : RolePagesTestBase
         for (int i = 0; i < 3; i++)
         {
             View.ClickClose();
-            ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).changeHeroBtn.Press();
+            ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).itemPanel.changeHeroBtn.GetComponent<Button>()!.Press();
         }
         RunSeconds(HeroView.OpenTime + 0.05f);
         Assert.Single(HeroRuntimeDataModule.Instance.OnUpgradeHandler!.GetInvocationList());
@@ -119,8 +121,13 @@ public class HeroViewTests : RolePagesTestBase
         View.chooseBtn.Press();
         Assert.Equal(row.Id, Doc.battleHeroId);
         Assert.False(View.chooseBtn.GameObject.ActiveSelf);
+        var shown = ItemPanel.homeHeroModelSet!.curOne;
         View.ClickClose();
         Assert.False(View.GameObject.ActiveSelf);
+        var panel = ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).itemPanel;
+        Assert.Same(panel.heroModelContainer, ItemPanel.homeHeroModelSet!.heroRoot.Parent);
+        Assert.Same(shown, ItemPanel.homeHeroModelSet.curOne);
+        Assert.Equal("Hero" + row.Id, shown!.GameObject.Name);
 
         Reload();
         Assert.Equal(row.Id, HeroRuntimeDataModule.Instance.CurBattleHeroId);
@@ -154,7 +161,11 @@ public class HeroViewTests : RolePagesTestBase
     public void BeforeItsUnlockTheUpgradeIsLockedAndTheUnlockGuideOpensIt()
     {
         EnterHomeWith(d => d.UnlockGuide.Remove((int)ChapterUnlockType.HeroLevelup));
-        OpenHeroes();
+        OpenTab(1);
+        var panel = ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).itemPanel;
+        Assert.False(panel.changeHeroBtn.ActiveSelf, "the hero button waits for both hero features");
+        panel.OnClickHero();
+        RunSeconds(HeroView.OpenTime + 0.05f);
         Assert.True(View.lockImg.ActiveSelf);
         Assert.False(View.upgradeBtn.Interactable);
         Assert.False(View.goldRect.GameObject.ActiveSelf);
@@ -168,8 +179,7 @@ public class HeroViewTests : RolePagesTestBase
     [Fact]
     public void AHeroWithoutUltimateSaysSo()
     {
-        EnterHome();
-        CloseSignIn();
+        EnterHomeWith(_ => { });
         var row = Row(1);
         int skill = row.SkillId;
         try

@@ -1,3 +1,4 @@
+using Engine.UI;
 using Game.Home;
 using Xunit;
 
@@ -20,7 +21,7 @@ public class RolePagesIdleTests : RolePagesTestBase
     {
         EnterHomeWith(d => d.gold = 50_000);
         OpenTab(1);
-        ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).changeHeroBtn.Press();
+        ((RolePage)Ui.startUI.GetPage(RolePage.PageName)!).itemPanel.changeHeroBtn.GetComponent<Button>()!.Press();
         Assert.Equal(0, IdleBytes(300));
         Ui.heroView.ClickClose();
 
