@@ -166,19 +166,20 @@ public class NewWeaponRotate : SwordRotate
         ResetWeaponPos();
     }
 
-    /// <summary>The sound of the run's next shot: the entry for the run's length, else a first or a later shot's.</summary>
+    /// <summary>Counts the shot into the run and plays its sound.</summary>
     public void PlayShootSound()
     {
-        int n = ++_shootNum;
-        var audio = AudioController.Instance;
+        var clip = ShootSound(++_shootNum);
+        if (clip != null) AudioController.Instance?.Play(clip, 1, -1);
+    }
+
+    /// <summary>The sound of shot <paramref name="n"/> of a run: the entry for that length, else a first or a later shot's, or none.</summary>
+    public AudioClip? ShootSound(int n)
+    {
         for (int i = 0; i < sounds.Count; i++)
-        {
-            if (sounds[i].minNum > n || n > sounds[i].maxNum) continue;
-            audio?.Play(sounds[i].sound, 1, -1);
-            return;
-        }
+            if (sounds[i].minNum <= n && n <= sounds[i].maxNum) return sounds[i].sound;
         var pick = n == 1 ? baseSound : topSound;
-        if (pick.Count > 0) audio?.Play(pick[GameRandom.Range(0, pick.Count)], 1, -1);
+        return pick.Count > 0 ? pick[GameRandom.Range(0, pick.Count)] : null;
     }
 
     public void ResetShootNum() => _shootNum = 0;

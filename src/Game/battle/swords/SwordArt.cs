@@ -21,6 +21,8 @@ public static class SwordArt
     public sealed record SwordLook(string Res, Color Edge, Color Shade, Color Hilt, float Length, float Width);
 
     public const string HitParticlePath = "Prefabs/Particles/SwordHit";
+    /// <summary>A follow sword's speed and turn rate: it turns tightly enough to circle within its target's reach.</summary>
+    public const float FollowSpeed = 12, FollowTurn = 1800;
 
     internal static readonly Color Steel = Color.Hex("#DDE6F0"), SteelShade = Color.Hex("#9AA7B8");
     internal static readonly Color Jade = Color.Hex("#3FE0D0"), JadeDeep = Color.Hex("#1FA79A"), JadeLight = Color.Hex("#6FF3E4");
@@ -117,7 +119,10 @@ public static class SwordArt
         model.Transform.LocalScale = new Vector3(size, size, size);
         Blade(model.Transform, look with { Edge = JadeLight, Hilt = JadeDeep });
         Trail(root.Transform, look, 0.3f).StartWidth = look.Width * 2 * size;
-        root.AddComponent<T>();
+        var sword = root.AddComponent<T>();
+        sword.speed = FollowSpeed;
+        sword.rotateSpeed = FollowTurn;
+        root.Transform.Rotation = SwordRotate.BladeRotation(MathX.Forward);
         return root;
     }
 
