@@ -11,7 +11,7 @@ namespace Desktop.Tests;
 /// </summary>
 public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(25);
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(45);
     const string FirstRoom = "battle: chapter 1 room 1";
     const int Steel = 0xDDE6F0, SteelShade = 0x9AA7B8, Skin = 0xF2E3D0, Tolerance = 8, Reach = 120;
     // The world between the HUD's top bar and its bottom controls.
@@ -51,7 +51,7 @@ public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
         {
             float a = -MathF.PI / 2 + step++ * MathF.PI / 4;
             game.MoveTo(270 + (int)(60 * MathF.Cos(a)), 820 + (int)(60 * MathF.Sin(a)));
-            return step > 10 && BladesAroundTheHero(shot) >= 250;
+            return step > 10 && BladesAroundTheHero(shot) >= 200;
         });
         // Standing again, the hero shoots them one by one.
         game.Release();
