@@ -9,13 +9,13 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A player well into the game opens the heroes view from the role page, then the talent page and the card page,
-/// with the mouse in a real window. The pictures are kept in the test output's screenshots/roles folder.
+/// A player well into the game opens the heroes view from the role page, then the talent page with its internal
+/// skills and the card page, with the mouse in a real window. The pictures are kept in the test output's screenshots/roles folder.
 /// </summary>
 public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
-    static readonly int Claimable = Rgb(UISkin.GoldRim), ChosenTab = Rgb(UISkin.Gold);
+    static readonly int Claimable = Rgb(UISkin.GoldRim), ChosenTab = Rgb(UISkin.Gold), PanelHeader = Rgb(UISkin.PanelHeader);
     static readonly int FirstHeroTile = Rgb(HeroViewPopup.QualityTints[0]), LockGrey = Rgb(UISkin.Disabled);
     const int Tolerance = 10;
 
@@ -24,6 +24,7 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     // Window pixels of a 540 x 960 window: the tab bar's buttons (the chosen tab is twice as wide as the others, so
     // each is where it stands while the tab clicked before it is chosen) and the role page's hero button.
     const int TabY = 915, RoleTabX = 135, TalentTabX = 405, CardTabX = 495, HeroButtonX = 395, HeroButtonY = 407;
+    const int NeigongButtonX = 90, NeigongButtonY = 140, NeigongCloseX = 450, NeigongCloseY = 135;
 
     /// <summary>Gold to spend, chapter 3 reached with every unlock played, a few talents and cards gathered.</summary>
     static void WellIntoTheGame(string dataFolder)
@@ -68,6 +69,11 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         game.Click(TalentTabX, TabY);
         var talents = Settled(game, "talent-page", shot => shot.BoxOfRuns(LockGrey, Tolerance, 80) is { } locks && locks.Top > 150);
         Assert.True(talents.DistinctColours().Count >= 20, "The talent page drew almost nothing.");
+        game.Click(NeigongButtonX, NeigongButtonY);
+        var neigong = Settled(game, "inner-arts", shot => shot.BoxOfRuns(PanelHeader, 4, 300) is { } row && row.Top > 200);
+        Assert.True(neigong.DistinctColours().Count >= 20, "The internal skills drew almost nothing.");
+        game.Click(NeigongCloseX, NeigongCloseY);
+        game.WaitUntil(() => game.Capture().BoxOfRuns(PanelHeader, 4, 300) == null, Settle);
 
         game.Click(CardTabX, TabY);
         var cards = Settled(game, "card-page", shot => shot.BoxOfRuns(ChosenTab, Tolerance, 100) is { } tab && tab.Top is > 120 and < 200);

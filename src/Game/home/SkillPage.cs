@@ -32,6 +32,6 @@ public sealed class SkillPage : UIPageBase
     public void AddNeigongEntry(NeigongView view)
     {
         neigongView = view;
-        HomeSceneBuilder.Button(Transform, "Neigong", "RoleView26", new Vector2(260, 100), new Vector2(360, 640), ButtonStyle.Secondary, view.Show, 36);
+        HomeSceneBuilder.Button(Transform, "Neigong", "RoleView26", new Vector2(260, 100), new Vector2(-360, 640), ButtonStyle.Secondary, view.Show, 36);
     }
 }
