@@ -62,6 +62,7 @@ public class ChapterPlaythroughTests : StartupTestBase
         Assert.True(player.CardsChosen >= chapter.LevelCount / 2, $"{player.CardsChosen} cards chosen");
         Assert.Empty(log.Messages(LogLevel.Error));
 
+        var listed = Ui.winUI.rewards.ToList();
         Ui.winUI.BackToMainMenu();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
@@ -70,8 +71,11 @@ public class ChapterPlaythroughTests : StartupTestBase
         Assert.False(after.hasUnfinishedBattle);
         Assert.True(after.normalLevelRecord.unlockedChapterId > before.normalLevelRecord.unlockedChapterId,
             $"chapter {before.normalLevelRecord.unlockedChapterId} -> {after.normalLevelRecord.unlockedChapterId}");
-        Assert.True(after.gold > before.gold, $"gold {before.gold} -> {after.gold}");
-        Assert.True(Items(after) > Items(before), $"items {Items(before)} -> {Items(after)}");
+        int goldWon = listed.Where(r => r.RewardType == RewardType.Gold).Sum(r => r.NumOrLevel);
+        Assert.True(goldWon > 0, "the win screen lists no gold");
+        Assert.Equal(before.gold + goldWon, after.gold);
+        if (listed.Any(r => r.RewardType is RewardType.Equip or RewardType.EquipScroll or RewardType.CardFragment))
+            Assert.True(Items(after) > Items(before), $"items {Items(before)} -> {Items(after)} after {string.Join(", ", listed)}");
         foreach (var task in after.dailyTask.Where(t => RunTasks.Contains(t.id)))
             Assert.True(task.num > (before.dailyTask.Find(t => t.id == task.id)?.num ?? 0), $"daily task {task.id} did not count the run");
     }

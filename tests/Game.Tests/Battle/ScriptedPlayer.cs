@@ -5,12 +5,13 @@ using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.EnemyAttacks;
+using Game.Enemies.Objects;
 
 namespace Game.Tests.Battle;
 
 /// <summary>
 /// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot,
-/// drags away from a warning on the floor near the hero, takes the first card offered, skips dialogs, takes an
+/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered, skips dialogs, takes an
 /// adventure's first option, and walks to the adventure figure and then into the open portal.
 /// </summary>
 sealed class ScriptedPlayer
@@ -18,6 +19,8 @@ sealed class ScriptedPlayer
     /// <summary>How near a warning's centre the hero must be before it steps away (world units).</summary>
     const float WarningReach = 3.5f;
     const float DragPixels = 80;
+    /// <summary>Arrows this far ahead whose path passes this near the hero are stepped away from.</summary>
+    const float ArrowSight = 6f, ArrowReach = 1.2f;
     const float Arrived = 0.4f;
     const int StuckFrames = 10, DetourFrames = 40;
 
@@ -71,6 +74,22 @@ sealed class ScriptedPlayer
             away.Y = 0;
             float d = away.Length();
             if (d < WarningReach) push += d < 1e-3f ? Vector3.UnitX : away / d * (WarningReach - d);
+        }
+        foreach (var arrow in SceneManager.FindObjectsOfType<EnemyArrow>())
+        {
+            // An arrow whose path passes near the hero soon: step off the path, to the side the hero already is.
+            var at = arrow.Transform.Position;
+            var along = arrow.Transform.Up; // arrows fly along their up axis
+            along.Y = 0;
+            if (along.LengthSquared() < 1e-6f) continue;
+            along = Vector3.Normalize(along);
+            var toHero = hero - at;
+            toHero.Y = 0;
+            float ahead = Vector3.Dot(toHero, along);
+            if (ahead < 0 || ahead > ArrowSight) continue;
+            var side = toHero - along * ahead;
+            float off = side.Length();
+            if (off < ArrowReach) push += (off < 1e-3f ? new Vector3(-along.Z, 0, along.X) : side / off) * (ArrowReach - off + 0.5f);
         }
         return push == Vector3.Zero ? null : hero + push;
     }
