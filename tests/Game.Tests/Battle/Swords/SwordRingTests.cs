@@ -63,6 +63,19 @@ public class SwordRingTests : RealBattleTestBase
         => Game.Foundation.Framework.Utils.MathUtil.PosInRange(e.Transform().Position, p, e.TrackParam, Hero.statusModule.curStatus.CurSwordDistance * 0.01f);
 
     [Fact]
+    public void AHeroStandingStillClearsTheFirstRoomWithItsSwords()
+    {
+        EnterTheFirstRoom();
+        bool cleared = RunUntil(() =>
+        {
+            Hero.GetCurAttr().CurHp = Hero.GetCurAttr().MaxHp;
+            return Pm.gameState != GameState.Gaming;
+        }, 60 * 120);
+        Assert.True(cleared, "the standing hero's swords did not clear the room");
+        Assert.Equal(GameState.BattleEnd, Pm.gameState);
+    }
+
+    [Fact]
     public void AMovingHeroDoesNotShoot()
     {
         EnterTheFirstRoom();
