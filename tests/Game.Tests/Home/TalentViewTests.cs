@@ -110,7 +110,6 @@ public class TalentViewTests : RolePagesTestBase
     [Fact]
     public void TheHighlightNeverHitsOneCellTwiceInARowAndWithOneCellAlwaysHitsIt()
     {
-        Engine.GameRandom.Seed(7);
         int last = -1;
         for (int i = 0; i < 500; i++)
         {
