@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 
 /// <summary>
 /// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot (walking up to the nearest enemy when none is in their reach),
-/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered, skips dialogs, takes an
+/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered (the next when it is refused), skips dialogs, takes an
 /// adventure's first option, and walks to the adventure figure and then into the open portal.
 /// </summary>
 sealed class ScriptedPlayer
@@ -36,6 +36,7 @@ sealed class ScriptedPlayer
     readonly Vector2 _anchor = new(Screen.Width / 2f, Screen.Height * 0.7f);
     readonly List<Vector3> _corners = new();
     long _enemyHp;
+    int _refusedPresses;
     int _sameHpFrames, _approachFrames;
     bool _holding;
     Vector3 _lastPosition;
@@ -50,9 +51,11 @@ sealed class ScriptedPlayer
         var cards = Ui.playingUI.selectCardUI;
         if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0)
         {
-            cards.PressCard(0);
+            // The first card, or the next one when the hero cannot take it (a fourth ultimate, say).
+            cards.PressCard(_refusedPresses++ % cards.Offer.Count);
             CardsChosen++;
         }
+        else _refusedPresses = 0;
         if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
         var adventure = Ui.playingUI.adventureView;
         if (adventure.GameObject.ActiveSelf)
