@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Desktop.Demo;
+using Game.Battle.SceneFx;
 using Game.DevTools;
 using Game.Foundation.Startup;
 
@@ -23,14 +24,19 @@ static class StartupScenes
     /// <summary>Enter room ROOM of chapter CHAPTER ("CHAPTER:ROOM", ROOM 2 or more) once the home screen is up.</summary>
     public const string JumpFlag = "--jump-to";
 
+    /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
+    public const string RoomFxFlag = "--room-fx";
+
     public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
+        + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
-    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, (int Chapter, int Room)? Jump = null);
+    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
+        (int Chapter, int Room)? Jump = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -41,6 +47,7 @@ static class StartupScenes
         float? focus = null;
         int? enemies = null;
         (int, int)? jump = null;
+        ChapterSwitches? fx = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -55,11 +62,16 @@ static class StartupScenes
                 }
                 else { error = $"{a} needs CHAPTER:ROOM with a room of 2 or more"; break; }
             }
-            else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag)
+            else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag || a == RoomFxFlag)
             {
                 if (i + 1 >= args.Length) { error = $"{a} needs a value"; break; }
                 var value = args[++i];
                 if (a == RoomFlag) room = value;
+                else if (a == RoomFxFlag)
+                {
+                    if (RoomPreview.TryParseLooks(value, out var looks)) fx = looks;
+                    else { error = $"{a} needs a list of spot, reflect and rain, not '{value}'"; break; }
+                }
                 else if (a == RoomEnemiesFlag)
                 {
                     if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chapter) && chapter > 0) enemies = chapter;
@@ -71,7 +83,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, jump);
+        choice = new Choice(demo, room, focus, enemies, fx, jump);
         return error == null;
     }
 
@@ -97,7 +109,7 @@ static class StartupScenes
         string first = GameScenes.Register();
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
         if (choice.Room == null) return first;
-        RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies);
+        RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;
     }
 }
