@@ -62,6 +62,7 @@ public static class HomeSceneBuilder
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
         startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
         startUI.pages.Add(Page<CardPageView>(pageArea, startUI.buttons[4]));
+        startUI.shopRedDot = RedDot(startUI.buttons[0].Transform);
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
