@@ -25,7 +25,7 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     {
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer, new[] { "--jump-to", "1:10" });
+        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer, args: new[] { "--jump-to", "1:10" });
         Assert.True(game.WaitForLog("battle: chapter 1 room 9", Startup), game.Log);
 
         // The skipped rooms' card picks, then the portal (the jump walks the hero in).

@@ -17,7 +17,7 @@ sealed class GameWindow : IDisposable
     readonly List<string> _log = new();
     string _window = "";
 
-    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, IReadOnlyList<string>? args)
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepare, IReadOnlyList<string>? args)
     {
         _screen = screen;
         _xdotool = xdotool;
@@ -27,6 +27,7 @@ sealed class GameWindow : IDisposable
             Directory.CreateDirectory(Path.Combine(_home, "Brakken"));
             File.WriteAllText(Path.Combine(_home, "Brakken", "prefs.json"), prefs);
         }
+        prepare?.Invoke(Path.Combine(_home, "Brakken"));
         var info = new ProcessStartInfo(AppProcess.Dotnet)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
@@ -58,12 +59,13 @@ sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts the game in a window of this size (with these preferences, else a first launch's, and these extra options) and moves the window
-    /// to the screen's upper left corner, where a resize keeps it on the screen.
+    /// to the screen's upper left corner, where a resize keeps it on the screen. <paramref name="prepare"/> may fill the
+    /// game's data folder (given) before the game starts.
     /// </summary>
     public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
-        IReadOnlyList<string>? args = null)
+        Action<string>? prepare = null, IReadOnlyList<string>? args = null)
     {
-        var game = new GameWindow(screen, xdotool, width, height, prefs, args);
+        var game = new GameWindow(screen, xdotool, width, height, prefs, prepare, args);
         try
         {
             if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))

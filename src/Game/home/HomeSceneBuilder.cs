@@ -34,6 +34,9 @@ public static class HomeSceneBuilder
         var over = UIBuilder.Filling("Popups", canvas.Transform);
         ui.resizeUI2 = over.GameObject.AddComponent<ResetUISize>();
         ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
+        ui.levelPage.taskView = TaskPopup.Build(over);
+        ui.levelPage.workView = WorkPopup.Build(over);
+        ui.levelPage.achieveView = AchievePopup.Build(over);
         startUI.continueBattleView = Popups.ContinueBattle(over);
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
