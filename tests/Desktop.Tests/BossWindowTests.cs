@@ -15,7 +15,7 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Play = TimeSpan.FromSeconds(40);
     static readonly int Danger = Rgb(UISkin.Danger), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Aura = Rgb(BossModels.Aura);
-    static readonly int TopLayer = 0xA45CFF;
+    static readonly int[] Layers = { 0xA45CFF, 0xFFC83D, 0xFF9F1C, 0xFF4D4D, 0x3D8BFF };
     const int Tolerance = 10;
 
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "boss");
@@ -42,7 +42,7 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 
         // The intro: the HUD's bars are gone and the boss's name stands on its red-rimmed banner.
         var intro = Settled(game, "intro", shot => shot.BoxOfRuns(Danger, Tolerance, 300) is { } rim && rim.Bottom - rim.Top > 30 && shot.HasColourNear(Gold, Tolerance));
-        Assert.False(intro.HasColourNear(TopLayer, Tolerance), "the boss bar showed during the intro");
+        Assert.False(ShowsBar(intro), "the boss bar showed during the intro");
 
         // The fight: the boss bar's top layer, the hero and the boss's aura.
         var fight = Settled(game, "fight", shot =>
@@ -53,11 +53,15 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
                 game.Click(card.X, card.Y);
                 return false;
             }
-            return shot.BoxOfRuns(TopLayer, Tolerance, 40) != null && shot.HasColourNear(Jade, 48) && shot.HasColourNear(Aura, 24);
+            return ShowsBar(shot) && shot.HasColourNear(Jade, 48) && shot.HasColourNear(Aura, 24);
         }, Play);
         Assert.True(fight.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);
     }
+
+    /// <summary>A run of a layer colour across the top fifth of the window: the boss bar.</summary>
+    static bool ShowsBar(PngImage shot)
+        => Layers.Any(c => shot.BoxOfRuns(c, Tolerance, 60) is { } bar && bar.Top < shot.Height / 5);
 
     PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan? within = null)
     {
