@@ -7,6 +7,7 @@ namespace App;
 public static class Program
 {
     const int ExitUsage = 64;
+    const string LogFileName = "game.log";
 
     public static int Main(string[] args)
     {
@@ -35,8 +36,14 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitUsage;
         }
+        using var logFile = LogFile.Open(Path.Combine(Application.PersistentDataPath, LogFileName));
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception crash) Log.Exception(crash, "unhandled error");
+        };
         return DesktopHost.Run(options, () =>
         {
+            Log.Info($"{Game.GameInfo.Title} {Application.Version} started; log file {logFile?.Path ?? "none"}");
             SceneManager.LoadScene(firstScene);
             // Runs at the start of the second frame, once the first one has been drawn.
             MainThread.Post(ReportFirstFrame);

@@ -79,6 +79,7 @@ public static class SceneManager
             SurvivorsOfBuild.Clear();
         }
         Time.LevelLoadTime = Time.ElapsedTime;
+        Log.Info($"scene '{name}' entered");
         SceneLoaded?.Invoke(scene);
         return scene;
     }

@@ -264,6 +264,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
             return;
         }
         gameState = GameState.BattleEnd;
+        Log.Info($"battle: room {RoomNumber} passed with {role.CurHp} hp");
         TrapOnFinishLevel();
         ClearAreas();
         medNum = mode.GetLevelMed();
@@ -396,6 +397,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     public void ClickSelectCard(int id, int quality, int bindId)
     {
         var ctrl = selectCardCtrl!;
+        Log.Info($"battle: card {id} of quality {quality} chosen");
         ctrl.SelectCard(new CardData(id, quality, bindId));
         tempList.Add(new CardData(id, quality, bindId));
         if (!ctrl.HasNextSelect && !ctrl.HasInitCard)
@@ -486,8 +488,11 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Hud?.Show();
     }
 
+    int RoomNumber => curMode == null ? 0 : curMode.GetBattleProgress().level + 1;
+
     public void RoleDie()
     {
+        Log.Info($"battle: the hero died in room {RoomNumber}");
         role?.RealDie();
         curMode?.OnLose();
         Cache.OnHeroDie();
@@ -507,6 +512,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void GameEnd()
     {
+        Log.Info($"battle: run ended, {(isWin ? "won" : "lost")}");
         gameState = GameState.AllEnd;
         var ui = GameUIManager.Instance;
         if (ui != null) ui.ShowTheUI(isWin ? ui.winUI : ui.loseUI);
