@@ -33,9 +33,8 @@ public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputH
         TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
         Settled(game, "hud", shot => CardOffer.Box(shot) == null
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance), Settle);
-        Thread.Sleep(1500);
-        Settled(game, "hud-fighting", shot => shot.HasColourNear(Jade, HeroTolerance), Settle);
 
+        // At once, before the room's enemies can bring the hero down.
         game.Key("Escape");
         var pause = Settled(game, "pause", shot => QuitButton(shot) != null, Settle);
         var quit = QuitButton(pause)!.Value;
