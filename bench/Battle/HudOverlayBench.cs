@@ -7,6 +7,7 @@ using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 
 namespace Bench.Battle;
 
