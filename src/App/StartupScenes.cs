@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine.Desktop.Demo;
+using Game.Battle.SceneFx;
 using Game.DevTools;
 using Game.Foundation.Startup;
 
@@ -20,13 +21,17 @@ static class StartupScenes
     /// <summary>With <see cref="RoomFlag"/>: stand the enemies of a chapter's table rows in the room.</summary>
     public const string RoomEnemiesFlag = "--room-enemies";
 
+    /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
+    public const string RoomFxFlag = "--room-fx";
+
     public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
-        + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states";
+        + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
+        + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
-    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null);
+    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -36,16 +41,22 @@ static class StartupScenes
         string? room = null;
         float? focus = null;
         int? enemies = null;
+        ChapterSwitches? fx = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             var a = args[i];
             if (a == DemoFlag) demo = true;
-            else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag)
+            else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag || a == RoomFxFlag)
             {
                 if (i + 1 >= args.Length) { error = $"{a} needs a value"; break; }
                 var value = args[++i];
                 if (a == RoomFlag) room = value;
+                else if (a == RoomFxFlag)
+                {
+                    if (RoomPreview.TryParseLooks(value, out var looks)) fx = looks;
+                    else { error = $"{a} needs a list of spot, reflect and rain, not '{value}'"; break; }
+                }
                 else if (a == RoomEnemiesFlag)
                 {
                     if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var chapter) && chapter > 0) enemies = chapter;
@@ -57,7 +68,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies);
+        choice = new Choice(demo, room, focus, enemies, fx);
         return error == null;
     }
 
@@ -71,7 +82,7 @@ static class StartupScenes
         }
         string first = GameScenes.Register();
         if (choice.Room == null) return first;
-        RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies);
+        RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;
     }
 }

@@ -17,7 +17,7 @@ public sealed class ParticleSystem : Renderer
 
     Particle[] _particles = new Particle[100];
     int _count;
-    float _time, _delayLeft, _emitDebt, _duration = 1f;
+    float _time, _delayLeft, _emitDebt, _duration = 1f, _stretch = 1f;
     bool _emitting, _wasPlaying;
     ParticleRandom _random = new(NextSeed());
     List<Burst> _bursts = new();
@@ -37,6 +37,13 @@ public sealed class ParticleSystem : Renderer
     public Color StartColor { get; set; } = Color.White;
     /// <summary>The colour at the end of life, reached linearly; null keeps the start colour.</summary>
     public Color? EndColor { get; set; }
+    /// <summary>Height over width of each particle's picture: above 1 draws streaks (rain), 1 squares.</summary>
+    public float Stretch
+    {
+        get => _stretch;
+        set => _stretch = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Particle stretch must be positive.");
+    }
+
     /// <summary>Size at the end of life as a multiple of the start size.</summary>
     public float EndSizeScale { get; set; } = 1f;
     /// <summary>Downward acceleration in world units per second squared.</summary>
@@ -336,7 +343,7 @@ public sealed class ParticleSystem : Renderer
             float half = p.Size * localScale * MathX.LerpUnclamped(1f, EndSizeScale, life) * 0.5f;
             var center = local ? Vector3.Transform(p.Position, m) : p.Position;
             var r = context.Right * half;
-            var u = context.Up * half;
+            var u = context.Up * (half * _stretch);
             Quads.WriteSprite(dst.Slice(i * Quads.VerticesPerQuad, Quads.VerticesPerQuad), toViewer,
                 center - r - u, center + r - u, center + r + u, center - r + u,
                 sprite.UvMin, sprite.UvMax, false, false, color.ToColor32());

@@ -73,6 +73,15 @@ public sealed class Camera : Component, IListed
     /// <summary>Paints <see cref="BackgroundColor"/> before drawing. Depth is not cleared between cameras.</summary>
     public bool ClearsBackground { get; set; } = true;
 
+    /// <summary>The picture this camera draws into instead of the screen; the world pass skips such cameras, <see cref="Render"/> draws them.</summary>
+    public RenderTexture? TargetTexture { get; set; }
+
+    /// <summary>Draws this camera's view into its <see cref="TargetTexture"/> now (nothing without one).</summary>
+    public void Render()
+    {
+        if (TargetTexture is { IsReleased: false } target) target.RenderCount++;
+    }
+
     public Vector3 Position => Transform.Position;
     public Vector3 Forward => Transform.Forward;
 
@@ -96,14 +105,14 @@ public sealed class Camera : Component, IListed
     /// <summary>Number of enabled cameras.</summary>
     public static int EnabledCount => Live.LiveCount;
 
-    /// <summary>Enabled cameras in ascending <see cref="Depth"/> (ties keep enable order) into a caller's list.</summary>
+    /// <summary>Enabled cameras that draw to the screen, in ascending <see cref="Depth"/> (ties keep enable order), into a caller's list.</summary>
     public static void GetEnabledCameras(List<Camera> into)
     {
         into.Clear();
         for (int i = 0; i < Live.Count; i++)
         {
             var cam = Live[i];
-            if (cam == null) continue;
+            if (cam == null || cam.TargetTexture != null) continue;
             int at = into.Count;
             while (at > 0 && into[at - 1].Depth > cam.Depth) at--;
             into.Insert(at, cam);
@@ -209,6 +218,33 @@ public sealed class Camera : Component, IListed
     /// <summary>Where the ray through a viewport point meets the plane y = <paramref name="height"/>; false when it misses.</summary>
     public bool ViewportPointToFloor(Vector2 viewport, out Vector3 point, float height = 0)
         => ViewportPointToRay(viewport).TryIntersectHorizontal(height, out point);
+
+    /// <summary>Whether any part of a world box lies inside this camera's view (in front of it and within the viewport).</summary>
+    public bool Sees(in Bounds box)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        bool inFront = false;
+        var min = box.Min;
+        var max = box.Max;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var v = WorldToViewportPoint(corner);
+            if (v.Z < _near) continue;
+            inFront = true;
+            minX = MathF.Min(minX, v.X); maxX = MathF.Max(maxX, v.X);
+            minY = MathF.Min(minY, v.Y); maxY = MathF.Max(maxY, v.Y);
+        }
+        return inFront && maxX >= 0 && minX <= 1 && maxY >= 0 && minY <= 1;
+    }
+
+    /// <summary>Whether an enabled screen camera that draws the layer sees a world box.</summary>
+    public static bool AnySees(in Bounds box, int layer)
+    {
+        for (int i = 0; i < Live.Count; i++)
+            if (Live[i] is { } cam && cam.TargetTexture == null && cam.DrawsLayer(layer) && cam.Sees(box)) return true;
+        return false;
+    }
 
     /// <summary>Whether a layer is drawn by this camera.</summary>
     public bool DrawsLayer(int layer) => (uint)layer < 32 && (CullingMask & (1 << layer)) != 0;

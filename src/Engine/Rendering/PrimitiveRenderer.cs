@@ -44,6 +44,8 @@ public sealed class PrimitiveRenderer : Renderer
     float _shadeFlash;
     bool _shadeLit;
 
+    public override Bounds WorldBounds => Bounds.Transformed(Mesh.BoundsMin, Mesh.BoundsMax, Transform.LocalToWorldMatrix);
+
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
     {
         var mesh = Mesh;

@@ -63,6 +63,22 @@ public abstract class Renderer : Component, IListed
     /// <summary>The point whose distance from the camera sorts this renderer.</summary>
     public virtual Vector3 SortPosition => Transform.Position;
 
+    /// <summary>The box in world space the drawing fills; a point at the object unless the renderer knows better.</summary>
+    public virtual Bounds WorldBounds => new(Transform.Position, Vector3.Zero);
+
+    /// <summary>Shown and inside the view of an enabled camera that draws its layer.</summary>
+    public bool IsSeen()
+    {
+        if (!IsVisible) return false;
+        var box = WorldBounds;
+        return Camera.AnySees(box, GameObject.Layer);
+    }
+
+    /// <summary>Raised for each camera about to draw this renderer, before the camera sorts what it draws.</summary>
+    public event Action<Camera>? WillRenderObject;
+
+    internal void RaiseWillRender(Camera camera) => WillRenderObject?.Invoke(camera);
+
     /// <summary>Writes this renderer's triangles for one camera.</summary>
     protected internal abstract void Draw(in DrawContext context, DrawBatch batch);
 

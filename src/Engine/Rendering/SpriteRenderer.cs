@@ -37,6 +37,12 @@ public sealed class SpriteRenderer : Renderer
     public bool FlipY { get; set; }
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
+    /// <summary>Whether the sprite masks over it cut it (see <see cref="SpriteMask"/>).</summary>
+    public SpriteMaskInteraction MaskInteraction { get; set; }
+
+    /// <summary>Shared drawing settings: its tint multiplies <see cref="Renderer.Color"/>; its blur keyword softens the picture.</summary>
+    public Material? Material { get; set; }
+
     /// <summary>0 draws the sprite whole, 1 burns it away completely.</summary>
     public float Dissolve
     {
@@ -52,7 +58,8 @@ public sealed class SpriteRenderer : Renderer
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
     {
         var sprite = Sprite;
-        if (sprite == null || _dissolve >= 1f || Color.A <= 0f) return;
+        var color = Material == null ? Color : Color * Material.Color;
+        if (sprite == null || _dissolve >= 1f || color.A <= 0f) return;
         var texture = _dissolve > 0f ? DissolveTextures.For(sprite, _dissolve, DissolveSweep) : sprite.Texture;
 
         var size = DrawSize;
@@ -67,14 +74,69 @@ public sealed class SpriteRenderer : Renderer
         var p2 = origin + ax * x1 + ay * y1;
         var p3 = origin + ax * x0 + ay * y1;
         var toViewer = context.ToViewer(origin);
-        var dst = batch.Reserve(Quads.VerticesPerQuad, texture, Blend);
-        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, Color.ToColor32());
+        if (MaskInteraction != SpriteMaskInteraction.None)
+        {
+            DrawMasked(texture, batch, new SpriteMasking.Piece(origin, ax, ay, toViewer, x0, x1, y0, y1, sprite.UvMin, sprite.UvMax, FlipX, FlipY), color);
+            return;
+        }
+        if (Material is { IsBlurred: true } blurred) WriteBlurred(batch, texture, sprite, toViewer, p0, p1, p2, p3, ax, ay, blurred.BlurSpread, color);
+        else
+        {
+            var dst0 = batch.Reserve(Quads.VerticesPerQuad, texture, Blend);
+            Quads.WriteSprite(dst0, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, color.ToColor32());
+        }
 
         float flash = Flash;
         if (flash < MinVisibleFlash) return;
-        var flashColor = FlashColor.WithAlpha(FlashColor.A * Color.A * flash).ToColor32();
-        dst = batch.Reserve(Quads.VerticesPerQuad, SilhouetteTextures.For(texture), BlendMode.Alpha);
+        var flashColor = FlashColor.WithAlpha(FlashColor.A * color.A * flash).ToColor32();
+        var dst = batch.Reserve(Quads.VerticesPerQuad, SilhouetteTextures.For(texture), BlendMode.Alpha);
         Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, flashColor);
+    }
+
+    void DrawMasked(Texture2D texture, DrawBatch batch, in SpriteMasking.Piece quad, Color color)
+    {
+        bool masked = SpriteMasking.FindMask(this, quad.Origin, quad.Ax, quad.Ay, out var rect);
+        SpriteMasking.Write(batch, texture, Blend, quad, MaskInteraction, masked, rect, color.ToColor32());
+        float flash = Flash;
+        if (flash < MinVisibleFlash) return;
+        var flashColor = FlashColor.WithAlpha(FlashColor.A * color.A * flash).ToColor32();
+        SpriteMasking.Write(batch, SilhouetteTextures.For(texture), BlendMode.Alpha, quad, MaskInteraction, masked, rect, flashColor);
+    }
+
+    // A soft picture without a blur shader: the sprite at half strength with four faint copies spread around it.
+    void WriteBlurred(DrawBatch batch, Texture2D texture, Sprite sprite, Vector3 toViewer, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
+        Vector3 ax, Vector3 ay, float spread, Color color)
+    {
+        var dst = batch.Reserve(Quads.VerticesPerQuad * 5, texture, Blend);
+        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, color.WithAlpha(color.A * 0.5f).ToColor32());
+        var faint = color.WithAlpha(color.A * 0.25f).ToColor32();
+        var x = MathX.Normalized(ax) * spread;
+        var y = MathX.Normalized(ay) * spread;
+        for (int k = 1; k <= 4; k++)
+        {
+            var o = (k & 1) == 0 ? ((k & 2) == 0 ? x : -x) : ((k & 2) == 0 ? y : -y);
+            Quads.WriteSprite(dst.Slice(k * Quads.VerticesPerQuad, Quads.VerticesPerQuad), toViewer, p0 + o, p1 + o, p2 + o, p3 + o,
+                sprite.UvMin, sprite.UvMax, FlipX, FlipY, faint);
+        }
+    }
+
+    /// <summary>The box of the picture's quad as it lies in the world (a billboard's as if it stood upright).</summary>
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var size = DrawSize;
+            float x0 = -(Sprite?.Pivot.X ?? 0.5f) * size.X, y0 = -(Sprite?.Pivot.Y ?? 0.5f) * size.Y;
+            var m = Transform.LocalToWorldMatrix;
+            var origin = new Vector3(m.M41, m.M42, m.M43);
+            var ax = new Vector3(m.M11, m.M12, m.M13);
+            var ay = Orientation == SpriteOrientation.Flat ? new Vector3(m.M31, m.M32, m.M33) : new Vector3(m.M21, m.M22, m.M23);
+            var box = new Bounds(origin + ax * x0 + ay * y0, Vector3.Zero);
+            box.Encapsulate(origin + ax * (x0 + size.X) + ay * y0);
+            box.Encapsulate(origin + ax * (x0 + size.X) + ay * (y0 + size.Y));
+            box.Encapsulate(origin + ax * x0 + ay * (y0 + size.Y));
+            return box;
+        }
     }
 
     /// <summary>Flash amounts below this draw no silhouette (less than one step of 8-bit alpha).</summary>

@@ -1,57 +1,193 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.BattleUI;
 
 /// <summary>
-/// The boss bar at the top of the HUD in its least form: the boss's name over one bar of its current hp. The
-/// layered bar, its tweens and the name banner come with the battle screens.
+/// The boss bar at the top of the HUD: the boss's name over a bar of layers of <see cref="hpPerSlider"/> hp each.
+/// The slider shows the hp inside the top layer over the colour of the next one; a hit that empties layers drains
+/// them one by one (a full layer in 0.3 s), refilling each time with the next colour, then settles on the new hp.
 /// </summary>
-public sealed class BossHp : Component
+public sealed class BossHp : Component, IHpBar
 {
-    public const int hpPerSlider = 2000;
+    public const float DrainTime = 0.3f, OpenTime = 0.3f, TextFadeTime = 0.2f;
+    static readonly Color NoLayer = new(1, 1, 1, 0);
 
-    Text _name = null!;
-    Image _fill = null!;
-
-    public int Layers { get; private set; }
-    public float Fill => _fill.FillAmount;
-
-    public void Show() => GameObject.SetActive(true);
-
-    public void Hide() => GameObject.SetActive(false);
-
-    public void SetBossData(string name, int hp)
+    public RectTransform hpRoot = null!;
+    public Image curHp = null!;
+    public Image tempHp = null!;
+    public Slider slider = null!;
+    public CanvasGroup textCg = null!;
+    public Text hpNum = null!;
+    public Text hp = null!;
+    public Text bossName = null!;
+    public readonly List<Color> hpColors = new()
     {
-        _name.Value = name;
-        Layers = hp / hpPerSlider;
-        _fill.FillAmount = 1;
+        Color.Hex("#FF4D4D"), Color.Hex("#FF9F1C"), Color.Hex("#FFC83D"), Color.Hex("#A45CFF"), Color.Hex("#3D8BFF"),
+    };
+    public readonly string[] hpStr = { "", "" };
+    public float hpWidth = 700;
+    public int hpPerSlider = 2000;
+    public Sequence? tempHpTween;
+    public int hpSliNum;
+
+    Action? _clearHpSlider;
+
+    /// <summary>Sets the name and the layer count from the hp (integer division); the first plain update corrects the count.</summary>
+    public void SetBossData(string str, int hp)
+    {
+        bossName.Value = str;
+        hpSliNum = hp / hpPerSlider;
+    }
+
+    /// <summary>The entrance: the bar widens from nothing, then its texts fade in; on game time.</summary>
+    public void Show()
+    {
+        GameObject.SetActive(true);
+        textCg.Alpha = 0;
+        float height = hpRoot.SizeDelta.Y;
+        hpRoot.SizeDelta = new Vector2(0, height);
+        hpRoot.TweenSizeDelta(new Vector2(hpWidth, height), OpenTime).SetEase(Ease.Linear);
+        textCg.TweenAlpha(1, TextFadeTime).SetDelay(OpenTime).SetEase(Ease.Linear);
+        ChangeHpColor();
+    }
+
+    /// <summary>Hidden; the running drain dies with it, unfinished.</summary>
+    public void Hide()
+    {
+        KillDrain();
+        GameObject.SetActive(false);
     }
 
     public void UpdateHp(int curHp, int maxHp, bool isTween)
-        => _fill.FillAmount = maxHp > 0 ? (float)curHp / maxHp : 0;
+    {
+        int p = hpPerSlider;
+        slider.MaxValue = p;
+        hpStr[0] = curHp.ToString(CultureInfo.InvariantCulture);
+        hpStr[1] = maxHp.ToString(CultureInfo.InvariantCulture);
+        hp.Value = TextUtil.ToRichText(DataManager.Instance.GetDoc("text24"), hpStr[0], hpStr[1]);
+        int a = LayersHolding(curHp, p);
+        KillDrain();
+        if (!isTween)
+        {
+            hpSliNum = a;
+            slider.Value = curHp - p * (a - 1);
+            hpNum.Value = CountText(a, 1);
+            return;
+        }
+        var seq = Tween.Sequence();
+        if (curHp == 0)
+        {
+            seq.Append(slider.TweenValue(0, 0).SetEase(Ease.Linear));
+            tempHpTween = seq;
+            return;
+        }
+        int lost = Math.Max(0, hpSliNum - a);
+        for (int i = 0; i < lost; i++)
+        {
+            float from = i == 0 ? slider.Value : p;
+            seq.Append(slider.TweenValue(0, from * DrainTime / p).From(from).SetEase(Ease.Linear));
+            seq.AppendCallback(_clearHpSlider ??= ClearHPSlider);
+        }
+        if (lost == 0 || curHp % p != 0)
+        {
+            float inside = curHp - p * (a - 1);
+            float time = curHp * DrainTime % p / p;
+            var settle = slider.TweenValue(inside, time).SetEase(Ease.Linear);
+            if (lost > 0) settle = settle.From(p);
+            seq.Append(settle);
+        }
+        tempHpTween = seq;
+    }
+
+    /// <summary>One layer drained: one layer fewer, the next starts full in its colours.</summary>
+    public void ClearHPSlider()
+    {
+        hpSliNum--;
+        hpNum.Value = CountText(hpSliNum, 2);
+        slider.Value = slider.MaxValue;
+        ChangeHpColor();
+    }
+
+    /// <summary>The fill takes the top layer's colour and the area beneath the next layer's (none under the last).</summary>
+    public void ChangeHpColor()
+    {
+        int n = hpSliNum, k = hpColors.Count;
+        if (n >= 2)
+        {
+            curHp.Color = hpColors[n % k];
+            tempHp.Color = hpColors[(n - 1) % k];
+        }
+        else if (n == 1)
+        {
+            curHp.Color = hpColors[1];
+            tempHp.Color = NoLayer;
+        }
+    }
+
+    /// <summary>The layers that still hold hp: hp / per layer, rounded up.</summary>
+    public static int LayersHolding(int curHp, int perLayer) => (int)MathF.Ceiling((float)curHp / perLayer);
+
+    static string CountText(int count, int least)
+        => count >= least ? TextUtil.ToRichText(DataManager.Instance.GetDoc("text1"), count.ToString(CultureInfo.InvariantCulture)) : "";
+
+    void KillDrain()
+    {
+        if (tempHpTween is { } running) running.Kill();
+        tempHpTween = null;
+    }
 
     public static BossHp Build(Transform parent)
     {
-        var root = UIBuilder.Node("BossHp", parent, new Vector2(860, 110));
+        var root = UIBuilder.Node("BossHp", parent, new Vector2(860, 130));
         root.AnchorMin = root.AnchorMax = new Vector2(0.5f, 1);
         root.AnchoredPosition = new Vector2(0, -190);
-        var back = UIBuilder.Image(root, "Back", new Vector2(840, 34), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        back.RectTransform.AnchoredPosition = new Vector2(0, -24);
-        back.RaycastTarget = false;
-        var fill = UIBuilder.Image(back.Transform, "Fill", new Vector2(828, 24), UISkin.Danger);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.RaycastTarget = false;
         var bar = root.GameObject.AddComponent<BossHp>();
-        bar._fill = fill;
-        bar._name = UISkin.OutlinedText(root, "Name", 36, new Vector2(840, 50));
-        bar._name.RectTransform.AnchoredPosition = new Vector2(0, 24);
-        bar._name.Color = UISkin.Gold;
-        bar._name.RaycastTarget = false;
+        bar.hpRoot = UIBuilder.Node("HpRoot", root, new Vector2(bar.hpWidth, 40));
+        bar.hpRoot.AnchoredPosition = new Vector2(0, -30);
+        var back = UIBuilder.Image(bar.hpRoot, "Back", default, UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
+        Stretch(back.RectTransform, 0);
+        bar.tempHp = UIBuilder.Image(bar.hpRoot, "TempHp", default, bar.hpColors[0]);
+        Stretch(bar.tempHp.RectTransform, 6);
+        var fillArea = UIBuilder.Node("FillArea", bar.hpRoot);
+        Stretch(fillArea, 6);
+        bar.curHp = UIBuilder.Image(fillArea, "CurHp", default, bar.hpColors[1]);
+        Stretch(bar.curHp.RectTransform, 0);
+        bar.slider = bar.hpRoot.GameObject.AddComponent<Slider>();
+        bar.slider.Interactable = false;
+        bar.slider.FillRect = bar.curHp.RectTransform;
+        bar.slider.MaxValue = bar.hpPerSlider;
+        foreach (var image in new[] { back, bar.tempHp, bar.curHp }) image.RaycastTarget = false;
+
+        var texts = UIBuilder.Node("Texts", root, new Vector2(860, 130));
+        bar.textCg = texts.GameObject.AddComponent<CanvasGroup>();
+        bar.bossName = Label(texts, "BossName", 36, new Vector2(700, 50), new Vector2(0, 28), TextAnchor.MiddleCenter);
+        bar.bossName.Color = UISkin.Gold;
+        bar.hp = Label(texts, "Hp", 26, new Vector2(680, 40), new Vector2(0, -30), TextAnchor.MiddleCenter);
+        bar.hpNum = Label(texts, "HpNum", 30, new Vector2(120, 40), new Vector2(bar.hpWidth / 2 + 70, -30), TextAnchor.MiddleLeft);
         root.GameObject.SetActive(false);
         return bar;
+    }
+
+    static Text Label(RectTransform parent, string name, int size, Vector2 box, Vector2 at, TextAnchor align)
+    {
+        var text = UISkin.OutlinedText(parent, name, size, box, align);
+        text.RectTransform.AnchoredPosition = at;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    static void Stretch(RectTransform rect, float inset)
+    {
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(inset, inset);
+        rect.OffsetMax = new Vector2(-inset, -inset);
     }
 }

@@ -16,7 +16,7 @@ namespace Game.BattleUI;
 /// </summary>
 public sealed class PauseView : Component
 {
-    public const string CacheUltButtonRight = "CacheUltButtonRight";
+    public const string CacheUltButtonRight = Config.CACHE_ULT_RIGHT;
 
     public Text title = null!;
     public Text chosenCardText = null!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Manager.SceneRoots;
 using Game.Battle.SceneFx;
@@ -15,17 +16,49 @@ public static class RoomPreview
 {
     public const string SceneName = "RoomPreview";
 
-    public static void Register(string room, float? focusZ, int? enemiesOfChapter = null)
+    public static void Register(string room, float? focusZ, int? enemiesOfChapter = null, ChapterSwitches? looks = null)
     {
         SceneRoots.Get(room);
         SceneManager.Register(SceneName, scene =>
         {
-            Build(room, focusZ);
+            if (looks != null)
+            {
+                ChapterSwitches.Forced = looks;
+                SceneFxRig.Create();
+            }
+            var focus = Build(room, focusZ);
+            if (looks != null) StandHero(focus);
             if (enemiesOfChapter is { } chapter) EnemyParade.Stand(chapter);
         });
     }
 
-    static void Build(string room, float? focusZ)
+    /// <summary>Reads "spot,reflect,rain" (any of them, in any order) as the looks to switch on.</summary>
+    public static bool TryParseLooks(string list, out ChapterSwitches looks)
+    {
+        looks = ChapterSwitches.None;
+        foreach (var name in list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            switch (name)
+            {
+                case "spot": looks = looks with { Spot = true }; break;
+                case "reflect": looks = looks with { Reflect = true }; break;
+                case "rain": looks = looks with { Rain = true }; break;
+                default: return false;
+            }
+        }
+        return list.Trim().Length > 0;
+    }
+
+    // The first hero's model walks with the focus, with its light keeper and its reflection.
+    static void StandHero(Transform focus)
+    {
+        HeroModels.Register();
+        Resources.Load<Template>(HeroModels.ModelRoot + 1).Instantiate(focus);
+        focus.GameObject.AddComponent<RoleSpot>();
+        UnitSceneFx.DressHero(focus.GameObject);
+    }
+
+    static Transform Build(string room, float? focusZ)
     {
         SceneRoots.Register();
         var map = new GameObject("MapInf").AddComponent<MapInf>();
@@ -44,6 +77,7 @@ public static class RoomPreview
         focus.Brain = brain;
         brain.Init(inf, focus.Transform);
         map.ShowPortal(layout.ToWorld(layout.doorPoint));
+        return focus.Transform;
     }
 
     /// <summary>The point the camera follows, walked with the arrow keys.</summary>

@@ -38,6 +38,8 @@ public static class HomeSceneBuilder
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
         startUI.fightPowerView = Popups.FightPower(over);
+        startUI.settingView = SettingPopups.Setting(over);
+        ui.levelPage.activityView = SettingPopups.Activity(over);
         ui.unlockView = Popups.Unlock(over, ui);
         startUI.RegisterPopups();
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
@@ -55,7 +57,7 @@ public static class HomeSceneBuilder
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.LowerCenter;
         for (int i = 0; i < 5; i++) startUI.buttons.Add(TabButton(bar, i));
-        startUI.pages.Add(Page<KnapsackPage>(pageArea, startUI.buttons[0]));
+        startUI.pages.Add(ShopBuilder.Build(pageArea, startUI.buttons[0]));
         startUI.pages.Add(Page<RolePage>(pageArea, startUI.buttons[1]));
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
         startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
@@ -63,6 +65,7 @@ public static class HomeSceneBuilder
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
+        SettingPopups.SettingButton(node, startUI);
         return startUI;
     }
 

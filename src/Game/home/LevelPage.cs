@@ -29,6 +29,7 @@ public sealed class LevelPage : UIPageBase
     public GameObject taskPoint = null!, workRedDot = null!, achieveRedDot = null!, activityRedDot = null!;
     public RectTransform sceneRoot = null!;
     public SevenDayView sevenDayView = null!;
+    public ActivityView activityView = null!;
     public SideButton workButton = null!, achieveButton = null!, richmanButton = null!;
     public readonly List<SceneDrawModel> chapterModels = new();
     public int curIndex, count;
@@ -215,7 +216,7 @@ public sealed class LevelPage : UIPageBase
     {
         activityRedDot.SetActive(false);
         RedDotRuntimeModule.Instance.OnClickActivity();
-        Waiting();
+        activityView.Show();
     }
 
     public void Waiting() => ProBoxModule.ShowShared(ComingSoon);

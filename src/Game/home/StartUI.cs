@@ -9,7 +9,7 @@ namespace Game.Home;
 
 /// <summary>
 /// The home tab bar with its five pages, and the popups several home screens share (ad offer, received rewards,
-/// resume prompt, fight-power banner).
+/// resume prompt, fight-power banner, settings).
 /// </summary>
 public sealed class StartUI : UIBase
 {
@@ -21,6 +21,7 @@ public sealed class StartUI : UIBase
     public RewardView rewardView = null!;
     public ContinueBattleView continueBattleView = null!;
     public FightPowerView fightPowerView = null!;
+    public SettingView settingView = null!;
     public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!;
     public UIPageBase? curPage;
     Action? _finishShowHandler, _finishHideHandler;
@@ -97,6 +98,9 @@ public sealed class StartUI : UIBase
         hide?.Invoke();
         show?.Invoke();
     }
+
+    /// <summary>The settings button.</summary>
+    public void ClickSetting() => settingView.Show();
 
     /// <summary>The card and talent tabs stay locked until their unlock guide has played.</summary>
     public void CheckLock()

@@ -95,7 +95,7 @@ public sealed class UserInfoBar : Component
             headIcon.Color = HeadTint(fight.HeroId);
     }
 
-    static Color HeadTint(int heroId) => (heroId % 3) switch
+    public static Color HeadTint(int heroId) => (heroId % 3) switch
     {
         0 => UISkin.Jade,
         1 => UISkin.Gold,

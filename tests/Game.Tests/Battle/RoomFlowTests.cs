@@ -30,41 +30,6 @@ public sealed class MessageLog : IMsgListener
 /// <summary>Rooms of the first chapter in the real battle scene: waves, the boss room, adventure rooms, rewards and the portal.</summary>
 public class RoomFlowTests : RealBattleTestBase
 {
-    static GameUIManager Ui => GameUIManager.Instance!;
-    static NormalBattleMode Mode => (NormalBattleMode)Pm.curMode!;
-    static CsvChapterUnit Chapter => DataManager.Instance.GetCsvData<CsvChapter>().GetObjById(1);
-
-    /// <summary>Plays on (cards picked, dialogs skipped, the portal walked into, enemies killed) until the condition holds.</summary>
-    bool PlayUntil(Func<bool> condition, int maxFrames = 60 * 60, bool kill = true, bool adventures = true, int adventuresBefore = int.MaxValue)
-    {
-        for (int i = 0; i < maxFrames; i++)
-        {
-            if (condition()) return true;
-            var cards = Ui.playingUI.selectCardUI;
-            if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0) cards.PressCard(0);
-            if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
-            if (Pm.gameState == GameState.BattleEnd && MapInf.Instance?.portal is { } portal && portal.GameObject.ActiveInHierarchy)
-                Hero.transform.Position = portal.Position;
-            if (kill && Pm.gameState == GameState.Gaming) Mode.KillAllEnemys();
-            if (adventures && Mode.GetBattleProgress().level < adventuresBefore) PlayAdventure();
-            Step();
-        }
-        return condition();
-    }
-
-    static void PlayAdventure()
-    {
-        var view = Ui.playingUI.adventureView;
-        if (Mode.Npc is { Opened: false } npc && Pm.gameState == GameState.BattleEnd) Hero.transform.Position = npc.Transform.Position;
-        if (!view.GameObject.ActiveSelf) return;
-        if (view.optionView.ActiveSelf) view.ShownOptions.First().ButtonClick();
-        else view.EndButtonClick();
-    }
-
-    /// <summary>Plays into room <paramref name="index"/>: until its fight starts, or until its figure stands in an adventure room.</summary>
-    bool ReachRoom(int index) => PlayUntil(() => Mode.GetBattleProgress().level == index
-        && (Pm.gameState == GameState.Gaming || Mode.IsNPCRoom() && Mode.Npc is { } npc && npc.GameObject.ActiveSelf), adventuresBefore: index);
-
     [Fact]
     public void AWaveStaysHiddenUntilItsActivationThenFightsAndTheNextWaveComesWhenItIsCleared()
     {
@@ -210,6 +175,9 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.EndsWith(DataManager.Instance.GetCsvData<CsvBoss>().GetObjById(Chapter.BossDatas[0].Id).ScenePath, Pm.CurSceneRoot!.Name);
 
         Mode.KillAllEnemys();
+        Step();
+        Assert.Same(boss, Assert.Single(Mode.Enemys));
+        Assert.True(RunUntil(() => Mode.Enemys.Count == 0, 60 * 3), "the boss's death clip never ended");
         Step();
         Assert.False(Ui.playingUI.bossHp.GameObject.ActiveSelf);
         Assert.NotEqual(GameState.Gaming, Pm.gameState);

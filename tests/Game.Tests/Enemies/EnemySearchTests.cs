@@ -99,5 +99,4 @@ public class EnemySearchTests : EnemyTestBase
 public sealed class TestBoss : Game.Enemies.Bosses.BossEnemy
 {
     public override bool IsBattling() => true;
-    public override void Init(Game.Foundation.Config.Tables.CsvBossUnit unit, Game.Foundation.Config.Tables.CsvChapterUnit chapter, int bossDataIndex) { }
 }

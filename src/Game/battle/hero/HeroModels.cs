@@ -202,6 +202,7 @@ public static class HeroModels
         root.AddComponent<Role>();
         root.AddComponent<RoleGhost2D>();
         root.AddComponent<RoleSpot>();
+        UnitSceneFx.DressHero(root);
         return root;
     }
 

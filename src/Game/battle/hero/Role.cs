@@ -121,6 +121,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         heroModel = aniModule?.Transform ?? created.Transform;
         particlePoint = GetComponentInChildren<ParticlePoint>(true);
         GetComponent<RoleGhost2D>()?.Init(aniModule?.ani);
+        GetComponent<SprAniCopy>()?.PickUpModel();
     }
 
     void CreateRing(INFO_FIGHT_INIT_R data)

@@ -6,6 +6,7 @@ using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
+using Game.Enemies.Bosses.Art;
 using Game.Enemies.Unit.Art;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -28,7 +29,7 @@ public static class GameScene
         RegisterChapterMusic();
         HeroModels.Register();
         EnemyModels.RegisterUnlessPresent();
-        EnemyStandInArt.RegisterUnlessPresent();
+        BossModels.RegisterUnlessPresent();
         EnemyArrowTemplates.Register();
         NpcArt.Register();
         TrapArt.Register();

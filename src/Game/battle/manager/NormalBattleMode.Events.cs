@@ -1,6 +1,9 @@
 using Engine;
 using Game.Battle.Rooms;
 using Game.BattleUI;
+using Game.Enemies.Bosses;
+using Game.Enemies.Unit;
+using Game.Foundation.Framework.Timers;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Caches;
@@ -10,6 +13,9 @@ namespace Game.Battle.Manager;
 // Adventure rooms, the fall's intro and the room's dialogs.
 public sealed partial class NormalBattleMode
 {
+    /// <summary>Seconds between a boss room's set-up and its intro.</summary>
+    public const float IntroDelay = 0.3f;
+
     /// <summary>
     /// The room's event and its figure; an event drawn now is reported. With no event to offer the room is an
     /// empty one that ends as cleared at once.
@@ -49,15 +55,38 @@ public sealed partial class NormalBattleMode
         npc.onFinishEvent = pm.FinishAdventure;
     }
 
-    /// <summary>Boss rooms show the boss and its bar before the opening dialog; every room then plays its opening dialog.</summary>
+    /// <summary>
+    /// A boss room plays its boss's intro (which shows the opening dialog itself) and then shows the boss bar; a boss
+    /// without one is shown with its bar before the opening dialog. Every other room plays its opening dialog.
+    /// </summary>
     public override void FinishFall(LevelLayout layout, Action finishAction)
     {
         if (IsBossLevel && enemys.Count > 0)
         {
-            enemys[0].GameObject.SetActive(true);
+            var boss = enemys[0];
+            if (boss.GetComponent<BossLevelAni>() is { } intro && pm.camBrain != null && pm.role != null)
+            {
+                PlayIntro(intro, boss, finishAction);
+                return;
+            }
+            boss.GameObject.SetActive(true);
             playingUI?.ShowBossHp();
         }
         ShowDialog(Config.Dialog_Open, finishAction);
+    }
+
+    void PlayIntro(BossLevelAni intro, Enemy boss, Action finishAction)
+    {
+        intro.showDialogAction = ShowDialog;
+        intro.finishAniAction = () =>
+        {
+            playingUI?.ShowBossHp();
+            finishAction();
+        };
+        var role = pm.role!.transform;
+        var brain = pm.camBrain!;
+        if (TimerController.Instance is { } timers) timers.StartTimer(IntroDelay).SetOnComplete(() => intro.StartAni(boss, role, brain));
+        else intro.StartAni(boss, role, brain);
     }
 
     /// <summary>The room's dialog of that moment while the player has not skipped it before, else -1.</summary>

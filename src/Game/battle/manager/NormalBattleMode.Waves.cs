@@ -98,7 +98,6 @@ public sealed partial class NormalBattleMode
         if (boss is BossEnemy b) b.Init(row, chapterUnit, bossDataIndex);
         else Log.Error($"'{row.Path}' is not a {nameof(BossEnemy)}");
         boss.StartMotion(true);
-        playingUI?.bossHp.SetBossData(row.BossName, boss.GetCurAttr().MaxHp);
     }
 
     /// <summary>Each hidden enemy gets its arrival effect, and half a second later every listed enemy is shown and started.</summary>

@@ -97,6 +97,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         isBlinkLevel = startData.StartType == Config.Start_Blink;
         mode.SetStartData(startData);
         mode.OnInitLevelData();
+        // The scene effects read the chapter of the reply, and the hero's light keeper finds them when it wakes.
+        SceneFxRig.Create();
         InitRole();
         InitScene();
         InitModule(startData);

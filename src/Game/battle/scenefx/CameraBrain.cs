@@ -115,14 +115,20 @@ public sealed class CameraBrain : Component
 
     public void ChangeBackgroundColor(Color color) { }
 
+    /// <summary>Where the rig stands to frame <paramref name="focusPos"/> inside the room's limits, as when it follows.</summary>
+    public Vector3 GetLimitedCamPos(Vector3 focusPos)
+    {
+        var p = GetCamPos(focusPos);
+        if (inf != null && camSetting != null)
+            p = inf.LimitInRange(p, camSetting.stdClipNearWidth, camSetting.stdClipFarWidth, camSetting.stdClipNearZ, camSetting.stdClipFarZ, focusPos.Z);
+        return p;
+    }
+
     protected override void LateUpdate()
     {
         if (focus == null || !focus.GameObject.IsAlive) return;
         var focusPos = focus.Position;
-        var p = GetCamPos(focusPos);
-        if (inf != null && camSetting != null)
-            p = inf.LimitInRange(p, camSetting.stdClipNearWidth, camSetting.stdClipFarWidth, camSetting.stdClipNearZ, camSetting.stdClipFarZ, focusPos.Z);
-        Transform.LocalPosition = p;
+        Transform.LocalPosition = GetLimitedCamPos(focusPos);
         if (cam != null && inf != null) cam.FieldOfView = inf.ChangeFOV(oriFOV, deltaFov, focusPos);
     }
 }

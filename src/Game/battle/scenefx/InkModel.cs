@@ -8,7 +8,11 @@ public class InkModel : ModelBase
 {
     protected InkComponent? _ic;
 
-    protected override void Awake() => _ic = GetComponent<InkComponent>();
+    protected override void Awake()
+    {
+        _ic = GetComponent<InkComponent>();
+        UnitSceneFx.DressUnit(GameObject);
+    }
 
     public void InkGround(Vector3 start, Vector3 end, float time) { }
 }

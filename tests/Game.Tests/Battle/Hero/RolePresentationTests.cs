@@ -11,13 +11,6 @@ namespace Game.Tests.Battle.Hero;
 
 public class RolePresentationTests : HeroTestBase
 {
-    /// <summary>Dark lighting that hands the hero one light circle.</summary>
-    sealed class DarkLighting : SpotLightController
-    {
-        public Transform Circle = null!;
-        public override Transform? GetRoleSpot() => Circle;
-    }
-
     static RoleAni Model(int heroId = 1)
     {
         HeroModels.Register();
@@ -86,9 +79,9 @@ public class RolePresentationTests : HeroTestBase
     [Fact]
     public void TheLightCircleGoesWithTheHeroOnTheFloor()
     {
-        var circle = new GameObject("Circle");
-        circle.SetActive(false);
-        new GameObject("Lighting").AddComponent<DarkLighting>().Circle = circle.Transform;
+        ChapterSwitches.Forced = new ChapterSwitches(Spot: true, Reflect: false, Rain: false);
+        SceneFxRig.Create();
+        var circle = SpotLightController.Instance!.roleMask!.GameObject;
         var carrier = new GameObject("Carrier");
         carrier.SetActive(false);
         carrier.Transform.Position = new Vector3(1, 2, 3);

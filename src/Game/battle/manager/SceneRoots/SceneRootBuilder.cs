@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Rooms;
+using Game.Battle.SceneFx;
 
 namespace Game.Battle.Manager.SceneRoots;
 
@@ -62,6 +63,9 @@ public static class SceneRootBuilder
         trigger.Height = prop.Height;
         go.AddComponent<SceneObstacle>();
         Solid(go.Transform, "Model", MeshOf(theme.Name + "/" + prop.Name, () => PropMesh(theme, prop)), theme.Tint);
+        // A hero behind it sees through it; on a shiny floor it blanks the reflections at its foot.
+        go.AddComponent<AutoMaskAlpha>();
+        go.AddComponent<NoReflection>();
     }
 
     static PrimitiveRenderer Solid(Transform parent, string name, Mesh mesh, Color color)

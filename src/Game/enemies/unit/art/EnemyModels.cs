@@ -147,11 +147,12 @@ public static class EnemyModels
     }
 
     /// <summary>Idle, stun, run, hurt, stand-up, three instant attacks and a channelled one, with their clip events.</summary>
-    public static AnimatorController Controller => _controller ??= BuildController();
+    public static AnimatorController Controller => _controller ??= BuildController("Enemy", new AnimationClip(DieState, 0.8f));
 
-    static AnimatorController BuildController()
+    /// <summary>The states every enemy front plays, with the given death clip; kinds with more states add theirs.</summary>
+    public static AnimatorController BuildController(string name, AnimationClip die)
     {
-        var c = new AnimatorController("Enemy");
+        var c = new AnimatorController(name);
         c.AddState(IdleState, 1.6f, loop: true).WithPose(Poses.Idle());
         c.AddState(StunState, 0.8f, loop: true).WithPose(new StatePose { Lean = new Curve((0f, -8f), (0.5f, 8f), (1f, -8f)) });
         var run = new AnimationClip(RunState, 0.5f, loop: true)
@@ -173,14 +174,14 @@ public static class EnemyModels
         c.AddState(ChannelEndState, new AnimationClip(ChannelEndState, 0.3f).AddEvent(0.3f, nameof(EnemyAttackEventHandler.InvokeEndChannelAttack)))
             .Then(IdleState);
         c.AddTransition(ChannelLoopState, EnemyAttackEventHandler.FinishChannelTrigger, ChannelEndState);
-        c.AddState(DieState, 0.8f).WithPose(Poses.Death());
+        c.AddState(DieState, die).WithPose(Poses.Death());
         c.AddAnyStateTransition(EnemyAni.DieTrigger, DieState);
         c.DefaultState = IdleState;
         return c;
     }
 
     /// <summary>An instant strike: wind-up to 55 %, the blow, the end; the multi-step events ride on the same clip.</summary>
-    static void AddAttack(AnimatorController c, string name, float length)
+    public static void AddAttack(AnimatorController c, string name, float length)
     {
         var clip = new AnimationClip(name, length)
             .AddEvent(length * 0.3f, nameof(EnemyAttackEventHandler.InvokeFinishProcessAttackRaiseUp))
@@ -196,8 +197,12 @@ public static class EnemyModels
         => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName],
             SpriteLibrary.Load(SpritePath(look.Silhouette, look.Elite)), look.Silhouette == EnemySilhouette.Ally ? 0.8f : BodyHeight);
 
-    /// <summary>A unit of the given class drawn with the given picture, its modules chosen by its look.</summary>
-    public static GameObject Build(Transform? parent, EnemyLook look, Type unitType, Sprite picture, float height)
+    /// <summary>
+    /// A unit of the given class drawn with the given picture, its modules chosen by its look; its animation front
+    /// is an <see cref="EnemyAni"/> of the given kind playing the given controller (the enemies' by default).
+    /// </summary>
+    public static GameObject Build(Transform? parent, EnemyLook look, Type unitType, Sprite picture, float height,
+        Type? aniType = null, AnimatorController? controller = null)
     {
         RegisterShared();
         var name = look.Path[(look.Path.LastIndexOf('/') + 1)..];
@@ -227,9 +232,9 @@ public static class EnemyModels
         body.Sprite = picture;
         body.Size = new Vector2(height, height);
         var animator = aniObject.AddComponent<Animator>();
-        animator.Controller = Controller;
+        animator.Controller = controller ?? Controller;
         animator.Visual = pose.Transform;
-        var ani = aniObject.AddComponent<EnemyAni>();
+        var ani = (EnemyAni)aniObject.AddComponent(aniType ?? typeof(EnemyAni));
         ani.idle = new RoleAnimation { baseAnim = IdleState, minRandomTime = -1, maxRandomTime = -1 };
         ani.stun = StunState;
         ani.run = RunState;

@@ -78,7 +78,7 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
-        "BossEnemy", "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
+        "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
         "WuGongBossEnemy"
     };
 

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Rendering;
+using Game.Battle.SceneFx;
+using Game.Enemies.Unit.Art;
+using Game.EnemyAttacks;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Enemies.Bosses.Art;
+
+/// <summary>
+/// The boss templates, drawn in code: one "Prefabs/Enemys/Prefabs/&lt;path&gt;" per path of the boss table, carrying
+/// the boss class its path names, a <see cref="BossAniModule"/> with a death clip, the intro of its look and a
+/// pulsing aura ring; its picture is a Dusk body 2.4 units tall with the gold headgear, weapon and accent of its
+/// <see cref="BossLook"/>, outlined in 7 px of ink.
+/// </summary>
+public static class BossModels
+{
+    public const float Height = 2.4f;
+    public const string RoarState = "roar", JumpState = "jump";
+    const int Size = 192;
+    const string SpriteRoot = "Sprites/Bosses/";
+
+    public static readonly Color Aura = Color.Hex("#B0306A");
+
+    static AnimatorController? _controller;
+
+    /// <summary>The enemy states, a roar and a jump for the intros, and a death clip that fires <c>ClipEvent1</c> at its end.</summary>
+    public static AnimatorController Controller => _controller ??= BuildController();
+
+    static AnimatorController BuildController()
+    {
+        var die = new AnimationClip(EnemyModels.DieState, 1.6f).AddEvent(1.5f, nameof(EnemyAttackEventHandler.InvokeClipEvent1));
+        var c = EnemyModels.BuildController("Boss", die);
+        var roar = new AnimationClip(RoarState, 1.4f)
+            .AddEvent(0.5f, nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp))
+            .AddEvent(1.3f, nameof(EnemyAttackEventHandler.InvokeEndInstantAttack));
+        c.AddState(RoarState, roar).WithPose(new StatePose
+        {
+            Lean = new Curve((0f, 0f), (0.3f, -12f), (0.45f, 8f), (1f, 0f)),
+            Squash = new Curve((0f, 1f), (0.3f, 0.88f), (0.45f, 1.12f), (0.8f, 1.05f), (1f, 1f)),
+            Flash = new Curve((0f, 0f), (0.33f, 0.6f), (0.4f, 0f), (1f, 0f)),
+        });
+        var jump = new AnimationClip(JumpState, 1f)
+            .AddEvent(0.2f, nameof(EnemyAttackEventHandler.InvokeFinishProcessAttackRaiseUp))
+            .AddEvent(0.5f, nameof(EnemyAttackEventHandler.InvokeFinishProcess))
+            .AddEvent(0.8f, nameof(EnemyAttackEventHandler.InvokeEndProcessAttack));
+        c.AddState(JumpState, jump).WithPose(new StatePose
+        {
+            Bob = new Curve((0f, 0f), (0.2f, 0f), (0.5f, 1.6f), (0.8f, 0f), (1f, 0f)),
+            Squash = new Curve((0f, 1f), (0.15f, 0.85f), (0.3f, 1.1f), (0.8f, 0.85f), (1f, 1f)),
+        });
+        return c;
+    }
+
+    /// <summary>Registers a template for every boss path that has none yet.</summary>
+    public static void RegisterUnlessPresent()
+    {
+        foreach (var row in DataManager.Instance.GetCsvData<CsvBoss>().Units)
+        {
+            var path = PathConfig.Path_Enemy + row.Path;
+            if (Resources.Exists<Template>(path)) continue;
+            var className = ContentNames.ClassOf(row.Path);
+            var lookName = row.Path.Length > className.Length ? row.Path[(className.Length + 1)..] : row.Path;
+            var unitType = ContentNames.Written(ContentFamily.Boss)[className];
+            Template.Register(path, parent => Build(parent, path, unitType, lookName));
+        }
+    }
+
+    /// <summary>A boss of the given class drawn and introduced as its look says.</summary>
+    public static GameObject Build(Transform? parent, string path, Type unitType, string lookName)
+    {
+        var look = BossLook.Of(lookName);
+        var sprite = SpriteRoot + lookName;
+        if (!Resources.Exists<Sprite>(sprite)) SpriteLibrary.Register(sprite, Size, Size, c => BossPicture.Draw(c, look), Size / Height, new Vector2(0.5f, 0.04f));
+        return Build(parent, path, unitType, look, SpriteLibrary.Load(sprite));
+    }
+
+    static GameObject Build(Transform? parent, string path, Type unitType, BossLook look, Sprite picture)
+    {
+        var enemyLook = new EnemyLook(path, unitType.Name, EnemySilhouette.Melee, false, false);
+        var root = EnemyModels.Build(parent, enemyLook, unitType, picture, Height, typeof(BossAniModule), Controller);
+        var boss = root.GetComponent<BossEnemy>()!;
+        var ani = root.GetComponentInChildren<BossAniModule>(true)!;
+        ani.die = EnemyModels.DieState;
+        AuraRing(boss.shadow);
+        AddIntro(root, look);
+        return root;
+    }
+
+    static void AddIntro(GameObject root, BossLook look)
+    {
+        switch (look.Intro)
+        {
+            case BossIntro.Appear:
+                var appear = root.AddComponent<MaoTouBossAni>();
+                appear.attackAni = RoarState;
+                appear.idleAni = EnemyModels.IdleState;
+                appear.particle = AppearEffect(root.Transform);
+                break;
+            case BossIntro.Jump:
+                var jump = root.AddComponent<BanditBossAni>();
+                jump.jumpAni = JumpState;
+                jump.idleAni = EnemyModels.IdleState;
+                jump.start = new GameObject("Start", root.Transform).Transform;
+                jump.start.LocalPosition = new Vector3(2.5f, 0, 1.5f);
+                break;
+            default:
+                var ready = root.AddComponent<EmptyBossAni>();
+                ready.attackAni = RoarState;
+                ready.idleAni = EnemyModels.IdleState;
+                break;
+        }
+    }
+
+    static void AuraRing(Transform shadow)
+    {
+        var ring = new GameObject("Aura", shadow);
+        ring.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        ring.Transform.LocalScale = new Vector3(1.3f, 1, 1.3f / 0.6f);
+        var shape = ring.AddComponent<PrimitiveRenderer>();
+        shape.Shape = PrimitiveShape.Ring;
+        shape.Color = Aura.WithAlpha(0.8f);
+        shape.SortingLayer = SortingLayers.Floor;
+        ring.AddComponent<BossAura>();
+    }
+
+    /// <summary>The swirl of aura and gold motes the boss appears in; it outlasts the boss's appearance.</summary>
+    static ParticleSystem AppearEffect(Transform root)
+    {
+        var go = new GameObject("Appear", root);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.Sprite = SpriteLibrary.Glow;
+        ps.StartColor = Aura;
+        ps.EndColor = EnemyModels.Gold.WithAlpha(0);
+        ps.Shape = EmitterShape.Circle;
+        ps.Radius = 1.4f;
+        ps.StartLifetime = new MinMax(0.6f, 1.1f);
+        ps.StartSize = new MinMax(0.2f, 0.45f);
+        ps.StartSpeed = new MinMax(0.5f, 1.5f);
+        ps.Gravity = -2;
+        ps.Duration = 3.4f;
+        ps.Loop = false;
+        ps.PlayOnEnable = false;
+        ps.EmissionRate = 60;
+        ps.MaxParticles = 120;
+        ps.SortingLayer = SortingLayers.Effects;
+        return ps;
+    }
+}

@@ -1,0 +1,82 @@
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A dark chapter room in the real window with the scene looks switched on through the room preview: light circles in
+/// the darkness, the hero mirrored on the floor, rain in the air. The pictures are kept in the test output's
+/// screenshots/looks folder.
+/// </summary>
+public class SceneLookScreenshotTests(ITestOutputHelper output)
+{
+    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "looks");
+
+    PngImage Shoot(string name, string? looks)
+    {
+        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
+        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
+        Directory.CreateDirectory(ShotFolder);
+        var shot = Path.Combine(ShotFolder, name + ".png");
+        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", AppProcess.Dotnet, AppProcess.AppAssembly,
+            "--room", "Tomb_1", "--room-enemies", "6", "--screenshot", shot, "--frames", "40" };
+        if (looks != null) args.AddRange(new[] { "--room-fx", looks });
+        var result = AppProcess.Run(xvfbRun, args.ToArray());
+        Assert.True(result.ExitCode == 0, $"The room run failed: {result}");
+        Assert.DoesNotContain("[error]", result.Errors);
+        output.WriteLine($"{name}: {shot}");
+        return PngImage.Decode(File.ReadAllBytes(shot));
+    }
+
+    static (int R, int G, int B) Split(int rgb) => (rgb >> 16 & 255, rgb >> 8 & 255, rgb & 255);
+
+    static double Brightness(PngImage png, double x0, double y0, double x1, double y1)
+    {
+        long sum = 0, n = 0;
+        for (int y = (int)(png.Height * y0); y < (int)(png.Height * y1); y += 2)
+        for (int x = (int)(png.Width * x0); x < (int)(png.Width * x1); x += 2)
+        {
+            var (r, g, b) = Split(png.Rgb(x, y));
+            sum += r + g + b;
+            n++;
+        }
+        return sum / (3.0 * n);
+    }
+
+    static int Count(PngImage png, double x0, double y0, double x1, double y1, Func<int, int, int, bool> test)
+    {
+        int n = 0;
+        for (int y = (int)(png.Height * y0); y < (int)(png.Height * y1); y++)
+        for (int x = (int)(png.Width * x0); x < (int)(png.Width * x1); x++)
+        {
+            var (r, g, b) = Split(png.Rgb(x, y));
+            if (test(r, g, b)) n++;
+        }
+        return n;
+    }
+
+    [DisplayFact]
+    public void ADarkRainyShinyRoomShowsLightCirclesReflectionsAndRain()
+    {
+        var plain = Shoot("plain", null);
+        var dark = Shoot("dark", "spot");
+        var shiny = Shoot("shiny", "reflect");
+        var all = Shoot("dark-shiny-rain", "spot,reflect,rain");
+
+        // Darkness: the far room and the walls sink; the floor round the hero's feet stays lit.
+        double farPlain = Brightness(plain, 0, 0.1, 1, 0.3), farDark = Brightness(dark, 0, 0.1, 1, 0.3);
+        Assert.True(farDark < farPlain * 0.7, $"The far room is not darker in the dark: {farDark:F1} vs {farPlain:F1}");
+        double aroundHero = Brightness(dark, 0.3, 0.86, 0.7, 0.95);
+        Assert.True(aroundHero > farDark * 1.5, $"No light circle round the hero: {aroundHero:F1} vs the far room's {farDark:F1}");
+
+        // Reflection: the jade hero shows again on the floor just below its feet.
+        static bool Jade(int r, int g, int b) => g > r + 40 && b > r + 25;
+        int mirrorPlain = Count(plain, 0.4, 0.84, 0.6, 0.9, Jade), mirrorShiny = Count(shiny, 0.4, 0.84, 0.6, 0.9, Jade);
+        Assert.True(mirrorShiny > mirrorPlain + 40, $"No jade reflection under the hero: {mirrorShiny} vs {mirrorPlain} pixels");
+
+        // Rain: pale grey-blue streaks over the dark upper room.
+        static bool Streak(int r, int g, int b) => b > 70 && b >= r && b - r < 45 && Math.Abs(g - r) < 35;
+        int rainDark = Count(dark, 0, 0, 1, 0.5, Streak), rainAll = Count(all, 0, 0, 1, 0.5, Streak);
+        Assert.True(rainAll > rainDark + 400, $"No rain drawn: {rainAll} vs {rainDark} pale pixels");
+    }
+}

@@ -1,0 +1,66 @@
+using Engine;
+using Game.Foundation.Framework.UI;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A returning player's shop and settings in a real window: the shop tab shows the daily chests, the login chest is
+/// claimed with a click, the list is dragged down to the gold offers, and the gear opens the settings popup. The
+/// pictures are kept in the test output's screenshots/shop folder.
+/// </summary>
+public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+{
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly int Claimable = Rgb(UISkin.GoldRim), Wood = 0x8A5A33, Coin = 0xFFE27A, Jade = Rgb(UISkin.Jade);
+    const int Tolerance = 10;
+
+    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "shop");
+
+    [DisplayFact]
+    public void TheShopClaimsAChestScrollsToTheGoldOffersAndTheGearOpensTheSettings()
+    {
+        var xdotool = AppProcess.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
+        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
+        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Settled(game, "sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null);
+        game.Click(270, 760);
+        Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null);
+
+        game.Click(54, 920);
+        var shop = Settled(game, "shop", shot => shot.BoxOfRuns(Wood, 12, 20) is { } chest && chest.Top < 400);
+        Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
+
+        game.Click(107, 482);
+        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null);
+
+        game.Press(270, 780);
+        for (int y = 760; y >= 160; y -= 40) game.MoveTo(270, y);
+        game.Release();
+        Settled(game, "shop-gold", shot => shot.BoxOfRuns(Coin, 12, 12) is { } coin && coin.Top < 700);
+
+        game.Click(505, 105);
+        Settled(game, "settings", shot => shot.BoxOfRuns(Jade, Tolerance, 300) != null);
+        Assert.DoesNotContain("[error]", game.Log);
+    }
+
+    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
+    {
+        PngImage? shot = null;
+        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, name + ".png");
+        shot?.Save(path);
+        output.WriteLine($"{name}: {path}");
+        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
+        return shot!;
+    }
+
+    static int Rgb(Color c)
+    {
+        var c32 = c.ToColor32();
+        return (c32.R << 16) | (c32.G << 8) | c32.B;
+    }
+}
