@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     readonly List<string> _log = new();
     string _window = "";
 
-    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs)
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepare)
     {
         _screen = screen;
         _xdotool = xdotool;
@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
             Directory.CreateDirectory(Path.Combine(_home, "Brakken"));
             File.WriteAllText(Path.Combine(_home, "Brakken", "prefs.json"), prefs);
         }
+        prepare?.Invoke(Path.Combine(_home, "Brakken"));
         var info = new ProcessStartInfo(AppProcess.Dotnet)
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
@@ -57,11 +58,13 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Starts the game in a window of this size (with these preferences, else a first launch's) and moves the window
-    /// to the screen's upper left corner, where a resize keeps it on the screen.
+    /// to the screen's upper left corner, where a resize keeps it on the screen. <paramref name="prepare"/> may fill the
+    /// game's data folder (given) before the game starts.
     /// </summary>
-    internal static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null)
+    internal static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
+        Action<string>? prepare = null)
     {
-        var game = new GameWindow(screen, xdotool, width, height, prefs);
+        var game = new GameWindow(screen, xdotool, width, height, prefs, prepare);
         try
         {
             if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))

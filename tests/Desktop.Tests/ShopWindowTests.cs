@@ -13,7 +13,7 @@ namespace Desktop.Tests;
 public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
-    static readonly int Claimable = Rgb(UISkin.GoldRim), Wood = 0x8A5A33, Coin = 0xFFE27A, Jade = Rgb(UISkin.Jade);
+    static readonly int Claimable = Rgb(UISkin.GoldRim), Wood = 0x8A5A33, Sapphire = 0x5BC0FF, Jade = Rgb(UISkin.Jade);
     const int Tolerance = 10;
 
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "shop");
@@ -35,11 +35,16 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 
         game.Click(107, 482);
         Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null);
+        Settled(game, "shop-claimed", shot => shot.BoxOfRuns(Wood, 12, 20) != null);
 
         game.Press(270, 780);
-        for (int y = 760; y >= 160; y -= 40) game.MoveTo(270, y);
+        for (int y = 760; y >= 160; y -= 20)
+        {
+            game.MoveTo(270, y);
+            Thread.Sleep(20);
+        }
         game.Release();
-        Settled(game, "shop-gold", shot => shot.BoxOfRuns(Coin, 12, 12) is { } coin && coin.Top < 700);
+        Settled(game, "shop-gold", shot => shot.BoxOfRuns(Wood, 12, 20) == null && shot.BoxOfRuns(Sapphire, 12, 8) != null);
 
         game.Click(505, 105);
         Settled(game, "settings", shot => shot.BoxOfRuns(Jade, Tolerance, 300) != null);

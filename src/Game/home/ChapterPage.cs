@@ -30,7 +30,7 @@ public static class ChapterPage
         page.startButton = HomeSceneBuilder.Button(t, "StartButton", "HomeStart", new Vector2(460, 150), new Vector2(0, -520), ButtonStyle.Primary, page.StartButtonClick, 64).GameObject;
         var side = UIBuilder.Node("SideButtons", t, new Vector2(1080, 900), new Vector2(0, 120));
         page.buttons = side.GameObject;
-        page.taskPoint = SideRedDot(Side(side, "Task", "HomeTask", new Vector2(-440, 380), page.Waiting));
+        page.taskPoint = SideRedDot(Side(side, "Task", "HomeTask", new Vector2(-440, 380), page.TaskBtnClick));
         var work = Side(side, "Work", "HomeWork", new Vector2(-440, 220), page.WorkBtnClick);
         page.workRedDot = SideRedDot(work);
         page.workButton = Gated(work);

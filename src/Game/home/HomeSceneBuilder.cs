@@ -34,6 +34,9 @@ public static class HomeSceneBuilder
         var over = UIBuilder.Filling("Popups", canvas.Transform);
         ui.resizeUI2 = over.GameObject.AddComponent<ResetUISize>();
         ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
+        ui.levelPage.taskView = TaskPopup.Build(over);
+        ui.levelPage.workView = WorkPopup.Build(over);
+        ui.levelPage.achieveView = AchievePopup.Build(over);
         startUI.continueBattleView = Popups.ContinueBattle(over);
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
@@ -62,6 +65,7 @@ public static class HomeSceneBuilder
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
         startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
         startUI.pages.Add(Page<CardPageView>(pageArea, startUI.buttons[4]));
+        startUI.shopRedDot = RedDot(startUI.buttons[0].Transform);
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);

@@ -29,6 +29,9 @@ public sealed class LevelPage : UIPageBase
     public GameObject taskPoint = null!, workRedDot = null!, achieveRedDot = null!, activityRedDot = null!;
     public RectTransform sceneRoot = null!;
     public SevenDayView sevenDayView = null!;
+    public TaskView taskView = null!;
+    public WorkView workView = null!;
+    public AchieveView achieveView = null!;
     public ActivityView activityView = null!;
     public SideButton workButton = null!, achieveButton = null!, richmanButton = null!;
     public readonly List<SceneDrawModel> chapterModels = new();
@@ -67,6 +70,8 @@ public sealed class LevelPage : UIPageBase
         dots.WorkRedHandler = () => workRedDot.SetActive(true);
         dots.TaskRedHandler = () => taskPoint.SetActive(true);
         dots.RequestRedDot();
+        TaskRuntimeDataModule.Instance.RequestAllData();
+        achieveView.Hide();
         CheckLock();
     }
 
@@ -199,17 +204,23 @@ public sealed class LevelPage : UIPageBase
 
     public void SevenDayBtnClick() => sevenDayView.Show();
 
+    public void TaskBtnClick()
+    {
+        taskView.taskBtnCheckHandle = TryShowTaskPoint;
+        taskView.Show();
+    }
+
     public void AchieveBtnClick()
     {
+        achieveView.Show();
         achieveRedDot.SetActive(false);
         RedDotRuntimeModule.Instance.OnClickAchieve();
-        Waiting();
     }
 
     public void WorkBtnClick()
     {
+        workView.Show();
         workRedDot.SetActive(false);
-        Waiting();
     }
 
     public void ActivityBtnClick()

@@ -26,6 +26,10 @@ public static class RewardLook
         _ => UISkin.TextDim,
     };
 
+    /// <summary>The token of one reward: a key reward of id 1 or more is the gold key, below 1 the silver one.</summary>
+    public static Color Token(RewardData reward)
+        => reward.RewardType == RewardType.BoxKey && reward.Id >= 1 ? UISkin.Gold : Token(reward.RewardType);
+
     /// <summary>The cell's background: the token's colour darkened.</summary>
     public static Color Cell(RewardType type)
     {

@@ -58,11 +58,15 @@ public sealed class ShopView : Component
         shopDailyBox.OnInit(data);
         shopSpecialBox.OnInit(data);
         shopGoldPanel.OnInit(data);
+        RefreshRedDot();
     }
+
+    static void RefreshRedDot() => MainSceneUIManager.Instance?.startUI.RefreshShopRedDot();
 
     public void OnLoginBoxOpened(int times, List<RewardData> rewards)
     {
         shopDailyBox.SetLoginBox(times);
+        RefreshRedDot();
         RewardView.Show(rewards);
     }
 
@@ -75,6 +79,7 @@ public sealed class ShopView : Component
     public void OnBattleBoxOpened(List<RewardData> rewards)
     {
         shopDailyBox.SetBattleBox(true, 0);
+        RefreshRedDot();
         RewardView.Show(rewards);
     }
 

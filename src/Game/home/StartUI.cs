@@ -22,7 +22,7 @@ public sealed class StartUI : UIBase
     public ContinueBattleView continueBattleView = null!;
     public FightPowerView fightPowerView = null!;
     public SettingView settingView = null!;
-    public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!;
+    public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!, shopRedDot = null!;
     public UIPageBase? curPage;
     Action? _finishShowHandler, _finishHideHandler;
     Tween _showPageIEnum;
@@ -44,6 +44,8 @@ public sealed class StartUI : UIBase
         equipRedDot.SetActive(EquipRunTimeDataModule.Instance.HasNewWeapon);
         cardRedDot.SetActive(CardRuntimeModule.Instance.HasNewToUpdate);
         talentRedDot.SetActive(TalentRuntimeDataModule.Instance.HasNew);
+        ShopRuntimeDataModule.Instance.RequestAllData();
+        RefreshShopRedDot();
         foreach (var page in pages) page.Init();
         ShowPage(LevelPage.PageName, false);
         CheckLock();
@@ -98,6 +100,9 @@ public sealed class StartUI : UIBase
         hide?.Invoke();
         show?.Invoke();
     }
+
+    /// <summary>The shop tab's red dot: shown while a box can be opened for free.</summary>
+    public void RefreshShopRedDot() => shopRedDot.SetActive(ShopRuntimeDataModule.Instance.CanClaimFreeBox);
 
     /// <summary>The settings button.</summary>
     public void ClickSetting() => settingView.Show();

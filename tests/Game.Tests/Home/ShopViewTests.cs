@@ -86,6 +86,29 @@ public class ShopViewTests : HomeTestBase
     }
 
     [Fact]
+    public void TheShopTabCarriesARedDotWhileAFreeBoxWaits()
+    {
+        EnterHome();
+        CloseSignIn();
+        var dot = Ui.startUI.shopRedDot;
+        Assert.True(dot.ActiveSelf);
+
+        Ui.startUI.buttons[0].button.Press();
+        Shop.shopDailyBox.loginBtn.Press();
+        Assert.False(dot.ActiveSelf);
+
+        Save.shopDatas.fightTimes = Settings.ShopFightBoxTime;
+        Game.Foundation.Startup.SceneLoaderModule.Instance.LoadScene(Config.SCENE_HOME);
+        Assert.True(RunUntil(() => MainSceneUIManager.Instance?.startUI.shopRedDot is { } next && next != dot, 600));
+        CloseSignIn();
+        dot = Ui.startUI.shopRedDot;
+        Assert.True(dot.ActiveSelf);
+        Ui.startUI.buttons[0].button.Press();
+        Shop.shopDailyBox.battleBtn.Press();
+        Assert.False(dot.ActiveSelf);
+    }
+
+    [Fact]
     public void TheAdBoxOpensOnlyAfterAWatchedAdAndGreysOutWhenTheDaysBoxesAreUsed()
     {
         OpenShop();

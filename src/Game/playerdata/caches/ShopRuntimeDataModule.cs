@@ -41,6 +41,7 @@ public sealed class ShopRuntimeDataModule : MsgBaseHandlers<ShopRuntimeDataModul
     void OnInitRecieved(object? data)
     {
         BoxDatas = Payload<BOX_INIT_R>(UserMsgConfig.BOX_INIT_R, data);
+        HasData = true;
         OnInitHandler?.Invoke();
     }
 
@@ -93,6 +94,13 @@ public sealed class ShopRuntimeDataModule : MsgBaseHandlers<ShopRuntimeDataModul
 
     /// <summary>All zero until the first initial-data reply.</summary>
     public BOX_INIT_R BoxDatas { get; private set; }
+
+    /// <summary>Whether the counters were received at least once.</summary>
+    public bool HasData { get; private set; }
+
+    /// <summary>Whether a box can be opened for free now: the login box, or the battle box after the day's battles.</summary>
+    public bool CanClaimFreeBox => HasData && (BoxDatas.OpenedLoginBoxTimes == 0
+        || (!BoxDatas.HasOpenedFightBox && BoxDatas.BattleTime >= SettingsData.Instance.ShopFightBoxTime));
 
     public void RequestAllData() => Send(UserMsgConfig.BOX_INIT_S);
     public void ClickLoginBtn() => Send(UserMsgConfig.BOX_CLICK_LOGIN_S);
