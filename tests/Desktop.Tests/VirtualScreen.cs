@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
@@ -34,6 +35,28 @@ sealed class VirtualScreen : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display.");
         }
         Display = ":" + number.Result.Trim();
+        // Under load a client may still be refused for a moment after the server reports its display.
+        var clock = Stopwatch.StartNew();
+        while (!Accepts(Display))
+        {
+            if (_server.HasExited || clock.Elapsed > StartTimeOut)
+            {
+                Dispose();
+                throw new InvalidOperationException($"Xvfb on {Display} takes no connections.");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+
+    static bool Accepts(string display)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return false;
+        XCloseDisplay(connection);
+        return true;
     }
 
     /// <summary>The X display name, as DISPLAY takes it.</summary>
