@@ -182,6 +182,13 @@ public sealed class GameObject
         GameLoop.QueueDestroy(component);
     }
 
+    /// <summary>Destroys a component now: its disable and destroy hooks run and it leaves its object.</summary>
+    public static void DestroyImmediate(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.DestroyAndDetach();
+    }
+
     /// <summary>Destroys the object now: disable and destroy hooks run, it leaves its parent and scene.</summary>
     public static void DestroyImmediate(GameObject obj)
     {

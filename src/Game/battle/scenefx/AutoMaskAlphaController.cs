@@ -12,6 +12,8 @@ namespace Game.Battle.SceneFx;
 public class AutoMaskAlphaController : Component
 {
     static AutoMaskAlphaController? _instance;
+
+    static AutoMaskAlphaController() => GameLoop.OnReset(() => _instance = null);
     static readonly Plane Floor = new(Vector3.UnitY, 0);
 
     /// <summary>The camera the test looks from; the main camera unless set.</summary>

@@ -14,6 +14,8 @@ public class AutoMaskUndergroundController : Component
     const float DepthToHeight = 2 / 0.70710677f;
 
     static AutoMaskUndergroundController? _instance;
+
+    static AutoMaskUndergroundController() => GameLoop.OnReset(() => _instance = null);
     static readonly Quaternion MaskTilt = MathX.Euler(45, 0, 0);
 
     /// <summary>The template of a sprite mask (kept inactive).</summary>

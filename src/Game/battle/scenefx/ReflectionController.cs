@@ -19,6 +19,8 @@ public class ReflectionController : Component
 
     static ReflectionController? _instance;
 
+    static ReflectionController() => GameLoop.OnReset(() => _instance = null);
+
     /// <summary>The template of a mask that blanks the reflection (kept inactive).</summary>
     public SpriteRenderer? maskPrefab;
     /// <summary>The reflection material every copy draws with.</summary>
@@ -52,12 +54,10 @@ public class ReflectionController : Component
         else sprMat.DisableKeyword(Material.BlurKeyword);
     }
 
-    /// <summary>Mirrors a sprite: its object is copied under the controller, drawn with the reflection material, lying on the floor under it.</summary>
+    /// <summary>Mirrors a sprite: its object is copied (its drawing only) under the controller, drawn with the reflection material, lying on the floor under it.</summary>
     public void Add(SpriteRenderer sprite)
     {
-        var copy = GameObject.Instantiate(sprite.GameObject, Transform);
-        // A copied mirror maker would mirror its own copy again, without end.
-        foreach (var maker in copy.GetComponentsInChildren<SprCopy>(includeInactive: true)) GameObject.Destroy(maker);
+        var copy = MirrorCopy.Make(sprite.GameObject, Transform);
         var avt = copy.GetComponent<SpriteRenderer>()!;
         avt.Material = sprMat;
         avt.SortingLayer = ReflectionLayer;

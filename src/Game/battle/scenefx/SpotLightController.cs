@@ -12,6 +12,8 @@ public class SpotLightController : Component
 {
     static SpotLightController? _instance;
 
+    static SpotLightController() => GameLoop.OnReset(() => _instance = null);
+
     /// <summary>The darkness laid over the room.</summary>
     public DarknessRenderer? darkSr;
     /// <summary>The hero's light circle.</summary>

@@ -67,9 +67,8 @@ public class SprAniCopy : Component
     void MakeCopy(ReflectionController reflection)
     {
         var frame = new GameObject(desAni!.Name + "Mirror", reflection.Transform);
-        var copy = GameObject.Instantiate(desAni.GameObject, frame.Transform);
+        var copy = MirrorCopy.Make(desAni.GameObject, frame.Transform);
         foreach (var sprite in copy.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)) sprite.Material = reflection.sprMat;
-        foreach (var mirror in copy.GetComponentsInChildren<SprAniCopy>(includeInactive: true)) GameObject.Destroy(mirror);
         if (copy.GetComponent<SortingGroup>() is { } group)
         {
             group.SortingLayer = ReflectionController.ReflectionLayer;
