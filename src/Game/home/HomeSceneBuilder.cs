@@ -41,9 +41,11 @@ public static class HomeSceneBuilder
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
         startUI.fightPowerView = Popups.FightPower(over);
+        EquipPopups.Build(over, ((RolePage)startUI.pages[1]).itemPanel);
         startUI.settingView = SettingPopups.Setting(over);
         ui.levelPage.activityView = SettingPopups.Activity(over);
         ui.unlockView = Popups.Unlock(over, ui);
+        startUI.guideView = Game.BattleUI.GuideView.Build(over);
         startUI.RegisterPopups();
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
     }
@@ -61,7 +63,7 @@ public static class HomeSceneBuilder
         row.ChildAlignment = TextAnchor.LowerCenter;
         for (int i = 0; i < 5; i++) startUI.buttons.Add(TabButton(bar, i));
         startUI.pages.Add(ShopBuilder.Build(pageArea, startUI.buttons[0]));
-        startUI.pages.Add(Page<RolePage>(pageArea, startUI.buttons[1]));
+        startUI.pages.Add(RolePage.Build(pageArea, startUI.buttons[1]));
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
         startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
         startUI.pages.Add(Page<CardPageView>(pageArea, startUI.buttons[4]));

@@ -1,3 +1,5 @@
+using Engine.UI;
+
 namespace Game.Home;
 
 /// <summary>The role tab (its content is the equipment panel).</summary>
@@ -9,9 +11,45 @@ public sealed class RolePage : UIPageBase
 
     public const string CaptionKey = "ButtonName2";
 
+    public ItemPanel itemPanel = null!;
+
     public override void Init()
     {
         base.Init();
         SetCaption(CaptionKey);
     }
+
+    public static RolePage Build(RectTransform area, ChangePageButton button)
+    {
+        var page = HomeSceneBuilder.PageNode<RolePage>(area, button);
+        BuildEquipment(page);
+        return page;
+    }
+
+    public override Action ShowPage(bool toRight, bool isTween)
+    {
+        var done = base.ShowPage(toRight, isTween);
+        ShowEquipment();
+        return done;
+    }
+
+    public override Action HidePage(bool toRight, bool isTween)
+    {
+        var done = base.HidePage(toRight, isTween);
+        return () =>
+        {
+            done();
+            HideEquipment();
+        };
+    }
+
+    public override void onTweenDone() => itemPanel.CheckGuideEquip();
+
+    // The equipment panel
+
+    static void BuildEquipment(RolePage page) => page.itemPanel = ItemPanelBuilder.Build(page.rect);
+
+    void ShowEquipment() => itemPanel.Show();
+
+    void HideEquipment() => itemPanel.OnQuitView();
 }

@@ -21,6 +21,8 @@ public sealed class StartUI : UIBase
     public RewardView rewardView = null!;
     public ContinueBattleView continueBattleView = null!;
     public FightPowerView fightPowerView = null!;
+    /// <summary>The home guide overlay (the equipment tutorial).</summary>
+    public Game.BattleUI.GuideView? guideView;
     public SettingView settingView = null!;
     public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!, shopRedDot = null!;
     public UIPageBase? curPage;

@@ -1,0 +1,75 @@
+using Engine;
+using Game.Foundation.Framework.UI;
+using Game.Home;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// A returning player's role page in a real window: the hero stands between the worn cells with the starting sword
+/// worn; a click on it opens the item popup with its upgrade button, and taking it off closes the popup and empties
+/// the cell. The pictures are kept in the test output's screenshots/role folder.
+/// </summary>
+public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+{
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly int Gold = Rgb(UISkin.Gold), GreyTile = Rgb(ItemArt.QualityColors[0]), Jade = Rgb(UISkin.Jade);
+    const int Tolerance = 12;
+    /// <summary>Longer than a popup's opening tween.</summary>
+    static readonly TimeSpan Popping = TimeSpan.FromSeconds(0.8);
+
+    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "role");
+
+    [DisplayFact]
+    public void TheRolePageShowsTheWornSwordAndItsPopupTakesItOff()
+    {
+        var xdotool = AppProcess.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
+        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
+        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Settled(game, "sign-in", shot => shot.BoxOfRuns(Rgb(UISkin.GoldRim), 10, 60) != null);
+        Thread.Sleep(Popping);
+        game.Click(270, 760);
+        Thread.Sleep(Popping);
+        game.Click(135, 915);
+
+        var page = Settled(game, "role-page", shot => WornSword(shot) != null && shot.HasColourNear(Jade, Tolerance));
+        Assert.True(page.DistinctColours().Count >= 20, "The role page drew almost nothing.");
+        Assert.Null(UpgradeButton(page));
+
+        var sword = WornSword(page)!.Value;
+        game.Click((sword.Left + sword.Right) / 2, (sword.Top + sword.Bottom) / 2);
+        Thread.Sleep(Popping);
+        var popup = Settled(game, "equipment-popup", shot => UpgradeButton(shot) != null);
+        Assert.True(UpgradeButton(popup)!.Value.Top > 600, "the upgrade button should sit at the bottom of the popup.");
+
+        game.Click(270, 810);
+        Settled(game, "taken-off", shot => UpgradeButton(shot) == null && WornSword(shot) == null);
+        Assert.DoesNotContain("[error]", game.Log);
+    }
+
+    /// <summary>The grey tile of the quality-0 sword in the upper left worn cell.</summary>
+    static (int Left, int Top, int Right, int Bottom)? WornSword(PngImage shot)
+        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top < 200 ? box : null;
+
+    static (int Left, int Top, int Right, int Bottom)? UpgradeButton(PngImage shot) => shot.BoxOfRuns(Gold, Tolerance, 100);
+
+    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
+    {
+        PngImage? shot = null;
+        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, name + ".png");
+        shot?.Save(path);
+        output.WriteLine($"{name}: {path}");
+        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
+        return shot!;
+    }
+
+    static int Rgb(Color c)
+    {
+        var c32 = c.ToColor32();
+        return (c32.R << 16) | (c32.G << 8) | c32.B;
+    }
+}
