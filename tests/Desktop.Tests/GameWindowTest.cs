@@ -12,6 +12,7 @@ namespace Desktop.Tests;
 public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHelper output, string shotFolder) : IClassFixture<VirtualScreenFixture>
 {
     protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan CardTaken = TimeSpan.FromSeconds(20);
     protected const string FirstRoom = "battle: chapter 1 room 1";
     /// <summary>A spot low in the middle of the window: below the card offer, on the dialog panel.</summary>
     protected const int LowX = 270, LowY = 820;
@@ -59,11 +60,21 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
         return false;
     }, within);
 
-    /// <summary>Takes the first card of the offer shown in <paramref name="offer"/>.</summary>
+    /// <summary>
+    /// Takes the first card of the offer shown in <paramref name="offer"/>. The first-time guide comes up a frame
+    /// after the offer, so a click that lands as it appears is repeated while the offer stays.
+    /// </summary>
     protected static void TakeTheFirstCard(GameWindow game, PngImage offer)
     {
         var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
         game.Click(card.X, card.Y);
+        int looks = 0;
+        Assert.True(game.WaitUntil(() =>
+        {
+            if (CardOffer.Box(game.Capture()) is not { } box) return true;
+            if (++looks % 5 == 0) game.Click(CardOffer.FirstCard(box).X, CardOffer.FirstCard(box).Y);
+            return false;
+        }, CardTaken), $"the offer stayed after clicks on its first card.\n{game.Log}");
     }
 
     protected static int Rgb(Color c)
