@@ -22,8 +22,9 @@ sealed class VirtualScreen : IDisposable
             ?? throw new InvalidOperationException($"Xvfb was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
         Directory.CreateDirectory(_folder);
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // The server writes its display number to standard output once it takes connections.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp" })
+        // The server writes its display number to standard output once it takes connections; it never resets when
+        // its last client leaves (a reset refuses the next launch for a moment).
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp", "-noreset" })
             info.ArgumentList.Add(arg);
         _server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         _server.ErrorDataReceived += (_, _) => { };
