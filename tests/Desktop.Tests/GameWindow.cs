@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     readonly List<string> _log = new();
     string _window = "";
 
-    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepare)
+    GameWindow(VirtualScreen screen, string xdotool, int width, int height, string? prefs, Action<string>? prepare, IReadOnlyList<string>? args)
     {
         _screen = screen;
         _xdotool = xdotool;
@@ -32,7 +32,8 @@ public sealed class GameWindow : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
-        foreach (var arg in new[] { AppProcess.AppAssembly, "--width", $"{width}", "--height", $"{height}" }) info.ArgumentList.Add(arg);
+        foreach (var arg in new[] { AppProcess.AppAssembly, "--width", $"{width}", "--height", $"{height}" }.Concat(args ?? Array.Empty<string>()))
+            info.ArgumentList.Add(arg);
         info.Environment["DISPLAY"] = screen.Display;
         info.Environment["XDG_DATA_HOME"] = _home;
         _game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
@@ -57,14 +58,14 @@ public sealed class GameWindow : IDisposable
     public const string ReturningPlayer = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1,\"MoveGuide\":2},\"floats\":{},\"texts\":{}}";
 
     /// <summary>
-    /// Starts the game in a window of this size (with these preferences, else a first launch's) and moves the window
+    /// Starts the game in a window of this size (with these preferences, else a first launch's, and these extra options) and moves the window
     /// to the screen's upper left corner, where a resize keeps it on the screen. <paramref name="prepare"/> may fill the
     /// game's data folder (given) before the game starts.
     /// </summary>
     internal static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
-        Action<string>? prepare = null)
+        Action<string>? prepare = null, IReadOnlyList<string>? args = null)
     {
-        var game = new GameWindow(screen, xdotool, width, height, prefs, prepare);
+        var game = new GameWindow(screen, xdotool, width, height, prefs, prepare, args);
         try
         {
             if (!game.WaitUntil(() => (game._window = game.FindWindow()) != "", timeOut))
