@@ -9,6 +9,8 @@ using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.Battle.SceneFx;
+using Game.Battle.Swords;
+using Game.Foundation.Framework.Effects;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.Enemies.Unit.Art;
@@ -21,9 +23,10 @@ namespace Bench.Battle;
 /// enemies, areas, traps) with the hero of the fight values in the first chapter's first room, the camera rig
 /// following it, and <see cref="HitsPerFrame"/> hits dealt through the pooled combat records (through the hero's
 /// own attack and hurt rules). <see cref="Room"/> adds real enemies fighting the hero (the first chapter's
-/// swordsmen with their telegraphed strikes) and bouncing enemy arrows crossing the room: a typical room of 30
-/// enemies and 100 arrows, a stress room of 300 and 2,000. With <see cref="Draw"/> the room is drawn too (into the
-/// counting backend).
+/// swordsmen with their telegraphed strikes) and bouncing enemy arrows crossing the room, and the hero's ring
+/// locking them and keeping <see cref="SwordsInFlight"/> swords in flight (shot, steering, hitting, spent, grown
+/// again): a typical room of 30 enemies and 100 arrows, a stress room of 300 and 2,000. With <see cref="Draw"/>
+/// the room is drawn too (into the counting backend).
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -31,6 +34,7 @@ public class BattleFrameBench
 {
     const float FrameSeconds = 1f / 60f;
     public const int HitsPerFrame = 100;
+    public const int SwordsInFlight = 30;
 
     [Params(false, true)]
     public bool Draw { get; set; }
@@ -42,14 +46,19 @@ public class BattleFrameBench
     int EnemyCount => Room switch { "typical" => 30, "stress" => 300, _ => 0 };
     int ArrowCount => Room switch { "typical" => 100, "stress" => 2000, _ => 0 };
 
-    /// <summary>A room that never ends, deals its hits on the hero (for nothing) every battle frame and heals it.</summary>
+    /// <summary>
+    /// A room that never ends, deals its hits on the hero (for nothing) every battle frame and heals it; its
+    /// enemies are the hero's hostile units, and its swords are topped up to <see cref="SwordsInFlight"/> in flight.
+    /// </summary>
     sealed class FoughtRoom(PlayingManager pm) : BattleMode(pm)
     {
         public readonly List<Enemy> enemies = new();
+        public readonly List<IBattleUnit> foes = new();
         readonly List<IBattleUnit> _hero = new();
 
         public override List<IBattleUnit>? GetActiveEnemys(IBattleUnit? self)
         {
+            if (self == pm.role && foes.Count > 0) return foes;
             _hero.Clear();
             _hero.Add(pm.role!);
             return _hero;
@@ -71,6 +80,12 @@ public class BattleFrameBench
                 data.attackSource = hero;
                 data.buffList.Add(i);
                 hero.Attack(data, hero);
+            }
+            if (foes.Count == 0 || ((Role)hero)._sr is not NewWeaponRotate ring) return;
+            while (ring.shootingWeapon.Count < SwordsInFlight)
+            {
+                ring.AddSwordNum(1);
+                ring.ShootWeapon();
             }
         }
     }
@@ -94,6 +109,7 @@ public class BattleFrameBench
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         var cam = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
         pm.camBrain = cam;
@@ -128,9 +144,11 @@ public class BattleFrameBench
             var e = pools.enemyPool.Spawn(path).GetComponent<Enemy>()!;
             float a = i * 2.4f;
             e.Transform.Position = new Vector3(MathF.Cos(a) * (4 + i % 18), 0, MathF.Sin(a) * (4 + i % 18));
-            e.Init(row.BattleData, EnemyLevelAttr.One);
+            // Tough enough that the swords never kill them while the benchmark runs.
+            e.Init(row.BattleData, new EnemyLevelAttr(100_000, 1));
             e.StartMotion(true);
             room.enemies.Add(e);
+            room.foes.Add(e);
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Manager;
+using Game.Battle.Swords;
 using Game.BattleUI;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
@@ -14,8 +15,8 @@ namespace Game.Battle.Rooms;
 
 /// <summary>
 /// The battle scene's holder of shared battle visuals: the reward chest and the rewards it lays out and flies to
-/// the hero, the enemies' arrival and death effects, the lock marker under the hero's target, and the enemy
-/// formation sets.
+/// the hero, the enemies' arrival and death effects, the lock marker under the hero's target, the word sprites,
+/// the floor patterns of swords and the enemy formation sets.
 /// </summary>
 public sealed class PrefabList : MonoSingleton<PrefabList>
 {
@@ -27,6 +28,7 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
     public GameObject createEnemyParticle = null!;
     public GameObject chestPrefab = null!;
     public EnemyLayoutData? elData;
+    public WeaponLayoutData wlData = null!;
     public GameObject rewardPrefab = null!;
     public Chest? chest;
     public readonly List<Transform> expList = new();
@@ -44,6 +46,7 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
         createEnemyParticle = Resources.Load<Template>(RewardArt.ArrivePath).Instantiate();
         chestPrefab = Resources.Load<Template>(RewardArt.ChestPath).Instantiate();
         rewardPrefab = Resources.Load<Template>(RewardArt.ItemPath).Instantiate();
+        wlData = FloorSwordPatterns.Build(Transform);
         foreach (var template in new[] { blood, createEnemyParticle, chestPrefab, rewardPrefab })
         {
             template.Transform.SetParent(Transform);
@@ -221,6 +224,8 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
         }
         return _wsd.GetSprite(name);
     }
+
+    public List<WeaponLayout> GetWeaponLayouts(int num) => wlData.GetLayouts(num);
 
     public List<EnemyLayout> GetEnemyLayouts(int num) => elData?.GetLayouts(num) ?? new List<EnemyLayout>();
 }

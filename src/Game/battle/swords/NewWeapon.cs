@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Manager;
+using Game.Enemies.Objects;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Swords;
@@ -150,11 +151,16 @@ public class NewWeapon : Weapon
         RandomFlySword();
     }
 
+    /// <summary>
+    /// A breakable of another camp: a solid one reacts to every sword; another only to flying swords when it ignores
+    /// resting ones, else only to resting ones.
+    /// </summary>
     public override void CompareFrail(Collider other)
     {
-        if (camp == 0 || role == null) return;
-        var b = other.GetComponentInParent<Game.Enemies.Objects.IFrailObject>();
-        if (b == null) return;
+        if (camp == 0) return;
+        var b = other.GetComponentInParent<IFrailObject>();
+        if (b == null || b.GetCamp() == camp) return;
+        if (b is FrailBase { isEntity: false } f && f.ignoreNotFly != isTracking) return;
         int lost = b.ReduceDurability(true, role);
         PlayHitParticle();
         ReduceDuration(lost);
@@ -195,12 +201,6 @@ public class NewWeapon : Weapon
         float f = isTracking ? 1 : RestingRate;
         PlayHitParticle();
         HitWith(MathUtil.FloatToInt(f * role.CalculateNormalAttack()), unit);
-    }
-
-    public void PlayHitParticle()
-    {
-        if (particlePrefab == null || SpawnPoolManager.Instance == null) return;
-        SpawnPoolManager.Instance.SpawnPrefab(particlePrefab).Position = Transform.Position;
     }
 
     public void RecycleWeapon() => SwordPools.Get.RecycleWeapon(this);

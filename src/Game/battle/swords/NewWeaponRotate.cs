@@ -1,9 +1,11 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Swords;
@@ -14,6 +16,9 @@ namespace Game.Battle.Swords;
 /// </summary>
 public class NewWeaponRotate : SwordRotate
 {
+    public readonly List<AudioClip> baseSound = new();
+    public readonly List<AudioClip> topSound = new();
+    public readonly List<ShootNumSound> sounds = new();
     public float shootCD = 0.15f;
     public float curCD;
     public float createCD = 0.5f;
@@ -23,6 +28,9 @@ public class NewWeaponRotate : SwordRotate
     public float flyRotateSpeed;
     public int maxWeaponNum;
     public int numOnShoot;
+    public WeaponData overrideWeaponData;
+    public float overrideScale = 1;
+    public bool hasOverride;
     public readonly List<NewWeapon> shootingWeapon = new();
     public int _shootNum;
 
@@ -97,7 +105,34 @@ public class NewWeaponRotate : SwordRotate
     public override void CreateWeapon()
     {
         if (weapons.Count >= maxWeaponNum) return;
-        if (TakeNewSword() != null) ResetWeaponPos();
+        var w = TakeNewSword();
+        if (w == null) return;
+        if (hasOverride) w.SetData(overrideWeaponData, overrideScale);
+        ResetWeaponPos();
+    }
+
+    /// <summary>Takes a picked-up sword in the weapon change's look.</summary>
+    public override void AddSword(Weapon w)
+    {
+        if (weapons.Contains(w)) return;
+        weapons.Add(w);
+        w.RolePickUpSword(this, role);
+        PlayingManager.Instance?.TryVibrateWeak();
+        if (hasOverride) w.SetData(overrideWeaponData, overrideScale);
+        ResetWeaponPos();
+    }
+
+    /// <summary>Another weapon row: its growth pace, look (for the resting swords and every later one) and turn rate.</summary>
+    public override void ChangeWeapon(int weaponId, float scale)
+    {
+        var row = DataManager.Instance.GetCsvData<CsvWeapon>().GetObjById(weaponId);
+        createCD = row.GrowWeaponSpeed;
+        overrideWeaponData = SwordArt.DataOf(weaponId);
+        overrideScale = scale;
+        hasOverride = true;
+        for (int i = 0; i < weapons.Count; i++) weapons[i].SetData(overrideWeaponData, scale);
+        rotateSpeed = row.RotateSpeed;
+        ResetWeaponPos();
     }
 
     public void UpdateShootWeapon(float dt)
@@ -131,7 +166,21 @@ public class NewWeaponRotate : SwordRotate
         ResetWeaponPos();
     }
 
-    public void PlayShootSound() => _shootNum++;
+    /// <summary>Counts the shot into the run and plays its sound.</summary>
+    public void PlayShootSound()
+    {
+        var clip = ShootSound(++_shootNum);
+        if (clip != null) AudioController.Instance?.Play(clip, 1, -1);
+    }
+
+    /// <summary>The sound of shot <paramref name="n"/> of a run: the entry for that length, else a first or a later shot's, or none.</summary>
+    public AudioClip? ShootSound(int n)
+    {
+        for (int i = 0; i < sounds.Count; i++)
+            if (sounds[i].minNum <= n && n <= sounds[i].maxNum) return sounds[i].sound;
+        var pick = n == 1 ? baseSound : topSound;
+        return pick.Count > 0 ? pick[GameRandom.Range(0, pick.Count)] : null;
+    }
 
     public void ResetShootNum() => _shootNum = 0;
 

@@ -1,24 +1,32 @@
 using System.Numerics;
 using Engine;
+using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Battle.Swords;
 
 /// <summary>
 /// The drawn swords of the weapon table: one look per weapon kind (a diamond steel blade with a jade hilt, its
-/// width, length and tint by kind), the sword and ring templates, and the weapon set registered under each row's
-/// resource path. A sword's blade runs along its local -y axis and lies flat in the orbit plane.
+/// width, length and tint by kind), the sword, follow-sword and ring templates, the weapon set registered under each
+/// row's resource path and the cyan-white spark of a sword's hit. A sword's blade runs along its local -y axis and
+/// lies flat in the orbit plane.
 /// </summary>
 public static class SwordArt
 {
     /// <summary>The look of one weapon kind.</summary>
     public sealed record SwordLook(string Res, Color Edge, Color Shade, Color Hilt, float Length, float Width);
 
-    static readonly Color Steel = Color.Hex("#DDE6F0"), SteelShade = Color.Hex("#9AA7B8");
-    static readonly Color Jade = Color.Hex("#3FE0D0"), JadeDeep = Color.Hex("#1FA79A"), JadeLight = Color.Hex("#6FF3E4");
-    static readonly Color Glow = Color.Hex("#6FF3FF"), GlowEnd = Color.Hex("#3D7BFF");
+    public const string HitParticlePath = "Prefabs/Particles/SwordHit";
+    /// <summary>A follow sword's speed and turn rate: it turns tightly enough to circle within its target's reach.</summary>
+    public const float FollowSpeed = 12, FollowTurn = 1800;
+
+    internal static readonly Color Steel = Color.Hex("#DDE6F0"), SteelShade = Color.Hex("#9AA7B8");
+    internal static readonly Color Jade = Color.Hex("#3FE0D0"), JadeDeep = Color.Hex("#1FA79A"), JadeLight = Color.Hex("#6FF3E4");
+    internal static readonly Color Glow = Color.Hex("#6FF3FF"), GlowEnd = Color.Hex("#3D7BFF");
 
     public static readonly IReadOnlyList<SwordLook> Looks =
     [
@@ -29,6 +37,7 @@ public static class SwordArt
     ];
 
     static readonly Dictionary<SwordLook, Mesh> Meshes = new();
+    static readonly Dictionary<SwordLook, WeaponData> Data = new();
 
     static bool _registered;
 
@@ -43,29 +52,36 @@ public static class SwordArt
     public static void RegisterAll()
     {
         _registered = true;
+        Template.Register(HitParticlePath, BuildHitParticle);
+        var hit = Resources.Load<Template>(HitParticlePath);
         foreach (var look in Looks)
         {
-            var sword = new Template(look.Res + "/Sword", p => BuildSword(look, p));
+            var sword = new Template(look.Res + "/Sword", p => BuildSword(look, hit, p));
             var ring = new Template(look.Res + "/Ring", BuildRing);
-            var set = new WeaponRotateInf { weaponPrefab = sword, rotatePoint = ring };
+            var follow = new Template(look.Res + "/Follow", p => BuildFollow<FollowWeapon>(look, 1, p));
+            var ultFollow = new Template(look.Res + "/UltFollow", p => BuildFollow<UltFollowWeapon>(look, 1.5f, p));
+            var set = new WeaponRotateInf { weaponPrefab = sword, rotatePoint = ring, followWeapon = follow, ultFollowWeapon = ultFollow };
             Resources.Register(look.Res, () => set);
         }
+        SkillSwordArt.RegisterAll();
     }
 
-    /// <summary>The look of a weapon row, by its resource path.</summary>
-    public static SwordLook LookOf(int weaponId)
+    /// <summary>The look of a weapon row's sword, by the row's resource path.</summary>
+    public static WeaponData DataOf(int weaponId)
     {
         var row = DataManager.Instance.GetCsvData<Foundation.Config.Tables.CsvWeapon>().GetObjById(weaponId);
-        foreach (var look in Looks) if (look.Res == row.Res) return look;
+        foreach (var look in Looks) if (look.Res == row.Res) return DataOf(look);
         throw new InvalidOperationException($"Weapon {weaponId}: no sword is drawn for \"{row.Res}\".");
     }
 
-    /// <summary>Gives a sword another kind's blade at a uniform scale.</summary>
-    public static void Restyle(Weapon w, SwordLook look, float scale)
+    /// <summary>The look a sword of this kind is built with.</summary>
+    public static WeaponData DataOf(SwordLook look)
     {
-        var blade = w.GetComponentInChildren<PrimitiveRenderer>(true);
-        if (blade != null) blade.Mesh = BladeMesh(look);
-        w.Transform.LocalScale = new Vector3(scale, scale, 1);
+        if (Data.TryGetValue(look, out var data)) return data;
+        data = new WeaponData(new Vector3(0, -look.Length * 0.45f, 0), new Vector3(look.Width * 1.6f, look.Length, 0.5f),
+            Vector3.Zero, Vector3.One, BladeMesh(look));
+        Data[look] = data;
+        return data;
     }
 
     static GameObject BuildRing(Transform? parent)
@@ -74,34 +90,93 @@ public static class SwordArt
         var point = new GameObject("Point", root.Transform);
         var ring = root.AddComponent<NewWeaponRotate>();
         ring.point = point.Transform;
+        GameSounds.Register();
+        ring.baseSound.Add(GameSounds.Clip(StockSounds.SwordShotName));
+        ring.topSound.Add(GameSounds.Clip(StockSounds.SwordShotHighName));
+        ring.topSound.Add(GameSounds.Clip(StockSounds.SwordShotLowName));
+        ring.sounds.Add(new ShootNumSound(8, int.MaxValue, GameSounds.Clip(StockSounds.SwordVolleyName)));
         return root;
     }
 
-    static GameObject BuildSword(SwordLook look, Transform? parent)
+    static GameObject BuildSword(SwordLook look, Template hit, Transform? parent)
     {
         var root = new GameObject("Sword", parent) { Tag = Weapon.SwordTag };
         var col = root.AddComponent<BoxCollider>();
-        col.Size = new Vector3(look.Width * 1.6f, look.Length, 0.5f);
-        col.Center = new Vector3(0, -look.Length * 0.45f, 0);
+        var blade = Blade(root.Transform, look);
+        Trail(root.Transform, look, 0.18f);
+        var sword = root.AddComponent<NewWeapon>();
+        sword.col = col;
+        sword.sr = blade;
+        sword.particlePrefab = hit;
+        sword.SetData(DataOf(look), 1);
+        return root;
+    }
+
+    static GameObject BuildFollow<T>(SwordLook look, float size, Transform? parent) where T : FollowWeapon, new()
+    {
+        var root = new GameObject(typeof(T).Name, parent);
         var model = new GameObject("Model", root.Transform);
-        var blade = new GameObject("Blade", model.Transform).AddComponent<PrimitiveRenderer>();
+        model.Transform.LocalScale = new Vector3(size, size, size);
+        Blade(model.Transform, look with { Edge = JadeLight, Hilt = JadeDeep });
+        Trail(root.Transform, look, 0.3f).StartWidth = look.Width * 2 * size;
+        var sword = root.AddComponent<T>();
+        sword.speed = FollowSpeed;
+        sword.rotateSpeed = FollowTurn;
+        root.Transform.Rotation = SwordRotate.BladeRotation(MathX.Forward);
+        return root;
+    }
+
+    /// <summary>The blade under a "Model" child of <paramref name="parent"/>.</summary>
+    internal static PrimitiveRenderer Blade(Transform parent, SwordLook look)
+    {
+        var model = parent.Find("Model") ?? new GameObject("Model", parent).Transform;
+        var blade = new GameObject("Blade", model).AddComponent<PrimitiveRenderer>();
         blade.Mesh = BladeMesh(look);
         blade.Color = Color.White;
         blade.Shaded = false;
-        var trail = new GameObject("Trail", root.Transform).AddComponent<TrailRenderer>();
+        return blade;
+    }
+
+    /// <summary>An additive trail from sword glow to clear blue, off until the sword flies.</summary>
+    internal static TrailRenderer Trail(Transform parent, SwordLook look, float lifetime)
+    {
+        var trail = new GameObject("Trail", parent).AddComponent<TrailRenderer>();
         trail.Transform.LocalPosition = new Vector3(0, look.Length * 0.2f, 0);
-        trail.Lifetime = 0.18f;
+        trail.Lifetime = lifetime;
         trail.StartWidth = look.Width * 1.4f;
         trail.EndWidth = 0;
         trail.StartColor = Glow;
         trail.EndColor = GlowEnd.WithAlpha(0);
         trail.Blend = BlendMode.Additive;
         trail.Emitting = false;
-        root.AddComponent<NewWeapon>();
+        return trail;
+    }
+
+    /// <summary>A quick burst of cyan-white sparks.</summary>
+    static GameObject BuildHitParticle(Transform? parent)
+    {
+        var root = new GameObject("SwordHit", parent);
+        var sparks = new GameObject("Sparks", root.Transform).AddComponent<ParticleSystem>();
+        sparks.Sprite = SpriteLibrary.Glow;
+        sparks.StartColor = Color.White;
+        sparks.EndColor = Glow.WithAlpha(0);
+        sparks.Blend = BlendMode.Additive;
+        sparks.Shape = EmitterShape.Sphere;
+        sparks.Radius = 0.1f;
+        sparks.Loop = false;
+        sparks.EmissionRate = 0;
+        sparks.Bursts.Add(new Burst(0, 8));
+        sparks.StartLifetime = new MinMax(0.15f, 0.3f);
+        sparks.StartSpeed = new MinMax(2.5f, 4.5f);
+        sparks.StartSize = new MinMax(0.12f, 0.22f);
+        sparks.EndSizeScale = 0.3f;
+        sparks.MaxParticles = 8;
+        sparks.SortingLayer = SortingLayers.Effects;
+        root.AddComponent<AutoRecycleParticle>();
         return root;
     }
 
-    static Mesh BladeMesh(SwordLook look)
+    internal static Mesh BladeMesh(SwordLook look)
     {
         if (Meshes.TryGetValue(look, out var mesh)) return mesh;
         float l = look.Length, w = look.Width * 0.5f;

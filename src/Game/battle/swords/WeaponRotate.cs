@@ -54,8 +54,8 @@ public class WeaponRotate : Component
     /// <summary>Gives every resting sword the look of another weapon row.</summary>
     public virtual void ChangeWeapon(int weaponId, float scale)
     {
-        var look = SwordArt.LookOf(weaponId);
-        for (int i = 0; i < weapons.Count; i++) SwordArt.Restyle(weapons[i], look, scale);
+        var look = SwordArt.DataOf(weaponId);
+        for (int i = 0; i < weapons.Count; i++) weapons[i].SetData(look, scale);
         ResetWeaponPos();
     }
 

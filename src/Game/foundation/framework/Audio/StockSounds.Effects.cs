@@ -10,12 +10,29 @@ public static partial class StockSounds
     static readonly Oscillator Pulse = Oscillator.Pulse(0.25f);
 
     /// <summary>A blade cutting the air: a band of noise sweeping up and away.</summary>
-    public static AudioClip SwordShot() => Effect(SwordShotName, 0.85f, b =>
+    public static AudioClip SwordShot() => Effect(SwordShotName, 0.85f, b => AddSwish(b, 1f));
+
+    /// <summary>A later shot of a run: the same swish, a little higher and shorter.</summary>
+    public static AudioClip SwordShotHigh() => Effect(SwordShotHighName, 0.8f, b => AddSwish(b, 1.25f));
+
+    /// <summary>Another later shot: a little lower, so a run does not repeat one sound.</summary>
+    public static AudioClip SwordShotLow() => Effect(SwordShotLowName, 0.8f, b => AddSwish(b, 0.85f));
+
+    /// <summary>A long run of shots: the swish with a rising steel ring over it.</summary>
+    public static AudioClip SwordVolley() => Effect(SwordVolleyName, 0.85f, b =>
     {
-        b.Add(new Tone { Wave = Hiss, Pitch = Oscillator.WhiteHz, Held = 0.08f, Envelope = new Adsr(0.06f, 0.02f, 0.6f, 0.16f),
-            Gain = 0.8f, LowPass = new Sweep(700f, 5200f, 0.14f), HighPass = 500f }, 0f);
-        b.Add(new Tone { Pitch = new Sweep(900f, 260f, 0.2f), Held = 0.04f, Envelope = new Adsr(0.04f, 0.05f, 0.3f, 0.12f), Gain = 0.15f }, 0f);
+        AddSwish(b, 1.1f);
+        b.Add(new Tone { Wave = Oscillator.Triangle, Pitch = new Sweep(1800f, 2600f, 0.1f), Envelope = Adsr.Percussive(0.22f), Gain = 0.18f }, 0.02f);
     });
+
+    static void AddSwish(SynthBuffer b, float pitch)
+    {
+        float len = 1 / MathF.Sqrt(pitch);
+        b.Add(new Tone { Wave = Hiss, Pitch = Oscillator.WhiteHz, Held = 0.08f * len, Envelope = new Adsr(0.06f * len, 0.02f, 0.6f, 0.16f * len),
+            Gain = 0.8f, LowPass = new Sweep(700f * pitch, 5200f * pitch, 0.14f * len), HighPass = 500f * pitch }, 0f);
+        b.Add(new Tone { Pitch = new Sweep(900f * pitch, 260f * pitch, 0.2f * len), Held = 0.04f * len,
+            Envelope = new Adsr(0.04f * len, 0.05f, 0.3f, 0.12f * len), Gain = 0.15f }, 0f);
+    }
 
     /// <summary>A dull impact: a low thump under a short burst of noise.</summary>
     public static AudioClip Hit() => Effect(HitName, 0.9f, AddImpact);

@@ -11,14 +11,16 @@ public static partial class StockSounds
 {
     public const int SampleRate = 44100;
 
-    public const string SwordShotName = "sword_shot", HitName = "hit", CritName = "crit", CoinName = "coin",
+    public const string SwordShotName = "sword_shot", SwordShotHighName = "sword_shot_high",
+        SwordShotLowName = "sword_shot_low", SwordVolleyName = "sword_volley", HitName = "hit", CritName = "crit", CoinName = "coin",
         ButtonName = "button", PotionName = "potion", ExplosionName = "explosion", LevelUpName = "level_up",
         WinName = "win", LoseName = "lose", HomeMusicName = "home", BattleMusicName = "battle", BossMusicName = "boss";
 
     /// <summary>Every stock sound by name, with how to render it.</summary>
     public static readonly IReadOnlyList<(string Name, Func<AudioClip> Render)> All =
     [
-        (SwordShotName, SwordShot), (HitName, Hit), (CritName, Crit), (CoinName, Coin), (ButtonName, Button),
+        (SwordShotName, SwordShot), (SwordShotHighName, SwordShotHigh), (SwordShotLowName, SwordShotLow),
+        (SwordVolleyName, SwordVolley), (HitName, Hit), (CritName, Crit), (CoinName, Coin), (ButtonName, Button),
         (PotionName, Potion), (ExplosionName, Explosion), (LevelUpName, LevelUp), (WinName, Win), (LoseName, Lose),
         (HomeMusicName, HomeMusic), (BattleMusicName, BattleMusic), (BossMusicName, BossMusic),
     ];
