@@ -4,22 +4,26 @@ namespace Bench.Battle;
 
 /// <summary>
 /// Runs the battle frame bench's room for a number of frames outside BenchmarkDotNet, for a profiler to attach to
-/// (<c>dotnet-trace</c>), and prints the mean frame time and the bytes allocated per frame on this thread.
+/// (<c>dotnet-trace</c>), and prints, for each block of 500 frames, the mean frame time and the bytes allocated
+/// per frame on this thread: growth settles in the first blocks, a steady frame allocates nothing.
 /// </summary>
 public static class BattleFrameLoop
 {
+    const int Block = 500;
+
     public static void Run(string room, bool draw, int frames)
     {
         var bench = new BattleFrameBench { Room = room, Draw = draw };
         bench.Setup();
-        for (int i = 0; i < 60; i++) bench.BattleFrame();
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) bench.BattleFrame();
-        clock.Stop();
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Console.WriteLine($"contacts {Engine.Physics.TriggerSystem.Instance.ContactCount}, colliders {Engine.Physics.TriggerSystem.Instance.ColliderCount}");
-        Console.WriteLine($"{room} draw={draw}: {clock.Elapsed.TotalMilliseconds / frames:F3} ms/frame, {(double)bytes / frames:F1} B/frame over {frames} frames");
+        for (int done = 0; done < frames; done += Block)
+        {
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            var clock = Stopwatch.StartNew();
+            for (int i = 0; i < Block; i++) bench.BattleFrame();
+            clock.Stop();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            Console.WriteLine($"{room} draw={draw} frames {done}-{done + Block}: {clock.Elapsed.TotalMilliseconds / Block:F3} ms/frame, {(double)bytes / Block:F1} B/frame");
+        }
         bench.Cleanup();
     }
 }
