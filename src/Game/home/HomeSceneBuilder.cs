@@ -5,6 +5,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.UI;
+using Game.Powers.Cards;
 
 namespace Game.Home;
 
@@ -16,6 +17,7 @@ public static class HomeSceneBuilder
 
     public static void Build()
     {
+        RegisterPictures();
         new GameObject("TimerController").AddComponent<TimerController>();
         var canvas = Canvas.Create("MainCanvas");
         var root = UIBuilder.Filling("Root", canvas.Transform);
@@ -33,6 +35,10 @@ public static class HomeSceneBuilder
 
         var over = UIBuilder.Filling("Popups", canvas.Transform);
         ui.resizeUI2 = over.GameObject.AddComponent<ResetUISize>();
+        ui.heroView = HeroViewPopup.Build(over);
+        ((RolePage)startUI.pages[1]).AddHeroEntry(ui.heroView);
+        ((SkillPage)startUI.pages[3]).AddNeigongEntry(NeigongPopup.Build(over));
+        ((CardPageView)startUI.pages[4]).detailView = CardPageLayout.Detail(over);
         ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
         ui.levelPage.taskView = TaskPopup.Build(over);
         ui.levelPage.workView = WorkPopup.Build(over);
@@ -50,6 +56,14 @@ public static class HomeSceneBuilder
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
     }
 
+    /// <summary>The pictures the home's lists draw, registered once (each is painted on its first use).</summary>
+    static void RegisterPictures()
+    {
+        HeroArt.Register();
+        TalentArt.Register();
+        CardArt.Register();
+    }
+
     static StartUI BuildStartUI(RectTransform root)
     {
         var node = UIBuilder.Filling("StartUI", root);
@@ -65,8 +79,8 @@ public static class HomeSceneBuilder
         startUI.pages.Add(ShopBuilder.Build(pageArea, startUI.buttons[0]));
         startUI.pages.Add(RolePage.Build(pageArea, startUI.buttons[1]));
         startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
-        startUI.pages.Add(Page<SkillPage>(pageArea, startUI.buttons[3]));
-        startUI.pages.Add(Page<CardPageView>(pageArea, startUI.buttons[4]));
+        startUI.pages.Add(TalentPageLayout.Build(pageArea, startUI.buttons[3]));
+        startUI.pages.Add(CardPageLayout.Build(pageArea, startUI.buttons[4]));
         startUI.shopRedDot = RedDot(startUI.buttons[0].Transform);
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);

@@ -16,7 +16,7 @@ public sealed class MainSceneUIManager : MonoSingleton<MainSceneUIManager>, IUnl
     public LevelPage levelPage = null!;
     public UnlockView unlockView = null!;
     public UserInfoBar userInfoBar = null!;
-    readonly RoleHeroGate _heroView = new();
+    public HeroView heroView = null!;
 
     public void Init()
     {
@@ -43,14 +43,8 @@ public sealed class MainSceneUIManager : MonoSingleton<MainSceneUIManager>, IUnl
         _ => levelPage.richmanButton,
     };
 
-    public IUnlockHeroView HeroView => _heroView;
+    public IUnlockHeroView HeroView => heroView;
 
     /// <summary>Where the banner's icon flies for a guide's target.</summary>
     public RectTransform? TargetOf(IUnlockTarget target) => target as Component is { } c ? c.Transform as RectTransform : null;
-
-    // The role page's heroes view is not built yet; its upgrade button has nothing to unlock.
-    sealed class RoleHeroGate : IUnlockHeroView
-    {
-        public void UpgradeUnlock() { }
-    }
 }

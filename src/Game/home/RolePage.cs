@@ -17,6 +17,7 @@ public sealed class RolePage : UIPageBase
     {
         base.Init();
         SetCaption(CaptionKey);
+        InitHeroView();
     }
 
     public static RolePage Build(RectTransform area, ChangePageButton button)
@@ -52,4 +53,11 @@ public sealed class RolePage : UIPageBase
     void ShowEquipment() => itemPanel.Show();
 
     void HideEquipment() => itemPanel.OnQuitView();
+
+    // The heroes view
+
+    /// <summary>The heroes view the panel's hero button opens.</summary>
+    public void AddHeroEntry(HeroView view) => itemPanel.heroView = view;
+
+    void InitHeroView() => itemPanel.heroView.Init();
 }

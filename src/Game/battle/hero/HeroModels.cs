@@ -98,7 +98,8 @@ public static class HeroModels
         .Line(new Vector2(20, 64), new Vector2(76, 50), 9, sash)
         .Outline(4, HeroLook.Ink);
 
-    static void Head(PixelCanvas c, HeroLook look)
+    /// <summary>A hero's head on a 96 x 100 canvas (face centred at (48, 60)), also for portraits.</summary>
+    public static void Head(PixelCanvas c, HeroLook look)
     {
         look.Behind(c);
         c.FillCircle(new Vector2(48, 60), 27, HeroLook.Skin)

@@ -56,7 +56,8 @@ public static class CardArt
         c.Outline(4, Ink);
     }
 
-    static void DrawEmblem(PixelCanvas c, CardEmblem emblem, Vector2 m)
+    /// <summary>An emblem about 60 px across centred at <paramref name="m"/> (also the talent icons').</summary>
+    public static void DrawEmblem(PixelCanvas c, CardEmblem emblem, Vector2 m)
     {
         switch (emblem)
         {

@@ -1,0 +1,8 @@
+namespace Game.Home;
+
+public sealed partial class ItemPanel
+{
+    public HeroView heroView = null!;
+
+    partial void OpenHeroView() => heroView.Show(ResetHeroPos);
+}

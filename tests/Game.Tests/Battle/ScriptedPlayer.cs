@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.BattleUI;
+using Game.EnemyAttacks;
+using Game.Enemies.Objects;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot,
+/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered, skips dialogs, takes an
+/// adventure's first option, and walks to the adventure figure and then into the open portal.
+/// </summary>
+sealed class ScriptedPlayer
+{
+    /// <summary>How near a warning's centre the hero must be before it steps away (world units).</summary>
+    const float WarningReach = 3.5f;
+    const float DragPixels = 80;
+    /// <summary>Arrows this far ahead whose path passes this near the hero are stepped away from.</summary>
+    const float ArrowSight = 6f, ArrowReach = 1.2f;
+    const float Arrived = 0.4f;
+    const int StuckFrames = 10, DetourFrames = 40;
+
+    static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
+    static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
+
+    readonly Vector2 _anchor = new(Screen.Width / 2f, Screen.Height * 0.7f);
+    bool _holding;
+    Vector3 _lastPosition;
+    int _stuckFrames, _detourFrames, _detourSide = 1;
+
+    public int CardsChosen { get; private set; }
+    public int Dodges { get; private set; }
+
+    /// <summary>One frame of the player's part, before the frame runs.</summary>
+    public void Act()
+    {
+        var cards = Ui.playingUI.selectCardUI;
+        if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0)
+        {
+            cards.PressCard(0);
+            CardsChosen++;
+        }
+        if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
+        var adventure = Ui.playingUI.adventureView;
+        if (adventure.GameObject.ActiveSelf)
+        {
+            if (adventure.optionView.ActiveSelf) adventure.ShownOptions.First().ButtonClick();
+            else adventure.EndButtonClick();
+        }
+        Steer(Goal());
+    }
+
+    /// <summary>Where the hero wants to go this frame, or null to stand still.</summary>
+    static Vector3? Goal()
+    {
+        var hero = Pm.role!.transform.Position;
+        if (Pm.gameState == GameState.Gaming) return AwayFromWarnings(hero);
+        if (Pm.gameState != GameState.BattleEnd) return null;
+        if (Pm.curMode is NormalBattleMode { Npc: { Opened: false } npc }) return npc.Transform.Position;
+        var portal = MapInf.Instance?.portal;
+        return portal != null && portal.GameObject.ActiveInHierarchy ? portal.Position : null;
+    }
+
+    static Vector3? AwayFromWarnings(Vector3 hero)
+    {
+        Vector3 push = Vector3.Zero;
+        foreach (var warning in SceneManager.FindObjectsOfType<FloorWarning>())
+        {
+            var away = hero - warning.Transform.Position;
+            away.Y = 0;
+            float d = away.Length();
+            if (d < WarningReach) push += d < 1e-3f ? Vector3.UnitX : away / d * (WarningReach - d);
+        }
+        foreach (var arrow in SceneManager.FindObjectsOfType<EnemyArrow>())
+        {
+            // An arrow whose path passes near the hero soon: step off the path, to the side the hero already is.
+            var at = arrow.Transform.Position;
+            var along = arrow.Transform.Up; // arrows fly along their up axis
+            along.Y = 0;
+            if (along.LengthSquared() < 1e-6f) continue;
+            along = Vector3.Normalize(along);
+            var toHero = hero - at;
+            toHero.Y = 0;
+            float ahead = Vector3.Dot(toHero, along);
+            if (ahead < 0 || ahead > ArrowSight) continue;
+            var side = toHero - along * ahead;
+            float off = side.Length();
+            if (off < ArrowReach) push += (off < 1e-3f ? new Vector3(-along.Z, 0, along.X) : side / off) * (ArrowReach - off + 0.5f);
+        }
+        return push == Vector3.Zero ? null : hero + push;
+    }
+
+    void Steer(Vector3? goal)
+    {
+        var hero = Pm.role!.transform.Position;
+        var way = goal is { } g ? new Vector2(g.X - hero.X, g.Z - hero.Z) : Vector2.Zero;
+        if (way.Length() < Arrived)
+        {
+            if (_holding) Input.SetPointer(_anchor, false);
+            _holding = false;
+            _stuckFrames = 0;
+            return;
+        }
+        way = AroundObstacles(way, hero);
+        if (!_holding) Dodges += Pm.gameState == GameState.Gaming ? 1 : 0;
+        // Press first at the anchor; the drag away from it steers (pointer y grows along the floor's depth).
+        Input.SetPointer(_holding ? _anchor + Vector2.Normalize(new Vector2(way.X, way.Y)) * DragPixels : _anchor, true);
+        _holding = true;
+    }
+
+    /// <summary>When the hero stops moving while steered (scenery in the way), it walks sideways for a while, the other side each time.</summary>
+    Vector2 AroundObstacles(Vector2 way, Vector3 hero)
+    {
+        _stuckFrames = _holding && Vector3.DistanceSquared(hero, _lastPosition) < 1e-4f ? _stuckFrames + 1 : 0;
+        _lastPosition = hero;
+        if (_stuckFrames > StuckFrames)
+        {
+            _detourFrames = DetourFrames;
+            _detourSide = -_detourSide;
+            _stuckFrames = 0;
+        }
+        if (_detourFrames <= 0) return way;
+        _detourFrames--;
+        return new Vector2(-way.Y, way.X) * _detourSide + way * 0.2f;
+    }
+}
