@@ -68,8 +68,10 @@ public sealed class PixelCanvas
         for (int y = 0; y < Height; y++)
         for (int x = 0; x < Width; x++)
         {
+            // An opaque pixel hides the band laid behind it.
+            if (_pixels[y * Width + x].W >= 1f) continue;
             float best = 0;
-            for (int dy = -reach; dy <= reach; dy++)
+            for (int dy = -reach; dy <= reach && best < 1f; dy++)
             {
                 int sy = y + dy;
                 if ((uint)sy >= (uint)Height) continue;

@@ -21,12 +21,7 @@ public static class RoomPreview
         SceneRoots.Get(room);
         SceneManager.Register(SceneName, scene =>
         {
-            if (looks != null)
-            {
-                ChapterSwitches.Forced = looks;
-                SceneFxRig.Create();
-            }
-            var focus = Build(room, focusZ);
+            var focus = Build(room, focusZ, looks);
             if (looks != null) StandHero(focus);
             if (enemiesOfChapter is { } chapter) EnemyParade.Stand(chapter);
         });
@@ -58,11 +53,16 @@ public static class RoomPreview
         UnitSceneFx.DressHero(focus.GameObject);
     }
 
-    static Transform Build(string room, float? focusZ)
+    static Transform Build(string room, float? focusZ, ChapterSwitches? looks)
     {
         SceneRoots.Register();
         var map = new GameObject("MapInf").AddComponent<MapInf>();
         var brain = CameraBrain.CreateRig();
+        if (looks != null)
+        {
+            ChapterSwitches.Forced = looks;
+            SceneFxRig.Create();
+        }
         var root = new SceneModelSet().ShowScene(0, room);
         var inf = root.GameObject.GetComponent<SceneInf>()!;
         var layout = root.GameObject.GetComponent<LevelLayout>()!;

@@ -32,11 +32,18 @@ public static class ItemArt
 
     /// <summary>The icon at the row's <c>Icon</c> path.</summary>
     public static Sprite Icon(CsvItemLevelUnit row)
-        => Once(row.Icon, c => DrawIcon(c, row.ItemType, Variant(row.Id), Quality(row)));
+    {
+        if (Resources.Exists<Sprite>(row.Icon)) return SpriteLibrary.Load(row.Icon);
+        int type = row.ItemType, variant = Variant(row.Id), quality = Quality(row);
+        return Once(row.Icon, c => DrawIcon(c, type, variant, quality));
+    }
 
     /// <summary>The plain picture at the row's <c>Res</c> path (the weapon beside the hero on the role page).</summary>
     public static Sprite Picture(CsvItemLevelUnit row)
-        => Once(row.Res, c => c.Apply(Emblem(row.ItemType, Variant(row.Id), null)).Outline(4, Ink));
+    {
+        int type = row.ItemType, variant = Variant(row.Id);
+        return Once(row.Res, c => c.Apply(Emblem(type, variant, null)).Outline(4, Ink));
+    }
 
     /// <summary>The frame behind an item cell of a quality (0..5).</summary>
     public static Sprite QualityBg(int quality) => Once(Root + "QualityBg" + quality, c => c

@@ -6,13 +6,12 @@ namespace Game.Battle.SceneFx;
 
 /// <summary>
 /// Floor reflections of shiny chapters: mirrored copies of registered sprites lie on the floor under their sources,
-/// drawn with the reflection material below the darkness and the floor marks; masks blank them where they must not
-/// show. Becomes the instance only in a normal battle whose chapter has reflections.
+/// drawn with the reflection material over the units' shadows; masks blank them where they must not show. Becomes the instance only in a normal battle whose chapter has reflections.
 /// </summary>
 public class ReflectionController : Component
 {
-    /// <summary>The sorting layer of reflections and their masks: under the darkness and every floor mark.</summary>
-    public const int ReflectionLayer = SortingLayers.Floor - 2;
+    /// <summary>Reflections lie among the floor marks, over the units' shadows; their masks over them.</summary>
+    public const int ReflectionLayer = SortingLayers.Floor, ReflectionOrder = 1, MaskOrder = 2;
 
     /// <summary>The world rotation of a mirrored copy: lying on the floor, its top toward the viewer.</summary>
     public static readonly Quaternion MirrorRotation = MathX.Euler(-89, 0, 0);
@@ -61,6 +60,7 @@ public class ReflectionController : Component
         var avt = copy.GetComponent<SpriteRenderer>()!;
         avt.Material = sprMat;
         avt.SortingLayer = ReflectionLayer;
+        avt.SortingOrder = ReflectionOrder;
         var src = sprite.Transform;
         sprdList.Add(new SprData(avt, copy.Transform, sprite, src));
         copy.Transform.Rotation = MirrorRotation;

@@ -13,9 +13,9 @@ namespace Game.Battle.SceneFx;
 public static class SceneFxRig
 {
     public const float HeroLightRadius = 3.2f, UnitLightRadius = 1.3f;
-    public static readonly Color ReflectionTint = new(0.62f, 0.72f, 0.82f, 0.38f);
+    public static readonly Color ReflectionTint = new(0.72f, 0.82f, 0.92f, 0.5f);
     public static readonly Color RainColor = Color.Hex("#A8B3C4").WithAlpha(0.42f);
-    static readonly Color FloorSlate = Color.Hex("#2E3440");
+    static readonly Color InkSoft = Color.Hex("#1E2433");
 
     public static GameObject Create(Transform? parent = null)
     {
@@ -60,10 +60,26 @@ public static class SceneFxRig
         var sr = mask.AddComponent<SpriteRenderer>();
         sr.Sprite = SpriteLibrary.SoftCircle;
         sr.Orientation = SpriteOrientation.Flat;
-        sr.Color = FloorSlate.WithAlpha(0.9f);
+        sr.Color = InkSoft.WithAlpha(0.3f);
         sr.SortingLayer = ReflectionController.ReflectionLayer;
-        sr.SortingOrder = 1;
+        sr.SortingOrder = ReflectionController.MaskOrder;
         reflection.maskPrefab = sr;
+        MirrorView(go.Transform, reflection.sprMat);
+    }
+
+    // The mirror camera of shiny rooms, on an invisible floor piece of its own so that it runs whenever the main
+    // camera draws the room.
+    static void MirrorView(Transform parent, Material material)
+    {
+        var go = new GameObject("MirrorView", parent);
+        go.SetActive(ChapterSwitches.InBattle && ChapterSwitches.Current.Reflect);
+        var floor = go.AddComponent<SpriteRenderer>();
+        floor.Sprite = SpriteLibrary.SoftCircle;
+        floor.Orientation = SpriteOrientation.Flat;
+        floor.Color = Color.Clear;
+        var mirror = go.AddComponent<RefectionCamera>();
+        mirror.m_Camera = Camera.Main;
+        mirror.mats.Add(material);
     }
 
     static void UnderFloorMasks(Transform parent)

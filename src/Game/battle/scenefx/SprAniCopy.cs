@@ -72,7 +72,7 @@ public class SprAniCopy : Component
         if (copy.GetComponent<SortingGroup>() is { } group)
         {
             group.SortingLayer = ReflectionController.ReflectionLayer;
-            group.SortingOrder = 0;
+            group.SortingOrder = ReflectionController.ReflectionOrder;
         }
         copy.Transform.LocalPosition = Vector3.Zero;
         copy.Transform.LocalRotation = UntiltedInFrame;
