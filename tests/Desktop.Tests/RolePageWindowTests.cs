@@ -8,8 +8,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A returning player's role page in a real window: the hero stands between the worn cells with the starting sword
-/// worn; a click on it opens the item popup with its upgrade button, and taking it off closes the popup and empties
-/// the cell. The pictures are kept in the test output's screenshots/role folder.
+/// worn; a click on it opens the item popup with its upgrade button, taking it off closes the popup and empties
+/// the cell, and the merge button lists the sword as a candidate. The pictures are kept in the test output's
+/// screenshots/role folder.
 /// </summary>
 public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
@@ -46,12 +47,16 @@ public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
 
         game.Click(270, 810);
         Settled(game, "taken-off", shot => UpgradeButton(shot) == null && WornSword(shot) == null);
+
+        game.Click(145, 455);
+        Thread.Sleep(Popping);
+        Settled(game, "merge-view", shot => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } cell && cell.Top is > 280 and < 420);
         Assert.DoesNotContain("[error]", game.Log);
     }
 
     /// <summary>The grey tile of the quality-0 sword in the upper left worn cell.</summary>
     static (int Left, int Top, int Right, int Bottom)? WornSword(PngImage shot)
-        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top < 200 ? box : null;
+        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top < 240 ? box : null;
 
     static (int Left, int Top, int Right, int Bottom)? UpgradeButton(PngImage shot) => shot.BoxOfRuns(Gold, Tolerance, 100);
 

@@ -23,7 +23,7 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
 
     // Window pixels of a 540 x 960 window: the tab bar's buttons (the chosen tab is twice as wide as the others, so
     // each is where it stands while the tab clicked before it is chosen) and the role page's hero button.
-    const int TabY = 915, RoleTabX = 135, TalentTabX = 405, CardTabX = 495, HeroButtonX = 395, HeroButtonY = 407;
+    const int TabY = 915, RoleTabX = 135, TalentTabX = 405, CardTabX = 495, HeroButtonX = 395, HeroButtonY = 455;
 
     /// <summary>Gold to spend, chapter 3 reached with every unlock played, a few talents and cards gathered.</summary>
     static void WellIntoTheGame(string dataFolder)

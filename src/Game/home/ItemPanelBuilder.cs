@@ -14,7 +14,7 @@ public static class ItemPanelBuilder
     public const float CellSize = 170, CellSpacing = 20, GridWidth = 1000, GridTop = 80;
     static readonly Vector2[] SlotPlaces =
     {
-        new(-400, 640), new(-400, 465), new(-400, 290), new(400, 640), new(400, 465), new(400, 290),
+        new(-400, 565), new(-400, 390), new(-400, 215), new(400, 565), new(400, 390), new(400, 215),
     };
 
     public static ItemPanel Build(RectTransform page)
@@ -33,11 +33,11 @@ public static class ItemPanelBuilder
             cell.GameObject.SetActive(true);
             panel.equipedSlots[i] = cell;
         }
-        panel.attrText = HomeSceneBuilder.Label(root, "FightValues", 40, new Vector2(960, 60), new Vector2(0, 190), UISkin.Text);
-        var merge = HomeSceneBuilder.Button(root, "MergeButton", "RoleView30", new Vector2(320, 96), new Vector2(-250, 105), ButtonStyle.Secondary, panel.OnClickMerge);
+        panel.attrText = HomeSceneBuilder.Label(root, "FightValues", 40, new Vector2(960, 60), new Vector2(0, 95), UISkin.Text);
+        var merge = HomeSceneBuilder.Button(root, "MergeButton", "RoleView30", new Vector2(320, 96), new Vector2(-250, 10), ButtonStyle.Secondary, panel.OnClickMerge);
         panel.mergerBtn = merge.GameObject;
         panel.mergeRedDot = HomeSceneBuilder.RedDot(merge.Transform);
-        var hero = HomeSceneBuilder.Button(root, "HeroButton", "ButtonName2", new Vector2(320, 96), new Vector2(250, 105), ButtonStyle.Primary, panel.OnClickHero);
+        var hero = HomeSceneBuilder.Button(root, "HeroButton", "ButtonName2", new Vector2(320, 96), new Vector2(250, 10), ButtonStyle.Primary, panel.OnClickHero);
         panel.changeHeroBtn = hero.GameObject;
         panel.roleRedDot = HomeSceneBuilder.RedDot(hero.Transform);
         Grids(panel, root);
@@ -47,24 +47,24 @@ public static class ItemPanelBuilder
     static void Stage(ItemPanel panel, RectTransform root)
     {
         var floor = UIBuilder.Image(root, "HeroRing", new Vector2(300, 70), UISkin.Jade.WithAlpha(0.35f), UISkin.Disc);
-        floor.RectTransform.AnchoredPosition = new Vector2(0, 300);
+        floor.RectTransform.AnchoredPosition = new Vector2(0, 215);
         floor.RaycastTarget = false;
-        panel.heroModelContainer = UIBuilder.Node("HeroModelContainer", root, new Vector2(300, 360), new Vector2(0, 480));
+        panel.heroModelContainer = UIBuilder.Node("HeroModelContainer", root, new Vector2(300, 360), new Vector2(0, 395));
         panel.heroModelRoot = UIBuilder.Filling("HeroModelRoot", panel.heroModelContainer);
         var shadow = UIBuilder.Image(root, "PetShadow", new Vector2(140, 36), UISkin.Ink.WithAlpha(0.45f), UISkin.Disc);
-        shadow.RectTransform.AnchoredPosition = new Vector2(200, 300);
+        shadow.RectTransform.AnchoredPosition = new Vector2(200, 215);
         shadow.RaycastTarget = false;
         panel.petShadow = shadow.GameObject;
-        panel.petModelRoot = UIBuilder.Node("PetModelRoot", root, new Vector2(140, 140), new Vector2(200, 372));
+        panel.petModelRoot = UIBuilder.Node("PetModelRoot", root, new Vector2(140, 140), new Vector2(200, 287));
         panel.swordSprd = UIBuilder.Image(root, "Weapon", new Vector2(150, 150), Color.White);
-        panel.swordSprd.RectTransform.AnchoredPosition = new Vector2(-200, 470);
+        panel.swordSprd.RectTransform.AnchoredPosition = new Vector2(-200, 400);
         panel.swordSprd.PreserveAspect = true;
         panel.swordSprd.RaycastTarget = false;
     }
 
     static void Grids(ItemPanel panel, RectTransform root)
     {
-        var view = UIBuilder.Node("ScrollView", root, new Vector2(GridWidth + 40, 800), new Vector2(0, -380));
+        var view = UIBuilder.Node("ScrollView", root, new Vector2(GridWidth + 40, 720), new Vector2(0, -420));
         view.GameObject.AddComponent<Image>().Color = UISkin.Panel;
         var scroll = view.GameObject.AddComponent<ScrollRect>();
         scroll.Horizontal = false;
