@@ -7,7 +7,7 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// A returning player's shop and settings in a real window: the shop tab shows the daily chests, the login chest is
-/// claimed with a click, the list is dragged down to the gold offers, and the gear opens the settings popup. The
+/// claimed with a click, the list is dragged down to the gold offers, and the hero's head opens the settings popup. The
 /// pictures are kept in the test output's screenshots/shop folder.
 /// </summary>
 public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
@@ -19,7 +19,7 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "shop");
 
     [DisplayFact]
-    public void TheShopClaimsAChestScrollsToTheGoldOffersAndTheGearOpensTheSettings()
+    public void TheShopClaimsAChestScrollsToTheGoldOffersAndTheHeadOpensTheSettings()
     {
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
@@ -30,6 +30,7 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null);
 
         game.Click(54, 920);
+        Thread.Sleep(700);
         var shop = Settled(game, "shop", shot => shot.BoxOfRuns(Wood, 12, 20) is { } chest && chest.Top < 400);
         Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
 
@@ -46,7 +47,7 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         game.Release();
         Settled(game, "shop-gold", shot => shot.BoxOfRuns(Wood, 12, 20) == null && shot.BoxOfRuns(Sapphire, 12, 8) != null);
 
-        game.Click(505, 105);
+        game.Click(30, 30);
         Settled(game, "settings", shot => shot.BoxOfRuns(Jade, Tolerance, 300) != null);
         Assert.DoesNotContain("[error]", game.Log);
     }

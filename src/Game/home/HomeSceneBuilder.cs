@@ -32,6 +32,7 @@ public static class HomeSceneBuilder
         ui.startUI = startUI;
         ui.levelPage = (LevelPage)startUI.pages[2];
         ui.userInfoBar = TopBar.Build(root);
+        SettingPopups.SettingButton(ui.userInfoBar, startUI);
 
         var over = UIBuilder.Filling("Popups", canvas.Transform);
         ui.resizeUI2 = over.GameObject.AddComponent<ResetUISize>();
@@ -85,7 +86,6 @@ public static class HomeSceneBuilder
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
-        SettingPopups.SettingButton(node, startUI);
         return startUI;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
@@ -65,16 +66,18 @@ public static class SettingPopups
         return view;
     }
 
-    /// <summary>The gear button that opens the settings, at the upper right under the top bar.</summary>
-    public static Button SettingButton(RectTransform parent, StartUI startUI)
+    /// <summary>The settings button: the hero's head in the top bar, marked with a gear.</summary>
+    public static Button SettingButton(UserInfoBar bar, StartUI startUI)
     {
-        var button = UISkin.Button(parent, "SettingButton", new Vector2(100, 100), ButtonStyle.Secondary, out _);
-        var rect = (RectTransform)button.Transform;
-        rect.SetAnchors(Vector2.One, Vector2.One);
-        rect.AnchoredPosition = new Vector2(-70, -HomeSceneBuilder.TopBarHeight - 70);
-        var gear = UIBuilder.Image(rect, "Gear", new Vector2(76, 76), Color.White);
+        var head = bar.headIcon.RectTransform;
+        var hit = UIBuilder.Image(bar.rectTf, "SettingButton", new Vector2(120, 120), UISkin.Panel.WithAlpha(0));
+        hit.RectTransform.AnchoredPosition = head.AnchoredPosition;
+        var button = hit.GameObject.AddComponent<Button>();
+        button.TargetGraphic = hit;
+        button.Transition = SelectionTransition.Scale;
+        hit.GameObject.AddComponent<SoundButton>();
+        var gear = Mark(hit.Transform, "Gear", new Vector2(52, 52), Color.White, UISkin.Disc, new Vector2(40, 34));
         ShopIcons.Set(gear, ShopIcons.Gear);
-        gear.RaycastTarget = false;
         button.OnClick.AddListener(startUI.ClickSetting);
         return button;
     }

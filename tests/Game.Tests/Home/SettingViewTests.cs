@@ -76,6 +76,26 @@ public class SettingViewTests : HomeTestBase
     }
 
     [Fact]
+    public void TheSwitchesAnswerThePointer()
+    {
+        EnterHome();
+        CloseSignIn();
+        OpenSettings();
+        RunSeconds(SettingView.OpenTime + 0.05f);
+        foreach (var dot in new[] { Settings.musicDot, Settings.vibrateDot })
+        {
+            var track = (Engine.UI.RectTransform)dot.Transform.Parent!;
+            var point = System.Numerics.Vector2.Transform(track.Rect.Center, track.LocalToWorldMatrix);
+            Input.SetPointer(point, true);
+            Step();
+            Input.SetPointer(point, false);
+            Step();
+            Assert.False(dot.ActiveSelf);
+        }
+        Assert.Equal((0, 0), (Audio.MusicOn, Audio.ShockOn));
+    }
+
+    [Fact]
     public void WithNoStoredSideTheRightIsChosenAndOnlyTheOtherSideChangesIt()
     {
         Prefs.DeleteKey(Config.CACHE_ULT_RIGHT);

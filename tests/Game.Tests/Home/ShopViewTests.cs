@@ -313,6 +313,7 @@ public class ShopViewTests : HomeTestBase
     public void TheIdleShopAllocatesNothingPerFrame()
     {
         OpenShop();
+        Assert.True(RunUntil(() => AdManager.Instance.IsRewardAdReady(), 600), "the ad never loaded");
         RunSeconds(2);
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 120; i++) Host.Step();
