@@ -34,7 +34,6 @@ public class BattleFrameBench
 {
     const float FrameSeconds = 1f / 60f;
     public const int HitsPerFrame = 100;
-    public const int SwordsInFlight = 30;
 
     [Params(false, true)]
     public bool Draw { get; set; }
@@ -43,6 +42,10 @@ public class BattleFrameBench
     [Params("hero", "typical", "stress")]
     public string Room { get; set; } = "hero";
 
+    /// <summary>Hero swords kept in flight in a room with enemies.</summary>
+    [Params(0, 30)]
+    public int SwordsInFlight { get; set; } = 30;
+
     int EnemyCount => Room switch { "typical" => 30, "stress" => 300, _ => 0 };
     int ArrowCount => Room switch { "typical" => 100, "stress" => 2000, _ => 0 };
 
@@ -50,7 +53,7 @@ public class BattleFrameBench
     /// A room that never ends, deals its hits on the hero (for nothing) every battle frame and heals it; its
     /// enemies are the hero's hostile units, and its swords are topped up to <see cref="SwordsInFlight"/> in flight.
     /// </summary>
-    sealed class FoughtRoom(PlayingManager pm) : BattleMode(pm)
+    sealed class FoughtRoom(PlayingManager pm, int swordsInFlight) : BattleMode(pm)
     {
         public readonly List<Enemy> enemies = new();
         public readonly List<IBattleUnit> foes = new();
@@ -82,7 +85,7 @@ public class BattleFrameBench
                 hero.Attack(data, hero);
             }
             if (foes.Count == 0 || ((Role)hero)._sr is not NewWeaponRotate ring) return;
-            while (ring.shootingWeapon.Count < SwordsInFlight)
+            while (ring.shootingWeapon.Count < swordsInFlight)
             {
                 ring.AddSwordNum(1);
                 ring.ShootWeapon();
@@ -121,12 +124,14 @@ public class BattleFrameBench
         pm.role = hero;
         pm.pi = hero.pi;
         hero.Refresh();
-        pm.curMode = new FoughtRoom(pm);
+        pm.curMode = new FoughtRoom(pm, SwordsInFlight);
         cam.Init(room.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
         pm.gameState = GameState.Gaming;
         AddEnemies((FoughtRoom)pm.curMode);
         AddArrows();
         for (int i = 0; i < 120; i++) GameLoop.Step(FrameSeconds);
+        if (EnemyCount > 0 && ((NewWeaponRotate)hero._sr!).shootingWeapon.Count < SwordsInFlight)
+            throw new InvalidOperationException("the swords are not in flight");
     }
 
     void AddEnemies(FoughtRoom room)

@@ -25,6 +25,8 @@ public abstract class BattleMode
     protected readonly List<IBattleUnit> activeEnemys = new();
     protected readonly PlayingUI? playingUI;
     public Action? onWeaponFly;
+    /// <summary>Gets every sword the hero picks up, when set.</summary>
+    public Action<Game.Battle.Swords.Weapon>? onPickupWeapon;
     protected readonly FightRewardUtil fightReward = new();
 
     protected BattleMode(PlayingManager pm)

@@ -23,6 +23,7 @@ public class NewWeapon : Weapon
     public bool isBack;
     public bool canRotate = true;
     public TrailRenderer? trail;
+    public EjectComponent? eject { get; set; }
 
     public override int attackIntensity => 0;
     public override bool canPickupWeapon => !isTracking;
@@ -38,6 +39,7 @@ public class NewWeapon : Weapon
     /// <summary>Launches the sword toward <paramref name="goal"/> (straight along its blade without one).</summary>
     public void StartTrack(float speed, float rotateSpeed, IBattleUnit? goal)
     {
+        eject = null;
         curDura = 1;
         dest = goal;
         this.speed = speed;
@@ -70,6 +72,16 @@ public class NewWeapon : Weapon
         canRotate = true;
         dest = role;
     }
+
+    /// <summary>The bouncing skill's hit: a new goal (steering on when there is one) and the bounce state.</summary>
+    public void CreateEjectComp(EjectComponent com, IBattleUnit? goal)
+    {
+        dest = goal;
+        eject = com;
+        canRotate = goal != null;
+    }
+
+    public float GetEjectRate() => eject?.rate ?? 1;
 
     protected override void Update() => Fly(Time.DeltaTime);
 
@@ -142,13 +154,14 @@ public class NewWeapon : Weapon
         RandomFlySword();
     }
 
+    /// <summary>Hurts an enemy of another camp (not the one it bounced off) and is spent, unless it may bounce on.</summary>
     public override void CompareEnemy(Collider other)
     {
         var e = other.GetComponentInParent<IBattleUnit>();
-        if (e == null || e.GetCamp() == camp || role == null) return;
+        if (e == null || e.GetCamp() == camp || role == null || eject?.root == e) return;
         role.buffModule.OnHitEnemy(this, e);
         AttackGoal(e);
-        RandomFlySword();
+        if (eject is not { canEject: true }) RandomFlySword();
     }
 
     /// <summary>
@@ -171,7 +184,7 @@ public class NewWeapon : Weapon
         if (camp == 0) return;
         var o = other.GetComponent<NewWeapon>();
         if (o == null) return;
-        if (o.camp == 0)
+        if (o.camp == 0 && eject == null)
         {
             if (!isTracking) _sr?.AddSword(o);
             return;
@@ -188,19 +201,19 @@ public class NewWeapon : Weapon
         var h = other.GetComponentInParent<Game.Battle.Hero.Role>();
         if (h == null) return;
         if (camp == 0) { h._sr?.AddSword(this); return; }
-        if (h.GetCamp() == camp) return;
+        if (h.GetCamp() == camp || eject?.root == h) return;
         PlayingManager.Instance?.TryVibrateWeak();
         AttackGoal(h);
         RandomFlySword();
     }
 
-    /// <summary>The owner hits <paramref name="unit"/>: the full sword attack in flight, 40 % at rest.</summary>
+    /// <summary>The owner hits <paramref name="unit"/>: the full sword attack in flight, 40 % at rest, times the bounce rate.</summary>
     public void AttackGoal(IBattleUnit unit)
     {
         if (role == null) return;
         float f = isTracking ? 1 : RestingRate;
         PlayHitParticle();
-        HitWith(MathUtil.FloatToInt(f * role.CalculateNormalAttack()), unit);
+        HitWith(MathUtil.FloatToInt(f * role.CalculateNormalAttack() * GetEjectRate()), unit);
     }
 
     public void RecycleWeapon() => SwordPools.Get.RecycleWeapon(this);

@@ -102,6 +102,7 @@ public class Weapon : ModelBase, ITracked, ITriggerHandler
         Transform.SetParent(sr.point, false);
         ShowWeaponCol();
         ModelOnRole();
+        PlayingManager.Instance?.curMode?.onPickupWeapon?.Invoke(this);
     }
 
     /// <summary>Held by an enemy's model: no ring, no trigger.</summary>

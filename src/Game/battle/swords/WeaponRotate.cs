@@ -96,6 +96,13 @@ public class WeaponRotate : Component
     public virtual void StartShoot() { }
     public virtual void StopShoot() { }
 
+    /// <summary>Destroys everything the holder carries, last first, and forgets the resting swords.</summary>
+    public void Clear()
+    {
+        for (int i = point.ChildCount - 1; i >= 0; i--) GameObject.Destroy(point.GetChild(i).GameObject);
+        weapons.Clear();
+    }
+
     public void RemoveSword(Weapon w)
     {
         weapons.Remove(w);

@@ -95,6 +95,8 @@ public class SkillSwordTests : SwordSceneTestBase
 
         var off = swords[1];
         var original = off.oriSprite;
+        // Landing where it is, clear of the room's obstacles (one would throw it off again).
+        off.flyDis = 0;
         off.RandomFlySword();
         Assert.Same(original, off._sprite!.Sprite);
         Assert.DoesNotContain(off, ring.weapons);

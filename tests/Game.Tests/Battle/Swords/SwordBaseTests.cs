@@ -52,13 +52,47 @@ public class SwordBaseTests : SwordSceneTestBase
     public void OnlyANeutralLyingSwordIsTrackedAndPickedUp()
     {
         EnterTheQuietRoom();
+        var handed = new List<Weapon>();
+        Pm.curMode!.onPickupWeapon = handed.Add;
         var w = SpawnSword<WordWeapon>(SkillSwordArt.WordSwordPath);
         w.Init();
         Assert.True(w.CanTracked());
         w.CompareRole(Hero.col);
         Assert.Contains(w, Hero._sr!.weapons);
+        Assert.Equal([w], handed);
         Assert.Equal(Hero.GetCamp(), w.camp);
         Assert.False(w.CanTracked());
+    }
+
+    [Fact]
+    public void ABouncingSwordSkipsTheUnitItBouncedOffFliesOnAndIsSpentWhenItMayNotBounce()
+    {
+        EnterTheQuietRoom();
+        Ring.AddSwordNum(1);
+        var sword = (NewWeapon)Ring.weapons[^1];
+        Ring.weapons.Remove(sword);
+        Ring.shootingWeapon.Add(sword);
+        var at = Hero.Transform.Position + new Vector3(0, 0, 8);
+        TouchUnit a = TouchUnit.At(at), b = TouchUnit.At(at + new Vector3(3, 0, 0)), c = TouchUnit.At(at + new Vector3(-3, 0, 0));
+        sword.StartTrack(0, 480, a);
+        Assert.Null(sword.eject);
+        sword.CreateEjectComp(new EjectComponent { canEject = true, root = a, rate = 1 }, b);
+        Assert.Same(b, sword.dest);
+        Assert.True(sword.canRotate);
+
+        sword.CompareEnemy(a.GameObject.GetComponent<Engine.Physics.Collider>()!);
+        Assert.Empty(a.Hits);
+        sword.CompareEnemy(b.GameObject.GetComponent<Engine.Physics.Collider>()!);
+        Assert.Single(b.Hits);
+        Assert.True(sword.isTracking);
+        Assert.Contains(sword, Ring.shootingWeapon);
+
+        sword.eject!.canEject = false;
+        sword.CompareEnemy(c.GameObject.GetComponent<Engine.Physics.Collider>()!);
+        Assert.Single(c.Hits);
+        Assert.False(sword.isTracking);
+        Assert.DoesNotContain(sword, Ring.shootingWeapon);
+        Assert.False(SpawnPoolManager.Instance!.weaponPool.IsSpawned(sword.GameObject));
     }
 
     [Fact]

@@ -63,6 +63,19 @@ public class SwordRingTests : RealBattleTestBase
         => Game.Foundation.Framework.Utils.MathUtil.PosInRange(e.Transform().Position, p, e.TrackParam, Hero.statusModule.curStatus.CurSwordDistance * 0.01f);
 
     [Fact]
+    public void AHeroStandingStillClearsTheFirstRoomWithItsSwords()
+    {
+        EnterTheFirstRoom();
+        bool cleared = RunUntil(() =>
+        {
+            Hero.GetCurAttr().CurHp = Hero.GetCurAttr().MaxHp;
+            return Pm.gameState != GameState.Gaming;
+        }, 60 * 120);
+        Assert.True(cleared, "the standing hero's swords did not clear the room");
+        Assert.Equal(GameState.BattleEnd, Pm.gameState);
+    }
+
+    [Fact]
     public void AMovingHeroDoesNotShoot()
     {
         EnterTheFirstRoom();
@@ -74,14 +87,16 @@ public class SwordRingTests : RealBattleTestBase
     }
 
     [Theory]
-    [InlineData(true, 37, 37)]
-    [InlineData(false, 37, 15)]
-    public void AFlyingSwordHitsFullAndARestingOneForty(bool flying, int atk, int expected)
+    [InlineData(true, 37, 1f, 37)]
+    [InlineData(false, 37, 1f, 15)]
+    [InlineData(true, 37, 0.8f, 30)]
+    public void AFlyingSwordHitsFullAndARestingOneFortyTimesItsBounceRate(bool flying, int atk, float rate, int expected)
     {
         EnterTheFirstRoom();
         Ring.AddSwordNum(1);
         var sword = Assert.IsType<NewWeapon>(Ring.weapons[^1]);
         sword.isTracking = flying;
+        if (rate != 1) sword.eject = new EjectComponent { rate = rate };
         Hero.statusModule.curStatus.CurNormalAtk = atk;
         var target = new HitUnit(Vector3.Zero);
         sword.AttackGoal(target);
