@@ -21,6 +21,9 @@ static class StartupScenes
     /// <summary>With <see cref="RoomFlag"/>: stand the enemies of a chapter's table rows in the room.</summary>
     public const string RoomEnemiesFlag = "--room-enemies";
 
+    /// <summary>Enter room ROOM of chapter CHAPTER ("CHAPTER:ROOM", ROOM 2 or more) once the home screen is up.</summary>
+    public const string JumpFlag = "--jump-to";
+
     /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
     public const string RoomFxFlag = "--room-fx";
 
@@ -28,10 +31,12 @@ static class StartupScenes
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
-        + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus";
+        + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
+        + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
-    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null);
+    public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
+        (int Chapter, int Room)? Jump = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -41,12 +46,22 @@ static class StartupScenes
         string? room = null;
         float? focus = null;
         int? enemies = null;
+        (int, int)? jump = null;
         ChapterSwitches? fx = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
             var a = args[i];
             if (a == DemoFlag) demo = true;
+            else if (a == JumpFlag)
+            {
+                if (i + 1 < args.Length && TryJump(args[i + 1], out var target))
+                {
+                    jump = target;
+                    i++;
+                }
+                else { error = $"{a} needs CHAPTER:ROOM with a room of 2 or more"; break; }
+            }
             else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag || a == RoomFxFlag)
             {
                 if (i + 1 >= args.Length) { error = $"{a} needs a value"; break; }
@@ -68,8 +83,19 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx);
+        choice = new Choice(demo, room, focus, enemies, fx, jump);
         return error == null;
+    }
+
+    static bool TryJump(string value, out (int Chapter, int Room) target)
+    {
+        target = default;
+        var parts = value.Split(':');
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out var chapter) || chapter < 1
+            || !int.TryParse(parts[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var room) || room < 2) return false;
+        target = (chapter, room);
+        return true;
     }
 
     /// <summary>Registers the scenes and returns the name of the first one: the game's loading scene, the demo or a room.</summary>
@@ -81,6 +107,7 @@ static class StartupScenes
             return EngineDemo.SceneName;
         }
         string first = GameScenes.Register();
+        if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;

@@ -45,7 +45,7 @@ public static class HudArt
     public static (RectTransform Banner, Text Name) BossNameBanner(RectTransform parent)
     {
         var banner = UIBuilder.Node("BossName", parent, new Vector2(860, 150));
-        banner.AnchoredPosition = new Vector2(0, 260);
+        banner.AnchoredPosition = new Vector2(0, -330);
         var rim = UIBuilder.Image(banner, "Rim", new Vector2(860, 150), UISkin.Danger, UISkin.Rounded, ImageType.Sliced);
         rim.RaycastTarget = false;
         var ribbon = UIBuilder.Image(banner, "Ribbon", new Vector2(848, 138), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);

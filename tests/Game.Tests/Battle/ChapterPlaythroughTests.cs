@@ -34,13 +34,14 @@ public class ChapterPlaythroughTests : StartupTestBase
     public void A_scripted_player_clears_the_first_chapter_and_the_save_keeps_what_the_run_won()
     {
         using var log = Log.Capture();
-        GameRandom.Seed(Seed);
         ReturningPlayer();
         Launch();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
         var before = SavedDocument();
         var chapter = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
+        // Seeded at the start press: the frames the start-up takes depend on the machine's load.
+        GameRandom.Seed(Seed);
         GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
 

@@ -10,8 +10,8 @@ using Game.Enemies.Objects;
 namespace Game.Tests.Battle;
 
 /// <summary>
-/// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot,
-/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered, skips dialogs, takes an
+/// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot (walking up to the nearest enemy when none is in their reach),
+/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered (the next when it is refused), skips dialogs, takes an
 /// adventure's first option, and walks to the adventure figure and then into the open portal.
 /// </summary>
 sealed class ScriptedPlayer
@@ -21,13 +21,23 @@ sealed class ScriptedPlayer
     const float DragPixels = 80;
     /// <summary>Arrows this far ahead whose path passes this near the hero are stepped away from.</summary>
     const float ArrowSight = 6f, ArrowReach = 1.2f;
+    /// <summary>The share of the swords' reach the player trusts before walking closer.</summary>
+    const float SwordReachShare = 0.8f;
+    /// <summary>Frames without enemy hp lost before the player walks up, how long it walks, and how near.</summary>
+    const int StallFrames = 240, ApproachFrames = 90;
+    const float StalledReach = 1.5f;
     const float Arrived = 0.4f;
     const int StuckFrames = 10, DetourFrames = 40;
+    const float HeroRadius = 0.4f;
 
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
 
     readonly Vector2 _anchor = new(Screen.Width / 2f, Screen.Height * 0.7f);
+    readonly List<Vector3> _corners = new();
+    long _enemyHp;
+    int _refusedPresses;
+    int _sameHpFrames, _approachFrames;
     bool _holding;
     Vector3 _lastPosition;
     int _stuckFrames, _detourFrames, _detourSide = 1;
@@ -41,9 +51,11 @@ sealed class ScriptedPlayer
         var cards = Ui.playingUI.selectCardUI;
         if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0)
         {
-            cards.PressCard(0);
+            // The first card, or the next one when the hero cannot take it (a fourth ultimate, say).
+            cards.PressCard(_refusedPresses++ % cards.Offer.Count);
             CardsChosen++;
         }
+        else _refusedPresses = 0;
         if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
         var adventure = Ui.playingUI.adventureView;
         if (adventure.GameObject.ActiveSelf)
@@ -55,14 +67,45 @@ sealed class ScriptedPlayer
     }
 
     /// <summary>Where the hero wants to go this frame, or null to stand still.</summary>
-    static Vector3? Goal()
+    Vector3? Goal()
     {
         var hero = Pm.role!.transform.Position;
-        if (Pm.gameState == GameState.Gaming) return AwayFromWarnings(hero);
+        if (Pm.gameState == GameState.Gaming) return AwayFromWarnings(hero) ?? TowardsAnEnemyOutOfReach(hero, NoProgress());
         if (Pm.gameState != GameState.BattleEnd) return null;
         if (Pm.curMode is NormalBattleMode { Npc: { Opened: false } npc }) return npc.Transform.Position;
         var portal = MapInf.Instance?.portal;
         return portal != null && portal.GameObject.ActiveInHierarchy ? portal.Position : null;
+    }
+
+    /// <summary>
+    /// True for a while once the enemies have lost no hp for some seconds (the swords find no way to them, say
+    /// past scenery): the player then walks up to the nearest one.
+    /// </summary>
+    bool NoProgress()
+    {
+        long hp = 0;
+        if (Pm.curMode is NormalBattleMode mode)
+            foreach (var enemy in mode.Enemys) hp += enemy.statusModule.curStatus.CurHp;
+        if (hp < _enemyHp || hp == 0) _sameHpFrames = 0;
+        else _sameHpFrames++;
+        _enemyHp = hp;
+        if (_sameHpFrames > StallFrames) (_approachFrames, _sameHpFrames) = (ApproachFrames, 0);
+        return _approachFrames-- > 0;
+    }
+
+    /// <summary>When no enemy is within the swords' reach, or the fight stalls, the nearest enemy is walked up to.</summary>
+    static Vector3? TowardsAnEnemyOutOfReach(Vector3 hero, bool stalled)
+    {
+        if (Pm.curMode is not NormalBattleMode mode || Pm.role is not Game.Battle.Hero.Role role) return null;
+        float reach = stalled ? StalledReach : role.statusModule.curStatus.CurSwordDistance * 0.01f * SwordReachShare;
+        Vector3? nearest = null;
+        float best = float.MaxValue;
+        foreach (var enemy in mode.Enemys)
+        {
+            float d = Vector3.Distance(enemy.Transform.Position, hero);
+            if (d < best) (best, nearest) = (d, enemy.Transform.Position);
+        }
+        return best > reach ? nearest : null;
     }
 
     static Vector3? AwayFromWarnings(Vector3 hero)
@@ -105,11 +148,23 @@ sealed class ScriptedPlayer
             _stuckFrames = 0;
             return;
         }
-        way = AroundObstacles(way, hero);
+        way = AroundObstacles(AlongThePath(way, hero, goal!.Value), hero);
         if (!_holding) Dodges += Pm.gameState == GameState.Gaming ? 1 : 0;
         // Press first at the anchor; the drag away from it steers (pointer y grows along the floor's depth).
         Input.SetPointer(_holding ? _anchor + Vector2.Normalize(new Vector2(way.X, way.Y)) * DragPixels : _anchor, true);
         _holding = true;
+    }
+
+    /// <summary>Towards the first corner of the floor's path to the goal, as a player walks around scenery.</summary>
+    Vector2 AlongThePath(Vector2 way, Vector3 hero, Vector3 goal)
+    {
+        if (!Engine.Navigation.NavWorld.CalculatePath(hero, goal, HeroRadius, _corners)) return way;
+        foreach (var corner in _corners)
+        {
+            var step = new Vector2(corner.X - hero.X, corner.Z - hero.Z);
+            if (step.Length() > Arrived) return step;
+        }
+        return way;
     }
 
     /// <summary>When the hero stops moving while steered (scenery in the way), it walks sideways for a while, the other side each time.</summary>

@@ -137,4 +137,39 @@ public class BossIntroTests : BossTestBase
         At(BanditBossAni.JumpAt + 0.5f + intro.shakeTime + 1 + BossLevelAni.FinishDelay, line["finished"], "the end");
         Assert.True(boss.shadow.GameObject.ActiveSelf);
     }
+
+    SpotLightController Lighting(bool dark)
+    {
+        ChapterSwitches.Forced = new ChapterSwitches(dark, false, false);
+        SceneFxRig.Create();
+        return SpotLightController.Instance!;
+    }
+
+    [Fact]
+    public void AReadyBossIsShownInADarknessThatLiftsAgainInALitRoomAndItsOwnLightIsPutOut()
+    {
+        var lighting = Lighting(dark: false);
+        var boss = Boss(Row(), "BladeFiend", at: new Vector3(0, 0, 6));
+        var spot = boss.GetComponent<OthersSpot>()!;
+        var intro = (EmptyBossAni)boss.GetComponent<BossLevelAni>()!;
+        bool darkDuring = false;
+        var line = Play(intro, boss, 4.2f, (l, t) => darkDuring |= !l.First.ContainsKey("banner") && lighting.darkSr!.Enabled);
+        Assert.True(darkDuring);
+        Assert.False(lighting.darkSr!.Enabled);
+        Assert.False(spot.spotTf!.GameObject.ActiveSelf);
+        Assert.False(float.IsNaN(line["finished"]));
+    }
+
+    [Fact]
+    public void InADarkRoomTheHerosLightGoesWhileTheBossAppearsAndComesBackAfter()
+    {
+        var lighting = Lighting(dark: true);
+        var boss = Boss(Row(), "BlackWindChief", at: new Vector3(0, 0, 6));
+        var intro = (MaoTouBossAni)boss.GetComponent<BossLevelAni>()!;
+        bool heroDark = false;
+        Play(intro, boss, 7f, (l, t) => heroDark |= lighting.roleMask!.Opacity == 0);
+        Assert.True(heroDark);
+        Assert.Equal(1, lighting.roleMask!.Opacity);
+        Assert.True(lighting.darkSr!.Enabled);
+    }
 }

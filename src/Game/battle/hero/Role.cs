@@ -252,6 +252,9 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         lockDest = null;
         _sr?.OnKillAllEnemys();
         buffModule.OnBattleEnd();
+        // Buffs stop ticking once the room is cleared: a stun or a confusion caught with the last blow would
+        // otherwise hold the hero, or turn its walk, until the next fight, and it could never reach the portal.
+        buffModule.RemoveMovementHolds();
         curPet?.OnBattleEnd();
         for (int i = 0; i < ultList.Count; i++) ultList[i].OnKillAllEnemy();
         for (int i = 0; i < summonedList.Count; i++) summonedList[i].OnGameEnd();

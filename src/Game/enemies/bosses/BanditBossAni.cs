@@ -31,9 +31,11 @@ public sealed class BanditBossAni : BossLevelAni
         base.StartAni(boss, role, camBrain);
         _ani = BossAnimator;
         _handler = RelayOf(_ani);
+        SetDarkness(true);
         HideHpBars();
         boss.GameObject.SetActive(true);
         if (start != null) boss.Transform.Position = start.Position;
+        MoveBossSpot();
         FaceHero();
         boss.shadow.GameObject.SetActive(false);
         camBrain.Enabled = false;
@@ -65,5 +67,15 @@ public sealed class BanditBossAni : BossLevelAni
         DelayAction(shakeTime + 1, MoveBackToRole);
     }
 
-    public void MoveBackToRole() => ReturnToRole();
+    /// <summary>The darkness off, directly, then back to the hero.</summary>
+    public void MoveBackToRole()
+    {
+        SetDarkness(false);
+        ReturnToRole();
+    }
+
+    static void SetDarkness(bool on)
+    {
+        if (Lighting?.darkSr is { } dark) dark.Enabled = on;
+    }
 }

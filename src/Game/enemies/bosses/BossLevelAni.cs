@@ -105,6 +105,18 @@ public abstract class BossLevelAni : Component
         if (ani != null && state.Length > 0) ani.PlayIfNotPlaying(state);
     }
 
+    /// <summary>The room's lighting (darkness and light circles), when the room has one.</summary>
+    protected static SpotLightController? Lighting => SpotLightController.Instance;
+
+    /// <summary>The boss's own light circle put onto it at once.</summary>
+    protected void MoveBossSpot()
+    {
+        if (boss.GetComponent<OthersSpot>() is { spotTf: { } spot }) spot.Position = boss.Transform.Position;
+    }
+
+    /// <summary>The boss's own light circle put out.</summary>
+    protected void KillBossSpot() => boss.GetComponent<OthersSpot>()?.KillMask();
+
     /// <summary>The boss's body and shadow shown or hidden (its root stays, so its intro goes on).</summary>
     protected void ShowBody(bool shown)
     {

@@ -22,8 +22,10 @@ public class EmptyBossAni : BossLevelAni
         base.StartAni(boss, role, camBrain);
         ani = BossAnimator;
         handler = RelayOf(ani);
+        Lighting?.OpenDarkSr();
         HideHpBars();
         FaceHero();
+        MoveBossSpot();
         CameraTo(boss.Transform.Position, CameraTime);
         DelayAction(CameraTime, StartDialog);
     }
@@ -60,5 +62,11 @@ public class EmptyBossAni : BossLevelAni
         DelayAction(idleAfter, () => Play(ani, idleAni));
     }
 
-    public void MoveBackToRole() => ReturnToRole();
+    public void MoveBackToRole()
+    {
+        Lighting?.ShowRoleMask();
+        Lighting?.CloseDarkSr();
+        KillBossSpot();
+        ReturnToRole();
+    }
 }

@@ -30,6 +30,7 @@ public sealed class MaoTouBossAni : BossLevelAni
         handler = RelayOf(ani);
         HideHpBars();
         FaceHero();
+        Lighting?.HideRoleMask();
         ShowBody(false);
         CameraTo(boss.Transform.Position, CameraTime);
         DelayAction(CameraTime, ShowParticle);
@@ -70,5 +71,10 @@ public sealed class MaoTouBossAni : BossLevelAni
         DelayAction(handler?.GetEventsDeltaTime(0, 1) ?? 1, () => Play(ani, idleAni));
     }
 
-    public void MoveBackToRole() => ReturnToRole();
+    public void MoveBackToRole()
+    {
+        Lighting?.ShowRoleMask();
+        KillBossSpot();
+        ReturnToRole();
+    }
 }

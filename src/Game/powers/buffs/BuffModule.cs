@@ -108,6 +108,13 @@ public sealed class BuffModule
         for (int i = skills.Count - 1; i >= 0; i--) skills[i].OnBattleEnd();
     }
 
+    /// <summary>Removes the held debuffs that stop or turn the holder's walk (stun, root, confusion), newest first.</summary>
+    public void RemoveMovementHolds()
+    {
+        for (int i = skills.Count - 1; i >= 0; i--)
+            if (i < skills.Count && skills[i] is { } b && (b.IsStun || b.IsRooted || b.IsChaos)) RemoveAt(i);
+    }
+
     public void ClearSkill() => ForceRemoveBuff();
 
     /// <summary>Removes every buff, newest first.</summary>

@@ -45,7 +45,8 @@ public class GiantCard : CardBase
         var attr = hero.statusModule;
         attr.IncreaseAdditionAttribute(Config.AttrName_Hp, Nearest(unit.Param[0], attr.baseStatus.Hp));
         attr.IncreaseAdditionAttribute(Config.AttrName_Immu, Nearest(unit.Param[1], attr.baseStatus.Immu));
-        hero.ChangeModelSize(hero.model.LocalScale.X * ModelSize);
+        // The model's x scale turns negative while the hero faces left: its size is the magnitude.
+        hero.ChangeModelSize(MathF.Abs(hero.model.LocalScale.X) * ModelSize);
     }
 
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)

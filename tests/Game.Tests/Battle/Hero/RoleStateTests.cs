@@ -90,6 +90,26 @@ public class RoleStateTests : HeroTestBase
         Assert.True(Role.stateModule.IsStunned);
     }
 
+    [Theory]
+    [InlineData(1)] // stun
+    [InlineData(3)] // root
+    [InlineData(4)] // confusion
+    [InlineData(8)] // stun with damage over time
+    public void TheRoomEndFreesTheHeroFromWhatHoldsOrTurnsItsWalk(int debuffId)
+    {
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        Ready();
+        Role.GetSkill(Role, debuffId);
+        Update();
+        Role.OnBattleEnd();
+
+        Steer(new Vector2(100, 0));
+        Update(31);
+        Assert.Equal(RoleState.Move, State);
+        Assert.True(Pos.X > 0.5f, $"the hero walked to {Pos}");
+        Assert.Empty(Role.buffModule.Skills);
+    }
+
     [Fact]
     public void ARollHoldsTheHeroInPlace()
     {

@@ -125,6 +125,18 @@ public class CardEffectTests : HeroTestBase
     }
 
     [Fact]
+    public void TheGiantCardTakenWhileTheHeroFacesLeftGrowsItAsWell()
+    {
+        ReadyHero();
+        Role.model.LocalScale = new System.Numerics.Vector3(-1, 1, 1);   // the facing flip
+
+        Apply(Row("GiantCard", "20;30"));
+
+        Assert.Equal(1.5f, MathF.Abs(Role.model.LocalScale.X), 4);
+        Assert.True(Role.col.Size.X > 0, $"collider {Role.col.Size}");
+    }
+
+    [Fact]
     public void TheLifeStealCardTurnsLifeStealOnAndItsLevelRaisesTheRate()
     {
         ReadyHero();
