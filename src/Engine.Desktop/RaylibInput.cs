@@ -9,6 +9,9 @@ static class RaylibInput
     /// <summary>Every engine key with its Raylib key; same names except the digit row.</summary>
     internal static readonly (Key Engine, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
+    /// <summary>Keys the pressed queue reported this frame, by Raylib key code.</summary>
+    static readonly bool[] Tapped = new bool[(int)KeyboardKey.KeyboardMenu + 1];
+
     static (Key, KeyboardKey)[] BuildKeyMap()
     {
         var map = new List<(Key, KeyboardKey)>();
@@ -29,7 +32,11 @@ static class RaylibInput
         var (position, down) = pointer.Map(viewport, Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         Input.SetPointer(position, down);
 
-        foreach (var (key, raylibKey) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylibKey));
+        // A tap pressed and released between two frames is only in the pressed queue: it counts as down this frame.
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            if ((uint)code < Tapped.Length) Tapped[code] = true;
+        foreach (var (key, raylibKey) in KeyMap) Input.SetKey(key, Raylib.IsKeyDown(raylibKey) || Tapped[(int)raylibKey]);
+        Array.Clear(Tapped);
 
         for (int codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
             Input.AddText(char.ConvertFromUtf32(codepoint));

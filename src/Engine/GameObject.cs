@@ -9,6 +9,8 @@ namespace Engine;
 public sealed class GameObject
 {
     internal readonly List<Component> ComponentList = new();
+    /// <summary>Components in <see cref="ComponentList"/> that hear ongoing contacts (most objects have none).</summary>
+    internal int StayHandlerCount;
     bool _activeSelf = true;
 
     public string Name { get; set; }
@@ -98,6 +100,7 @@ public sealed class GameObject
         if (component.GameObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         ComponentList.Add(component);
+        if (component is Physics.ITriggerStayHandler) StayHandlerCount++;
         if (ActiveInHierarchy) component.HierarchyActivated();
         return component;
     }
@@ -165,7 +168,10 @@ public sealed class GameObject
         return null;
     }
 
-    internal void RemoveComponent(Component c) => ComponentList.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (ComponentList.Remove(c) && c is Physics.ITriggerStayHandler) StayHandlerCount--;
+    }
 
     /// <summary>Destroys the object at the end of the frame (children included).</summary>
     public static void Destroy(GameObject? obj)
@@ -211,6 +217,7 @@ public sealed class GameObject
         for (int i = Transform.ChildList.Count - 1; i >= 0; i--) Transform.ChildList[i].GameObject.DestroyTree();
         for (int i = ComponentList.Count - 1; i >= 0; i--) ComponentList[i].DestroyNow();
         ComponentList.Clear();
+        StayHandlerCount = 0;
     }
 
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>

@@ -6,6 +6,8 @@ public sealed class SceneLoadOperation
     internal SceneLoadOperation(string sceneName) => SceneName = sceneName;
 
     public string SceneName { get; }
+    /// <summary>The <see cref="System.Diagnostics.Stopwatch"/> timestamp the load started at.</summary>
+    internal long StartedAt { get; } = System.Diagnostics.Stopwatch.GetTimestamp();
     /// <summary>0 to 0.9 while loading; stays at 0.9 while entry is held; 1 once the new scene is active.</summary>
     public float Progress { get; internal set; }
     /// <summary>When false, the load stops short of entering the scene until this is set.</summary>

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>
@@ -54,8 +56,10 @@ public static class SceneManager
         return Enter(name, builder);
     }
 
-    static Scene Enter(string name, Action<Scene> builder)
+    /// <summary>Replaces the active scene with a new one built now; logs the build time (and since when its load started).</summary>
+    static Scene Enter(string name, Action<Scene> builder, long loadStarted = 0)
     {
+        long buildStarted = Stopwatch.GetTimestamp();
         GameLoop.FlushDestroys();
         var old = _active;
         if (old != null)
@@ -79,7 +83,10 @@ public static class SceneManager
             SurvivorsOfBuild.Clear();
         }
         Time.LevelLoadTime = Time.ElapsedTime;
-        Log.Info($"scene '{name}' entered");
+        double built = Stopwatch.GetElapsedTime(buildStarted).TotalMilliseconds;
+        Log.Info(loadStarted == 0
+            ? $"scene '{name}' entered (built in {built:0} ms)"
+            : $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started (built in {built:0} ms)");
         SceneLoaded?.Invoke(scene);
         return scene;
     }
@@ -94,7 +101,7 @@ public static class SceneManager
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
             if (_pendingFrames < LoadFrames || !op.AllowSceneActivation) return;
             _pending = null;
-            Enter(op.SceneName, Builders[op.SceneName]);
+            Enter(op.SceneName, Builders[op.SceneName], op.StartedAt);
             op.Progress = 1f;
             op.IsDone = true;
             op.RaiseCompleted();

@@ -6,7 +6,7 @@ namespace Desktop.Tests;
 /// The built game in a real window on a virtual screen, on a fresh save, moved and resized and clicked with
 /// xdotool as a window manager and a player would; its log lines are collected as they come.
 /// </summary>
-sealed class GameWindow : IDisposable
+public sealed class GameWindow : IDisposable
 {
     static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
 
@@ -62,7 +62,7 @@ sealed class GameWindow : IDisposable
     /// to the screen's upper left corner, where a resize keeps it on the screen. <paramref name="prepare"/> may fill the
     /// game's data folder (given) before the game starts.
     /// </summary>
-    public static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
+    internal static GameWindow Open(VirtualScreen screen, string xdotool, int width, int height, TimeSpan timeOut, string? prefs = null,
         Action<string>? prepare = null, IReadOnlyList<string>? args = null)
     {
         var game = new GameWindow(screen, xdotool, width, height, prefs, prepare, args);
@@ -110,6 +110,14 @@ sealed class GameWindow : IDisposable
     public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
 
     public void Release() => Xdotool("mouseup", "1");
+
+    /// <summary>Taps a key (an xdotool key name) with the pointer over the window, which has the keyboard then.</summary>
+    public void Key(string name)
+    {
+        Xdotool("mousemove", "--window", _window, $"{Width / 2}", $"{Height / 2}");
+        Thread.Sleep(50);
+        Xdotool("key", name);
+    }
 
     /// <summary>What the window shows now, moved back to the upper left corner first if it was placed elsewhere.</summary>
     public PngImage Capture()

@@ -5,7 +5,7 @@ using System.Text;
 namespace Desktop.Tests;
 
 /// <summary>An 8-bit RGB or RGBA PNG (not interlaced), decoded or made from pixels: enough to look at and keep screenshots.</summary>
-sealed class PngImage
+public sealed class PngImage
 {
     static readonly byte[] Signature = { 137, 80, 78, 71, 13, 10, 26, 10 };
 

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
@@ -21,8 +22,9 @@ sealed class VirtualScreen : IDisposable
             ?? throw new InvalidOperationException($"Xvfb was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
         Directory.CreateDirectory(_folder);
         var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // The server writes its display number to standard output once it takes connections.
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp" })
+        // The server writes its display number to standard output once it takes connections; it never resets when
+        // its last client leaves (a reset refuses the next launch for a moment).
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", $"{Width}x{Height}x24", "-fbdir", _folder, "-nolisten", "tcp", "-noreset" })
             info.ArgumentList.Add(arg);
         _server = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start.");
         _server.ErrorDataReceived += (_, _) => { };
@@ -34,6 +36,28 @@ sealed class VirtualScreen : IDisposable
             throw new InvalidOperationException("Xvfb did not report its display.");
         }
         Display = ":" + number.Result.Trim();
+        // Under load a client may still be refused for a moment after the server reports its display.
+        var clock = Stopwatch.StartNew();
+        while (!Accepts(Display))
+        {
+            if (_server.HasExited || clock.Elapsed > StartTimeOut)
+            {
+                Dispose();
+                throw new InvalidOperationException($"Xvfb on {Display} takes no connections.");
+            }
+            Thread.Sleep(100);
+        }
+    }
+
+    [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string name);
+    [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+
+    static bool Accepts(string display)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) return false;
+        XCloseDisplay(connection);
+        return true;
     }
 
     /// <summary>The X display name, as DISPLAY takes it.</summary>

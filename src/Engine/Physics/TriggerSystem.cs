@@ -166,7 +166,7 @@ internal sealed class TriggerSystem : IFrameSystem
     static void Deliver(Collider self, Collider other, ContactPhase phase)
     {
         var go = self.GameObjectOrNull;
-        if (go == null) return;
+        if (go == null || (phase == ContactPhase.Stay && go.StayHandlerCount == 0)) return;
         var components = go.ComponentList;
         for (int k = 0; k < components.Count; k++)
         {

@@ -62,10 +62,17 @@ public static class RenderPipeline
         g.EndFrame();
     }
 
+    /// <summary>Runs the render phase from now on, so the registries of drawn things are compacted even when nothing draws.</summary>
+    internal static void Track() => GameLoop.AddSystem(FrameSlot.Drawing, System);
+
     sealed class RenderSystem : IFrameSystem
     {
         public void Tick(FramePhase phase)
         {
+            // The holes left by disabled renderers, lights and masks close here, before any pass walks them.
+            Renderer.All.Compact();
+            LightSpot.All.Compact();
+            SpriteMask.All.Compact();
             if (Backend != null) Render(Backend);
             else if (RenderHeadless) Render(Null);
         }

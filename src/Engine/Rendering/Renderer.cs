@@ -21,7 +21,11 @@ public abstract class Renderer : Component, IListed
 {
     static readonly LiveList<Renderer> Live = new();
 
-    static Renderer() => GameLoop.OnReset(Live.Clear);
+    static Renderer()
+    {
+        GameLoop.OnReset(Live.Clear);
+        RenderPipeline.Track();
+    }
 
     Animator? _flashSource;
     int _flashSourceVersion = -1;

@@ -1,24 +1,20 @@
+using Engine;
+
 namespace Game.BattleUI;
 
-/// <summary>Which side of the dialog panel a speaker stands on.</summary>
-public enum DialogSide { Left = 0, Right = 1 }
-
-/// <summary>One line of a dialog as the dialog player shows it.</summary>
-public sealed record DialogData(int SpeakerId, string SpeakerName, string Portrait, string Text, DialogSide Side)
+/// <summary>One line of a dialog as the dialog player shows it: who speaks, their model, the text and the side.</summary>
+public sealed class DialogData
 {
-    /// <summary>Speaker 0 is the hero being played.</summary>
-    public bool IsHero => SpeakerId == 0;
-}
+    public string name;
+    public Template? modelTemplate;
+    public string dialog;
+    public bool isLeft;
 
-/// <summary>What ends a dialog.</summary>
-public sealed class FinalDialogEvent
-{
-    public bool HasBranch { get; set; }
-    public Action? FinishAction { get; set; }
-
-    /// <summary>Runs when the dialog was played to its end (before <see cref="FinishAction"/>).</summary>
-    public Action? FinishServerAction { get; set; }
-
-    /// <summary>Runs when the dialog was skipped (before <see cref="FinishAction"/>).</summary>
-    public Action? SkipServerAction { get; set; }
+    public DialogData(string name, Template? modelTemplate, string dialog, bool isLeft)
+    {
+        this.name = name;
+        this.modelTemplate = modelTemplate;
+        this.dialog = dialog;
+        this.isLeft = isLeft;
+    }
 }

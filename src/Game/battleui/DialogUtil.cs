@@ -1,11 +1,17 @@
+using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 
 namespace Game.BattleUI;
 
-/// <summary>Builds the lines of a dialog table row: speaker names and pictures, texts from the dialogue document.</summary>
+/// <summary>Builds the lines of a dialog table row: speaker names and models, texts from the dialogue document.</summary>
 public static class DialogUtil
 {
+    /// <summary>Speaker model templates by resource path, loaded once per run (a path that loads nothing keeps null).</summary>
+    public static readonly Dictionary<string, Template?> icons = new();
+
+    static DialogUtil() => GameLoop.OnReset(icons.Clear);
+
     /// <summary>The lines of <paramref name="unit"/>; speaker 0 is hero <paramref name="heroId"/>, others are rows of the Npc table.</summary>
     public static List<DialogData> AnalyseDialog(CsvDialogUnit unit, int heroId)
     {
@@ -13,22 +19,30 @@ public static class DialogUtil
         var lines = new List<DialogData>(unit.Datas.Count);
         foreach (var line in unit.Datas)
         {
-            string name, portrait;
+            string name, model;
             if (line.NpcId == 0)
             {
                 var hero = store.GetCsvData<CsvHero>().GetObjById(heroId);
                 name = hero.HeroName;
-                portrait = hero.DialogModel;
+                model = hero.DialogModel;
             }
             else
             {
                 var npc = store.GetCsvData<CsvNpc>().GetObjById(line.NpcId);
                 name = npc.Name;
-                portrait = npc.Icon;
+                model = npc.Icon;
             }
-            var side = line.RolePos == 1 ? DialogSide.Right : DialogSide.Left;
-            lines.Add(new DialogData(line.NpcId, name, portrait, store.GetDlgDes(line.DialogText), side));
+            lines.Add(new DialogData(name, ModelOf(model), store.GetDlgDes(line.DialogText), line.RolePos <= 0));
         }
         return lines;
+    }
+
+    static Template? ModelOf(string path)
+    {
+        if (icons.TryGetValue(path, out var template)) return template;
+        if (!Resources.Exists<Template>(path)) DialogModelArt.Register();
+        template = Resources.Exists<Template>(path) ? Resources.Load<Template>(path) : null;
+        icons[path] = template;
+        return template;
     }
 }

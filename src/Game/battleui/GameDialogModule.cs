@@ -1,211 +1,256 @@
+using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.BattleUI;
 
 /// <summary>
-/// The dialog player: a panel at the bottom of the screen that shows the lines of a dialog one after another. A tap
-/// first reveals the whole line (not in its first half second), then moves to the next; after the last line it hides
-/// and runs the final actions. Text is revealed on unscaled time, so dialogs read the same during a pause.
+/// The dialog player: the lines of a conversation one after another, the speaker's model standing on its side of
+/// the panel above a name plate, the line typed out. A tap first completes the line (not in its first half second),
+/// then moves on; after the last line the player closes and runs the final actions, or shows the options the
+/// conversation ends with. Typing and the click lock run on real time, so dialogs play while the battle is stopped.
 /// </summary>
-public sealed class GameDialogModule : UIBase, IPointerClickHandler
+public sealed class GameDialogModule : Component
 {
-    public const float ClickLock = 0.5f;
+    public const float ClickLock = 0.5f, BranchFadeTime = 0.3f;
+    /// <summary>The interface render layer the speaker models are put on.</summary>
+    public const int UILayer = 5;
+    static readonly Vector2 NamePlateInset = new(200, 0);
+
+    public GameObject bg = null!;
+    public GameObject dialogNext = null!;
+    public RectTransform leftRole = null!;
+    public RectTransform rightRole = null!;
+    public RectTransform npcName = null!;
+    public Text roleName = null!;
+    public Text roleDialog = null!;
+    public CanvasGroup branchRoot = null!;
+    public Button clickBtn = null!;
+    public Button branchButton = null!;
+    public Button skipButton = null!;
     public float showTextSpeed = 10;
-    public const float OpenTime = 0.25f;
 
-    readonly List<DialogData> _lines = new();
-    FinalDialogEvent? _final;
-    int _lineIdx = -1;
-    float _revealed, _lockLeft;
-    bool _isTween;
+    FinalDialogEvent? finalEvent;
+    readonly List<DialogData> datas = new();
+    int curIdx;
+    bool isTween;
+    bool isShowingText;
+    Tween showTween;
+    readonly List<Button> branchButtons = new();
+    readonly List<NpcDrawData> list = new();
+    GameObject? curOne;
+    Routine? cor;
+    string dialogTxt = "";
+    float typed;
 
-    public RectTransform Panel { get; set; } = null!;
-    public CanvasGroup Cg { get; set; } = null!;
-    public Text NameText { get; set; } = null!;
-    public Text ContentText { get; set; } = null!;
-    public Image LeftPortrait { get; set; } = null!;
-    public Image RightPortrait { get; set; } = null!;
-    public Image NextMark { get; set; } = null!;
-    public Button SkipButton { get; set; } = null!;
-
-    public bool IsShowing => _lineIdx >= 0;
-    public int LineIndex => _lineIdx;
-    public DialogData? CurrentLine => _lineIdx >= 0 && _lineIdx < _lines.Count ? _lines[_lineIdx] : null;
+    public bool IsShowing => GameObject.ActiveSelf;
+    public int LineIndex => curIdx;
+    public DialogData? CurrentLine => IsShowing && curIdx < datas.Count ? datas[curIdx] : null;
     /// <summary>Clicks do nothing while a line has just begun typing.</summary>
-    public bool ClickLocked => _lockLeft > 0;
-    public bool LineFullyShown => ContentText.VisibleCharacters < 0 || ContentText.VisibleCharacters >= ContentText.CharacterCount;
+    public bool ClickLocked => !clickBtn.Interactable;
+    public bool LineFullyShown => !isShowingText;
+    /// <summary>The speaker model on screen now.</summary>
+    public GameObject? CurrentModel => curOne;
+    /// <summary>Speaker models made so far, one per template.</summary>
+    public int ModelCount => list.Count;
+    public IReadOnlyList<Button> BranchButtons => branchButtons;
 
-    /// <summary>Opens the panel at the first line; <paramref name="finalEvent"/>'s action runs once the last line is finished.</summary>
-    public void Show(IReadOnlyList<DialogData> dialogDatas, FinalDialogEvent? finalEvent, bool isTween = true)
+    protected override void Awake()
     {
-        _lines.Clear();
-        _lines.AddRange(dialogDatas);
-        _final = finalEvent;
-        _isTween = isTween;
-        Show();
-        if (isTween)
-        {
-            Cg.Alpha = 0;
-            Panel.AnchoredPosition = new Vector2(0, -80);
-            Cg.TweenAlpha(1, OpenTime).SetUpdate(true);
-            Panel.TweenAnchoredPosition(Vector2.Zero, OpenTime).SetUpdate(true);
-        }
-        else Cg.Alpha = 1;
-        SkipButton.GameObject.SetActive(false);
-        ShowLine(0);
+        if (branchButtons.Count == 0) branchButtons.Add(branchButton);
+    }
+
+    /// <summary>Opens the player at the first line of <paramref name="dialogDatas"/> (at least one line).</summary>
+    public void Show(List<DialogData> dialogDatas, FinalDialogEvent finalEvent, bool isTween = true)
+    {
+        if (dialogDatas.Count == 0) throw new ArgumentException("A dialog needs at least one line.", nameof(dialogDatas));
+        bg.SetActive(true);
+        GameObject.SetActive(true);
+        branchRoot.GameObject.SetActive(false);
+        skipButton.GameObject.SetActive(false);
+        this.finalEvent = finalEvent;
+        datas.Clear();
+        datas.AddRange(dialogDatas);
+        curIdx = 0;
+        this.isTween = isTween;
+        ShowLine();
     }
 
     /// <summary>Offers the skip button for the dialog now shown.</summary>
-    public void ShowSkip() => SkipButton.GameObject.SetActive(true);
+    public void ShowSkip() => skipButton.GameObject.SetActive(true);
 
-    /// <summary>The skip button: the dialog ends now; the final action runs, then the skip is reported.</summary>
-    public void ClickJump()
+    public void Hide()
     {
-        if (!IsShowing) return;
-        var final = _final;
-        _final = null;
-        Hide();
-        final?.FinishAction?.Invoke();
-        final?.SkipServerAction?.Invoke();
+        bg.SetActive(false);
+        GameObject.SetActive(false);
     }
 
-    public override void Hide()
-    {
-        _lineIdx = -1;
-        _lockLeft = 0;
-        base.Hide();
-    }
-
-    /// <summary>A tap: reveals the rest of the line, or moves on to the next one, or ends the dialog.</summary>
+    /// <summary>A tap: completes the line being typed, or moves on to the next one, or ends the dialog.</summary>
     public void ClickDialog()
     {
-        if (!IsShowing || ClickLocked) return;
-        if (!LineFullyShown)
+        if (isShowingText)
+        {
+            isShowingText = false;
+            showTween.Kill(complete: true);
+            showTween = default;
+            return;
+        }
+        if (curIdx < datas.Count - 1)
+        {
+            curIdx++;
+            ShowLine();
+            return;
+        }
+        if (finalEvent is { hasBranch: true }) return;
+        var ending = finalEvent;
+        Hide();
+        ending?.finishAction?.Invoke();
+        ending?.finishServerAction?.Invoke();
+    }
+
+    /// <summary>The skip button: closes the dialog (a running type-out finishes on its own), or jumps to its options.</summary>
+    public void ClickJump()
+    {
+        var ending = finalEvent;
+        if (ending is { hasBranch: true })
+        {
+            isTween = false;
+            curIdx = datas.Count - 1;
+            ShowLine();
+            curIdx = datas.Count;
+            return;
+        }
+        Hide();
+        ending?.finishAction?.Invoke();
+        ending?.skipServerAction?.Invoke();
+    }
+
+    void ShowLine()
+    {
+        dialogNext.SetActive(false);
+        var line = datas[curIdx];
+        ShowModel(line);
+        npcName.SetAnchors(line.isLeft ? new Vector2(0, 1) : Vector2.One, line.isLeft ? new Vector2(0, 1) : Vector2.One);
+        npcName.AnchoredPosition = line.isLeft ? NamePlateInset : -NamePlateInset;
+        roleName.Value = line.name;
+        dialogTxt = line.dialog;
+        showTween.Kill();
+        if (!isTween)
         {
             FinishLine();
             return;
         }
-        ShowLine(_lineIdx + 1);
+        isShowingText = true;
+        roleDialog.Value = dialogTxt;
+        roleDialog.VisibleCharacters = 0;
+        typed = 0;
+        showTween = Tween.To(this, static o => ((GameDialogModule)o).typed, static (o, v) => ((GameDialogModule)o).Type(v),
+                roleDialog.CharacterCount, showTextSpeed)
+            .SetSpeedBased().SetEase(Ease.Linear).SetUpdate(true).SetLink(GameObject).OnComplete(FinishLine);
+        StopLock();
+        cor = StartRoutine(Lock());
     }
 
-    public void OnPointerClick(PointerEventData e) => ClickDialog();
+    void Type(float shown)
+    {
+        typed = shown;
+        roleDialog.VisibleCharacters = (int)shown;
+    }
+
+    // The line's model: made once per template and kept; the one shown before is put away.
+    void ShowModel(DialogData line)
+    {
+        GameObject? model = null;
+        if (line.modelTemplate != null)
+        {
+            foreach (var drawn in list)
+                if (drawn.modelTemplate == line.modelTemplate) model = drawn.instan;
+            if (model == null)
+            {
+                model = line.modelTemplate.Instantiate(null);
+                list.Add(new NpcDrawData { modelTemplate = line.modelTemplate, instan = model });
+            }
+        }
+        curOne?.SetActive(false);
+        curOne = model;
+        if (model == null) return;
+        model.Transform.SetParent(line.isLeft ? leftRole : rightRole, false);
+        CommonUtil.SetLayer(model, UILayer, true);
+        model.SetActive(true);
+        model.Transform.LocalPosition = Vector3.Zero;
+        model.Transform.LocalRotation = Quaternion.Identity;
+        model.Transform.LocalScale = Vector3.One;
+    }
+
+    IEnumerator Lock()
+    {
+        clickBtn.Interactable = false;
+        yield return new WaitForSecondsRealtime(ClickLock);
+        clickBtn.Interactable = true;
+        cor = null;
+    }
+
+    void StopLock()
+    {
+        if (cor != null) StopRoutine(cor);
+        cor = null;
+        clickBtn.Interactable = true;
+    }
 
     void FinishLine()
     {
-        _lockLeft = 0;
-        ContentText.VisibleCharacters = -1;
+        StopLock();
+        isShowingText = false;
+        showTween = default;
+        roleDialog.Value = dialogTxt;
+        roleDialog.VisibleCharacters = -1;
+        if (curIdx >= datas.Count - 1 && finalEvent is { hasBranch: true }) ShowBranches(finalEvent.branchs);
+        else dialogNext.SetActive(true);
     }
 
-    protected override void Update()
+    void ShowBranches(List<DialogBranch> branchs)
     {
-        if (!IsShowing) return;
-        NextMark.Enabled = LineFullyShown;
-        if (LineFullyShown) return;
-        _lockLeft -= Time.UnscaledDeltaTime;
-        _revealed += Time.UnscaledDeltaTime * showTextSpeed;
-        int shown = (int)_revealed;
-        if (shown >= ContentText.CharacterCount) FinishLine();
-        else ContentText.VisibleCharacters = shown;
-    }
-
-    void ShowLine(int idx)
-    {
-        if (idx >= _lines.Count)
+        branchRoot.GameObject.SetActive(true);
+        branchRoot.Alpha = 0;
+        branchRoot.TweenAlpha(1, BranchFadeTime).SetEase(Ease.Linear);
+        foreach (var button in branchButtons) button.GameObject.SetActive(false);
+        for (int i = 0; i < branchs.Count; i++)
         {
-            var final = _final;
-            _final = null;
-            Hide();
-            final?.FinishAction?.Invoke();
-            final?.FinishServerAction?.Invoke();
-            return;
+            if (branchButtons.Count <= i) branchButtons.Add(CopyBranchButton());
+            var button = branchButtons[i];
+            button.GameObject.SetActive(true);
+            var rect = (RectTransform)button.Transform;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, 10 + (rect.SizeDelta.X + 10) * i);
+            button.GameObject.GetComponentInChildren<Text>()!.Value = branchs[i].optionText;
+            var handler = branchs[i].optionHandler;
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() =>
+            {
+                Hide();
+                handler?.Invoke();
+            });
         }
-        _lineIdx = idx;
-        var line = _lines[idx];
-        NameText.Value = line.SpeakerName;
-        NameText.Alignment = line.Side == DialogSide.Left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight;
-        ContentText.Value = line.Text;
-        ContentText.VisibleCharacters = 0;
-        _revealed = 0;
-        _lockLeft = ClickLock;
-        if (!_isTween) FinishLine();
-        ShowPortrait(LeftPortrait, line, DialogSide.Left);
-        ShowPortrait(RightPortrait, line, DialogSide.Right);
     }
 
-    static void ShowPortrait(Image portrait, DialogData line, DialogSide side)
+    Button CopyBranchButton()
     {
-        bool speaking = line.Side == side;
-        portrait.GameObject.SetActive(speaking);
-        if (speaking) portrait.Color = line.IsHero ? UISkin.Jade : UISkin.Gold;
+        var copy = GameObject.Instantiate(branchButton.GameObject, branchButton.Transform.Parent, worldPositionStays: false);
+        copy.Transform.LocalScale = Vector3.One;
+        ((RectTransform)copy.Transform).AnchoredPosition = Vector2.Zero;
+        return copy.GetComponent<Button>()!;
     }
 
-    /// <summary>Builds the hidden dialog panel over the lower part of <paramref name="parent"/>.</summary>
-    public static GameDialogModule Build(Transform parent)
+    protected override void OnDisable()
     {
-        var root = UIBuilder.Filling("GameDialogModule", parent);
-        root.GameObject.SetActive(false);
-        var hit = root.GameObject.AddComponent<Image>();
-        hit.Color = UISkin.Ink.WithAlpha(0.35f);
-        var cg = root.GameObject.AddComponent<CanvasGroup>();
-        var anchor = UIBuilder.Node("Anchor", root, new Vector2(1000, 520));
-        anchor.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
-        anchor.Pivot = new Vector2(0.5f, 0);
-        anchor.AnchoredPosition = new Vector2(0, 60);
-        var panel = UIBuilder.Node("Panel", anchor, new Vector2(1000, 520));
-        var left = Portrait(panel, "LeftPortrait", -330);
-        var right = Portrait(panel, "RightPortrait", 330);
-        var frame = UISkin.PanelImage(panel, "Frame", new Vector2(1000, 380));
-        frame.RaycastTarget = false;
-        frame.RectTransform.AnchoredPosition = new Vector2(0, -70);
-        var name = UISkin.OutlinedText(frame.Transform, "Name", 46, new Vector2(900, 70));
-        name.RectTransform.AnchoredPosition = new Vector2(0, 135);
-        name.Color = UISkin.Gold;
-        var content = UIBuilder.Text(frame.Transform, "Content", "", 42, new Vector2(900, 220), TextAnchor.UpperLeft, UISkin.Text);
-        content.RectTransform.AnchoredPosition = new Vector2(0, -20);
-        content.LineSpacing = 1.2f;
-        var mark = UIBuilder.Image(frame.Transform, "NextMark", new Vector2(30, 30), UISkin.Gold);
-        mark.RaycastTarget = false;
-        mark.RectTransform.AnchoredPosition = new Vector2(440, -150);
-        mark.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4);
-
-        var skip = UISkin.Button(anchor, "Skip", new Vector2(220, 90), ButtonStyle.Secondary, out var skipLabel, 36);
-        ((RectTransform)skip.Transform).AnchoredPosition = new Vector2(380, 330);
-        skipLabel.Value = DataManager.Instance.GetDoc("DialogSkip");
-        skip.GameObject.SetActive(false);
-
-        var module = root.GameObject.AddComponent<GameDialogModule>();
-        skip.OnClick.AddListener(module.ClickJump);
-        module.SkipButton = skip;
-        module.Panel = panel;
-        module.Cg = cg;
-        module.NameText = name;
-        module.ContentText = content;
-        module.LeftPortrait = left;
-        module.RightPortrait = right;
-        module.NextMark = mark;
-        return module;
+        StopLock();
+        isShowingText = false;
     }
 
-    // A round portrait standing above the frame on one side: a disc tinted by who speaks, a face, two ink eyes.
-    static Image Portrait(RectTransform panel, string name, float x)
-    {
-        var disc = UIBuilder.Image(panel, name, new Vector2(220, 220), UISkin.Text, UISkin.Disc);
-        disc.RaycastTarget = false;
-        disc.RectTransform.AnchoredPosition = new Vector2(x, 200);
-        var head = UIBuilder.Image(disc.Transform, "Head", new Vector2(120, 120), Color.Hex("#F2E3D0"), UISkin.Disc);
-        head.RaycastTarget = false;
-        head.RectTransform.AnchoredPosition = new Vector2(0, 18);
-        foreach (float ex in new[] { -24f, 24f })
-        {
-            var eye = UIBuilder.Image(head.Transform, "Eye", new Vector2(16, 16), UISkin.Ink, UISkin.Disc);
-            eye.RaycastTarget = false;
-            eye.RectTransform.AnchoredPosition = new Vector2(ex, 4);
-        }
-        return disc;
-    }
+    /// <summary>Builds the hidden dialog player over <paramref name="parent"/>: the panel low on the screen, the models above it.</summary>
+    public static GameDialogModule Build(Transform parent) => GameDialogLayout.Build(parent);
 }

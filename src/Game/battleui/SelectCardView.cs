@@ -1,7 +1,9 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Storage;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Battle.Manager;
@@ -35,6 +37,7 @@ public sealed class SelectCardView : UIBase
     public Text timeText = null!;
     public GameObject selectAllBtn = null!;
     public GameObject changeBtn = null!;
+    public RectTransform guidePos = null!;
     public RectTransform slotRoot = null!;
     public GameObject clickMask = null!;
     public readonly List<Image> slotList = new();
@@ -86,6 +89,46 @@ public sealed class SelectCardView : UIBase
         changeBtn.SetActive(canChange);
         selectAllBtn.SetActive(false);
         timeText.Value = selectTime <= 0 ? "" : TextUtil.ToRichText(DataManager.Instance.GetDoc("text41"), selectTime.ToString(CultureInfo.InvariantCulture));
+        if (Prefs.GetInt(Config.Guide_Select, -1) <= 0) Guide(GuideCard());
+    }
+
+    // The offered card with the highest guide priority; the earlier card wins a tie.
+    int GuideCard()
+    {
+        int best = 0;
+        for (int i = 1; i < _offer.Count; i++)
+            if (GuidePriority(_offer[i]) > GuidePriority(_offer[best])) best = i;
+        return best;
+    }
+
+    /// <summary>A strengthening card counts 1; any other card its row's priority.</summary>
+    public static int GuidePriority(CardData card)
+        => card.bindId > 0 ? 1 : DataManager.Instance.GetCsvData<CsvCard>().GetObjById(card.id).Priority;
+
+    /// <summary>The first-time guide: once the row is laid out the game stops and a tap-here copy of card <paramref name="idx"/> waits.</summary>
+    public void Guide(int idx)
+    {
+        var card = cards[idx];
+        var entry = new GuideData
+        {
+            target = (RectTransform)card.Transform,
+            clickHandler = () =>
+            {
+                Prefs.SetInt(Config.Guide_Select, 1);
+                SelectTheCard(card);
+                PlayingManager.Instance?.ContinueGame();
+            },
+        };
+        StartRoutine(ShowGuide(entry));
+    }
+
+    IEnumerator ShowGuide(GuideData entry)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var guide = GameUIManager.Instance?.guideView;
+        if (guide == null) yield break;
+        PlayingManager.Instance?.PauseGame();
+        guide.GuideUI(new List<GuideData> { entry }, DataManager.Instance.GetDoc("text10"), guidePos, true);
     }
 
     public void HideCards()
@@ -200,6 +243,8 @@ public sealed class SelectCardView : UIBase
         changeLabel.Value = DataManager.Instance.GetDoc("BattleChangeCards");
         change.OnClick.AddListener(view.ChangeBtnClick);
         view.changeBtn = change.GameObject;
+        view.guidePos = UIBuilder.Node("GuidePos", root, new Vector2(900, 140));
+        view.guidePos.AnchoredPosition = new Vector2(0, 800);
         view.selectAllBtn = UIBuilder.Node("SelectAll", root, new Vector2(360, 110)).GameObject;
         var mask = UISkin.FullBackdrop(root, "ClickMask", Color.Clear);
         mask.RaycastTarget = true;

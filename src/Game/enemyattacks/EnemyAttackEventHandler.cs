@@ -53,8 +53,9 @@ public sealed class EnemyAttackEventHandler : Component
     {
         if (ani?.CurrentClip is not { } clip || ani.Speed <= 0) return 0;
         float now = ani.StateTime;
-        foreach (var e in clip.Events)
-            if (e.Name == eventName && e.Time >= now) return (e.Time - now) / ani.Speed;
+        var events = clip.Events;
+        for (int i = 0; i < events.Count; i++)
+            if (events[i].Name == eventName && events[i].Time >= now) return (events[i].Time - now) / ani.Speed;
         return 0;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Platform;
@@ -78,16 +79,16 @@ public sealed class AdPanel : Component
         board.RectTransform.AnchoredPosition = new Vector2(0, 120);
         var title = UISkin.OutlinedText(board.RectTransform, "Title", 72, new Vector2(760, 120));
         title.RectTransform.AnchoredPosition = new Vector2(0, 300);
-        title.Value = "AD";
+        title.Value = DataManager.Instance.GetDoc("AdPanelTitle");
         title.Color = UISkin.Gold;
         panel._count = UISkin.OutlinedText(board.RectTransform, "Count", 160, new Vector2(400, 220));
         panel._skip = UISkin.Button(root, "Skip", new Vector2(300, 110), ButtonStyle.Secondary, out var skip, 40);
         ((RectTransform)panel._skip.Transform).AnchoredPosition = new Vector2(0, -480);
-        skip.Value = "Skip";
+        skip.Value = DataManager.Instance.GetDoc("AdPanelSkip");
         panel._skip.OnClick.AddListener(panel.Skip);
         panel._close = UISkin.Button(root, "Close", new Vector2(300, 110), ButtonStyle.Primary, out var close, 40);
         ((RectTransform)panel._close.Transform).AnchoredPosition = new Vector2(0, -480);
-        close.Value = "Close";
+        close.Value = DataManager.Instance.GetDoc("AdPanelClose");
         panel._close.OnClick.AddListener(panel.Close);
         canvas.GameObject.SetActive(false);
         return panel;

@@ -223,6 +223,43 @@ public class NavAgentTests : EngineTestBase
         Assert.Equal(new Vector3(1.2f, 0, 1), c.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(7, 40)]
+    [InlineData(11, 120)]
+    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count)
+    {
+        // The same crowd twice: one moved by the frame, one disabled and pushed apart pair by pair by hand.
+        var random = new Random(seed);
+        var live = new List<NavAgent>();
+        var manual = new List<NavAgent>();
+        for (int i = 0; i < count; i++)
+        {
+            var at = new Vector3((float)random.NextDouble() * 6 - 3, 0, (float)random.NextDouble() * 6 - 3);
+            if (i % 9 == 0) at = new Vector3(1, 0, 1);                 // a few on exactly the same spot
+            float radius = 0.3f + (float)random.NextDouble() * 0.4f;
+            bool stopped = random.Next(5) == 0, keepApart = random.Next(7) != 0;
+            foreach (var set in new[] { live, manual })
+            {
+                var agent = Agent(at, radius: radius);
+                agent.IsStopped = stopped;
+                agent.KeepApart = keepApart;
+                set.Add(agent);
+            }
+        }
+        foreach (var agent in manual) agent.Enabled = false;
+        var start = live.Select(a => a.NextPosition).ToList();
+
+        Host.Step();
+
+        var apart = manual.Where(a => a.KeepApart).ToList();
+        int order = 0;
+        for (int i = 0; i < apart.Count; i++)
+            for (int j = i + 1; j < apart.Count; j++)
+                apart[i].Separate(apart[j], order++);
+        for (int i = 0; i < count; i++) Assert.Equal(manual[i].NextPosition, live[i].NextPosition);
+        Assert.True(live.Where((a, i) => a.NextPosition != start[i]).Count() > count / 4, "the crowd was hardly pushed");
+    }
+
     [Fact]
     public void UnreachableDestinationEndsAtTheNearestReachablePoint()
     {

@@ -18,6 +18,7 @@ namespace Game.Tests.Battle;
 public class BattleRunTests : StartupTestBase
 {
     const int ReviveInvincibility = 10000;
+    const int BattleSeed = 1;
 
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
@@ -29,6 +30,8 @@ public class BattleRunTests : StartupTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
         Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
+        // Seeded at the start press: how many frames the start-up takes depends on the machine's load.
+        GameRandom.Seed(BattleSeed);
         GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();

@@ -12,6 +12,8 @@ namespace Game.Tests.Battle;
 /// <summary>Tests in the real battle scene, entered as a player does: launch, the chapter page's start button, the opening dialog skipped, the first card.</summary>
 public abstract class RealBattleTestBase : StartupTestBase
 {
+    protected const int BattleSeed = 1;
+
     protected static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     protected static Role Hero => (Role)Pm.role!;
 
@@ -22,6 +24,8 @@ public abstract class RealBattleTestBase : StartupTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
         Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
+        // Seeded at the start press: how many frames the start-up takes depends on the machine's load.
+        GameRandom.Seed(BattleSeed);
         GameObject.Find("StartButton")!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();

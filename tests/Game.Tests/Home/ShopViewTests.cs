@@ -186,6 +186,8 @@ public class ShopViewTests : HomeTestBase
         Assert.Equal("1/1", special.silverBtnText.Value);
     }
 
+    const int GoldBoxSeed = 3;
+
     [Fact]
     public void TheGoldBoxCountsDownToItsGuaranteeAndPaysInDiamondsWithoutAKey()
     {
@@ -198,6 +200,8 @@ public class ShopViewTests : HomeTestBase
         Assert.Equal(TextUtil.ToRichText(Text("ShopView9"), "3", Text("Quality3")), special.goldIntroText2.Value);
         Assert.Equal(Settings.ShopGoldBoxCost.ToString(), special.goldBtnText.Value);
 
+        // The box's own reward is drawn at random and may be diamonds: a fixed draw keeps the payment readable.
+        GameRandom.Seed(GoldBoxSeed);
         special.ClickGoldBox();
         Assert.Equal(0, Save.diamond);
         Assert.True(RewardView.instance!.GameObject.ActiveSelf);

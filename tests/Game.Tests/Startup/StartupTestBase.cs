@@ -50,6 +50,7 @@ public abstract class StartupTestBase : GameTestBase
         Prefs.SetInt(Config.AgreePrivacy, 1);
         Prefs.SetInt(Config.Play_FirstTime, 1);
         Prefs.SetInt(Config.Guide_Move, 2);
+        Prefs.SetInt(Config.Guide_Select, 1);
     }
 
     /// <summary>A fresh engine over the same user folder, as when the program is started again.</summary>

@@ -117,16 +117,16 @@ public sealed partial class NormalBattleMode
         var lines = DialogUtil.AnalyseDialog(row, UserInfoRuntimeDataModule.Instance.HeroFightInfo?.HeroId ?? 1);
         module.Show(lines, new FinalDialogEvent
         {
-            HasBranch = false,
-            FinishAction = () =>
+            hasBranch = false,
+            finishAction = () =>
             {
                 Time.TimeScale = 1;
                 playingUI?.Show();
                 pm.role?.transform.GameObject.SetActive(true);
                 onDialogFinish();
             },
-            FinishServerAction = () => Cache.FinishDialog(level, battleDialogType),
-            SkipServerAction = () => Cache.SkipDialog(level, battleDialogType),
+            finishServerAction = () => Cache.FinishDialog(level, battleDialogType),
+            skipServerAction = () => Cache.SkipDialog(level, battleDialogType),
         });
         if (Cache.CanShowDialogSkip(level, battleDialogType)) module.ShowSkip();
     }

@@ -57,7 +57,7 @@ public sealed class NPCCharacter : Component, ITriggerHandler, ITriggerStayHandl
         }
         var row = DataManager.Instance.GetCsvData<CsvDialog>().GetObjById(adventure.DialogId);
         var lines = DialogUtil.AnalyseDialog(row, UserInfoRuntimeDataModule.Instance.HeroFightInfo?.HeroId ?? 1);
-        module.Show(lines, new FinalDialogEvent { HasBranch = false, FinishAction = ShowAdv });
+        module.Show(lines, new FinalDialogEvent { hasBranch = false, finishAction = ShowAdv });
     }
 
     public void ShowAdv()

@@ -99,7 +99,7 @@ public sealed class Drama : Component
         store.LoadCsvData<CsvNpc>();
         Ani.Speed = 0;
         var row = store.GetCsvData<CsvDialog>().GetObjById(dialogId);
-        var final = new FinalDialogEvent { HasBranch = false, FinishAction = () => Ani.Speed = 1 };
+        var final = new FinalDialogEvent { hasBranch = false, finishAction = () => Ani.Speed = 1 };
         GameDialogModule.Show(DialogUtil.AnalyseDialog(row, DialogHero), final, true);
     }
 

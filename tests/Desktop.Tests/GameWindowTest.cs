@@ -1,0 +1,85 @@
+using Engine;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// What the window tests of the game share: the game launched in a 540 x 960 window on the class's virtual screen,
+/// waits for a picture to show something (each such picture kept in the test output's screenshots/FOLDER), and the
+/// steps of a player going from home into the first chapter's first card offer.
+/// </summary>
+public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHelper output, string shotFolder) : IClassFixture<VirtualScreenFixture>
+{
+    protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90);
+    static readonly TimeSpan CardTaken = TimeSpan.FromSeconds(20);
+    protected const string FirstRoom = "battle: chapter 1 room 1";
+    /// <summary>A spot low in the middle of the window: below the card offer, on the dialog panel.</summary>
+    protected const int LowX = 270, LowY = 820;
+
+    protected string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", shotFolder);
+
+    /// <summary>The game in a 540 x 960 window, with these preferences (else a first launch's).</summary>
+    protected GameWindow Open(string? prefs = null)
+    {
+        var xdotool = AppProcess.FindOnPath("xdotool")
+            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
+        return GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, prefs);
+    }
+
+    /// <summary>Waits for a picture that shows what <paramref name="shows"/> looks for, keeps it under <paramref name="name"/>.</summary>
+    protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan within)
+    {
+        PngImage? shot = null;
+        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within);
+        Directory.CreateDirectory(ShotFolder);
+        var path = Path.Combine(ShotFolder, name + ".png");
+        shot?.Save(path);
+        output.WriteLine($"{name}: {path}");
+        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
+        return shot!;
+    }
+
+    /// <summary>A returning player at home: one spot low in the middle closes the sign-in popup, then presses the start button.</summary>
+    protected static void StartTheFirstChapter(GameWindow game)
+    {
+        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Assert.True(game.WaitUntil(() =>
+        {
+            if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
+            game.Click(LowX, 745);
+            return false;
+        }, Startup), game.Log);
+    }
+
+    /// <summary>The room's opening dialog plays before the offer; taps below the cards read it through.</summary>
+    protected PngImage ReadToTheOffer(GameWindow game, TimeSpan within) => Settled(game, "offer", shot =>
+    {
+        if (CardOffer.Box(shot) != null) return true;
+        game.Click(LowX, LowY);
+        return false;
+    }, within);
+
+    /// <summary>
+    /// Takes the first card of the offer shown in <paramref name="offer"/>. The first-time guide comes up a frame
+    /// after the offer, so a click that lands as it appears is repeated while the offer stays.
+    /// </summary>
+    protected static void TakeTheFirstCard(GameWindow game, PngImage offer)
+    {
+        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
+        game.Click(card.X, card.Y);
+        int looks = 0;
+        Assert.True(game.WaitUntil(() =>
+        {
+            if (CardOffer.Box(game.Capture()) is not { } box) return true;
+            if (++looks % 5 == 0) game.Click(CardOffer.FirstCard(box).X, CardOffer.FirstCard(box).Y);
+            return false;
+        }, CardTaken), $"the offer stayed after clicks on its first card.\n{game.Log}");
+    }
+
+    protected static int Rgb(Color c)
+    {
+        var c32 = c.ToColor32();
+        return (c32.R << 16) | (c32.G << 8) | c32.B;
+    }
+}

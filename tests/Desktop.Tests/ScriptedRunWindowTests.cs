@@ -1,0 +1,253 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Engine;
+using Engine.Desktop;
+using Engine.Hosting;
+using Engine.Rendering;
+using Engine.Storage;
+using Game;
+using Game.Battle.Manager;
+using Game.BattleUI;
+using Game.Foundation.Config;
+using Game.Foundation.Startup;
+using Game.Platform;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Desktop.Tests;
+
+/// <summary>
+/// The first chapter played to its win in a real window by a scripted player inside this process: the game's own
+/// code runs in the desktop host while the script takes the first card of each offer, skips dialogs, lets the hero
+/// die once (the revive screen with its countdown, then the revive through the stand-in ad), and then clears every
+/// room at once and walks into each portal until the win screen shows. The pictures are kept in the test output's
+/// screenshots/scripted-run folder.
+/// </summary>
+public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+{
+    static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(4);
+
+    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "scripted-run");
+
+    [DisplayFact]
+    public void TheFirstChapterIsWonAfterARevivalThroughTheAdAndEndsOnTheWinScreen()
+    {
+        var home = Path.Combine(Path.GetTempPath(), $"brakken-scripted-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(home);
+        Directory.CreateDirectory(ShotFolder);
+        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        var previousData = Resources.DataRoot;
+        using var log = Log.Capture();
+        try
+        {
+            GameLoop.Reset();
+            SetDisplay(fixture.Screen.Display);
+            Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
+            Application.PersistentDataPath = home;
+            Prefs.SetInt(Config.AgreePrivacy, 1);
+            Prefs.SetInt(Config.Play_FirstTime, 1);
+            Prefs.SetInt(Config.Guide_Move, 2);
+            Prefs.SetInt(Config.Guide_Select, 1);
+            string first = GameScenes.Register();
+            var script = new ScriptedPlayer(ShotFolder, RunLimit);
+            var options = new DesktopOptions
+            {
+                Width = 540, Height = 960, Title = GameInfo.Title, ColumnAspect = GameInfo.ScreenAspect, SideColor = GameInfo.WindowSideColor,
+            };
+
+            int exit = DesktopHost.Run(options, () =>
+            {
+                SceneManager.LoadScene(first);
+                var driver = new GameObject("ScriptedPlayer");
+                GameObject.DontDestroyOnLoad(driver);
+                driver.AddComponent<ScriptedPlayerStep>().Script = script;
+            });
+
+            foreach (var step in script.Steps) output.WriteLine(step);
+            Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
+            Assert.True(script.Won, $"the run was not won: {script.Steps.LastOrDefault()}\n{string.Join('\n', log.Messages(LogLevel.Error))}");
+            foreach (var name in new[] { "revive", "ad", "revived", "win" })
+            {
+                var path = Path.Combine(ShotFolder, name + ".png");
+                Assert.True(File.Exists(path), $"no picture {path}");
+                output.WriteLine($"{name}: {path}");
+            }
+            var win = PngImage.Decode(File.ReadAllBytes(Path.Combine(ShotFolder, "win.png")));
+            Assert.True(win.DistinctColours().Count >= 30, "The win screen drew almost nothing.");
+            Assert.Empty(log.Messages(LogLevel.Error));
+        }
+        finally
+        {
+            GameLoop.Reset();
+            Resources.DataRoot = previousData;
+            SetDisplay(previousDisplay);
+            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    // The window system reads the process's own environment, which .NET's copy does not reach.
+    static void SetDisplay(string? display)
+    {
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+        if (display == null) unsetenv("DISPLAY");
+        else setenv("DISPLAY", display, 1);
+    }
+
+    [DllImport("libc", SetLastError = true)] static extern int setenv(string name, string value, int overwrite);
+    [DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
+
+    /// <summary>The script's state across scenes: what it has done, and the pictures it asked for.</summary>
+    sealed class ScriptedPlayer(string folder, TimeSpan limit)
+    {
+        readonly Stopwatch _clock = Stopwatch.StartNew();
+        double _mark = -1;
+
+        public List<string> Steps { get; } = new();
+        public bool Died, AdWatched, Revived, Won;
+        readonly HashSet<string> _taken = new();
+
+        public bool TimedOut => _clock.Elapsed > limit;
+
+        public void Note(string step) => Steps.Add($"{_clock.Elapsed.TotalSeconds:0.0}s {step}");
+
+        /// <summary>True once <paramref name="seconds"/> of real time have passed since the first ask (then forgets).</summary>
+        public bool After(double seconds)
+        {
+            if (_mark < 0) _mark = _clock.Elapsed.TotalSeconds;
+            if (_clock.Elapsed.TotalSeconds - _mark < seconds) return false;
+            _mark = -1;
+            return true;
+        }
+
+        public bool Taken(string name) => _taken.Contains(name);
+
+        public void Shoot(string name)
+        {
+            if (!_taken.Add(name)) return;
+            RenderPipeline.Backend!.SaveScreenshot(Path.Combine(folder, name + ".png"));
+            Note("picture " + name);
+        }
+    }
+
+    /// <summary>Plays one step of the script each frame.</summary>
+    sealed class ScriptedPlayerStep : Component
+    {
+        public ScriptedPlayer Script = null!;
+        bool _started, _quitting;
+        string _state = "";
+
+        static PlayingManager? Pm => PlayingManager.Instance;
+
+        protected override void Update()
+        {
+            if (_quitting) return;
+            if (Script.TimedOut)
+            {
+                Script.Note("out of time");
+                Quit();
+                return;
+            }
+            if (SceneManager.ActiveScene.Name == Config.SCENE_HOME) StartAtHome();
+            else if (SceneManager.ActiveScene.Name == Config.SCENE_GAME && GameUIManager.Instance is { } ui && Pm is { } pm) Play(ui, pm);
+        }
+
+        void StartAtHome()
+        {
+            if (_started || GameObject.Find("StartButton")?.GetComponent<Engine.UI.Button>() is not { } start || !Script.After(1)) return;
+            _started = true;
+            Script.Note("start the first chapter");
+            start.Press();
+        }
+
+        void Play(GameUIManager ui, PlayingManager pm)
+        {
+            var state = $"{pm.gameState} in room {pm.curMode?.GetBattleProgress().level + 1}";
+            if (state != _state) Script.Note(_state = state);
+            if (ui.showingUI == ui.winUI)
+            {
+                if (!Script.After(2.5)) return;
+                Script.Shoot("win");
+                Script.Won = true;
+                Quit();
+                return;
+            }
+            if (Advert() is { } ad)
+            {
+                if (ad.IsWatched)
+                {
+                    Script.Note("the ad was watched");
+                    Script.AdWatched = true;
+                    ad.Close();
+                }
+                else if (Script.After(1.5)) Script.Shoot("ad");
+                return;
+            }
+            if (ui.reviveUI.IsOpen)
+            {
+                // The picture is read back at the end of this frame: the revive is pressed in a later one.
+                if (!Script.After(1.5)) return;
+                if (Script.Taken("revive")) ui.reviveUI.ReviveBtnClick();
+                else Script.Shoot("revive");
+                return;
+            }
+            if (ui.dialogModule.IsShowing) ui.dialogModule.ClickJump();
+            var cards = ui.playingUI.selectCardUI;
+            if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0 && !cards.clickMask.ActiveSelf) cards.PressCard(0);
+            Adventure(ui);
+            if (pm.gameState != GameState.Gaming && pm.gameState != GameState.BattleEnd) return;
+            if (!Script.Died)
+            {
+                if (pm.gameState != GameState.Gaming || !Script.After(1.5)) return;
+                Script.Died = true;
+                Script.Note("the hero takes a deadly hit");
+                Hit(pm, pm.role!.CurHp);
+                return;
+            }
+            if (!Script.Revived)
+            {
+                if (!Script.AdWatched || pm.gameState != GameState.Gaming || !Script.After(1.5)) return;
+                Script.Revived = true;
+                Script.Shoot("revived");
+            }
+            ClearTheRoom(ui, pm);
+        }
+
+        static AdPanel? Advert() => SceneManager.FindObjectOfType<AdPanel>() is { IsShowing: true } panel ? panel : null;
+
+        // Every enemy dies at once, the hero walks into the open portal or up to the adventure figure.
+        static void ClearTheRoom(GameUIManager ui, PlayingManager pm)
+        {
+            if (pm.gameState == GameState.Gaming) pm.curMode!.KillAllEnemys();
+            var portal = MapInf.Instance?.portal;
+            if (pm.gameState == GameState.BattleEnd && portal != null && portal.GameObject.ActiveInHierarchy) pm.role!.transform.Position = portal.Position;
+            if (pm.curMode is NormalBattleMode { Npc: { Opened: false } npc } && pm.gameState == GameState.BattleEnd)
+                pm.role!.transform.Position = npc.Transform.Position;
+        }
+
+        // An adventure takes its first option, then closes.
+        static void Adventure(GameUIManager ui)
+        {
+            var adventure = ui.playingUI.adventureView;
+            if (!adventure.GameObject.ActiveSelf) return;
+            if (adventure.optionView.ActiveSelf) adventure.ShownOptions.First().ButtonClick();
+            else adventure.EndButtonClick();
+        }
+
+        static void Hit(PlayingManager pm, int dmg)
+        {
+            var pools = SpawnPoolManager.Instance!;
+            var data = pools.GetAttackData();
+            data.dmg = dmg;
+            data.cantMiss = true;
+            data.ignoreImmu = true;
+            pools.RecycleHurtData(pm.role!.Hurt(data));
+            pools.RecycleAttackData(data);
+        }
+
+        void Quit()
+        {
+            _quitting = true;
+            HostControl.Quit();
+        }
+    }
+}
