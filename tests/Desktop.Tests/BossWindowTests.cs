@@ -11,21 +11,19 @@ namespace Desktop.Tests;
 /// boss's intro shows its name banner, then the fight shows the boss on its aura over the layered boss bar. The
 /// pictures are kept in the test output's screenshots/boss folder.
 /// </summary>
-public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "boss")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Play = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan Play = TimeSpan.FromSeconds(40);
+    protected override TimeSpan SettleWithin => Play;
     static readonly int Danger = Rgb(UISkin.Danger), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Aura = Rgb(BossModels.Aura);
     static readonly int[] Layers = { 0xA45CFF, 0xFFC83D, 0xFF9F1C, 0xFF4D4D, 0x3D8BFF };
     const int Tolerance = 10;
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "boss");
 
     [DisplayFact]
     public void TheLastRoomsBossIsIntroducedByNameAndThenFoughtUnderItsLayeredBar()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer, args: new[] { "--jump-to", "1:10" });
+        using var game = Open(GameWindow.ReturningPlayer, args: new[] { "--jump-to", "1:10" });
         Assert.True(game.WaitForLog("battle: chapter 1 room 9", Startup), game.Log);
 
         // The skipped rooms' card picks, then the portal (the jump walks the hero in).
@@ -63,21 +61,5 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     static bool ShowsBar(PngImage shot)
         => Layers.Any(c => shot.BoxOfRuns(c, Tolerance, 60) is { } bar && bar.Top < shot.Height / 5);
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan? within = null)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within ?? Play);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 
-    static int Rgb(Color c)
-    {
-        var c32 = c.ToColor32();
-        return (c32.R << 16) | (c32.G << 8) | c32.B;
-    }
 }

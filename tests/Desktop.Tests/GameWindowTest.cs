@@ -20,12 +20,17 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     protected string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", shotFolder);
 
     /// <summary>The game in a 540 x 960 window, with these preferences (else a first launch's).</summary>
-    protected GameWindow Open(string? prefs = null)
+    protected GameWindow Open(string? prefs = null, Action<string>? prepare = null, IReadOnlyList<string>? args = null)
     {
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        return GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, prefs);
+        return GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, prefs, prepare, args);
     }
+
+    /// <summary>How long <see cref="Settled(GameWindow, string, Func{PngImage, bool})"/> waits for a picture.</summary>
+    protected virtual TimeSpan SettleWithin => TimeSpan.FromSeconds(10);
+
+    protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows) => Settled(game, name, shows, SettleWithin);
 
     /// <summary>Waits for a picture that shows what <paramref name="shows"/> looks for, keeps it under <paramref name="name"/>.</summary>
     protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan within)

@@ -14,14 +14,13 @@ namespace Desktop.Tests;
 /// achievements (and scrolls them) from the chapter page's side buttons with the mouse. The pictures are kept in
 /// the test output's screenshots/lists folder.
 /// </summary>
-public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "lists")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade);
     static readonly int Green = Rgb(AdventureRewardAttribute.QualityColors[1]);
     const int Tolerance = 10;
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "lists");
 
     /// <summary>A save in chapter 3 with two rooms cleared, every feature's banner seen, tasks, a cooling job and feats.</summary>
     static void WriteSave(string folder)
@@ -49,9 +48,7 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     [DisplayFact]
     public void TheDailyTasksIdleWorkAndAchievementsOpenFromTheSideButtonsAndTheirListsWork()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer, WriteSave);
+        using var game = Open(GameWindow.ReturningPlayer, WriteSave);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
         if (game.WaitUntil(() => game.Capture().BoxOfRuns(Claimable, Tolerance, 60) != null, Settle)) game.Click(270, 760);
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null && shot.BoxOfRuns(Gold, Tolerance, 150) is { Top: > 600 });
@@ -108,21 +105,5 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         return differ < 200;
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 
-    static int Rgb(Color c)
-    {
-        var c32 = c.ToColor32();
-        return (c32.R << 16) | (c32.G << 8) | c32.B;
-    }
 }

@@ -12,22 +12,19 @@ namespace Desktop.Tests;
 /// the cell, and the merge button lists the sword as a candidate. The pictures are kept in the test output's
 /// screenshots/role folder.
 /// </summary>
-public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "role")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), GreyTile = Rgb(ItemArt.QualityColors[0]), Jade = Rgb(UISkin.Jade);
     const int Tolerance = 12;
     /// <summary>Longer than a popup's opening tween.</summary>
     static readonly TimeSpan Popping = TimeSpan.FromSeconds(0.8);
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "role");
 
     [DisplayFact]
     public void TheRolePageShowsTheWornSwordAndItsPopupTakesItOff()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
+        using var game = Open(GameWindow.ReturningPlayer);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Rgb(UISkin.GoldRim), 10, 60) != null);
         Thread.Sleep(Popping);
@@ -60,21 +57,5 @@ public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
 
     static (int Left, int Top, int Right, int Bottom)? UpgradeButton(PngImage shot) => shot.BoxOfRuns(Gold, Tolerance, 100);
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 
-    static int Rgb(Color c)
-    {
-        var c32 = c.ToColor32();
-        return (c32.R << 16) | (c32.G << 8) | c32.B;
-    }
 }

@@ -12,14 +12,13 @@ namespace Desktop.Tests;
 /// A player well into the game opens the heroes view from the role page, then the talent page with its internal
 /// skills and the card page, with the mouse in a real window. The pictures are kept in the test output's screenshots/roles folder.
 /// </summary>
-public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "roles")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), ChosenTab = Rgb(UISkin.Gold), PanelHeader = Rgb(UISkin.PanelHeader);
     static readonly int FirstHeroTile = Rgb(HeroViewPopup.QualityTints[0]), LockGrey = Rgb(UISkin.Disabled);
     const int Tolerance = 10;
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "roles");
 
     // Window pixels of a 540 x 960 window: the tab bar's buttons (the chosen tab is twice as wide as the others, so
     // each is where it stands while the tab clicked before it is chosen) and the role page's hero button.
@@ -50,9 +49,7 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     [DisplayFact]
     public void TheHeroesViewTheTalentPageAndTheCardPageOpenWithTheMouse()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer, WellIntoTheGame);
+        using var game = Open(GameWindow.ReturningPlayer, WellIntoTheGame);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null);
         game.Click(270, 760);
@@ -81,25 +78,5 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(game.Capture()), Settle);
-        // Popups scale in and pages slide in: the picture is taken once they have come to rest.
-        Thread.Sleep(700);
-        shot = game.Capture();
-        seen = seen && shows(shot);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 
-    static int Rgb(Color c)
-    {
-        var c32 = c.ToColor32();
-        return (c32.R << 16) | (c32.G << 8) | c32.B;
-    }
 }

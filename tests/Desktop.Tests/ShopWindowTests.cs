@@ -10,20 +10,17 @@ namespace Desktop.Tests;
 /// claimed with a click, the list is dragged down to the gold offers, and the hero's head opens the settings popup. The
 /// pictures are kept in the test output's screenshots/shop folder.
 /// </summary>
-public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "shop")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), Wood = 0x8A5A33, Sapphire = 0x5BC0FF, Jade = Rgb(UISkin.Jade);
     const int Tolerance = 10;
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "shop");
 
     [DisplayFact]
     public void TheShopClaimsAChestScrollsToTheGoldOffersAndTheHeadOpensTheSettings()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
+        using var game = Open(GameWindow.ReturningPlayer);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null);
         game.Click(270, 760);
@@ -52,21 +49,5 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 
-    static int Rgb(Color c)
-    {
-        var c32 = c.ToColor32();
-        return (c32.R << 16) | (c32.G << 8) | c32.B;
-    }
 }

@@ -9,22 +9,19 @@ namespace Desktop.Tests;
 /// the room.
 /// The pictures are kept in the test output's screenshots/swords folder.
 /// </summary>
-public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
+public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "swords")
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(45);
-    const string FirstRoom = "battle: chapter 1 room 1";
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(45);
+    protected override TimeSpan SettleWithin => Settle;
     const int Steel = 0xDDE6F0, SteelShade = 0x9AA7B8, Skin = 0xF2E3D0, Tolerance = 8, Reach = 120;
     // The world between the HUD's top bar and its bottom controls.
     const int WorldTop = 140, WorldBottom = 860;
 
-    static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "swords");
 
     [DisplayFact]
     public void TheStandingHeroGrowsItsRingAndShootsItsSwords()
     {
-        var xdotool = AppProcess.FindOnPath("xdotool")
-            ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        using var game = GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, GameWindow.ReturningPlayer);
+        using var game = Open(GameWindow.ReturningPlayer);
         Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
         Assert.True(game.WaitUntil(() =>
         {
@@ -89,15 +86,4 @@ public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
         return n;
     }
 
-    PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows)
-    {
-        PngImage? shot = null;
-        bool seen = game.WaitUntil(() => shows(shot = game.Capture()), Settle);
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        shot?.Save(path);
-        output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
-        return shot!;
-    }
 }
