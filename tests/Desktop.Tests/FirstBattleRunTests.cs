@@ -24,16 +24,19 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         using var game = Open();
         Assert.True(game.WaitForLog("start-up step 2: ShowPrivacy", Startup), game.Log);
         (int Left, int Top, int Right, int Bottom)? agree = null;
-        Assert.True(game.WaitUntil(() =>
+        Settled(game, "consent", shot =>
         {
             var before = agree;
-            agree = game.Capture().BoxOfRuns(Gold, Tolerance, 45);
+            agree = shot.BoxOfRuns(Gold, Tolerance, 45);
             return agree != null && agree == before;
-        }, Settle), game.Log);
+        }, Settle);
         game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
         Assert.True(game.WaitForLog("start-up step 3", Settle), $"the click on agree at {agree} did nothing.\n{game.Log}");
 
         // The story's lines advance with taps on the dialog panel until the battle scene builds its first room.
+        Assert.True(game.WaitForLog("scene 'CGScene' entered", Story), game.Log);
+        Thread.Sleep(2000);
+        Settled(game, "story", shot => shot.DistinctColours().Count >= 12, Settle);
         Assert.True(game.WaitUntil(() =>
         {
             if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
