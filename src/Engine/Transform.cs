@@ -297,7 +297,8 @@ public class Transform
         Version++;
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in ChildList) c.MarkDirty();
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
+        for (int i = 0; i < children.Length; i++) children[i].MarkDirty();
     }
 
     void Recompute()
