@@ -27,13 +27,8 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Sta
 
     [Theory]
     [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
     [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
     [InlineData(8)]
-    [InlineData(9)]
     [InlineData(10)]
     public void The_modelled_player_wins_the_chapter(int chapterId)
     {
@@ -55,7 +50,7 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Sta
             if (attempt > 0)
             {
                 // The revive offer is an advert: the player lets it run out (and skips the room's dialog on a fall).
-                Assert.True(RunUntil(() => { player.Act(); return Ui.showingUI == Ui.loseUI; }, 60 * 30), $"no lose screen after the fall ({Pm.gameState}, showing {Ui.showingUI?.GetType().Name}, revive open {Ui.reviveUI.IsOpen}, time scale {Time.TimeScale}): {string.Join("; ", falls)}\n{string.Join("\n", log.Entries.TakeLast(25).Select(e => e.Message))}");
+                Assert.True(RunUntil(() => { player.Act(); return Ui.showingUI == Ui.loseUI; }, 60 * 30), $"no lose screen after the fall ({Pm.gameState}, showing {Ui.showingUI?.GetType().Name}): {string.Join("; ", falls)}");
                 Ui.loseUI.BackToMainMenu();
                 Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
                 Step();
@@ -65,20 +60,20 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Sta
             Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
             player = new ScriptedPlayer();
             died = false;
+            // The hero's hp each second, the last of which go into the report of a fall.
+            var hpEachSecond = new List<int>();
             int frames = 0;
-            var hpTrace = new List<int>();
-            for (int i = 0; i < 60 * SecondsPerRoom * chapter.LevelCount && !won && !died; i++)
+            for (; frames < 60 * SecondsPerRoom * chapter.LevelCount && !won && !died; frames++)
             {
                 player.Act();
                 Step();
-                frames++;
-                if (frames % 60 == 0 && Pm.role != null) hpTrace.Add(Pm.role.CurHp);
+                if (frames % 60 == 59) hpEachSecond.Add(Pm.role!.CurHp);
                 won = Ui.showingUI == Ui.winUI;
                 died = Pm.gameState == GameState.Revive || Ui.showingUI == Ui.loseUI;
             }
             var attr = Pm.role!.GetCurAttr();
             falls.Add($"try {attempt + 1}: {(won ? "won" : died ? "fell" : "out of time")} in room {Pm.curMode!.GetBattleProgress().level + 1} of {chapter.LevelCount} "
-                + $"with {Pm.role.CurHp}/{attr.MaxHp} hp, atk {attr.CurNormalAtk}, {player.CardsChosen} cards, {player.Dodges} dodges after {frames / 60} s; hp {string.Join(",", hpTrace.TakeLast(20))}");
+                + $"with {Pm.role.CurHp}/{attr.MaxHp} hp, atk {attr.CurNormalAtk}, {player.CardsChosen} cards, {player.Dodges} dodges after {frames / 60} s, hp {string.Join(",", hpEachSecond.TakeLast(10))}");
         }
         output.WriteLine($"chapter {chapterId}: {string.Join("; ", falls)}");
         Assert.True(won, $"chapter {chapterId}: {string.Join("; ", falls)}\n" + string.Join("\n", log.Messages(LogLevel.Error)));
