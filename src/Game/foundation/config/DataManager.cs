@@ -12,7 +12,8 @@ namespace Game.Foundation.Config;
 public sealed class DataManager
 {
     static DataManager? _instance;
-    static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
+    // Made on first use: the serializer's set-up is not paid by a run that never asks for it.
+    static JsonSerializerOptions? _jsonOptions;
     readonly Dictionary<string, ICsvBase> _csvs = new(StringComparer.Ordinal);
     readonly HashSet<TableSet> _loadedSets = new();
 
@@ -68,7 +69,7 @@ public sealed class DataManager
 
     /// <summary>Maps the JSON text resource at a path onto a new record.</summary>
     public T GetData<T>(string fileName)
-        => JsonSerializer.Deserialize<T>(Resources.LoadText(fileName), JsonOptions)
+        => JsonSerializer.Deserialize<T>(Resources.LoadText(fileName), _jsonOptions ??= new() { PropertyNameCaseInsensitive = true })
            ?? throw new FormatException($"{fileName}: the JSON text holds no record");
 
     public TextDocument LoadDocument(string path) => TextDocument.Parse(path, Resources.LoadText(path));
