@@ -1,4 +1,3 @@
-using System.Collections.Generic;
 using System.Collections.Immutable;
 using System.Linq;
 using System.Text;
@@ -10,9 +9,9 @@ namespace Game.Generators;
 /// <summary>
 /// Writes the column binders of the game's table rows at compile time: for every row type a table class names
 /// (the second type argument of <c>CsvTable&lt;TUnit, TRow&gt;</c>, or the <c>typeof</c> a table of its own
-/// returns from <c>GetUnitType</c>), its public settable integer, real and text
-/// properties, each with a setter lambda. A fresh process then binds its first tables without reflection; row
-/// types it does not write (another assembly's, or one it cannot set) keep the reflection binder.
+/// returns from <c>GetUnitType</c>), its public settable integer, real and text properties, each with a setter
+/// lambda. A fresh process then binds its first tables without reflection; row types it does not write (another
+/// assembly's, or one it cannot set) keep the reflection binder.
 /// </summary>
 [Generator]
 public sealed class RowBinderGenerator : IIncrementalGenerator
@@ -48,49 +47,18 @@ public sealed class RowBinderGenerator : IIncrementalGenerator
 
     static RowModel? Model(INamedTypeSymbol row)
     {
-        if (row.IsAbstract || row.IsGenericType || !Reachable(row)) return null;
-        if (!row.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility == Accessibility.Public)) return null;
-        var columns = new List<ColumnModel>();
-        var seen = new HashSet<string>();
-        for (var type = row; type != null && type.SpecialType != SpecialType.System_Object; type = type.BaseType)
-        {
-            foreach (var property in type.GetMembers().OfType<IPropertySymbol>())
+        if (!RecordShape.CanWrite(row) || RecordShape.SettableProperties(row) is not { } properties) return null;
+        var columns = properties
+            .Select(p => (p.Name, Kind: p.Type.SpecialType switch
             {
-                if (property.IsStatic || property.IsIndexer || property.DeclaredAccessibility != Accessibility.Public) continue;
-                if (!seen.Add(property.Name)) continue;
-                var set = property.SetMethod;
-                if (set == null || set.DeclaredAccessibility != Accessibility.Public) continue;
-                var kind = property.Type.SpecialType switch
-                {
-                    SpecialType.System_Int32 => "IntColumn",
-                    SpecialType.System_Single => "FloatColumn",
-                    SpecialType.System_String => "TextColumn",
-                    _ => null,
-                };
-                if (kind == null) continue;
-                if (set.IsInitOnly) return null;
-                columns.Add(new ColumnModel(property.Name, kind));
-            }
-        }
-        var name = row.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        return new RowModel(MetadataName(row), name, columns.ToImmutableArray());
-    }
-
-    /// <summary>The type and every type around it are at least internal, so the game assembly can name it.</summary>
-    static bool Reachable(INamedTypeSymbol type)
-    {
-        for (INamedTypeSymbol? t = type; t != null; t = t.ContainingType)
-            if (t.DeclaredAccessibility is not (Accessibility.Public or Accessibility.Internal)) return false;
-        return true;
-    }
-
-    /// <summary>The name <c>Type.FullName</c> gives at run time ("Ns.Outer+Inner").</summary>
-    static string MetadataName(INamedTypeSymbol type)
-    {
-        var name = type.MetadataName;
-        for (var outer = type.ContainingType; outer != null; outer = outer.ContainingType) name = outer.MetadataName + "+" + name;
-        var ns = type.ContainingNamespace;
-        return ns == null || ns.IsGlobalNamespace ? name : ns.ToDisplayString() + "." + name;
+                SpecialType.System_Int32 => "IntColumn",
+                SpecialType.System_Single => "FloatColumn",
+                SpecialType.System_String => "TextColumn",
+                _ => null,
+            }))
+            .Where(c => c.Kind != null)
+            .Select(c => new ColumnModel(c.Name, c.Kind!));
+        return new RowModel(RecordShape.RuntimeName(row), RecordShape.CodeName(row), columns.ToImmutableArray());
     }
 
     static string Write(ImmutableArray<RowModel> rows)
