@@ -40,8 +40,16 @@ public sealed class DataManager
     public ICsvBase LoadCsvData(string fileName, Type tableType)
     {
         if (_csvs.TryGetValue(fileName, out var stored)) return stored;
-        var table = (ICsvBase)(Activator.CreateInstance(tableType)
-            ?? throw new InvalidOperationException($"{tableType.Name} cannot be created"));
+        return Read(fileName, (ICsvBase)(Activator.CreateInstance(tableType)
+            ?? throw new InvalidOperationException($"{tableType.Name} cannot be created")));
+    }
+
+    /// <summary>The stored table of a catalogued table, or a new one made by its own constructor and read.</summary>
+    public ICsvBase LoadCsvData(TableEntry table)
+        => _csvs.TryGetValue(table.FileName, out var stored) ? stored : Read(table.FileName, table.Create());
+
+    ICsvBase Read(string fileName, ICsvBase table)
+    {
         CsvReader.Read(fileName, Resources.LoadText(fileName), table);
         _csvs[fileName] = table;
         return table;
@@ -63,7 +71,7 @@ public sealed class DataManager
     public void LoadSet(TableSet set)
     {
         if (_loadedSets.Contains(set)) return;
-        foreach (var table in TableCatalog.Of(set)) LoadCsvData(table.FileName, table.Type);
+        foreach (var table in TableCatalog.Of(set)) LoadCsvData(table);
         _loadedSets.Add(set);
     }
 
