@@ -46,6 +46,9 @@ public class BattleFrameBench
     [Params(0, 30)]
     public int SwordsInFlight { get; set; } = 30;
 
+    /// <summary>Whether the battle interface is built too (the HUD, the units' hp bars, damage numbers), as a drawn room shows it.</summary>
+    public bool Interface { get; set; }
+
     int EnemyCount => Room switch { "typical" => 30, "stress" => 300, _ => 0 };
     int ArrowCount => Room switch { "typical" => 100, "stress" => 2000, _ => 0 };
 
@@ -110,6 +113,7 @@ public class BattleFrameBench
             new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 });
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
+        if (Interface) BuildInterface();
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
@@ -132,6 +136,14 @@ public class BattleFrameBench
         for (int i = 0; i < 120; i++) GameLoop.Step(FrameSeconds);
         if (EnemyCount > 0 && ((NewWeaponRotate)hero._sr!).shootingWeapon.Count < SwordsInFlight)
             throw new InvalidOperationException("the swords are not in flight");
+    }
+
+    static void BuildInterface()
+    {
+        DataManager.Instance.LoadSet(TableSet.Home);
+        DataManager.Instance.LoadSet(TableSet.Battle);
+        Game.Battle.Rooms.RewardArt.Register();
+        Game.BattleUI.GameUIManager.Build().Init();
     }
 
     void AddEnemies(FoughtRoom room)
