@@ -35,7 +35,7 @@ sealed class BattleScene
     {
         var graphics = new RecordingGraphics(real);
         RenderPipeline.Backend = graphics;
-        var room = new BattleFrameBench { Room = "typical", SwordsInFlight = 30, Interface = true };
+        var room = new BattleFrameBench { Room = "typical", SwordsInFlight = 30 };
         room.Setup();
         return new BattleScene(room, graphics);
     }
