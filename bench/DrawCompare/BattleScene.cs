@@ -35,7 +35,9 @@ sealed class BattleScene
     {
         var graphics = new RecordingGraphics(real);
         RenderPipeline.Backend = graphics;
-        var room = new BattleFrameBench { Room = "typical", SwordsInFlight = 30 };
+        // The player's texts (the critical hit's mark), as the start-up loads them.
+        new Game.Foundation.Config.LanguageController().LoadLanData();
+        var room = new BattleFrameBench { Room = "typical", SwordsInFlight = 30, HeroHits = 0 };
         room.Setup();
         return new BattleScene(room, graphics);
     }
