@@ -9,6 +9,7 @@ using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.Battle.SceneFx;
+using Game.BattleUI;
 using Game.Battle.Swords;
 using Game.Foundation.Framework.Effects;
 using Game.Enemies.Objects;
@@ -45,6 +46,9 @@ public class BattleFrameBench
     /// <summary>Hero swords kept in flight in a room with enemies.</summary>
     [Params(0, 30)]
     public int SwordsInFlight { get; set; } = 30;
+
+    /// <summary>Damage numbers in flight at the end of the set-up.</summary>
+    public int Numbers { get; private set; }
 
     int EnemyCount => Room switch { "typical" => 30, "stress" => 300, _ => 0 };
     int ArrowCount => Room switch { "typical" => 100, "stress" => 2000, _ => 0 };
@@ -101,18 +105,19 @@ public class BattleFrameBench
         RenderPipeline.RenderHeadless = Draw;
         Game.Battle.Manager.SceneRoots.SceneRoots.Register();
         HeroModels.Register();
-        DataManager.Instance.LoadCsvData<CsvHero>();
-        DataManager.Instance.LoadCsvData<CsvItem>();
-        DataManager.Instance.LoadCsvData<CsvWeapon>();
-        DataManager.Instance.LoadCsvData<CsvBuff>();
+        DataManager.Instance.LoadSet(TableSet.Home);
+        DataManager.Instance.LoadSet(TableSet.Battle);
         _ = UserInfoRuntimeDataModule.Instance;
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R,
-            new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 });
+        // The global fight numbers (sword flight, lock distance, ring sizes) as a run's start gives them.
+        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 };
+        SettingsData.Instance.GetSettingAttr(fight);
+        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R, fight);
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
+        GameUIManager.Build();
         var cam = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
         pm.camBrain = cam;
@@ -132,13 +137,16 @@ public class BattleFrameBench
         for (int i = 0; i < 120; i++) GameLoop.Step(FrameSeconds);
         if (EnemyCount > 0 && ((NewWeaponRotate)hero._sr!).shootingWeapon.Count < SwordsInFlight)
             throw new InvalidOperationException("the swords are not in flight");
+        var hud = GameUIManager.Instance!.playingUI;
+        if (hud.hpView.sliders.Count != EnemyCount + 1)
+            throw new InvalidOperationException($"{hud.hpView.sliders.Count} hp bars for {EnemyCount} enemies and the hero");
+        Numbers = hud.NormalHit.Floating + hud.CritHit.Floating;
+        if (EnemyCount > 0 && SwordsInFlight > 0 && Numbers == 0) throw new InvalidOperationException("no damage numbers in flight");
     }
 
     void AddEnemies(FoughtRoom room)
     {
         if (EnemyCount == 0) return;
-        DataManager.Instance.LoadCsvData<CsvEnemy>();
-        DataManager.Instance.LoadCsvData<CsvEnemyAttack>();
         var row = DataManager.Instance.GetCsvData<CsvEnemy>().GetObjById(101);
         var path = PathConfig.Path_Enemy + row.Path;
         var look = EnemyLook.Of(path, row.Speed, row.Param, false, false);

@@ -15,6 +15,7 @@ public static class BattleFrameLoop
     {
         var bench = new BattleFrameBench { Room = room, Draw = draw };
         bench.Setup();
+        Console.WriteLine($"{room}: {bench.Numbers} damage numbers in flight after the set-up");
         using var process = Process.GetCurrentProcess();
         for (int done = 0; done < frames; done += Block)
         {

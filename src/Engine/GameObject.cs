@@ -11,6 +11,10 @@ public sealed class GameObject
     internal readonly List<Component> ComponentList = new();
     /// <summary>Components in <see cref="ComponentList"/> that hear ongoing contacts (most objects have none).</summary>
     internal int StayHandlerCount;
+    /// <summary>Components that hear ongoing contacts on all objects: while there are none, ongoing contacts are not walked.</summary>
+    internal static int StayHandlersAttached;
+    /// <summary>Tweens linked to this object (dead ones until they are recycled): a subtree without any needs no tween scan.</summary>
+    internal int LinkedTweens;
     bool _activeSelf = true;
 
     public string Name { get; set; }
@@ -100,7 +104,11 @@ public sealed class GameObject
         if (component.GameObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         ComponentList.Add(component);
-        if (component is Physics.ITriggerStayHandler) StayHandlerCount++;
+        if (component is Physics.ITriggerStayHandler)
+        {
+            StayHandlerCount++;
+            StayHandlersAttached++;
+        }
         if (ActiveInHierarchy) component.HierarchyActivated();
         return component;
     }
@@ -170,7 +178,9 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        if (ComponentList.Remove(c) && c is Physics.ITriggerStayHandler) StayHandlerCount--;
+        if (!ComponentList.Remove(c) || c is not Physics.ITriggerStayHandler) return;
+        StayHandlerCount--;
+        StayHandlersAttached--;
     }
 
     /// <summary>Destroys the object at the end of the frame (children included).</summary>
@@ -217,6 +227,7 @@ public sealed class GameObject
         for (int i = Transform.ChildList.Count - 1; i >= 0; i--) Transform.ChildList[i].GameObject.DestroyTree();
         for (int i = ComponentList.Count - 1; i >= 0; i--) ComponentList[i].DestroyNow();
         ComponentList.Clear();
+        StayHandlersAttached -= StayHandlerCount;
         StayHandlerCount = 0;
     }
 

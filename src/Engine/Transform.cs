@@ -172,7 +172,7 @@ public class Transform
             worldScale = LossyScale;
         }
 
-        _parent?.ChildList.Remove(this);
+        _parent?.RemoveChild(this);
         var oldParent = _parent;
         _parent = parent;
         parent?.ChildList.Add(this);
@@ -199,6 +199,18 @@ public class Transform
         OnParentChanged();
     }
 
+    // From the end: pools and layouts mostly take back the child added last, which is then found at once.
+    void RemoveChild(Transform child)
+    {
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
+        for (int i = children.Length - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(children[i], child)) continue;
+            ChildList.RemoveAt(i);
+            return;
+        }
+    }
+
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     /// <summary>Called after the parent changed; UI transforms re-lay themselves out.</summary>
@@ -210,7 +222,7 @@ public class Transform
     {
         if (_parent == null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         var list = _parent.ChildList;
-        list.Remove(this);
+        _parent.RemoveChild(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         _parent.OnChildrenReordered();
     }

@@ -15,10 +15,15 @@ internal sealed class TriggerSystem : IFrameSystem
     readonly List<long> _pairs = new();
     readonly List<Contact> _exits = new();
     readonly List<int> _enters = new(), _stays = new();
+    readonly KeyedOrder _order = new();
     ContactList _previous = new(), _current = new();
+    // The active colliders of this frame, with what the pair tests read of them.
     Collider[] _active = new Collider[64];
+    GameObject[] _objects = new GameObject[64];
+    int[] _ids = new int[64], _enables = new int[64];
     Footprint[] _shapes = new Footprint[64];
     FloorBounds[] _bounds = new FloorBounds[64];
+    bool[] _matched = new bool[64];
     int _activeCount;
     bool _registered;
 
@@ -55,6 +60,7 @@ internal sealed class TriggerSystem : IFrameSystem
         Dispatch();
         (_previous, _current) = (_current, _previous);
         Array.Clear(_active, 0, _activeCount);
+        Array.Clear(_objects, 0, _activeCount);
     }
 
     void Gather()
@@ -64,6 +70,9 @@ internal sealed class TriggerSystem : IFrameSystem
         {
             int size = Math.Max(_colliders.Count, _active.Length * 2);
             _active = new Collider[size];
+            _objects = new GameObject[size];
+            _ids = new int[size];
+            _enables = new int[size];
             _shapes = new Footprint[size];
             _bounds = new FloorBounds[size];
         }
@@ -73,64 +82,69 @@ internal sealed class TriggerSystem : IFrameSystem
             var c = _colliders[i];
             if (c == null || !c.IsActiveAndEnabled) continue;
             var shape = c.WorldFootprint;
-            _active[_activeCount] = c;
-            _shapes[_activeCount] = shape;
-            _bounds[_activeCount] = FloorBounds.Of(shape);
-            _activeCount++;
+            int k = _activeCount++;
+            _active[k] = c;
+            _objects[k] = c.GameObject;
+            _ids[k] = c.Id;
+            _enables[k] = c.EnableCount;
+            _shapes[k] = shape;
+            _bounds[k] = FloorBounds.Of(shape);
         }
     }
 
+    /// <summary>The touching pairs of this frame, in the broad phase's order, indexed by key.</summary>
     void CollectContacts()
     {
         _current.Clear();
-        foreach (long pair in _pairs)
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
+        foreach (long pair in pairs)
         {
             int i = (int)(pair >> 32), j = (int)(pair & 0xFFFFFFFF);
-            var a = _active[i];
-            var b = _active[j];
-            if (a.GameObject == b.GameObject || !_shapes[i].Overlaps(_shapes[j])) continue;
-            _current.Add(a.Id < b.Id ? new Contact(a, b) : new Contact(b, a));
+            if (ReferenceEquals(_objects[i], _objects[j]) || !_shapes[i].Overlaps(_shapes[j])) continue;
+            if (_ids[i] < _ids[j]) _current.Add(new Contact(_active[i], _active[j], _ids[i], _ids[j], _enables[i], _enables[j]));
+            else _current.Add(new Contact(_active[j], _active[i], _ids[j], _ids[i], _enables[j], _enables[i]));
         }
-        _current.SortByKey();
+        _current.Index();
     }
 
-    /// <summary>Walks both contact lists in key order: keys only before ended, keys only now began, shared ones go on.</summary>
+    /// <summary>
+    /// Matches this frame's contacts with the last frame's by key: keys only before ended, keys only now began,
+    /// shared ones go on. Each kind is then put in key order, the order they are dispatched in.
+    /// </summary>
     void CompareWithPrevious()
     {
         _exits.Clear();
         _enters.Clear();
         _stays.Clear();
-        int i = 0, j = 0;
-        while (i < _previous.Count || j < _current.Count)
+        if (_matched.Length < _previous.Count) _matched = new bool[Math.Max(_previous.Count, _matched.Length * 2)];
+        Array.Clear(_matched, 0, _previous.Count);
+        for (int j = 0; j < _current.Count; j++)
         {
-            long before = i < _previous.Count ? _previous[i].Key : long.MaxValue;
-            long now = j < _current.Count ? _current[j].Key : long.MaxValue;
-            if (before < now)
+            ref var contact = ref _current[j];
+            int i = _previous.Find(contact.Key);
+            if (i < 0)
             {
-                QueueExit(_previous[i++]);
+                _enters.Add(j);
+                continue;
             }
-            else if (now < before)
+            _matched[i] = true;
+            ref readonly var old = ref _previous[i];
+            if (old.SameEnables(contact) && (old.EnteredA || old.EnteredB))
             {
-                _enters.Add(j++);
+                contact.EnteredA = old.EnteredA;
+                contact.EnteredB = old.EnteredB;
+                _stays.Add(j);
             }
             else
             {
-                ref readonly var old = ref _previous[i++];
-                ref var contact = ref _current[j];
-                if (old.SameEnables(contact) && (old.EnteredA || old.EnteredB))
-                {
-                    contact.EnteredA = old.EnteredA;
-                    contact.EnteredB = old.EnteredB;
-                    _stays.Add(j);
-                }
-                else
-                {
-                    QueueExit(old);
-                    _enters.Add(j);
-                }
-                j++;
+                QueueExit(old);
+                _enters.Add(j);
             }
         }
+        for (int i = 0; i < _previous.Count; i++)
+            if (!_matched[i]) QueueExit(_previous[i]);
+        _order.SortExits(_exits);
+        _order.SortIndices(_enters, _current);
     }
 
     void QueueExit(in Contact c)
@@ -155,6 +169,9 @@ internal sealed class TriggerSystem : IFrameSystem
             c.EnteredB = true;
             Deliver(c.B, c.A, ContactPhase.Enter);
         }
+        // Only components that hear ongoing contacts are told of them; while no object has one, nothing is walked.
+        if (GameObject.StayHandlersAttached <= 0) return;
+        _order.SortIndices(_stays, _current);
         foreach (int index in _stays)
         {
             ref readonly var c = ref _current[index];
@@ -208,13 +225,13 @@ internal sealed class TriggerSystem : IFrameSystem
         readonly int _enablesA, _enablesB;
         public bool EnteredA, EnteredB;
 
-        public Contact(Collider a, Collider b)
+        public Contact(Collider a, Collider b, int idA, int idB, int enablesA, int enablesB)
         {
             A = a;
             B = b;
-            Key = ((long)a.Id << 32) | (uint)b.Id;
-            _enablesA = a.EnableCount;
-            _enablesB = b.EnableCount;
+            Key = ((long)idA << 32) | (uint)idB;
+            _enablesA = enablesA;
+            _enablesB = enablesB;
             EnteredA = EnteredB = false;
         }
 
@@ -225,32 +242,110 @@ internal sealed class TriggerSystem : IFrameSystem
                                        && A.EnableCount == _enablesA && B.EnableCount == _enablesB;
     }
 
-    /// <summary>Contacts with their keys in a parallel array, so sorting by key allocates nothing.</summary>
+    /// <summary>Contacts with a hash index of their keys (open addressing, rebuilt each frame).</summary>
     sealed class ContactList
     {
         Contact[] _items = new Contact[64];
-        long[] _keys = new long[64];
+        long[] _slotKeys = new long[128];
+        int[] _slotItems = new int[128];
 
         public int Count { get; private set; }
         public ref Contact this[int index] => ref _items[index];
 
         public void Add(in Contact c)
         {
-            if (Count == _items.Length)
-            {
-                Array.Resize(ref _items, Count * 2);
-                Array.Resize(ref _keys, Count * 2);
-            }
-            _items[Count] = c;
-            _keys[Count++] = c.Key;
+            if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
+            _items[Count++] = c;
         }
 
-        public void SortByKey() => _keys.AsSpan(0, Count).Sort(_items.AsSpan(0, Count));
+        /// <summary>Indexes every contact by key; keys are never 0 (ids start at 1).</summary>
+        public void Index()
+        {
+            if (_slotKeys.Length < Count * 2)
+            {
+                int size = _slotKeys.Length;
+                while (size < Count * 2) size *= 2;
+                _slotKeys = new long[size];
+                _slotItems = new int[size];
+            }
+            else Array.Clear(_slotKeys);
+            int mask = _slotKeys.Length - 1;
+            for (int i = 0; i < Count; i++)
+            {
+                long key = _items[i].Key;
+                int slot = Slot(key, mask);
+                while (_slotKeys[slot] != 0) slot = (slot + 1) & mask;
+                _slotKeys[slot] = key;
+                _slotItems[slot] = i;
+            }
+        }
+
+        /// <summary>The index of the contact with this key, or -1.</summary>
+        public int Find(long key)
+        {
+            if (Count == 0) return -1;
+            int mask = _slotKeys.Length - 1;
+            for (int slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+            {
+                long k = _slotKeys[slot];
+                if (k == key) return _slotItems[slot];
+                if (k == 0) return -1;
+            }
+        }
+
+        static int Slot(long key, int mask) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
 
         public void Clear()
         {
             Array.Clear(_items, 0, Count);
             Count = 0;
+        }
+    }
+
+    /// <summary>Puts contacts, or indices of contacts, in key order without allocating.</summary>
+    sealed class KeyedOrder
+    {
+        long[] _keys = new long[64];
+        int[] _indices = new int[64];
+        Contact[] _contacts = new Contact[16];
+
+        public void SortIndices(List<int> indices, ContactList list)
+        {
+            int n = indices.Count;
+            if (n < 2) return;
+            Grow(n);
+            for (int i = 0; i < n; i++)
+            {
+                _indices[i] = indices[i];
+                _keys[i] = list[indices[i]].Key;
+            }
+            _keys.AsSpan(0, n).Sort(_indices.AsSpan(0, n));
+            for (int i = 0; i < n; i++) indices[i] = _indices[i];
+        }
+
+        public void SortExits(List<Contact> exits)
+        {
+            int n = exits.Count;
+            if (n < 2) return;
+            Grow(n);
+            if (_contacts.Length < n) _contacts = new Contact[Math.Max(n, _contacts.Length * 2)];
+            for (int i = 0; i < n; i++)
+            {
+                _contacts[i] = exits[i];
+                _keys[i] = exits[i].Key;
+                _indices[i] = i;
+            }
+            _keys.AsSpan(0, n).Sort(_indices.AsSpan(0, n));
+            for (int i = 0; i < n; i++) exits[i] = _contacts[_indices[i]];
+            Array.Clear(_contacts, 0, n);
+        }
+
+        void Grow(int n)
+        {
+            if (_keys.Length >= n) return;
+            int size = Math.Max(n, _keys.Length * 2);
+            _keys = new long[size];
+            _indices = new int[size];
         }
     }
 }

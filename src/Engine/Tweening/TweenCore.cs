@@ -26,8 +26,22 @@ internal abstract class TweenCore
     internal Ease Ease;
     internal bool Unscaled, SpeedBased, Relative;
     internal object? Target;
-    internal GameObject? LinkObject;
+    GameObject? _linkObject;
     internal Component? LinkComponent;
+
+    /// <summary>The object whose end ends the tween; each object counts the tweens linked to it.</summary>
+    internal GameObject? LinkObject
+    {
+        get => _linkObject;
+        set
+        {
+            if (ReferenceEquals(_linkObject, value)) return;
+            if (_linkObject != null) _linkObject.LinkedTweens--;
+            _linkObject = value;
+            if (value != null) value.LinkedTweens++;
+        }
+    }
+
     internal Action? OnStart, OnUpdate, OnComplete, OnKill, OnStepComplete;
 
     internal bool Paused, Started, Completed;

@@ -91,6 +91,7 @@ internal sealed class TweenRunner : IFrameSystem
 
     internal static int KillLinkedUnder(Transform root)
     {
+        if (!HasLinkedTweens(root)) return 0;
         int killed = 0;
         for (int i = 0; i < Active.Count; i++)
         {
@@ -98,6 +99,15 @@ internal sealed class TweenRunner : IFrameSystem
             if (!core.IsDead && core.Parent == null) killed += core.KillLinkedUnder(root);
         }
         return killed;
+    }
+
+    static bool HasLinkedTweens(Transform t)
+    {
+        if (t.GameObject.LinkedTweens > 0) return true;
+        var children = t.ChildList;
+        for (int i = 0; i < children.Count; i++)
+            if (HasLinkedTweens(children[i])) return true;
+        return false;
     }
 
     internal static bool IsTweening(object target)

@@ -13,6 +13,8 @@ public abstract class LayoutController : Component
     int _signature;
     float _lastPreferredWidth = float.NaN, _lastPreferredHeight = float.NaN;
     internal int Depth;
+    /// <summary>Place in the rebuilder's list while registered, else -1.</summary>
+    internal int Slot = -1;
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");
@@ -79,6 +81,7 @@ public abstract class LayoutController : Component
         base.OnCloned();
         _dirty = true;
         _lastPreferredWidth = _lastPreferredHeight = float.NaN;
+        Slot = -1;
     }
 }
 
@@ -86,18 +89,48 @@ public abstract class LayoutController : Component
 public static class LayoutRebuilder
 {
     const int MaxPasses = 8;
-    static readonly List<LayoutController> Controllers = new();
-    static readonly List<LayoutController> Scratch = new();
+    // Unregistering leaves a hole; the holes are closed (order kept) before the next walk.
+    static readonly List<LayoutController?> Controllers = new();
+    static readonly List<LayoutController?> Scratch = new();
+    static int _holes;
     static bool _running;
 
     internal static void Register(LayoutController c)
     {
-        if (!Controllers.Contains(c)) Controllers.Add(c);
+        if (c.Slot >= 0) return;
+        c.Slot = Controllers.Count;
+        Controllers.Add(c);
     }
 
-    internal static void Unregister(LayoutController c) => Controllers.Remove(c);
+    internal static void Unregister(LayoutController c)
+    {
+        if (c.Slot < 0) return;
+        Controllers[c.Slot] = null;
+        c.Slot = -1;
+        _holes++;
+    }
 
-    internal static void Clear() => Controllers.Clear();
+    internal static void Clear()
+    {
+        foreach (var c in Controllers) if (c != null) c.Slot = -1;
+        Controllers.Clear();
+        _holes = 0;
+    }
+
+    static void CloseHoles()
+    {
+        if (_holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < Controllers.Count; r++)
+        {
+            var c = Controllers[r];
+            if (c == null) continue;
+            c.Slot = w;
+            Controllers[w++] = c;
+        }
+        Controllers.RemoveRange(w, Controllers.Count - w);
+        _holes = 0;
+    }
 
     /// <summary>An element's reported sizes changed: its own controllers and its parent's run again.</summary>
     public static void MarkLayoutDirty(Transform t)
@@ -117,10 +150,11 @@ public static class LayoutRebuilder
     public static void ForceRebuild(RectTransform root)
     {
         Scratch.Clear();
+        CloseHoles();
         foreach (var c in Controllers)
-            if (c.IsActiveAndEnabled && c.Transform.IsChildOf(root)) Scratch.Add(c);
+            if (c!.IsActiveAndEnabled && c.Transform.IsChildOf(root)) Scratch.Add(c);
         SortByDepth(Scratch);
-        foreach (var c in Scratch) c.Run();
+        foreach (var c in Scratch) c!.Run();
         Scratch.Clear();
         RunPending();
     }
@@ -132,14 +166,16 @@ public static class LayoutRebuilder
         _running = true;
         try
         {
+            CloseHoles();
             SortByDepth(Controllers);
+            for (int i = 0; i < Controllers.Count; i++) Controllers[i]!.Slot = i;
             for (int pass = 0; pass < MaxPasses; pass++)
             {
                 bool ran = false;
                 for (int i = 0; i < Controllers.Count; i++)
                 {
                     var c = Controllers[i];
-                    if (!c.IsActiveAndEnabled || !c.NeedsRun()) continue;
+                    if (c == null || !c.IsActiveAndEnabled || !c.NeedsRun()) continue;
                     try { c.Run(); }
                     catch (Exception e) { Log.Exception(e, $"layout of '{c.Name}'"); }
                     ran = true;
@@ -153,12 +189,13 @@ public static class LayoutRebuilder
         }
     }
 
-    static void SortByDepth(List<LayoutController> list)
+    // The list holds no holes here.
+    static void SortByDepth(List<LayoutController?> list)
     {
         foreach (var c in list)
         {
             int depth = 0;
-            for (var p = c.Transform.Parent; p != null; p = p.Parent) depth++;
+            for (var p = c!.Transform.Parent; p != null; p = p.Parent) depth++;
             c.Depth = depth * 4 + c.Priority;
         }
         // Insertion sort: stable, allocation-free and fast on the nearly sorted list of every frame.
@@ -166,7 +203,7 @@ public static class LayoutRebuilder
         {
             var item = list[i];
             int j = i - 1;
-            while (j >= 0 && list[j].Depth > item.Depth)
+            while (j >= 0 && list[j]!.Depth > item!.Depth)
             {
                 list[j + 1] = list[j];
                 j--;

@@ -14,6 +14,8 @@ namespace Game.Home;
 public sealed class StartUI : UIBase
 {
     public const float SwitchTime = 0.5f;
+    /// <summary>Seconds of game time between the start chain's last step and the finger on the role tab.</summary>
+    public const float GuideEquipDelay = 0.2f;
 
     public readonly List<UIPageBase> pages = new();
     public readonly List<ChangePageButton> buttons = new();
@@ -123,11 +125,31 @@ public sealed class StartUI : UIBase
         else button.Lock(type);
     }
 
-    /// <summary>Whether the equipment tutorial is due: it has not started and some owned item is not worn.</summary>
-    public bool CheckGuideEquip()
+    /// <summary>
+    /// Step 1 of the equipment tutorial: while it has not started and some owned item is not worn, a finger on the
+    /// role tab sends the player to the role page, where the panel points at the item (step 2).
+    /// </summary>
+    public void CheckGuideEquip()
     {
-        if (Prefs.GetInt("GuideEquipStep", 0) > 0) return false;
+        if (Prefs.GetInt(Config.CACHE_GUIDE_EQUIP_STEP, 0) > 0) return;
         var equips = EquipRunTimeDataModule.Instance;
-        return equips.PutOnEquip.Count < equips.UnlockEquip.Count;
+        if (equips.PutOnEquip.Count >= equips.UnlockEquip.Count || guideView == null) return;
+        Tween.DelayedCall(GuideEquipDelay, ShowEquipGuide);
+    }
+
+    void ShowEquipGuide()
+    {
+        var entry = new Game.BattleUI.GuideData
+        {
+            target = buttons[1].rect,
+            handAbove = true,
+            blockTargetEvent = true,
+            clickHandler = () =>
+            {
+                ShowPage(RolePage.PageName, true);
+                Prefs.SetInt(Config.CACHE_GUIDE_EQUIP_STEP, 1);
+            },
+        };
+        guideView!.GuideUI(new List<Game.BattleUI.GuideData> { entry }, "", null, false);
     }
 }

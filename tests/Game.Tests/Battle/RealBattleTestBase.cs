@@ -17,7 +17,7 @@ public abstract class RealBattleTestBase : StartupTestBase
     protected static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     protected static Role Hero => (Role)Pm.role!;
 
-    protected void EnterTheFirstRoom()
+    protected void EnterTheFirstRoom(int seed = BattleSeed)
     {
         ReturningPlayer();
         Launch();
@@ -25,7 +25,7 @@ public abstract class RealBattleTestBase : StartupTestBase
         Step();
         Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
         // Seeded at the start press: how many frames the start-up takes depends on the machine's load.
-        GameRandom.Seed(BattleSeed);
+        GameRandom.Seed(seed);
         GameObject.Find("StartButton")!.GetComponent<Engine.UI.Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
         Step();

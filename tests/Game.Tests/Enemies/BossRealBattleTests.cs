@@ -10,20 +10,17 @@ namespace Game.Tests.Enemies;
 /// <summary>The first chapter played to its end: its last room is a boss room with an intro, a two-stage fight and a death that ends the chapter.</summary>
 public class BossRealBattleTests : RealBattleTestBase
 {
-    void Strike(BossEnemy boss, int dmg)
-    {
-        var hit = SpawnPoolManager.Instance!.GetAttackData();
-        hit.dmg = dmg;
-        hit.cantMiss = true;
-        hit.attackIntensity = 0;
-        Hero.Attack(hit, boss);
-    }
+    /// <summary>A blow of exactly <paramref name="dmg"/>: a hit of the hero's own may be critical, and a boss left with too little hp falls to the swords before its first attack.</summary>
+    static void Strike(BossEnemy boss, int dmg) => boss.BuffHurt(dmg);
 
-    [Fact]
-    public void TheFirstChapterEndsInABossRoomWhoseIntroPlaysWhoseBossFightsInTwoStagesAndWhoseDeathEndsTheChapter()
+    [Theory]
+    [InlineData(BattleSeed)]
+    [InlineData(3)]
+    [InlineData(7)]
+    public void TheFirstChapterEndsInABossRoomWhoseIntroPlaysWhoseBossFightsInTwoStagesAndWhoseDeathEndsTheChapter(int seed)
     {
         using var log = Log.Capture();
-        EnterTheFirstRoom();
+        EnterTheFirstRoom(seed);
         int last = Chapter.LevelCount - 1;
         Assert.True(PlayUntil(() => Mode.GetBattleProgress().level == last && Mode.Enemys.Count > 0, adventuresBefore: last));
         Assert.True(Mode.IsBossLevel);

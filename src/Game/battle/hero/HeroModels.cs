@@ -57,25 +57,10 @@ public static class HeroModels
 
     static GameObject BuildHitEffect(Transform? parent)
     {
-        var root = new GameObject("RoleHit", parent);
-        var go = new GameObject("Sparks", root.Transform);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = SpriteLibrary.Glow;
-        ps.StartColor = Color.Hex("#FFF4D6");
-        ps.EndColor = Color.Hex("#FF3B30").WithAlpha(0);
-        ps.Blend = BlendMode.Additive;
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 0.15f;
-        ps.StartLifetime = new MinMax(0.2f, 0.35f);
-        ps.StartSize = new MinMax(0.08f, 0.16f);
-        ps.StartSpeed = new MinMax(2f, 3.5f);
-        ps.Loop = false;
-        ps.EmissionRate = 0;
-        ps.Bursts.Add(new Burst(0, 8));
-        ps.MaxParticles = 8;
+        var (root, ps) = ParticleLooks.OneShot(parent, "RoleHit", "Sparks");
+        ps.Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0)).From(EmitterShape.Circle, 0.15f)
+            .Life(new MinMax(0.2f, 0.35f), new MinMax(0.08f, 0.16f), new MinMax(2f, 3.5f)).Burst(8).OnLayer(SortingLayers.Effects);
         ps.Space = SimulationSpace.Local;
-        ps.SortingLayer = SortingLayers.Effects;
-        root.AddComponent<AutoRecycleParticle>();
         return root;
     }
 
@@ -183,13 +168,7 @@ public static class HeroModels
         blotSprite.Orientation = SpriteOrientation.Flat;
         blotSprite.Color = Color.White.WithAlpha(0.45f);
         blotSprite.SortingLayer = SortingLayers.Floor;
-        var ring = new GameObject("Ring", shadow.Transform);
-        ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
-        ring.Transform.LocalScale = new Vector3(0.95f, 1, 0.95f);
-        var ringShape = ring.AddComponent<PrimitiveRenderer>();
-        ringShape.Shape = PrimitiveShape.Ring;
-        ringShape.Color = Jade.WithAlpha(0.8f);
-        ringShape.SortingLayer = SortingLayers.Floor;
+        FloorRing.Add(shadow.Transform, "Ring", Jade, 0.03f, new Vector3(0.95f, 1, 0.95f));
         Anchor(root.Transform, "EnergyPoint", 1.5f);
         Anchor(root.Transform, "RotatePoint", 0.5f);
         Anchor(root.Transform, "DamagePoint", 1.25f);

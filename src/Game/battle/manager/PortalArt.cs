@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Manager.SceneRoots;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Battle.Manager;
 
@@ -23,18 +24,10 @@ public static class PortalArt
         Flat(portal.Transform, "Ring", PrimitiveShape.Ring, RoomPalette.Jade.WithAlpha(0.9f), Radius * 2, 0.025f);
         Flat(portal.Transform, "InnerRing", PrimitiveShape.Ring, RoomPalette.JadeLight.WithAlpha(0.7f), Radius * 1.3f, 0.03f);
 
-        var motes = new GameObject("Motes", portal.Transform).AddComponent<ParticleSystem>();
-        motes.Shape = EmitterShape.Cone;
-        motes.Radius = Radius * 0.8f;
+        var motes = ParticleLooks.Add(portal.Transform, "Motes").Paint(SpriteLibrary.Glow, RoomPalette.JadeLight, RoomPalette.Jade.WithAlpha(0))
+            .From(EmitterShape.Cone, Radius * 0.8f).Life(new MinMax(0.8f, 1.4f), new MinMax(0.08f, 0.16f), new MinMax(0.8f, 1.6f))
+            .Stream(14, 100).OnLayer(SortingLayers.Effects);
         motes.ConeAngle = 5;
-        motes.EmissionRate = 14;
-        motes.StartSpeed = new MinMax(0.8f, 1.6f);
-        motes.StartLifetime = new MinMax(0.8f, 1.4f);
-        motes.StartSize = new MinMax(0.08f, 0.16f);
-        motes.StartColor = RoomPalette.JadeLight;
-        motes.EndColor = RoomPalette.Jade.WithAlpha(0);
-        motes.SortingLayer = SortingLayers.Effects;
-        motes.Sprite = SpriteLibrary.Glow;
         return portal;
     }
 

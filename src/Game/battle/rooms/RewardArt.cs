@@ -144,22 +144,10 @@ public static class RewardArt
         sr.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
         sr.Transform.LocalRotation = MathX.Euler(45, 0, 0);
         sr.Size = new Vector2(0.45f, 0.45f);
-        var sparkle = new GameObject("Sparkle", pic.Transform).AddComponent<ParticleSystem>();
+        var sparkle = ParticleLooks.Add(pic.Transform, "Sparkle")
+            .Paint(SpriteLibrary.Glow, GoldLight, Gold.WithAlpha(0)).From(EmitterShape.Circle, 0.25f)
+            .Life(new MinMax(0.3f, 0.5f), new MinMax(0.08f, 0.16f), new MinMax(0.4f, 1f)).Burst(6).OnLayer(SortingLayers.Effects);
         sparkle.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        sparkle.Sprite = SpriteLibrary.Glow;
-        sparkle.StartColor = GoldLight;
-        sparkle.EndColor = Gold.WithAlpha(0);
-        sparkle.Blend = BlendMode.Additive;
-        sparkle.Shape = EmitterShape.Circle;
-        sparkle.Radius = 0.25f;
-        sparkle.StartLifetime = new MinMax(0.3f, 0.5f);
-        sparkle.StartSize = new MinMax(0.08f, 0.16f);
-        sparkle.StartSpeed = new MinMax(0.4f, 1f);
-        sparkle.Loop = false;
-        sparkle.EmissionRate = 0;
-        sparkle.Bursts.Add(new Burst(0, 6));
-        sparkle.MaxParticles = 6;
-        sparkle.SortingLayer = SortingLayers.Effects;
         var col = root.AddComponent<SphereCollider>();
         col.Radius = 0.45f;
         var item = root.AddComponent<ItemReward>();
@@ -182,34 +170,17 @@ public static class RewardArt
 
     static GameObject Burst(Transform? parent, string name, Color start, Color end, int count)
     {
-        var root = new GameObject(name, parent);
-        var ps = new GameObject("Burst", root.Transform).AddComponent<ParticleSystem>();
-        ps.Sprite = SpriteLibrary.SoftCircle;
-        ps.StartColor = start;
-        ps.EndColor = end.WithAlpha(0);
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 0.5f;
-        ps.StartLifetime = new MinMax(0.35f, 0.6f);
-        ps.StartSize = new MinMax(0.2f, 0.4f);
-        ps.StartSpeed = new MinMax(0.5f, 1.5f);
-        ps.Loop = false;
-        ps.EmissionRate = 0;
-        ps.Bursts.Add(new Burst(0, count));
-        ps.MaxParticles = count;
+        var (root, ps) = ParticleLooks.OneShot(parent, name, "Burst");
+        ps.Paint(SpriteLibrary.SoftCircle, start, end.WithAlpha(0)).From(EmitterShape.Circle, 0.5f)
+            .Life(new MinMax(0.35f, 0.6f), new MinMax(0.2f, 0.4f), new MinMax(0.5f, 1.5f)).Burst(count).OnLayer(SortingLayers.Floor);
         ps.Space = SimulationSpace.World;
-        ps.SortingLayer = SortingLayers.Floor;
-        root.AddComponent<AutoRecycleParticle>();
         return root;
     }
 
     static GameObject BuildLockSign(Transform? parent)
     {
         var root = new GameObject("LockSign", parent);
-        var ring = new GameObject("Ring", root.Transform).AddComponent<PrimitiveRenderer>();
-        ring.Shape = PrimitiveShape.Ring;
-        ring.Color = Jade.WithAlpha(0.8f);
-        ring.SortingLayer = SortingLayers.Floor;
-        ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
+        FloorRing.Add(root.Transform, "Ring", Jade, 0.03f, Vector3.One);
         return root;
     }
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Rooms;
@@ -153,36 +154,17 @@ public static class TrapArt
         var jet = new GameObject("Flames", root.Transform);
         jet.Transform.LocalPosition = new Vector3(0.35f, 0.3f, 0);
         jet.Transform.LocalRotation = MathX.Euler(0, 0, -90);
-        var flames = jet.AddComponent<ParticleSystem>();
-        flames.Sprite = SpriteLibrary.Glow;
-        flames.StartColor = Core;
-        flames.EndColor = Halo.WithAlpha(0);
-        flames.Blend = BlendMode.Additive;
-        flames.Shape = EmitterShape.Cone;
-        flames.Radius = 0.12f;
+        var flames = jet.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Core, Halo.WithAlpha(0)).From(EmitterShape.Cone, 0.12f)
+            .Life(new MinMax(0.35f, 0.5f), new MinMax(0.35f, 0.6f), new MinMax(5f, 6.5f)).Stream(60, 48).OnLayer(SortingLayers.Effects);
         flames.ConeAngle = 10;
-        flames.StartSpeed = new MinMax(5f, 6.5f);
-        flames.StartLifetime = new MinMax(0.35f, 0.5f);
-        flames.StartSize = new MinMax(0.35f, 0.6f);
         flames.EndSizeScale = 1.8f;
-        flames.EmissionRate = 60;
-        flames.MaxParticles = 48;
         flames.Space = SimulationSpace.World;
         flames.PlayOnEnable = false;
-        flames.SortingLayer = SortingLayers.Effects;
-        var embers = new GameObject("Embers", jet.Transform).AddComponent<ParticleSystem>();
-        embers.Sprite = SpriteLibrary.SoftCircle;
-        embers.StartColor = Hot;
-        embers.EndColor = Halo.WithAlpha(0);
+        var embers = ParticleLooks.Add(jet.Transform, "Embers").Paint(SpriteLibrary.SoftCircle, Hot, Halo.WithAlpha(0))
+            .Life(new MinMax(0.4f, 0.6f), new MinMax(0.08f, 0.14f), new MinMax(3f, 5f)).Stream(25, 20).OnLayer(SortingLayers.Effects);
         embers.Shape = EmitterShape.Cone;
         embers.ConeAngle = 20;
-        embers.StartSpeed = new MinMax(3f, 5f);
-        embers.StartLifetime = new MinMax(0.4f, 0.6f);
-        embers.StartSize = new MinMax(0.08f, 0.14f);
-        embers.EmissionRate = 25;
-        embers.MaxParticles = 20;
         embers.PlayOnEnable = false;
-        embers.SortingLayer = SortingLayers.Effects;
         var trap = root.AddComponent<FireTrap>();
         trap.particle = flames;
         trap.attackRange = FireArea;

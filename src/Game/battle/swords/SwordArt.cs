@@ -146,24 +146,10 @@ public static class SwordArt
     /// <summary>A quick burst of cyan-white sparks.</summary>
     static GameObject BuildHitParticle(Transform? parent)
     {
-        var root = new GameObject("SwordHit", parent);
-        var sparks = new GameObject("Sparks", root.Transform).AddComponent<ParticleSystem>();
-        sparks.Sprite = SpriteLibrary.Glow;
-        sparks.StartColor = Color.White;
-        sparks.EndColor = Glow.WithAlpha(0);
-        sparks.Blend = BlendMode.Additive;
-        sparks.Shape = EmitterShape.Sphere;
-        sparks.Radius = 0.1f;
-        sparks.Loop = false;
-        sparks.EmissionRate = 0;
-        sparks.Bursts.Add(new Burst(0, 8));
-        sparks.StartLifetime = new MinMax(0.15f, 0.3f);
-        sparks.StartSpeed = new MinMax(2.5f, 4.5f);
-        sparks.StartSize = new MinMax(0.12f, 0.22f);
+        var (root, sparks) = ParticleLooks.OneShot(parent, "SwordHit", "Sparks");
+        sparks.Paint(SpriteLibrary.Glow, Color.White, Glow.WithAlpha(0)).From(EmitterShape.Sphere, 0.1f)
+            .Life(new MinMax(0.15f, 0.3f), new MinMax(0.12f, 0.22f), new MinMax(2.5f, 4.5f)).Burst(8).OnLayer(SortingLayers.Effects);
         sparks.EndSizeScale = 0.3f;
-        sparks.MaxParticles = 8;
-        sparks.SortingLayer = SortingLayers.Effects;
-        root.AddComponent<AutoRecycleParticle>();
         return root;
     }
 

@@ -67,17 +67,10 @@ public static class EnemyArrowTemplates
             wave.Blend = BlendMode.Additive;
             wave.SortingLayer = SortingLayers.Effects;
             wave.Size = new Vector2(2, 0.75f);
-            var spray = new GameObject("Spray", root.Transform).AddComponent<ParticleSystem>();
-            spray.Sprite = SpriteLibrary.Glow;
-            spray.StartColor = Core;
-            spray.EndColor = Halo.WithAlpha(0);
-            spray.Shape = EmitterShape.Circle;
-            spray.Radius = 1;
-            spray.EmissionRate = 30;
+            var spray = ParticleLooks.Add(root.Transform, "Spray").Paint(SpriteLibrary.Glow, Core, Halo.WithAlpha(0))
+                .From(EmitterShape.Circle, 1).Stream(30, 16).OnLayer(SortingLayers.Effects);
             spray.StartLifetime = new MinMax(0.2f, 0.4f);
             spray.StartSize = new MinMax(0.1f, 0.2f);
-            spray.MaxParticles = 16;
-            spray.SortingLayer = SortingLayers.Effects;
             var arrow = root.AddComponent<EnemyFloodArrow>();
             arrow.col = col;
             arrow.particle = spray;
@@ -161,22 +154,9 @@ public static class EnemyArrowTemplates
 
     static GameObject BombBlast(Transform? parent)
     {
-        var root = new GameObject("BombBlast", parent);
-        var ps = new GameObject("Fire", root.Transform).AddComponent<ParticleSystem>();
-        ps.Sprite = SpriteLibrary.Glow;
-        ps.StartColor = Core;
-        ps.EndColor = Halo.WithAlpha(0);
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 0.5f;
-        ps.StartLifetime = new MinMax(0.25f, 0.5f);
-        ps.StartSize = new MinMax(0.3f, 0.6f);
-        ps.StartSpeed = new MinMax(1.5f, 4f);
-        ps.Loop = false;
-        ps.EmissionRate = 0;
-        ps.Bursts.Add(new Burst(0, 24));
-        ps.MaxParticles = 24;
-        ps.SortingLayer = SortingLayers.Effects;
-        root.AddComponent<AutoRecycleParticle>();
+        var (root, ps) = ParticleLooks.OneShot(parent, "BombBlast", "Fire");
+        ps.Paint(SpriteLibrary.Glow, Core, Halo.WithAlpha(0)).From(EmitterShape.Circle, 0.5f)
+            .Life(new MinMax(0.25f, 0.5f), new MinMax(0.3f, 0.6f), new MinMax(1.5f, 4f)).Burst(24).OnLayer(SortingLayers.Effects);
         return root;
     }
 }

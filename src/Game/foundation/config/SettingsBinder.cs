@@ -1,74 +1,155 @@
 using System.Reflection;
-using System.Text.Json;
+using Engine.Serialization;
 
 namespace Game.Foundation.Config;
 
 /// <summary>
 /// Binds a JSON object onto a new record by property name, ignoring case: whole numbers, reals, booleans, texts,
 /// arrays of those and nested records (public settable properties). Unknown keys are skipped and missing ones keep
-/// the record's initial values; a value of the wrong kind fails naming its place. A small reader of our own, so
-/// the first read of the settings in a run builds no serializer machinery.
+/// the record's initial values; a value of the wrong kind fails naming its place. A small reader of our own over
+/// <see cref="JsonScanner"/>, with a typed setter per property made once per record type, so the first read of
+/// the settings in a run builds no serializer machinery and invokes nothing by reflection.
 /// </summary>
 public static class SettingsBinder
 {
-    static readonly Dictionary<Type, Dictionary<string, PropertyInfo>> Properties = new();
+    static readonly Dictionary<Type, RecordBinding> Bindings = new();
 
     /// <summary>The record of a JSON text; bad JSON or a value that does not fit raises <see cref="FormatException"/>.</summary>
     public static T Bind<T>(string json) where T : new()
     {
-        JsonDocument document;
-        try { document = JsonDocument.Parse(json); }
-        catch (JsonException e) { throw new FormatException(e.Message, e); }
-        using (document)
-        {
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new FormatException($"expected a JSON object, found {document.RootElement.ValueKind}");
-            return (T)BindObject(document.RootElement, typeof(T), "$");
-        }
-    }
-
-    static object BindObject(JsonElement json, Type type, string path)
-    {
-        var record = Activator.CreateInstance(type) ?? throw new FormatException($"{path}: {type.Name} cannot be made");
-        var properties = PropertiesOf(type);
-        foreach (var member in json.EnumerateObject())
-            if (properties.TryGetValue(member.Name, out var property))
-                property.SetValue(record, Value(member.Value, property.PropertyType, $"{path}.{member.Name}"));
+        var scanner = new JsonScanner(json);
+        var kind = scanner.Peek();
+        if (kind != JsonKind.Object) throw new FormatException($"expected a JSON object, found {kind}");
+        var record = (T)BindObject(scanner, typeof(T), "$");
+        scanner.End();
         return record;
     }
 
-    static object? Value(JsonElement json, Type type, string path)
+    static object BindObject(JsonScanner json, Type type, string path)
     {
-        var kind = json.ValueKind;
-        if (type == typeof(int) && kind == JsonValueKind.Number && json.TryGetInt32(out int whole)) return whole;
-        if (type == typeof(float) && kind == JsonValueKind.Number) return json.GetSingle();
-        if (type == typeof(double) && kind == JsonValueKind.Number) return json.GetDouble();
-        if (type == typeof(bool) && kind is JsonValueKind.True or JsonValueKind.False) return kind == JsonValueKind.True;
-        if (!type.IsValueType && kind == JsonValueKind.Null) return null;
-        if (type == typeof(string) && kind == JsonValueKind.String) return json.GetString();
-        if (type.IsArray && kind == JsonValueKind.Array)
+        var binding = BindingOf(type);
+        var record = binding.Create();
+        json.StartObject();
+        while (json.NextMember(out var name))
         {
-            var element = type.GetElementType()!;
-            var array = Array.CreateInstance(element, json.GetArrayLength());
-            int i = 0;
-            foreach (var item in json.EnumerateArray()) array.SetValue(Value(item, element, $"{path}[{i}]"), i++);
-            return array;
+            if (binding.Properties.TryGetValue(name, out var property)) property.Read(record, json, $"{path}.{name}");
+            else json.SkipValue();
         }
-        if (type.IsClass && type != typeof(string) && !type.IsArray && kind == JsonValueKind.Object) return BindObject(json, type, path);
-        throw new FormatException($"{path}: {json.GetRawText()} is not a {type.Name}");
+        return record;
     }
 
-    static Dictionary<string, PropertyInfo> PropertiesOf(Type type)
+    static object? Value(JsonScanner json, Type type, string path)
     {
-        lock (Properties)
+        var kind = json.Peek();
+        if (type == typeof(int) && kind == JsonKind.Number) return Int(json, path);
+        if (type == typeof(float) && kind == JsonKind.Number) return json.ReadSingle();
+        if (type == typeof(double) && kind == JsonKind.Number) return json.ReadDouble();
+        if (type == typeof(bool) && kind is JsonKind.True or JsonKind.False) return json.ReadBoolean();
+        if (!type.IsValueType && kind == JsonKind.Null) { json.ReadNull(); return null; }
+        if (type == typeof(string) && kind == JsonKind.String) return json.ReadString();
+        if (type.IsArray && kind == JsonKind.Array) return Array(json, type.GetElementType()!, path);
+        if (type.IsClass && type != typeof(string) && !type.IsArray && kind == JsonKind.Object) return BindObject(json, type, path);
+        throw NotA(json.SkipValue(), type, path);
+    }
+
+    static int Int(JsonScanner json, string path)
+        => json.TryReadInt(out int value, out string text) ? value : throw NotA(text, typeof(int), path);
+
+    static Array Array(JsonScanner json, Type element, string path)
+    {
+        var items = new List<object?>();
+        json.StartArray();
+        while (json.NextItem()) items.Add(Value(json, element, $"{path}[{items.Count}]"));
+        var array = System.Array.CreateInstance(element, items.Count);
+        for (int i = 0; i < items.Count; i++) array.SetValue(items[i], i);
+        return array;
+    }
+
+    static FormatException NotA(string json, Type type, string path) => new($"{path}: {json} is not a {type.Name}");
+
+    static RecordBinding BindingOf(Type type)
+    {
+        lock (Bindings)
         {
-            if (Properties.TryGetValue(type, out var known)) return known;
-            var properties = new Dictionary<string, PropertyInfo>(StringComparer.OrdinalIgnoreCase);
-            foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
-                if (property.SetMethod is { IsPublic: true } && property.GetIndexParameters().Length == 0)
-                    properties[property.Name] = property;
-            Properties[type] = properties;
-            return properties;
+            if (Bindings.TryGetValue(type, out var known)) return known;
+            if (type.GetConstructor(Type.EmptyTypes) == null) throw new FormatException($"{type.Name} cannot be made");
+            var binding = (RecordBinding)Activator.CreateInstance(typeof(RecordBinding<>).MakeGenericType(type))!;
+            Bindings[type] = binding;
+            return binding;
         }
+    }
+
+    /// <summary>How one record type is made and its settable properties read.</summary>
+    abstract class RecordBinding
+    {
+        public readonly Dictionary<string, BoundProperty> Properties = new(StringComparer.OrdinalIgnoreCase);
+
+        public abstract object Create();
+    }
+
+    sealed class RecordBinding<TRecord> : RecordBinding where TRecord : new()
+    {
+        public RecordBinding()
+        {
+            foreach (var property in typeof(TRecord).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+                if (property.SetMethod is { IsPublic: true } set && property.GetIndexParameters().Length == 0)
+                    Properties[property.Name] = Bound(property.PropertyType, set);
+        }
+
+        public override object Create() => new TRecord();
+
+        static BoundProperty Bound(Type type, MethodInfo set)
+        {
+            if (type == typeof(int)) return new IntProperty<TRecord>(set);
+            if (type == typeof(float)) return new FloatProperty<TRecord>(set);
+            if (type.IsValueType) return new BoxedProperty(type, set);
+            // Made without constructor arguments: a reflection call with arguments would emit an invoker.
+            var property = (ObjectProperty)Activator.CreateInstance(typeof(ObjectProperty<,>).MakeGenericType(typeof(TRecord), type))!;
+            property.Init(set);
+            return property;
+        }
+    }
+
+    abstract class BoundProperty
+    {
+        public abstract void Read(object record, JsonScanner json, string path);
+    }
+
+    sealed class IntProperty<TRecord>(MethodInfo set) : BoundProperty
+    {
+        readonly Action<TRecord, int> _set = set.CreateDelegate<Action<TRecord, int>>();
+
+        public override void Read(object record, JsonScanner json, string path)
+            => _set((TRecord)record, json.Peek() == JsonKind.Number ? Int(json, path) : throw NotA(json.SkipValue(), typeof(int), path));
+    }
+
+    sealed class FloatProperty<TRecord>(MethodInfo set) : BoundProperty
+    {
+        readonly Action<TRecord, float> _set = set.CreateDelegate<Action<TRecord, float>>();
+
+        public override void Read(object record, JsonScanner json, string path)
+            => _set((TRecord)record, json.Peek() == JsonKind.Number ? json.ReadSingle() : throw NotA(json.SkipValue(), typeof(float), path));
+    }
+
+    /// <summary>A property of another value type (booleans, doubles): set by reflection.</summary>
+    sealed class BoxedProperty(Type type, MethodInfo set) : BoundProperty
+    {
+        public override void Read(object record, JsonScanner json, string path) => set.Invoke(record, [Value(json, type, path)]);
+    }
+
+    abstract class ObjectProperty : BoundProperty
+    {
+        public abstract void Init(MethodInfo set);
+    }
+
+    /// <summary>A text, array or record property.</summary>
+    sealed class ObjectProperty<TRecord, TValue> : ObjectProperty where TValue : class
+    {
+        Action<TRecord, TValue?>? _set;
+
+        public override void Init(MethodInfo set) => _set = set.CreateDelegate<Action<TRecord, TValue?>>();
+
+        public override void Read(object record, JsonScanner json, string path)
+            => _set!((TRecord)record, (TValue?)Value(json, typeof(TValue), path));
     }
 }

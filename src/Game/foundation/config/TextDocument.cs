@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Engine.Serialization;
 
 namespace Game.Foundation.Config;
 
@@ -32,33 +32,37 @@ public sealed class TextDocument
     /// <summary>Parses a document; a text that is not a JSON object raises a format error naming the path.</summary>
     public static TextDocument Parse(string path, string json)
     {
-        using var doc = ParseJson(path, json);
-        if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"{path}: a language document must be a JSON object");
-        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        var names = new List<string>();
-        foreach (var member in doc.RootElement.EnumerateObject())
-        {
-            var value = member.Value;
-            if (member.Name == "names" && value.ValueKind == JsonValueKind.Array)
-            {
-                foreach (var name in value.EnumerateArray()) names.Add(name.ToString());
-                continue;
-            }
-            texts[member.Name] = value.ValueKind == JsonValueKind.String ? value.GetString()! : value.GetRawText();
-        }
-        return new TextDocument(path, texts, names);
-    }
-
-    static JsonDocument ParseJson(string path, string json)
-    {
         try
         {
-            return JsonDocument.Parse(json);
+            return Read(path, new JsonScanner(json));
         }
-        catch (JsonException e)
+        catch (FormatException e)
         {
             throw new FormatException($"{path}: {e.Message}", e);
         }
     }
+
+    static TextDocument Read(string path, JsonScanner json)
+    {
+        if (json.Peek() != JsonKind.Object) throw new FormatException("a language document must be a JSON object");
+        var texts = new Dictionary<string, string>(StringComparer.Ordinal);
+        var names = new List<string>();
+        json.StartObject();
+        while (json.NextMember(out var key))
+        {
+            var kind = json.Peek();
+            if (key == "names" && kind == JsonKind.Array)
+            {
+                json.StartArray();
+                while (json.NextItem()) names.Add(Text(json));
+                continue;
+            }
+            texts[key] = Text(json);
+        }
+        json.End();
+        return new TextDocument(path, texts, names);
+    }
+
+    /// <summary>A string as it reads; any other value as its JSON text.</summary>
+    static string Text(JsonScanner json) => json.Peek() == JsonKind.String ? json.ReadString() : json.SkipValue();
 }

@@ -192,19 +192,11 @@ public static class BuffEffects
     static ParticleSystem Particles(Transform parent, string? sprite, Color start, Color end, BlendMode blend)
     {
         var go = new GameObject("Particles", parent);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = sprite == null ? SpriteLibrary.Glow : SpriteLibrary.Load(sprite);
-        ps.StartColor = start;
-        ps.EndColor = end;
-        ps.Blend = blend;
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 0.35f;
+        var ps = go.AddComponent<ParticleSystem>().Paint(sprite == null ? SpriteLibrary.Glow : SpriteLibrary.Load(sprite), start, end, blend)
+            .From(EmitterShape.Circle, 0.35f).Stream(8, 32).OnLayer(SortingLayers.Effects);
         ps.StartLifetime = new MinMax(0.6f, 1f);
-        ps.EmissionRate = 8;
         ps.Gravity = -0.5f;
-        ps.MaxParticles = 32;
         ps.Space = SimulationSpace.Local;
-        ps.SortingLayer = SortingLayers.Effects;
         return ps;
     }
 

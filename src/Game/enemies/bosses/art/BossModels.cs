@@ -9,6 +9,7 @@ using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Enemies.Bosses.Art;
 
@@ -118,37 +119,19 @@ public static class BossModels
     }
 
     static void AuraRing(Transform shadow)
-    {
-        var ring = new GameObject("Aura", shadow);
-        ring.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        ring.Transform.LocalScale = new Vector3(1.3f, 1, 1.3f / 0.6f);
-        var shape = ring.AddComponent<PrimitiveRenderer>();
-        shape.Shape = PrimitiveShape.Ring;
-        shape.Color = Aura.WithAlpha(0.8f);
-        shape.SortingLayer = SortingLayers.Floor;
-        ring.AddComponent<BossAura>();
-    }
+        => FloorRing.Add(shadow, "Aura", Aura, 0.02f, new Vector3(1.3f, 1, 1.3f / 0.6f)).GameObject.AddComponent<BossAura>();
 
     /// <summary>The swirl of aura and gold motes the boss appears in; it outlasts the boss's appearance.</summary>
     static ParticleSystem AppearEffect(Transform root)
     {
         var go = new GameObject("Appear", root);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = SpriteLibrary.Glow;
-        ps.StartColor = Aura;
-        ps.EndColor = EnemyModels.Gold.WithAlpha(0);
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 1.4f;
-        ps.StartLifetime = new MinMax(0.6f, 1.1f);
-        ps.StartSize = new MinMax(0.2f, 0.45f);
-        ps.StartSpeed = new MinMax(0.5f, 1.5f);
+        var ps = go.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Aura, EnemyModels.Gold.WithAlpha(0))
+            .From(EmitterShape.Circle, 1.4f).Life(new MinMax(0.6f, 1.1f), new MinMax(0.2f, 0.45f), new MinMax(0.5f, 1.5f))
+            .Stream(60, 120).OnLayer(SortingLayers.Effects);
         ps.Gravity = -2;
         ps.Duration = 3.4f;
         ps.Loop = false;
         ps.PlayOnEnable = false;
-        ps.EmissionRate = 60;
-        ps.MaxParticles = 120;
-        ps.SortingLayer = SortingLayers.Effects;
         return ps;
     }
 }

@@ -11,6 +11,7 @@ using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Enemies.Unit.Art;
 
@@ -219,8 +220,8 @@ public static class EnemyModels
         blot.SortingLayer = SortingLayers.Floor;
         float shadowSize = flies ? height * 0.6f : height;
         shadow.Transform.LocalScale = new Vector3(shadowSize, 1, shadowSize * 0.6f);
-        if (look.Silhouette == EnemySilhouette.Caster) FloorRing(shadow.Transform, Accent(look.Silhouette), 1.4f);
-        if (ally) FloorRing(shadow.Transform, Jade, 0.9f);
+        if (look.Silhouette == EnemySilhouette.Caster) Ring(shadow.Transform, Accent(look.Silhouette), 1.4f);
+        if (ally) Ring(shadow.Transform, Jade, 0.9f);
 
         var model = new GameObject("Model", root.Transform);
         if (flies) model.Transform.LocalPosition = new Vector3(0, FlyHeight, 0);
@@ -304,36 +305,17 @@ public static class EnemyModels
         else root.AddComponent<EnemyNormalMove>();
     }
 
-    static void FloorRing(Transform parent, Color color, float size)
-    {
-        var ring = new GameObject("Ring", parent);
-        ring.Transform.LocalPosition = new Vector3(0, 0.03f, 0);
-        ring.Transform.LocalScale = new Vector3(size, 1, size / 0.6f);
-        var shape = ring.AddComponent<PrimitiveRenderer>();
-        shape.Shape = PrimitiveShape.Ring;
-        shape.Color = color.WithAlpha(0.8f);
-        shape.SortingLayer = SortingLayers.Floor;
-    }
+    static void Ring(Transform parent, Color color, float size)
+        => FloorRing.Add(parent, "Ring", color, 0.03f, new Vector3(size, 1, size / 0.6f));
 
     static ParticleSystem BlinkBurst(Transform parent, float height)
     {
         var go = new GameObject("Blink", parent);
         go.Transform.LocalPosition = new Vector3(0, height * 0.5f, 0);
-        var ps = go.AddComponent<ParticleSystem>();
-        ps.Sprite = SpriteLibrary.Glow;
-        ps.StartColor = Color.Hex("#DDB8FF");
-        ps.EndColor = Dusk.WithAlpha(0);
-        ps.Shape = EmitterShape.Circle;
-        ps.Radius = 0.3f;
-        ps.StartLifetime = new MinMax(0.25f, 0.45f);
-        ps.StartSize = new MinMax(0.1f, 0.2f);
-        ps.StartSpeed = new MinMax(1.5f, 3f);
-        ps.Loop = false;
+        var ps = go.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Color.Hex("#DDB8FF"), Dusk.WithAlpha(0))
+            .From(EmitterShape.Circle, 0.3f).Life(new MinMax(0.25f, 0.45f), new MinMax(0.1f, 0.2f), new MinMax(1.5f, 3f))
+            .Burst(14).OnLayer(SortingLayers.Effects);
         ps.PlayOnEnable = false;
-        ps.EmissionRate = 0;
-        ps.Bursts.Add(new Burst(0, 14));
-        ps.MaxParticles = 14;
-        ps.SortingLayer = SortingLayers.Effects;
         return ps;
     }
 

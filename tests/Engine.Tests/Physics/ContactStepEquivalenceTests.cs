@@ -1,0 +1,139 @@
+using System.Numerics;
+using Engine.Physics;
+using Xunit;
+
+namespace Engine.Tests.Physics;
+
+/// <summary>
+/// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on in the middle of the
+/// dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
+/// step it replaced (<see cref="SortMergeContacts"/>).
+/// </summary>
+public class ContactStepEquivalenceTests : EngineTestBase
+{
+    sealed class Crowd
+    {
+        public readonly List<string> Journal = new();
+        public readonly Random Random;
+        public readonly List<GameObject> Objects = new();
+        public Crowd(int seed) => Random = new Random(seed);
+    }
+
+    /// <summary>Writes every enter and exit; now and then switches the other collider or its own object off or on.</summary>
+    sealed class Listener : Component, ITriggerHandler
+    {
+        public Crowd Crowd = null!;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Crowd.Journal.Add($"{Time.FrameCount} {Name} + {other}");
+            int roll = Crowd.Random.Next(40);
+            if (roll == 0) other.Enabled = false;
+            else if (roll == 1) GameObject.SetActive(false);
+            else if (roll == 2) other.GameObject.SetActive(false);
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+            Crowd.Journal.Add($"{Time.FrameCount} {Name} - {other}");
+            if (Crowd.Random.Next(30) == 0) other.Enabled = !other.Enabled;
+        }
+    }
+
+    sealed class Stayer : Component, ITriggerStayHandler
+    {
+        public Crowd Crowd = null!;
+
+        public void OnTriggerStay(Collider other)
+        {
+            Crowd.Journal.Add($"{Time.FrameCount} {Name} = {other}");
+            if (Crowd.Random.Next(60) == 0) other.Enabled = false;
+        }
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void TheContactStepTellsWhatTheSortAndMergeStepTold(int seed, bool stayers)
+    {
+        var engine = Play(seed, stayers);
+        GameLoop.Reset();
+        GameLoop.RemoveSystem(FrameSlot.Triggers, TriggerSystem.Instance);
+        var reference = new SortMergeContacts();
+        GameLoop.AddSystem(FrameSlot.Triggers, reference);
+        try
+        {
+            var expected = Play(seed, stayers);
+            Assert.True(expected.Count > 500, $"only {expected.Count} events: the crowd should meet more");
+            Assert.Contains(expected, e => e.Contains(" - "));
+            if (stayers) Assert.Contains(expected, e => e.Contains(" = "));
+            for (int i = 0; i < Math.Min(expected.Count, engine.Count); i++)
+                Assert.True(expected[i] == engine[i], $"event {i}: expected '{expected[i]}', the engine told '{engine[i]}'");
+            Assert.Equal(expected.Count, engine.Count);
+        }
+        finally
+        {
+            GameLoop.RemoveSystem(FrameSlot.Triggers, reference);
+            GameLoop.AddSystem(FrameSlot.Triggers, TriggerSystem.Instance);
+        }
+    }
+
+    List<string> Play(int seed, bool stayers)
+    {
+        var crowd = new Crowd(seed);
+        var r = crowd.Random;
+        for (int i = 0; i < 60; i++) crowd.Objects.Add(Member(crowd, i, stayers && i % 7 == 0));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            foreach (var go in crowd.Objects)
+            {
+                if (go.IsDestroyed) continue;
+                var t = go.Transform;
+                var p = t.Position + new Vector3((float)r.NextDouble() - 0.5f, 0, (float)r.NextDouble() - 0.5f) * 0.6f;
+                t.Position = Vector3.Clamp(p, new Vector3(-5, 0, -5), new Vector3(5, 0, 5));
+                t.Rotation = MathX.Euler(0, r.Next(360), 0);
+            }
+            var some = crowd.Objects[r.Next(crowd.Objects.Count)];
+            if (!some.IsDestroyed)
+            {
+                switch (r.Next(8))
+                {
+                    case 0: some.SetActive(!some.ActiveSelf); break;
+                    case 1: some.GetComponent<Collider>()!.Enabled ^= true; break;
+                    case 2: GameObject.Destroy(some); break;
+                    case 3 when stayers && some.GetComponent<Stayer>() == null: some.AddComponent<Stayer>().Crowd = crowd; break;
+                }
+            }
+            if (r.Next(10) == 0) crowd.Objects.Add(Member(crowd, crowd.Objects.Count, false));
+            Host.Step();
+        }
+        return crowd.Journal;
+    }
+
+    static GameObject Member(Crowd crowd, int index, bool stayer)
+    {
+        var r = crowd.Random;
+        var go = new GameObject($"m{index}");
+        go.Transform.Position = new Vector3(r.Next(-50, 50) * 0.1f, 0, r.Next(-50, 50) * 0.1f);
+        for (int k = 0; k <= r.Next(2); k++)
+        {
+            switch (r.Next(3))
+            {
+                case 0: go.AddComponent<SphereCollider>().Radius = 0.2f + (float)r.NextDouble() * 0.6f; break;
+                case 1: go.AddComponent<BoxCollider>().Size = new Vector3(0.3f + (float)r.NextDouble(), 1, 0.3f + (float)r.NextDouble()); break;
+                default:
+                    var capsule = go.AddComponent<CapsuleCollider>();
+                    capsule.Radius = 0.3f;
+                    capsule.Height = 1.5f;
+                    capsule.Center = new Vector3(0, (float)r.NextDouble(), 0.2f);
+                    break;
+            }
+        }
+        go.AddComponent<Listener>().Crowd = crowd;
+        if (stayer) go.AddComponent<Stayer>().Crowd = crowd;
+        return go;
+    }
+}
