@@ -52,6 +52,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        if (Transform.Parent != null) Transform.Parent.LayoutVersion++;
         RefreshActiveInHierarchy();
     }
 

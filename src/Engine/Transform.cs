@@ -24,6 +24,12 @@ public class Transform
     /// <summary>Raised counter that changes whenever this transform's world placement may have changed.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Raised whenever what a layout of this object reads may have changed: its own rectangle, its children (which,
+    /// their order, their own active flags) or the rectangles of its children.
+    /// </summary>
+    internal int LayoutVersion;
+
     public Transform? Parent => _parent;
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => ChildList.Count;
@@ -175,7 +181,11 @@ public class Transform
         _parent?.RemoveChild(this);
         var oldParent = _parent;
         _parent = parent;
-        parent?.ChildList.Add(this);
+        if (parent != null)
+        {
+            parent.ChildList.Add(this);
+            parent.LayoutVersion++;
+        }
 
         if (worldPositionStays)
         {
@@ -207,6 +217,7 @@ public class Transform
         {
             if (!ReferenceEquals(children[i], child)) continue;
             ChildList.RemoveAt(i);
+            LayoutVersion++;
             return;
         }
     }
@@ -224,6 +235,7 @@ public class Transform
         var list = _parent.ChildList;
         _parent.RemoveChild(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        _parent.LayoutVersion++;
         _parent.OnChildrenReordered();
     }
 

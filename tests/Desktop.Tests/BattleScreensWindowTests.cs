@@ -14,7 +14,7 @@ namespace Desktop.Tests;
 public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "battle-screens")
 {
     static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
-    static readonly int Panel = Rgb(UISkin.Panel), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Danger = Rgb(UISkin.Danger), Claimable = Rgb(UISkin.GoldRim);
+    static readonly int Panel = Rgb(UISkin.Panel), Jade = Rgb(UISkin.Jade);
     static readonly int Dusk = Rgb(Color.Hex("#473A5A"));
     const int Tolerance = 10, HeroTolerance = 48;
 
@@ -35,33 +35,14 @@ public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputH
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance), Settle);
 
         // At once, before the room's enemies can bring the hero down.
-        game.Key("Escape");
-        var pause = Settled(game, "pause", shot => QuitButton(shot) != null, Settle);
-        var quit = QuitButton(pause)!.Value;
+        var quit = PauseTheFight(game, Settle);
         Thread.Sleep(1000);
         Settled(game, "still-paused", shot => QuitButton(shot) == quit, Settle);
-
-        game.Click((quit.Left + quit.Right) / 2, (quit.Top + quit.Bottom) / 2);
-        var box = Settled(game, "quit-box", shot => shot.BoxOfRuns(Jade, Tolerance, 120) is { } cancel && cancel.Top > 480, Settle);
-        var cancelButton = box.BoxOfRuns(Jade, Tolerance, 120)!.Value;
-        // The box's OK button stands beside its cancel button, mirrored about the middle of the window.
-        game.Click(game.Width - (cancelButton.Left + cancelButton.Right) / 2, (cancelButton.Top + cancelButton.Bottom) / 2);
-
-        var lose = Settled(game, "lose", shot => QuitButton(shot) == null
-            && shot.BoxOfRuns(Gold, Tolerance, 150) is { } back && back.Top > 700, Settle);
-        var back = lose.BoxOfRuns(Gold, Tolerance, 150)!.Value;
-        game.Click((back.Left + back.Right) / 2, (back.Top + back.Bottom) / 2);
-
-        // Home opens with today's sign-in over the chapter page.
-        Settled(game, "home", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null, Settle);
+        QuitThroughTheLoseScreen(game, quit, Settle);
         Assert.DoesNotContain("[error]", game.Log);
     }
 
     // The dialog's frame: a long run of the panel colour in the lower half of the window.
     static (int Left, int Top, int Right, int Bottom)? DialogFrame(PngImage shot)
         => shot.BoxOfRuns(Panel, 4, 400) is { } frame && frame.Top > shot.Height / 2 ? frame : null;
-
-    // The pause view's quit button: a red run in the lower half.
-    static (int Left, int Top, int Right, int Bottom)? QuitButton(PngImage shot)
-        => shot.BoxOfRuns(Danger, Tolerance, 120) is { } button && button.Top > shot.Height / 2 ? button : null;
 }

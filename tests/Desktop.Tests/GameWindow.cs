@@ -49,6 +49,9 @@ public sealed class GameWindow : IDisposable
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>The game's data folder (save, preferences, log), kept until this window is disposed.</summary>
+    public string DataFolder => Path.Combine(_home, "Brakken");
+
     public string Log
     {
         get { lock (_log) return string.Join('\n', _log); }
@@ -173,7 +176,8 @@ public sealed class GameWindow : IDisposable
         lock (_log) _log.Add(line);
     }
 
-    public void Dispose()
+    /// <summary>Ends the game as a closed window does, keeping its data folder.</summary>
+    public void Close()
     {
         try
         {
@@ -181,6 +185,11 @@ public sealed class GameWindow : IDisposable
             _game.WaitForExit();
         }
         catch (InvalidOperationException) { }
+    }
+
+    public void Dispose()
+    {
+        Close();
         _game.Dispose();
         try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation.Framework.UI;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -25,6 +26,17 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
         return GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, prefs, prepare, args);
+    }
+
+    /// <summary>The game launched again on the save, preferences and log a closed window left.</summary>
+    protected GameWindow OpenAgain(GameWindow closed) => Open(prepare: folder => CopyFolder(closed.DataFolder, folder));
+
+    static void CopyFolder(string from, string to)
+    {
+        foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
     }
 
     /// <summary>How long <see cref="Settled(GameWindow, string, Func{PngImage, bool})"/> waits for a picture.</summary>
@@ -81,6 +93,55 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
             return false;
         }, CardTaken), $"the offer stayed after clicks on its first card.\n{game.Log}");
     }
+
+    /// <summary>Escape pauses the fight; the pause view's quit button is returned.</summary>
+    protected (int Left, int Top, int Right, int Bottom) PauseTheFight(GameWindow game, TimeSpan within)
+    {
+        game.Key("Escape");
+        return QuitButton(Settled(game, "pause", shot => QuitButton(shot) != null, within))!.Value;
+    }
+
+    /// <summary>
+    /// The pause view's quit, confirmed in its box, ends the run on the lose screen, whose button leads home, where
+    /// today's sign-in opens over the chapter page.
+    /// </summary>
+    protected void QuitThroughTheLoseScreen(GameWindow game, (int Left, int Top, int Right, int Bottom) quit, TimeSpan within)
+    {
+        var box = ClickUntil(game, "quit-box", Middle(quit), shot => shot.BoxOfRuns(JadeRgb, Tolerance, 120) is { } cancel && cancel.Top > 480, within);
+        var cancel = Middle(box.BoxOfRuns(JadeRgb, Tolerance, 120)!.Value);
+        // The box's OK button stands beside its cancel button, mirrored about the middle of the window.
+        var lose = ClickUntil(game, "lose", (game.Width - cancel.X, cancel.Y), shot => QuitButton(shot) == null
+            && shot.BoxOfRuns(GoldRgb, Tolerance, 150) is { } back && back.Top > 700, within);
+        ClickUntil(game, "home", Middle(lose.BoxOfRuns(GoldRgb, Tolerance, 150)!.Value), SignInShows, within);
+    }
+
+    /// <summary>
+    /// Clicks at a spot and waits for the picture that follows; a click lost while the game was busy (the screen
+    /// still unchanged two seconds on) is repeated.
+    /// </summary>
+    protected PngImage ClickUntil(GameWindow game, string name, (int X, int Y) at, Func<PngImage, bool> shows, TimeSpan within)
+    {
+        game.Click(at.X, at.Y);
+        int looks = 0;
+        return Settled(game, name, shot =>
+        {
+            if (shows(shot)) return true;
+            if (++looks % 10 == 0) game.Click(at.X, at.Y);
+            return false;
+        }, within);
+    }
+
+    protected static (int X, int Y) Middle((int Left, int Top, int Right, int Bottom) box) => ((box.Left + box.Right) / 2, (box.Top + box.Bottom) / 2);
+
+    /// <summary>The sign-in popup: today's claimable cell, outlined in gold rim.</summary>
+    protected static bool SignInShows(PngImage shot) => shot.BoxOfRuns(ClaimableRgb, Tolerance, 60) != null;
+
+    // The pause view's quit button: a red run in the lower half.
+    protected static (int Left, int Top, int Right, int Bottom)? QuitButton(PngImage shot)
+        => shot.BoxOfRuns(DangerRgb, Tolerance, 120) is { } button && button.Top > shot.Height / 2 ? button : null;
+
+    static readonly int JadeRgb = Rgb(UISkin.Jade), GoldRgb = Rgb(UISkin.Gold), DangerRgb = Rgb(UISkin.Danger), ClaimableRgb = Rgb(UISkin.GoldRim);
+    const int Tolerance = 10;
 
     protected static int Rgb(Color c)
     {

@@ -52,6 +52,4 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     }
 
     static (int Left, int Top, int Right, int Bottom)? Face(PngImage shot) => shot.BoxOfRuns(Skin, Tolerance, FaceRun);
-
-    static (int X, int Y) Middle((int Left, int Top, int Right, int Bottom) box) => ((box.Left + box.Right) / 2, (box.Top + box.Bottom) / 2);
 }

@@ -10,6 +10,7 @@ using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Startup;
+using Game.Home;
 using Game.Platform;
 using Xunit;
 using Xunit.Abstractions;
@@ -20,8 +21,10 @@ namespace Desktop.Tests;
 /// The first chapter played to its win in a real window by a scripted player inside this process: the game's own
 /// code runs in the desktop host while the script takes the first card of each offer, skips dialogs, lets the hero
 /// die once (the revive screen with its countdown, then the revive through the stand-in ad), and then clears every
-/// room at once and walks into each portal until the win screen shows. The pictures are kept in the test output's
-/// screenshots/scripted-run folder.
+/// room at once and walks into each portal until the win screen shows; its button leads home, where the sign-in
+/// and then the banners of the features the chapter opened show. A second script lets the hero die and the
+/// revive countdown run out: the lose screen follows, and its button leads home. The pictures are kept in the test
+/// output's screenshots/scripted-run folder.
 /// </summary>
 public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
@@ -31,6 +34,25 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
     [DisplayFact]
     public void TheFirstChapterIsWonAfterARevivalThroughTheAdAndEndsOnTheWinScreen()
+    {
+        var script = Play(Ending.Win);
+        Assert.True(script.Won && script.Home, $"the run was not won and followed home: {script.Steps.LastOrDefault()}");
+        var pictures = Pictures("revive", "ad", "revived", "adventure", "win", "win-home", "unlock-banner");
+        Assert.True(pictures[4].DistinctColours().Count >= 30, "The win screen drew almost nothing.");
+    }
+
+    [DisplayFact]
+    public void AHeroWhoIsNotRevivedEndsTheRunOnTheLoseScreenWhoseButtonLeadsHome()
+    {
+        var script = Play(Ending.Death);
+        Assert.True(script.Lost && script.Home, $"the run did not end at home after the lose screen: {script.Steps.LastOrDefault()}");
+        Assert.False(script.AdWatched);
+        var pictures = Pictures("death-revive", "death-lose", "death-home");
+        Assert.All(pictures, picture => Assert.True(picture.DistinctColours().Count >= 20, "A picture of the death drew almost nothing."));
+    }
+
+    /// <summary>Runs the game in the window under the script until it ends as planned (or runs out of time).</summary>
+    ScriptedPlayer Play(Ending ending)
     {
         var home = Path.Combine(Path.GetTempPath(), $"brakken-scripted-{Guid.NewGuid():N}");
         Directory.CreateDirectory(home);
@@ -49,7 +71,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             Prefs.SetInt(Config.Guide_Move, 2);
             Prefs.SetInt(Config.Guide_Select, 1);
             string first = GameScenes.Register();
-            var script = new ScriptedPlayer(ShotFolder, RunLimit);
+            var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
             var options = new DesktopOptions
             {
                 Width = 540, Height = 960, Title = GameInfo.Title, ColumnAspect = GameInfo.ScreenAspect, SideColor = GameInfo.WindowSideColor,
@@ -65,16 +87,8 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
             foreach (var step in script.Steps) output.WriteLine(step);
             Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            Assert.True(script.Won, $"the run was not won: {script.Steps.LastOrDefault()}\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            foreach (var name in new[] { "revive", "ad", "revived", "win" })
-            {
-                var path = Path.Combine(ShotFolder, name + ".png");
-                Assert.True(File.Exists(path), $"no picture {path}");
-                output.WriteLine($"{name}: {path}");
-            }
-            var win = PngImage.Decode(File.ReadAllBytes(Path.Combine(ShotFolder, "win.png")));
-            Assert.True(win.DistinctColours().Count >= 30, "The win screen drew almost nothing.");
             Assert.Empty(log.Messages(LogLevel.Error));
+            return script;
         }
         finally
         {
@@ -84,6 +98,17 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             try { Directory.Delete(home, recursive: true); } catch (IOException) { }
         }
     }
+
+    PngImage[] Pictures(params string[] names) => names.Select(name =>
+    {
+        var path = Path.Combine(ShotFolder, name + ".png");
+        Assert.True(File.Exists(path), $"no picture {path}");
+        output.WriteLine($"{name}: {path}");
+        return PngImage.Decode(File.ReadAllBytes(path));
+    }).ToArray();
+
+    /// <summary>How the script ends its run: revived through the ad and won, or not revived and back home.</summary>
+    enum Ending { Win, Death }
 
     // The window system reads the process's own environment, which .NET's copy does not reach.
     static void SetDisplay(string? display)
@@ -97,13 +122,14 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     [DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
 
     /// <summary>The script's state across scenes: what it has done, and the pictures it asked for.</summary>
-    sealed class ScriptedPlayer(string folder, TimeSpan limit)
+    sealed class ScriptedPlayer(string folder, TimeSpan limit, Ending ending)
     {
+        public Ending Ending => ending;
         readonly Stopwatch _clock = Stopwatch.StartNew();
         double _mark = -1;
 
         public List<string> Steps { get; } = new();
-        public bool Died, AdWatched, Revived, Won;
+        public bool Died, AdWatched, Revived, Won, Lost, Home;
         readonly HashSet<string> _taken = new();
 
         public bool TimedOut => _clock.Elapsed > limit;
@@ -134,6 +160,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     {
         public ScriptedPlayer Script = null!;
         bool _started, _quitting;
+        int _homeWaits;
         string _state = "";
 
         static PlayingManager? Pm => PlayingManager.Instance;
@@ -153,6 +180,19 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
         void StartAtHome()
         {
+            if (Script.Won)
+            {
+                AtHomeAfterTheWin();
+                return;
+            }
+            if (Script.Lost)
+            {
+                if (!Script.After(2)) return;
+                Script.Shoot("death-home");
+                Script.Home = true;
+                Quit();
+                return;
+            }
             if (_started || GameObject.Find("StartButton")?.GetComponent<Engine.UI.Button>() is not { } start || !Script.After(1)) return;
             _started = true;
             Script.Note("start the first chapter");
@@ -168,7 +208,15 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                 if (!Script.After(2.5)) return;
                 Script.Shoot("win");
                 Script.Won = true;
-                Quit();
+                ui.winUI.backButton.Press();
+                return;
+            }
+            if (ui.showingUI == ui.loseUI)
+            {
+                if (!Script.After(2.5)) return;
+                Script.Shoot("death-lose");
+                Script.Lost = true;
+                ui.loseUI.backButton.Press();
                 return;
             }
             if (Advert() is { } ad)
@@ -185,8 +233,10 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             if (ui.reviveUI.IsOpen)
             {
                 // The picture is read back at the end of this frame: the revive is pressed in a later one.
+                // Not revived, the countdown runs out into the lose screen.
                 if (!Script.After(1.5)) return;
-                if (Script.Taken("revive")) ui.reviveUI.ReviveBtnClick();
+                if (Script.Ending == Ending.Death) Script.Shoot("death-revive");
+                else if (Script.Taken("revive")) ui.reviveUI.ReviveBtnClick();
                 else Script.Shoot("revive");
                 return;
             }
@@ -212,6 +262,28 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             ClearTheRoom(ui, pm);
         }
 
+        // Home after the win: today's sign-in, then the banners of the features the chapter opened.
+        void AtHomeAfterTheWin()
+        {
+            if (MainSceneUIManager.Instance is not { } home || !Script.After(1.5)) return;
+            if (!Script.Taken("win-home"))
+            {
+                Script.Shoot("win-home");
+                Script.Home = true;
+            }
+            else if (home.levelPage.sevenDayView.GameObject.ActiveSelf) home.levelPage.sevenDayView.CloseBtnClick();
+            else if (home.unlockView.GameObject.ActiveSelf)
+            {
+                Script.Shoot("unlock-banner");
+                Quit();
+            }
+            else if (++_homeWaits > 10)
+            {
+                Script.Note("no unlock banner at home");
+                Quit();
+            }
+        }
+
         static AdPanel? Advert() => SceneManager.FindObjectOfType<AdPanel>() is { IsShowing: true } panel ? panel : null;
 
         // Every enemy dies at once, the hero walks into the open portal or up to the adventure figure.
@@ -224,11 +296,16 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                 pm.role!.transform.Position = npc.Transform.Position;
         }
 
-        // An adventure takes its first option, then closes.
-        static void Adventure(GameUIManager ui)
+        // An adventure takes its first option, then closes; the first one shown is kept as a picture.
+        void Adventure(GameUIManager ui)
         {
             var adventure = ui.playingUI.adventureView;
             if (!adventure.GameObject.ActiveSelf) return;
+            if (!Script.Taken("adventure") && adventure.optionView.ActiveSelf)
+            {
+                if (Script.After(1)) Script.Shoot("adventure");
+                return;
+            }
             if (adventure.optionView.ActiveSelf) adventure.ShownOptions.First().ButtonClick();
             else adventure.EndButtonClick();
         }

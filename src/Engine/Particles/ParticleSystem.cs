@@ -11,7 +11,7 @@ namespace Engine.Particles;
 /// late updates with scaled time times <see cref="SimulationSpeed"/>. Play, Stop and StopAndClear reach the
 /// systems below this one too unless told otherwise. The particle store is allocated when the maximum changes only.
 /// </summary>
-public sealed class ParticleSystem : Renderer
+public sealed class ParticleSystem : Renderer, ISlotted
 {
     static uint _seeds = 1;
 
@@ -154,8 +154,12 @@ public sealed class ParticleSystem : Renderer
         NotifyIfStopped();
     }
 
+    int _simulationSlot = -1;
+    int ISlotted.Slot { get => _simulationSlot; set => _simulationSlot = value; }
+
     protected override void OnCloned()
     {
+        _simulationSlot = -1;
         _particles = new Particle[_particles.Length];
         _count = 0;
         _emitting = _wasPlaying = false;
@@ -363,12 +367,12 @@ public sealed class ParticleSystem : Renderer
     sealed class ParticleSimulation : IFrameSystem
     {
         static readonly ParticleSimulation Instance = new();
-        static readonly List<ParticleSystem> Systems = new();
+        static readonly SlotList<ParticleSystem> Systems = new();
         static readonly List<ParticleSystem> Ticking = new();
 
         public static void Add(ParticleSystem s)
         {
-            if (!Systems.Contains(s)) Systems.Add(s);
+            Systems.Add(s);
             GameLoop.AddSystem(FrameSlot.Particles, Instance);
         }
 
@@ -379,7 +383,8 @@ public sealed class ParticleSystem : Renderer
             float dt = Time.DeltaTime;
             if (dt <= 0) return;
             // A stop handler may disable or enable systems; walk a copy.
-            Ticking.AddRange(Systems);
+            Systems.Compact();
+            for (int i = 0; i < Systems.Count; i++) Ticking.Add(Systems[i]!);
             for (int i = 0; i < Ticking.Count; i++)
             {
                 var s = Ticking[i];

@@ -138,14 +138,41 @@ public sealed class Camera : Component, IListed
         get
         {
             var t = Transform;
-            return Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+            if (_viewKnown && _viewVersion == t.Version) return _view;
+            _view = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(t.Rotation));
+            _viewVersion = t.Version;
+            _viewKnown = true;
+            return _view;
         }
     }
 
     /// <summary>View space to OpenGL clip space.</summary>
-    public Matrix4x4 ProjectionMatrix => Orthographic
-        ? OrthographicProjection(_orthographicSize, Aspect, _near, _far)
-        : PerspectiveProjection(_fieldOfView, Aspect, _near, _far);
+    public Matrix4x4 ProjectionMatrix
+    {
+        get
+        {
+            var key = (Orthographic, Orthographic ? _orthographicSize : _fieldOfView, Aspect, _near, _far);
+            if (_projectionKnown && key == _projectionKey) return _projection;
+            _projection = Orthographic
+                ? OrthographicProjection(_orthographicSize, key.Item3, _near, _far)
+                : PerspectiveProjection(_fieldOfView, key.Item3, _near, _far);
+            _projectionKey = key;
+            _projectionKnown = true;
+            return _projection;
+        }
+    }
+
+    // Both matrices are kept until what they are made of changes (world points are placed many times a frame).
+    Matrix4x4 _view, _projection;
+    int _viewVersion;
+    bool _viewKnown, _projectionKnown;
+    (bool, float, float, float, float) _projectionKey;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _viewKnown = _projectionKnown = false;
+    }
 
     public Matrix4x4 ViewProjectionMatrix => ViewMatrix * ProjectionMatrix;
 

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.UI;
 
 /// <summary>
@@ -47,21 +45,8 @@ public abstract class LayoutController : Component
         }
     }
 
-    int Signature()
-    {
-        var hash = new HashCode();
-        if (Transform is UI.RectTransform own) hash.Add(own.SizeVersion);
-        int count = Transform.ChildCount;
-        hash.Add(count);
-        for (int i = 0; i < count; i++)
-        {
-            var child = Transform.GetChild(i);
-            hash.Add(RuntimeHelpers.GetHashCode(child));
-            hash.Add(child.GameObject.ActiveSelf);
-            if (child is RectTransform rt) hash.Add(rt.SizeVersion);
-        }
-        return hash.ToHashCode();
-    }
+    // What the layout read last changed: its rectangle, its children or theirs (see Transform.LayoutVersion).
+    int Signature() => Transform.LayoutVersion;
 
     protected override void OnEnable()
     {

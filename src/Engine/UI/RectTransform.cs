@@ -218,6 +218,8 @@ public sealed class RectTransform : Transform
         if (rect == _rect) return;
         _rect = rect;
         SizeVersion++;
+        LayoutVersion++;
+        if (Parent != null) Parent.LayoutVersion++;
         for (int i = 0; i < ChildCount; i++)
             if (GetChild(i) is RectTransform child) child.Solve();
     }
@@ -262,6 +264,8 @@ public sealed class RectTransform : Transform
         WriteLocal(anchorRef + source.AnchoredPosition);
         _rect = rect;
         SizeVersion++;
+        LayoutVersion++;
+        if (Parent != null) Parent.LayoutVersion++;
     }
 
     public override string ToString() => $"RectTransform({Name})";

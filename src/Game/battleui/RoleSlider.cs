@@ -25,8 +25,11 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     Tween? tempHpTween;
     public IHpBarHolder? role;
     RectTransform? rect;
-    readonly string[] hpStr = { "", "" };
     int _shownCur = -1, _shownMax = -1;
+
+    // "current/max" texts already made: a battle's hp takes a few hundred values, each written out once.
+    const int MaxKeptTexts = 4096;
+    static readonly Dictionary<long, string> HpTexts = new();
 
     public RectTransform Rect => rect ??= (RectTransform)Transform;
 
@@ -47,9 +50,7 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
         if (curHp != _shownCur || maxHp != _shownMax)
         {
             (_shownCur, _shownMax) = (curHp, maxHp);
-            hpStr[0] = curHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            hpStr[1] = maxHp.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            hpText.Value = hpStr[0] + "/" + hpStr[1];
+            hpText.Value = HpText(curHp, maxHp);
         }
         tempHpTween?.Kill();
         tempHpTween = null;
@@ -62,6 +63,16 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
         _clearTrail ??= () => tempHpTween = null;
         tempHpTween = Tween.To(tempHp, static t => ((RectTransform)t).AnchorMax, static (t, v) => ((RectTransform)t).AnchorMax = v, target, TrailSpeed)
             .SetSpeedBased().SetEase(Ease.Linear).OnKill(_clearTrail);
+    }
+
+    static string HpText(int cur, int max)
+    {
+        long key = ((long)cur << 32) | (uint)max;
+        if (HpTexts.TryGetValue(key, out var text)) return text;
+        if (HpTexts.Count >= MaxKeptTexts) HpTexts.Clear();
+        text = cur.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        HpTexts[key] = text;
+        return text;
     }
 
     public void UpdateEnergy(float rate)

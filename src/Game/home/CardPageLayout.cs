@@ -122,16 +122,7 @@ public static class CardPageLayout
         view.cardUnit.tf.AnchoredPosition = new Vector2(0, 130);
         view.cardUnit.tf.LocalScale = new Vector3(1.3f, 1.3f, 1);
         view.cardUnit.btn.Interactable = false;
-        var back = UIBuilder.Image(p, "Bar", new Vector2(560, 36), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        back.RectTransform.AnchoredPosition = new Vector2(0, -380);
-        back.RaycastTarget = false;
-        var fill = UIBuilder.Image(back.Transform, "Fill", Vector2.Zero, UISkin.Jade, UISkin.Rounded, ImageType.Sliced);
-        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        fill.RectTransform.SizeDelta = Vector2.Zero;
-        fill.RaycastTarget = false;
-        view.slider = back.GameObject.AddComponent<Slider>();
-        view.slider.Interactable = false;
-        view.slider.FillRect = fill.RectTransform;
+        view.slider = ListPopupParts.Bar(p, "Bar", new Vector2(560, 36), new Vector2(0, -380), UISkin.Jade);
         view.upgradeBtn = UISkin.Button(p, "Upgrade", new Vector2(340, 120), ButtonStyle.Primary, out view.upgradeText, 44);
         ((RectTransform)view.upgradeBtn.Transform).AnchoredPosition = new Vector2(0, -490);
         view.upgradeText.Value = DataManager.Instance.GetDoc("CardUpgrade");

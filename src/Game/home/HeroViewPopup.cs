@@ -148,16 +148,7 @@ public static class HeroViewPopup
         slot.bgImg.RaycastTarget = false;
         slot.iconImg = UIBuilder.Image(slot.bgImg.Transform, "Icon", new Vector2(HeroArt.HalfWidth * 2, HeroArt.HalfHeight * 2), Color.White);
         slot.iconImg.RaycastTarget = false;
-        var back = UIBuilder.Image(node, "Bar", new Vector2(220, 22), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        back.RectTransform.AnchoredPosition = new Vector2(0, -128);
-        back.RaycastTarget = false;
-        var fill = UIBuilder.Image(back.Transform, "Fill", Vector2.Zero, UISkin.Jade, UISkin.Rounded, ImageType.Sliced);
-        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        fill.RectTransform.SizeDelta = Vector2.Zero;
-        fill.RaycastTarget = false;
-        slot.bar = back.GameObject.AddComponent<Slider>();
-        slot.bar.Interactable = false;
-        slot.bar.FillRect = fill.RectTransform;
+        slot.bar = ListPopupParts.Bar(node, "Bar", new Vector2(220, 22), new Vector2(0, -128), UISkin.Jade);
         var mark = UIBuilder.Image(node, "Unlockable", new Vector2(54, 54), UISkin.Gold, UISkin.Disc);
         mark.RectTransform.AnchoredPosition = new Vector2(110, 110);
         mark.RaycastTarget = false;

@@ -134,7 +134,7 @@ public sealed class StartUI : UIBase
         if (Prefs.GetInt(Config.CACHE_GUIDE_EQUIP_STEP, 0) > 0) return;
         var equips = EquipRunTimeDataModule.Instance;
         if (equips.PutOnEquip.Count >= equips.UnlockEquip.Count || guideView == null) return;
-        Tween.DelayedCall(GuideEquipDelay, ShowEquipGuide);
+        Tween.DelayedCall(GuideEquipDelay, ShowEquipGuide).SetLink(GameObject);
     }
 
     void ShowEquipGuide()

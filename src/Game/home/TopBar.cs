@@ -34,17 +34,7 @@ public static class TopBar
 
     static Slider Slider(RectTransform parent)
     {
-        var back = UIBuilder.Image(parent, "EnergySlider", new Vector2(220, 18), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        back.RectTransform.AnchoredPosition = new Vector2(10, -10);
-        back.RaycastTarget = false;
-        var fill = UIBuilder.Image(back.Transform, "Fill", Vector2.Zero, RewardLook.Energy, UISkin.Rounded, ImageType.Sliced);
-        fill.RectTransform.SetAnchors(Vector2.Zero, Vector2.One);
-        fill.RectTransform.SizeDelta = Vector2.Zero;
-        fill.RaycastTarget = false;
-        var slider = back.GameObject.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = fill.RectTransform;
-        return slider;
+        return ListPopupParts.Bar(parent, "EnergySlider", new Vector2(220, 18), new Vector2(10, -10), RewardLook.Energy);
     }
 
     static IncreaseNumber Currency(RectTransform parent, string name, Vector2 pos, Color tint, Action add)

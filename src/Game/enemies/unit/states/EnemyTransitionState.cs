@@ -1,19 +1,7 @@
 namespace Game.Enemies.Unit.States;
 
 /// <summary>A boss's stage change: unbeatable and untouchable until boss code moves on.</summary>
-public sealed class EnemyTransitionState(EnemyStateModule stateModule) : EnemyStateBase(stateModule)
+public sealed class EnemyTransitionState(EnemyStateModule stateModule) : EnemyUntouchableState(stateModule)
 {
     public override EnemyState State => EnemyState.Transition;
-
-    public override void EnterState()
-    {
-        enemy.StartUnBeatable();
-        enemy.HideCol();
-    }
-
-    public override void ExitState()
-    {
-        enemy.EndUnBeatable();
-        enemy.ShowCol();
-    }
 }
