@@ -8,7 +8,8 @@ namespace Bench.Config;
 
 /// <summary>
 /// The first load of the tables, settings and texts in a fresh process (first-call compilation included) beside
-/// the same load warm, in the same run: <c>dotnet bench/bin/Release/net10.0/Bench.dll cold-config</c>. Start it
+/// the same load warm, in the same run: <c>dotnet bench/bin/Release/net10.0/Bench.dll cold-config</c>. The processor
+/// time of the first load is printed beside its wall time (steadier on a busy machine). Start it
 /// a few times: each start is one cold figure. The language choice is kept in memory, so no preference write
 /// (a flushed file) takes part.
 /// </summary>
@@ -18,8 +19,10 @@ static class ColdConfigLoad
     {
         Log.ConsoleEnabled = false;
         var languages = new LanguageController { Prefs = new MemoryPreferenceStore() };
-        var store = DataManager.Instance;
+        var process = Process.GetCurrentProcess();
+        var cpuStart = process.TotalProcessorTime;
         long start = Stopwatch.GetTimestamp();
+        var store = DataManager.Instance;
         store.LoadSet(TableSet.Home);
         double home = Since(start);
         store.LoadSet(TableSet.Battle);
@@ -28,6 +31,8 @@ static class ColdConfigLoad
         double settings = Since(start);
         for (int i = languages.Languages.Count - 1; i >= 0; i--) languages.SetLan(i);
         double cold = Since(start);
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuStart).TotalMilliseconds;
 
         var warm = new List<double>();
         for (int round = 0; round < 30; round++)
@@ -43,7 +48,7 @@ static class ColdConfigLoad
             warm.Add(Since(again));
         }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"cold {cold:0.0} ms (home tables {home:0.0}, battle tables {battle - home:0.0}, settings {settings - battle:0.0}, documents {cold - settings:0.0}); warm median {warm.Order().ElementAt(warm.Count / 2):0.0} ms"));
+        Console.WriteLine(string.Create(c, $"cold {cold:0.0} ms, cpu {cpu:0.0} ms (home tables {home:0.0}, battle tables {battle - home:0.0}, settings {settings - battle:0.0}, documents {cold - settings:0.0}); warm median {warm.Order().ElementAt(warm.Count / 2):0.0} ms"));
     }
 
     static double Since(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Engine;
 
 /// <summary>A resource path that names nothing; the message names the kind and the path.</summary>
@@ -44,10 +46,26 @@ public static class Resources
         if (TextCache.TryGetValue(path, out text!)) return true;
         var file = FindTextFile(path);
         if (file == null) { text = ""; return false; }
-        text = File.ReadAllText(file);
+        text = ReadText(file);
         if (text.Length > 0 && text[0] == '\uFEFF') text = text[1..];
         TextCache[path] = text;
         return true;
+    }
+
+    /// <summary>
+    /// A text file as UTF-8, with or without its byte-order mark, decoded from its bytes in one step: the first read
+    /// of a run then skips the stream and reader machinery. A file marked as UTF-16 or UTF-32 is read by the
+    /// framework's encoding detection.
+    /// </summary>
+    static string ReadText(string file)
+    {
+        var bytes = File.ReadAllBytes(file);
+        ReadOnlySpan<byte> start = bytes;
+        if (start.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) return Encoding.UTF8.GetString(bytes, 3, bytes.Length - 3);
+        if (start.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF]) || start.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])
+            || start.StartsWith((ReadOnlySpan<byte>)[0, 0, 0xFE, 0xFF]))
+            return File.ReadAllText(file);
+        return Encoding.UTF8.GetString(bytes);
     }
 
     /// <summary>Text of a resource under the data folder ("Csv/Chapter" reads data/Csv/Chapter.csv).</summary>

@@ -13,6 +13,7 @@ public class CardMaxHpTests : GameTestBase
     [InlineData("LossMaxHpAddImmuCard", "40;10", -10f)]
     [InlineData("LossMaxHpAddUltAtkCard", "40;15", -15f)]
     [InlineData("LossMaxHpAddCritRateCard", "40", 0f)]   // no second parameter: no change
+    [InlineData("GiantCard", "20;30", 20f)]               // the giant form raises maximum hp by its first number
     public void TheCardClassNamedByARowDecidesItsMaximumHpChange(string cardName, string vals, float expected)
         => Assert.Equal(expected, CardFactory.Create(cardName).IsAddMaxHp(new CsvCardUnit { CardName = cardName, Vals = vals }));
 

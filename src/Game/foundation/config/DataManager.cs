@@ -12,7 +12,8 @@ namespace Game.Foundation.Config;
 public sealed class DataManager
 {
     static DataManager? _instance;
-    static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true };
+    // Made on first use: the serializer's set-up is not paid by a run that never asks for it.
+    static JsonSerializerOptions? _jsonOptions;
     readonly Dictionary<string, ICsvBase> _csvs = new(StringComparer.Ordinal);
     readonly HashSet<TableSet> _loadedSets = new();
 
@@ -39,8 +40,16 @@ public sealed class DataManager
     public ICsvBase LoadCsvData(string fileName, Type tableType)
     {
         if (_csvs.TryGetValue(fileName, out var stored)) return stored;
-        var table = (ICsvBase)(Activator.CreateInstance(tableType)
-            ?? throw new InvalidOperationException($"{tableType.Name} cannot be created"));
+        return Read(fileName, (ICsvBase)(Activator.CreateInstance(tableType)
+            ?? throw new InvalidOperationException($"{tableType.Name} cannot be created")));
+    }
+
+    /// <summary>The stored table of a catalogued table, or a new one made by its own constructor and read.</summary>
+    public ICsvBase LoadCsvData(TableEntry table)
+        => _csvs.TryGetValue(table.FileName, out var stored) ? stored : Read(table.FileName, table.Create());
+
+    ICsvBase Read(string fileName, ICsvBase table)
+    {
         CsvReader.Read(fileName, Resources.LoadText(fileName), table);
         _csvs[fileName] = table;
         return table;
@@ -62,13 +71,13 @@ public sealed class DataManager
     public void LoadSet(TableSet set)
     {
         if (_loadedSets.Contains(set)) return;
-        foreach (var table in TableCatalog.Of(set)) LoadCsvData(table.FileName, table.Type);
+        foreach (var table in TableCatalog.Of(set)) LoadCsvData(table);
         _loadedSets.Add(set);
     }
 
     /// <summary>Maps the JSON text resource at a path onto a new record.</summary>
     public T GetData<T>(string fileName)
-        => JsonSerializer.Deserialize<T>(Resources.LoadText(fileName), JsonOptions)
+        => JsonSerializer.Deserialize<T>(Resources.LoadText(fileName), _jsonOptions ??= new() { PropertyNameCaseInsensitive = true })
            ?? throw new FormatException($"{fileName}: the JSON text holds no record");
 
     public TextDocument LoadDocument(string path) => TextDocument.Parse(path, Resources.LoadText(path));

@@ -7,10 +7,11 @@ namespace Game.Foundation.Config;
 /// Binds a JSON object onto a new record by property name, ignoring case: whole numbers, reals, booleans, texts,
 /// arrays of those and nested records (public settable properties). Unknown keys are skipped and missing ones keep
 /// the record's initial values; a value of the wrong kind fails naming its place. A small reader of our own over
-/// <see cref="JsonScanner"/>, with a typed setter per property made once per record type, so the first read of
-/// the settings in a run builds no serializer machinery and invokes nothing by reflection.
+/// <see cref="JsonScanner"/>, so the first read of the settings in a run builds no serializer machinery. The game's
+/// settings records have their bindings written at compile time (<see cref="Written"/>); any other record type is
+/// bound through typed setters made by reflection, property for property the same.
 /// </summary>
-public static class SettingsBinder
+public static partial class SettingsBinder
 {
     static readonly Dictionary<Type, RecordBinding> Bindings = new();
 
@@ -52,6 +53,12 @@ public static class SettingsBinder
         throw NotA(json.SkipValue(), type, path);
     }
 
+    static int ReadInt(JsonScanner json, string path)
+        => json.Peek() == JsonKind.Number ? Int(json, path) : throw NotA(json.SkipValue(), typeof(int), path);
+
+    static float ReadFloat(JsonScanner json, string path)
+        => json.Peek() == JsonKind.Number ? json.ReadSingle() : throw NotA(json.SkipValue(), typeof(float), path);
+
     static int Int(JsonScanner json, string path)
         => json.TryReadInt(out int value, out string text) ? value : throw NotA(text, typeof(int), path);
 
@@ -72,24 +79,56 @@ public static class SettingsBinder
         lock (Bindings)
         {
             if (Bindings.TryGetValue(type, out var known)) return known;
-            if (type.GetConstructor(Type.EmptyTypes) == null) throw new FormatException($"{type.Name} cannot be made");
-            var binding = (RecordBinding)Activator.CreateInstance(typeof(RecordBinding<>).MakeGenericType(type))!;
+            var binding = Written(type) ?? Reflected(type);
             Bindings[type] = binding;
             return binding;
         }
     }
 
-    /// <summary>How one record type is made and its settable properties read.</summary>
-    abstract class RecordBinding
+    /// <summary>The binding written at compile time for one of the game's settings records; null for any other type.</summary>
+    internal static partial RecordBinding? Written(Type type);
+
+    /// <summary>The binding made by reflection: a typed setter per public settable property.</summary>
+    internal static RecordBinding Reflected(Type type)
     {
-        public readonly Dictionary<string, BoundProperty> Properties = new(StringComparer.OrdinalIgnoreCase);
+        if (type.GetConstructor(Type.EmptyTypes) == null) throw new FormatException($"{type.Name} cannot be made");
+        return (RecordBinding)Activator.CreateInstance(typeof(ReflectedRecord<>).MakeGenericType(type))!;
+    }
+
+    /// <summary>How one record type is made and its settable properties read.</summary>
+    internal abstract class RecordBinding
+    {
+        public Dictionary<string, BoundProperty> Properties { get; } = new(StringComparer.OrdinalIgnoreCase);
 
         public abstract object Create();
     }
 
-    sealed class RecordBinding<TRecord> : RecordBinding where TRecord : new()
+    internal abstract class BoundProperty
     {
-        public RecordBinding()
+        public abstract void Read(object record, JsonScanner json, string path);
+    }
+
+    sealed class WrittenRecord : RecordBinding
+    {
+        readonly Func<object> _create;
+
+        public WrittenRecord(Func<object> create, params (string Name, Action<object, JsonScanner, string> Read)[] properties)
+        {
+            _create = create;
+            foreach (var (name, read) in properties) Properties[name] = new WrittenProperty(read);
+        }
+
+        public override object Create() => _create();
+    }
+
+    sealed class WrittenProperty(Action<object, JsonScanner, string> read) : BoundProperty
+    {
+        public override void Read(object record, JsonScanner json, string path) => read(record, json, path);
+    }
+
+    sealed class ReflectedRecord<TRecord> : RecordBinding where TRecord : new()
+    {
+        public ReflectedRecord()
         {
             foreach (var property in typeof(TRecord).GetProperties(BindingFlags.Public | BindingFlags.Instance))
                 if (property.SetMethod is { IsPublic: true } set && property.GetIndexParameters().Length == 0)
@@ -110,25 +149,18 @@ public static class SettingsBinder
         }
     }
 
-    abstract class BoundProperty
-    {
-        public abstract void Read(object record, JsonScanner json, string path);
-    }
-
     sealed class IntProperty<TRecord>(MethodInfo set) : BoundProperty
     {
         readonly Action<TRecord, int> _set = set.CreateDelegate<Action<TRecord, int>>();
 
-        public override void Read(object record, JsonScanner json, string path)
-            => _set((TRecord)record, json.Peek() == JsonKind.Number ? Int(json, path) : throw NotA(json.SkipValue(), typeof(int), path));
+        public override void Read(object record, JsonScanner json, string path) => _set((TRecord)record, ReadInt(json, path));
     }
 
     sealed class FloatProperty<TRecord>(MethodInfo set) : BoundProperty
     {
         readonly Action<TRecord, float> _set = set.CreateDelegate<Action<TRecord, float>>();
 
-        public override void Read(object record, JsonScanner json, string path)
-            => _set((TRecord)record, json.Peek() == JsonKind.Number ? json.ReadSingle() : throw NotA(json.SkipValue(), typeof(float), path));
+        public override void Read(object record, JsonScanner json, string path) => _set((TRecord)record, ReadFloat(json, path));
     }
 
     /// <summary>A property of another value type (booleans, doubles): set by reflection.</summary>

@@ -49,6 +49,9 @@ public class GiantCard : CardBase
         hero.ChangeModelSize(MathF.Abs(hero.model.LocalScale.X) * ModelSize);
     }
 
+    /// <summary>The giant form's extra maximum hp counts in the run's record too, or the record refuses the hp the hero has.</summary>
+    public override float IsAddMaxHp(CsvCardUnit unit) => unit.Param[0];
+
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
         var values = base.BattleValues(card, attr);

@@ -1,5 +1,6 @@
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
 
 namespace Game.Tests.Battle.Curve;
 
@@ -41,6 +42,15 @@ sealed record ChapterStrength(int ChapterId, int Rooms, int Enemies, int EnemyHp
         return new ChapterStrength(chapterId, chapter.LevelCount, count, (int)(hp / count), (int)(damage / count),
             (int)(roomHp / fightRooms), lastBoss.HpOf(last), lastBoss.AtkOf(last));
     }
+
+    /// <summary>Blows of the hero's attack an average enemy of the chapter takes.</summary>
+    public float HitsToFell(INFO_FIGHT_INIT_R hero) => (float)EnemyHp / hero.Atk;
+
+    /// <summary>Hits of an average enemy of the chapter the hero takes before it falls.</summary>
+    public float BlowsToFall(INFO_FIGHT_INIT_R hero) => (float)hero.Hp / EnemyDamage;
+
+    /// <summary>Blows of the hero's attack the chapter's last boss takes.</summary>
+    public float BossHits(INFO_FIGHT_INIT_R hero) => (float)BossHp / hero.Atk;
 
     /// <summary>The enemies a won room's waves bring, as the run's kill count reports them (the first candidates).</summary>
     public static int Kills(CsvLevelUnit level)

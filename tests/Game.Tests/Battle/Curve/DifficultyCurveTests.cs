@@ -1,5 +1,6 @@
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -12,6 +13,13 @@ namespace Game.Tests.Battle.Curve;
 public sealed class DifficultyCurveTests(ITestOutputHelper output) : GameTestBase
 {
     const int Seed = 7;
+    /// <summary>How far a chapter's hits to fell and blows to fall may stray from the first chapter's.</summary>
+    const float Band = 1.6f;
+    /// <summary>How much harder one chapter's enemies may be to fell than the last one's, for the same player.</summary>
+    const float Step = 1.15f;
+    /// <summary>From this chapter on, the player without the upgrades of the chapters before faces much more.</summary>
+    const int UpgradesNeededFrom = 3;
+    const float WithoutUpgrades = 1.4f;
 
     [Fact]
     public void The_modelled_player_and_the_chapters_grow_together()
@@ -19,22 +27,38 @@ public sealed class DifficultyCurveTests(ITestOutputHelper output) : GameTestBas
         using var player = new ModelledPlayer(UserDataPath, Seed);
         int chapters = DataManager.Instance.GetCsvData<CsvChapter>().Units.Max(c => c.Id);
         player.WinChapters(chapters - 1);
-        output.WriteLine("chapter | hero hp | hero atk | immu | crit | enemy hp | enemy dmg | room hp | boss hp | boss atk | hits to fell | blows to fall | boss hits");
-        for (int id = 1; id <= chapters; id++)
+        var strength = Enumerable.Range(1, chapters).Select(ChapterStrength.Of).ToList();
+        Print(player.BeforeChapter, strength);
+
+        var (first, newPlayer) = (strength[0], player.BeforeChapter[0]);
+        for (int i = 1; i < chapters; i++)
         {
-            var f = player.BeforeChapter[id - 1];
-            var c = ChapterStrength.Of(id);
-            output.WriteLine($"{id} | {f.Hp} | {f.Atk} | {f.Immu} | {f.CritRate} | {c.EnemyHp} | {c.EnemyDamage} | {c.RoomHp} | {c.BossHp} | {c.BossAtk} | "
-                + $"{(float)c.EnemyHp / f.Atk:0.0} | {(float)f.Hp / c.EnemyDamage:0.0} | {(float)c.BossHp / f.Atk:0}");
-        }
-        for (int id = 2; id <= chapters; id++)
-        {
-            var (was, now) = (player.BeforeChapter[id - 2], player.BeforeChapter[id - 1]);
+            var (was, now) = (player.BeforeChapter[i - 1], player.BeforeChapter[i]);
+            var (easier, harder) = (strength[i - 1], strength[i]);
+            string at = $"chapter {i + 1}";
             Assert.True(now.Hp >= was.Hp && now.Atk >= was.Atk && now.FightPower > was.FightPower,
-                $"before chapter {id} the player has hp {now.Hp} atk {now.Atk} power {now.FightPower}, before chapter {id - 1} {was.Hp} {was.Atk} {was.FightPower}");
-            var (easier, harder) = (ChapterStrength.Of(id - 1), ChapterStrength.Of(id));
+                $"{at}: the player has hp {now.Hp} atk {now.Atk} power {now.FightPower}, before chapter {i} {was.Hp} {was.Atk} {was.FightPower}");
             Assert.True(harder.EnemyHp > easier.EnemyHp && harder.EnemyDamage > easier.EnemyDamage && harder.BossHp > easier.BossHp && harder.BossAtk > easier.BossAtk,
-                $"chapter {id} is no stronger than chapter {id - 1}: {harder} against {easier}");
+                $"{at} is no stronger than chapter {i}: {harder} against {easier}");
+
+            float hits = harder.HitsToFell(now), blows = harder.BlowsToFall(now);
+            Assert.True(hits >= first.HitsToFell(newPlayer) && hits <= first.HitsToFell(newPlayer) * Band, $"{at}: {hits:0.0} hits to fell an enemy");
+            Assert.True(blows <= first.BlowsToFall(newPlayer) && blows >= first.BlowsToFall(newPlayer) / Band, $"{at}: {blows:0.0} blows to fall");
+            Assert.True(harder.HitsToFell(now) <= easier.HitsToFell(was) * Step, $"{at}: a wall after chapter {i}");
+            if (i + 1 < UpgradesNeededFrom) continue;
+            Assert.True(harder.HitsToFell(newPlayer) >= harder.HitsToFell(now) * WithoutUpgrades
+                && harder.BlowsToFall(newPlayer) * WithoutUpgrades <= harder.BlowsToFall(now), $"{at} is a walk-over without the upgrades");
+        }
+    }
+
+    void Print(List<INFO_FIGHT_INIT_R> players, List<ChapterStrength> chapters)
+    {
+        output.WriteLine("chapter | hero hp | hero atk | immu | crit | enemy hp | enemy dmg | room hp | boss hp | boss atk | hits to fell | blows to fall | boss hits");
+        foreach (var c in chapters)
+        {
+            var f = players[c.ChapterId - 1];
+            output.WriteLine($"{c.ChapterId} | {f.Hp} | {f.Atk} | {f.Immu} | {f.CritRate} | {c.EnemyHp} | {c.EnemyDamage} | {c.RoomHp} | {c.BossHp} | {c.BossAtk} | "
+                + $"{c.HitsToFell(f):0.0} | {c.BlowsToFall(f):0.0} | {c.BossHits(f):0}");
         }
     }
 }

@@ -32,7 +32,7 @@ public static class ContentValidator
         {
             try
             {
-                context.AddTable(store.LoadCsvData(table.FileName, table.Type));
+                context.AddTable(store.LoadCsvData(table));
             }
             catch (Exception e)
             {

@@ -20,47 +20,56 @@ public abstract class ColumnSetter
         var set = prop.SetMethod;
         if (set == null || !set.IsPublic || prop.GetIndexParameters().Length > 0) return null;
         var type = prop.PropertyType;
-        return type == typeof(int) ? new IntColumn<TRow>(prop)
-            : type == typeof(float) ? new FloatColumn<TRow>(prop)
-            : type == typeof(string) ? new TextColumn<TRow>(prop)
-            : null;
+        if (type == typeof(int))
+        {
+            var setInt = set.CreateDelegate<Action<TRow, int>>();
+            return new IntColumn(prop.Name, (row, value) => setInt((TRow)row, value));
+        }
+        if (type == typeof(float))
+        {
+            var setFloat = set.CreateDelegate<Action<TRow, float>>();
+            return new FloatColumn(prop.Name, (row, value) => setFloat((TRow)row, value));
+        }
+        if (type == typeof(string))
+        {
+            var setText = set.CreateDelegate<Action<TRow, string>>();
+            return new TextColumn(prop.Name, (row, value) => setText((TRow)row, value));
+        }
+        return null;
     }
 }
 
-sealed class IntColumn<TRow>(PropertyInfo prop) : ColumnSetter(prop.Name)
+sealed class IntColumn(string name, Action<object, int> set) : ColumnSetter(name)
 {
-    readonly Action<TRow, int> _set = prop.SetMethod!.CreateDelegate<Action<TRow, int>>();
     public override string TypeName => "an integer";
 
     public override bool TrySet(object row, string cell)
     {
         if (!int.TryParse(cell, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)) return false;
-        _set((TRow)row, v);
+        set(row, v);
         return true;
     }
 }
 
-sealed class FloatColumn<TRow>(PropertyInfo prop) : ColumnSetter(prop.Name)
+sealed class FloatColumn(string name, Action<object, float> set) : ColumnSetter(name)
 {
-    readonly Action<TRow, float> _set = prop.SetMethod!.CreateDelegate<Action<TRow, float>>();
     public override string TypeName => "a real number";
 
     public override bool TrySet(object row, string cell)
     {
         if (!Cells.TryFloat(cell, out float v)) return false;
-        _set((TRow)row, v);
+        set(row, v);
         return true;
     }
 }
 
-sealed class TextColumn<TRow>(PropertyInfo prop) : ColumnSetter(prop.Name)
+sealed class TextColumn(string name, Action<object, string> set) : ColumnSetter(name)
 {
-    readonly Action<TRow, string> _set = prop.SetMethod!.CreateDelegate<Action<TRow, string>>();
     public override string TypeName => "a text";
 
     public override bool TrySet(object row, string cell)
     {
-        _set((TRow)row, cell);
+        set(row, cell);
         return true;
     }
 }
