@@ -57,7 +57,10 @@ public class BattleFrameBench
     /// A room that never ends, deals its hits on the hero (for nothing) every battle frame and heals it; its
     /// enemies are the hero's hostile units, and its swords are topped up to <see cref="SwordsInFlight"/> in flight.
     /// </summary>
-    sealed class FoughtRoom(PlayingManager pm, int swordsInFlight) : BattleMode(pm)
+    /// <summary>Hits dealt on the hero every battle frame; the window's drawing comparison deals none, as a fought room shows.</summary>
+    public int HeroHits { get; set; } = HitsPerFrame;
+
+    sealed class FoughtRoom(PlayingManager pm, int swordsInFlight, int heroHits) : BattleMode(pm)
     {
         public readonly List<Enemy> enemies = new();
         public readonly List<IBattleUnit> foes = new();
@@ -81,7 +84,7 @@ public class BattleFrameBench
             pm.role!.Heal(100, true);
             var pools = SpawnPoolManager.Instance!;
             var hero = pm.role!;
-            for (int i = 0; i < HitsPerFrame; i++)
+            for (int i = 0; i < heroHits; i++)
             {
                 var data = pools.GetAttackData();
                 data.attackSource = hero;
@@ -129,7 +132,7 @@ public class BattleFrameBench
         pm.role = hero;
         pm.pi = hero.pi;
         hero.Refresh();
-        pm.curMode = new FoughtRoom(pm, SwordsInFlight);
+        pm.curMode = new FoughtRoom(pm, SwordsInFlight, HeroHits);
         cam.Init(room.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
         pm.gameState = GameState.Gaming;
         AddEnemies((FoughtRoom)pm.curMode);

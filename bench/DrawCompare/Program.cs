@@ -17,7 +17,7 @@ namespace DrawCompare;
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: DrawCompare [--scene boxes|icons] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons)";
+    const string Usage = "Usage: DrawCompare [--scene boxes|icons|battle] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons; battle: a typical room, no count)";
     const int WarmUpFrames = 60;
 
     public static int Main(string[] args)
@@ -50,6 +50,11 @@ public static class Program
                 Report("The same against the best raw case: one texture for every icon, icons first, then labels", withEngine, withRaylib);
                 return 0;
             }
+            if (sceneName == "battle")
+            {
+                CompareBattle(graphics, frames);
+                return 0;
+            }
             var scene = BoxScene.Build(count);
             var (engine, raw) = Alternate(frames, () => scene.DrawWithEngine(graphics), () => scene.DrawRaw());
             Report($"{count} boxes, {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
@@ -66,6 +71,25 @@ public static class Program
             RenderPipeline.Backend = null;
             Raylib.CloseWindow();
         }
+    }
+
+    static void CompareBattle(RaylibGraphics graphics, int frames)
+    {
+        var battle = BattleScene.Build(graphics);
+        // Frames recorded first note every character drawn, so the raw path's fonts hold them.
+        for (int i = 0; i < WarmUpFrames * 2; i++) battle.Record();
+        battle.PrepareRaw();
+        var (engine, raw) = Alternate(frames, battle.DrawWithEngine, battle.DrawRaw);
+        var frame = battle.LastRecorded;
+        // Frames are drawn back to back (no frame rate), so the presentation is the driver's rasterising and the swap.
+        Report($"A typical battle room (30 enemies, 100 arrows, 30 swords, bars, numbers, HUD), {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  presenting (rasterising, swap): engine median {battle.EnginePresent.Median:0.000}, raw median {battle.RawPresent.Median:0.000}\n"
+            + $"  per frame: {frame.Vertices.Length} vertices in {frame.Calls.Count(c => c.Kind == CallKind.Triangles)} triangle lists, {frame.TextRuns} texts; engine draw calls {graphics.DrawCalls}"));
+        string engineShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-engine.png"), rawShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-raw.png");
+        battle.SavePictures(engineShot, rawShot);
+        Console.WriteLine($"  pictures: {engineShot} {rawShot}");
+        battle.Dispose();
     }
 
     /// <summary>Runs two paths on alternate frames after a warm-up; the milliseconds each frame reported, per path.</summary>
@@ -96,7 +120,7 @@ public static class Program
         scene = Array.IndexOf(args, "--scene") is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : "boxes";
         frames = 600;
         count = scene == "icons" ? 300 : 2000;
-        if (scene is not ("boxes" or "icons")) return false;
+        if (scene is not ("boxes" or "icons" or "battle")) return false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--scene") continue;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -64,10 +65,34 @@ public static class DesktopHost
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
+        var frames = new FrameTimeLog();
+        Action<Scene> left = scene => LogFrames(frames, scene.Name);
+        SceneManager.SceneUnloaded += left;
+        try
+        {
+            return Loop(options, graphics, frames);
+        }
+        finally
+        {
+            SceneManager.SceneUnloaded -= left;
+            LogFrames(frames, SceneManager.ActiveScene.Name);
+        }
+    }
+
+    static void LogFrames(FrameTimeLog frames, string scene)
+    {
+        if (frames.TakeSummary(scene) is { } line) Log.Info(line);
+    }
+
+    static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
+    {
         int frameRate = 0;
         var pointer = new ViewportPointer();
+        long previous = Stopwatch.GetTimestamp();
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
+            long started = Stopwatch.GetTimestamp();
+            double presented = graphics.PresentMilliseconds;
             if (frameRate != GameLoop.TargetFrameRate) Raylib.SetTargetFPS(frameRate = GameLoop.TargetFrameRate);
             RaylibInput.Feed(FitViewport(options, graphics), pointer);
 
@@ -78,6 +103,10 @@ public static class DesktopHost
             GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
             // The window only stays responsive while frames are presented, even with nothing to draw.
             if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
+            double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
+            if (frame > 1) frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
+            previous = started;
+            if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);
 
             if (last) return ScreenshotResult(options, graphics);
         }

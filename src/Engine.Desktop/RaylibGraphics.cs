@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -46,6 +47,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Frames ended so far; the host uses it to see whether a frame loop step drew anything.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Milliseconds spent so far handing frames to the driver (presenting, and waiting for the frame rate).</summary>
+    public double PresentMilliseconds { get; private set; }
+
     /// <summary>Whether the last queued screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
@@ -93,7 +97,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
+        long present = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         FramesDrawn++;
     }
 

@@ -1,0 +1,97 @@
+using System.Diagnostics;
+using Bench.Battle;
+using Engine;
+using Engine.Desktop;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace DrawCompare;
+
+/// <summary>
+/// A typical battle room as the game draws it, built by the game's own code (<see cref="BattleFrameBench"/>'s
+/// typical room with the battle interface: the first chapter's first room, the hero, 30 enemies, 100 arrows, 30
+/// swords in flight, hp bars, damage numbers, the HUD). The game steps untimed between drawn frames; the engine
+/// path draws the frame through its passes and the Raylib backend, the raw path draws the same frame's primitives,
+/// recorded from the engine, with Raylib's own calls.
+/// </summary>
+sealed class BattleScene
+{
+    readonly BattleFrameBench _room;
+    readonly RecordingGraphics _graphics;
+    RawReplay? _raw;
+
+    BattleScene(BattleFrameBench room, RecordingGraphics graphics)
+    {
+        _room = room;
+        _graphics = graphics;
+    }
+
+    public RecordedFrame LastRecorded => _graphics.Frame;
+    /// <summary>Milliseconds each path's frames spent presenting (the driver rasterising, the swap, the frame rate wait).</summary>
+    public FrameTimes EnginePresent { get; } = new();
+    public FrameTimes RawPresent { get; } = new();
+
+    public static BattleScene Build(RaylibGraphics real)
+    {
+        var graphics = new RecordingGraphics(real);
+        RenderPipeline.Backend = graphics;
+        // The player's texts (the critical hit's mark), as the start-up loads them.
+        new Game.Foundation.Config.LanguageController().LoadLanData();
+        var room = new BattleFrameBench { Room = "typical", SwordsInFlight = 30, HeroHits = 0 };
+        room.Setup();
+        return new BattleScene(room, graphics);
+    }
+
+    /// <summary>Raylib fonts for the raw path, holding every character the frames recorded so far drew.</summary>
+    public void PrepareRaw() => _raw = new RawReplay(_graphics.LoadRawFonts());
+
+    /// <summary>One game frame with nothing drawn.</summary>
+    void Step()
+    {
+        _graphics.Current = RecordingGraphics.Mode.Mute;
+        _room.BattleFrame();
+    }
+
+    /// <summary>Steps, then draws the frame through the engine; the milliseconds spent submitting it, driver included.</summary>
+    public double DrawWithEngine()
+    {
+        Step();
+        _graphics.Current = RecordingGraphics.Mode.Forward;
+        double presented = _graphics.Real.PresentMilliseconds;
+        long start = Stopwatch.GetTimestamp();
+        RenderPipeline.Render(_graphics);
+        double present = _graphics.Real.PresentMilliseconds - presented;
+        EnginePresent.Add(present);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds - present;
+    }
+
+    /// <summary>Steps, records the frame's primitives untimed, then draws them with raw Raylib calls.</summary>
+    public double DrawRaw()
+    {
+        Record();
+        double ms = _raw!.Draw(_graphics.Frame, out double present);
+        RawPresent.Add(present);
+        return ms;
+    }
+
+    /// <summary>Steps and records the frame's primitives (warm-up: the characters drawn are noted for the raw fonts).</summary>
+    public double Record()
+    {
+        Step();
+        _graphics.Current = RecordingGraphics.Mode.Record;
+        RenderPipeline.Render(_graphics);
+        _graphics.Current = RecordingGraphics.Mode.Mute;
+        return 0;
+    }
+
+    /// <summary>Draws one frame each way into a picture, to compare what the two paths show.</summary>
+    public void SavePictures(string engine, string raw)
+    {
+        _graphics.Real.SaveScreenshot(engine);
+        DrawWithEngine();
+        Record();
+        _raw!.Draw(_graphics.Frame, out _, raw);
+    }
+
+    public void Dispose() => _room.Cleanup();
+}
