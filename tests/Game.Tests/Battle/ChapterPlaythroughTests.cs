@@ -15,15 +15,12 @@ namespace Game.Tests.Battle;
 /// The whole first chapter played through the real battle code by a scripted player under a seeded random source,
 /// from the home scene's start button to the win screen and back home, then the save read from disk.
 /// </summary>
-public class ChapterPlaythroughTests : StartupTestBase
+public class ChapterPlaythroughTests : PlaythroughTestBase
 {
     const int Seed = 2026;
-    const int SecondsPerRoom = 90, Attempts = 2;
+    const int Attempts = 2;
     /// <summary>Daily tasks every won run counts when they are among the day's: chapter runs started, enemies defeated.</summary>
     static readonly int[] RunTasks = { 1, 2 };
-
-    static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
-    static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
 
     DataOnDisk SavedDocument() => new SaveFile(UserDataPath).Load().Document ?? throw new InvalidOperationException("no save on disk");
 
@@ -34,10 +31,7 @@ public class ChapterPlaythroughTests : StartupTestBase
     public void A_scripted_player_clears_the_first_chapter_and_the_save_keeps_what_the_run_won()
     {
         using var log = Log.Capture();
-        ReturningPlayer();
-        Launch();
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
-        Step();
+        LaunchToHome(log);
         var before = SavedDocument();
         var chapter = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         // A player who falls goes home through the lose screen and starts the chapter again, once: which room
@@ -71,8 +65,7 @@ public class ChapterPlaythroughTests : StartupTestBase
         }
         var progress = Pm.curMode!.GetBattleProgress();
         Assert.True(won, $"{(died ? "the hero fell" : "time ran out")} in room {progress.level + 1} of {chapter.LevelCount} "
-            + $"with {Pm.role!.CurHp} hp, {player.CardsChosen} cards, {player.Dodges} dodges; hero max hp {Pm.role.GetCurAttr().MaxHp} atk {Pm.role.GetCurAttr().CurNormalAtk}; "
-            + $"speed {((Game.Battle.Hero.Role)Pm.role).CalculateMoveSpeed()} swords {((Game.Battle.Hero.Role)Pm.role).statusModule.curStatus.CurMaxSwordNum}; buffs {string.Join(";", ((Game.Battle.Hero.Role)Pm.role).buffModule.Skills.Select(b => b.GetType().Name))}\n"
+            + $"with {HeroState(player)}\n"
             + $"earlier falls: {string.Join(", ", falls)}\n" + string.Join("\n", log.Messages(LogLevel.Error)));
         Assert.Equal(chapter.LevelCount - 1, progress.level);
         Assert.True(player.CardsChosen >= chapter.LevelCount / 2, $"{player.CardsChosen} cards chosen");

@@ -64,6 +64,18 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.Equal(0, pass.AdvId);
     }
 
+    /// <summary>Random spawn points may fall on the room's scenery; every enemy is set down beside it, on the floor it may walk.</summary>
+    [Fact]
+    public void EveryEnemyOfAWaveIsSetDownOnFloorFreeOfScenery()
+    {
+        EnterTheFirstRoom();
+        Assert.True(SceneManager.FindObjectsOfType<Engine.Navigation.NavObstacle>().Count > 0, "the first room has no scenery");
+        var wave = new LevelWave { List = [new WaveEnemyData { Id = Mode.Enemys[0].Id, Num = 12 }] };
+        for (int i = 0; i < 10; i++) Mode.CreateEnemys(wave, Pm.levelLayout!);
+        Assert.True(Mode.Enemys.Count >= 120);
+        Assert.All(Mode.Enemys, e => Assert.True(Engine.Navigation.NavWorld.IsWalkable(e.Transform.Position, e.radius), $"{e.GameObject.Name} stands where it may not walk, at {e.Transform.Position}"));
+    }
+
     [Fact]
     public void AClearedRoomDropsItsChestLaysOutItsRewardsAndFliesThemInAndTheNextRoomStartsWithoutIt()
     {

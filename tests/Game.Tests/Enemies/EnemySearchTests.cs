@@ -16,6 +16,24 @@ public class EnemySearchTests : EnemyTestBase
         Assert.Equal(e.Transform.Position, e.searchModule.destPos);
     }
 
+    /// <summary>A flyer crosses scenery on its way, but a destination on scenery brings it to rest beside it, where swords reach it.</summary>
+    [Fact]
+    public void AFlyerWhoseDestinationLiesOnSceneryComesToRestBesideIt()
+    {
+        var rock = new Engine.GameObject("Rock").AddComponent<Engine.Navigation.NavObstacle>();
+        rock.Shape = Engine.Navigation.NavObstacleShape.Capsule;
+        rock.Radius = 1;
+        rock.Transform.Position = new Vector3(0, 0, 5);
+        var flyer = Spawn<TestEnemy>(rock.Transform.Position, look: EnemySilhouette.Flyer);
+        Assert.IsType<EnemyFlyNormalMove>(flyer.moveModule);
+        Assert.Equal(rock.Transform.Position, flyer.searchModule.destPos);
+        flyer.Transform.Position = new Vector3(0, 0, -2);
+        for (int i = 0; i < 300; i++) flyer.moveModule.Move(0.05f);
+        var rest = flyer.Transform.Position;
+        Assert.True(Engine.Navigation.NavWorld.IsWalkable(rest, flyer.radius), $"the flyer rests on the scenery at {rest}");
+        Assert.True(Vector3.Distance(rest, rock.Transform.Position) < rock.Radius + flyer.radius + 0.5f, $"the flyer stopped short at {rest}");
+    }
+
     [Fact]
     public void HatredSwitchesToACloserAttackerForFiveSecondsOnly()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Game.Battle.Rooms;
 using Game.Enemies.Bosses;
 using Game.Enemies.Unit;
@@ -33,7 +34,7 @@ public sealed partial class NormalBattleMode
         return enemyCreateQueue;
     }
 
-    /// <summary>Spawns a wave hidden, each enemy at a random point of the visible floor away from the hero's start.</summary>
+    /// <summary>Spawns a wave hidden, each enemy at a random point of the visible floor away from the hero's start and off the scenery.</summary>
     public void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
@@ -56,6 +57,8 @@ public sealed partial class NormalBattleMode
             var enemy = SpawnEnemyFrom(row.Path);
             var p = SpawnPoint(d, nearZ, farZ, nearW, farW, rolePoint, safe);
             enemy.Transform.LocalPosition = p;
+            // Set down inside scenery, an enemy that stands still stays there, where swords strike the scenery first.
+            enemy.Transform.Position = NavWorld.ClosestWalkable(enemy.Transform.Position, enemy.radius);
             enemy.GameObject.SetActive(false);
             RegisToEnemyList(enemy);
             enemy.Init(row.BattleData, GetEnemyLevelAttr());

@@ -25,6 +25,9 @@ public class NewWeapon : Weapon
     public TrailRenderer? trail;
     public EjectComponent? eject { get; set; }
 
+    /// <summary>Seconds the sword has steered toward its current goal.</summary>
+    float _steered;
+
     public override int attackIntensity => 0;
     public override bool canPickupWeapon => !isTracking;
 
@@ -42,6 +45,7 @@ public class NewWeapon : Weapon
         eject = null;
         curDura = 1;
         dest = goal;
+        _steered = 0;
         this.speed = speed;
         this.rotateSpeed = rotateSpeed;
         canRotate = goal != null;
@@ -71,12 +75,14 @@ public class NewWeapon : Weapon
         isBack = true;
         canRotate = true;
         dest = role;
+        _steered = 0;
     }
 
     /// <summary>The bouncing skill's hit: a new goal (steering on when there is one) and the bounce state.</summary>
     public void CreateEjectComp(EjectComponent com, IBattleUnit? goal)
     {
         dest = goal;
+        _steered = 0;
         eject = com;
         canRotate = goal != null;
     }
@@ -112,7 +118,10 @@ public class NewWeapon : Weapon
         var dir = MathUtil.GetDir(Transform.Position, dest.Transform().Position);
         if (dir.LengthSquared() < 1e-8f) return;
         var wanted = SwordRotate.BladeRotation(Vector3.Normalize(new Vector3(dir.X, 0, dir.Z)));
-        var now = MathX.RotateTowards(Transform.Rotation, wanted, rotateSpeed * dt);
+        // A goal inside the sword's turning circle is never pointed at: the sword would circle it for ever. Once it
+        // has steered for a full turn's time it points straight at its goal.
+        _steered += dt;
+        var now = _steered * rotateSpeed >= 360 ? wanted : MathX.RotateTowards(Transform.Rotation, wanted, rotateSpeed * dt);
         Transform.Rotation = now;
         if (!isBack && MathX.Angle(now, wanted) < 1e-3f) canRotate = false;
     }

@@ -95,6 +95,37 @@ public class SwordBaseTests : SwordSceneTestBase
         Assert.False(SpawnPoolManager.Instance!.weaponPool.IsSpawned(sword.GameObject));
     }
 
+    /// <summary>
+    /// A shot sword steers toward its goal until it points at it; a goal standing inside its turning circle (close,
+    /// beside or behind the blade) is reached too instead of being circled for ever.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 6f)]
+    [InlineData(90f, 1f)]
+    [InlineData(180f, 1.2f)]
+    [InlineData(-120f, 0.9f)]
+    public void AShotSwordReachesItsGoalWhereverItStandsFromTheBlade(float bearing, float distance)
+    {
+        EnterTheQuietRoom();
+        foreach (var c in SceneManager.FindObjectsOfType<Engine.Physics.Collider>())
+            if (c.GameObject.Tag == Weapon.ObstacleTag) c.Enabled = false;
+        Ring.AddSwordNum(1);
+        var sword = (NewWeapon)Ring.weapons[^1];
+        Ring.weapons.Remove(sword);
+        Ring.shootingWeapon.Add(sword);
+        var at = Hero.Transform.Position + new Vector3(0, 0.5f, 2);
+        float rad = bearing * MathF.PI / 180;
+        var goal = TouchUnit.At(at with { Y = 0 } + distance * new Vector3(MathF.Sin(rad), 0, MathF.Cos(rad)));
+        float turningRadius = Ring.flyMoveSpeed / (Ring.flyRotateSpeed * MathF.PI / 180);
+        Assert.True(bearing == 0 || distance < turningRadius, $"the goal at {distance} lies outside the turning circle ({turningRadius})");
+        sword.StartTrack(Ring.flyMoveSpeed, Ring.flyRotateSpeed, goal);
+        sword.Transform.Position = at;
+        sword.Transform.Rotation = SwordRotate.BladeRotation(Vector3.UnitZ);
+        Assert.True(RunUntil(() => goal.Hits.Count > 0, 60 * 3), $"the sword circles its goal at {sword.Transform.Position}");
+        Assert.Single(goal.Hits);
+        Assert.DoesNotContain(sword, Ring.shootingWeapon);
+    }
+
     [Fact]
     public void TheLookRecordRoundTripsAndAWeaponChangeRestylesNowAndLater()
     {
