@@ -51,6 +51,7 @@ public sealed class WorldRenderPass : IRenderPass
             var r = all[i];
             if (r == null || !r.Visible || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             r.RaiseWillRender(camera);
+            if (r.CullsByBounds && camera.Misses(r.WorldBounds)) continue;
             if (r.IsTranslucent)
             {
                 if (translucent == _items.Length) Array.Resize(ref _items, _items.Length * 2);
