@@ -15,10 +15,25 @@ namespace Bench.Config;
 /// </summary>
 static class ColdConfigLoad
 {
-    public static void Run()
+    /// <summary>
+    /// With <paramref name="servicesFirst"/>, the runtime's process-wide services that the game has set up long before
+    /// it loads a table (its log file is open, its first texts are formatted) are set up before the clock starts:
+    /// the first file read and the first culture lookup (which loads ICU). The figure is then the load's own.
+    /// </summary>
+    public static void Run(bool servicesFirst)
     {
         Log.ConsoleEnabled = false;
         var languages = new LanguageController { Prefs = new MemoryPreferenceStore() };
+        string services = "";
+        if (servicesFirst)
+        {
+            long read = Stopwatch.GetTimestamp();
+            _ = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Bench.runtimeconfig.json"));
+            long culture = Stopwatch.GetTimestamp();
+            _ = DateTime.Now.ToString(CultureInfo.CurrentCulture);
+            services = string.Create(CultureInfo.InvariantCulture,
+                $"set up first: file read {Stopwatch.GetElapsedTime(read, culture).TotalMilliseconds:0.0} ms, culture {Since(culture):0.0} ms; ");
+        }
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;
         long start = Stopwatch.GetTimestamp();
@@ -48,7 +63,7 @@ static class ColdConfigLoad
             warm.Add(Since(again));
         }
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"cold {cold:0.0} ms, cpu {cpu:0.0} ms (home tables {home:0.0}, battle tables {battle - home:0.0}, settings {settings - battle:0.0}, documents {cold - settings:0.0}); warm median {warm.Order().ElementAt(warm.Count / 2):0.0} ms"));
+        Console.WriteLine(services + string.Create(c, $"cold {cold:0.0} ms, cpu {cpu:0.0} ms (home tables {home:0.0}, battle tables {battle - home:0.0}, settings {settings - battle:0.0}, documents {cold - settings:0.0}); warm median {warm.Order().ElementAt(warm.Count / 2):0.0} ms"));
     }
 
     static double Since(long start) => Stopwatch.GetElapsedTime(start).TotalMilliseconds;

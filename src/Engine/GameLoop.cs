@@ -179,7 +179,7 @@ public static class GameLoop
     {
         readonly int _slot;
         readonly List<Component?> _items = new();
-        int _holes;
+        int _holes, _firstHole;
 
         public HookList(int slot) => _slot = slot;
         public int LiveCount => _items.Count - _holes;
@@ -197,7 +197,7 @@ public static class GameLoop
             if (i < 0) return;
             _items[i] = null;
             c.SlotIndex[_slot] = -1;
-            _holes++;
+            if (_holes++ == 0 || i < _firstHole) _firstHole = i;
         }
 
         public void Run()
@@ -232,10 +232,11 @@ public static class GameLoop
             }
         }
 
+        // The members before the first hole keep their places untouched.
         void Compact()
         {
-            int w = 0;
-            for (int r = 0; r < _items.Count; r++)
+            int w = _firstHole;
+            for (int r = _firstHole; r < _items.Count; r++)
             {
                 var c = _items[r];
                 if (c == null) continue;

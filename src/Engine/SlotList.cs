@@ -13,7 +13,7 @@ internal interface ISlotted
 internal sealed class SlotList<T> where T : class, ISlotted
 {
     readonly List<T?> _items = new();
-    int _holes;
+    int _holes, _firstHole;
 
     /// <summary>Slots in use, holes included; iterate up to this and skip nulls.</summary>
     public int Count => _items.Count;
@@ -33,14 +33,15 @@ internal sealed class SlotList<T> where T : class, ISlotted
         if (i < 0 || i >= _items.Count || !ReferenceEquals(_items[i], item)) return;
         _items[i] = null;
         item.Slot = -1;
-        _holes++;
+        if (_holes++ == 0 || i < _firstHole) _firstHole = i;
     }
 
+    /// <summary>Closes the holes, keeping the order; the members before the first hole are not touched.</summary>
     public void Compact()
     {
         if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _items.Count; r++)
+        int w = _firstHole;
+        for (int r = _firstHole; r < _items.Count; r++)
         {
             var item = _items[r];
             if (item == null) continue;

@@ -16,6 +16,9 @@ public class Transform
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     bool _worldDirty = true;
+    // The inverse is made when first asked for after the world matrix changed (children placed in world space ask often).
+    Matrix4x4 _worldToLocal;
+    bool _inverseKnown;
 
     public GameObject GameObject { get; internal set; } = null!;
     internal bool IsAttached => GameObject != null;
@@ -67,7 +70,16 @@ public class Transform
 
     public Matrix4x4 WorldToLocalMatrix
     {
-        get { Matrix4x4.Invert(LocalToWorldMatrix, out var inv); return inv; }
+        get
+        {
+            var m = LocalToWorldMatrix;
+            if (!_inverseKnown)
+            {
+                Matrix4x4.Invert(m, out _worldToLocal);
+                _inverseKnown = true;
+            }
+            return _worldToLocal;
+        }
     }
 
     public Vector3 Position
@@ -285,7 +297,8 @@ public class Transform
         Version++;
         if (_worldDirty) return;
         _worldDirty = true;
-        foreach (var c in ChildList) c.MarkDirty();
+        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
+        for (int i = 0; i < children.Length; i++) children[i].MarkDirty();
     }
 
     void Recompute()
@@ -303,6 +316,7 @@ public class Transform
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _worldDirty = false;
+        _inverseKnown = false;
     }
 
     /// <summary>Copies the local placement of another transform (used when cloning).</summary>

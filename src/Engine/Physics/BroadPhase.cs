@@ -25,6 +25,8 @@ internal sealed class BroadPhase
 
     int[] _heads = Array.Empty<int>();
     int[] _next = new int[256], _item = new int[256];
+    // The first cell of each rectangle: a pair belongs to the cell where their overlap begins.
+    int[] _cellX0 = new int[64], _cellZ0 = new int[64];
     bool[] _large = new bool[64];
     readonly List<int> _usedCells = new();
     readonly List<int> _largeItems = new();
@@ -40,7 +42,12 @@ internal sealed class BroadPhase
         pairs.Clear();
         if (bounds.Length < 2) return;
         LayGrid(bounds);
-        if (_large.Length < bounds.Length) _large = new bool[bounds.Length * 2];
+        if (_large.Length < bounds.Length)
+        {
+            _large = new bool[bounds.Length * 2];
+            _cellX0 = new int[bounds.Length * 2];
+            _cellZ0 = new int[bounds.Length * 2];
+        }
         for (int i = 0; i < bounds.Length; i++)
         {
             _large[i] = false;
@@ -81,6 +88,8 @@ internal sealed class BroadPhase
     void Insert(int item, in FloorBounds b)
     {
         int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+        _cellX0[item] = x0;
+        _cellZ0[item] = z0;
         if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
         {
             _large[item] = true;
@@ -116,7 +125,8 @@ internal sealed class BroadPhase
                     int j = _item[b];
                     ref readonly var bj = ref bounds[j];
                     if (!bi.Overlaps(bj)) continue;
-                    int owner = CellZ(MathF.Max(bi.MinZ, bj.MinZ)) * _nx + CellX(MathF.Max(bi.MinX, bj.MinX));
+                    // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
+                    int owner = Math.Max(_cellZ0[i], _cellZ0[j]) * _nx + Math.Max(_cellX0[i], _cellX0[j]);
                     if (owner == cell) pairs.Add(Pack(i, j));
                 }
             }

@@ -14,7 +14,7 @@ internal interface IListed
 internal sealed class LiveList<T> where T : class, IListed
 {
     T?[] _items = new T?[64];
-    int _count, _holes;
+    int _count, _holes, _firstHole;
 
     /// <summary>Slots in use, holes included: walk 0..Count and skip nulls.</summary>
     public int Count => _count;
@@ -38,16 +38,18 @@ internal sealed class LiveList<T> where T : class, IListed
     public void Remove(T item)
     {
         if (!Contains(item)) return;
-        _items[item.ListIndex] = null;
+        int i = item.ListIndex;
+        _items[i] = null;
         item.ListIndex = -1;
-        _holes++;
+        if (_holes++ == 0 || i < _firstHole) _firstHole = i;
     }
 
+    /// <summary>Closes the holes, keeping the order; the members before the first hole are not touched.</summary>
     public void Compact()
     {
         if (_holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < _count; r++)
+        int w = _firstHole;
+        for (int r = _firstHole; r < _count; r++)
         {
             var item = _items[r];
             if (item == null) continue;
