@@ -48,6 +48,11 @@ public sealed class PrimitiveRenderer : Renderer
 
     protected internal override bool CullsByBounds => true;
 
+    protected internal override void LeftOut()
+    {
+        if (_shade == null) ShadedColors(Mesh, Transform.Rotation);
+    }
+
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
     {
         var mesh = Mesh;

@@ -76,6 +76,9 @@ public abstract class Renderer : Component, IListed
     /// </summary>
     protected internal virtual bool CullsByBounds => false;
 
+    /// <summary>Called for a frame the camera left this renderer out of: what its drawing will need is made now, not when it first shows.</summary>
+    protected internal virtual void LeftOut() { }
+
     /// <summary>Shown and inside the view of an enabled camera that draws its layer.</summary>
     public bool IsSeen()
     {
