@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.BattleUI;
 
@@ -20,11 +21,6 @@ public static class DialogModelArt
     public const float ModelWidth = 300, ModelHeight = 360;
     public const int FirstBossSpeaker = 101;
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Skin = Color.Hex("#F2E3D0");
-    static readonly Color Gold = Color.Hex("#FFC83D");
-    static readonly Color GoldRim = Color.Hex("#B8860B");
-    static readonly Color Dusk = Color.Hex("#3A2E4A");
     static readonly Color DuskLight = Color.Hex("#54446A");
     static readonly Color[] Robes =
     {

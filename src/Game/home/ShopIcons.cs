@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Home;
 
@@ -23,7 +24,6 @@ public static class ShopIcons
     public static readonly Icon Coin = new(RewardArt.SpriteOf(RewardType.Gold)), Diamond = new(RewardArt.SpriteOf(RewardType.Diamond));
     public static readonly Icon GoldKey = new(RewardArt.SpriteOf(RewardType.BoxKey)), SilverKey = GoldKey with { Grey = true };
 
-    static readonly Color Ink = Color.Hex("#10131A");
     static readonly Color Gold = Color.Hex("#FFC83D"), GoldLight = Color.Hex("#FFE27A"), GoldRim = Color.Hex("#B8860B");
     static readonly Color Wood = Color.Hex("#8A5A33"), WoodDark = Color.Hex("#5C3A21");
     static readonly Color Steel = Color.Hex("#DDE6F0"), SteelShade = Color.Hex("#9AA7B8");

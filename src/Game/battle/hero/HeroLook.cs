@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Hero;
 
@@ -21,7 +22,6 @@ public sealed record HeroLook(int HeroId, Color Sash, Action<PixelCanvas> Behind
     static readonly Color Straw = Color.Hex("#D9B77A");
     static readonly Color StrawDark = Color.Hex("#A8844A");
     static readonly Color Silver = Color.Hex("#E8F6FF");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
 
     /// <summary>The six heroes, by hero id.</summary>
     public static readonly IReadOnlyList<HeroLook> All = new HeroLook[]

@@ -8,6 +8,7 @@ using Engine.Rendering;
 using Game.Battle.SceneFx;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Effects;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Hero;
 
@@ -32,10 +33,6 @@ public static class HeroModels
     public const string HitState = "hit";
     public const string ReviveState = "revive";
 
-    static readonly Color JadeLight = Color.Hex("#6FF3E4");
-    static readonly Color JadeDeep = Color.Hex("#1FA79A");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
-    static readonly Color InkSoft = Color.Hex("#1E2433");
 
     static AnimatorController? _controller;
 

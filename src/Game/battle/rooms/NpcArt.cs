@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Rooms;
 
@@ -15,9 +16,6 @@ namespace Game.Battle.Rooms;
 public static class NpcArt
 {
     const string SpriteRoot = "Sprites/Npcs/";
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Skin = Color.Hex("#F2E3D0");
-    static readonly Color Gold = Color.Hex("#FFC83D");
     static readonly Color[] Robes =
     {
         Color.Hex("#8A6A4A"), Color.Hex("#E8F6FF"), Color.Hex("#B0306A"), Color.Hex("#6A5ACD"), Color.Hex("#9AA7B8"),

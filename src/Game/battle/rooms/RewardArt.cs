@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Effects;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Rooms;
 
@@ -23,16 +24,10 @@ public static class RewardArt
     public const string LockSignPath = "Prefabs/LockSign";
     public const string Potion = Root + "Potion";
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Gold = Color.Hex("#FFC83D");
     static readonly Color GoldLight = Color.Hex("#FFE27A");
-    static readonly Color GoldRim = Color.Hex("#B8860B");
     static readonly Color Wood = Color.Hex("#8A5A33");
     static readonly Color WoodDark = Color.Hex("#5C3A21");
     static readonly Color Sapphire = Color.Hex("#5BC0FF");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
-    static readonly Color Skin = Color.Hex("#F2E3D0");
-    static readonly Color Steel = Color.Hex("#DDE6F0");
 
     /// <summary>The picture of a reward kind.</summary>
     public static string SpriteOf(RewardType type) => Root + type;

@@ -5,6 +5,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Rooms;
 
@@ -25,9 +26,6 @@ public static class TrapArt
     public const string Root = "Prefabs/Traps/";
     public const string SwingState = "swing";
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Steel = Color.Hex("#DDE6F0");
-    static readonly Color SteelShade = Color.Hex("#9AA7B8");
     static readonly Color Plate = Color.Hex("#3B4252");
     static readonly Color Stone = Color.Hex("#5E6B82");
     static readonly Color Wood = Color.Hex("#5C3A21");

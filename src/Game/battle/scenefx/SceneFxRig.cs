@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.SceneFx;
 
@@ -15,7 +16,6 @@ public static class SceneFxRig
     public const float HeroLightRadius = 3.2f, UnitLightRadius = 1.3f;
     public static readonly Color ReflectionTint = new(0.72f, 0.82f, 0.92f, 0.5f);
     public static readonly Color RainColor = Color.Hex("#A8B3C4").WithAlpha(0.42f);
-    static readonly Color InkSoft = Color.Hex("#1E2433");
 
     public static GameObject Create(Transform? parent = null)
     {

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Effects;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Enemies.Objects;
 
@@ -22,9 +23,6 @@ public static class EnemyArrowTemplates
     static readonly Color Core = Color.Hex("#FFF4D6");
     static readonly Color Hot = Color.Hex("#FF9F1C");
     static readonly Color Halo = Color.Hex("#FF3B30");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
-    static readonly Color Dusk = Color.Hex("#3A2E4A");
-    static readonly Color Ink = Color.Hex("#10131A");
 
     /// <summary>The template of a projectile kind, by its class.</summary>
     public static Template Load<T>() where T : Component

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Foundation.Startup;
 
@@ -15,8 +16,6 @@ public static class LoadingArt
     public const string HillsPath = "Sprites/Loading/Hills";
     public const string BambooPath = "Sprites/Loading/Bamboo";
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color InkSoft = Color.Hex("#1E2433");
     static bool _registered;
 
     /// <summary>Registers the pictures once per run; each is painted on first load.</summary>

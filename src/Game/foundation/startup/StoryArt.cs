@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Rendering;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Foundation.Startup;
 
@@ -22,8 +23,6 @@ public static class StoryArt
     /// <summary>The role states, in the index order the timeline plays them by.</summary>
     public static readonly IReadOnlyList<string> RoleStates = new[] { "Idle", "Appear", "Strike", "Hurt", "Vanish", "Run" };
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Skin = Color.Hex("#F2E3D0");
     static bool _registered;
 
     public static void Register()

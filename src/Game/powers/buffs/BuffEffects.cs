@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Buffs;
 
@@ -38,16 +39,12 @@ public static class BuffEffects
     const string AuraSprite = SpriteRoot + "Aura";
     const string CrossSprite = SpriteRoot + "Cross";
 
-    static readonly Color Ink = Color.Hex("#10131A");
-    static readonly Color Gold = Color.Hex("#FFC83D");
     static readonly Color Violet = Color.Hex("#9C6BFF");
     static readonly Color Moss = Color.Hex("#7A9A4A");
     static readonly Color Frost = Color.Hex("#B8D4EC");
     static readonly Color Lime = Color.Hex("#9BD84A");
     static readonly Color Hot = Color.Hex("#FF9F1C");
     static readonly Color Halo = Color.Hex("#FF3B30");
-    static readonly Color JadeLight = Color.Hex("#6FF3E4");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
     static readonly Color SwordGlow = Color.Hex("#6FF3FF");
 
     /// <summary>Every effect name the templates answer to.</summary>

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Cards;
 
@@ -14,7 +15,6 @@ public static class CardArt
 {
     public const int Width = 120, Height = 160;
 
-    static readonly Color Ink = Color.Hex("#10131A");
     static readonly Color Panel = Color.Hex("#1E2433");
     static readonly Color Plate = Color.Hex("#283044");
     static readonly Color Jade = Color.Hex("#3FE0D0"), JadeLight = Color.Hex("#6FF3E4"), JadeDeep = Color.Hex("#1FA79A");

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config.Tables;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Ultimates;
 
@@ -9,7 +10,6 @@ public static class UltimateArt
 {
     public const int Size = 96;
 
-    static readonly Color Ink = Color.Hex("#10131A");
     static readonly Color Glow = Color.Hex("#6FF3FF"), Sapphire = Color.Hex("#3D7BFF"), JadeLight = Color.Hex("#6FF3E4");
 
     /// <summary>The icon at the row's path, drawn the first time it is asked for.</summary>

@@ -12,6 +12,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
+using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Enemies.Unit.Art;
 
@@ -50,7 +51,6 @@ public static class EnemyModels
     static readonly Color Violet = Color.Hex("#9C6BFF");
     static readonly Color Rose = Color.Hex("#F29FB5");
     static readonly Color Stone = Color.Hex("#8A8F98");
-    static readonly Color Jade = Color.Hex("#3FE0D0");
     static readonly Color JadeBlue = Color.Hex("#3D9BFF");
 
     static readonly Paint Body = Paint.Linear(new Vector2(0, 10), new Vector2(0, 120), DuskLight, Dusk);
