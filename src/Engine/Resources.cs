@@ -18,9 +18,13 @@ public static class Resources
 {
     static readonly Dictionary<(Type, string), Func<object>> Factories = new();
     static readonly Dictionary<(Type, string), object> Loaded = new();
+    /// <summary>What was made before the last reset, with the factory that made it.</summary>
+    static readonly Dictionary<(Type, string), (Func<object> Factory, object Made)> Kept = new();
     static readonly Dictionary<string, string> TextCache = new(StringComparer.Ordinal);
     static readonly string[] TextExtensions = { "", ".csv", ".json", ".txt" };
     static string? _dataRoot;
+
+    static Resources() => GameLoop.OnReset(Forget);
 
     /// <summary>The folder text resources are read from; "data" beside the program unless the host sets another.</summary>
     public static string DataRoot
@@ -72,11 +76,16 @@ public static class Resources
     public static string LoadText(string path)
         => TryLoadText(path, out var text) ? text : throw new UnknownResourceException("text resource", path);
 
-    /// <summary>Registers how a resource of type <typeparamref name="T"/> at this path is made.</summary>
+    /// <summary>
+    /// Registers how a resource of type <typeparamref name="T"/> at this path is made. The very factory that made
+    /// it before the last reset gets back what it made.
+    /// </summary>
     public static void Register<T>(string path, Func<T> factory) where T : class
     {
-        Factories[(typeof(T), path)] = factory;
-        Loaded.Remove((typeof(T), path));
+        var key = (typeof(T), path);
+        Factories[key] = factory;
+        Loaded.Remove(key);
+        if (Kept.TryGetValue(key, out var kept) && ReferenceEquals(kept.Factory, factory)) Loaded[key] = kept.Made;
     }
 
     public static bool Exists<T>(string path) where T : class => Factories.ContainsKey((typeof(T), path));
@@ -98,6 +107,18 @@ public static class Resources
     /// <summary>Every registered path of a type (for load-time checks of tables).</summary>
     public static IEnumerable<string> PathsOf<T>() where T : class
         => Factories.Keys.Where(k => k.Item1 == typeof(T)).Select(k => k.Item2);
+
+    /// <summary>
+    /// A fresh engine starts with an empty registry, so no stand-in registered over a path outlives the engine it
+    /// was registered in; what was made is kept aside for the same factories registered again.
+    /// </summary>
+    static void Forget()
+    {
+        foreach (var (key, made) in Loaded)
+            if (Factories.TryGetValue(key, out var factory)) Kept[key] = (factory, made);
+        Factories.Clear();
+        UnloadAll();
+    }
 
     /// <summary>Drops made resources and cached texts (registrations stay).</summary>
     public static void UnloadAll()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace Engine.Rendering;
 
@@ -21,6 +22,12 @@ public static class SpriteLibrary
     public const int PanelBorder = 20;
 
     static SpriteLibrary()
+    {
+        RegisterShapes();
+        GameLoop.OnReset(RegisterShapes);
+    }
+
+    static void RegisterShapes()
     {
         Register(WhitePath, 8, 8, c => c.Clear(Color.White), smooth: false);
         Register(CirclePath, 64, 64, c => c.FillCircle(c.Center, 31f, Color.White));
@@ -49,17 +56,33 @@ public static class SpriteLibrary
     /// <summary>Makes sure the shared shapes are registered.</summary>
     public static void EnsureRegistered() { }
 
-    /// <summary>Registers a picture painted by <paramref name="draw"/> on a canvas of the given size.</summary>
+    /// <summary>
+    /// Registers a picture painted by <paramref name="draw"/> on a canvas of the given size. A picture is known by its
+    /// path, its sizes and the code that paints it: registered again so (after an engine reset, say) it gets the
+    /// same factory, and the registry hands back the picture painted before instead of painting it again.
+    /// </summary>
     public static void Register(string path, int width, int height, Action<PixelCanvas> draw, float pixelsPerUnit = 100f,
         Vector2? pivot = null, Vector4 border = default, bool smooth = true)
     {
         ArgumentNullException.ThrowIfNull(draw);
-        Resources.Register(path, () =>
+        var recipe = new Recipe(path, width, height, draw.Method, pixelsPerUnit, pivot, border, smooth);
+        if (!Recipes.TryGetValue(path, out var known) || known.Recipe != recipe)
+            Recipes[path] = known = (recipe, () => recipe.Paint(draw));
+        Resources.Register(path, known.Factory);
+    }
+
+    /// <summary>The last picture registered at each path and its factory.</summary>
+    static readonly Dictionary<string, (Recipe Recipe, Func<Sprite> Factory)> Recipes = new(StringComparer.Ordinal);
+
+    readonly record struct Recipe(string Path, int Width, int Height, MethodInfo Painter, float PixelsPerUnit,
+        Vector2? Pivot, Vector4 Border, bool Smooth)
+    {
+        public Sprite Paint(Action<PixelCanvas> draw)
         {
-            var canvas = new PixelCanvas(width, height);
+            var canvas = new PixelCanvas(Width, Height);
             draw(canvas);
-            return canvas.ToSprite(pixelsPerUnit, pivot, border, path, smooth);
-        });
+            return canvas.ToSprite(PixelsPerUnit, Pivot, Border, Path, Smooth);
+        }
     }
 
     public static Sprite Load(string path) => Resources.Load<Sprite>(path);

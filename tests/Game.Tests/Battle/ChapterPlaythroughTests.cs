@@ -30,7 +30,7 @@ public class ChapterPlaythroughTests : StartupTestBase
     /// <summary>Equipment pieces, scrolls and card fragments held.</summary>
     static int Items(DataOnDisk d) => d.unlockedEquip.Count + d.scrollList.Sum(s => s.num) + d.cardDatas.Sum(c => c.num);
 
-    [Fact(Skip = "In some full runs of this project (never alone) the hero's swords stop killing and the hero falls in the first room on every try: an open fault to find before this runs again")]
+    [Fact]
     public void A_scripted_player_clears_the_first_chapter_and_the_save_keeps_what_the_run_won()
     {
         using var log = Log.Capture();

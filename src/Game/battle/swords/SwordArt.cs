@@ -39,19 +39,10 @@ public static class SwordArt
     static readonly Dictionary<SwordLook, Mesh> Meshes = new();
     static readonly Dictionary<SwordLook, WeaponData> Data = new();
 
-    static bool _registered;
-
-    /// <summary>Registers the templates and weapon sets once per run.</summary>
+    /// <summary>Registers the templates and weapon sets, unless the engine has them.</summary>
     public static void Register()
     {
-        if (_registered) return;
-        RegisterAll();
-    }
-
-    /// <summary>Registers the templates and weapon sets anew, over whatever stands at their paths.</summary>
-    public static void RegisterAll()
-    {
-        _registered = true;
+        if (Resources.Exists<WeaponRotateInf>(Looks[0].Res)) return;
         Template.Register(HitParticlePath, BuildHitParticle);
         var hit = Resources.Load<Template>(HitParticlePath);
         foreach (var look in Looks)

@@ -10,9 +10,20 @@ namespace Game.Tests.Battle.Swords;
 /// <summary>The hero's sword ring in the real battle scene: growth, layout, lock, shots and hits.</summary>
 public class SwordRingTests : RealBattleTestBase
 {
-    public SwordRingTests() => SwordArt.RegisterAll();
-
     static NewWeaponRotate Ring => Assert.IsType<NewWeaponRotate>(Hero._sr);
+
+    [Fact]
+    public void AStandInRingRegisteredOverAWeaponSetIsGoneInTheNextEngine()
+    {
+        var path = SwordArt.Looks[0].Res;
+        Template.Register("Tests/PlainRing", parent => new GameObject("Ring", parent).AddComponent<WeaponRotate>().GameObject);
+        Resources.Register(path, () => new WeaponRotateInf { rotatePoint = Resources.Load<Template>("Tests/PlainRing") });
+        Assert.IsNotType<NewWeaponRotate>(WeaponRotateInf.Load(path)!.rotatePoint!.Instantiate().GetComponent<WeaponRotate>());
+
+        GameLoop.Reset();
+
+        Assert.IsType<NewWeaponRotate>(WeaponRotateInf.Load(path)!.rotatePoint!.Instantiate().GetComponent<WeaponRotate>());
+    }
 
     [Fact]
     public void TheRingGrowsSwordsAtItsPaceUpToItsMaximumLaidOutOnOneCircle()

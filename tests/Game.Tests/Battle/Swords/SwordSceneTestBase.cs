@@ -11,8 +11,6 @@ namespace Game.Tests.Battle.Swords;
 /// </summary>
 public abstract class SwordSceneTestBase : RealBattleTestBase
 {
-    protected SwordSceneTestBase() => SwordArt.RegisterAll();
-
     protected static NewWeaponRotate Ring => Assert.IsType<NewWeaponRotate>(Hero._sr);
 
     protected void EnterTheQuietRoom()

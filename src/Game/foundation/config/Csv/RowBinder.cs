@@ -33,7 +33,7 @@ public sealed partial class RowBinder
     }
 
     /// <summary>The binder written at compile time for a row type of the game's tables; null for any other type.</summary>
-    internal static partial RowBinder? Written(Type rowType);
+    internal static partial RowBinder? Written(Type type);
 
     /// <summary>The binder made by reflection: the settable integer, real and text properties, each with a typed setter.</summary>
     internal static RowBinder Reflected(Type rowType)
