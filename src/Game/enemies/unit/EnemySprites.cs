@@ -17,8 +17,13 @@ public sealed class EnemySprites
     public Tween? shinySeq;
 
     float _tint;
+    readonly Action _forget;
 
-    public EnemySprites(Enemy enemy) => this.enemy = enemy;
+    public EnemySprites(Enemy enemy)
+    {
+        this.enemy = enemy;
+        _forget = Forget;
+    }
 
     /// <summary>Every sprite renderer under the first child of the animation front, inactive ones included.</summary>
     public void GetSprites(EnemyAniBase ani)
@@ -37,7 +42,7 @@ public sealed class EnemySprites
         _tint = 0;
         shinySeq = Tween.To(this, static s => ((EnemySprites)s)._tint, static (s, v) => ((EnemySprites)s).Tint(v), 1, FlashTime)
             .SetLoops(2, LoopType.Yoyo)
-            .OnComplete(Forget);
+            .OnComplete(_forget);
     }
 
     void Forget() => shinySeq = null;

@@ -25,7 +25,7 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Sta
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
 
-    [Theory(Skip = "In full runs of this project a test's stand-in sword ring outlives its engine and later battles have no swords: on again once the engine reset empties the resource registry")]
+    [Theory]
     [InlineData(2)]
     [InlineData(5)]
     [InlineData(8)]

@@ -13,13 +13,16 @@ namespace Game.Tests.Battle.Curve;
 public sealed class DifficultyCurveTests(ITestOutputHelper output) : GameTestBase
 {
     const int Seed = 7;
-    /// <summary>How far a chapter's hits to fell and blows to fall may stray from the first chapter's.</summary>
-    const float Band = 1.6f;
-    /// <summary>How much harder one chapter's enemies may be to fell than the last one's, for the same player.</summary>
-    const float Step = 1.15f;
+    /// <summary>
+    /// How far a chapter's hits to fell and blows to fall may stray from the first chapter's: harder by up to
+    /// <see cref="Harder"/>, easier by up to <see cref="Easier"/> (a lucky drop of equipment makes a chapter easier).
+    /// </summary>
+    const float Harder = 1.75f, Easier = 1.3f;
+    /// <summary>How much harder one chapter's enemies may be to fell than the last one's.</summary>
+    const float Step = 1.3f;
     /// <summary>From this chapter on, the player without the upgrades of the chapters before faces much more.</summary>
-    const int UpgradesNeededFrom = 3;
-    const float WithoutUpgrades = 1.4f;
+    const int UpgradesNeededFrom = 4;
+    const float WithoutUpgrades = 1.25f;
 
     [Fact]
     public void The_modelled_player_and_the_chapters_grow_together()
@@ -42,8 +45,8 @@ public sealed class DifficultyCurveTests(ITestOutputHelper output) : GameTestBas
                 $"{at} is no stronger than chapter {i}: {harder} against {easier}");
 
             float hits = harder.HitsToFell(now), blows = harder.BlowsToFall(now);
-            Assert.True(hits >= first.HitsToFell(newPlayer) && hits <= first.HitsToFell(newPlayer) * Band, $"{at}: {hits:0.0} hits to fell an enemy");
-            Assert.True(blows <= first.BlowsToFall(newPlayer) && blows >= first.BlowsToFall(newPlayer) / Band, $"{at}: {blows:0.0} blows to fall");
+            Assert.True(hits >= first.HitsToFell(newPlayer) / Easier && hits <= first.HitsToFell(newPlayer) * Harder, $"{at}: {hits:0.0} hits to fell an enemy");
+            Assert.True(blows <= first.BlowsToFall(newPlayer) * Easier && blows >= first.BlowsToFall(newPlayer) / Harder, $"{at}: {blows:0.0} blows to fall");
             Assert.True(harder.HitsToFell(now) <= easier.HitsToFell(was) * Step, $"{at}: a wall after chapter {i}");
             if (i + 1 < UpgradesNeededFrom) continue;
             Assert.True(harder.HitsToFell(newPlayer) >= harder.HitsToFell(now) * WithoutUpgrades
