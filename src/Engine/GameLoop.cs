@@ -172,6 +172,7 @@ public static class GameLoop
         TargetFrameRate = 60;
         Time.Reset();
         Input.Reset();
+        GameRandom.Seed(GameRandom.ResetSeed);
     }
 
     /// <summary>A list of components iterated by index; removal leaves a hole that is compacted after the pass.</summary>

@@ -7,6 +7,9 @@ namespace Engine;
 /// </summary>
 public static class GameRandom
 {
+    /// <summary>The seed a fresh engine (<see cref="GameLoop.Reset"/>) starts from; a running game starts unseeded.</summary>
+    public const int ResetSeed = 1;
+
     static Random _rng = new();
 
     public static void Seed(int seed) => _rng = new Random(seed);
