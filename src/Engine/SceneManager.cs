@@ -57,7 +57,7 @@ public static class SceneManager
     }
 
     /// <summary>Replaces the active scene with a new one built now; logs the build time (and since when its load started).</summary>
-    static Scene Enter(string name, Action<Scene> builder, long loadStarted = 0)
+    static Scene Enter(string name, Action<Scene> builder, long loadStarted = 0, long loadAllowed = 0)
     {
         long buildStarted = Stopwatch.GetTimestamp();
         GameLoop.FlushDestroys();
@@ -84,9 +84,13 @@ public static class SceneManager
         }
         Time.LevelLoadTime = Time.ElapsedTime;
         double built = Stopwatch.GetElapsedTime(buildStarted).TotalMilliseconds;
+        // A load held until its entry is allowed also tells how long the entry took once it was.
         Log.Info(loadStarted == 0
             ? $"scene '{name}' entered (built in {built:0} ms)"
-            : $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started (built in {built:0} ms)");
+            : loadAllowed == 0
+            ? $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started (built in {built:0} ms)"
+            : $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started, "
+                + $"{Stopwatch.GetElapsedTime(loadAllowed).TotalMilliseconds:0} ms after its entry was allowed (built in {built:0} ms)");
         SceneLoaded?.Invoke(scene);
         return scene;
     }
@@ -101,7 +105,7 @@ public static class SceneManager
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
             if (_pendingFrames < LoadFrames || !op.AllowSceneActivation) return;
             _pending = null;
-            Enter(op.SceneName, Builders[op.SceneName], op.StartedAt);
+            Enter(op.SceneName, Builders[op.SceneName], op.StartedAt, op.AllowedAt);
             op.Progress = 1f;
             op.IsDone = true;
             op.RaiseCompleted();

@@ -265,6 +265,38 @@ public sealed class Camera : Component, IListed
         return inFront && maxX >= 0 && minX <= 1 && maxY >= 0 && minY <= 1;
     }
 
+    /// <summary>
+    /// Whether a world box surely lies outside this camera's view: wholly in front of its near plane and projected
+    /// beyond one edge of the viewport, or wholly behind the near plane. A box crossing the near plane is never ruled out.
+    /// </summary>
+    public bool Misses(in Bounds box)
+    {
+        var min = box.Min;
+        var max = box.Max;
+        var view = ViewMatrix;
+        var projection = ProjectionMatrix;
+        bool left = true, right = true, below = true, above = true;
+        int behind = 0;
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var inView = Vector3.Transform(corner, view);
+            if (inView.Z < _near)
+            {
+                behind++;
+                continue;
+            }
+            // In front of the near plane w is positive, so the signs of x and y against w tell the side.
+            var clip = Vector4.Transform(new Vector4(inView, 1), projection);
+            left &= clip.X < -clip.W;
+            right &= clip.X > clip.W;
+            below &= clip.Y < -clip.W;
+            above &= clip.Y > clip.W;
+        }
+        if (behind == 8) return true;
+        return behind == 0 && (left || right || below || above);
+    }
+
     /// <summary>Whether an enabled screen camera that draws the layer sees a world box.</summary>
     public static bool AnySees(in Bounds box, int layer)
     {

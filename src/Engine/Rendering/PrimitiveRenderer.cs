@@ -46,6 +46,13 @@ public sealed class PrimitiveRenderer : Renderer
 
     public override Bounds WorldBounds => Bounds.Transformed(Mesh.BoundsMin, Mesh.BoundsMax, Transform.LocalToWorldMatrix);
 
+    protected internal override bool CullsByBounds => true;
+
+    protected internal override void LeftOut()
+    {
+        if (_shade == null) ShadedColors(Mesh, Transform.Rotation);
+    }
+
     protected internal override void Draw(in DrawContext context, DrawBatch batch)
     {
         var mesh = Mesh;

@@ -70,6 +70,15 @@ public abstract class Renderer : Component, IListed
     /// <summary>The box in world space the drawing fills; a point at the object unless the renderer knows better.</summary>
     public virtual Bounds WorldBounds => new(Transform.Position, Vector3.Zero);
 
+    /// <summary>
+    /// Whether <see cref="WorldBounds"/> holds everything this renderer draws, so a camera that does not see the box
+    /// skips it. Renderers whose drawing reaches beyond their bounds (a point by default) keep false.
+    /// </summary>
+    protected internal virtual bool CullsByBounds => false;
+
+    /// <summary>Called for a frame the camera left this renderer out of: what its drawing will need is made now, not when it first shows.</summary>
+    protected internal virtual void LeftOut() { }
+
     /// <summary>Shown and inside the view of an enabled camera that draws its layer.</summary>
     public bool IsSeen()
     {

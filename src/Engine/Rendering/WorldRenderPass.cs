@@ -46,14 +46,20 @@ public sealed class WorldRenderPass : IRenderPass
         _batch.Begin(graphics, depthWrite: true);
         int translucent = 0;
         var all = Renderer.All;
+        // Room for every renderer, so how many the camera leaves out never makes the list grow in a later frame.
+        if (_items.Length < all.Count) Array.Resize(ref _items, Math.Max(_items.Length * 2, all.Count));
         for (int i = 0; i < all.Count; i++)
         {
             var r = all[i];
             if (r == null || !r.Visible || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             r.RaiseWillRender(camera);
+            if (r.CullsByBounds && camera.Misses(r.WorldBounds))
+            {
+                r.LeftOut();
+                continue;
+            }
             if (r.IsTranslucent)
             {
-                if (translucent == _items.Length) Array.Resize(ref _items, _items.Length * 2);
                 _items[translucent++] = DrawItem.For(r, context, i);
             }
             else DrawOne(r, context);

@@ -252,6 +252,26 @@ public class WorldDrawingTests : EngineTestBase
         Assert.Equal(100, WorldRenderPass.Instance.LastFrame.Renderers);
     }
 
+    [Theory]
+    [InlineData(0, 0, 5, true)]        // straight ahead
+    [InlineData(40, 0, 5, false)]      // far off to the right
+    [InlineData(-40, 0, 5, false)]     // far off to the left
+    [InlineData(0, 30, 5, false)]      // far above
+    [InlineData(0, 0, -20, false)]     // wholly behind the camera
+    [InlineData(3.2f, 0, 5, true)]     // poking in at the right edge
+    [InlineData(0, -30, 0, true)]      // reaching behind the near plane: never ruled out
+    public void SolidsOutsideTheViewAreLeftOut(float x, float y, float z, bool drawn)
+    {
+        MakeCamera(new Vector3(0, 0, -5), Vector3.Zero);
+        var go = new GameObject("Solid");
+        go.Transform.Position = new Vector3(x, y, z);
+        // A long bar along z, so the behind-the-camera case reaches past the near plane.
+        go.Transform.LocalScale = new Vector3(1, 1, y < -20 ? 40 : 1);
+        go.AddComponent<PrimitiveRenderer>();
+        RenderPipeline.Render(_g);
+        Assert.Equal(drawn ? 1 : 0, WorldRenderPass.Instance.LastFrame.Renderers);
+    }
+
     [Fact]
     public void SpritesHangFromTheirPivotInTheChosenOrientation()
     {

@@ -39,7 +39,11 @@ public static class SceneRootBuilder
         Solid(root.Transform, "Outside", MeshOf(plan.Name + "/Outside", () => OutsideMesh(plan)), tint);
         Solid(root.Transform, "Floor", MeshOf(plan.Name + "/Floor", () => FloorMesh(plan)), tint);
         Solid(root.Transform, "Walls", MeshOf(plan.Name + "/Walls", () => WallMesh(plan)), tint);
-        Solid(root.Transform, "Decor", MeshOf(plan.Name + "/Decor", () => DecorMesh(plan)), tint);
+        // One solid per piece of decor, so the camera leaves out those it does not see.
+        var decor = new GameObject("Decor", root.Transform);
+        int piece = 0;
+        foreach (var (prop, at) in DecorPlacements(plan))
+            Solid(decor.Transform, prop.Name, MeshOf($"{plan.Name}/Decor/{piece++}", () => PlacedPropMesh(plan.Theme, prop, at)), tint);
         var shadows = Solid(root.Transform, "Shadows", MeshOf(plan.Name + "/Shadows", () => ShadowMesh(plan)), Color.White.WithAlpha(ShadowAlpha));
         shadows.Shaded = false;
         shadows.SortingLayer = SortingLayers.Floor;
@@ -124,11 +128,11 @@ public static class SceneRootBuilder
         mb.WithColor(RoomPalette.WallEdge).Box(rimAt, rim);
     }
 
-    static Mesh DecorMesh(RoomPlan plan)
+    static Mesh PlacedPropMesh(RoomTheme theme, RoomProp prop, Vector3 at)
     {
         var mb = new MeshBuilder();
-        foreach (var (prop, at) in DecorPlacements(plan)) AddProp(mb, plan.Theme, prop, at);
-        return mb.ToMesh(plan.Name + "Decor");
+        AddProp(mb, theme, prop, at);
+        return mb.ToMesh(prop.Name);
     }
 
     // Soft ink under the obstacles; an arena also gets a dark circle round its middle, where its boss fights.
@@ -144,12 +148,7 @@ public static class SceneRootBuilder
         return mb.ToMesh(plan.Name + "Shadows");
     }
 
-    static Mesh PropMesh(RoomTheme theme, RoomProp prop)
-    {
-        var mb = new MeshBuilder();
-        AddProp(mb, theme, prop, Vector3.Zero);
-        return mb.ToMesh(prop.Name);
-    }
+    static Mesh PropMesh(RoomTheme theme, RoomProp prop) => PlacedPropMesh(theme, prop, Vector3.Zero);
 
     static void AddProp(MeshBuilder mb, RoomTheme theme, RoomProp prop, Vector3 at)
     {
