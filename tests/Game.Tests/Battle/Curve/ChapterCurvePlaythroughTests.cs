@@ -14,16 +14,13 @@ namespace Game.Tests.Battle.Curve;
 /// the player who won every earlier chapter once and spent what that gave wins this one, with a card after each
 /// room, without heals or revives (a revive is an advert), trying once more after a fall as a player would.
 /// </summary>
-public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : StartupTestBase
+public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : PlaythroughTestBase
 {
     const int Seed = 2026, ModelSeed = 7;
-    const int SecondsPerRoom = 90, Attempts = 2;
+    const int Attempts = 2;
 
     /// <summary>Another set of battle seeds (<c>BRAKKEN_CURVE_SEED</c>), for a look at more runs while tuning.</summary>
     static int SeedOffset => int.TryParse(Environment.GetEnvironmentVariable("BRAKKEN_CURVE_SEED"), out int n) ? n : 0;
-
-    static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
-    static GameUIManager Ui => GameUIManager.Instance ?? throw new InvalidOperationException("no battle interface");
 
     [Theory]
     [InlineData(2)]
@@ -35,10 +32,7 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Sta
         using (var model = new ModelledPlayer(UserDataPath, ModelSeed)) model.WinChapters(chapterId - 1);
         Restart();
         using var log = Log.Capture();
-        ReturningPlayer();
-        Launch();
-        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
-        Step();
+        LaunchToHome(log);
         Assert.Equal(chapterId, Root.Userdata.Document!.normalLevelRecord.unlockedChapterId);
         var chapter = DataManager.Instance.GetCsvData<CsvChapter>().GetObjById(chapterId);
 
