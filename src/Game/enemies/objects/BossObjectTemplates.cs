@@ -46,11 +46,7 @@ public static class BossObjectTemplates
     /// <summary>A rock of diameter 1 at scale 1: a breakable capsule obstacle whose lump falls from the sky.</summary>
     static GameObject BuildRock(Transform? parent)
     {
-        var root = new GameObject("Rock", parent) { Tag = Config.TAG_FRAIL };
-        var nav = root.AddComponent<NavObstacle>();
-        nav.Shape = NavObstacleShape.Capsule;
-        nav.Radius = 0.5f;
-        nav.Height = 1;
+        var root = Breakable(parent, "Rock");
         var col = root.AddComponent<CapsuleCollider>();
         col.Radius = 0.5f;
         col.Height = 1;
@@ -69,11 +65,7 @@ public static class BossObjectTemplates
     /// <summary>A throwing stone of diameter 1 at scale 1: a breakable obstacle once it lies on the floor.</summary>
     static GameObject BuildStone(Transform? parent)
     {
-        var root = new GameObject("Stone", parent) { Tag = Config.TAG_FRAIL };
-        var nav = root.AddComponent<NavObstacle>();
-        nav.Shape = NavObstacleShape.Capsule;
-        nav.Radius = 0.5f;
-        nav.Height = 1;
+        var root = Breakable(parent, "Stone");
         var col = root.AddComponent<BoxCollider>();
         col.Size = new Vector3(1, 1, 1);
         var model = new GameObject("Model", root.Transform);
@@ -83,6 +75,17 @@ public static class BossObjectTemplates
         stone.model = model.Transform;
         stone.size = 1;
         stone.attackTime = RockHits;
+        return root;
+    }
+
+    /// <summary>A breakable thing one unit across that blocks the way as a capsule obstacle while it is switched on.</summary>
+    static GameObject Breakable(Transform? parent, string name)
+    {
+        var root = new GameObject(name, parent) { Tag = Config.TAG_FRAIL };
+        var nav = root.AddComponent<NavObstacle>();
+        nav.Shape = NavObstacleShape.Capsule;
+        nav.Radius = 0.5f;
+        nav.Height = 1;
         return root;
     }
 
