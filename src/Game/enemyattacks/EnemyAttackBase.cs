@@ -142,6 +142,35 @@ public abstract class EnemyAttackBase : Component
         }
     }
 
+    /// <summary>The circle test with a hit list: a goal in <paramref name="hit"/> is skipped, a goal hit is added.</summary>
+    protected void RangeAttackOnce(Vector3 pos, float range, List<IBattleUnit> hit)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (hit.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
+            hit.Add(goal);
+            AttackGoal(goal);
+        }
+    }
+
+    /// <summary>The strip test with a hit list: a goal in <paramref name="hit"/> is skipped, a goal hit is added.</summary>
+    protected void RectAttackOnce(Vector3 start, Vector3 end, float width, List<IBattleUnit> hit)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        float half = width * 0.5f;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (hit.Contains(goal) || !MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, half)) continue;
+            hit.Add(goal);
+            AttackGoal(goal);
+        }
+    }
+
     /// <summary>Ring-sector test: between the radii and at most <paramref name="degree"/> from the direction.</summary>
     public virtual void ArcAttack(Vector3 pos, Vector3 dir, float degree, float minRange, float maxRange)
     {
