@@ -66,16 +66,14 @@ public static class NotWrittenYet
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FoXiangNormalAttack", "FallFootAttack", "XiniuImpactAttack", "XiniuThrowStoneAttack",
-        "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+        "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
-        "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
-        "WuGongBossEnemy"
+        "FoShouBossEnemy", "XiangLiuBossEnemy"
     };
 
     /// <summary>The pending names of one family.</summary>
