@@ -9,7 +9,7 @@ namespace Game.BattleUI;
 
 /// <summary>
 /// Damage numbers of one style, built from glyphs, rising and fading over the point where a unit was hit. Numbers
-/// and glyphs are pooled: a hit takes them from the free queues and the fade gives them back.
+/// and glyphs are pooled: a hit takes them from the free ones and the fade gives them back.
 /// </summary>
 public sealed class FloatImgNumberModule : Component
 {
