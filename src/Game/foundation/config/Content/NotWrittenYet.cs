@@ -59,8 +59,7 @@ public static class NotWrittenYet
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
         "GullyNormalAttack",
         // body attacks
-        "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
-        "TufuJumpAttack", "TyphoonMoveAttack", "DurationFireAttack",
+        "GoComeWheelAttack", "TyphoonMoveAttack", "DurationFireAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
         "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
