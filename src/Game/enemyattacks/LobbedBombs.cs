@@ -170,6 +170,9 @@ public abstract class BombAttackBase : EnemyAttackBase
         return pos;
     }
 
+    /// <summary>How far the mouth is above the enemy's root.</summary>
+    protected float SpitHeight(MouthFeature mouth) => mouth.mousePoint is { } point ? MathF.Abs(point.Position.Y - GetPos().Y) : 0;
+
     /// <summary>The enemy's mouth, or an error naming the attack when the enemy has none.</summary>
     protected MouthFeature? FindMouth(EnemyAttackModule module)
     {

@@ -20,6 +20,7 @@ public static class EnemyArrowTemplates
     public const string BombBlastPath = Root + "BombBlast";
     const string SpriteRoot = "Sprites/EnemyArrows/";
     public const string BombSprite = SpriteRoot + "Bomb";
+    public const string OrbSprite = SpriteRoot + "Orb";
 
     static readonly Color Core = Color.Hex("#FFF4D6");
     static readonly Color Hot = Color.Hex("#FF9F1C");
@@ -36,7 +37,7 @@ public static class EnemyArrowTemplates
     {
         if (Resources.Exists<Template>(Root + nameof(EnemyArrow))) return;
         SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, Dart, 96);
-        SpriteLibrary.Register(SpriteRoot + "Orb", 64, 64, c => Orb(c, Core, Hot, Halo), 128);
+        SpriteLibrary.Register(OrbSprite, 64, 64, c => Orb(c, Core, Hot, Halo), 128);
         SpriteLibrary.Register(SpriteRoot + "JadeOrb", 64, 64, c => Orb(c, Color.White, Jade, Color.Hex("#3D7BFF")), 128);
         SpriteLibrary.Register(BombSprite, 64, 64, Bomb, 128);
         SpriteLibrary.Register(SpriteRoot + "Wave", 128, 48, Wave, 64);

@@ -15,8 +15,13 @@ public static class ThrownTemplates
 {
     public const string Root = "Prefabs/Enemys/Thrown/";
     const string PalmSprite = "Sprites/EnemyArrows/Palm";
+    const string BlobSprite = "Sprites/EnemyArrows/PoisonBlob";
+
+    /// <summary>The spat poison blob: a thrown weapon with its own look.</summary>
+    public const string PoisonBlob = Root + "PoisonBlob";
 
     static readonly Color Hot = Color.Hex("#FF9F1C");
+    static readonly Color Lime = Color.Hex("#9BD84A");
 
     /// <summary>The template of a thrown kind, by its class.</summary>
     public static Template Load<T>() where T : Component
@@ -40,24 +45,69 @@ public static class ThrownTemplates
         if (Resources.Exists<Template>(Root + nameof(EnemyThrowWeapon))) return;
         EnemyArrowTemplates.Register();
         SpriteLibrary.Register(PalmSprite, 128, 128, Palm, 64);
-        Thrown<EnemyThrowWeapon>(EnemyArrowTemplates.BombSprite, 0.6f);
-        Thrown<EnemyThrowSkyWeapon>(EnemyArrowTemplates.BombSprite, 0.7f);
-        Thrown<EnemyFallWeapon>(PalmSprite, 2.4f);
+        SpriteLibrary.Register(BlobSprite, 64, 64, Blob, 128);
+        Thrown<EnemyThrowWeapon>(Root + nameof(EnemyThrowWeapon), EnemyArrowTemplates.BombSprite, 0.6f);
+        Thrown<EnemyThrowWeapon>(PoisonBlob, BlobSprite, 0.55f);
+        Thrown<EnemyThrowSkyWeapon>(Root + nameof(EnemyThrowSkyWeapon), EnemyArrowTemplates.BombSprite, 0.7f);
+        Thrown<EnemyFallWeapon>(Root + nameof(EnemyFallWeapon), PalmSprite, 2.4f);
+        Thrown<EnemyFallPoison>(Root + nameof(EnemyFallPoison), BlobSprite, 0.9f, w => w.rangePrefab = Game.EnemyAttacks.WarningShapes.Circle);
+        Template.Register(Root + nameof(SkyFireParticle), BuildSkyFire);
     }
 
-    static void Thrown<T>(string sprite, float size) where T : FlyingWeapon, new()
-        => Template.Register(Root + typeof(T).Name, parent =>
+    static GameObject BuildSkyFire(Transform? parent)
+    {
+        var root = new GameObject(nameof(SkyFireParticle), parent);
+        ParticleLooks.Add(root.Transform, "Flames").Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
+            .From(Engine.Particles.EmitterShape.Circle, 0.5f)
+            .Life(new Engine.Particles.MinMax(0.25f, 0.5f), new Engine.Particles.MinMax(0.15f, 0.3f), new Engine.Particles.MinMax(1f, 2.5f))
+            .Burst(20).OnLayer(SortingLayers.Effects);
+        var ball = new GameObject("Ball", root.Transform).AddComponent<SpriteRenderer>();
+        ball.Sprite = SpriteLibrary.Load(EnemyArrowTemplates.OrbSprite);
+        ball.Orientation = SpriteOrientation.Billboard;
+        ball.Blend = BlendMode.Additive;
+        ball.SortingLayer = SortingLayers.Effects;
+        ball.Size = new Vector2(0.35f, 0.35f);
+        root.AddComponent<SkyFireParticle>().ball = ball.Transform;
+        return root;
+    }
+
+    /// <summary>The fireball that falls onto a spot and bursts, sized with <c>SetRange</c> and fitted with <c>FixTime</c>.</summary>
+    public static Template SkyFire
+    {
+        get
         {
-            var root = new GameObject(typeof(T).Name, parent);
+            Register();
+            return Resources.Load<Template>(Root + nameof(SkyFireParticle));
+        }
+    }
+
+    /// <summary>A template by its full path (a kind with more than one look).</summary>
+    public static Template Load(string path)
+    {
+        Register();
+        return Resources.Load<Template>(path);
+    }
+
+    static void Thrown<T>(string path, string sprite, float size, Action<T>? setup = null) where T : FlyingWeapon, new()
+        => Template.Register(path, parent =>
+        {
+            var root = new GameObject(path[(path.LastIndexOf('/') + 1)..], parent);
             var model = new GameObject("Model", root.Transform);
             var visual = model.AddComponent<SpriteRenderer>();
             visual.Sprite = SpriteLibrary.Load(sprite);
             visual.Orientation = SpriteOrientation.Billboard;
             visual.SortingLayer = SortingLayers.Effects;
             visual.Size = new Vector2(size, size);
-            root.AddComponent<T>().model = model.Transform;
+            var weapon = root.AddComponent<T>();
+            weapon.model = model.Transform;
+            setup?.Invoke(weapon);
             return root;
         });
+
+    /// <summary>A glowing lime drop with a bright core.</summary>
+    static void Blob(PixelCanvas c) => c
+        .Glow(new CircleShape(c.Center, 14), 12, Lime.WithAlpha(0.7f))
+        .FillCircle(c.Center, 15, Paint.Radial(new Vector2(28, 28), 18, Color.Hex("#E8FFC0"), Lime));
 
     /// <summary>An open gold palm, fingers up, with an ink outline.</summary>
     static void Palm(PixelCanvas c) => c

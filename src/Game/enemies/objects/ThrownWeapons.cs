@@ -135,3 +135,38 @@ public sealed class MouthFeature : Component
 {
     public Transform? mousePoint;
 }
+
+/// <summary>Poison dropped straight down from high above, announcing its landing with its own warning disc.</summary>
+public sealed class EnemyFallPoison : FlyingWeapon
+{
+    public Template? rangePrefab;
+    Game.EnemyAttacks.CircleRange? _disc;
+
+    public EnemyFallPoison()
+    {
+        height = 50;
+        moveDir = Vector3.UnitY;
+    }
+
+    public void StartPlay(Vector3 pos, float fallTime, float r)
+    {
+        Transform.Position = pos;
+        if (rangePrefab != null)
+        {
+            _disc = SpawnPoolManager.SharedPool.Spawn(rangePrefab).GetComponent<Game.EnemyAttacks.CircleRange>();
+            _disc?.Place(pos, Vector3.UnitZ);
+            _disc?.ChangeRange(r);
+            _disc?.Grow(fallTime);
+        }
+        Fly(fallTime);
+    }
+
+    protected override void Pose(float t) => Lift(height * (1 - Easing.Evaluate(Ease.InQuad, t)));
+
+    public override void Disappear()
+    {
+        _disc?.Despawn();
+        _disc = null;
+        base.Disappear();
+    }
+}

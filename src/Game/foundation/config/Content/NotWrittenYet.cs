@@ -57,8 +57,7 @@ public static class NotWrittenYet
         "DurationTurnArrowAttack", "FloodAttack", "CallPigAttack", "CreateEnemyAttack", "FallEnemyAttack",
         "EnemyBoomerangAttack",
         // thrown and falling objects
-        "SpitPoisonAttack", "SpitAreaAttack",
-        "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
+        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
         "GullyNormalAttack",
