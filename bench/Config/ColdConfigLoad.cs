@@ -17,8 +17,9 @@ static class ColdConfigLoad
 {
     /// <summary>
     /// With <paramref name="servicesFirst"/>, the runtime's process-wide services that the game has set up long before
-    /// it loads a table (its log file is open, its first texts are formatted) are set up before the clock starts:
-    /// the first file read and the first culture lookup (which loads ICU). The figure is then the load's own.
+    /// it loads a table (its log file is open, its first line carries the local time) are set up before the clock
+    /// starts: the first file read and the first local time formatted (the time zone read). The figure is then the
+    /// load's own.
     /// </summary>
     public static void Run(bool servicesFirst)
     {
@@ -29,10 +30,10 @@ static class ColdConfigLoad
         {
             long read = Stopwatch.GetTimestamp();
             _ = File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Bench.runtimeconfig.json"));
-            long culture = Stopwatch.GetTimestamp();
+            long time = Stopwatch.GetTimestamp();
             _ = DateTime.Now.ToString(CultureInfo.CurrentCulture);
             services = string.Create(CultureInfo.InvariantCulture,
-                $"set up first: file read {Stopwatch.GetElapsedTime(read, culture).TotalMilliseconds:0.0} ms, culture {Since(culture):0.0} ms; ");
+                $"set up first: file read {Stopwatch.GetElapsedTime(read, time).TotalMilliseconds:0.0} ms, local time {Since(time):0.0} ms; ");
         }
         var process = Process.GetCurrentProcess();
         var cpuStart = process.TotalProcessorTime;

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Net.NetworkInformation;
 using System.Reflection;
 using Engine.Storage;
@@ -134,28 +133,8 @@ public static class Application
         }
     }
 
-    /// <summary>The system's interface language, from the UI culture (LANG on Linux).</summary>
-    public static SystemLanguage SystemLanguage => LanguageOf(CultureInfo.CurrentUICulture.Name);
-
-    internal static SystemLanguage LanguageOf(string cultureName)
-    {
-        var name = cultureName.ToLowerInvariant();
-        if (name.StartsWith("zh"))
-            return name.Contains("tw") || name.Contains("hk") || name.Contains("hant") ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
-        return name.Split('-', '_')[0] switch
-        {
-            "" => SystemLanguage.Unknown,
-            "en" => SystemLanguage.English,
-            "ja" => SystemLanguage.Japanese,
-            "ko" => SystemLanguage.Korean,
-            "fr" => SystemLanguage.French,
-            "de" => SystemLanguage.German,
-            "es" => SystemLanguage.Spanish,
-            "ru" => SystemLanguage.Russian,
-            "iv" => SystemLanguage.Unknown,
-            _ => SystemLanguage.Other,
-        };
-    }
+    /// <summary>The desktop's interface language (LC_ALL, LC_MESSAGES, LANG; see <see cref="SystemLocale"/>).</summary>
+    public static SystemLanguage SystemLanguage => SystemLocale.Current;
 
     /// <summary>Whether the internet can be reached; the provider can be replaced (tests, offline play).</summary>
     public static Func<NetworkReachability> ReachabilityProvider { get; set; } = DetectReachability;

@@ -14,8 +14,9 @@ public static class GameLoop
     static readonly List<Component> StartingNow = new();
     static readonly List<GameObject> DestroyObjects = new();
     static readonly List<Component> DestroyComponents = new();
-    static readonly List<(FrameSlot Slot, IFrameSystem System)>[] Systems =
-        Enumerable.Range(0, Enum.GetValues<FramePhase>().Length).Select(_ => new List<(FrameSlot, IFrameSystem)>()).ToArray();
+    // One list per phase, Render being the last. Sized without Enum.GetValues, whose reflection set-up costs about
+    // 10 ms in a fresh process: this class is among the first the engine touches.
+    static readonly List<(FrameSlot Slot, IFrameSystem System)>[] Systems = NewSystemLists((int)FramePhase.Render + 1);
     static readonly List<Action> Resetters = new();
     static float _fixedAccumulator;
 
@@ -41,6 +42,13 @@ public static class GameLoop
     }
 
     public static void RemoveSystem(FrameSlot slot, IFrameSystem system) => Systems[(int)FrameSlots.PhaseOf(slot)].Remove((slot, system));
+
+    static List<(FrameSlot, IFrameSystem)>[] NewSystemLists(int phases)
+    {
+        var lists = new List<(FrameSlot, IFrameSystem)>[phases];
+        for (int i = 0; i < phases; i++) lists[i] = new();
+        return lists;
+    }
 
     /// <summary>Registers static state to clear in <see cref="Reset"/>.</summary>
     public static void OnReset(Action reset)

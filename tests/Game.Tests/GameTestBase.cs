@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
@@ -60,6 +61,30 @@ public sealed class DataFixture : IDisposable
         Resources.DataRoot = _previousRoot;
         Directory.Delete(_root, true);
     }
+}
+
+/// <summary>
+/// A current culture whose conventions break text handling that follows the current culture instead of the
+/// invariant one: decimal comma, dot grouping, a minus sign of its own, day-first dates with dots and slashes.
+/// Made from the invariant culture, so it exists with or without the runtime's culture data.
+/// </summary>
+public sealed class ForeignCulture : IDisposable
+{
+    readonly CultureInfo _previous = CultureInfo.CurrentCulture;
+
+    public ForeignCulture()
+    {
+        var culture = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+        var numbers = culture.NumberFormat;
+        (numbers.NumberDecimalSeparator, numbers.NumberGroupSeparator, numbers.NegativeSign) = (",", ".", "\u2212");
+        var dates = culture.DateTimeFormat;
+        (dates.DateSeparator, dates.TimeSeparator) = ("/", ".");
+        (dates.ShortDatePattern, dates.LongDatePattern, dates.LongTimePattern) = ("dd/MM/yyyy", "dd.MM.yyyy", "HH.mm.ss");
+        (dates.AMDesignator, dates.PMDesignator) = ("vm.", "nm.");
+        CultureInfo.CurrentCulture = culture;
+    }
+
+    public void Dispose() => CultureInfo.CurrentCulture = _previous;
 }
 
 /// <summary>Builds tables straight from CSV text.</summary>

@@ -168,12 +168,7 @@ public abstract class EnemyAttackBase : Component
         for (int i = 0; i < times; i++)
         {
             action();
-            float left = interval;
-            while (left > 0)
-            {
-                yield return null;
-                left -= Engine.Time.DeltaTime;
-            }
+            yield return Wait(interval);
         }
     }
 
@@ -207,12 +202,18 @@ public abstract class EnemyAttackBase : Component
     /// <summary>Waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
     public IEnumerator DelayAction(float time, Action action)
     {
+        yield return Wait(time);
+        action();
+    }
+
+    /// <summary>A nested wait of <paramref name="time"/> seconds of game time, frame by frame.</summary>
+    protected static IEnumerator Wait(float time)
+    {
         while (time > 0)
         {
             yield return null;
             time -= Engine.Time.DeltaTime;
         }
-        action();
     }
 
     public void SetOverrideEndAttack(Action action) => overrideEndAttack = action;
@@ -252,6 +253,12 @@ public abstract class EnemyAttackBase : Component
 
     /// <summary>A ground direction turned about the vertical axis; positive turns +z toward +x.</summary>
     protected static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, MathX.AngleAxis(degrees, MathX.Up));
+
+    /// <summary>Mirrors the body left for a ground direction with negative x, right otherwise.</summary>
+    protected void FaceAlong(Vector3 dir) => enemy?.OnDirChange(dir.X < 0 ? -1 : 1);
+
+    /// <summary>The floor's width and depth; the floor is centred on the origin.</summary>
+    protected static Vector2 FloorSize() => MapInf.Instance?.mapSize ?? new Vector2(50, 50);
 
     /// <summary>The enemy's goals now.</summary>
     protected List<IBattleUnit>? Goals() => enemy?.SetAsFriend();

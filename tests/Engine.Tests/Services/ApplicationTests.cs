@@ -41,13 +41,42 @@ public class ApplicationTests : EngineTestBase
     }
 
     [Theory]
-    [InlineData("zh-CN", SystemLanguage.ChineseSimplified)]
-    [InlineData("zh-TW", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_CN.UTF-8", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_SG.GB2312", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh", SystemLanguage.ChineseSimplified)]
+    [InlineData("zh_TW.UTF-8", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_HK.Big5-HKSCS", SystemLanguage.ChineseTraditional)]
+    [InlineData("zh_MO", SystemLanguage.ChineseTraditional)]
     [InlineData("zh-Hant-HK", SystemLanguage.ChineseTraditional)]
-    [InlineData("en-US", SystemLanguage.English)]
-    [InlineData("de-DE", SystemLanguage.German)]
+    [InlineData("zh-Hans", SystemLanguage.ChineseSimplified)]
+    [InlineData("en_US.UTF-8", SystemLanguage.English)]
+    [InlineData("en_IE@euro", SystemLanguage.English)]
+    [InlineData("EN_gb.utf8", SystemLanguage.English)]
+    [InlineData("de_DE.UTF-8", SystemLanguage.German)]
+    [InlineData("fr_CA", SystemLanguage.French)]
+    [InlineData("ja_JP.eucJP", SystemLanguage.Japanese)]
+    [InlineData("ko_KR.UTF-8", SystemLanguage.Korean)]
+    [InlineData("es_ES@euro", SystemLanguage.Spanish)]
+    [InlineData("ru_RU.KOI8-R", SystemLanguage.Russian)]
+    [InlineData("pt_BR.UTF-8", SystemLanguage.Other)]
+    [InlineData("sr_RS@latin", SystemLanguage.Other)]
+    [InlineData("C", SystemLanguage.Unknown)]
+    [InlineData("C.UTF-8", SystemLanguage.Unknown)]
+    [InlineData("POSIX", SystemLanguage.Unknown)]
     [InlineData("", SystemLanguage.Unknown)]
-    [InlineData("pt-BR", SystemLanguage.Other)]
-    public void SystemLanguageFromCulture(string culture, SystemLanguage expected)
-        => Assert.Equal(expected, Application.LanguageOf(culture));
+    public void TheLanguageOfALocaleName(string locale, SystemLanguage expected)
+        => Assert.Equal(expected, SystemLocale.LanguageOf(locale));
+
+    [Theory]
+    [InlineData("zh_CN.UTF-8", "de_DE.UTF-8", "en_US.UTF-8", "zh_CN.UTF-8")]
+    [InlineData(null, "de_DE.UTF-8", "en_US.UTF-8", "de_DE.UTF-8")]
+    [InlineData("", "", "fr_FR.UTF-8", "fr_FR.UTF-8")]
+    [InlineData(null, null, "C.UTF-8", "C.UTF-8")]
+    [InlineData("", null, "", "")]
+    [InlineData(null, null, null, "")]
+    public void LcAllThenLcMessagesThenLangNameTheLocale(string? lcAll, string? lcMessages, string? lang, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang, ["LANGUAGE"] = "ja" };
+        Assert.Equal(expected, SystemLocale.Name(environment.GetValueOrDefault));
+    }
 }

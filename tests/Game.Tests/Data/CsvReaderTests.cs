@@ -67,18 +67,11 @@ public class CsvReaderTests : GameTestBase
     [Fact]
     public void NumbersAreReadWithTheInvariantCultureWhateverTheCurrentOne()
     {
-        var saved = System.Globalization.CultureInfo.CurrentCulture;
-        System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-        try
-        {
-            var row = ReadAttacks(Csv.Lines(Header, "1,ArrowAttack,2.5,1.25,0,0.5;1.5")).GetObjById(1);
-            Assert.Equal(2.5f, row.Range);
-            Assert.Equal(new[] { 0.5f, 1.5f }, row.Param);
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = saved;
-        }
+        using var culture = new ForeignCulture();
+        Assert.False(float.TryParse("2.5", System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.CurrentCulture, out _));
+        var row = ReadAttacks(Csv.Lines(Header, "1,ArrowAttack,2.5,-1.25,0,0.5;-1.5")).GetObjById(1);
+        Assert.Equal((2.5f, -1.25f), (row.Range, row.DmgMul));
+        Assert.Equal(new[] { 0.5f, -1.5f }, row.Param);
     }
 
     [Theory]

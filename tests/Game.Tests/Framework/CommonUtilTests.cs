@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Utils;
 using Xunit;
@@ -55,13 +56,12 @@ public class CommonUtilTests : GameTestBase
         Assert.Equal(new Color(1, 1, 1, 0), ColorUtil.ALPHA0);
     }
 
-    [Theory]
-    [InlineData("zh-CN", "ChineseSimplified")]
-    [InlineData("zh-Hans", "ChineseSimplified")]
-    [InlineData("en-GB", "English")]
-    [InlineData("fr-FR", "French")]
-    public void SystemLanguageNames(string culture, string expected)
-        => Assert.Equal(expected, CommonUtil.LanguageName(new System.Globalization.CultureInfo(culture)));
+    [Fact]
+    public void EveryListedLanguageIsNamedAsTheSystemLanguageIsReported()
+    {
+        Assert.True(Enum.IsDefined(Enum.Parse<SystemLanguage>(CommonUtil.GetSystemLanguage())));
+        Assert.All(LanguageController.DefaultLanguages, lan => Assert.True(Enum.TryParse<SystemLanguage>(lan.Lan, out _), lan.Lan));
+    }
 }
 
 public class MonoSingletonTests : GameTestBase

@@ -119,18 +119,12 @@ public sealed class SaveDocumentTests : PlayerDataTestBase
     [Fact]
     public void Stored_dates_read_back_to_the_tick_whatever_the_culture()
     {
-        var previous = System.Globalization.CultureInfo.CurrentCulture;
-        try
-        {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("ar-SA");
-            var date = new DateTime(2026, 12, 17, 23, 59, 59, DateTimeKind.Utc).AddTicks(1234567);
-            Assert.Equal(date, GameDate.Parse(GameDate.ToText(date)));
-            Assert.False(GameDate.TryParse("", out _));
-            Assert.Throws<FormatException>(() => GameDate.Parse("17/12/2026"));
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = previous;
-        }
+        using var culture = new ForeignCulture();
+        Assert.True(DateTime.TryParse("17/12/2026", System.Globalization.CultureInfo.CurrentCulture, out _));
+        var date = new DateTime(2026, 12, 17, 23, 59, 59, DateTimeKind.Utc).AddTicks(1234567);
+        Assert.Equal("2026-12-17T23:59:59.1234567", GameDate.ToText(date));
+        Assert.Equal(date, GameDate.Parse(GameDate.ToText(date)));
+        Assert.False(GameDate.TryParse("", out _));
+        Assert.Throws<FormatException>(() => GameDate.Parse("17/12/2026"));
     }
 }

@@ -51,10 +51,7 @@ public static class NotWrittenYet
         "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
         "SelfRectAttack",
         // arrows
-        "LockArrowAttack", "MulLockArrowAttack",
-        "RepeatSectorArrowAttack", "RepeatSectorSizeArrowAttack", "SectorTimesArrowAttack",
-        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "TurnArrowAttack",
-        "DurationTurnArrowAttack", "FloodAttack", "CallPigAttack", "CreateEnemyAttack", "FallEnemyAttack",
+        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "CreateEnemyAttack", "FallEnemyAttack",
         "EnemyBoomerangAttack",
         // thrown and falling objects
         "SelfExplodeBombAttack", "ThrowSelfBombAttack",

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine;
 
 namespace Game.Foundation.Framework.Utils;
@@ -11,16 +10,11 @@ public static class CommonUtil
     public static void VibrateNormal() { }
     public static void VibrateStrong() { }
 
-    /// <summary>The system language in the names of the language list ("ChineseSimplified", "English", ...).</summary>
-    public static string GetSystemLanguage() => LanguageName(CultureInfo.CurrentUICulture);
-
-    public static string LanguageName(CultureInfo culture)
-    {
-        if (culture.TwoLetterISOLanguageName == "zh")
-            return culture.Name.Contains("Hant") || culture.Name.EndsWith("TW") || culture.Name.EndsWith("HK") ? "ChineseTraditional" : "ChineseSimplified";
-        var neutral = culture.IsNeutralCulture ? culture : culture.Parent;
-        return neutral.Equals(CultureInfo.InvariantCulture) ? "English" : neutral.EnglishName;
-    }
+    /// <summary>
+    /// The system language as the engine reports it, in the names of the language list ("ChineseSimplified",
+    /// "English", ...; "Other" and "Unknown" for the rest).
+    /// </summary>
+    public static string GetSystemLanguage() => Application.SystemLanguage.ToString();
 
     /// <summary>Puts an object (and with <paramref name="includingChildren"/> its whole subtree) on a render layer.</summary>
     public static void SetLayer(GameObject obj, int layerId, bool includingChildren = false)
