@@ -43,6 +43,10 @@ public abstract class BombAttackBase : EnemyAttackBase
         return disc;
     }
 
+    /// <summary>A disc shown from now on, filling until a throw made at the clip's strike moment lands <paramref name="flight"/> seconds later.</summary>
+    protected CircleRange DiscUntilLanding(Template prefab, Vector3 p, float r, float flight)
+        => PlaceDisc(prefab, p, r, (AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0) + flight);
+
     /// <summary>A disc that stays until the attack returns it.</summary>
     protected static CircleRange PlaceDisc(Template prefab, Vector3 p, float r, float growFor)
     {
@@ -225,8 +229,7 @@ public class BoomAttack : BombAttackBase
     public void CreateWarningArea()
     {
         HideWarning();
-        float untilLanding = (AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0) + boomDelay;
-        range = PlaceDisc(rangePrefab!, attackPos, boomRange, untilLanding);
+        range = DiscUntilLanding(rangePrefab!, attackPos, boomRange, boomDelay);
     }
 
     public override void FinishRaiseHand()

@@ -73,8 +73,7 @@ public sealed class SpitPoisonAttack : AreaBombAttack
     public void CreateWarningArea()
     {
         HideWarning();
-        float untilLanding = (AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0) + spitTime;
-        cr = PlaceDisc(rangePrefab!, attackPos, range, untilLanding);
+        cr = DiscUntilLanding(rangePrefab!, attackPos, range, spitTime);
     }
 
     public override void FinishRaiseHand()

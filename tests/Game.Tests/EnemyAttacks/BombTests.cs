@@ -7,36 +7,8 @@ using Xunit;
 
 namespace Game.Tests.EnemyAttacks;
 
-public class BombTests : GameTestBase
+public class BombTests : ThrowTestBase
 {
-    /// <summary>Picks the only attack and plays its clip as the attack state does; the attacker has a mouth.</summary>
-    static EnemyAttackBase Start(AttackFixture f, float targetZ = 2)
-    {
-        var mouth = new GameObject("Mouth", f.Owner.Transform);
-        mouth.Transform.LocalPosition = new Vector3(0.3f, 1, 0);
-        mouth.AddComponent<MouthFeature>().mousePoint = mouth.Transform;
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(0, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return f.Module.attackList[0];
-    }
-
-    /// <summary>Frames as the enemy runs them: the scene, every attack's own frame, then the running attack's.</summary>
-    void Frames(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Host.Run(1);
-            f.Module.AttackModuleUpdate(1 / 60f);
-            f.Module.AttackUpdate(1 / 60f);
-        }
-    }
-
-    static int DiscsShown() => SceneManager.FindObjectsOfType<CircleRange>().Count(d => d.GameObject.ActiveInHierarchy);
-
     [Fact]
     public void ABoomBombIsWarnedFromTheStartAndExplodesAfterItsFlightEvenWhenInterrupted()
     {
@@ -46,7 +18,7 @@ public class BombTests : GameTestBase
         Assert.Equal(new Vector3(0, 0, 2), boom.range!.Transform.Position);
         Frames(f, 16);                                   // thrown: the disc belongs to the bomb now
         Assert.Null(boom.range);
-        Assert.Equal(1, DiscsShown());
+        Assert.Equal(1, Live<CircleRange>());
         f.Module.InterruptAttack();
         f.Relay.Clear();                                 // the attack state lets go of the clip
         Assert.Empty(f.Owner.Dealt);
@@ -54,7 +26,7 @@ public class BombTests : GameTestBase
         var hit = Assert.Single(f.Owner.Dealt);
         Assert.Equal(120, hit.Hit.dmg);
         Assert.Equal(0, f.Owner.HitsOn(farOff));
-        Assert.Equal(0, DiscsShown());
+        Assert.Equal(0, Live<CircleRange>());
     }
 
     [Fact]
@@ -65,7 +37,7 @@ public class BombTests : GameTestBase
         Frames(f, 5);
         f.Module.InterruptAttack();
         f.Relay.Clear();                                 // the attack state lets go of the clip
-        Assert.Equal(0, DiscsShown());
+        Assert.Equal(0, Live<CircleRange>());
         Frames(f, 60);
         Assert.Empty(f.Owner.Dealt);
     }
@@ -81,12 +53,12 @@ public class BombTests : GameTestBase
         var sky = (SkyBombAttack)Start(f);
         var target = (IBattleUnit)f.Owner.Target!;
         Frames(f, 16);
-        Assert.Equal(3, DiscsShown());                  // three discs on the target, all landing together
+        Assert.Equal(3, Live<CircleRange>());                  // three discs on the target, all landing together
         Assert.Equal(volleys == 1 ? 1 : 0, f.Owner.FinishedStates);
         Frames(f, 30 * volleys + 40);
         Assert.Equal(volleys, f.Owner.HitsOn(target));
         Assert.Equal(1, f.Owner.FinishedStates);
-        Assert.Equal(0, DiscsShown());
+        Assert.Equal(0, Live<CircleRange>());
         Assert.Equal(0, sky.curTime <= 0 ? 0 : 1);
     }
 
@@ -99,7 +71,7 @@ public class BombTests : GameTestBase
         f.Module.OnDie();
         Frames(f, 40);
         Assert.Empty(f.Owner.Dealt);
-        Assert.Equal(0, DiscsShown());                  // the discs go on their own timers
+        Assert.Equal(0, Live<CircleRange>());                  // the discs go on their own timers
     }
 
     [Fact]
@@ -110,7 +82,7 @@ public class BombTests : GameTestBase
         var target = (IBattleUnit)f.Owner.Target!;
         Assert.Equal("02", run.AttackAniSignal);
         Frames(f, 16);
-        Assert.Equal(3, DiscsShown());
+        Assert.Equal(3, Live<CircleRange>());
         Assert.NotEqual(Vector3.Zero, f.Owner.Transform.Position);
         Frames(f, 60);
         Assert.Equal(2, f.Owner.HitsOn(target));
@@ -146,7 +118,7 @@ public class BombTests : GameTestBase
         var at = f.Owner.Transform.Position;
         Frames(f, 60);
         Assert.Empty(f.Owner.Dealt);
-        Assert.Equal(0, DiscsShown());
+        Assert.Equal(0, Live<CircleRange>());
         Assert.Equal(at, f.Owner.Transform.Position);
     }
 }

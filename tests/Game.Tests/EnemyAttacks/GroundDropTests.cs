@@ -11,38 +11,8 @@ using Xunit;
 namespace Game.Tests.EnemyAttacks;
 
 /// <summary>Spat zones and drops from the sky, driven on a real attack module; zones are stepped as the battle steps them.</summary>
-public class GroundDropTests : GameTestBase
+public class GroundDropTests : ThrowTestBase
 {
-    static EnemyAttackBase Start(AttackFixture f, float targetZ = 2)
-    {
-        var mouth = new GameObject("Mouth", f.Owner.Transform);
-        mouth.Transform.LocalPosition = new Vector3(0, 1, 0);
-        mouth.AddComponent<MouthFeature>().mousePoint = mouth.Transform;
-        DataManager.Instance.LoadCsvData<CsvBuff>();
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(0, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return f.Module.attackList[0];
-    }
-
-    /// <summary>Frames as the battle runs them: the scene, the enemy's attacks, then every live zone.</summary>
-    void Frames(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            Host.Run(1);
-            f.Module.AttackModuleUpdate(1 / 60f);
-            f.Module.AttackUpdate(1 / 60f);
-            foreach (var area in SceneManager.FindObjectsOfType<LingeringArea>())
-                if (!area.isDead) area.AreaUpdate(1 / 60f);
-        }
-    }
-
-    static int Live<T>() where T : Component => SceneManager.FindObjectsOfType<T>().Count(c => c.GameObject.ActiveInHierarchy);
-
     [Theory]
     [InlineData(0.625f, 2)]
     [InlineData(0.875f, 4)]
