@@ -51,7 +51,6 @@ public static class NotWrittenYet
         "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
         "SelfRectAttack",
         // arrows
-        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "CreateEnemyAttack", "FallEnemyAttack",
         "EnemyBoomerangAttack",
         // thrown and falling objects
         "SelfExplodeBombAttack", "ThrowSelfBombAttack",
@@ -66,16 +65,14 @@ public static class NotWrittenYet
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FoXiangNormalAttack", "FallFootAttack", "XiniuImpactAttack", "XiniuThrowStoneAttack",
-        "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+        "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
-        "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
-        "WuGongBossEnemy"
+        "FoShouBossEnemy", "XiangLiuBossEnemy"
     };
 
     /// <summary>The pending names of one family.</summary>
