@@ -209,7 +209,7 @@ public sealed class FriendImpactAttack : EnemyAttackBase
 /// second), then dives down along it in [3] seconds, its body hurting each goal it sweeps once, and rests half a
 /// second. It holds buff [4] throughout. [0] range, [1] dis, [2] flyTime, [3] hitTime, [4] buffId.
 /// </summary>
-[AttackNumbers(5)]
+[AttackNumbers(5, buffAt: 4)]
 public sealed class EnemyFlyHitAttack : EnemyAttackBase
 {
     public const float WarningSeconds = 0.5f, RestSeconds = 0.5f;

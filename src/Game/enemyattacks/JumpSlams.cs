@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Navigation;
@@ -34,8 +33,8 @@ public class EnemyJumpAttack : EnemyAttackBase
     public CircleRange? wRange;
     public int curTime;
     public float speed = 1;
-    public Routine? cor;
     public Routine? waringCor;
+    readonly ColliderHold _hold = new();
     Action? _raise, _land, _once, _hide;
 
     public override string AttackAniSignal => "02";
@@ -159,26 +158,13 @@ public class EnemyJumpAttack : EnemyAttackBase
     public override void StartAttackUnbeatable(float time)
     {
         base.StartAttackUnbeatable(time);
-        if (enemy is not Enemy body) return;
-        body.HideCol();
-        StopRoutine(cor);
-        cor = StartRoutine(ShowColAfter(time));
-    }
-
-    IEnumerator ShowColAfter(float time)
-    {
-        for (; time > 0; time -= Engine.Time.DeltaTime) yield return null;
-        cor = null;
-        (enemy as Enemy)?.ShowCol();
+        _hold.Hide(this, time);
     }
 
     public override void StopAttackUnbeatable()
     {
         base.StopAttackUnbeatable();
-        if (cor == null) return;
-        StopRoutine(cor);
-        cor = null;
-        (enemy as Enemy)?.ShowCol();
+        _hold.Show(this);
     }
 }
 

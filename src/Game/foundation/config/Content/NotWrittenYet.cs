@@ -54,8 +54,6 @@ public static class NotWrittenYet
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
         "GullyNormalAttack",
-        // body attacks
-        "GoComeWheelAttack", "TyphoonMoveAttack", "DurationFireAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
         "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
