@@ -109,7 +109,8 @@ public sealed class FakeAttacker : Component, IAttackOwner
     public int HitsOn(IBattleUnit goal) => Dealt.Count(d => d.Goal == goal);
 
     public HurtData Hurt(AttackData data) => new();
-    public void Heal(int val, bool isPercent) { }
+    public readonly List<int> Heals = new();
+    public void Heal(int val, bool isPercent) => Heals.Add(val);
     public CurAttributeBase GetCurAttr() => Attr;
     public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
     public bool CanTracked() => true;
