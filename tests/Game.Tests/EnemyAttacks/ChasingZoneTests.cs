@@ -13,19 +13,7 @@ public class ChasingZoneTests : GameTestBase
 {
     const float Dt = 1 / 60f;
 
-    static T Start<T>(AttackFixture f, float targetZ = 5) where T : EnemyAttackBase
-    {
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(0, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return (T)f.Module.attackList[0];
-    }
 
-    static List<T> Live<T>() where T : Component
-        => Game.Battle.Manager.SpawnPoolManager.SharedPool.GameObject.GetComponentsInChildren<T>().ToList();
 
     /// <summary>Frames of the battle's zone update.</summary>
     void Frames<T>(int n) where T : Area
@@ -33,7 +21,7 @@ public class ChasingZoneTests : GameTestBase
         for (int i = 0; i < n; i++)
         {
             Host.Run(1);
-            foreach (var zone in Live<T>()) zone.AreaUpdate(Dt);
+            foreach (var zone in AttackFixture.Live<T>()) zone.AreaUpdate(Dt);
         }
     }
 
@@ -53,7 +41,7 @@ public class ChasingZoneTests : GameTestBase
     public void SpotsRingTheTargetAndShowDiscsOfTheZoneRadius(string row, bool onCircle, int n, float radius)
     {
         using var f = new AttackFixture("1," + row);
-        var attack = Start<SpotZoneAttack>(f);
+        var attack = f.Start<SpotZoneAttack>();
         var target = new Vector3(0, 0, 5);
         Assert.Equal(n, attack.posList.Count);
         foreach (var spot in attack.posList)
@@ -71,11 +59,11 @@ public class ChasingZoneTests : GameTestBase
     {
         using var f = new AttackFixture("1,FollowTyphoonAttack_A,0,1,0,1;0;1;2;0.5;3");
         f.Owner.BuffedAtk = 120;
-        var attack = Start<FollowTyphoonAttack>(f);
+        var attack = f.Start<FollowTyphoonAttack>();
         var near = Bystander(f, new Vector3(0.5f, 0, 5));
         Host.Run(16);                                           // the strike: discs off, the whirlwind out
         Assert.Empty(attack.ranges);
-        var whirl = Assert.Single(Live<FollowTyphoonArea>());
+        var whirl = Assert.Single(AttackFixture.Live<FollowTyphoonArea>());
         Assert.Equal(120, whirl.dmg);
         Assert.Equal(new Vector3(0, 0, 5), whirl.Transform.Position);   // randomRange 0: on the target
         Frames<FollowTyphoonArea>(32);                          // one interval
@@ -95,9 +83,9 @@ public class ChasingZoneTests : GameTestBase
     {
         using var f = new AttackFixture("1,StealLifeAreaAttack_A,0,0.5,6,2;1.5;0.5;30;1;0;3");
         f.Owner.Attr.CurNormalAtk = 80;
-        var attack = Start<StealLifeAreaAttack>(f);
+        var attack = f.Start<StealLifeAreaAttack>();
         Host.Run(16);
-        var spirit = Assert.Single(Live<StealLifeArea>());
+        var spirit = Assert.Single(AttackFixture.Live<StealLifeArea>());
         f.Module.OnDie();                                       // the zone is not the attack's
         Frames<StealLifeArea>(32);
         Assert.False(spirit.isDead);
@@ -117,7 +105,7 @@ public class ChasingZoneTests : GameTestBase
     public void TheDrainHealsItsShareOfTheLifeLost(int loseHp, float rate, int healed)
     {
         using var f = new AttackFixture($"1,StealLifeAreaAttack_A,0,1,0,1;1;1;{rate};1;1;4");
-        var attack = Start<StealLifeAreaAttack>(f);
+        var attack = f.Start<StealLifeAreaAttack>();
         attack.AfterAttack(f.Owner.Goals[0], loseHp);
         Assert.Equal(healed, f.Owner.Heals.Sum());
     }

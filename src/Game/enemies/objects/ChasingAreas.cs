@@ -75,32 +75,11 @@ public abstract class ChasingArea : Area
         if (GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(GameObject);
     }
 
-    /// <summary>The units hostile to the owner, from the last to the first, whose hit shape the radius reaches.</summary>
-    protected void ForEachInside(Action<IBattleUnit> act)
-    {
-        var units = _owner is IAttackOwner attacker ? attacker.SetAsFriend() : PlayingManager.Instance?.GetActiveEnemys(_owner);
-        if (units == null) return;
-        var at = Transform.Position;
-        for (int i = units.Count - 1; i >= 0; i--)
-        {
-            var u = units[i];
-            if (MathUtil.PosInRange(u.Transform().Position, at, u.TrackParam, range)) act(u);
-        }
-    }
+    /// <summary>The units hostile to the owner inside the radius.</summary>
+    protected void ForEachInside(Action<IBattleUnit> act) => ZoneHits.ForEachInside(_owner, Transform.Position, range, act);
 
     /// <summary>A plain hit of <see cref="dmg"/> from the owner at the zone's centre.</summary>
-    protected void HitUnit(IBattleUnit u)
-    {
-        var pools = SpawnPoolManager.Instance;
-        if (pools == null) return;
-        var data = pools.GetAttackData();
-        data.attackSource = _owner;
-        data.dmg = dmg;
-        data.pos = Transform.Position;
-        var hurt = u.Hurt(data);
-        pools.RecycleAttackData(data);
-        pools.RecycleHurtData(hurt);
-    }
+    protected void HitUnit(IBattleUnit u) => ZoneHits.Hurt(_owner, u, dmg, Transform.Position);
 }
 
 /// <summary>A whirlwind that chases its goal and hits the units inside every interval. Row [3] life, [4] interval, [5] speed.</summary>
