@@ -63,6 +63,13 @@ sealed class VirtualScreen : IDisposable
     /// <summary>The X display name, as DISPLAY takes it.</summary>
     public string Display { get; }
 
+    /// <summary>Runs a program on this screen to its end, with some environment variables set besides DISPLAY (a null value removes one).</summary>
+    public ProcessResult Run(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var variables = new Dictionary<string, string?>(environment ?? new Dictionary<string, string?>()) { ["DISPLAY"] = Display };
+        return AppProcess.Run(fileName, arguments, variables);
+    }
+
     /// <summary>What the screen shows in a rectangle (pixels, upper-left origin).</summary>
     public PngImage Capture(int x, int y, int width, int height)
     {
