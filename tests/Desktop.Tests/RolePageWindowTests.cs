@@ -51,9 +51,12 @@ public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    /// <summary>The grey tile of the quality-0 sword in the upper left worn cell.</summary>
+    /// <summary>
+    /// The grey tile of the quality-0 sword in the upper left worn cell. A tile cut by the window's left edge belongs
+    /// to the page still sliding in, and the middle of what shows of it is not the sword's.
+    /// </summary>
     static (int Left, int Top, int Right, int Bottom)? WornSword(PngImage shot)
-        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top < 240 ? box : null;
+        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left is > 0 and < 130 && box.Top < 240 ? box : null;
 
     static (int Left, int Top, int Right, int Bottom)? UpgradeButton(PngImage shot) => shot.BoxOfRuns(Gold, Tolerance, 100);
 
