@@ -49,13 +49,29 @@ public class ArrowAttack : EnemyAttackBase
     }
 
     /// <summary>The hit-once rule: a unit already hurt by this attack lets the arrow pass.</summary>
-    public override bool TriggerAttack(Collider other, int idx)
+    public override bool TriggerAttack(Collider other, int idx) => HitOnce(attackRoles, other);
+
+    /// <summary>Hurts the touched unit unless <paramref name="hit"/> holds it already; true when it was hurt.</summary>
+    protected bool HitOnce(List<IBattleUnit> hit, Collider other)
     {
         var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
-        if (goal == null || attackRoles.Contains(goal)) return false;
-        attackRoles.Add(goal);
+        if (goal == null || hit.Contains(goal)) return false;
+        hit.Add(goal);
         AttackGoal(goal);
         return true;
+    }
+
+    /// <summary>Makes <paramref name="lists"/> exactly <paramref name="count"/> empty hit-once lists (none for 0 or less).</summary>
+    protected static void ResetLists(List<List<IBattleUnit>> lists, int count)
+    {
+        while (lists.Count > Math.Max(count, 0)) lists.RemoveAt(lists.Count - 1);
+        while (lists.Count < count) lists.Add(new List<IBattleUnit>());
+        EmptyLists(lists);
+    }
+
+    protected static void EmptyLists(List<List<IBattleUnit>> lists)
+    {
+        foreach (var list in lists) list.Clear();
     }
 
     /// <summary>The plain contact rule: every arrow hurts the unit it touches and is spent.</summary>
@@ -68,18 +84,37 @@ public class ArrowAttack : EnemyAttackBase
     {
         var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyArrow>()!;
         arrow.attackAction = _onHit ??= TriggerAttack;
-        arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, idx);
+        arrow.Attack(new Ray(origin, dir), ArrowSpeed, enemy?.GetCamp() ?? 0, idx);
         return arrow;
     }
+
+    /// <summary>How fast this attack's arrows fly.</summary>
+    protected virtual float ArrowSpeed => speed;
 
     /// <summary>Arrow i of a fan of n over d degrees about m flies along m turned by d/2 − i·d/(n − 1).</summary>
     public static Vector3 FanDir(Vector3 middle, int i, int n, float degree) => Turn(middle, degree / 2 - i * degree / (n - 1));
 
-    /// <summary>A fan of <paramref name="n"/> arrows (n ≠ 1) from one origin.</summary>
-    protected void LaunchFan(Vector3 origin, Vector3 middle, int n, float degree)
+    /// <summary>A fan of <paramref name="n"/> arrows (n ≠ 1) from one origin, each carrying <paramref name="idx"/>.</summary>
+    protected void LaunchFan(Vector3 origin, Vector3 middle, int n, float degree, int idx = 0)
     {
-        for (int i = 0; i < n; i++) Launch(origin, FanDir(middle, i, n, degree), 0);
+        for (int i = 0; i < n; i++) Shoot(origin, FanDir(middle, i, n, degree), idx);
     }
+
+    /// <summary>One arrow along <paramref name="middle"/> for n = 1, the fan for more, nothing for 0 or less.</summary>
+    protected void LaunchVolley(Vector3 origin, Vector3 middle, int n, float degree, int idx)
+    {
+        if (n == 1) Shoot(origin, middle, idx);
+        else if (n > 1) LaunchFan(origin, middle, n, degree, idx);
+    }
+
+    /// <summary>One projectile of this attack's kind; plain arrows unless a family fires another kind.</summary>
+    protected virtual void Shoot(Vector3 origin, Vector3 dir, int idx) => Launch(origin, dir, idx);
+
+    /// <summary>The hit-once rule on the list of volley <paramref name="idx"/>; an index without a list hurts nobody.</summary>
+    protected bool HitOnceIn(List<List<IBattleUnit>> lists, Collider other, int idx) => idx >= 0 && idx < lists.Count && HitOnce(lists[idx], other);
+
+    /// <summary>Mirrors the body toward the target.</summary>
+    public void ChangeModelDir() => FaceAlong(AimAtTarget());
 }
 
 /// <summary>A row of [0] parallel arrows [2] apart, aimed when the attack starts. [0] num, [1] speed, [2] posInterval.</summary>
@@ -191,7 +226,7 @@ public sealed class AverageTimesArrowAttack : ArrowAttack
 /// [2] shiftDegree, [3] speed.
 /// </summary>
 [AttackNumbers(4, speedAt: 3)]
-public sealed class ScatterArrowAttack : ArrowAttack
+public class ScatterArrowAttack : ArrowAttack
 {
     public int num;
     public float interval;
@@ -232,7 +267,7 @@ public sealed class ScatterArrowAttack : ArrowAttack
 
     public override void OnGameEnd() => StopStream();
 
-    void StopStream()
+    protected void StopStream()
     {
         StopRoutine(createFunc);
         createFunc = null;

@@ -47,6 +47,9 @@ public abstract class EnemyAttackBase : Component
         AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
         enemy = attackModule.enemy;
         overrideEndAttack = null;
+        // Made here, with the enemy, rather than at its first strike in the fight.
+        _raise ??= FinishRaiseHand;
+        _end ??= EndAttack;
     }
 
     /// <summary>The nearest trackable goal in reach; the locked goal wins when it qualifies.</summary>
@@ -139,6 +142,35 @@ public abstract class EnemyAttackBase : Component
         }
     }
 
+    /// <summary>The circle test with a hit list: a goal in <paramref name="hit"/> is skipped, a goal hit is added.</summary>
+    protected void RangeAttackOnce(Vector3 pos, float range, List<IBattleUnit> hit)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (hit.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
+            hit.Add(goal);
+            AttackGoal(goal);
+        }
+    }
+
+    /// <summary>The strip test with a hit list: a goal in <paramref name="hit"/> is skipped, a goal hit is added.</summary>
+    protected void RectAttackOnce(Vector3 start, Vector3 end, float width, List<IBattleUnit> hit)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        float half = width * 0.5f;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (hit.Contains(goal) || !MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, half)) continue;
+            hit.Add(goal);
+            AttackGoal(goal);
+        }
+    }
+
     /// <summary>Ring-sector test: between the radii and at most <paramref name="degree"/> from the direction.</summary>
     public virtual void ArcAttack(Vector3 pos, Vector3 dir, float degree, float minRange, float maxRange)
     {
@@ -165,12 +197,7 @@ public abstract class EnemyAttackBase : Component
         for (int i = 0; i < times; i++)
         {
             action();
-            float left = interval;
-            while (left > 0)
-            {
-                yield return null;
-                left -= Engine.Time.DeltaTime;
-            }
+            yield return Wait(interval);
         }
     }
 
@@ -204,12 +231,18 @@ public abstract class EnemyAttackBase : Component
     /// <summary>Waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
     public IEnumerator DelayAction(float time, Action action)
     {
+        yield return Wait(time);
+        action();
+    }
+
+    /// <summary>A nested wait of <paramref name="time"/> seconds of game time, frame by frame.</summary>
+    protected static IEnumerator Wait(float time)
+    {
         while (time > 0)
         {
             yield return null;
             time -= Engine.Time.DeltaTime;
         }
-        action();
     }
 
     public void SetOverrideEndAttack(Action action) => overrideEndAttack = action;
@@ -222,8 +255,8 @@ public abstract class EnemyAttackBase : Component
     protected void BindInstant(Action? end = null)
     {
         if (AEHandler == null) return;
-        AEHandler.FinishInstantAttackRaiseUp = _raise ??= FinishRaiseHand;
-        AEHandler.EndInstantAttack = end ?? (_end ??= EndAttack);
+        AEHandler.FinishInstantAttackRaiseUp = _raise;
+        AEHandler.EndInstantAttack = end ?? _end;
     }
 
     /// <summary>Takes a warning from the pool; its fill grows until the clip's strike moment.</summary>
@@ -249,6 +282,25 @@ public abstract class EnemyAttackBase : Component
 
     /// <summary>A ground direction turned about the vertical axis; positive turns +z toward +x.</summary>
     protected static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, MathX.AngleAxis(degrees, MathX.Up));
+
+    /// <summary>
+    /// Moves the enemy along a leg from <paramref name="from"/> to <paramref name="to"/> lasting <paramref name="time"/>
+    /// seconds, <paramref name="curTime"/> being the time spent on it; false once the leg is over.
+    /// </summary>
+    protected bool StepLeg(Vector3 from, Vector3 to, ref float curTime, float time, float deltaTime)
+    {
+        if (curTime >= time) return false;
+        curTime += deltaTime;
+        var at = Vector3.Lerp(from, to, MathF.Min(curTime / time, 1));
+        if (attackModule != null) attackModule.Transform.Position = at;
+        return true;
+    }
+
+    /// <summary>Mirrors the body left for a ground direction with negative x, right otherwise.</summary>
+    protected void FaceAlong(Vector3 dir) => enemy?.OnDirChange(dir.X < 0 ? -1 : 1);
+
+    /// <summary>The floor's width and depth; the floor is centred on the origin.</summary>
+    protected static Vector2 FloorSize() => MapInf.Instance?.mapSize ?? new Vector2(50, 50);
 
     /// <summary>The enemy's goals now.</summary>
     protected List<IBattleUnit>? Goals() => enemy?.SetAsFriend();

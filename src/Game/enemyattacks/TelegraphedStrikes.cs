@@ -161,7 +161,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
             return;
         }
         attackDir = AimAtTarget();
-        enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
+        FaceAlong(attackDir);
         enemy?.PlayAttackClip(AttackAniSignal);
         CreateWarning();
     }
@@ -244,7 +244,7 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
         if (curTime < delayTime) return;
         isDuration = false;
         attackDir = AimAtTarget();
-        enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
+        FaceAlong(attackDir);
         AEHandler?.FinishChannelAttack();
     }
 

@@ -27,15 +27,38 @@ public abstract class BossTestBase : EnemyTestBase
 
     /// <summary>A boss of the given look set up from the row on the first chapter's entry <paramref name="index"/>.</summary>
     protected BattlingBoss Boss(CsvBossUnit row, string look = "BladeFiend", int index = 0, Vector3? at = null)
+        => Boss<BattlingBoss>(row, look, index, at);
+
+    /// <summary>A boss of kind <typeparamref name="T"/> (a battling test kind) drawn with the given look.</summary>
+    protected T Boss<T>(CsvBossUnit row, string look = "BladeFiend", int index = 0, Vector3? at = null) where T : BossEnemy
     {
-        var path = "Test/Boss" + look;
-        if (!Resources.Exists<Template>(path)) Template.Register(path, parent => BossModels.Build(parent, path, typeof(BattlingBoss), look));
-        var boss = Pools.enemyPool.Spawn(path).GetComponent<BattlingBoss>()!;
+        var path = "Test/" + typeof(T).Name + look;
+        if (!Resources.Exists<Template>(path)) Template.Register(path, parent => BossModels.Build(parent, path, typeof(T), look));
+        var boss = Pools.enemyPool.Spawn(path).GetComponent<T>()!;
         boss.Transform.Position = at ?? Vector3.Zero;
         boss.Init(row, FirstChapter, index);
         boss.getGoalsHandler = () => Goals;
         boss.StartMotion(true);
         return boss;
+    }
+
+    /// <summary>Runs the boss's battle frames (and the engine's) for <paramref name="seconds"/> of game time.</summary>
+    protected void Fight(BossEnemy boss, float seconds)
+    {
+        for (float t = 0; t < seconds; t += Time.DeltaTime)
+        {
+            Host.Step();
+            boss.EnemyUpdate(Time.DeltaTime);
+        }
+    }
+
+    /// <summary>Starts attack <paramref name="index"/> of the boss's list at once, aimed at the goal its search finds.</summary>
+    protected static void StartAttack(BossEnemy boss, int index)
+    {
+        boss.searchModule.FindDest();
+        boss.attackModule.GetAttackTarget();
+        boss.attackModule.attackIndex = index;
+        boss.stateModule.ChangeState(Game.Enemies.Unit.EnemyState.Attack);
     }
 }
 

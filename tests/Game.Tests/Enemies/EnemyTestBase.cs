@@ -106,6 +106,8 @@ public sealed class Dummy : Component, IBattleUnit
     public bool trackable = true;
     public int hits;
     public int lastDmg;
+    public bool lastCollision;
+    public float lastFly;
     readonly CurAttributeBase _attr = new() { CurHp = 100, MaxHp = 100 };
 
     public void Attack(AttackData data, IBattleUnit target) { }
@@ -114,6 +116,8 @@ public sealed class Dummy : Component, IBattleUnit
     {
         hits++;
         lastDmg = data.dmg;
+        lastCollision = data.isCollision;
+        lastFly = data.hitflyDis;
         return SpawnPoolManager.Instance!.GetHurtData();
     }
 

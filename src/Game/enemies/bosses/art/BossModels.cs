@@ -23,6 +23,8 @@ public static class BossModels
 {
     public const float Height = 2.4f;
     public const string RoarState = "roar", JumpState = "jump";
+    /// <summary>The rhino's stone throw (the stone in hand, then the throw) and its gathered big stone (gather, loop, hurl).</summary>
+    public const string ThrowStoneState = "throwStone", GatherState = "gather", GatherLoopState = "gatherLoop", HurlState = "hurl";
     const int Size = 192;
     const string SpriteRoot = "Sprites/Bosses/";
 
@@ -55,7 +57,24 @@ public static class BossModels
             Bob = new Curve((0f, 0f), (0.2f, 0f), (0.5f, 1.6f), (0.8f, 0f), (1f, 0f)),
             Squash = new Curve((0f, 1f), (0.15f, 0.85f), (0.3f, 1.1f), (0.8f, 0.85f), (1f, 1f)),
         });
+        AddRhinoClips(c);
         return c;
+    }
+
+    static void AddRhinoClips(AnimatorController c)
+    {
+        var throwStone = new AnimationClip(ThrowStoneState, 1.1f)
+            .AddEvent(0.25f, nameof(EnemyAttackEventHandler.InvokeClipEvent1))
+            .AddEvent(0.65f, nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp))
+            .AddEvent(1.1f, nameof(EnemyAttackEventHandler.InvokeEndInstantAttack));
+        c.AddState(ThrowStoneState, throwStone).WithPose(Poses.Strike(0.6f));
+        c.AddState(GatherState, new AnimationClip(GatherState, 0.4f)).WithPose(Poses.Strike(0.9f)).Then(GatherLoopState);
+        c.AddState(GatherLoopState, 0.6f, loop: true).WithPose(Poses.Channel());
+        var hurl = new AnimationClip(HurlState, 0.7f)
+            .AddEvent(0.2f, nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp))
+            .AddEvent(0.7f, nameof(EnemyAttackEventHandler.InvokeEndChannelAttack));
+        c.AddState(HurlState, hurl).WithPose(Poses.Strike(0.3f)).Then(EnemyModels.IdleState);
+        c.AddTransition(GatherLoopState, EnemyAttackEventHandler.FinishChannelTrigger, HurlState);
     }
 
     /// <summary>Registers a template for every boss path that has none yet.</summary>
@@ -90,7 +109,26 @@ public static class BossModels
         ani.die = EnemyModels.DieState;
         AuraRing(boss.shadow);
         AddIntro(root, look);
+        AddKindParts(boss);
         return root;
+    }
+
+    /// <summary>
+    /// The body-part markers and clips a kind's attacks use: the rhino's stone hand (it turns with the body), the
+    /// point above its head, its throw and its gathering.
+    /// </summary>
+    static void AddKindParts(BossEnemy boss)
+    {
+        if (boss is not XiniuBossEnemy rhino) return;
+        var ani = boss.GetComponentInChildren<BossAniModule>(true)!;
+        ani.attack2 = ThrowStoneState;
+        ani.channelAttack2 = GatherState;
+        var hand = new GameObject("LeftHand", boss.model).AddComponent<BossLeftHand>();
+        hand.leftHandPoint = new GameObject("Point", hand.Transform).Transform;
+        hand.leftHandPoint.LocalPosition = new Vector3(-1.1f, 1.3f, 0);
+        var head = new GameObject("HeadStone", boss.Transform).Transform;
+        head.LocalPosition = new Vector3(0, Height + 1.2f, 0);
+        rhino.headStonePoint = head;
     }
 
     static void AddIntro(GameObject root, BossLook look)

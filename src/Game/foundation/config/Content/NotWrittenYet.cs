@@ -51,10 +51,6 @@ public static class NotWrittenYet
         "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
         "SelfRectAttack",
         // arrows
-        "LockArrowAttack", "MulLockArrowAttack",
-        "RepeatSectorArrowAttack", "RepeatSectorSizeArrowAttack", "SectorTimesArrowAttack",
-        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "TurnArrowAttack",
-        "DurationTurnArrowAttack", "FloodAttack", "CallPigAttack", "CreateEnemyAttack", "FallEnemyAttack",
         "EnemyBoomerangAttack",
         // thrown and falling objects
         "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
@@ -63,23 +59,20 @@ public static class NotWrittenYet
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
         "GullyNormalAttack",
         // body attacks
-        "DurationImpactAttack", "NoRaiseUpDurationImpactAttack", "DurationRectImpactAttack", "DurationImpactArrowAttack",
-        "PelletImpactAttack", "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
+        "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
         "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FoXiangNormalAttack", "FallFootAttack", "XiniuImpactAttack", "XiniuThrowStoneAttack",
-        "XiniuThrowBigStoneAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+        "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
-        "FoShouBossEnemy", "XiangLiuBossEnemy", "XiniuBossEnemy", "ZhadanrenBossEnemy", "PigBossEnemy",
-        "WuGongBossEnemy"
+        "FoShouBossEnemy", "XiangLiuBossEnemy"
     };
 
     /// <summary>The pending names of one family.</summary>

@@ -1,0 +1,15 @@
+using Engine;
+using Game.Enemies.Objects;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>What the stone attacks need of the rhino boss: its stones in the room and the point above its head.</summary>
+public interface IStoneKeeper
+{
+    List<IXiniuStone> stoneList { get; }
+
+    /// <summary>Where gathered stones meet; none for a boss without one.</summary>
+    Transform? headStonePoint { get; }
+
+    void RecordStone(IXiniuStone stone);
+}

@@ -1,0 +1,122 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// A turret's shot without a clip: the n-th shot since the enemy was set up flies n × [0] degrees from world +z,
+/// whatever the target, so the shots sweep the room in a spiral. [0] degree, [1] speed.
+/// </summary>
+[AttackNumbers(2, speedAt: 1)]
+public sealed class TurnArrowAttack : ArrowAttack
+{
+    public float degree;
+    public int shootTime;
+
+    public override string AttackAniSignal => "00";
+
+    protected override void ReadVolley(float[] param)
+    {
+        degree = param[0];
+        speed = param[1];
+        shootTime = 0;
+    }
+
+    public override void StartAttack() => FinishRaiseHand();
+
+    public override void FinishRaiseHand()
+    {
+        shootTime++;
+        CreateArrow();
+        EndAttack();
+    }
+
+    public void CreateArrow()
+    {
+        attackDir = Turn(Vector3.UnitZ, degree * shootTime);
+        Launch(GetPos(), attackDir, 0);
+    }
+
+    public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
+
+    public override void OnInterruptAttack() => StopAllRoutines();
+
+    public override void OnDie()
+    {
+        shootTime = 0;
+        StopAllRoutines();
+    }
+}
+
+/// <summary>
+/// During a channelled clip, [1] rings of [3] arrows over [0] seconds, the first aimed exactly at the target and each
+/// ring turned [2] degrees further; then the clip is released. [0] duration, [1] time, [2] degree, [3] num, [4] speed.
+/// </summary>
+[AttackNumbers(5, speedAt: 4)]
+public sealed class DurationTurnArrowAttack : ArrowAttack
+{
+    public float duration;
+    public int time;
+    public float degree;
+    public int num;
+    public int shootTime;
+    public Routine? cor;
+    Action? _ring, _raise, _end;
+
+    public override string AttackAniSignal => "11";
+
+    protected override void ReadVolley(float[] param)
+    {
+        duration = param[0];
+        time = (int)param[1];
+        degree = param[2];
+        num = (int)param[3];
+        speed = param[4];
+    }
+
+    public override void StartAttack()
+    {
+        if (AEHandler == null) return;
+        AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
+        AEHandler.EndChannelAttack = _end ??= EndAttack;
+    }
+
+    public override void FinishRaiseHand()
+    {
+        attackDir = AimAtTarget();
+        shootTime = 0;
+        StopRoutine(cor);
+        cor = StartRoutine(IntervalInvoke(time, time > 0 ? duration / time : 0, _ring ??= CreateArrow));
+    }
+
+    /// <summary>The rings, then the channelled clip goes on to its end.</summary>
+    public override IEnumerator IntervalInvoke(int times, float interval, Action action)
+    {
+        yield return base.IntervalInvoke(times, interval, action);
+        AEHandler?.FinishChannelAttack();
+        cor = null;
+    }
+
+    /// <summary>One ring, turned by the rings before it.</summary>
+    public void CreateArrow()
+    {
+        var first = Turn(attackDir, degree * shootTime);
+        var origin = GetPos();
+        for (int i = 0; i < num; i++) Launch(origin, Turn(first, 360f / num * i), 0);
+        shootTime++;
+    }
+
+    public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
+
+    public override void OnInterruptAttack() => Stop();
+    public override void OnDie() => Stop();
+    public override void OnGameEnd() => Stop();
+
+    void Stop()
+    {
+        StopRoutine(cor);
+        cor = null;
+    }
+}

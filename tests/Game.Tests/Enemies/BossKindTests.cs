@@ -1,0 +1,113 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Manager;
+using Game.Enemies.Bosses;
+using Game.Enemies.Objects;
+using Game.Enemies.Unit;
+using Game.EnemyAttacks;
+using Game.Foundation.Config.Tables;
+using Xunit;
+
+namespace Game.Tests.Enemies;
+
+/// <summary>The boss kinds: what each changes of the boss unit, on the real boss templates.</summary>
+public class BossKindTests : BossTestBase
+{
+    static CsvBossUnit KindRow(string path, string skills = "1101;1107", string rates = "1;1|1;1")
+    {
+        var row = Row();
+        row.Path = path;
+        row.SkillIds = skills;
+        row.SkillRate = rates;
+        return row;
+    }
+
+    [Fact]
+    public void TheBombBossSelfDestructsUntouchableOnItsFirstDeathThenDiesABossDeathAndSelfDestructsAgainWhenSetUpAfresh()
+    {
+        using var log = Log.Capture();
+        var boss = Boss<BattlingBomber>(KindRow("ZhadanrenBossEnemy_GearElder"), "GearElder");
+        Assert.IsType<EnemyDieAttackStateModule>(boss.stateModule);
+        var hero = Goal(new Vector3(0, 0, 2));
+        Land(boss, Hit(boss.GetCurAttr().MaxHp * 2, source: hero));
+        // Without a special attack of its own the self-destruct ends at once and the boss death follows.
+        Assert.Equal(1, boss.dieTime);
+        Assert.Equal(EnemyState.Die, StateOf(boss));
+        Assert.True(boss.isDying && boss.alive);
+        Host.RunSeconds(1.8f);
+        Assert.False(boss.alive);
+        Assert.Empty(log.Messages(LogLevel.Error));
+
+        boss.HideEnemy();
+        Host.RunSeconds(0.2f);
+        var again = Boss<BattlingBomber>(KindRow("ZhadanrenBossEnemy_GearElder"), "GearElder");
+        Assert.Same(boss, again);
+        Assert.Equal(0, again.dieTime);
+    }
+
+    [Fact]
+    public void ThePigBossStopsInIdleWhenTheBattleIsLostAndStaysAsTheBattleLeftIt()
+    {
+        var boss = Boss<BattlingPig>(KindRow("PigBossEnemy_DenMaster"), "DenMaster");
+        Goal(new Vector3(0, 0, 2));
+        StartAttack(boss, 0);
+        Assert.Equal(EnemyState.Attack, StateOf(boss));
+        boss.model.GameObject.SetActive(false);
+        boss.GameObject.SetActive(false);
+        boss.OnGameEnd();
+        Assert.False(boss.GameObject.ActiveSelf);
+        Assert.Equal(EnemyState.Idle, StateOf(boss));
+        Assert.True(boss.stateModule.isStopped);
+        Assert.Equal(0, boss.attackModule.curCD);
+    }
+
+    [Fact]
+    public void TheCentipedeBossIsHitOnACircleTwiceItsRadius()
+    {
+        var boss = Boss<BattlingCentipede>(KindRow("WuGongBossEnemy_GuGranny"), "GuGranny");
+        Assert.True(boss.TrackParam.isCircle);
+        Assert.Equal(2 * boss.radius, boss.TrackParam.XorRadius, 4);
+    }
+
+    [Fact]
+    public void TheRhinoBossKeepsItsStonesOnceAndForgetsABrokenOneOnItsNextFrame()
+    {
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing"), "IronBeastKing");
+        Assert.NotNull(boss.headStonePoint);
+        Assert.NotNull(boss.GetComponentInChildren<BossLeftHand>(true)?.leftHandPoint);
+        var a = Pools.pool.Spawn(BossObjectTemplates.Rock).GetComponent<FallObstacle>()!;
+        var b = Pools.pool.Spawn(BossObjectTemplates.Rock).GetComponent<FallObstacle>()!;
+        a.StartPlay(new Vector3(3, 0, 3), 0.2f, 0.8f);
+        b.StartPlay(new Vector3(-3, 0, 3), 0.2f, 0.8f);
+        boss.RecordStone(a);
+        boss.RecordStone(a);
+        boss.RecordStone(b);
+        Assert.Equal(2, boss.stoneList.Count);
+        a.LoseHp();
+        a.LoseHp();
+        a.LoseHp();
+        Assert.Equal(2, boss.stoneList.Count);
+        boss.EnemyUpdate(0.02f);
+        Assert.Equal(new IXiniuStone[] { b }, boss.stoneList);
+    }
+}
+
+public sealed class BattlingBomber : ZhadanrenBossEnemy
+{
+    public override bool IsBattling() => true;
+}
+
+public sealed class BattlingPig : PigBossEnemy
+{
+    public override bool IsBattling() => true;
+}
+
+public sealed class BattlingCentipede : WuGongBossEnemy
+{
+    public override bool IsBattling() => true;
+}
+
+public sealed class BattlingRhino : XiniuBossEnemy
+{
+    public override bool IsBattling() => true;
+}
