@@ -48,10 +48,7 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
-        "SelfRectAttack",
-        // arrows
-        "EnemyBoomerangAttack",
+        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack",
         // thrown and falling objects
         "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
         "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
@@ -59,10 +56,8 @@ public static class NotWrittenYet
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
         "GullyNormalAttack",
         // body attacks
-        "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
-        "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
-        "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
+        "TufuJumpAttack", "TyphoonMoveAttack", "DurationFireAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
         "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
