@@ -37,7 +37,7 @@ public sealed class AxeAreaAttack : EnemyAttackBase
             Log.Error($"attack {unit.Id} ({unit.Path}) still had {areas.Count} axes in flight");
             areas.Clear();
         }
-        areaPrefab ??= AreaTemplates.Load<AxeArea>();
+        areaPrefab ??= ThrownAreaTemplates.Load<AxeArea>();
         rangePrefab ??= WarningShapes.Rect;
     }
 
@@ -232,7 +232,7 @@ public sealed class StealLifeAreaAttack : SpotZoneAttack
         num = (int)p[4];
         randomRange = p[5];
         duration = p[6];
-        areaPrefab ??= AreaTemplates.Load<StealLifeArea>();
+        areaPrefab ??= ThrownAreaTemplates.Load<StealLifeArea>();
     }
 
     protected override void CreateZone(Vector3 spot)
@@ -284,7 +284,7 @@ public class FollowTyphoonAttack : SpotZoneAttack
         num = (int)unit.Param[0];
         randomRange = unit.Param[1];
         range = ReadRadius(unit.Param);
-        areaPrefab ??= AreaTemplates.Load<FollowTyphoonArea>();
+        areaPrefab ??= ThrownAreaTemplates.Load<FollowTyphoonArea>();
     }
 
     /// <summary>The whirlwinds' radius from the row.</summary>

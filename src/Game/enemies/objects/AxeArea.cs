@@ -64,7 +64,7 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
     /// <summary>Radius <paramref name="r"/>: picture, touch and sparks.</summary>
     public void ChangeRange(float r)
     {
-        float s = 2 * r / AreaTemplates.AxeHeight;
+        float s = 2 * r / ThrownAreaTemplates.AxeHeight;
         if (sr != null) sr.Transform.LocalScale = new Vector3(s, s, 1);
         col ??= GetComponent<SphereCollider>();
         if (col != null) col.Radius = r;

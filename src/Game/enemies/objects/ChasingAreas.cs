@@ -13,46 +13,25 @@ namespace Game.Enemies.Objects;
 /// Base of the zones that chase a goal over the floor for their life and act, every interval, on the units hostile
 /// to their owner inside their radius (the first time one interval after the start).
 /// </summary>
-public abstract class ChasingArea : Area
+public abstract class ChasingArea : LingeringArea
 {
-    public int camp;
-    public IBattleUnit? _owner;
-    public float range;
-    public CsvEnemyAttackUnit? unit;
-    public readonly DurationAndCDHandler durationAndCDHandler = new();
     public IBattleUnit? goal;
     public float speed;
     public int dmg;
-    Action? _tick, _finish;
-
-    public abstract void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner);
 
     /// <summary>Owner and camp, a life of <paramref name="life"/> seconds pulsing every <paramref name="interval"/>, the chase speed.</summary>
-    protected void Begin(CsvEnemyAttackUnit unit, IBattleUnit owner, float life, float interval, float speed)
+    protected void BeginChase(CsvEnemyAttackUnit unit, IBattleUnit owner, float life, float interval, float speed)
     {
-        isDead = false;
-        this.unit = unit;
-        _owner = owner;
-        camp = owner.GetCamp();
+        base.InitArea(unit, owner);
         this.speed = speed;
-        durationAndCDHandler.Clear();
-        durationAndCDHandler.life = life;
-        durationAndCDHandler.CD = interval;
-        durationAndCDHandler.triggerHandler = _tick ??= Tick;
-        durationAndCDHandler.removeHandler = _finish ??= OnFinish;
-        durationAndCDHandler.Init(false);
+        StartLife(life, interval);
     }
 
     public void SetGoal(IBattleUnit goal) => this.goal = goal;
 
-    /// <summary>One interval is over.</summary>
-    protected abstract void Tick();
-
-    public void OnFinish() => ForceDie();
-
     public override void AreaUpdate(float deltaTime)
     {
-        durationAndCDHandler.OnUpdate(deltaTime);
+        base.AreaUpdate(deltaTime);
         if (!isDead) Chase(deltaTime);
     }
 
@@ -68,16 +47,6 @@ public abstract class ChasingArea : Area
         return dir;
     }
 
-    public override void ForceDie()
-    {
-        if (isDead) return;
-        isDead = true;
-        if (GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(GameObject);
-    }
-
-    /// <summary>The units hostile to the owner inside the radius.</summary>
-    protected void ForEachInside(Action<IBattleUnit> act) => ZoneHits.ForEachInside(_owner, Transform.Position, range, act);
-
     /// <summary>A plain hit of <see cref="dmg"/> from the owner at the zone's centre.</summary>
     protected void HitUnit(IBattleUnit u) => ZoneHits.Hurt(_owner, u, dmg, Transform.Position);
 }
@@ -90,7 +59,7 @@ public sealed class FollowTyphoonArea : ChasingArea
     Action<IBattleUnit>? _hit;
 
     public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
-        => Begin(unit, owner, unit.Param[3], unit.Param[4], unit.Param[5]);
+        => BeginChase(unit, owner, unit.Param[3], unit.Param[4], unit.Param[5]);
 
     public void ChangeRange(float r)
     {
@@ -101,7 +70,7 @@ public sealed class FollowTyphoonArea : ChasingArea
     public override void AreaUpdate(float deltaTime)
     {
         base.AreaUpdate(deltaTime);
-        if (typhoon != null) typhoon.LocalRotation *= MathX.AngleAxis(AreaTemplates.WhirlDegrees * deltaTime, MathX.Up);
+        if (typhoon != null) typhoon.LocalRotation *= MathX.AngleAxis(ThrownAreaTemplates.WhirlDegrees * deltaTime, MathX.Up);
     }
 
     protected override void Tick() => ForEachInside(_hit ??= HitUnit);
@@ -122,7 +91,7 @@ public sealed class StealLifeArea : ChasingArea
     Action<IBattleUnit>? _link;
 
     public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
-        => Begin(unit, owner, unit.Param[6], unit.Param[2], unit.Param[0]);
+        => BeginChase(unit, owner, unit.Param[6], unit.Param[2], unit.Param[0]);
 
     public void ChangeRange(float r)
     {

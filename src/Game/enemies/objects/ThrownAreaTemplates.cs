@@ -15,7 +15,7 @@ namespace Game.Enemies.Objects;
 /// The drawn templates of the thrown zones, under "Prefabs/Enemys/Areas/" + the kind's class name: spinning warm
 /// glows flat on the floor (a boomerang with a red trail, a flying axe with sparks), as bright as the enemy shots.
 /// </summary>
-public static class AreaTemplates
+public static class ThrownAreaTemplates
 {
     public const string Root = "Prefabs/Enemys/Areas/";
     const string SpriteRoot = "Sprites/EnemyAreas/";
