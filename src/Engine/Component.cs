@@ -56,11 +56,17 @@ public class Component
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     /// <summary>Starts a routine that runs at once up to its first wait, then resumes from the frame loop.</summary>
-    public Routine StartRoutine(IEnumerator body)
+    public Routine StartRoutine(IEnumerator body) => StartRoutine(new Routine(), body);
+
+    /// <summary>
+    /// Starts <paramref name="body"/> on a routine the caller keeps (stopping its previous run first), so a routine
+    /// started again and again allocates nothing; pair it with a reusable body such as <see cref="RepeatedCall"/>.
+    /// </summary>
+    public Routine StartRoutine(Routine kept, IEnumerator body)
     {
         if (!IsActiveAndEnabled)
             throw new InvalidOperationException($"Routine cannot start on '{_gameObject?.Name}': {GetType().Name} is inactive or disabled.");
-        return RoutineScheduler.Start(this, body);
+        return RoutineScheduler.Start(this, body, kept);
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();

@@ -61,7 +61,7 @@ public sealed class FoughtRoom
     /// counting backend. Throws when the room does not fight as it should (swords not in flight, a bar missing, no
     /// damage number).
     /// </summary>
-    public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw)
+    public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw, IReadOnlyList<int>? enemyRows = null)
     {
         GameLoop.Reset();
         Log.ConsoleEnabled = false;
@@ -96,7 +96,7 @@ public sealed class FoughtRoom
         pm.curMode = mode;
         cam.Init(scene.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
         pm.gameState = GameState.Gaming;
-        AddEnemies(mode, size.Enemies);
+        AddEnemies(mode, size.Enemies, enemyRows ?? FirstSwordsman);
         AddArrows(size.Arrows);
         for (int i = 0; i < SetUpFrames; i++) GameLoop.Step(FrameSeconds);
 
@@ -149,21 +149,31 @@ public sealed class FoughtRoom
         if (Size.Enemies > 0 && ((NewWeaponRotate)Hero._sr!).shootingWeapon.Count < swordsInFlight)
             throw new InvalidOperationException("the swords are not in flight");
         var bars = GameUIManager.Instance!.playingUI.hpView.sliders.Count;
-        if (bars != Size.Enemies + 1) throw new InvalidOperationException($"{bars} hp bars for {Size.Enemies} enemies and the hero");
+        // Summoners add minions, each with a bar of its own.
+        if (bars < Size.Enemies + 1) throw new InvalidOperationException($"{bars} hp bars for {Size.Enemies} enemies and the hero");
         if (Size.Enemies > 0 && swordsInFlight > 0 && Numbers == 0) throw new InvalidOperationException("no damage numbers in flight");
     }
 
-    static void AddEnemies(EndlessFightMode mode, int count)
+    static readonly int[] FirstSwordsman = { 101 };
+
+    /// <summary>The enemies fighting the hero, taking the given rows of the enemy table in turn.</summary>
+    static void AddEnemies(EndlessFightMode mode, int count, IReadOnlyList<int> rows)
     {
         if (count == 0) return;
-        var row = DataManager.Instance.GetCsvData<CsvEnemy>().GetObjById(101);
-        var path = PathConfig.Path_Enemy + row.Path;
-        var look = EnemyLook.Of(path, row.Speed, row.Param, false, false);
-        Template.Register(path, parent => EnemyModels.Build(parent, look, typeof(Enemy), SpriteLibrary.Glow, 1.05f));
+        var table = DataManager.Instance.GetCsvData<CsvEnemy>();
+        if (rows.Count == 1 && rows[0] == FirstSwordsman[0])
+        {
+            var first = table.GetObjById(rows[0]);
+            var firstPath = PathConfig.Path_Enemy + first.Path;
+            var look = EnemyLook.Of(firstPath, first.Speed, first.Param, false, false);
+            Template.Register(firstPath, parent => EnemyModels.Build(parent, look, typeof(Enemy), SpriteLibrary.Glow, 1.05f));
+        }
+        else EnemyModels.RegisterUnlessPresent();
         var pools = SpawnPoolManager.Instance!;
         for (int i = 0; i < count; i++)
         {
-            var e = pools.enemyPool.Spawn(path).GetComponent<Enemy>()!;
+            var row = table.GetObjById(rows[i % rows.Count]);
+            var e = pools.enemyPool.Spawn(PathConfig.Path_Enemy + row.Path).GetComponent<Enemy>()!;
             float a = i * 2.4f;
             e.Transform.Position = new Vector3(MathF.Cos(a) * (4 + i % 18), 0, MathF.Sin(a) * (4 + i % 18));
             // Tough enough that the swords never kill them.

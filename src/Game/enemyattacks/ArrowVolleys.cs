@@ -228,6 +228,7 @@ public sealed class AverageTimesArrowAttack : ArrowAttack
 [AttackNumbers(4, speedAt: 3)]
 public class ScatterArrowAttack : ArrowAttack
 {
+    readonly KeptCall _createCall = new();
     public int num;
     public float interval;
     public float shiftDegree;
@@ -248,15 +249,7 @@ public class ScatterArrowAttack : ArrowAttack
     {
         attackDir = AimAtTarget();
         StopRoutine(createFunc);
-        createFunc = StartRoutine(IntervalInvoke(num, interval, _create ??= CreateArrow));
-    }
-
-    /// <summary>The base repeat, forgetting the stream when it ends.</summary>
-    public override System.Collections.IEnumerator IntervalInvoke(int times, float interval, Action action)
-    {
-        var stream = base.IntervalInvoke(times, interval, action);
-        while (stream.MoveNext()) yield return stream.Current;
-        createFunc = null;
+        createFunc = StartInterval(_createCall, num, interval, _create ??= CreateArrow);
     }
 
     public void CreateArrow() => Launch(GetPos(), Jitter(attackDir, shiftDegree), 0);

@@ -15,6 +15,7 @@ namespace Game.EnemyAttacks;
 [AttackNumbers(5)]
 public sealed class EnemyBoomerangAttack : EnemyAttackBase
 {
+    readonly KeptCall _turnCall = new();
     public float areaRange;
     public int num;
     public float flyTime;
@@ -57,14 +58,14 @@ public sealed class EnemyBoomerangAttack : EnemyAttackBase
     public void CreateArea()
     {
         Throw(AimAtTarget());
-        StartRoutine(DelayAction(flyTime, _turn ??= rolesHasAttack.Clear));
+        StartDelay(_turnCall, flyTime, _turn ??= rolesHasAttack.Clear);
     }
 
     public void CreateAreas()
     {
         var d = AimAtTarget();
         for (int i = 0; i < num; i++) Throw(ArrowAttack.FanDir(d, i, num, degree));
-        StartRoutine(DelayAction(flyTime, _turn ??= rolesHasAttack.Clear));
+        StartDelay(_turnCall, flyTime, _turn ??= rolesHasAttack.Clear);
     }
 
     void Throw(Vector3 dir)

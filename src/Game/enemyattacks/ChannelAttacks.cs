@@ -180,6 +180,7 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
 [AttackNumbers(2)]
 public sealed class DurationStunAttack : ChannelAttackBase
 {
+    readonly KeptCall _endStunCall = new();
     public float duration;
     public float interval;
     public IBattleUnit? goal;
@@ -207,7 +208,7 @@ public sealed class DurationStunAttack : ChannelAttackBase
     public override void FinishRaiseHand()
     {
         StartRoutine(IntervalAttack(duration, interval));
-        StartRoutine(DelayAction(duration, _endStun!));
+        StartDelay(_endStunCall, duration, _endStun!);
     }
 
     /// <summary>A blow every <paramref name="gap"/> seconds until stopped.</summary>

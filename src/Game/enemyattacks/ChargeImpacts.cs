@@ -19,6 +19,7 @@ namespace Game.EnemyAttacks;
 [AttackNumbers(5, buffAt: 4)]
 public class DurationImpactAttack : EnemyAttackBase
 {
+    readonly KeptCall _hideLaneCall = new();
     public float range;
     public float distance;
     public float duration;
@@ -132,7 +133,7 @@ public class DurationImpactAttack : EnemyAttackBase
         isDuration = true;
         ShowLane(0);
         float shown = LaneSeconds(time);
-        if (line != null && shown < time) StartRoutine(DelayAction(shown, _hideLane!));
+        if (line != null && shown < time) StartDelay(_hideLaneCall, shown, _hideLane!);
     }
 
     /// <summary>How long a charge over <paramref name="length"/> lasts.</summary>

@@ -112,6 +112,7 @@ public sealed class ComeGoNormalAttack : ChannelAttackBase
 [AttackNumbers(2, speedAt: 1)]
 public sealed class FriendImpactAttack : EnemyAttackBase
 {
+    readonly KeptCall _finishCall = new();
     public float distance;
     public float speed;
     public Ghost2D? ghost;
@@ -151,7 +152,7 @@ public sealed class FriendImpactAttack : EnemyAttackBase
         curTime = 0;
         isDuration = true;
         StartAttackUnbeatable(time);
-        StartRoutine(DelayAction(time, _finish!));
+        StartDelay(_finishCall, time, _finish!);
     }
 
     /// <summary>Past the hero, else beside it either way, else short of it; kept on the floor.</summary>
@@ -212,6 +213,10 @@ public sealed class FriendImpactAttack : EnemyAttackBase
 [AttackNumbers(5, buffAt: 4)]
 public sealed class EnemyFlyHitAttack : EnemyAttackBase
 {
+    readonly KeptCall _hideCall = new();
+    readonly KeptCall _diveCall = new();
+    readonly KeptCall _finishCall = new();
+    readonly KeptCall _endCall = new();
     public const float WarningSeconds = 0.5f, RestSeconds = 0.5f;
 
     public float range;
@@ -259,8 +264,8 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
         (enemy as Enemy)?.aniModule.Run();
         Lift(flyHeight, flyTime);
         CreateWarning();
-        StartRoutine(DelayAction(WarningSeconds, _hide!));
-        StartRoutine(DelayAction(flyTime, _dive!));
+        StartDelay(_hideCall, WarningSeconds, _hide!);
+        StartDelay(_diveCall, flyTime, _dive!);
     }
 
     void Lift(float height, float seconds)
@@ -287,7 +292,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
         endPos = ChargeLane.End(oriPos, attackDir, dis, enemy?.Radius ?? 0);
         isDuration = true;
         curTime = 0;
-        StartRoutine(DelayAction(hitTime, _finish!));
+        StartDelay(_finishCall, hitTime, _finish!);
         enemy?.PlayAttackClip("01");
         Lift(0, hitTime);
     }
@@ -325,7 +330,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     {
         isDuration = false;
         (enemy as Enemy)?.aniModule.Idle(false, true);
-        StartRoutine(DelayAction(RestSeconds, _end!));
+        StartDelay(_endCall, RestSeconds, _end!);
     }
 
     public override void EndAttack()

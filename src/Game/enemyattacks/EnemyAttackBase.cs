@@ -196,7 +196,9 @@ public abstract class EnemyAttackBase : Component
     }
 
     /// <summary>Runs <paramref name="action"/> now and every <paramref name="interval"/> seconds, <paramref name="times"/> times in all, then waits one more interval.</summary>
-    public virtual IEnumerator IntervalInvoke(int times, float interval, Action action)
+    public virtual IEnumerator IntervalInvoke(int times, float interval, Action action) => BaseIntervalInvoke(times, interval, action);
+
+    IEnumerator BaseIntervalInvoke(int times, float interval, Action action)
     {
         for (int i = 0; i < times; i++)
         {
@@ -237,6 +239,25 @@ public abstract class EnemyAttackBase : Component
     {
         yield return Wait(time);
         action();
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> after <paramref name="time"/> seconds of game time as <see cref="DelayAction"/>
+    /// does, on <paramref name="call"/>, kept for this purpose, so it allocates nothing; while the call's previous run
+    /// goes on, that run is left alone and a routine of its own is made.
+    /// </summary>
+    protected Routine StartDelay(KeptCall call, float time, Action action)
+        => call.Routine.IsRunning ? StartRoutine(DelayAction(time, action)) : StartRoutine(call.Routine, call.Body.Set(time, 1, 0, action));
+
+    /// <summary>Runs the base <see cref="IntervalInvoke"/> on <paramref name="call"/>, as <see cref="StartDelay"/> does.</summary>
+    protected Routine StartInterval(KeptCall call, int times, float interval, Action action)
+        => call.Routine.IsRunning ? StartRoutine(BaseIntervalInvoke(times, interval, action)) : StartRoutine(call.Routine, call.Body.Set(0, times, interval, action));
+
+    /// <summary>A delayed or repeated call an attack keeps for one purpose and restarts.</summary>
+    protected sealed class KeptCall
+    {
+        public readonly Routine Routine = new();
+        public readonly RepeatedCall Body = new();
     }
 
     /// <summary>A nested wait of <paramref name="time"/> seconds of game time, frame by frame.</summary>

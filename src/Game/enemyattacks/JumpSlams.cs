@@ -19,6 +19,7 @@ namespace Game.EnemyAttacks;
 [AttackNumbers(4)]
 public class EnemyJumpAttack : EnemyAttackBase
 {
+    readonly KeptCall _hideCall = new();
     public const float WarningSeconds = 1;
 
     public float range = 5;
@@ -79,7 +80,7 @@ public class EnemyJumpAttack : EnemyAttackBase
         attackPos = NavWorld.ClosestWalkable(p, enemy?.Radius ?? 0);
         CreateWarning();
         StopRoutine(waringCor);
-        waringCor = StartRoutine(DelayAction(WarningSeconds, _hide!));
+        waringCor = StartDelay(_hideCall, WarningSeconds, _hide!);
     }
 
     public void CreateWarning()

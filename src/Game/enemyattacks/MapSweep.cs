@@ -15,6 +15,8 @@ namespace Game.EnemyAttacks;
 [AttackNumbers(3)]
 public sealed class SelfRectAttack : EnemyAttackBase
 {
+    readonly KeptCall _strikeCall = new();
+    readonly KeptCall _finishCall = new();
     public const string BandPath = "Prefabs/Enemys/Effects/SweepBand";
 
     public float width;
@@ -68,8 +70,8 @@ public sealed class SelfRectAttack : EnemyAttackBase
         _end = new Vector3(floor / 2, 0, attackPos.Z);
         CreateParticle(floor);
         float interval = attackTime > 0 ? duration / attackTime : 0;
-        StartRoutine(IntervalInvoke(attackTime, interval, _strike ??= Strike));
-        StartRoutine(DelayAction(duration, _finish ??= EndAttack));
+        StartInterval(_strikeCall, attackTime, interval, _strike ??= Strike);
+        StartDelay(_finishCall, duration, _finish ??= EndAttack);
     }
 
     void Strike() => RectAttack(_start, _end, width);

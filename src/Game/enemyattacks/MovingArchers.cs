@@ -16,6 +16,7 @@ namespace Game.EnemyAttacks;
 [AttackNumbers(8, speedAt: 2)]
 public sealed class RunArrowAttack : ArrowAttack
 {
+    readonly KeptCall _volleyCall = new();
     public int num;
     public float degree;
     public float arrowSpeed;
@@ -91,7 +92,7 @@ public sealed class RunArrowAttack : ArrowAttack
         }
         attackIdx = 0;
         EmptyLists(attackRoles);
-        StartRoutine(IntervalInvoke(arrowRepeatTime, arrowInterval, _volley ??= CreateArrow));
+        StartInterval(_volleyCall, arrowRepeatTime, arrowInterval, _volley ??= CreateArrow);
         curArrowTime++;
         if (repeatTime <= curArrowTime) EndAttack();
         else curInterval = interval;

@@ -120,6 +120,7 @@ public sealed class RepeatSectorSizeArrowAttack : RepeatSectorArrowAttack
 [AttackNumbers(6, speedAt: 5)]
 public sealed class SectorTimesArrowAttack : ArrowAttack
 {
+    readonly KeptCall _endCall = new();
     public int waveTime;
     public int numPerWave;
     public float degree;
@@ -147,7 +148,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
         EmptyLists(attackRoles);
         attackDir = Jitter(AimAtTarget(), AimJitter);
         FinishRaiseHand();
-        StartRoutine(DelayAction(interval * waveTime, _end ??= EndAttack));
+        StartDelay(_endCall, interval * waveTime, _end ??= EndAttack);
     }
 
     public override void FinishRaiseHand()

@@ -12,6 +12,7 @@ namespace Game.EnemyAttacks;
 /// </summary>
 public abstract class SkyDropAttack : AreaBombAttack
 {
+    readonly KeptCall _dropCall = new();
     public int num;
     public float range;
     public float fallTime = 1;
@@ -34,7 +35,7 @@ public abstract class SkyDropAttack : AreaBombAttack
     public override void FinishRaiseHand()
     {
         StopSeries();
-        cor = StartRoutine(IntervalInvoke(num, interval, _drop ??= Drop));
+        cor = StartInterval(_dropCall, num, interval, _drop ??= Drop);
     }
 
     /// <summary>One drop of the series.</summary>

@@ -28,6 +28,7 @@ public abstract class AreaBombAttack : BombAttackBase
 [AttackNumbers(5)]
 public sealed class SpitPoisonAttack : AreaBombAttack
 {
+    readonly KeptCall _landCall = new();
     public float range = 5;
     public float randomRange = 5;
     public float spitTime = 1;
@@ -73,7 +74,7 @@ public sealed class SpitPoisonAttack : AreaBombAttack
         var start = MouthStart(mouth);
         Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowWeapon>()!.Attack(start, attackPos, spitTime, SpitHeight(mouth));
         StopRoutine(cor);
-        cor = StartRoutine(DelayAction(spitTime, _land ??= Land));
+        cor = StartDelay(_landCall, spitTime, _land ??= Land);
     }
 
     void Land() => FinishDelay(attackPos);

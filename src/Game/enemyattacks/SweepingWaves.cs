@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -19,6 +18,7 @@ public sealed class FloodAttack : ArrowAttack
     public float moveSpeed = 15;
     public float interval = 0.1f;
     public int posIndex;
+    readonly KeptCall _createCall = new();
     Action? _create;
     Func<Collider, int, bool>? _onHit;
 
@@ -37,7 +37,7 @@ public sealed class FloodAttack : ArrowAttack
         BindInstant();
     }
 
-    public override void FinishRaiseHand() => StartRoutine(IntervalInvoke(num, interval, _create ??= CreateFlood));
+    public override void FinishRaiseHand() => StartInterval(_createCall, num, interval, _create ??= CreateFlood);
 
     /// <summary>The next strip, one floor width ÷ <see cref="num"/> wide, from the top edge heading down.</summary>
     public void CreateFlood()
@@ -69,7 +69,9 @@ public sealed class CallPigAttack : ArrowAttack
     public int posIndex;
     public Routine? cor;
     public new readonly List<List<IBattleUnit>> attackRoles = new();
-    Action? _create, _raise;
+    readonly Routine _batches = new();
+    readonly RepeatedCall _batchCalls = new();
+    Action? _create, _raise, _crossed;
     Func<Collider, int, bool>? _onHit;
 
     public override string AttackAniSignal => "03";
@@ -95,17 +97,13 @@ public sealed class CallPigAttack : ArrowAttack
     public override void FinishRaiseHand()
     {
         StopRoutine(cor);
-        cor = StartRoutine(IntervalInvoke(batch, interval, _create ??= CreatePigs));
+        // The batches; after the last, the time a pig needs to cross the floor, then the attack ends.
+        var batches = _batchCalls.Set(0, batch, interval, _create ??= CreatePigs).Then(FloorSize().Y / speed, _crossed ??= Crossed);
+        cor = StartRoutine(_batches, batches);
     }
 
-    /// <summary>The batches; after the last, the time a pig needs to cross the floor, then the attack ends.</summary>
-    public override IEnumerator IntervalInvoke(int times, float interval, Action action)
+    void Crossed()
     {
-        for (int i = 0; i < times; i++)
-        {
-            action();
-            yield return Wait(i < times - 1 ? interval : FloorSize().Y / speed);
-        }
         cor = null;
         EndAttack();
     }

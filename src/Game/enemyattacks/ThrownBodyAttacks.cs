@@ -259,6 +259,7 @@ public sealed class DurationFireAttack : ChannelAttackBase
 [AttackNumbers(7, buffAt: 0)]
 public sealed class TyphoonMoveAttack : EnemyAttackBase
 {
+    readonly KeptCall _endCall = new();
     public int buffId;
     public float duration;
     public int swordNum;
@@ -296,7 +297,7 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     {
         isDuration = true;
         FinishRaiseHand();
-        attackCor = StartRoutine(DelayAction(duration, _end!));
+        attackCor = StartDelay(_endCall, duration, _end!);
     }
 
     public override void FinishRaiseHand()

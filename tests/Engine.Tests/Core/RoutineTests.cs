@@ -183,4 +183,68 @@ public class RoutineTests : EngineTestBase
         Assert.False(r.IsRunning);
         Assert.Single(log.Messages(LogLevel.Error), m => m.Contains("bad step"));
     }
+
+    static IEnumerator Counted(float seconds)
+    {
+        for (; seconds > 0; seconds -= Time.DeltaTime) yield return null;
+    }
+
+    static IEnumerator RepeatedByIterator(float delay, int times, float interval, Action action)
+    {
+        yield return Counted(delay);
+        for (int i = 0; i < times; i++)
+        {
+            action();
+            yield return Counted(interval);
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 1, 0f)]
+    [InlineData(0.25f, 1, 0f)]
+    [InlineData(0f, 3, 0.1f)]
+    [InlineData(0.2f, 4, 0.05f)]
+    [InlineData(0.1f, 0, 0.1f)]
+    public void ARepeatedCallRunsOnTheFramesOfTheIteratorItStandsFor(float delay, int times, float interval)
+    {
+        Host.FrameSeconds = 1f / 60f;
+        var byIterator = new List<int>();
+        var byCall = new List<int>();
+        var iterator = _runner.StartRoutine(RepeatedByIterator(delay, times, interval, () => byIterator.Add(Time.FrameCount)));
+        var kept = _runner.StartRoutine(new Routine(), new RepeatedCall().Set(delay, times, interval, () => byCall.Add(Time.FrameCount)));
+        for (int i = 0; i < 40 && (iterator.IsRunning || kept.IsRunning); i++)
+        {
+            Assert.Equal(iterator.IsRunning, kept.IsRunning);
+            Host.Step();
+        }
+        Assert.Equal(times, byCall.Count);
+        Assert.Equal(byIterator, byCall);
+        Assert.False(kept.IsRunning);
+    }
+
+    [Fact]
+    public void AKeptRoutineRestartsWithoutAllocatingAndRunsOnceAFrame()
+    {
+        int calls = 0;
+        Action call = () => calls++;
+        var kept = new Routine();
+        var body = new RepeatedCall();
+        _runner.StartRoutine(kept, body.Set(0, 100, 0.001f, call));
+        Host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Restarted while it runs: the previous run stops, and the routine is advanced once a frame, not twice.
+        var again = _runner.StartRoutine(kept, body.Set(0, 100, 0.001f, call));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(kept, again);
+        Assert.Equal(0, bytes);
+        calls = 0;
+        Host.Run(5);
+        Assert.Equal(5, calls);
+        kept.Stop();
+        Host.Step();
+        _runner.StartRoutine(kept, body.Set(0.01f, 1, 0, call));
+        Host.Run(2);
+        Assert.Equal(6, calls);
+        Assert.False(kept.IsRunning);
+    }
 }
