@@ -13,3 +13,9 @@ public interface IStoneKeeper
 
     void RecordStone(IXiniuStone stone);
 }
+
+/// <summary>What the hand attacks need of the many-handed boss: its hands, in order.</summary>
+public interface IHandOwner
+{
+    IReadOnlyList<Game.Enemies.Bosses.Appendage> hands { get; }
+}

@@ -66,15 +66,14 @@ public static class NotWrittenYet
         "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
         // boss attacks
-        "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+        "FoShouImpactAttack", "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Bosses = new[]
     {
-        "FoShouBossEnemy", "XiangLiuBossEnemy"
+        "XiangLiuBossEnemy"
     };
 
     /// <summary>The pending names of one family.</summary>
