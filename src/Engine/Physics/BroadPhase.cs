@@ -42,12 +42,7 @@ internal sealed class BroadPhase
         pairs.Clear();
         if (bounds.Length < 2) return;
         LayGrid(bounds);
-        if (_large.Length < bounds.Length)
-        {
-            _large = new bool[bounds.Length * 2];
-            _cellX0 = new int[bounds.Length * 2];
-            _cellZ0 = new int[bounds.Length * 2];
-        }
+        if (_large.Length < bounds.Length) GrowItems(bounds.Length * 2);
         for (int i = 0; i < bounds.Length; i++)
         {
             _large[i] = false;
@@ -56,6 +51,35 @@ internal sealed class BroadPhase
         PairWithinCells(bounds, pairs);
         PairLargeItems(bounds, pairs);
         Clear();
+    }
+
+    /// <summary>Grows the buffers for this many rectangles at once; the grid gets the most cells it can have.</summary>
+    public void Reserve(int items)
+    {
+        if (_large.Length < items) GrowItems(items);
+        // Most rectangles lie in a few cells.
+        if (_next.Length < 4 * items)
+        {
+            Array.Resize(ref _next, 4 * items);
+            Array.Resize(ref _item, 4 * items);
+        }
+        GrowHeads(MaxCellsPerAxis * MaxCellsPerAxis);
+        _usedCells.EnsureCapacity(4 * items);
+        _largeItems.EnsureCapacity(items);
+    }
+
+    void GrowItems(int size)
+    {
+        _large = new bool[size];
+        _cellX0 = new int[size];
+        _cellZ0 = new int[size];
+    }
+
+    void GrowHeads(int cells)
+    {
+        if (_heads.Length >= cells) return;
+        _heads = new int[cells];
+        Array.Fill(_heads, -1);
     }
 
     void LayGrid(ReadOnlySpan<FloorBounds> bounds)
@@ -75,11 +99,7 @@ internal sealed class BroadPhase
         _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
         _nz = Math.Min((int)((maxZ - minZ) / _cell) + 1, MaxCellsPerAxis);
         int cells = _nx * _nz;
-        if (_heads.Length < cells)
-        {
-            _heads = new int[Math.Max(cells, _heads.Length * 2)];
-            Array.Fill(_heads, -1);
-        }
+        if (_heads.Length < cells) GrowHeads(Math.Max(cells, _heads.Length * 2));
     }
 
     int CellX(float x) => Math.Clamp((int)((x - _minX) / _cell), 0, _nx - 1);

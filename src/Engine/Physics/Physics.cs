@@ -21,6 +21,12 @@ public static class Physics
     /// <summary>Contacts found by the last contact step.</summary>
     public static int ContactCount => TriggerSystem.Instance.ContactCount;
 
+    /// <summary>
+    /// Grows the contact step's buffers ahead of a busy scene for this many active colliders and touching pairs, so
+    /// reaching them later allocates nothing.
+    /// </summary>
+    public static void ReserveContacts(int colliders, int contacts) => TriggerSystem.Instance.Reserve(colliders, contacts);
+
     /// <summary>Adds the active colliders whose floor shape overlaps the circle, in id order; returns how many were added.</summary>
     public static int OverlapCircle(Vector3 center, float radius, List<Collider> results)
     {

@@ -66,16 +66,7 @@ internal sealed class TriggerSystem : IFrameSystem
     void Gather()
     {
         _colliders.Compact();
-        if (_active.Length < _colliders.Count)
-        {
-            int size = Math.Max(_colliders.Count, _active.Length * 2);
-            _active = new Collider[size];
-            _objects = new GameObject[size];
-            _ids = new int[size];
-            _enables = new int[size];
-            _shapes = new Footprint[size];
-            _bounds = new FloorBounds[size];
-        }
+        if (_active.Length < _colliders.Count) GrowActive(Math.Max(_colliders.Count, _active.Length * 2));
         _activeCount = 0;
         for (int i = 0; i < _colliders.Count; i++)
         {
@@ -90,6 +81,32 @@ internal sealed class TriggerSystem : IFrameSystem
             _shapes[k] = shape;
             _bounds[k] = FloorBounds.Of(shape);
         }
+    }
+
+    void GrowActive(int size)
+    {
+        _active = new Collider[size];
+        _objects = new GameObject[size];
+        _ids = new int[size];
+        _enables = new int[size];
+        _shapes = new Footprint[size];
+        _bounds = new FloorBounds[size];
+    }
+
+    /// <summary>Grows every buffer of the step at once for this many active colliders and touching pairs.</summary>
+    public void Reserve(int colliders, int contacts)
+    {
+        if (_active.Length < colliders) GrowActive(colliders);
+        _broadPhase.Reserve(colliders);
+        // Candidate pairs of the broad phase outnumber the touching ones.
+        _pairs.EnsureCapacity(2 * contacts);
+        _previous.Reserve(contacts);
+        _current.Reserve(contacts);
+        _exits.EnsureCapacity(contacts);
+        _enters.EnsureCapacity(contacts);
+        _stays.EnsureCapacity(contacts);
+        _order.Reserve(contacts);
+        if (_matched.Length < contacts) _matched = new bool[contacts];
     }
 
     /// <summary>The touching pairs of this frame, in the broad phase's order, indexed by key.</summary>
@@ -261,14 +278,7 @@ internal sealed class TriggerSystem : IFrameSystem
         /// <summary>Indexes every contact by key; keys are never 0 (ids start at 1).</summary>
         public void Index()
         {
-            if (_slotKeys.Length < Count * 2)
-            {
-                int size = _slotKeys.Length;
-                while (size < Count * 2) size *= 2;
-                _slotKeys = new long[size];
-                _slotItems = new int[size];
-            }
-            else Array.Clear(_slotKeys);
+            if (!GrowSlots(Count)) Array.Clear(_slotKeys);
             int mask = _slotKeys.Length - 1;
             for (int i = 0; i < Count; i++)
             {
@@ -278,6 +288,23 @@ internal sealed class TriggerSystem : IFrameSystem
                 _slotKeys[slot] = key;
                 _slotItems[slot] = i;
             }
+        }
+
+        public void Reserve(int contacts)
+        {
+            if (_items.Length < contacts) Array.Resize(ref _items, contacts);
+            GrowSlots(contacts);
+        }
+
+        // Twice as many slots as contacts, a power of two; true when new (empty) slots were made.
+        bool GrowSlots(int contacts)
+        {
+            if (_slotKeys.Length >= contacts * 2) return false;
+            int size = _slotKeys.Length;
+            while (size < contacts * 2) size *= 2;
+            _slotKeys = new long[size];
+            _slotItems = new int[size];
+            return true;
         }
 
         /// <summary>The index of the contact with this key, or -1.</summary>
@@ -338,6 +365,12 @@ internal sealed class TriggerSystem : IFrameSystem
             _keys.AsSpan(0, n).Sort(_indices.AsSpan(0, n));
             for (int i = 0; i < n; i++) exits[i] = _contacts[_indices[i]];
             Array.Clear(_contacts, 0, n);
+        }
+
+        public void Reserve(int n)
+        {
+            Grow(n);
+            if (_contacts.Length < n) _contacts = new Contact[n];
         }
 
         void Grow(int n)

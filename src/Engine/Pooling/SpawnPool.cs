@@ -223,6 +223,8 @@ public sealed class SpawnPool : Component
     void Preload(SubPool sub, int count)
     {
         CheckAlive();
+        // Room for all of them to come back at once.
+        sub.Inactive.EnsureCapacity(count);
         int have = 0;
         foreach (var record in _instances.Values) if (record.Owner == sub) have++;
         for (int i = have; i < count; i++)

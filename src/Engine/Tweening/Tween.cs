@@ -120,6 +120,18 @@ public readonly struct Tween : ITween
         return TweenRunner.KillLinkedUnder(root.Transform);
     }
 
+    /// <summary>
+    /// Makes, ahead of a busy scene, room for <paramref name="floats"/> number tweens and <paramref name="vectors"/>
+    /// tweens of each vector kind running at once, so reaching that many later allocates nothing.
+    /// </summary>
+    public static void Reserve(int floats, int vectors)
+    {
+        CorePool<FloatTween>.Reserve(floats);
+        CorePool<Vector2Tween>.Reserve(vectors);
+        CorePool<Vector3Tween>.Reserve(vectors);
+        TweenRunner.Reserve(floats + 2 * vectors);
+    }
+
     /// <summary>Whether a live top-level tween has this target.</summary>
     public static bool IsTweening(object target) => TweenRunner.IsTweening(target);
 

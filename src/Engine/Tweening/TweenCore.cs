@@ -267,6 +267,12 @@ internal static class CorePool<T> where T : TweenCore, new()
         return core;
     }
 
+    /// <summary>Makes free cores until at least <paramref name="count"/> wait in the pool.</summary>
+    public static void Reserve(int count)
+    {
+        while (Free.Count < count) Free.Push(new T { Pooled = true });
+    }
+
     public static void Return(T core)
     {
         if (core.Pooled) return;

@@ -16,6 +16,8 @@ internal sealed class TweenRunner : IFrameSystem
         GameLoop.OnReset(Clear);
     }
 
+    internal static void Reserve(int running) => Active.EnsureCapacity(running);
+
     internal static Tween Launch(TweenCore core)
     {
         Active.Add(core);

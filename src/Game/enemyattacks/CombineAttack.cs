@@ -19,6 +19,7 @@ public sealed class CombineAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
+        _next ??= FinishAnAttack;
         foreach (var member in list) EnemyAttackTemplates.Release(member);
         list.Clear();
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
@@ -34,8 +35,7 @@ public sealed class CombineAttack : EnemyAttackBase
     public override void StartAttack()
     {
         curIdx = 0;
-        _next ??= FinishAnAttack;
-        foreach (var member in list) member.SetOverrideEndAttack(_next);
+        foreach (var member in list) member.SetOverrideEndAttack(_next!);
         if (list.Count > 0) list[0].StartAttack();
     }
 

@@ -47,6 +47,9 @@ public abstract class EnemyAttackBase : Component
         AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
         enemy = attackModule.enemy;
         overrideEndAttack = null;
+        // Made here, with the enemy, rather than at its first strike in the fight.
+        _raise ??= FinishRaiseHand;
+        _end ??= EndAttack;
     }
 
     /// <summary>The nearest trackable goal in reach; the locked goal wins when it qualifies.</summary>
@@ -252,8 +255,8 @@ public abstract class EnemyAttackBase : Component
     protected void BindInstant(Action? end = null)
     {
         if (AEHandler == null) return;
-        AEHandler.FinishInstantAttackRaiseUp = _raise ??= FinishRaiseHand;
-        AEHandler.EndInstantAttack = end ?? (_end ??= EndAttack);
+        AEHandler.FinishInstantAttackRaiseUp = _raise;
+        AEHandler.EndInstantAttack = end ?? _end;
     }
 
     /// <summary>Takes a warning from the pool; its fill grows until the clip's strike moment.</summary>

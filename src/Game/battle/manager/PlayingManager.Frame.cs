@@ -106,7 +106,16 @@ public sealed partial class PlayingManager
 
     public void RegisFrailObj(IFrailObject obj) => frailObjs.Add(obj);
 
-    public void UnRegisFrailObj(IFrailObject obj) => frailObjs.Remove(obj);
+    public void UnRegisFrailObj(IFrailObject obj)
+    {
+        // Compared by reference: the default comparer of an interface type is made at its first use, in the fight.
+        for (int i = 0; i < frailObjs.Count; i++)
+        {
+            if (!ReferenceEquals(frailObjs[i], obj)) continue;
+            frailObjs.RemoveAt(i);
+            return;
+        }
+    }
 
     /// <summary>Every registered breakable within <paramref name="r"/> of <paramref name="pos"/> loses 1 durability.</summary>
     public void BreakFrailInRange(Vector3 pos, float r)

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Engine;
+using Engine.Pooling;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Battle.SceneFx;
+using Game.Battle.Swords;
+using Game.BattleUI;
+using Game.EnemyAttacks;
+using Game.Enemies.Objects;
+using Game.Enemies.Unit;
+using Game.Enemies.Unit.Art;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Effects;
+using Game.PlayerData.Bus;
+using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Caches;
+
+namespace Game.DevTools;
+
+/// <summary>
+/// A fought battle room built by the game's own code, for measuring and checking the battle frame headlessly: the
+/// first chapter's first room, the hero of the fight values with its battle interface and camera rig, a number of
+/// the first chapter's swordsmen fighting it (too tough to die), bouncing enemy arrows crossing the room, and the
+/// hero's ring keeping a number of swords in flight at the locked enemies (<see cref="EndlessFightMode"/>).
+/// </summary>
+public sealed class FoughtRoom
+{
+    public const float FrameSeconds = 1f / 60f;
+    const int SetUpFrames = 120;
+    // Long enough for a damage number to rise and fade.
+    const int FadeFrames = 90;
+    // A damage number with more glyphs than any hit of the fight.
+    const int WidestNumber = 88888;
+
+    FoughtRoom(Role hero, FoughtRoomSize size)
+    {
+        Hero = hero;
+        Size = size;
+    }
+
+    public Role Hero { get; }
+    public FoughtRoomSize Size { get; }
+
+    /// <summary>Damage numbers in flight.</summary>
+    public int Numbers
+    {
+        get
+        {
+            var hud = GameUIManager.Instance!.playingUI;
+            return hud.NormalHit.Floating + hud.CritHit.Floating;
+        }
+    }
+
+    /// <summary>
+    /// A fresh engine with the room built and fought for its first frames; <paramref name="draw"/> draws it into the
+    /// counting backend. Throws when the room does not fight as it should (swords not in flight, a bar missing, no
+    /// damage number).
+    /// </summary>
+    public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw)
+    {
+        GameLoop.Reset();
+        Log.ConsoleEnabled = false;
+        RenderPipeline.RenderHeadless = draw;
+        Battle.Manager.SceneRoots.SceneRoots.Register();
+        HeroModels.Register();
+        DataManager.Instance.LoadSet(TableSet.Home);
+        DataManager.Instance.LoadSet(TableSet.Battle);
+        _ = UserInfoRuntimeDataModule.Instance;
+        // The global fight numbers (sword flight, lock distance, ring sizes) as a run's start gives them.
+        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 };
+        SettingsData.Instance.GetSettingAttr(fight);
+        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R, fight);
+        new GameObject("GameManager").AddComponent<GameManager>();
+        new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
+        new GameObject("MapInf").AddComponent<MapInf>();
+        new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
+        GameUIManager.Build();
+        var cam = CameraBrain.CreateRig();
+        var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
+        pm.camBrain = cam;
+        GameLoop.Step(FrameSeconds);
+
+        var scene = new SceneModelSet().ShowScene(0, "Bamboo_1");
+        var hero = Resources.Load<Template>(PlayingManager.RolePath).Instantiate().GetComponent<Role>()!;
+        hero.Init(1);
+        pm.role = hero;
+        pm.pi = hero.pi;
+        hero.Refresh();
+        var mode = new EndlessFightMode(pm, swordsInFlight, heroHits);
+        pm.curMode = mode;
+        cam.Init(scene.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);
+        pm.gameState = GameState.Gaming;
+        AddEnemies(mode, size.Enemies);
+        AddArrows(size.Arrows);
+        for (int i = 0; i < SetUpFrames; i++) GameLoop.Step(FrameSeconds);
+
+        var room = new FoughtRoom(hero, size);
+        room.CheckFighting(swordsInFlight);
+        room.WarmUp();
+        return room;
+    }
+
+    /// <summary>
+    /// Takes the pools and buffers the fight fills to its peaks now, so the fight itself allocates nothing: the
+    /// tween and contact buffers are grown, the hit sparks and warnings are spawned once (their first activation
+    /// sets them up) and given back, the hero's bar shows every hp value once, and the damage numbers of the
+    /// peak are shown once and left to fade.
+    /// </summary>
+    void WarmUp()
+    {
+        if (Size.Enemies == 0) return;
+        Tween.Reserve(Size.Tweens, Size.Tweens / 20);
+        Physics.ReserveContacts(Size.Colliders, Size.Contacts);
+        var pool = SpawnPoolManager.Instance!.pool;
+        if (((NewWeaponRotate)Hero._sr!).shootingWeapon[0].particlePrefab is { } spark) SpawnOnce(pool, spark, Size.Sparks);
+        SpawnOnce(pool, WarningShapes.Rect, Size.Warnings);
+        SpawnOnce(pool, WarningShapes.Circle, Size.Warnings);
+        // The arrows the swords knock down all come back to the pool.
+        pool.Preload(EnemyArrowTemplates.Load<BounceArrow>(), Size.Arrows);
+        // The hero's bar writes each hp value once, at its first showing: all of them now.
+        var hp = Hero.statusModule.curStatus;
+        if (Hero.roleUIModule._roleHp is { } bar)
+            for (int value = 0; value <= hp.MaxHp; value++) bar.UpdateHp(value, hp.MaxHp, false);
+        Hero.roleUIModule.UpdateHpSlider(false);
+        var hud = GameUIManager.Instance!.playingUI;
+        for (int i = 0; i < Size.Numbers; i++) hud.NormalHit.Show(Hero.Transform, WidestNumber);
+        for (int i = 0; i < Size.Numbers / 4; i++) hud.CritHit.Show(Hero.Transform, WidestNumber);
+        for (int i = 0; i < FadeFrames; i++) Step();
+    }
+
+    static void SpawnOnce(SpawnPool pool, Template template, int count)
+    {
+        var taken = new List<GameObject>(count);
+        for (int i = 0; i < count; i++) taken.Add(pool.Spawn(template));
+        foreach (var go in taken) pool.Despawn(go);
+    }
+
+    /// <summary>One battle frame.</summary>
+    public void Step() => GameLoop.Step(FrameSeconds);
+
+    void CheckFighting(int swordsInFlight)
+    {
+        if (Size.Enemies > 0 && ((NewWeaponRotate)Hero._sr!).shootingWeapon.Count < swordsInFlight)
+            throw new InvalidOperationException("the swords are not in flight");
+        var bars = GameUIManager.Instance!.playingUI.hpView.sliders.Count;
+        if (bars != Size.Enemies + 1) throw new InvalidOperationException($"{bars} hp bars for {Size.Enemies} enemies and the hero");
+        if (Size.Enemies > 0 && swordsInFlight > 0 && Numbers == 0) throw new InvalidOperationException("no damage numbers in flight");
+    }
+
+    static void AddEnemies(EndlessFightMode mode, int count)
+    {
+        if (count == 0) return;
+        var row = DataManager.Instance.GetCsvData<CsvEnemy>().GetObjById(101);
+        var path = PathConfig.Path_Enemy + row.Path;
+        var look = EnemyLook.Of(path, row.Speed, row.Param, false, false);
+        Template.Register(path, parent => EnemyModels.Build(parent, look, typeof(Enemy), SpriteLibrary.Glow, 1.05f));
+        var pools = SpawnPoolManager.Instance!;
+        for (int i = 0; i < count; i++)
+        {
+            var e = pools.enemyPool.Spawn(path).GetComponent<Enemy>()!;
+            float a = i * 2.4f;
+            e.Transform.Position = new Vector3(MathF.Cos(a) * (4 + i % 18), 0, MathF.Sin(a) * (4 + i % 18));
+            // Tough enough that the swords never kill them.
+            e.Init(row.BattleData, new EnemyLevelAttr(100_000, 1));
+            e.StartMotion(true);
+            mode.enemies.Add(e);
+            mode.foes.Add(e);
+        }
+    }
+
+    static void AddArrows(int count)
+    {
+        var template = EnemyArrowTemplates.Load<BounceArrow>();
+        var pools = SpawnPoolManager.Instance!;
+        for (int i = 0; i < count; i++)
+        {
+            var arrow = pools.pool.Spawn(template).GetComponent<BounceArrow>()!;
+            float a = i * 0.7f;
+            arrow.attackAction = PassThrough;
+            var from = new Vector3((i % 40) - 20, 0.4f, (i / 40 % 40) - 20);
+            arrow.Attack(new Foundation.Framework.Utils.Ray(from, new Vector3(MathF.Cos(a), 0, MathF.Sin(a))), 8, Config.Camp_Enemy, int.MaxValue, 0);
+        }
+    }
+
+    static readonly Func<Engine.Physics.Collider, int, bool> PassThrough = static (_, _) => false;
+}

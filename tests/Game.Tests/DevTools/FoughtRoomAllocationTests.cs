@@ -1,0 +1,47 @@
+using Engine;
+using Game.DevTools;
+using Xunit;
+
+namespace Game.Tests.DevTools;
+
+/// <summary>
+/// A fought room's battle frames allocate nothing on the game thread once its set-up is done: the room as the
+/// battle frame bench builds it, fought for a while, then every frame of a long stretch measured.
+/// </summary>
+public sealed class FoughtRoomAllocationTests : GameTestBase
+{
+    public static TheoryData<string, int, int> Rooms => new()
+    {
+        // Room, frames fought before measuring (the tiered compiler and the fight settling), frames measured.
+        { nameof(FoughtRoomSize.Typical), 600, 2400 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void SteadyFramesAllocateNothing(string room, int warmUp, int measured)
+    {
+        var size = room == nameof(FoughtRoomSize.Stress) ? FoughtRoomSize.Stress : FoughtRoomSize.Typical;
+        var fought = FoughtRoom.Build(size, swordsInFlight: 30, heroHits: 100, draw: false);
+        for (int i = 0; i < warmUp; i++) fought.Step();
+
+        long total = 0, worst = 0;
+        int allocating = 0, firstFrame = -1;
+        for (int i = 0; i < measured; i++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            fought.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes == 0) continue;
+            total += bytes;
+            worst = Math.Max(worst, bytes);
+            allocating++;
+            if (firstFrame < 0) firstFrame = warmUp + i;
+        }
+
+        Assert.True(total == 0,
+            $"The {room.ToLowerInvariant()} room's battle frames allocated {total} bytes on the game thread in {allocating} of {measured} "
+            + $"frames (at most {worst} bytes in a frame; the first after {firstFrame} frames of fighting). "
+            + "Run `Bench.dll battle-loop` under dotnet-trace (bench/README.md) to find the allocation.");
+        Assert.True(fought.Numbers > 0, "no damage numbers in flight: the room did not fight");
+    }
+}
