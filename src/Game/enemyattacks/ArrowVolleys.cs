@@ -84,9 +84,12 @@ public class ArrowAttack : EnemyAttackBase
     {
         var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyArrow>()!;
         arrow.attackAction = _onHit ??= TriggerAttack;
-        arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, idx);
+        arrow.Attack(new Ray(origin, dir), ArrowSpeed, enemy?.GetCamp() ?? 0, idx);
         return arrow;
     }
+
+    /// <summary>How fast this attack's arrows fly.</summary>
+    protected virtual float ArrowSpeed => speed;
 
     /// <summary>Arrow i of a fan of n over d degrees about m flies along m turned by d/2 − i·d/(n − 1).</summary>
     public static Vector3 FanDir(Vector3 middle, int i, int n, float degree) => Turn(middle, degree / 2 - i * degree / (n - 1));
@@ -223,7 +226,7 @@ public sealed class AverageTimesArrowAttack : ArrowAttack
 /// [2] shiftDegree, [3] speed.
 /// </summary>
 [AttackNumbers(4, speedAt: 3)]
-public sealed class ScatterArrowAttack : ArrowAttack
+public class ScatterArrowAttack : ArrowAttack
 {
     public int num;
     public float interval;
@@ -264,7 +267,7 @@ public sealed class ScatterArrowAttack : ArrowAttack
 
     public override void OnGameEnd() => StopStream();
 
-    void StopStream()
+    protected void StopStream()
     {
         StopRoutine(createFunc);
         createFunc = null;

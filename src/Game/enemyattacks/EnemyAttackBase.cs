@@ -283,6 +283,19 @@ public abstract class EnemyAttackBase : Component
     /// <summary>A ground direction turned about the vertical axis; positive turns +z toward +x.</summary>
     protected static Vector3 Turn(Vector3 dir, float degrees) => Vector3.Transform(dir, MathX.AngleAxis(degrees, MathX.Up));
 
+    /// <summary>
+    /// Moves the enemy along a leg from <paramref name="from"/> to <paramref name="to"/> lasting <paramref name="time"/>
+    /// seconds, <paramref name="curTime"/> being the time spent on it; false once the leg is over.
+    /// </summary>
+    protected bool StepLeg(Vector3 from, Vector3 to, ref float curTime, float time, float deltaTime)
+    {
+        if (curTime >= time) return false;
+        curTime += deltaTime;
+        var at = Vector3.Lerp(from, to, MathF.Min(curTime / time, 1));
+        if (attackModule != null) attackModule.Transform.Position = at;
+        return true;
+    }
+
     /// <summary>Mirrors the body left for a ground direction with negative x, right otherwise.</summary>
     protected void FaceAlong(Vector3 dir) => enemy?.OnDirChange(dir.X < 0 ? -1 : 1);
 

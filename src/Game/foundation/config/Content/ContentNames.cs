@@ -16,8 +16,11 @@ public static class ContentNames
     /// <summary>Attacks whose numbers are all attack ids.</summary>
     public static readonly IReadOnlySet<string> ChainAttackClasses = new HashSet<string>(StringComparer.Ordinal) { "CombineAttack" };
 
-    /// <summary>Attacks that call minions: four settings, then enemy ids.</summary>
-    public static readonly IReadOnlySet<string> MinionAttackClasses = new HashSet<string>(StringComparer.Ordinal) { "CreateEnemyAttack", "FallEnemyAttack" };
+    /// <summary>Attacks that call minions, with the number of settings before their enemy ids.</summary>
+    public static readonly IReadOnlyDictionary<string, int> MinionAttackSettings = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["CreateEnemyAttack"] = 4, ["FallEnemyAttack"] = 6,
+    };
 
     /// <summary>Every name rows of a family may use: the written classes and the pending names.</summary>
     public static IReadOnlySet<string> Names(ContentFamily family) => Built.Value.Names[family];

@@ -51,7 +51,6 @@ public static class NotWrittenYet
         "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
         "SelfRectAttack",
         // arrows
-        "SplitSectorArrowAttack", "RunArrowAttack", "MoveAndScatterArrowAttack", "CreateEnemyAttack", "FallEnemyAttack",
         "EnemyBoomerangAttack",
         // thrown and falling objects
         "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",

@@ -65,10 +65,10 @@ public sealed class EnemyCheck : ContentCheck
                     c.Require((int)member != a.Id, T, a.Id, "Vals", "a combo cannot contain itself");
                     c.Id<CsvEnemyAttack>(T, a.Id, "Vals", (int)member, "combo member");
                 }
-            if (ContentNames.MinionAttackClasses.Contains(cls))
+            if (ContentNames.MinionAttackSettings.TryGetValue(cls, out int settings))
             {
-                c.Require(param.Length > 4, T, a.Id, "Vals", "a summon needs four settings and at least one enemy id");
-                foreach (var enemy in param.Skip(4)) c.Id<CsvEnemy>(T, a.Id, "Vals", (int)enemy, "minion");
+                c.Require(param.Length > settings, T, a.Id, "Vals", $"{cls} needs {settings} settings and at least one enemy id");
+                foreach (var enemy in param.Skip(settings)) c.Id<CsvEnemy>(T, a.Id, "Vals", (int)enemy, "minion");
             }
         }
     }
