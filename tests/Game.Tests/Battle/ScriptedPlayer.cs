@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
@@ -27,7 +28,9 @@ sealed class ScriptedPlayer
     const int StallFrames = 240, ApproachFrames = 90;
     const float StalledReach = 1.5f;
     const float Arrived = 0.4f;
-    const int StuckFrames = 10, DetourFrames = 40;
+    /// <summary>Frames of steering after which the hero should have made more than <see cref="StuckReach"/> of way, and how long it then walks sideways.</summary>
+    const int StuckFrames = 15, DetourFrames = 40;
+    const float StuckReach = 0.25f;
     const float HeroRadius = 0.4f;
 
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
@@ -39,7 +42,7 @@ sealed class ScriptedPlayer
     int _refusedPresses;
     int _sameHpFrames, _approachFrames;
     bool _holding;
-    Vector3 _lastPosition;
+    Vector3 _stuckFrom;
     int _stuckFrames, _detourFrames, _detourSide = 1;
 
     public int CardsChosen { get; private set; }
@@ -155,28 +158,36 @@ sealed class ScriptedPlayer
         _holding = true;
     }
 
-    /// <summary>Towards the first corner of the floor's path to the goal, as a player walks around scenery.</summary>
+    /// <summary>
+    /// Towards the first corner of the floor's path to the goal, as a player walks around scenery; a corner close by
+    /// is passed over only when the next one can be walked to straight (else the hero would press into the scenery).
+    /// </summary>
     Vector2 AlongThePath(Vector2 way, Vector3 hero, Vector3 goal)
     {
-        if (!Engine.Navigation.NavWorld.CalculatePath(hero, goal, HeroRadius, _corners)) return way;
-        foreach (var corner in _corners)
+        if (!NavWorld.CalculatePath(hero, goal, HeroRadius, _corners)) return way;
+        for (int i = 0; i < _corners.Count; i++)
         {
-            var step = new Vector2(corner.X - hero.X, corner.Z - hero.Z);
-            if (step.Length() > Arrived) return step;
+            var step = new Vector2(_corners[i].X - hero.X, _corners[i].Z - hero.Z);
+            bool last = i == _corners.Count - 1;
+            if (step.Length() > Arrived || !last && !NavWorld.HasLineOfSight(hero, _corners[i + 1], HeroRadius)) return step;
         }
         return way;
     }
 
-    /// <summary>When the hero stops moving while steered (scenery in the way), it walks sideways for a while, the other side each time.</summary>
+    /// <summary>
+    /// When the hero makes next to no way for a while though steered (scenery in the way, or pressed to and fro
+    /// against it), it walks sideways for a while, the other side each time.
+    /// </summary>
     Vector2 AroundObstacles(Vector2 way, Vector3 hero)
     {
-        _stuckFrames = _holding && Vector3.DistanceSquared(hero, _lastPosition) < 1e-4f ? _stuckFrames + 1 : 0;
-        _lastPosition = hero;
-        if (_stuckFrames > StuckFrames)
+        if (!_holding || ++_stuckFrames >= StuckFrames)
         {
-            _detourFrames = DetourFrames;
-            _detourSide = -_detourSide;
-            _stuckFrames = 0;
+            if (_holding && Vector3.Distance(hero, _stuckFrom) < StuckReach)
+            {
+                _detourFrames = DetourFrames;
+                _detourSide = -_detourSide;
+            }
+            (_stuckFrames, _stuckFrom) = (0, hero);
         }
         if (_detourFrames <= 0) return way;
         _detourFrames--;

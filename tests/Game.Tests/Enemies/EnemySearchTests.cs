@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Enemies.Unit;
 using Game.Enemies.Unit.Art;
 using Xunit;
@@ -20,10 +21,7 @@ public class EnemySearchTests : EnemyTestBase
     [Fact]
     public void AFlyerWhoseDestinationLiesOnSceneryComesToRestBesideIt()
     {
-        var rock = new Engine.GameObject("Rock").AddComponent<Engine.Navigation.NavObstacle>();
-        rock.Shape = Engine.Navigation.NavObstacleShape.Capsule;
-        rock.Radius = 1;
-        rock.Transform.Position = new Vector3(0, 0, 5);
+        var rock = Rock(new Vector3(0, 0, 5));
         var flyer = Spawn<TestEnemy>(rock.Transform.Position, look: EnemySilhouette.Flyer);
         Assert.IsType<EnemyFlyNormalMove>(flyer.moveModule);
         Assert.Equal(rock.Transform.Position, flyer.searchModule.destPos);
@@ -32,6 +30,30 @@ public class EnemySearchTests : EnemyTestBase
         var rest = flyer.Transform.Position;
         Assert.True(Engine.Navigation.NavWorld.IsWalkable(rest, flyer.radius), $"the flyer rests on the scenery at {rest}");
         Assert.True(Vector3.Distance(rest, rock.Transform.Position) < rock.Radius + flyer.radius + 0.5f, $"the flyer stopped short at {rest}");
+    }
+
+    /// <summary>A flyer within half a unit of its destination is there, unless it is still over scenery: it flies on to open floor.</summary>
+    [Fact]
+    public void AFlyerArrivingOverSceneryFliesOnToOpenFloor()
+    {
+        // The way from the start to the stand-off point at z 4.6 crosses the rock, whose blocked floor ends just short of it.
+        Rock(new Vector3(0, 0, 2.6f));
+        var flyer = Spawn<TestEnemy>(new Vector3(0, 0, -2), look: EnemySilhouette.Flyer);
+        flyer.attackModule.minAttackRange = 2;
+        Goal(new Vector3(0, 0, 6));
+        Assert.True(Host.RunUntil(() => { flyer.EnemyUpdate(Time.DeltaTime); return flyer.Transform.Position.Z > 3 && StateOf(flyer) == EnemyState.Idle; }, 600));
+        var rest = flyer.Transform.Position;
+        Assert.True(Engine.Navigation.NavWorld.IsWalkable(rest, flyer.radius), $"the flyer rests over the rock at {rest}");
+        Assert.True(Vector3.Distance(rest, flyer.searchModule.destPos) <= 0.5f, $"the flyer stopped at {rest}");
+    }
+
+    static Engine.Navigation.NavObstacle Rock(Vector3 at)
+    {
+        var rock = new Engine.GameObject("Rock").AddComponent<Engine.Navigation.NavObstacle>();
+        rock.Shape = Engine.Navigation.NavObstacleShape.Capsule;
+        rock.Radius = 1;
+        rock.Transform.Position = at;
+        return rock;
     }
 
     [Fact]

@@ -252,9 +252,9 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
 
     // ---- services for modules and variants ----
 
-    /// <summary>A target and a destination farther than 0.5.</summary>
+    /// <summary>A target and a destination farther than 0.5, or a place the unit may not rest on.</summary>
     public virtual bool CanMove()
-        => searchModule.hasDest && Vector3.DistanceSquared(Transform.Position, searchModule.destPos) > 0.25f;
+        => searchModule.hasDest && (Vector3.DistanceSquared(Transform.Position, searchModule.destPos) > 0.25f || moveModule.MustMoveOn);
 
     public void SetIdleTime(float seconds) => idleTime += seconds;
 

@@ -6,11 +6,14 @@ namespace Game.Enemies.Unit;
 
 /// <summary>
 /// Flies straight at the destination, ignoring the navigation mesh on the way; a destination on scenery becomes the
-/// nearest point beside it, since a flyer resting over scenery is out of reach of the swords.
+/// nearest point beside it, and a flyer over scenery flies on even near its destination, since a flyer resting over
+/// scenery is out of reach of the swords.
 /// </summary>
 public class EnemyFlyNormalMove : EnemyMoveModule
 {
     public override void StartMove() => StopMove();
+
+    public override bool MustMoveOn => !NavWorld.IsWalkable(Transform.Position, enemy.radius);
 
     public override void Move(float deltaTime)
     {

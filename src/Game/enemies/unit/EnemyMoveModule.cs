@@ -22,6 +22,9 @@ public class EnemyMoveModule : Component
 
     public virtual void Move(float deltaTime) { }
 
+    /// <summary>True while the unit may not come to rest where it is (out of the swords' reach); a walker's agent keeps it on open floor.</summary>
+    public virtual bool MustMoveOn => false;
+
     public virtual void StartMove()
     {
         if (agent == null) return;
