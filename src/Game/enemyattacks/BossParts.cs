@@ -19,3 +19,13 @@ public interface IHandOwner
 {
     IReadOnlyList<Game.Enemies.Bosses.Appendage> hands { get; }
 }
+
+/// <summary>What the leaping attacks need of a boss: its drawn body (moved apart from its root) and its collider.</summary>
+public interface IBossBody
+{
+    Transform body { get; }
+
+    void HideCol();
+
+    void ShowCol();
+}

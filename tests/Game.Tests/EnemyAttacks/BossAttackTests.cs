@@ -5,6 +5,7 @@ using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Timers;
 using Game.Tests.Enemies;
 using Xunit;
 
@@ -13,6 +14,8 @@ namespace Game.Tests.EnemyAttacks;
 /// <summary>The boss kinds' own attacks, driven on the real bosses with the shipped attack rows.</summary>
 public class BossAttackTests : BossTestBase
 {
+    public BossAttackTests() => new GameObject("Timers").AddComponent<TimerController>();
+
     static CsvBossUnit RowWith(string path, string skills)
     {
         var row = Row();
@@ -154,5 +157,32 @@ public class BossAttackTests : BossTestBase
         Assert.Equal(1, hero.hits);
         boss.EnemyUpdate(0.02f);
         Assert.Empty(boss.stoneList);
+    }
+
+    [Fact]
+    public void StampingFeetLandOnTheirDiscsOneIntervalApartEachThrowingARingOfArrowsAndLandEvenWhenTheAttackIsStopped()
+    {
+        var boss = Boss(RowWith("FoShouBossEnemy_GearColossus", "1169"), "GearColossus");
+        var feet = (FallFootAttack)boss.attackModule.attackList[0];
+        feet.randomRange = 0;
+        var hero = Goal(new Vector3(0, 0, 6));
+        StartAttack(boss, 0);
+        Fight(boss, 0.05f);
+        Assert.Equal(1, Warnings());
+        Assert.Equal(0, hero.hits);
+        Assert.True(FightUntil(boss, () => hero.hits > 0, feet.fallTime + 0.1f), "the first foot never landed");
+        var arrows = SceneManager.FindObjectsOfType<EnemyArrow>().Where(a => a.GameObject.ActiveInHierarchy).ToList();
+        // One arrow may already be spent on the target standing where the foot landed.
+        Assert.InRange(arrows.Count, feet.arrowNum - 1, feet.arrowNum);
+        int step = 360 / feet.arrowNum;
+        var ring = Enumerable.Range(0, feet.arrowNum).Select(k => Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(-k * step, MathX.Up))).ToList();
+        Assert.All(arrows, a => Assert.Contains(ring, d => Vector3.Distance(a.Transform.Up, d) < 0.01f));
+        Assert.Equal(arrows.Count, arrows.Select(a => (MathF.Round(a.Transform.Up.X, 2), MathF.Round(a.Transform.Up.Z, 2))).Distinct().Count());
+        boss.attackModule.InterruptAttack();
+        int landed = hero.hits;
+        Assert.True(Warnings() >= 1, "a foot in the air lost its disc");
+        Fight(boss, feet.fallTime + 0.1f);
+        Assert.True(hero.hits > landed, "the foot in the air never landed");
+        Assert.Equal(0, Warnings());
     }
 }

@@ -112,11 +112,11 @@ public static class BossModels
     static GameObject Build(Transform? parent, string path, Type unitType, BossLook look, Sprite picture)
     {
         var enemyLook = new EnemyLook(path, unitType.Name, EnemySilhouette.Melee, false, false);
-        var aniType = typeof(FoShouBossEnemy).IsAssignableFrom(unitType) ? typeof(FoShouAni) : typeof(BossAniModule);
+        var aniType = typeof(FoShouBossEnemy).IsAssignableFrom(unitType) ? typeof(FoShouAni)
+            : typeof(XiangLiuBossEnemy).IsAssignableFrom(unitType) ? typeof(XiangLiuAni) : typeof(BossAniModule);
         var root = EnemyModels.Build(parent, enemyLook, unitType, picture, Height, aniType, Controller);
         var boss = root.GetComponent<BossEnemy>()!;
-        var ani = root.GetComponentInChildren<BossAniModule>(true)!;
-        ani.die = EnemyModels.DieState;
+        if (root.GetComponentInChildren<BossAniModule>(true) is { } ani) ani.die = EnemyModels.DieState;
         AuraRing(boss.shadow);
         AddIntro(root, look);
         AddKindParts(boss);
@@ -124,12 +124,14 @@ public static class BossModels
     }
 
     /// <summary>
-    /// The body-part markers and clips a kind's attacks use: the many-handed boss's hands, the rhino's stone hand
+    /// The body-part markers and clips a kind's attacks use: the many-handed boss's hands, the many-headed boss's
+    /// heads, the rhino's stone hand
     /// (it turns with the body), the point above its head, its throw and its gathering.
     /// </summary>
     static void AddKindParts(BossEnemy boss)
     {
         if (boss is FoShouBossEnemy statue) BossHands.Add(statue);
+        if (boss is XiangLiuBossEnemy serpent) BossHeads.Add(serpent);
         if (boss is not XiniuBossEnemy rhino) return;
         var ani = boss.GetComponentInChildren<BossAniModule>(true)!;
         ani.attack2 = ThrowStoneState;

@@ -65,15 +65,12 @@ public static class NotWrittenYet
         "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
         // boss attacks
-        "FoShouImpactAttack", "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
+        "FoShouImpactAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> Bosses = new[]
-    {
-        "XiangLiuBossEnemy"
-    };
+    public static readonly IReadOnlyList<string> Bosses = Array.Empty<string>();
 
     /// <summary>The pending names of one family.</summary>
     public static IEnumerable<string> Of(ContentFamily family) => family switch
