@@ -30,6 +30,10 @@ sealed class BattleScene
     /// <summary>Milliseconds each path's frames spent presenting (the driver rasterising, the swap, the frame rate wait).</summary>
     public FrameTimes EnginePresent { get; } = new();
     public FrameTimes RawPresent { get; } = new();
+    /// <summary>CPU milliseconds the rasteriser's threads spent on each path's frames.</summary>
+    public FrameTimes EngineRaster { get; } = new();
+    public FrameTimes RawRaster { get; } = new();
+    readonly RasterClock _raster = new();
 
     public static BattleScene Build(RaylibGraphics real)
     {
@@ -58,10 +62,12 @@ sealed class BattleScene
         Step();
         _graphics.Current = RecordingGraphics.Mode.Forward;
         double presented = _graphics.Real.PresentMilliseconds;
+        double raster = _raster.Milliseconds;
         long start = Stopwatch.GetTimestamp();
         RenderPipeline.Render(_graphics);
         double present = _graphics.Real.PresentMilliseconds - presented;
         EnginePresent.Add(present);
+        EngineRaster.Add(_raster.Milliseconds - raster);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds - present;
     }
 
@@ -69,8 +75,10 @@ sealed class BattleScene
     public double DrawRaw()
     {
         Record();
+        double raster = _raster.Milliseconds;
         double ms = _raw!.Draw(_graphics.Frame, out double present);
         RawPresent.Add(present);
+        RawRaster.Add(_raster.Milliseconds - raster);
         return ms;
     }
 

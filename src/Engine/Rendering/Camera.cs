@@ -105,6 +105,18 @@ public sealed class Camera : Component, IListed
     /// <summary>Number of enabled cameras.</summary>
     public static int EnabledCount => Live.LiveCount;
 
+    /// <summary>The enabled camera that draws to the screen first (the first of <see cref="GetEnabledCameras"/>); null for none.</summary>
+    public static Camera? FirstOnScreen
+    {
+        get
+        {
+            Camera? first = null;
+            for (int i = 0; i < Live.Count; i++)
+                if (Live[i] is { TargetTexture: null } cam && (first == null || cam.Depth < first.Depth)) first = cam;
+            return first;
+        }
+    }
+
     /// <summary>Enabled cameras that draw to the screen, in ascending <see cref="Depth"/> (ties keep enable order), into a caller's list.</summary>
     public static void GetEnabledCameras(List<Camera> into)
     {

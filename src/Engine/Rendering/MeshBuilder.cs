@@ -46,13 +46,15 @@ public sealed class MeshBuilder
     public MeshBuilder Quad(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc, Vector3 d, Vector3 nd)
         => Triangle(a, na, b, nb, c, nc).Triangle(a, na, c, nc, d, nd);
 
-    public MeshBuilder Box(Vector3 center, Vector3 size)
+    /// <param name="bottom">Whether the face underneath is made: a box standing on a floor never shows it.</param>
+    public MeshBuilder Box(Vector3 center, Vector3 size, bool bottom = true)
     {
         var h = size * 0.5f;
         for (int axis = 0; axis < 3; axis++)
         {
             for (int sign = -1; sign <= 1; sign += 2)
             {
+                if (!bottom && axis == 1 && sign < 0) continue;
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3);
                 var v = Axis((axis + 2) % 3);
@@ -174,6 +176,10 @@ public sealed class MeshBuilder
         }
         return this;
     }
+
+    /// <summary>A flat rectangle at height y between two x and two z, facing up.</summary>
+    public MeshBuilder Rect(float y, float minX, float maxX, float minZ, float maxZ)
+        => Quad(new Vector3(minX, y, minZ), new Vector3(maxX, y, minZ), new Vector3(maxX, y, maxZ), new Vector3(minX, y, maxZ), MathX.Up);
 
     /// <summary>A flat rectangle in the xy plane facing -z (toward a camera looking along +z).</summary>
     public MeshBuilder Plane(Vector3 center, Vector2 size)

@@ -33,6 +33,15 @@ public static class RenderPipeline
     public static Color ClearColor { get; set; } = new(0.08f, 0.09f, 0.12f);
     public static IGraphics Current => Backend ?? Null;
 
+    static Color? _frameClear;
+
+    /// <summary>
+    /// What the frame being drawn was cleared with: the background of the first camera when the world is drawn first
+    /// and that camera clears it (the backend's clear paints it, rather than a quad over the whole screen), else
+    /// <see cref="ClearColor"/>.
+    /// </summary>
+    public static Color FrameClearColor => _frameClear ?? ClearColor;
+
     public static void AddPass(IRenderPass pass)
     {
         if (Passes.Contains(pass)) return;
@@ -53,13 +62,22 @@ public static class RenderPipeline
     /// <summary>Draws one frame on a backend now.</summary>
     public static void Render(IGraphics g)
     {
-        g.BeginFrame(ClearColor);
-        for (int i = 0; i < Passes.Count; i++)
+        _frameClear = Passes.Count > 0 && Passes[0] is WorldRenderPass && Camera.FirstOnScreen is { ClearsBackground: true } first
+            ? first.BackgroundColor : ClearColor;
+        try
         {
-            try { Passes[i].Render(g); }
-            catch (Exception e) { Log.Exception(e, $"render pass {Passes[i].GetType().Name}"); }
+            g.BeginFrame(_frameClear.Value);
+            for (int i = 0; i < Passes.Count; i++)
+            {
+                try { Passes[i].Render(g); }
+                catch (Exception e) { Log.Exception(e, $"render pass {Passes[i].GetType().Name}"); }
+            }
+            g.EndFrame();
         }
-        g.EndFrame();
+        finally
+        {
+            _frameClear = null;
+        }
     }
 
     /// <summary>Runs the render phase from now on, so the registries of drawn things are compacted even when nothing draws.</summary>

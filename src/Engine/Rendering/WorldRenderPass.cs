@@ -37,7 +37,7 @@ public sealed class WorldRenderPass : IRenderPass
 
     void RenderCamera(IGraphics graphics, Camera camera, bool first)
     {
-        if (camera.ClearsBackground && (!first || camera.BackgroundColor != RenderPipeline.ClearColor))
+        if (camera.ClearsBackground && (!first || camera.BackgroundColor != RenderPipeline.FrameClearColor))
             PaintBackground(graphics, camera.BackgroundColor);
 
         var context = new DrawContext(camera);

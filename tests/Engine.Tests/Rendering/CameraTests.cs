@@ -180,12 +180,34 @@ public class CameraTests : EngineTestBase
         RenderPipeline.Render(g);
         Assert.Empty(g.Calls);
         var cam = MakeCamera(Vector3.Zero, Vector3.Zero);
-        cam.BackgroundColor = Color.Red;
+        MakeCamera(Vector3.Zero, Vector3.Zero).Depth = 1;
         RenderPipeline.Render(g);
         Assert.Single(g.Calls, c => !c.World);
         cam.Enabled = false;
+        Camera.Main!.Enabled = false;
         RenderPipeline.Render(g);
         Assert.Empty(g.Calls);
+    }
+
+    [Fact]
+    public void TheFirstCamerasBackgroundClearsTheFrameAndEachLaterOnePaintsItsOwn()
+    {
+        var g = new RecordingGraphics();
+        var back = MakeCamera(Vector3.Zero, Vector3.Zero);
+        back.BackgroundColor = Color.Red;
+        var front = MakeCamera(Vector3.Zero, Vector3.Zero);
+        front.BackgroundColor = Color.Blue;
+        front.Depth = 1;
+        RenderPipeline.Render(g);
+        Assert.Equal(Color.Red, g.Clear);
+        var painted = Assert.Single(g.Calls, c => !c.World);
+        Assert.All(painted.Vertices, v => Assert.Equal(Color.Blue.ToColor32(), v.Color));
+
+        back.ClearsBackground = false;
+        RenderPipeline.Render(g);
+        Assert.Equal(RenderPipeline.ClearColor, g.Clear);
+        Assert.Single(g.Calls, c => !c.World);
+        Assert.Equal(RenderPipeline.ClearColor, RenderPipeline.FrameClearColor);
     }
 
     [Theory]

@@ -35,7 +35,15 @@ public sealed class RecordingGraphics : IGraphics
     public void DestroyTexture(TextureHandle texture) { }
     public FontHandle? LoadFont(string path, int baseSize, ReadOnlySpan<int> codepoints) => new FontHandle(1);
     public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float size, float spacing) => new(text.Length * size * 0.5f, size);
-    public void BeginFrame(Color clear) => Calls.Clear();
+    /// <summary>The colour the last frame began with.</summary>
+    public Color Clear { get; private set; }
+
+    public void BeginFrame(Color clear)
+    {
+        Calls.Clear();
+        Clear = clear;
+    }
+
     public void EndFrame() { }
 
     public void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)

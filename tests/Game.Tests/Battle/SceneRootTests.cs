@@ -74,7 +74,21 @@ public class SceneRootTests : GameTestBase
         var floorB = b.Transform.Find("Floor")!.GameObject.GetComponent<PrimitiveRenderer>()!;
         Assert.Same(floorA.Mesh, floorB.Mesh);
         Assert.Equal(RoomThemes.Sunset.Tint, floorA.Color);
-        Assert.Equal((10 * 17 + 1) * 36, floorA.Mesh.VertexCount);
+        // Each tile's top and sides, and a grout strip along every line between and beside the tiles.
+        Assert.Equal(10 * 17 * 30 + (11 + 18) * 6, floorA.Mesh.VertexCount);
+    }
+
+    [Theory]
+    [InlineData("Floor")]
+    [InlineData("Walls")]
+    [InlineData("Outside")]
+    public void TheGroundOfARoomHasNoFaceTheCameraNeverSees(string part)
+    {
+        SceneRoots.Register();
+        var root = Resources.Load<Template>(PathConfig.Path_Scene + "Bamboo_1").Instantiate();
+        var mesh = root.Transform.Find(part)!.GameObject.GetComponent<PrimitiveRenderer>()!.Mesh;
+        // The camera looks down on the room: a face turned down is only ever painted over.
+        Assert.All(mesh.Normals, n => Assert.True(n.Y >= 0, $"a face of {part} turns down"));
     }
 
     [Fact]

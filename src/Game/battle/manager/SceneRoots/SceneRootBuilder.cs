@@ -17,7 +17,7 @@ namespace Game.Battle.Manager.SceneRoots;
 public static class SceneRootBuilder
 {
     public const string ObstacleTag = "Obstacle";
-    const float TileThickness = 0.1f, WallHeight = 0.6f, ShadowAlpha = 0.35f;
+    const float TileThickness = 0.1f, TileGap = 0.06f, GroutBorder = 0.2f, OutsideHeight = -0.2f, WallHeight = 0.6f, ShadowAlpha = 0.35f;
 
     static readonly Dictionary<string, Mesh> Meshes = new(StringComparer.Ordinal);
 
@@ -36,9 +36,10 @@ public static class SceneRootBuilder
         layout.WeaponPoints.AddRange(plan.WeaponPoints());
 
         var tint = plan.Theme.Tint;
-        Solid(root.Transform, "Outside", MeshOf(plan.Name + "/Outside", () => OutsideMesh(plan)), tint);
+        // Nearer surfaces first, so that the ground they hide fails the depth test instead of being painted over.
         Solid(root.Transform, "Floor", MeshOf(plan.Name + "/Floor", () => FloorMesh(plan)), tint);
         Solid(root.Transform, "Walls", MeshOf(plan.Name + "/Walls", () => WallMesh(plan)), tint);
+        Solid(root.Transform, "Outside", MeshOf(plan.Name + "/Outside", () => OutsideMesh(plan)), tint);
         // One solid per piece of decor, so the camera leaves out those it does not see.
         var decor = new GameObject("Decor", root.Transform);
         int piece = 0;
@@ -86,15 +87,25 @@ public static class SceneRootBuilder
         return mesh;
     }
 
+    // The top of the ground around the walls' outer edges (under the floor and walls it would only be painted over).
     static Mesh OutsideMesh(RoomPlan plan)
-        => new MeshBuilder().WithColor(RoomPalette.Outside).Box(new Vector3(0, -0.3f, 2), new Vector3(plan.Width + 40, 0.2f, plan.Depth + 40)).ToMesh(plan.Name + "Outside");
+    {
+        float minX = -plan.Width / 2f - 1, maxX = -minX, minZ = -plan.Depth / 2f - 1, maxZ = -minZ;
+        float left = -plan.Width / 2f - 20, right = -left, near = 2 - plan.Depth / 2f - 20, far = 2 + plan.Depth / 2f + 20;
+        return new MeshBuilder().WithColor(RoomPalette.Outside)
+            .Rect(OutsideHeight, left, minX, near, far)
+            .Rect(OutsideHeight, maxX, right, near, far)
+            .Rect(OutsideHeight, minX, maxX, near, minZ)
+            .Rect(OutsideHeight, minX, maxX, maxZ, far)
+            .ToMesh(plan.Name + "Outside");
+    }
 
-    // Slate tiles in a checker, each a little lighter or darker, over a grout base a little larger than the floor.
+    // Slate tiles in a checker, each a little lighter or darker, on grout that shows in the gaps between them and
+    // a little beyond the floor's edge.
     static Mesh FloorMesh(RoomPlan plan)
     {
         var random = new Random(StableSeed(plan.Name));
-        var mb = new MeshBuilder().WithColor(RoomPalette.Grout);
-        mb.Box(new Vector3(0, -TileThickness - 0.05f, 0), new Vector3(plan.Width + 0.4f, 0.1f, plan.Depth + 0.4f));
+        var mb = new MeshBuilder();
         for (int x = 0; x < plan.Width; x++)
         for (int z = 0; z < plan.Depth; z++)
         {
@@ -102,10 +113,21 @@ public static class SceneRootBuilder
             float jitter = 0.97f + 0.06f * (float)random.NextDouble();
             mb.WithColor(new Color(baseColor.R * jitter, baseColor.G * jitter, baseColor.B * jitter));
             var center = new Vector3(x - (plan.Width - 1) * 0.5f, -TileThickness / 2, z - (plan.Depth - 1) * 0.5f);
-            mb.Box(center, new Vector3(0.94f, TileThickness, 0.94f));
+            mb.Box(center, new Vector3(1 - TileGap, TileThickness, 1 - TileGap), bottom: false);
         }
+        mb.WithColor(RoomPalette.Grout);
+        float hw = plan.Width / 2f, hd = plan.Depth / 2f;
+        for (int x = 0; x <= plan.Width; x++)
+            mb.Rect(-TileThickness, GroutFrom(x, plan.Width), GroutTo(x, plan.Width), -hd - GroutBorder, hd + GroutBorder);
+        for (int z = 0; z <= plan.Depth; z++)
+            mb.Rect(-TileThickness, -hw - GroutBorder, hw + GroutBorder, GroutFrom(z, plan.Depth), GroutTo(z, plan.Depth));
         return mb.ToMesh(plan.Name + "Floor");
     }
+
+    // The grout strip along the line between tiles (count - 1) and (count) across a side of count tiles; the outer
+    // strips reach past the floor's edge, under the walls.
+    static float GroutFrom(int line, int count) => line == 0 ? -count / 2f - GroutBorder : line - count / 2f - TileGap / 2;
+    static float GroutTo(int line, int count) => line == count ? count / 2f + GroutBorder : line - count / 2f + TileGap / 2;
 
     // A one-tile border: wall sides, a lighter top and a bright rim along the inner top edge.
     static Mesh WallMesh(RoomPlan plan)
@@ -121,11 +143,11 @@ public static class SceneRootBuilder
 
     static void WallSegment(MeshBuilder mb, Vector3 center, Vector2 size, Vector3 inward)
     {
-        mb.WithColor(RoomPalette.WallSide).Box(center + new Vector3(0, WallHeight / 2, 0), new Vector3(size.X, WallHeight, size.Y));
-        mb.WithColor(RoomPalette.WallTop).Box(center + new Vector3(0, WallHeight + 0.03f, 0), new Vector3(size.X, 0.06f, size.Y));
+        mb.WithColor(RoomPalette.WallSide).Box(center + new Vector3(0, WallHeight / 2, 0), new Vector3(size.X, WallHeight, size.Y), bottom: false);
+        mb.WithColor(RoomPalette.WallTop).Box(center + new Vector3(0, WallHeight + 0.03f, 0), new Vector3(size.X, 0.06f, size.Y), bottom: false);
         var rim = inward.X != 0 ? new Vector3(0.12f, 0.08f, size.Y - 2) : new Vector3(size.X, 0.08f, 0.12f);
         var rimAt = center + inward * ((inward.X != 0 ? size.X : size.Y) / 2 - 0.06f) + new Vector3(0, WallHeight + 0.05f, 0);
-        mb.WithColor(RoomPalette.WallEdge).Box(rimAt, rim);
+        mb.WithColor(RoomPalette.WallEdge).Box(rimAt, rim, bottom: false);
     }
 
     static Mesh PlacedPropMesh(RoomTheme theme, RoomProp prop, Vector3 at)
