@@ -116,6 +116,19 @@ public class BossKindTests : BossTestBase
     }
 
     [Fact]
+    public void ASerpentFelledInOneBlowLosesAHeadAndDiesWithoutAFault()
+    {
+        using var log = Log.Capture();
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing"), "CrocodileKing");
+        var hero = Goal(new Vector3(0, 0, 2));
+        Land(boss, Hit(boss.GetCurAttr().MaxHp * 2, source: hero));
+        Assert.Equal(EnemyState.Die, StateOf(boss));
+        Assert.Equal(1, ((XiangLiuAni)boss.aniModule).minHeadIndex);
+        boss.statusModule.LoseHp(1);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
     public void TheLastHeadLeftPlaysEveryAttackAndItsEventsDriveIt()
     {
         var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing", "1101", "1|1"), "CrocodileKing");

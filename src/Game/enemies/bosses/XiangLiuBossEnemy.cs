@@ -50,7 +50,8 @@ public class XiangLiuBossEnemy : BossEnemy
         if (aniModule is not XiangLiuAni heads) return;
         float threshold = heads.minHeadIndex switch { 0 => FirstHeadRate, 1 => SecondHeadRate, _ => -1 };
         if (threshold < 0 || statusModule.HpRate > threshold) return;
-        stateModule.OnHurt(true, Transform.Position);
+        // Thrown down unless already down or felled: a felling blow's own hurt takes it into Die right after.
+        if (statusModule.curStatus.CurHp > 0 && stateModule.CanBeHurt()) stateModule.OnHurt(true, Transform.Position);
         heads.HideHead();
     }
 }
