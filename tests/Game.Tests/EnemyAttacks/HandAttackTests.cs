@@ -172,6 +172,32 @@ public class HandAttackTests : BossTestBase
             Assert.All(h.sprites, s => Assert.Equal(1, s.Color.A, 3));
         });
     }
+
+    [Fact]
+    public void TheChargeAimsItsStripRunsToTheWallReboundsAndDropsMinionsUnderItsCapWhoDieWithTheStatue()
+    {
+        EnemyModels.RegisterUnlessPresent();
+        var boss = Boss<BattlingStatue>(StatueRow("1170"), Look);
+        var charge = (FoShouImpactAttack)boss.attackModule.attackList[0];
+        var hero = Goal(new Vector3(0, 0, 8));
+        StartAttack(boss, 0);
+        Fight(boss, charge.aimTime * 0.5f);
+        Assert.Equal(1, Warnings());
+        Assert.Equal(Vector3.Zero, boss.Transform.Position);
+        Assert.True(FightUntil(boss, () => hero.hits > 0, charge.aimTime + 3), "the charge never ran the target over");
+        Assert.True(hero.lastCollision);
+        Assert.True(FightUntil(boss, () => charge.isBounce, 4), "no rebound off the wall");
+        Assert.Equal(charge.num, charge.minions.Count);
+        Assert.True(FightUntil(boss, () => charge.list.Count == 0, FoShouImpactAttack.DropTime + 0.2f), "the minions never landed");
+        var dropped = charge.minions.Cast<Enemy>().ToList();
+        Assert.All(dropped, m => Assert.Equal(0, m.Transform.Position.Y, 3));
+        Assert.All(dropped, m => Assert.True(m.isRunning));
+        Assert.True(FightUntil(boss, () => StateOf(boss) != EnemyState.Attack, 12), "the charges never ended");
+        Assert.True(charge.minions.Count <= charge.maxNum);
+        Assert.Equal(0, Warnings());
+        boss.attackModule.OnDie();
+        Assert.Empty(charge.minions);
+    }
 }
 
 public sealed class BattlingStatue : FoShouBossEnemy

@@ -61,8 +61,6 @@ public static class NotWrittenYet
         // body attacks
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
         "TufuJumpAttack", "TyphoonMoveAttack", "DurationFireAttack",
-        // boss attacks
-        "FoShouImpactAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
