@@ -20,9 +20,10 @@ public static class EnemyArrowTemplates
     public const string BombBlastPath = Root + "BombBlast";
     const string SpriteRoot = "Sprites/EnemyArrows/";
 
-    static readonly Color Core = Color.Hex("#FFF4D6");
-    static readonly Color Hot = Color.Hex("#FF9F1C");
-    static readonly Color Halo = Color.Hex("#FF3B30");
+    /// <summary>The danger colours of everything an enemy throws: core, hot body, halo.</summary>
+    public static readonly Color Core = Color.Hex("#FFF4D6");
+    public static readonly Color Hot = Color.Hex("#FF9F1C");
+    public static readonly Color Halo = Color.Hex("#FF3B30");
 
     /// <summary>The template of a projectile kind, by its class.</summary>
     public static Template Load<T>() where T : Component

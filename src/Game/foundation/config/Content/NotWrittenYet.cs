@@ -48,10 +48,7 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
-        "SelfRectAttack",
-        // arrows
-        "EnemyBoomerangAttack",
+        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack",
         // thrown and falling objects
         "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
         "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
