@@ -90,15 +90,6 @@ public sealed partial class PlayingManager
     /// <summary>Enemies summoned by attacks join the room's enemies.</summary>
     public void RegisToEnemyList(IBattleUnit unit) => curMode?.RegisToEnemyList(unit);
 
-    /// <summary>An area of a registered template, taken from the general pool and listed for the per-frame update.</summary>
-    public T CreateArea<T>(Template template) where T : Area
-    {
-        var area = SpawnPoolManager.Instance!.pool.Spawn(template).GetComponent<T>()
-            ?? throw new InvalidOperationException($"the area template '{template.Path}' carries no {typeof(T).Name}");
-        areas.Add(area);
-        return area;
-    }
-
     public T CreateArea<T>(T template) where T : Area
     {
         var area = SpawnPoolManager.Instance!.SpawnPrefab(template);
