@@ -130,6 +130,9 @@ public abstract class EnemyAttackBase : Component
         }
     }
 
+    /// <summary>A strike placed earlier lands (delayed discs, thrown bombs): the circle test unless a kind adds its blast.</summary>
+    public virtual void StrikeAt(Vector3 pos, float range) => RangeAttack(pos, range);
+
     /// <summary>Strip test: half the width on each side of start→end; nothing behind the start.</summary>
     public virtual void RectAttack(Vector3 start, Vector3 end, float width)
     {
