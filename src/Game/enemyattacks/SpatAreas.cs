@@ -58,7 +58,7 @@ public sealed class SpitPoisonAttack : AreaBombAttack
         randomRange = unit.Param[3];
         spitTime = unit.Param[4];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
-        areaPrefab ??= AreaTemplates.Load<PoisonArea>();
+        areaPrefab ??= GroundAreaTemplates.Load<PoisonArea>();
         rangePrefab ??= WarningShapes.Circle;
         mouth = FindMouth(attackModule);
     }
@@ -144,7 +144,7 @@ public sealed class SpitAreaAttack : AreaBombAttack
         randomRange = unit.Param[5];
         spitTime = unit.Param[6];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
-        areaPrefab ??= AreaTemplates.Load<SlowdownArea>();
+        areaPrefab ??= GroundAreaTemplates.Load<SlowdownArea>();
         rangePrefab ??= WarningShapes.Circle;
         mouth = FindMouth(attackModule);
     }

@@ -14,14 +14,6 @@ namespace Game.Tests.Enemies;
 /// <summary>The boss kinds: what each changes of the boss unit, on the real boss templates.</summary>
 public class BossKindTests : BossTestBase
 {
-    static CsvBossUnit KindRow(string path, string skills = "1101;1107", string rates = "1;1|1;1")
-    {
-        var row = Row();
-        row.Path = path;
-        row.SkillIds = skills;
-        row.SkillRate = rates;
-        return row;
-    }
 
     [Fact]
     public void TheBombBossSelfDestructsUntouchableOnItsFirstDeathThenDiesABossDeathAndSelfDestructsAgainWhenSetUpAfresh()
@@ -131,7 +123,7 @@ public class BossKindTests : BossTestBase
     [Fact]
     public void TheLastHeadLeftPlaysEveryAttackAndItsEventsDriveIt()
     {
-        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing", "1101", "1|1"), "CrocodileKing");
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing", "1101"), "CrocodileKing");
         var heads = (XiangLiuAni)boss.aniModule;
         heads.HideHead();
         heads.HideHead();

@@ -16,36 +16,10 @@ public class BossAttackTests : BossTestBase
 {
     public BossAttackTests() => new GameObject("Timers").AddComponent<TimerController>();
 
-    static CsvBossUnit RowWith(string path, string skills)
-    {
-        var row = Row();
-        row.Path = path;
-        row.SkillIds = skills;
-        int n = skills.Split(';').Length;
-        var w = string.Join(";", Enumerable.Repeat("1", n));
-        row.SkillRate = w + "|" + w;
-        return row;
-    }
-
-
-    static int Warnings() => SceneManager.FindObjectsOfType<FloorWarning>().Count(w => w.GameObject.ActiveInHierarchy);
-
-    /// <summary>Steps until <paramref name="done"/> holds or <paramref name="seconds"/> pass; true when it held.</summary>
-    bool FightUntil(BossEnemy boss, Func<bool> done, float seconds)
-    {
-        for (float t = 0; t < seconds; t += Time.DeltaTime)
-        {
-            if (done()) return true;
-            Host.Step();
-            boss.EnemyUpdate(Time.DeltaTime);
-        }
-        return done();
-    }
-
     [Fact]
     public void GroundRingsSpreadFromTheBossEachShownBeforeItStrikesAndHurtAUnitOnlyOnce()
     {
-        var boss = Boss(RowWith("BossEnemy_GearColossus", "1160"), "GearColossus");
+        var boss = Boss(KindRow("BossEnemy_GearColossus", "1160"), "GearColossus");
         var rings = (FoXiangNormalAttack)boss.attackModule.attackList[0];
         var near = Goal(new Vector3(0, 0, 1));
         var middle = Goal(new Vector3(0, 0, rings.RadiusOf(1) - 0.5f));
@@ -66,7 +40,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void InterruptedRingsLeaveNoWarningAndStrikeNoMore()
     {
-        var boss = Boss(RowWith("BossEnemy_GearColossus", "1160"), "GearColossus");
+        var boss = Boss(KindRow("BossEnemy_GearColossus", "1160"), "GearColossus");
         var rings = (FoXiangNormalAttack)boss.attackModule.attackList[0];
         var near = Goal(new Vector3(0, 0, 1));
         var far = Goal(new Vector3(0, 0, rings.RadiusOf(1) - 0.5f));
@@ -81,7 +55,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void TheRhinoChargeShowsItsLaneRunsTheTargetOverThrowingItBackBringsRocksDownAndEndsInASelfStun()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
         var charge = (XiniuImpactAttack)boss.attackModule.attackList[0];
         var hero = Goal(new Vector3(0, 0, 8));
         StartAttack(boss, 0);
@@ -103,7 +77,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void AnInterruptedChargeTakesItsRocksAwayAndDoesNotStunTheBoss()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
         var charge = (XiniuImpactAttack)boss.attackModule.attackList[0];
         Goal(new Vector3(0, 0, 8));
         StartAttack(boss, 0);
@@ -120,7 +94,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void AThrownStoneFliesPastTheTargetHurtingItOnceAndLiesThereAsAKeptObstacle()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1162"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1162"), "IronBeastKing");
         var throwing = (XiniuThrowStoneAttack)boss.attackModule.attackList[0];
         var hero = Goal(new Vector3(0, 0, 5));
         StartAttack(boss, 0);
@@ -136,7 +110,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void TheBigStoneGathersTheKeptStonesGrowsWithThemAndLandsOnTheLastMarkedPoint()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1163"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1163"), "IronBeastKing");
         var big = (XiniuThrowBigStoneAttack)boss.attackModule.attackList[0];
         for (int i = 0; i < 2; i++)
         {
@@ -162,7 +136,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void StampingFeetLandOnTheirDiscsOneIntervalApartEachThrowingARingOfArrowsAndLandEvenWhenTheAttackIsStopped()
     {
-        var boss = Boss(RowWith("FoShouBossEnemy_GearColossus", "1169"), "GearColossus");
+        var boss = Boss(KindRow("FoShouBossEnemy_GearColossus", "1169"), "GearColossus");
         var feet = (FallFootAttack)boss.attackModule.attackList[0];
         feet.randomRange = 0;
         var hero = Goal(new Vector3(0, 0, 6));

@@ -15,34 +15,10 @@ public class HandAttackTests : BossTestBase
 {
     const string Path = "FoShouBossEnemy_GearColossus", Look = "GearColossus";
 
-    static CsvBossUnit StatueRow(string skills = "1101;1164;1165;1166")
-    {
-        var row = Row();
-        row.Path = Path;
-        row.SkillIds = skills;
-        int n = skills.Split(';').Length;
-        var w = string.Join(";", Enumerable.Repeat("1", n));
-        row.SkillRate = w + "|" + w;
-        return row;
-    }
-
-    static int Warnings() => SceneManager.FindObjectsOfType<FloorWarning>().Count(w => w.GameObject.ActiveInHierarchy);
-
-    bool FightUntil(BossEnemy boss, Func<bool> done, float seconds)
-    {
-        for (float t = 0; t < seconds; t += Time.DeltaTime)
-        {
-            if (done()) return true;
-            Host.Step();
-            boss.EnemyUpdate(Time.DeltaTime);
-        }
-        return done();
-    }
-
     /// <summary>A statue in stage 1 with its hands out, the transformation played through.</summary>
     BattlingStatue Transformed(string skills = "1101;1164;1165;1166")
     {
-        var boss = Boss<BattlingStatue>(StatueRow(skills), Look);
+        var boss = Boss<BattlingStatue>(KindRow(Path, skills), Look);
         boss.statusModule.LoseHp(boss.GetCurAttr().MaxHp / 2 + 1);
         Assert.True(FightUntil(boss, () => StateOf(boss) != EnemyState.Transition, 3));
         return boss;
@@ -51,7 +27,7 @@ public class HandAttackTests : BossTestBase
     [Fact]
     public void TheStageChangeInterruptsTheAttackPlaysUntouchableThenShowsTheHandsAndTheStageOneClips()
     {
-        var boss = Boss<BattlingStatue>(StatueRow(), Look);
+        var boss = Boss<BattlingStatue>(KindRow(Path, "1101;1164;1165;1166"), Look);
         var front = Assert.IsType<FoShouAni>(boss.aniModule);
         front.attack1_Bian = EnemyModels.Attack3State;
         Assert.Equal(2, boss.appendageList.Count);
@@ -79,7 +55,7 @@ public class HandAttackTests : BossTestBase
     public void AnAngryHitThatKillsPlaysTheDeathClipAndTheHandsStayHidden()
     {
         using var log = Log.Capture();
-        var boss = Boss<BattlingStatue>(StatueRow(), Look);
+        var boss = Boss<BattlingStatue>(KindRow(Path, "1101;1164;1165;1166"), Look);
         var hero = Goal(new Vector3(0, 0, 2));
         Land(boss, Hit(boss.GetCurAttr().MaxHp * 2, source: hero));
         Assert.Equal(EnemyState.Die, StateOf(boss));
@@ -177,7 +153,7 @@ public class HandAttackTests : BossTestBase
     public void TheChargeAimsItsStripRunsToTheWallReboundsAndDropsMinionsUnderItsCapWhoDieWithTheStatue()
     {
         EnemyModels.RegisterUnlessPresent();
-        var boss = Boss<BattlingStatue>(StatueRow("1170"), Look);
+        var boss = Boss<BattlingStatue>(KindRow(Path, "1170"), Look);
         var charge = (FoShouImpactAttack)boss.attackModule.attackList[0];
         var hero = Goal(new Vector3(0, 0, 8));
         StartAttack(boss, 0);

@@ -18,34 +18,12 @@ public class SpiderAttackTests : BossTestBase
 
     public SpiderAttackTests() => _pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
 
-    static CsvBossUnit SpiderRow(string skills)
-    {
-        var row = Row();
-        row.Path = "WuGongBossEnemy_GuGranny";
-        row.SkillIds = skills;
-        row.SkillRate = "1|1";
-        return row;
-    }
-
-    static int Warnings() => SceneManager.FindObjectsOfType<FloorWarning>().Count(w => w.GameObject.ActiveInHierarchy);
-
     int Webs() => _pm.areas.OfType<SlowdownArea>().Count(a => !a.isDead);
-
-    bool FightUntil(BossEnemy boss, Func<bool> done, float seconds)
-    {
-        for (float t = 0; t < seconds; t += Time.DeltaTime)
-        {
-            if (done()) return true;
-            Host.Step();
-            boss.EnemyUpdate(Time.DeltaTime);
-        }
-        return done();
-    }
 
     [Fact]
     public void RoamingSlamsRunToPointsOfTheFloorSlamOverADiscAndLeaveAWebEachThatOutlivesTheAttack()
     {
-        var boss = Boss<BattlingCentipede>(SpiderRow("1167"), "GuGranny");
+        var boss = Boss<BattlingCentipede>(KindRow("WuGongBossEnemy_GuGranny", "1167"), "GuGranny");
         var roam = (ZhiZhuNvNormalAttack)boss.attackModule.attackList[0];
         Goal(new Vector3(0, 0, 20));
         StartAttack(boss, 0);
@@ -65,7 +43,7 @@ public class SpiderAttackTests : BossTestBase
     [Fact]
     public void TheSkyAttackKeepsTheBossUntouchableUntilItsDropWhichLandsNearTheTargetOnItsDisc()
     {
-        var boss = Boss<BattlingCentipede>(SpiderRow("1168"), "GuGranny");
+        var boss = Boss<BattlingCentipede>(KindRow("WuGongBossEnemy_GuGranny", "1168"), "GuGranny");
         var sky = (SpitWebAndNormalAttack)boss.attackModule.attackList[0];
         sky.randomRange = 0;
         var hero = Goal(new Vector3(3, 0, 6));
@@ -87,7 +65,7 @@ public class SpiderAttackTests : BossTestBase
     [Fact]
     public void InterruptedInTheSkyTheBossComesDownAtOnceTouchableAndItsWebBallsAreCalledOff()
     {
-        var boss = Boss<BattlingCentipede>(SpiderRow("1168"), "GuGranny");
+        var boss = Boss<BattlingCentipede>(KindRow("WuGongBossEnemy_GuGranny", "1168"), "GuGranny");
         var sky = (SpitWebAndNormalAttack)boss.attackModule.attackList[0];
         Goal(new Vector3(3, 0, 6));
         StartAttack(boss, 0);
