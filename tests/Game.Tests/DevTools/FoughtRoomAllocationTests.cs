@@ -6,15 +6,23 @@ namespace Game.Tests.DevTools;
 
 /// <summary>
 /// A fought room's battle frames allocate nothing on the game thread once its set-up is done: the room as the
-/// battle frame bench builds it, fought for a while, then every frame of a long stretch measured.
+/// battle frame bench builds it, fought for a while, then every frame of a long stretch measured. The mixed room
+/// is the typical one fought by enemy kinds of several chapters in turn, each with attacks of its own (archers,
+/// serpents, puppets, blades, crossbows).
 /// </summary>
 public sealed class FoughtRoomAllocationTests : GameTestBase
 {
+    const string Mixed = "Mixed";
+    // Rows of the enemy table whose kinds fight the mixed room.
+    static readonly int[] MixedKinds = { 101, 102, 103, 302, 504, 702 };
+
     public static TheoryData<string, int, int> Rooms => new()
     {
-        // Room, frames fought before measuring (the tiered compiler and the fight settling), frames measured.
+        // Room, frames fought before measuring (the tiered compiler and the fight settling; every kind's attacks
+        // started at least once in the mixed room), frames measured.
         { nameof(FoughtRoomSize.Typical), 300, 3000 },
         { nameof(FoughtRoomSize.Stress), 120, 600 },
+        { Mixed, 1200, 2700 },
     };
 
     [Theory]
@@ -22,7 +30,7 @@ public sealed class FoughtRoomAllocationTests : GameTestBase
     public void SteadyFramesAllocateNothing(string room, int warmUp, int measured)
     {
         var size = room == nameof(FoughtRoomSize.Stress) ? FoughtRoomSize.Stress : FoughtRoomSize.Typical;
-        var fought = FoughtRoom.Build(size, swordsInFlight: 30, heroHits: 100, draw: false);
+        var fought = FoughtRoom.Build(size, swordsInFlight: 30, heroHits: 100, draw: false, room == Mixed ? MixedKinds : null);
         for (int i = 0; i < warmUp; i++) fought.Step();
 
         long total = 0, worst = 0;
