@@ -100,7 +100,7 @@ public sealed class FakeAttacker : Component, IAttackOwner
     /// <summary>Keeps a copy of the record (the real enemy returns it to the pool).</summary>
     public void Attack(AttackData data, IBattleUnit target)
     {
-        var copy = new AttackData { dmg = data.dmg, isCollision = data.isCollision, cantMiss = data.cantMiss, hitflyDis = data.hitflyDis };
+        var copy = new AttackData { dmg = data.dmg, isCollision = data.isCollision, cantMiss = data.cantMiss, hitflyDis = data.hitflyDis, ignoreImmu = data.ignoreImmu };
         copy.buffList.AddRange(data.buffList);
         Dealt.Add((target, copy));
         SpawnPoolManager.Instance!.RecycleAttackData(data);

@@ -59,10 +59,8 @@ public static class NotWrittenYet
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
         "GullyNormalAttack",
         // body attacks
-        "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
-        "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
-        "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
+        "TufuJumpAttack", "TyphoonMoveAttack", "DurationFireAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
         "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
