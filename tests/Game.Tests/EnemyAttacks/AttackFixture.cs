@@ -84,7 +84,9 @@ public sealed class FakeAttacker : Component, IAttackOwner
 
     public BuffModule Buffs => _buffs ??= new BuffModule(this);
 
-    public bool alive => true;
+    public bool Alive = true;
+
+    public bool alive => Alive;
     public bool IsBoss { get; set; }
     public ITracked? AttackTarget => Target;
     public int CurNormalAtk => Attr.CurNormalAtk;

@@ -48,15 +48,11 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
-        "SelfRectAttack",
-        // arrows
-        "EnemyBoomerangAttack",
+        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack",
         // thrown and falling objects
-        "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
-        "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
+        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
         "GullyNormalAttack",
         // body attacks
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
