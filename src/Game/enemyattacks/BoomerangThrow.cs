@@ -43,7 +43,7 @@ public sealed class EnemyBoomerangAttack : EnemyAttackBase
             areas.Clear();
         }
         createFunc = num == 1 ? CreateArea : CreateAreas;
-        areaPrefab ??= AreaTemplates.Load<BoomerangArea>();
+        areaPrefab ??= ThrownAreaTemplates.Load<BoomerangArea>();
     }
 
     public override void StartAttack()

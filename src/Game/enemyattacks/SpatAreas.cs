@@ -10,20 +10,11 @@ namespace Game.EnemyAttacks;
 /// <summary>Base of the attacks that leave a lingering zone where their throw lands: the zone comes from the battle's area list.</summary>
 public abstract class AreaBombAttack : BombAttackBase
 {
-    /// <summary>A zone of kind <typeparamref name="T"/> listed with the battle (or only spawned when no battle runs), placed at <paramref name="pos"/>.</summary>
-    protected static T CreateArea<T>(Template template, Vector3 pos) where T : Area
-    {
-        var area = PlayingManager.Instance is { } pm ? pm.CreateArea<T>(template) : Pools.pool.Spawn(template).GetComponent<T>()!;
-        area.GameObject.SetActive(true);
-        area.Transform.Position = pos;
-        return area;
-    }
-
     /// <summary>A poison pool at <paramref name="pos"/> ticking for the row's multiple of the buffed attack (nearest whole number).</summary>
     protected void CreatePoison(Template template, Vector3 pos)
     {
         if (enemy == null || unit == null) return;
-        var pool = CreateArea<PoisonArea>(template, pos);
+        var pool = SpawnArea<PoisonArea>(template, pos);
         enemy.CalculateNormalAttack(out int atk);
         pool.dmg = MathUtil.FloatToInt(damageMul * atk);
         pool.InitArea(unit, enemy);
@@ -182,7 +173,7 @@ public sealed class SpitAreaAttack : AreaBombAttack
     /// <summary>A puddle, the hit-once circle test, then the puddle starts.</summary>
     protected override void LandOne(Vector3 p)
     {
-        var puddle = CreateArea<SlowdownArea>(areaPrefab!, p);
+        var puddle = SpawnArea<SlowdownArea>(areaPrefab!, p);
         RangeAttack(p, range);
         if (unit != null && enemy != null) puddle.InitArea(unit, enemy);
     }

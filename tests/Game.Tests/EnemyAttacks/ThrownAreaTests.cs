@@ -13,16 +13,6 @@ public class ThrownAreaTests : GameTestBase
 {
     const float Dt = 1 / 60f;
 
-    static T Start<T>(AttackFixture f, float targetX = 0, float targetZ = 5) where T : EnemyAttackBase
-    {
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(targetX, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return (T)f.Module.attackList[0];
-    }
 
     /// <summary>Frames of the battle: the zones a boomerang attack has out, then the enemy's own attack steps.</summary>
     void Frames(AttackFixture f, int n, EnemyBoomerangAttack? boomerangs = null)
@@ -42,7 +32,7 @@ public class ThrownAreaTests : GameTestBase
     public void ABoomerangHurtsOnceOutAndOnceBackAndComesHomeToAMovingThrower()
     {
         using var f = new AttackFixture("1,EnemyBoomerangAttack_A,0,1,0,0.5;1;0.5;6;0");
-        var attack = Start<EnemyBoomerangAttack>(f);
+        var attack = f.Start<EnemyBoomerangAttack>();
         var halfway = f.Goal(0, 3, radius: 0.3f);
         Frames(f, 16, attack);                                  // the throw
         var boomerang = Assert.Single(attack.areas);
@@ -68,7 +58,7 @@ public class ThrownAreaTests : GameTestBase
     public void AFanOfBoomerangsSharesItsHitListAndDiesWithItsThrower()
     {
         using var f = new AttackFixture("1,EnemyBoomerangAttack_A,0,1,0,0.5;3;1;6;90");
-        var attack = Start<EnemyBoomerangAttack>(f);
+        var attack = f.Start<EnemyBoomerangAttack>();
         Frames(f, 16, attack);
         Assert.Equal(3, attack.areas.Count);
         var near = f.Goal(0, 0.5f);                             // under all three as they leave
@@ -87,7 +77,7 @@ public class ThrownAreaTests : GameTestBase
     public void AxePathsShowWithAMarginThenTheAxesFlyStayReturnAndEnd()
     {
         using var f = new AttackFixture("1,AxeAreaAttack_A,0,1,0,0.5;2;50;0.2;1;0.5;6");
-        var attack = Start<AxeAreaAttack>(f);
+        var attack = f.Start<AxeAreaAttack>();
         var strip = Assert.Single(attack.ranges);
         var decal = strip.GetComponent<RectDecal>()!;
         Assert.Equal(7, decal.Length, 3);
@@ -108,7 +98,7 @@ public class ThrownAreaTests : GameTestBase
     public void TheEnemysDeathHidesItsAxes()
     {
         using var f = new AttackFixture("1,AxeAreaAttack_A,0,1,0,2;1;50;0.2;3;0.5;6");
-        var attack = Start<AxeAreaAttack>(f);
+        var attack = f.Start<AxeAreaAttack>();
         Frames(f, 20);
         var axes = attack.areas.ToList();
         Assert.Equal(3, axes.Count);
@@ -121,7 +111,7 @@ public class ThrownAreaTests : GameTestBase
     public void TheSweepStrikesItsBandAtEqualIntervalsWhileTheEnemyIsInvincible()
     {
         using var f = new AttackFixture("1,SelfRectAttack_A,0,1,0,2;4;2");
-        var attack = Start<SelfRectAttack>(f, targetX: 3, targetZ: 6);
+        var attack = f.Start<SelfRectAttack>(targetX: 3, targetZ: 6);
         var band = attack.range!;
         Assert.Equal(new Vector3(0, 0, 6), band.Transform.Position);
         Assert.Equal(50, band.GetComponent<RectDecal>()!.Length, 3);
@@ -143,7 +133,7 @@ public class ThrownAreaTests : GameTestBase
     public void InterruptingTheSweepCancelsItsStrikesAndItsProtection()
     {
         using var f = new AttackFixture("1,SelfRectAttack_A,0,1,0,2;4;2");
-        var attack = Start<SelfRectAttack>(f);
+        var attack = f.Start<SelfRectAttack>();
         var goal = (FakeUnit)f.Owner.Target!;
         f.Relay.InvokeEndChannelAttackRaiseUp();
         Assert.Equal(1, f.Owner.HitsOn(goal));

@@ -37,6 +37,7 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
     public Vector3 oriPos;
     public Vector3 goalPos;
     IHpBar? _hpBar;
+    Action<IBattleUnit>? _hit;
 
     public override int GetCamp() => camp;
 
@@ -63,7 +64,7 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
     /// <summary>Radius <paramref name="r"/>: picture, touch and sparks.</summary>
     public void ChangeRange(float r)
     {
-        float s = 2 * r / AreaTemplates.AxeHeight;
+        float s = 2 * r / ThrownAreaTemplates.AxeHeight;
         if (sr != null) sr.Transform.LocalScale = new Vector3(s, s, 1);
         col ??= GetComponent<SphereCollider>();
         if (col != null) col.Radius = r;
@@ -89,28 +90,10 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
             return;
         }
         curAttackTime = interval;
-        var units = PlayingManager.Instance?.GetActiveEnemys(_owner) ?? (_owner as EnemyAttacks.IAttackOwner)?.SetAsFriend();
-        if (units == null) return;
-        var at = Transform.Position;
-        for (int i = units.Count - 1; i >= 0; i--)
-        {
-            var u = units[i];
-            if (MathUtil.PosInRange(u.Transform().Position, at, u.TrackParam, range)) HitUnit(u);
-        }
+        ZoneHits.ForEachInside(_owner, Transform.Position, range, _hit ??= HitUnit);
     }
 
-    void HitUnit(IBattleUnit u)
-    {
-        var pools = SpawnPoolManager.Instance;
-        if (pools == null) return;
-        var data = pools.GetAttackData();
-        data.attackSource = _owner;
-        data.dmg = dmg;
-        data.pos = Transform.Position;
-        var hurt = u.Hurt(data);
-        pools.RecycleAttackData(data);
-        pools.RecycleHurtData(hurt);
-    }
+    void HitUnit(IBattleUnit u) => ZoneHits.Hurt(_owner, u, dmg, Transform.Position);
 
     /// <summary>Out, stay, back to where the thrower is now.</summary>
     public void UpdatePos(float deltaTime)

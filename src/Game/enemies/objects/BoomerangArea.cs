@@ -46,9 +46,9 @@ public sealed class BoomerangArea : Area
     /// <summary>Radius <paramref name="r"/>: the picture and its trail scale with it.</summary>
     public void ChangeRange(float r)
     {
-        float s = 2 * r / AreaTemplates.BoomerangWidth;
+        float s = 2 * r / ThrownAreaTemplates.BoomerangWidth;
         if (sr != null) sr.Transform.LocalScale = new Vector3(s, s, 1);
-        if (line != null) line.SetWidth(AreaTemplates.TrailWidth * s);
+        if (line != null) line.SetWidth(ThrownAreaTemplates.TrailWidth * s);
     }
 
     /// <summary>Out to <paramref name="pos"/> in a straight line over the flight time; <paramref name="t"/> is what it returns to.</summary>

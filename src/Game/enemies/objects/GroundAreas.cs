@@ -64,17 +64,7 @@ public abstract class LingeringArea : Area
     public override void AreaUpdate(float deltaTime) => durationAndCDHandler.OnUpdate(deltaTime);
 
     /// <summary>The units hostile to the owner, from the last to the first, that stand inside the radius.</summary>
-    protected void ForEachInside(Action<IBattleUnit> act)
-    {
-        var units = _owner is IAttackOwner attacker ? attacker.SetAsFriend() : PlayingManager.Instance?.GetActiveEnemys(_owner);
-        if (units == null) return;
-        var at = Transform.Position;
-        for (int i = units.Count - 1; i >= 0; i--)
-        {
-            var u = units[i];
-            if (MathUtil.PosInRange(u.Transform().Position, at, u.TrackParam, range)) act(u);
-        }
-    }
+    protected void ForEachInside(Action<IBattleUnit> act) => ZoneHits.ForEachInside(_owner, Transform.Position, range, act);
 }
 
 /// <summary>A poison pool: every interval it hurts each hostile unit inside for <see cref="dmg"/>, through immunity. Row [0] life, [1] interval, [2] radius.</summary>

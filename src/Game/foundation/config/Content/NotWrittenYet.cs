@@ -47,8 +47,6 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack",
         // thrown and falling objects
         "SelfExplodeBombAttack", "ThrowSelfBombAttack",
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",

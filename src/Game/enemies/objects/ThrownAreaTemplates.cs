@@ -7,6 +7,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 using static Game.Enemies.Objects.EnemyArrowTemplates;
+using Game.EnemyAttacks;
 
 namespace Game.Enemies.Objects;
 
@@ -14,7 +15,7 @@ namespace Game.Enemies.Objects;
 /// The drawn templates of the thrown zones, under "Prefabs/Enemys/Areas/" + the kind's class name: spinning warm
 /// glows flat on the floor (a boomerang with a red trail, a flying axe with sparks), as bright as the enemy shots.
 /// </summary>
-public static class AreaTemplates
+public static class ThrownAreaTemplates
 {
     public const string Root = "Prefabs/Enemys/Areas/";
     const string SpriteRoot = "Sprites/EnemyAreas/";
@@ -25,6 +26,11 @@ public static class AreaTemplates
     public const float AxeHeight = 1;
     /// <summary>Width of the boomerang's trail at scale 1.</summary>
     public const float TrailWidth = 0.35f;
+    /// <summary>World width of the whirlwind picture at scale 1: radius 1.28 × 3 / 2, so the zone's scale fits its radius.</summary>
+    public const float WhirlWidth = 1.92f;
+    /// <summary>How fast a whirlwind turns, degrees a second.</summary>
+    public const float WhirlDegrees = 540;
+    public const string DrainLinePath = Root + "DrainLine";
 
     public static Template Load<T>() where T : Component
     {
@@ -37,6 +43,45 @@ public static class AreaTemplates
         if (Resources.Exists<Template>(Root + nameof(BoomerangArea))) return;
         SpriteLibrary.Register(SpriteRoot + "Boomerang", 128, 128, Boomerang, 128);
         SpriteLibrary.Register(SpriteRoot + "Axe", 128, 128, Axe, 128);
+        SpriteLibrary.Register(SpriteRoot + "Whirl", 128, 128, Whirl, 128);
+        SpriteLibrary.Register(SpriteRoot + "Spirit", 96, 128, Spirit, 128);
+        Template.Register(Root + nameof(FollowTyphoonArea), parent =>
+        {
+            var root = new GameObject(nameof(FollowTyphoonArea), parent);
+            var area = root.AddComponent<FollowTyphoonArea>();
+            var whirl = new GameObject("Whirl", root.Transform);
+            area.typhoon = whirl.Transform;
+            area.sr = Flat(whirl.Transform, SpriteRoot + "Whirl", WhirlWidth);
+            area.sr.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+            ParticleLooks.Add(whirl.Transform, "Dust").Paint(SpriteLibrary.Glow, Hot.WithAlpha(0.7f), Halo.WithAlpha(0))
+                .From(EmitterShape.Circle, WhirlWidth * 0.4f).Life(new MinMax(0.3f, 0.6f), new MinMax(0.1f, 0.25f), new MinMax(0.5f, 1.5f))
+                .Stream(30, 24).OnLayer(SortingLayers.Effects);
+            return root;
+        });
+        Template.Register(DrainLinePath, parent =>
+        {
+            var line = new GameObject("DrainLine", parent).AddComponent<LineRenderer>();
+            line.StartColor = CasterViolet.WithAlpha(0.9f);
+            line.EndColor = Halo.WithAlpha(0.9f);
+            line.Blend = BlendMode.Additive;
+            line.SortingLayer = SortingLayers.Effects;
+            line.SetWidth(0.12f);
+            return line.GameObject;
+        });
+        Template.Register(Root + nameof(StealLifeArea), parent =>
+        {
+            var root = new GameObject(nameof(StealLifeArea), parent);
+            var area = root.AddComponent<StealLifeArea>();
+            area.cr = WarningShapes.Circle.Instantiate(root.Transform).GetComponent<CircleRange>();
+            var model = new GameObject("Spirit", root.Transform);
+            model.Transform.LocalPosition = new Vector3(0, 0.2f, 0);
+            var sr = model.AddComponent<SpriteRenderer>();
+            sr.Sprite = SpriteLibrary.Load(SpriteRoot + "Spirit");
+            sr.Size = new Vector2(0.9f, 1.2f);
+            area.model = model.Transform;
+            area.linePrefab = Resources.Load<Template>(DrainLinePath);
+            return root;
+        });
         Template.Register(Root + nameof(BoomerangArea), parent =>
         {
             var root = new GameObject(nameof(BoomerangArea), parent);
@@ -95,6 +140,29 @@ public static class AreaTemplates
             .Line(elbow + new Vector2(0, -4), left + new Vector2(2, -6), 6, Core)
             .Line(elbow + new Vector2(0, -4), right + new Vector2(-2, -6), 6, Core);
     }
+
+    /// <summary>Three hot arms curling round a pale eye.</summary>
+    static void Whirl(PixelCanvas c)
+    {
+        var centre = c.Center;
+        for (int arm = 0; arm < 3; arm++)
+        {
+            float a0 = arm * MathF.Tau / 3;
+            for (int k = 0; k < 10; k++)
+            {
+                float t = k / 9f, a = a0 + t * 2.4f, r = 10 + t * 48;
+                var p = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
+                c.FillCircle(p, 9 - t * 5, Hot.WithAlpha(0.9f - t * 0.5f));
+            }
+        }
+        c.Glow(new CircleShape(centre, 12), 10, Halo.WithAlpha(0.6f)).FillCircle(centre, 9, Core);
+    }
+
+    /// <summary>A hooded wisp in caster violet with hot eyes, trailing off below.</summary>
+    static void Spirit(PixelCanvas c) => c
+        .FillPolygon(Paint.Linear(new Vector2(0, 10), new Vector2(0, 120), CasterViolet, Dusk), new(48, 8), new(84, 46), new(76, 96), new(60, 122), new(48, 104), new(36, 122), new(20, 96), new(12, 46))
+        .FillCircle(new Vector2(38, 48), 6, Hot).FillCircle(new Vector2(58, 48), 6, Hot)
+        .Outline(4, Ink);
 
     /// <summary>A double-bladed axe head on a short dark haft.</summary>
     static void Axe(PixelCanvas c) => c
