@@ -19,13 +19,14 @@ public static class BattleFrameLoop
         using var process = Process.GetCurrentProcess();
         for (int done = 0; done < frames; done += Block)
         {
-            long bytes = GC.GetAllocatedBytesForCurrentThread();
             var cpu = process.TotalProcessorTime;
             var clock = Stopwatch.StartNew();
+            // Only the frames: the clocks' own allocations stay outside.
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < Block; i++) bench.BattleFrame();
+            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             clock.Stop();
             cpu = process.TotalProcessorTime - cpu;
-            bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             Console.WriteLine($"{room} draw={draw} frames {done}-{done + Block}: {clock.Elapsed.TotalMilliseconds / Block:F3} ms/frame "
                 + $"({cpu.TotalMilliseconds / Block:F3} ms of CPU), {(double)bytes / Block:F1} B/frame");
         }

@@ -9,7 +9,7 @@ namespace Game.BattleUI;
 
 /// <summary>
 /// Damage numbers of one style, built from glyphs, rising and fading over the point where a unit was hit. Numbers
-/// and glyphs are pooled: a hit takes them from the free queues and the fade gives them back.
+/// and glyphs are pooled: a hit takes them from the free ones and the fade gives them back.
 /// </summary>
 public sealed class FloatImgNumberModule : Component
 {
@@ -21,7 +21,8 @@ public sealed class FloatImgNumberModule : Component
     public NumData numData = new();
     public readonly Queue<FloatNumRoot> texts = new();
     public readonly Queue<FloatNumRoot> floatingTexts = new();
-    public readonly Queue<Text> numImgs = new();
+    // Free glyphs wait under the root; the last one given back, last among the root's children, is taken first.
+    public readonly Stack<Text> numImgs = new();
     public float floatDis = 50, floatDuration = 5, alphaDuration = 2, scale = 1;
     public bool hasBigSmall;
     public Vector2 randomRange;
@@ -64,7 +65,7 @@ public sealed class FloatImgNumberModule : Component
 
     void AddGlyph(FloatNumRoot num, string glyph, float glyphScale)
     {
-        var img = numImgs.Count > 0 ? numImgs.Dequeue() : NewGlyph();
+        var img = numImgs.Count > 0 ? numImgs.Pop() : NewGlyph();
         img.Value = glyph;
         img.FontSize = (int)(numData.fontSize * glyphScale);
         img.Color = numData.color;
@@ -87,7 +88,7 @@ public sealed class FloatImgNumberModule : Component
             var glyph = model.GetChild(i);
             glyph.SetParent(root, false);
             glyph.GameObject.SetActive(false);
-            numImgs.Enqueue(glyph.GameObject.GetComponent<Text>()!);
+            numImgs.Push(glyph.GameObject.GetComponent<Text>()!);
         }
         num.GameObject.SetActive(false);
     }

@@ -35,7 +35,7 @@ public sealed class FoughtRoom
     // Long enough for a damage number to rise and fade.
     const int FadeFrames = 90;
     // A damage number with more glyphs than any hit of the fight.
-    const int WidestNumber = 88888;
+    const int WidestNumber = 8888;
 
     FoughtRoom(Role hero, FoughtRoomSize size)
     {

@@ -201,6 +201,9 @@ public sealed class EnemyAttackModule : Component
         var row = DataManager.Instance.GetCsvData<CsvEnemyAttack>().GetObjById(id);
         var attack = EnemyAttackTemplates.Create(row, Transform, pooled);
         attackList.Add(attack);
+        // The choice lists hold at most one entry per attack: sized now, not at the first choice in the fight.
+        canUseAttack.EnsureCapacity(attackList.Count);
+        _weights.EnsureCapacity(attackList.Count);
         attack.Init(this, row);
         return attack;
     }

@@ -13,7 +13,8 @@ public sealed class FoughtRoomAllocationTests : GameTestBase
     public static TheoryData<string, int, int> Rooms => new()
     {
         // Room, frames fought before measuring (the tiered compiler and the fight settling), frames measured.
-        { nameof(FoughtRoomSize.Typical), 600, 2400 },
+        { nameof(FoughtRoomSize.Typical), 300, 3000 },
+        { nameof(FoughtRoomSize.Stress), 120, 600 },
     };
 
     [Theory]

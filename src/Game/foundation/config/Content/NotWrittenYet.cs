@@ -59,8 +59,7 @@ public static class NotWrittenYet
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
         "GullyNormalAttack",
         // body attacks
-        "DurationImpactAttack", "NoRaiseUpDurationImpactAttack", "DurationRectImpactAttack", "DurationImpactArrowAttack",
-        "PelletImpactAttack", "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
+        "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
         "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
         "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
