@@ -5,22 +5,15 @@ using Xunit;
 namespace Desktop.Tests;
 
 /// <summary>Runs the built program as a process, the way a player or CI starts it.</summary>
-public class DesktopRunTests
+public class DesktopRunTests(VirtualScreenFixture fixture) : IClassFixture<VirtualScreenFixture>
 {
     [DisplayFact]
     public void ScreenshotRunUnderVirtualScreenSavesTheDrawnDemo()
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null)
-            Assert.Fail($"xvfb-run was not found: run scripts/setup.sh (it installs xvfb), or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
         var shot = Path.Combine(Path.GetTempPath(), $"brakken-test-{Guid.NewGuid():N}.png");
         try
         {
-            var result = AppProcess.Run(xvfbRun, new[]
-            {
-                "-a", "-s", "-screen 0 1280x1024x24",
-                AppProcess.Dotnet, AppProcess.AppAssembly, "--demo", "--screenshot", shot, "--frames", "30",
-            });
+            var result = fixture.Screen.Run(AppProcess.Dotnet, new[] { AppProcess.AppAssembly, "--demo", "--screenshot", shot, "--frames", "30" });
             Assert.True(result.ExitCode == 0, $"The screenshot run failed: {result}");
             Assert.True(File.Exists(shot), $"No screenshot at {shot}: {result}");
 
@@ -43,18 +36,13 @@ public class DesktopRunTests
     [DisplayFact]
     public void AFirstLaunchOfTheGameShowsTheLoadingSceneWithTheConsent()
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
         var home = Path.Combine(Path.GetTempPath(), $"brakken-home-{Guid.NewGuid():N}");
         var shot = Path.Combine(home, "first-launch.png");
         Directory.CreateDirectory(home);
         try
         {
-            var result = AppProcess.Run(xvfbRun, new[]
-            {
-                "-a", "-s", "-screen 0 1280x1024x24",
-                AppProcess.Dotnet, AppProcess.AppAssembly, "--screenshot", shot, "--frames", "40",
-            }, new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
+            var result = fixture.Screen.Run(AppProcess.Dotnet, new[] { AppProcess.AppAssembly, "--screenshot", shot, "--frames", "40" },
+                new Dictionary<string, string?> { ["XDG_DATA_HOME"] = home });
             Assert.True(result.ExitCode == 0, $"The game's screenshot run failed: {result}");
             Assert.Contains("start-up step 2: ShowPrivacy", result.Errors);
             Assert.DoesNotContain("start-up step 3", result.Errors); // the consent holds the sequence

@@ -3,7 +3,7 @@ using Xunit;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A test that needs a virtual screen (xvfb-run). It can be skipped on a developer machine by setting
+/// A test that needs a virtual screen (<see cref="VirtualScreen"/>, Xvfb). It can be skipped on a developer machine by setting
 /// BRAKKEN_SKIP_DISPLAY_TESTS=1; under CI it always runs.
 /// </summary>
 public sealed class DisplayFactAttribute : FactAttribute

@@ -7,18 +7,15 @@ namespace Desktop.Tests;
 /// The enemies of a chapter's table rows stood in a real room in the real window (the room preview's enemy
 /// parade): every kind reads by its accent. The pictures are kept in the test output's screenshots/enemies folder.
 /// </summary>
-public class EnemyScreenshotTests(ITestOutputHelper output)
+public class EnemyScreenshotTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "enemies");
 
     PngImage Parade(int chapter)
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
         Directory.CreateDirectory(ShotFolder);
         var shot = Path.Combine(ShotFolder, $"chapter{chapter}.png");
-        var result = AppProcess.Run(xvfbRun, new[] { "-a", "-s", "-screen 0 1280x1024x24", AppProcess.Dotnet, AppProcess.AppAssembly,
-            "--room", "Bamboo_1", "--room-enemies", chapter.ToString(), "--screenshot", shot, "--frames", "30" });
+        var result = fixture.Screen.Run(AppProcess.Dotnet, new[] { AppProcess.AppAssembly, "--room", "Bamboo_1", "--room-enemies", chapter.ToString(), "--screenshot", shot, "--frames", "30" });
         Assert.True(result.ExitCode == 0, $"The parade run failed: {result}");
         Assert.DoesNotContain("[error]", result.Errors);
         output.WriteLine($"chapter {chapter}: {shot}");

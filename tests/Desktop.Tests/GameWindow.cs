@@ -168,7 +168,7 @@ public sealed class GameWindow : IDisposable
     }
 
     ProcessResult TryXdotool(params string[] args)
-        => AppProcess.Run(_xdotool, args, new Dictionary<string, string?> { ["DISPLAY"] = _screen.Display });
+        => _screen.Run(_xdotool, args);
 
     void Keep(string? line)
     {

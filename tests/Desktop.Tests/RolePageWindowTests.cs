@@ -43,17 +43,23 @@ public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         Assert.True(UpgradeButton(popup)!.Value.Top > 600, "the upgrade button should sit at the bottom of the popup.");
 
         game.Click(270, 810);
-        Settled(game, "taken-off", shot => UpgradeButton(shot) == null && WornSword(shot) == null);
+        // Taken off, the sword's tile flies from its cell into the list; a click while it flies may be lost.
+        Settled(game, "taken-off", shot => UpgradeButton(shot) == null && WornSword(shot) == null && ListedSword(shot) != null);
 
-        game.Click(145, 455);
-        Thread.Sleep(Popping);
-        Settled(game, "merge-view", shot => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } cell && cell.Top is > 280 and < 420);
+        ClickUntil(game, "merge-view", (145, 455), shot => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } cell && cell.Top is > 280 and < 420, Settle);
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    /// <summary>The grey tile of the quality-0 sword in the upper left worn cell.</summary>
+    /// <summary>
+    /// The grey tile of the quality-0 sword in the upper left worn cell. A tile cut by the window's left edge belongs
+    /// to the page still sliding in, and the middle of what shows of it is not the sword's.
+    /// </summary>
     static (int Left, int Top, int Right, int Bottom)? WornSword(PngImage shot)
-        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top < 240 ? box : null;
+        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left is > 0 and < 130 && box.Top < 240 ? box : null;
+
+    /// <summary>The sword's grey tile at the start of the list of owned items, under the worn cells.</summary>
+    static (int Left, int Top, int Right, int Bottom)? ListedSword(PngImage shot)
+        => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } box && box.Left < 130 && box.Top > 480 ? box : null;
 
     static (int Left, int Top, int Right, int Bottom)? UpgradeButton(PngImage shot) => shot.BoxOfRuns(Gold, Tolerance, 100);
 

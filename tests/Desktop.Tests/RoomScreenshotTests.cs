@@ -3,19 +3,17 @@ using Xunit;
 namespace Desktop.Tests;
 
 /// <summary>Rooms drawn by the real room code in the real window, through the program's room flag.</summary>
-public class RoomScreenshotTests
+public class RoomScreenshotTests(VirtualScreenFixture fixture) : IClassFixture<VirtualScreenFixture>
 {
-    static PngImage Shoot(string room, string? focusZ = null)
+    PngImage Shoot(string room, string? focusZ = null)
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
         var shot = Path.Combine(Path.GetTempPath(), $"brakken-room-{Guid.NewGuid():N}.png");
         try
         {
-            var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", AppProcess.Dotnet, AppProcess.AppAssembly, "--room", room };
+            var args = new List<string> { AppProcess.AppAssembly, "--room", room };
             if (focusZ != null) args.AddRange(new[] { "--room-at", focusZ });
             args.AddRange(new[] { "--screenshot", shot, "--frames", "20" });
-            var result = AppProcess.Run(xvfbRun, args.ToArray());
+            var result = fixture.Screen.Run(AppProcess.Dotnet, args);
             Assert.True(result.ExitCode == 0, $"The room screenshot run failed: {result}");
             Assert.DoesNotContain("[error]", result.Errors);
             return PngImage.Decode(File.ReadAllBytes(shot));

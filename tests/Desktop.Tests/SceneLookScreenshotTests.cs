@@ -8,20 +8,17 @@ namespace Desktop.Tests;
 /// the darkness, the hero mirrored on the floor, rain in the air. The pictures are kept in the test output's
 /// screenshots/looks folder.
 /// </summary>
-public class SceneLookScreenshotTests(ITestOutputHelper output)
+public class SceneLookScreenshotTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "looks");
 
     PngImage Shoot(string name, string? looks)
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
         Directory.CreateDirectory(ShotFolder);
         var shot = Path.Combine(ShotFolder, name + ".png");
-        var args = new List<string> { "-a", "-s", "-screen 0 1280x1024x24", AppProcess.Dotnet, AppProcess.AppAssembly,
-            "--room", "Tomb_1", "--room-enemies", "6", "--screenshot", shot, "--frames", "40" };
+        var args = new List<string> { AppProcess.AppAssembly, "--room", "Tomb_1", "--room-enemies", "6", "--screenshot", shot, "--frames", "40" };
         if (looks != null) args.AddRange(new[] { "--room-fx", looks });
-        var result = AppProcess.Run(xvfbRun, args.ToArray());
+        var result = fixture.Screen.Run(AppProcess.Dotnet, args);
         Assert.True(result.ExitCode == 0, $"The room run failed: {result}");
         Assert.DoesNotContain("[error]", result.Errors);
         output.WriteLine($"{name}: {shot}");

@@ -7,14 +7,12 @@ namespace Desktop.Tests;
 /// Every text of both language documents shown in a real window: the font file is read once, glyphs join the
 /// atlas without a re-load, and showing everything again adds neither glyphs nor atlas pages.
 /// </summary>
-public class TextPagesTests
+public class TextPagesTests(VirtualScreenFixture fixture) : IClassFixture<VirtualScreenFixture>
 {
     [DisplayFact]
     public void PagingThroughEveryTextReadsTheFontOnceAndNeverGrowsTheAtlasAgain()
     {
-        var xvfbRun = AppProcess.FindOnPath("xvfb-run");
-        if (xvfbRun == null) Assert.Fail("xvfb-run was not found: run scripts/setup.sh (it installs xvfb).");
-        var result = AppProcess.Run(xvfbRun, new[] { "-a", "-s", "-screen 0 1280x1024x24", AppProcess.Dotnet, AppProcess.ToolAssembly("TextPages") });
+        var result = fixture.Screen.Run(AppProcess.Dotnet, new[] { AppProcess.ToolAssembly("TextPages") });
         Assert.True(result.ExitCode == 0, $"The text pages run failed: {result}");
         var stages = Stages(result.Output);
         var (load, chinese, english, again, typed) = (stages["load"], stages["chinese"], stages["english"], stages["again"], stages["typed"]);

@@ -66,6 +66,8 @@ public class DurationImpactAttack : EnemyAttackBase
         base.Init(attackModule, unit);
         ReadCharge(unit.Param);
         linePrefab ??= WarningShapes.Rect;
+        _raise ??= FinishRaiseHand;
+        _hideLane ??= HideLane;
     }
 
     protected virtual void ReadCharge(float[] p)
@@ -89,7 +91,7 @@ public class DurationImpactAttack : EnemyAttackBase
             return;
         }
         ShowLane(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise;
     }
 
     /// <summary>The raise-up: the charge buff, then the first charge.</summary>
@@ -130,7 +132,7 @@ public class DurationImpactAttack : EnemyAttackBase
         isDuration = true;
         ShowLane(0);
         float shown = LaneSeconds(time);
-        if (line != null && shown < time) StartRoutine(DelayAction(shown, _hideLane ??= HideLane));
+        if (line != null && shown < time) StartRoutine(DelayAction(shown, _hideLane!));
     }
 
     /// <summary>How long a charge over <paramref name="length"/> lasts.</summary>
@@ -334,6 +336,7 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
     {
         base.Init(attackModule, unit);
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
+        _onArrowHit ??= TriggerAttack;
     }
 
     protected override void ReadCharge(float[] p)
@@ -368,7 +371,7 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
         for (int i = 0; i < arrowNum; i++)
         {
             var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyArrow>()!;
-            arrow.attackAction = _onArrowHit ??= TriggerAttack;
+            arrow.attackAction = _onArrowHit;
             arrow.Attack(new Ray(origin, Turn(Vector3.UnitZ, -360f / arrowNum * i)), arrowSpeed, camp, 0);
         }
     }

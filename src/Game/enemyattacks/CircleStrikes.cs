@@ -219,9 +219,9 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     public int curTime;
     public readonly List<Vector3> attackPosList = new();
     public readonly List<IBattleUnit> attackRoles = new();
-    readonly List<Wave> _waves = new();
-    readonly Stack<Wave> _spareWaves = new();
+    readonly StrikeWaves _waves = new();
     Action? _once;
+    Action<List<Vector3>>? _erupt;
 
     public override string AttackAniSignal => "03";
 
@@ -253,11 +253,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
             MapInf.Instance?.MapLimit(from, ref p);
             attackPosList.Add(p);
         }
-        var wave = _spareWaves.Count > 0 ? _spareWaves.Pop() : new Wave();
-        wave.centres.Clear();
-        wave.centres.AddRange(attackPosList);
-        wave.left = raseTime;
-        _waves.Add(wave);
+        _waves.Add(raseTime).AddRange(attackPosList);
         foreach (var p in attackPosList)
         {
             var disc = Pools.pool.Spawn(rangePrefab!).GetComponent<CircleRange>()!;
@@ -283,18 +279,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     }
 
     /// <summary>Pending eruptions count down on the attack's own frame.</summary>
-    public override void NormalUpdate(float deltaTime)
-    {
-        for (int i = _waves.Count - 1; i >= 0; i--)
-        {
-            var wave = _waves[i];
-            wave.left -= deltaTime;
-            if (wave.left > 0) continue;
-            _waves.RemoveAt(i);
-            Erupt(wave);
-            _spareWaves.Push(wave);
-        }
-    }
+    public override void NormalUpdate(float deltaTime) => _waves.Update(deltaTime, _erupt ??= Erupt);
 
     /// <summary>The circle test, each goal at most once a wave.</summary>
     public override void RangeAttack(Vector3 pos, float range)
@@ -310,14 +295,14 @@ public sealed class GroundRiseAttack : EnemyAttackBase
         }
     }
 
-    public override void OnInterruptAttack() => CancelEruptions();
-    public override void OnDie() => CancelEruptions();
-    public override void OnGameEnd() => CancelEruptions();
+    public override void OnInterruptAttack() => _waves.Cancel();
+    public override void OnDie() => _waves.Cancel();
+    public override void OnGameEnd() => _waves.Cancel();
 
-    void Erupt(Wave wave)
+    void Erupt(List<Vector3> centres)
     {
         attackRoles.Clear();
-        foreach (var p in wave.centres)
+        foreach (var p in centres)
         {
             RangeAttack(p, range);
             if (particlePrefab == null) continue;
@@ -325,17 +310,5 @@ public sealed class GroundRiseAttack : EnemyAttackBase
             effect?.SetRange(range);
             effect?.Play(p);
         }
-    }
-
-    void CancelEruptions()
-    {
-        foreach (var wave in _waves) _spareWaves.Push(wave);
-        _waves.Clear();
-    }
-
-    sealed class Wave
-    {
-        public readonly List<Vector3> centres = new();
-        public float left;
     }
 }

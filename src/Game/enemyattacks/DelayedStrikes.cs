@@ -40,7 +40,7 @@ public sealed class DelayedStrikes
 
         public void Complete()
         {
-            attack?.RangeAttack(centre, range);
+            attack?.StrikeAt(centre, range);
             disc?.Despawn();
             attack = null;
             disc = null;

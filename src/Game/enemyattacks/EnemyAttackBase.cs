@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Enemies.Objects;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
@@ -128,6 +129,9 @@ public abstract class EnemyAttackBase : Component
             if (MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) AttackGoal(goal);
         }
     }
+
+    /// <summary>A strike placed earlier lands (delayed discs, thrown bombs): the circle test unless a kind adds its blast.</summary>
+    public virtual void StrikeAt(Vector3 pos, float range) => RangeAttack(pos, range);
 
     /// <summary>Strip test: half the width on each side of start→end; nothing behind the start.</summary>
     public virtual void RectAttack(Vector3 start, Vector3 end, float width)
@@ -294,6 +298,15 @@ public abstract class EnemyAttackBase : Component
         var at = Vector3.Lerp(from, to, MathF.Min(curTime / time, 1));
         if (attackModule != null) attackModule.Transform.Position = at;
         return true;
+    }
+
+    /// <summary>A zone of kind <typeparamref name="T"/> at <paramref name="pos"/>, listed with the battle (only spawned when none runs).</summary>
+    protected static T SpawnArea<T>(Template template, Vector3 pos) where T : Area
+    {
+        var area = PlayingManager.Instance is { } pm ? pm.CreateArea<T>(template) : Pools.pool.Spawn(template).GetComponent<T>()!;
+        area.GameObject.SetActive(true);
+        area.Transform.Position = pos;
+        return area;
     }
 
     /// <summary>Mirrors the body left for a ground direction with negative x, right otherwise.</summary>

@@ -26,9 +26,12 @@ public static class WarningShapes
         go.AddComponent<SectorRange>();
     });
 
-    static Template Load(string name, Action<GameObject> build)
+    static Template Load(string name, Action<GameObject> build) => Load(Folder, name, build);
+
+    /// <summary>The template <paramref name="folder"/> + <paramref name="name"/>: an object of that name built by <paramref name="build"/>, registered on first use.</summary>
+    internal static Template Load(string folder, string name, Action<GameObject> build)
     {
-        string path = Folder + name;
+        string path = folder + name;
         if (!Resources.Exists<Template>(path))
             Template.Register(path, parent =>
             {

@@ -176,4 +176,42 @@ public class TriggerContactTests : EngineTestBase
         Assert.Contains("b+a:Untagged", Journal);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("bad handler"));
     }
+
+    [Fact]
+    public void ReservedContactsAreReachedWithoutAllocating()
+    {
+        // The step's first contacts and ends (several at once, so they are sorted), before anything is measured.
+        var warm = new[] { Ball("warm", 0).Go, Ball("other", 0.5f).Go, Ball("third", 0.25f).Go };
+        Host.Step();
+        for (int i = 0; i < warm.Length; i++) warm[i].Transform.Position = new Vector3(-5 - 3 * i, 0, 0);
+        Host.Step();
+        Engine.Physics.Physics.ReserveContacts(colliders: 64, contacts: 2000);
+        // 60 balls apart gather on one spot: 1,770 pairs begin in one step, then all end in the next.
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 60; i++)
+        {
+            var go = new GameObject("crowd" + i) { Tag = "Enemy" };
+            go.AddComponent<SphereCollider>().Radius = 1;
+            crowd.Add(go);
+        }
+        Spread();
+        Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in crowd) go.Transform.Position = new Vector3(20, 0, 0);
+        Host.Step();
+        int touching = Engine.Physics.Physics.ContactCount;
+        Spread();
+        Host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(60 * 59 / 2, touching);
+        Assert.Equal(0, Engine.Physics.Physics.ContactCount);
+        Assert.Equal(0, allocated);
+
+        void Spread()
+        {
+            for (int i = 0; i < crowd.Count; i++) crowd[i].Transform.Position = new Vector3(20 + 3 * i, 0, 0);
+        }
+    }
 }

@@ -252,4 +252,25 @@ public class PoolTests : EngineTestBase
         GameObject.DestroyImmediate(gone.GameObject);
         Assert.Throws<ArgumentException>(() => Pool.Spawn(EnemyPath, gone));
     }
+
+    [Fact]
+    public void PreloadingWhatIsOutMakesRoomForAllOfItToComeBack()
+    {
+        const string plain = "Prefabs/Plain";
+        Template.Register(plain, parent => new GameObject("Plain", parent));
+        var template = Resources.Load<Template>(plain);
+        // One round first, so the code's first run is not measured.
+        Pool.Despawn(Pool.Spawn(template));
+        var taken = new List<GameObject>();
+        for (int i = 0; i < 100; i++) taken.Add(Pool.Spawn(template));
+        Pool.Preload(template, 100);
+        Assert.Equal(0, Pool.DespawnedCount);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in taken) Pool.Despawn(go);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, Pool.DespawnedCount);
+        Assert.Equal(0, allocated);
+    }
 }

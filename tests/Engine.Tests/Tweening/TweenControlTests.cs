@@ -257,4 +257,28 @@ public class TweenControlTests : TweenTestBase
         Assert.Empty(Calls);
         Assert.Equal(0, Tween.RunningCount);
     }
+
+    [Fact]
+    public void ReservedTweensStartAndRunWithoutAllocating()
+    {
+        // One tween first, so the code's first run is not measured.
+        Run(new[] { new Box() }, 1f);
+        var boxes = Enumerable.Range(0, 300).Select(_ => new Box()).ToArray();
+        Tween.Reserve(floats: 300, vectors: 0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(boxes, 0.5f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(300, Tween.RunningCount);
+        Assert.All(boxes, b => Assert.Equal(5f, b.Value, 3));
+        Assert.Equal(0, allocated);
+
+        void Run(Box[] tweened, float seconds)
+        {
+            foreach (var box in tweened)
+                Tween.To(box, static b => ((Box)b).Value, static (b, v) => ((Box)b).Value = v, 10f, 1f).SetEase(Ease.Linear);
+            Play(seconds);
+        }
+    }
 }

@@ -47,15 +47,6 @@ public class EnemySearchTests : EnemyTestBase
         Assert.True(Vector3.Distance(rest, flyer.searchModule.destPos) <= 0.5f, $"the flyer stopped at {rest}");
     }
 
-    static Engine.Navigation.NavObstacle Rock(Vector3 at)
-    {
-        var rock = new Engine.GameObject("Rock").AddComponent<Engine.Navigation.NavObstacle>();
-        rock.Shape = Engine.Navigation.NavObstacleShape.Capsule;
-        rock.Radius = 1;
-        rock.Transform.Position = at;
-        return rock;
-    }
-
     [Fact]
     public void HatredSwitchesToACloserAttackerForFiveSecondsOnly()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Manager;
@@ -38,6 +39,16 @@ public abstract class EnemyTestBase : GameTestBase
         e.getGoalsHandler = () => Goals;
         if (start) e.StartMotion(true);
         return e;
+    }
+
+    /// <summary>A round piece of scenery of radius 1 standing at a point.</summary>
+    protected static NavObstacle Rock(Vector3 at)
+    {
+        var rock = new GameObject("Rock").AddComponent<NavObstacle>();
+        rock.Shape = NavObstacleShape.Capsule;
+        rock.Radius = 1;
+        rock.Transform.Position = at;
+        return rock;
     }
 
     protected static EnemyBattleData Row(int hp, int atk, float speed) => new() { Id = 1, HpBase = hp, AtkBase = atk, Speed = speed, Colddown = 1 };

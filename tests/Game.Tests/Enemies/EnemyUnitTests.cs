@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
@@ -61,6 +62,18 @@ public class EnemyUnitTests : EnemyTestBase
         Host.RunSeconds(0.6f);
         Assert.Equal(25, e.Transform.Position.X, 2);
         Assert.Equal(EnemyState.LieGround, StateOf(e));
+    }
+
+    [Fact]
+    public void AKnockAwayThatWouldEndInSceneryLandsBesideIt()
+    {
+        var rock = Rock(new Vector3(10, 0, 0));
+        var e = Spawn<TestEnemy>(Vector3.Zero);
+        Land(e, Hit(5, Config.Intensity_Normal, new Vector3(-1, 0, 0)));
+        Host.RunSeconds(0.6f);
+        var p = e.Transform.Position;
+        Assert.True(NavWorld.IsWalkable(p, e.radius), $"the enemy lies inside the rock at {p}");
+        Assert.True(Vector3.Distance(p, rock.Transform.Position) < rock.Radius + e.radius + 0.5f, $"the enemy lies at {p}");
     }
 
     [Fact]

@@ -11,19 +11,7 @@ namespace Game.Tests.EnemyAttacks;
 /// <summary>Homing, repeated, turning and sweeping arrow patterns, driven through the module as the attack state does.</summary>
 public class ArrowPatternTests : GameTestBase
 {
-    static T Start<T>(AttackFixture f, float targetX = 0, float targetZ = 5) where T : EnemyAttackBase
-    {
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(targetX, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return (T)f.Module.attackList[0];
-    }
 
-    static List<T> Live<T>() where T : Component
-        => Game.Battle.Manager.SpawnPoolManager.SharedPool.GameObject.GetComponentsInChildren<T>().ToList();
 
     static float Yaw(Vector3 dir) => MathF.Atan2(dir.X, dir.Z) * 180 / MathF.PI;
 
@@ -40,7 +28,7 @@ public class ArrowPatternTests : GameTestBase
     public void ARepeatedVolleyHurtsOncePerFanAndEndsAfterItsRounds()
     {
         using var f = new AttackFixture("1,RepeatSectorArrowAttack_A,0,1,0,3;2;40;8");
-        var attack = Start<RepeatSectorArrowAttack>(f);
+        var attack = f.Start<RepeatSectorArrowAttack>();
         var (unit, body) = Body();
         for (int fan = 0; fan < 3; fan++)
         {
@@ -50,14 +38,14 @@ public class ArrowPatternTests : GameTestBase
         Assert.Equal(3, f.Owner.HitsOn(unit));
         Host.Run(100);                                          // three rounds of the half-second clip
         Assert.Equal(1, f.Owner.FinishedStates);
-        Assert.Equal(6, Live<EnemyArrow>().Count);
+        Assert.Equal(6, AttackFixture.Live<EnemyArrow>().Count);
     }
 
     [Fact]
     public void EveryRoundAimsAnewAtAMovingTarget()
     {
         using var f = new AttackFixture("1,RepeatSectorArrowAttack_A,0,1,0,2;1;0;8");
-        var attack = Start<RepeatSectorArrowAttack>(f);
+        var attack = f.Start<RepeatSectorArrowAttack>();
         var target = (FakeUnit)f.Owner.Target!;
         Host.Run(16);
         Assert.InRange(Angle(Yaw(attack.attackDir), 0), 0, 5.01f);
@@ -70,9 +58,9 @@ public class ArrowPatternTests : GameTestBase
     public void BigArrowsAreSizedAndCarryTheirBounceCount()
     {
         using var f = new AttackFixture("1,RepeatSectorSizeArrowAttack_A,0,1,0,1;2;30;6;0.5;1");
-        Start<RepeatSectorSizeArrowAttack>(f);
+        f.Start<RepeatSectorSizeArrowAttack>();
         Host.Run(16);
-        var arrows = Live<BounceArrow>();
+        var arrows = AttackFixture.Live<BounceArrow>();
         Assert.Equal(2, arrows.Count);
         Assert.All(arrows, a =>
         {
@@ -85,16 +73,16 @@ public class ArrowPatternTests : GameTestBase
     public void TimedFansKeepTheFirstAimAndEndAfterTheirSeries()
     {
         using var f = new AttackFixture("1,SectorTimesArrowAttack_A,0,1,0,0;3;1;0;0.5;8");
-        var attack = Start<SectorTimesArrowAttack>(f);
-        Assert.Single(Live<EnemyArrow>());                      // the first fan at once
+        var attack = f.Start<SectorTimesArrowAttack>();
+        Assert.Single(AttackFixture.Live<EnemyArrow>());                      // the first fan at once
         var aim = attack.attackDir;
         ((FakeUnit)f.Owner.Target!).Transform().Position = new Vector3(-5, 0, 0);
         Host.Run(31);                                           // 0.52 s
-        Assert.Equal(2, Live<EnemyArrow>().Count);
+        Assert.Equal(2, AttackFixture.Live<EnemyArrow>().Count);
         Assert.Equal(aim, attack.attackDir);
         Assert.Equal(0, f.Owner.FinishedStates);
         Host.Run(60);                                           // past 1.5 s
-        Assert.Equal(3, Live<EnemyArrow>().Count);
+        Assert.Equal(3, AttackFixture.Live<EnemyArrow>().Count);
         Assert.Equal(1, f.Owner.FinishedStates);
     }
 
@@ -102,10 +90,10 @@ public class ArrowPatternTests : GameTestBase
     public void InterruptingTimedFansStopsTheRestAndTheTimedEnd()
     {
         using var f = new AttackFixture("1,SectorTimesArrowAttack_A,0,1,0,0;3;2;20;0.5;8");
-        var attack = Start<SectorTimesArrowAttack>(f);
+        var attack = f.Start<SectorTimesArrowAttack>();
         f.Module.InterruptAttack();
         Host.Run(120);
-        Assert.Equal(2, Live<EnemyArrow>().Count);
+        Assert.Equal(2, AttackFixture.Live<EnemyArrow>().Count);
         Assert.Null(attack.casting);
         Assert.Equal(0, f.Owner.FinishedStates);
     }
@@ -118,7 +106,7 @@ public class ArrowPatternTests : GameTestBase
         var target = f.Goal(0, 4);
         f.Owner.Target = target;
         var bystander = f.Goal(0, 2);                           // in the arrow's path
-        Start<LockArrowAttack>(f);
+        f.Start<LockArrowAttack>();
         Host.Run(60);
         var hit = Assert.Single(f.Owner.Dealt);
         Assert.Same(target, hit.Goal);
@@ -136,9 +124,9 @@ public class ArrowPatternTests : GameTestBase
         using var f = new AttackFixture($"1,MulLockArrowAttack_A,{range},1,0,10;{num}");
         var goals = new[] { f.Goal(0, 4), f.Goal(12, 0), f.Goal(-6, 0) };
         f.Owner.Target = goals[0];
-        Start<MulLockArrowAttack>(f);
+        f.Start<MulLockArrowAttack>();
         Host.Run(16);
-        var chasing = Live<TrackArrow>().Select(a => a.goal).ToList();
+        var chasing = AttackFixture.Live<TrackArrow>().Select(a => a.goal).ToList();
         Assert.Equal(chased.Select(i => (Game.Battle.Manager.IBattleUnit)goals[i]), chasing);
     }
 
@@ -146,7 +134,7 @@ public class ArrowPatternTests : GameTestBase
     public void TurretShotsTurnOnFromAttackToAttack()
     {
         using var f = new AttackFixture("1,TurnArrowAttack_A,0,1,0,30;8");
-        var attack = Start<TurnArrowAttack>(f);
+        var attack = f.Start<TurnArrowAttack>();
         Assert.Equal(1, f.Owner.FinishedStates);               // no clip: the whole attack in its start
         Assert.Equal(30, Yaw(attack.attackDir), 3);
         for (int shot = 2; shot <= 13; shot++)
@@ -164,10 +152,10 @@ public class ArrowPatternTests : GameTestBase
     public void SpiralRingsStartAtTheTargetAndTurnRingByRing()
     {
         using var f = new AttackFixture("1,DurationTurnArrowAttack_A,0,1,0,1.5;3;45;4;8");
-        Start<DurationTurnArrowAttack>(f, targetX: 5, targetZ: 0);
+        f.Start<DurationTurnArrowAttack>(targetX: 5, targetZ: 0);
         f.Relay.InvokeEndChannelAttackRaiseUp();
         Host.Run(100);
-        var yaws = Live<EnemyArrow>().Select(a => Yaw(a.Transform.Up)).ToList();
+        var yaws = AttackFixture.Live<EnemyArrow>().Select(a => Yaw(a.Transform.Up)).ToList();
         Assert.Equal(12, yaws.Count);
         float[] expected = [90, 180, -90, 0, 135, -135, -45, 45, 180, -90, 0, 90];
         for (int i = 0; i < 12; i++) Assert.True(Angle(yaws[i], expected[i]) < 0.01f, $"{i}: {yaws[i]}");
@@ -177,12 +165,12 @@ public class ArrowPatternTests : GameTestBase
     public void StunningTheSpiralStopsItsRings()
     {
         using var f = new AttackFixture("1,DurationTurnArrowAttack_A,0,1,0,3;3;45;2;8");
-        var attack = Start<DurationTurnArrowAttack>(f);
+        var attack = f.Start<DurationTurnArrowAttack>();
         f.Relay.InvokeEndChannelAttackRaiseUp();
         Host.Run(2);
         f.Module.InterruptAttack();
         Host.Run(200);
-        Assert.Equal(2, Live<EnemyArrow>().Count);
+        Assert.Equal(2, AttackFixture.Live<EnemyArrow>().Count);
         Assert.Null(attack.cor);
     }
 
@@ -190,12 +178,12 @@ public class ArrowPatternTests : GameTestBase
     public void AFloodComesDownInStripsFromLeftToRightHurtingOnce()
     {
         using var f = new AttackFixture("1,FloodAttack_A,0,1,0,5;15;0.1");
-        var attack = Start<FloodAttack>(f);
+        var attack = f.Start<FloodAttack>();
         Host.Run(16);                                           // the raise: the first strip
-        var first = Assert.Single(Live<EnemyFloodArrow>());
+        var first = Assert.Single(AttackFixture.Live<EnemyFloodArrow>());
         Assert.Equal(-20, first.Transform.Position.X, 3);
         Host.Run(30);
-        var strips = Live<EnemyFloodArrow>();
+        var strips = AttackFixture.Live<EnemyFloodArrow>();
         Assert.Equal(new float[] { -20, -10, 0, 10, 20 }, strips.Select(s => MathF.Round(s.Transform.Position.X, 3)));
         Assert.All(strips, s => Assert.Equal(10, s.col!.Size.X, 3));
         var (unit, body) = Body();
@@ -210,9 +198,9 @@ public class ArrowPatternTests : GameTestBase
     public void PigRowsRunInTheirOwnBands(float dis, int num, int batch, float[] firstXs)
     {
         using var f = new AttackFixture($"1,CallPigAttack_A,0,1,0,{dis};{num};10;0.5;{batch}");
-        Start<CallPigAttack>(f);
+        f.Start<CallPigAttack>();
         Host.Run(16 + 31 * (batch == 2 ? 1 : 0));
-        var xs = Live<NoFrailArrow>().Take(firstXs.Length).Select(p => p.Transform.Position.X).ToArray();
+        var xs = AttackFixture.Live<NoFrailArrow>().Take(firstXs.Length).Select(p => p.Transform.Position.X).ToArray();
         Assert.Equal(firstXs, xs.Select(x => MathF.Round(x, 3)));
     }
 
@@ -220,7 +208,7 @@ public class ArrowPatternTests : GameTestBase
     public void PigsHurtOncePerBatchAndTheAttackEndsWhenTheLastHasCrossed()
     {
         using var f = new AttackFixture("1,CallPigAttack_A,0,1,0,2;1;25;0.5;2");
-        var attack = Start<CallPigAttack>(f);
+        var attack = f.Start<CallPigAttack>();
         var (unit, body) = Body();
         Assert.True(attack.TriggerAttack(body, 0));
         Assert.False(attack.TriggerAttack(body, 0));

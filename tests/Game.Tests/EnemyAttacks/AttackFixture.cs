@@ -59,6 +59,21 @@ public sealed class AttackFixture : IDisposable
     public static EnemyBattleData Row(int[] ids, int[] rates, float cooldown = 2)
         => new() { Id = 7, AttackIds = ids, AttackRates = rates, Colddown = cooldown };
 
+    /// <summary>Picks the only attack (row 1) against a target (a new goal unless one is set) and starts it as the attack state does.</summary>
+    public T Start<T>(float targetX = 0, float targetZ = 5) where T : EnemyAttackBase
+    {
+        Module.Init(Row([1], [1]));
+        Owner.Target ??= Goal(targetX, targetZ);
+        Module.curCD = 0;
+        if (!Module.CanAttackDest()) throw new InvalidOperationException("the attack cannot start against its target");
+        Owner.PlayAttackClip(Module.GetAttackAniName());
+        Module.StartAttack();
+        return (T)Module.attackList[0];
+    }
+
+    /// <summary>The objects of kind <typeparamref name="T"/> out of the shared pool now.</summary>
+    public static List<T> Live<T>() where T : Component => SpawnPoolManager.SharedPool.GameObject.GetComponentsInChildren<T>().ToList();
+
     public FakeUnit Goal(float x, float z, float radius = 0.5f)
     {
         var goal = new FakeUnit("Goal", position: new Vector3(x, 0, z)) { Shape = new TrackParam(true, radius, 0) };
@@ -84,7 +99,9 @@ public sealed class FakeAttacker : Component, IAttackOwner
 
     public BuffModule Buffs => _buffs ??= new BuffModule(this);
 
-    public bool alive => true;
+    public bool Alive = true;
+
+    public bool alive => Alive;
     public bool IsBoss { get; set; }
     public ITracked? AttackTarget => Target;
     public int CurNormalAtk => Attr.CurNormalAtk;
@@ -100,7 +117,7 @@ public sealed class FakeAttacker : Component, IAttackOwner
     /// <summary>Keeps a copy of the record (the real enemy returns it to the pool).</summary>
     public void Attack(AttackData data, IBattleUnit target)
     {
-        var copy = new AttackData { dmg = data.dmg, isCollision = data.isCollision, cantMiss = data.cantMiss, hitflyDis = data.hitflyDis };
+        var copy = new AttackData { dmg = data.dmg, isCollision = data.isCollision, cantMiss = data.cantMiss, hitflyDis = data.hitflyDis, ignoreImmu = data.ignoreImmu };
         copy.buffList.AddRange(data.buffList);
         Dealt.Add((target, copy));
         SpawnPoolManager.Instance!.RecycleAttackData(data);
@@ -109,7 +126,8 @@ public sealed class FakeAttacker : Component, IAttackOwner
     public int HitsOn(IBattleUnit goal) => Dealt.Count(d => d.Goal == goal);
 
     public HurtData Hurt(AttackData data) => new();
-    public void Heal(int val, bool isPercent) { }
+    public readonly List<int> Heals = new();
+    public void Heal(int val, bool isPercent) => Heals.Add(val);
     public CurAttributeBase GetCurAttr() => Attr;
     public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
     public bool CanTracked() => true;

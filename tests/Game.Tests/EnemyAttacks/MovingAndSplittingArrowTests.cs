@@ -12,16 +12,6 @@ public class MovingAndSplittingArrowTests : GameTestBase
 {
     const float Dt = 1 / 60f;
 
-    static T Start<T>(AttackFixture f, float targetX = 0, float targetZ = 5) where T : EnemyAttackBase
-    {
-        f.Module.Init(AttackFixture.Row([1], [1]));
-        f.Owner.Target ??= f.Goal(targetX, targetZ);
-        f.Module.curCD = 0;
-        Assert.True(f.Module.CanAttackDest());
-        f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
-        f.Module.StartAttack();
-        return (T)f.Module.attackList[0];
-    }
 
     /// <summary>Frames of the enemy's update: every attack's own step, then the running attack's.</summary>
     void Frames(AttackFixture f, int n)
@@ -48,7 +38,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
     public void AnArrowRestsThenSplitsIntoFourAtRightAnglesThatSplitNoMore()
     {
         using var f = new AttackFixture("1,SplitSectorArrowAttack_A,0,1,0,1;1;0;10;0.3;1;2;0.5");
-        var attack = Start<SplitSectorArrowAttack>(f);
+        var attack = f.Start<SplitSectorArrowAttack>();
         Frames(f, 16);                                          // the raise: one arrow
         var parent = Assert.Single(attack.arrowList);
         float course = Yaw(parent.Transform.Up);
@@ -72,7 +62,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
     public void EachGenerationHurtsLessAndCarriesTheDebuff(int generation, int dmg)
     {
         using var f = new AttackFixture("1,SplitSectorArrowAttack_A,0,1,6,1;1;0;10;0.3;2;2;0.5");
-        var attack = Start<SplitSectorArrowAttack>(f);
+        var attack = f.Start<SplitSectorArrowAttack>();
         var (unit, body) = Body();
         attack.TriggerAttack(generation, body);
         attack.TriggerAttack(generation, body);                 // no hit-once list: every arrow hurts
@@ -85,7 +75,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
     public void TheSummonersDeathHidesEverySplittingArrowRestingOnesToo()
     {
         using var f = new AttackFixture("1,SplitSectorArrowAttack_A,0,1,0,1;2;30;10;5;1;1;0.5");
-        var attack = Start<SplitSectorArrowAttack>(f);
+        var attack = f.Start<SplitSectorArrowAttack>();
         Frames(f, 26);
         var arrows = attack.arrowList.ToList();
         Assert.Equal(2, arrows.Count);
@@ -99,7 +89,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
     public void TheRunningArcherEndsAsItsLastSalvoStartsWhichStillFiresInFull()
     {
         using var f = new AttackFixture("1,RunArrowAttack_A,0,1,0,1;0;9;4;0.5;1;3;0.2");
-        var attack = Start<RunArrowAttack>(f);
+        var attack = f.Start<RunArrowAttack>();
         var start = f.Owner.Transform.Position;
         Frames(f, 20);
         Assert.NotEqual(start, f.Owner.Transform.Position);     // running
@@ -108,7 +98,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
         Assert.Equal(1, f.Owner.FinishedStates);
         Assert.False(attack.isDuration);
         Frames(f, 40);
-        Assert.Equal(3, Live<EnemyArrow>().Count);
+        Assert.Equal(3, AttackFixture.Live<EnemyArrow>().Count);
         var (unit, body) = Body();
         Assert.True(attack.TriggerAttack(body, 0));
         Assert.False(attack.TriggerAttack(body, 0));
@@ -132,22 +122,22 @@ public class MovingAndSplittingArrowTests : GameTestBase
     public void TheDashIsInvulnerableThenTheStreamShoots()
     {
         using var f = new AttackFixture("1,MoveAndScatterArrowAttack_A,0,1,0,2;10;3;0.1;10;10");
-        var attack = Start<MoveAndScatterArrowAttack>(f);
+        var attack = f.Start<MoveAndScatterArrowAttack>();
         Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
         Frames(f, 43);                                          // 7 units at 10 a second
         Assert.False(attack.isDuration);
         Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
         Assert.Equal(7, f.Owner.Transform.Position.Z, 2);
-        Assert.Empty(Live<EnemyArrow>());
+        Assert.Empty(AttackFixture.Live<EnemyArrow>());
         Frames(f, 40);                                          // the second clip's raise: the stream
-        Assert.Equal(3, Live<EnemyArrow>().Count);
+        Assert.Equal(3, AttackFixture.Live<EnemyArrow>().Count);
     }
 
     [Fact]
     public void InterruptingTheDashEndsTheInvulnerability()
     {
         using var f = new AttackFixture("1,MoveAndScatterArrowAttack_A,0,1,0,2;10;3;0.1;10;10");
-        Start<MoveAndScatterArrowAttack>(f);
+        f.Start<MoveAndScatterArrowAttack>();
         Frames(f, 10);
         f.Module.InterruptAttack();
         Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
@@ -156,6 +146,4 @@ public class MovingAndSplittingArrowTests : GameTestBase
         Assert.Equal(at, f.Owner.Transform.Position);
     }
 
-    static List<T> Live<T>() where T : Component
-        => Game.Battle.Manager.SpawnPoolManager.SharedPool.GameObject.GetComponentsInChildren<T>().ToList();
 }

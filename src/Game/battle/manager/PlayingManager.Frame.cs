@@ -97,6 +97,14 @@ public sealed partial class PlayingManager
         return area;
     }
 
+    /// <summary>A zone from a drawn template, listed like <see cref="CreateArea{T}(T)"/>.</summary>
+    public T CreateArea<T>(Template template) where T : Area
+    {
+        var area = SpawnPoolManager.Instance!.pool.Spawn(template).GetComponent<T>()!;
+        areas.Add(area);
+        return area;
+    }
+
     public void RegisTrap(TrapBase trap)
     {
         if (!traps.Contains(trap)) traps.Add(trap);

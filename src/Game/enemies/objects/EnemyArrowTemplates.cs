@@ -19,10 +19,13 @@ public static class EnemyArrowTemplates
     public const string Root = "Prefabs/Enemys/Arrows/";
     public const string BombBlastPath = Root + "BombBlast";
     const string SpriteRoot = "Sprites/EnemyArrows/";
+    public const string BombSprite = SpriteRoot + "Bomb";
+    public const string OrbSprite = SpriteRoot + "Orb";
 
-    static readonly Color Core = Color.Hex("#FFF4D6");
-    static readonly Color Hot = Color.Hex("#FF9F1C");
-    static readonly Color Halo = Color.Hex("#FF3B30");
+    /// <summary>The danger colours of everything an enemy throws: core, hot body, halo.</summary>
+    public static readonly Color Core = Color.Hex("#FFF4D6");
+    public static readonly Color Hot = Color.Hex("#FF9F1C");
+    public static readonly Color Halo = Color.Hex("#FF3B30");
 
     /// <summary>The template of a projectile kind, by its class.</summary>
     public static Template Load<T>() where T : Component
@@ -35,9 +38,9 @@ public static class EnemyArrowTemplates
     {
         if (Resources.Exists<Template>(Root + nameof(EnemyArrow))) return;
         SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, Dart, 96);
-        SpriteLibrary.Register(SpriteRoot + "Orb", 64, 64, c => Orb(c, Core, Hot, Halo), 128);
+        SpriteLibrary.Register(OrbSprite, 64, 64, c => Orb(c, Core, Hot, Halo), 128);
         SpriteLibrary.Register(SpriteRoot + "JadeOrb", 64, 64, c => Orb(c, Color.White, Jade, Color.Hex("#3D7BFF")), 128);
-        SpriteLibrary.Register(SpriteRoot + "Bomb", 64, 64, Bomb, 128);
+        SpriteLibrary.Register(BombSprite, 64, 64, Bomb, 128);
         SpriteLibrary.Register(SpriteRoot + "Wave", 128, 48, Wave, 64);
         SpriteLibrary.Register(SpriteRoot + "Runner", 96, 64, Runner, 96);
         Template.Register(BombBlastPath, BombBlast);
@@ -50,7 +53,7 @@ public static class EnemyArrowTemplates
         Orb<BounceArrow>(2 * BounceArrow.DrawnRadius);
         Template.Register(Root + nameof(EnemyBombArrow), parent =>
         {
-            var (root, _) = Projectile<EnemyBombArrow>(parent, SpriteRoot + "Bomb", 0.5f, SpriteOrientation.Billboard, true);
+            var (root, _) = Projectile<EnemyBombArrow>(parent, BombSprite, 0.5f, SpriteOrientation.Billboard, true);
             root.GetComponent<EnemyBombArrow>()!.particle = Resources.Load<Template>(BombBlastPath);
             return root;
         });

@@ -37,8 +37,7 @@ public class BlinkEnemy : Enemy
     {
         HideCol();
         var here = Transform.Position;
-        var goal = here + MathUtil.GetDir(Vector3.Zero, MathUtil.GetInsideCircle3D()) * flyDistance;
-        MapInf.Instance?.MapLimit(here, ref goal);
+        var goal = LandingOf(here, here + MathUtil.GetDir(Vector3.Zero, MathUtil.GetInsideCircle3D()) * flyDistance);
         model.GameObject.SetActive(false);
         shadow.GameObject.SetActive(false);
         isHiding = true;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.BattleUI;
@@ -93,14 +94,23 @@ public partial class Enemy
     {
         HideCol();
         var here = Transform.Position;
-        var goal = here + MathUtil.GetDir(pos, here) * flyDistance;
-        MapInf.Instance?.MapLimit(here, ref goal);
+        var goal = LandingOf(here, here + MathUtil.GetDir(pos, here) * flyDistance);
         float time = flyDistance > 0 ? Vector3.Distance(here, goal) / (2 * flyDistance) : 0;
         Transform.TweenPosition(goal, time).SetEase(Ease.Linear);
         model.TweenLocalPositionY(FlyHopHeight, FlyTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         _flyFinish = finishAction;
         if (IsActiveAndEnabled) StartRoutine(FlyFinish());
         else AfterFly();
+    }
+
+    /// <summary>
+    /// Where a unit thrown from <paramref name="here"/> toward <paramref name="goal"/> comes down: cut at the floor's
+    /// edge and set beside any scenery there (one that lands inside it is out of the swords' reach).
+    /// </summary>
+    protected Vector3 LandingOf(Vector3 here, Vector3 goal)
+    {
+        MapInf.Instance?.MapLimit(here, ref goal);
+        return NavWorld.ClosestWalkable(goal, radius);
     }
 
     IEnumerator FlyFinish()

@@ -16,4 +16,5 @@ public static class ArtPalette
     public static readonly Color Gold = Color.Hex("#FFC83D");
     public static readonly Color GoldRim = Color.Hex("#B8860B");
     public static readonly Color Dusk = Color.Hex("#3A2E4A");
+    public static readonly Color CasterViolet = Color.Hex("#9C6BFF");
 }

@@ -30,6 +30,7 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
 
     public readonly List<int> BuffHurts = new();
     public readonly List<int> Heals = new();
+    public readonly List<(int Dmg, bool IgnoreImmu)> Hurts = new();
     public readonly List<(Template Effect, bool IsOnce, BuffPoint Point)> Shown = new();
     public readonly List<Template> Hidden = new();
     public readonly List<(IBattleUnit Target, int Dmg, Vector3 Pos, int Intensity)> Dealt = new();
@@ -53,7 +54,12 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public int GetCamp() => 1;
 
     public void Attack(AttackData data, IBattleUnit target) => Dealt.Add((target, data.dmg, data.pos, data.attackIntensity));
-    public HurtData Hurt(AttackData data) => new();
+    public HurtData Hurt(AttackData data)
+    {
+        Hurts.Add((data.dmg, data.ignoreImmu));
+        return new();
+    }
+
     public void Heal(int val, bool isPercent) => Heals.Add(val);
     public CurAttributeBase GetCurAttr() => Attr;
     public BattleLevelData GetBattleLevelData() => Level;

@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.SceneFx;
+using Game.Enemies.Objects;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
@@ -252,6 +253,7 @@ public static class EnemyModels
         anchors.headPoint = Anchor(root.Transform, "Head", height + (flies ? FlyHeight : 0));
         anchors.bodyPoint = Anchor(root.Transform, "BodyPoint", height * 0.5f + (flies ? FlyHeight : 0));
         anchors.footPoint = Anchor(root.Transform, "Foot", 0.05f);
+        model.AddComponent<MouthFeature>().mousePoint = Anchor(model.Transform, "Mouth", height * 0.7f);
 
         float radius = big ? 1 : 0.5f;
         var col = root.AddComponent<SphereCollider>();

@@ -47,22 +47,14 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        // telegraphed strikes, chaining, circle strikes, ground areas, sweep
-        "StealLifeAreaAttack", "FollowTyphoonAttack", "TyphoonAreaAttack", "AxeAreaAttack",
-        "SelfRectAttack",
-        // arrows
-        "EnemyBoomerangAttack",
         // thrown and falling objects
-        "BoomAttack", "SkyBombAttack", "RunBombAttack", "SpitPoisonAttack", "SpitAreaAttack",
-        "FallPalmAttack", "PoisonAreaAttack", "EnemySkyFireAttack", "SelfExplodeBombAttack", "ThrowSelfBombAttack",
+        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack", "RunHammerAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
         "GullyNormalAttack",
         // body attacks
-        "MoveAndNormalAttack", "MoveAndRectAttack", "BossMoveAndNormalAttack",
         "ComeGoNormalAttack", "GoComeWheelAttack", "FriendImpactAttack", "EnemyFlyHitAttack", "EnemyJumpAttack",
-        "TufuJumpAttack", "TyphoonMoveAttack", "DurationBoxingAttack", "DurationFireAttack", "DurationRangeAttack",
-        "DurationSelfRangeAttack", "DurationStealLifeAttack", "DurationStunAttack",
+        "TufuJumpAttack", "TyphoonMoveAttack", "DurationFireAttack",
         // boss attacks
         "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
         "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"

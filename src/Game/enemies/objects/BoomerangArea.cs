@@ -1,0 +1,111 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Battle.Manager;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Enemies.Objects;
+
+/// <summary>
+/// A boomerang: flies straight out to its point over its flight time, then homes back on its anchor over the same
+/// time and disappears there; every frame it asks its attack whom it hurts. Row [0] radius, [2] flight time.
+/// </summary>
+public sealed class BoomerangArea : Area
+{
+    /// <summary>Turns a second while it flies.</summary>
+    const float SpinDegrees = 900;
+
+    public int camp;
+    public IBattleUnit? _owner;
+    public float range;
+    public SpriteRenderer? sr;
+    public TrailRenderer? line;
+    public Action<BoomerangArea>? disappearAction;
+    public Action<Vector3, float>? hitAction;
+    public CsvEnemyAttackUnit? unit;
+    public Transform? root;
+    public int dmg;
+    public float flyTime;
+    Vector3 _from, _to;
+    float _outElapsed, _backElapsed;
+    bool _out, _back;
+
+    public void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
+    {
+        isDead = false;
+        _owner = owner;
+        camp = owner.GetCamp();
+        this.unit = unit;
+        range = unit.Param[0];
+        flyTime = unit.Param[2];
+        ChangeRange(range);
+        _out = _back = false;
+        line?.Clear();
+    }
+
+    /// <summary>Radius <paramref name="r"/>: the picture and its trail scale with it.</summary>
+    public void ChangeRange(float r)
+    {
+        float s = 2 * r / ThrownAreaTemplates.BoomerangWidth;
+        if (sr != null) sr.Transform.LocalScale = new Vector3(s, s, 1);
+        if (line != null) line.SetWidth(ThrownAreaTemplates.TrailWidth * s);
+    }
+
+    /// <summary>Out to <paramref name="pos"/> in a straight line over the flight time; <paramref name="t"/> is what it returns to.</summary>
+    public void MoveToPos(Vector3 pos, Transform t)
+    {
+        root = t;
+        _from = Transform.Position;
+        _to = pos;
+        _outElapsed = 0;
+        _out = true;
+    }
+
+    /// <summary>The return: each frame a share of the way to where the anchor is now, arriving as the time runs out.</summary>
+    public void MoveBack()
+    {
+        _out = false;
+        _back = true;
+        _backElapsed = 0;
+    }
+
+    public override void AreaUpdate(float deltaTime)
+    {
+        if (sr != null) sr.Transform.LocalRotation *= MathX.AngleAxis(SpinDegrees * deltaTime, MathX.Up);
+        bool returning = _back;
+        if (_out)
+        {
+            _outElapsed += deltaTime;
+            Transform.Position = Vector3.Lerp(_from, _to, flyTime > 0 ? MathF.Min(_outElapsed / flyTime, 1) : 1);
+            if (_outElapsed >= flyTime) MoveBack();
+        }
+        hitAction?.Invoke(Transform.Position, range);
+        if (returning && _back) StepBack(deltaTime);
+    }
+
+    void StepBack(float deltaTime)
+    {
+        float left = flyTime - _backElapsed;
+        _backElapsed += deltaTime;
+        float f = left > 0 ? Math.Clamp(deltaTime / left, 0, 1) : 1;
+        var home = root?.Position ?? Transform.Position;
+        Transform.Position = Vector3.Lerp(Transform.Position, home with { Y = 0 }, f);
+        if (_backElapsed >= flyTime) Disappear();
+    }
+
+    /// <summary>Ends the flight: off the floor, its attack told.</summary>
+    public void Disappear()
+    {
+        ForceDie();
+        _back = _out = false;
+        disappearAction?.Invoke(this);
+        StopAllRoutines();
+    }
+
+    public override void ForceDie()
+    {
+        if (isDead) return;
+        isDead = true;
+        if (GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(GameObject);
+    }
+}
