@@ -16,7 +16,7 @@ namespace Game.EnemyAttacks;
 /// starts for the others. Also the base of the other charges, which change the aim, the lane, the timing and the
 /// hit. [0] range, [1] distance, [2] duration, [3] impactTime, [4] buffId.
 /// </summary>
-[AttackNumbers(5)]
+[AttackNumbers(5, buffAt: 4)]
 public class DurationImpactAttack : EnemyAttackBase
 {
     public float range;
@@ -258,7 +258,7 @@ public class DurationImpactAttack : EnemyAttackBase
 }
 
 /// <summary>The charges of <see cref="DurationImpactAttack"/>, the first one at once: the clip's raise-up is not awaited.</summary>
-[AttackNumbers(5)]
+[AttackNumbers(5, buffAt: 4)]
 public sealed class NoRaiseUpDurationImpactAttack : DurationImpactAttack
 {
     protected override bool StartsAtOnce => true;
@@ -269,7 +269,7 @@ public sealed class NoRaiseUpDurationImpactAttack : DurationImpactAttack
 /// body as it goes; a goal can be hurt once by each charge. Buff [5] while charging.
 /// [0] attackLength, [1] attackWidth, [2] distance, [3] speed, [4] impactTime, [5] buffId.
 /// </summary>
-[AttackNumbers(6, speedAt: 3)]
+[AttackNumbers(6, speedAt: 3, buffAt: 5)]
 public sealed class DurationRectImpactAttack : DurationImpactAttack
 {
     public float attackLength;
@@ -316,7 +316,7 @@ public sealed class DurationRectImpactAttack : DurationImpactAttack
 /// a goal once, through the enemy's buffed attack. Buff [3] while charging.
 /// [0] width, [1] distance, [2] impactSpeed, [3] buffId, [4] arrowNum, [5] arrowSpeed.
 /// </summary>
-[AttackNumbers(6, speedAt: 2)]
+[AttackNumbers(6, speedAt: 2, buffAt: 3)]
 public sealed class DurationImpactArrowAttack : DurationImpactAttack
 {
     public const float LaneShownSeconds = 0.3f;
@@ -394,7 +394,7 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
 /// is held while charging and buff [4] given after the last. [0] range, [1] baseSpeed, [2] increaseSpeed,
 /// [3] impactTime, [4] buffId, [5] impactBuffId.
 /// </summary>
-[AttackNumbers(6, speedAt: 1)]
+[AttackNumbers(6, speedAt: 1, buffAt: 5)]
 public sealed class PelletImpactAttack : DurationImpactAttack
 {
     public const float WarningSeconds = 0.5f;

@@ -58,7 +58,7 @@ public sealed class EnemyCheck : ContentCheck
                 c.Require(param.Length >= numbers.Count, T, a.Id, "Vals", $"{cls} reads {numbers.Count} numbers, the row has {param.Length}");
                 if (numbers.SpeedAt >= 0 && param.Length > numbers.SpeedAt)
                     c.Require(param[numbers.SpeedAt] > 0, T, a.Id, "Vals", $"{cls}'s arrow speed (number {numbers.SpeedAt}) must be positive");
-                if (numbers.BuffAt >= 0 && param.Length > numbers.BuffAt)
+                if (numbers.BuffAt >= 0 && param.Length > numbers.BuffAt && (int)param[numbers.BuffAt] > 0)   // 0: no buff
                     c.Id<CsvBuff>(T, a.Id, "Vals", (int)param[numbers.BuffAt], "buff");
             }
             if (ContentNames.ChainAttackClasses.Contains(cls))
