@@ -186,6 +186,7 @@ public class ArrowPatternTests : GameTestBase
         var strips = AttackFixture.Live<EnemyFloodArrow>();
         Assert.Equal(new float[] { -20, -10, 0, 10, 20 }, strips.Select(s => MathF.Round(s.Transform.Position.X, 3)));
         Assert.All(strips, s => Assert.Equal(10, s.col!.Size.X, 3));
+        Assert.All(strips, s => Assert.Equal(10, s.wave!.Size!.Value.X, 3));      // drawn as wide as it hits
         var (unit, body) = Body();
         Assert.True(attack.TriggerAttack(body, 0));
         Assert.False(attack.TriggerAttack(body, 0));

@@ -74,6 +74,7 @@ public static class EnemyArrowTemplates
             spray.StartSize = new MinMax(0.1f, 0.2f);
             var arrow = root.AddComponent<EnemyFloodArrow>();
             arrow.col = col;
+            arrow.wave = wave;
             arrow.particle = spray;
             return root;
         });

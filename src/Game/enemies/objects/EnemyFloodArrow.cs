@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Physics;
+using SpriteRenderer = Engine.Rendering.SpriteRenderer;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Enemies.Objects;
@@ -14,6 +15,7 @@ public class EnemyFloodArrow : FrailBullet, ITriggerHandler
     public int camp;
     public int idx;
     public BoxCollider? col;
+    public SpriteRenderer? wave;
     public ParticleSystem? particle;
     public ParticleSystem[] particleList = Array.Empty<ParticleSystem>();
 
@@ -34,10 +36,11 @@ public class EnemyFloodArrow : FrailBullet, ITriggerHandler
         Transform.Rotation = MathX.LookRotation(ray.Direction);
     }
 
-    /// <summary>The wave's width: the collider's x size, the effects' shape radius half of it.</summary>
+    /// <summary>The wave's width: the collider's x size and the picture's, the effects' shape radius half of it.</summary>
     public void ChangeRange(float r)
     {
         if (col != null) col.Size = col.Size with { X = r };
+        if (wave?.Size is { } size) wave.Size = size with { X = r };
         foreach (var ps in particleList) ps.Radius = r * 0.5f;
     }
 
