@@ -73,7 +73,7 @@ public class MoveAndNormalAttack : EnemyAttackBase
             return;
         }
         curTime += deltaTime;
-        attackModule.Transform.Position = Vector3.Lerp(oriPos, endPos, time > 0 ? Math.Clamp(curTime / time, 0, 1) : 1);
+        attackModule.Transform.Position = ChargeLane.At(oriPos, endPos, curTime, time);
     }
 
     /// <summary>The dash is over: aim, play the strike clip and warn where it lands.</summary>

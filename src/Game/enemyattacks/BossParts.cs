@@ -13,3 +13,19 @@ public interface IStoneKeeper
 
     void RecordStone(IXiniuStone stone);
 }
+
+/// <summary>What the hand attacks need of the many-handed boss: its hands, in order.</summary>
+public interface IHandOwner
+{
+    IReadOnlyList<Game.Enemies.Bosses.Appendage> hands { get; }
+}
+
+/// <summary>What the leaping attacks need of a boss: its drawn body (moved apart from its root) and its collider.</summary>
+public interface IBossBody
+{
+    Transform body { get; }
+
+    void HideCol();
+
+    void ShowCol();
+}

@@ -150,7 +150,7 @@ public class DurationImpactAttack : EnemyAttackBase
             return;
         }
         curTime += deltaTime;
-        var pos = Vector3.Lerp(oriPos, endPos, time > 0 ? Math.Clamp(curTime / time, 0, 1) : 1);
+        var pos = ChargeLane.At(oriPos, endPos, curTime, time);
         attackModule.Transform.Position = pos;
         Strike(pos);
     }

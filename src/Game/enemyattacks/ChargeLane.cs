@@ -20,6 +20,10 @@ public static class ChargeLane
         return Unblocked(from, end, radius);
     }
 
+    /// <summary>Where a body moving from <paramref name="from"/> to <paramref name="to"/> in <paramref name="time"/> seconds is after <paramref name="elapsed"/>; at the end at once when the time is 0.</summary>
+    public static Vector3 At(Vector3 from, Vector3 to, float elapsed, float time)
+        => Vector3.Lerp(from, to, time > 0 ? Math.Clamp(elapsed / time, 0, 1) : 1);
+
     /// <summary>Where a charge along <paramref name="dir"/> meets the floor's edge, or first an obstacle.</summary>
     public static Vector3 ToEdge(Vector3 from, Vector3 dir, float radius)
     {

@@ -76,7 +76,7 @@ public sealed class ComeGoNormalAttack : ChannelAttackBase
         if (time > curTime)
         {
             curTime += deltaTime;
-            attackModule.Transform.Position = Vector3.Lerp(oriPos, endPos, time > 0 ? Math.Clamp(curTime / time, 0, 1) : 1);
+            attackModule.Transform.Position = ChargeLane.At(oriPos, endPos, curTime, time);
         }
         else FinishImpact();
     }
@@ -177,7 +177,7 @@ public sealed class FriendImpactAttack : EnemyAttackBase
     {
         if (!isDuration || attackModule == null || !(curTime < time)) return;
         curTime += deltaTime;
-        attackModule.Transform.Position = Vector3.Lerp(oriPos, endPos, time > 0 ? Math.Clamp(curTime / time, 0, 1) : 1);
+        attackModule.Transform.Position = ChargeLane.At(oriPos, endPos, curTime, time);
     }
 
     public void FinishImpact()
@@ -296,7 +296,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     {
         if (!isDuration || attackModule == null || !(curTime < hitTime)) return;
         curTime += deltaTime;
-        var pos = Vector3.Lerp(oriPos, endPos, hitTime > 0 ? Math.Clamp(curTime / hitTime, 0, 1) : 1);
+        var pos = ChargeLane.At(oriPos, endPos, curTime, hitTime);
         attackModule.Transform.Position = pos;
         RangeAttack(pos, range * 0.5f);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Bosses;
+using Game.Enemies.Bosses.Art;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
@@ -13,14 +14,6 @@ namespace Game.Tests.Enemies;
 /// <summary>The boss kinds: what each changes of the boss unit, on the real boss templates.</summary>
 public class BossKindTests : BossTestBase
 {
-    static CsvBossUnit KindRow(string path, string skills = "1101;1107", string rates = "1;1|1;1")
-    {
-        var row = Row();
-        row.Path = path;
-        row.SkillIds = skills;
-        row.SkillRate = rates;
-        return row;
-    }
 
     [Fact]
     public void TheBombBossSelfDestructsUntouchableOnItsFirstDeathThenDiesABossDeathAndSelfDestructsAgainWhenSetUpAfresh()
@@ -90,6 +83,82 @@ public class BossKindTests : BossTestBase
         boss.EnemyUpdate(0.02f);
         Assert.Equal(new IXiniuStone[] { b }, boss.stoneList);
     }
+
+    [Fact]
+    public void TheSerpentLosesAHeadAtTwoThirdsAndAnotherAtOneThirdAndNeverAThird()
+    {
+        using var log = Log.Capture();
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing"), "CrocodileKing");
+        var heads = Assert.IsType<XiangLiuAni>(boss.aniModule);
+        Assert.Equal(3, heads.HeadCount);
+        int max = boss.GetCurAttr().MaxHp;
+        boss.statusModule.LoseHp(max - (int)MathF.Ceiling(0.67f * max));
+        Assert.Equal(0, heads.minHeadIndex);
+        // From above two thirds to below one third: the first head only; the next change takes the second.
+        boss.statusModule.LoseHp(boss.GetCurAttr().CurHp - (int)(0.1f * max));
+        Assert.Equal(1, heads.minHeadIndex);
+        Assert.False(heads.anis[0].ani.GameObject.ActiveSelf);
+        Assert.NotEqual(EnemyState.Attack, StateOf(boss));
+        boss.statusModule.LoseHp(1);
+        Assert.Equal(2, heads.minHeadIndex);
+        boss.statusModule.LoseHp(1);
+        Assert.Equal(2, heads.minHeadIndex);
+        Assert.True(heads.anis[2].ani.GameObject.ActiveSelf);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void ASerpentFelledInOneBlowLosesAHeadAndDiesWithoutAFault()
+    {
+        using var log = Log.Capture();
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing"), "CrocodileKing");
+        var hero = Goal(new Vector3(0, 0, 2));
+        Land(boss, Hit(boss.GetCurAttr().MaxHp * 2, source: hero));
+        Assert.Equal(EnemyState.Die, StateOf(boss));
+        Assert.Equal(1, ((XiangLiuAni)boss.aniModule).minHeadIndex);
+        boss.statusModule.LoseHp(1);
+        Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void TheLastHeadLeftPlaysEveryAttackAndItsEventsDriveIt()
+    {
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing", "1101"), "CrocodileKing");
+        var heads = (XiangLiuAni)boss.aniModule;
+        heads.HideHead();
+        heads.HideHead();
+        var hero = Goal(new Vector3(0, 0, 2));
+        for (int i = 0; i < 3; i++)
+        {
+            StartAttack(boss, 0);
+            Assert.Same(heads.anis[2].handler, boss.attackModule.attackList[0].AEHandler);
+            Assert.Equal(BossHeads.HeadAttackState, heads.anis[2].ani.CurrentStateName);
+            boss.stateModule.ChangeState(EnemyState.Idle);
+        }
+        StartAttack(boss, 0);
+        for (int f = 0; f < 90 && hero.hits == 0; f++)
+        {
+            Host.Step();
+            boss.EnemyUpdate(Time.DeltaTime);
+        }
+        Assert.Equal(1, hero.hits);
+    }
+
+    [Fact]
+    public void TheSerpentIsNeitherMovedNorTurnedByATopStrengthHit()
+    {
+        var boss = Boss<BattlingSerpent>(KindRow("XiangLiuBossEnemy_CrocodileKing"), "CrocodileKing", at: new Vector3(1, 0, 1));
+        Assert.Equal(Game.Foundation.Config.Config.Intensity_Top, boss.defenceIntensity);
+        Assert.Equal(2 * boss.radius, boss.TrackParam.XorRadius, 4);
+        Assert.False(boss.CanMove());
+        var scale = boss.model.LocalScale;
+        var hero = Goal(new Vector3(4, 0, 1));
+        Land(boss, Hit(10, Game.Foundation.Config.Config.Intensity_Top, new Vector3(4, 0, 1), hero));
+        boss.OnDirChange(-1);
+        Host.RunSeconds(0.6f);
+        Assert.Equal(new Vector3(1, 0, 1), boss.Transform.Position);
+        Assert.Equal(scale, boss.model.LocalScale);
+    }
 }
 
 public sealed class BattlingBomber : ZhadanrenBossEnemy
@@ -108,6 +177,11 @@ public sealed class BattlingCentipede : WuGongBossEnemy
 }
 
 public sealed class BattlingRhino : XiniuBossEnemy
+{
+    public override bool IsBattling() => true;
+}
+
+public sealed class BattlingSerpent : XiangLiuBossEnemy
 {
     public override bool IsBattling() => true;
 }

@@ -25,6 +25,17 @@ public abstract class BossTestBase : EnemyTestBase
         AngryHpRate = angry, Speed = 2.6f, ColdDown = cds, BuffIds = buffs, SkillIds = "1101;1107;1108;1118", SkillRate = rates,
     };
 
+    /// <summary>The first chapter's boss row with another path (so another kind) and these attacks, each weighted 1 in both stages.</summary>
+    protected static CsvBossUnit KindRow(string path, string skills = "1101;1107")
+    {
+        var row = Row();
+        row.Path = path;
+        row.SkillIds = skills;
+        var w = string.Join(";", Enumerable.Repeat("1", skills.Split(';').Length));
+        row.SkillRate = w + "|" + w;
+        return row;
+    }
+
     /// <summary>A boss of the given look set up from the row on the first chapter's entry <paramref name="index"/>.</summary>
     protected BattlingBoss Boss(CsvBossUnit row, string look = "BladeFiend", int index = 0, Vector3? at = null)
         => Boss<BattlingBoss>(row, look, index, at);
@@ -51,6 +62,21 @@ public abstract class BossTestBase : EnemyTestBase
             boss.EnemyUpdate(Time.DeltaTime);
         }
     }
+
+    /// <summary>Steps the boss's battle frames until <paramref name="done"/> holds or <paramref name="seconds"/> pass; true when it held.</summary>
+    protected bool FightUntil(BossEnemy boss, Func<bool> done, float seconds)
+    {
+        for (float t = 0; t < seconds; t += Time.DeltaTime)
+        {
+            if (done()) return true;
+            Host.Step();
+            boss.EnemyUpdate(Time.DeltaTime);
+        }
+        return done();
+    }
+
+    /// <summary>The floor warnings shown now.</summary>
+    protected static int Warnings() => SceneManager.FindObjectsOfType<Game.EnemyAttacks.FloorWarning>().Count(w => w.GameObject.ActiveInHierarchy);
 
     /// <summary>Starts attack <paramref name="index"/> of the boss's list at once, aimed at the goal its search finds.</summary>
     protected static void StartAttack(BossEnemy boss, int index)

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Game.Tests.EnemyAttacks;
 
-public class ApproachStrikeTests : GameTestBase
+public class ApproachStrikeTests : BodyAttackTestBase
 {
     /// <summary>Starts the only attack with the fixture's instant clips (the strike plays "attack1" or "attack2").</summary>
     static MoveAndNormalAttack Start(AttackFixture f, float targetX = 0, float targetZ = 5)
@@ -17,15 +17,6 @@ public class ApproachStrikeTests : GameTestBase
         Assert.True(f.Module.CanAttackDest());
         f.Module.StartAttack();
         return (MoveAndNormalAttack)f.Module.attackList[0];
-    }
-
-    void Run(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            f.Module.AttackUpdate(1 / 60f);
-            Host.Run(1);
-        }
     }
 
     [Theory]

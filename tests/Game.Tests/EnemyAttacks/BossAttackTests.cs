@@ -5,6 +5,7 @@ using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Timers;
 using Game.Tests.Enemies;
 using Xunit;
 
@@ -13,36 +14,12 @@ namespace Game.Tests.EnemyAttacks;
 /// <summary>The boss kinds' own attacks, driven on the real bosses with the shipped attack rows.</summary>
 public class BossAttackTests : BossTestBase
 {
-    static CsvBossUnit RowWith(string path, string skills)
-    {
-        var row = Row();
-        row.Path = path;
-        row.SkillIds = skills;
-        int n = skills.Split(';').Length;
-        var w = string.Join(";", Enumerable.Repeat("1", n));
-        row.SkillRate = w + "|" + w;
-        return row;
-    }
-
-
-    static int Warnings() => SceneManager.FindObjectsOfType<FloorWarning>().Count(w => w.GameObject.ActiveInHierarchy);
-
-    /// <summary>Steps until <paramref name="done"/> holds or <paramref name="seconds"/> pass; true when it held.</summary>
-    bool FightUntil(BossEnemy boss, Func<bool> done, float seconds)
-    {
-        for (float t = 0; t < seconds; t += Time.DeltaTime)
-        {
-            if (done()) return true;
-            Host.Step();
-            boss.EnemyUpdate(Time.DeltaTime);
-        }
-        return done();
-    }
+    public BossAttackTests() => new GameObject("Timers").AddComponent<TimerController>();
 
     [Fact]
     public void GroundRingsSpreadFromTheBossEachShownBeforeItStrikesAndHurtAUnitOnlyOnce()
     {
-        var boss = Boss(RowWith("BossEnemy_GearColossus", "1160"), "GearColossus");
+        var boss = Boss(KindRow("BossEnemy_GearColossus", "1160"), "GearColossus");
         var rings = (FoXiangNormalAttack)boss.attackModule.attackList[0];
         var near = Goal(new Vector3(0, 0, 1));
         var middle = Goal(new Vector3(0, 0, rings.RadiusOf(1) - 0.5f));
@@ -63,7 +40,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void InterruptedRingsLeaveNoWarningAndStrikeNoMore()
     {
-        var boss = Boss(RowWith("BossEnemy_GearColossus", "1160"), "GearColossus");
+        var boss = Boss(KindRow("BossEnemy_GearColossus", "1160"), "GearColossus");
         var rings = (FoXiangNormalAttack)boss.attackModule.attackList[0];
         var near = Goal(new Vector3(0, 0, 1));
         var far = Goal(new Vector3(0, 0, rings.RadiusOf(1) - 0.5f));
@@ -78,7 +55,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void TheRhinoChargeShowsItsLaneRunsTheTargetOverThrowingItBackBringsRocksDownAndEndsInASelfStun()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
         var charge = (XiniuImpactAttack)boss.attackModule.attackList[0];
         var hero = Goal(new Vector3(0, 0, 8));
         StartAttack(boss, 0);
@@ -100,7 +77,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void AnInterruptedChargeTakesItsRocksAwayAndDoesNotStunTheBoss()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1161"), "IronBeastKing");
         var charge = (XiniuImpactAttack)boss.attackModule.attackList[0];
         Goal(new Vector3(0, 0, 8));
         StartAttack(boss, 0);
@@ -117,7 +94,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void AThrownStoneFliesPastTheTargetHurtingItOnceAndLiesThereAsAKeptObstacle()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1162"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1162"), "IronBeastKing");
         var throwing = (XiniuThrowStoneAttack)boss.attackModule.attackList[0];
         var hero = Goal(new Vector3(0, 0, 5));
         StartAttack(boss, 0);
@@ -133,7 +110,7 @@ public class BossAttackTests : BossTestBase
     [Fact]
     public void TheBigStoneGathersTheKeptStonesGrowsWithThemAndLandsOnTheLastMarkedPoint()
     {
-        var boss = Boss<BattlingRhino>(RowWith("XiniuBossEnemy_IronBeastKing", "1163"), "IronBeastKing");
+        var boss = Boss<BattlingRhino>(KindRow("XiniuBossEnemy_IronBeastKing", "1163"), "IronBeastKing");
         var big = (XiniuThrowBigStoneAttack)boss.attackModule.attackList[0];
         for (int i = 0; i < 2; i++)
         {
@@ -154,5 +131,32 @@ public class BossAttackTests : BossTestBase
         Assert.Equal(1, hero.hits);
         boss.EnemyUpdate(0.02f);
         Assert.Empty(boss.stoneList);
+    }
+
+    [Fact]
+    public void StampingFeetLandOnTheirDiscsOneIntervalApartEachThrowingARingOfArrowsAndLandEvenWhenTheAttackIsStopped()
+    {
+        var boss = Boss(KindRow("FoShouBossEnemy_GearColossus", "1169"), "GearColossus");
+        var feet = (FallFootAttack)boss.attackModule.attackList[0];
+        feet.randomRange = 0;
+        var hero = Goal(new Vector3(0, 0, 6));
+        StartAttack(boss, 0);
+        Fight(boss, 0.05f);
+        Assert.Equal(1, Warnings());
+        Assert.Equal(0, hero.hits);
+        Assert.True(FightUntil(boss, () => hero.hits > 0, feet.fallTime + 0.1f), "the first foot never landed");
+        var arrows = SceneManager.FindObjectsOfType<EnemyArrow>().Where(a => a.GameObject.ActiveInHierarchy).ToList();
+        // One arrow may already be spent on the target standing where the foot landed.
+        Assert.InRange(arrows.Count, feet.arrowNum - 1, feet.arrowNum);
+        int step = 360 / feet.arrowNum;
+        var ring = Enumerable.Range(0, feet.arrowNum).Select(k => Vector3.Transform(Vector3.UnitZ, MathX.AngleAxis(-k * step, MathX.Up))).ToList();
+        Assert.All(arrows, a => Assert.Contains(ring, d => Vector3.Distance(a.Transform.Up, d) < 0.01f));
+        Assert.Equal(arrows.Count, arrows.Select(a => (MathF.Round(a.Transform.Up.X, 2), MathF.Round(a.Transform.Up.Z, 2))).Distinct().Count());
+        boss.attackModule.InterruptAttack();
+        int landed = hero.hits;
+        Assert.True(Warnings() >= 1, "a foot in the air lost its disc");
+        Fight(boss, feet.fallTime + 0.1f);
+        Assert.True(hero.hits > landed, "the foot in the air never landed");
+        Assert.Equal(0, Warnings());
     }
 }

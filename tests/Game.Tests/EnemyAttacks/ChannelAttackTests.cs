@@ -8,18 +8,8 @@ using Xunit;
 
 namespace Game.Tests.EnemyAttacks;
 
-public class ChannelAttackTests : GameTestBase
+public class ChannelAttackTests : BodyAttackTestBase
 {
-    void Run(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            f.Module.AttackUpdate(1 / 60f);
-            f.Module.AttackModuleUpdate(1 / 60f);
-            Host.Run(1);
-        }
-    }
-
     static int ActiveWarnings<T>() where T : FloorWarning => SceneManager.FindObjectsOfType<T>().Count(w => w.GameObject.ActiveSelf);
 
     [Theory]

@@ -46,20 +46,24 @@ public static class ChannelAttack
     }
 }
 
-public class ChargeTests : GameTestBase
+/// <summary>Drives the attack state's frames by hand: the running attack's update, every attack's own frame, then the clips.</summary>
+public abstract class BodyAttackTestBase : GameTestBase
 {
-    /// <summary>Frames of the attack state: the running attack's update, then the clips.</summary>
-    void Run(AttackFixture f, int frames)
+    protected void Run(AttackFixture f, int frames)
     {
         for (int i = 0; i < frames; i++)
         {
             f.Module.AttackUpdate(1 / 60f);
+            f.Module.AttackModuleUpdate(1 / 60f);
             Host.Run(1);
         }
     }
 
-    static Vector3 Body(AttackFixture f) => f.Owner.Transform.Position;
+    protected static Vector3 Body(AttackFixture f) => f.Owner.Transform.Position;
+}
 
+public class ChargeTests : BodyAttackTestBase
+{
     [Theory]
     [InlineData("1,DurationImpactAttack_A,8,1.5,0,1;4;0.5;3;0", 1)]      // the whole attack hurts a goal once
     [InlineData("1,DurationRectImpactAttack_A,8,1.5,0,1;1;4;8;3;0", 3)]  // each charge hurts it again

@@ -8,19 +8,8 @@ using Xunit;
 
 namespace Game.Tests.EnemyAttacks;
 
-public class DashAndJumpTests : GameTestBase
+public class DashAndJumpTests : BodyAttackTestBase
 {
-    void Run(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            f.Module.AttackUpdate(1 / 60f);
-            Host.Run(1);
-        }
-    }
-
-    static Vector3 Body(AttackFixture f) => f.Owner.Transform.Position;
-
     static bool Invincible(AttackFixture f) => f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _);
 
     [Fact]

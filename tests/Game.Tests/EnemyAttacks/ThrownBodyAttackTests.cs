@@ -9,17 +9,8 @@ using Xunit;
 
 namespace Game.Tests.EnemyAttacks;
 
-public class ThrownBodyAttackTests : GameTestBase
+public class ThrownBodyAttackTests : BodyAttackTestBase
 {
-    void Run(AttackFixture f, int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            f.Module.AttackUpdate(1 / 60f);
-            Host.Run(1);
-        }
-    }
-
     [Fact]
     public void TheWheelRollsOutAndBackHurtingEachUnitOnItsWayOnce()
     {

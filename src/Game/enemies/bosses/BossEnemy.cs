@@ -2,9 +2,11 @@ using Engine;
 using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Enemies.Unit;
+using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
 
 namespace Game.Enemies.Bosses;
@@ -16,7 +18,7 @@ namespace Game.Enemies.Bosses;
 /// while the clip plays, dead when it ends. The boss kinds derive from it.
 /// </summary>
 [ContentFamily(ContentFamily.Boss)]
-public class BossEnemy : Enemy
+public class BossEnemy : Enemy, IBossBody
 {
     /// <summary>The boss row of the current set-up; none for a boss set up as an ordinary enemy.</summary>
     public CsvBossUnit? csv;
@@ -28,6 +30,13 @@ public class BossEnemy : Enemy
     public BossEnemy() => _realDie = BossRealDie;
 
     public override bool IsBoss => true;
+
+    Transform IBossBody.body => model;
+
+    TrackParam? _wide;
+
+    /// <summary>A hit circle twice the body's radius, for the long and many-headed kinds.</summary>
+    protected TrackParam WideTrack => _wide ??= new TrackParam(true, 2 * radius, 0);
 
     public override int defenceIntensity => Config.Intensity_Strong;
 

@@ -26,13 +26,13 @@ public class EnemyAni : EnemyAniBase
 
     public Animator? ani => _ani ??= GetComponentInChildren<Animator>(true);
 
-    public override void Run() => Play(run);
+    public override void Run() => Play(RunName);
 
-    public override void Idle(bool isStun, bool isBattling) => Play(isStun ? stun : idle.baseAnim);
+    public override void Idle(bool isStun, bool isBattling) => Play(isStun ? StunName : IdleName);
 
     public override void UpdateIdle(float deltaTime, bool isStun)
     {
-        var name = isStun ? stun : idle.baseAnim;
+        var name = isStun ? StunName : IdleName;
         if (ani != null && name.Length > 0) ani.PlayIfNotPlaying(name);
     }
 
@@ -49,7 +49,7 @@ public class EnemyAni : EnemyAniBase
     }
 
     /// <summary>The state name of a two-character attack signal; empty for an unknown one.</summary>
-    public string GetAttackName(string signal) => signal switch
+    public virtual string GetAttackName(string signal) => signal switch
     {
         "01" => attack1,
         "02" => attack2,
@@ -60,15 +60,16 @@ public class EnemyAni : EnemyAniBase
         _ => "",
     };
 
-    public override void Hurt() => Play(hurt);
+    public override void Hurt() => Play(HurtName);
 
     /// <summary>Plays the stand-up fitted to <paramref name="time"/>; a time of 0 or less plays at speed 1.</summary>
     public override void StandUp(float time)
     {
-        if (standup.Length == 0 || ani == null) return;
-        float length = GetClipLength(standup);
+        var name = StandUpName;
+        if (name.Length == 0 || ani == null) return;
+        float length = GetClipLength(name);
         ani.Speed = time > 0 && length > 0 ? length / time : 1;
-        Play(standup);
+        Play(name);
     }
 
     public override void ChangeNormalSpeed()
@@ -89,7 +90,14 @@ public class EnemyAni : EnemyAniBase
 
     public AnimationClip? GetClip(string name) => name.Length == 0 ? null : ani?.GetClip(name);
 
-    void Play(string name)
+    // The states played for each activity; a front with a second set of clips picks among them.
+    protected virtual string IdleName => idle.baseAnim;
+    protected virtual string StunName => stun;
+    protected virtual string RunName => run;
+    protected virtual string HurtName => hurt;
+    protected virtual string StandUpName => standup;
+
+    protected void Play(string name)
     {
         if (ani != null && name.Length > 0) ani.Play(name);
     }

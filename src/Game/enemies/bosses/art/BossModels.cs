@@ -24,6 +24,8 @@ public static class BossModels
     public const float Height = 2.4f;
     public const string RoarState = "roar", JumpState = "jump";
     /// <summary>The rhino's stone throw (the stone in hand, then the throw) and its gathered big stone (gather, loop, hurl).</summary>
+    /// <summary>The many-handed boss's transformation, whose <c>ClipEvent1</c> ends its stage change.</summary>
+    public const string SecChangeState = "secChange";
     public const string ThrowStoneState = "throwStone", GatherState = "gather", GatherLoopState = "gatherLoop", HurlState = "hurl";
     const int Size = 192;
     const string SpriteRoot = "Sprites/Bosses/";
@@ -58,6 +60,13 @@ public static class BossModels
             Squash = new Curve((0f, 1f), (0.15f, 0.85f), (0.3f, 1.1f), (0.8f, 0.85f), (1f, 1f)),
         });
         AddRhinoClips(c);
+        var change = new AnimationClip(SecChangeState, 1.6f).AddEvent(1.5f, nameof(EnemyAttackEventHandler.InvokeClipEvent1));
+        c.AddState(SecChangeState, change).WithPose(new StatePose
+        {
+            Bob = new Curve((0f, 0f), (0.4f, 0.5f), (0.8f, 0.5f), (1f, 0f)),
+            Squash = new Curve((0f, 1f), (0.4f, 1.15f), (0.75f, 0.85f), (1f, 1f)),
+            Flash = new Curve((0f, 0f), (0.7f, 0f), (0.8f, 0.9f), (1f, 0f)),
+        });
         return c;
     }
 
@@ -103,10 +112,11 @@ public static class BossModels
     static GameObject Build(Transform? parent, string path, Type unitType, BossLook look, Sprite picture)
     {
         var enemyLook = new EnemyLook(path, unitType.Name, EnemySilhouette.Melee, false, false);
-        var root = EnemyModels.Build(parent, enemyLook, unitType, picture, Height, typeof(BossAniModule), Controller);
+        var aniType = typeof(FoShouBossEnemy).IsAssignableFrom(unitType) ? typeof(FoShouAni)
+            : typeof(XiangLiuBossEnemy).IsAssignableFrom(unitType) ? typeof(XiangLiuAni) : typeof(BossAniModule);
+        var root = EnemyModels.Build(parent, enemyLook, unitType, picture, Height, aniType, Controller);
         var boss = root.GetComponent<BossEnemy>()!;
-        var ani = root.GetComponentInChildren<BossAniModule>(true)!;
-        ani.die = EnemyModels.DieState;
+        if (root.GetComponentInChildren<BossAniModule>(true) is { } ani) ani.die = EnemyModels.DieState;
         AuraRing(boss.shadow);
         AddIntro(root, look);
         AddKindParts(boss);
@@ -114,11 +124,14 @@ public static class BossModels
     }
 
     /// <summary>
-    /// The body-part markers and clips a kind's attacks use: the rhino's stone hand (it turns with the body), the
-    /// point above its head, its throw and its gathering.
+    /// The body-part markers and clips a kind's attacks use: the many-handed boss's hands, the many-headed boss's
+    /// heads, the rhino's stone hand
+    /// (it turns with the body), the point above its head, its throw and its gathering.
     /// </summary>
     static void AddKindParts(BossEnemy boss)
     {
+        if (boss is FoShouBossEnemy statue) BossHands.Add(statue);
+        if (boss is XiangLiuBossEnemy serpent) BossHeads.Add(serpent);
         if (boss is not XiniuBossEnemy rhino) return;
         var ani = boss.GetComponentInChildren<BossAniModule>(true)!;
         ani.attack2 = ThrowStoneState;

@@ -19,7 +19,7 @@ public static class ContentNames
     /// <summary>Attacks that call minions, with the number of settings before their enemy ids.</summary>
     public static readonly IReadOnlyDictionary<string, int> MinionAttackSettings = new Dictionary<string, int>(StringComparer.Ordinal)
     {
-        ["CreateEnemyAttack"] = 4, ["FallEnemyAttack"] = 6,
+        ["CreateEnemyAttack"] = 4, ["FallEnemyAttack"] = 6, ["FoShouImpactAttack"] = 10,
     };
 
     /// <summary>Every name rows of a family may use: the written classes and the pending names.</summary>

@@ -52,17 +52,11 @@ public static class NotWrittenYet
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
         "GullyNormalAttack",
-        // boss attacks
-        "FoShouHandPushAttack", "FoShouPushAttack", "FoshouFallHandAttack", "FoShouImpactAttack",
-        "FallFootAttack", "ZhiZhuNvNormalAttack", "SpitWebAndNormalAttack"
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> Bosses = new[]
-    {
-        "FoShouBossEnemy", "XiangLiuBossEnemy"
-    };
+    public static readonly IReadOnlyList<string> Bosses = Array.Empty<string>();
 
     /// <summary>The pending names of one family.</summary>
     public static IEnumerable<string> Of(ContentFamily family) => family switch

@@ -1,0 +1,393 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Manager;
+using Game.Enemies.Objects;
+using Game.Enemies.Unit;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks;
+
+/// <summary>
+/// A spider boss's roaming slams: [4] times it runs (its second channel clip) straight to a random point of the
+/// floor, then slams over a disc around itself; the slam hurts what is in the disc and leaves a web there that
+/// slows whoever stands in it for its life. [0] range (also the web's radius), [1] the web's life, [2] the web's
+/// buff, [3] speed, [4] repeatTime.
+/// </summary>
+[AttackNumbers(5, speedAt: 3)]
+public sealed class ZhiZhuNvNormalAttack : EnemyAttackBase
+{
+    public int repeatTime;
+    public float speed;
+    public float range;
+    public Template? crPrefab;
+    public Template? areaPrefab;
+    public int curRepeat;
+    public float time;
+    public float curTime;
+    public Vector3 oriPos, endPos;
+    public bool isDuration;
+    public CircleRange? cr;
+    Action? _endOnce;
+
+    public override string AttackAniSignal => "12";
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        range = unit.Param[0];
+        speed = unit.Param[3];
+        repeatTime = (int)unit.Param[4];
+        crPrefab ??= WarningShapes.Circle;
+        areaPrefab ??= BossObjectTemplates.Web;
+        _endOnce ??= EndAttackOnce;
+    }
+
+    public override void StartAttack()
+    {
+        curRepeat = 0;
+        StartMove();
+    }
+
+    public void StartMove()
+    {
+        isDuration = true;
+        oriPos = GetPos();
+        var size = MapInf.Instance?.mapSize ?? new Vector2(10, 10);
+        endPos = new Vector3((GameRandom.Value - 0.5f) * size.X, 0, (GameRandom.Value - 0.5f) * size.Y);
+        curTime = 0;
+        time = Vector3.Distance(oriPos, endPos) / speed;
+        if (curRepeat > 0) enemy?.PlayAttackClip(AttackAniSignal);
+        ChangeModelDir(MathUtil.GetDir(oriPos, endPos));
+    }
+
+    public void ChangeModelDir(Vector3 dir) => enemy?.OnDirChange(dir.X < 0 ? -1 : 1);
+
+    public override void ModuleUpdate(float deltaTime)
+    {
+        if (!isDuration || attackModule == null) return;
+        if (time > curTime)
+        {
+            curTime += deltaTime;
+            attackModule.Transform.Position = Vector3.Lerp(oriPos, endPos, Math.Min(1, curTime / time));
+        }
+        else FinishMove();
+    }
+
+    /// <summary>At the point: the slam clip over its disc.</summary>
+    public void FinishMove()
+    {
+        isDuration = false;
+        enemy?.PlayAttackClip("01");
+        CreateWarning();
+        BindInstant(_endOnce);
+    }
+
+    public override void FinishRaiseHand()
+    {
+        RangeAttack(GetPos(), range);
+        HideWarning();
+        CreateSpiderWeb();
+    }
+
+    public void CreateSpiderWeb()
+    {
+        if (PlayingManager.Instance is not { } pm || enemy == null || unit == null) return;
+        var web = pm.CreateArea<SlowdownArea>(areaPrefab!);
+        web.Transform.Position = GetPos();
+        web.InitArea(unit, enemy);
+    }
+
+    public void EndAttackOnce()
+    {
+        curRepeat++;
+        if (curRepeat < repeatTime) StartMove();
+        else EndAttack();
+    }
+
+    public void CreateWarning()
+    {
+        HideWarning();
+        cr = ShowWarning<CircleRange>(crPrefab!);
+        cr.ChangeRange(range);
+        cr.Place(GetPos(), Vector3.UnitZ);
+    }
+
+    public void HideWarning() => HideWarning(ref cr);
+
+    public void StopAttack()
+    {
+        isDuration = false;
+        HideWarning();
+    }
+
+    public override void OnInterruptAttack() => StopAttack();
+    public override void OnDie() => StopAttack();
+    public override void OnGameEnd() => StopAttack();
+}
+
+/// <summary>
+/// A spider boss leaps out of reach, untouchable, and from the sky spits [1] web balls at random points, [2]
+/// seconds apart; each lands [3] seconds later on its disc, hurts what is there and leaves a web. Then it drops on a
+/// point near the target, shown by a disc, and slams. [0] flyTime, [1] repeatTime, [2] interval, [3] spitTime,
+/// [4] areaRange, [5] randomRange, [6] attackTime, [7] buffId, [8] areaTime, [9] range.
+/// </summary>
+[AttackNumbers(10)]
+public sealed class SpitWebAndNormalAttack : EnemyAttackBase
+{
+    public float flyTime;
+    public int repeatTime;
+    public float interval;
+    public float spitTime;
+    public float areaRange;
+    public float randomRange;
+    public float attackTime;
+    public int buffId;
+    public float areaTime;
+    public float range;
+    public Template? crPrefab;
+    public Template? areaPrefab;
+    public Template? weaponPrefab;
+    public CircleRange? cr;
+    /// <summary>The leap's direction in the model's space and its length.</summary>
+    public Vector3 flyDir = new(0, 1, 1);
+    public float flyDis = 30;
+    public Vector3 attackPos;
+    public float[] param = new float[3];
+    SpiderPhase _phase;
+    float _phaseLeft, _colLeft = -1;
+    int _spat;
+    Vector3 _modelFrom, _modelTo;
+    float _modelTime, _modelLeft;
+    readonly List<Spit> _spits = new();
+    Action? _slam, _end;
+
+    enum SpiderPhase { None, Fly, Spit, Drop }
+
+    struct Spit
+    {
+        public Vector3 pos;
+        public float left;
+        public CircleRange disc;
+    }
+
+    public override string AttackAniSignal => "00";
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        var p = unit.Param;
+        flyTime = p[0];
+        repeatTime = (int)p[1];
+        interval = p[2];
+        spitTime = p[3];
+        areaRange = p[4];
+        randomRange = p[5];
+        attackTime = p[6];
+        buffId = (int)p[7];
+        areaTime = p[8];
+        range = p[9];
+        param[0] = areaRange;
+        param[1] = areaTime;
+        param[2] = buffId;
+        crPrefab ??= WarningShapes.Circle;
+        areaPrefab ??= BossObjectTemplates.Web;
+        weaponPrefab ??= BossObjectTemplates.WebBall;
+        _slam ??= FinishNormalAttackRaiseHand;
+        _end ??= EndAttack;
+    }
+
+    Transform? Model => (enemy as IBossBody)?.body;
+
+    public override void StartAttack()
+    {
+        StartAttackUnbeatable(attackTime + flyTime + interval * repeatTime);
+        _phase = SpiderPhase.Fly;
+        _phaseLeft = flyTime;
+        MoveModel(flyDir * flyDis, flyTime);
+    }
+
+    /// <summary>Invincible and untouchable for <paramref name="time"/> seconds.</summary>
+    public override void StartAttackUnbeatable(float time)
+    {
+        base.StartAttackUnbeatable(time);
+        if (_colLeft < 0) (enemy as IBossBody)?.HideCol();
+        _colLeft = time;
+    }
+
+    public override void StopAttackUnbeatable()
+    {
+        base.StopAttackUnbeatable();
+        ShowColAgain();
+    }
+
+    void ShowColAgain()
+    {
+        if (_colLeft < 0) return;
+        _colLeft = -1;
+        (enemy as IBossBody)?.ShowCol();
+    }
+
+    void MoveModel(Vector3 to, float t)
+    {
+        if (Model == null) return;
+        _modelFrom = Model.LocalPosition;
+        _modelTo = to;
+        _modelTime = _modelLeft = t;
+        if (t <= 0) Model.LocalPosition = to;
+    }
+
+    public override void ModuleUpdate(float deltaTime)
+    {
+        switch (_phase)
+        {
+            case SpiderPhase.Fly:
+                _phaseLeft -= deltaTime;
+                if (_phaseLeft <= 0) AfterFly();
+                break;
+            case SpiderPhase.Spit:
+                _phaseLeft -= deltaTime;
+                if (_phaseLeft > 0) break;
+                if (_spat < repeatTime) StartSpitWeb();
+                else FallNormalAttack();
+                break;
+        }
+    }
+
+    /// <summary>The model's flight, the untouchable time and the web balls run on every frame, whatever the attack does.</summary>
+    public override void NormalUpdate(float deltaTime)
+    {
+        if (_modelLeft > 0 && Model != null)
+        {
+            _modelLeft -= deltaTime;
+            Model.LocalPosition = Vector3.Lerp(_modelFrom, _modelTo, 1 - Math.Max(0, _modelLeft) / _modelTime);
+        }
+        if (_colLeft >= 0)
+        {
+            _colLeft -= deltaTime;
+            if (_colLeft < 0)
+            {
+                _colLeft = 0;
+                ShowColAgain();
+            }
+        }
+        for (int i = _spits.Count - 1; i >= 0; i--)
+        {
+            var spit = _spits[i];
+            spit.left -= deltaTime;
+            if (spit.left > 0)
+            {
+                _spits[i] = spit;
+                continue;
+            }
+            _spits.RemoveAt(i);
+            spit.disc.Despawn();
+            RangeAttack(spit.pos, areaRange);
+            CreateWeb(spit.pos);
+        }
+    }
+
+    public void AfterFly()
+    {
+        _phase = SpiderPhase.Spit;
+        _spat = 0;
+        _phaseLeft = 0;
+        if (repeatTime <= 0) FallNormalAttack();
+    }
+
+    /// <summary>A web ball from the sky onto a random point, shown by a disc until it lands.</summary>
+    public void StartSpitWeb()
+    {
+        _spat++;
+        _phaseLeft = interval;
+        var size = MapInf.Instance?.mapSize ?? new Vector2(10, 10);
+        var land = new Vector3((GameRandom.Value - 0.5f) * size.X, 0, (GameRandom.Value - 0.5f) * size.Y);
+        var disc = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        disc.Place(land, Vector3.UnitZ);
+        disc.ChangeRange(areaRange);
+        disc.Grow(spitTime);
+        Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemySpitWeapon>()!.Attack(land + flyDir * flyDis, land, spitTime);
+        _spits.Add(new Spit { pos = land, left = spitTime, disc = disc });
+    }
+
+    public void CreateWeb(Vector3 pos)
+    {
+        if (PlayingManager.Instance is not { } pm || enemy == null) return;
+        var web = pm.CreateArea<SlowdownArea>(areaPrefab!);
+        web.Transform.Position = pos;
+        web.Init(param, enemy);
+    }
+
+    /// <summary>The drop: the boss comes down on a point near the target over <see cref="attackTime"/>, its slam fitted to land then.</summary>
+    public void FallNormalAttack()
+    {
+        _phase = SpiderPhase.Drop;
+        var front = AEHandler?.GetComponent<EnemyAni>();
+        var clip = front?.GetClip(front.GetAttackName("01"));
+        float strike = 0;
+        if (clip != null)
+            for (int i = 0; i < clip.Events.Count && strike <= 0; i++)
+                if (clip.Events[i].Name == nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) strike = clip.Events[i].Time;
+        if (strike > 0 && attackTime > 0) enemy?.ChangeAniSpeed(strike / attackTime);
+        var from = GetPos();
+        attackPos = GetDestPos() + MathUtil.GetInsideCircle3D() * randomRange;
+        MapInf.Instance?.MapLimit(from, ref attackPos);
+        if (attackModule != null) attackModule.Transform.Position = attackPos;
+        MoveModel(Vector3.Zero, attackTime);
+        CreateWarning();
+        cr?.Grow(attackTime);
+        AEHandler?.Clear();
+        if (AEHandler != null)
+        {
+            AEHandler.FinishInstantAttackRaiseUp = _slam;
+            AEHandler.EndInstantAttack = _end;
+        }
+        enemy?.PlayAttackClip("01");
+    }
+
+    public void FinishNormalAttackRaiseHand()
+    {
+        PlayingManager.Instance?.ScreenShake(2, 0.25f);
+        RangeAttack(attackPos, range);
+        HideWarning();
+    }
+
+    public void CreateWarning()
+    {
+        HideWarning();
+        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr.Place(attackPos, Vector3.UnitZ);
+        cr.ChangeRange(range);
+    }
+
+    public void HideWarning() => HideWarning(ref cr);
+
+    public override void EndAttack()
+    {
+        StopAttack();
+        base.EndAttack();
+    }
+
+    /// <summary>Down at once, touchable, at normal speed, no disc.</summary>
+    public void StopAttack()
+    {
+        _phase = SpiderPhase.None;
+        _modelLeft = 0;
+        StopAttackUnbeatable();
+        if (Model != null) Model.LocalPosition = Vector3.Zero;
+        enemy?.ChangeNormalSpeed();
+        HideWarning();
+    }
+
+    /// <summary>Stopped from outside: web balls still in the air are called off too.</summary>
+    void StopAll()
+    {
+        StopAttack();
+        for (int i = _spits.Count - 1; i >= 0; i--) _spits[i].disc.Despawn();
+        _spits.Clear();
+    }
+
+    public override void OnInterruptAttack() => StopAll();
+    public override void OnDie() => StopAll();
+    public override void OnGameEnd() => StopAll();
+}
