@@ -28,9 +28,9 @@ sealed class ScriptedPlayer
     const int StallFrames = 240, ApproachFrames = 90;
     const float StalledReach = 1.5f;
     const float Arrived = 0.4f;
-    /// <summary>Frames of steering after which the hero should have made more than <see cref="StuckReach"/> of way, and how long it then walks sideways.</summary>
+    /// <summary>Frames of steering over which the hero should make more than <see cref="StuckShare"/> of its walking speed's way, and how long it then walks sideways.</summary>
     const int StuckFrames = 15, DetourFrames = 40;
-    const float StuckReach = 0.25f;
+    const float StuckShare = 0.25f;
     const float HeroRadius = 0.4f;
 
     static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
@@ -43,6 +43,8 @@ sealed class ScriptedPlayer
     int _sameHpFrames, _approachFrames;
     bool _holding;
     Vector3 _stuckFrom;
+    /// <summary>The way the hero's walking speed would have made since <see cref="_stuckFrom"/>.</summary>
+    float _wayDue;
     int _stuckFrames, _detourFrames, _detourSide = 1;
 
     public int CardsChosen { get; private set; }
@@ -175,20 +177,21 @@ sealed class ScriptedPlayer
     }
 
     /// <summary>
-    /// When the hero makes next to no way for a while though steered (scenery in the way, or pressed to and fro
-    /// against it), it walks sideways for a while, the other side each time.
+    /// When the hero makes next to no way for a while though steered, for its speed (scenery in the way, or pressed
+    /// to and fro against it), it walks sideways for a while, the other side each time.
     /// </summary>
     Vector2 AroundObstacles(Vector2 way, Vector3 hero)
     {
         if (!_holding || ++_stuckFrames >= StuckFrames)
         {
-            if (_holding && Vector3.Distance(hero, _stuckFrom) < StuckReach)
+            if (_holding && Vector3.Distance(hero, _stuckFrom) < StuckShare * _wayDue)
             {
                 _detourFrames = DetourFrames;
                 _detourSide = -_detourSide;
             }
-            (_stuckFrames, _stuckFrom) = (0, hero);
+            (_stuckFrames, _stuckFrom, _wayDue) = (0, hero, 0);
         }
+        if (Pm.role is Game.Battle.Hero.Role role) _wayDue += role.CalculateMoveSpeed() * Time.DeltaTime;
         if (_detourFrames <= 0) return way;
         _detourFrames--;
         return new Vector2(-way.Y, way.X) * _detourSide + way * 0.2f;

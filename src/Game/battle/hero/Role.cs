@@ -252,8 +252,8 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         lockDest = null;
         _sr?.OnKillAllEnemys();
         buffModule.OnBattleEnd();
-        // Buffs stop ticking once the room is cleared: a stun or a confusion caught with the last blow would
-        // otherwise hold the hero, or turn its walk, until the next fight, and it could never reach the portal.
+        // Buffs stop ticking once the room is cleared: a stun, a slow or a confusion caught with the last blow would
+        // otherwise hold the hero, drag its walk or turn it until the next fight, and it could hardly reach the portal.
         buffModule.RemoveMovementHolds();
         curPet?.OnBattleEnd();
         for (int i = 0; i < ultList.Count; i++) ultList[i].OnKillAllEnemy();

@@ -68,6 +68,7 @@ public abstract class Buff
     public virtual bool IsRooted => false;
     public virtual bool IsChaos => false;
     public virtual bool IsStun => false;
+    public virtual bool IsSlowing => false;
     public virtual bool IsUnbeatable => false;
 
     /// <summary>Right after the buff joined the module.</summary>

@@ -108,11 +108,11 @@ public sealed class BuffModule
         for (int i = skills.Count - 1; i >= 0; i--) skills[i].OnBattleEnd();
     }
 
-    /// <summary>Removes the held debuffs that stop or turn the holder's walk (stun, root, confusion), newest first.</summary>
+    /// <summary>Removes the held debuffs that stop, slow or turn the holder's walk (stun, root, slow, confusion), newest first.</summary>
     public void RemoveMovementHolds()
     {
         for (int i = skills.Count - 1; i >= 0; i--)
-            if (i < skills.Count && skills[i] is { } b && (b.IsStun || b.IsRooted || b.IsChaos)) RemoveAt(i);
+            if (i < skills.Count && skills[i] is { } b && (b.IsStun || b.IsRooted || b.IsSlowing || b.IsChaos)) RemoveAt(i);
     }
 
     public void ClearSkill() => ForceRemoveBuff();

@@ -84,6 +84,8 @@ public sealed class SlowDownDebuff : TimedStatusDebuff
 {
     float val;
 
+    public override bool IsSlowing => true;
+
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
         => InitFromCode(id, Param, source, buffHolder);
 

@@ -94,8 +94,9 @@ public class RoleStateTests : HeroTestBase
     [InlineData(1)] // stun
     [InlineData(3)] // root
     [InlineData(4)] // confusion
+    [InlineData(5)] // slow
     [InlineData(8)] // stun with damage over time
-    public void TheRoomEndFreesTheHeroFromWhatHoldsOrTurnsItsWalk(int debuffId)
+    public void TheRoomEndFreesTheHeroFromWhatHoldsSlowsOrTurnsItsWalk(int debuffId)
     {
         DataManager.Instance.LoadCsvData<CsvBuff>();
         Ready();
