@@ -136,7 +136,7 @@ public sealed class PoisonAreaAttack : FloorDropAttack
         num = (int)unit.Param[3];
         fallTime = unit.Param[4];
         interval = unit.Param[5];
-        areaPrefab ??= AreaTemplates.Load<PoisonArea>();
+        areaPrefab ??= ZoneTemplates.Load<PoisonArea>();
         fallPrefab ??= ThrownTemplates.Load<EnemyFallPoison>();
     }
 

@@ -49,7 +49,7 @@ public sealed class SpitPoisonAttack : AreaBombAttack
         randomRange = unit.Param[3];
         spitTime = unit.Param[4];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
-        areaPrefab ??= AreaTemplates.Load<PoisonArea>();
+        areaPrefab ??= ZoneTemplates.Load<PoisonArea>();
         rangePrefab ??= WarningShapes.Circle;
         mouth = FindMouth(attackModule);
     }
@@ -135,7 +135,7 @@ public sealed class SpitAreaAttack : AreaBombAttack
         randomRange = unit.Param[5];
         spitTime = unit.Param[6];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
-        areaPrefab ??= AreaTemplates.Load<SlowdownArea>();
+        areaPrefab ??= ZoneTemplates.Load<SlowdownArea>();
         rangePrefab ??= WarningShapes.Circle;
         mouth = FindMouth(attackModule);
     }

@@ -157,7 +157,7 @@ public sealed class SlowdownArea : LingeringArea
 /// The ground zone templates, drawn in code under "Prefabs/Enemys/Areas/" + the kind's class name: a lime poison
 /// pool with rising bubbles, a violet sticky puddle with a rim; flat on the floor layer, fainter than any warning.
 /// </summary>
-public static class AreaTemplates
+public static class ZoneTemplates
 {
     public const string Root = "Prefabs/Enemys/Areas/";
     static readonly Color Lime = Color.Hex("#9BD84A");
