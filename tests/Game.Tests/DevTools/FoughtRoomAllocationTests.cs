@@ -22,7 +22,7 @@ public sealed class FoughtRoomAllocationTests : GameTestBase
         // started at least once in the mixed room), frames measured.
         { nameof(FoughtRoomSize.Typical), 300, 3000 },
         { nameof(FoughtRoomSize.Stress), 120, 600 },
-        { Mixed, 1200, 2700 },
+        { Mixed, 3600, 2700 },
     };
 
     [Theory]
