@@ -86,7 +86,7 @@ public static class Program
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  presenting (rasterising, swap): engine median {battle.EnginePresent.Median:0.000}, raw median {battle.RawPresent.Median:0.000}\n"
             + $"  rasteriser threads' CPU ms per frame: engine median {battle.EngineRaster.Median:0.0}, raw median {battle.RawRaster.Median:0.0}\n"
-            + $"  per frame: {frame.Vertices.Length} vertices in {frame.Calls.Count(c => c.Kind == CallKind.Triangles)} triangle lists, {frame.TextRuns} texts; engine draw calls {graphics.DrawCalls}"));
+            + $"  per frame: {frame.Vertices.Length} vertices in {frame.Calls.Count(c => c.Kind == CallKind.Triangles)} triangle lists, {frame.TextRuns} texts; engine draw calls {graphics.DrawCalls} with {graphics.VerticesDrawn} vertices (glyphs included), {graphics.OutlinedGlyphCount} outlined glyphs made"));
         string engineShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-engine.png"), rawShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-raw.png");
         Coverage.Print(frame, graphics.ScreenWidth, graphics.ScreenHeight);
         battle.SavePictures(engineShot, rawShot);

@@ -145,6 +145,14 @@ sealed class RecordingGraphics(RaylibGraphics real) : IGraphics
         }
     }
 
+    /// <summary>Forwarded as such (the backend may draw it from outlined glyphs); recorded as the four copies a raw program draws.</summary>
+    public void DrawTextOutline(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color color)
+    {
+        if (Current == Mode.Forward) real.DrawTextOutline(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
+        else if (Current == Mode.Record) TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
+    }
+
     public void PushClip(int x, int y, int width, int height)
     {
         if (Current == Mode.Forward) real.PushClip(x, y, width, height);

@@ -49,10 +49,16 @@ sealed class AtlasPages : IDisposable
 
     public uint GlId(int page) => _pages[page].Texture.Id;
 
-    /// <summary>Finds room for a picture in a page of the given filtering, making a page when none has room.</summary>
-    public AtlasSlot Place(int width, int height, bool smooth)
+    /// <summary>
+    /// Finds room for a picture in a page of the given filtering, the preferred page first (pictures drawn together
+    /// draw in one call from one page), making a page when none has room.
+    /// </summary>
+    public AtlasSlot Place(int width, int height, bool smooth, int preferredPage = -1)
     {
         if (!Fits(width, height)) throw new ArgumentException($"A {width}x{height} picture is too large for an atlas page.");
+        if ((uint)preferredPage < (uint)_pages.Count && _pages[preferredPage] is var preferred && preferred.Smooth == smooth
+            && TryPlace(preferred, preferredPage, width, height, out var near))
+            return near;
         for (int i = 0; i < _pages.Count; i++)
             if (_pages[i] is var page && page.Smooth == smooth && TryPlace(page, i, width, height, out var slot)) return slot;
         int index = AddPage(smooth);

@@ -22,6 +22,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     readonly AtlasPages _pages = new();
     readonly TextureStore _textures;
     readonly FontStore _fonts;
+    readonly OutlinedGlyphs _outlined;
     readonly ClipStack _clips = new();
     readonly VertexStream _stream = new();
     readonly TriangleBatch _batch;
@@ -33,6 +34,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         _textures = new TextureStore(_pages);
         _fonts = new FontStore(_pages);
+        _outlined = new OutlinedGlyphs(_pages);
         _batch = new TriangleBatch(_stream);
     }
 
@@ -67,6 +69,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>Vertex stream calls of the frame being drawn (of the last frame, between frames).</summary>
     public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Vertices handed to the driver in the frame being drawn (in the last frame, between frames), glyphs' included.</summary>
+    public int VerticesDrawn => _batch.Vertices;
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
         => _textures.Create(width, height, pixels, smooth);
@@ -163,15 +168,45 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
+        => DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: false, default, default);
+
+    /// <summary>The four copies of an opaque outline as one quad a glyph, from glyphs outlined ahead.</summary>
+    public void DrawTextOutline(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color color)
+    {
+        if (text.IsEmpty) return;
+        float scale = size / _fonts.Get(font).BaseSize;
+        var turn = Turn(rotationDegrees);
+        // The shifts along the glyphs' own axes, in texels of the face.
+        var a = Unturn(shiftX, turn) / scale;
+        var b = Unturn(shiftY, turn) / scale;
+        // Translucent copies darken where they overlap, which no single picture drawn in their colour shows.
+        if (color.A < 1 || !OutlinedGlyphs.Fits(a, b))
+            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
+        else DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: true, a, b);
+    }
+
+    /// <summary>Outlined glyphs made so far.</summary>
+    public int OutlinedGlyphCount => _outlined.Count;
+
+    // Engine angles turn counter-clockwise as seen on screen; with y pointing down that is a negative turn.
+    static Vector2 Turn(float rotationDegrees)
+    {
+        float radians = -rotationDegrees * MathF.PI / 180f;
+        return new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+    }
+
+    static Vector2 Unturn(Vector2 v, Vector2 turn) => new(v.X * turn.X + v.Y * turn.Y, v.Y * turn.X - v.X * turn.Y);
+
+    void DrawLine(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color,
+        bool outlined, Vector2 shiftA, Vector2 shiftB)
     {
         if (text.IsEmpty) return;
         var face = _fonts.Get(font);
         var codepoints = _fonts.Decode(text);
         var tint = color.ToColor32();
         float scale = size / face.BaseSize;
-        // Engine angles turn counter-clockwise as seen on screen; with y pointing down that is a negative turn.
-        float radians = -rotationDegrees * MathF.PI / 180f;
-        var turn = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        var turn = Turn(rotationDegrees);
         float x = 0, y = 0;
         foreach (int codepoint in codepoints)
         {
@@ -184,7 +219,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             }
             var glyph = _fonts.GlyphOf(face, codepoint);
             if (glyph.Drawn && codepoint != ' ' && codepoint != '\t')
-                AddGlyph(glyph, position, new Vector2(x + glyph.OffsetX * scale, y + glyph.OffsetY * scale), scale, turn, tint);
+            {
+                var shown = outlined ? _outlined.Of(face, codepoint, shiftA, shiftB) : glyph;
+                if (shown.Drawn) AddGlyph(shown, position, new Vector2(x + shown.OffsetX * scale, y + shown.OffsetY * scale), scale, turn, tint);
+            }
             x += (glyph.AdvanceX == 0 ? glyph.Width * scale : glyph.AdvanceX * scale) + spacing;
         }
     }

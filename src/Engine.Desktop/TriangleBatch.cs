@@ -17,10 +17,11 @@ sealed class TriangleBatch(VertexStream stream)
     RlBlendMode _blend;
     bool _flat;
 
-    /// <summary>Vertex stream calls made since the frame began.</summary>
+    /// <summary>Vertex stream calls made, and vertices handed over in them, since the frame began.</summary>
     public int DrawCalls { get; private set; }
+    public int Vertices { get; private set; }
 
-    public void BeginFrame() => DrawCalls = 0;
+    public void BeginFrame() => DrawCalls = Vertices = 0;
 
     /// <summary>Room for <paramref name="count"/> vertices drawn in this state; flushes what was queued in another.</summary>
     public Span<Vertex> Reserve(int count, uint texture, RlBlendMode blend, bool flat)
@@ -50,7 +51,8 @@ sealed class TriangleBatch(VertexStream stream)
         if (_count == 0) return;
         Rlgl.SetBlendMode(_blend);
         stream.Draw(_vertices.AsSpan(0, _count), _texture, _flat);
-        _count = 0;
         DrawCalls++;
+        Vertices += _count;
+        _count = 0;
     }
 }

@@ -12,6 +12,20 @@ public struct Vertex(Vector3 position, Vector2 uv, Color32 color)
     public Color32 Color = color;
 }
 
+/// <summary>The outline of a text as the copies it is made of.</summary>
+public static class TextOutline
+{
+    /// <summary>Draws the four copies of an outline one after the other.</summary>
+    public static void DrawCopies(IGraphics g, FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing,
+        float rotationDegrees, Vector2 shiftX, Vector2 shiftY, Color color)
+    {
+        g.DrawText(font, text, position + shiftX + shiftY, size, spacing, rotationDegrees, color);
+        g.DrawText(font, text, position - shiftX + shiftY, size, spacing, rotationDegrees, color);
+        g.DrawText(font, text, position + shiftX - shiftY, size, spacing, rotationDegrees, color);
+        g.DrawText(font, text, position - shiftX - shiftY, size, spacing, rotationDegrees, color);
+    }
+}
+
 /// <summary>Handle of a texture living in the backend; 0 means "white, untextured".</summary>
 public readonly record struct TextureHandle(int Id)
 {
@@ -62,6 +76,14 @@ public interface IGraphics
 
     /// <summary>Draws one line of text in screen space; <paramref name="position"/> is the upper left corner.</summary>
     void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color);
+
+    /// <summary>
+    /// Draws the outline of one line of text: four copies of it in one colour at <paramref name="position"/> ± <paramref name="shiftX"/>
+    /// ± <paramref name="shiftY"/> (pixels). A backend may draw the four at once from glyphs outlined ahead, looking the same.
+    /// </summary>
+    void DrawTextOutline(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color color)
+        => TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
 
     /// <summary>Clips screen-space drawing to a rectangle (pixels, upper-left origin), intersected with the current clip.</summary>
     void PushClip(int x, int y, int width, int height);

@@ -14,6 +14,10 @@ public sealed class MeshBuilder
     public Color32 Color { get; set; } = new(255, 255, 255, 255);
     public int VertexCount => _vertices.Count;
 
+    /// <summary>Whether faces turned straight down (bottoms of boxes, caps under cylinders and cones) are made:
+    /// scenery only ever seen from above never shows them, and each one costs the renderer.</summary>
+    public bool Undersides { get; set; } = true;
+
     public MeshBuilder WithColor(Color color)
     {
         Color = color.ToColor32();
@@ -23,6 +27,7 @@ public sealed class MeshBuilder
     /// <summary>A triangle with one normal per corner; the winding follows the average normal.</summary>
     public MeshBuilder Triangle(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc)
     {
+        if (!Undersides && na.Y <= -0.999f && nb.Y <= -0.999f && nc.Y <= -0.999f) return this;
         // Seen from the outside, a front face has its (b - a) x (c - a) pointing away from the viewer.
         if (Vector3.Dot(Vector3.Cross(b - a, c - a), na + nb + nc) > 0)
         {
@@ -46,15 +51,13 @@ public sealed class MeshBuilder
     public MeshBuilder Quad(Vector3 a, Vector3 na, Vector3 b, Vector3 nb, Vector3 c, Vector3 nc, Vector3 d, Vector3 nd)
         => Triangle(a, na, b, nb, c, nc).Triangle(a, na, c, nc, d, nd);
 
-    /// <param name="bottom">Whether the face underneath is made: a box standing on a floor never shows it.</param>
-    public MeshBuilder Box(Vector3 center, Vector3 size, bool bottom = true)
+    public MeshBuilder Box(Vector3 center, Vector3 size)
     {
         var h = size * 0.5f;
         for (int axis = 0; axis < 3; axis++)
         {
             for (int sign = -1; sign <= 1; sign += 2)
             {
-                if (!bottom && axis == 1 && sign < 0) continue;
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3);
                 var v = Axis((axis + 2) % 3);

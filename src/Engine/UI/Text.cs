@@ -204,26 +204,38 @@ public sealed class Text : Graphic, ILayoutElement
         var color = DrawColor;
         float alpha = color.A * context.Alpha;
         if (ShadowEnabled) DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(ShadowDistance), ShadowColor, alpha, true);
-        if (OutlineEnabled)
-        {
-            var d = OutlineDistance;
-            DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(new Vector2(d.X, d.Y)), OutlineColor, alpha, true);
-            DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(new Vector2(-d.X, d.Y)), OutlineColor, alpha, true);
-            DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(new Vector2(d.X, -d.Y)), OutlineColor, alpha, true);
-            DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(new Vector2(-d.X, -d.Y)), OutlineColor, alpha, true);
-        }
+        if (OutlineEnabled) DrawOutline(g, handle, pixelSize, spacing, alpha);
         DrawRuns(g, handle, pixelSize, spacing, Vector2.Zero, color, alpha, false);
     }
+
+    // Copies behind the text at (±x, ±y) of the outline distance, each run in one call.
+    void DrawOutline(IGraphics g, FontHandle font, float size, float spacing, float alpha)
+    {
+        var d = OutlineDistance;
+        var shiftX = ScreenOffset(new Vector2(d.X, 0));
+        var shiftY = ScreenOffset(new Vector2(0, d.Y));
+        var color = OutlineColor;
+        color = color with { A = color.A * alpha };
+        var runs = _layout.Runs;
+        var text = _layout.Visible.AsSpan();
+        for (int i = 0; i < runs.Count; i++)
+        {
+            int length = VisibleLength(runs[i]);
+            if (length <= 0) break;
+            g.DrawTextOutline(font, text.Slice(runs[i].Start, length), _runPositions[i], size, spacing, _rotation, shiftX, shiftY, color);
+        }
+    }
+
+    int VisibleLength(in TextRun run) => Math.Min(run.Length, (_visibleCharacters < 0 ? int.MaxValue : _visibleCharacters) - run.VisibleStart);
 
     void DrawRuns(IGraphics g, FontHandle font, float size, float spacing, Vector2 offset, Color color, float alpha, bool effect)
     {
         var runs = _layout.Runs;
         var text = _layout.Visible.AsSpan();
-        int limit = _visibleCharacters < 0 ? int.MaxValue : _visibleCharacters;
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
-            int length = Math.Min(run.Length, limit - run.VisibleStart);
+            int length = VisibleLength(run);
             if (length <= 0) break;
             var c = effect || run.Color is not { } own ? color : own with { A = own.A * color.A };
             g.DrawText(font, text.Slice(run.Start, length), _runPositions[i] + offset, size, spacing, _rotation, c with { A = c.A * alpha });

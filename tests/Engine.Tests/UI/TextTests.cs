@@ -146,6 +146,9 @@ public class TextTests : UITestBase
             var main = g.TextPositions[^1];
             // The shadow is drawn first, three pixels right and down (backend y grows downwards).
             Assert.Equal(main + new Vector2(3, 3), g.TextPositions[0]);
+            // Then the outline: a copy at each corner of its distance.
+            var corners = new[] { new Vector2(2, 2), new Vector2(-2, 2), new Vector2(2, -2), new Vector2(-2, -2) };
+            Assert.Equal(corners.Select(c => main + c).OrderBy(p => (p.X, p.Y)), g.TextPositions.Skip(1).Take(4).OrderBy(p => (p.X, p.Y)));
             text.OutlineEnabled = false;
             text.ShadowEnabled = false;
             Host.Step();

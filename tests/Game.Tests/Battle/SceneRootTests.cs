@@ -82,13 +82,16 @@ public class SceneRootTests : GameTestBase
     [InlineData("Floor")]
     [InlineData("Walls")]
     [InlineData("Outside")]
-    public void TheGroundOfARoomHasNoFaceTheCameraNeverSees(string part)
+    [InlineData("Decor")]
+    public void TheSceneryOfARoomHasNoFaceTurnedDown(string part)
     {
         SceneRoots.Register();
         var root = Resources.Load<Template>(PathConfig.Path_Scene + "Bamboo_1").Instantiate();
-        var mesh = root.Transform.Find(part)!.GameObject.GetComponent<PrimitiveRenderer>()!.Mesh;
-        // The camera looks down on the room: a face turned down is only ever painted over.
-        Assert.All(mesh.Normals, n => Assert.True(n.Y >= 0, $"a face of {part} turns down"));
+        var solids = root.Transform.Find(part)!.GameObject.GetComponentsInChildren<PrimitiveRenderer>();
+        Assert.NotEmpty(solids);
+        // The camera looks down on the room: a face turned straight down is only ever painted over.
+        foreach (var solid in solids)
+            Assert.DoesNotContain(solid.Mesh.Normals, n => n.Y <= -0.999f);
     }
 
     [Fact]

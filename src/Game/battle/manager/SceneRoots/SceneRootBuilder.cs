@@ -105,7 +105,7 @@ public static class SceneRootBuilder
     static Mesh FloorMesh(RoomPlan plan)
     {
         var random = new Random(StableSeed(plan.Name));
-        var mb = new MeshBuilder();
+        var mb = new MeshBuilder { Undersides = false };
         for (int x = 0; x < plan.Width; x++)
         for (int z = 0; z < plan.Depth; z++)
         {
@@ -113,7 +113,7 @@ public static class SceneRootBuilder
             float jitter = 0.97f + 0.06f * (float)random.NextDouble();
             mb.WithColor(new Color(baseColor.R * jitter, baseColor.G * jitter, baseColor.B * jitter));
             var center = new Vector3(x - (plan.Width - 1) * 0.5f, -TileThickness / 2, z - (plan.Depth - 1) * 0.5f);
-            mb.Box(center, new Vector3(1 - TileGap, TileThickness, 1 - TileGap), bottom: false);
+            mb.Box(center, new Vector3(1 - TileGap, TileThickness, 1 - TileGap));
         }
         mb.WithColor(RoomPalette.Grout);
         float hw = plan.Width / 2f, hd = plan.Depth / 2f;
@@ -133,7 +133,7 @@ public static class SceneRootBuilder
     static Mesh WallMesh(RoomPlan plan)
     {
         float hw = plan.Width / 2f, hd = plan.Depth / 2f;
-        var mb = new MeshBuilder();
+        var mb = new MeshBuilder { Undersides = false };
         WallSegment(mb, new Vector3(-hw - 0.5f, 0, 0), new Vector2(1, plan.Depth + 2), new Vector3(1, 0, 0));
         WallSegment(mb, new Vector3(hw + 0.5f, 0, 0), new Vector2(1, plan.Depth + 2), new Vector3(-1, 0, 0));
         WallSegment(mb, new Vector3(0, 0, hd + 0.5f), new Vector2(plan.Width, 1), new Vector3(0, 0, -1));
@@ -143,16 +143,18 @@ public static class SceneRootBuilder
 
     static void WallSegment(MeshBuilder mb, Vector3 center, Vector2 size, Vector3 inward)
     {
-        mb.WithColor(RoomPalette.WallSide).Box(center + new Vector3(0, WallHeight / 2, 0), new Vector3(size.X, WallHeight, size.Y), bottom: false);
-        mb.WithColor(RoomPalette.WallTop).Box(center + new Vector3(0, WallHeight + 0.03f, 0), new Vector3(size.X, 0.06f, size.Y), bottom: false);
+        mb.WithColor(RoomPalette.WallSide).Box(center + new Vector3(0, WallHeight / 2, 0), new Vector3(size.X, WallHeight, size.Y));
+        mb.WithColor(RoomPalette.WallTop).Box(center + new Vector3(0, WallHeight + 0.03f, 0), new Vector3(size.X, 0.06f, size.Y));
         var rim = inward.X != 0 ? new Vector3(0.12f, 0.08f, size.Y - 2) : new Vector3(size.X, 0.08f, 0.12f);
         var rimAt = center + inward * ((inward.X != 0 ? size.X : size.Y) / 2 - 0.06f) + new Vector3(0, WallHeight + 0.05f, 0);
-        mb.WithColor(RoomPalette.WallEdge).Box(rimAt, rim, bottom: false);
+        mb.WithColor(RoomPalette.WallEdge).Box(rimAt, rim);
     }
 
-    static Mesh PlacedPropMesh(RoomTheme theme, RoomProp prop, Vector3 at)
+    // Decor stands beyond the walls, opaque, seen from above: its undersides never show. Obstacles keep theirs,
+    // since one turns see-through when the hero walks behind it.
+    static Mesh PlacedPropMesh(RoomTheme theme, RoomProp prop, Vector3 at, bool undersides = false)
     {
-        var mb = new MeshBuilder();
+        var mb = new MeshBuilder { Undersides = undersides };
         AddProp(mb, theme, prop, at);
         return mb.ToMesh(prop.Name);
     }
@@ -170,7 +172,7 @@ public static class SceneRootBuilder
         return mb.ToMesh(plan.Name + "Shadows");
     }
 
-    static Mesh PropMesh(RoomTheme theme, RoomProp prop) => PlacedPropMesh(theme, prop, Vector3.Zero);
+    static Mesh PropMesh(RoomTheme theme, RoomProp prop) => PlacedPropMesh(theme, prop, Vector3.Zero, undersides: true);
 
     static void AddProp(MeshBuilder mb, RoomTheme theme, RoomProp prop, Vector3 at)
     {

@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// The coverage of an outline's four copies of a glyph (shifted by ±a ± b texels) composed into one picture: each
+/// texel holds 1 - (1 - c1)(1 - c2)(1 - c3)(1 - c4), the copies' filtered coverage at its centre, which is what four
+/// opaque copies of one colour leave on the screen.
+/// </summary>
+static class OutlineCoverage
+{
+    /// <param name="coverage">The glyph, rows from the top.</param>
+    /// <param name="padX">Texels added on each side of the glyph, left and right (and <paramref name="padY"/> above and below).</param>
+    /// <param name="composed">The picture: <paramref name="width"/> x <paramref name="height"/> texels, the glyph's origin at (padX, padY).</param>
+    public static void Compose(ReadOnlySpan<byte> coverage, int glyphWidth, int glyphHeight, int padX, int padY,
+        Span<byte> composed, int width, int height, Vector2 a, Vector2 b)
+    {
+        Span<Vector2> shifts = [a + b, -a + b, a - b, -a - b];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float clear = 1;
+                foreach (var shift in shifts)
+                    clear *= 1 - Sample(coverage, glyphWidth, glyphHeight, x + 0.5f - padX - shift.X, y + 0.5f - padY - shift.Y);
+                composed[y * width + x] = (byte)MathF.Round((1 - clear) * 255);
+            }
+    }
+
+    // Bilinear coverage at a point of the glyph (texel centres at +0.5), transparent beyond its edges.
+    static float Sample(ReadOnlySpan<byte> coverage, int width, int height, float u, float v)
+    {
+        float fx = u - 0.5f, fy = v - 0.5f;
+        int x0 = (int)MathF.Floor(fx), y0 = (int)MathF.Floor(fy);
+        float tx = fx - x0, ty = fy - y0;
+        float top = Lerp(At(coverage, width, height, x0, y0), At(coverage, width, height, x0 + 1, y0), tx);
+        float bottom = Lerp(At(coverage, width, height, x0, y0 + 1), At(coverage, width, height, x0 + 1, y0 + 1), tx);
+        return Lerp(top, bottom, ty);
+    }
+
+    static float At(ReadOnlySpan<byte> coverage, int width, int height, int x, int y)
+        => (uint)x < (uint)width && (uint)y < (uint)height ? coverage[y * width + x] / 255f : 0;
+
+    static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}

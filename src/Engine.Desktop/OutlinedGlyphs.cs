@@ -1,0 +1,95 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Glyphs with a text outline made ahead: the four copies of a glyph an outline draws (shifted by ±a ± b) composed
+/// into one picture at the face's base size, so an outlined line costs one quad a glyph behind the text instead of
+/// four. Opaque copies of one colour compose to the union of their coverage, 1 - (1 - c1)...(1 - c4), which is what
+/// the picture holds. Made on first use for each face, character and shift (in 1/16 texels), kept in the atlas.
+/// </summary>
+sealed unsafe class OutlinedGlyphs(AtlasPages pages)
+{
+    /// <summary>Shifts beyond this many texels are left to the copies (a picture that large is not worth keeping).</summary>
+    public const float MaxShift = 16;
+    const float Steps = 16;
+
+    /// <summary>The outlines of one face at one shift; they keep to one page, with the plain glyphs drawn over them.</summary>
+    readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY);
+    readonly record struct Key(Set Set, int Codepoint);
+
+    readonly Dictionary<Key, Glyph> _glyphs = new();
+    readonly Dictionary<Set, int> _homes = new();
+    byte[] _alpha = new byte[64 * 64];
+    Color32[] _pixels = new Color32[64 * 64];
+
+    /// <summary>Outlined glyphs made so far.</summary>
+    public int Count => _glyphs.Count;
+
+    public static bool Fits(Vector2 a, Vector2 b) => MathF.Abs(a.X) + MathF.Abs(b.X) <= MaxShift && MathF.Abs(a.Y) + MathF.Abs(b.Y) <= MaxShift;
+
+    /// <summary>The outlined glyph of a character for copies shifted by ±a ± b texels; not drawn when the face has no such glyph.</summary>
+    public Glyph Of(FontFace face, int codepoint, Vector2 a, Vector2 b)
+    {
+        var set = new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y));
+        var key = new Key(set, codepoint);
+        bool homed = _homes.TryGetValue(set, out int home);
+        if (_glyphs.TryGetValue(key, out var glyph) && (!homed || glyph.Page == home || !glyph.Drawn)) return glyph;
+        // A line of text switches pages wherever its glyphs lie apart: the set starts in its plain glyphs' page
+        // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn.
+        int preferred = homed ? home : face.TryGet(codepoint, out var plain) ? plain.Page : -1;
+        glyph = Make(face, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, preferred);
+        if (glyph.Drawn && glyph.Page != preferred) _homes[set] = glyph.Page;
+        _glyphs[key] = glyph;
+        return glyph;
+    }
+
+    static short Step(float texels) => (short)MathF.Round(texels * Steps);
+
+    Glyph Make(FontFace face, int codepoint, Vector2 a, Vector2 b, int preferredPage)
+    {
+        GlyphInfo* info = Raylib.LoadFontData(face.File.Data, face.File.Length, face.BaseSize, &codepoint, 1, FontType.Default);
+        if (info == null) return default;
+        try
+        {
+            var image = info->Image;
+            if (image.Data == null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedGrayscale) return default;
+            // Room around the glyph for the farthest copy, and a texel for its filtered edge.
+            int padX = (int)MathF.Ceiling(MathF.Abs(a.X) + MathF.Abs(b.X)) + 1, padY = (int)MathF.Ceiling(MathF.Abs(a.Y) + MathF.Abs(b.Y)) + 1;
+            int width = Math.Min(image.Width + 2 * padX, AtlasPages.MaxPictureSide), height = Math.Min(image.Height + 2 * padY, AtlasPages.MaxPictureSide);
+            var plain = face.TryGet(codepoint, out var known) ? known : default;
+            if (_alpha.Length < width * height) _alpha = new byte[width * height];
+            var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
+            OutlineCoverage.Compose(coverage, image.Width, image.Height, padX, padY, _alpha.AsSpan(0, width * height), width, height, a, b);
+            var slot = pages.Place(width, height, smooth: true, preferredPage);
+            pages.Upload(slot, White(_alpha.AsSpan(0, width * height), width, width, height), repeatEdges: false);
+            if (plain.Drawn && slot.Page != plain.Page) MovePlain(face, codepoint, plain, coverage, image.Width, slot.Page);
+            return new Glyph(slot.Page, slot.Uv, width, height, info->OffsetX - padX, info->OffsetY - padY, info->AdvanceX);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(info, 1);
+        }
+    }
+
+    // The text drawn over an outline switches pages between the two for every line unless its glyph lies beside
+    // the outline's: the plain glyph gets a copy there, used from now on.
+    void MovePlain(FontFace face, int codepoint, Glyph plain, ReadOnlySpan<byte> coverage, int stride, int page)
+    {
+        var slot = pages.Place(plain.Width, plain.Height, smooth: true, page);
+        pages.Upload(slot, White(coverage, stride, plain.Width, plain.Height), repeatEdges: false);
+        face.Add(codepoint, plain with { Page = slot.Page, Uv = slot.Uv });
+    }
+
+    // Glyphs are white with their coverage as alpha; the text's colour tints them.
+    ReadOnlySpan<Color32> White(ReadOnlySpan<byte> alpha, int stride, int width, int height)
+    {
+        if (_pixels.Length < width * height) _pixels = new Color32[width * height];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                _pixels[y * width + x] = new Color32(255, 255, 255, alpha[y * stride + x]);
+        return _pixels.AsSpan(0, width * height);
+    }
+}

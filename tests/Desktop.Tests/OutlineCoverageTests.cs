@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine.Desktop;
+using Xunit;
+
+namespace Desktop.Tests;
+
+/// <summary>The picture of an outline's four copies of a glyph, composed ahead of drawing.</summary>
+public class OutlineCoverageTests
+{
+    const int Pad = 3, Size = 1 + 2 * Pad;
+
+    static byte[] Compose(byte[] glyph, int glyphWidth, Vector2 a, Vector2 b)
+    {
+        var composed = new byte[Size * Size];
+        OutlineCoverage.Compose(glyph, glyphWidth, glyph.Length / glyphWidth, Pad, Pad, composed, Size, Size, a, b);
+        return composed;
+    }
+
+    static byte At(byte[] composed, int x, int y) => composed[(Pad + y) * Size + Pad + x];
+
+    [Fact]
+    public void WholeTexelShiftsPutACopyOfTheGlyphAtEachOfTheFourCornersAndNothingElsewhere()
+    {
+        // One opaque texel, copies two texels to either side and one above and below.
+        var composed = Compose([255], 1, new Vector2(2, 0), new Vector2(0, 1));
+        var copies = new[] { (2, 1), (-2, 1), (2, -1), (-2, -1) };
+        for (int y = -Pad; y <= Pad; y++)
+            for (int x = -Pad; x <= Pad; x++)
+                Assert.Equal(copies.Contains((x, y)) ? 255 : 0, At(composed, x, y));
+    }
+
+    [Theory]
+    [InlineData(128, 1, 0, 192)]  // two half-covered copies on one texel: 1 - (1 - 1/2)^2
+    [InlineData(255, 1, 0, 255)]  // opaque copies stay opaque where they meet
+    [InlineData(128, 0, 0, 240)]  // all four on the glyph itself: 1 - (1 - 1/2)^4
+    public void CopiesThatOverlapComposeAsOpaqueCopiesOfOneColourDo(byte coverage, int shiftX, int shiftY, int expected)
+    {
+        // A glyph two texels wide: with a shift of one texel to either side, copies meet on the texel between them.
+        var composed = Compose([coverage, coverage], 2, new Vector2(shiftX, 0), new Vector2(0, shiftY));
+        Assert.InRange(At(composed, shiftX == 0 ? 0 : 1, 0), expected - 1, expected + 1);
+    }
+
+    [Fact]
+    public void AHalfTexelShiftSpreadsEachCopyOverTwoTexelsAsFilteringWould()
+    {
+        var composed = Compose([255], 1, new Vector2(0.5f, 0), Vector2.Zero);
+        // Two copies half a texel to the right and two to the left (b is zero): each covers half of the texel it
+        // leans into, 1 - (1/2)^2 for the pair, and half of the glyph's own, 1 - (1/2)^4 for all four.
+        Assert.InRange(At(composed, 1, 0), 191, 192);
+        Assert.InRange(At(composed, -1, 0), 191, 192);
+        Assert.InRange(At(composed, 0, 0), 239, 240);
+        Assert.Equal(0, At(composed, 0, 1));
+    }
+}
