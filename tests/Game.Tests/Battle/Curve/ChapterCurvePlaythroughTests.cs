@@ -25,6 +25,7 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Pla
     [Theory]
     [InlineData(2)]
     [InlineData(5)]
+    [InlineData(6)]
     [InlineData(8)]
     [InlineData(10)]
     public void The_modelled_player_wins_the_chapter(int chapterId)
