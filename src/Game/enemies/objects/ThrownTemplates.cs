@@ -16,6 +16,7 @@ public static class ThrownTemplates
     public const string Root = "Prefabs/Enemys/Thrown/";
     const string PalmSprite = "Sprites/EnemyArrows/Palm";
     const string BlobSprite = "Sprites/EnemyArrows/PoisonBlob";
+    const string CrackSprite = "Sprites/EnemyArrows/Crack";
 
     /// <summary>The spat poison blob: a thrown weapon with its own look.</summary>
     public const string PoisonBlob = Root + "PoisonBlob";
@@ -52,7 +53,32 @@ public static class ThrownTemplates
         Thrown<EnemyFallWeapon>(Root + nameof(EnemyFallWeapon), PalmSprite, 2.4f);
         Thrown<EnemyFallPoison>(Root + nameof(EnemyFallPoison), BlobSprite, 0.9f, w => w.rangePrefab = Game.EnemyAttacks.WarningShapes.Circle);
         Template.Register(Root + nameof(SkyFireParticle), BuildSkyFire);
+        SpriteLibrary.Register(CrackSprite, 64, 64, Crack, 64);
+        Template.Register(Root + "GullyPiece", parent =>
+        {
+            var piece = new GameObject("GullyPiece", parent).AddComponent<SpriteRenderer>();
+            piece.Sprite = SpriteLibrary.Load(CrackSprite);
+            piece.Orientation = SpriteOrientation.Flat;
+            piece.SortingLayer = SortingLayers.Floor;
+            piece.Size = new Vector2(1, Gully.PieceLength);
+            return piece.GameObject;
+        });
+        Template.Register(Root + nameof(Gully), parent =>
+        {
+            var root = new GameObject(nameof(Gully), parent);
+            var obstacle = root.AddComponent<Engine.Navigation.NavObstacle>();
+            obstacle.Enabled = false;
+            var gully = root.AddComponent<Gully>();
+            gully.navObs = obstacle;
+            gully.piecePrefab = Resources.Load<Template>(Root + "GullyPiece");
+            return root;
+        });
     }
+
+    /// <summary>A jagged ink rift with a faint stone rim, running the length of the piece.</summary>
+    static void Crack(PixelCanvas c) => c
+        .FillPolygon(Color.Hex("#8A8F98"), new(22, 0), new(42, 0), new(48, 16), new(40, 32), new(50, 48), new(42, 64), new(20, 64), new(14, 46), new(24, 32), new(16, 14))
+        .FillPolygon(Ink, new(26, 0), new(38, 0), new(42, 16), new(34, 32), new(44, 48), new(36, 64), new(24, 64), new(20, 46), new(30, 32), new(22, 14));
 
     static GameObject BuildSkyFire(Transform? parent)
     {

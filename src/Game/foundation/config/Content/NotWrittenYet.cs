@@ -51,7 +51,6 @@ public static class NotWrittenYet
         "SelfExplodeBombAttack", "ThrowSelfBombAttack",
         "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
-        "GullyNormalAttack",
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
