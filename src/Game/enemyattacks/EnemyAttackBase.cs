@@ -253,6 +253,17 @@ public abstract class EnemyAttackBase : Component
     protected Routine StartInterval(KeptCall call, int times, float interval, Action action)
         => call.Routine.IsRunning ? StartRoutine(BaseIntervalInvoke(times, interval, action)) : StartRoutine(call.Routine, call.Body.Set(0, times, interval, action));
 
+    /// <summary>As <see cref="StartInterval(KeptCall, int, float, Action)"/>, then <paramref name="finish"/> one interval after the last call.</summary>
+    protected Routine StartInterval(KeptCall call, int times, float interval, Action action, Action finish)
+        => call.Routine.IsRunning ? StartRoutine(IntervalThen(times, interval, action, finish))
+            : StartRoutine(call.Routine, call.Body.Set(0, times, interval, action).Then(interval, finish));
+
+    IEnumerator IntervalThen(int times, float interval, Action action, Action finish)
+    {
+        yield return BaseIntervalInvoke(times, interval, action);
+        finish();
+    }
+
     /// <summary>A delayed or repeated call an attack keeps for one purpose and restarts.</summary>
     protected sealed class KeptCall
     {

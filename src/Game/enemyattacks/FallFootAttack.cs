@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -30,6 +29,8 @@ public sealed class FallFootAttack : ArrowAttack
     public Template? crPrefab;
     public int attackIdx;
     public Routine? cor;
+    readonly KeptCall _feet = new();
+    Action? _feetDone;
     /// <summary>One hit list per foot for its arrows.</summary>
     public readonly List<List<IBattleUnit>> footRoles = new();
     readonly Stack<Foot> _spare = new();
@@ -77,14 +78,12 @@ public sealed class FallFootAttack : ArrowAttack
         StopRoutine(cor);
         attackIdx = 0;
         ResetLists(footRoles, repeatTime);
-        cor = StartRoutine(IntervalInvoke(repeatTime, interval, _createFoot ??= CreateFoot));
+        // The feet one interval apart; the attack ends one interval after the last.
+        cor = StartInterval(_feet, repeatTime, interval, _createFoot ??= CreateFoot, _feetDone ??= FeetDone);
     }
 
-    /// <summary>Runs the action every interval, then ends the attack one interval after the last.</summary>
-    public override IEnumerator IntervalInvoke(int times, float interval, Action action)
+    void FeetDone()
     {
-        var each = base.IntervalInvoke(times, interval, action);
-        while (each.MoveNext()) yield return each.Current;
         cor = null;
         EndAttack();
     }

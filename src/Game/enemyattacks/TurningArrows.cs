@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -63,6 +62,8 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
     public int num;
     public int shootTime;
     public Routine? cor;
+    readonly KeptCall _rings = new();
+    Action? _ringsDone;
     Action? _ring, _raise, _end;
 
     public override string AttackAniSignal => "11";
@@ -88,13 +89,12 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
         attackDir = AimAtTarget();
         shootTime = 0;
         StopRoutine(cor);
-        cor = StartRoutine(IntervalInvoke(time, time > 0 ? duration / time : 0, _ring ??= CreateArrow));
+        // The rings, then the channelled clip goes on to its end.
+        cor = StartInterval(_rings, time, time > 0 ? duration / time : 0, _ring ??= CreateArrow, _ringsDone ??= RingsDone);
     }
 
-    /// <summary>The rings, then the channelled clip goes on to its end.</summary>
-    public override IEnumerator IntervalInvoke(int times, float interval, Action action)
+    void RingsDone()
     {
-        yield return base.IntervalInvoke(times, interval, action);
         AEHandler?.FinishChannelAttack();
         cor = null;
     }
