@@ -48,6 +48,8 @@ public class ChapterPlaythroughTests : PlaythroughTestBase
                 Ui.loseUI.BackToMainMenu();
                 Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
                 Step();
+                // The lost run kept its own gold and counted its own tasks: the won run is measured from here.
+                before = SavedDocument();
                 player = new ScriptedPlayer();
             }
             // Seeded at the start press: the frames the start-up takes depend on the machine's load.
