@@ -47,8 +47,6 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        // thrown and falling objects
-        "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
     };
 
