@@ -4,7 +4,6 @@ using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;
-using Game.Tests.Enemies;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 
@@ -19,17 +18,6 @@ public class TrapAndMineTests : ThrowTestBase
         Assert.True(f.Module.CanAttackDest());
         f.Owner.PlayAttackClip(f.Module.GetAttackAniName());
         f.Module.StartAttack();
-    }
-
-    static Dummy Unit(AttackFixture f, Vector3 at, int camp = Config.Camp_Role)
-    {
-        var go = new GameObject("Unit") { Tag = Config.TAG_ROLE };
-        go.Transform.Position = at;
-        go.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.4f;
-        var unit = go.AddComponent<Dummy>();
-        unit.camp = camp;
-        f.Owner.Goals.Add(unit);
-        return unit;
     }
 
     [Fact]
@@ -56,8 +44,8 @@ public class TrapAndMineTests : ThrowTestBase
     public void ATrapIsHarmlessInTheAirBitesAHostileUnitOnceLandedAndLeavesItsHoldTimeLater()
     {
         using var f = new AttackFixture("1,AnimalTrapAttack_A,0,1.5,0,3;1;1;2;0");
-        var hero = Unit(f, new Vector3(0, 0, 3));
-        var friend = Unit(f, new Vector3(0.2f, 0, 3), camp: f.Owner.GetCamp());
+        var hero = f.Body(new Vector3(0, 0, 3));
+        var friend = f.Body(new Vector3(0.2f, 0, 3), camp: f.Owner.GetCamp());
         f.Owner.Target = hero;
         var attack = (AnimalTrapAttack)Start(f);
         Frames(f, 16 + 55);                              // thrown at 0.25 s, in the air for 1 s
@@ -95,9 +83,9 @@ public class TrapAndMineTests : ThrowTestBase
     {
         // blast 2, no scatter: both mines land at the enemy's feet, where the hero stands
         using var f = new AttackFixture("1,SowBombAttack_A,0,1,0,2;0;2;0.5");
-        var hero = Unit(f, new Vector3(0, 0, 0.3f));
-        var near = Unit(f, new Vector3(1.5f, 0, 0));
-        var far = Unit(f, new Vector3(0, 0, 5));
+        var hero = f.Body(new Vector3(0, 0, 0.3f));
+        var near = f.Body(new Vector3(1.5f, 0, 0));
+        var far = f.Body(new Vector3(0, 0, 5));
         f.Owner.Target = far;
         Start(f);
         Frames(f, 16 + 25);
@@ -114,8 +102,8 @@ public class TrapAndMineTests : ThrowTestBase
     public void AMineBrokenWhereItLiesExplodesThereAndLeavesTheBreakables()
     {
         using var f = new AttackFixture("1,SowBombAttack_A,0,1,0,3;0;1;0.2");
-        var near = Unit(f, new Vector3(2, 0, 0));
-        f.Owner.Target = Unit(f, new Vector3(0, 0, 6));
+        var near = f.Body(new Vector3(2, 0, 0));
+        f.Owner.Target = f.Body(new Vector3(0, 0, 6));
         Start(f);
         Frames(f, 40);
         var mine = AttackFixture.Live<EnemyTriggerBomb>().Single();

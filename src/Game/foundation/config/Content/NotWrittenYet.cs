@@ -47,7 +47,7 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack",
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
