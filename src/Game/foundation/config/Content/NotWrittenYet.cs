@@ -36,8 +36,6 @@ public static class NotWrittenYet
     {
         "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
         "UltSwordMartix", "UltRoar", "UltSwordGun",
-        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
-        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
     };
 
     public static readonly IReadOnlyList<string> PetAttacks = new[]
