@@ -12,6 +12,7 @@ namespace Game.Powers.Ultimates;
 /// Heals over time: the main value (plus bought points and the card's upgrade) in percent of max hit points, spread
 /// over the ticks the row's numbers give (seconds; heals).
 /// </summary>
+[UltNumbers(2)]
 public sealed class UltIntervalHeal : SelfBuffUltimate
 {
     public AudioClip? sound;

@@ -14,6 +14,7 @@ namespace Game.Powers.Ultimates;
 /// one stack of a percentage of the base attack, up to a most; refused while the hero's hit points are below a
 /// rate. The stacks are kept in the run record, and the button shows the attack they add.
 /// </summary>
+[UltNumbers(3)]
 public sealed class UltLoseHpAddNormalAtk : SelfBuffUltimate
 {
     public int maxNum;

@@ -12,6 +12,7 @@ namespace Game.Powers.Ultimates;
 /// A roll along the stick's last direction (up before any stick use), a set distance in a set time, leaving an
 /// afterimage trail, invincible for the main value's seconds. The hero's own walking waits while it rolls.
 /// </summary>
+[UltNumbers(2)]
 public sealed class UltRoll : SelfBuffUltimate
 {
     public RoleGhost2D? ghost2D;
