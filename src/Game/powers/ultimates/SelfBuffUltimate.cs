@@ -1,3 +1,4 @@
+using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Powers.Buffs;
 
@@ -25,35 +26,34 @@ public abstract class TimedSelfBuffUltimate<TBuff> : SelfBuffUltimate where TBuf
 {
     protected readonly float[] Param = new float[2];
 
-    public override void OnStartUlt(Game.Battle.Manager.IBattleUnit? lockDest)
+    public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);
         Param[0] = unit!.MainData.BaseVal + addAttr.dmgRate;
         Param[1] = unit.TimeData.BaseVal + addAttr.duration;
         GiveSelf<TBuff>(Param);
     }
+
+    /// <summary>What a pick of the main value buys.</summary>
+    protected abstract UltStrengthen MainStrengthen { get; }
+
+    protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
+    {
+        Config.UltAttr_Colddown => UltStrengthen.Cooldown,
+        Config.UltAttr_Main => MainStrengthen,
+        Config.UltAttr_Time => UltStrengthen.BuffTime,
+        _ => null,
+    };
 }
 
 /// <summary>Critical-rate points for the swords' hits over a while.</summary>
 public sealed class UltAddCritRate : TimedSelfBuffUltimate<WeaponAddCritRateBuff>
 {
-    protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
-    {
-        Config.UltAttr_Colddown => UltStrengthen.Cooldown,
-        Config.UltAttr_Main => UltStrengthen.CritRate,
-        Config.UltAttr_Time => UltStrengthen.BuffTime,
-        _ => null,
-    };
+    protected override UltStrengthen MainStrengthen => UltStrengthen.CritRate;
 }
 
 /// <summary>A percentage of the base attack added over a while.</summary>
 public sealed class UltAddNormalAtk : TimedSelfBuffUltimate<UltAddNormalAtkBuff>
 {
-    protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
-    {
-        Config.UltAttr_Colddown => UltStrengthen.Cooldown,
-        Config.UltAttr_Main => UltStrengthen.Damage,
-        Config.UltAttr_Time => UltStrengthen.BuffTime,
-        _ => null,
-    };
+    protected override UltStrengthen MainStrengthen => UltStrengthen.Damage;
 }
