@@ -40,10 +40,7 @@ public static class NotWrittenYet
         "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
     };
 
-    public static readonly IReadOnlyList<string> PetAttacks = new[]
-    {
-        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack"
-    };
+    public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
