@@ -38,16 +38,12 @@ public static class NotWrittenYet
         "UltSwordMartix", "UltRoar", "UltSwordGun",
     };
 
-    public static readonly IReadOnlyList<string> PetAttacks = new[]
-    {
-        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack"
-    };
+    public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // thrown and falling objects
-        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
-        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
+        "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
     };
 
