@@ -1,0 +1,40 @@
+using Engine;
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Battle.SceneFx;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Effects;
+using Game.Foundation.Framework.Timers;
+
+namespace Game.BoardGame;
+
+/// <summary>
+/// The board-game scene: its services (timers, effects, pools), the board, the hero's carrier, the camera rig,
+/// the board screen and the controller, which opens the game when the scene starts.
+/// </summary>
+public static class RichManScene
+{
+    public static void Build(Scene scene)
+    {
+        HeroModels.Register();
+        BoardRewardIcons.Register();
+        new GameObject("TimerController").AddComponent<TimerController>();
+        new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
+        new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
+        var config = new RichConfig();
+        var (map, inf) = BoardBuilder.Build(config.maxStep);
+        var roleRoot = BoardBuilder.HeroCarrier(out var head);
+        var cam = CameraBrain.CreateRig();
+        var view = BoardScreens.Build(cam.cam!, head);
+        var ctrl = new GameObject("RichmanCtrl").AddComponent<RichmanCtrl>();
+        ctrl.cam = cam;
+        ctrl.roleRoot = roleRoot;
+        ctrl.roleHead = head;
+        ctrl.inf = inf;
+        ctrl.map = map;
+        ctrl.richManView = view;
+        ctrl.rollSound = BoardSounds.Dice;
+        ctrl.useItemSound = BoardSounds.Item;
+        ctrl.bgm = GameSounds.Clip(GameSounds.HomeMusic);
+    }
+}
