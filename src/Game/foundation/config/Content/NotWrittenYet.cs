@@ -48,8 +48,7 @@ public static class NotWrittenYet
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
         // thrown and falling objects
-        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
-        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
+        "AnimalTrapAttack", "SowBombAttack",
         "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
     };
 
