@@ -5,7 +5,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Home;
 using Game.Powers.Cards;
-using RichItem = Game.BoardGame.RichConfig.RichItem;
+using RichItem = Game.PlayerData.Services.Board.RichConfig.RichItem;
 
 namespace Game.BoardGame;
 

@@ -157,8 +157,10 @@ public static class BoardScreens
         (items.chestText, items.chestAd) = Item(bar, "Chest", BoardArt.ChestItemIcon, -300, view.ChestBtnClick);
         (items.immuText, items.immuAd) = Item(bar, "Immu", BoardArt.ImmuItemIcon, -70, view.ImmuBtnClick);
         (items.turtleText, items.turtleAd) = Item(bar, "Turtle", BoardArt.TurtleItemIcon, 160, view.TurtleBtnClick);
-        var help = Button(bar, "Detail", "", new Vector2(110, 110), new Vector2(390, 0), ButtonStyle.Secondary, items.DetailClick, 56);
-        help.GameObject.GetComponentInChildren<Text>()!.Value = "?";
+        var help = UISkin.Button(bar, "Detail", new Vector2(110, 110), ButtonStyle.Secondary, out var mark, 56);
+        ((RectTransform)help.Transform).AnchoredPosition = new Vector2(390, 0);
+        mark.Value = "?";
+        help.OnClick.AddListener(items.DetailClick);
 
         var detail = UISkin.PanelImage(bar, "ItemDetail", new Vector2(1000, 380));
         detail.RectTransform.AnchoredPosition = new Vector2(0, ItemSize / 2 + 210);
@@ -193,10 +195,11 @@ public static class BoardScreens
 
     static GameObject Roll(RectTransform root, RichManView view)
     {
-        var roll = Button(root, "RollDick", "RichManRoll", new Vector2(420, 170), Vector2.Zero, ButtonStyle.Primary, view.RollDickBtnClick, 60);
+        var roll = UISkin.Button(root, "RollDick", new Vector2(420, 170), ButtonStyle.Primary, out var label, 60);
         var rect = Anchored((RectTransform)roll.Transform, new Vector2(0.5f, 0), new Vector2(0, RollY));
-        var label = roll.GameObject.GetComponentInChildren<Text>()!;
+        label.Value = DataManager.Instance.GetDoc("RichManRoll");
         label.RectTransform.OffsetMin = new Vector2(110, 0);
+        roll.OnClick.AddListener(view.RollDickBtnClick);
         Picture(rect, "Die", BoardArt.Dice(5), new Vector2(110, 110), new Vector2(-120, 0));
         return roll.GameObject;
     }

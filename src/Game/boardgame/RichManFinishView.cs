@@ -27,9 +27,9 @@ public sealed class RichManFinishView : Component
     public void Show()
     {
         GameObject.SetActive(true);
-        int played = RichManRuntimeDataModule.Instance.playTime;
+        int played = RichManRuntimeDataModule.Instance.PlayTime;
         playText.Value = Math.Max(MaxPlays - played, 0).ToString(CultureInfo.InvariantCulture) + "/" + MaxPlays.ToString(CultureInfo.InvariantCulture);
-        ShowReward(RichManRuntimeDataModule.Instance.allReward);
+        ShowReward(RichManRuntimeDataModule.Instance.AllReward);
         playBtn.Interactable = played < MaxPlays;
     }
 
@@ -49,7 +49,7 @@ public sealed class RichManFinishView : Component
 
     public void PlayAgainBtnClick()
     {
-        if (RichManRuntimeDataModule.Instance.playTime >= MaxPlays) return;
+        if (RichManRuntimeDataModule.Instance.PlayTime >= MaxPlays) return;
         RichManRuntimeDataModule.Instance.PlayRichman();
         GameObject.SetActive(false);
     }

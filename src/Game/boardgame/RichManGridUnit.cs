@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
-using RichEvent = Game.BoardGame.RichConfig.RichEvent;
+using RichEvent = Game.PlayerData.Services.Board.RichConfig.RichEvent;
 
 namespace Game.BoardGame;
 

@@ -3,7 +3,8 @@ using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Utils;
-using RichItem = Game.BoardGame.RichConfig.RichItem;
+using Game.PlayerData.Services.Board;
+using RichItem = Game.PlayerData.Services.Board.RichConfig.RichItem;
 
 namespace Game.BoardGame;
 
@@ -23,8 +24,8 @@ public sealed class RichManItemView : Component
         itemDetail.SetActive(false);
         var config = new RichConfig();
         var docs = DataManager.Instance;
-        turtleDetailText.Value = TextUtil.ToRichText(docs.GetDoc("text51"), config.badLuckRounds.ToString(CultureInfo.InvariantCulture));
-        immuDetailText.Value = TextUtil.ToRichText(docs.GetDoc("text52"), config.immuGridNum.ToString(CultureInfo.InvariantCulture));
+        turtleDetailText.Value = TextUtil.ToRichText(docs.GetDoc("text51"), config.BadLuckRounds.ToString(CultureInfo.InvariantCulture));
+        immuDetailText.Value = TextUtil.ToRichText(docs.GetDoc("text52"), config.ImmuGridNum.ToString(CultureInfo.InvariantCulture));
         chestDetailText.Value = docs.GetDoc("text53");
     }
 

@@ -5,6 +5,7 @@ using Game.Battle.SceneFx;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Timers;
+using Game.PlayerData.Services.Board;
 
 namespace Game.BoardGame;
 
@@ -22,7 +23,7 @@ public static class RichManScene
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         var config = new RichConfig();
-        var (map, inf) = BoardBuilder.Build(config.maxStep);
+        var (map, inf) = BoardBuilder.Build(config.MaxStep);
         var roleRoot = BoardBuilder.HeroCarrier(out var head);
         var cam = CameraBrain.CreateRig();
         var view = BoardScreens.Build(cam.cam!, head);

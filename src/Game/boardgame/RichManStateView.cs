@@ -6,7 +6,7 @@ using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
-using RichState = Game.BoardGame.RichConfig.RichState;
+using RichState = Game.PlayerData.Services.Board.RichConfig.RichState;
 
 namespace Game.BoardGame;
 
@@ -33,7 +33,7 @@ public sealed class RichManStateView : Component
     }
 
     /// <summary>Draws the states of the cached game.</summary>
-    public void RefreshStateList() => RefreshStateList(RichManRuntimeDataModule.Instance.gameData?.states);
+    public void RefreshStateList() => RefreshStateList(RichManRuntimeDataModule.Instance.GameData?.states);
 
     /// <summary>Draws the given states (the controller's copy while the hero walks).</summary>
     public void RefreshStateList(List<RichManState>? states)

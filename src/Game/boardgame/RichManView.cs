@@ -5,7 +5,8 @@ using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Platform;
-using RichItem = Game.BoardGame.RichConfig.RichItem;
+using Game.PlayerData.Services.Board;
+using RichItem = Game.PlayerData.Services.Board.RichConfig.RichItem;
 
 namespace Game.BoardGame;
 

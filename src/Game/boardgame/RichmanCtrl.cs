@@ -13,9 +13,10 @@ using Game.Foundation.Framework.Effects;
 using Game.Foundation.Startup;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
+using Game.PlayerData.Services.Board;
 using Game.PlayerData.Services.Document;
-using RichEvent = Game.BoardGame.RichConfig.RichEvent;
-using RichState = Game.BoardGame.RichConfig.RichState;
+using RichEvent = Game.PlayerData.Services.Board.RichConfig.RichEvent;
+using RichState = Game.PlayerData.Services.Board.RichConfig.RichState;
 
 namespace Game.BoardGame;
 
@@ -96,7 +97,7 @@ public sealed class RichmanCtrl : Component
     public void RefreshMap()
     {
         foreach (var cell in map.list) cell.Clear();
-        var game = Cache.gameData;
+        var game = Cache.GameData;
         if (game == null) return;
         foreach (var ev in game.eventList)
             if (ev.isActive && ev.idx >= 0 && ev.idx < map.list.Count) map.list[ev.idx].SetEventSprite(ev.type);
@@ -106,8 +107,8 @@ public sealed class RichmanCtrl : Component
     public void RoleStartMove(RichManMoveData d)
     {
         isMoving = true;
-        tempStates = d.oldState ?? new List<RichManState>();
-        tempRewards = d.rewardList ?? new List<RichManReward>();
+        tempStates = d.OldState;
+        tempRewards = d.RewardList;
         _immuAtLanding = ImmuAtLanding(d);
         cor = StartRoutine(Roll(d));
     }
@@ -132,7 +133,7 @@ public sealed class RichmanCtrl : Component
         var model = Resources.Load<Template>(row.Model).Instantiate(roleRoot);
         ani = model.GetComponent<RoleAni>();
         ani?.Idle(false, false);
-        roleRoot.Position = CellPosition(Cache.gameData?.step ?? 0);
+        roleRoot.Position = CellPosition(Cache.GameData?.step ?? 0);
     }
 
     void InitCamera() => cam.Init(inf, roleRoot);
@@ -144,7 +145,7 @@ public sealed class RichmanCtrl : Component
         if (rollSound != null) AudioController.Instance?.Play(rollSound);
         richManView.StartRoll();
         yield return new WaitForSeconds(diceTime);
-        richManView.StopRoll(d.step);
+        richManView.StopRoll(d.Step);
         yield return new WaitForSeconds(DieShowTime);
         richManView.HideRollDick();
         Walk(d);
@@ -154,21 +155,21 @@ public sealed class RichmanCtrl : Component
     {
         ani?.Run();
         moveSeq = Tween.Sequence();
-        for (int a = 1; d.oldIdx + a <= d.newIdx; a++)
+        for (int a = 1; d.OldIdx + a <= d.NewIdx; a++)
         {
-            int cell = d.oldIdx + a;
+            int cell = d.OldIdx + a;
             var rewards = tempRewards.Find(r => r.Idx == cell)?.Rewards;
             var target = CellPosition(cell);
             moveSeq.Insert(moveTime * (a - 1), roleRoot.TweenPosition(target, moveTime).SetEase(Ease.Linear).OnStart(() => ChangeDir(target.X)));
-            moveSeq.InsertCallback(moveTime * a, () => FinishOnceMove(cell, d.newIdx, rewards));
+            moveSeq.InsertCallback(moveTime * a, () => FinishOnceMove(cell, d.NewIdx, rewards));
         }
         moveSeq.AppendCallback(() =>
         {
             ani?.Idle(false, false);
             isMoving = false;
-            FinishMoveEvent(d.stepEvent);
+            FinishMoveEvent(d.StepEvent);
             richManView.FinishRun();
-            if (d.newIdx >= richConfig.maxStep - 1) richManView.FinishGame();
+            if (d.NewIdx >= richConfig.MaxStep - 1) richManView.FinishGame();
         });
     }
 
@@ -195,7 +196,7 @@ public sealed class RichmanCtrl : Component
     void BoomMap(int bomb)
     {
         if (_immuAtLanding) return;
-        int last = Math.Min(richConfig.maxStep - 2, bomb + richConfig.bombGrid);
+        int last = Math.Min(richConfig.MaxStep - 2, bomb + richConfig.BombGrid);
         for (int c = bomb + 1; c <= last && c < map.list.Count; c++)
         {
             var blast = SpawnPoolManager.Instance!.SpawnPrefab(ParticleResource.Instance.boomParticle).GameObject.GetComponent<AutoRecycleParticle>()!;
@@ -212,9 +213,8 @@ public sealed class RichmanCtrl : Component
     /// </summary>
     static bool ImmuAtLanding(RichManMoveData d)
     {
-        if (d.oldState == null) return false;
-        foreach (var s in d.oldState)
-            if ((RichState)s.type == RichState.Immu && s.val - (d.newIdx - d.oldIdx) >= 0) return true;
+        foreach (var s in d.OldState)
+            if ((RichState)s.type == RichState.Immu && s.val - (d.NewIdx - d.OldIdx) >= 0) return true;
         return false;
     }
 }

@@ -3,8 +3,9 @@ using Engine.Pooling;
 using Game.Battle.Manager;
 using Game.BoardGame;
 using Game.Foundation.Framework.Audio;
+using Game.PlayerData.Services.Board;
 using Xunit;
-using RichEvent = Game.BoardGame.RichConfig.RichEvent;
+using RichEvent = Game.PlayerData.Services.Board.RichConfig.RichEvent;
 
 namespace Game.Tests.BoardGame;
 
@@ -18,7 +19,7 @@ public sealed class BoardCellTests : GameTestBase
     {
         _audio = GameSounds.BuildController();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
-        _map = BoardBuilder.Build(new RichConfig().maxStep).Map;
+        _map = BoardBuilder.Build(new RichConfig().MaxStep).Map;
     }
 
     static SpawnPool Pool => SpawnPoolManager.SharedPool;
@@ -28,7 +29,7 @@ public sealed class BoardCellTests : GameTestBase
     [Fact]
     public void TheBoardHoldsEveryCellInWalkingOrderEachNextToTheLast()
     {
-        Assert.Equal(new RichConfig().maxStep, _map.list.Count);
+        Assert.Equal(new RichConfig().MaxStep, _map.list.Count);
         for (int i = 1; i < _map.list.Count; i++)
         {
             float apart = System.Numerics.Vector3.Distance(_map.list[i - 1].Transform.Position, _map.list[i].Transform.Position);
