@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.SceneFx;
@@ -26,7 +27,7 @@ public static class RichManScene
         var (map, inf) = BoardBuilder.Build(config.MaxStep);
         var roleRoot = BoardBuilder.HeroCarrier(out var head);
         var cam = CameraBrain.CreateRig();
-        var view = BoardScreens.Build(cam.cam!, head);
+        var view = BoardScreens.Build(cam.GetComponentInChildren<Camera>(true)!, head);
         var ctrl = new GameObject("RichmanCtrl").AddComponent<RichmanCtrl>();
         ctrl.cam = cam;
         ctrl.roleRoot = roleRoot;
