@@ -34,7 +34,7 @@ public static class BoardBuilder
         float depth = BoardLayout.Depth(cells), halfW = BoardLayout.HalfWidth;
         inf.mapSize = new Vector2(2 * halfW + 4, depth + 4);
         inf.changeCamLine = new Vector2(-inf.mapSize.Y, inf.mapSize.Y);
-        inf.CamPosLine = new Vector4(0, 0, depth / 2 - 7, -depth / 2 - 12);
+        inf.CamPosLine = new Vector4(0, 0, depth / 2 - 9, -depth / 2 - 20);
         Box(root.Transform, "Ground", new Vector3(0, -0.3f, 0), new Vector3(40, 0.2f, depth + 40), Ground);
         Box(root.Transform, "Plate", new Vector3(0, -0.05f, 0), new Vector3(2 * halfW + 2.6f, 0.1f, depth + 2.6f), Plate);
 

@@ -77,7 +77,7 @@ public static class BoardScreens
     {
         var bar = Anchored(UIBuilder.Node("TopContent", root, new Vector2(1080, TopHeight)), new Vector2(0.5f, 1), Vector2.Zero);
         bar.GameObject.AddComponent<Image>().Color = UISkin.Panel.WithAlpha(0.85f);
-        Label(bar, "Title", "RichManTitle", 60, new Vector2(640, 100), new Vector2(0, -TopHeight / 2), UISkin.Gold);
+        Label(bar, "Title", "RichManTitle", 60, new Vector2(640, 100), Vector2.Zero, UISkin.Gold);
         var close = Button(bar, "Close", "PopClose", new Vector2(200, 100), new Vector2(0, -TopHeight / 2), ButtonStyle.Danger, view.CloseBtnClick, 38);
         Anchored((RectTransform)close.Transform, new Vector2(0, 1), new Vector2(30, -35));
         return bar;

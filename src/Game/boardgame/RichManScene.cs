@@ -16,6 +16,9 @@ namespace Game.BoardGame;
 /// </summary>
 public static class RichManScene
 {
+    /// <summary>The camera stands a little closer than in battle: the hero walks in the middle of the screen, above the buttons.</summary>
+    public const float CameraDistance = 4f;
+
     public static void Build(Scene scene)
     {
         HeroModels.Register();
@@ -27,6 +30,7 @@ public static class RichManScene
         var (map, inf) = BoardBuilder.Build(config.MaxStep);
         var roleRoot = BoardBuilder.HeroCarrier(out var head);
         var cam = CameraBrain.CreateRig();
+        cam.distance = CameraDistance;
         var view = BoardScreens.Build(cam.GetComponentInChildren<Camera>(true)!, head);
         var ctrl = new GameObject("RichmanCtrl").AddComponent<RichmanCtrl>();
         ctrl.cam = cam;
