@@ -97,7 +97,7 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.Equal(DataManager.Instance.GetDoc("RichMan1").Replace("/%d/", "3"), View.stateView.list[0].text.Value);
 
         View.TurtleBtnClick();
-        WatchAd();
+        WatchPlayedAd();
         Assert.False(View.itemView.turtleAd.ActiveSelf);
         Assert.Equal("x2", View.itemView.turtleText.Value);
     }

@@ -4,7 +4,6 @@ using Game.BoardGame;
 using Game.Foundation.Config;
 using Game.Foundation.Startup;
 using Game.PlayerData.Services.Document;
-using Game.Platform;
 using Game.Tests.Home;
 using Xunit;
 using static Game.PlayerData.Services.Board.RichConfig;
@@ -84,15 +83,4 @@ public abstract class BoardSceneTestBase : HomeTestBase
     /// <summary>The cells that show an event object, with the object's name.</summary>
     protected static Dictionary<int, string> Drawn() => Ctrl.map.list
         .Select((cell, i) => (cell, i)).Where(c => c.cell.obj != null).ToDictionary(c => c.i, c => c.cell.obj!.Name);
-
-    /// <summary>Watches the rewarded ad that was asked for to its end; the reward comes in the frames after.</summary>
-    protected void WatchAd()
-    {
-        Assert.True(RunUntil(() => ((LocalAdSdk)AdManager.Instance.Sdk).Panel != null, 120), "no ad was played");
-        var ad = ((LocalAdSdk)AdManager.Instance.Sdk).Panel!;
-        RunSeconds(AdPanel.WatchSeconds + 0.2f);
-        ad.Close();
-        Step();
-        Step();
-    }
 }
