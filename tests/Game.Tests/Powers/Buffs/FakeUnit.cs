@@ -106,6 +106,14 @@ public static class BuffTable
         return data;
     }
 
+    /// <summary>The shipped data with the given rows as the buff table, loaded.</summary>
+    public static DataFixture Shipped(params string[] rows)
+    {
+        var data = DataFixture.Shipped(("Csv/Buff.csv", Csv.Lines(rows.Prepend(Header).ToArray())));
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        return data;
+    }
+
     public static CsvBuffUnit Row(string className, string vals, int id = 1, string particle = "", int type = 0, int point = 2)
         => new() { Id = id, BuffType = type, ParticlePoint = point, ParticleRes = particle, ClassName = className, Vals = vals };
 }
