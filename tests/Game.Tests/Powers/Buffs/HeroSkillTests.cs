@@ -38,11 +38,7 @@ public sealed class HeroSkillTests : HeroTestBase
 
     static CsvCardUnit Card(int buffId, float upgradeVal = 0) => new() { Id = 50, Vals = buffId.ToString(), UpgradeVal = upgradeVal };
 
-    static void GiveCardLevel(int level)
-    {
-        _ = CardRuntimeModule.Instance;
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.CARD_INIT_R, new CARD_INIT_R { CardDatas = { new MsgCardData(50, 0, level) } });
-    }
+    static void GiveCardLevel(int level) => CardLevels.Give(50, level);
 
     AttackData Outgoing(bool isUlt)
     {

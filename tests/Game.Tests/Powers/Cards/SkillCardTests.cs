@@ -40,11 +40,7 @@ public sealed class SkillCardTests : HeroTestBase
         base.Dispose();
     }
 
-    static void GiveCardLevel(int level)
-    {
-        _ = CardRuntimeModule.Instance;
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.CARD_INIT_R, new CARD_INIT_R { CardDatas = { new MsgCardData(CardId, 0, level) } });
-    }
+    static void GiveCardLevel(int level) => CardLevels.Give(CardId, level);
 
     /// <summary>A card row whose texts show <paramref name="numbers"/> numbers.</summary>
     static CsvCardUnit Row(string cardName, string vals, float upgrade = 0, int numbers = 3)
