@@ -56,16 +56,16 @@ public sealed class TestRole : Role
     public int DeathChecks { get; private set; }
     public INFO_FIGHT_INIT_R? Fight { get; set; }
     public Vector3 StartPoint { get; set; }
-    /// <summary>The units hostile to the hero; none when unset.</summary>
-    public List<IBattleUnit> Enemies { get; } = new();
+    /// <summary>The hero's enemies as the battle would list them; the battle's own when unset.</summary>
+    public List<IBattleUnit>? Enemies { get; set; }
+
+    public override List<IBattleUnit> GetActiveEnemys() => Enemies ?? base.GetActiveEnemys();
 
     public override INFO_FIGHT_INIT_R GetFightData() => Fight ?? base.GetFightData();
 
     protected override Vector3 GetRoleOriPos() => StartPoint;
 
     public override bool IsBattling() => Battling;
-
-    public override List<IBattleUnit> GetActiveEnemys() => Enemies;
 
     public override PlayerInput GetInput() => GetComponent<PlayerInput>()!;
 

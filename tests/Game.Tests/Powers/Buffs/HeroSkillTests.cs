@@ -133,7 +133,7 @@ public sealed class HeroSkillTests : HeroTestBase
     {
         Role.buffModule.GetSkill(Role, Card(9));
         var (a, b, far) = (Enemy(0), Enemy(3), Enemy(9));      // reach 5, shapes of radius 0.5
-        Role.Enemies.AddRange(new IBattleUnit[] { a, b, far });
+        Role.Enemies = [a, b, far];
         var sword = Sword();
 
         Role.buffModule.OnHitEnemy(sword, a);
@@ -164,7 +164,7 @@ public sealed class HeroSkillTests : HeroTestBase
     {
         Role.buffModule.GetSkill(Role, Card(9));
         var (a, far) = (Enemy(0), Enemy(9));
-        Role.Enemies.AddRange(new IBattleUnit[] { a, far });
+        Role.Enemies = [a, far];
         var sword = Sword();
         Role.buffModule.OnHitEnemy(sword, a);
         Assert.Equal((1f, false), (sword.GetEjectRate(), sword.eject!.canEject));

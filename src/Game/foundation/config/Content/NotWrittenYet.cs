@@ -25,21 +25,13 @@ public static class NotWrittenYet
     {
         "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
         "UltSwordMartix", "UltRoar", "UltSwordGun",
-        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
-        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
     };
 
-    public static readonly IReadOnlyList<string> PetAttacks = new[]
-    {
-        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack"
-    };
+    public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        // thrown and falling objects
-        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
-        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack",
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
