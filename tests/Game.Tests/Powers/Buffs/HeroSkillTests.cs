@@ -12,6 +12,7 @@ using Game.PlayerData.Caches;
 using Game.Powers.Buffs;
 using Game.Powers.Ultimates;
 using Game.Tests.Battle.Hero;
+using Game.Tests.Powers.Cards;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;
@@ -72,7 +73,7 @@ public sealed class HeroSkillTests : HeroTestBase
 
     UltimateBase Held(int id)
     {
-        var ult = new GameObject("Ult").AddComponent<UltimateBase>();
+        var ult = new GameObject("Ult").AddComponent<UltimateBaseTests.Counting>();
         ult.Init(Role, new CsvUltimateUnit { Id = id, ColdDown = "10;2;3", Main = "70;10;3", Range = "", Num = "6;2;3", Time = "" }, null);
         Role.ultList.Add(ult);
         return ult;
