@@ -119,7 +119,7 @@ public static class BossModels
         var boss = root.GetComponent<BossEnemy>()!;
         if (root.GetComponentInChildren<BossAniModule>(true) is { } ani) ani.die = EnemyModels.DieState;
         AuraRing(boss.shadow);
-        AddIntro(root, look);
+        AddIntro(root, look, boss);
         AddKindParts(boss);
         return root;
     }
@@ -160,8 +160,14 @@ public static class BossModels
     /// <summary>Where the picture's eyes are, in units from the body's feet and from its middle.</summary>
     const float EyeHeight = 1.25f, EyeApart = 0.2f;
 
-    static void AddIntro(GameObject root, BossLook look)
+    /// <summary>The intro of the look; the many-headed boss always slides in with its heads.</summary>
+    static void AddIntro(GameObject root, BossLook look, BossEnemy boss)
     {
+        if (boss is XiangLiuBossEnemy)
+        {
+            root.AddComponent<XiangLiuBossAni>();
+            return;
+        }
         switch (look.Intro)
         {
             case BossIntro.Appear:
