@@ -164,8 +164,7 @@ public sealed class ThrowSelfBoomBomb : SelfBoomBomb
     public Transform? model;
     public float height = 5;
     public Vector3 moveDir = new(0, 1, 1);
-    Vector3 _start, _end;
-    float _flight, _elapsed;
+    readonly ArcThrow _arc = new();
 
     public bool isDead { get; private set; }
     public bool canCountDown { get; private set; }
@@ -176,14 +175,10 @@ public sealed class ThrowSelfBoomBomb : SelfBoomBomb
         canCountDown = false;
         GameObject.SetActive(true);
         Arm(duration, speed, goal);
-        _start = start;
-        _end = end;
-        _flight = throwTime;
-        _elapsed = 0;
-        Pose(0);
+        _arc.Begin(start, end, throwTime);
+        _arc.Pose(0, Transform, model, moveDir, height);
         digits.ShowAll();
         if (blastArea != null) blastArea.Enabled = false;
-        if (throwTime <= 0) Land();
     }
 
     /// <summary>Nothing while in the air; a chase-and-count step once landed.</summary>
@@ -196,23 +191,9 @@ public sealed class ThrowSelfBoomBomb : SelfBoomBomb
 
     protected override void Update()
     {
-        if (canCountDown) return;
-        _elapsed += Engine.Time.DeltaTime;
-        if (_elapsed < _flight) Pose(_elapsed / _flight);
-        else Land();
-    }
-
-    void Land()
-    {
-        Pose(1);
+        if (!_arc.Step(Engine.Time.DeltaTime, Transform, model, moveDir, height)) return;
         canCountDown = true;
         if (blastArea != null) blastArea.Enabled = true;
         digits.Show(curTime);
-    }
-
-    void Pose(float t)
-    {
-        Transform.Position = Vector3.Lerp(_start, _end, t);
-        if (model != null) model.LocalPosition = moveDir * EnemyThrowWeapon.ArcHeight(t, height);
     }
 }

@@ -3,7 +3,9 @@ using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
 
@@ -12,9 +14,11 @@ namespace Game.Powers.Ultimates;
 /// <summary>
 /// An ultimate the hero holds: its row and quality, the cooldown, the strengthenings bought through cards (five
 /// numbered attributes, each with its own limit), the record kept across rooms, and the texts that describe a
-/// strengthening on a card. Kinds add what a use does.
+/// strengthening on a card. Kinds add what a use does and name the attributes they strengthen
+/// (<see cref="StrengthenOf"/>). Every concrete subclass is an ultimate class rows may name.
 /// </summary>
-public class UltimateBase : Component
+[ContentFamily(ContentFamily.Ultimate)]
+public abstract class UltimateBase : Component
 {
     public Role? role;
     public readonly List<StrengthenCardData> strengthenList = new();
@@ -35,6 +39,9 @@ public class UltimateBase : Component
 
     /// <summary>The granting card's upgrade value times its level; 0 without a card.</summary>
     public float cardUpgradeVal;
+
+    /// <summary>The row's title and the value one pick adds, filled into a strengthen description.</summary>
+    protected readonly string[] descVals = new string[2];
 
     public virtual bool CanShowNum => false;
 
@@ -75,9 +82,16 @@ public class UltimateBase : Component
 
     public virtual void OnKillAllEnemy() { }
 
-    /// <summary>Counts a pick of the attribute; a cooldown pick also shortens the running cooldown at once.</summary>
+    /// <summary>What the kind does with a pick of the attribute and how a card tells it; none for attributes it only counts.</summary>
+    protected virtual UltStrengthen? StrengthenOf(int attrId) => null;
+
+    /// <summary>
+    /// Adds what a pick of the attribute buys and counts the pick; a cooldown pick also shortens the running cooldown
+    /// at once.
+    /// </summary>
     public virtual void StrengthenUlt(int attrId)
     {
+        StrengthenOf(attrId)?.Add(addAttr, unit!);
         bool found = false;
         foreach (var entry in strengthenList)
         {
@@ -90,11 +104,19 @@ public class UltimateBase : Component
         strengthenTime++;
     }
 
-    public virtual string GetStrengthenTitle(int attrId) => "";
+    public virtual string GetStrengthenTitle(int attrId)
+        => StrengthenOf(attrId) is { } s ? DataManager.Instance.GetDoc(s.TitleKey) : "";
 
-    public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role) => "";
+    /// <summary>The card text of a pick: the row's title and the value one pick adds, filled into the description.</summary>
+    public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role)
+    {
+        if (StrengthenOf(attrId) is not { } s) return "";
+        descVals[0] = unit.Title;
+        descVals[1] = s.Value(unit, role);
+        return TextUtil.ToRichText(DataManager.Instance.GetDoc(s.DescKey), descVals);
+    }
 
-    public virtual Sprite? GetStrengthenSpr(int attrId) => null;
+    public virtual Sprite? GetStrengthenSpr(int attrId) => StrengthenOf(attrId)?.Icon();
 
     /// <summary>The picks of an attribute so far.</summary>
     public bool TryGetStrengthenTime(int id, out int num)

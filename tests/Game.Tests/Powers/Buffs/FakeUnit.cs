@@ -109,6 +109,25 @@ public static class BuffTable
         return data;
     }
 
+    /// <summary>The shipped data with the given rows as the buff table, loaded.</summary>
+    public static DataFixture Shipped(params string[] rows)
+    {
+        var data = DataFixture.Shipped(("Csv/Buff.csv", Csv.Lines(rows.Prepend(Header).ToArray())));
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        return data;
+    }
+
     public static CsvBuffUnit Row(string className, string vals, int id = 1, string particle = "", int type = 0, int point = 2)
         => new() { Id = id, BuffType = type, ParticlePoint = point, ParticleRes = particle, ClassName = className, Vals = vals };
+}
+
+/// <summary>The player's level of a card, as the card cache holds it after its first reply.</summary>
+public static class CardLevels
+{
+    public static void Give(int cardId, int level)
+    {
+        _ = Game.PlayerData.Caches.CardRuntimeModule.Instance;
+        Game.PlayerData.Bus.UserDataMessageModule.Instance.Dispatch(Game.PlayerData.Bus.UserMsgConfig.CARD_INIT_R,
+            new Game.PlayerData.Bus.Messages.CARD_INIT_R { CardDatas = { new Game.PlayerData.Bus.Messages.MsgCardData(cardId, 0, level) } });
+    }
 }

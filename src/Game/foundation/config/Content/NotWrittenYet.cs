@@ -9,16 +9,7 @@ public static class NotWrittenYet
 {
     public static readonly IReadOnlyList<CardClassInfo> Cards = new[]
     {
-        Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"), Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
-        Skill("HurtAddGrowSwordSpeedCard", "HurtGrowSwordSpeedSkill"),
-        Skill("HurtAddMoveSpeedCard", "HurtMoveSpeedSkill"), Skill("HurtAddNormalAtkCard", "HurtNormalAtkSkill"),
-        Skill("IntervalAddCritRateCard", "IntervalAddCritRateBuff"),
-        Skill("IntervalAddNormalAtkCard", "IntervalAddNormalAtkBuff"),
-        Skill("AroundSwordSkillCard", "AroundSwordSkill"), Skill("DivideSwordCard", "DivideSwordSkill"),
-        Skill("EjectionCard", "EjectionBuff"), Skill("QuickGrowSpeedCard", "QuickGrowSpeedSkill"),
-        Skill("RefreshUltCard", "RefreshUltSkill"), Skill("SeckillCard", "SeckillSkill"),
-        Skill("SummonedAddNormalAtkCard", "SummonedAddNormalAtkSkill"), Skill("UltUnbeatableCard", "Unbeatable"),
-        Special("FollowShadowCard"), Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"),
+        Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"),
         Ultimate("UltSwordGunCard"), Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"),
         Ultimate("UltAddCritRateCard"), Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"),
         Ultimate("UltGiantSwordCard"), Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"),
@@ -27,27 +18,18 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> Buffs = new[]
     {
-        // sword and ultimate skills
-        "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
-        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff", "PersueWeapon", "DoubleWeapon"
+        "WindWallBuff",
     };
 
     public static readonly IReadOnlyList<string> Ultimates = new[]
     {
         "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
         "UltSwordMartix", "UltRoar", "UltSwordGun",
-        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
-        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
     };
 
     public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> EnemyAttacks = new[]
-    {
-        // thrown and falling objects
-        "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
-    };
+    public static readonly IReadOnlyList<string> EnemyAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
@@ -66,7 +48,5 @@ public static class NotWrittenYet
         _ => throw new ArgumentOutOfRangeException(nameof(family)),
     };
 
-    static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
     static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
-    static CardClassInfo Special(string name) => new(name, CardClassKind.Special);
 }
