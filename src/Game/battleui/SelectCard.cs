@@ -70,11 +70,11 @@ public sealed class SelectCard : UIBase
         recommend.SetActive(false);
     }
 
-    /// <summary>A throwaway copy of the ultimate's template, whose texts depend only on the row; none while the kind has no template.</summary>
+    /// <summary>A throwaway copy of the ultimate's template, whose texts depend only on the row; none while the kind is not written.</summary>
     static UltimateBase? StrengthenTexts(CsvUltimateUnit row)
     {
-        if (!Resources.Exists<Template>(row.Path)) return null;
-        var made = Resources.Load<Template>(row.Path).Instantiate();
+        if (!Resources.Exists<Template>(row.Path) && !UltimateTemplates.IsWritten(row)) return null;
+        var made = UltimateTemplates.Of(row).Instantiate();
         made.SetActive(false);
         return made.GetComponent<UltimateBase>();
     }

@@ -35,7 +35,7 @@ public partial class Role : ITriggerHandler
 
     UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
     {
-        var made = Resources.Load<Template>(row.Path).Instantiate(Transform);
+        var made = UltimateTemplates.Of(row).Instantiate(Transform);
         var ult = made.GetComponent<UltimateBase>()
                   ?? throw new InvalidOperationException($"Csv/Ultimate row {row.Id}: template '{row.Path}' carries no ultimate.");
         ult.Init(this, row, card);

@@ -1,9 +1,12 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
 
@@ -12,9 +15,10 @@ namespace Game.Powers.Ultimates;
 /// <summary>
 /// An ultimate the hero holds: its row and quality, the cooldown, the strengthenings bought through cards (five
 /// numbered attributes, each with its own limit), the record kept across rooms, and the texts that describe a
-/// strengthening on a card. Kinds add what a use does.
+/// strengthening on a card. Kinds add what a use does; rows name them by the class part of their template path.
 /// </summary>
-public class UltimateBase : Component
+[ContentFamily(ContentFamily.Ultimate)]
+public abstract class UltimateBase : Component
 {
     public Role? role;
     public readonly List<StrengthenCardData> strengthenList = new();
@@ -35,6 +39,9 @@ public class UltimateBase : Component
 
     /// <summary>The granting card's upgrade value times its level; 0 without a card.</summary>
     public float cardUpgradeVal;
+
+    /// <summary>The row's title and the value of a strengthening, for its description.</summary>
+    protected readonly string[] descVals = new string[2];
 
     public virtual bool CanShowNum => false;
 
@@ -90,11 +97,55 @@ public class UltimateBase : Component
         strengthenTime++;
     }
 
-    public virtual string GetStrengthenTitle(int attrId) => "";
+    /// <summary>The title of a strengthening of the attribute; empty for one this kind does not strengthen.</summary>
+    public virtual string GetStrengthenTitle(int attrId)
+        => LookOf(attrId) is { } look ? DataManager.Instance.GetDoc(StrengthenLooks.TitleKey(look)) : "";
 
-    public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role) => "";
+    /// <summary>The row's title and the value one pick adds, filled into the look's description.</summary>
+    public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role)
+    {
+        if (LookOf(attrId) is not { } look) return "";
+        descVals[0] = unit.Title;
+        descVals[1] = StrengthenValue(unit, attrId, look);
+        return TextUtil.ToRichText(DataManager.Instance.GetDoc(StrengthenLooks.DescKey(look)), descVals);
+    }
 
-    public virtual Sprite? GetStrengthenSpr(int attrId) => null;
+    public virtual Sprite? GetStrengthenSpr(int attrId) => LookOf(attrId) is { } look ? StrengthenLooks.Icon(look) : null;
+
+    /// <summary>How a strengthening of the attribute is shown; none for an attribute this kind does not strengthen.</summary>
+    protected virtual StrengthenLook? LookOf(int attrId) => null;
+
+    /// <summary>What one pick of the attribute adds, as its card shows it.</summary>
+    protected virtual string StrengthenValue(CsvUltimateUnit row, int attrId, StrengthenLook look)
+        => StrengthenLooks.ValueText(look, row.GetAttr(attrId).AddVal);
+
+    /// <summary>The damage of one hit: the main percentage (base, bought and the card's level bonus) of the attack.</summary>
+    public int StrikeDamage(int attack) => MathUtil.FloatToInt((unit!.MainData.BaseVal + addAttr.dmgRate + cardUpgradeVal) * attack * 0.01f);
+
+    /// <summary>One ultimate hit on a unit from <paramref name="pos"/>, through the hero, so no critical roll applies.</summary>
+    protected void Hit(IBattleUnit target, Vector3 pos, int dmg, int buffId = 0)
+    {
+        var data = SpawnPoolManager.Instance!.GetAttackData();
+        data.dmg = dmg;
+        data.pos = pos;
+        data.isUlt = true;
+        if (buffId > 0) data.buffList.Add(buffId);
+        role!.Attack(data, target);
+    }
+
+    /// <summary>A run of <paramref name="runs"/> that has ended, or a new one while every run is busy.</summary>
+    protected T FreeRun<T>(List<T> runs) where T : UltRun, new()
+    {
+        for (int i = 0; i < runs.Count; i++)
+            if (!runs[i].IsRunning) return runs[i];
+        var made = new T();
+        made.Bind(this);
+        runs.Add(made);
+        return made;
+    }
+
+    /// <summary>Starts a run's body on this ultimate's object, in scaled game time.</summary>
+    protected void Start(UltRun run) => StartRoutine(run.routine, run.call);
 
     /// <summary>The picks of an attribute so far.</summary>
     public bool TryGetStrengthenTime(int id, out int num)
@@ -125,9 +176,11 @@ public class UltimateBase : Component
     }
 }
 
-/// <summary>Kinds whose use only starts the cooldown.</summary>
-public class UltThousandSwords : UltimateBase { }
+/// <summary>Kinds whose use only starts the cooldown and that show no strengthening text; no row needs them.</summary>
+public abstract class CooldownOnlyUltimate : UltimateBase { }
 
-public class UltWaveGiantSword : UltimateBase { }
+public class UltThousandSwords : CooldownOnlyUltimate { }
 
-public class UltGiantSwordRain : UltimateBase { }
+public class UltWaveGiantSword : CooldownOnlyUltimate { }
+
+public class UltGiantSwordRain : CooldownOnlyUltimate { }

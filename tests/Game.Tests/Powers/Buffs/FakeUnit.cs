@@ -31,6 +31,8 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public readonly List<int> BuffHurts = new();
     public readonly List<int> Heals = new();
     public readonly List<(int Dmg, bool IgnoreImmu)> Hurts = new();
+    /// <summary>The buff ids the hits taken carried.</summary>
+    public readonly List<int> HitBuffs = new();
     public readonly List<(Template Effect, bool IsOnce, BuffPoint Point)> Shown = new();
     public readonly List<Template> Hidden = new();
     public readonly List<(IBattleUnit Target, int Dmg, Vector3 Pos, int Intensity)> Dealt = new();
@@ -57,6 +59,7 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public HurtData Hurt(AttackData data)
     {
         Hurts.Add((data.dmg, data.ignoreImmu));
+        HitBuffs.AddRange(data.buffList);
         return new();
     }
 

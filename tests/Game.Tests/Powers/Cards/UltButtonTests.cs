@@ -30,7 +30,7 @@ public sealed class UltButtonTests : HeroTestBase
 
     UltimateBase Ult(int id, string coldDown = "10;2;3")
     {
-        var ult = new GameObject("Ult").AddComponent<UltimateBase>();
+        var ult = new GameObject("Ult").AddComponent<UltThousandSwords>();
         ult.Init(Role, new CsvUltimateUnit { Id = id, ColdDown = coldDown, Icon = "Sprites/Ultimates/Ult" + id }, null);
         return ult;
     }

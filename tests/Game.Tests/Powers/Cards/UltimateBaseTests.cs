@@ -33,7 +33,7 @@ public sealed class UltimateBaseTests : HeroTestBase
     [Fact]
     public void ANewUltimateIsReadyAndAUseStartsItsCooldownWhichFallsByTheFrameTime()
     {
-        var ult = Held<UltimateBase>(Row());
+        var ult = Held<UltThousandSwords>(Row());
         Assert.Equal((10f, 0f, 1), (ult.CD, ult.curCD, ult.quality));
         int used = 0;
         ult.onUseUlt = id => used = id;
@@ -48,7 +48,7 @@ public sealed class UltimateBaseTests : HeroTestBase
     [Fact]
     public void ACooldownStrengtheningShortensTheRunningCooldownAtOnceAndTheNextUseByItsValue()
     {
-        var ult = Held<UltimateBase>(Row());
+        var ult = Held<UltThousandSwords>(Row());
         ult.OnStartUlt(null);
         ult.NormalUpdate(8.5f);                       // 1.5 s left
         ult.addAttr.coldDown += 2;
@@ -62,7 +62,7 @@ public sealed class UltimateBaseTests : HeroTestBase
     [Fact]
     public void StrengtheningsCountPerAttributeAndStopAtTheRowLimitOrSixInAll()
     {
-        var ult = Held<UltimateBase>(Row());
+        var ult = Held<UltThousandSwords>(Row());
         var row = ult.unit!;
         ult.StrengthenUlt(2);
         ult.StrengthenUlt(2);
@@ -82,14 +82,14 @@ public sealed class UltimateBaseTests : HeroTestBase
     [Fact]
     public void AGrantingCardGivesItsQualityAndItsLevelledUpgrade()
     {
-        var ult = Held<UltimateBase>(Row(), new CsvCardUnit { Id = 201, Priority = 2, UpgradeVal = 5 });
+        var ult = Held<UltThousandSwords>(Row(), new CsvCardUnit { Id = 201, Priority = 2, UpgradeVal = 5 });
         Assert.Equal((2, 0f), (ult.quality, ult.cardUpgradeVal));   // no card level yet
     }
 
     [Fact]
     public void TheHeroStrengthensTheBoundUltimateAndKeepsOnlyTheRecordsThatExist()
     {
-        var plain = Held<UltimateBase>(Row(id: 201));
+        var plain = Held<UltThousandSwords>(Row(id: 201));
         var counting = Held<Counting>(Row(id: 305));
         Role.StrengthenUlt(new CardData(2, 1, 305));
         Assert.Equal((0, 1), (plain.strengthenTime, counting.strengthenTime));

@@ -18,11 +18,7 @@ public static class NotWrittenYet
         Skill("EjectionCard", "EjectionBuff"), Skill("QuickGrowSpeedCard", "QuickGrowSpeedSkill"),
         Skill("RefreshUltCard", "RefreshUltSkill"), Skill("SeckillCard", "SeckillSkill"),
         Skill("SummonedAddNormalAtkCard", "SummonedAddNormalAtkSkill"), Skill("UltUnbeatableCard", "Unbeatable"),
-        Special("FollowShadowCard"), Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"),
-        Ultimate("UltSwordGunCard"), Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"),
-        Ultimate("UltAddCritRateCard"), Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"),
-        Ultimate("UltGiantSwordCard"), Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"),
-        Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"),
+        Special("FollowShadowCard"),
     };
 
     public static readonly IReadOnlyList<string> Buffs = new[]
@@ -34,8 +30,6 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> Ultimates = new[]
     {
-        "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
-        "UltSwordMartix", "UltRoar", "UltSwordGun",
         "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
         "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
     };
@@ -71,6 +65,5 @@ public static class NotWrittenYet
     };
 
     static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
-    static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
     static CardClassInfo Special(string name) => new(name, CardClassKind.Special);
 }

@@ -1,6 +1,7 @@
 using System.Reflection;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
+using Game.Powers.Ultimates;
 
 namespace Game.Foundation.Config.Content.Checks;
 
@@ -30,13 +31,24 @@ public sealed class PowerCheck : ContentCheck
                 if (a == Config.UltAttr_Colddown && data != null)
                     c.Require(data.BaseVal > 0, T, u.Id, "ColdDown", "an ultimate needs a positive cooldown");
             }
-            c.Read(T, u.Id, "Vals", () => u.Param);
+            var param = c.Read(T, u.Id, "Vals", () => u.Param) ?? [];
+            if (ContentNames.Written(ContentFamily.Ultimate).TryGetValue(UltimateTemplates.ClassOf(u), out var cls)
+                && cls.GetCustomAttribute<UltimateNumbersAttribute>(inherit: true) is { } numbers)
+            {
+                c.Require(param.Length >= numbers.Count, T, u.Id, "Vals", $"{cls.Name} reads {numbers.Count} numbers");
+                if (numbers.BuffIdAt >= 0 && param.Length > numbers.BuffIdAt && (int)param[numbers.BuffIdAt] > 0)
+                    c.Id<CsvBuff>(T, u.Id, "Vals", (int)param[numbers.BuffIdAt], "buff");
+            }
             c.DesKey(T, u.Id, "Title", u.TitleKey);
             c.DocKey(T, u.Id, "Desc", u.Desc);
         }
         foreach (var cls in ContentNames.UltimateClasses)
-            c.Require(ultimates.Units.Any(u => ContentNames.ClassOf(u.Path.Split('/')[^1]) == cls), T, "", "Path", $"ultimate class {cls} has no row");
+            if (!CooldownOnly(cls)) c.Require(ultimates.Units.Any(u => ContentNames.ClassOf(u.Path.Split('/')[^1]) == cls), T, "", "Path", $"ultimate class {cls} has no row");
     }
+
+    /// <summary>The kinds that only start their cooldown exist for rows that name them; none has to.</summary>
+    static bool CooldownOnly(string cls)
+        => ContentNames.Written(ContentFamily.Ultimate).TryGetValue(cls, out var type) && type.IsSubclassOf(typeof(CooldownOnlyUltimate));
 
     static string AttrColumn(int attr) => attr switch { 1 => "ColdDown", 2 => "Main", 3 => "Range", 4 => "Num", _ => "Time" };
 
