@@ -11,6 +11,9 @@ public static class Program
         ["save-interleaved"] = args => PlayerData.SaveInterleaved.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 400),
         ["cold-save"] = _ => PlayerData.ColdSave.Run(),
         ["cold-config"] = args => Config.ColdConfigLoad.Run(args.Length > 1 && args[1] == "services-first"),
+        ["long-fight"] = args => Battle.LongFightProbe.Run(int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture),
+            int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture)),
         ["battle-loop"] = args => Battle.BattleFrameLoop.Run(args.Length > 1 ? args[1] : "stress", args.Length > 2 && bool.Parse(args[2]),
             args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 600),
     };

@@ -73,7 +73,7 @@ public sealed class SelectCard : UIBase
     /// <summary>A throwaway copy of the ultimate's template, whose texts depend only on the row; none while the kind is not written.</summary>
     static UltimateBase? StrengthenTexts(CsvUltimateUnit row)
     {
-        if (!Resources.Exists<Template>(row.Path) && !UltimateTemplates.IsWritten(row)) return null;
+        if (!UltimateTemplates.Has(row)) return null;
         var made = UltimateTemplates.Of(row).Instantiate();
         made.SetActive(false);
         return made.GetComponent<UltimateBase>();

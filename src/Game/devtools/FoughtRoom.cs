@@ -80,6 +80,7 @@ public sealed class FoughtRoom
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
+        new GameObject("TimerController").AddComponent<Foundation.Framework.Timers.TimerController>();
         GameUIManager.Build();
         var cam = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();

@@ -20,6 +20,16 @@ public static class WarningShapes
         go.AddComponent<CircleRange>();
     });
 
+    /// <summary>A disc the player is safe in: drawn in jade, since only danger is red.</summary>
+    public static Template SafeCircle => Load("SafeCircle", go =>
+    {
+        var disc = Decals.Disc(go, new CircleRange().baseRange * 0.5f);
+        disc.Color = Color.Hex("#3FE0D0").WithAlpha(0.18f);
+        disc.FillColor = Color.Hex("#3FE0D0").WithAlpha(0.3f);
+        disc.RimColor = Color.Hex("#6FF3E4").WithAlpha(0.9f);
+        go.AddComponent<CircleRange>();
+    });
+
     public static Template Sector => Load(nameof(SectorRange), go =>
     {
         Decals.RingSector(go, 0, SectorRange.UnitRadius, 360);

@@ -12,6 +12,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
+using Game.Powers.Pets;
 
 namespace Game.Home;
 
@@ -260,7 +261,7 @@ public sealed partial class ItemPanel : Component
         if (cached == null)
         {
             var pet = DataManager.Instance.GetCsvData<CsvPet>().GetObjById(Csv.GetObjByIdAndQuality(id, quality).OtherID);
-            cached = new HomePetModelSet.PetModelData(id, quality, MakeModel("Pet" + id, HomePetFigures.Figure(HomePetFigures.LookOf(pet.Res)), petModelRoot));
+            cached = new HomePetModelSet.PetModelData(id, quality, MakeModel("Pet" + id, PetFigures.Figure(PetFigures.LookOf(pet.Res)), petModelRoot));
             set.models.Add(cached);
         }
         cached.model.GameObject.SetActive(true);

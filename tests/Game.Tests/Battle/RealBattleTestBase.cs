@@ -17,12 +17,14 @@ public abstract class RealBattleTestBase : StartupTestBase
     protected static PlayingManager Pm => PlayingManager.Instance ?? throw new InvalidOperationException("no battle manager");
     protected static Role Hero => (Role)Pm.role!;
 
-    protected void EnterTheFirstRoom(int seed = BattleSeed)
+    /// <param name="atHome">What the player does at home before pressing start.</param>
+    protected void EnterTheFirstRoom(int seed = BattleSeed, Action? atHome = null)
     {
         ReturningPlayer();
         Launch();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 60 * 15));
         Step();
+        atHome?.Invoke();
         Assert.True(RunUntil(() => GameObject.Find("StartButton") != null, 10));
         // Seeded at the start press: how many frames the start-up takes depends on the machine's load.
         GameRandom.Seed(seed);

@@ -81,6 +81,18 @@ public sealed class AttackFixture : IDisposable
         return goal;
     }
 
+    /// <summary>A unit tagged as the hero's with a body the trigger contacts see, among the goals.</summary>
+    public Game.Tests.Enemies.Dummy Body(Vector3 at, int camp = Config.Camp_Role)
+    {
+        var go = new GameObject("Body") { Tag = Config.TAG_ROLE };
+        go.Transform.Position = at;
+        go.AddComponent<Engine.Physics.SphereCollider>().Radius = 0.4f;
+        var unit = go.AddComponent<Game.Tests.Enemies.Dummy>();
+        unit.camp = camp;
+        Owner.Goals.Add(unit);
+        return unit;
+    }
+
     public void Dispose() => _data.Dispose();
 }
 

@@ -101,14 +101,6 @@ public abstract class FeatureTestBase : PlayerDataTestBase
     protected void GiveScrolls(int kind, int num) => Equip.Inventory.AddScrolls(kind, num);
 
     protected T Reply<T>(int msgId) => (T)Recorder.Last[msgId]!;
-
-    /// <summary>Enters a new scene, as a scene change does: the caches that joined the scene loads hear of it.</summary>
-    protected static void ChangeScene()
-    {
-        if (!SceneManager.IsRegistered("Next")) SceneManager.Register("Next", _ => { });
-        SceneManager.LoadScene("Next");
-        SceneManager.LoadScene("Next");
-    }
 }
 
 /// <summary>Records every reply (and the daily-task requests that services send) by name.</summary>

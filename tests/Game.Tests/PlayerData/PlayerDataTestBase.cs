@@ -94,6 +94,14 @@ public abstract class PlayerDataTestBase : GameTestBase
         return true;
     }
 
+    /// <summary>Enters a new scene, as a scene change does: the caches that joined the scene loads hear of it.</summary>
+    protected static void ChangeScene()
+    {
+        if (!SceneManager.IsRegistered("Next")) SceneManager.Register("Next", _ => { });
+        SceneManager.LoadScene("Next");
+        SceneManager.LoadScene("Next");
+    }
+
     protected DataOnDisk ReadSave() => IOHelper.GetData<DataOnDisk>(SaveFile.FileName) ?? throw new InvalidOperationException("empty save");
 
     protected IEnumerable<string> Warnings => Logs.Messages(LogLevel.Warning);

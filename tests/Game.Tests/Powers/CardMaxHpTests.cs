@@ -17,11 +17,16 @@ public class CardMaxHpTests : GameTestBase
     public void TheCardClassNamedByARowDecidesItsMaximumHpChange(string cardName, string vals, float expected)
         => Assert.Equal(expected, CardFactory.Create(cardName).IsAddMaxHp(new CsvCardUnit { CardName = cardName, Vals = vals }));
 
+    /// <summary>Unknown names, family bases, and the first name the tables use whose class is not written yet (while one is left).</summary>
+    public static TheoryData<string, bool> Unmade()
+    {
+        var data = new TheoryData<string, bool> { { "NoSuchCard", false }, { "LossMaxHpCard", false }, { "CardBase", false } };
+        foreach (var pending in NotWrittenYet.Cards.Take(1)) data.Add(pending.Name, true);
+        return data;
+    }
+
     [Theory]
-    [InlineData("NoSuchCard", false)]
-    [InlineData("HurtAddNormalAtkCard", true)]   // named by the tables, class not written yet
-    [InlineData("LossMaxHpCard", false)]     // an abstract family base is no card class
-    [InlineData("CardBase", false)]
+    [MemberData(nameof(Unmade))]
     public void ANameWithoutAWrittenCardClassIsRefusedNamingTheRow(string cardName, bool pending)
     {
         var e = Assert.Throws<UnknownContentClassException>(() => CardFactory.Create(cardName));

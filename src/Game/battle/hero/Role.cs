@@ -141,6 +141,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         var items = DataManager.Instance.GetCsvData<CsvItem>();
         var level = items.GetObjByIdAndQuality(petId, petQuality);
         var petRow = DataManager.Instance.GetCsvData<CsvPet>().GetObjById(level.OtherID);
+        PetModels.RegisterUnlessPresent();
         var made = Resources.Load<Template>(petRow.Res).Instantiate(null);
         curPet = made.GetComponent<Pet>();
         curPet?.Init(this, level, items.GetObjById(petId), petQuality, petLevel);

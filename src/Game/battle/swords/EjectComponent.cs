@@ -13,4 +13,13 @@ public sealed class EjectComponent
     public float rate = 1;
     /// <summary>The unit hit last, which the sword does not hit again.</summary>
     public IBattleUnit? root;
+
+    /// <summary>Back to the state of a flight's first hit.</summary>
+    public void Clear()
+    {
+        canEject = false;
+        ejectTime = 0;
+        rate = 1;
+        root = null;
+    }
 }

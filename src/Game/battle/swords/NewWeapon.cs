@@ -28,6 +28,8 @@ public class NewWeapon : Weapon
     /// <summary>Seconds the sword has steered toward its current goal.</summary>
     float _steered;
 
+    EjectComponent? _spareEject;
+
     public override int attackIntensity => 0;
     public override bool canPickupWeapon => !isTracking;
 
@@ -37,6 +39,14 @@ public class NewWeapon : Weapon
         trail = GetComponentInChildren<TrailRenderer>(true);
         if (trail != null) trail.Emitting = false;
         isTracking = false;
+    }
+
+    /// <summary>A copy keeps no bounce record of its original.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _spareEject = null;
+        eject = null;
     }
 
     /// <summary>Launches the sword toward <paramref name="goal"/> (straight along its blade without one).</summary>
@@ -85,6 +95,14 @@ public class NewWeapon : Weapon
         _steered = 0;
         eject = com;
         canRotate = goal != null;
+    }
+
+    /// <summary>A cleared bounce record for this flight; each sword keeps one and hands it out again next flight.</summary>
+    public EjectComponent NewEjectRecord()
+    {
+        var record = _spareEject ??= new EjectComponent();
+        record.Clear();
+        return record;
     }
 
     public float GetEjectRate() => eject?.rate ?? 1;

@@ -55,12 +55,8 @@ public class EnemyBombArrow : FrailBullet, ITriggerHandler
 
     public void Boom()
     {
-        var at = Transform.Position;
-        boomAction?.Invoke(at, range);
-        if (particle == null || SpawnPoolManager.Instance is not { } pools) return;
-        if (pools.pool.Spawn(particle).GetComponent<AutoRecycleParticle>() is not { } fx) return;
-        fx.SetRange(range);
-        fx.Play(at);
+        boomAction?.Invoke(Transform.Position, range);
+        EnemyTriggerBomb.PlayBlast(particle, Transform.Position, range);
     }
 
     public void OnTriggerEnter(Collider other)

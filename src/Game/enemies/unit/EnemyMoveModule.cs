@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Navigation;
+using Game.Foundation.Framework.Utils;
 
 namespace Game.Enemies.Unit;
 
@@ -28,27 +29,20 @@ public class EnemyMoveModule : Component
     public virtual void StartMove()
     {
         if (agent == null) return;
-        agent.Velocity = System.Numerics.Vector3.Zero;
-        agent.IsStopped = false;
-        agent.UpdatePosition = true;
-        agent.NextPosition = Transform.Position;
+        AgentDriving.TakeOver(agent, Transform.Position);
     }
 
     public virtual void StopMove()
     {
         if (agent == null) return;
-        agent.Velocity = System.Numerics.Vector3.Zero;
-        agent.IsStopped = true;
-        agent.UpdatePosition = false;
-        agent.SetDestination(Transform.Position);
+        AgentDriving.LetGo(agent, Transform.Position);
     }
 
     /// <summary>Full speed within 0.1 s.</summary>
     public void ChangeSpeed(float speed)
     {
         if (agent == null) return;
-        agent.Speed = speed;
-        agent.Acceleration = speed / 0.1f;
+        AgentDriving.SetSpeed(agent, speed);
     }
 
     /// <summary>The current move speed through the buffs, slowed while backing away.</summary>

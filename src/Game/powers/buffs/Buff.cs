@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Enemies.Unit;
@@ -132,6 +133,9 @@ public abstract class Buff
 
     /// <summary>The holder, for families that act on it.</summary>
     protected IBuffHolder Holder => _buffHolder ?? throw new InvalidOperationException($"{GetType().Name} {name} has no holder");
+
+    /// <summary>The hero holding this buff; none when another unit holds it.</summary>
+    protected Role? role => _buffHolder as Role;
 
     /// <summary>The giver, for families that read its attributes.</summary>
     protected IBattleUnit Giver => _source ?? throw new InvalidOperationException($"{GetType().Name} {name} has no source");

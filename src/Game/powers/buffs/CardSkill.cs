@@ -18,11 +18,12 @@ public abstract class CardSkill : Buff
         ReadCard(csv, CardBonus(card));
     }
 
-    /// <summary>Given by id: the base fields only; families that work this way read the row too.</summary>
+    /// <summary>Given by id: the base fields, then what the family reads of the row without a card.</summary>
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
         ClearValues();
+        ReadRow(csv);
     }
 
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
@@ -40,6 +41,9 @@ public abstract class CardSkill : Buff
     /// <summary>Takes the row's numbers with the bonus added to the first.</summary>
     protected abstract void ReadCard(CsvBuffUnit csv, float bonus);
 
+    /// <summary>Takes the row's numbers when given by id; most families read nothing then.</summary>
+    protected virtual void ReadRow(CsvBuffUnit csv) { }
+
     protected abstract void ClearValues();
 }
 
@@ -53,11 +57,7 @@ public abstract class HurtStepSkill : CardSkill
     protected float hpInterval;
     protected float upRate;
 
-    public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
-    {
-        base.InitSkill(csv, source, buffHolder);
-        ReadCard(csv, 0);
-    }
+    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
 
     /// <summary>Full steps of lost hp.</summary>
     public int Steps => (int)((1 - Holder.BuffGetHpRate()) / (hpInterval * 0.01f));

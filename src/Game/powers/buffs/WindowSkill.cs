@@ -70,11 +70,7 @@ public sealed class Unbeatable : WindowSkill
 
     public override bool IsUnbeatable => isDuration;
 
-    public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
-    {
-        base.InitSkill(csv, source, buffHolder);
-        ReadCard(csv, 0);
-    }
+    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
 
     public void StartUnbeatable() => OpenWindow();
 

@@ -105,11 +105,67 @@ public static class CardArt
             case CardEmblem.Orb:
                 c.FillCircle(m, 24, Paint.Linear(new(0, m.Y - 24), new(0, m.Y + 24), Glow, Sapphire)).FillCircle(new(m.X - 8, m.Y - 8), 6, Color.White);
                 break;
+            case CardEmblem.Ring:
+                c.StrokeCircle(m, 20, 4, JadeDeep);
+                for (int i = 0; i < 6; i++)
+                {
+                    var d = Dir(i * 60);
+                    var side = new Vector2(-d.Y, d.X) * 5;
+                    c.FillPolygon(Steel, m + d * 30, m + d * 14 + side, m + d * 14 - side);
+                }
+                c.FillCircle(m, 8, Jade);
+                break;
+            case CardEmblem.Fan:
+                for (int i = -1; i <= 1; i++)
+                {
+                    var d = Dir(i * 28);
+                    var side = new Vector2(-d.Y, d.X) * 5;
+                    var foot = new Vector2(m.X, m.Y + 26);
+                    c.FillPolygon(i == 0 ? Steel : Glow, foot - d * 58, foot - d * 8 + side, foot - d * 8 - side);
+                }
+                c.FillCircle(new(m.X, m.Y + 24), 6, Jade);
+                break;
+            case CardEmblem.Bounce:
+                c.Line(new(m.X - 26, m.Y + 22), new(m.X - 10, m.Y - 16), 5, Glow).Line(new(m.X - 10, m.Y - 16), new(m.X + 6, m.Y + 14), 5, Glow)
+                    .Line(new(m.X + 6, m.Y + 14), new(m.X + 20, m.Y - 14), 5, Glow)
+                    .FillPolygon(Steel, new(m.X + 28, m.Y - 30), new(m.X + 12, m.Y - 18), new(m.X + 26, m.Y - 10));
+                foreach (var hit in new Vector2[] { new(m.X - 10, m.Y - 16), new(m.X + 6, m.Y + 14) }) c.FillCircle(hit, 5, Color.White);
+                break;
+            case CardEmblem.Cycle:
+                for (int a = 40; a < 320; a += 20) c.Line(m + Dir(a) * 22, m + Dir(a + 20) * 22, 7, Glow);
+                c.FillPolygon(Glow, m + Dir(40) * 12, m + Dir(40) * 32, m + Dir(62) * 22 + Dir(-28) * 12);
+                c.FillCircle(m, 7, Sapphire);
+                break;
+            case CardEmblem.Slay:
+                c.Line(new(m.X - 26, m.Y + 26), new(m.X + 26, m.Y - 26), 9, Steel).Line(new(m.X - 20, m.Y + 30), new(m.X + 30, m.Y - 20), 3, Glow)
+                    .FillPolygon(Gold, Star(m, 16, 6, 4));
+                break;
+            case CardEmblem.Banner:
+                c.Line(new(m.X - 18, m.Y - 30), new(m.X - 18, m.Y + 30), 5, SteelShade)
+                    .FillPolygon(Jade, new(m.X - 16, m.Y - 30), new(m.X + 26, m.Y - 22), new(m.X - 16, m.Y - 6));
+                for (int i = 0; i < 3; i++) c.FillCircle(new(m.X - 4 + i * 12, m.Y + 22 - (i == 1 ? 6 : 0)), 6, JadeLight);
+                break;
+            case CardEmblem.Shadow:
+                Figure(c, new(m.X - 14, m.Y + 2), JadeDeep.WithAlpha(0.45f));
+                Figure(c, new(m.X - 4, m.Y + 1), JadeDeep.WithAlpha(0.7f));
+                Figure(c, new(m.X + 8, m.Y), Paint.Linear(new(0, m.Y - 30), new(0, m.Y + 28), JadeLight, JadeDeep));
+                break;
             default:
                 c.FillRoundedRect(m.X - 22, m.Y - 24, 44, 48, 6, Skin).FillRoundedRect(m.X - 26, m.Y - 28, 52, 10, 4, Gold).FillRoundedRect(m.X - 26, m.Y + 20, 52, 10, 4, Gold);
                 break;
         }
     }
+
+    /// <summary>The unit direction of a picture angle in degrees: 0 up, growing clockwise.</summary>
+    static Vector2 Dir(float degrees)
+    {
+        float a = degrees * MathF.PI / 180;
+        return new Vector2(MathF.Sin(a), -MathF.Cos(a));
+    }
+
+    /// <summary>The hero's silhouette: a drop-shaped body under a round head.</summary>
+    static void Figure(PixelCanvas c, Vector2 at, Paint paint)
+        => c.FillPolygon(paint, new(at.X, at.Y - 12), new(at.X + 14, at.Y + 26), new(at.X - 14, at.Y + 26)).FillCircle(new(at.X, at.Y - 18), 10, paint);
 
     static Vector2[] Star(Vector2 m, float outer, float inner, int points)
     {

@@ -23,7 +23,7 @@ public abstract class UltimateCard : CardBase
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data) => Hero(role).GetUlt(unit);
 
     /// <summary>Only while the ultimate's own class is written can the card grant it.</summary>
-    public override bool CanApply(CsvCardUnit unit) => UltimateTemplates.IsWritten(UltRow(unit));
+    public override bool CanApply(CsvCardUnit unit) => UltimateTemplates.Has(UltRow(unit));
 
     /// <summary>The ultimate row the card's first number names.</summary>
     public static CsvUltimateUnit UltRow(CsvCardUnit card)

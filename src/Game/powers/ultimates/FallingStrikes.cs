@@ -13,10 +13,10 @@ using Game.Powers.Buffs;
 namespace Game.Powers.Ultimates;
 
 /// <summary>A palm falls on the locked target (else the hero) and strikes everything in its circle once it has landed.</summary>
-[UltimateNumbers(1)]
+[UltNumbers(1)]
 public class UltSmallPalm : StrikeUltimate
 {
-    public Template particlePrefab = UltimateLooks.PalmFall;
+    public Template particlePrefab = StrikeLooks.PalmFall;
     public float heightOffset = 8;
     /// <summary>Seconds between the palm's landing and its strike.</summary>
     public float delayTime;
@@ -54,15 +54,15 @@ public class UltSmallPalm : StrikeUltimate
 /// A giant sword falls on the locked target (else the hero), striking everything in its circle as its tip reaches
 /// the floor; enemies already holding a buff of one kind take extra damage. It stands a second, then fades.
 /// </summary>
-[UltimateNumbers(3)]
+[UltNumbers(3)]
 public class UltGiantSword : StrikeUltimate
 {
     const float Tilt = 45, StandTime = 1, FadeTime = 1;
 
-    public Template swordPrefab = UltimateLooks.GiantSword;
-    public Template particle = UltimateLooks.Impact;
+    public Template swordPrefab = StrikeLooks.GiantSword;
+    public Template particle = StrikeLooks.Impact;
     /// <summary>The mark on the floor while the sword comes down.</summary>
-    public Template markPrefab = UltimateLooks.Mark;
+    public Template markPrefab = StrikeLooks.Mark;
     /// <summary>How high above the point the sword starts, along its tilt.</summary>
     public float heightOffset = 12;
     public float fallTime;
@@ -133,13 +133,13 @@ public class UltGiantSword : StrikeUltimate
 /// Thunder bombs thrown among the enemies near the hero: each lands on its warned circle after a delay, hurts
 /// everything inside and stuns it. Without an enemy in the room the volley does nothing but spend the cooldown.
 /// </summary>
-[UltimateNumbers(5, buffIdAt: 2)]
+[UltNumbers(5, BuffAt = 2)]
 public class UltThrowBomb : StrikeUltimate
 {
-    public Template crPrefab = UltimateLooks.Mark;
-    public Template particlePrefab = UltimateLooks.Blast;
+    public Template crPrefab = StrikeLooks.Mark;
+    public Template particlePrefab = StrikeLooks.Blast;
     /// <summary>The bomb seen in flight to its circle.</summary>
-    public Template bombPrefab = UltimateLooks.ThrownBomb;
+    public Template bombPrefab = StrikeLooks.ThrownBomb;
     public float delayTime;
     /// <summary>How far from its enemy a bomb may fall.</summary>
     public float distance;

@@ -17,12 +17,12 @@ namespace Game.Powers.Ultimates;
 /// A sword thrown onto the locked target (else the hero) lays a matrix there; from its landing, a rain of swords
 /// strikes everything inside the circle at a fixed interval until its time is up.
 /// </summary>
-[UltimateNumbers(3)]
+[UltNumbers(3)]
 public class UltSwordMartix : StrikeUltimate
 {
-    public Template throwWeapon = UltimateLooks.MatrixThrow;
-    public Template rangePrefab = UltimateLooks.MatrixMarker;
-    public Template rainPrefab = UltimateLooks.MatrixRain;
+    public Template throwWeapon = StrikeLooks.MatrixThrow;
+    public Template rangePrefab = StrikeLooks.MatrixMarker;
+    public Template rainPrefab = StrikeLooks.MatrixRain;
     public float interval;
     public float time;
     public float throwTime;
@@ -55,7 +55,7 @@ public class UltSwordMartix : StrikeUltimate
         float r = Radius;
         var marker = Spawn(rangePrefab);
         marker.Transform.Position = point;
-        marker.Transform.LocalScale = new Vector3(r * 2 / UltimateLooks.MatrixMarkerWidth);
+        marker.Transform.LocalScale = new Vector3(r * 2 / StrikeLooks.MatrixMarkerWidth);
         var rain = Spawn(rainPrefab);
         rain.Transform.Position = point;
         rain.GetComponentInChildren<ParticleSystem>(true)!.Radius = r;
@@ -90,7 +90,7 @@ public class UltSwordMartix : StrikeUltimate
 /// A roar in a cone before the hero, toward the locked target (else the top of the floor), a number of times: each
 /// hurts every enemy whose centre is inside the cone then and may give it a buff. The cone follows the hero.
 /// </summary>
-[UltimateNumbers(4, buffIdAt: 3)]
+[UltNumbers(4, BuffAt = 3)]
 public class UltRoar : StrikeUltimate
 {
     public float interval;
@@ -98,7 +98,7 @@ public class UltRoar : StrikeUltimate
     public float degree;
     public int num;
     public int buffId;
-    public Template particlePrefab = UltimateLooks.RoarCone;
+    public Template particlePrefab = StrikeLooks.RoarCone;
 
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
@@ -151,7 +151,7 @@ public class UltRoar : StrikeUltimate
 /// A row of flying swords fired from the hero, one after another, toward the locked target (else the top of the
 /// floor); each strikes the first enemy it meets.
 /// </summary>
-[UltimateNumbers(2)]
+[UltNumbers(2)]
 public class UltSwordGun : StrikeUltimate
 {
     static readonly Vector3 LaunchHeight = new(0, 1, 0);

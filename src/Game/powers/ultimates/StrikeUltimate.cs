@@ -30,32 +30,12 @@ public abstract class StrikeUltimate : UltimateBase
     /// <summary>The number of strikes or projectiles now: the row's base (truncated) and what was bought.</summary>
     public int Count => (int)unit!.NumData.BaseVal + addAttr.num;
 
-    public override void StrengthenUlt(int attrId)
+    protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
     {
-        switch (attrId)
-        {
-            case Config.UltAttr_Colddown:
-                addAttr.coldDown += unit!.ColddownData.AddVal;
-                break;
-            case Config.UltAttr_Main:
-                addAttr.dmgRate += unit!.MainData.AddVal;
-                break;
-            case Config.UltAttr_Range when ExtraAttr == Config.UltAttr_Range:
-                addAttr.dmgRange += unit!.RangeData.AddVal;
-                break;
-            case Config.UltAttr_Num when ExtraAttr == Config.UltAttr_Num:
-                addAttr.num += (int)unit!.NumData.AddVal;
-                break;
-        }
-        base.StrengthenUlt(attrId);
-    }
-
-    protected override StrengthenLook? LookOf(int attrId) => attrId switch
-    {
-        Config.UltAttr_Colddown => StrengthenLook.Cooldown,
-        Config.UltAttr_Main => StrengthenLook.Damage,
-        Config.UltAttr_Range when ExtraAttr == Config.UltAttr_Range => StrengthenLook.Range,
-        Config.UltAttr_Num when ExtraAttr == Config.UltAttr_Num => StrengthenLook.Num,
+        Config.UltAttr_Colddown => UltStrengthen.Cooldown,
+        Config.UltAttr_Main => UltStrengthen.Damage,
+        Config.UltAttr_Range when ExtraAttr == Config.UltAttr_Range => UltStrengthen.Range,
+        Config.UltAttr_Num when ExtraAttr == Config.UltAttr_Num => UltStrengthen.Num,
         _ => null,
     };
 

@@ -15,7 +15,8 @@ namespace Game.Powers.Ultimates;
 /// <summary>
 /// An ultimate the hero holds: its row and quality, the cooldown, the strengthenings bought through cards (five
 /// numbered attributes, each with its own limit), the record kept across rooms, and the texts that describe a
-/// strengthening on a card. Kinds add what a use does; rows name them by the class part of their template path.
+/// strengthening on a card. Kinds add what a use does and name the attributes they strengthen
+/// (<see cref="StrengthenOf"/>). Every concrete subclass is an ultimate class rows may name.
 /// </summary>
 [ContentFamily(ContentFamily.Ultimate)]
 public abstract class UltimateBase : Component
@@ -40,7 +41,7 @@ public abstract class UltimateBase : Component
     /// <summary>The granting card's upgrade value times its level; 0 without a card.</summary>
     public float cardUpgradeVal;
 
-    /// <summary>The row's title and the value of a strengthening, for its description.</summary>
+    /// <summary>The row's title and the value one pick adds, filled into a strengthen description.</summary>
     protected readonly string[] descVals = new string[2];
 
     public virtual bool CanShowNum => false;
@@ -82,9 +83,16 @@ public abstract class UltimateBase : Component
 
     public virtual void OnKillAllEnemy() { }
 
-    /// <summary>Counts a pick of the attribute; a cooldown pick also shortens the running cooldown at once.</summary>
+    /// <summary>What the kind does with a pick of the attribute and how a card tells it; none for attributes it only counts.</summary>
+    protected virtual UltStrengthen? StrengthenOf(int attrId) => null;
+
+    /// <summary>
+    /// Adds what a pick of the attribute buys and counts the pick; a cooldown pick also shortens the running cooldown
+    /// at once.
+    /// </summary>
     public virtual void StrengthenUlt(int attrId)
     {
+        StrengthenOf(attrId)?.Add(addAttr, unit!);
         bool found = false;
         foreach (var entry in strengthenList)
         {
@@ -97,27 +105,19 @@ public abstract class UltimateBase : Component
         strengthenTime++;
     }
 
-    /// <summary>The title of a strengthening of the attribute; empty for one this kind does not strengthen.</summary>
     public virtual string GetStrengthenTitle(int attrId)
-        => LookOf(attrId) is { } look ? DataManager.Instance.GetDoc(StrengthenLooks.TitleKey(look)) : "";
+        => StrengthenOf(attrId) is { } s ? DataManager.Instance.GetDoc(s.TitleKey) : "";
 
-    /// <summary>The row's title and the value one pick adds, filled into the look's description.</summary>
+    /// <summary>The card text of a pick: the row's title and the value one pick adds, filled into the description.</summary>
     public virtual string GetStrengthenDesc(CsvUltimateUnit unit, int attrId, IBattleUnit role)
     {
-        if (LookOf(attrId) is not { } look) return "";
+        if (StrengthenOf(attrId) is not { } s) return "";
         descVals[0] = unit.Title;
-        descVals[1] = StrengthenValue(unit, attrId, look);
-        return TextUtil.ToRichText(DataManager.Instance.GetDoc(StrengthenLooks.DescKey(look)), descVals);
+        descVals[1] = s.Value(unit, role);
+        return TextUtil.ToRichText(DataManager.Instance.GetDoc(s.DescKey), descVals);
     }
 
-    public virtual Sprite? GetStrengthenSpr(int attrId) => LookOf(attrId) is { } look ? StrengthenLooks.Icon(look) : null;
-
-    /// <summary>How a strengthening of the attribute is shown; none for an attribute this kind does not strengthen.</summary>
-    protected virtual StrengthenLook? LookOf(int attrId) => null;
-
-    /// <summary>What one pick of the attribute adds, as its card shows it.</summary>
-    protected virtual string StrengthenValue(CsvUltimateUnit row, int attrId, StrengthenLook look)
-        => StrengthenLooks.ValueText(look, row.GetAttr(attrId).AddVal);
+    public virtual Sprite? GetStrengthenSpr(int attrId) => StrengthenOf(attrId)?.Icon();
 
     /// <summary>The damage of one hit: the main percentage (base, bought and the card's level bonus) of the attack.</summary>
     public int StrikeDamage(int attack) => MathUtil.FloatToInt((unit!.MainData.BaseVal + addAttr.dmgRate + cardUpgradeVal) * attack * 0.01f);
@@ -176,11 +176,9 @@ public abstract class UltimateBase : Component
     }
 }
 
-/// <summary>Kinds whose use only starts the cooldown and that show no strengthening text; no row needs them.</summary>
-public abstract class CooldownOnlyUltimate : UltimateBase { }
+/// <summary>Kinds whose use only starts the cooldown.</summary>
+public class UltThousandSwords : UltimateBase { }
 
-public class UltThousandSwords : CooldownOnlyUltimate { }
+public class UltWaveGiantSword : UltimateBase { }
 
-public class UltWaveGiantSword : CooldownOnlyUltimate { }
-
-public class UltGiantSwordRain : CooldownOnlyUltimate { }
+public class UltGiantSwordRain : UltimateBase { }

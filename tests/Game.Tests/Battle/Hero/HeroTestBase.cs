@@ -56,10 +56,10 @@ public sealed class TestRole : Role
     public int DeathChecks { get; private set; }
     public INFO_FIGHT_INIT_R? Fight { get; set; }
     public Vector3 StartPoint { get; set; }
-    /// <summary>The units hostile to the hero, when a test sets them (no battle mode lists any).</summary>
-    public List<IBattleUnit>? Foes { get; set; }
+    /// <summary>The hero's enemies as the battle would list them; the battle's own when unset.</summary>
+    public List<IBattleUnit>? Enemies { get; set; }
 
-    public override List<IBattleUnit> GetActiveEnemys() => Foes ?? base.GetActiveEnemys();
+    public override List<IBattleUnit> GetActiveEnemys() => Enemies ?? base.GetActiveEnemys();
 
     public override INFO_FIGHT_INIT_R GetFightData() => Fight ?? base.GetFightData();
 

@@ -13,11 +13,7 @@ public class CardSkillTests : GameTestBase
 {
     readonly FakeUnit _hero = new("Hero");
 
-    static void GiveCardLevel(int level)
-    {
-        _ = CardRuntimeModule.Instance;
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.CARD_INIT_R, new CARD_INIT_R { CardDatas = { new MsgCardData(50, 0, level) } });
-    }
+    static void GiveCardLevel(int level) => CardLevels.Give(50, level);
 
     static CsvCardUnit Card(int buffId, float upgradeVal = 0, int id = 50)
         => new() { Id = id, Vals = buffId.ToString(), UpgradeVal = upgradeVal, CardName = "SkillCard" };

@@ -31,6 +31,8 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public readonly List<int> BuffHurts = new();
     public readonly List<int> Heals = new();
     public readonly List<(int Dmg, bool IgnoreImmu)> Hurts = new();
+    /// <summary>The critical part of every hit taken, beside <see cref="Hurts"/>.</summary>
+    public readonly List<int> CritHurts = new();
     /// <summary>The buff ids the hits taken carried.</summary>
     public readonly List<int> HitBuffs = new();
     public readonly List<(Template Effect, bool IsOnce, BuffPoint Point)> Shown = new();
@@ -59,6 +61,7 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public HurtData Hurt(AttackData data)
     {
         Hurts.Add((data.dmg, data.ignoreImmu));
+        CritHurts.Add(data.critDmg);
         HitBuffs.AddRange(data.buffList);
         return new();
     }
@@ -109,6 +112,25 @@ public static class BuffTable
         return data;
     }
 
+    /// <summary>The shipped data with the given rows as the buff table, loaded.</summary>
+    public static DataFixture Shipped(params string[] rows)
+    {
+        var data = DataFixture.Shipped(("Csv/Buff.csv", Csv.Lines(rows.Prepend(Header).ToArray())));
+        DataManager.Instance.LoadCsvData<CsvBuff>();
+        return data;
+    }
+
     public static CsvBuffUnit Row(string className, string vals, int id = 1, string particle = "", int type = 0, int point = 2)
         => new() { Id = id, BuffType = type, ParticlePoint = point, ParticleRes = particle, ClassName = className, Vals = vals };
+}
+
+/// <summary>The player's level of a card, as the card cache holds it after its first reply.</summary>
+public static class CardLevels
+{
+    public static void Give(int cardId, int level)
+    {
+        _ = Game.PlayerData.Caches.CardRuntimeModule.Instance;
+        Game.PlayerData.Bus.UserDataMessageModule.Instance.Dispatch(Game.PlayerData.Bus.UserMsgConfig.CARD_INIT_R,
+            new Game.PlayerData.Bus.Messages.CARD_INIT_R { CardDatas = { new Game.PlayerData.Bus.Messages.MsgCardData(cardId, 0, level) } });
+    }
 }

@@ -27,7 +27,7 @@ public sealed class StrikeUltimateTests : HeroTestBase
         DataManager.Instance.LoadSet(TableSet.Battle);
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         Ready(atk: Atk);
-        Role.Foes = _foes;
+        Role.Enemies = _foes;
     }
 
     FakeUnit Foe(float x, float z)

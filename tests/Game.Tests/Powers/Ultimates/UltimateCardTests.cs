@@ -108,7 +108,7 @@ public sealed class UltimateCardTests : HeroTestBase
         var cards = DataManager.Instance.GetCsvData<CsvCard>();
         foreach (var card in cards.CardList.Where(c => c.CardType == (int)CardType.Ult))
         {
-            bool written = UltimateTemplates.IsWritten(UltimateCard.UltRow(card));
+            bool written = UltimateTemplates.Has(UltimateCard.UltRow(card));
             Assert.Equal(written, CardFactory.IsPlayable(card));
             Assert.Equal(written, dealable.Contains(card.Id));
         }

@@ -7,44 +7,20 @@ namespace Game.Foundation.Config.Content;
 /// </summary>
 public static class NotWrittenYet
 {
-    public static readonly IReadOnlyList<CardClassInfo> Cards = new[]
-    {
-        Skill("HurtAddCritDmgCard", "HurtCritDmgSkill"), Skill("HurtAddCritRateCard", "HurtCritRateSkill"),
-        Skill("HurtAddGrowSwordSpeedCard", "HurtGrowSwordSpeedSkill"),
-        Skill("HurtAddMoveSpeedCard", "HurtMoveSpeedSkill"), Skill("HurtAddNormalAtkCard", "HurtNormalAtkSkill"),
-        Skill("IntervalAddCritRateCard", "IntervalAddCritRateBuff"),
-        Skill("IntervalAddNormalAtkCard", "IntervalAddNormalAtkBuff"),
-        Skill("AroundSwordSkillCard", "AroundSwordSkill"), Skill("DivideSwordCard", "DivideSwordSkill"),
-        Skill("EjectionCard", "EjectionBuff"), Skill("QuickGrowSpeedCard", "QuickGrowSpeedSkill"),
-        Skill("RefreshUltCard", "RefreshUltSkill"), Skill("SeckillCard", "SeckillSkill"),
-        Skill("SummonedAddNormalAtkCard", "SummonedAddNormalAtkSkill"), Skill("UltUnbeatableCard", "Unbeatable"),
-        Special("FollowShadowCard"),
-    };
+    public static readonly IReadOnlyList<CardClassInfo> Cards = Array.Empty<CardClassInfo>();
 
     public static readonly IReadOnlyList<string> Buffs = new[]
     {
-        // sword and ultimate skills
-        "DivideSwordSkill", "EjectionBuff", "AroundSwordSkill", "FollowShadowSkill", "QuickGrowSpeedSkill",
-        "RefreshUltSkill", "SeckillSkill", "SummonedAddNormalAtkSkill", "WindWallBuff", "PersueWeapon", "DoubleWeapon"
+        "WindWallBuff",
     };
 
-    public static readonly IReadOnlyList<string> Ultimates = new[]
-    {
-        "UltRoll", "UltUnbeatable", "UltAddCritRate", "UltAddNormalAtk", "UltIntervalHeal", "UltLoseHpAddNormalAtk",
-        "UltCallSummoned", "UltCallNumSummoned", "UltRandomCallSummoned", "UltFallStoneSummoned"
-    };
+    public static readonly IReadOnlyList<string> Ultimates = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> PetAttacks = new[]
-    {
-        "PetArrowAttack", "PetHealAttack", "PetImpactAttack", "PetJumpAttack", "PetNormalAttack", "PetRangeAttack"
-    };
+    public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> EnemyAttacks = new[]
     {
-        // thrown and falling objects
-        "SelfExplodeBombAttack", "ThrowSelfBombAttack",
-        "SelfBoomAttack", "BombArmyAttack", "AnimalTrapAttack", "SowBombAttack",
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack", "EnemyHookAttack",
+        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack",
     };
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
@@ -63,7 +39,4 @@ public static class NotWrittenYet
         ContentFamily.Boss => Bosses,
         _ => throw new ArgumentOutOfRangeException(nameof(family)),
     };
-
-    static CardClassInfo Skill(string name, string buffClass) => new(name, CardClassKind.Skill, buffClass);
-    static CardClassInfo Special(string name) => new(name, CardClassKind.Special);
 }

@@ -76,34 +76,7 @@ public sealed class UserDataSevenDayModule : RewardingModuleBase
 
     /// <summary>Grants one configured reward (amounts truncated) and lists what was granted.</summary>
     public List<RewardData> GetSignInReward(SevenDayReward r, CsvChapterUnit unit)
-    {
-        var granted = new List<RewardData>();
-        switch ((RewardType)r.RewardType)
-        {
-            case RewardType.Gold:
-                granted.Add(PayGold((int)(r.Val * unit.GoldStandard)));
-                break;
-            case RewardType.Diamond:
-                granted.Add(PayDiamonds((int)r.Val));
-                break;
-            case RewardType.EquipScroll:
-                foreach (var pair in SpreadScrolls((int)(r.Val * unit.ScrollStandard)))
-                    granted.Add(new RewardData(RewardType.EquipScroll, pair.idOrType, pair.num));
-                break;
-            case RewardType.HeroFragement:
-                granted.Add(HeroFragments(r));
-                break;
-            case RewardType.CardFragment:
-                granted.Add(CardFragments(r, (int)(r.Val * unit.CardFragStandard)));
-                break;
-            case RewardType.BoxKey:
-                var key = new RewardData(RewardType.BoxKey, r.Quality, (int)r.Val);
-                Grant(key);
-                granted.Add(key);
-                break;
-        }
-        return granted;
-    }
+        => GrantScaled((RewardType)r.RewardType, r.Quality, r.Val, unit, () => HeroFragments(r));
 
     /// <summary>Fragments of the configured hero, or of a hero collecting from the sign-in; diamonds when no hero can take them (also a hero already owned).</summary>
     RewardData HeroFragments(SevenDayReward r)
@@ -116,35 +89,5 @@ public sealed class UserDataSevenDayModule : RewardingModuleBase
         var fragments = new RewardData(RewardType.HeroFragement, hero, val);
         Grant(fragments);
         return fragments;
-    }
-
-    RewardData CardFragments(SevenDayReward r, int amount)
-    {
-        var rates = new int[3];
-        for (int i = 0; i < rates.Length; i++) rates[i] = r.Quality >= i ? 1 : 0;
-        int card = Source<ICardFragmentSource>(DataModuleName.UserDataCardModule)?.GetAvailableFrag(rates) ?? 0;
-        if (card < 1) return PayGold(amount * Settings.CardFragGoldVal);
-        var fragments = new RewardData(RewardType.CardFragment, card, amount);
-        Grant(fragments);
-        return fragments;
-    }
-
-    RewardData PayGold(int amount)
-    {
-        RoleInfo?.OnGetGold(amount);
-        return new RewardData(RewardType.Gold, -1, amount);
-    }
-
-    RewardData PayDiamonds(int amount)
-    {
-        RoleInfo?.OnGetDiamond(amount);
-        return new RewardData(RewardType.Diamond, -1, amount);
-    }
-
-    T? Source<T>(DataModuleName name) where T : class
-    {
-        if (Operations.GetDataModule(name) is T source) return source;
-        Log.Warning($"{name} cannot tell which {typeof(T).Name[1..]} takes fragments: the sign-in pays the fallback");
-        return null;
     }
 }

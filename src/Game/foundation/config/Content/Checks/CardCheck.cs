@@ -45,6 +45,7 @@ public sealed class CardCheck : ContentCheck
         if (cls != null && cls.Kind != CardClassKind.Ultimate)
             c.Require(card.CardType != Config.CardType_Ult, T, card.Id, "CardType", $"CardType 2 needs an ultimate card class, not {cls.Name}");
         if (cls?.Kind == CardClassKind.Skill && param.Length > 0) CheckSkillBuff(c, card, cls, (int)param[0]);
+        if (cls is { Kind: CardClassKind.Special, BuffClass: not null }) CheckSpecialBuff(c, card, cls, param);
         if (card.InvokeId > 0)
         {
             c.Require(SelectCardUtil.IsInvokeCard(card.InvokeId), T, card.Id, "InvokeId", $"{card.InvokeId} is not a bond card id (1000+)");
@@ -64,6 +65,22 @@ public sealed class CardCheck : ContentCheck
         if (buffs != null && buffs.Contains(buffId))
             c.Require(buffs.GetObjById(buffId).ClassName == cls.BuffClass, T, card.Id, "Vals",
                 $"buff {buffId} must have the class {cls.BuffClass} for {cls.Name}");
+    }
+
+    /// <summary>A special card that gives a buff: its first number is the buff's, shown in its texts; its second the buff id.</summary>
+    static void CheckSpecialBuff(ValidationContext c, CsvCardUnit card, CardClassInfo cls, float[] param)
+    {
+        if (param.Length < 2)
+        {
+            c.Error(T, card.Id, "Vals", $"{cls.Name} needs its number and the id of a {cls.BuffClass} buff");
+            return;
+        }
+        CheckSkillBuff(c, card, cls, (int)param[1]);
+        var buffs = c.Table<CsvBuff>();
+        if (buffs == null || !buffs.Contains((int)param[1])) return;
+        var buff = buffs.GetObjById((int)param[1]);
+        c.Require(buff.Param.Length > 0 && buff.Param[0] == param[0], T, card.Id, "Vals",
+            $"its first number {param[0]} is what its texts show, but buff {buff.Id} gives {(buff.Param.Length > 0 ? buff.Param[0] : 0)}");
     }
 
     static void CheckRequire(ValidationContext c, CsvCard cards, CsvCardUnit card, RequireFunc require)

@@ -32,23 +32,30 @@ public sealed class PowerCheck : ContentCheck
                     c.Require(data.BaseVal > 0, T, u.Id, "ColdDown", "an ultimate needs a positive cooldown");
             }
             var param = c.Read(T, u.Id, "Vals", () => u.Param) ?? [];
-            if (ContentNames.Written(ContentFamily.Ultimate).TryGetValue(UltimateTemplates.ClassOf(u), out var cls)
-                && cls.GetCustomAttribute<UltimateNumbersAttribute>(inherit: true) is { } numbers)
-            {
-                c.Require(param.Length >= numbers.Count, T, u.Id, "Vals", $"{cls.Name} reads {numbers.Count} numbers");
-                if (numbers.BuffIdAt >= 0 && param.Length > numbers.BuffIdAt && (int)param[numbers.BuffIdAt] > 0)
-                    c.Id<CsvBuff>(T, u.Id, "Vals", (int)param[numbers.BuffIdAt], "buff");
-            }
+            if (ContentNames.Written(ContentFamily.Ultimate).TryGetValue(ContentNames.ClassOf(u.Path.Split('/')[^1]), out var type)
+                && type.GetCustomAttribute<UltNumbersAttribute>(inherit: true) is { } numbers)
+                UltimateNumbers(c, u.Id, type.Name, param, numbers);
             c.DesKey(T, u.Id, "Title", u.TitleKey);
             c.DocKey(T, u.Id, "Desc", u.Desc);
         }
-        foreach (var cls in ContentNames.UltimateClasses)
-            if (!CooldownOnly(cls)) c.Require(ultimates.Units.Any(u => ContentNames.ClassOf(u.Path.Split('/')[^1]) == cls), T, "", "Path", $"ultimate class {cls} has no row");
+        foreach (var cls in ContentNames.UltimateClasses.Except(PlainUltimates))
+            c.Require(ultimates.Units.Any(u => ContentNames.ClassOf(u.Path.Split('/')[^1]) == cls), T, "", "Path", $"ultimate class {cls} has no row");
     }
 
-    /// <summary>The kinds that only start their cooldown exist for rows that name them; none has to.</summary>
-    static bool CooldownOnly(string cls)
-        => ContentNames.Written(ContentFamily.Ultimate).TryGetValue(cls, out var type) && type.IsSubclassOf(typeof(CooldownOnlyUltimate));
+    // Kinds whose use only starts the cooldown: a row may name them, none has to.
+    static readonly string[] PlainUltimates = [nameof(UltThousandSwords), nameof(UltWaveGiantSword), nameof(UltGiantSwordRain)];
+
+    static void UltimateNumbers(ValidationContext c, int rowId, string cls, float[] param, UltNumbersAttribute numbers)
+    {
+        const string T = "Csv/Ultimate";
+        c.Require(param.Length >= numbers.Count, T, rowId, "Vals", $"{cls} reads {numbers.Count} numbers");
+        if (numbers.SummonAt >= 0 && param.Length > numbers.SummonAt)
+            c.Id<CsvSummoned>(T, rowId, "Vals", (int)param[numbers.SummonAt], "summon");
+        if (numbers.SummonsFrom >= 0)
+            for (int i = numbers.SummonsFrom; i < param.Length; i++) c.Id<CsvSummoned>(T, rowId, "Vals", (int)param[i], "summon");
+        if (numbers.BuffAt >= 0 && param.Length > numbers.BuffAt && (int)param[numbers.BuffAt] > 0)
+            c.Id<CsvBuff>(T, rowId, "Vals", (int)param[numbers.BuffAt], "buff");
+    }
 
     static string AttrColumn(int attr) => attr switch { 1 => "ColdDown", 2 => "Main", 3 => "Range", 4 => "Num", _ => "Time" };
 

@@ -14,7 +14,7 @@ namespace Game.Powers.Ultimates;
 /// floor where a strike will fall (never red: that warns of enemies), steel and cyan blades and bursts, additive
 /// on the effects layer. Each template is registered on first use.
 /// </summary>
-public static class UltimateLooks
+public static class StrikeLooks
 {
     public const string Folder = "Prefabs/Ultimates/Effects/";
     public const string PalmSprite = "Sprites/Ultimates/Palm", GiantSwordSprite = "Sprites/Ultimates/GiantSword",

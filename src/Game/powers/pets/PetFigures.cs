@@ -2,16 +2,16 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 
-namespace Game.Home;
+namespace Game.Powers.Pets;
 
 /// <summary>
-/// The pets as they stand on the role page: a small jade-blue beast per look (the part after "_" of the pet row's
-/// template path), told apart by ears, beak, tusks or tufts. Drawn once per look.
+/// The pets' drawings, in battle and on the role page: a small jade-blue beast per look (the part after "_" of the
+/// pet row's template path), told apart by ears, beak, tusks or tufts. Drawn once per look.
 /// </summary>
-public static class HomePetFigures
+public static class PetFigures
 {
     const int Width = 112, Height = 104;
-    const string Root = "Sprites/HomePets/";
+    const string Root = "Sprites/Pets/";
 
     static readonly Color Ink = Color.Hex("#10131A"), Body = Color.Hex("#4FB8E0"), BodyDeep = Color.Hex("#2A7FB0");
     static readonly Color Light = Color.Hex("#BFEFFF"), Gold = Color.Hex("#FFC83D"), Steel = Color.Hex("#DDE6F0");

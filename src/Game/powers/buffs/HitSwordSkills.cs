@@ -1,0 +1,140 @@
+using Engine;
+using Game.Battle.Manager;
+using Game.Battle.Swords;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.Powers.Buffs;
+
+/// <summary>
+/// Every strike of one of the hero's swords fans out [1] split swords [2] degrees apart from the point of the hit,
+/// centred on the striking sword's heading; each hits the first other unit it meets (never the one just struck) for
+/// [0] (+ card bonus) percent of the hero's attack. Split swords do not split again.
+/// </summary>
+[BuffNumbers(3)]
+public sealed class DivideSwordSkill : CardSkill
+{
+    int num;
+    float rate;
+    float deltaDegree;
+    readonly Action<IBattleUnit> _hitGoal;
+
+    public DivideSwordSkill() => _hitGoal = HitGoal;
+
+    public override void OnAttackOthers(Weapon weapon, IBattleUnit other)
+    {
+        if (role is not { } hero || hero.curWR == null || SpawnPoolManager.Instance is not { } pools) return;
+        var from = weapon.Transform;
+        var heading = -MathX.Rotate(from.Rotation, MathX.Up);
+        heading.Y = 0;
+        if (heading.LengthSquared() < 1e-8f) heading = MathX.Forward;
+        float first = -deltaDegree * (num - 1) * 0.5f;
+        var template = hero.curWR.DivWeapon;
+        for (int i = 0; i < num; i++)
+        {
+            var dir = MathX.Rotate(MathX.Euler(0, first + deltaDegree * i, 0), heading);
+            var sword = pools.pool.Spawn(template).GetComponent<DivideWeapon>()!;
+            sword.hitFunc = _hitGoal;
+            // At the striking sword's own height: lifted above it, the split swords would pass over the units.
+            sword.Transform.Position = from.Position;
+            sword.StartFly(hero, other, MathX.ToEuler(SwordRotate.BladeRotation(System.Numerics.Vector3.Normalize(dir))),
+                hero.statusModule.curStatus.CurWeaponFlySpeed);
+        }
+    }
+
+    /// <summary>A split sword's hit: [0] percent of the hero's attack through the hero's attack.</summary>
+    public void HitGoal(IBattleUnit unit)
+    {
+        if (role is not { } hero || SpawnPoolManager.Instance is not { } pools) return;
+        var data = pools.GetAttackData();
+        data.dmg = MathUtil.FloatToInt(rate * hero.CalculateNormalAttack() * 0.01f);
+        hero.Attack(data, unit);
+    }
+
+    protected override void ReadCard(CsvBuffUnit csv, float bonus)
+    {
+        rate = csv.Param[0] + bonus;
+        num = (int)csv.Param[1];
+        deltaDegree = csv.Param[2];
+    }
+
+    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
+
+    protected override void ClearValues()
+    {
+        num = 0;
+        rate = deltaDegree = 0;
+    }
+}
+
+/// <summary>
+/// A flying sword that strikes an enemy bounces on to a random other enemy within the hero's sword reach, at most
+/// [2] times a flight: the first bounce deals [0] (+ card bonus) percent of the sword's damage and each later one
+/// [1] percent less than the one before. Given by id the first two numbers swap places.
+/// </summary>
+[BuffNumbers(3)]
+public sealed class EjectionBuff : CardSkill
+{
+    int num;
+    float baseRate;
+    float reduceRate;
+    readonly List<IBattleUnit> temp = new();
+
+    public override void OnAttackOthers(Weapon weapon, IBattleUnit other)
+    {
+        if (weapon is not NewWeapon sword) return;
+        var record = sword.eject;
+        if (record != null) record.ejectTime++;
+        else record = sword.NewEjectRecord();
+        record.root = other;
+        record.rate = RateOf(record.ejectTime);
+        var goal = GetRandomEnemy(sword, other);
+        record.canEject = goal != null && record.ejectTime < num;
+        sword.CreateEjectComp(record, goal);
+    }
+
+    /// <summary>The damage factor of a flight's hit after <paramref name="ejectTime"/> bounces.</summary>
+    public float RateOf(int ejectTime)
+        => ejectTime == 0 ? 1 : baseRate * 0.01f * MathF.Pow((100 - reduceRate) * 0.01f, ejectTime - 1);
+
+    /// <summary>A random active enemy other than <paramref name="root"/> within the hero's sword reach of the sword; none without one.</summary>
+    public IBattleUnit? GetRandomEnemy(NewWeapon sword, IBattleUnit root)
+    {
+        if (role is not { } hero) return null;
+        var enemies = hero.GetActiveEnemys();
+        if (enemies.Count == 0) return null;
+        temp.Clear();
+        float reach = hero.statusModule.curStatus.CurSwordDistance * 0.01f;
+        var at = sword.Transform.Position;
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            if (e != root && MathUtil.PosInRange(e.Transform().Position, at, e.TrackParam, reach)) temp.Add(e);
+        }
+        if (temp.Count == 0) return null;
+        var picked = temp[GameRandom.Range(0, temp.Count)];
+        temp.Clear();
+        return picked;
+    }
+
+    protected override void ReadCard(CsvBuffUnit csv, float bonus)
+    {
+        baseRate = csv.Param[0] + bonus;
+        reduceRate = csv.Param[1];
+        num = (int)csv.Param[2];
+    }
+
+    protected override void ReadRow(CsvBuffUnit csv)
+    {
+        reduceRate = csv.Param[0];
+        baseRate = csv.Param[1];
+        num = (int)csv.Param[2];
+    }
+
+    protected override void ClearValues()
+    {
+        num = 0;
+        baseRate = reduceRate = 0;
+        temp.Clear();
+    }
+}
