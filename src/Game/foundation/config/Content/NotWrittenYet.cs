@@ -18,10 +18,7 @@ public static class NotWrittenYet
 
     public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> EnemyAttacks = new[]
-    {
-        "LaserEyeAttack", "AroundLaserEyeAttack", "SweepLaserEyeAttack",
-    };
+    public static readonly IReadOnlyList<string> EnemyAttacks = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Enemies = Array.Empty<string>();
 
