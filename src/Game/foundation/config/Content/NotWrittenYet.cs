@@ -16,10 +16,7 @@ public static class NotWrittenYet
         Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"),
     };
 
-    public static readonly IReadOnlyList<string> Buffs = new[]
-    {
-        "WindWallBuff",
-    };
+    public static readonly IReadOnlyList<string> Buffs = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Ultimates = new[]
     {
