@@ -50,7 +50,7 @@ public static class WindWallArt
         panel.Transform.LocalPosition = new Vector3(0, Height / 2, 0);
         panel.Sprite = SpriteLibrary.Load(PanelSprite);
         panel.Orientation = SpriteOrientation.Upright;
-        panel.Color = Color.White.WithAlpha(0.75f);
+        panel.Color = Color.White.WithAlpha(0.9f);
         panel.Size = new Vector2(1, Height);
 
         var gusts = new GameObject("Gusts", root.Transform);
@@ -78,15 +78,15 @@ public static class WindWallArt
         {
             float y = 10 + row * 12.5f;
             float fade = 1 - MathF.Abs(row - 3) / 4f;
-            var color = (row % 2 == 0 ? Pale : Silk).WithAlpha(0.25f + 0.55f * fade);
+            var color = (row % 2 == 0 ? Pale : CasterViolet).WithAlpha(0.3f + 0.6f * fade);
             var last = new Vector2(2, y);
             for (int x = 10; x <= 126; x += 8)
             {
                 var next = new Vector2(x, y + 4 * MathF.Sin(x * 0.09f + row * 1.3f));
-                c.Line(last, next, 2.5f, color);
+                c.Line(last, next, 3.5f, color);
                 last = next;
             }
         }
-        c.SoftCircle(c.Center, 40, CasterViolet.WithAlpha(0.18f));
+        c.SoftCircle(c.Center, 44, CasterViolet.WithAlpha(0.3f));
     }
 }
