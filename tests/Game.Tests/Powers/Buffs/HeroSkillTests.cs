@@ -196,6 +196,17 @@ public sealed class HeroSkillTests : HeroTestBase
     }
 
     [Fact]
+    public void ASwordRestingInTheRingDoesNotBounce()
+    {
+        Role.buffModule.GetSkill(Role, Card(9));
+        Role.Enemies = [Enemy(0), Enemy(3)];
+        var sword = Sword();
+        sword.DisableTrack();
+        Role.buffModule.OnHitEnemy(sword, Role.Enemies[0]);
+        Assert.Null(sword.eject);
+    }
+
+    [Fact]
     public void TheBounceGivenByIdReadsItsFirstTwoNumbersTheOtherWayRound()
     {
         Role.buffModule.GetSkill(Role, 10);
