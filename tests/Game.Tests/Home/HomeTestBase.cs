@@ -43,6 +43,12 @@ public abstract class HomeTestBase : StartupTestBase
     protected void WatchOfferedAd()
     {
         AdRewardView.instance!.AdBtnClick();
+        WatchPlayedAd();
+    }
+
+    /// <summary>Watches the rewarded ad just asked for to its end and closes it; the reward comes in the frames after.</summary>
+    protected void WatchPlayedAd()
+    {
         Assert.True(RunUntil(() => ((LocalAdSdk)AdManager.Instance.Sdk).Panel != null, 120), "no ad was played");
         var ad = ((LocalAdSdk)AdManager.Instance.Sdk).Panel!;
         RunSeconds(AdPanel.WatchSeconds + 0.2f);

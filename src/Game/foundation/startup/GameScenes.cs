@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.BoardGame;
 using Game.Home;
 using Game.Platform;
 using Game.Powers.Buffs;
@@ -19,6 +20,7 @@ public static class GameScenes
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build);
         SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build);
+        SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Enemies.Objects;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
@@ -83,7 +84,7 @@ public static class BuffEffects
     {
         if (Resources.Exists<Template>(PathConfig.Path_Buff + HealName)) return;
         RegisterSprites();
-        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName)));
+        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName), ThrownTemplates.Blast));
         Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.45f, 240));
         Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.5f, -200));
         Effect(RootName, root => FloorMark(root, VineSprite, 1.2f, 25, 0));
