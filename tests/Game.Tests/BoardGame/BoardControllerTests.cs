@@ -156,4 +156,18 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.Equal(5, HeroCell());
         Assert.False(Ctrl.isMoving);
     }
+
+    [Fact]
+    public void WithNoPlayLeftAndNoOpenGameTheSceneGoesBackHome()
+    {
+        AtHome();
+        Doc.richManData.playTime = Game.Foundation.Config.SettingsData.Instance.PlayRichManTime;
+        Doc.richManData.hasOldGame = false;
+        using var log = Log.Capture();
+        Assert.True(Game.Foundation.Startup.SceneLoaderModule.Instance.LoadScene(Config.SCENE_RICHMAN));
+
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_RICHMAN, 600));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 600), "the empty board scene held the player");
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no game could be opened"));
+    }
 }
