@@ -99,12 +99,14 @@ public static class BoardScreens
         line.text = UISkin.OutlinedText(line.Transform, "Text", 34, new Vector2(340, 64), TextAnchor.MiddleLeft);
         line.text.RectTransform.AnchoredPosition = new Vector2(40, 0);
 
-        var icons = UIBuilder.Node("StateIcons", worldLayer, new Vector2(300, 70));
+        var icons = UIBuilder.Node("StateIcons", worldLayer, new Vector2(360, 110));
         icons.SetAnchors(Vector2.Zero, Vector2.Zero);
         var row = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        var badge = UIBuilder.Image(icons, "Icon", new Vector2(64, 64), UISkin.Ink.WithAlpha(0.6f), UISkin.Disc);
+        var badge = UIBuilder.Image(icons, "Icon", new Vector2(104, 104), UISkin.Ink.WithAlpha(0.6f), UISkin.Disc);
+        var size = badge.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = size.PreferredHeight = 104;
         badge.RaycastTarget = false;
         UIBuilder.Image(badge.Transform, "Picture", new Vector2(56, 56), Color.White).RaycastTarget = false;
 
