@@ -41,7 +41,7 @@ public class BossIntroTests : BossTestBase
         public float this[string what] => First.TryGetValue(what, out var t) ? t : float.NaN;
     }
 
-    Timeline Play(BossLevelAni intro, BattlingBoss boss, float seconds, Action<Timeline, float>? watch = null)
+    Timeline Play(BossLevelAni intro, BossEnemy boss, float seconds, Action<Timeline, float>? watch = null)
     {
         bool finished = false;
         intro.finishAniAction = () => finished = true;
@@ -121,6 +121,29 @@ public class BossIntroTests : BossTestBase
         At(effect, line["gesture"], "the gesture");
         At(effect + 0.5f, line["banner"], "the banner");
         At(effect + 0.5f + intro.shakeTime + BossLevelAni.FinishDelay, line["finished"], "the end");
+    }
+
+    [Fact]
+    public void TheManyHeadedBossSlidesInWithItsHeadsSwayingStrikesWithAllOfThemAndKeepsItsShadowHidden()
+    {
+        var boss = Boss<BattlingSerpent>(Row(), "CrocodileKing", at: new Vector3(0, 0, 6));
+        var intro = Assert.IsType<XiangLiuBossAni>(boss.GetComponent<BossLevelAni>());
+        var heads = boss.GetComponentInChildren<XiangLiuAni>()!;
+        float slide = BossLevelAni.CameraTime, strike = slide + XiangLiuBossAni.SlideTime;
+        var line = Play(intro, boss, 7f, (l, t) =>
+        {
+            l.Note("shown", boss.model.GameObject.ActiveSelf, t);
+            l.Note("in place", boss.model.GameObject.ActiveSelf && boss.model.LocalPosition.Length() < 0.05f, t);
+            l.Note("all strike", heads.anis.All(h => h.ani.IsPlaying(BossHeads.HeadAttackState)), t);
+            l.Note("shadow seen", boss.shadow.GameObject.ActiveSelf, t);
+        });
+        At(slide, line["shown"], "the body");
+        At(strike, line["in place"], "the end of the slide");
+        At(strike, line["all strike"], "every head's strike");
+        At(strike + XiangLiuBossAni.StrikeTime, line["banner"], "the banner");
+        At(strike + XiangLiuBossAni.StrikeTime + intro.shakeTime + BossLevelAni.FinishDelay, line["finished"], "the end");
+        Assert.True(float.IsNaN(line["shadow seen"]), "the shadow came back");
+        Assert.All(heads.anis, h => Assert.True(h.ani.IsPlaying(BossHeads.HeadIdleState)));
     }
 
     [Fact]

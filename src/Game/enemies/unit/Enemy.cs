@@ -106,7 +106,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         gold = data.Gold;
         searchModule.Init(this);
         statusModule.InitBaseStatus((int)(levelAttr.hpMul * data.HpBase), (int)(levelAttr.atkMul * data.AtkBase), 0, 0, data.Speed);
-        attackModule.Init(WrittenAttacks.Of(data));
+        attackModule.Init(data);
         moveModule.Init();
         if (first) enemySprites.GetSprites(aniModule);
         stateModule.StopState();

@@ -207,6 +207,17 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         Assert.False(Role.buffModule.IsUnbeatable());
     }
 
+    [Fact]
+    public void TheRollStopsAtTheFloorsEdge()
+    {
+        var ult = Grant(Roll);
+        Role.Transform.Position = new Vector3(23, 0, 0);
+        Role.pi.inputDir = new Vector2(1, 0);
+        Use(ult);
+        RunRoll(0.35f);
+        Assert.Equal(new Vector3(25, 0, 0), Role.Transform.Position, new Vec3Near(1e-4f));   // the floor is 50 wide
+    }
+
     void RunRoll(float seconds)
     {
         for (float t = 0; t < seconds - 1e-4f; t += 0.05f) Role.ultList[^1].NormalUpdate(0.05f);

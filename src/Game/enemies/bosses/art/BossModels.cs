@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
 using Game.Battle.SceneFx;
+using Game.Enemies.Objects;
 using Game.Enemies.Unit.Art;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;
@@ -118,7 +119,7 @@ public static class BossModels
         var boss = root.GetComponent<BossEnemy>()!;
         if (root.GetComponentInChildren<BossAniModule>(true) is { } ani) ani.die = EnemyModels.DieState;
         AuraRing(boss.shadow);
-        AddIntro(root, look);
+        AddIntro(root, look, boss);
         AddKindParts(boss);
         return root;
     }
@@ -132,6 +133,7 @@ public static class BossModels
     {
         if (boss is FoShouBossEnemy statue) BossHands.Add(statue);
         if (boss is XiangLiuBossEnemy serpent) BossHeads.Add(serpent);
+        else AddEyes(boss);
         if (boss is not XiniuBossEnemy rhino) return;
         var ani = boss.GetComponentInChildren<BossAniModule>(true)!;
         ani.attack2 = ThrowStoneState;
@@ -144,8 +146,28 @@ public static class BossModels
         rhino.headStonePoint = head;
     }
 
-    static void AddIntro(GameObject root, BossLook look)
+    /// <summary>The two eye points on the drawn face, which follow the body's pose: where eye beams start.</summary>
+    static void AddEyes(BossEnemy boss)
     {
+        var face = boss.GetComponentInChildren<Animator>(true)!.Visual!;
+        var eyes = face.GameObject.AddComponent<EyeFeature>();
+        eyes.leftEye = new GameObject("LeftEye", face).Transform;
+        eyes.leftEye.LocalPosition = new Vector3(-EyeApart, EyeHeight, -0.05f);
+        eyes.rightEye = new GameObject("RightEye", face).Transform;
+        eyes.rightEye.LocalPosition = new Vector3(EyeApart, EyeHeight, -0.05f);
+    }
+
+    /// <summary>Where the picture's eyes are, in units from the body's feet and from its middle.</summary>
+    const float EyeHeight = 1.25f, EyeApart = 0.2f;
+
+    /// <summary>The intro of the look; the many-headed boss always slides in with its heads.</summary>
+    static void AddIntro(GameObject root, BossLook look, BossEnemy boss)
+    {
+        if (boss is XiangLiuBossEnemy)
+        {
+            root.AddComponent<XiangLiuBossAni>();
+            return;
+        }
         switch (look.Intro)
         {
             case BossIntro.Appear:
