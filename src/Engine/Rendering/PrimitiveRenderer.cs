@@ -31,6 +31,13 @@ public sealed class PrimitiveRenderer : Renderer
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
+    /// <summary>
+    /// While opaque, leaves out the triangles that face away from the camera: for solids whose back faces are always
+    /// hidden behind their front ones (closed shapes, or open ones never seen from their open side, such as scenery
+    /// without undersides seen from above), so the driver is handed only what can show.
+    /// </summary>
+    public bool CullsBackFaces { get; set; }
+
     /// <summary>Without shading every face shows the plain colour.</summary>
     public bool Shaded { get; set; } = true;
 
@@ -77,6 +84,23 @@ public sealed class PrimitiveRenderer : Renderer
         // A negative scale turns faces inside out; their winding is flipped back.
         if (Vector3.Dot(Vector3.Cross(x, y), z) < 0)
             for (int i = 0; i < dst.Length; i += 3) (dst[i + 1], dst[i + 2]) = (dst[i + 2], dst[i + 1]);
+        if (CullsBackFaces && !IsTranslucent) batch.Return(dst.Length - KeepFrontFaces(dst, context));
+    }
+
+    // Front faces wind counter-clockwise as seen; in this left-handed world the cross product of their first two
+    // edges points away from the viewer.
+    static int KeepFrontFaces(Span<Vertex> triangles, in DrawContext context)
+    {
+        int kept = 0;
+        for (int i = 0; i < triangles.Length; i += 3)
+        {
+            var a = triangles[i].Position;
+            var normal = Vector3.Cross(triangles[i + 1].Position - a, triangles[i + 2].Position - a);
+            if (Vector3.Dot(normal, context.ToViewer(a)) >= 0) continue;
+            if (kept != i) triangles.Slice(i, 3).CopyTo(triangles[kept..]);
+            kept += 3;
+        }
+        return kept;
     }
 
     Color32[] ShadedColors(Mesh mesh, Quaternion rotation)

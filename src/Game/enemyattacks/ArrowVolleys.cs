@@ -21,6 +21,9 @@ public class ArrowAttack : EnemyAttackBase
 
     public float speed;
     public Template? arrowPrefab;
+
+    /// <summary>What the attack fires for a unit of the hero's side: a jade shot.</summary>
+    public Template? allyArrowPrefab;
     public AudioClip? sound;
     public Vector3 attackDir;
     public readonly List<IBattleUnit> attackRoles = new();
@@ -31,6 +34,7 @@ public class ArrowAttack : EnemyAttackBase
         base.Init(attackModule, unit);
         ReadVolley(unit.Param);
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
+        allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
     }
 
     protected virtual void ReadVolley(float[] param) => speed = param[0];
@@ -82,7 +86,7 @@ public class ArrowAttack : EnemyAttackBase
     /// <summary>Takes an arrow from the pool and fires it from <paramref name="origin"/> along <paramref name="dir"/>.</summary>
     protected EnemyArrow Launch(Vector3 origin, Vector3 dir, int idx)
     {
-        var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyArrow>()!;
+        var arrow = Pools.pool.Spawn(IsHeroSide ? allyArrowPrefab! : arrowPrefab!).GetComponent<EnemyArrow>()!;
         arrow.attackAction = _onHit ??= TriggerAttack;
         arrow.Attack(new Ray(origin, dir), ArrowSpeed, enemy?.GetCamp() ?? 0, idx);
         return arrow;

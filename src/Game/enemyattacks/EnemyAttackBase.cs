@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
@@ -299,6 +300,7 @@ public abstract class EnemyAttackBase : Component
     protected T ShowWarning<T>(Template template) where T : FloorWarning
     {
         var warning = Pools.pool.Spawn(template).GetComponent<T>()!;
+        warning.ShowSide(IsHeroSide);
         warning.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0);
         return warning;
     }
@@ -309,6 +311,9 @@ public abstract class EnemyAttackBase : Component
         warning?.Despawn();
         warning = null;
     }
+
+    /// <summary>The attack is an ally's of the hero (a summoned unit): its warnings and shots take our colours.</summary>
+    protected bool IsHeroSide => enemy != null && enemy.GetCamp() == Config.Camp_Role;
 
     /// <summary>The ground direction from the enemy to its target.</summary>
     protected Vector3 AimAtTarget() => MathUtil.GetDir(GetPos(), GetDestPos());

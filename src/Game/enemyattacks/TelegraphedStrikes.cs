@@ -308,6 +308,7 @@ public sealed class ArcNormalAttack : EnemyAttackBase
             sr.SetRange(minRange, maxRange, degree);
         }
         sr.GameObject.SetActive(true);
+        sr.ShowSide(IsHeroSide);
         sr.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0);
         sr.ChangeRange(maxRange);
         sr.Place(GetPos(), attackDir);

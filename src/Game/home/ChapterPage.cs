@@ -38,8 +38,10 @@ public static class ChapterPage
         page.achieveRedDot = SideRedDot(achieve);
         page.achieveButton = Gated(achieve);
         Side(side, "SevenDay", "HomeSevenDay", new Vector2(440, 380), page.SevenDayBtnClick);
-        page.activityRedDot = SideRedDot(Side(side, "Activity", "HomeActivity", new Vector2(440, 220), page.ActivityBtnClick));
-        page.richmanButton = Gated(Side(side, "RichMan", "HomeRichMan", new Vector2(440, 60), page.Waiting));
+        // The event button is the board game's entrance: it opens with the board game's unlock.
+        var richMan = Side(side, "RichMan", "HomeRichMan", new Vector2(440, 220), page.ActivityBtnClick);
+        page.activityRedDot = SideRedDot(richMan);
+        page.richmanButton = Gated(richMan);
         return page;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Audio;
@@ -56,12 +57,26 @@ public static class SettingPopups
         var root = UIBuilder.Filling("ActivityView", over);
         UISkin.FullBackdrop(root);
         var view = root.GameObject.AddComponent<ActivityView>();
-        var panel = UISkin.PanelImage(root, "Panel", new Vector2(900, 900)).RectTransform;
+        var panel = UISkin.PanelImage(root, "Panel", new Vector2(900, 1100)).RectTransform;
         view.topContent = UIBuilder.Node("Top", panel, new Vector2(900, 200));
         view.topContent.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         view.topContent.Pivot = new Vector2(0.5f, 1);
         HomeSceneBuilder.Label(view.topContent, "Title", 60, new Vector2(800, 100), new Vector2(0, -100), UISkin.Gold).Value = DataManager.Instance.GetDoc("HomeActivity");
-        HomeSceneBuilder.Button(panel, "Close", "PopClose", new Vector2(320, 110), new Vector2(0, -340), ButtonStyle.Primary, view.CloseBtnClick);
+
+        // The board-game button: its picture, its name, and the games left today below it.
+        ActivityArt.Register();
+        view.enableSpr = SpriteLibrary.Load(ActivityArt.Enabled);
+        view.disableSpr = SpriteLibrary.Load(ActivityArt.Disabled);
+        view.richManBtnImg = UIBuilder.Image(panel, "RichMan", new Vector2(ActivityArt.Width * 2, ActivityArt.Height * 2), Color.White, view.enableSpr);
+        view.richManBtnImg.RectTransform.AnchoredPosition = new Vector2(0, 80);
+        view.richmanBtn = view.richManBtnImg.GameObject.AddComponent<Button>();
+        view.richmanBtn.TargetGraphic = view.richManBtnImg;
+        view.richmanBtn.Transition = SelectionTransition.Scale;
+        view.richManBtnImg.GameObject.AddComponent<SoundButton>();
+        view.richmanBtn.OnClick.AddListener(view.RichManBtnClick);
+        HomeSceneBuilder.Label(view.richManBtnImg.Transform, "Name", 56, new Vector2(600, 80), new Vector2(0, -ActivityArt.Height + 10), UISkin.Gold).Value = DataManager.Instance.GetDoc("HomeRichMan");
+        view.richManPlayText = HomeSceneBuilder.Label(panel, "PlaysLeft", 44, new Vector2(800, 70), new Vector2(0, -250));
+        HomeSceneBuilder.Button(panel, "Close", "PopClose", new Vector2(320, 110), new Vector2(0, -410), ButtonStyle.Primary, view.CloseBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

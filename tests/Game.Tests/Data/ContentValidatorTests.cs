@@ -149,4 +149,16 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         if (error == null) Assert.DoesNotContain(errors, e => e.Contains("pool holds"));
         else Assert.Contains(error, errors);
     }
+
+    [Theory]
+    [InlineData("BoardPlaysPerDay,PlayRichManTime,3", "PlayRichManTime")]
+    [InlineData("HeroShardDiamonds,HeroFragDiamondVal,5", "HeroFragDiamondVal")]
+    [InlineData("GoldPerCardShard,CardFragGoldVal,20", "CardFragGoldVal")]
+    public void ABoardGameSettingBelowZeroIsAnErrorAtItsKey(string row, string key)
+    {
+        var shipped = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/Settings.csv"));
+        Assert.Contains(row, shipped);
+        using var data = DataFixture.Shipped(("Csv/Settings.csv", shipped.Replace(row, row[..(row.LastIndexOf(',') + 1)] + "-1")));
+        Assert.Contains($"Csv/Settings column {key}: -1 is below 0", ContentValidator.Run().Errors);
+    }
 }

@@ -178,6 +178,9 @@ public sealed class RequestFuzzTests(ITestOutputHelper output) : PlayerDataTestB
             UserMsgConfig.ACHIEVE_UPDATE_S => new ACHIEVE_UPDATE_S { Type = random.Next(1, 14), Val = 1, HasCondition = random.Next(2) == 0, Condition = Pick(tableInts) },
             UserMsgConfig.TASK_UPDATE_DAILY_S => new TASK_UPDATE_TASK_S(Pick(d.dailyTask.Select(t => t.id)), random.Next(1, 50)),
             UserMsgConfig.BATTLE_START_S => new BATTLE_START_S { BattleType = 1, StartType = random.Next(0, 2), ChapterId = random.Next(1, 4) },
+            UserMsgConfig.RICHMAN_CHEST_S => new RICHMAN_CHEST_S { Step = random.Next(1, 7) },
+            UserMsgConfig.RICHMAN_USE_ITEM_S => new RICHMAN_USE_ITEM_S { Id = random.Next(1, 4) },
+            UserMsgConfig.RICHMAN_ADD_ITEM_S => new RICHMAN_ADD_ITEM_S { Id = random.Next(1, 4) },
             _ => null,
         };
     }

@@ -59,6 +59,15 @@ public sealed class SaveRepairTests : PlayerDataTestBase
         { "worn item that is not owned", d => d.equipSlotData.Add(new SlotData(2, 77)), null, d => d.equipSlotData.Count == 1 },
         { "guide played twice", d => d.UnlockGuide.AddRange(new[] { 1, 1, -4 }), null, d => d.UnlockGuide.SequenceEqual(new[] { 1 }) },
         {
+            "board items of no kind and beyond the most one owns",
+            d => d.richManData.itemList.AddRange(new[] { new RichManItem(7, 1), new RichManItem(1, 9), new RichManItem(2, 0) }), null,
+            d => d.richManData.itemList.Select(i => (i.id, i.num)).SequenceEqual(new[] { (1, 3) })
+        },
+        { "board day that does not read", d => d.richManData.lastGameDate = "yesterday", null, d => d.richManData.lastGameDate == "" },
+        { "open board game past the finish", d => OpenBoard(d, 80, (3, 1)), null, d => !d.richManData.hasOldGame },
+        { "open board game with events out of order", d => OpenBoard(d, 2, (9, 1), (4, 6)), null, d => !d.richManData.hasOldGame },
+        { "open board game with an event of no kind", d => OpenBoard(d, 2, (9, 12)), null, d => !d.richManData.hasOldGame },
+        {
             "run of an unknown battle type", d => { d.hasUnfinishedBattle = true; d.battleData = new BattleData { battleType = -7, chapterId = 1 }; }, null,
             d => !d.hasUnfinishedBattle
         },
@@ -81,10 +90,27 @@ public sealed class SaveRepairTests : PlayerDataTestBase
         Assert.True(repaired(ReadSave()), what + " (in the file)");
     }
 
+    static void OpenBoard(DataOnDisk d, int step, params (int Cell, int Type)[] events)
+    {
+        d.richManData.hasOldGame = true;
+        d.richManGameData = new RichManGameData { step = step };
+        foreach (var (cell, type) in events) d.richManGameData.eventList.Add(new RichManEvent(cell, type, true));
+    }
+
     [Fact]
     public void A_sound_document_needs_no_repair()
     {
-        WriteSave(d => { d.achieveData.Add(new AchieveData(1, 1, true)); d.UnlockGuide.Add(1); });
+        WriteSave(d =>
+        {
+            d.achieveData.Add(new AchieveData(1, 1, true));
+            d.UnlockGuide.Add(1);
+            d.richManData.lastGameDate = GameDate.ToText(Start);
+            d.richManData.itemList.Add(new RichManItem(3, 3));
+            OpenBoard(d, 12, (3, 6), (12, 1), (58, 8));
+            d.richManGameData!.eventList[1].isActive = false;
+            d.richManGameData.states.Add(new RichManState(2, 1));
+            d.richManGameData.rewards.Add(new RewardRecord(1, -1, 40));
+        });
 
         var controller = StartController();
 

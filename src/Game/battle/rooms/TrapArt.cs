@@ -93,6 +93,8 @@ public static class TrapArt
         var r = new GameObject(name, parent).AddComponent<PrimitiveRenderer>();
         r.Mesh = mesh;
         r.Color = Color.White;
+        // Closed shapes seen from above.
+        r.CullsBackFaces = true;
         return r;
     }
 

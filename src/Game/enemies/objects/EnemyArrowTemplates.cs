@@ -37,7 +37,8 @@ public static class EnemyArrowTemplates
     public static void Register()
     {
         if (Resources.Exists<Template>(Root + nameof(EnemyArrow))) return;
-        SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, Dart, 96);
+        SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, c => Dart(c, Core, Hot, Halo), 96);
+        SpriteLibrary.Register(SpriteRoot + "JadeDart", 32, 96, c => Dart(c, Color.White, Jade, Color.Hex("#3D7BFF")), 96);
         SpriteLibrary.Register(OrbSprite, 64, 64, c => Orb(c, Core, Hot, Halo), 128);
         SpriteLibrary.Register(SpriteRoot + "JadeOrb", 64, 64, c => Orb(c, Color.White, Jade, Color.Hex("#3D7BFF")), 128);
         SpriteLibrary.Register(BombSprite, 64, 64, Bomb, 128);
@@ -45,6 +46,7 @@ public static class EnemyArrowTemplates
         SpriteLibrary.Register(SpriteRoot + "Runner", 96, 64, Runner, 96);
         Template.Register(BombBlastPath, BombBlast);
         Dart<EnemyArrow>(0.45f);
+        Dart<SummonedEnergyArrow>(0.45f, "JadeDart", breakable: false);
         Orb<NoDirArrow>(0.4f, (a, v) => a.model = v);
         Dart<EnemyPunctureArrow>(0.7f);
         Orb<EnemyEnergyArrow>(0.5f, (a, v) => a.arrow = v, breakable: false);
@@ -97,10 +99,10 @@ public static class EnemyArrowTemplates
         });
     }
 
-    static void Dart<T>(float length) where T : Component, new()
+    static void Dart<T>(float length, string sprite = "Dart", bool breakable = true) where T : Component, new()
         => Template.Register(Root + typeof(T).Name, parent =>
         {
-            var (root, visual) = Projectile<T>(parent, SpriteRoot + "Dart", length, SpriteOrientation.Upright, true);
+            var (root, visual) = Projectile<T>(parent, SpriteRoot + sprite, length, SpriteOrientation.Upright, breakable);
             visual.Size = new Vector2(length / 3, length);
             return root;
         });
@@ -130,10 +132,10 @@ public static class EnemyArrowTemplates
         return (root, visual);
     }
 
-    static void Dart(PixelCanvas c) => c
-        .Glow(new SegmentShape(new Vector2(16, 20), new Vector2(16, 80), 10), 10, Halo.WithAlpha(0.8f))
-        .FillPolygon(Hot, new(16, 94), new(26, 60), new(16, 8), new(6, 60))
-        .FillPolygon(Core, new(16, 88), new(21, 62), new(16, 30), new(11, 62));
+    static void Dart(PixelCanvas c, Color core, Color hot, Color halo) => c
+        .Glow(new SegmentShape(new Vector2(16, 20), new Vector2(16, 80), 10), 10, halo.WithAlpha(0.8f))
+        .FillPolygon(hot, new(16, 94), new(26, 60), new(16, 8), new(6, 60))
+        .FillPolygon(core, new(16, 88), new(21, 62), new(16, 30), new(11, 62));
 
     static void Orb(PixelCanvas c, Color core, Color hot, Color halo) => c
         .Glow(new CircleShape(c.Center, 14), 16, halo.WithAlpha(0.85f))

@@ -10,7 +10,8 @@ namespace Game.Powers.Ultimates;
 
 /// <summary>
 /// A roll along the stick's last direction (up before any stick use), a set distance in a set time, leaving an
-/// afterimage trail, invincible for the main value's seconds. The hero's own walking waits while it rolls.
+/// afterimage trail, invincible for the main value's seconds, never past the floor's edge. The hero's own walking
+/// waits while it rolls.
 /// </summary>
 [UltNumbers(2)]
 public sealed class UltRoll : SelfBuffUltimate
@@ -55,7 +56,9 @@ public sealed class UltRoll : SelfBuffUltimate
         var dir = new Vector3(stick.X, 0, stick.Y);
         dir = dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Vector3.UnitZ;
         var p = unit!.Param!;
-        end = start + dir * p[0];
+        // Stopped at the floor's edge: a roll must not carry the hero out of the room.
+        var offset = dir * p[0];
+        end = start + (MapInf.Instance != null ? MapInf.Instance.MoveLimit(start, offset) : offset);
         timer = Timer.SetTimer(p[1], timer).SetInDependent(true).SetOnUpdate(_onRollUpdate).SetOnComplete(_onRollEnd);
         Param[0] = unit.MainData.BaseVal + addAttr.duration;
         GiveSelf<UnbeatableBuff>(Param);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
@@ -69,23 +70,24 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         Assert.Single(Role.buffModule.Skills, b => b.Name == id + Config.Ult_BuffStartId);
     }
 
-    public static TheoryData<int, int, float, float> TimedBonuses => new()
+    public static TheoryData<int, int, float, float, string> TimedBonuses => new()
     {
-        // ultimate, attribute strengthened, bonus, bonus once strengthened (the rows: crit 30;5, attack 50;10, 6;1 s)
-        { CritRate, Config.UltAttr_Main, 30, 35 },
-        { NormalAtk, Config.UltAttr_Main, 150, 160 },
+        // ultimate, attribute strengthened, bonus, bonus once strengthened (the rows: crit 30;5, attack 50;10, 6;1 s), burst
+        { CritRate, Config.UltAttr_Main, 30, 35, "CritBurst" },
+        { NormalAtk, Config.UltAttr_Main, 150, 160, "AttackBurst" },
     };
 
     float Bonus(int id) => id == CritRate ? Role.CalculateCritRate(false) - Role.CalculateCritRate(true) : Role.CalculateNormalAttack();
 
     [Theory]
     [MemberData(nameof(TimedBonuses))]
-    public void ATimedBonusLastsItsSecondsAndStrengtheningRaisesTheNextOne(int id, int attr, float first, float strengthened)
+    public void ATimedBonusLastsItsSecondsAndStrengtheningRaisesTheNextOne(int id, int attr, float first, float strengthened, string burst)
     {
         var ult = Grant(id);
         float before = Bonus(id);
         Use(ult);
         Assert.Equal(first, Bonus(id), 3);
+        Assert.True(GameObject.Find(burst)?.ActiveSelf, $"no {burst} round the hero");
         Run(5.9f);
         Assert.Equal(first, Bonus(id), 3);
         Run(0.2f);
@@ -205,6 +207,17 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         Assert.Equal(new Vector3(midway - 5, 0, 5), Role.Transform.Position, new Vec3Near(0.01f));
         Run(0.8f);
         Assert.False(Role.buffModule.IsUnbeatable());
+    }
+
+    [Fact]
+    public void TheRollStopsAtTheFloorsEdge()
+    {
+        var ult = Grant(Roll);
+        Role.Transform.Position = new Vector3(23, 0, 0);
+        Role.pi.inputDir = new Vector2(1, 0);
+        Use(ult);
+        RunRoll(0.35f);
+        Assert.Equal(new Vector3(25, 0, 0), Role.Transform.Position, new Vec3Near(1e-4f));   // the floor is 50 wide
     }
 
     void RunRoll(float seconds)

@@ -4,6 +4,9 @@ using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.PlayerData.Services.Document;
+using Game.Enemies.Objects;
 using Game.Powers.Ultimates;
 using Game.Tests.Battle;
 using Xunit;
@@ -56,6 +59,51 @@ public sealed class SummoningUltimateTests : RealBattleTestBase
 
         Assert.True(RunUntil(() => Hero.summonedList.Count == 0, 60 * 16));   // fifteen seconds, or earlier if it falls
         Assert.Empty(log.Messages(LogLevel.Error));
+    }
+
+    [Fact]
+    public void AnAllysBlowsAreMarkedInJadeAndItsShotsAreJadeDartsNoSwordBreaks()
+    {
+        var ult = Granted<UltCallSummoned>(Spirit);
+        Press(ult);                                                            // the sword spirit slashes in a strip
+        Assert.True(RunUntil(() => ShownWarnings().Any(w => w.Color == Jade), 60 * 8), "no jade strip under the spirit's blow");
+
+        ult.summonedId = 12;                                                   // the spirit hawk shoots
+        Press(ult);
+        Assert.True(RunUntil(() => Shots().Any(a => a.camp == Config.Camp_Role), 60 * 8), "the hawk never shot");
+        Assert.All(Shots().Where(a => a.camp == Config.Camp_Role), a =>
+        {
+            Assert.IsType<SummonedEnergyArrow>(a);
+            Assert.NotEqual(Config.TAG_FRAIL, a.GameObject.Tag);
+        });
+        Assert.All(Shots().Where(a => a.camp != Config.Camp_Role), a => Assert.IsNotType<SummonedEnergyArrow>(a));
+    }
+
+    static readonly Engine.Color Jade = Game.Foundation.Framework.ArtPalette.Jade.WithAlpha(0.18f);
+
+    static IEnumerable<Engine.Rendering.DecalRenderer> ShownWarnings()
+        => SceneManager.FindObjectsOfType<Game.EnemyAttacks.FloorWarning>().Where(w => w.GameObject.ActiveInHierarchy)
+            .Select(w => w.GetComponent<Engine.Rendering.DecalRenderer>()!).Where(d => d != null);
+
+    static IEnumerable<EnemyArrow> Shots()
+        => SceneManager.FindObjectsOfType<EnemyArrow>().Where(a => a.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void AStrengthenCardOfTheStoneTellsItsPickAndThePickRaisesTheAllysHp()
+    {
+        var ult = Granted<UltFallStoneSummoned>(Golem);
+        var view = Ui.playingUI.selectCardUI;
+        view.ShowCards(true, true, 0, [new CardData(Config.UltAttr_Range, 0, Golem), new CardData(Config.UltAttr_Num, 0, Golem)], Pm.role, []);
+        var card = view.Cards[0];
+        var doc = DataManager.Instance;
+        Assert.Equal(doc.GetDoc("StrengthenTitle11"), card.titleText.Value);
+        Assert.Equal(TextUtil.ToRichText(doc.GetDoc("StrengthenDesc11"), ult.unit!.Title, "10"), card.desText.Value);
+        Assert.Same(Game.Foundation.Framework.UI.UIResource.sumHpIcon, card.Icon.Sprite);
+        Assert.Equal(("", null), (view.Cards[1].titleText.Value, view.Cards[1].Icon.Sprite));   // the stone has no count to raise
+
+        view.PressCard(0);
+        Assert.True(RunUntil(() => Pm.gameState == GameState.Gaming, 120));
+        Assert.Equal((10f, 1), (ult.addAttr.summonedHp, ult.strengthenTime));
     }
 
     [Fact]

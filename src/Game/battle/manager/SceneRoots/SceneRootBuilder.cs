@@ -78,6 +78,8 @@ public static class SceneRootBuilder
         var r = new GameObject(name, parent).AddComponent<PrimitiveRenderer>();
         r.Mesh = mesh;
         r.Color = color;
+        // Closed shapes, or without undersides and seen from above: their back faces never show.
+        r.CullsBackFaces = true;
         return r;
     }
 

@@ -52,7 +52,6 @@ public static class EnemyModels
     static readonly Color Violet = Color.Hex("#9C6BFF");
     static readonly Color Rose = Color.Hex("#F29FB5");
     static readonly Color Stone = Color.Hex("#8A8F98");
-    static readonly Color JadeBlue = Color.Hex("#3D9BFF");
 
     static readonly Paint Body = Paint.Linear(new Vector2(0, 10), new Vector2(0, 120), DuskLight, Dusk);
 
@@ -94,6 +93,7 @@ public static class EnemyModels
         foreach (var s in Enum.GetValues<EnemySilhouette>())
             foreach (bool elite in new[] { false, true })
             {
+                if (s == EnemySilhouette.Ally) continue;
                 var (kind, gold) = (s, elite);
                 SpriteLibrary.Register(SpritePath(s, elite), 128, 128, c => Draw(c, kind, gold), PixelsPerUnit, new Vector2(0.5f, 0.04f));
             }
@@ -138,11 +138,8 @@ public static class EnemyModels
                     .FillRoundedRect(34, 40, 60, 56, 12, Body)
                     .FillCircle(new(64, 68), 12, Amber);
                 break;
-            default: // summoned ally: small jade-blue drop
-                c.FillEllipse(new(64, 74), new(40, 44), Paint.Linear(new Vector2(0, 30), new Vector2(0, 120), Jade, JadeBlue))
-                    .FillPolygon(Jade, new(64, 10), new(80, 40), new(48, 40))
-                    .FillCircle(new(52, 72), 5, Ink).FillCircle(new(76, 72), 5, Ink);
-                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, $"allies are drawn by {nameof(AllyFigures)}");
         }
         c.Outline(4, Ink);
         if (elite) c.Outline(2, Gold);
@@ -197,7 +194,8 @@ public static class EnemyModels
 
     static GameObject Build(Transform? parent, EnemyLook look)
         => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName],
-            SpriteLibrary.Load(SpritePath(look.Silhouette, look.Elite)), look.Silhouette == EnemySilhouette.Ally ? 0.8f : BodyHeight);
+            look.Silhouette == EnemySilhouette.Ally ? AllyFigures.Of(look.Path) : SpriteLibrary.Load(SpritePath(look.Silhouette, look.Elite)),
+            look.Silhouette == EnemySilhouette.Ally ? 0.8f : BodyHeight);
 
     /// <summary>
     /// A unit of the given class drawn with the given picture, its modules chosen by its look; its animation front

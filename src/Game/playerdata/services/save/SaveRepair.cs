@@ -3,6 +3,7 @@ using Engine.Serialization;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Services.Board;
 using Game.PlayerData.Services.Document;
 
 namespace Game.PlayerData.Services.Save;
@@ -36,6 +37,7 @@ public sealed class SaveRepair
         repair.Heroes();
         repair.Features();
         repair.Progress();
+        repair.BoardGame();
         return repair;
     }
 
@@ -170,6 +172,43 @@ public sealed class SaveRepair
             d.hasUnfinishedBattle = false;
             d.battleData = new BattleData();
         }
+    }
+
+    /// <summary>Items of no known kind, at no count or beyond the most one owns go; an open board game that cannot be played is closed.</summary>
+    void BoardGame()
+    {
+        var d = _d;
+        var rules = new RichConfig();
+        var board = d.richManData ??= new RichManData();
+        board.lastGameDate = Date(board.lastGameDate, "", "richManData.lastGameDate");
+        board.playTime = AtLeast(board.playTime, 0, "richManData.playTime");
+        board.itemList ??= new List<RichManItem>();
+        Keyed(board.itemList, "richManData.itemList", i => i.id, i => Enum.IsDefined((RichConfig.RichItem)i.id) && i.num > 0);
+        foreach (var item in board.itemList) item.num = Within(item.num, 1, rules.MaxItemNum, $"richManData.itemList {item.id} num");
+        if (board.hasOldGame && BoardProblem(d.richManGameData, rules) is { } problem)
+        {
+            Note($"the unfinished board game is closed: {problem}");
+            board.hasOldGame = false;
+            d.richManGameData = null;
+        }
+    }
+
+    static string? BoardProblem(RichManGameData? game, RichConfig rules)
+    {
+        if (game == null) return "it has no record";
+        if (game.eventList == null || game.states == null || game.rewards == null) return "a list that is missing";
+        if (game.eventList.Contains(null!) || game.states.Contains(null!) || game.rewards.Contains(null!)) return "an empty entry";
+        if (game.step < 0 || game.step >= rules.FinishStep) return $"cell {game.step}";
+        int last = 0;
+        foreach (var e in game.eventList)
+        {
+            if (e.idx <= last || e.idx >= rules.FinishStep) return $"an event on cell {e.idx}";
+            if (!Enum.IsDefined((RichConfig.RichEvent)e.type) || e.type == (int)RichConfig.RichEvent.None) return $"an event of kind {e.type}";
+            last = e.idx;
+        }
+        if (game.states.Any(st => !Enum.IsDefined((RichConfig.RichState)st.type) || st.val < 1)) return "a state that is not running";
+        if (game.states.DistinctBy(st => st.type).Count() != game.states.Count) return "a state twice";
+        return null;
     }
 
     static string? RunProblem(BattleData? run, CsvChapter? chapters)

@@ -35,6 +35,9 @@ public sealed class SettingsCheck : ContentCheck
                 c.Require(entry.Min <= entry.Max && entry.Rate >= 0, T, "", name, $"entry of type {entry.RewardType} needs min <= max and a weight");
         }
         c.Require(s.MaxEnergy > 0 && s.RecoverEnergyTime > 0 && s.MaxWeaponNum > 0, T, "", nameof(s.MaxEnergy), "energy and sword limits must be positive");
+        NotNegative(c, nameof(s.PlayRichManTime), s.PlayRichManTime);
+        NotNegative(c, nameof(s.HeroFragDiamondVal), s.HeroFragDiamondVal);
+        NotNegative(c, nameof(s.CardFragGoldVal), s.CardFragGoldVal);
     }
 
     static IEnumerable<(string, RewardSetting[])> RewardTables(SettingsData s) => new[]
@@ -43,6 +46,9 @@ public sealed class SettingsCheck : ContentCheck
         (nameof(s.ShopSilverBoxReward), s.ShopSilverBoxReward), (nameof(s.ShopGoldBoxReward), s.ShopGoldBoxReward),
         (nameof(s.ShopFightBoxReward), s.ShopFightBoxReward), (nameof(s.KillMstReward), s.KillMstReward),
     };
+
+    static void NotNegative(ValidationContext c, string key, int value)
+        => c.Require(value >= 0, T, "", key, $"{value} is below 0");
 
     static void Length(ValidationContext c, string key, int length, int needed)
         => c.Require(length >= needed, T, "", key, $"has {length} entries, at least {needed} needed");
