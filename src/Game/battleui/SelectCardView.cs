@@ -162,9 +162,13 @@ public sealed class SelectCardView : UIBase
         slot.Sprite = SpriteLibrary.Load(DataManager.Instance.GetCsvData<CsvCard>().GetObjById(id).ImgPath);
     }
 
-    /// <summary>A tap on an offered card: refused with a toast when the hero cannot take it, else handed to the battle.</summary>
+    /// <summary>
+    /// A tap on an offered card: refused with a toast when the hero cannot take it, else handed to the battle. While a
+    /// picked slot card flies into its slot the offer takes no second pick.
+    /// </summary>
     public void SelectTheCard(SelectCard card)
     {
+        if (clickMask.ActiveSelf) return;
         var data = card.data;
         if (data.bindId <= 0)
         {

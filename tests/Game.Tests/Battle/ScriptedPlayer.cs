@@ -12,8 +12,8 @@ namespace Game.Tests.Battle;
 
 /// <summary>
 /// A player made of simple habits, acting through the mouse as a person would: stands still so the swords shoot (walking up to the nearest enemy when none is in their reach),
-/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, takes the first card offered (the next when it is refused), skips dialogs, takes an
-/// adventure's first option, and walks to the adventure figure and then into the open portal.
+/// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, taps a ready ultimate while its swords have a target, takes the first card offered
+/// (the next when it is refused), skips dialogs, takes an adventure's first option, and walks to the adventure figure and then into the open portal.
 /// </summary>
 sealed class ScriptedPlayer
 {
@@ -49,6 +49,7 @@ sealed class ScriptedPlayer
 
     public int CardsChosen { get; private set; }
     public int Dodges { get; private set; }
+    public int UltimatesUsed { get; private set; }
 
     /// <summary>One frame of the player's part, before the frame runs.</summary>
     public void Act()
@@ -62,6 +63,7 @@ sealed class ScriptedPlayer
         }
         else _refusedPresses = 0;
         if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
+        UseReadyUltimates();
         var adventure = Ui.playingUI.adventureView;
         if (adventure.GameObject.ActiveSelf)
         {
@@ -69,6 +71,18 @@ sealed class ScriptedPlayer
             else adventure.EndButtonClick();
         }
         Steer(Goal());
+    }
+
+    /// <summary>While fighting with a target locked, every ultimate button that is ready is tapped.</summary>
+    void UseReadyUltimates()
+    {
+        if (Pm.gameState != GameState.Gaming || Pm.role is not Game.Battle.Hero.Role { lockDest: not null }) return;
+        foreach (var btn in Ui.playingUI.ultButtonView.btnList)
+        {
+            if (!btn.isColdDown) continue;
+            btn.button.Press();
+            UltimatesUsed++;
+        }
     }
 
     /// <summary>Where the hero wants to go this frame, or null to stand still.</summary>

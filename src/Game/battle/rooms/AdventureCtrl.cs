@@ -156,13 +156,13 @@ public sealed class AdventureCtrl : IAdventureCtrl
 
     public void GetAdvCard(AdvCardData card, IBattleRole role) => InvokeCard(card, role);
 
-    /// <summary>Applies a card won in an adventure to the hero; a card whose class is not written yet is logged and does nothing.</summary>
+    /// <summary>Applies a card won in an adventure to the hero; a card whose class or grant is not written yet is logged and does nothing.</summary>
     public static void InvokeCard(AdvCardData data, IBattleRole role)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(data.cardId);
-        if (CardFactory.IsPending(row.CardName))
+        if (!CardFactory.IsPlayable(row))
         {
-            Log.Warning($"adventure card {row.Id}: the card class '{row.CardName}' is not written yet");
+            Log.Warning($"adventure card {row.Id}: the card class '{row.CardName}' or what it grants is not written yet");
             return;
         }
         CardFactory.Create(row).Invoke(role, row, new CardData(data.cardId, row.Priority, 0));

@@ -21,6 +21,9 @@ public abstract class CardBase
     /// <summary>Applies the card to the hero.</summary>
     public virtual void Invoke(IBattleRole role, CsvCardUnit unit, CardData data) { }
 
+    /// <summary>Whether the card can act now: whatever it grants is written too. Most cards grant nothing of their own.</summary>
+    public virtual bool CanApply(CsvCardUnit unit) => true;
+
     /// <summary>The percentage by which this card changes the hero's maximum hp; 0 for most cards.</summary>
     public virtual float IsAddMaxHp(CsvCardUnit unit) => 0;
 

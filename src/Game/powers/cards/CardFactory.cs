@@ -55,9 +55,15 @@ public static class CardFactory
     public static float MaxHpPercentOf(int cardId)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(cardId);
-        if (IsPending(row.CardName)) return 0;
+        if (!IsPlayable(row)) return 0;
         return Create(row).IsAddMaxHp(row);
     }
+
+    /// <summary>
+    /// A row whose card can be offered and applied: its class is written and so is what it grants (an ultimate
+    /// card's ultimate). A card that cannot is never dealt and is skipped where the hero would bring it in.
+    /// </summary>
+    public static bool IsPlayable(CsvCardUnit row) => !IsPending(row.CardName) && Create(row).CanApply(row);
 
     /// <summary>A name the tables may use whose class is not written yet.</summary>
     public static bool IsPending(string cardName)

@@ -12,9 +12,9 @@ using Game.PlayerData.Services.Document;
 namespace Game.Powers.Cards;
 
 /// <summary>
-/// The card chooser of one battle: the pools offers are dealt from (only rows whose card class is written), the
-/// choice counts, the bond cards, the offers still owed and the open offer. Deals three cards by weighted kind and
-/// quality, applies the chosen card to the hero and replays a resumed run's choices.
+/// The card chooser of one battle: the pools offers are dealt from (only rows whose card can act: its class and what
+/// it grants are written), the choice counts, the bond cards, the offers still owed and the open offer. Deals three
+/// cards by weighted kind and quality, applies the chosen card to the hero and replays a resumed run's choices.
 /// </summary>
 public sealed class SelectCardCtrl
 {
@@ -72,7 +72,7 @@ public sealed class SelectCardCtrl
                 if (!invokeCardDic.TryGetValue(row.InvokeId, out var bond)) invokeCardDic[row.InvokeId] = bond = new InvokeCardData();
                 bond.list.Add(row);
             }
-            if (!CheckChapter(row, chapter, bt) || !ShowMode.Allows(row.ShowMode, bt) || CardFactory.IsPending(row.CardName)) continue;
+            if (!CheckChapter(row, chapter, bt) || !ShowMode.Allows(row.ShowMode, bt) || !CardFactory.IsPlayable(row)) continue;
             if (!cardDic.TryGetValue(row.CardType, out var pool)) cardDic[row.CardType] = pool = new List<CardAttr>();
             pool.Add(new CardAttr(row.Id, row.CardType, row.Priority));
         }
@@ -91,7 +91,7 @@ public sealed class SelectCardCtrl
         foreach (var id in ids)
         {
             var row = Cards.GetObjById(id);
-            if (CardFactory.IsPending(row.CardName)) continue;
+            if (!CardFactory.IsPlayable(row)) continue;
             CardFactory.Create(row).Invoke(role, row, new CardData(id, row.Priority));
         }
     }

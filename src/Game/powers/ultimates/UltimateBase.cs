@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Hero;
@@ -117,6 +118,34 @@ public abstract class UltimateBase : Component
     }
 
     public virtual Sprite? GetStrengthenSpr(int attrId) => StrengthenOf(attrId)?.Icon();
+
+    /// <summary>The damage of one hit: the main percentage (base, bought and the card's level bonus) of the attack.</summary>
+    public int StrikeDamage(int attack) => MathUtil.FloatToInt((unit!.MainData.BaseVal + addAttr.dmgRate + cardUpgradeVal) * attack * 0.01f);
+
+    /// <summary>One ultimate hit on a unit from <paramref name="pos"/>, through the hero, so no critical roll applies.</summary>
+    protected void Hit(IBattleUnit target, Vector3 pos, int dmg, int buffId = 0)
+    {
+        var data = SpawnPoolManager.Instance!.GetAttackData();
+        data.dmg = dmg;
+        data.pos = pos;
+        data.isUlt = true;
+        if (buffId > 0) data.buffList.Add(buffId);
+        role!.Attack(data, target);
+    }
+
+    /// <summary>A run of <paramref name="runs"/> that has ended, or a new one while every run is busy.</summary>
+    protected T FreeRun<T>(List<T> runs) where T : UltRun, new()
+    {
+        for (int i = 0; i < runs.Count; i++)
+            if (!runs[i].IsRunning) return runs[i];
+        var made = new T();
+        made.Bind(this);
+        runs.Add(made);
+        return made;
+    }
+
+    /// <summary>Starts a run's body on this ultimate's object, in scaled game time.</summary>
+    protected void Start(UltRun run) => StartRoutine(run.routine, run.call);
 
     /// <summary>The picks of an attribute so far.</summary>
     public bool TryGetStrengthenTime(int id, out int num)

@@ -68,7 +68,7 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Pla
             }
             var attr = Pm.role!.GetCurAttr();
             falls.Add($"try {attempt + 1}: {(won ? "won" : died ? "fell" : "out of time")} in room {Pm.curMode!.GetBattleProgress().level + 1} of {chapter.LevelCount} "
-                + $"with {Pm.role.CurHp}/{attr.MaxHp} hp, atk {attr.CurNormalAtk}, {player.CardsChosen} cards, {player.Dodges} dodges after {frames / 60} s, hp {string.Join(",", hpEachSecond.TakeLast(10))}");
+                + $"with {Pm.role.CurHp}/{attr.MaxHp} hp, atk {attr.CurNormalAtk}, {player.CardsChosen} cards, {player.UltimatesUsed} ultimates, {player.Dodges} dodges after {frames / 60} s, hp {string.Join(",", hpEachSecond.TakeLast(10))}");
         }
         output.WriteLine($"chapter {chapterId}: {string.Join("; ", falls)}");
         Assert.True(won, $"chapter {chapterId}: {string.Join("; ", falls)}\n" + string.Join("\n", log.Messages(LogLevel.Error)));

@@ -33,6 +33,8 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     public readonly List<(int Dmg, bool IgnoreImmu)> Hurts = new();
     /// <summary>The critical part of every hit taken, beside <see cref="Hurts"/>.</summary>
     public readonly List<int> CritHurts = new();
+    /// <summary>The buff ids the hits taken carried.</summary>
+    public readonly List<int> HitBuffs = new();
     public readonly List<(Template Effect, bool IsOnce, BuffPoint Point)> Shown = new();
     public readonly List<Template> Hidden = new();
     public readonly List<(IBattleUnit Target, int Dmg, Vector3 Pos, int Intensity)> Dealt = new();
@@ -60,6 +62,7 @@ public sealed class FakeUnit : IBattleUnit, IBuffHolder
     {
         Hurts.Add((data.dmg, data.ignoreImmu));
         CritHurts.Add(data.critDmg);
+        HitBuffs.AddRange(data.buffList);
         return new();
     }
 

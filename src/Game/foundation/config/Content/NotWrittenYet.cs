@@ -7,25 +7,11 @@ namespace Game.Foundation.Config.Content;
 /// </summary>
 public static class NotWrittenYet
 {
-    public static readonly IReadOnlyList<CardClassInfo> Cards = new[]
-    {
-        Ultimate("UltRoarCard"), Ultimate("UltRollCard"), Ultimate("UltSmallPalmCard"),
-        Ultimate("UltSwordGunCard"), Ultimate("UltSwordMatrixCard"), Ultimate("UltThrowBombCard"),
-        Ultimate("UltAddCritRateCard"), Ultimate("UltAddNormalAtkCard"), Ultimate("UltFallSummonedCard"),
-        Ultimate("UltGiantSwordCard"), Ultimate("UltHuiChunCard"), Ultimate("UltLossHpAddNormalAtkCard"),
-        Ultimate("UltNormalSummonedCard"), Ultimate("UltRandomSummonedCard"),
-    };
+    public static readonly IReadOnlyList<CardClassInfo> Cards = Array.Empty<CardClassInfo>();
 
-    public static readonly IReadOnlyList<string> Buffs = new[]
-    {
-        "WindWallBuff",
-    };
+    public static readonly IReadOnlyList<string> Buffs = Array.Empty<string>();
 
-    public static readonly IReadOnlyList<string> Ultimates = new[]
-    {
-        "UltSmallPalm", "UltGiantSword", "UltThrowBomb",
-        "UltSwordMartix", "UltRoar", "UltSwordGun",
-    };
+    public static readonly IReadOnlyList<string> Ultimates = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> PetAttacks = Array.Empty<string>();
 
@@ -47,6 +33,4 @@ public static class NotWrittenYet
         ContentFamily.Boss => Bosses,
         _ => throw new ArgumentOutOfRangeException(nameof(family)),
     };
-
-    static CardClassInfo Ultimate(string name) => new(name, CardClassKind.Ultimate);
 }
