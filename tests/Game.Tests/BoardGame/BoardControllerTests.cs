@@ -188,4 +188,23 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 600), "the empty board scene held the player");
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no game could be opened"));
     }
+
+    [Fact]
+    public void TheEventPopupEntersANewBoardAndTheCloseButtonLeadsBackToIt()
+    {
+        AtHome();
+        Chapters.ActivityBtnClick();
+        Chapters.activityView.RichManBtnClick();
+        Assert.True(RunUntil(() => SceneManager.FindObjectOfType<RichmanCtrl>() is { richManView.GameObject.ActiveSelf: true }, 600), "the board did not open");
+
+        Assert.Equal(0, HeroCell());
+        Assert.Equal(30, Drawn().Count);
+        Assert.Equal(1, Cache.PlayTime);
+
+        View.CloseBtnClick();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME && Game.Home.MainSceneManager.Instance != null, 600));
+        Step();
+        Chapters.ActivityBtnClick();
+        Assert.EndsWith("2/3", Chapters.activityView.richManPlayText.Value);
+    }
 }
