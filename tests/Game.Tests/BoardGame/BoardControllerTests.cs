@@ -52,6 +52,22 @@ public sealed class BoardControllerTests : BoardSceneTestBase
     }
 
     [Fact]
+    public void WithNothingLeftAheadARollShowsItsFaceAndWalksEveryCellToTheFinish()
+    {
+        EnterBoard(40, (30, RichEvent.Gold));
+        View.RollDickBtnClick();
+        RunSeconds(Ctrl.diceTime + 0.1f);
+        Assert.Contains(Enumerable.Range(1, 6), f => SpriteLibrary.Load(BoardArt.Dice(f)) == View.rollAni.img.Sprite);
+
+        RunSeconds(RichmanCtrl.DieShowTime + Ctrl.moveTime * 18.5f - 0.1f);
+        Assert.True(Ctrl.isMoving);
+        Assert.Equal(-1, HeroCell());
+        FinishMove();
+        Assert.Equal(59, HeroCell());
+        Assert.True(View.finishView.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void InTheTurtleStateARollShowsOneAndWalksOneCell()
     {
         AtHome();
