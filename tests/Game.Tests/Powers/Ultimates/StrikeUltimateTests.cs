@@ -183,4 +183,22 @@ public sealed class StrikeUltimateTests : HeroTestBase
         Assert.NotNull(gun.GetStrengthenSpr(Config.UltAttr_Colddown));
         Assert.Null(gun.GetStrengthenSpr(Config.UltAttr_Range));
     }
+
+    [Fact]
+    public void TheRoarConeLiesOnTheFloorAlongItsDirectionAndOpensToEitherSide()
+    {
+        var cone = SpawnPoolManager.SharedPool.Spawn(StrikeLooks.RoarCone).GetComponent<AutoRecycleRoarParticle>()!;
+        var dir = Vector3.Normalize(new Vector3(1, 0, 1));
+        cone.SetDir(dir);
+        cone.SetDegree(60);
+        Vector3 Facing(Transform part) => part.GetChild(0).Forward;
+        Vector3 Normal(Transform part) => part.GetChild(0).Up;
+        Assert.True(Vector3.Distance(dir, Facing(cone.Mid!)) < 1e-3f, $"the middle fan faces {Facing(cone.Mid!)}");
+        Assert.True(Vector3.Distance(Vector3.UnitY, Normal(cone.Mid!)) < 1e-3f, $"the middle fan's normal is {Normal(cone.Mid!)}");
+        // Half the opening to either side of the direction, still flat.
+        Assert.Equal(30f, MathX.Angle(Facing(cone.Left!), dir), 2);
+        Assert.Equal(30f, MathX.Angle(Facing(cone.Right!), dir), 2);
+        Assert.Equal(60f, MathX.Angle(Facing(cone.Left!), Facing(cone.Right!)), 2);
+        Assert.Equal(0f, Facing(cone.Left!).Y, 3);
+    }
 }
