@@ -63,3 +63,23 @@ public sealed class UltimateAllocationTests : GameTestBase
         return used;
     }
 }
+
+/// <summary>The first-use guide over the ultimate buttons shows a second after it is due, only while the fight goes on.</summary>
+public sealed class UltimateGuideTests : GameTestBase
+{
+    [Theory]
+    [InlineData(Game.Battle.Manager.GameState.Gaming, true)]
+    [InlineData(Game.Battle.Manager.GameState.AllEnd, false)]
+    public void TheGuideShowsOnlyIfTheFightStillGoesOnWhenItsSecondIsUp(Game.Battle.Manager.GameState stateThen, bool shown)
+    {
+        var fought = FoughtRoom.Build(FoughtRoomSize.Typical, swordsInFlight: 0, heroHits: 0, draw: false);
+        fought.Hero.GetUlt(301, false);
+        var ui = GameUIManager.Instance!;
+        ui.playingUI.ultButtonView.GuideUlt();
+        fought.Step();
+        Game.Battle.Manager.PlayingManager.Instance!.gameState = stateThen;
+        for (int i = 0; i < 90; i++) fought.Step();
+        Assert.Equal(shown, ui.guideView.Shown.Count == 1);
+        Assert.Equal(shown ? 0f : 1f, Engine.Time.TimeScale);
+    }
+}
