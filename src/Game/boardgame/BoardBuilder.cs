@@ -16,7 +16,7 @@ namespace Game.BoardGame;
 public static class BoardBuilder
 {
     public const string IdleState = "idle", TriggerState = "trigger";
-    public const float TileHeight = 0.12f, HeadHeight = 1.6f;
+    public const float TileHeight = 0.12f, HeadHeight = 1.7f;
 
     static readonly Color Ground = Color.Hex("#171B24");
     static readonly Color Plate = Color.Hex("#2E3440");
@@ -59,8 +59,9 @@ public static class BoardBuilder
         shadow.Transform.LocalPosition = new Vector3(0, TileHeight, 0);
         shadow.Transform.LocalScale = new Vector3(0.9f, 1, 0.54f);
         FloorRing.Add(carrier.Transform, "Ring", Jade, TileHeight + 0.03f, new Vector3(0.95f, 1, 0.95f));
+        // Above the drawn head: the hero's picture leans back to face the camera, so the point leans with it.
         head = new GameObject("Head", carrier.Transform).Transform;
-        head.LocalPosition = new Vector3(0, HeadHeight, 0);
+        head.LocalPosition = Vector3.Transform(new Vector3(0, HeadHeight, 0), MathX.Euler(45, 0, 0));
         return carrier.Transform;
     }
 

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Animation;
 using Engine.Rendering;
 using Engine.UI;
-using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 
@@ -100,12 +99,14 @@ public static class BoardScreens
         line.text = UISkin.OutlinedText(line.Transform, "Text", 34, new Vector2(340, 64), TextAnchor.MiddleLeft);
         line.text.RectTransform.AnchoredPosition = new Vector2(40, 0);
 
-        var icons = UIBuilder.Node("StateIcons", worldLayer, new Vector2(300, 70));
+        var icons = UIBuilder.Node("StateIcons", worldLayer, new Vector2(360, 110));
         icons.SetAnchors(Vector2.Zero, Vector2.Zero);
         var row = icons.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
         row.ChildAlignment = TextAnchor.MiddleCenter;
-        var badge = UIBuilder.Image(icons, "Icon", new Vector2(64, 64), UISkin.Ink.WithAlpha(0.6f), UISkin.Disc);
+        var badge = UIBuilder.Image(icons, "Icon", new Vector2(104, 104), UISkin.Ink.WithAlpha(0.6f), UISkin.Disc);
+        var size = badge.GameObject.AddComponent<LayoutElement>();
+        size.PreferredWidth = size.PreferredHeight = 104;
         badge.RaycastTarget = false;
         UIBuilder.Image(badge.Transform, "Picture", new Vector2(56, 56), Color.White).RaycastTarget = false;
 
@@ -260,16 +261,19 @@ public static class BoardScreens
         Label(panel, "Title", "RichManFinish", 72, new Vector2(880, 120), new Vector2(0, 520), UISkin.Gold);
         finish.gridRoot = UIBuilder.Node("Rewards", panel, new Vector2(860, 640), new Vector2(0, 110));
         var grid = finish.gridRoot.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(180, 180);
+        grid.CellSize = new Vector2(190, 230);
         grid.Spacing = new Vector2(24, 24);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
         grid.ChildAlignment = TextAnchor.UpperCenter;
-        var cell = (RectTransform)RewardSlot.Build(finish.gridRoot);
-        var bg = cell.GameObject.GetComponent<Image>()!;
+        var bg = UIBuilder.Image(finish.gridRoot, "Reward", new Vector2(190, 230), UISkin.PanelHeader, UISkin.Rounded, ImageType.Sliced);
+        bg.RaycastTarget = false;
+        UIBuilder.Image(bg.Transform, "Icon", new Vector2(120, 120), Color.White).RectTransform.AnchoredPosition = new Vector2(0, 22);
+        var amount = UISkin.OutlinedText(bg.Transform, "Amount", 34, new Vector2(180, 44));
+        amount.RectTransform.AnchoredPosition = new Vector2(0, -88);
         finish.defaultBgSpr = bg.Color;
         finish.units.Add(bg);
-        cell.GameObject.SetActive(false);
+        bg.GameObject.SetActive(false);
         Label(panel, "PlaysTitle", "RichManPlays", 40, new Vector2(600, 60), new Vector2(-60, -300), UISkin.TextDim);
         finish.playText = Label(panel, "PlayText", "", 48, new Vector2(200, 60), new Vector2(300, -300));
         finish.playBtn = Button(panel, "PlayAgain", "RichManAgain", new Vector2(380, 130), new Vector2(-200, -470), ButtonStyle.Primary, finish.PlayAgainBtnClick);

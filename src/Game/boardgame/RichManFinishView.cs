@@ -14,7 +14,7 @@ namespace Game.BoardGame;
 /// </summary>
 public sealed class RichManFinishView : Component
 {
-    public const float CardIconSize = 135;
+    public const float CardIconSize = 135, LeastIconSize = 110;
 
     public Text playText = null!;
     public RectTransform gridRoot = null!;
@@ -62,10 +62,21 @@ public sealed class RichManFinishView : Component
         var amount = cell.Transform.GetChild(1).GameObject.GetComponent<Text>()!;
         icon.Sprite = BoardRewardIcons.Of(reward, heroHead: true);
         icon.SetNativeSize();
-        if (reward.RewardType == RewardType.HeroFragement) icon.RectTransform.SizeDelta = RewardSlot.HeroIconSize(icon.RectTransform.SizeDelta);
-        if (reward.RewardType == RewardType.CardFragment) icon.RectTransform.SizeDelta = new Vector2(CardIconSize, CardIconSize);
+        icon.RectTransform.SizeDelta = reward.RewardType switch
+        {
+            RewardType.HeroFragement => RewardSlot.HeroIconSize(icon.RectTransform.SizeDelta),
+            RewardType.CardFragment => new Vector2(CardIconSize, CardIconSize),
+            _ => AtLeast(icon.RectTransform.SizeDelta),
+        };
         amount.Value = RewardSlot.AmountText(reward);
         int q = RewardSlot.Quality(reward);
         cell.Color = q < 0 ? defaultBgSpr : Config.LevelCols[Math.Clamp(q, 0, Config.LevelCols.Count - 1)];
+    }
+
+    /// <summary>A picture's own size, enlarged (keeping its shape) when its longer side is below <see cref="LeastIconSize"/>.</summary>
+    static Vector2 AtLeast(Vector2 size)
+    {
+        float longer = MathF.Max(size.X, size.Y);
+        return longer >= LeastIconSize || longer <= 0 ? size : size * (LeastIconSize / longer);
     }
 }

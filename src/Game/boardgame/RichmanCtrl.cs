@@ -51,6 +51,7 @@ public sealed class RichmanCtrl : Component
 
     /// <summary>The Immu state covered the landing cell of the move under way (the service's rule, see <see cref="ImmuAtLanding"/>).</summary>
     bool _immuAtLanding;
+    bool _opened;
 
     static RichManRuntimeDataModule Cache => RichManRuntimeDataModule.Instance;
 
@@ -60,12 +61,18 @@ public sealed class RichmanCtrl : Component
     {
         Cache.OnPlayHandler = OnInit;
         Cache.OnRoleAction = RoleStartMove;
+        _opened = false;
         Cache.PlayRichman();
+        if (_opened) return;
+        // The reply comes inside the request: none means no game could be opened, and an empty board would hold the player.
+        Log.Warning("board game: no game could be opened, back to the home scene");
+        ExitRichMan();
     }
 
     /// <summary>The play reply: the hero on its cell, the camera on the hero, the board drawn, the screen shown.</summary>
     public void OnInit()
     {
+        _opened = true;
         InitRole();
         InitCamera();
         RefreshMap();

@@ -61,7 +61,8 @@ public sealed class FoughtRoom
     /// counting backend. Throws when the room does not fight as it should (swords not in flight, a bar missing, no
     /// damage number).
     /// </summary>
-    public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw, IReadOnlyList<int>? enemyRows = null)
+    /// <param name="petItem">A pet item the hero wears (new: lowest quality and level), or 0 for none.</param>
+    public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw, IReadOnlyList<int>? enemyRows = null, int petItem = 0)
     {
         GameLoop.Reset();
         Log.ConsoleEnabled = false;
@@ -72,7 +73,7 @@ public sealed class FoughtRoom
         DataManager.Instance.LoadSet(TableSet.Battle);
         _ = UserInfoRuntimeDataModule.Instance;
         // The global fight numbers (sword flight, lock distance, ring sizes) as a run's start gives them.
-        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 };
+        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1, PetId = petItem > 0 ? petItem : -1 };
         SettingsData.Instance.GetSettingAttr(fight);
         UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R, fight);
         new GameObject("GameManager").AddComponent<GameManager>();
@@ -93,6 +94,7 @@ public sealed class FoughtRoom
         pm.role = hero;
         pm.pi = hero.pi;
         hero.Refresh();
+        hero.curPet?.AfterFall();
         var mode = new EndlessFightMode(pm, swordsInFlight, heroHits);
         pm.curMode = mode;
         cam.Init(scene.GameObject.GetComponentInChildren<SceneInf>()!, hero.Transform);

@@ -52,6 +52,22 @@ public sealed class BoardControllerTests : BoardSceneTestBase
     }
 
     [Fact]
+    public void WithNothingLeftAheadARollShowsItsFaceAndWalksEveryCellToTheFinish()
+    {
+        EnterBoard(40, (30, RichEvent.Gold));
+        View.RollDickBtnClick();
+        RunSeconds(Ctrl.diceTime + 0.1f);
+        Assert.Contains(Enumerable.Range(1, 6), f => SpriteLibrary.Load(BoardArt.Dice(f)) == View.rollAni.img.Sprite);
+
+        RunSeconds(RichmanCtrl.DieShowTime + Ctrl.moveTime * 18.5f - 0.1f);
+        Assert.True(Ctrl.isMoving);
+        Assert.Equal(-1, HeroCell());
+        FinishMove();
+        Assert.Equal(59, HeroCell());
+        Assert.True(View.finishView.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void InTheTurtleStateARollShowsOneAndWalksOneCell()
     {
         AtHome();
@@ -85,21 +101,39 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.False(View.itemView.chestText.GameObject.ActiveSelf);
     }
 
-    [Fact]
-    public void UsingTheLastTurtleShowsItsStateAndAWatchedAdBringsTwoMore()
+    // The last one of a kind is used (its state shows), then the button plays an ad that brings two.
+    [Theory]
+    [InlineData(RichItem.Turtle, "RichMan1", "3")]
+    [InlineData(RichItem.Immu, "RichMan2", "12")]
+    [InlineData(RichItem.Chest, null, null)]
+    public void UsingTheLastOfAnItemAndThenWatchingAnAdBringsTwo(RichItem kind, string? stateKey, string? left)
     {
         EnterBoard(0, (40, RichEvent.Gold));
-        Assert.Equal("x1", View.itemView.turtleText.Value);
+        var items = View.itemView;
+        var (count, ad, press) = kind switch
+        {
+            RichItem.Turtle => (items.turtleText, items.turtleAd, (Action)View.TurtleBtnClick),
+            RichItem.Immu => (items.immuText, items.immuAd, View.ImmuBtnClick),
+            _ => (items.chestText, items.chestAd, View.ChestBtnClick),
+        };
+        Assert.Equal("x1", count.Value);
 
-        View.TurtleBtnClick();
-        Assert.True(View.itemView.turtleAd.ActiveSelf);
-        Assert.True(View.stateView.rect.GameObject.ActiveSelf);
-        Assert.Equal(DataManager.Instance.GetDoc("RichMan1").Replace("/%d/", "3"), View.stateView.list[0].text.Value);
+        if (kind == RichItem.Chest)
+        {
+            ChestMove(1);
+            FinishMove();
+        }
+        else press();
+        Assert.True(ad.ActiveSelf);
+        Assert.False(count.GameObject.ActiveSelf);
+        Assert.Equal(stateKey != null, View.stateView.rect.GameObject.ActiveSelf);
+        if (stateKey != null) Assert.Equal(DataManager.Instance.GetDoc(stateKey).Replace("/%d/", left), View.stateView.list[0].text.Value);
 
-        View.TurtleBtnClick();
+        press();
         WatchPlayedAd();
-        Assert.False(View.itemView.turtleAd.ActiveSelf);
-        Assert.Equal("x2", View.itemView.turtleText.Value);
+        Assert.False(ad.ActiveSelf);
+        Assert.Equal("x2", count.Value);
+        Assert.False(View.chestView.GameObject.ActiveSelf);
     }
 
     // A bomb on 56 reaches 57 and 58, never the finish; the immunity (the cells it has left) may cover the landing.
@@ -155,5 +189,38 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.Equal(5, Doc.richManGameData!.step);
         Assert.Equal(5, HeroCell());
         Assert.False(Ctrl.isMoving);
+    }
+
+    [Fact]
+    public void WithNoPlayLeftAndNoOpenGameTheSceneGoesBackHome()
+    {
+        AtHome();
+        Doc.richManData.playTime = Game.Foundation.Config.SettingsData.Instance.PlayRichManTime;
+        Doc.richManData.hasOldGame = false;
+        using var log = Log.Capture();
+        Assert.True(Game.Foundation.Startup.SceneLoaderModule.Instance.LoadScene(Config.SCENE_RICHMAN));
+
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_RICHMAN, 600));
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 600), "the empty board scene held the player");
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no game could be opened"));
+    }
+
+    [Fact]
+    public void TheEventPopupEntersANewBoardAndTheCloseButtonLeadsBackToIt()
+    {
+        AtHome();
+        Chapters.ActivityBtnClick();
+        Chapters.activityView.RichManBtnClick();
+        Assert.True(RunUntil(() => SceneManager.FindObjectOfType<RichmanCtrl>() is { richManView.GameObject.ActiveSelf: true }, 600), "the board did not open");
+
+        Assert.Equal(0, HeroCell());
+        Assert.Equal(30, Drawn().Count);
+        Assert.Equal(1, Cache.PlayTime);
+
+        View.CloseBtnClick();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME && Game.Home.MainSceneManager.Instance != null, 600));
+        Step();
+        Chapters.ActivityBtnClick();
+        Assert.EndsWith("2/3", Chapters.activityView.richManPlayText.Value);
     }
 }

@@ -31,6 +31,26 @@ public sealed class FoughtRoomAllocationTests : GameTestBase
     {
         var size = room == nameof(FoughtRoomSize.Stress) ? FoughtRoomSize.Stress : FoughtRoomSize.Typical;
         var fought = FoughtRoom.Build(size, swordsInFlight: 30, heroHits: 100, draw: false, room == Mixed ? MixedKinds : null);
+        AssertSteady(fought, room, warmUp, measured);
+    }
+
+    /// <summary>The typical room with the hero's pet fighting in it, one pet item of each attack kind.</summary>
+    [Theory]
+    [InlineData(41)]
+    [InlineData(42)]
+    [InlineData(43)]
+    [InlineData(44)]
+    [InlineData(45)]
+    [InlineData(46)]
+    public void APetsFightAllocatesNothing(int petItem)
+    {
+        var fought = FoughtRoom.Build(FoughtRoomSize.Typical, swordsInFlight: 30, heroHits: 100, draw: false, petItem: petItem);
+        Assert.NotNull(fought.Hero.curPet);
+        AssertSteady(fought, $"pet {petItem}", 600, 1800);
+    }
+
+    static void AssertSteady(FoughtRoom fought, string room, int warmUp, int measured)
+    {
         for (int i = 0; i < warmUp; i++) fought.Step();
 
         long total = 0, worst = 0;

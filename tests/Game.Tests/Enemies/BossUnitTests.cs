@@ -76,9 +76,10 @@ public class BossUnitTests : BossTestBase
         using var log = Log.Capture();
         var boss = Boss(Row(buffs: "21;22"));
         Assert.True(boss.ContainSkill(21, out _));
+        Assert.True(boss.ContainSkill(22, out _));
         Assert.True(boss.TryGetBornBuffs(out var born));
-        Assert.Equal(new[] { 21 }, born);
-        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("born buff 22 (WindWallBuff) is not written yet"));
+        Assert.Equal(new[] { 21, 22 }, born);
+        Assert.Empty(log.Messages(LogLevel.Warning));
         boss.RemoveSkill(21);
         var other = Goal(new Vector3(0, 0, 3));
         boss.GetSkill(other, 21);

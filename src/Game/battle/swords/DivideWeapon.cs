@@ -11,7 +11,7 @@ namespace Game.Battle.Swords;
 
 /// <summary>
 /// A sword that flies straight along its blade and hits the first unit of another camp it touches (never the one it
-/// split from) through its creator's callback; it chips a breakable unless it passes through them, and is gone
+/// split from) through its creator's callback; it chips a breakable of another camp unless it passes through them, and is gone
 /// after its hit or once it leaves the map.
 /// </summary>
 public class DivideWeapon : Component, ITracked, ITriggerHandler
@@ -71,7 +71,7 @@ public class DivideWeapon : Component, ITracked, ITriggerHandler
                 Disappear();
                 break;
             case Weapon.FrailTag:
-                if (noEntity || other.GetComponentInParent<IFrailObject>() is not { } frail) return;
+                if (noEntity || other.GetComponentInParent<IFrailObject>() is not { } frail || frail.GetCamp() == camp) return;
                 frail.ReduceDurability(true, role);
                 Disappear();
                 break;

@@ -80,18 +80,11 @@ public class BossEnemy : Enemy, IBossBody
         GetBuffs(row.BuffList);
     }
 
-    /// <summary>Each born buff is kept and given to itself; one whose class is not written yet is left out with a warning.</summary>
+    /// <summary>Each born buff is kept and given to itself.</summary>
     void GetBuffs(int[] ids)
     {
-        var buffs = DataManager.Instance.GetCsvData<CsvBuff>();
         foreach (int id in ids)
         {
-            var cls = buffs.GetObjById(id).ClassName;
-            if (!ContentNames.Written(ContentFamily.Buff).ContainsKey(cls))
-            {
-                Log.Warning($"boss {Id}: born buff {id} ({cls}) is not written yet and is left out");
-                continue;
-            }
             bornBuffs.Add(id);
             GetSkill(this, id);
         }

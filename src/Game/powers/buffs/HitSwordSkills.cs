@@ -68,7 +68,7 @@ public sealed class DivideSwordSkill : CardSkill
 }
 
 /// <summary>
-/// A flying sword that strikes an enemy bounces on to a random other enemy within the hero's sword reach, at most
+/// A flying sword (not one resting in the ring) that strikes an enemy bounces on to a random other enemy within the hero's sword reach, at most
 /// [2] times a flight: the first bounce deals [0] (+ card bonus) percent of the sword's damage and each later one
 /// [1] percent less than the one before. Given by id the first two numbers swap places.
 /// </summary>
@@ -82,7 +82,8 @@ public sealed class EjectionBuff : CardSkill
 
     public override void OnAttackOthers(Weapon weapon, IBattleUnit other)
     {
-        if (weapon is not NewWeapon sword) return;
+        // A resting sword that bounced would stay in the ring unspent, striking on and on.
+        if (weapon is not NewWeapon { isTracking: true } sword) return;
         var record = sword.eject;
         if (record != null) record.ejectTime++;
         else record = sword.NewEjectRecord();

@@ -121,7 +121,7 @@ public static class CardArt
                     var d = Dir(i * 28);
                     var side = new Vector2(-d.Y, d.X) * 5;
                     var foot = new Vector2(m.X, m.Y + 26);
-                    c.FillPolygon(i == 0 ? Steel : Glow, foot - d * 58, foot - d * 8 + side, foot - d * 8 - side);
+                    c.FillPolygon(i == 0 ? Steel : Glow, foot + d * 56, foot + d * 8 + side, foot + d * 8 - side);
                 }
                 c.FillCircle(new(m.X, m.Y + 24), 6, Jade);
                 break;

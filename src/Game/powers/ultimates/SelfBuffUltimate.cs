@@ -1,4 +1,6 @@
+using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Framework.Effects;
 using Game.Foundation.Config;
 using Game.Powers.Buffs;
 
@@ -32,10 +34,14 @@ public abstract class TimedSelfBuffUltimate<TBuff> : SelfBuffUltimate where TBuf
         Param[0] = unit!.MainData.BaseVal + addAttr.dmgRate;
         Param[1] = unit.TimeData.BaseVal + addAttr.duration;
         GiveSelf<TBuff>(Param);
+        SpawnPoolManager.Instance?.SpawnPrefab(CastEffect).GameObject.GetComponent<AutoRecycleParticle>()?.Play(role!.Transform.Position);
     }
 
     /// <summary>What a pick of the main value buys.</summary>
     protected abstract UltStrengthen MainStrengthen { get; }
+
+    /// <summary>The burst shown round the hero as the bonus begins.</summary>
+    protected abstract Template CastEffect { get; }
 
     protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
     {
@@ -50,10 +56,12 @@ public abstract class TimedSelfBuffUltimate<TBuff> : SelfBuffUltimate where TBuf
 public sealed class UltAddCritRate : TimedSelfBuffUltimate<WeaponAddCritRateBuff>
 {
     protected override UltStrengthen MainStrengthen => UltStrengthen.CritRate;
+    protected override Template CastEffect => UltimateEffects.CritBurst;
 }
 
 /// <summary>A percentage of the base attack added over a while.</summary>
 public sealed class UltAddNormalAtk : TimedSelfBuffUltimate<UltAddNormalAtkBuff>
 {
     protected override UltStrengthen MainStrengthen => UltStrengthen.Damage;
+    protected override Template CastEffect => UltimateEffects.AttackBurst;
 }

@@ -47,16 +47,10 @@ public sealed class UltFallStoneSummoned : SummoningUltimate
         stone.SetRange(range);
         stone.FixTime(fallTime);
         stone.Play(point);
-        FreeLanding().Start(this, point);
-    }
-
-    Landing FreeLanding()
-    {
-        foreach (var landing in _landings)
-            if (!landing.routine.IsRunning) return landing;
-        var made = new Landing();
-        _landings.Add(made);
-        return made;
+        var landing = FreeRun(_landings);
+        landing.point = point;
+        landing.call.Set(fallTime, 1, 0, landing.land!);
+        Start(landing);
     }
 
     /// <summary>The stone lands: a hit on every enemy in its circle, then the ally.</summary>
@@ -64,37 +58,25 @@ public sealed class UltFallStoneSummoned : SummoningUltimate
     {
         var hero = role!;
         int attack = hero.CalculateUltAttack();
+        int dmg = (int)(stoneRate * attack * 0.01f);
         var enemies = hero.GetActiveEnemys();
-        var pools = SpawnPoolManager.Instance!;
         for (int i = enemies.Count - 1; i >= 0; i--)
         {
             var enemy = enemies[i];
-            if (!MathUtil.PosInRange(enemy.Transform().Position, point, enemy.TrackParam, range)) continue;
-            var hit = pools.GetAttackData();
-            hit.dmg = (int)(stoneRate * attack * 0.01f);
-            hit.pos = point;
-            hit.isUlt = true;
-            hit.buffList.Add(buffId);
-            hero.Attack(hit, enemy);
+            if (MathUtil.PosInRange(enemy.Transform().Position, point, enemy.TrackParam, range)) Hit(enemy, point, dmg, buffId);
         }
         CallAlly(summonedId, point, attack, duration);
     }
 
-    sealed class Landing
+    sealed class Landing : UltRun
     {
-        public readonly Routine routine = new();
-        readonly RepeatedCall _wait = new();
-        readonly Action _land;
-        UltFallStoneSummoned? _owner;
-        Vector3 _point;
+        public Vector3 point;
+        public Action? land;
 
-        public Landing() => _land = () => _owner!.Land(_point);
-
-        public void Start(UltFallStoneSummoned owner, Vector3 point)
+        protected internal override void Bind(UltimateBase owner)
         {
-            _owner = owner;
-            _point = point;
-            owner.StartRoutine(routine, _wait.Set(owner.fallTime, 1, 0, _land));
+            var stone = (UltFallStoneSummoned)owner;
+            land = () => stone.Land(point);
         }
     }
 }

@@ -13,7 +13,7 @@ public static class UltimateEffects
 {
     const string Root = "Prefabs/Ultimates/Effects/";
     const string StoneSprite = "Sprites/Ultimates/FallStone";
-    static readonly Color Stone = Color.Hex("#8A8F98"), StoneLight = Color.Hex("#B4BAC4");
+    static readonly Color Stone = Color.Hex("#8A8F98"), StoneLight = Color.Hex("#B4BAC4"), SwordGlow = Color.Hex("#6FF3FF");
 
     /// <summary>
     /// A boulder falling onto the spot over the time it is fitted to, bursting into stone dust and jade sparks where
@@ -32,6 +32,28 @@ public static class UltimateEffects
             return Resources.Load<Template>(path);
         }
     }
+
+    /// <summary>A ring of white-cyan sparks rising round the hero's feet as its critical eye opens.</summary>
+    public static Template CritBurst => Burst(Root + "CritBurst", Color.White, SwordGlow);
+
+    /// <summary>A ring of jade sparks rising round the hero's feet as its attack grows.</summary>
+    public static Template AttackBurst => Burst(Root + "AttackBurst", JadeLight, Jade);
+
+    static Template Burst(string path, Color start, Color end)
+    {
+        if (!Resources.Exists<Template>(path)) RegisterBurst(path, start, end);
+        return Resources.Load<Template>(path);
+    }
+
+    static void RegisterBurst(string path, Color start, Color end) => Template.Register(path, parent =>
+    {
+        var (root, sparks) = ParticleLooks.OneShot(parent, path[Root.Length..], "Sparks");
+        sparks.Paint(SpriteLibrary.Glow, start, end.WithAlpha(0)).From(EmitterShape.Cone, 0.6f)
+            .Life(new MinMax(0.4f, 0.7f), new MinMax(0.1f, 0.2f), new MinMax(2f, 3.5f))
+            .Burst(22).OnLayer(SortingLayers.Effects);
+        sparks.ConeAngle = 10;
+        return root;
+    });
 
     static GameObject BuildFallStone(Transform? parent)
     {

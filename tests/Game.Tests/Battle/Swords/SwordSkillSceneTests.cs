@@ -138,4 +138,26 @@ public class SwordSkillSceneTests : SwordSceneTestBase
         Assert.All(skill.Weapons, w => Assert.False(w.isAttack));
         Assert.True(RunUntil(() => Hero.followWeapons.Count == 0, 600), "the pursuing swords never came home");
     }
+
+    [Theory]
+    [InlineData(Config.Camp_Enemy, true)]
+    [InlineData(1, false)]
+    public void AWindWallSpendsTheFlyingAndSplitSwordsOfAnotherCampAndLetsItsOwnPass(int wallCamp, bool spent)
+    {
+        EnterTheQuietRoom();
+        var at = Hero.Transform.Position + new Vector3(0, 0, 4);
+        var wall = SpawnPoolManager.Instance!.pool.Spawn(WindWallArt.Template).GetComponent<WindWall>()!;
+        wall.Transform.Position = at;
+        wall.Init(3, wallCamp);
+        var sword = FlyingSword(at, MathX.Forward);
+        sword.StartTrack(20, 480, null);
+        sword.CompareFrail(wall.col!);
+        Assert.Equal(spent, !SpawnPoolManager.Instance.weaponPool.IsSpawned(sword.GameObject));
+
+        var split = SpawnPoolManager.Instance.pool.Spawn(Hero.curWR!.DivWeapon).GetComponent<DivideWeapon>()!;
+        split.StartFly(Hero, null, Vector3.Zero, 0);
+        split.OnTriggerEnter(wall.col!);
+        Assert.Equal(spent, !SpawnPoolManager.Instance.pool.IsSpawned(split.GameObject));
+        Assert.True(SpawnPoolManager.Instance.pool.IsSpawned(wall.GameObject), "the wall wore down");
+    }
 }

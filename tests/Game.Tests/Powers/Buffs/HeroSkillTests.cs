@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Enemies.Unit;
@@ -119,6 +120,28 @@ public sealed class HeroSkillTests : HeroTestBase
         Assert.Equal((int)(200 + speed * 10 * 0.1f), Role.CalculateUltAttack());
     }
 
+    [Fact]
+    public void TheMoveSpeedSkillLeavesAfterimagesWhileTheHeroWalksAndLeavesARollsTrailAlone()
+    {
+        var ghost = Role.GameObject.AddComponent<RoleGhost2D>();
+        Role.buffModule.GetSkill(Role, 8);
+        Role.stateModule.ChangeState(RoleState.Move);
+        Role.buffModule.UpdateSkills(0.1f);
+        Assert.True(ghost.isGhosting);
+        Role.stateModule.ChangeState(RoleState.Idle);
+        Role.buffModule.UpdateSkills(0.1f);
+        Assert.False(ghost.isGhosting);
+
+        Role.StartRoll();
+        ghost.StartGhosting();
+        Role.buffModule.UpdateSkills(0.1f);
+        Role.buffModule.OnBattleEnd();
+        Assert.True(ghost.isGhosting);
+        Role.EndRoll();
+        Role.buffModule.UpdateSkills(0.1f);
+        Assert.False(ghost.isGhosting);
+    }
+
     FakeUnit Enemy(float x) => new("Enemy", position: new Vector3(x, 0, 0));
 
     NewWeapon Sword()
@@ -170,6 +193,17 @@ public sealed class HeroSkillTests : HeroTestBase
         Role.buffModule.OnHitEnemy(sword, a);
         Assert.Equal((1f, false), (sword.GetEjectRate(), sword.eject!.canEject));
         Assert.Null(sword.dest);
+    }
+
+    [Fact]
+    public void ASwordRestingInTheRingDoesNotBounce()
+    {
+        Role.buffModule.GetSkill(Role, Card(9));
+        Role.Enemies = [Enemy(0), Enemy(3)];
+        var sword = Sword();
+        sword.DisableTrack();
+        Role.buffModule.OnHitEnemy(sword, Role.Enemies[0]);
+        Assert.Null(sword.eject);
     }
 
     [Fact]

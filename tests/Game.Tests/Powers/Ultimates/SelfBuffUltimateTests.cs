@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
@@ -69,23 +70,24 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         Assert.Single(Role.buffModule.Skills, b => b.Name == id + Config.Ult_BuffStartId);
     }
 
-    public static TheoryData<int, int, float, float> TimedBonuses => new()
+    public static TheoryData<int, int, float, float, string> TimedBonuses => new()
     {
-        // ultimate, attribute strengthened, bonus, bonus once strengthened (the rows: crit 30;5, attack 50;10, 6;1 s)
-        { CritRate, Config.UltAttr_Main, 30, 35 },
-        { NormalAtk, Config.UltAttr_Main, 150, 160 },
+        // ultimate, attribute strengthened, bonus, bonus once strengthened (the rows: crit 30;5, attack 50;10, 6;1 s), burst
+        { CritRate, Config.UltAttr_Main, 30, 35, "CritBurst" },
+        { NormalAtk, Config.UltAttr_Main, 150, 160, "AttackBurst" },
     };
 
     float Bonus(int id) => id == CritRate ? Role.CalculateCritRate(false) - Role.CalculateCritRate(true) : Role.CalculateNormalAttack();
 
     [Theory]
     [MemberData(nameof(TimedBonuses))]
-    public void ATimedBonusLastsItsSecondsAndStrengtheningRaisesTheNextOne(int id, int attr, float first, float strengthened)
+    public void ATimedBonusLastsItsSecondsAndStrengtheningRaisesTheNextOne(int id, int attr, float first, float strengthened, string burst)
     {
         var ult = Grant(id);
         float before = Bonus(id);
         Use(ult);
         Assert.Equal(first, Bonus(id), 3);
+        Assert.True(GameObject.Find(burst)?.ActiveSelf, $"no {burst} round the hero");
         Run(5.9f);
         Assert.Equal(first, Bonus(id), 3);
         Run(0.2f);

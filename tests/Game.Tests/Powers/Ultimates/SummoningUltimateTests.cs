@@ -4,6 +4,8 @@ using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+using Game.PlayerData.Services.Document;
 using Game.Enemies.Objects;
 using Game.Powers.Ultimates;
 using Game.Tests.Battle;
@@ -85,6 +87,24 @@ public sealed class SummoningUltimateTests : RealBattleTestBase
 
     static IEnumerable<EnemyArrow> Shots()
         => SceneManager.FindObjectsOfType<EnemyArrow>().Where(a => a.GameObject.ActiveInHierarchy);
+
+    [Fact]
+    public void AStrengthenCardOfTheStoneTellsItsPickAndThePickRaisesTheAllysHp()
+    {
+        var ult = Granted<UltFallStoneSummoned>(Golem);
+        var view = Ui.playingUI.selectCardUI;
+        view.ShowCards(true, true, 0, [new CardData(Config.UltAttr_Range, 0, Golem), new CardData(Config.UltAttr_Num, 0, Golem)], Pm.role, []);
+        var card = view.Cards[0];
+        var doc = DataManager.Instance;
+        Assert.Equal(doc.GetDoc("StrengthenTitle11"), card.titleText.Value);
+        Assert.Equal(TextUtil.ToRichText(doc.GetDoc("StrengthenDesc11"), ult.unit!.Title, "10"), card.desText.Value);
+        Assert.Same(Game.Foundation.Framework.UI.UIResource.sumHpIcon, card.Icon.Sprite);
+        Assert.Equal(("", null), (view.Cards[1].titleText.Value, view.Cards[1].Icon.Sprite));   // the stone has no count to raise
+
+        view.PressCard(0);
+        Assert.True(RunUntil(() => Pm.gameState == GameState.Gaming, 120));
+        Assert.Equal((10f, 1), (ult.addAttr.summonedHp, ult.strengthenTime));
+    }
 
     [Fact]
     public void WithoutATargetTheAllyComesWhereTheHeroStandsAndOnlyLaterAlliesGetTheBoughtHp()

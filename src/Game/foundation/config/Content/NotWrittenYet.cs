@@ -9,10 +9,7 @@ public static class NotWrittenYet
 {
     public static readonly IReadOnlyList<CardClassInfo> Cards = Array.Empty<CardClassInfo>();
 
-    public static readonly IReadOnlyList<string> Buffs = new[]
-    {
-        "WindWallBuff",
-    };
+    public static readonly IReadOnlyList<string> Buffs = Array.Empty<string>();
 
     public static readonly IReadOnlyList<string> Ultimates = Array.Empty<string>();
 
