@@ -24,6 +24,9 @@ static class StartupScenes
     /// <summary>Enter room ROOM of chapter CHAPTER ("CHAPTER:ROOM", ROOM 2 or more) once the home screen is up.</summary>
     public const string JumpFlag = "--jump-to";
 
+    /// <summary>The developer flag that opens one developer scene (its name follows) instead of the game.</summary>
+    public const string DevSceneFlag = "--dev-scene";
+
     /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
     public const string RoomFxFlag = "--room-fx";
 
@@ -32,11 +35,12 @@ static class StartupScenes
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
         + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
-        + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it";
+        + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
+        + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
     public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
-        (int Chapter, int Room)? Jump = null);
+        (int Chapter, int Room)? Jump = null, string? DevScene = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -48,6 +52,7 @@ static class StartupScenes
         int? enemies = null;
         (int, int)? jump = null;
         ChapterSwitches? fx = null;
+        string? devScene = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -61,6 +66,11 @@ static class StartupScenes
                     i++;
                 }
                 else { error = $"{a} needs CHAPTER:ROOM with a room of 2 or more"; break; }
+            }
+            else if (a == DevSceneFlag)
+            {
+                if (i + 1 < args.Length && DevScenes.Exists(args[i + 1])) devScene = args[++i];
+                else { error = $"{a} needs one of {string.Join(", ", DevScenes.Names)}"; break; }
             }
             else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag || a == RoomFxFlag)
             {
@@ -83,7 +93,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx, jump);
+        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene);
         return error == null;
     }
 
@@ -98,7 +108,7 @@ static class StartupScenes
         return true;
     }
 
-    /// <summary>Registers the scenes and returns the name of the first one: the game's loading scene, the demo or a room.</summary>
+    /// <summary>Registers the scenes and returns the name of the first one: the game's loading scene, the demo, a developer scene or a room.</summary>
     public static string Register(Choice choice)
     {
         if (choice.Demo)
@@ -107,6 +117,7 @@ static class StartupScenes
             return EngineDemo.SceneName;
         }
         string first = GameScenes.Register();
+        if (choice.DevScene is { } dev) return DevScenes.Register(dev);
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);

@@ -4,16 +4,17 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The coverage of an outline's four copies of a glyph (shifted by ±a ± b texels) composed into one picture: each
-/// texel holds 1 - (1 - c1)(1 - c2)(1 - c3)(1 - c4), the copies' filtered coverage at its centre, which is what four
-/// opaque copies of one colour leave on the screen.
+/// texel holds 1 - (1 - αc1)(1 - αc2)(1 - αc3)(1 - αc4), c the copies' filtered coverage at its centre and α their
+/// alpha, which is what four copies of one colour leave on the screen (translucent ones darken where they overlap).
 /// </summary>
 static class OutlineCoverage
 {
     /// <param name="coverage">The glyph, rows from the top.</param>
     /// <param name="padX">Texels added on each side of the glyph, left and right (and <paramref name="padY"/> above and below).</param>
     /// <param name="composed">The picture: <paramref name="width"/> x <paramref name="height"/> texels, the glyph's origin at (padX, padY).</param>
+    /// <param name="copyAlpha">The alpha each copy is drawn with.</param>
     public static void Compose(ReadOnlySpan<byte> coverage, int glyphWidth, int glyphHeight, int padX, int padY,
-        Span<byte> composed, int width, int height, Vector2 a, Vector2 b)
+        Span<byte> composed, int width, int height, Vector2 a, Vector2 b, float copyAlpha = 1)
     {
         Span<Vector2> shifts = [a + b, -a + b, a - b, -a - b];
         for (int y = 0; y < height; y++)
@@ -21,7 +22,7 @@ static class OutlineCoverage
             {
                 float clear = 1;
                 foreach (var shift in shifts)
-                    clear *= 1 - Sample(coverage, glyphWidth, glyphHeight, x + 0.5f - padX - shift.X, y + 0.5f - padY - shift.Y);
+                    clear *= 1 - copyAlpha * Sample(coverage, glyphWidth, glyphHeight, x + 0.5f - padX - shift.X, y + 0.5f - padY - shift.Y);
                 composed[y * width + x] = (byte)MathF.Round((1 - clear) * 255);
             }
     }

@@ -7,17 +7,22 @@ namespace Engine.Desktop;
 /// <summary>
 /// Glyphs with a text outline made ahead: the four copies of a glyph an outline draws (shifted by ±a ± b) composed
 /// into one picture at the face's base size, so an outlined line costs one quad a glyph behind the text instead of
-/// four. Opaque copies of one colour compose to the union of their coverage, 1 - (1 - c1)...(1 - c4), which is what
-/// the picture holds. Made on first use for each face, character and shift (in 1/16 texels), kept in the atlas.
+/// four. Copies of one colour and alpha α compose to 1 - (1 - αc1)...(1 - αc4), which is what the picture holds
+/// (for opaque copies, the union of their coverage). A translucent outline takes the picture of the next alpha
+/// step up (<see cref="AlphaSteps"/> of them) drawn at the alpha left over, which is exact where the copies do not
+/// overlap and within a few hundredths where they do. Made on first use for each face, character, shift (in 1/16
+/// texels) and alpha step, kept in the atlas.
 /// </summary>
 sealed unsafe class OutlinedGlyphs(AtlasPages pages)
 {
     /// <summary>Shifts beyond this many texels are left to the copies (a picture that large is not worth keeping).</summary>
     public const float MaxShift = 16;
     const float Steps = 16;
+    /// <summary>The alphas a translucent outline's pictures are made at: 1/16, 2/16, ... 1.</summary>
+    public const int AlphaSteps = 16;
 
     /// <summary>The outlines of one face at one shift; they keep to one page, with the plain glyphs drawn over them.</summary>
-    readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY);
+    readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY, byte Alpha);
     readonly record struct Key(Set Set, int Codepoint);
 
     readonly Dictionary<Key, Glyph> _glyphs = new();
@@ -30,17 +35,23 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
 
     public static bool Fits(Vector2 a, Vector2 b) => MathF.Abs(a.X) + MathF.Abs(b.X) <= MaxShift && MathF.Abs(a.Y) + MathF.Abs(b.Y) <= MaxShift;
 
-    /// <summary>The outlined glyph of a character for copies shifted by ±a ± b texels; not drawn when the face has no such glyph.</summary>
-    public Glyph Of(FontFace face, int codepoint, Vector2 a, Vector2 b)
+    /// <summary>The alpha step an outline of alpha <paramref name="alpha"/> (above 0) is drawn from: the next one up.</summary>
+    public static int AlphaStep(float alpha) => Math.Clamp((int)MathF.Ceiling(alpha * AlphaSteps - 1e-4f), 1, AlphaSteps);
+
+    /// <summary>
+    /// The outlined glyph of a character for copies shifted by ±a ± b texels, drawn at alpha step
+    /// <paramref name="alphaStep"/> of <see cref="AlphaSteps"/>; not drawn when the face has no such glyph.
+    /// </summary>
+    public Glyph Of(FontFace face, int codepoint, Vector2 a, Vector2 b, int alphaStep = AlphaSteps)
     {
-        var set = new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y));
+        var set = new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep);
         var key = new Key(set, codepoint);
         bool homed = _homes.TryGetValue(set, out int home);
         if (_glyphs.TryGetValue(key, out var glyph) && (!homed || glyph.Page == home || !glyph.Drawn)) return glyph;
         // A line of text switches pages wherever its glyphs lie apart: the set starts in its plain glyphs' page
         // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn.
         int preferred = homed ? home : face.TryGet(codepoint, out var plain) ? plain.Page : -1;
-        glyph = Make(face, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, preferred);
+        glyph = Make(face, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, (float)alphaStep / AlphaSteps, preferred);
         if (glyph.Drawn && glyph.Page != preferred) _homes[set] = glyph.Page;
         _glyphs[key] = glyph;
         return glyph;
@@ -48,7 +59,7 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
 
     static short Step(float texels) => (short)MathF.Round(texels * Steps);
 
-    Glyph Make(FontFace face, int codepoint, Vector2 a, Vector2 b, int preferredPage)
+    Glyph Make(FontFace face, int codepoint, Vector2 a, Vector2 b, float copyAlpha, int preferredPage)
     {
         GlyphInfo* info = Raylib.LoadFontData(face.File.Data, face.File.Length, face.BaseSize, &codepoint, 1, FontType.Default);
         if (info == null) return default;
@@ -62,7 +73,7 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
             var plain = face.TryGet(codepoint, out var known) ? known : default;
             if (_alpha.Length < width * height) _alpha = new byte[width * height];
             var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            OutlineCoverage.Compose(coverage, image.Width, image.Height, padX, padY, _alpha.AsSpan(0, width * height), width, height, a, b);
+            OutlineCoverage.Compose(coverage, image.Width, image.Height, padX, padY, _alpha.AsSpan(0, width * height), width, height, a, b, copyAlpha);
             var slot = pages.Place(width, height, smooth: true, preferredPage);
             pages.Upload(slot, White(_alpha.AsSpan(0, width * height), width, width, height), repeatEdges: false);
             if (plain.Drawn && slot.Page != plain.Page) MovePlain(face, codepoint, plain, coverage, image.Width, slot.Page);

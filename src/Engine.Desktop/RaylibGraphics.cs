@@ -168,22 +168,28 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
-        => DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: false, default, default);
+        => DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: false, default, default, 0);
 
-    /// <summary>The four copies of an opaque outline as one quad a glyph, from glyphs outlined ahead.</summary>
+    /// <summary>The four copies of an outline as one quad a glyph, from glyphs outlined ahead.</summary>
     public void DrawTextOutline(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
         Vector2 shiftX, Vector2 shiftY, Color color)
     {
-        if (text.IsEmpty) return;
+        if (text.IsEmpty || color.A <= 0) return;
         float scale = size / _fonts.Get(font).BaseSize;
         var turn = Turn(rotationDegrees);
         // The shifts along the glyphs' own axes, in texels of the face.
         var a = Unturn(shiftX, turn) / scale;
         var b = Unturn(shiftY, turn) / scale;
-        // Translucent copies darken where they overlap, which no single picture drawn in their colour shows.
-        if (color.A < 1 || !OutlinedGlyphs.Fits(a, b))
+        if (!OutlinedGlyphs.Fits(a, b))
+        {
             TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
-        else DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: true, a, b);
+            return;
+        }
+        // Translucent copies darken where they overlap: the picture made at the next alpha step up holds that, and
+        // is drawn at what is left of the alpha.
+        int step = OutlinedGlyphs.AlphaStep(color.A);
+        var shown = color.WithAlpha(Math.Min(1f, color.A * OutlinedGlyphs.AlphaSteps / step));
+        DrawLine(font, text, position, size, spacing, rotationDegrees, shown, outlined: true, a, b, step);
     }
 
     /// <summary>Outlined glyphs made so far.</summary>
@@ -199,7 +205,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     static Vector2 Unturn(Vector2 v, Vector2 turn) => new(v.X * turn.X + v.Y * turn.Y, v.Y * turn.X - v.X * turn.Y);
 
     void DrawLine(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color,
-        bool outlined, Vector2 shiftA, Vector2 shiftB)
+        bool outlined, Vector2 shiftA, Vector2 shiftB, int alphaStep)
     {
         if (text.IsEmpty) return;
         var face = _fonts.Get(font);
@@ -220,7 +226,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             var glyph = _fonts.GlyphOf(face, codepoint);
             if (glyph.Drawn && codepoint != ' ' && codepoint != '\t')
             {
-                var shown = outlined ? _outlined.Of(face, codepoint, shiftA, shiftB) : glyph;
+                var shown = outlined ? _outlined.Of(face, codepoint, shiftA, shiftB, alphaStep) : glyph;
                 if (shown.Drawn) AddGlyph(shown, position, new Vector2(x + shown.OffsetX * scale, y + shown.OffsetY * scale), scale, turn, tint);
             }
             x += (glyph.AdvanceX == 0 ? glyph.Width * scale : glyph.AdvanceX * scale) + spacing;

@@ -9,10 +9,10 @@ public class OutlineCoverageTests
 {
     const int Pad = 3, Size = 1 + 2 * Pad;
 
-    static byte[] Compose(byte[] glyph, int glyphWidth, Vector2 a, Vector2 b)
+    static byte[] Compose(byte[] glyph, int glyphWidth, Vector2 a, Vector2 b, float copyAlpha = 1)
     {
         var composed = new byte[Size * Size];
-        OutlineCoverage.Compose(glyph, glyphWidth, glyph.Length / glyphWidth, Pad, Pad, composed, Size, Size, a, b);
+        OutlineCoverage.Compose(glyph, glyphWidth, glyph.Length / glyphWidth, Pad, Pad, composed, Size, Size, a, b, copyAlpha);
         return composed;
     }
 
@@ -50,5 +50,29 @@ public class OutlineCoverageTests
         Assert.InRange(At(composed, -1, 0), 191, 192);
         Assert.InRange(At(composed, 0, 0), 239, 240);
         Assert.Equal(0, At(composed, 0, 1));
+    }
+
+    [Theory]
+    [InlineData(2, 1, 0.5f, 2, 1, 128)]   // the copies apart: each shows its own alpha
+    [InlineData(1, 0, 0.5f, 1, 0, 191)]   // two on one texel: 1 - (1 - 1/2)^2, darker than either
+    [InlineData(0, 0, 0.25f, 0, 0, 174)]  // all four on the glyph: 1 - (3/4)^4
+    public void TranslucentCopiesDarkenWhereTheyOverlap(int shiftX, int shiftY, float copyAlpha, int x, int y, int expected)
+    {
+        var composed = Compose([255], 1, new Vector2(shiftX, 0), new Vector2(0, shiftY), copyAlpha);
+        Assert.InRange(At(composed, x, y), expected - 1, expected + 1);
+    }
+
+    [Theory]
+    [InlineData(0.001f, 1)]
+    [InlineData(1f / 16, 1)]
+    [InlineData(0.07f, 2)]
+    [InlineData(0.5f, 8)]
+    [InlineData(0.999f, 16)]
+    [InlineData(1f, 16)]
+    public void ATranslucentOutlineIsDrawnFromTheNextAlphaStepUp(float alpha, int step)
+    {
+        Assert.Equal(step, OutlinedGlyphs.AlphaStep(alpha));
+        // What is left to draw it at never exceeds one, so the step times it is the outline's own alpha.
+        Assert.InRange(alpha * OutlinedGlyphs.AlphaSteps / step, 0, 1.0001f);
     }
 }

@@ -101,7 +101,8 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
     public Transform? particle;
     public CircleRange? cr;
     public Routine? cor;
-    Action? _pulse;
+    readonly KeptCall _pulses = new();
+    Action? _pulse, _pulsed;
 
     public override string AttackAniSignal => "12";
 
@@ -113,6 +114,7 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
         interval = unit.Param[2];
         particlePrefab ??= BodyAttackLooks.PulseGlow;
         _pulse ??= Pulse;
+        _pulsed ??= Pulsed;
     }
 
     public override void StartAttack()
@@ -132,12 +134,12 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
     public override void FinishRaiseHand()
     {
         CreateParticle();
-        cor = StartRoutine(Pulses());
+        cor = StartInterval(_pulses, attackTime, interval, _pulse!, _pulsed!);
     }
 
-    IEnumerator Pulses()
+    // An interval after the last pulse.
+    void Pulsed()
     {
-        yield return IntervalInvoke(attackTime, interval, _pulse!);
         cor = null;
         HideWarning();
         HideParticle();
@@ -181,10 +183,11 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
 public sealed class DurationStunAttack : ChannelAttackBase
 {
     readonly KeptCall _endStunCall = new();
+    readonly KeptCall _blows = new();
     public float duration;
     public float interval;
     public IBattleUnit? goal;
-    Action? _endStun;
+    Action? _endStun, _blow;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
@@ -192,6 +195,7 @@ public sealed class DurationStunAttack : ChannelAttackBase
         duration = unit.Param[0];
         interval = unit.Param[1];
         _endStun ??= EndAttack;
+        _blow ??= AttackEnemy;
     }
 
     public override void StartAttack()
@@ -205,21 +209,11 @@ public sealed class DurationStunAttack : ChannelAttackBase
         BindChannel(endByClip: false);
     }
 
+    /// <summary>A blow every interval until the stun's end stops them.</summary>
     public override void FinishRaiseHand()
     {
-        StartRoutine(IntervalAttack(duration, interval));
+        if (duration > 0) StartRoutine(_blows.Routine, _blows.Body.Set(interval, int.MaxValue, interval, _blow!));
         StartDelay(_endStunCall, duration, _endStun!);
-    }
-
-    /// <summary>A blow every <paramref name="gap"/> seconds until stopped.</summary>
-    public IEnumerator IntervalAttack(float time, float gap)
-    {
-        if (time <= 0) yield break;
-        while (true)
-        {
-            for (float left = gap; left > 0; left -= Engine.Time.DeltaTime) yield return null;
-            AttackEnemy();
-        }
     }
 
     public void AttackEnemy()
@@ -527,7 +521,8 @@ public sealed class DurationRangeAttack : ChannelAttackBase
     public Routine? durationFunc;
     public readonly List<IBattleUnit> attackRoles = new();
     readonly StrikeWaves _waves = new();
-    Action? _thunder;
+    readonly KeptCall _waveCalls = new();
+    Action? _thunder, _wavesDone;
     Action<List<Vector3>>? _strike;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
@@ -545,15 +540,16 @@ public sealed class DurationRangeAttack : ChannelAttackBase
         particlePrefab ??= BodyAttackLooks.ThunderFlash;
         _thunder ??= CreateThunder;
         _strike ??= AttackPosList;
+        _wavesDone ??= WavesDone;
     }
 
     public override void StartAttack() => FinishRaiseHand();
 
-    public override void FinishRaiseHand() => durationFunc = StartRoutine(Waves());
+    public override void FinishRaiseHand() => durationFunc = StartInterval(_waveCalls, time, interval, _thunder!, _wavesDone!);
 
-    IEnumerator Waves()
+    // An interval after the last wave is marked.
+    void WavesDone()
     {
-        yield return IntervalInvoke(time, interval, _thunder!);
         durationFunc = null;
         EndAttack();
     }

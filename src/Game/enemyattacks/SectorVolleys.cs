@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Physics;
@@ -128,7 +127,9 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
     public Routine? casting;
     public Action<int>? createFunc;
     public new readonly List<List<IBattleUnit>> attackRoles = new();
-    Action? _end;
+    readonly KeptCall _waves = new();
+    int _wave;
+    Action? _end, _nextWave, _cast;
 
     public override string AttackAniSignal => "11";
 
@@ -151,23 +152,18 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
         StartDelay(_endCall, interval * waveTime, _end ??= EndAttack);
     }
 
+    /// <summary>The fans 0, 1, … <see cref="waveTime"/> − 1, <see cref="interval"/> seconds after each other; the cast ends an interval after the last.</summary>
     public override void FinishRaiseHand()
     {
         EmptyLists(attackRoles);
         StopRoutine(casting);
-        casting = StartRoutine(IntervalInvoke(waveTime, interval, createFunc!));
+        _wave = 0;
+        casting = StartInterval(_waves, waveTime, interval, _nextWave ??= NextWave, _cast ??= Cast);
     }
 
-    /// <summary>Runs the action with 0, 1, … <paramref name="times"/> − 1, waiting <paramref name="interval"/> seconds after each.</summary>
-    public IEnumerator IntervalInvoke(int times, float interval, Action<int> action)
-    {
-        for (int i = 0; i < times; i++)
-        {
-            action(i);
-            yield return Wait(interval);
-        }
-        casting = null;
-    }
+    void NextWave() => createFunc!(_wave++);
+
+    void Cast() => casting = null;
 
     public void CreateArrow(int idx) => Launch(GetPos(), attackDir, idx);
 

@@ -247,4 +247,62 @@ public class RoutineTests : EngineTestBase
         Assert.Equal(6, calls);
         Assert.False(kept.IsRunning);
     }
+
+    static IEnumerator WaitThen(object? wait, Action action)
+    {
+        if (wait != null) yield return wait;
+        action();
+    }
+
+    public static TheoryData<string> Waits => new() { "seconds", "next frame", "none", "end of frame" };
+
+    static object? WaitOf(string name) => name switch
+    {
+        "seconds" => new WaitForSeconds(0.3f),
+        "end of frame" => WaitForEndOfFrame.Instance,
+        _ => null,
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void ADelayedCallRunsOnTheFrameOfTheIteratorItStandsFor(string wait)
+    {
+        Host.FrameSeconds = 1f / 60f;
+        var byIterator = new List<int>();
+        var byCall = new List<int>();
+        var body = new DelayedCall();
+        // "next frame" yields nothing but null: both wait one frame.
+        object? w = WaitOf(wait);
+        var iterator = _runner.StartRoutine(wait == "next frame" ? NextFrameThen(() => byIterator.Add(Time.FrameCount)) : WaitThen(w, () => byIterator.Add(Time.FrameCount)));
+        var kept = _runner.StartRoutine(new Routine(), wait == "next frame"
+            ? body.Set(NextFrame, () => byCall.Add(Time.FrameCount))
+            : body.Set(w, () => byCall.Add(Time.FrameCount)));
+        for (int i = 0; i < 40 && (iterator.IsRunning || kept.IsRunning); i++)
+        {
+            Assert.Equal(iterator.IsRunning, kept.IsRunning);
+            Host.Step();
+        }
+        Assert.Single(byCall);
+        Assert.Equal(byIterator, byCall);
+
+        // Restarted, it waits again without allocating.
+        var seconds = new WaitForSeconds(0.1f);
+        Action again = () => byCall.Add(-1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        body.Set(seconds, again);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        _runner.StartRoutine(kept, body);
+        Host.Run(10);
+        Assert.Equal(-1, byCall[^1]);
+        Assert.False(kept.IsRunning);
+    }
+
+    // A wait that is not a wait object: the routine resumes the next frame.
+    static readonly object NextFrame = new();
+
+    static IEnumerator NextFrameThen(Action action)
+    {
+        yield return null;
+        action();
+    }
 }

@@ -52,6 +52,22 @@ public sealed class BoardControllerTests : BoardSceneTestBase
     }
 
     [Fact]
+    public void WithNothingLeftAheadARollShowsItsFaceAndWalksEveryCellToTheFinish()
+    {
+        EnterBoard(40, (30, RichEvent.Gold));
+        View.RollDickBtnClick();
+        RunSeconds(Ctrl.diceTime + 0.1f);
+        Assert.Contains(Enumerable.Range(1, 6), f => SpriteLibrary.Load(BoardArt.Dice(f)) == View.rollAni.img.Sprite);
+
+        RunSeconds(RichmanCtrl.DieShowTime + Ctrl.moveTime * 18.5f - 0.1f);
+        Assert.True(Ctrl.isMoving);
+        Assert.Equal(-1, HeroCell());
+        FinishMove();
+        Assert.Equal(59, HeroCell());
+        Assert.True(View.finishView.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void InTheTurtleStateARollShowsOneAndWalksOneCell()
     {
         AtHome();
@@ -187,5 +203,24 @@ public sealed class BoardControllerTests : BoardSceneTestBase
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_RICHMAN, 600));
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME, 600), "the empty board scene held the player");
         Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("no game could be opened"));
+    }
+
+    [Fact]
+    public void TheEventPopupEntersANewBoardAndTheCloseButtonLeadsBackToIt()
+    {
+        AtHome();
+        Chapters.ActivityBtnClick();
+        Chapters.activityView.RichManBtnClick();
+        Assert.True(RunUntil(() => SceneManager.FindObjectOfType<RichmanCtrl>() is { richManView.GameObject.ActiveSelf: true }, 600), "the board did not open");
+
+        Assert.Equal(0, HeroCell());
+        Assert.Equal(30, Drawn().Count);
+        Assert.Equal(1, Cache.PlayTime);
+
+        View.CloseBtnClick();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_HOME && Game.Home.MainSceneManager.Instance != null, 600));
+        Step();
+        Chapters.ActivityBtnClick();
+        Assert.EndsWith("2/3", Chapters.activityView.richManPlayText.Value);
     }
 }

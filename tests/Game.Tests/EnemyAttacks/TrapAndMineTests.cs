@@ -4,6 +4,7 @@ using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 
@@ -96,6 +97,29 @@ public class TrapAndMineTests : ThrowTestBase
         Assert.Equal(2, f.Owner.HitsOn(hero));           // each mine's blast hurts once
         Assert.Equal(2, f.Owner.HitsOn(near));
         Assert.Equal(0, f.Owner.HitsOn(far));
+    }
+
+    [Fact]
+    public void TrapsAndMinesStillLyingInTheRoomLeaveWithItWhenItIsPassed()
+    {
+        var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
+        using var f = new AttackFixture("1,AnimalTrapAttack_A,0,1,0,3;2;0.2;3;0", "2,SowBombAttack_B,0,1,0,2;0;2;0.2");
+        f.Owner.Target = f.Body(new Vector3(0, 0, 6));
+        Start(f);
+        Frames(f, 30);
+        var mines = DataManager.Instance.GetCsvData<CsvEnemyAttack>().GetObjById(2);
+        var sow = (SowBombAttack)EnemyAttackTemplates.Create(mines, f.Owner.Transform, pooled: false);
+        sow.Init(f.Module, mines);
+        sow.FinishRaiseHand();                           // a second attack of the same enemy sows two mines
+        Frames(f, 20);
+        Assert.Equal(2, Live<EnemyTrapWeapon>());
+        Assert.Equal(2, Live<EnemyTriggerBomb>());
+        Assert.Equal(4, pm.roomObjects.Count);
+        pm.ClearRoomObjects();
+        Assert.Equal(0, Live<EnemyTrapWeapon>());
+        Assert.Equal(0, Live<EnemyTriggerBomb>());
+        Assert.Empty(pm.roomObjects);
+        Assert.DoesNotContain(pm.frailObjs, o => o is EnemyTriggerBomb);
     }
 
     [Fact]

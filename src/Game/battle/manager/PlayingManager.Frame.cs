@@ -76,6 +76,31 @@ public sealed partial class PlayingManager
         areas.Clear();
     }
 
+    /// <summary>The traps and mines still lying in the room leave with it.</summary>
+    public void ClearRoomObjects()
+    {
+        for (int i = roomObjects.Count - 1; i >= 0; i--)
+            if (i < roomObjects.Count) roomObjects[i].LeaveRoom();
+        roomObjects.Clear();
+    }
+
+    public void RegisRoomObject(IRoomObject obj)
+    {
+        for (int i = 0; i < roomObjects.Count; i++)
+            if (ReferenceEquals(roomObjects[i], obj)) return;
+        roomObjects.Add(obj);
+    }
+
+    public void UnRegisRoomObject(IRoomObject obj)
+    {
+        for (int i = 0; i < roomObjects.Count; i++)
+        {
+            if (!ReferenceEquals(roomObjects[i], obj)) continue;
+            roomObjects.RemoveAt(i);
+            return;
+        }
+    }
+
     // Services
 
     /// <summary>The units hostile to <paramref name="self"/>; the list is the mode's, refilled on every call.</summary>

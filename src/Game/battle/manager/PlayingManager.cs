@@ -50,6 +50,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     public readonly List<Area> areas = new();
     public readonly List<IFrailObject> frailObjs = new();
     public readonly List<TrapBase> traps = new();
+    /// <summary>What enemies left lying in the room; cleared when the room is passed.</summary>
+    public readonly List<IRoomObject> roomObjects = new();
     public float lastVibrateTime = float.NegativeInfinity;
     public IBattleRole? role;
     SceneModelSet? sceneModelSet;
@@ -269,6 +271,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Log.Info($"battle: room {RoomNumber} passed with {role.CurHp} hp");
         TrapOnFinishLevel();
         ClearAreas();
+        ClearRoomObjects();
         medNum = mode.GetLevelMed();
         int hp = role.GetMedicine(medNum);
         var ctrl = selectCardCtrl!;

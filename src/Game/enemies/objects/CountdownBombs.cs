@@ -59,11 +59,6 @@ public sealed class CountdownDigits : Component
         if (num < nums.Count) numSprites[i].Sprite = nums[num];
     }
 
-    /// <summary>Every renderer on, showing its last picture (a thrown bomb before its first count).</summary>
-    public void ShowAll()
-    {
-        for (int i = 0; i < numSprites.Count; i++) numSprites[i].Enabled = true;
-    }
 }
 
 /// <summary>The countdown over a self-destructing enemy's head: placed once, it counts itself down and leaves when it reaches 0.</summary>
@@ -177,7 +172,7 @@ public sealed class ThrowSelfBoomBomb : SelfBoomBomb
         Arm(duration, speed, goal);
         _arc.Begin(start, end, throwTime);
         _arc.Pose(0, Transform, model, moveDir, height);
-        digits.ShowAll();
+        digits.Show(duration);
         if (blastArea != null) blastArea.Enabled = false;
     }
 

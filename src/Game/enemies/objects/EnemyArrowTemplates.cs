@@ -55,7 +55,7 @@ public static class EnemyArrowTemplates
         Orb<BounceArrow>(2 * BounceArrow.DrawnRadius);
         Template.Register(Root + nameof(EnemyBombArrow), parent =>
         {
-            var (root, _) = Projectile<EnemyBombArrow>(parent, BombSprite, 0.5f, SpriteOrientation.Billboard, true);
+            var (root, _) = Projectile<EnemyBombArrow>(parent, BombSprite, 0.8f, SpriteOrientation.Billboard, true);
             root.GetComponent<EnemyBombArrow>()!.particle = Resources.Load<Template>(BombBlastPath);
             return root;
         });

@@ -52,7 +52,7 @@ public sealed class ArcThrow
 /// steps in makes it snap shut and report to its attack, and it leaves <see cref="disappearTime"/> later (another
 /// unit stepping in before then is reported too).
 /// </summary>
-public sealed class EnemyTrapWeapon : EnemyThrowWeapon, ITriggerHandler
+public sealed class EnemyTrapWeapon : EnemyThrowWeapon, ITriggerHandler, IRoomObject
 {
     public Action<EnemyTrapWeapon, Collider>? attackAction;
     public Collider? col;
@@ -73,6 +73,7 @@ public sealed class EnemyTrapWeapon : EnemyThrowWeapon, ITriggerHandler
         if (col != null) col.Enabled = false;
         Show(close);
         Attack(start, end, time, oriHeight);
+        PlayingManager.Instance?.RegisRoomObject(this);
     }
 
     protected override void Land()
@@ -105,8 +106,11 @@ public sealed class EnemyTrapWeapon : EnemyThrowWeapon, ITriggerHandler
     public override void Disappear()
     {
         _leaveIn = -1;
+        PlayingManager.Instance?.UnRegisRoomObject(this);
         base.Disappear();
     }
+
+    public void LeaveRoom() => Disappear();
 
     void Show(Sprite? picture)
     {
@@ -118,7 +122,7 @@ public sealed class EnemyTrapWeapon : EnemyThrowWeapon, ITriggerHandler
 /// A mine: a breakable thrown along the arc that arms itself on landing and explodes when a unit of another side
 /// touches it or when hits use up its durability; its attack decides what the explosion does.
 /// </summary>
-public sealed class EnemyTriggerBomb : FrailBullet, ITriggerHandler
+public sealed class EnemyTriggerBomb : FrailBullet, ITriggerHandler, IRoomObject
 {
     public Action<Vector3, float>? boomAction;
     public Transform? model;
@@ -148,7 +152,16 @@ public sealed class EnemyTriggerBomb : FrailBullet, ITriggerHandler
         }
         _arc.Begin(start, end, time);
         _arc.Pose(0, Transform, model, moveDir, height);
+        PlayingManager.Instance?.RegisRoomObject(this);
     }
+
+    public override void Hide()
+    {
+        PlayingManager.Instance?.UnRegisRoomObject(this);
+        base.Hide();
+    }
+
+    public void LeaveRoom() => Hide();
 
     protected override void Update()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
@@ -13,7 +12,11 @@ public class GhostEnemy : Enemy
     public float attackIdleTime = 1;
     public float enterHideTime = 1;
     public bool isHiding;
+    // Kept for the fade after each attack; a copy gets its own.
+    Routine _hideLater = new();
+    DelayedCall _hideCall = new();
     Routine? hideCor;
+    Action? _hide;
 
     public override void Init(EnemyBattleData data, EnemyLevelAttr levelAttr)
     {
@@ -54,15 +57,22 @@ public class GhostEnemy : Enemy
         if (state != EnemyState.Attack) return;
         SetIdleTime(attackIdleTime);
         StopRoutine(hideCor);
-        hideCor = IsActiveAndEnabled ? StartRoutine(HideLater()) : null;
+        hideCor = IsActiveAndEnabled ? StartRoutine(_hideLater, _hideCall.Set(Wait(enterHideTime), _hide ??= HideNow)) : null;
     }
 
-    IEnumerator HideLater()
+    void HideNow()
     {
-        yield return Wait(enterHideTime);
         hideCor = null;
         EnterGhost();
     }
 
     public override bool CanTracked() => alive && !isHiding;
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _hideLater = new();
+        _hideCall = new();
+        _hide = null;
+    }
 }

@@ -1,6 +1,5 @@
 using Game.Battle.Hero;
 using Game.Battle.Manager;
-using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
@@ -26,7 +25,7 @@ public abstract class SkillCard : CardBase
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
         var values = BuffNumbers(card);
-        values[0] = Leveled(card, values[0]);
+        values[0] += card.UpgradeVal * CardLevel(card);
         return values;
     }
 
@@ -45,9 +44,6 @@ public abstract class SkillCard : CardBase
     /// <summary>A copy of the numbers of the buff row the card names.</summary>
     protected static float[] BuffNumbers(CsvCardUnit card)
         => (float[])DataManager.Instance.GetCsvData<CsvBuff>().GetObjById((int)card.Param[0]).Param.Clone();
-
-    /// <summary>The number raised by the card's upgrade value per card level.</summary>
-    protected static float Leveled(CsvCardUnit card, float value) => value + card.UpgradeVal * CardLevel(card);
 }
 
 /// <summary>A skill card whose battle form shows its first number as an amount of one of the hero's attributes.</summary>
@@ -58,8 +54,8 @@ public abstract class SkillAmountCard : SkillCard
 
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
-        var values = BuffNumbers(card);
-        values[0] = Nearest(Leveled(card, values[0]), Of(attr));
+        var values = base.BattleValues(card, attr);
+        values[0] = Nearest(values[0], Of(attr));
         return values;
     }
 }
@@ -167,8 +163,8 @@ public class SummonedAddNormalAtkCard : SkillCard
 
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
-        var values = BuffNumbers(card);
-        int perAlly = Nearest(Leveled(card, values[0]), attr.curStatus.CurNormalAtk);
+        var values = base.BattleValues(card, attr);
+        int perAlly = Nearest(values[0], attr.curStatus.CurNormalAtk);
         values[0] = perAlly;
         values[1] = MathUtil.FloatToInt(values[1] * perAlly);
         return values;

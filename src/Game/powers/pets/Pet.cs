@@ -177,7 +177,11 @@ public class Pet : Component, IBattleUnit, ITracked, IBuffHolder
 
     public virtual void OnRoleUpdateAttr() => RefreshAttr();
 
-    public virtual void KillPet() => GameObject.Destroy(GameObject);
+    public virtual void KillPet()
+    {
+        petSprites?.OnDie();
+        GameObject.Destroy(GameObject);
+    }
 
     /// <summary>Faces the model: the drawing looks left, so a turn to the right mirrors it.</summary>
     public void OnDirChange(int dir)

@@ -2,6 +2,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
@@ -9,6 +10,7 @@ namespace Game.Powers.Pets;
 /// A volley of arrows along one jittered aim at the target, one per wind-up of the looping attack clip, until the
 /// clip has run as many times as the volley has arrows. [0] arrow speed, [1] arrows per attack.
 /// </summary>
+[AttackNumbers(2, speedAt: 0)]
 public sealed class PetArrowAttack : PetAttackBase
 {
     /// <summary>The arrow's template.</summary>

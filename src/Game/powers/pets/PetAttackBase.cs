@@ -22,7 +22,6 @@ public abstract class PetAttackBase : Component
 {
     /// <summary>Aimed attacks turn their aim by up to this many degrees either way.</summary>
     protected const float AimJitter = 5;
-    const float UnlimitedRange = 1000;
 
     /// <summary>Set by the Attack state before each attack; called once the attack is over.</summary>
     public Action? finishHandler;
@@ -130,8 +129,6 @@ public abstract class PetAttackBase : Component
     }
 
     public void RefreshCD() => curCD = 0;
-
-    public float GetAttackRange() => attackRange <= 0 ? UnlimitedRange : attackRange;
 
     /// <summary>
     /// The hero's enemies, copied into a list of the attack's own: the battle refills its list on every call, and a

@@ -1,4 +1,5 @@
 using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
@@ -6,6 +7,7 @@ namespace Game.Powers.Pets;
 /// Heals the hero whenever its own cooldown (counted only while the room is fought) has run out, with no target
 /// needed. [0] cooldown in seconds, [1] above 0 for a percentage of the hero's hp, [2] the heal.
 /// </summary>
+[AttackNumbers(3)]
 public sealed class PetHealAttack : PetAttackBase
 {
     bool isPercent;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
@@ -10,6 +11,7 @@ namespace Game.Powers.Pets;
 /// time, hitting each enemy once that comes within a quarter of the range of its path. [0] range, [1] dash
 /// distance, [2] dash seconds.
 /// </summary>
+[AttackNumbers(3)]
 public sealed class PetImpactAttack : PetAttackBase
 {
     float range, distance, duration;

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
@@ -13,10 +14,12 @@ namespace Game.Powers.Pets;
 /// The landing point is the target's place shifted by a random spread. [0] blast diameter (5 when unset),
 /// [1] spread, [2] jump seconds.
 /// </summary>
+[AttackNumbers(3)]
 public sealed class PetJumpAttack : PetAttackBase
 {
     const float DefaultRange = 5;
-    const float JumpHeight = 10;
+    // High enough to read as a leap, low enough that the pet stays in view under the battle camera.
+    const float JumpHeight = 3;
 
     /// <summary>The landing effect, optional.</summary>
     public Template? particlePrefab;

@@ -64,8 +64,8 @@ public static class PetModels
             SpriteLibrary.Register(SpriteRoot + "Shadow", 64, 64, c => c.SoftCircle(c.Center, 31, Ink), pixelsPerUnit: 64);
         if (!Resources.Exists<Sprite>(SpriteRoot + "Dart")) SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, Dart, 96);
         Template.Register(ArrowPath, BuildArrow);
-        Template.Register(LandingPath, parent => Burst(parent, "Landing", SpriteLibrary.SoftCircle, Steel.WithAlpha(0.8f), JadeBlue.WithAlpha(0), 22, BlendMode.Alpha));
-        Template.Register(BlastPath, parent => Burst(parent, "Blast", SpriteLibrary.Glow, SwordGlow, SwordEnd.WithAlpha(0), 28, BlendMode.Additive));
+        Template.Register(LandingPath, parent => Burst(parent, "Landing", SpriteLibrary.SoftCircle, Steel.WithAlpha(0.8f), JadeBlue.WithAlpha(0), 30, BlendMode.Alpha));
+        Template.Register(BlastPath, parent => Burst(parent, "Blast", SpriteLibrary.Glow, SwordGlow, SwordEnd.WithAlpha(0), 40, BlendMode.Additive));
         Template.Register(SwipePath, parent => Burst(parent, "Swipe", SpriteLibrary.Glow, Color.White, SwordGlow.WithAlpha(0), 14, BlendMode.Additive));
     }
 
@@ -172,8 +172,8 @@ public static class PetModels
     static GameObject Burst(Transform? parent, string name, Sprite sprite, Color start, Color end, int count, BlendMode blend)
     {
         var (root, ps) = ParticleLooks.OneShot(parent, name, "Burst");
-        ps.Paint(sprite, start, end, blend).From(EmitterShape.Circle, 0.6f)
-            .Life(new MinMax(0.25f, 0.45f), new MinMax(0.15f, 0.35f), new MinMax(1.5f, 3f)).Burst(count).OnLayer(SortingLayers.Effects);
+        ps.Paint(sprite, start, end, blend).From(EmitterShape.Circle, 0.8f)
+            .Life(new MinMax(0.3f, 0.5f), new MinMax(0.25f, 0.5f), new MinMax(1.5f, 3.5f)).Burst(count).OnLayer(SortingLayers.Effects);
         root.GetComponent<AutoRecycleParticle>()!.XorDiameter = 2;
         return root;
     }

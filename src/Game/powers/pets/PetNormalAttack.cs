@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
 using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
 /// <summary>A swipe along a strip from the pet toward its target, hitting every enemy on it. [0] length, [1] width.</summary>
+[AttackNumbers(2)]
 public sealed class PetNormalAttack : PetAttackBase
 {
     /// <summary>The swipe's streak, optional.</summary>

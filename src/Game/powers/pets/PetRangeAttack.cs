@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
+using Game.EnemyAttacks;
 
 namespace Game.Powers.Pets;
 
@@ -10,6 +11,7 @@ namespace Game.Powers.Pets;
 /// A blast on the target's place that hurts and slows every enemy within it; a second slow while one lasts only
 /// refreshes it. [0] blast diameter, [1] slowing buff id, [2] slow seconds, [3] slow percent.
 /// </summary>
+[AttackNumbers(4, buffAt: 1)]
 public sealed class PetRangeAttack : PetAttackBase
 {
     /// <summary>The blast effect.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Enemies.Unit.States;
@@ -6,7 +5,10 @@ namespace Game.Enemies.Unit.States;
 /// <summary>Lying after a knock-away for the unit's stand-up time, then back to walking or standing.</summary>
 public sealed class EnemyLieGroundState(EnemyStateModule stateModule) : EnemyStateBase(stateModule)
 {
+    readonly Routine _standUpAfter = new();
+    readonly DelayedCall _standUpCall = new();
     Routine? _standUp;
+    Action? _finish;
 
     public override EnemyState State => EnemyState.LieGround;
 
@@ -14,13 +16,7 @@ public sealed class EnemyLieGroundState(EnemyStateModule stateModule) : EnemySta
     {
         float time = enemy.standupTime;
         enemy.aniModule.StandUp(time);
-        _standUp = enemy.StartRoutine(StandUpAfter(time));
-    }
-
-    IEnumerator StandUpAfter(float time)
-    {
-        if (time > 0) yield return enemy.Wait(time);
-        FinishState();
+        _standUp = enemy.StartRoutine(_standUpAfter, _standUpCall.Set(time > 0 ? enemy.Wait(time) : null, _finish ??= FinishState));
     }
 
     public override void Update(float deltaTime) => CountCooldown(deltaTime);

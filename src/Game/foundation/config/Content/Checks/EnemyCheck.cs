@@ -52,15 +52,8 @@ public sealed class EnemyCheck : ContentCheck
             if (a.AddDebuff > 0) c.Id<CsvBuff>(T, a.Id, "AddDebuff", a.AddDebuff, "buff");
             var param = c.Read(T, a.Id, "Vals", () => a.Param) ?? [];
             var cls = ContentNames.ClassOf(a.Path);
-            if (ContentNames.Written(ContentFamily.EnemyAttack).TryGetValue(cls, out var type)
-                && type.GetCustomAttribute<AttackNumbersAttribute>(inherit: true) is { } numbers)
-            {
-                c.Require(param.Length >= numbers.Count, T, a.Id, "Vals", $"{cls} reads {numbers.Count} numbers, the row has {param.Length}");
-                if (numbers.SpeedAt >= 0 && param.Length > numbers.SpeedAt)
-                    c.Require(param[numbers.SpeedAt] > 0, T, a.Id, "Vals", $"{cls}'s arrow speed (number {numbers.SpeedAt}) must be positive");
-                if (numbers.BuffAt >= 0 && param.Length > numbers.BuffAt && (int)param[numbers.BuffAt] > 0)   // 0: no buff
-                    c.Id<CsvBuff>(T, a.Id, "Vals", (int)param[numbers.BuffAt], "buff");
-            }
+            if (ContentNames.Written(ContentFamily.EnemyAttack).TryGetValue(cls, out var type))
+                AttackNumbersCheck.Run(c, T, a.Id, cls, type, param);
             if (ContentNames.ChainAttackClasses.Contains(cls))
                 foreach (var member in param)
                 {

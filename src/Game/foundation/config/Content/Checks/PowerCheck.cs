@@ -90,8 +90,8 @@ public sealed class PowerCheck : ContentCheck
         {
             c.ClassTemplate(T, p.Id, "Res", p.Res, "Prefabs/Pets/", ContentNames.PetAttackClasses, "pet attack class");
             var param = c.Read(T, p.Id, "Vals", () => p.Params) ?? [];
-            if (ContentNames.ClassOf(p.Res.Split('/')[^1]) == "PetRangeAttack" && param.Length > 1)
-                c.Id<CsvBuff>(T, p.Id, "Vals", (int)param[1], "slowing buff");
+            var cls = ContentNames.ClassOf(p.Res.Split('/')[^1]);
+            if (ContentNames.Written(ContentFamily.PetAttack).TryGetValue(cls, out var type)) AttackNumbersCheck.Run(c, T, p.Id, cls, type, param);
         }
         foreach (var cls in ContentNames.PetAttackClasses)
             c.Require(pets.Units.Any(p => ContentNames.ClassOf(p.Res.Split('/')[^1]) == cls), T, "", "Res", $"pet attack class {cls} has no row");
