@@ -93,8 +93,8 @@ public class UltButtonView : Component
         if (entries.Count == 0) return;
         Engine.Tweening.Tween.Sequence().AppendInterval(GuideDelay).AppendCallback(() =>
         {
-            // A fight that ended meanwhile (the lose screen after a quit, a cleared room) shows no guide over its screens.
-            if (PlayingManager.Instance is not { gameState: GameState.Gaming }) return;
+            // A fight that ended meanwhile (the hero fell, the run was quit) shows no guide; the next fight will.
+            if (PlayingManager.Instance?.IsBattling() != true) return;
             PlayingManager.Instance.PauseGame();
             GameUIManager.Instance?.guideView.GuideUI(entries, DataManager.Instance.GetDoc("text9"), null, true);
         });
