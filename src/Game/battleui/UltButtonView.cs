@@ -71,7 +71,7 @@ public class UltButtonView : Component
         if (btn.isOnce) btn.IsEmptyButton();
     }
 
-    /// <summary>The tap guide over every button that holds an ultimate, a second after it is due.</summary>
+    /// <summary>The tap guide over every button that holds an ultimate, a second after it is due, while the fight goes on.</summary>
     public virtual void GuideUlt()
     {
         var entries = new List<GuideData>();
@@ -93,7 +93,9 @@ public class UltButtonView : Component
         if (entries.Count == 0) return;
         Engine.Tweening.Tween.Sequence().AppendInterval(GuideDelay).AppendCallback(() =>
         {
-            PlayingManager.Instance?.PauseGame();
+            // A fight that ended meanwhile (the hero fell, the run was quit) shows no guide; the next fight will.
+            if (PlayingManager.Instance?.IsBattling() != true) return;
+            PlayingManager.Instance.PauseGame();
             GameUIManager.Instance?.guideView.GuideUI(entries, DataManager.Instance.GetDoc("text9"), null, true);
         });
     }

@@ -40,6 +40,7 @@ public abstract class ChasingBombAttackBase<TBomb> : BombAttackBase where TBomb 
         range = unit.Param[2];
         repeatTime = (int)unit.Param[3];
         weaponPrefab ??= CountdownTemplates.Load<TBomb>();
+        Preload(weaponPrefab, 3 * Math.Max(1, repeatTime));
     }
 
     public override void StartAttack()

@@ -288,6 +288,9 @@ public abstract class EnemyAttackBase : Component
 
     protected static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
+    /// <summary>Makes the pool hold at least <paramref name="count"/> objects of a template now, not in the fight.</summary>
+    protected static void Preload(Template template, int count) => SpawnPoolManager.Instance?.pool.Preload(template, count);
+
     /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
     protected void BindInstant(Action? end = null)
     {

@@ -35,6 +35,7 @@ public sealed class EnemyHookAttack : EnemyAttackBase
         num = (int)unit.Param[2];
         degree = unit.Param[3];
         weaponPrefab ??= HookTemplates.Hook;
+        Preload(weaponPrefab, 3 * Math.Max(1, num));
     }
 
     public override void StartAttack() => BindInstant();

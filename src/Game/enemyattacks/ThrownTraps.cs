@@ -39,6 +39,7 @@ public sealed class AnimalTrapAttack : EnemyAttackBase
         disappearTime = unit.Param[3];
         randomRange = unit.Param[4];
         weaponPrefab ??= TrapTemplates.Load<EnemyTrapWeapon>();
+        Preload(weaponPrefab, 2 * (maxTrapNum + trapNum));
         _holdParam ??= new float[1];
         _holdParam[0] = disappearTime;
     }

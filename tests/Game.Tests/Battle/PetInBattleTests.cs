@@ -18,7 +18,9 @@ public sealed class PetInBattleTests : RealBattleTestBase
         var pet = Hero.curPet;
         Assert.NotNull(pet);
         Assert.True(pet.model.GameObject.ActiveInHierarchy, "the pet is shown once the hero has landed");
-        Assert.InRange(System.Numerics.Vector3.Distance(pet.Transform.Position, Hero.Transform.Position), 0, 3.01f);
+        // Within the landing spread of 3, or set beside the scenery it would have landed in.
+        Assert.InRange(System.Numerics.Vector3.Distance(pet.Transform.Position, Hero.Transform.Position), 0, 4f);
+        Assert.Equal(pet.Transform.Position, Engine.Navigation.NavWorld.ClosestWalkable(pet.Transform.Position, pet.Radius));
 
         bool attacked = PlayUntil(() => pet.isAttack, 60 * 20, kill: false);
         Assert.True(attacked, "the pet never attacked an enemy of the first room");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Navigation;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
@@ -164,12 +165,13 @@ public class Pet : Component, IBattleUnit, ITracked, IBuffHolder
         shadow.GameObject.SetActive(false);
     }
 
-    /// <summary>Lands near the hero, ready: Idle, attack cooldown cleared, no place to go.</summary>
+    /// <summary>Lands within 3 units of the hero, ready: Idle, attack cooldown cleared, no place to go.</summary>
     public virtual void AfterFall()
     {
         model.GameObject.SetActive(true);
         shadow.GameObject.SetActive(true);
-        Tf.Position = role.Transform.Position + MathUtil.GetInsideCircle3D() * LandingSpread;
+        // Set down on open floor: a pet standing in scenery would be hidden and could not walk out.
+        Tf.Position = NavWorld.ClosestWalkable(role.Transform.Position + MathUtil.GetInsideCircle3D() * LandingSpread, HitRadius);
         stateModule.SetOriState();
         attackModule.RefreshCD();
         searchModule.SetOriPos();

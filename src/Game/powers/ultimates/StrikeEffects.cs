@@ -13,7 +13,7 @@ namespace Game.Powers.Ultimates;
 public sealed class UltPalmEffect : AutoRecycleParticle
 {
     /// <summary>How high the palm starts and where it rests, in the effect's units (its scale follows the radius).</summary>
-    const float StartHeight = 2.2f, RestHeight = 0.2f, FadeTime = 0.35f, DefaultFall = 0.6f;
+    const float StartHeight = 1f, RestHeight = 0.15f, FadeTime = 0.35f, DefaultFall = 0.6f;
 
     public SectorDecal mark = null!;
     public SpriteRenderer palm = null!;

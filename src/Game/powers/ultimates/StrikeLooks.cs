@@ -41,7 +41,7 @@ public static class StrikeLooks
         Tint(Decals.Disc(mark, 0.5f));
         var palm = new GameObject("Palm", go.Transform).AddComponent<SpriteRenderer>();
         palm.Sprite = Picture(PalmSprite, 128, 160, DrawPalm);
-        palm.Size = new Vector2(0.8f, 1f);
+        palm.Size = new Vector2(0.3f, 0.375f);
         palm.Transform.LocalRotation = MathX.Euler(45, 0, 0);
         palm.SortingLayer = SortingLayers.Effects;
         var burst = Burst(go.Transform, "Burst", 0.45f, 26);
@@ -150,7 +150,7 @@ public static class StrikeLooks
     {
         // The fans turn about the tilt's z axis, which points up, and scale in its xy plane, which is the floor.
         var tilt = new GameObject("Tilt", go.Transform);
-        tilt.Transform.LocalRotation = MathX.Euler(-90, 0, 0);
+        tilt.Transform.LocalRotation = MathX.Euler(90, 0, 0);
         var cone = go.AddComponent<AutoRecycleRoarParticle>();
         cone.Mid = Fan(tilt.Transform, "Mid");
         cone.Left = Fan(tilt.Transform, "Left");
@@ -162,12 +162,11 @@ public static class StrikeLooks
     {
         var part = new GameObject(name, parent);
         var floor = new GameObject("Floor", part.Transform);
-        floor.Transform.LocalRotation = MathX.Euler(90, 0, 0);
+        floor.Transform.LocalRotation = MathX.Euler(-90, 0, 0);
         var fan = Decals.RingSector(floor, 0.15f, 1, RoarFade.FanAngle);
-        fan.Color = JadeLight.WithAlpha(0.2f);
-        fan.FillColor = Color.White.WithAlpha(0.28f);
-        fan.RimColor = Glow.WithAlpha(0.7f);
-        fan.Blend = BlendMode.Additive;
+        fan.Color = Jade.WithAlpha(0.12f);
+        fan.FillColor = JadeLight.WithAlpha(0.16f);
+        fan.RimColor = Glow.WithAlpha(0.6f);
         fan.SortingLayer = SortingLayers.Effects;
         return part.Transform;
     }

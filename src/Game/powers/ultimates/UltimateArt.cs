@@ -5,7 +5,10 @@ using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Ultimates;
 
-/// <summary>Draws each ultimate row's icon once: a jade-and-sapphire orb with a white burst, outlined in ink.</summary>
+/// <summary>
+/// Draws each ultimate row's icon once: a jade-and-sapphire orb outlined in ink, carrying a white emblem of what the
+/// strike kinds do (palm, blade, bombs, sword circle, roar, sword row), else a burst.
+/// </summary>
 public static class UltimateArt
 {
     public const int Size = 96;
@@ -15,15 +18,66 @@ public static class UltimateArt
     /// <summary>The icon at the row's path, drawn the first time it is asked for.</summary>
     public static Sprite Icon(CsvUltimateUnit row)
     {
-        if (!Resources.Exists<Sprite>(row.Icon)) SpriteLibrary.Register(row.Icon, Size, Size, c => Draw(c, row.Id));
+        if (!Resources.Exists<Sprite>(row.Icon))
+        {
+            string kind = Foundation.Config.Content.ContentNames.ClassOf(row.Path[(row.Path.LastIndexOf('/') + 1)..]);
+            SpriteLibrary.Register(row.Icon, Size, Size, c => Draw(c, row.Id, kind));
+        }
         return SpriteLibrary.Load(row.Icon);
     }
 
-    static void Draw(PixelCanvas c, int id)
+    static void Draw(PixelCanvas c, int id, string kind)
     {
         var m = c.Center;
         c.FillCircle(m, 42, Paint.Linear(new(0, 6), new(0, 90), Glow, Sapphire));
-        int points = 4 + id % 4;
+        switch (kind)
+        {
+            case nameof(UltSmallPalm):
+                for (int i = 0; i < 4; i++) c.FillRoundedRect(m.X - 20 + i * 10.5f, m.Y - (i is 1 or 2 ? 30 : 24), 9, 34, 4.5f, Color.White);
+                c.FillRoundedRect(m.X - 21, m.Y - 4, 42, 32, 12, Color.White).Line(new(m.X - 20, m.Y + 8), new(m.X - 30, m.Y - 8), 9, Color.White);
+                break;
+            case nameof(UltGiantSword):
+                c.FillPolygon(Color.White, new(m.X, m.Y + 36), new(m.X + 8, m.Y + 20), new(m.X + 7, m.Y - 18), new(m.X - 7, m.Y - 18), new(m.X - 8, m.Y + 20))
+                    .FillRoundedRect(m.X - 20, m.Y - 24, 40, 8, 4, JadeLight).FillRoundedRect(m.X - 4, m.Y - 36, 8, 14, 3, JadeLight);
+                break;
+            case nameof(UltThrowBomb):
+                c.FillCircle(new(m.X - 12, m.Y + 10), 13, Color.White).FillCircle(new(m.X + 14, m.Y + 6), 11, Color.White)
+                    .FillCircle(new(m.X + 2, m.Y - 14), 12, Color.White).FillCircle(new(m.X + 10, m.Y - 28), 4, JadeLight);
+                break;
+            case nameof(UltSwordMartix):
+                c.StrokeCircle(m, 28, 5, Color.White).StrokeCircle(m, 14, 4, JadeLight);
+                for (int i = 0; i < 8; i++)
+                {
+                    float a = MathF.PI / 4 * i;
+                    var dir = new System.Numerics.Vector2(MathF.Cos(a), MathF.Sin(a));
+                    c.Line(m + dir * 14, m + dir * 28, 3, Color.White);
+                }
+                break;
+            case nameof(UltRoar):
+                for (int i = 0; i < 3; i++)
+                {
+                    float r = 14 + i * 11;
+                    for (int k = -2; k <= 2; k++)
+                    {
+                        float a = -MathF.PI / 2 + k * 0.28f, b = a + 0.28f;
+                        c.Line(new(m.X + r * MathF.Cos(a), m.Y + 18 + r * MathF.Sin(a)), new(m.X + r * MathF.Cos(b), m.Y + 18 + r * MathF.Sin(b)), 5, Color.White);
+                    }
+                }
+                c.FillCircle(new(m.X, m.Y + 18), 7, JadeLight);
+                break;
+            case nameof(UltSwordGun):
+                for (int i = -1; i <= 1; i++)
+                    c.FillPolygon(Color.White, new(m.X + i * 16, m.Y - 32 + Math.Abs(i) * 8), new(m.X + i * 16 + 6, m.Y + 22), new(m.X + i * 16 - 6, m.Y + 22));
+                break;
+            default:
+                c.FillPolygon(Color.White, Star(m, 4 + id % 4)).FillCircle(m, 8, JadeLight);
+                break;
+        }
+        c.Outline(4, Ink);
+    }
+
+    static System.Numerics.Vector2[] Star(System.Numerics.Vector2 m, int points)
+    {
         var star = new System.Numerics.Vector2[points * 2];
         for (int i = 0; i < star.Length; i++)
         {
@@ -31,6 +85,6 @@ public static class UltimateArt
             float r = i % 2 == 0 ? 30 : 12;
             star[i] = new(m.X + r * MathF.Cos(a), m.Y + r * MathF.Sin(a));
         }
-        c.FillPolygon(Color.White, star).FillCircle(m, 8, JadeLight).Outline(4, Ink);
+        return star;
     }
 }

@@ -183,4 +183,25 @@ public sealed class StrikeUltimateTests : HeroTestBase
         Assert.NotNull(gun.GetStrengthenSpr(Config.UltAttr_Colddown));
         Assert.Null(gun.GetStrengthenSpr(Config.UltAttr_Range));
     }
+
+    [Fact]
+    public void TheRoarConeLiesOnTheFloorAlongItsDirectionAndOpensToEitherSide()
+    {
+        var cone = SpawnPoolManager.SharedPool.Spawn(StrikeLooks.RoarCone).GetComponent<AutoRecycleRoarParticle>()!;
+        var dir = Vector3.Normalize(new Vector3(1, 0, 1));
+        cone.SetDir(dir);
+        cone.SetDegree(60);
+        cone.SetRange(6);
+        cone.Play(new Vector3(2, 0, 3));
+        // Where the fan's far edge ends up in the world, through the transforms the decal is drawn with.
+        Vector3 Facing(Transform part) => Vector3.Normalize(Vector3.Transform(Vector3.UnitZ, part.GetChild(0).LocalToWorldMatrix) - part.GetChild(0).Position);
+        Vector3 Normal(Transform part) => Vector3.Normalize(Vector3.Transform(Vector3.UnitY, part.GetChild(0).LocalToWorldMatrix) - part.GetChild(0).Position);
+        Assert.True(Vector3.Distance(dir, Facing(cone.Mid!)) < 1e-3f, $"the middle fan faces {Facing(cone.Mid!)}");
+        Assert.True(Vector3.Distance(Vector3.UnitY, Normal(cone.Mid!)) < 1e-3f, $"the middle fan's normal is {Normal(cone.Mid!)}");
+        // Half the opening to either side of the direction, still flat.
+        Assert.Equal(30f, MathX.Angle(Facing(cone.Left!), dir), 2);
+        Assert.Equal(30f, MathX.Angle(Facing(cone.Right!), dir), 2);
+        Assert.Equal(60f, MathX.Angle(Facing(cone.Left!), Facing(cone.Right!)), 2);
+        Assert.Equal(0f, Facing(cone.Left!).Y, 3);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -8,8 +7,11 @@ namespace Game.Foundation.Framework.Effects;
 public class AutoRecycleRoarParticle : AutoRecycleParticle
 {
     public const float Lifetime = 1f;
-    static readonly WaitForSeconds LifetimeWait = new(Lifetime);
 
+    // Kept, so a play starts no new routine.
+    readonly Routine _ending = new();
+    readonly RepeatedCall _endLater = new();
+    Action? _stop;
     bool _canRecycle = true;
 
     public Transform? Model { get; set; }
@@ -34,7 +36,7 @@ public class AutoRecycleRoarParticle : AutoRecycleParticle
         Begin();
         Transform.Position = pos;
         _canRecycle = false;
-        StartRoutine(StopLater());
+        StartRoutine(_ending, _endLater.Set(Lifetime, 1, 0, _stop ??= Stop));
     }
 
     public override void Stop() => _canRecycle = true;
@@ -47,11 +49,5 @@ public class AutoRecycleRoarParticle : AutoRecycleParticle
     {
         if (Left != null) Left.LocalRotation = MathX.Euler(0, 0, degree / 2);
         if (Right != null) Right.LocalRotation = MathX.Euler(0, 0, -degree / 2);
-    }
-
-    IEnumerator StopLater()
-    {
-        yield return LifetimeWait;
-        Stop();
     }
 }
