@@ -1,4 +1,5 @@
 using Engine;
+using Game.BoardGame.InkFx;
 using Game.BoardGame.MiniGames;
 using Game.Foundation.Config;
 
@@ -14,6 +15,7 @@ public static class DevScenes
     {
         ("2048", ToOFourEightScene.SceneName, scene => ToOFourEightScene.Build(scene)),
         ("pairs", TurnOverScene.SceneName, scene => TurnOverScene.Build(scene)),
+        ("ink", InkScene.SceneName, scene => InkStrokes.Add(InkScene.Build(scene))),
     };
 
     /// <summary>The names the command line accepts.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.BoardGame;
+using Game.BoardGame.InkFx;
 
 namespace Game.Battle.SceneFx;
 
