@@ -27,6 +27,9 @@ static class StartupScenes
     /// <summary>The developer flag that opens one developer scene (its name follows) instead of the game.</summary>
     public const string DevSceneFlag = "--dev-scene";
 
+    /// <summary>The developer flag that clears the publish switch, so the home screen shows its test button.</summary>
+    public const string CheatsFlag = "--cheats";
+
     /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
     public const string RoomFxFlag = "--room-fx";
 
@@ -36,6 +39,7 @@ static class StartupScenes
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
         + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
+        + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
         + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
@@ -58,6 +62,7 @@ static class StartupScenes
         {
             var a = args[i];
             if (a == DemoFlag) demo = true;
+            else if (a == CheatsFlag) Game.Platform.PublishController.DeveloperBuild = true;
             else if (a == JumpFlag)
             {
                 if (i + 1 < args.Length && TryJump(args[i + 1], out var target))

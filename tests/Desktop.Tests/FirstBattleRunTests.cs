@@ -8,7 +8,7 @@ namespace Desktop.Tests;
 /// <summary>
 /// A new player's first launch in a real window: agree to the consent, read the opening story, and the first
 /// chapter's battle builds its first room and shows it; after the room's opening dialog a card pick (pointed at by
-/// the first-time guide) lets the hero drop in; the run quit from the pause view ends on the lose screen and home.
+/// the first-time guide) lets the hero drop in; the guides show the stick and the ultimate; the run quit from the pause view ends on the lose screen and home.
 /// The second launch on the same save opens at home with the sign-in, and the chapter page starts the next run.
 /// The pictures are kept in the test output's screenshots/first-battle folder.
 /// </summary>
@@ -16,7 +16,7 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
 {
     static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, JoystickY = 768;
+    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, JoystickY = 768, UltButtonX = 465, UltButtonY = 715;
 
     [DisplayFact]
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()
@@ -58,6 +58,12 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         game.Release();
         Thread.Sleep(500);
         game.Click(JoystickX, JoystickY);
+        // Standing still by the wave, the guide then points at the hero's ultimate; its tap fires it and the fight goes on.
+        Thread.Sleep(2500);
+        Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20, Settle);
+        game.Click(UltButtonX, UltButtonY);
+        Thread.Sleep(1000);
+        Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20, Settle);
         QuitThroughTheLoseScreen(game, PauseTheFight(game, Settle), Settle);
         Assert.DoesNotContain("[error]", game.Log);
         game.Close();

@@ -53,6 +53,7 @@ public static class HomeSceneBuilder
         ui.levelPage.activityView = SettingPopups.Activity(over);
         ui.unlockView = Popups.Unlock(over, ui);
         startUI.guideView = Game.BattleUI.GuideView.Build(over);
+        startUI.testBtn = Game.DevTools.CheatPanel.Build(over, root);
         startUI.RegisterPopups();
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
     }

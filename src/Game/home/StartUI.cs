@@ -27,6 +27,8 @@ public sealed class StartUI : UIBase
     public Game.BattleUI.GuideView? guideView;
     public SettingView settingView = null!;
     public GameObject equipRedDot = null!, cardRedDot = null!, talentRedDot = null!, shopRedDot = null!;
+    /// <summary>The developer button that opens the cheat panel; hidden in a published build.</summary>
+    public GameObject? testBtn;
     public UIPageBase? curPage;
     Action? _finishShowHandler, _finishHideHandler;
     Tween _showPageIEnum;
@@ -53,6 +55,7 @@ public sealed class StartUI : UIBase
         foreach (var page in pages) page.Init();
         ShowPage(LevelPage.PageName, false);
         CheckLock();
+        testBtn?.SetActive(!Game.Platform.PublishController.IsPublishBuild);
     }
 
     public UIPageBase? GetPage(string pageName)

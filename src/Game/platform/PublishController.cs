@@ -9,7 +9,10 @@ public sealed class PublishController : Component
 
     public static PublishController? Instance { get; private set; }
 
-    public bool IsPublish { get; set; } = true;
+    /// <summary>Set by the developer flag before the game starts: the controller then starts unpublished.</summary>
+    public static bool DeveloperBuild { get; set; }
+
+    public bool IsPublish { get; set; } = !DeveloperBuild;
 
     /// <summary>The China build (kept with the bundle names for the store builds).</summary>
     public bool isCn;

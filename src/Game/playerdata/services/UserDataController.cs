@@ -35,6 +35,9 @@ public sealed class UserDataController : Component
 
     public bool IsInitialised => _dataOnDisk != null;
 
+    /// <summary>The cheat panel's clear-all hook: the save document is left as it is.</summary>
+    public void CleanAll() { }
+
     /// <summary>Loads or creates the document, applies the version rule and builds the modules. Called once at start-up.</summary>
     public void Init()
     {

@@ -31,6 +31,7 @@ public sealed class UserDataCardModule : FeatureModuleBase, IFragmentGrants, ICa
         RegistHandler(UserMsgConfig.CARD_UPGRADE_S, OnUpgrade);
         foreach (var record in DataOnDisk.cardDatas) _cardDic.TryAdd(record.id, record);
         MaxFrag = Settings.CardUpgradeCost.Sum();
+        UserDataTestUtils.Instance.CardModule = this;
     }
 
     /// <summary>The most fragments a card keeps: enough for every level.</summary>

@@ -39,6 +39,7 @@ public sealed class UserDataEquipModule : FeatureModuleBase, IEquipmentGrants, I
         RegistHandler(UserMsgConfig.EQUIP_UPGRADE_S, OnUpgrade);
         RegistHandler(UserMsgConfig.EQUIP_BREAK_S, OnBreak);
         RegistHandler(UserMsgConfig.EQUIP_MERGE_S, OnMerge);
+        UserDataTestUtils.Instance.EquipModule = this;
     }
 
     public EquipInventory Inventory { get; }

@@ -34,6 +34,7 @@ public sealed class UserDataHeroModule : FeatureModuleBase, IFragmentGrants, IHe
         RegistHandler(UserMsgConfig.HERO_UNLOCK_HERO_S, OnUnlock);
         RegistHandler(UserMsgConfig.HERO_UPGRADE_S, OnUpgrade);
         RegistHandler(UserMsgConfig.HERO_CHOOSE_S, OnChooseHero);
+        UserDataTestUtils.Instance.HeroModule = this;
     }
 
     CsvHero Table => _csvHero ??= DataManager.Instance.GetCsvData<CsvHero>();

@@ -18,6 +18,7 @@ public sealed class UserDataNeiGongModule : FeatureModuleBase
         Subscribe(UserMsgConfig.NEIGONG_INIT_S, UserMsgConfig.NEIGONG_UPGRADE_S);
         RegistHandler(UserMsgConfig.NEIGONG_INIT_S, OnInit);
         RegistHandler(UserMsgConfig.NEIGONG_UPGRADE_S, OnUpgrade);
+        UserDataTestUtils.Instance.NeiGongModule = this;
     }
 
     public NeigongData? GetNeigongDataById(int id) => DataOnDisk.neigongData.Find(n => n.neigongId == id);

@@ -39,6 +39,7 @@ public sealed class UserDataRoleInfoModule : UserDataModuleBase, IHeroFightValue
         RegistHandler(UserMsgConfig.INFO_START_ACTIVITY_S, OnStartActivity);
         RegistHandler(UserMsgConfig.INFO_START_LEVEL_S, OnStartLevel);
         RegistHandler(UserMsgConfig.INFO_RECOVER_ENERGY_S, OnRecoverEnergy);
+        UserDataTestUtils.Instance.RoleInfoModule = this;
     }
 
     static SettingsData Settings => SettingsData.Instance;

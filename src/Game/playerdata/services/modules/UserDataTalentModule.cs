@@ -19,6 +19,7 @@ public sealed class UserDataTalentModule : FeatureModuleBase
         Subscribe(UserMsgConfig.TALENT_INIT_S, UserMsgConfig.TALENT_UPGRADE_S);
         RegistHandler(UserMsgConfig.TALENT_INIT_S, OnInit);
         RegistHandler(UserMsgConfig.TALENT_UPGRADE_S, OnUpgradeTalent);
+        UserDataTestUtils.Instance.TalentModule = this;
     }
 
     TalentData Stored => DataOnDisk.talentData;

@@ -20,6 +20,7 @@ public sealed class UserDataUnlockModule : UserDataModuleBase
         RegistHandler(UserMsgConfig.UNLOCK_INIT_S, OnInit);
         RegistHandler(UserMsgConfig.UNLOCK_GUIDE_S, OnStartGuide);
         RegistHandler(UserMsgConfig.UNLOCK_FINISH_GUIDE_S, OnFinishUnlockGuide);
+        UserDataTestUtils.Instance.UnlockModule = this;
     }
 
     CsvUnlock Csv => _csv ??= DataManager.Instance.GetCsvData<CsvUnlock>();

@@ -38,6 +38,7 @@ public sealed class UserDataShopModule : RewardingModuleBase
         RegistHandler(UserMsgConfig.SHOP_BUY_COIN_S, OnBuyCoins);
         RegistHandler(UserMsgConfig.SHOP_BUY_AD_COIN_S, OnAdCoin);
         RegistHandler(UserMsgConfig.SHOP_BUY_DIAMOND_S, _ => { });
+        UserDataTestUtils.Instance.ShopModule = this;
     }
 
     static SettingsData Settings => SettingsData.Instance;

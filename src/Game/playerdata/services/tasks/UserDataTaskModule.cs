@@ -25,6 +25,7 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
         RegistHandler(UserMsgConfig.TASK_UPDATE_DAILY_S, OnUpdateDailyTask);
         RegistHandler(UserMsgConfig.TASK_FINISH_DAILY_S, OnFinishDailyTask);
         RegistHandler(UserMsgConfig.TASK_FINISH_ALL_TASK_S, OnFinishAllDailyTask);
+        UserDataTestUtils.Instance.TaskModule = this;
     }
 
     public const string CountRefused = "a daily-task count must be positive, not ";
