@@ -153,6 +153,18 @@ sealed class RecordingGraphics(RaylibGraphics real) : IGraphics
         else if (Current == Mode.Record) TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
     }
 
+    /// <summary>Forwarded as such; recorded as the outline's copies and the line a raw program draws.</summary>
+    public void DrawOutlinedText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color outlineColor, Color color)
+    {
+        if (Current == Mode.Forward) real.DrawOutlinedText(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor, color);
+        else if (Current == Mode.Record)
+        {
+            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+            DrawText(font, text, position, size, spacing, rotationDegrees, color);
+        }
+    }
+
     public void PushClip(int x, int y, int width, int height)
     {
         if (Current == Mode.Forward) real.PushClip(x, y, width, height);

@@ -27,6 +27,31 @@ static class OutlineCoverage
             }
     }
 
+    /// <summary>
+    /// The glyph in <paramref name="fill"/> drawn over its outline's copies in <paramref name="edge"/>, both at
+    /// <paramref name="copyAlpha"/>, as one picture: alpha 1 - (1 - o)(1 - f) with o the copies' composed coverage
+    /// and f the glyph's own, each colour in proportion to what it leaves on the screen.
+    /// </summary>
+    public static void ComposeFilled(ReadOnlySpan<byte> coverage, int glyphWidth, int glyphHeight, int padX, int padY,
+        Span<Color32> composed, int width, int height, Vector2 a, Vector2 b, float copyAlpha, Color32 fill, Color32 edge)
+    {
+        Span<Vector2> shifts = [a + b, -a + b, a - b, -a - b];
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+            {
+                float clear = 1;
+                foreach (var shift in shifts)
+                    clear *= 1 - copyAlpha * Sample(coverage, glyphWidth, glyphHeight, x + 0.5f - padX - shift.X, y + 0.5f - padY - shift.Y);
+                float f = copyAlpha * Sample(coverage, glyphWidth, glyphHeight, x + 0.5f - padX, y + 0.5f - padY);
+                float alpha = (1 - clear) * (1 - f) + f;
+                // Where nothing shows, the outline's colour, so the picture's edge filters toward it.
+                float w = alpha > 0 ? f / alpha : 0;
+                composed[y * width + x] = new Color32(Mix(edge.R, fill.R, w), Mix(edge.G, fill.G, w), Mix(edge.B, fill.B, w), (byte)MathF.Round(alpha * 255));
+            }
+    }
+
+    static byte Mix(byte from, byte to, float t) => (byte)MathF.Round(from + (to - from) * t);
+
     // Bilinear coverage at a point of the glyph (texel centres at +0.5), transparent beyond its edges.
     static float Sample(ReadOnlySpan<byte> coverage, int width, int height, float u, float v)
     {

@@ -22,7 +22,7 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
     public const int AlphaSteps = 16;
 
     /// <summary>The outlines of one face at one shift; they keep to one page, with the plain glyphs drawn over them.</summary>
-    readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY, byte Alpha);
+    readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY, byte Alpha, Color32 Fill = default, Color32 Edge = default, bool Filled = false);
     readonly record struct Key(Set Set, int Codepoint);
 
     readonly Dictionary<Key, Glyph> _glyphs = new();
@@ -43,15 +43,25 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
     /// <paramref name="alphaStep"/> of <see cref="AlphaSteps"/>; not drawn when the face has no such glyph.
     /// </summary>
     public Glyph Of(FontFace face, int codepoint, Vector2 a, Vector2 b, int alphaStep = AlphaSteps)
+        => Find(new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep), codepoint);
+
+    /// <summary>
+    /// As <see cref="Of"/>, with the glyph itself drawn over its outline: coloured <paramref name="fill"/> over
+    /// <paramref name="edge"/> (their alpha left out), to be drawn untinted.
+    /// </summary>
+    public Glyph Filled(FontFace face, int codepoint, Vector2 a, Vector2 b, int alphaStep, Color32 fill, Color32 edge)
+        => Find(new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep, fill with { A = 255 }, edge with { A = 255 }, true), codepoint);
+
+    Glyph Find(Set set, int codepoint)
     {
-        var set = new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep);
+        var face = set.Face;
         var key = new Key(set, codepoint);
         bool homed = _homes.TryGetValue(set, out int home);
         if (_glyphs.TryGetValue(key, out var glyph) && (!homed || glyph.Page == home || !glyph.Drawn)) return glyph;
         // A line of text switches pages wherever its glyphs lie apart: the set starts in its plain glyphs' page
         // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn.
         int preferred = homed ? home : face.TryGet(codepoint, out var plain) ? plain.Page : -1;
-        glyph = Make(face, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, (float)alphaStep / AlphaSteps, preferred);
+        glyph = Make(set, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, preferred);
         if (glyph.Drawn && glyph.Page != preferred) _homes[set] = glyph.Page;
         _glyphs[key] = glyph;
         return glyph;
@@ -59,8 +69,10 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
 
     static short Step(float texels) => (short)MathF.Round(texels * Steps);
 
-    Glyph Make(FontFace face, int codepoint, Vector2 a, Vector2 b, float copyAlpha, int preferredPage)
+    Glyph Make(Set set, int codepoint, Vector2 a, Vector2 b, int preferredPage)
     {
+        var face = set.Face;
+        float copyAlpha = (float)set.Alpha / AlphaSteps;
         GlyphInfo* info = Raylib.LoadFontData(face.File.Data, face.File.Length, face.BaseSize, &codepoint, 1, FontType.Default);
         if (info == null) return default;
         try
@@ -71,10 +83,18 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
             int padX = (int)MathF.Ceiling(MathF.Abs(a.X) + MathF.Abs(b.X)) + 1, padY = (int)MathF.Ceiling(MathF.Abs(a.Y) + MathF.Abs(b.Y)) + 1;
             int width = Math.Min(image.Width + 2 * padX, AtlasPages.MaxPictureSide), height = Math.Min(image.Height + 2 * padY, AtlasPages.MaxPictureSide);
             var plain = face.TryGet(codepoint, out var known) ? known : default;
-            if (_alpha.Length < width * height) _alpha = new byte[width * height];
             var coverage = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height);
-            OutlineCoverage.Compose(coverage, image.Width, image.Height, padX, padY, _alpha.AsSpan(0, width * height), width, height, a, b, copyAlpha);
             var slot = pages.Place(width, height, smooth: true, preferredPage);
+            if (set.Filled)
+            {
+                if (_pixels.Length < width * height) _pixels = new Color32[width * height];
+                var pixels = _pixels.AsSpan(0, width * height);
+                OutlineCoverage.ComposeFilled(coverage, image.Width, image.Height, padX, padY, pixels, width, height, a, b, copyAlpha, set.Fill, set.Edge);
+                pages.Upload(slot, pixels, repeatEdges: false);
+                return new Glyph(slot.Page, slot.Uv, width, height, info->OffsetX - padX, info->OffsetY - padY, info->AdvanceX);
+            }
+            if (_alpha.Length < width * height) _alpha = new byte[width * height];
+            OutlineCoverage.Compose(coverage, image.Width, image.Height, padX, padY, _alpha.AsSpan(0, width * height), width, height, a, b, copyAlpha);
             pages.Upload(slot, White(_alpha.AsSpan(0, width * height), width, width, height), repeatEdges: false);
             if (plain.Drawn && slot.Page != plain.Page) MovePlain(face, codepoint, plain, coverage, image.Width, slot.Page);
             return new Glyph(slot.Page, slot.Uv, width, height, info->OffsetX - padX, info->OffsetY - padY, info->AdvanceX);

@@ -168,29 +168,62 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
-        => DrawLine(font, text, position, size, spacing, rotationDegrees, color, outlined: false, default, default, 0);
+        => DrawLine(font, text, position, size, spacing, rotationDegrees, color, default);
 
     /// <summary>The four copies of an outline as one quad a glyph, from glyphs outlined ahead.</summary>
     public void DrawTextOutline(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
         Vector2 shiftX, Vector2 shiftY, Color color)
     {
         if (text.IsEmpty || color.A <= 0) return;
-        float scale = size / _fonts.Get(font).BaseSize;
-        var turn = Turn(rotationDegrees);
-        // The shifts along the glyphs' own axes, in texels of the face.
-        var a = Unturn(shiftX, turn) / scale;
-        var b = Unturn(shiftY, turn) / scale;
-        if (!OutlinedGlyphs.Fits(a, b))
+        if (!OutlineShifts(font, size, rotationDegrees, shiftX, shiftY, out var a, out var b))
         {
             TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
             return;
         }
-        // Translucent copies darken where they overlap: the picture made at the next alpha step up holds that, and
-        // is drawn at what is left of the alpha.
         int step = OutlinedGlyphs.AlphaStep(color.A);
-        var shown = color.WithAlpha(Math.Min(1f, color.A * OutlinedGlyphs.AlphaSteps / step));
-        DrawLine(font, text, position, size, spacing, rotationDegrees, shown, outlined: true, a, b, step);
+        DrawLine(font, text, position, size, spacing, rotationDegrees, AtStep(color, step), new GlyphLook(GlyphKind.Outline, a, b, step, default, default));
     }
+
+    /// <summary>
+    /// A glyph over its outline as one quad (glyph and outline composed ahead in their colours) where the two fade
+    /// together; otherwise, and for a line of several glyphs (whose outlines lie under all of them), the outline,
+    /// then the line.
+    /// </summary>
+    public void DrawOutlinedText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color outlineColor, Color color)
+    {
+        if (text.IsEmpty) return;
+        if (text.Trim().Length != 1 || outlineColor.A != color.A || color.A <= 0
+            || !OutlineShifts(font, size, rotationDegrees, shiftX, shiftY, out var a, out var b))
+        {
+            DrawTextOutline(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+            DrawText(font, text, position, size, spacing, rotationDegrees, color);
+            return;
+        }
+        int step = OutlinedGlyphs.AlphaStep(color.A);
+        // The picture holds the colours: drawn white, at what is left of the alpha.
+        DrawLine(font, text, position, size, spacing, rotationDegrees, AtStep(Color.White.WithAlpha(color.A), step),
+            new GlyphLook(GlyphKind.Filled, a, b, step, color.ToColor32(), outlineColor.ToColor32()));
+    }
+
+    // The shifts along the glyphs' own axes, in texels of the face; false when too far for a picture made ahead.
+    bool OutlineShifts(FontHandle font, float size, float rotationDegrees, Vector2 shiftX, Vector2 shiftY, out Vector2 a, out Vector2 b)
+    {
+        float scale = size / _fonts.Get(font).BaseSize;
+        var turn = Turn(rotationDegrees);
+        a = Unturn(shiftX, turn) / scale;
+        b = Unturn(shiftY, turn) / scale;
+        return OutlinedGlyphs.Fits(a, b);
+    }
+
+    // Translucent copies darken where they overlap: the picture made at the next alpha step up holds that, and is
+    // drawn at what is left of the alpha.
+    static Color AtStep(Color color, int step) => color.WithAlpha(Math.Min(1f, color.A * OutlinedGlyphs.AlphaSteps / step));
+
+    enum GlyphKind { Plain, Outline, Filled }
+
+    /// <summary>Which picture of each glyph a line draws: its own, its outline's, or itself over its outline.</summary>
+    readonly record struct GlyphLook(GlyphKind Kind, Vector2 A, Vector2 B, int Step, Color32 Fill, Color32 Edge);
 
     /// <summary>Outlined glyphs made so far.</summary>
     public int OutlinedGlyphCount => _outlined.Count;
@@ -205,7 +238,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     static Vector2 Unturn(Vector2 v, Vector2 turn) => new(v.X * turn.X + v.Y * turn.Y, v.Y * turn.X - v.X * turn.Y);
 
     void DrawLine(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color,
-        bool outlined, Vector2 shiftA, Vector2 shiftB, int alphaStep)
+        in GlyphLook look)
     {
         if (text.IsEmpty) return;
         var face = _fonts.Get(font);
@@ -226,7 +259,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             var glyph = _fonts.GlyphOf(face, codepoint);
             if (glyph.Drawn && codepoint != ' ' && codepoint != '\t')
             {
-                var shown = outlined ? _outlined.Of(face, codepoint, shiftA, shiftB, alphaStep) : glyph;
+                var shown = look.Kind switch
+                {
+                    GlyphKind.Outline => _outlined.Of(face, codepoint, look.A, look.B, look.Step),
+                    GlyphKind.Filled => _outlined.Filled(face, codepoint, look.A, look.B, look.Step, look.Fill, look.Edge),
+                    _ => glyph,
+                };
                 if (shown.Drawn) AddGlyph(shown, position, new Vector2(x + shown.OffsetX * scale, y + shown.OffsetY * scale), scale, turn, tint);
             }
             x += (glyph.AdvanceX == 0 ? glyph.Width * scale : glyph.AdvanceX * scale) + spacing;

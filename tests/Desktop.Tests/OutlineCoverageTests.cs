@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Engine.Desktop;
 using Xunit;
 
@@ -74,5 +75,36 @@ public class OutlineCoverageTests
         Assert.Equal(step, OutlinedGlyphs.AlphaStep(alpha));
         // What is left to draw it at never exceeds one, so the step times it is the outline's own alpha.
         Assert.InRange(alpha * OutlinedGlyphs.AlphaSteps / step, 0, 1.0001f);
+    }
+
+    static readonly Color32 Fill = new(250, 200, 0, 255), Edge = new(10, 20, 30, 255);
+
+    static Color32[] ComposeFilled(Vector2 a, Vector2 b, float copyAlpha)
+    {
+        var composed = new Color32[Size * Size];
+        OutlineCoverage.ComposeFilled([255], 1, 1, Pad, Pad, composed, Size, Size, a, b, copyAlpha, Fill, Edge);
+        return composed;
+    }
+
+    [Fact]
+    public void AGlyphOverItsOutlineShowsEachInItsColourWhereItAloneShows()
+    {
+        // Copies two texels to either side and one above and below, the glyph between them.
+        var composed = ComposeFilled(new Vector2(2, 0), new Vector2(0, 1), 0.5f);
+        Color32 At(int x, int y) => composed[(Pad + y) * Size + Pad + x];
+        Assert.Equal(Fill with { A = 128 }, At(0, 0));
+        Assert.Equal(Edge with { A = 128 }, At(2, 1));
+        Assert.Equal(0, At(1, 0).A);
+    }
+
+    [Fact]
+    public void WhereBothShowTheGlyphCoversItsOutline()
+    {
+        // All four copies under the glyph at alpha 1/2: the copies leave o = 1 - (1/2)^4, the glyph f = 1/2 over
+        // them: alpha 1 - (1 - o)(1 - f), the glyph's colour in the share f of it.
+        var c = ComposeFilled(Vector2.Zero, Vector2.Zero, 0.5f)[Pad * Size + Pad];
+        float o = 1 - 1f / 16, f = 0.5f, alpha = 1 - (1 - o) * (1 - f), w = f / alpha;
+        Assert.InRange(c.A, 246, 248);
+        Assert.InRange(c.R, Edge.R + (Fill.R - Edge.R) * w - 1, Edge.R + (Fill.R - Edge.R) * w + 1);
     }
 }

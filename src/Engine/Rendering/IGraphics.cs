@@ -85,6 +85,17 @@ public interface IGraphics
         Vector2 shiftX, Vector2 shiftY, Color color)
         => TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
 
+    /// <summary>
+    /// Draws one line of text over its outline: <see cref="DrawTextOutline"/> in <paramref name="outlineColor"/>, then
+    /// <see cref="DrawText"/> in <paramref name="color"/>. A backend may draw each glyph with its outline as one, looking the same.
+    /// </summary>
+    void DrawOutlinedText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color outlineColor, Color color)
+    {
+        DrawTextOutline(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+        DrawText(font, text, position, size, spacing, rotationDegrees, color);
+    }
+
     /// <summary>Clips screen-space drawing to a rectangle (pixels, upper-left origin), intersected with the current clip.</summary>
     void PushClip(int x, int y, int width, int height);
     void PopClip();

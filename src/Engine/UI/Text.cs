@@ -204,18 +204,30 @@ public sealed class Text : Graphic, ILayoutElement
         var color = DrawColor;
         float alpha = color.A * context.Alpha;
         if (ShadowEnabled) DrawRuns(g, handle, pixelSize, spacing, ScreenOffset(ShadowDistance), ShadowColor, alpha, true);
+        // One line over its outline in one call; several lines keep all outlines under all of the text.
+        if (OutlineEnabled && runs.Count == 1 && VisibleLength(runs[0]) > 0)
+        {
+            var (shiftX, shiftY, outline) = OutlineLook(alpha);
+            g.DrawOutlinedText(handle, _layout.Visible.AsSpan(runs[0].Start, VisibleLength(runs[0])), _runPositions[0], pixelSize, spacing, _rotation,
+                shiftX, shiftY, outline, RunColor(runs[0], color, alpha, false));
+            return;
+        }
         if (OutlineEnabled) DrawOutline(g, handle, pixelSize, spacing, alpha);
         DrawRuns(g, handle, pixelSize, spacing, Vector2.Zero, color, alpha, false);
     }
 
-    // Copies behind the text at (±x, ±y) of the outline distance, each run in one call.
-    void DrawOutline(IGraphics g, FontHandle font, float size, float spacing, float alpha)
+    // The outline's copies at (±x, ±y) of its distance, in its colour at the text's alpha.
+    (Vector2 ShiftX, Vector2 ShiftY, Color Color) OutlineLook(float alpha)
     {
         var d = OutlineDistance;
-        var shiftX = ScreenOffset(new Vector2(d.X, 0));
-        var shiftY = ScreenOffset(new Vector2(0, d.Y));
         var color = OutlineColor;
-        color = color with { A = color.A * alpha };
+        return (ScreenOffset(new Vector2(d.X, 0)), ScreenOffset(new Vector2(0, d.Y)), color with { A = color.A * alpha });
+    }
+
+    // Copies behind the text, each run in one call.
+    void DrawOutline(IGraphics g, FontHandle font, float size, float spacing, float alpha)
+    {
+        var (shiftX, shiftY, color) = OutlineLook(alpha);
         var runs = _layout.Runs;
         var text = _layout.Visible.AsSpan();
         for (int i = 0; i < runs.Count; i++)
@@ -237,9 +249,15 @@ public sealed class Text : Graphic, ILayoutElement
             var run = runs[i];
             int length = VisibleLength(run);
             if (length <= 0) break;
-            var c = effect || run.Color is not { } own ? color : own with { A = own.A * color.A };
-            g.DrawText(font, text.Slice(run.Start, length), _runPositions[i] + offset, size, spacing, _rotation, c with { A = c.A * alpha });
+            g.DrawText(font, text.Slice(run.Start, length), _runPositions[i] + offset, size, spacing, _rotation, RunColor(run, color, alpha, effect));
         }
+    }
+
+    // A run's own colour (rich text) unless drawn as an effect, at the text's alpha.
+    static Color RunColor(in TextRun run, Color color, float alpha, bool effect)
+    {
+        var c = effect || run.Color is not { } own ? color : own with { A = own.A * color.A };
+        return c with { A = c.A * alpha };
     }
 
     Vector2 ScreenOffset(Vector2 local) => _axisX * local.X + _axisY * local.Y;

@@ -160,6 +160,29 @@ public class TextTests : UITestBase
         }
     }
 
+    [Theory]
+    [InlineData("hi", 1, 5)]         // one line over its outline in one call
+    [InlineData("hi\nyo", 0, 10)]    // several: every line's outline first, then the lines
+    public void ALineIsHandedOverWithItsOutlineInOneCall(string value, int outlinedCalls, int texts)
+    {
+        var g = new RecordingGraphics();
+        RenderPipeline.Backend = g;
+        try
+        {
+            var text = NewText(NewCanvas().Transform, value, new Vector2(400, 200));
+            text.OutlineEnabled = true;
+            Host.Step();
+            Assert.Equal(outlinedCalls, g.OutlinedTexts);
+            Assert.Equal(texts, g.Texts.Count);
+            // The lines themselves come last, after all the copies.
+            Assert.Equal(value.Split('\n'), g.Texts.TakeLast(value.Split('\n').Length));
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+        }
+    }
+
     [Fact]
     public void TextsRegisterTheirCodepoints()
     {

@@ -53,6 +53,8 @@ public sealed class RecordingGraphics : IGraphics
     public readonly List<Vertex> Vertices = new();
     public readonly List<TextureHandle> Textures = new();
     public int Depth, MaxDepth, DrawCalls;
+    /// <summary>Lines drawn over their outline in one call (recorded as the outline's copies and the line).</summary>
+    public int OutlinedTexts;
     int _nextTexture = 1;
 
     public int ScreenWidth => Screen.Width;
@@ -83,6 +85,13 @@ public sealed class RecordingGraphics : IGraphics
     {
         Texts.Add(text.ToString());
         TextPositions.Add(position);
+    }
+    public void DrawOutlinedText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color outlineColor, Color color)
+    {
+        OutlinedTexts++;
+        TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+        DrawText(font, text, position, size, spacing, rotationDegrees, color);
     }
     public void PushClip(int x, int y, int width, int height) { Clips.Add((x, y, width, height)); Depth++; MaxDepth = Math.Max(MaxDepth, Depth); }
     public void PopClip() => Depth--;
