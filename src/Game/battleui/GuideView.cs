@@ -19,7 +19,9 @@ public sealed class GuideView : Component
     public RectTransform root = null!;
     public RectTransform hand = null!;
     public Text introText = null!;
-    public Vector3 pos;
+    /// <summary>The intro text's place when no position is given, taken when the view is built (as an anchored
+    /// position: the window may be resized after that).</summary>
+    public Vector2 pos;
     GuideData? _curGuideData;
     readonly List<GuideData> _shown = new();
 
@@ -54,7 +56,8 @@ public sealed class GuideView : Component
         }
         introText.GameObject.SetActive(showText);
         if (showText) introText.Value = intro;
-        introText.Transform.Position = introPos?.Position ?? pos;
+        if (introPos != null) introText.Transform.Position = introPos.Position;
+        else introText.RectTransform.AnchoredPosition = pos;
         var cur = _curGuideData!;
         hand.LocalScale = new Vector3(cur.handRight ? -1 : 1, cur.handAbove ? -1 : 1, 1);
         hand.SetAsLastSibling();
@@ -103,7 +106,7 @@ public sealed class GuideView : Component
         view.introText.RectTransform.AnchoredPosition = new Vector2(0, 200);
         view.introText.Color = UISkin.Gold;
         view.introText.RaycastTarget = false;
-        view.pos = view.introText.Transform.Position;
+        view.pos = view.introText.RectTransform.AnchoredPosition;
         root.GameObject.SetActive(false);
         return view;
     }

@@ -61,7 +61,7 @@ public sealed class GuideAndPauseTests : BattleUITestBase
 
         Guide.GuideUI(new List<GuideData> { new() { target = target } }, "ignored", null, false);
         Assert.False(Guide.introText.GameObject.ActiveSelf);
-        Assert.Equal(Guide.pos, Guide.introText.Transform.Position);
+        Assert.Equal(Guide.pos, Guide.introText.RectTransform.AnchoredPosition);
     }
 
     [Fact]

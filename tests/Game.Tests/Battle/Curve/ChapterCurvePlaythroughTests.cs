@@ -10,7 +10,7 @@ using Xunit.Abstractions;
 namespace Game.Tests.Battle.Curve;
 
 /// <summary>
-/// A sample of chapters played through the real battle code by the scripted player with the modelled player's save:
+/// Every chapter played through the real battle code by the scripted player with the modelled player's save:
 /// the player who won every earlier chapter once and spent what that gave wins this one, with a card after each
 /// room, without heals or revives (a revive is an advert), trying once more after a fall as a player would.
 /// </summary>
@@ -23,10 +23,15 @@ public sealed class ChapterCurvePlaythroughTests(ITestOutputHelper output) : Pla
     static int SeedOffset => int.TryParse(Environment.GetEnvironmentVariable("BRAKKEN_CURVE_SEED"), out int n) ? n : 0;
 
     [Theory]
+    [InlineData(1)]
     [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
+    [InlineData(7)]
     [InlineData(8)]
+    [InlineData(9)]
     [InlineData(10)]
     public void The_modelled_player_wins_the_chapter(int chapterId)
     {
