@@ -22,8 +22,8 @@ public static class Popups
         view.panel = panel.RectTransform;
         view.title = HomeSceneBuilder.Label(panel.Transform, "Title", 56, new Vector2(820, 90), new Vector2(0, 220), UISkin.Gold);
         view.tipsContent = HomeSceneBuilder.Label(panel.Transform, "Tips", 38, new Vector2(780, 220), new Vector2(0, 40));
-        view.giveUpText = HomeSceneBuilder.Button(panel.Transform, "GiveUp", "", new Vector2(320, 110), new Vector2(-190, -210), ButtonStyle.Danger, view.GiveUpBtnClick).GetComponentInChildren<Text>()!;
-        view.continueText = HomeSceneBuilder.Button(panel.Transform, "Continue", "", new Vector2(320, 110), new Vector2(190, -210), ButtonStyle.Primary, view.ContinueBtnClick).GetComponentInChildren<Text>()!;
+        view.giveUpText = HomeSceneBuilder.Button(panel.Transform, "GiveUp", "", new Vector2(320, 110), new Vector2(-190, -210), ButtonStyle.Danger, view.GiveUpBtnClick).GetComponentInChildren<Text>(true)!;
+        view.continueText = HomeSceneBuilder.Button(panel.Transform, "Continue", "", new Vector2(320, 110), new Vector2(190, -210), ButtonStyle.Primary, view.ContinueBtnClick).GetComponentInChildren<Text>(true)!;
         root.GameObject.SetActive(false);
         return view;
     }
