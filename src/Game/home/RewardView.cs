@@ -8,8 +8,11 @@ using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 
-/// <summary>The received-rewards popup: a grid of the rewards just granted, four to a row; it closes by itself.</summary>
-public sealed class RewardView : UIBase
+/// <summary>
+/// The received-rewards popup: a grid of the rewards just granted, four to a row; it closes by itself, or at once
+/// when tapped (the tap ends on the popup, so nothing beneath it is pressed).
+/// </summary>
+public sealed class RewardView : UIBase, IPointerClickHandler
 {
     public const int PerRow = 4;
     public const float BaseHeight = 200, ShowTime = 1.1f;
@@ -32,6 +35,16 @@ public sealed class RewardView : UIBase
         GameObject.SetActive(false);
     }
 
+    /// <summary>A tap anywhere on the popup closes it.</summary>
+    public void OnPointerClick(PointerEventData e) => Close();
+
+    void Close()
+    {
+        _fadeIn.Kill();
+        _stay.Kill();
+        GameObject.SetActive(false);
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
@@ -48,7 +61,7 @@ public sealed class RewardView : UIBase
         _stay.Kill();
         cg.Alpha = 0;
         _fadeIn = cg.TweenAlpha(1, 0.3f).SetEase(Ease.OutQuad);
-        _stay = Tween.DelayedCall(ShowTime, () => GameObject.SetActive(false));
+        _stay = Tween.DelayedCall(ShowTime, Close);
         titleText.Value = title ?? DataManager.Instance.GetDoc("ShopView20");
         for (int i = 0; i < rewards.Count; i++)
         {
