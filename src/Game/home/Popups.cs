@@ -40,6 +40,7 @@ public static class Popups
         view.timeText = HomeSceneBuilder.Label(panel.Transform, "Times", 34, new Vector2(760, 60), new Vector2(0, -120), UISkin.TextDim);
         HomeSceneBuilder.Button(panel.Transform, "Watch", "AdWatch", new Vector2(300, 110), new Vector2(160, -260), ButtonStyle.Primary, view.AdBtnClick);
         HomeSceneBuilder.Button(panel.Transform, "Close", "PopClose", new Vector2(300, 110), new Vector2(-160, -260), ButtonStyle.Secondary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

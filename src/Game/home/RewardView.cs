@@ -32,6 +32,7 @@ public sealed class RewardView : UIBase, IPointerClickHandler
     {
         instance = this;
         defaultBgSpr = units[0].GameObject.GetComponent<Image>()!.Color;
+        BackKey.Mark(GameObject, Close);
         GameObject.SetActive(false);
     }
 

@@ -8,9 +8,37 @@ using Xunit;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Quitting a run from the pause panel: what the prompt says and what the lose screen then pays.</summary>
+/// <summary>The pause panel: Esc pauses and resumes, and quitting: what the prompt says and what the lose screen then pays.</summary>
 public sealed class QuitPromptTests : RealBattleTestBase
 {
+    void PressEsc()
+    {
+        Input.SetKey(Key.Escape, true);
+        Step();
+        Input.SetKey(Key.Escape, false);
+        Step();
+    }
+
+    [Fact]
+    public void EscPausesTheRunThenClosesTheQuitPromptThenResumes()
+    {
+        EnterTheFirstRoom();
+        var pause = Ui.playingUI.pauseView;
+        PressEsc();
+        Assert.True(pause.GameObject.ActiveSelf);
+        Assert.Equal(0, Time.TimeScale);
+
+        pause.QuitBtnClick();
+        PressEsc();
+        Assert.False(PopUpBox.Instance!.IsOpen);
+        Assert.True(pause.GameObject.ActiveSelf);
+        Assert.Equal(GameState.Gaming, Pm.gameState);
+
+        PressEsc();
+        Assert.False(pause.GameObject.ActiveSelf);
+        Assert.Equal(1, Time.TimeScale);
+    }
+
     static int SavedGold => SceneManager.FindObjectOfType<UserDataController>(true)!.Document!.gold;
 
     [Fact]
