@@ -42,6 +42,24 @@ public sealed class QuitPromptTests : RealBattleTestBase
     static int SavedGold => SceneManager.FindObjectOfType<UserDataController>(true)!.Document!.gold;
 
     [Fact]
+    public void EscOnTheCardChoiceNeitherPausesNorChooses()
+    {
+        EnterTheFirstRoom();
+        var cards = Ui.playingUI.selectCardUI;
+        for (int i = 0; i < 1200 && !(cards.GameObject.ActiveSelf && cards.Offer.Count > 0); i++)
+        {
+            if (Pm.gameState == GameState.Gaming) Mode.KillAllEnemys();
+            Step();
+        }
+        Assert.True(cards.GameObject.ActiveSelf, "no card choice after the room");
+
+        PressEsc();
+
+        Assert.False(Ui.playingUI.pauseView.GameObject.ActiveSelf);
+        Assert.True(cards.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void ThePromptSaysTheGatheredRewardsAreKeptAndTheQuitPaysThem()
     {
         EnterTheFirstRoom();

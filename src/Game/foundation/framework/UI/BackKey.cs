@@ -7,8 +7,8 @@ namespace Game.Foundation.Framework.UI;
 
 /// <summary>
 /// Esc as the back key. The popup on top (the one whose interface covers the middle of the screen) takes it through
-/// its own way back (its close, cancel or continue button); with no popup on top the scene's fallback runs (the battle
-/// pauses). One press goes back one step.
+/// its own way back (its close, cancel or continue button); a screen on top without one (a card choice) keeps the
+/// key; with nothing on top the scene's fallback runs (the battle pauses). One press goes back one step.
 /// </summary>
 public sealed class BackKey : Component
 {
@@ -39,7 +39,7 @@ public sealed class BackKey : Component
             target.back?.Invoke();
             return;
         }
-        if (_fallbackOwner is { IsActiveAndEnabled: true }) _fallback?.Invoke();
+        if (hit == null && _fallbackOwner is { IsActiveAndEnabled: true }) _fallback?.Invoke();
     }
 
     protected override void Update()
