@@ -189,7 +189,7 @@ public sealed class PlayingUI : UIBase
     /// <summary>The back key with no popup on top pauses a running battle (never one stopped for a choice or a guide).</summary>
     void PauseByBackKey()
     {
-        if (!pauseView.GameObject.ActiveSelf && Time.TimeScale > 0) PauseBtnClick();
+        if (!pauseView.GameObject.ActiveSelf && !selectCardUI.GameObject.ActiveSelf && Time.TimeScale > 0) PauseBtnClick();
     }
 
     protected override void Update() => UpdatePortalDir();

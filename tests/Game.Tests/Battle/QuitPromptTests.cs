@@ -11,14 +11,6 @@ namespace Game.Tests.Battle;
 /// <summary>The pause panel: Esc pauses and resumes, and quitting: what the prompt says and what the lose screen then pays.</summary>
 public sealed class QuitPromptTests : RealBattleTestBase
 {
-    void PressEsc()
-    {
-        Input.SetKey(Key.Escape, true);
-        Step();
-        Input.SetKey(Key.Escape, false);
-        Step();
-    }
-
     [Fact]
     public void EscPausesTheRunThenClosesTheQuitPromptThenResumes()
     {

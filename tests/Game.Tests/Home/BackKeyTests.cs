@@ -8,14 +8,6 @@ namespace Game.Tests.Home;
 /// <summary>Esc at home: the popup on top goes back first, then the one under it.</summary>
 public sealed class BackKeyTests : HomeTestBase
 {
-    void PressEsc()
-    {
-        Input.SetKey(Key.Escape, true);
-        Step();
-        Input.SetKey(Key.Escape, false);
-        Step();
-    }
-
     [Fact]
     public void EscClosesTheSignInThenTheBoxOverAPopupThenThePopup()
     {
