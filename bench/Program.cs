@@ -20,9 +20,11 @@ public static class Program
             args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : new[] { 30, 100, 300, 1000 }),
     };
 
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "check") return Check.BattleRatioCheck.Run();
         if (args.Length > 0 && Tools.TryGetValue(args[0], out var tool)) tool(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -7,7 +7,7 @@ namespace Engine.Navigation;
 /// the agents' floor circles so that only near pairs are looked at. While agent i takes its turn the agents after it
 /// stand still but for the ones it pushes, so the next pair of the full visit is the lowest j &gt; i overlapping i's
 /// current circle: the grid lists the candidates around i, asked again when a push moves i into another cell.
-/// Agents much larger than the cell are tested against everyone after them. Buffers are kept between frames.
+/// Agents wider than a cell are tested against everyone after them. Buffers are kept between frames.
 /// </summary>
 internal sealed class AgentSeparation
 {
@@ -55,10 +55,10 @@ internal sealed class AgentSeparation
         if (n < 2) return;
         LayGrid(n);
         for (int i = 0; i < n; i++)
+        {
             if (_large[i]) _largeAgents.Add(i);
-        // From the last: each agent goes to the head of its cell's list.
-        for (int i = n - 1; i >= 0; i--)
-            if (!_large[i]) Insert(i);
+            else Insert(i);
+        }
         for (int i = 0; i < n; i++)
         {
             Remove(i);
@@ -79,16 +79,24 @@ internal sealed class AgentSeparation
     {
         int cell = _cellOf[i];
         Gather(i, i);
-        for (int k = 0; k < _candidateCount; k++)
+        // The full visit pushes the lowest overlapping j first: between two pushes i stands still, so the agents
+        // it passes over on the way are the ones that do not overlap it where it stands.
+        for (int last = i; ;)
         {
-            int j = _candidates[k];
-            if (!Overlap(i, j)) continue;
-            Push(i, j, n);
-            if (CellAt(_floor[i]) == cell) continue;
+            int next = int.MaxValue;
+            for (int k = 0; k < _candidateCount; k++)
+            {
+                int j = _candidates[k];
+                if (j > last && j < next && Overlap(i, j)) next = j;
+            }
+            if (next == int.MaxValue) return;
+            Push(i, next, n);
+            last = next;
+            int now = CellAt(_floor[i]);
+            if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
-            cell = CellAt(_floor[i]);
-            Gather(i, j);
-            k = -1;
+            cell = now;
+            Gather(i, last);
         }
     }
 
@@ -114,7 +122,7 @@ internal sealed class AgentSeparation
         }
     }
 
-    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order.</summary>
+    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one.</summary>
     void Gather(int i, int after)
     {
         _candidateCount = 0;
@@ -126,28 +134,11 @@ internal sealed class AgentSeparation
                     if (j > after) _candidates[_candidateCount++] = j;
         foreach (int j in _largeAgents)
             if (j > after) _candidates[_candidateCount++] = j;
-        SortCandidates();
-    }
-
-    // A few dozen at most, each cell's run already in order: insertion sort beats a general sort here.
-    void SortCandidates()
-    {
-        var c = _candidates;
-        for (int k = 1; k < _candidateCount; k++)
-        {
-            int v = c[k], m = k - 1;
-            while (m >= 0 && c[m] > v)
-            {
-                c[m + 1] = c[m];
-                m--;
-            }
-            c[m + 1] = v;
-        }
     }
 
     /// <summary>
-    /// Cells twice the median radius wide (grown when the agents spread too far for the grid): a pair of agents no
-    /// larger than half a cell overlaps only within neighbouring cells.
+    /// Cells as wide as nine agents in ten (grown when the agents spread too far for the grid): a pair of agents no
+    /// wider than a cell overlaps only within neighbouring cells.
     /// </summary>
     void LayGrid(int n)
     {
@@ -162,7 +153,7 @@ internal sealed class AgentSeparation
         var radii = _radii.AsSpan(0, n);
         radii.Sort();
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
-        _cell = MathF.Max(MathF.Max(4 * radii[n / 2], 1e-3f), extent / MaxCellsPerAxis);
+        _cell = MathF.Max(MathF.Max(2 * radii[n * 9 / 10], 1e-3f), extent / MaxCellsPerAxis);
         _minX = minX;
         _minZ = minZ;
         _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
@@ -184,18 +175,10 @@ internal sealed class AgentSeparation
     {
         int cell = CellAt(_floor[i]);
         _cellOf[i] = cell;
-        // Each cell's list stays in agent order.
-        int before = -1, after = _heads[cell];
-        while (after >= 0 && after < i)
-        {
-            before = after;
-            after = _next[after];
-        }
-        _prev[i] = before;
-        _next[i] = after;
-        if (before >= 0) _next[before] = i;
-        else _heads[cell] = i;
-        if (after >= 0) _prev[after] = i;
+        _prev[i] = -1;
+        _next[i] = _heads[cell];
+        if (_next[i] >= 0) _prev[_next[i]] = i;
+        _heads[cell] = i;
     }
 
     void Remove(int i)
