@@ -67,7 +67,9 @@ public static class DesktopHost
     {
         var frames = new FrameTimeLog();
         Action<Scene> left = scene => LogFrames(frames, scene.Name);
+        Action<Scene> entered = _ => frames.SceneEntered();
         SceneManager.SceneUnloaded += left;
+        SceneManager.SceneLoaded += entered;
         try
         {
             return Loop(options, graphics, frames);
@@ -75,6 +77,7 @@ public static class DesktopHost
         finally
         {
             SceneManager.SceneUnloaded -= left;
+            SceneManager.SceneLoaded -= entered;
             LogFrames(frames, SceneManager.ActiveScene.Name);
         }
     }
@@ -104,7 +107,9 @@ public static class DesktopHost
             // The window only stays responsive while frames are presented, even with nothing to draw.
             if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
-            if (frame > 1) frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
+            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
+                    SceneManager.ActiveScene.Name) is { } slow)
+                Log.Info(slow);
             previous = started;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);
 

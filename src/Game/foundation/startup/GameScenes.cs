@@ -17,9 +17,9 @@ public static class GameScenes
         Application.PlatformName = PlatformSettings.PlatformName;
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
-        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
+        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }

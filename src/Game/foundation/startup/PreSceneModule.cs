@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
@@ -61,6 +62,30 @@ public class PreSceneModule : Component
         };
     }
 
+    /// <summary>
+    /// Runs the current step's work on a worker thread while the frames go on; the step completes on the main thread
+    /// once the work is done, or shows its failure like a step that raised it.
+    /// </summary>
+    protected void CompleteInBackground(Action work)
+    {
+        int step = CurIdx;
+        StartRoutine(AwaitWork(Task.Run(work), step, CompleteCurrentStep()));
+    }
+
+    IEnumerator AwaitWork(Task work, int step, Action next)
+    {
+        while (!work.IsCompleted) yield return null;
+        if (work.Exception?.InnerException is { } error) Fail(step, error);
+        else next();
+    }
+
+    void Fail(int idx, Exception e)
+    {
+        LastFailure = e;
+        Log.Exception(e, $"start-up step {idx + 1}");
+        ShowStepFailure(e);
+    }
+
     void RunStep(int idx)
     {
         Log.Info($"start-up step {idx + 1}: {Steps[idx].Method.Name}");
@@ -70,9 +95,7 @@ public class PreSceneModule : Component
         }
         catch (Exception e)
         {
-            LastFailure = e;
-            Log.Exception(e, $"start-up step {idx + 1}");
-            ShowStepFailure(e);
+            Fail(idx, e);
         }
     }
 
