@@ -43,6 +43,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         using var graphics = new RaylibGraphics { SideColor = options.SideColor };
         RenderPipeline.Backend = graphics;
+        // Real frames go on while one-off work runs on workers, so it does not hold a frame.
+        Application.WorkOffTheMainThread = true;
         OpenAudio(options.OpenAudio);
         try
         {

@@ -18,6 +18,7 @@ public class ResourcesAheadTests : EngineTestBase
 
     public ResourcesAheadTests()
     {
+        Application.WorkOffTheMainThread = true;
         SceneManager.Register("Stage", _ =>
         {
             int before = _made;
@@ -42,6 +43,7 @@ public class ResourcesAheadTests : EngineTestBase
     public override void Dispose()
     {
         _release.Set();
+        Application.WorkOffTheMainThread = false;
         base.Dispose();
     }
 

@@ -68,6 +68,12 @@ public class PreSceneModule : Component
     /// </summary>
     protected void CompleteInBackground(Action work)
     {
+        if (!Application.WorkOffTheMainThread)
+        {
+            work();
+            OnStepComplete();
+            return;
+        }
         int step = CurIdx;
         StartRoutine(AwaitWork(Task.Run(work), step, CompleteCurrentStep()));
     }
