@@ -192,10 +192,16 @@ public static class EnemyModels
         c.AddState(name, clip).WithPose(Poses.Strike(0.55f));
     }
 
-    static GameObject Build(Transform? parent, EnemyLook look)
-        => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName],
+    static GameObject Build(Transform? parent, EnemyLook look) => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName]);
+
+    /// <summary>A unit of the given class drawn as its look says.</summary>
+    public static GameObject Build(Transform? parent, EnemyLook look, Type unitType)
+    {
+        RegisterShared();
+        return Build(parent, look, unitType,
             look.Silhouette == EnemySilhouette.Ally ? AllyFigures.Of(look.Path) : SpriteLibrary.Load(SpritePath(look.Silhouette, look.Elite)),
             look.Silhouette == EnemySilhouette.Ally ? 0.8f : BodyHeight);
+    }
 
     /// <summary>
     /// A unit of the given class drawn with the given picture, its modules chosen by its look; its animation front
