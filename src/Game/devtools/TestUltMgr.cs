@@ -12,6 +12,7 @@ using Game.Foundation.Framework;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services.Document;
 using Game.Powers.Cards;
+using Game.Powers.Ultimates;
 
 namespace Game.DevTools;
 
@@ -171,7 +172,9 @@ public class TestUltMgr : MonoSingleton<TestUltMgr>
         {
             int id = ultIds[i];
             var button = GetUltButton(i);
-            button.GetChild(0).GameObject.GetComponent<Text>()!.Value = ultimates.GetObjById(id).Title;
+            var row = ultimates.GetObjById(id);
+            button.GetChild(0).GameObject.GetComponent<Text>()!.Value = row.Title;
+            if (button.Find("Icon")?.GameObject.GetComponent<Image>() is { } icon) icon.Sprite = UltimateArt.Icon(row);
             var click = button.GameObject.GetComponent<Button>()!.OnClick;
             click.RemoveAllListeners();
             click.AddListener(() => role.NewUseUltimate(id));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
@@ -31,7 +32,12 @@ public static class TestUltScene
     /// <summary>The ultimate and card test scene.</summary>
     public static TestUltMgr BuildUlt(Scene scene)
     {
+        UIShaders.Register();
         var world = BuildWorld(out var rooms);
+        var camera = world.Cam.GetComponentInChildren<Camera>(true)!.GameObject;
+        camera.AddComponent<GammaCorrection>().targetShader = UIShaders.Gamma;
+        camera.GetComponent<GammaCorrection>()!.Enabled = false;
+        camera.AddComponent<GammaSwitch>();
         var (root, canvas) = Interface();
         var mgr = new GameObject("TestUltMgr").AddComponent<TestUltMgr>();
         mgr.role = world.Hero;
@@ -161,10 +167,29 @@ public static class TestUltScene
         var layout = row.GameObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 12;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
-        var first = UISkin.Button(row, "Ult0", new Vector2(250, 84), ButtonStyle.Secondary, out _, 30);
-        first.GameObject.SetActive(false);
-        mgr.ults.Add((RectTransform)first.Transform);
+        mgr.ults.Add(UltButton(row));
         return panel;
+    }
+
+    // The title first (the manager writes it), then the ultimate's icon with an outline over a plate that comes out
+    // of a dissolve each time the button shows.
+    static RectTransform UltButton(RectTransform row)
+    {
+        var button = UISkin.Button(row, "Ult0", new Vector2(250, 84), ButtonStyle.Secondary, out var title, 28);
+        title.RectTransform.AnchoredPosition = new Vector2(36, 0);
+        var plate = UIBuilder.Image(button.Transform, "Plate", new Vector2(72, 72), UISkin.JadeDeep, UISkin.Disc);
+        plate.RectTransform.AnchoredPosition = new Vector2(-82, 0);
+        plate.RaycastTarget = false;
+        plate.GameObject.AddComponent<DissolveUIHelper>();
+        plate.GameObject.AddComponent<DissolveIn>();
+        var icon = UIBuilder.Image(button.Transform, "Icon", new Vector2(60, 60), Color.White);
+        icon.RectTransform.AnchoredPosition = new Vector2(-82, 0);
+        icon.RaycastTarget = false;
+        var outline = icon.GameObject.AddComponent<OutlineEx>();
+        outline.OutlineColor = UISkin.Gold;
+        outline.OutlineWidth = 4;
+        button.GameObject.SetActive(false);
+        return (RectTransform)button.Transform;
     }
 
     static RectTransform MapPanel(RectTransform root)
