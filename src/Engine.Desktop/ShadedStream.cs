@@ -15,26 +15,21 @@ sealed unsafe class ShadedStream : IDisposable
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     const int InitialVertices = 1 << 12;
 
-    static readonly int Stride = sizeof(ShadedVertex);
     static readonly int UvOffset = (int)Marshal.OffsetOf<ShadedVertex>(nameof(ShadedVertex.Uv));
     static readonly int Uv1Offset = (int)Marshal.OffsetOf<ShadedVertex>(nameof(ShadedVertex.Uv1));
     static readonly int Uv2Offset = (int)Marshal.OffsetOf<ShadedVertex>(nameof(ShadedVertex.Uv2));
     static readonly int ColorOffset = (int)Marshal.OffsetOf<ShadedVertex>(nameof(ShadedVertex.Color));
 
-    uint _vao, _vbo;
-    int _capacity, _next;
+    readonly StreamingBuffer _buffer = new(sizeof(ShadedVertex), InitialVertices);
 
-    public void BeginFrame() => _next = 0;
+    public void BeginFrame() => _buffer.BeginFrame();
 
     /// <param name="flat">Screen drawing: the vertices' z is ignored.</param>
     public void Draw(ReadOnlySpan<ShadedVertex> vertices, uint textureId, Vector2 texelSize, CompiledShader shader, Material? material, bool flat)
     {
         if (vertices.IsEmpty) return;
         Rlgl.DrawRenderBatchActive();
-        Reserve(vertices.Length);
-        int first = _next;
-        fixed (ShadedVertex* data = vertices) Rlgl.UpdateVertexBuffer(_vbo, data, vertices.Length * Stride, first * Stride);
-        _next += vertices.Length;
+        int first = _buffer.Append(vertices);
 
         Rlgl.EnableShader(shader.Program.Id);
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
@@ -46,14 +41,15 @@ sealed unsafe class ShadedStream : IDisposable
         if (material != null) SetValues(shader, material);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(textureId);
-        Rlgl.EnableVertexArray(_vao);
-        Rlgl.EnableVertexBuffer(_vbo);
-        Attribute(shader.Position, 3, GlFloat, false, 0);
-        Attribute(shader.Uv, 2, GlFloat, false, UvOffset);
-        Attribute(shader.Uv1, 2, GlFloat, false, Uv1Offset);
-        Attribute(shader.Uv2, 2, GlFloat, false, Uv2Offset);
-        Attribute(shader.Color, 4, GlUnsignedByte, true, ColorOffset);
-        DrawVertexArray(first, vertices.Length);
+        // Each program places its inputs where it likes: the layout is given for every list.
+        Rlgl.EnableVertexArray(_buffer.Vao);
+        Rlgl.EnableVertexBuffer(_buffer.Vbo);
+        _buffer.Attribute(shader.Position, 3, GlFloat, false, 0);
+        _buffer.Attribute(shader.Uv, 2, GlFloat, false, UvOffset);
+        _buffer.Attribute(shader.Uv1, 2, GlFloat, false, Uv1Offset);
+        _buffer.Attribute(shader.Uv2, 2, GlFloat, false, Uv2Offset);
+        _buffer.Attribute(shader.Color, 4, GlUnsignedByte, true, ColorOffset);
+        StreamingBuffer.DrawVertexArray(first, vertices.Length);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
@@ -85,46 +81,5 @@ sealed unsafe class ShadedStream : IDisposable
         }
     }
 
-    void Reserve(int count)
-    {
-        if (_vbo != 0 && count <= _capacity)
-        {
-            if (_next + count > _capacity) _next = 0;
-            return;
-        }
-        Release();
-        _capacity = Math.Max(InitialVertices, (int)BitOperations.RoundUpToPowerOf2((uint)count));
-        _next = 0;
-        _vao = Rlgl.LoadVertexArray();
-        Rlgl.EnableVertexArray(_vao);
-        _vbo = Rlgl.LoadVertexBuffer(null, _capacity * Stride, true);
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-    }
-
-    static void Attribute(int location, int components, int type, bool normalized, int offset)
-    {
-        if (location < 0) return;
-        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, Stride, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
-    }
-
-    void Release()
-    {
-        if (_vbo != 0) UnloadVertexBuffer(_vbo);
-        if (_vao != 0) UnloadVertexArray(_vao);
-        _vbo = _vao = 0;
-        _capacity = 0;
-    }
-
-    public void Dispose() => Release();
-
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlDrawVertexArray")]
-    static extern void DrawVertexArray(int offset, int count);
-
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlUnloadVertexBuffer")]
-    static extern void UnloadVertexBuffer(uint vboId);
-
-    [DllImport(Raylib.NativeLibName, EntryPoint = "rlUnloadVertexArray")]
-    static extern void UnloadVertexArray(uint vaoId);
+    public void Dispose() => _buffer.Dispose();
 }

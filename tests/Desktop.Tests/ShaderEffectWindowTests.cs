@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
@@ -79,7 +78,7 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
         try
         {
             GameLoop.Reset();
-            SetDisplay(fixture.Screen.Display);
+            ProcessDisplay.Set(fixture.Screen.Display);
             if (broken)
                 foreach (var shaderName in new[] { UIShaders.OutlineName, UIShaders.DissolveName, UIShaders.GammaName })
                     Shader.Register(new Shader(shaderName, "this is not a shader;", shaderName == UIShaders.OutlineName));
@@ -96,7 +95,7 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
         finally
         {
             GameLoop.Reset();
-            SetDisplay(previousDisplay);
+            ProcessDisplay.Set(previousDisplay);
         }
     }
 
@@ -155,14 +154,4 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
             if (_frames == 5) _asked = backend.SaveScreenshot(Path);
         }
     }
-
-    static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display == null) unsetenv("DISPLAY");
-        else setenv("DISPLAY", display, 1);
-    }
-
-    [DllImport("libc", SetLastError = true)] static extern int setenv(string name, string value, int overwrite);
-    [DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
 }
