@@ -33,6 +33,8 @@ public static class TestUltScene
     public static TestUltMgr BuildUlt(Scene scene)
     {
         UIShaders.Register();
+        TestUltMgr.LoadTables();
+        EnemyModels.RegisterSummoned();
         var world = BuildWorld(out var rooms);
         var camera = world.Cam.GetComponentInChildren<Camera>(true)!.GameObject;
         camera.AddComponent<GammaCorrection>().targetShader = UIShaders.Gamma;

@@ -6,6 +6,7 @@ using Game.Battle.SceneFx;
 using Game.DevTools;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Cards;
 using Xunit;
 
 namespace Game.Tests.DevTools;
@@ -166,6 +167,28 @@ public class TestUltSceneTests : GameTestBase
             var fired = Mgr.role.ultList.Where(u => u.curCD > 0).Select(u => u.id).ToList();
             Assert.Equal(ids.Take(i + 1), fired);
         }
+    }
+
+    [Fact]
+    public void EveryUltimateCardGivesAButtonThatFiresItsUltimateOnTheDummies()
+    {
+        OpenUlt();
+        var cards = DataManager.Instance.GetCsvData<CsvCard>().Units
+            .Where(row => row.CardType == 2 && CardFactory.IsPlayable(row)).ToList();
+        Assert.NotEmpty(cards);
+        using var log = new LogCapture();
+        foreach (var row in cards)
+        {
+            Mgr.cardList.Value = row.Id + ";0";
+            Mgr.InitRoleState();
+            Step();
+            var button = Assert.Single(ShownUltButtons);
+            button.GameObject.GetComponent<Button>()!.OnClick.Invoke();
+            Step(90);
+            Assert.True(Mgr.role.ultList.All(u => u.curCD > 0 || u.CD <= 0), $"card {row.Id}: its ultimate did not fire");
+        }
+        var problems = log.Messages(LogLevel.Error).Concat(log.Messages(LogLevel.Warning)).ToArray();
+        Assert.True(problems.Length == 0, string.Join("\n", problems));
     }
 
     [Fact]

@@ -77,6 +77,13 @@ public static class EnemyModels
             Register(EnemyLook.Of(PathConfig.Path_Enemy + e.Path, e.Speed, e.Param, e.Id % 100 == 5, false));
         foreach (var e in DataManager.Instance.GetCsvData<CsvInfinityEnemy>().Units)
             Register(EnemyLook.Of(PathConfig.Path_Enemy + e.Path, e.Speed, e.Param, false, false));
+        RegisterSummoned();
+    }
+
+    /// <summary>The templates of the summoned allies alone (the summon table must be loaded).</summary>
+    public static void RegisterSummoned()
+    {
+        RegisterShared();
         foreach (var e in DataManager.Instance.GetCsvData<CsvSummoned>().Units)
             Register(EnemyLook.Of(e.Path, e.Speed, e.Param, false, true));
     }
