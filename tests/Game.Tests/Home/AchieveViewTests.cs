@@ -91,9 +91,10 @@ public class AchieveViewTests : HomeTestBase
     [Fact]
     public void AFinishedCellWearsTheQualityFrameOfItemsSoEvenQualityZeroHasAVisibleFrame()
     {
+        EnterWithRecords();
         var ids = Table.Units.GroupBy(u => u.Quality).Select(g => g.First().Id).ToList();
         Assert.Contains(Table.Units, u => u.Quality == 0);
-        EnterWithRecords(ids.Select(id => new AchieveData(id, 0, true)).ToArray());
+        Doc.achieveData = ids.Select(id => new AchieveData(id, 0, true)).ToList();
         Chapters.AchieveBtnClick();
         View.UnfoldBtnClick();
         Assert.Equal(ids.Count, ShownCells.Count());
