@@ -44,7 +44,7 @@ public static class DesktopHost
         using var graphics = new RaylibGraphics { SideColor = options.SideColor };
         RenderPipeline.Backend = graphics;
         // Real frames go on while one-off work runs on workers, so it does not hold a frame.
-        Application.WorkOffTheMainThread = true;
+        Application.SpreadsOneOffWork = true;
         OpenAudio(options.OpenAudio);
         try
         {

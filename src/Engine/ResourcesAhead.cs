@@ -5,7 +5,7 @@ namespace Engine;
 /// render them. Only self-contained factories may be made ahead (painted pictures, rendered sounds); a factory that
 /// loads other resources or touches objects is left to load on the main thread as usual. What was made reaches the
 /// registry on the main thread, in <see cref="Install"/>; a factory that failed is left to fail on its first load.
-/// Without <see cref="Application.WorkOffTheMainThread"/> they are made at once, on the calling thread.
+/// Without <see cref="Application.SpreadsOneOffWork"/> they are made at once, on the calling thread.
 /// </summary>
 public sealed class ResourcesAhead
 {
@@ -18,7 +18,7 @@ public sealed class ResourcesAhead
         foreach (var key in keys.Distinct())
             if (Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
         _made = new object?[_work.Count];
-        if (_work.Count > 0 && Application.WorkOffTheMainThread) _task = Task.Run(MakeAll);
+        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
         else
         {
             MakeAll();

@@ -18,7 +18,7 @@ public class ResourcesAheadTests : EngineTestBase
 
     public ResourcesAheadTests()
     {
-        Application.WorkOffTheMainThread = true;
+        Application.SpreadsOneOffWork = true;
         SceneManager.Register("Stage", _ =>
         {
             int before = _made;
@@ -43,7 +43,7 @@ public class ResourcesAheadTests : EngineTestBase
     public override void Dispose()
     {
         _release.Set();
-        Application.WorkOffTheMainThread = false;
+        Application.SpreadsOneOffWork = false;
         base.Dispose();
     }
 

@@ -41,12 +41,23 @@ public class PreSceneModule : Component
         if (CurIdx < Steps.Count) RunStep(CurIdx);
     }
 
-    /// <summary>Moves to the next step and runs it; past the last step nothing happens.</summary>
+    /// <summary>
+    /// Moves to the next step and runs it (in the next frame when one-off work is spread over frames, so steps that
+    /// complete at once do not add up in one frame); past the last step nothing happens.
+    /// </summary>
     public void OnStepComplete()
     {
         if (CurIdx >= Steps.Count) return;
         CurIdx++;
-        if (CurIdx < Steps.Count) RunStep(CurIdx);
+        if (CurIdx >= Steps.Count) return;
+        if (Application.SpreadsOneOffWork) StartRoutine(RunNextFrame(CurIdx));
+        else RunStep(CurIdx);
+    }
+
+    IEnumerator RunNextFrame(int idx)
+    {
+        yield return null;
+        if (CurIdx == idx) RunStep(idx);
     }
 
     /// <summary>An action that completes the step running now, once; later calls, or calls after the sequence moved on, do nothing.</summary>
@@ -68,7 +79,7 @@ public class PreSceneModule : Component
     /// </summary>
     protected void CompleteInBackground(Action work)
     {
-        if (!Application.WorkOffTheMainThread)
+        if (!Application.SpreadsOneOffWork)
         {
             work();
             OnStepComplete();
