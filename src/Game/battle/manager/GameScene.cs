@@ -23,13 +23,6 @@ namespace Game.Battle.Manager;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The stock sounds, rendered while the scene loads rather than in the fight's first frames.</summary>
-    public static IEnumerable<ResourceKey> MadeAhead()
-    {
-        GameSounds.Register();
-        foreach (var (name, _) in StockSounds.All) yield return ResourceKey.Of<AudioClip>(AudioController.ClipRoot + name);
-    }
-
     public static void Build(Scene scene)
     {
         SceneRoots.SceneRoots.Register();
