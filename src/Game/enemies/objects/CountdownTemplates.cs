@@ -47,6 +47,20 @@ public static class CountdownTemplates
             root.GetComponent<ThrowSelfBoomBomb>()!.model = model;
             return root;
         });
+        Template.Register(Root + nameof(EnemyTimeBomb), parent =>
+        {
+            var root = new GameObject(nameof(EnemyTimeBomb), parent);
+            var body = new GameObject("Model", root.Transform);
+            var sr = body.AddComponent<SpriteRenderer>();
+            sr.Sprite = SpriteLibrary.Load(EnemyArrowTemplates.BombSprite);
+            sr.Orientation = SpriteOrientation.Billboard;
+            sr.SortingLayer = SortingLayers.Effects;
+            sr.Size = new Vector2(0.8f, 0.8f);
+            var bomb = root.AddComponent<EnemyTimeBomb>();
+            bomb.model = body.Transform;
+            bomb.digits = Digits(body.Transform, new Vector3(0, 0.75f, 0), DigitHeight);
+            return root;
+        });
         Template.Register(Root + nameof(EnemySelfBoomWeapon), parent =>
         {
             var root = new GameObject(nameof(EnemySelfBoomWeapon), parent);
