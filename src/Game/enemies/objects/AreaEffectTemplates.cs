@@ -21,6 +21,8 @@ public static class AreaEffectTemplates
     static readonly Color Core = Color.Hex("#FFF4D6"), Hot = Color.Hex("#FF9F1C"), Halo = Color.Hex("#FF3B30");
     static readonly Color Amber = Color.Hex("#E0A030"), Stone = Color.Hex("#8A8F98");
     static readonly float Rate = new EnemyVFXRange().rangeRate;
+    /// <summary>The rims are fainter than the warnings they follow: the effect above them is what the player reads.</summary>
+    const float RimAlpha = 0.4f;
 
     /// <summary>The ring that throws back: hot shards sweeping out over the floor to its rim.</summary>
     public static Template ResistRing => WarningShapes.Load(Folder, "ResistRing", go => Range(go, effect =>
@@ -59,7 +61,7 @@ public static class AreaEffectTemplates
         ParticleLooks.Add(go.Transform, "Sparks").Paint(SpriteLibrary.Glow, Core, Hot.WithAlpha(0))
             .From(EmitterShape.Circle, 0.9f).Life(new MinMax(0.25f, 0.45f), new MinMax(0.12f, 0.24f), new MinMax(1.5f, 3f))
             .Burst(18).OnLayer(SortingLayers.Effects);
-        FloorRing.Add(go.Transform, "Rim", Halo, 0.03f, new Vector3(2, 1, 2));
+        FloorRing.Add(go.Transform, "Rim", Halo, 0.03f, new Vector3(2, 1, 2)).Color = Halo.WithAlpha(RimAlpha);
         go.AddComponent<AutoRecycleParticle>().XorDiameter = 2;
     });
 
@@ -90,7 +92,7 @@ public static class AreaEffectTemplates
         if (rim is { } color)
         {
             var rimHolder = new GameObject("Rim", go.Transform);
-            FloorRing.Add(rimHolder.Transform, "Ring", color, 0.03f, new Vector3(2 * Rate, 1, 2 * Rate));
+            FloorRing.Add(rimHolder.Transform, "Ring", color, 0.03f, new Vector3(2 * Rate, 1, 2 * Rate)).Color = color.WithAlpha(RimAlpha);
             scaler.RepeatSetList.Add(rimHolder.Transform);
         }
         foreach (var ps in go.GetComponentsInChildren<ParticleSystem>(true)) ps.PlayOnEnable = false;
