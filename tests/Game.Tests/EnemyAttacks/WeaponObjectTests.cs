@@ -6,8 +6,6 @@ using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
-using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services.Document;
 using Game.Powers.Buffs;
 using Game.Tests.Powers.Buffs;
 using Xunit;
@@ -171,43 +169,10 @@ public class WeaponObjectTests : ThrowTestBase
     }
 
     /// <summary>A hero that only records the buffs it is given.</summary>
-    sealed class BuffedHero : Component, IBattleRole, IBuffHolder
+    sealed class BuffedHero : Battle.StandInRole, IBuffHolder
     {
-        readonly CurAttributeBase _attr = new() { CurHp = 10, MaxHp = 10 };
         public readonly List<int> Given = new();
 
-        public int ultCount => 0;
-        public int CurHp => _attr.CurHp;
-        public Transform transform => Transform;
-        public float Radius => 0.5f;
-        public Foundation.Framework.Utils.TrackParam TrackParam => new(true, 0.5f, 0);
-        public bool CanTracked() => true;
-        Transform ITracked.Transform() => Transform;
-        public int GetCamp() => 1;
-        public CurAttributeBase GetCurAttr() => _attr;
-        public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
-        public void Attack(AttackData data, IBattleUnit target) { }
-        public HurtData Hurt(AttackData data) => new();
-        public void Heal(int val, bool isPercent) { }
-        public void Init(int camp) { }
-        public void SetStartData(BATTLE_START_R startData) { }
-        public void Refresh() { }
-        public void OnBeforeStartGame() { }
-        public void RoleFall(float time) { }
-        public void OnSelectCard() { }
-        public int GetMedicine(int medNum) => CurHp;
-        public List<UltRecord> GetUltRecords() => new();
-        public void OnBattleEnd() { }
-        public void GetMedicineAni() { }
-        public void PlayMedicineAni() { }
-        public void RealDie() { }
-        public void Revive() { }
-        public void OnGameEnd() { }
-        public void RefreshHpFromServer(int hp) { }
-        public void NewUseUltimate(int id) { }
-        public void AlwaysUpdate(float deltaTime) { }
-        public void BattleUpdate(float deltaTime) { }
-        public void RoleUpdate(float deltaTime) { }
         public void GetSkill(IBattleUnit source, Buff skill) { }
         public void GetSkill(IBattleUnit source, int id) => Given.Add(id);
         public void RemoveSkill(int id) { }

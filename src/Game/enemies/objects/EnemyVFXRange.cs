@@ -1,4 +1,3 @@
-using Engine;
 using Engine.Particles;
 
 namespace Game.Enemies.Objects;
@@ -7,14 +6,10 @@ namespace Game.Enemies.Objects;
 /// A circular effect on the floor sized to an attack's radius: played at once or after a delay, at its own pace or
 /// fitted to a wanted duration, and back to the pool once none of its particle systems plays.
 /// </summary>
-public class EnemyVFXRange : EnemyWeapon
+public class EnemyVFXRange : EnemyVFXBase
 {
-    public ParticleSystem? particle;
     /// <summary>The radius the effect is drawn for at scale 1.</summary>
     public float rangeRate = 3.5f;
-    public float duration;
-    public ParticleSystem[] particles = [];
-    readonly RecycleWatch _watch = new();
     Action? _play;
 
     public virtual void ChangeRange(float r) => particle?.GetComponent<SetParticleRange>()?.SetScale(r / rangeRate);
@@ -28,26 +23,13 @@ public class EnemyVFXRange : EnemyWeapon
         else DelayAction(delayTime, _play ??= PlayVFX);
     }
 
-    public virtual void OnStart() { }
-
+    /// <summary>Plays the main system with the ones below it (collected on the first play) and starts the recycle watch.</summary>
     public virtual void PlayVFX()
     {
         if (particle == null) return;
-        if (particles.Length == 0) particles = RecycleWatch.Collect(particle);
+        if (particles.Length == 0) particles = particle.GameObject.GetComponentsInChildren<ParticleSystem>().ToArray();
         if (duration > 0) particle.SimulationSpeed = particle.Duration / duration;
         particle.Play();
-        _watch.Start();
-    }
-
-    public void Disappear()
-    {
-        _watch.Stop();
-        StopAllRoutines();
-        ReturnToPool();
-    }
-
-    protected override void Update()
-    {
-        if (_watch.Ended(particles)) Disappear();
+        RecycleOnVFXend();
     }
 }

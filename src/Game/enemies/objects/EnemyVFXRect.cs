@@ -8,20 +8,18 @@ namespace Game.Enemies.Objects;
 /// A rectangular effect from the object forward, sized to an attack's strip: its emitter boxes cover the strip and
 /// its ground marks lie along it; back to the pool 2 s after its start.
 /// </summary>
-public class EnemyVFXRect : EnemyWeapon
+public class EnemyVFXRect : EnemyVFXBase
 {
     public const float Lifetime = 2;
 
-    public ParticleSystem? particle;
-    public float duration;
-    /// <summary>The systems whose emitter box is sized to the strip.</summary>
-    public ParticleSystem[] particles = [];
     /// <summary>The marks on the floor, sized by their start size: width across, length along.</summary>
     public ParticleSystem[] groundParticles = [];
-    readonly RecycleWatch _watch = new();
     Action? _disappear;
 
-    /// <summary>Covers the strip <paramref name="length"/> long and <paramref name="width"/> wide, starting at the object.</summary>
+    /// <summary>
+    /// Covers the strip <paramref name="length"/> long and <paramref name="width"/> wide, starting at the object: the
+    /// watched systems' emitter boxes and the ground marks.
+    /// </summary>
     public virtual void ChangeRange(float length, float width)
     {
         foreach (var ps in particles)
@@ -49,23 +47,9 @@ public class EnemyVFXRect : EnemyWeapon
         DelayAction(Lifetime, _disappear ??= Disappear);
     }
 
-    public virtual void OnStart() { }
-
     public virtual void PlayVFX()
     {
         particle?.Play();
-        _watch.Start();
-    }
-
-    public void Disappear()
-    {
-        _watch.Stop();
-        StopAllRoutines();
-        ReturnToPool();
-    }
-
-    protected override void Update()
-    {
-        if (_watch.Ended(particles)) Disappear();
+        RecycleOnVFXend();
     }
 }
