@@ -17,7 +17,7 @@ public static class HomeBaseArt
 {
     public const string Path = "Prefabs/HomeBase";
     const string SpriteRoot = "Sprites/HomeBase/";
-    const float Radius = 1.1f, Width = 2.4f, Height = 3f;
+    const float Radius = 1f, Width = 2.1f, Height = 2.6f;
     static readonly Color Stone = Color.Hex("#8A8F98"), StoneShade = Color.Hex("#5E6B82"), Wood = Color.Hex("#8B5E3C");
 
     public static void Register()
