@@ -109,48 +109,17 @@ public sealed partial class NormalBattleMode
     public override void ActivateEnemys()
     {
         foreach (var e in enemys) FormationSpawn.PlayArrival(e.Transform.Position, e.radius);
-        DelayAction(Config.CreateEnemyDelay, StartListed);
-    }
-
-    void StartListed()
-    {
-        foreach (var e in enemys) e.StartMotion(true);
+        base.ActivateEnemys();
     }
 
     public override void EnemysUpdate(float deltaTime)
     {
-        if (isNpcRoom) return;
-        for (int i = enemys.Count - 1; i >= 0; i--)
-        {
-            var e = enemys[i];
-            if (e.alive) e.EnemyUpdate(deltaTime);
-            else
-            {
-                e.HideEnemy();
-                RemoveFromEnemyList(e);
-            }
-        }
-        if (EnemysCount <= 0 && pm.gameState != GameState.AllEnd) pm.FinishCurLevel();
+        if (!isNpcRoom) base.EnemysUpdate(deltaTime);
     }
 
-    public override void RegisToEnemyList(IBattleUnit unit)
+    /// <summary>A kill that is not a minion counts for the daily tasks; a boss's takes its bar away.</summary>
+    protected override void OnRemoved(Enemy e)
     {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Contains(e)) enemys.Add(e);
-    }
-
-    public override void RemoveFromEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Remove(e)) return;
         if (!e.isMinion) TaskRuntimeDataModule.Instance.KillEnemy();
         if (e.IsBoss)
         {

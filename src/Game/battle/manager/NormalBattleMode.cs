@@ -21,14 +21,12 @@ namespace Game.Battle.Manager;
 /// and card picks of a room, its scene and dialogs, and reports the run to the battle cache.
 /// </summary>
 [BattleModeOf(BattleType.Normal)]
-public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
+public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(pm)
 {
     public const string EmptyPoolError = "敌人组合不足";
-    public const string NotEnemyError = "不是Enemy";
     /// <summary>Where an adventure room's figure stands.</summary>
     public static readonly Vector3 NpcPos = new(0, 0, -5);
 
-    readonly List<Enemy> enemys = new();
     readonly List<LevelWave> waves = new();
     readonly List<int> enemyCreateQueue = new();
     CsvChapterUnit chapterUnit = null!;
@@ -46,7 +44,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     /// <summary>The room's level row.</summary>
     public CsvLevelUnit LevelRow => csvLevel.GetObjById(chapterUnit.StartId + curLevelIndex);
 
-    public IReadOnlyList<Enemy> Enemys => enemys;
     public IReadOnlyList<LevelWave> WavePool => waves;
     public int CurBattleIndex => curBattleIndex;
 
@@ -55,7 +52,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
 
     public NPCCharacter? Npc => npc;
 
-    public override int EnemysCount => enemys.Count;
     public override bool IsBossLevel => bossDataIndex >= 0;
     public override bool IsAllBattleEnd => curLevelIndex >= chapterUnit.LevelCount - 1;
     public override bool CanShowAdventure => !(chapterUnit.Id == 1 && curLevelIndex <= 1);
@@ -138,15 +134,7 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     {
         var guide = SettingsData.Instance.GuideGroups;
         if (Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < guide.Length) return guide[curLevelIndex];
-        if (waves.Count == 0)
-        {
-            Log.Error(EmptyPoolError);
-            return null;
-        }
-        int i = GameRandom.Range(0, waves.Count);
-        var wave = waves[i];
-        waves.RemoveAt(i);
-        return wave;
+        return TakeRandomWave(waves, EmptyPoolError);
     }
 
     public override bool HasNextWave()
@@ -163,11 +151,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     {
         data.CompletedRoom = curLevelIndex + 1;
         Cache.OnPassRoom(data);
-    }
-
-    public override void OnLose()
-    {
-        foreach (var e in enemys) e.OnGameEnd();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet)

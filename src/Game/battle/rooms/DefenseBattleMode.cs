@@ -17,14 +17,12 @@ namespace Game.Battle.Rooms;
 /// level but the last a card pick, and the next level starts at once in the same room, without a portal.
 /// </summary>
 [BattleModeOf(BattleType.Defense)]
-public sealed class DefenseBattleMode : BattleMode
+public sealed class DefenseBattleMode : EnemyListMode
 {
-    public const string NotEnemyError = "不是Enemy";
     public const string ScenePath = "Scene1_Normal";
     const int SceneKey = 0;
 
     readonly HomeBase home;
-    readonly List<Enemy> enemys = new();
     readonly CsvDefenseLevel csv;
     public int enemyNum, enemyCount;
     int curLevelIndex;
@@ -57,12 +55,9 @@ public sealed class DefenseBattleMode : BattleMode
     public int CurBattleIndex => curBattleIndex;
     public int LevelGold => levelGold;
     public int LevelExp => levelExp;
-    public IReadOnlyList<Enemy> Enemys => enemys;
 
     /// <summary>The level being fought: its row, holding one list of alternative waves per slot.</summary>
     public CsvDefenseLevelUnit Level => csv.GetObj(curLevelIndex)!;
-
-    public override int EnemysCount => enemys.Count;
 
     public override bool IsAllBattleEnd => curLevelIndex >= csv.Count - 1;
 
@@ -137,52 +132,16 @@ public sealed class DefenseBattleMode : BattleMode
         FormationSpawn.Place(new FormationSpawn.Wave(enemyCreateQueue.Count, _nextId, EnemyRow), layout, this, GetEnemyLevelAttr());
     }
 
-    public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, StartListed);
-
-    void StartListed()
-    {
-        foreach (var e in enemys) e.StartMotion(true);
-    }
-
     /// <summary>A fallen base loses the run, once, at the start of the next battle frame.</summary>
     public override void BattleUpdate(float deltaTime)
     {
         if (!home.alive) pm.LoseActivityRun();
     }
 
-    public override void EnemysUpdate(float deltaTime)
+    /// <summary>A kill that is not a minion pays its experience and gold into the level; no daily-task count here.</summary>
+    protected override void OnRemoved(Enemy e)
     {
-        for (int i = enemys.Count - 1; i >= 0; i--)
-        {
-            var e = enemys[i];
-            if (e.alive) e.EnemyUpdate(deltaTime);
-            else
-            {
-                e.HideEnemy();
-                RemoveFromEnemyList(e);
-            }
-        }
-        if (EnemysCount <= 0) pm.OnClearAllEnemy();
-    }
-
-    public override void RegisToEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Contains(e)) enemys.Add(e);
-    }
-
-    public override void RemoveFromEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Remove(e) || e.isMinion) return;
+        if (e.isMinion) return;
         levelExp += e.exp;
         levelGold += e.gold;
     }
@@ -209,11 +168,6 @@ public sealed class DefenseBattleMode : BattleMode
     {
         if (IsAllBattleEnd) pm.EndActivityRun(true);
         else pm.PassActivityRoom(new List<RewardData>());
-    }
-
-    public override void OnLose()
-    {
-        foreach (var e in enemys) e.OnGameEnd();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet) => sceneSet.ShowScene(SceneKey, ScenePath);

@@ -21,14 +21,12 @@ namespace Game.Battle.Rooms;
 /// after the room), and owes a card pick after every fifth room.
 /// </summary>
 [BattleModeOf(BattleType.Infinity)]
-public sealed class InfinityBattleMode : BattleMode
+public sealed class InfinityBattleMode : EnemyListMode
 {
     public const string EmptyPoolError = "无尽模式敌人组合不足";
-    public const string NotEnemyError = "不是Enemy";
     public const int DiamondRoomStep = 10, DiamondReward = 10, CardRoomStep = 5;
 
     Role? role;
-    readonly List<Enemy> enemys = new();
     readonly CsvInfinityLevel csv;
     int curLevelIndex;
     int curBattleIndex;
@@ -55,15 +53,12 @@ public sealed class InfinityBattleMode : BattleMode
     public int CurLevelIndex => curLevelIndex;
     public int CurBattleIndex => curBattleIndex;
     public int LevelGold => levelGold;
-    public IReadOnlyList<Enemy> Enemys => enemys;
     public IReadOnlyList<LevelWave> WavePool => waves;
 
     /// <summary>The passes completed through the table before this room.</summary>
     public int Cycle => curLevelIndex / csv.Count;
 
     public CsvInfinityLevelUnit Row => csv.GetObj(curLevelIndex % csv.Count)!;
-
-    public override int EnemysCount => enemys.Count;
 
     public override ITracked? GetSearchGoal() => pm.role;
 
@@ -84,19 +79,7 @@ public sealed class InfinityBattleMode : BattleMode
 
     string RoomsText() => TextUtil.ToRichText(DataManager.Instance.GetDoc("text11"), curLevelIndex.ToString(CultureInfo.InvariantCulture));
 
-    /// <summary>A wave drawn at random from the pool and taken out of it; an empty pool is logged and gives none.</summary>
-    public override LevelWave? GetLevelWave()
-    {
-        if (waves.Count == 0)
-        {
-            Log.Error(EmptyPoolError);
-            return null;
-        }
-        int i = GameRandom.Range(0, waves.Count);
-        var wave = waves[i];
-        waves.RemoveAt(i);
-        return wave;
-    }
+    public override LevelWave? GetLevelWave() => TakeRandomWave(waves, EmptyPoolError);
 
     public override EnemyLevelAttr GetEnemyLevelAttr()
     {
@@ -161,46 +144,10 @@ public sealed class InfinityBattleMode : BattleMode
         return id;
     }
 
-    public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, StartListed);
-
-    void StartListed()
+    /// <summary>A kill that is not a minion pays its gold into the room and counts for the daily tasks.</summary>
+    protected override void OnRemoved(Enemy e)
     {
-        foreach (var e in enemys) e.StartMotion(true);
-    }
-
-    public override void EnemysUpdate(float deltaTime)
-    {
-        for (int i = enemys.Count - 1; i >= 0; i--)
-        {
-            var e = enemys[i];
-            if (e.alive) e.EnemyUpdate(deltaTime);
-            else
-            {
-                e.HideEnemy();
-                RemoveFromEnemyList(e);
-            }
-        }
-        if (EnemysCount <= 0) pm.OnClearAllEnemy();
-    }
-
-    public override void RegisToEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Contains(e)) enemys.Add(e);
-    }
-
-    public override void RemoveFromEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Remove(e) || e.isMinion) return;
+        if (e.isMinion) return;
         levelGold += e.gold;
         TaskRuntimeDataModule.Instance.KillEnemy();
     }
@@ -234,11 +181,6 @@ public sealed class InfinityBattleMode : BattleMode
     {
         data.CompletedRoom = curLevelIndex + 1;
         pm.PassActivityRoom(GetLevelReward());
-    }
-
-    public override void OnLose()
-    {
-        foreach (var e in enemys) e.OnGameEnd();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet)
