@@ -3,14 +3,11 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Storage;
-using Game;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.DevTools;
 using Game.Foundation.Config;
-using Game.Foundation.Startup;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -31,47 +28,18 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     [DisplayFact]
     public void TheSwapSetsTheFoundPieceAloneAndThenBesideTheWornOne()
     {
-        var home = Path.Combine(Path.GetTempPath(), $"brakken-swap-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(home);
         Directory.CreateDirectory(ShotFolder);
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        var previousData = Resources.DataRoot;
-        using var log = Log.Capture();
         var script = new SwapScript(ShotFolder, RunLimit);
-        try
+        var (exit, errors) = InProcessGame.Run(fixture.Screen, () =>
         {
-            GameLoop.Reset();
-            DisplayVariable.Set(fixture.Screen.Display);
-            Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
-            Application.PersistentDataPath = home;
-            Prefs.SetInt(Config.AgreePrivacy, 1);
-            Prefs.SetInt(Config.Play_FirstTime, 1);
-            Prefs.SetInt(Config.Guide_Move, 2);
-            Prefs.SetInt(Config.Guide_Select, 1);
-            string first = GameScenes.Register();
-            var options = new DesktopOptions
-            {
-                Width = 540, Height = 960, Title = GameInfo.Title, ColumnAspect = GameInfo.ScreenAspect, SideColor = GameInfo.WindowSideColor,
-            };
-            int exit = DesktopHost.Run(options, () =>
-            {
-                SceneManager.LoadScene(first);
-                ModeLaunch.Arm(BattleType.Infinity);
-                var driver = new GameObject("SwapScript");
-                GameObject.DontDestroyOnLoad(driver);
-                driver.AddComponent<SwapScriptStep>().Script = script;
-            });
-            foreach (var step in script.Steps) output.WriteLine(step);
-            Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            Assert.Empty(log.Messages(LogLevel.Error));
-        }
-        finally
-        {
-            GameLoop.Reset();
-            Resources.DataRoot = previousData;
-            DisplayVariable.Set(previousDisplay);
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
-        }
+            ModeLaunch.Arm(BattleType.Infinity);
+            var driver = new GameObject("SwapScript");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<SwapScriptStep>().Script = script;
+        });
+        foreach (var step in script.Steps) output.WriteLine(step);
+        Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', errors)}");
+        Assert.Empty(errors);
         Assert.True(script.Done, $"the swap was not seen both ways: {script.Steps.LastOrDefault()}");
         foreach (var name in new[] { "endless-swap-alone", "endless-swap-beside" })
         {

@@ -135,32 +135,23 @@ public sealed class ChangeWeaponView : Component
         return valueText;
     }
 
-    /// <summary>Attribute line i, made from the base-attribute line on first need.</summary>
+    /// <summary>Attribute line i, made from the base-attribute line on first need (kept just after it).</summary>
     public Text GetExtraAttrUnit(ChangeWeaponUnit unit, int i)
     {
-        if (i < unit.extraAttrTexts.Count)
-        {
-            unit.extraAttrTexts[i].GameObject.SetActive(true);
-            return unit.extraAttrTexts[i];
-        }
-        var line = Clone(unit.attrUnitText);
+        var line = LineAt(unit.extraAttrTexts, unit.attrUnitText, i);
         line.Transform.SetSiblingIndex(unit.attrUnitText.Transform.GetSiblingIndex() + 1 + i);
-        unit.extraAttrTexts.Add(line);
         return line;
     }
 
     /// <summary>Ability line i, made from the ability template on first need.</summary>
-    public Text GetExtraAbilityUnit(ChangeWeaponUnit unit, int i)
+    public Text GetExtraAbilityUnit(ChangeWeaponUnit unit, int i) => LineAt(unit.extraAbilityTexts, unit.abilityUnitText, i);
+
+    /// <summary>Line i of a list, shown; a line past its end is cloned from the template and added.</summary>
+    static Text LineAt(List<Text> lines, Text template, int i)
     {
-        if (i < unit.extraAbilityTexts.Count)
-        {
-            unit.extraAbilityTexts[i].GameObject.SetActive(true);
-            return unit.extraAbilityTexts[i];
-        }
-        var line = Clone(unit.abilityUnitText);
-        line.GameObject.SetActive(true);
-        unit.extraAbilityTexts.Add(line);
-        return line;
+        if (i >= lines.Count) lines.Add(Clone(template));
+        lines[i].GameObject.SetActive(true);
+        return lines[i];
     }
 
     static Text Clone(Text template)

@@ -21,6 +21,16 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
 
     public override int EnemysCount => enemys.Count;
 
+    public override System.Numerics.Vector3 GetRoleOriPos()
+        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : System.Numerics.Vector3.Zero;
+
+    /// <summary>Spawns a wave hidden, listed with the mode (each mode places its own way).</summary>
+    public virtual void CreateEnemys(LevelWave? wave, LevelLayout layout) { }
+
+    public override void InitBattle(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
+
+    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
+
     /// <summary>Half a second of game time on, every listed enemy is shown and started.</summary>
     public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, _startListed ??= StartListed);
 

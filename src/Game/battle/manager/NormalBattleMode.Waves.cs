@@ -41,7 +41,7 @@ public sealed partial class NormalBattleMode
     }
 
     /// <summary>Spawns a wave hidden, each enemy at a random point of the visible floor away from the hero's start and off the scenery.</summary>
-    public void CreateEnemys(LevelWave? wave, LevelLayout layout)
+    public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
         int n = 0;

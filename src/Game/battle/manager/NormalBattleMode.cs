@@ -58,9 +58,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
 
     public override ITracked? GetSearchGoal() => pm.role;
 
-    public override Vector3 GetRoleOriPos()
-        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : Vector3.Zero;
-
     public override float GetSearchRange(float range) => -1;
 
     public override List<IBattleUnit>? GetEnemyAttackGoals()
@@ -123,8 +120,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
         else if (IsBossLevel) CreateBoss(levelLayout);
         else CreateEnemys(GetLevelWave(), levelLayout);
     }
-
-    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
 
     /// <summary>
     /// The guide waves while the movement guide runs, else a wave drawn from the pool and taken out of it. An

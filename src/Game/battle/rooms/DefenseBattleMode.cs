@@ -65,9 +65,6 @@ public sealed class DefenseBattleMode : EnemyListMode
 
     public override float GetSearchRange(float range) => -1;
 
-    public override Vector3 GetRoleOriPos()
-        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : Vector3.Zero;
-
     public override List<IBattleUnit>? GetEnemyAttackGoals()
     {
         if (enemyAttackGoals == null && pm.role != null) enemyAttackGoals = new List<IBattleUnit> { home, pm.role };
@@ -118,12 +115,8 @@ public sealed class DefenseBattleMode : EnemyListMode
         playingUI?.ShowLevelText(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
     }
 
-    public override void InitBattle(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
-
-    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
-
     /// <summary>The wave's enemies in wave order, placed in formations at the layout's enemy points.</summary>
-    public void CreateEnemys(LevelWave? wave, LevelLayout layout)
+    public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
         enemyCreateQueue.Clear();

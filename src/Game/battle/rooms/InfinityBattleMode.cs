@@ -62,9 +62,6 @@ public sealed class InfinityBattleMode : EnemyListMode
 
     public override ITracked? GetSearchGoal() => pm.role;
 
-    public override Vector3 GetRoleOriPos()
-        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : Vector3.Zero;
-
     public override List<IBattleUnit>? GetEnemyAttackGoals()
     {
         if (enemyAttackGoals == null && pm.role != null) enemyAttackGoals = new List<IBattleUnit> { pm.role };
@@ -125,12 +122,8 @@ public sealed class InfinityBattleMode : EnemyListMode
         playingUI?.ShowLevelText(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
     }
 
-    public override void InitBattle(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
-
-    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
-
     /// <summary>The wave's enemies in the chapter mode's spawn order, placed in formations at the layout's enemy points.</summary>
-    public void CreateEnemys(LevelWave? wave, LevelLayout layout)
+    public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
         NormalBattleMode.FillCreateQueue(wave, enemyCreateQueue);
