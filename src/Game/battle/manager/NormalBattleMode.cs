@@ -117,8 +117,16 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
     public override void InitBattle(LevelLayout levelLayout)
     {
         if (isNpcRoom) InitAdventure();
-        else if (IsBossLevel) CreateBoss(levelLayout);
-        else CreateEnemys(GetLevelWave(), levelLayout);
+        else if (IsBossLevel)
+        {
+            RoomReserve.ForEnemies(1);
+            CreateBoss(levelLayout);
+        }
+        else
+        {
+            RoomReserve.ForWaves(GuideRunning ? SettingsData.Instance.GuideGroups : waves);
+            CreateEnemys(GetLevelWave(), levelLayout);
+        }
     }
 
     /// <summary>
@@ -128,9 +136,12 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
     public override LevelWave? GetLevelWave()
     {
         var guide = SettingsData.Instance.GuideGroups;
-        if (Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < guide.Length) return guide[curLevelIndex];
+        if (GuideRunning) return guide[curLevelIndex];
         return TakeRandomWave(waves, EmptyPoolError);
     }
+
+    /// <summary>The movement guide's waves stand in for this room's own.</summary>
+    bool GuideRunning => Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < SettingsData.Instance.GuideGroups.Length;
 
     public override bool HasNextWave()
     {
