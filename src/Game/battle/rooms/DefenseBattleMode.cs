@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
@@ -23,6 +24,7 @@ public sealed class DefenseBattleMode : EnemyListMode
     const int SceneKey = 0;
 
     readonly HomeBase home;
+    Role? role;
     readonly CsvDefenseLevel csv;
     public int enemyNum, enemyCount;
     int curLevelIndex;
@@ -67,7 +69,8 @@ public sealed class DefenseBattleMode : EnemyListMode
 
     public override List<IBattleUnit>? GetEnemyAttackGoals()
     {
-        if (enemyAttackGoals == null && pm.role != null) enemyAttackGoals = new List<IBattleUnit> { home, pm.role };
+        role ??= pm.role as Role;
+        if (enemyAttackGoals == null && role != null) enemyAttackGoals = new List<IBattleUnit> { home, role };
         return enemyAttackGoals;
     }
 
