@@ -27,7 +27,7 @@ static class InProcessGame
         try
         {
             GameLoop.Reset();
-            DisplayVariable.Set(screen.Display);
+            ProcessDisplay.Set(screen.Display);
             Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
             Application.PersistentDataPath = home;
             Prefs.SetInt(Config.AgreePrivacy, 1);
@@ -50,7 +50,7 @@ static class InProcessGame
         {
             GameLoop.Reset();
             Resources.DataRoot = previousData;
-            DisplayVariable.Set(previousDisplay);
+            ProcessDisplay.Set(previousDisplay);
             try { Directory.Delete(home, recursive: true); } catch (IOException) { }
         }
     }

@@ -2,9 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
-/// <summary>Sets the process's own DISPLAY, which the window system reads and .NET's copy of the environment does not reach.</summary>
-static class DisplayVariable
+/// <summary>The X display of this process, for window runs inside the test process.</summary>
+static class ProcessDisplay
 {
+    // The window system reads the process's own environment, which .NET's copy does not reach.
     public static void Set(string? display)
     {
         Environment.SetEnvironmentVariable("DISPLAY", display);
