@@ -33,7 +33,8 @@ public partial class Role : ITriggerHandler
         Hud?.ShowUltButton(row, ult, false);
     }
 
-    UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
+    /// <summary>The row's ultimate made under the hero, set up and held.</summary>
+    protected UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
     {
         var made = UltimateTemplates.Of(row).Instantiate(Transform);
         var ult = made.GetComponent<UltimateBase>()

@@ -54,7 +54,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public Transform? heroModel { get; private set; }
     public Vector3 colSize { get; private set; }
     public int camp { get; private set; }
-    public IBattleUnit? lockDest { get; private set; }
+    public IBattleUnit? lockDest { get; protected set; }
     public ParticlePoint? particlePoint { get; private set; }
     public List<UltimateBase> ultList { get; } = new();
     public List<FollowWeapon> followWeapons { get; } = new();
@@ -286,7 +286,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public void DoExitIdle() => _sr?.StopShoot();
 
     /// <summary>The ring's target.</summary>
-    public void SetLockDest(IBattleUnit? unit) => lockDest = unit;
+    public virtual void SetLockDest(IBattleUnit? unit) => lockDest = unit;
 
     // ---- tracking ----
 

@@ -45,6 +45,12 @@ public abstract class BattleMode
 
     public virtual bool CanShowAdventure => true;
 
+    /// <summary>
+    /// Whether the player data service keeps this mode's run: revives, death and quitting go to it. A run it does not
+    /// keep ends on the spot (win or lose view, nothing reported), and offers no revive.
+    /// </summary>
+    public virtual bool ReportsRun => true;
+
     /// <summary>The dialog row of a moment of this room, or -1.</summary>
     public virtual int HasDialog(int battleDialogType) => -1;
 

@@ -290,6 +290,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         };
         mode.OnPassRoom(record);
         role.OnBattleEnd();
+        if (!mode.ReportsRun && mode.IsAllBattleEnd) EndUnreportedRun(true);
     }
 
     // 8. The room-passed reply
@@ -467,7 +468,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>The hero's hp reached 0: the revive offer while revives are left, else death.</summary>
     public void CheckRoleDie()
     {
-        if (Cache.CanRevive)
+        if (curMode?.ReportsRun != false && Cache.CanRevive)
         {
             gameState = GameState.Revive;
             Hud?.Hide();
@@ -500,7 +501,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Log.Info($"battle: the hero died in room {RoomNumber}");
         role?.RealDie();
         curMode?.OnLose();
-        Cache.OnHeroDie();
+        if (curMode is { ReportsRun: false }) EndUnreportedRun(false);
+        else Cache.OnHeroDie();
     }
 
     // 13. Quit
@@ -510,7 +512,16 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Time.TimeScale = 1;
         gameState = GameState.AllEnd;
         curMode?.OnLose();
-        Cache.OnQuitBattle();
+        if (curMode is { ReportsRun: false }) EndUnreportedRun(false);
+        else Cache.OnQuitBattle();
+    }
+
+    /// <summary>A run the player data service does not keep ends here: no rewards, straight to the win or lose view.</summary>
+    void EndUnreportedRun(bool win)
+    {
+        roomRewards = null;
+        (isEnd, isWin, isBattle) = (true, win, true);
+        GameEnd();
     }
 
     // 14. The end of the run

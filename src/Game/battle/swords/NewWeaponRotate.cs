@@ -162,6 +162,7 @@ public class NewWeaponRotate : SwordRotate
             shootingWeapon.Add(sword);
         }
         else w.RemoveFromRotatePoint();
+        PlayingManager.Instance?.curMode?.onWeaponFly?.Invoke();
         PlayShootSound();
         ResetWeaponPos();
     }
