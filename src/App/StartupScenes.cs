@@ -33,6 +33,12 @@ static class StartupScenes
     /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
     public const string RoomFxFlag = "--room-fx";
 
+    /// <summary>The developer flag that plays a battle mode no screen starts: the arena once home is up, or the express room.</summary>
+    public const string ModeFlag = "--mode";
+
+    /// <summary>The modes <see cref="ModeFlag"/> takes.</summary>
+    public static readonly string[] Modes = { "arena", "express" };
+
     public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
@@ -40,11 +46,12 @@ static class StartupScenes
         + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
         + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
-        + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}";
+        + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}\n"
+        + $"  {ModeFlag + " MODE",-19} arena: once home, play an arena run; express: open the escort cart's developer room";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
     public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
-        (int Chapter, int Room)? Jump = null, string? DevScene = null);
+        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -57,6 +64,7 @@ static class StartupScenes
         (int, int)? jump = null;
         ChapterSwitches? fx = null;
         string? devScene = null;
+        string? mode = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -76,6 +84,11 @@ static class StartupScenes
             {
                 if (i + 1 < args.Length && DevScenes.Exists(args[i + 1])) devScene = args[++i];
                 else { error = $"{a} needs one of {string.Join(", ", DevScenes.Names)}"; break; }
+            }
+            else if (a == ModeFlag)
+            {
+                if (i + 1 < args.Length && Array.IndexOf(Modes, args[i + 1]) >= 0) mode = args[++i];
+                else { error = $"{a} needs one of {string.Join(", ", Modes)}"; break; }
             }
             else if (a == RoomFlag || a == RoomFocusFlag || a == RoomEnemiesFlag || a == RoomFxFlag)
             {
@@ -98,7 +111,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene);
+        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode);
         return error == null;
     }
 
@@ -124,6 +137,8 @@ static class StartupScenes
         string first = GameScenes.Register();
         if (choice.DevScene is { } dev) return DevScenes.Register(dev);
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
+        if (choice.Mode == "express") return ExpressRoom.Register();
+        if (choice.Mode == "arena") ActivityRun.Arm(Game.Foundation.Config.BattleType.Arena);
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;
