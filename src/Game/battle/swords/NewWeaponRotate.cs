@@ -162,7 +162,6 @@ public class NewWeaponRotate : SwordRotate
             shootingWeapon.Add(sword);
         }
         else w.RemoveFromRotatePoint();
-        PlayingManager.Instance?.curMode?.onWeaponFly?.Invoke();
         PlayShootSound();
         ResetWeaponPos();
     }

@@ -41,8 +41,9 @@ public static class SceneRoots
         plans.Add(new RoomPlan("scene4", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Open));
         plans.Add(new RoomPlan("scene4_Normal", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Hall));
         plans.Add(new RoomPlan("scene4_Normal2", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Scatter));
-        // Wide enough for three by three cells of 9 units, the grid the arena lays its heroes and chests on.
-        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, SpecialWidth, SpecialDepth, RoomArrangement.Arena));
+        // Wide enough for three by three cells of 9 units, the grid the arena lays its heroes and chests on, and open:
+        // the arena's AI heroes steer straight at what they want.
+        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, SpecialWidth, SpecialDepth, RoomArrangement.Open));
         return plans;
     }
 }

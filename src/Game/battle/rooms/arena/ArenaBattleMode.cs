@@ -11,7 +11,7 @@ namespace Game.Battle.Rooms.Arena;
 
 /// <summary>
 /// The arena (battle type 4): the player's hero against one to four AI heroes in a single room. Nobody grows swords:
-/// they lie on the floor and join the ring of the hero that touches them, and each sword thrown is laid out again at
+/// they lie on the floor and join the ring of the hero that touches them, and each sword used up is laid out again at
 /// the next refresh. Mystery chests drop every ten seconds. The room, and the run, is over when no AI hero is left;
 /// the player data service keeps no record of it.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed class ArenaBattleMode : BattleMode
     /// <summary>The AI heroes' camps start here and count up.</summary>
     public const int FirstAICamp = 2;
     const int LevelReward = 50;
+    const float HeroRadius = 0.4f, ChestRadius = 0.6f;
 
     public Role? role;
     public readonly List<AIRole> enemys = new();
@@ -175,8 +176,21 @@ public sealed class ArenaBattleMode : BattleMode
         var patterns = PrefabList.Instance?.wlData;
         if (template == null || patterns == null || MapInf.Instance is not { } map) return;
         layout.ResetData((int)map.mapXSize, (int)map.mapYSize, SwordCell);
+        int laid = weaponsOnGround.Count;
         patterns.LaySwords(createWeaponNum, template, LookOf(template), nextCell, weaponsOnGround);
+        for (int i = laid; i < weaponsOnGround.Count; i++) OnTheFloor(weaponsOnGround[i].Transform, HeroRadius + 0.1f);
         createWeaponNum = 0;
+    }
+
+    /// <summary>
+    /// The grid's outer cells lie on the floor's edge and a pattern spreads around its cell, so what is laid there may
+    /// fall beyond the walls or into scenery, out of every hero's reach: it is moved onto the nearest floor a hero can stand on.
+    /// </summary>
+    static void OnTheFloor(Transform t, float clearance)
+    {
+        var p = t.Position;
+        MapInf.Instance?.MoveLimit(ref p);
+        t.Position = Engine.Navigation.NavWorld.ClosestWalkable(p, clearance);
     }
 
     /// <summary>The look of the swords the template makes, read once from a sword made for it.</summary>
@@ -201,6 +215,7 @@ public sealed class ArenaBattleMode : BattleMode
         {
             var t = pools.SpawnPrefab(template);
             t.LocalPosition = layout.GetLocation();
+            OnTheFloor(t, HeroRadius);
             t.GameObject.SetActive(true);
             var ai = t.GameObject.GetComponent<AIRole>()!;
             RegisToEnemyList(ai);
@@ -221,6 +236,7 @@ public sealed class ArenaBattleMode : BattleMode
         {
             var t = pools.SpawnPrefab(template);
             t.Position = layout.GetLocation();
+            OnTheFloor(t, ChestRadius);
             t.GameObject.SetActive(true);
             var chest = t.GameObject.GetComponent<MysticalChest>()!;
             chest.onDisappear = onKillChest;
@@ -229,7 +245,7 @@ public sealed class ArenaBattleMode : BattleMode
         }
     }
 
-    /// <summary>A sword was thrown: one more to lay out at the next refresh.</summary>
+    /// <summary>A hero's sword was used up: one more to lay out at the next refresh.</summary>
     public void OnWeaponFly() => createWeaponNum++;
 
     public void OnPickupWeapon(Weapon weapon) => weaponsOnGround.Remove(weapon);
