@@ -105,24 +105,24 @@ public sealed class ArenaBattleMode : BattleMode
 
     public void UpdateRefreshWeapon(float deltaTime)
     {
-        if (curTime >= 0)
-        {
-            curTime -= deltaTime;
-            return;
-        }
+        if (!RanOut(ref curTime, deltaTime)) return;
         CreateWeapons();
         curTime = refreshWeaponTime;
     }
 
     public void UpdateFallChest(float deltaTime)
     {
-        if (curFallTime >= 0)
-        {
-            curFallTime -= deltaTime;
-            return;
-        }
+        if (!RanOut(ref curFallTime, deltaTime)) return;
         CreateFallChests();
         curFallTime = fallChestTime;
+    }
+
+    /// <summary>A countdown falls while it is at 0 or above; once below, it has run out.</summary>
+    static bool RanOut(ref float countdown, float deltaTime)
+    {
+        if (countdown < 0) return true;
+        countdown -= deltaTime;
+        return false;
     }
 
     public override void RegisToEnemyList(IBattleUnit unit)
