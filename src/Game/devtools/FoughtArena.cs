@@ -16,7 +16,8 @@ namespace Game.DevTools;
 /// An arena fought headlessly through the game's own code, for measuring and checking its frame: the battle scene
 /// loaded through <see cref="GameManager.BlinkToActivity"/> and started with the developer start reply, with a
 /// chosen number of AI heroes. The fight is kept going: the player's hero stands with its ring topped up to eight
-/// swords (so it shoots at the AI heroes in reach) and the AI heroes are healed every frame, so none of them falls.
+/// swords from those lying on the floor (so it shoots at the AI heroes in reach, and the arena lays the swords used
+/// up out again), and the AI heroes are healed every frame, so none of them falls.
 /// </summary>
 public sealed class FoughtArena
 {
@@ -79,7 +80,8 @@ public sealed class FoughtArena
     public void Step()
     {
         var ring = Hero._sr!;
-        if (ring.weaponNum < HeroSwords) ring.AddSwordNum(HeroSwords - ring.weaponNum);
+        var lying = Mode.weaponsOnGround;
+        while (ring.weaponNum < HeroSwords && lying.Count > 0) ring.AddSword(lying[^1]);
         for (int i = 0; i < Mode.enemys.Count; i++) Mode.enemys[i].Heal(100, true);
         GameLoop.Step(FrameSeconds);
     }
