@@ -22,12 +22,23 @@ public class ArenaFrameBench
     public int AIHeroes { get; set; } = 4;
 
     FoughtArena? _arena;
+    string _userData = "";
 
     [GlobalSetup]
-    public void Setup() => _arena = FoughtArena.Build(AIHeroes, Draw);
+    public void Setup()
+    {
+        // The arena sets the guides' preferences: in a folder of the bench's own, never the player's.
+        _userData = Path.Combine(Path.GetTempPath(), "brakken-bench-" + Guid.NewGuid().ToString("N"));
+        Application.PersistentDataPath = _userData;
+        _arena = FoughtArena.Build(AIHeroes, Draw);
+    }
 
     [GlobalCleanup]
-    public void Cleanup() => GameLoop.Reset();
+    public void Cleanup()
+    {
+        GameLoop.Reset();
+        try { Directory.Delete(_userData, true); } catch (IOException) { }
+    }
 
     [Benchmark]
     public void ArenaFrame() => _arena!.Step();

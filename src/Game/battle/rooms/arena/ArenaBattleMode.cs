@@ -29,12 +29,14 @@ public sealed class ArenaBattleMode : BattleMode
     public const int FirstAICamp = 2;
     const int LevelReward = 50;
     const float HeroRadius = 0.4f, ChestRadius = 0.6f;
+    /// <summary>Room the lists make at the start for what the field holds at most, so a fight never grows them.</summary>
+    const int SwordsHeld = 256, MostChests = 16;
 
     public Role? role;
-    public readonly List<AIRole> enemys = new();
-    public readonly List<Weapon> weaponsOnGround = new();
-    public readonly List<MysticalChest> chestList = new();
-    public readonly List<MysticalItem> itemList = new();
+    public readonly List<AIRole> enemys = new(MostEnemies);
+    public readonly List<Weapon> weaponsOnGround = new(SwordsHeld);
+    public readonly List<MysticalChest> chestList = new(MostChests);
+    public readonly List<MysticalItem> itemList = new(MostChests);
     public int maxChestNum;
     public int createWeaponNum;
     public int enemyNum;
