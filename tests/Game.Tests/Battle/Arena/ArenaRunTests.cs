@@ -120,4 +120,17 @@ public sealed class ArenaRunTests : ArenaTestBase
         Assert.All(Mode.enemys, a => Assert.Equal(Game.Battle.Hero.RoleState.Idle, a.stateModule.curState!.State));
         Assert.Empty(Reports.Ids);
     }
+
+    [Fact]
+    public void QuittingTheArenaShowsTheLoseViewAndReportsNothing()
+    {
+        EnterTheArena(seed: 4);
+        UntilFighting();
+        Pm.QuitBattle();
+
+        Assert.Equal(GameState.AllEnd, Pm.gameState);
+        Assert.Equal(1, Engine.Time.TimeScale);
+        Assert.Same(GameUIManager.Instance!.loseUI, GameUIManager.Instance.showingUI);
+        Assert.Empty(Reports.Ids);
+    }
 }
