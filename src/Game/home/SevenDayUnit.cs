@@ -42,7 +42,7 @@ public sealed class SevenDayUnit : Component
         };
         icon.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
         nameImg.SetActive(type == RewardType.HeroFragement && id > 0);
-        icon.Color = type == RewardType.BoxKey && id > 0 ? UISkin.Gold : RewardLook.Token(type);
+        RewardLook.Show(icon, type, id);
         if (type is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll or RewardType.HeroFragement or RewardType.CardFragment or RewardType.BoxKey)
             rewardBg.Color = RewardLook.Cell(type == RewardType.EquipScroll ? RewardType.Diamond : type);
     }
