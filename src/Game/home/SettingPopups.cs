@@ -92,7 +92,7 @@ public static class SettingPopups
         button.TargetGraphic = hit;
         button.Transition = SelectionTransition.Scale;
         hit.GameObject.AddComponent<SoundButton>();
-        var gear = Mark(hit.Transform, "Gear", new Vector2(48, 48), Color.White, UISkin.Disc, new Vector2(42, 40));
+        var gear = Mark(hit.Transform, "Gear", new Vector2(48, 48), Color.White, UISkin.Disc, new Vector2(42, 32));
         ShopIcons.Set(gear, ShopIcons.Gear);
         button.OnClick.AddListener(startUI.ClickSetting);
         return button;
