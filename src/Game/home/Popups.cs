@@ -72,7 +72,7 @@ public static class Popups
 
     public static FightPowerView FightPower(RectTransform over)
     {
-        var node = UIBuilder.Node("FightPowerView", over, new Vector2(700, 120), new Vector2(0, 500));
+        var node = UIBuilder.Node("FightPowerView", over, new Vector2(700, 120), new Vector2(0, FightPowerView.BannerY));
         var view = node.GameObject.AddComponent<FightPowerView>();
         var all = UIBuilder.Image(node, "Banner", new Vector2(700, 120), UISkin.Ink.WithAlpha(0.8f), UISkin.Rounded, ImageType.Sliced);
         all.RaycastTarget = false;

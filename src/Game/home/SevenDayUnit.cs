@@ -28,6 +28,7 @@ public sealed class SevenDayUnit : Component
         numText.Value = "X" + GetNum(r.RewardType, r.Val).ToString(CultureInfo.InvariantCulture);
         descText.Value = GetDescText(r.RewardType);
         descText.Color = norCol;
+        descText.OutlineEnabled = true;
     }
 
     public void GetIconSprite(int rewardType, int id)
@@ -86,8 +87,10 @@ public sealed class SevenDayUnit : Component
     {
         btn.Interactable = true;
         Paint(col);
+        // Ink on the gold cell, as on every gold button: an outline would smear the strokes.
         descText.Value = DataManager.Instance.GetDoc("SevenDay7");
-        descText.Color = UISkin.Text;
+        descText.Color = UISkin.Ink;
+        descText.OutlineEnabled = false;
         reward.SetActive(true);
         shadow.SetActive(true);
         descText.FontSize = maxSize;
@@ -100,6 +103,7 @@ public sealed class SevenDayUnit : Component
         Paint(col);
         descText.Value = DataManager.Instance.GetDoc("SevenDay8");
         descText.Color = UISkin.Text;
+        descText.OutlineEnabled = true;
         descText.FontSize = minSize;
     }
 

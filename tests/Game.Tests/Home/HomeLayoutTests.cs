@@ -38,6 +38,15 @@ public class HomeLayoutTests : HomeTestBase
     }
 
     [Fact]
+    public void ThePowerBannerShowsBetweenTheTopBarAndTheTalentTitle()
+    {
+        EnterHome();
+        var talents = ((SkillPage)Ui.startUI.pages[3]).talentView;
+        ScreenLayout.Apart(("power banner", Ui.startUI.fightPowerView.allRect), ("top bar", Ui.userInfoBar.rectTf),
+            ("talent title", talents.view1.titleText.Transform));
+    }
+
+    [Fact]
     public void EveryTabShowsItsPageLabelAndItsOwnPicture()
     {
         EnterHome();

@@ -43,10 +43,14 @@ public static class BoxViews
         return box;
     }
 
-    /// <summary>A toast strip in the middle of the screen, hidden until shown.</summary>
+    /// <summary>Where the toast slides to: a quarter of the way up the screen, below card offers, titles and result lines.</summary>
+    public static readonly Vector2 ToastAnchor = new(0.5f, 0.25f);
+
+    /// <summary>A toast strip low on the screen, hidden until shown.</summary>
     public static ProBoxModule BuildToast(Transform parent, string name = "ProBox")
     {
         var rect = UIBuilder.Node(name, parent, new Vector2(900, 130));
+        rect.SetAnchors(ToastAnchor, ToastAnchor);
         rect.GameObject.SetActive(false);
         var cg = rect.GameObject.AddComponent<CanvasGroup>();
         cg.BlocksRaycasts = false;
