@@ -47,6 +47,16 @@ public class HomeLayoutTests : HomeTestBase
     }
 
     [Fact]
+    public void TheBreakConfirmButtonStandsBelowWhatTheBreakReturns()
+    {
+        EnterHome();
+        var view = ((RolePage)Ui.startUI.pages[1]).itemPanel.weaponPopUp.breakView.contentRect;
+        ScreenLayout.Apart(("confirm", view.FindDeep("Confirm")!), ("gold", view.FindDeep("GoldName")!), ("gold value", view.FindDeep("GoldValue")!),
+            ("scrolls", view.FindDeep("ScrollName")!), ("level", view.FindDeep("Level")!));
+        foreach (var name in new[] { "Confirm", "GoldValue", "Coin", "Level" }) ScreenLayout.Inside(name, view.FindDeep(name)!, view);
+    }
+
+    [Fact]
     public void EveryTabShowsItsPageLabelAndItsOwnPicture()
     {
         EnterHome();
