@@ -10,7 +10,8 @@ namespace Game.BattleUI;
 /// woodcutter with his axe and straw hat, the doctor in a pale robe with a herb pouch, the merchant with his cap and
 /// coin, the fortune teller under a tall hat with her banner, the wounded swordsman bandaged with his blade, the
 /// beggar with his bowl, the shrine's stone roof and incense, the tomb keeper's hood and lantern, the old master's
-/// white beard, Xiaozhu's bamboo-green dress and hair buns, the herb boy's basket and the man in black's mask.
+/// white beard, Xiaozhu's sky-blue robe and hair buns, the herb boy's basket and the man in black's mask (the last
+/// three as the opening story draws them).
 /// A name it does not know gets a plain robed figure.
 /// </summary>
 public static class SpeakerPortraits
@@ -18,7 +19,7 @@ public static class SpeakerPortraits
     public const int Width = 200, Height = 240;
 
     static readonly Color Straw = Color.Hex("#D9B46A"), Wood = Color.Hex("#8A5A33"), WoodDark = Color.Hex("#5C3A21");
-    static readonly Color Herb = Color.Hex("#4CAF50"), Bamboo = Color.Hex("#6FA86A"), Violet = Color.Hex("#6A5ACD");
+    static readonly Color Herb = Color.Hex("#4CAF50"), Violet = Color.Hex("#6A5ACD");
     static readonly Color Bandage = Color.Hex("#F5F7FA"), Blood = Color.Hex("#C8553D"), Stone = Color.Hex("#8A8F98");
     static readonly Color Lantern = Color.Hex("#FF9F1C"), Night = Color.Hex("#1E2433"), Hair = Color.Hex("#2A2A36");
 
@@ -146,22 +147,25 @@ public static class SpeakerPortraits
             .FillRoundedRect(134, 180, 32, 40, 8, Down(180, 220, Color.Hex("#FFE27A"), Lantern));
     }
 
+    // As in the opening story: a pale grey robe with a jade sash, a long white beard, a topknot with a gold pin.
     static void Master(PixelCanvas c)
     {
-        Bust(c, Color.Hex("#F5F7FA"), Color.Hex("#1FA79A"))
-            .FillCircle(new(100, 44), 16, Color.Hex("#E8E8EE"))
-            .Line(new(82, 60), new(118, 60), 6, Color.Hex("#E8E8EE"))
-            .FillPolygon(Color.Hex("#E8E8EE"), new(70, 116), new(130, 116), new(112, 190), new(100, 204), new(88, 190))
-            .Line(new(74, 86), new(92, 84), 5, Color.Hex("#E8E8EE")).Line(new(126, 86), new(108, 84), 5, Color.Hex("#E8E8EE"));
+        Bust(c, Color.Hex("#DDE6F0"), Color.Hex("#1FA79A"))
+            .FillCircle(new(100, 42), 17, Color.Hex("#F5F7FA"))
+            .Line(new(74, 40), new(126, 40), 5, Gold)
+            .FillPolygon(Color.Hex("#F5F7FA"), new(70, 116), new(130, 116), new(112, 190), new(100, 204), new(88, 190))
+            .Line(new(74, 86), new(92, 84), 5, Color.Hex("#F5F7FA")).Line(new(126, 86), new(108, 84), 5, Color.Hex("#F5F7FA"));
     }
 
+    // As in the opening story: the junior sister in a sky-blue robe with a pink sash and two hair buns.
     static void Xiaozhu(PixelCanvas c)
     {
-        Bust(c, Bamboo, Color.Hex("#F29FB5"))
-            .FillPolygon(Hair, new(56, 96), new(58, 60), new(100, 46), new(142, 60), new(144, 96), new(128, 70), new(72, 70))
-            .FillCircle(new(62, 52), 18, Hair).FillCircle(new(138, 52), 18, Hair)
-            .Line(new(130, 36), new(156, 64), 5, Bamboo)
-            .FillCircle(new(78, 114), 6, Color.Hex("#F29FB5").WithAlpha(0.7f)).FillCircle(new(122, 114), 6, Color.Hex("#F29FB5").WithAlpha(0.7f));
+        c.FillPolygon(Down(120, 240, Color.Hex("#8FD8FF"), Color.Hex("#3D8BFF")), new(100, 118), new(190, 240), new(10, 240))
+            .Line(new(40, 200), new(160, 200), 12, Color.Hex("#F29FB5"));
+        Face(c, 100)
+            .FillPolygon(Hair, new(56, 96), new(58, 62), new(100, 50), new(142, 62), new(144, 96), new(128, 74), new(72, 74))
+            .FillCircle(new(60, 56), 20, Hair).FillCircle(new(140, 56), 20, Hair)
+            .FillCircle(new(78, 118), 6, Color.Hex("#F29FB5").WithAlpha(0.7f)).FillCircle(new(122, 118), 6, Color.Hex("#F29FB5").WithAlpha(0.7f));
     }
 
     static void HerbBoy(PixelCanvas c)
@@ -173,12 +177,12 @@ public static class SpeakerPortraits
             .FillCircle(new(100, 48), 10, Color.Hex("#1FA79A"));
     }
 
+    // As in the opening story: the thief in a dusk-purple hooded cloak, a black mask and amber eyes.
     static void ManInBlack(PixelCanvas c)
     {
-        c.FillPolygon(Down(110, 240, Color.Hex("#2A2A36"), Ink), new(100, 116), new(190, 240), new(10, 240));
-        c.FillCircle(new(100, 96), 46, Color.Hex("#2A2A36"))
-            .FillRoundedRect(58, 84, 84, 22, 8, Skin)
-            .FillEllipse(new(84, 95), new(8, 4), Color.Hex("#FF4D4D")).FillEllipse(new(116, 95), new(8, 4), Color.Hex("#FF4D4D"))
-            .Line(new(48, 70), new(152, 70), 6, Color.Hex("#3B4252"));
+        c.FillPolygon(Down(60, 240, Color.Hex("#54446A"), Dusk), new(100, 90), new(190, 240), new(10, 240));
+        c.FillCircle(new(100, 100), 56, Dusk)
+            .FillRoundedRect(54, 84, 92, 36, 16, Ink)
+            .FillCircle(new(82, 102), 8, Color.Hex("#E0A030")).FillCircle(new(118, 102), 8, Color.Hex("#E0A030"));
     }
 }
