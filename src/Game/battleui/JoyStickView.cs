@@ -26,7 +26,8 @@ public sealed class JoyStickView : Component
     public RectTransform edge = null!;
     public RectTransform guideIntroPoint = null!;
     public CanvasGroup cg = null!;
-    public Vector2 oriVP = new(0.5f, 0.2f);
+    /// <summary>The rest position as a viewport point: low enough that the base sits under a hero at the room's near edge, not on it.</summary>
+    public Vector2 oriVP = new(0.5f, 0.1f);
     public float dis;
     public PlayerInput? pi;
 
