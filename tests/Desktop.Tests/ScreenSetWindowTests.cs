@@ -114,7 +114,14 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     {
         var before = game.Capture();
         view.Click(game, x, y);
-        Keep(game, folder, name, now => !Same(now, before), save: keep);
+        int looks = 0;
+        // A click the busy game let pass (the screen still unchanged some looks on) is repeated.
+        Keep(game, folder, name, now =>
+        {
+            if (!Same(now, before)) return true;
+            if (++looks % 8 == 0) view.Click(game, x, y);
+            return false;
+        }, save: keep);
     }
 
     /// <summary>Waits for a screen that shows what <paramref name="shows"/> looks for and (when <paramref name="calm"/>) has stopped moving, and keeps it.</summary>
