@@ -52,7 +52,7 @@ public static class ChapterPage
     static Button Side(RectTransform parent, string name, string key, Sprite picture, int side, int row, Action click)
     {
         var pos = new Vector2(side * SideX, PictureAt.Y + PictureSize.Y / 2 - SideSize.Y / 2 - row * (SideSize.Y + 10));
-        var button = UISkin.Button(parent, name, SideSize, ButtonStyle.Secondary, out var label, 30);
+        var button = UISkin.Button(parent, name, SideSize, ButtonStyle.Secondary, out var label, 34);
         ((RectTransform)button.Transform).AnchoredPosition = pos;
         label.Value = Foundation.Config.DataManager.Instance.GetDoc(key);
         button.OnClick.AddListener(() => click());

@@ -106,7 +106,7 @@ public static class HomeSceneBuilder
         var caption = UISkin.OutlinedText(rect, "Caption", 38, new Vector2(300, 50));
         caption.RectTransform.AnchoredPosition = new Vector2(0, -66);
         caption.Color = UISkin.Gold;
-        var label = UISkin.OutlinedText(rect, "Label", 32, new Vector2(180, 44));
+        var label = UISkin.OutlinedText(rect, "Label", 36, new Vector2(180, 46));
         label.RectTransform.AnchoredPosition = new Vector2(0, -62);
         label.Color = UISkin.TextDim;
         var hit = rect.GameObject.AddComponent<Image>();
