@@ -27,7 +27,8 @@ public sealed class JoyStickView : Component
     public RectTransform guideIntroPoint = null!;
     public CanvasGroup cg = null!;
     /// <summary>The rest position as a viewport point: low enough that the base sits under a hero at the room's near edge, not on it.</summary>
-    public Vector2 oriVP = new(0.5f, 0.09f);
+    public static readonly Vector2 RestPoint = new(0.5f, 0.09f);
+    public Vector2 oriVP = RestPoint;
     public float dis;
     public PlayerInput? pi;
 

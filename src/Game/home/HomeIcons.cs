@@ -18,13 +18,15 @@ public static class HomeIcons
     const string Root = "Sprites/Home/";
 
     static readonly Color Leather = Color.Hex("#A8744A"), LeatherDark = Color.Hex("#6E4526"), GoldLight = Color.Hex("#FFE27A");
+    // The purse is red leather, apart from the shop's wooden chests.
+    static readonly Color Purse = Color.Hex("#A04A3A"), PurseDark = Color.Hex("#5A2A22");
     static readonly Color Parchment = Color.Hex("#D9C4A8"), Red = Color.Hex("#FF4D4D");
     static readonly Color Blue = Color.Hex("#3D8BFF"), Purple = Color.Hex("#A45CFF"), Orange = Color.Hex("#FF9F1C");
 
     /// <summary>The tab icons in tab order: shop, role, chapters, talents, cards.</summary>
     public static Sprite Tab(int index) => index switch
     {
-        0 => Once("TabShop", TabSize, Purse),
+        0 => Once("TabShop", TabSize, CoinPurse),
         1 => Once("TabRole", TabSize, Armour),
         2 => Once("TabChapter", TabSize, CrossedSwords),
         3 => Once("TabTalent", TabSize, TalentBook),
@@ -87,10 +89,10 @@ public static class HomeIcons
         .FillRoundedRect(at.X - r * 0.28f, at.Y - r * 0.28f, r * 0.56f, r * 0.56f, 2, Ink);
 
     // A leather purse tied with a gold cord, a coin in front.
-    static void Purse(PixelCanvas c)
+    static void CoinPurse(PixelCanvas c)
     {
-        c.FillPolygon(Down(14, 44, Leather, LeatherDark), new(30, 14), new(50, 30), new(64, 20), new(78, 30), new(98, 14), new(90, 46), new(38, 46))
-            .FillEllipse(new(64, 82), new(46, 38), Down(44, 120, Leather, LeatherDark))
+        c.FillPolygon(Down(14, 44, Purse, PurseDark), new(30, 14), new(50, 30), new(64, 20), new(78, 30), new(98, 14), new(90, 46), new(38, 46))
+            .FillEllipse(new(64, 82), new(46, 38), Down(44, 120, Purse, PurseDark))
             .Line(new(40, 46), new(88, 46), 10, Gold)
             .FillEllipse(new(46, 70), new(10, 16), Color.White.WithAlpha(0.25f));
         Coin(c, new Vector2(76, 90), 22).Outline(4, Ink);
