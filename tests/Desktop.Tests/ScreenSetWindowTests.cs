@@ -17,7 +17,7 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
 {
     const string PicturesVariable = "BRAKKEN_PICTURES";
     static readonly TimeSpan Screen = TimeSpan.FromSeconds(20);
-    static readonly int Claimable = Rgb(UISkin.GoldRim), Danger = Rgb(UISkin.Danger);
+    static readonly int Claimable = Rgb(UISkin.GoldRim), Danger = Rgb(UISkin.Danger), Gold = Rgb(UISkin.Gold), Skin = Rgb(Color.Hex("#F2E3D0"));
     const int Tolerance = 10;
 
     /// <summary>A save in chapter 3 with every feature of the first chapters open and its banner seen.</summary>
@@ -71,10 +71,10 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         Tap(game, view, 70, 70, folder, "home-settings");
         Tap(game, view, 730, 1480, folder, "home-chapter-after-settings", keep: false);
 
-        var home = game.Capture();
         view.Click(game, 540, 1460);
         Assert.True(game.WaitForLog("battle: chapter", Screen), game.Log);
-        Keep(game, folder, "battle-opening", shot => !Same(shot, home), calm: false);
+        // The battle has no start button: the long gold run of the home's is gone.
+        Keep(game, folder, "battle-opening", shot => shot.BoxOfRuns(Gold, Tolerance, view.Run(150)) == null, calm: false);
         var offer = Keep(game, folder, "battle-offer", shot =>
         {
             if (CardOffer.Box(shot) != null) return true;
@@ -83,7 +83,15 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         }, calm: false, within: Story);
         var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
         game.Click(card.X, card.Y);
-        Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null, calm: false);
+        int looks = 0;
+        Keep(game, folder, "battle-fight", shot =>
+        {
+            // The offer gone and the hero landed: its face shows.
+            if (CardOffer.Box(shot) is not { } box) return shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null;
+            // The first-time guide comes up a moment after the offer: a click lost as it appears is repeated.
+            if (++looks % 5 == 0) game.Click(CardOffer.FirstCard(box).X, CardOffer.FirstCard(box).Y);
+            return false;
+        }, calm: false);
         game.Key("Escape");
         var pause = Keep(game, folder, "battle-pause", shot => Quit(shot, view) != null, calm: false);
         var quit = Quit(pause, view)!.Value;
@@ -165,7 +173,7 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         readonly float _scale = MathF.Min(width / 1080f, height / 1920f);
         float Left => (width - 1080 * _scale) / 2;
 
-        public int Run(int at540) => Math.Max(20, (int)(at540 * _scale * 2));
+        public int Run(int at540) => Math.Max(4, (int)(at540 * _scale * 2));
 
         public void Click(GameWindow game, float x, float y) => game.Click((int)(Left + x * _scale), (int)(y * _scale));
     }
