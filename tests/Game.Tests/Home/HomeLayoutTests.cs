@@ -17,7 +17,7 @@ public class HomeLayoutTests : HomeTestBase
         var sides = page.buttons.Transform;
         var pieces = new List<(string, Transform)>
         {
-            ("picture", page.sceneRoot), ("left arrow", page.leftButton.Transform), ("right arrow", page.rightButton.Transform),
+            ("picture", page.sceneRoot.Transform), ("left arrow", page.leftButton.Transform), ("right arrow", page.rightButton.Transform),
             ("start", page.startButton.Transform), ("chapter name", page.levelName.Transform), ("progress", page.processText.Transform),
             ("top bar", Ui.userInfoBar.rectTf), ("tab bar", Ui.startUI.buttons[0].Transform.Parent!),
         };
