@@ -45,6 +45,19 @@ public static class ChapterArt
         return SpriteLibrary.Load(path);
     }
 
+    /// <summary>A white mountain ridge (tinted by its image) for the far backdrop behind the pictures.</summary>
+    public static Sprite Ridge
+    {
+        get
+        {
+            const string path = "Sprites/Chapters/Ridge";
+            if (!Resources.Exists<Sprite>(path))
+                SpriteLibrary.Register(path, 256, 160, c => c.FillPolygon(Color.White, new(0, 160), new(0, 96), new(40, 60), new(70, 80), new(112, 20),
+                    new(150, 70), new(184, 44), new(222, 88), new(256, 70), new(256, 160)));
+            return SpriteLibrary.Load(path);
+        }
+    }
+
     static Paint Down(float top, float bottom, Color a, Color b) => Engine.Rendering.Paint.Linear(new(0, top), new(0, bottom), a, b);
 
     static Color Tinted(Color c, Color tint) => new(c.R * tint.R, c.G * tint.G, c.B * tint.B, c.A);

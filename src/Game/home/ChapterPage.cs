@@ -95,8 +95,8 @@ public static class ChapterPage
         {
             int k = i % Hills.Length;
             float x = BackdropPiece * i;
-            Piece(strip, "Peak" + (i + 1), UISkin.Disc, new Vector2(460, 640), new Vector2(x + 160, -60), Skies[k].WithAlpha(0.5f));
-            Piece(strip, "Ridge" + (i + 1), UISkin.Disc, new Vector2(720, 420), new Vector2(x - 100, -190), Hills[k].WithAlpha(0.16f));
+            Piece(strip, "Peak" + (i + 1), ChapterArt.Ridge, new Vector2(600, 380), new Vector2(x + 160, -40), Skies[k].WithAlpha(0.5f));
+            Piece(strip, "Ridge" + (i + 1), ChapterArt.Ridge, new Vector2(760, 300), new Vector2(x - 100, -190), Hills[k].WithAlpha(0.16f));
         }
         backdrop.bgScene = strip;
         backdrop.Collect();
@@ -148,9 +148,9 @@ public static class ChapterPage
         return model;
     }
 
-    static Image Piece(Transform parent, string name, UISprite sprite, Vector2 size, Vector2 pos, Color color)
+    static Image Piece(Transform parent, string name, IUISpriteSource sprite, Vector2 size, Vector2 pos, Color color)
     {
-        var image = UIBuilder.Image(parent, name, size, color, sprite, sprite == UISkin.Rounded ? ImageType.Sliced : ImageType.Simple);
+        var image = UIBuilder.Image(parent, name, size, color, sprite);
         image.RectTransform.AnchoredPosition = pos;
         image.RaycastTarget = false;
         return image;
