@@ -16,7 +16,8 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
 {
     static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, JoystickY = 768, UltButtonX = 465, UltButtonY = 715;
+    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, UltButtonX = 465, UltButtonY = 715;
+    static readonly int JoystickY = (int)(960 * (1 - Game.BattleUI.JoyStickView.RestPoint.Y));
 
     [DisplayFact]
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()

@@ -26,7 +26,9 @@ public sealed class JoyStickView : Component
     public RectTransform edge = null!;
     public RectTransform guideIntroPoint = null!;
     public CanvasGroup cg = null!;
-    public Vector2 oriVP = new(0.5f, 0.2f);
+    /// <summary>The rest position as a viewport point: low enough that the base sits under a hero at the room's near edge, not on it.</summary>
+    public static readonly Vector2 RestPoint = new(0.5f, 0.09f);
+    public Vector2 oriVP = RestPoint;
     public float dis;
     public PlayerInput? pi;
 
@@ -122,7 +124,8 @@ public sealed class JoyStickView : Component
         mark.RectTransform.AnchoredPosition = new Vector2(0, 136);
         var icon = UIBuilder.Image(root, "Icon", new Vector2(120, 120), UISkin.Jade.WithAlpha(0.85f), UISkin.Disc).RectTransform;
         var intro = UIBuilder.Node("GuideIntroPoint", root, new Vector2(10, 10));
-        intro.AnchoredPosition = new Vector2(0, 330);
+        // The hint's text stands above the hero, who starts just over the stick.
+        intro.AnchoredPosition = new Vector2(0, 560);
         (view.root, view.icon, view.edge, view.guideIntroPoint) = (root, icon, edge, intro);
         view.dis = root.SizeDelta.Y / 2 - icon.SizeDelta.Y / 2 - 11;
         root.AnchoredPosition = new Vector2(canvas.Size.X * view.oriVP.X, canvas.Size.Y * view.oriVP.Y);

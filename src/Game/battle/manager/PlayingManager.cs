@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Tweening;
@@ -344,10 +345,27 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         else StartRoutine(RewardRoutine());
     }
 
+    /// <summary>How far from the hero the chest lands: beside the hero, never on it.</summary>
+    public const float ChestBeside = 2f;
+
+    /// <summary>
+    /// Where the chest lands for a hero at <paramref name="hero"/>: ahead of the hero, or behind where the floor's far
+    /// edge leaves no room ahead (on the floor either way).
+    /// </summary>
+    public static Vector3 ChestSpot(Vector3 hero, MapInf? map)
+    {
+        var spot = hero + new Vector3(0, 0, ChestBeside);
+        map?.MoveLimit(ref spot);
+        if (spot.Z - hero.Z >= ChestBeside * 0.75f) return spot;
+        spot = hero - new Vector3(0, 0, ChestBeside);
+        map?.MoveLimit(ref spot);
+        return spot;
+    }
+
     IEnumerator RewardRoutine()
     {
         var chest = PrefabList.Instance;
-        chest?.FallChest(GetRolePos());
+        chest?.FallChest(ChestSpot(GetRolePos(), MapInf.InstanceExists ? MapInf.Instance : null));
         yield return new WaitForSeconds(ChestFallWait);
         chest?.ShowRewards(roomRewards!, medNum);
         yield return new WaitForSeconds(RewardShowWait);
