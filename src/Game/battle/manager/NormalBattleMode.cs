@@ -5,6 +5,7 @@ using Engine.Storage;
 using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.BattleUI;
+using Game.Enemies.Bosses;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -168,6 +169,8 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     public override void OnLose()
     {
         foreach (var e in enemys) e.OnGameEnd();
+        // A quit during the boss's intro ends it where it stands.
+        if (IsBossLevel && enemys.Count > 0) enemys[0].GetComponent<BossLevelAni>()?.Stop();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet)
