@@ -19,7 +19,7 @@ public sealed class RunSettlementTests : BattleTestBase
     {
         PassFirstRooms(1);
         var trace = Request(UserMsgConfig.BATTLE_END_S);
-        Assert.Equal(new[] { "achieve PassChapter =0", "INFO_NORMAL_LEVEL_CHANGE_R", "INFO_GOLD_R" }, trace.Take(3));
+        Assert.Equal(new[] { "INFO_NORMAL_LEVEL_CHANGE_R", "achieve PassChapter =0", "INFO_GOLD_R" }, trace.Take(3));
         Assert.Equal(new[] { "CARD_CHANGE_R", "BATTLE_END_R", "BOX_BATTLE_TIME_R" }, trace.TakeLast(3));
         var end = Reply<BATTLE_END_R>(UserMsgConfig.BATTLE_END_R);
         Assert.False(end.IsWin);
