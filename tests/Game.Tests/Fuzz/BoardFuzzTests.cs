@@ -3,6 +3,9 @@ using Game.BoardGame;
 using Game.Foundation.Config;
 using Game.Foundation.Startup;
 using Game.PlayerData.Bus;
+using Game.PlayerData.Services;
+using Game.PlayerData.Services.Board;
+using Game.PlayerData.Services.Document;
 using Game.Tests.Battle;
 using Xunit;
 
@@ -39,6 +42,7 @@ public class BoardFuzzTests : HostileRunTestBase
         // The board may have been visited already today: every visit plays the days' games as they come.
         for (int entry = 0; entry < 1 + random.Next(3); entry++)
         {
+            if (random.NextDouble() < 0.5) OpenGameNearTheFinish(random);
             SceneLoaderModule.Instance.LoadScene(Config.SCENE_RICHMAN);
             Assert.True(RunUntil(() => SceneManager.ActiveScene.Name != Config.SCENE_HOME, 60 * 10), $"{context}: the board scene did not open");
             int frame = 0;
@@ -55,4 +59,14 @@ public class BoardFuzzTests : HostileRunTestBase
             LoadsWithoutRepairs(context);
         }
     }
+
+    /// <summary>An open game a few cells before the finish, so the finish view and its way home come within the visit.</summary>
+    static void OpenGameNearTheFinish(Random random)
+    {
+        var doc = SceneManager.FindObjectOfType<UserDataController>(true)!.Document!;
+        doc.richManGameData = new RichManGameData { step = RichConfigSteps - 2 - random.Next(10) };
+        doc.richManData.hasOldGame = true;
+    }
+
+    static int RichConfigSteps => new RichConfig().MaxStep;
 }
