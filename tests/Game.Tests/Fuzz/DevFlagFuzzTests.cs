@@ -61,6 +61,18 @@ public class DevFlagFuzzTests : HostileRunTestBase
         string context = $"seed {FuzzBudget.Seed}, cheat panel {run}";
         using var log = Log.Capture();
         PublishController.DeveloperBuild = true;
+        try
+        {
+            TapThePanel(random, log, context);
+        }
+        finally
+        {
+            PublishController.DeveloperBuild = false;
+        }
+    }
+
+    void TapThePanel(Random random, LogCapture log, string context)
+    {
         HostilePrefs(random);
         LaunchToHome(context);
         RunSeconds(1);
