@@ -12,8 +12,8 @@ using Game.PlayerData.Caches;
 
 namespace Game.Tests.Fuzz;
 
-/// <summary>The moments of a room's life a hostile player quits at.</summary>
-public enum QuitMoment { FallingIn, Fighting, Chest, Rewards, CardChoice, Portal, BossIntro, LastRoomCleared, ReviveOffer, Never }
+/// <summary>The moments of a room's life a hostile player quits at (Adventure: the figure met, its dialog or panel open).</summary>
+public enum QuitMoment { FallingIn, Fighting, Chest, Rewards, CardChoice, Adventure, Portal, BossIntro, LastRoomCleared, ReviveOffer, Never }
 
 /// <summary>
 /// A seeded player who does what a new user might, at random, through the controls the battle shows: steers
@@ -249,6 +249,7 @@ sealed class HostilePlayer
             QuitMoment.Chest => chest is { chestShown: true } && chest.rewardList.Count == 0,
             QuitMoment.Rewards => chest is { rewardList.Count: > 0 },
             QuitMoment.CardChoice => pm.gameState == GameState.Transition && Ui!.playingUI.selectCardUI.GameObject.ActiveInHierarchy,
+            QuitMoment.Adventure => mode.IsNPCRoom() && pm.gameState == GameState.Transition,
             QuitMoment.Portal => pm.gameState == GameState.BattleEnd && MapInf.Instance?.portal is { } p && p.GameObject.ActiveInHierarchy,
             QuitMoment.BossIntro => mode.IsBossLevel && pm.gameState == GameState.Prepare && pm.camBrain is { Enabled: false },
             QuitMoment.LastRoomCleared => pm.gameState is GameState.BattleEnd or GameState.Transition && mode.IsAllBattleEnd,
