@@ -102,6 +102,22 @@ public class RunEndTests : RealBattleTestBase
         BackHome();
     }
 
+    [Fact]
+    public void QuittingDuringTheBossIntroEndsItWithoutItsDialogStoppingTime()
+    {
+        EnterTheFirstRoom();
+        int bossRoom = Chapter.BossDatas[0].Level - 1;
+        Assert.True(PlayUntil(() => Mode.GetBattleProgress().level == bossRoom && Pm.gameState == GameState.Prepare && Pm.camBrain is { Enabled: false }),
+            "the boss intro never began");
+        using var log = Log.Capture();
+
+        QuitFromThePause();
+
+        HoldsTheEnd(log, Ui.loseUI, 6);
+        Assert.False(Ui.dialogModule.IsShowing, "the intro's dialog opened over the lose screen");
+        BackHome();
+    }
+
     static bool BattleRuntimeModuleHasRun() => Game.PlayerData.Caches.BattleRuntimeModule.Instance.hasUnfinish;
 
     [Fact]
