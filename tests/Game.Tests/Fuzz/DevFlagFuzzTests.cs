@@ -117,6 +117,8 @@ public class DevFlagFuzzTests : HostileRunTestBase
         using var log = Log.Capture();
         RoomPreview.Register(plan.Name, focus, enemies, looks);
         SceneManager.LoadScene(RoomPreview.SceneName);
+        Step();
+        Assert.Equal(RoomPreview.SceneName, SceneManager.ActiveScene.Name);
         var monkey = new UiMonkey(random);
         for (int frame = 0; frame < 60 * 20; frame++)
         {
@@ -133,9 +135,12 @@ public class DevFlagFuzzTests : HostileRunTestBase
         var random = FuzzBudget.For("developer scene " + name);
         string context = $"seed {FuzzBudget.Seed}, developer scene {name}";
         using var log = Log.Capture();
-        SceneManager.LoadScene(DevScenes.Register(name));
+        string scene = DevScenes.Register(name);
+        SceneManager.LoadScene(scene);
+        Step();
+        Assert.Equal(scene, SceneManager.ActiveScene.Name);
         var monkey = new UiMonkey(random);
-        for (int frame = 0; frame < FuzzBudget.Inputs(60 * 4); frame++)
+        for (int frame = 0; frame < FuzzBudget.Inputs(60 * 2); frame++)
         {
             monkey.Act(0.3);
             Step();

@@ -76,14 +76,13 @@ sealed class HostilePlayer
         else if (Chance(0.002)) PressPause(ui.playingUI);
     }
 
-    /// <summary>Once the run has ended the player still mashes everything it sees.</summary>
+    /// <summary>Once the run has ended the player still mashes everything it sees (but the way home, the back key).</summary>
     public void Mash()
     {
         ReleaseEscape();
         if (Chance(0.05)) Resize();
         var ui = Ui;
         if (ui == null || Pm == null) return;
-        if (Chance(0.1)) PressEscape();
         Cards(ui.playingUI.selectCardUI);
         TapUltimates(ui.playingUI.ultButtonView);
         Guide(ui.guideView);
@@ -95,6 +94,13 @@ sealed class HostilePlayer
     {
         int w = _random.Next(200, 1600), h = _random.Next(200, 1600);
         Screen.SetSize(w, h);
+    }
+
+    /// <summary>The way home from the end screen: its button, or the back key.</summary>
+    public void LeaveTheEndScreen(EndView screen)
+    {
+        if (Chance(0.5)) screen.backButton.Press();
+        else PressEscape();
     }
 
     void PressEscape()

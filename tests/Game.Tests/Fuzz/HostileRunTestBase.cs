@@ -66,7 +66,7 @@ public abstract class HostileRunTestBase : RealBattleTestBase
         Assert.True(RunUntil(() => Ui.showingUI == Ui.winUI || Ui.showingUI == Ui.loseUI, 60 * 5), $"{context}: no end screen");
         context += $"; ended after {frames} frames in room {Mode.GetBattleProgress().level + 1}";
         HoldsTheEnd(player, log, context);
-        BackHome(log, context);
+        BackHome(player, log, context);
         EverySentChoiceIsSaved(choices, context);
     }
 
@@ -98,9 +98,11 @@ public abstract class HostileRunTestBase : RealBattleTestBase
         }
     }
 
-    void BackHome(LogCapture log, string context)
+    private void BackHome(HostilePlayer player, LogCapture log, string context)
     {
-        Ui.showingUI!.GetComponent<EndView>()!.BackToMainMenu();
+        player.LeaveTheEndScreen(Ui.showingUI!.GetComponent<EndView>()!);
+        Step();
+        player.Mash();
         AtHomeTimeRuns(log, context);
         Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.StartsWith(UserDataBattleModule.RequestRefused));
     }
