@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
@@ -63,7 +62,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         try
         {
             GameLoop.Reset();
-            SetDisplay(fixture.Screen.Display);
+            ProcessDisplay.Set(fixture.Screen.Display);
             Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
             Application.PersistentDataPath = home;
             Prefs.SetInt(Config.AgreePrivacy, 1);
@@ -94,7 +93,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         {
             GameLoop.Reset();
             Resources.DataRoot = previousData;
-            SetDisplay(previousDisplay);
+            ProcessDisplay.Set(previousDisplay);
             try { Directory.Delete(home, recursive: true); } catch (IOException) { }
         }
     }
@@ -109,17 +108,6 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
     /// <summary>How the script ends its run: revived through the ad and won, or not revived and back home.</summary>
     enum Ending { Win, Death }
-
-    // The window system reads the process's own environment, which .NET's copy does not reach.
-    static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display == null) unsetenv("DISPLAY");
-        else setenv("DISPLAY", display, 1);
-    }
-
-    [DllImport("libc", SetLastError = true)] static extern int setenv(string name, string value, int overwrite);
-    [DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
 
     /// <summary>The script's state across scenes: what it has done, and the pictures it asked for.</summary>
     sealed class ScriptedPlayer(string folder, TimeSpan limit, Ending ending)
