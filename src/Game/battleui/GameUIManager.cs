@@ -48,12 +48,13 @@ public sealed class GameUIManager : MonoSingleton<GameUIManager>
     }
 
     /// <summary>
-    /// The run ended: the panels that only a running room asks for (revive offer, guide, card offer, pause panel)
-    /// close without running what they were waiting to do.
+    /// The run ended: the panels that only a running room asks for (revive offer, guide, card offer, pause panel,
+    /// an adventure figure's dialog) close without running what they were waiting to do.
     /// </summary>
     public void CloseRunOverlays()
     {
         reviveUI.Hide();
+        dialogModule.Hide();
         guideView.Close();
         playingUI.selectCardUI.Hide();
         playingUI.pauseView.GameObject.SetActive(false);

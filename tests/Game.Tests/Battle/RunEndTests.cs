@@ -118,6 +118,25 @@ public class RunEndTests : RealBattleTestBase
         BackHome();
     }
 
+    [Fact]
+    public void QuittingWhileTheAdventureFigureTalksClosesItsDialog()
+    {
+        EnterTheFirstRoom();
+        int room = Chapter.Adventures[0] - 1;
+        Assert.True(ReachRoom(room));
+        Assert.True(PlayUntil(() => Mode.Npc is { Opened: false } npc && npc.GameObject.ActiveSelf, 60 * 5, kill: false, adventures: false));
+        Hero.transform.Position = Mode.Npc!.Transform.Position;
+        Assert.True(RunUntil(() => Ui.dialogModule.IsShowing, 60), "the figure did not speak");
+        using var log = Log.Capture();
+
+        QuitFromThePause();
+
+        HoldsTheEnd(log, Ui.loseUI);
+        Assert.False(Ui.dialogModule.IsShowing, "the figure's dialog stayed over the lose screen");
+        Assert.False(Ui.playingUI.adventureView.GameObject.ActiveInHierarchy, "the adventure panel opened over the lose screen");
+        BackHome();
+    }
+
     static bool BattleRuntimeModuleHasRun() => Game.PlayerData.Caches.BattleRuntimeModule.Instance.hasUnfinish;
 
     [Fact]

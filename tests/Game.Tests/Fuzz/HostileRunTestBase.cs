@@ -90,8 +90,8 @@ public abstract class HostileRunTestBase : RealBattleTestBase
             Assert.True(Pm.gameState == GameState.AllEnd, $"{at}: the state went back to {Pm.gameState}");
             Assert.True(Ui.showingUI == screen && screen!.GameObject.ActiveSelf, $"{at}: the end screen gave way to {Ui.showingUI}");
             Assert.True(Mode.GetBattleProgress().level == room, $"{at}: the run went on to another room");
-            Assert.False(Ui.reviveUI.IsOpen || Ui.guideView.GameObject.ActiveSelf || Ui.playingUI.pauseView.GameObject.ActiveInHierarchy,
-                $"{at}: a revive offer, guide or pause panel is open over the end screen");
+            Assert.False(Ui.reviveUI.IsOpen || Ui.guideView.GameObject.ActiveSelf || Ui.playingUI.pauseView.GameObject.ActiveInHierarchy || Ui.dialogModule.IsShowing,
+                $"{at}: a revive offer, guide, pause panel or dialog is open over the end screen");
             Assert.True(Time.TimeScale == 1, $"{at}: time scale {Time.TimeScale}");
             Assert.True(asked.Seen.Count == 0, $"{at}: the ended run asked the service for {string.Join(", ", asked.Seen.Select(s => s.Id))}");
             NoErrors(log, at, i);
