@@ -3,12 +3,9 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Storage;
-using Game;
 using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
-using Game.Foundation.Startup;
 using Game.Home;
 using Game.Platform;
 using Xunit;
@@ -53,49 +50,18 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     /// <summary>Runs the game in the window under the script until it ends as planned (or runs out of time).</summary>
     ScriptedPlayer Play(Ending ending)
     {
-        var home = Path.Combine(Path.GetTempPath(), $"brakken-scripted-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(home);
         Directory.CreateDirectory(ShotFolder);
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        var previousData = Resources.DataRoot;
-        using var log = Log.Capture();
-        try
+        var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
+        var (exit, errors) = InProcessGame.Run(fixture.Screen, () =>
         {
-            GameLoop.Reset();
-            ProcessDisplay.Set(fixture.Screen.Display);
-            Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
-            Application.PersistentDataPath = home;
-            Prefs.SetInt(Config.AgreePrivacy, 1);
-            Prefs.SetInt(Config.Play_FirstTime, 1);
-            Prefs.SetInt(Config.Guide_Move, 2);
-            Prefs.SetInt(Config.Guide_Select, 1);
-            string first = GameScenes.Register();
-            var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
-            var options = new DesktopOptions
-            {
-                Width = 540, Height = 960, Title = GameInfo.Title, ColumnAspect = GameInfo.ScreenAspect, SideColor = GameInfo.WindowSideColor,
-            };
-
-            int exit = DesktopHost.Run(options, () =>
-            {
-                SceneManager.LoadScene(first);
-                var driver = new GameObject("ScriptedPlayer");
-                GameObject.DontDestroyOnLoad(driver);
-                driver.AddComponent<ScriptedPlayerStep>().Script = script;
-            });
-
-            foreach (var step in script.Steps) output.WriteLine(step);
-            Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            Assert.Empty(log.Messages(LogLevel.Error));
-            return script;
-        }
-        finally
-        {
-            GameLoop.Reset();
-            Resources.DataRoot = previousData;
-            ProcessDisplay.Set(previousDisplay);
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
-        }
+            var driver = new GameObject("ScriptedPlayer");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<ScriptedPlayerStep>().Script = script;
+        });
+        foreach (var step in script.Steps) output.WriteLine(step);
+        Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', errors)}");
+        Assert.Empty(errors);
+        return script;
     }
 
     PngImage[] Pictures(params string[] names) => names.Select(name =>
