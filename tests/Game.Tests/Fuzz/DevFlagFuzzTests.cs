@@ -53,6 +53,32 @@ public class DevFlagFuzzTests : HostileRunTestBase
         PlayTheRun(new HostilePlayer(random, chapter.LevelCount), choices, log, context);
     }
 
+    public static TheoryData<int, string> ModeRuns()
+    {
+        var runs = new TheoryData<int, string>();
+        foreach (var (name, start) in ModeLaunch.Modes)
+            if (start != null)
+                for (int run = 0; run < FuzzBudget.Inputs(1); run++) runs.Add(run, name);
+        return runs;
+    }
+
+    /// <summary>A battle of a mode no flow of the game starts (--mode), played hostile for a while and quit when it has not ended.</summary>
+    [Theory]
+    [MemberData(nameof(ModeRuns))]
+    public void AModeRunPlayedHostileEndsOnceAndLeavesALoadableSave(int run, string mode)
+    {
+        var random = FuzzBudget.For($"mode {mode} {run}");
+        string context = $"seed {FuzzBudget.Seed}, {mode} run {run}";
+        using var log = Log.Capture();
+        HostilePrefs(random);
+        LaunchToHome(context);
+        GameRandom.Seed(random.Next());
+        ModeLaunch.Modes[mode]!();
+        Assert.True(RunUntil(() => PlayingManager.Instance?.role != null, 60 * 10), $"{context}: the mode's battle never started");
+
+        PlayTheRun(new HostilePlayer(random, 10), null, log, context, 60 * 20);
+    }
+
     [Theory]
     [MemberData(nameof(Panels))]
     public void TheCheatPanelTappedAtRandomLeavesALoadableSave(int run)

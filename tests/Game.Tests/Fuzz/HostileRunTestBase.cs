@@ -52,11 +52,11 @@ public abstract class HostileRunTestBase : RealBattleTestBase
     /// The battle entered: the player plays until the run ends (or, at the frame budget, quits), the end holds,
     /// home comes with time running and the save keeps every choice. <paramref name="choices"/> was listening since before the start.
     /// </summary>
-    private protected void PlayTheRun(HostilePlayer player, MessageLog choices, LogCapture log, string context)
+    private protected void PlayTheRun(HostilePlayer player, MessageLog? choices, LogCapture log, string context, int maxFrames = MaxFrames)
     {
         context += $": the player {player}";
         int frames = 0;
-        for (; frames < MaxFrames && !Pm.IsRunOver; frames++)
+        for (; frames < maxFrames && !Pm.IsRunOver; frames++)
         {
             player.Act();
             Step();
@@ -64,11 +64,14 @@ public abstract class HostileRunTestBase : RealBattleTestBase
         }
         if (!Pm.IsRunOver) Pm.QuitBattle();
         Assert.True(RunUntil(() => Ui.showingUI == Ui.winUI || Ui.showingUI == Ui.loseUI, 60 * 5), $"{context}: no end screen");
-        context += $"; ended after {frames} frames in room {Mode.GetBattleProgress().level + 1}";
+        context += $"; ended after {frames} frames in room {Room + 1}";
         HoldsTheEnd(player, log, context);
         BackHome(player, log, context);
-        EverySentChoiceIsSaved(choices, context);
+        if (choices != null) EverySentChoiceIsSaved(choices, context);
+        else LoadsWithoutRepairs(context);
     }
+
+    static int Room => Pm.curMode!.GetBattleProgress().level;
 
     protected static void NoErrors(LogCapture log, string context, int frame)
     {
@@ -80,7 +83,7 @@ public abstract class HostileRunTestBase : RealBattleTestBase
     private void HoldsTheEnd(HostilePlayer player, LogCapture log, string context)
     {
         var screen = Ui.showingUI;
-        int room = Mode.GetBattleProgress().level;
+        int room = Room;
         var asked = new MessageLog(BattleRequests);
         for (int i = 0; i < FramesHeldAfterTheEnd; i++)
         {
@@ -89,7 +92,7 @@ public abstract class HostileRunTestBase : RealBattleTestBase
             string at = $"{context}: {i} frames after the end";
             Assert.True(Pm.gameState == GameState.AllEnd, $"{at}: the state went back to {Pm.gameState}");
             Assert.True(Ui.showingUI == screen && screen!.GameObject.ActiveSelf, $"{at}: the end screen gave way to {Ui.showingUI}");
-            Assert.True(Mode.GetBattleProgress().level == room, $"{at}: the run went on to another room");
+            Assert.True(Room == room, $"{at}: the run went on to another room");
             Assert.False(Ui.reviveUI.IsOpen || Ui.guideView.GameObject.ActiveSelf || Ui.playingUI.pauseView.GameObject.ActiveInHierarchy || Ui.dialogModule.IsShowing,
                 $"{at}: a revive offer, guide, pause panel or dialog is open over the end screen");
             Assert.True(Time.TimeScale == 1, $"{at}: time scale {Time.TimeScale}");
