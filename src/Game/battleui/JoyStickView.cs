@@ -36,7 +36,10 @@ public sealed class JoyStickView : Component
     {
         GameObject.SetActive(true);
         this.pi = pi;
-        if (Prefs.GetInt(Config.Guide_Move, -1) <= 0 && PlayingManager.Instance is { } pm) pm.onFinishFall += MoveGuide;
+        if (Prefs.GetInt(Config.Guide_Move, -1) > 0 || PlayingManager.Instance is not { } pm) return;
+        // The HUD is shown again after every dialog: the guide waits for the fall once.
+        pm.onFinishFall -= MoveGuide;
+        pm.onFinishFall += MoveGuide;
     }
 
     protected override void LateUpdate()
@@ -83,17 +86,22 @@ public sealed class JoyStickView : Component
     {
         pi?.GuideClick();
         root.GameObject.SetActive(true);
-        Tween.Sequence().AppendInterval(IdleGuideDelay).AppendCallback(IdleGuide);
+        Tween.Sequence().AppendInterval(IdleGuideDelay).AppendCallback(IdleGuide).SetLink(GameObject);
         PlayingManager.Instance?.ContinueGame();
     }
 
-    // Step two: let go and the hero stands.
-    void IdleGuide() => ShowGuide(isUp: true, "text8", () =>
+    // Step two: let go and the hero stands. A fight that ended meanwhile (the room cleared, the run quit) shows
+    // no guide and keeps time running; the next run starts the guide again.
+    void IdleGuide()
     {
-        root.GameObject.SetActive(true);
-        PlayingManager.Instance?.ContinueGame();
-        Prefs.SetInt(Config.Guide_Move, 1);
-    });
+        if (PlayingManager.Instance?.IsBattling() != true) return;
+        ShowGuide(isUp: true, "text8", () =>
+        {
+            root.GameObject.SetActive(true);
+            PlayingManager.Instance?.ContinueGame();
+            Prefs.SetInt(Config.Guide_Move, 1);
+        });
+    }
 
     void ShowGuide(bool isUp, string intro, Action pressed)
     {
