@@ -56,8 +56,9 @@ public class DevFlagFuzzTests : HostileRunTestBase
     public static TheoryData<int, string> ModeRuns()
     {
         var runs = new TheoryData<int, string>();
+        // The express pieces open a developer room of their own, with no battle to play.
         foreach (var (name, start) in ModeLaunch.Modes)
-            if (start != null)
+            if (start != null && name != "express")
                 for (int run = 0; run < FuzzBudget.Inputs(1); run++) runs.Add(run, name);
         return runs;
     }
