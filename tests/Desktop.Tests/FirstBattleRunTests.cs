@@ -14,7 +14,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "first-battle")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
     const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, JoystickY = 768, UltButtonX = 465, UltButtonY = 715;
 
@@ -22,61 +21,60 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()
     {
         using var game = Open();
-        Assert.True(game.WaitForLog("start-up step 2: ShowPrivacy", Startup), game.Log);
-        (int Left, int Top, int Right, int Bottom)? agree = null;
-        Settled(game, "consent", shot =>
-        {
-            var before = agree;
-            agree = shot.BoxOfRuns(Gold, Tolerance, 45);
-            return agree != null && agree == before;
-        }, Settle);
-        game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
-        Assert.True(game.WaitForLog("start-up step 3", Settle), $"the click on agree at {agree} did nothing.\n{game.Log}");
+        Expect(game, "screen PrivacyView", Startup);
+        var agree = Settled(game, "consent", shot => shot.BoxOfRuns(Gold, Tolerance, 45) != null).BoxOfRuns(Gold, Tolerance, 45)!.Value;
+        ClickFor(game, Middle(agree), "hidden PrivacyView");
 
         // The story's lines advance with taps on the dialog panel until the battle scene builds its first room.
-        Assert.True(game.WaitForLog("scene 'CGScene' entered", Story), game.Log);
-        Thread.Sleep(2000);
-        Settled(game, "story", shot => shot.DistinctColours().Count >= 12, Settle);
+        Expect(game, "scene CGScene", Story);
+        Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
         Assert.True(game.WaitUntil(() =>
         {
-            if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
+            if (game.Report.Holds(FirstRoom)) return true;
             game.Click(LowX, LowY);
             return false;
-        }, Story), game.Log);
+        }, Story), game.Report.Lines + "\n" + game.Log);
 
         TakeTheFirstCard(game, ReadToTheOffer(game, Story));
 
         // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
         var room = Settled(game, "room", shot => CardOffer.Box(shot) == null
-            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance), Settle);
+            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
 
         // The movement guide holds the fight: press on the joystick, hold until the second step asks to let go, let go.
+        ExpectGuide(game, "down");
         game.Press(JoystickX, JoystickY);
-        Thread.Sleep(3000);
-        Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20, Settle);
+        ExpectGuide(game, "up");
+        Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20);
         game.Release();
-        Thread.Sleep(500);
-        game.Click(JoystickX, JoystickY);
+        if (!game.Report.Holds("guide none")) game.Click(JoystickX, JoystickY);
+        Expect(game, "guide none");
         // Standing still by the wave, the guide then points at the hero's ultimate; its tap fires it and the fight goes on.
-        Thread.Sleep(2500);
-        Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20, Settle);
-        game.Click(UltButtonX, UltButtonY);
-        Thread.Sleep(1000);
-        Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20, Settle);
-        QuitThroughTheLoseScreen(game, PauseTheFight(game, Settle), Settle);
+        ExpectGuide(game, "down");
+        Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20);
+        ClickFor(game, (UltButtonX, UltButtonY), "guide none");
+        Expect(game, "battle Gaming");
+        Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20);
+        QuitThroughTheLoseScreen(game, PauseTheFight(game, Within), Within);
         Assert.DoesNotContain("[error]", game.Log);
         game.Close();
 
         using var again = OpenAgain(game);
-        Assert.True(again.WaitForLog("start-up step 11", Startup), again.Log);
-        Settled(again, "second-launch", SignInShows, Settle);
-        Thread.Sleep(800);
-        again.Click(LowX, 760);
+        Expect(again, "scene MainScene", Startup);
+        Expect(again, "screen SevenDayView");
+        Settled(again, "second-launch", SignInShows);
+        ClickFor(again, (LowX, 760), "hidden SevenDayView");
+        Expect(again, "screen LevelPage");
         Settled(again, "second-launch-chapters", shot => !SignInShows(shot)
-            && shot.BoxOfRuns(Gold, Tolerance, 150) is { } start && start.Top > 600, Settle);
-        StartTheFirstChapter(again);
-        Settled(again, "next-run", shot => shot.DistinctColours().Count >= 20, Settle);
+            && shot.BoxOfRuns(Gold, Tolerance, 150) is { } start && start.Top > 600);
+        ClickFor(again, (LowX, 745), FirstRoom);
+        Settled(again, "next-run", shot => shot.DistinctColours().Count >= 20);
         Assert.DoesNotContain("[error]", again.Log);
     }
+
+    /// <summary>Waits for the first-time guide to point at a control, asking for a press ("down") or a let-go ("up").</summary>
+    static void ExpectGuide(GameWindow game, string step)
+        => Assert.True(game.Report.WaitUntil(() => game.Report.Value("guide") is { } guide && guide.EndsWith(" " + step, StringComparison.Ordinal), Within),
+            $"no guide asking for '{step}' was reported.\n{game.Report.Lines}\n{game.Log}");
 }

@@ -110,9 +110,12 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// Takes the first card of the offer shown in <paramref name="offer"/>. The first-time guide comes up over the
     /// offer as it settles, so a click the guide took first is given again while the offer stays.
     /// </summary>
-    protected static void TakeTheFirstCard(GameWindow game, PngImage offer)
+    protected static void TakeTheFirstCard(GameWindow game, PngImage offer) => TakeTheFirstCard(game, CardOffer.Box(offer)!.Value);
+
+    /// <summary>Takes the first card of an offer whose cards fill <paramref name="box"/> in the window.</summary>
+    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
     {
-        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
+        var card = CardOffer.FirstCard(box);
         for (int tries = 0; tries < CardTries; tries++)
         {
             game.Click(card.X, card.Y);

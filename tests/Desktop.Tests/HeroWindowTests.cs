@@ -11,7 +11,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "hero")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
     static readonly int Skin = Rgb(Color.Hex("#F2E3D0"));
     const int Tolerance = 10, FaceRun = 6;
 
@@ -20,36 +19,28 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
-        TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
+        TakeTheFirstCard(game, ReadToTheOffer(game, Within));
 
-        var standing = Face(Settled(game, "standing", shot => HasStandingFace(game, shot), Settle))!.Value;
+        Expect(game, "battle Gaming");
+        Expect(game, "hero stand");
+        var standing = Face(Settled(game, "standing", HasStandingFace))!.Value;
 
         game.Press(LowX, LowY);
-        for (int x = 280; x <= 360; x += 20)
-        {
-            Thread.Sleep(40);
-            game.MoveTo(x, LowY);
-        }
+        for (int x = 280; x <= 360; x += 20) game.MoveTo(x, LowY);
+        Expect(game, "hero run");
         // Released as soon as the hero has run, so it stops inside the view before the room's enemies reach it.
-        var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20, Settle))!.Value;
+        var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20))!.Value;
         game.Release();
         Assert.True(Middle(running).X > Middle(standing).X + 20,
             $"the hero did not run right: its face was at {standing}, then at {running}.\n{game.Log}");
 
-        Settled(game, "stopped", shot => HasStandingFace(game, shot), Settle);
+        Expect(game, "hero stand");
+        Settled(game, "stopped", HasStandingFace);
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    // The hero's face shows in the room (no offer over it) and stays where it is for a moment.
-    static bool HasStandingFace(GameWindow game, PngImage shot)
-    {
-        var first = Face(shot);
-        if (first == null || CardOffer.Box(shot) != null) return false;
-        Thread.Sleep(300);
-        var second = Face(game.Capture());
-        return second != null && Math.Abs(Middle(second.Value).X - Middle(first.Value).X) <= 2
-            && Math.Abs(Middle(second.Value).Y - Middle(first.Value).Y) <= 2;
-    }
+    // The hero's face shows in the room, with no offer over it.
+    static bool HasStandingFace(PngImage shot) => Face(shot) != null && CardOffer.Box(shot) == null;
 
     static (int Left, int Top, int Right, int Bottom)? Face(PngImage shot) => shot.BoxOfRuns(Skin, Tolerance, FaceRun);
 }

@@ -26,6 +26,7 @@ namespace Desktop.Tests;
 /// revive countdown run out: the lose screen follows, and its button leads home. The pictures are kept in the test
 /// output's screenshots/scripted-run folder.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(4);
