@@ -65,13 +65,6 @@ public sealed class GameReport : IDisposable
     /// <summary>Waits until <paramref name="line"/> holds; false when time ran out or the game stopped reporting.</summary>
     public bool WaitFor(string line, TimeSpan within) => WaitUntil(() => Holds(line), within);
 
-    /// <summary>Waits until <paramref name="line"/> holds, for at most <paramref name="frames"/> more frames of the game.</summary>
-    public bool WaitFor(string line, int frames, TimeSpan within)
-    {
-        int until = Frame + frames;
-        return WaitUntil(() => Holds(line) || _frame >= until, within) && Holds(line);
-    }
-
     /// <summary>Waits until the game has finished <paramref name="frames"/> more frames.</summary>
     public bool WaitFrames(int frames, TimeSpan within)
     {

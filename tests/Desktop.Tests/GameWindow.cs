@@ -63,6 +63,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>The game's data folder (save, preferences, log), kept until this window is disposed.</summary>
     public string DataFolder => Path.Combine(_home, "Brakken");
 
+    /// <summary>The log lines so far.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.ToArray(); }
+    }
+
     public string Log
     {
         get { lock (_log) return string.Join('\n', _log); }

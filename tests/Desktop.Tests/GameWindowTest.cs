@@ -116,13 +116,19 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
     {
         var card = CardOffer.FirstCard(box);
+        int chosen = CardsChosen(game);
         for (int tries = 0; tries < CardTries; tries++)
         {
             game.Click(card.X, card.Y);
-            if (game.Report.WaitFor("hidden SelectCardView", CardAnswerFrames, Within)) return;
+            int until = game.Report.Frame + CardAnswerFrames;
+            game.WaitUntil(() => CardsChosen(game) > chosen || game.Report.Frame >= until, Within);
+            if (CardsChosen(game) > chosen) return;
         }
         Assert.Fail($"the offer stayed after clicks on its first card.\n{game.Report.Lines}\n{game.Log}");
     }
+
+    /// <summary>How many cards the game's log says were chosen so far.</summary>
+    static int CardsChosen(GameWindow game) => game.LogLines.Count(line => line.StartsWith("[info] battle: card ", StringComparison.Ordinal) && line.EndsWith(" chosen", StringComparison.Ordinal));
 
     /// <summary>Escape pauses the fight; the pause view's quit button is returned.</summary>
     protected (int Left, int Top, int Right, int Bottom) PauseTheFight(GameWindow game, TimeSpan within)

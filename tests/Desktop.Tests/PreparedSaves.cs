@@ -28,12 +28,33 @@ static class PreparedSaves
         energyData = new EnergyData(Setting("OriEnergy"), DateTime.Now),
     };
 
-    /// <summary>Writes <paramref name="document"/> as the save in a game's data folder.</summary>
+    const int WriteTries = 3;
+    static readonly object Gate = new();
+
+    /// <summary>
+    /// Writes <paramref name="document"/> as the save in a game's data folder and reads it back. The save code keeps
+    /// its cipher and the settings it reads in static state, which the tests that run the engine in this process
+    /// reset: one write at a time, and one that does not read back is made again.
+    /// </summary>
     public static void Write(string dataFolder, DataOnDisk document)
     {
-        var save = new SaveFile(dataFolder);
-        save.Prepare();
-        save.Write(document);
+        lock (Gate)
+        {
+            var save = new SaveFile(dataFolder);
+            for (int tries = 1; ; tries++)
+            {
+                try
+                {
+                    save.Prepare();
+                    save.Write(document);
+                    if (save.Load() is { Document: not null, Outcome: SaveLoadOutcome.Loaded }) return;
+                }
+                catch (Exception) when (tries < WriteTries)
+                {
+                }
+                if (tries >= WriteTries) throw new InvalidOperationException($"the prepared save in {dataFolder} does not read back");
+            }
+        }
     }
 
     // A whole-number value of the settings table the built game reads ("Name,Key,Value" rows).

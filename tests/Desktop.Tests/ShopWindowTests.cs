@@ -27,7 +27,7 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Expect(game, "screen LevelPage");
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null);
 
-        ClickFor(game, (54, 920), "screen ShopPage");
+        ClickFor(game, (54, 920), "screen KnapsackPage");
         var shop = Settled(game, "shop", shot => shot.BoxOfRuns(Wood, 12, 20) is { } chest && chest.Top < 400);
         Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
 

@@ -9,7 +9,7 @@ namespace Game.DevTools;
 /// moving nor growing, nor any of its direct children) for a few frames, so a popup still scaling in or a page still
 /// sliding is not yet shown; it is hidden again once it is inactive or faded out.
 /// </summary>
-sealed class ReportedScreen(Component screen, string name, Func<Component, bool>? open = null)
+public sealed class ReportedScreen(Component screen, string name, Func<Component, bool>? open = null)
 {
     const int StillFrames = 3;
     const float Opaque = 0.99f;
