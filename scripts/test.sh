@@ -1,16 +1,61 @@
 #!/usr/bin/env bash
-# Builds the solution and runs every test project; the last line says whether all passed.
+# Builds the solution once, then runs every test project side by side; the last line says whether all passed.
+# The game tests share the engine's static state inside one process, so they run as several processes, each
+# taking a part of them: the parts are cut by namespace, and the last takes whatever the others do not name, so
+# every test runs exactly once.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 "$root/scripts/setup.sh"
 cd "$root"
-status=0
-dotnet test Brakken.sln -c Release || status=$?
+
+if ! dotnet build Brakken.sln -c Release; then
+  echo "test.sh: FAILED - the build failed (errors above)."
+  exit 1
+fi
+
+game_parts=(
+  "FullyQualifiedName~Game.Tests.Battle.Curve."
+  "FullyQualifiedName~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.Battle.Curve."
+  "FullyQualifiedName~Game.Tests.DevTools."
+  "FullyQualifiedName~Game.Tests.PlayerData.|FullyQualifiedName~Game.Tests.BoardGame.|FullyQualifiedName~Game.Tests.Home."
+)
+rest="FullyQualifiedName!~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.DevTools.&FullyQualifiedName!~Game.Tests.PlayerData."
+rest+="&FullyQualifiedName!~Game.Tests.BoardGame.&FullyQualifiedName!~Game.Tests.Home."
+game_parts+=("$rest")
+
+logs="$(mktemp -d)"
+trap 'rm -rf "$logs"' EXIT
+names=() pids=()
+run() {
+  local name="$1"
+  shift
+  dotnet test "$@" -c Release --no-build >"$logs/$name.log" 2>&1 &
+  names+=("$name")
+  pids+=("$!")
+}
+
+# The longest first: the window tests, then the game tests' parts.
+run desktop tests/Desktop.Tests
+for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
+run engine tests/Engine.Tests
+
+status=0 failed=()
+for i in "${!pids[@]}"; do
+  code=0
+  wait "${pids[$i]}" || code=$?
+  echo "=== ${names[$i]} ==="
+  cat "$logs/${names[$i]}.log"
+  if [ "$code" -ne 0 ]; then
+    status=$code
+    failed+=("${names[$i]}")
+  fi
+done
+
 if [ "$status" -eq 0 ]; then
   echo "test.sh: PASSED - every test project passed."
 else
-  echo "test.sh: FAILED - dotnet test exited with code $status (failed tests are listed above)."
+  echo "test.sh: FAILED - ${failed[*]} exited with an error (failed tests are listed above)."
 fi
 exit "$status"

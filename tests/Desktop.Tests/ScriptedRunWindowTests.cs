@@ -289,7 +289,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                 Script.Home = true;
             }
             else if (home.levelPage.sevenDayView.GameObject.ActiveSelf) home.levelPage.sevenDayView.CloseBtnClick();
-            else if (home.unlockView.GameObject.ActiveSelf)
+            else if (home.unlockView.GameObject.ActiveSelf && Script.Still(home.unlockView))
             {
                 Script.Shoot("unlock-banner");
                 Quit();
