@@ -1,8 +1,9 @@
 #!/usr/bin/env bash
 # Builds the solution once, then runs every test project side by side; the last line says whether all passed.
-# The game tests share the engine's static state inside one process, so they run as several processes, each
-# taking a part of them: the parts are cut by namespace, and the last takes whatever the others do not name, so
-# every test runs exactly once.
+# Tests that run the engine inside their process share its static state and run one at a time there, so the game
+# tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
+# others do not name, so every test runs exactly once), and the window tests' longest in-process run has a
+# process of its own.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -37,7 +38,9 @@ run() {
 }
 
 # The longest first: the window tests, then the game tests' parts.
-run desktop tests/Desktop.Tests
+won_run="FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
+run desktop-won-run tests/Desktop.Tests --filter "$won_run"
+run desktop tests/Desktop.Tests --filter "${won_run/\~/!~}"
 for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
 run engine tests/Engine.Tests
 
