@@ -11,7 +11,9 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 "$root/scripts/setup.sh"
 cd "$root"
 
-if ! dotnet build Brakken.sln -c Release; then
+# The tests run the game's code as built; precompiling it to native code (Directory.Build.targets) only shortens a
+# process's first start, and costs a fresh clone's build more than it saves the test processes, so it is left out.
+if ! dotnet build Brakken.sln -c Release -p:PrecompileOwnAssembly=false; then
   echo "test.sh: FAILED - the build failed (errors above)."
   exit 1
 fi
