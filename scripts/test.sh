@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Builds the solution once, then runs every test project side by side; the last line says whether all passed.
+# Builds the solution and runs every test project side by side; the last line says whether all passed.
 # Tests that run the engine inside their process share its static state and run one at a time there, so the game
 # tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
 # others do not name, so every test runs exactly once), and the window tests' longest in-process run has a
@@ -13,10 +13,7 @@ cd "$root"
 
 # The tests run the game's code as built; precompiling it to native code (Directory.Build.targets) only shortens a
 # process's first start, and costs a fresh clone's build more than it saves the test processes, so it is left out.
-if ! dotnet build Brakken.sln -c Release -p:PrecompileOwnAssembly=false; then
-  echo "test.sh: FAILED - the build failed (errors above)."
-  exit 1
-fi
+build() { dotnet build "$1" -c Release -p:PrecompileOwnAssembly=false; }
 
 game_parts=(
   "FullyQualifiedName~Game.Tests.Battle.Curve."
@@ -27,6 +24,7 @@ game_parts=(
 rest="FullyQualifiedName!~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.DevTools.&FullyQualifiedName!~Game.Tests.PlayerData."
 rest+="&FullyQualifiedName!~Game.Tests.BoardGame.&FullyQualifiedName!~Game.Tests.Home."
 game_parts+=("$rest")
+won_run="FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
 
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
@@ -39,14 +37,21 @@ run() {
   pids+=("$!")
 }
 
-# The longest first: the window tests, then the game tests' parts.
-won_run="FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
-run desktop-won-run tests/Desktop.Tests --filter "$won_run"
-run desktop tests/Desktop.Tests --filter "${won_run/\~/!~}"
-for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
-run engine tests/Engine.Tests
-
+# The game tests start as soon as they are built; the rest of the solution builds while they run.
 status=0 failed=()
+if build tests/Game.Tests; then
+  for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
+  run engine tests/Engine.Tests
+  if build Brakken.sln; then
+    run desktop-won-run tests/Desktop.Tests --filter "$won_run"
+    run desktop tests/Desktop.Tests --filter "${won_run/\~/!~}"
+  else
+    status=1 failed+=("the build")
+  fi
+else
+  status=1 failed+=("the build")
+fi
+
 for i in "${!pids[@]}"; do
   code=0
   wait "${pids[$i]}" || code=$?
