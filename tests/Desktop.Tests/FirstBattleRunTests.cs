@@ -37,14 +37,17 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
 
         TakeTheFirstCard(game, ReadToTheOffer(game, Story));
 
-        // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
+        // The hero (jade) stands in the room; the movement guide then holds the fight, and pressing the joystick
+        // lets it go on with the first wave (dusk bodies) around the hero.
+        Expect(game, "hero stand");
         var room = Settled(game, "room", shot => CardOffer.Box(shot) == null
-            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
+            && (shot.HasColourNear(Jade, HeroTolerance) || !game.Report.Holds("guide none")));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
 
         // The movement guide holds the fight: press on the joystick, hold until the second step asks to let go, let go.
         ExpectGuide(game, "down");
         game.Press(JoystickX, JoystickY);
+        Settled(game, "wave", shot => game.Report.Holds("guide none") && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
         ExpectGuide(game, "up");
         Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20);
         game.Release();

@@ -56,6 +56,23 @@ public sealed class GameReport : IDisposable
         }
     }
 
+    /// <summary>How many lines (frame lines aside) the game reported so far: a mark for <see cref="Reported"/>.</summary>
+    public int Mark
+    {
+        get { lock (_gate) return _lines.Count; }
+    }
+
+    /// <summary>Whether the game reported exactly <paramref name="line"/> after <paramref name="mark"/>, even if it no longer holds.</summary>
+    public bool Reported(string line, int mark)
+    {
+        lock (_gate)
+        {
+            for (int i = mark; i < _lines.Count; i++)
+                if (_lines[i] == line) return true;
+            return false;
+        }
+    }
+
     /// <summary>The latest value of a key ("room", "scene", ...), or null before the game reported one.</summary>
     public string? Value(string key)
     {

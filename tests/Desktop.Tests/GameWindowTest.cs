@@ -68,7 +68,7 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan within)
     {
         PngImage? shot = null;
-        game.Frames(2);
+        game.Frames(1);
         bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within);
         Directory.CreateDirectory(ShotFolder);
         var path = Path.Combine(ShotFolder, name + ".png");

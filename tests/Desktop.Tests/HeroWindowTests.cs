@@ -25,9 +25,11 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Expect(game, "hero stand");
         var standing = Face(Settled(game, "standing", HasStandingFace))!.Value;
 
+        // On a busy machine the hero may reach the wall and stand before the test looks: it ran since the press.
+        int pressed = game.Report.Mark;
         game.Press(LowX, LowY);
         for (int x = 280; x <= 360; x += 20) game.MoveTo(x, LowY);
-        Expect(game, "hero run");
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero run", pressed), Within), game.Report.Lines);
         // Released as soon as the hero has run, so it stops inside the view before the room's enemies reach it.
         var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20))!.Value;
         game.Release();
