@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Foundation.Framework.UI;
 using Xunit;
@@ -15,7 +16,7 @@ namespace Desktop.Tests;
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "first-battle")
 {
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, JoystickY = 768, UltButtonX = 465, UltButtonY = 715;
+    const int Tolerance = 10, HeroTolerance = 48, UltButtonX = 465, UltButtonY = 715;
 
     [DisplayFact]
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()
@@ -45,18 +46,19 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
 
         // The movement guide holds the fight: press on the joystick, hold until the second step asks to let go, let go.
-        ExpectGuide(game, "down");
-        game.Press(JoystickX, JoystickY);
+        var stick = ExpectGuide(game, "down");
+        game.Press(stick.X, stick.Y);
         Settled(game, "wave", shot => game.Report.Holds("guide none") && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
-        ExpectGuide(game, "up");
+        stick = ExpectGuide(game, "up");
         Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20);
         game.Release();
-        if (!game.Report.Holds("guide none")) game.Click(JoystickX, JoystickY);
+        if (!game.Report.Holds("guide none")) game.Click(stick.X, stick.Y);
         Expect(game, "guide none");
         // Standing still by the wave, the guide then points at the hero's ultimate; its tap fires it and the fight goes on.
-        ExpectGuide(game, "down");
+        var ult = ExpectGuide(game, "down");
+        Assert.True(Math.Abs(ult.X - UltButtonX) < 40 && Math.Abs(ult.Y - UltButtonY) < 40, $"the ultimate's guide points at {ult}, not at its button");
         Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20);
-        ClickFor(game, (UltButtonX, UltButtonY), "guide none");
+        ClickFor(game, ult, "guide none");
         Expect(game, "battle Gaming");
         Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20);
         QuitThroughTheLoseScreen(game, PauseTheFight(game, Within), Within);
@@ -76,8 +78,13 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         Assert.DoesNotContain("[error]", again.Log);
     }
 
-    /// <summary>Waits for the first-time guide to point at a control, asking for a press ("down") or a let-go ("up").</summary>
-    static void ExpectGuide(GameWindow game, string step)
-        => Assert.True(game.Report.WaitUntil(() => game.Report.Value("guide") is { } guide && guide.EndsWith(" " + step, StringComparison.Ordinal), Within),
+    /// <summary>Waits for the first-time guide to point at a control, asking for a press ("down") or a let-go ("up"); gives where it points.</summary>
+    static (int X, int Y) ExpectGuide(GameWindow game, string step)
+    {
+        string? guide = null;
+        Assert.True(game.Report.WaitUntil(() => (guide = game.Report.Value("guide")) is { } g && g.Contains($" {step} at ", StringComparison.Ordinal), Within),
             $"no guide asking for '{step}' was reported.\n{game.Report.Lines}\n{game.Log}");
+        var at = guide![(guide!.LastIndexOf(' ') + 1)..].Split(',');
+        return (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
+    }
 }

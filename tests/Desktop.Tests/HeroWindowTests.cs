@@ -12,7 +12,7 @@ namespace Desktop.Tests;
 public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "hero")
 {
     static readonly int Skin = Rgb(Color.Hex("#F2E3D0"));
-    const int Tolerance = 10, FaceRun = 6;
+    const int Tolerance = 10, FaceRun = 6, HeldFrames = 20;
 
     [DisplayFact]
     public void TheMouseRunsTheHeroWhileDraggingAndReleasingLeavesItStanding()
@@ -25,19 +25,21 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Expect(game, "hero stand");
         var standing = Face(Settled(game, "standing", HasStandingFace))!.Value;
 
-        // On a busy machine the hero may reach the wall and stand before the test looks: it ran since the press.
+        // The game says the hero runs while the stick is held; a third of a second of its frames later it is let go,
+        // so the hero stops inside the view before the room's enemies reach it.
         int pressed = game.Report.Mark;
         game.Press(LowX, LowY);
         for (int x = 280; x <= 360; x += 20) game.MoveTo(x, LowY);
         Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero run", pressed), Within), game.Report.Lines);
-        // Released as soon as the hero has run, so it stops inside the view before the room's enemies reach it.
-        var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20))!.Value;
+        Settled(game, "running", shot => true);
+        game.Frames(HeldFrames);
+        int released = game.Report.Mark;
         game.Release();
-        Assert.True(Middle(running).X > Middle(standing).X + 20,
-            $"the hero did not run right: its face was at {standing}, then at {running}.\n{game.Log}");
 
-        Expect(game, "hero stand");
-        Settled(game, "stopped", HasStandingFace);
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero stand", released), Within), game.Report.Lines);
+        var stopped = Face(Settled(game, "stopped", shot => HasStandingFace(shot) && Middle(Face(shot)!.Value).X > Middle(standing).X + 20))!.Value;
+        Assert.True(Middle(stopped).X > Middle(standing).X + 20,
+            $"the hero did not run right: its face was at {standing}, then at {stopped}.\n{game.Log}");
         Assert.DoesNotContain("[error]", game.Log);
     }
 

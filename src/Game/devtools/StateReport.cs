@@ -13,7 +13,8 @@ namespace Game.DevTools;
 /// A developer aid for tests that drive the window: a line to a file for each change of what the game shows, so a
 /// test waits on what the game says instead of on time. It only reads the game's state. Lines, each flushed with
 /// its frame: "frame N" (every frame), "scene NAME", "screen NAME" (shown and still: opaque, no longer sliding
-/// or scaling in) and "hidden NAME", "room C-R", "battle STATE", "guide TARGET down|up" and "guide none", "hero
+/// or scaling in) and "hidden NAME", "room C-R", "battle STATE", "guide TARGET down|up at X,Y" (the point
+/// in screen pixels from the upper left, which are the window's while the game fills it) and "guide none", "hero
 /// run|stand", "run-end win|lose".
 /// </summary>
 public sealed class StateReport : Component
@@ -129,11 +130,15 @@ public sealed class StateReport : Component
         if (pm.role is { } hero) Report(ref _hero, Hero(hero.transform.Position), "hero ");
     }
 
+    // The first control the guide points at, what it asks for, and where its copy stands on the screen.
     static string Guide(GuideView guide)
     {
         if (!guide.GameObject.ActiveInHierarchy || guide.Shown.Count == 0) return "none";
         var first = guide.Shown[0];
-        return first.target.GameObject.Name + (first.isUp ? " up" : " down");
+        var copy = first.avatar ?? first.target;
+        var at = copy.LocalToScreen(copy.Rect.Center);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{first.target.GameObject.Name} {(first.isUp ? "up" : "down")} at {MathF.Round(at.X)},{MathF.Round(Engine.Rendering.Screen.Height - at.Y)}");
     }
 
     string Hero(Vector3 feet)
