@@ -16,11 +16,15 @@ public static class Program
             int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture)),
         ["battle-loop"] = args => Battle.BattleFrameLoop.Run(args.Length > 1 ? args[1] : "stress", args.Length > 2 && bool.Parse(args[2]),
             args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 600),
+        ["crowd-scale"] = args => Battle.CrowdScaleProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300,
+            args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : new[] { 30, 100, 300, 1000 }),
     };
 
-    public static void Main(string[] args)
+    public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "check") return Check.BattleRatioCheck.Run();
         if (args.Length > 0 && Tools.TryGetValue(args[0], out var tool)) tool(args);
         else BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
     }
 }

@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds the solution and runs every test project side by side; the last line says whether all passed.
+# Builds the solution and runs every test project and the battle speed check side by side; the last line says
+# whether all passed.
 # Tests that run the engine inside their process share its static state and run one at a time there, so the game
 # tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
 # others do not name, so every test runs exactly once), and the window tests' longest in-process run has a
@@ -29,12 +30,17 @@ won_run="FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapter
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 names=() pids=()
+job() {
+  local name="$1"
+  shift
+  "$@" >"$logs/$name.log" 2>&1 &
+  names+=("$name")
+  pids+=("$!")
+}
 run() {
   local name="$1"
   shift
-  dotnet test "$@" -c Release --no-build >"$logs/$name.log" 2>&1 &
-  names+=("$name")
-  pids+=("$!")
+  job "$name" dotnet test "$@" -c Release --no-build
 }
 
 # The game tests start as soon as they are built; the rest of the solution builds while they run.
@@ -45,6 +51,8 @@ if build tests/Game.Tests; then
   if build Brakken.sln; then
     run desktop-won-run tests/Desktop.Tests --filter "$won_run"
     run desktop tests/Desktop.Tests --filter "${won_run/\~/!~}"
+    # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md).
+    job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
   else
     status=1 failed+=("the build")
   fi
@@ -64,8 +72,8 @@ for i in "${!pids[@]}"; do
 done
 
 if [ "$status" -eq 0 ]; then
-  echo "test.sh: PASSED - every test project passed."
+  echo "test.sh: PASSED - every test project and the battle speed check passed."
 else
-  echo "test.sh: FAILED - ${failed[*]} exited with an error (failed tests are listed above)."
+  echo "test.sh: FAILED - ${failed[*]} exited with an error (failed tests or a battle frame over its speed limit are listed above)."
 fi
 exit "$status"

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine.Navigation;
 
 /// <summary>
@@ -11,8 +9,7 @@ internal sealed class AgentSystem : IFrameSystem
     public static readonly AgentSystem Instance = new();
 
     readonly SlotList<NavAgent> _agents = new();
-    NavAgent[] _apart = new NavAgent[64];
-    Vector3[] _floor = new Vector3[64];
+    readonly AgentSeparation _separation = new();
 
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
@@ -29,40 +26,16 @@ internal sealed class AgentSystem : IFrameSystem
         for (int i = 0; i < count; i++) Run(_agents[i], simulate: false, deltaTime);
     }
 
-    /// <summary>
-    /// Separates every pair of agents that keep apart, in enable order. Floor positions and radii are copied into
-    /// flat arrays (and refreshed after each push) so that the far pairs, nearly all of them, cost a few float ops.
-    /// </summary>
+    /// <summary>Separates every pair of agents that keep apart, in enable order.</summary>
     void KeepApart(int count)
     {
-        if (_apart.Length < count)
-        {
-            int size = Math.Max(count, _apart.Length * 2);
-            _apart = new NavAgent[size];
-            _floor = new Vector3[size];
-        }
-        int n = 0;
+        _separation.Begin(count);
         for (int i = 0; i < count; i++)
         {
             var a = _agents[i];
-            if (a == null || !a.KeepApart || !a.IsActiveAndEnabled) continue;
-            _apart[n] = a;
-            _floor[n++] = a.FloorCircle;
+            if (a != null && a.KeepApart && a.IsActiveAndEnabled) _separation.Add(a);
         }
-        int order = 0;
-        for (int i = 0; i < n; i++)
-        {
-            for (int j = i + 1; j < n; j++, order++)
-            {
-                Vector3 p = _floor[i], q = _floor[j];
-                float dx = q.X - p.X, dz = q.Y - p.Y, r = p.Z + q.Z;
-                if (dx * dx + dz * dz >= r * r) continue;
-                _apart[i].Separate(_apart[j], order);
-                _floor[i] = _apart[i].FloorCircle;
-                _floor[j] = _apart[j].FloorCircle;
-            }
-        }
-        Array.Clear(_apart, 0, n);
+        _separation.Run();
     }
 
     static void Run(NavAgent? agent, bool simulate, float deltaTime)

@@ -233,10 +233,10 @@ public sealed class NavAgent : Component, ISlotted
         _position.Y = t.Y;
     }
 
-    /// <summary>Pushes apart from another agent by half the overlap, or all of it when the other one stands still.</summary>
     /// <summary>The agent's circle on the floor: x and z of its simulated position, and its radius.</summary>
     internal Vector3 FloorCircle => new(_position.X, _position.Z, _radius);
 
+    /// <summary>Pushes apart from another agent by half the overlap, or all of it when the other one stands still.</summary>
     internal void Separate(NavAgent other, int order)
     {
         var d = other._position.XZ() - _position.XZ();

@@ -129,6 +129,7 @@ public abstract class EndView : UIBase
         view.backButton = UISkin.Button(root, "Back", new Vector2(380, 120), ButtonStyle.Primary, out view.buttonText);
         ((RectTransform)view.backButton.Transform).AnchoredPosition = new Vector2(0, -560);
         view.backButton.OnClick.AddListener(view.BackToMainMenu);
+        BackKey.Mark(root.GameObject, view.backButton.Press);
         root.GameObject.SetActive(false);
         return view;
     }

@@ -27,13 +27,34 @@ public sealed class FloatImgNumberModule : Component
     public bool hasBigSmall;
     public Vector2 randomRange;
 
+    /// <summary>
+    /// Numbers in flight at most: more than can be read on one screen. A busier fight takes the oldest one in flight,
+    /// so a long fight keeps the pool it reserved at load.
+    /// </summary>
+    public const int MaxFloating = 48;
+    // Glyphs reserved per number: up to three digits and a sign or mark.
+    const int ReservedGlyphs = 4;
+
     /// <summary>Numbers in flight now.</summary>
     public int Floating => floatingTexts.Count;
+
+    /// <summary>Makes the numbers and glyphs of a full screen now, so the fight makes none.</summary>
+    public void Reserve()
+    {
+        var cam = mainCam ?? OverlayAnchor.WorldCam;
+        while (texts.Count + floatingTexts.Count < MaxFloating)
+        {
+            var num = NewNumber(cam);
+            num.GameObject.SetActive(false);
+            texts.Enqueue(num);
+        }
+        while (numImgs.Count < MaxFloating * ReservedGlyphs) numImgs.Push(NewGlyph());
+    }
 
     public void Show(Transform t, int value)
     {
         var cam = mainCam ?? OverlayAnchor.WorldCam;
-        var num = texts.Count > 0 ? texts.Dequeue() : NewNumber(cam);
+        var num = texts.Count > 0 ? texts.Dequeue() : floatingTexts.Count >= MaxFloating ? TakeOldest() : NewNumber(cam);
         num.cam = cam;
         floatingTexts.Enqueue(num);
         var p = t.Position;
@@ -76,6 +97,15 @@ public sealed class FloatImgNumberModule : Component
         r.LocalScale = Vector3.One;
         r.AnchoredPosition = Vector2.Zero;
         r.SetAsFirstSibling();
+    }
+
+    FloatNumRoot TakeOldest()
+    {
+        var oldest = floatingTexts.Peek();
+        Tween.Kill(oldest.model);
+        Tween.Kill(oldest.cg);
+        Faded();
+        return texts.Dequeue();
     }
 
     void Faded()
@@ -126,6 +156,7 @@ public sealed class FloatImgNumberModule : Component
         module.floatDuration = 0.9f;
         module.alphaDuration = 0.35f;
         module.randomRange = new Vector2(30, 20);
+        module.Reserve();
         return module;
     }
 }

@@ -147,6 +147,7 @@ public sealed class PauseView : Component
         ((RectTransform)go.Transform).AnchoredPosition = new Vector2(210, -530);
         view.continueText.Value = doc.GetDoc("text28");
         go.OnClick.AddListener(view.ContinueBtnClick);
+        BackKey.Mark(root.GameObject, view.ContinueBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

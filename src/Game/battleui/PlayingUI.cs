@@ -182,11 +182,17 @@ public sealed class PlayingUI : UIBase
         return a.X is >= 0 and <= 1 && a.Y is >= 0 and <= 1 ? a : b;
     }
 
-    protected override void Update()
+    protected override void OnEnable() => BackKey.SetFallback(this, PauseByBackKey);
+
+    protected override void OnDisable() => BackKey.ClearFallback(this);
+
+    /// <summary>The back key with no popup on top pauses a running battle (never one stopped for a choice or a guide).</summary>
+    void PauseByBackKey()
     {
-        if (Input.GetKeyDown(Key.Escape) && !pauseView.GameObject.ActiveSelf && Time.TimeScale > 0) PauseBtnClick();
-        UpdatePortalDir();
+        if (!pauseView.GameObject.ActiveSelf && !selectCardUI.GameObject.ActiveSelf && Time.TimeScale > 0) PauseBtnClick();
     }
+
+    protected override void Update() => UpdatePortalDir();
 
     void UpdatePortalDir()
     {

@@ -226,6 +226,7 @@ public static class BoardScreens
         btn.view = view;
         chooser.list.Add(btn);
         Button(panel, "Close", "PopClose", new Vector2(300, 100), new Vector2(0, -300), ButtonStyle.Danger, chooser.CloseBtnClick, 40);
+        BackKey.Mark(holder.GameObject, chooser.CloseBtnClick);
         holder.GameObject.SetActive(false);
         return chooser;
     }
@@ -278,6 +279,7 @@ public static class BoardScreens
         finish.playText = Label(panel, "PlayText", "", 48, new Vector2(200, 60), new Vector2(300, -300));
         finish.playBtn = Button(panel, "PlayAgain", "RichManAgain", new Vector2(380, 130), new Vector2(-200, -470), ButtonStyle.Primary, finish.PlayAgainBtnClick);
         Button(panel, "Back", "text23", new Vector2(380, 130), new Vector2(200, -470), ButtonStyle.Secondary, finish.BackBtnClick);
+        BackKey.Mark(holder.GameObject, finish.BackBtnClick);
         holder.GameObject.SetActive(false);
         return finish;
     }

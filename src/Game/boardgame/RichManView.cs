@@ -99,6 +99,11 @@ public sealed class RichManView : UIBase
 
     public void CloseBtnClick() => ctrl?.ExitRichMan();
 
+    // With no popup on top, the back key leaves the board as the close button does.
+    protected override void OnEnable() => BackKey.SetFallback(this, CloseBtnClick);
+
+    protected override void OnDisable() => BackKey.ClearFallback(this);
+
     void UseOrWatch(RichItem kind)
     {
         if (Cache.HasItem((int)kind)) ctrl?.UseItem((int)kind);

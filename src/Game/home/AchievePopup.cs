@@ -51,6 +51,7 @@ public static class AchievePopup
         view.doList.Add(DoRow(view.doUnitRoot, view));
 
         HomeSceneBuilder.Button(p, "Close", "PopClose", new Vector2(300, 100), new Vector2(0, -745), ButtonStyle.Secondary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         view.detail = Bubble(root);
         view.Init();
         return view;

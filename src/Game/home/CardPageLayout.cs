@@ -118,6 +118,7 @@ public static class CardPageLayout
         var panel = UISkin.PanelImage(root, "Panel", new Vector2(760, 1160));
         var p = panel.Transform;
         HomeSceneBuilder.Button(p, "Close", "PopClose", new Vector2(180, 90), new Vector2(250, 500), ButtonStyle.Secondary, view.ClickClose, 36);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.cardUnit = Cell(p);
         view.cardUnit.tf.AnchoredPosition = new Vector2(0, 130);
         view.cardUnit.tf.LocalScale = new Vector3(1.3f, 1.3f, 1);

@@ -104,6 +104,7 @@ public static class EquipPopups
         var view = root.GameObject.AddComponent<WeaponPopUp>();
         view.contentRect = body;
         Close(body, view.ClickClose);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.titleText = Line(body, "Title", 44, 620, Top, new Vector2(-110, -60));
         view.iconBgImg = Picture(body, "IconBg", 200, Top, new Vector2(-320, -230));
         view.iconImg = Picture(body, "Icon", 170, Top, new Vector2(-320, -230));
@@ -137,6 +138,7 @@ public static class EquipPopups
         var view = root.GameObject.AddComponent<WeaponBreakView>();
         view.contentRect = body;
         Close(body, view.ClickClose);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.titleText = Line(body, "Title", 44, 560, Top, new Vector2(-100, -60));
         view.breakText = Line(body, "Heading", 50, 760, Top, new Vector2(0, -150), TextAnchor.MiddleCenter, UISkin.Gold);
         view.iconBgImg = Picture(body, "IconBg", 200, Top, new Vector2(0, -310));
@@ -155,6 +157,7 @@ public static class EquipPopups
         view.cg = root.GameObject.AddComponent<CanvasGroup>();
         view.contentRect = body;
         Close(body, view.ClickClose);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.titleText = Line(body, "Title", 50, 600, Top, new Vector2(-100, -60), TextAnchor.MiddleCenter, UISkin.Gold);
         view.introText = Line(body, "Intro", 34, 900, Top, new Vector2(0, -150), TextAnchor.MiddleCenter, UISkin.TextDim);
         for (int k = 0; k < view.mergeUnits.Length; k++)

@@ -23,6 +23,7 @@ public static class HeroViewPopup
         var p = panel.Transform;
         view.nameText = HomeSceneBuilder.Label(p, "Name", 64, new Vector2(800, 90), new Vector2(0, 720), UISkin.Gold);
         HomeSceneBuilder.Button(p, "Close", "PopClose", new Vector2(200, 90), new Vector2(370, 720), ButtonStyle.Secondary, view.ClickClose, 36);
+        BackKey.Mark(root.GameObject, view.ClickClose);
 
         view.heroModelContainer = UIBuilder.Node("HeroModelContainer", p, new Vector2(340, 400), new Vector2(-260, 450));
         UIBuilder.Image(view.heroModelContainer, "Card", new Vector2(340, 400), UISkin.JadeDeep.WithAlpha(0.35f), UISkin.Rounded, ImageType.Sliced).RaycastTarget = false;

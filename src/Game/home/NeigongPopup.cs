@@ -20,6 +20,7 @@ public static class NeigongPopup
         var p = panel.Transform;
         view.titleText = HomeSceneBuilder.Label(p, "Title", 60, new Vector2(600, 90), new Vector2(0, 690), UISkin.Gold);
         HomeSceneBuilder.Button(p, "Close", "PopClose", new Vector2(180, 90), new Vector2(360, 690), ButtonStyle.Secondary, view.ClickClose, 36);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.attrTitleText = HomeSceneBuilder.Label(p, "AttrTitle", 38, new Vector2(800, 56), new Vector2(0, 620), UISkin.TextDim);
         view.attrText = HomeSceneBuilder.Label(p, "Attr", 42, new Vector2(880, 60), new Vector2(0, 565));
         view.attrText.RichText = true;

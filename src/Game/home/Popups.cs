@@ -22,8 +22,8 @@ public static class Popups
         view.panel = panel.RectTransform;
         view.title = HomeSceneBuilder.Label(panel.Transform, "Title", 56, new Vector2(820, 90), new Vector2(0, 220), UISkin.Gold);
         view.tipsContent = HomeSceneBuilder.Label(panel.Transform, "Tips", 38, new Vector2(780, 220), new Vector2(0, 40));
-        view.giveUpText = HomeSceneBuilder.Button(panel.Transform, "GiveUp", "", new Vector2(320, 110), new Vector2(-190, -210), ButtonStyle.Danger, view.GiveUpBtnClick).GetComponentInChildren<Text>()!;
-        view.continueText = HomeSceneBuilder.Button(panel.Transform, "Continue", "", new Vector2(320, 110), new Vector2(190, -210), ButtonStyle.Primary, view.ContinueBtnClick).GetComponentInChildren<Text>()!;
+        view.giveUpText = HomeSceneBuilder.Button(panel.Transform, "GiveUp", "", new Vector2(320, 110), new Vector2(-190, -210), ButtonStyle.Danger, view.GiveUpBtnClick).GetComponentInChildren<Text>(true)!;
+        view.continueText = HomeSceneBuilder.Button(panel.Transform, "Continue", "", new Vector2(320, 110), new Vector2(190, -210), ButtonStyle.Primary, view.ContinueBtnClick).GetComponentInChildren<Text>(true)!;
         root.GameObject.SetActive(false);
         return view;
     }
@@ -40,6 +40,7 @@ public static class Popups
         view.timeText = HomeSceneBuilder.Label(panel.Transform, "Times", 34, new Vector2(760, 60), new Vector2(0, -120), UISkin.TextDim);
         HomeSceneBuilder.Button(panel.Transform, "Watch", "AdWatch", new Vector2(300, 110), new Vector2(160, -260), ButtonStyle.Primary, view.AdBtnClick);
         HomeSceneBuilder.Button(panel.Transform, "Close", "PopClose", new Vector2(300, 110), new Vector2(-160, -260), ButtonStyle.Secondary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

@@ -8,8 +8,11 @@ using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 
-/// <summary>The received-rewards popup: a grid of the rewards just granted, four to a row; it closes by itself.</summary>
-public sealed class RewardView : UIBase
+/// <summary>
+/// The received-rewards popup: a grid of the rewards just granted, four to a row; it closes by itself, or at once
+/// when tapped (the tap ends on the popup, so nothing beneath it is pressed).
+/// </summary>
+public sealed class RewardView : UIBase, IPointerClickHandler
 {
     public const int PerRow = 4;
     public const float BaseHeight = 200, ShowTime = 1.1f;
@@ -29,6 +32,17 @@ public sealed class RewardView : UIBase
     {
         instance = this;
         defaultBgSpr = units[0].GameObject.GetComponent<Image>()!.Color;
+        BackKey.Mark(GameObject, Close);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>A tap anywhere on the popup closes it.</summary>
+    public void OnPointerClick(PointerEventData e) => Close();
+
+    void Close()
+    {
+        _fadeIn.Kill();
+        _stay.Kill();
         GameObject.SetActive(false);
     }
 
@@ -48,7 +62,7 @@ public sealed class RewardView : UIBase
         _stay.Kill();
         cg.Alpha = 0;
         _fadeIn = cg.TweenAlpha(1, 0.3f).SetEase(Ease.OutQuad);
-        _stay = Tween.DelayedCall(ShowTime, () => GameObject.SetActive(false));
+        _stay = Tween.DelayedCall(ShowTime, Close);
         titleText.Value = title ?? DataManager.Instance.GetDoc("ShopView20");
         for (int i = 0; i < rewards.Count; i++)
         {

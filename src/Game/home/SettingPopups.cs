@@ -47,6 +47,7 @@ public static class SettingPopups
         var rate = HomeSceneBuilder.Button(t, "Comment", "", new Vector2(320, 110), new Vector2(-190, -520), ButtonStyle.Secondary, view.ClickDetail);
         view.rateText = rate.GetComponentInChildren<Text>(true)!;
         HomeSceneBuilder.Button(t, "Close", "PopClose", new Vector2(320, 110), new Vector2(190, -520), ButtonStyle.Primary, view.ClickClose);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         view.versionText = HomeSceneBuilder.Label(t, "Version", 30, new Vector2(800, 50), new Vector2(0, -640), UISkin.TextDim);
         root.GameObject.SetActive(false);
         return view;
@@ -77,6 +78,7 @@ public static class SettingPopups
         HomeSceneBuilder.Label(view.richManBtnImg.Transform, "Name", 56, new Vector2(600, 80), new Vector2(0, -ActivityArt.Height + 10), UISkin.Gold).Value = DataManager.Instance.GetDoc("HomeRichMan");
         view.richManPlayText = HomeSceneBuilder.Label(panel, "PlaysLeft", 44, new Vector2(800, 70), new Vector2(0, -250));
         HomeSceneBuilder.Button(panel, "Close", "PopClose", new Vector2(320, 110), new Vector2(0, -410), ButtonStyle.Primary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

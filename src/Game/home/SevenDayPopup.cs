@@ -25,6 +25,7 @@ public static class SevenDayPopup
             view.list.Add(Cell(panel.Transform, i, wide ? new Vector2(860, 280) : new Vector2(280, 300), pos, view));
         }
         HomeSceneBuilder.Button(panel.Transform, "Close", "PopClose", new Vector2(300, 100), new Vector2(0, -560), ButtonStyle.Secondary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         root.GameObject.SetActive(false);
         return view;
     }

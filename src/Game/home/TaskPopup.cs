@@ -27,6 +27,7 @@ public static class TaskPopup
         view.rowTemplate = Row(content);
         HomeSceneBuilder.Button(p, "ClaimAll", "TaskView4", new Vector2(340, 110), new Vector2(-190, -690), ButtonStyle.Primary, view.AllFinishBtnClick);
         HomeSceneBuilder.Button(p, "Close", "PopClose", new Vector2(340, 110), new Vector2(190, -690), ButtonStyle.Secondary, view.CloseBtnClick);
+        BackKey.Mark(root.GameObject, view.CloseBtnClick);
         view.Init();
         return view;
     }

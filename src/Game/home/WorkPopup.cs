@@ -23,6 +23,7 @@ public static class WorkPopup
         view.units.Add(unit);
         view.Bind(unit);
         HomeSceneBuilder.Button(panel.Transform, "Close", "PopClose", new Vector2(300, 100), new Vector2(0, -700), ButtonStyle.Secondary, view.ClickClose);
+        BackKey.Mark(root.GameObject, view.ClickClose);
         root.GameObject.SetActive(false);
         return view;
     }

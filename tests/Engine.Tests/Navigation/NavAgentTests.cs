@@ -224,19 +224,22 @@ public class NavAgentTests : EngineTestBase
     }
 
     [Theory]
-    [InlineData(7, 40)]
-    [InlineData(11, 120)]
-    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count)
+    [InlineData(7, 40, 6f, 0)]
+    [InlineData(11, 120, 6f, 0)]
+    [InlineData(5, 400, 30f, 0)]       // spread over many cells of the separation grid
+    [InlineData(13, 300, 5f, 0)]       // packed: pushes carry agents across cells
+    [InlineData(3, 200, 12f, 25)]      // with a few agents far larger than the rest
+    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count, float spread, int bigEvery)
     {
-        // The same crowd twice: one moved by the frame, one disabled and pushed apart pair by pair by hand.
+        // The same crowd twice: one moved by the frames, one disabled and pushed apart pair by pair by hand.
         var random = new Random(seed);
         var live = new List<NavAgent>();
         var manual = new List<NavAgent>();
         for (int i = 0; i < count; i++)
         {
-            var at = new Vector3((float)random.NextDouble() * 6 - 3, 0, (float)random.NextDouble() * 6 - 3);
+            var at = new Vector3((float)random.NextDouble() * spread - spread / 2, 0, (float)random.NextDouble() * spread - spread / 2);
             if (i % 9 == 0) at = new Vector3(1, 0, 1);                 // a few on exactly the same spot
-            float radius = 0.3f + (float)random.NextDouble() * 0.4f;
+            float radius = bigEvery > 0 && i % bigEvery == 1 ? 2.5f : 0.3f + (float)random.NextDouble() * 0.4f;
             bool stopped = random.Next(5) == 0, keepApart = random.Next(7) != 0;
             foreach (var set in new[] { live, manual })
             {
@@ -248,15 +251,17 @@ public class NavAgentTests : EngineTestBase
         }
         foreach (var agent in manual) agent.Enabled = false;
         var start = live.Select(a => a.NextPosition).ToList();
-
-        Host.Step();
-
         var apart = manual.Where(a => a.KeepApart).ToList();
-        int order = 0;
-        for (int i = 0; i < apart.Count; i++)
-            for (int j = i + 1; j < apart.Count; j++)
-                apart[i].Separate(apart[j], order++);
-        for (int i = 0; i < count; i++) Assert.Equal(manual[i].NextPosition, live[i].NextPosition);
+
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Host.Step();
+            int order = 0;
+            for (int i = 0; i < apart.Count; i++)
+                for (int j = i + 1; j < apart.Count; j++)
+                    apart[i].Separate(apart[j], order++);
+            for (int i = 0; i < count; i++) Assert.Equal(manual[i].NextPosition, live[i].NextPosition);
+        }
         Assert.True(live.Where((a, i) => a.NextPosition != start[i]).Count() > count / 4, "the crowd was hardly pushed");
     }
 

@@ -55,4 +55,25 @@ public class HeroRunTests : RealBattleTestBase
         Assert.Equal(RoleState.Idle, Hero.stateModule.curState!.State);
         Assert.Equal(stopped.X, Hero.transform.Position.X, 2);
     }
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(-1, 0)]
+    [InlineData(1, -1)]
+    [InlineData(-1, -1)]
+    public void HoldingTheStickTowardAWallStopsTheHeroThereInView(int side, int down)
+    {
+        EnterTheFirstRoom();
+        var press = new Vector2(Screen.Width / 2f, Screen.Height / 3f);
+        Hold(press, 2);
+        Hold(press + new Vector2(side * 80, down * 80), 60 * 6);
+
+        float halfFloor = MapInf.Instance!.mapXSize / 2;
+        var at = Hero.transform.Position;
+        Assert.InRange(side * at.X, halfFloor - 0.5f, halfFloor);
+        var onScreen = Camera.Main!.WorldToScreenPoint(at);
+        float margin = Screen.Width * 0.1f;
+        Assert.True(onScreen.X > margin && onScreen.X < Screen.Width - margin && onScreen.Y > 0,
+            $"hero at {at} is drawn at {onScreen} on a {Screen.Width} x {Screen.Height} screen");
+    }
 }

@@ -134,15 +134,50 @@ public sealed class ScreenManagerTests : BattleUITestBase
     {
         var hud = Ui.playingUI;
         var t = new GameObject("hit").Transform;
+        int numbers = hud.NormalHit.texts.Count, glyphs = hud.NormalHit.numImgs.Count;
+        Assert.Equal(FloatImgNumberModule.MaxFloating, numbers);
         hud.ShowNormalDamage(t, 42);
         var first = hud.NormalHit.floatingTexts.Peek();
+        Assert.Equal(glyphs - 3, hud.NormalHit.numImgs.Count);
         Host.RunSeconds(hud.NormalHit.floatDuration + 0.1f);
         Assert.Equal(0, hud.NormalHit.Floating);
-        Assert.Equal(3, hud.NormalHit.numImgs.Count);
+        Assert.Equal(glyphs, hud.NormalHit.numImgs.Count);
+        Assert.Equal(numbers, hud.NormalHit.texts.Count);
+        Assert.Contains(first, hud.NormalHit.texts);
         hud.ShowNormalDamage(t, 7);
-        Assert.Same(first, hud.NormalHit.floatingTexts.Peek());
-        Assert.Single(hud.NormalHit.numImgs);
-        Assert.Equal("-7", Glyphs(first));
+        Assert.Equal(glyphs - 2, hud.NormalHit.numImgs.Count);
+        Assert.Equal("-7", Glyphs(hud.NormalHit.floatingTexts.Peek()));
+    }
+
+    [Fact]
+    public void ABusyFightTakesTheOldestNumberInFlightAndMakesNoneAfterTheReserve()
+    {
+        var hud = Ui.playingUI;
+        var t = new GameObject("hit").Transform;
+        var module = hud.NormalHit;
+        // A fight far busier than a screen can show, once to warm the tweens' pools, then measured.
+        void Busy()
+        {
+            for (int frame = 0; frame < 30; frame++)
+            {
+                for (int i = 0; i < 10; i++) hud.ShowNormalDamage(t, 900 + i);
+                Host.Step();
+            }
+        }
+        Busy();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Busy();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(FloatImgNumberModule.MaxFloating, module.Floating);
+        Assert.Empty(module.texts);
+        Assert.Equal(0, bytes);
+        // The newest in flight reads the last number; the taken ones faded no other number on their way out.
+        Assert.Equal("-909", Glyphs(module.floatingTexts.Last()));
+        Assert.All(module.floatingTexts, n => Assert.Equal(4, n.model.ChildCount));
+        Host.RunSeconds(module.floatDuration + 0.1f);
+        Assert.Equal(0, module.Floating);
+        Assert.Equal(FloatImgNumberModule.MaxFloating, module.texts.Count);
     }
 
     static string Glyphs(FloatNumRoot num)

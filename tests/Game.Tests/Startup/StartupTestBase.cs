@@ -102,6 +102,15 @@ public abstract class StartupTestBase : GameTestBase
         for (int i = 0; i < frames; i++) Step();
     }
 
+    /// <summary>One press of Esc, held for a frame.</summary>
+    protected void PressEsc()
+    {
+        Input.SetKey(Key.Escape, true);
+        Step();
+        Input.SetKey(Key.Escape, false);
+        Step();
+    }
+
     /// <summary>Steps until the sequencer reaches a step (0-based), within a time limit.</summary>
     protected bool RunToStep(int step, float seconds = 10) => RunUntil(() => Sequencer.CurIdx >= step, (int)(seconds * 60));
 

@@ -124,8 +124,16 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     public override void InitBattle(LevelLayout levelLayout)
     {
         if (isNpcRoom) InitAdventure();
-        else if (IsBossLevel) CreateBoss(levelLayout);
-        else CreateEnemys(GetLevelWave(), levelLayout);
+        else if (IsBossLevel)
+        {
+            RoomReserve.ForEnemies(1);
+            CreateBoss(levelLayout);
+        }
+        else
+        {
+            RoomReserve.ForWaves(GuideRunning ? SettingsData.Instance.GuideGroups : waves);
+            CreateEnemys(GetLevelWave(), levelLayout);
+        }
     }
 
     public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
@@ -137,7 +145,7 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     public override LevelWave? GetLevelWave()
     {
         var guide = SettingsData.Instance.GuideGroups;
-        if (Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < guide.Length) return guide[curLevelIndex];
+        if (GuideRunning) return guide[curLevelIndex];
         if (waves.Count == 0)
         {
             Log.Error(EmptyPoolError);
@@ -148,6 +156,9 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
         waves.RemoveAt(i);
         return wave;
     }
+
+    /// <summary>The movement guide's waves stand in for this room's own.</summary>
+    bool GuideRunning => Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < SettingsData.Instance.GuideGroups.Length;
 
     public override bool HasNextWave()
     {

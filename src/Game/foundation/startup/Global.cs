@@ -40,6 +40,7 @@ public sealed class Global : MonoSingleton<Global>
         UsePlatformServices();
         _ = AdManager.Instance;
         GameObject.AddComponent<OnLineClock>();
+        GameObject.AddComponent<BackKey>();
         InterConnectModule.Init(this);
         Application.TargetFrameRate = 60;
         ProBoxModule.Init(ProBox);

@@ -14,6 +14,12 @@ public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth
     /// <summary>How far below the near wall the camera may still look: the near edge of its view stops there.</summary>
     public const float NearView = 1.5f;
 
+    /// <summary>
+    /// How far beyond a side wall the camera may look. The camera moves sideways only in a room whose camera limits
+    /// hold its view (about 10 wide at the hero's depth) twice over, so this much keeps it on the hero at the walls.
+    /// </summary>
+    public const float SideView = 6;
+
     float HalfW => Width / 2f;
     float HalfD => Depth / 2f;
 
@@ -22,8 +28,8 @@ public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth
     /// <summary>The field of view changes beyond a quarter of the depth on either side of the centre.</summary>
     public Vector2 ChangeCamLine => new(-Depth / 4f, Depth / 4f);
 
-    /// <summary>Least and greatest camera x (the walls), greatest camera z, least camera z.</summary>
-    public Vector4 CamPosLine => new(-HalfW - 1, HalfW + 1, HalfD - 4, -HalfD - NearView);
+    /// <summary>Least and greatest camera x, greatest camera z, least camera z.</summary>
+    public Vector4 CamPosLine => new(-HalfW - SideView, HalfW + SideView, HalfD - 4, -HalfD - NearView);
 
     public Vector3 RolePoint => new(0, 0, -HalfD + 3);
     public Vector3 DoorPoint => new(0, 0, HalfD - 1.5f);

@@ -52,6 +52,14 @@ public sealed class PopUpBox : Component
         CloseBtn.OnClick.AddListener(OnClickClose);
         if (IsInstance && Instance == null) Instance = this;
         Cg.GameObject.SetActive(false);
+        BackKey.Mark(Cg.GameObject, Back);
+    }
+
+    /// <summary>The back key: the close button, else the cancel button, when the box shows one; a box with only OK stays.</summary>
+    void Back()
+    {
+        if (CloseBtn.GameObject.ActiveSelf) OnClickClose();
+        else if (CancleBtn.GameObject.ActiveSelf) OnClickCancelBtn();
     }
 
     protected override void OnDestroy()

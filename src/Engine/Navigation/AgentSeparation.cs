@@ -1,0 +1,191 @@
+using System.Numerics;
+
+namespace Engine.Navigation;
+
+/// <summary>
+/// Pushes overlapping agents apart exactly as visiting every pair (i &lt; j) in order would, with a uniform grid of
+/// the agents' floor circles so that only near pairs are looked at. While agent i takes its turn the agents after it
+/// stand still but for the ones it pushes, so the next pair of the full visit is the lowest j &gt; i overlapping i's
+/// current circle: the grid lists the candidates around i, asked again when a push moves i into another cell.
+/// Agents wider than a cell are tested against everyone after them. Buffers are kept between frames.
+/// </summary>
+internal sealed class AgentSeparation
+{
+    public const int MaxCellsPerAxis = 256;
+
+    NavAgent[] _agents = new NavAgent[64];
+    // Floor x, z and radius of each agent, refreshed after every push.
+    Vector3[] _floor = new Vector3[64];
+    int[] _cellOf = new int[64], _next = new int[64], _prev = new int[64];
+    bool[] _large = new bool[64];
+    float[] _radii = new float[64];
+    int[] _heads = Array.Empty<int>();
+    int[] _candidates = new int[64];
+    readonly List<int> _largeAgents = new();
+    int _count, _candidateCount, _nx, _nz;
+    float _minX, _minZ, _cell;
+
+    /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
+    public void Begin(int capacity)
+    {
+        Array.Clear(_agents, 0, _count);
+        _count = 0;
+        if (_agents.Length >= capacity) return;
+        int size = Math.Max(capacity, _agents.Length * 2);
+        _agents = new NavAgent[size];
+        _floor = new Vector3[size];
+        _cellOf = new int[size];
+        _next = new int[size];
+        _prev = new int[size];
+        _large = new bool[size];
+        _radii = new float[size];
+        _candidates = new int[size];
+    }
+
+    public void Add(NavAgent agent)
+    {
+        _agents[_count] = agent;
+        _floor[_count++] = agent.FloorCircle;
+    }
+
+    /// <summary>Pushes every overlapping pair apart, in pair order.</summary>
+    public void Run()
+    {
+        int n = _count;
+        if (n < 2) return;
+        LayGrid(n);
+        for (int i = 0; i < n; i++)
+        {
+            if (_large[i]) _largeAgents.Add(i);
+            else Insert(i);
+        }
+        for (int i = 0; i < n; i++)
+        {
+            Remove(i);
+            if (_large[i]) SeparateFromAllAfter(i, n);
+            else SeparateFromNear(i, n);
+        }
+        _largeAgents.Clear();
+        Array.Fill(_heads, -1, 0, _nx * _nz);
+    }
+
+    void SeparateFromAllAfter(int i, int n)
+    {
+        for (int j = i + 1; j < n; j++)
+            if (Overlap(i, j)) Push(i, j, n);
+    }
+
+    void SeparateFromNear(int i, int n)
+    {
+        int cell = _cellOf[i];
+        Gather(i, i);
+        // The full visit pushes the lowest overlapping j first: between two pushes i stands still, so the agents
+        // it passes over on the way are the ones that do not overlap it where it stands.
+        for (int last = i; ;)
+        {
+            int next = int.MaxValue;
+            for (int k = 0; k < _candidateCount; k++)
+            {
+                int j = _candidates[k];
+                if (j > last && j < next && Overlap(i, j)) next = j;
+            }
+            if (next == int.MaxValue) return;
+            Push(i, next, n);
+            last = next;
+            int now = CellAt(_floor[i]);
+            if (now == cell) continue;
+            // Pushed into another cell: its neighbours after j are other agents now.
+            cell = now;
+            Gather(i, last);
+        }
+    }
+
+    bool Overlap(int i, int j)
+    {
+        Vector3 p = _floor[i], q = _floor[j];
+        float dx = q.X - p.X, dz = q.Y - p.Y, r = p.Z + q.Z;
+        return dx * dx + dz * dz < r * r;
+    }
+
+    void Push(int i, int j, int n)
+    {
+        // The pair's place in the full visit of all pairs: a fixed direction for agents on the same spot.
+        long order = (long)i * (2L * n - i - 1) / 2 + (j - i - 1);
+        _agents[i].Separate(_agents[j], unchecked((int)order));
+        _floor[i] = _agents[i].FloorCircle;
+        _floor[j] = _agents[j].FloorCircle;
+        // Large agents are in no cell.
+        if (!_large[j] && CellAt(_floor[j]) != _cellOf[j])
+        {
+            Remove(j);
+            Insert(j);
+        }
+    }
+
+    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one.</summary>
+    void Gather(int i, int after)
+    {
+        _candidateCount = 0;
+        int cell = CellAt(_floor[i]);
+        int cx = cell % _nx, cz = cell / _nx;
+        for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
+            for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, _nx - 1); x++)
+                for (int j = _heads[z * _nx + x]; j >= 0; j = _next[j])
+                    if (j > after) _candidates[_candidateCount++] = j;
+        foreach (int j in _largeAgents)
+            if (j > after) _candidates[_candidateCount++] = j;
+    }
+
+    /// <summary>
+    /// Cells as wide as nine agents in ten (grown when the agents spread too far for the grid): a pair of agents no
+    /// wider than a cell overlaps only within neighbouring cells.
+    /// </summary>
+    void LayGrid(int n)
+    {
+        float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        for (int i = 0; i < n; i++)
+        {
+            var f = _floor[i];
+            minX = MathF.Min(minX, f.X); maxX = MathF.Max(maxX, f.X);
+            minZ = MathF.Min(minZ, f.Y); maxZ = MathF.Max(maxZ, f.Y);
+            _radii[i] = f.Z;
+        }
+        var radii = _radii.AsSpan(0, n);
+        radii.Sort();
+        float extent = MathF.Max(maxX - minX, maxZ - minZ);
+        _cell = MathF.Max(MathF.Max(2 * radii[n * 9 / 10], 1e-3f), extent / MaxCellsPerAxis);
+        _minX = minX;
+        _minZ = minZ;
+        _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
+        _nz = Math.Min((int)((maxZ - minZ) / _cell) + 1, MaxCellsPerAxis);
+        int cells = _nx * _nz;
+        if (_heads.Length < cells)
+        {
+            _heads = new int[Math.Max(cells, _heads.Length * 2)];
+            Array.Fill(_heads, -1);
+        }
+        for (int i = 0; i < n; i++) _large[i] = 2 * _floor[i].Z > _cell;
+    }
+
+    // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours.
+    int CellAt(Vector3 f) =>
+        Math.Clamp((int)((f.Y - _minZ) / _cell), 0, _nz - 1) * _nx + Math.Clamp((int)((f.X - _minX) / _cell), 0, _nx - 1);
+
+    void Insert(int i)
+    {
+        int cell = CellAt(_floor[i]);
+        _cellOf[i] = cell;
+        _prev[i] = -1;
+        _next[i] = _heads[cell];
+        if (_next[i] >= 0) _prev[_next[i]] = i;
+        _heads[cell] = i;
+    }
+
+    void Remove(int i)
+    {
+        if (_large[i]) return;
+        if (_prev[i] >= 0) _next[_prev[i]] = _next[i];
+        else _heads[_cellOf[i]] = _next[i];
+        if (_next[i] >= 0) _prev[_next[i]] = _prev[i];
+    }
+}

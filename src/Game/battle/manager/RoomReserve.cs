@@ -1,0 +1,59 @@
+using Engine;
+using Engine.Physics;
+using Engine.Tweening;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Battle.Manager;
+
+/// <summary>
+/// Takes from the pools, when a room loads, what its fight will need at its peak, so that the fight itself makes
+/// nothing new: the enemies of its waves (two waves' worth of each kind, as the last wave still sinks while the
+/// next one arrives), and room in the tween and contact buffers for that many enemies.
+/// </summary>
+public static class RoomReserve
+{
+    /// <summary>Waves of enemies alive at once: the one fighting and the one sinking out of sight.</summary>
+    public const int WavesAtOnce = 2;
+    // What one fighting enemy keeps busy at its peak: its tweens (hit flash, numbers, sparks) and touching pairs.
+    const int TweensPerEnemy = 30, ContactsPerEnemy = 50, CollidersPerEnemy = 6;
+    const int BaseTweens = 300, BaseContacts = 400, BaseColliders = 150;
+
+    readonly static Dictionary<int, int> Largest = new();
+
+    /// <summary>Reserves for a room whose waves are drawn from <paramref name="waves"/>.</summary>
+    public static void ForWaves(IEnumerable<LevelWave> waves)
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return;
+        Largest.Clear();
+        foreach (var wave in waves) CountLargest(wave);
+        var table = DataManager.Instance.GetCsvData<CsvEnemy>();
+        int enemies = 0;
+        foreach (var (id, count) in Largest)
+        {
+            var row = table.GetObjById(id);
+            pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + row.Path), WavesAtOnce * count);
+            enemies += count;
+        }
+        ForEnemies(enemies);
+    }
+
+    /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>
+    public static void ForEnemies(int enemies)
+    {
+        Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
+        Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+    }
+
+    static void CountLargest(LevelWave wave)
+    {
+        foreach (var entry in wave.List)
+        {
+            int inWave = 0;
+            foreach (var other in wave.List)
+                if (other.Id == entry.Id) inWave += other.Num;
+            Largest[entry.Id] = Math.Max(Largest.GetValueOrDefault(entry.Id), inWave);
+        }
+    }
+}
