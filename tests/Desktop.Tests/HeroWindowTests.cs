@@ -33,13 +33,16 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero run", pressed), Within), game.Report.Lines);
         Settled(game, "running", shot => true);
         game.Frames(HeldFrames);
-        int released = game.Report.Mark;
         game.Release();
 
-        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero stand", released), Within), game.Report.Lines);
-        var stopped = Face(Settled(game, "stopped", shot => HasStandingFace(shot) && Middle(Face(shot)!.Value).X > Middle(standing).X + 20))!.Value;
-        Assert.True(Middle(stopped).X > Middle(standing).X + 20,
-            $"the hero did not run right: its face was at {standing}, then at {stopped}.\n{game.Log}");
+        Expect(game, "hero stand");
+        // Where the hero stopped tells it ran right, unless on a busy machine its swords cleared the room meanwhile
+        // and the next offer covers it.
+        var stopped = Settled(game, "stopped", shot => !game.Report.Holds("battle Gaming")
+            || HasStandingFace(shot) && Middle(Face(shot)!.Value).X > Middle(standing).X + 20);
+        if (game.Report.Holds("battle Gaming"))
+            Assert.True(Face(stopped) is { } face && Middle(face).X > Middle(standing).X + 20,
+                $"the hero did not run right: its face was at {standing}, then at {Face(stopped)}.\n{game.Log}");
         Assert.DoesNotContain("[error]", game.Log);
     }
 

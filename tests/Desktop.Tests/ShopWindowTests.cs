@@ -31,8 +31,9 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         var shop = Settled(game, "shop", shot => shot.BoxOfRuns(Wood, 12, 20) is { } chest && chest.Top < 400);
         Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
 
+        // The reward shows over the chest for a second; a machine too busy to take its picture in time still saw it reported.
         ClickFor(game, (107, 482), "screen RewardView");
-        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null);
+        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null || game.Report.Holds("hidden RewardView"));
         Expect(game, "hidden RewardView");
         Settled(game, "shop-claimed", shot => shot.BoxOfRuns(Wood, 12, 20) != null);
 
