@@ -45,7 +45,8 @@ sealed class VirtualScreen : IDisposable
                 Dispose();
                 throw new InvalidOperationException($"Xvfb on {Display} takes no connections.");
             }
-            Thread.Sleep(100);
+            // Asked again well within a frame's time.
+            Thread.Sleep(10);
         }
     }
 
