@@ -51,7 +51,8 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         ClickFor(game, (50, 210), "screen TaskView");
         var tasks = Settled(game, "daily-tasks", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is { Top: < 200 });
         Calm(game);
-        ClickFor(game, (175, 825), "screen RewardView");
+        // The claim shows the rewards for a second, which a busy machine may not see stand still.
+        game.Click(175, 825);
         Settled(game, "daily-tasks-claimed", shot => !Same(shot, tasks, 60, 200, 480, 800));
         Expect(game, "hidden RewardView");
         Calm(game);

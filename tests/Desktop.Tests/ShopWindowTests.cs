@@ -32,8 +32,10 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
 
         // The reward shows over the chest for a second; a machine too busy to take its picture in time still saw it reported.
-        ClickFor(game, (107, 482), "screen RewardView");
-        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null || game.Report.Holds("hidden RewardView"));
+        int claimed = game.Report.Mark;
+        game.Click(107, 482);
+        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null
+            || game.Report.Reported("screen RewardView", claimed) && game.Report.Holds("hidden RewardView"));
         Expect(game, "hidden RewardView");
         Settled(game, "shop-claimed", shot => shot.BoxOfRuns(Wood, 12, 20) != null);
 

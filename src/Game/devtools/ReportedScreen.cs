@@ -11,7 +11,8 @@ namespace Game.DevTools;
 /// </summary>
 public sealed class ReportedScreen(Component screen, string name, Func<Component, bool>? open = null)
 {
-    const int StillFrames = 3;
+    /// <summary>Frames a screen stands still before it counts as shown: a tween moves it every frame it runs.</summary>
+    const int StillFrames = 2;
     const float Opaque = 0.99f;
 
     Vector3 _pose;

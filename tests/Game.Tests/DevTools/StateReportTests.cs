@@ -37,7 +37,7 @@ public sealed class StateReportTests : GameTestBase
             Host.Step();
             if (watch.Changed()) shownAt.Add(frame);
         }
-        // The tween runs 18 frames; three frames still after it the popup is shown, once.
+        // The tween runs 18 frames; two frames still after it the popup is shown, once.
         Assert.Single(shownAt);
         Assert.InRange(shownAt[0], 18, 22);
         Assert.True(watch.Shown);
