@@ -25,9 +25,9 @@ public sealed class ReportedScreen(Component screen, string name, Func<Component
     /// <summary>Looks at the screen once this frame; true when it was shown or hidden since the last look.</summary>
     public bool Changed()
     {
-        bool open1 = screen.IsAlive && screen.GameObject.ActiveInHierarchy && (open?.Invoke(screen) ?? true)
+        bool showing = screen.IsAlive && screen.GameObject.ActiveInHierarchy && (open?.Invoke(screen) ?? true)
             && CanvasGroup.AlphaAt(screen.Transform) >= Opaque;
-        if (!open1)
+        if (!showing)
         {
             _still = 0;
             if (!Shown) return false;
