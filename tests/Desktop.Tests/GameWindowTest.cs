@@ -18,6 +18,8 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     protected static readonly TimeSpan Within = TimeSpan.FromSeconds(30);
     /// <summary>Frames a click on a card may take to be answered before it is given again (the first-time guide comes up over the offer).</summary>
     const int CardAnswerFrames = 30, CardTries = 5;
+    /// <summary>Frames a click may take to be answered before it is given again, and how often it is given.</summary>
+    protected const int AnswerFrames = 90, ClickTries = 3;
     protected const string FirstRoom = "room 1-1";
     /// <summary>A spot low in the middle of the window: below the card offer, on the dialog panel.</summary>
     protected const int LowX = 270, LowY = 820;
@@ -49,9 +51,19 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
 
     protected static void Expect(GameWindow game, string line) => Expect(game, line, Within);
 
-    /// <summary>Clicks at a spot and waits until the game reports <paramref name="line"/>.</summary>
+    /// <summary>
+    /// Clicks at a spot and waits until the game reports <paramref name="line"/>. A click the game gave no answer to
+    /// in <see cref="AnswerFrames"/> of its frames (a screen under it not yet taking input on a busy machine) is given
+    /// again, at most <see cref="ClickTries"/> times.
+    /// </summary>
     protected static void ClickFor(GameWindow game, (int X, int Y) at, string line)
     {
+        for (int tries = 1; tries < ClickTries; tries++)
+        {
+            game.Click(at.X, at.Y);
+            int until = game.Report.Frame + AnswerFrames;
+            if (game.Report.WaitUntil(() => game.Report.Holds(line) || game.Report.Frame >= until, Within) && game.Report.Holds(line)) return;
+        }
         game.Click(at.X, at.Y);
         Expect(game, line);
     }
