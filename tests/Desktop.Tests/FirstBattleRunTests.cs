@@ -73,7 +73,9 @@ public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper
         Expect(again, "screen LevelPage");
         Settled(again, "second-launch-chapters", shot => !SignInShows(shot)
             && shot.BoxOfRuns(Gold, Tolerance, 150) is { } start && start.Top > 600);
-        ClickFor(again, (LowX, 745), FirstRoom);
+        // Once: a click given again while the scene loads would land on the next one.
+        again.Click(LowX, 745);
+        Expect(again, FirstRoom);
         Settled(again, "next-run", shot => shot.DistinctColours().Count >= 20);
         Assert.DoesNotContain("[error]", again.Log);
     }

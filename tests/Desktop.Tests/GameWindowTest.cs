@@ -94,7 +94,9 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     protected static void StartTheFirstChapter(GameWindow game)
     {
         CloseTheSignIn(game);
-        ClickFor(game, (LowX, 745), FirstRoom);
+        // Once: a click given again while the scene loads would land on the next one.
+        game.Click(LowX, 745);
+        Expect(game, FirstRoom);
     }
 
     /// <summary>A returning player's home opens with today's sign-in; a spot low in the middle closes it over the chapter page.</summary>
@@ -164,7 +166,9 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
         Expect(game, "screen LoseUI", within);
         var lose = Settled(game, "lose", shot => QuitButton(shot) == null
             && shot.BoxOfRuns(GoldRgb, Tolerance, 150) is { } back && back.Top > 700, within);
-        ClickFor(game, Middle(lose.BoxOfRuns(GoldRgb, Tolerance, 150)!.Value), "scene MainScene");
+        var back = Middle(lose.BoxOfRuns(GoldRgb, Tolerance, 150)!.Value);
+        game.Click(back.X, back.Y);
+        Expect(game, "scene MainScene", within);
         Expect(game, "screen SevenDayView", within);
         Settled(game, "home", SignInShows, within);
     }
