@@ -19,7 +19,7 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// <summary>Frames a click on a card may take to be answered before it is given again (the first-time guide comes up over the offer).</summary>
     const int CardAnswerFrames = 30, CardTries = 5;
     /// <summary>Frames a click may take to be answered before it is given again, and how often it is given.</summary>
-    protected const int AnswerFrames = 90, ClickTries = 3;
+    protected const int AnswerFrames = 45, ClickTries = 3;
     protected const string FirstRoom = "room 1-1";
     /// <summary>A spot low in the middle of the window: below the card offer, on the dialog panel.</summary>
     protected const int LowX = 270, LowY = 820;
@@ -129,10 +129,13 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// <summary>Takes the first card of an offer whose cards fill <paramref name="box"/> in the window.</summary>
     protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
     {
-        var card = CardOffer.FirstCard(box);
         int chosen = CardsChosen(game);
         for (int tries = 0; tries < CardTries; tries++)
         {
+            // The cards of a later offer may still have been coming in when the first picture was taken: each
+            // try looks where the first card stands now.
+            if (tries > 0 && CardOffer.Box(game.Capture()) is { } now) box = now;
+            var card = CardOffer.FirstCard(box);
             game.Click(card.X, card.Y);
             int until = game.Report.Frame + CardAnswerFrames;
             game.WaitUntil(() => CardsChosen(game) > chosen || game.Report.Frame >= until, Within);

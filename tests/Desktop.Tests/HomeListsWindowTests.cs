@@ -51,10 +51,11 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         ClickFor(game, (50, 210), "screen TaskView");
         var tasks = Settled(game, "daily-tasks", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is { Top: < 200 });
         Calm(game);
-        // The claim shows the rewards for a second, which a busy machine may not see stand still.
+        // The claim shows the rewards for a second; the list takes clicks again once they are gone.
+        int claimed = game.Report.Mark;
         game.Click(175, 825);
         Settled(game, "daily-tasks-claimed", shot => !Same(shot, tasks, 60, 200, 480, 800));
-        Expect(game, "hidden RewardView");
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hidden RewardView", claimed), Within), game.Report.Lines);
         Calm(game);
         ClickFor(game, (365, 825), "hidden TaskView");
         Settled(game, "chapter-page-again", shot => Same(shot, page, 120, 400, 420, 700));
