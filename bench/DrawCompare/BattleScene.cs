@@ -57,7 +57,9 @@ sealed class BattleScene
     }
 
     /// <summary>Steps, then draws the frame through the engine; the milliseconds spent submitting it, driver included.</summary>
-    public double DrawWithEngine()
+    public double DrawWithEngine() => Draw(EnginePresent, EngineRaster);
+
+    double Draw(FrameTimes presents, FrameTimes rasters)
     {
         Step();
         _graphics.Current = RecordingGraphics.Mode.Forward;
@@ -66,9 +68,32 @@ sealed class BattleScene
         long start = Stopwatch.GetTimestamp();
         RenderPipeline.Render(_graphics);
         double present = _graphics.Real.PresentMilliseconds - presented;
-        EnginePresent.Add(present);
-        EngineRaster.Add(_raster.Milliseconds - raster);
+        presents.Add(present);
+        rasters.Add(_raster.Milliseconds - raster);
         return Stopwatch.GetElapsedTime(start).TotalMilliseconds - present;
+    }
+
+    /// <summary>What one kind of frame spent presenting and in the rasteriser's threads.</summary>
+    public sealed class Measure
+    {
+        public FrameTimes Present { get; } = new();
+        public FrameTimes Raster { get; } = new();
+    }
+
+    /// <summary>A gamma effect on the battle camera, to switch on and off.</summary>
+    public Game.Foundation.Framework.UI.GammaCorrection AddGamma()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("the room has no camera");
+        var gamma = camera.GameObject.AddComponent<Game.Foundation.Framework.UI.GammaCorrection>();
+        gamma.targetShader = Game.Foundation.Framework.UI.UIShaders.Gamma;
+        return gamma;
+    }
+
+    /// <summary>Steps, then draws the frame through the engine with the effect on or off; the milliseconds spent submitting it.</summary>
+    public double DrawWithEngine(Component effect, bool on, Measure into)
+    {
+        effect.Enabled = on;
+        return Draw(into.Present, into.Raster);
     }
 
     /// <summary>Steps, records the frame's primitives untimed, then draws them with raw Raylib calls.</summary>

@@ -17,7 +17,7 @@ namespace DrawCompare;
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: DrawCompare [--scene boxes|icons|battle] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons; battle: a typical room, no count)";
+    const string Usage = "Usage: DrawCompare [--scene boxes|icons|battle|gamma] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons; battle: a typical room, no count; gamma: that room with the camera's gamma effect on and off)";
     const int WarmUpFrames = 60;
 
     public static int Main(string[] args)
@@ -53,6 +53,11 @@ public static class Program
             if (sceneName == "battle")
             {
                 CompareBattle(graphics, frames);
+                return 0;
+            }
+            if (sceneName == "gamma")
+            {
+                CompareGamma(graphics, frames);
                 return 0;
             }
             var scene = BoxScene.Build(count);
@@ -94,6 +99,25 @@ public static class Program
         battle.Dispose();
     }
 
+    // The same battle room with the battle camera's gamma effect on and off, alternating frame by frame.
+    static void CompareGamma(RaylibGraphics graphics, int frames)
+    {
+        var battle = BattleScene.Build(graphics);
+        var gamma = battle.AddGamma();
+        var on = new BattleScene.Measure();
+        var off = new BattleScene.Measure();
+        var (withGamma, without) = Alternate(frames, () => battle.DrawWithEngine(gamma, true, on), () => battle.DrawWithEngine(gamma, false, off));
+        Report($"A typical battle room, {withGamma.Count} frames each: CPU ms per frame spent submitting, driver included, gamma on against off", withGamma, without, "on", "off");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  presenting: on median {on.Present.Median:0.000}, off median {off.Present.Median:0.000}\n"
+            + $"  rasteriser threads' CPU ms per frame: on median {on.Raster.Median:0.0}, off median {off.Raster.Median:0.0}"));
+        string shot = Path.Combine(Path.GetTempPath(), "drawcompare-gamma.png");
+        graphics.SaveScreenshot(shot);
+        battle.DrawWithEngine(gamma, true, on);
+        Console.WriteLine($"  picture: {shot}");
+        battle.Dispose();
+    }
+
     /// <summary>Runs two paths on alternate frames after a warm-up; the milliseconds each frame reported, per path.</summary>
     static (FrameTimes First, FrameTimes Second) Alternate(int frames, Func<double> first, Func<double> second)
     {
@@ -108,13 +132,13 @@ public static class Program
         return (a, b);
     }
 
-    static void Report(string title, FrameTimes engine, FrameTimes raw)
+    static void Report(string title, FrameTimes engine, FrameTimes raw, string first = "engine", string second = "raw")
     {
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(title);
-        Console.WriteLine(string.Create(c, $"  engine: mean {engine.Mean:0.000}  median {engine.Median:0.000}"));
-        Console.WriteLine(string.Create(c, $"  raw:    mean {raw.Mean:0.000}  median {raw.Median:0.000}"));
-        Console.WriteLine(string.Create(c, $"  engine / raw: mean {engine.Mean / raw.Mean:0.00}x  median {engine.Median / raw.Median:0.00}x"));
+        Console.WriteLine(string.Create(c, $"  {first}: mean {engine.Mean:0.000}  median {engine.Median:0.000}"));
+        Console.WriteLine(string.Create(c, $"  {second}: mean {raw.Mean:0.000}  median {raw.Median:0.000}"));
+        Console.WriteLine(string.Create(c, $"  {first} / {second}: mean {engine.Mean / raw.Mean:0.00}x  median {engine.Median / raw.Median:0.00}x"));
     }
 
     static bool TryParse(string[] args, out string scene, out int frames, out int count)
@@ -122,7 +146,7 @@ public static class Program
         scene = Array.IndexOf(args, "--scene") is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : "boxes";
         frames = 600;
         count = scene == "icons" ? 300 : 2000;
-        if (scene is not ("boxes" or "icons" or "battle")) return false;
+        if (scene is not ("boxes" or "icons" or "battle" or "gamma")) return false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
             if (args[i] == "--scene") continue;

@@ -178,6 +178,32 @@ sealed class RecordingGraphics(RaylibGraphics real) : IGraphics
     }
 
     public bool SaveScreenshot(string path) => real.SaveScreenshot(path);
+
+    // Shaders and targets are made by the window whatever the mode; what draws with them is forwarded only.
+    public bool CompileShader(Engine.Rendering.Shader shader) => real.CompileShader(shader);
+
+    public void DrawShaded(ReadOnlySpan<ShadedVertex> vertices, TextureHandle texture, Engine.Rendering.Material material)
+    {
+        if (Current == Mode.Forward) real.DrawShaded(vertices, texture, material);
+    }
+
+    public RenderTargetHandle CreateRenderTarget(int width, int height) => real.CreateRenderTarget(width, height);
+    public void DestroyRenderTarget(RenderTargetHandle target) => real.DestroyRenderTarget(target);
+
+    public void BeginTarget(RenderTargetHandle target, Color clear)
+    {
+        if (Current == Mode.Forward) real.BeginTarget(target, clear);
+    }
+
+    public void EndTarget()
+    {
+        if (Current == Mode.Forward) real.EndTarget();
+    }
+
+    public void DrawTarget(RenderTargetHandle target, Engine.Rendering.Material? material)
+    {
+        if (Current == Mode.Forward) real.DrawTarget(target, material);
+    }
 }
 
 enum CallKind { BeginWorld, EndWorld, BeginScreen, EndScreen, Triangles, Text, PushClip, PopClip }

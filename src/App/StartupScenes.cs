@@ -24,6 +24,9 @@ static class StartupScenes
     /// <summary>Enter room ROOM of chapter CHAPTER ("CHAPTER:ROOM", ROOM 2 or more) once the home screen is up.</summary>
     public const string JumpFlag = "--jump-to";
 
+    /// <summary>Enter a battle of another mode (its name follows) once the home screen is up.</summary>
+    public const string ModeFlag = "--mode";
+
     /// <summary>The developer flag that opens one developer scene (its name follows) instead of the game.</summary>
     public const string DevSceneFlag = "--dev-scene";
 
@@ -42,13 +45,14 @@ static class StartupScenes
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
         + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
+        + $"  {ModeFlag + " NAME",-19} once home, enter a battle of mode NAME: {string.Join(", ", ModeLaunch.Modes.Keys)}\n"
         + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
         + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}\n"
         + $"  {ReportFlag + " FILE",-19} write the scenes, screens, rooms and frames the game shows to FILE, a line each";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
     public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
-        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Report = null);
+        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null, string? Report = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -61,6 +65,7 @@ static class StartupScenes
         (int, int)? jump = null;
         ChapterSwitches? fx = null;
         string? devScene = null, report = null;
+        string? mode = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -80,6 +85,16 @@ static class StartupScenes
             {
                 if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) report = args[++i];
                 else { error = $"{a} needs a file"; break; }
+            }
+            else if (a == ModeFlag)
+            {
+                if (i + 1 >= args.Length || !ModeLaunch.Modes.TryGetValue(args[i + 1], out var start))
+                {
+                    error = $"{a} needs one of {string.Join(", ", ModeLaunch.Modes.Keys)}";
+                    break;
+                }
+                if (start == null) { error = $"{a} {args[i + 1]}: {ModeLaunch.NotBuilt}"; break; }
+                mode = args[++i];
             }
             else if (a == DevSceneFlag)
             {
@@ -107,7 +122,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, report);
+        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode, report);
         return error == null;
     }
 
@@ -133,6 +148,7 @@ static class StartupScenes
         string first = GameScenes.Register();
         if (choice.DevScene is { } dev) return DevScenes.Register(dev);
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
+        if (choice.Mode is { } mode) ModeLaunch.Modes[mode]!();
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;

@@ -16,6 +16,9 @@ readonly record struct AtlasUv(float U0, float V0, float Du, float Dv)
 
     public System.Numerics.Vector2 Map(System.Numerics.Vector2 uv)
         => new(U0 + Math.Clamp(uv.X, 0f, 1f) * Du, V0 + Math.Clamp(uv.Y, 0f, 1f) * Dv);
+
+    /// <summary>As <see cref="Map"/>, beyond the picture too (shaders that test where they read).</summary>
+    public System.Numerics.Vector2 MapUnclamped(System.Numerics.Vector2 uv) => new(U0 + uv.X * Du, V0 + uv.Y * Dv);
 }
 
 /// <summary>

@@ -6,6 +6,7 @@ using Raylib_cs;
 using RlBlendMode = Raylib_cs.BlendMode;
 using RlColor = Raylib_cs.Color;
 using BlendMode = Engine.Rendering.BlendMode;
+using Material = Engine.Rendering.Material;
 
 namespace Engine.Desktop;
 
@@ -25,7 +26,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     readonly OutlinedGlyphs _outlined;
     readonly ClipStack _clips = new();
     readonly VertexStream _stream = new();
+    readonly ShadedStream _shadedStream = new();
+    readonly ShaderStore _shaders = new();
+    readonly RenderTargets _targets = new();
     readonly TriangleBatch _batch;
+    ShadedVertex[] _shadedScratch = new ShadedVertex[96];
+    RenderTargetHandle _target;
     Space _space;
     bool _depthWrite = true;
     string? _screenshotPath;
@@ -89,6 +95,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.BeginDrawing();
         BeginViewport(clear);
         _stream.BeginFrame();
+        _shadedStream.BeginFrame();
         _batch.BeginFrame();
         // Engine geometry comes in either winding.
         Rlgl.DisableBackfaceCulling();
@@ -97,6 +104,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void EndFrame()
     {
+        if (!_target.IsNone) EndTarget();
         EndSpace();
         _batch.Flush();
         _clips.Clear();
@@ -363,11 +371,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
             Rlgl.DisableScissorTest();
         }
-        Rlgl.Viewport(v.X, glY, v.Width, v.Height);
+        PointAtViewport();
+    }
+
+    // GL's viewport, Raylib's pixel projection of its size, and scissors offset to it.
+    void PointAtViewport()
+    {
+        var v = Viewport;
+        Rlgl.Viewport(v.X, v.WindowHeight - v.Y - v.Height, v.Width, v.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.Ortho(0, v.Width, v.Height, 0, 0, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
         _clips.Origin = (v.X, v.Y);
     }
 
@@ -389,8 +405,87 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     static RlColor ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
 
+    public bool CompileShader(Engine.Rendering.Shader shader) => _shaders.Get(shader) != null;
+
+    /// <summary>Through the material's shader, uv moved into the picture's page (uv1 and uv2 too when they are texture coordinates).</summary>
+    public void DrawShaded(ReadOnlySpan<ShadedVertex> vertices, TextureHandle texture, Material material)
+    {
+        int count = vertices.Length - vertices.Length % 3;
+        if (count == 0) return;
+        var compiled = material.Shader is { } shader ? _shaders.Get(shader) : null;
+        if (compiled == null)
+        {
+            DrawTriangles(ShadedVertices.Plain(vertices[..count]), texture, BlendMode.Alpha, depthWrite: false);
+            return;
+        }
+        _batch.Flush();
+        var source = _textures.Source(texture);
+        if (_shadedScratch.Length < count) Array.Resize(ref _shadedScratch, Math.Max(_shadedScratch.Length * 2, count));
+        var mapped = _shadedScratch.AsSpan(0, count);
+        vertices[..count].CopyTo(mapped);
+        var uv = source.Uv;
+        if (!uv.IsWhole)
+        {
+            bool extra = material.Shader!.ExtraUvInTexture;
+            for (int i = 0; i < mapped.Length; i++)
+            {
+                mapped[i].Uv = uv.MapUnclamped(mapped[i].Uv);
+                if (!extra) continue;
+                mapped[i].Uv1 = uv.MapUnclamped(mapped[i].Uv1);
+                mapped[i].Uv2 = uv.MapUnclamped(mapped[i].Uv2);
+            }
+        }
+        Rlgl.SetBlendMode(RlBlendMode.Alpha);
+        _shadedStream.Draw(mapped, source.GlId, _textures.TexelSize(texture), compiled, material, flat: _space != Space.World);
+    }
+
+    public RenderTargetHandle CreateRenderTarget(int width, int height) => _targets.Create(width, height);
+
+    public void DestroyRenderTarget(RenderTargetHandle target) => _targets.Destroy(target);
+
+    /// <summary>Draws into the target's picture (its size, its own depth) until <see cref="EndTarget"/>.</summary>
+    public void BeginTarget(RenderTargetHandle target, Color clear)
+    {
+        if (!_targets.TryGet(target, out var picture)) return;
+        if (!_target.IsNone) EndTarget();
+        EndSpace();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginTextureMode(picture);
+        Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
+        _clips.Origin = (0, 0);
+        _target = target;
+    }
+
+    public void EndTarget()
+    {
+        if (_target.IsNone) return;
+        EndSpace();
+        Raylib.EndTextureMode();
+        _target = RenderTargetHandle.None;
+        PointAtViewport();
+    }
+
+    /// <summary>The target's picture replaces the whole destination (no blending), through the material's shader when it compiles.</summary>
+    public void DrawTarget(RenderTargetHandle target, Material? material)
+    {
+        if (!_targets.TryGet(target, out var picture)) return;
+        EndSpace();
+        Span<ShadedVertex> quad = stackalloc ShadedVertex[6];
+        RenderTargets.FullQuad(quad, picture.Texture.Width, picture.Texture.Height);
+        var compiled = material?.Shader is { } shader ? _shaders.Get(shader) : null;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        if (compiled != null)
+            _shadedStream.Draw(quad, picture.Texture.Id, new Vector2(1f / picture.Texture.Width, 1f / picture.Texture.Height), compiled, material, flat: true);
+        else _stream.Draw(ShadedVertices.Plain(quad), picture.Texture.Id, flat: true);
+        Rlgl.EnableColorBlend();
+    }
+
     public void Dispose()
     {
+        _shadedStream.Dispose();
+        _shaders.Dispose();
+        _targets.Dispose();
         _stream.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

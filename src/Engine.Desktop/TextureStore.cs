@@ -84,6 +84,14 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
         return _white ??= White();
     }
 
+    /// <summary>One texel of the GL texture a handle draws from, in uv.</summary>
+    public System.Numerics.Vector2 TexelSize(TextureHandle handle)
+    {
+        if (_textures.TryGetValue(handle.Id, out var entry) && !entry.Atlased)
+            return new System.Numerics.Vector2(1f / entry.Own.Width, 1f / entry.Own.Height);
+        return new System.Numerics.Vector2(1f / AtlasPages.PageSize);
+    }
+
     /// <summary>A white spot in the first smooth page: untextured drawing batches with pictures and text.</summary>
     TextureSource White()
     {

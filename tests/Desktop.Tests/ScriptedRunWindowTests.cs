@@ -1,15 +1,11 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
-using Engine.Storage;
-using Game;
 using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
-using Game.Foundation.Startup;
 using Game.Home;
 using Game.DevTools;
 using Game.Platform;
@@ -60,50 +56,19 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     /// <summary>Runs the game in the window under the script until it ends as planned (or runs out of time).</summary>
     ScriptedPlayer Play(Ending ending)
     {
-        var home = Path.Combine(Path.GetTempPath(), $"brakken-scripted-{Guid.NewGuid():N}");
-        Directory.CreateDirectory(home);
         Directory.CreateDirectory(ShotFolder);
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        var previousData = Resources.DataRoot;
-        using var log = Log.Capture();
-        try
+        var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
+        var (exit, errors) = InProcessGame.Run(fixture.Screen, () =>
         {
-            GameLoop.Reset();
-            SetDisplay(fixture.Screen.Display);
-            Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
-            Application.PersistentDataPath = home;
-            Prefs.SetInt(Config.AgreePrivacy, 1);
-            Prefs.SetInt(Config.Play_FirstTime, 1);
-            Prefs.SetInt(Config.Guide_Move, 2);
-            Prefs.SetInt(Config.Guide_Select, 1);
-            string first = GameScenes.Register();
-            var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
-            var options = new DesktopOptions
-            {
-                Width = 540, Height = 960, Title = GameInfo.Title, ColumnAspect = GameInfo.ScreenAspect, SideColor = GameInfo.WindowSideColor,
-            };
-
-            int exit = DesktopHost.Run(options, () =>
-            {
-                SceneManager.LoadScene(first);
-                if (ending == Ending.Win) RoomJump.Arm(1, HalfwayRoom);
-                var driver = new GameObject("ScriptedPlayer");
-                GameObject.DontDestroyOnLoad(driver);
-                driver.AddComponent<ScriptedPlayerStep>().Script = script;
-            });
-
-            foreach (var step in script.Steps) output.WriteLine(step);
-            Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            Assert.Empty(log.Messages(LogLevel.Error));
-            return script;
-        }
-        finally
-        {
-            GameLoop.Reset();
-            Resources.DataRoot = previousData;
-            SetDisplay(previousDisplay);
-            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
-        }
+            if (ending == Ending.Win) RoomJump.Arm(1, HalfwayRoom);
+            var driver = new GameObject("ScriptedPlayer");
+            GameObject.DontDestroyOnLoad(driver);
+            driver.AddComponent<ScriptedPlayerStep>().Script = script;
+        });
+        foreach (var step in script.Steps) output.WriteLine(step);
+        Assert.True(exit == DesktopHost.ExitOk, $"the window run ended with {exit}.\n{string.Join('\n', errors)}");
+        Assert.Empty(errors);
+        return script;
     }
 
     PngImage[] Pictures(params string[] names) => names.Select(name =>
@@ -117,17 +82,6 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     /// <summary>How the script ends its run: revived through the ad and won, or not revived and back home.</summary>
     enum Ending { Win, Death }
 
-    // The window system reads the process's own environment, which .NET's copy does not reach.
-    static void SetDisplay(string? display)
-    {
-        Environment.SetEnvironmentVariable("DISPLAY", display);
-        if (display == null) unsetenv("DISPLAY");
-        else setenv("DISPLAY", display, 1);
-    }
-
-    [DllImport("libc", SetLastError = true)] static extern int setenv(string name, string value, int overwrite);
-    [DllImport("libc", SetLastError = true)] static extern int unsetenv(string name);
-
     /// <summary>The script's state across scenes: what it has done, and the pictures it asked for.</summary>
     sealed class ScriptedPlayer(string folder, TimeSpan limit, Ending ending)
     {
@@ -140,15 +94,10 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
         public bool TimedOut => _clock.Elapsed > limit;
 
-        readonly Dictionary<Component, ReportedScreen> _screens = new();
+        readonly StillScreens _still = new();
 
         /// <summary>True once <paramref name="screen"/> is shown and has stood still, as the game's report tells it.</summary>
-        public bool Still(Component screen)
-        {
-            if (!_screens.TryGetValue(screen, out var watch)) _screens[screen] = watch = new ReportedScreen(screen, screen.GetType().Name);
-            watch.Changed();
-            return watch.Shown;
-        }
+        public bool Still(Component screen) => _still.Still(screen);
 
         public void Note(string step) => Steps.Add($"{_clock.Elapsed.TotalSeconds:0.0}s {step}");
 

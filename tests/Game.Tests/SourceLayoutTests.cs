@@ -10,7 +10,7 @@ public class SourceLayoutTests
     {
         ["playerdata"] = "PlayerData", ["battleui"] = "BattleUI", ["boardgame"] = "BoardGame",
         ["enemyattacks"] = "EnemyAttacks", ["scenefx"] = "SceneFx", ["devtools"] = "DevTools",
-        ["minigames"] = "MiniGames", ["inkfx"] = "InkFx",
+        ["minigames"] = "MiniGames", ["inkfx"] = "InkFx", ["oppoad"] = "OppoAd",
     };
 
     // Files that must stay outside any namespace: assembly attributes and the startup hook .NET looks up by name.

@@ -76,6 +76,10 @@ public sealed class Camera : Component, IListed
     /// <summary>The picture this camera draws into instead of the screen; the world pass skips such cameras, <see cref="Render"/> draws them.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
+    ImageEffectChain? _effects;
+    /// <summary>The image effects on the camera's object, run by the world pass.</summary>
+    internal ImageEffectChain Effects => _effects ??= new ImageEffectChain();
+
     /// <summary>Draws this camera's view into its <see cref="TargetTexture"/> now (nothing without one).</summary>
     public void Render()
     {

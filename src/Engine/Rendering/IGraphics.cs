@@ -32,6 +32,13 @@ public readonly record struct TextureHandle(int Id)
     public static readonly TextureHandle None = new(0);
 }
 
+/// <summary>Handle of a picture the backend draws into (a camera's image before its effects); 0 means "none".</summary>
+public readonly record struct RenderTargetHandle(int Id)
+{
+    public static readonly RenderTargetHandle None = new(0);
+    public bool IsNone => Id == 0;
+}
+
 /// <summary>Handle of a font loaded by the backend.</summary>
 public readonly record struct FontHandle(int Id);
 
@@ -102,4 +109,38 @@ public interface IGraphics
 
     /// <summary>Saves what was drawn in the last frame as a PNG file.</summary>
     bool SaveScreenshot(string path);
+
+    /// <summary>Compiles a shader once and tells whether it can be drawn with; a backend without shaders says no.</summary>
+    bool CompileShader(Shader shader) => false;
+
+    /// <summary>
+    /// Draws a triangle list in screen space through <paramref name="material"/>'s shader (alpha blending, no depth).
+    /// Without the shader it draws the triangles the plain way.
+    /// </summary>
+    void DrawShaded(ReadOnlySpan<ShadedVertex> vertices, TextureHandle texture, Material material)
+        => DrawTriangles(ShadedVertices.Plain(vertices), texture, BlendMode.Alpha, depthWrite: false);
+
+    /// <summary>A picture of the given size to draw into, with a depth buffer; <see cref="RenderTargetHandle.None"/> when the backend has none.</summary>
+    RenderTargetHandle CreateRenderTarget(int width, int height) => RenderTargetHandle.None;
+    void DestroyRenderTarget(RenderTargetHandle target) { }
+
+    /// <summary>Drawing goes into <paramref name="target"/>, cleared with <paramref name="clear"/>, until <see cref="EndTarget"/>.</summary>
+    void BeginTarget(RenderTargetHandle target, Color clear) { }
+    void EndTarget() { }
+
+    /// <summary>Draws a target's picture over the whole of the current destination, through the material's shader when given.</summary>
+    void DrawTarget(RenderTargetHandle target, Material? material) { }
+}
+
+/// <summary>Shaded vertices as plain ones, for drawing without the shader (main thread only: one buffer is reused).</summary>
+public static class ShadedVertices
+{
+    static Vertex[] _plain = new Vertex[96];
+
+    public static ReadOnlySpan<Vertex> Plain(ReadOnlySpan<ShadedVertex> vertices)
+    {
+        if (_plain.Length < vertices.Length) Array.Resize(ref _plain, Math.Max(_plain.Length * 2, vertices.Length));
+        for (int i = 0; i < vertices.Length; i++) _plain[i] = vertices[i].Plain;
+        return _plain.AsSpan(0, vertices.Length);
+    }
 }

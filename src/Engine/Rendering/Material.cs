@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Engine.Rendering;
 
 /// <summary>
-/// How sprites that share it are drawn: a tint laid over their own colour, shader keywords and named textures. The
-/// sprite drawing knows one keyword, <see cref="BlurKeyword"/>, which softens the picture by
-/// <see cref="BlurSpread"/>; textures are kept for whoever reads them (the backend's one shader samples none).
+/// How what shares it is drawn. For sprites: a tint laid over their own colour, shader keywords and named textures;
+/// the sprite drawing knows one keyword, <see cref="BlurKeyword"/>, which softens the picture by
+/// <see cref="BlurSpread"/>, and textures are kept for whoever reads them. For interface graphics and camera
+/// images: a <see cref="Shader"/> and the named values it reads (<see cref="Properties"/>).
 /// </summary>
 public sealed class Material
 {
@@ -12,7 +15,52 @@ public sealed class Material
     readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
     readonly Dictionary<string, RenderTexture?> _textures = new(StringComparer.Ordinal);
 
+    readonly List<MaterialProperty> _properties = new();
+
     public Material(string name) => Name = name;
+
+    /// <summary>A material drawing with <paramref name="shader"/>, named for it.</summary>
+    public Material(Shader shader)
+    {
+        Name = shader.Name;
+        Shader = shader;
+    }
+
+    public Shader? Shader { get; }
+
+    /// <summary>Made at run time only, never kept with a scene.</summary>
+    public bool DontSave { get; set; }
+
+    /// <summary>The values the shader reads, in the order they were first set.</summary>
+    public IReadOnlyList<MaterialProperty> Properties => _properties;
+
+    public void SetFloat(string name, float value) => Set(name, MaterialPropertyKind.Float, new Vector4(value, 0, 0, 0));
+    public void SetInt(string name, int value) => Set(name, MaterialPropertyKind.Int, new Vector4(value, 0, 0, 0));
+    public void SetColor(string name, Color value) => Set(name, MaterialPropertyKind.Vector, new Vector4(value.R, value.G, value.B, value.A));
+    public void SetVector(string name, Vector4 value) => Set(name, MaterialPropertyKind.Vector, value);
+
+    public float GetFloat(string name) => Find(name)?.Value.X ?? 0;
+    public int GetInt(string name) => (int)(Find(name)?.Value.X ?? 0);
+    public Color GetColor(string name) => Find(name) is { Value: var v } ? new Color(v.X, v.Y, v.Z, v.W) : default;
+    public bool HasProperty(string name) => Find(name) != null;
+
+    MaterialProperty? Find(string name)
+    {
+        foreach (var p in _properties)
+            if (p.Name == name) return p;
+        return null;
+    }
+
+    void Set(string name, MaterialPropertyKind kind, Vector4 value)
+    {
+        for (int i = 0; i < _properties.Count; i++)
+        {
+            if (_properties[i].Name != name) continue;
+            _properties[i] = new MaterialProperty(name, kind, value);
+            return;
+        }
+        _properties.Add(new MaterialProperty(name, kind, value));
+    }
 
     public string Name { get; }
     public Color Color { get; set; } = Color.White;

@@ -1,9 +1,9 @@
 namespace Engine.Rendering;
 
 /// <summary>
-/// A picture a camera draws into (<see cref="Camera.TargetTexture"/>) instead of the screen. The engine keeps its
-/// size and format and counts what was drawn into it; the desktop backend does not draw into textures, so the picture
-/// itself stays blank there.
+/// A picture a camera draws into instead of the screen. A camera's <see cref="Camera.TargetTexture"/> only counts
+/// what was drawn into it (the picture itself stays blank); the image a camera with image effects renders is a
+/// render texture the backend really draws into (<see cref="ImageEffect"/>).
 /// </summary>
 public sealed class RenderTexture
 {
@@ -35,7 +35,28 @@ public sealed class RenderTexture
     /// <summary>Times a camera drew into it.</summary>
     public int RenderCount { get; internal set; }
 
-    public void Release() => IsReleased = true;
+    /// <summary>The backend's picture behind it, made on first use; none when the backend cannot draw into pictures.</summary>
+    internal RenderTargetHandle Target { get; private set; }
+    IGraphics? _targetOwner;
+
+    internal RenderTargetHandle TargetOn(IGraphics graphics)
+    {
+        if (IsReleased) return RenderTargetHandle.None;
+        if (_targetOwner != graphics)
+        {
+            _targetOwner = graphics;
+            Target = graphics.CreateRenderTarget(Width, Height);
+        }
+        return Target;
+    }
+
+    public void Release()
+    {
+        IsReleased = true;
+        if (_targetOwner != null && !Target.IsNone) _targetOwner.DestroyRenderTarget(Target);
+        Target = RenderTargetHandle.None;
+        _targetOwner = null;
+    }
 
     public override string ToString() => $"RenderTexture({Name}, {Width} x {Height})";
 }

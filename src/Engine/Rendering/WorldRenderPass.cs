@@ -37,8 +37,20 @@ public sealed class WorldRenderPass : IRenderPass
 
     void RenderCamera(IGraphics graphics, Camera camera, bool first)
     {
+        var effects = camera.Effects;
+        if (effects.Begin(graphics, camera))
+        {
+            DrawCamera(graphics, camera);
+            effects.End(graphics);
+            return;
+        }
         if (camera.ClearsBackground && (!first || camera.BackgroundColor != RenderPipeline.FrameClearColor))
             PaintBackground(graphics, camera.BackgroundColor);
+        DrawCamera(graphics, camera);
+    }
+
+    void DrawCamera(IGraphics graphics, Camera camera)
+    {
 
         var context = new DrawContext(camera);
         graphics.BeginWorld(camera.ViewMatrix, camera.ProjectionMatrix);

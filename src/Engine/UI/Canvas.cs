@@ -31,6 +31,17 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform.");
 
+    /// <summary>Which extra vertex values reach the shaders of graphics drawn with a material (none by default).</summary>
+    public AdditionalCanvasShaderChannels AdditionalShaderChannels { get; set; }
+
+    /// <summary>The nearest enabled canvas on <paramref name="t"/> or above it.</summary>
+    public static Canvas? Holding(Transform t)
+    {
+        for (Transform? p = t; p != null; p = p.Parent)
+            if (FindOn(p) is { } c) return c;
+        return null;
+    }
+
     /// <summary>True when no canvas sits above this one.</summary>
     public bool IsRootCanvas
     {

@@ -85,10 +85,13 @@ public class HpBarView : UIBase
         }
     }
 
-    public static HpBarView Build(RectTransform parent, RectTransform canvas)
+    public static HpBarView Build(RectTransform parent, RectTransform canvas) => Build<HpBarView>(parent, canvas);
+
+    /// <summary>A view of class <typeparamref name="T"/> with its two bar templates.</summary>
+    public static T Build<T>(RectTransform parent, RectTransform canvas) where T : HpBarView, new()
     {
         var root = UIBuilder.Filling("HpBarView", parent);
-        var view = root.GameObject.AddComponent<HpBarView>();
+        var view = root.GameObject.AddComponent<T>();
         view.canvas = canvas;
         view.sliTemplate = EnemySlider.Build(root);
         view.roleSliTemplate = RoleSlider.Build(root);

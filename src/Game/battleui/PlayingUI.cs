@@ -35,6 +35,7 @@ public sealed class PlayingUI : UIBase
     public PauseView pauseView = null!;
     public JoyStickView joystick = null!;
     public ExpressView expressView = null!;
+    public ChangeWeaponView changeWeaponView = null!;
     public FollowTextModule followName = null!;
     public PosDirModule posDirModule = null!;
     public UltButtonView ultButtonView = null!;
@@ -250,6 +251,7 @@ public sealed class PlayingUI : UIBase
         ui.adventureView = AdventureView.Build(parent);
         ui.selectCardUI = SelectCardView.Build(parent);
         ui.pauseView = PauseView.Build(root);
+        ui.changeWeaponView = ChangeWeaponView.Build(parent);
         return ui;
     }
 }

@@ -16,6 +16,8 @@ public static class DevScenes
         ("2048", ToOFourEightScene.SceneName, scene => ToOFourEightScene.Build(scene)),
         ("pairs", TurnOverScene.SceneName, scene => TurnOverScene.Build(scene)),
         ("ink", InkScene.SceneName, scene => InkStrokes.Add(InkScene.Build(scene))),
+        ("ult", TestUltScene.UltSceneName, scene => TestUltScene.BuildUlt(scene)),
+        ("map", TestUltScene.MapSceneName, scene => TestUltScene.BuildMap(scene)),
     };
 
     /// <summary>The names the command line accepts.</summary>

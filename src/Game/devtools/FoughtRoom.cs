@@ -105,7 +105,7 @@ public sealed class FoughtRoom
 
         var room = new FoughtRoom(hero, size);
         room.CheckFighting(swordsInFlight);
-        room.WarmUp();
+        WarmUp(hero, size);
         return room;
     }
 
@@ -115,26 +115,26 @@ public sealed class FoughtRoom
     /// sets them up) and given back, the hero's bar shows every hp value once, and the damage numbers of the
     /// peak are shown once and left to fade.
     /// </summary>
-    void WarmUp()
+    public static void WarmUp(Role hero, FoughtRoomSize size)
     {
-        if (Size.Enemies == 0) return;
-        Tween.Reserve(Size.Tweens, Size.Tweens / 20);
-        Physics.ReserveContacts(Size.Colliders, Size.Contacts);
+        if (size.Enemies == 0) return;
+        Tween.Reserve(size.Tweens, size.Tweens / 20);
+        Physics.ReserveContacts(size.Colliders, size.Contacts);
         var pool = SpawnPoolManager.Instance!.pool;
-        if (((NewWeaponRotate)Hero._sr!).shootingWeapon[0].particlePrefab is { } spark) SpawnOnce(pool, spark, Size.Sparks);
-        SpawnOnce(pool, WarningShapes.Rect, Size.Warnings);
-        SpawnOnce(pool, WarningShapes.Circle, Size.Warnings);
+        if (((NewWeaponRotate)hero._sr!).shootingWeapon is [{ particlePrefab: { } spark }, ..]) SpawnOnce(pool, spark, size.Sparks);
+        SpawnOnce(pool, WarningShapes.Rect, size.Warnings);
+        SpawnOnce(pool, WarningShapes.Circle, size.Warnings);
         // The arrows the swords knock down all come back to the pool.
-        pool.Preload(EnemyArrowTemplates.Load<BounceArrow>(), Size.Arrows);
+        pool.Preload(EnemyArrowTemplates.Load<BounceArrow>(), size.Arrows);
         // The hero's bar writes each hp value once, at its first showing: all of them now.
-        var hp = Hero.statusModule.curStatus;
-        if (Hero.roleUIModule._roleHp is { } bar)
+        var hp = hero.statusModule.curStatus;
+        if (hero.roleUIModule._roleHp is { } bar)
             for (int value = 0; value <= hp.MaxHp; value++) bar.UpdateHp(value, hp.MaxHp, false);
-        Hero.roleUIModule.UpdateHpSlider(false);
+        hero.roleUIModule.UpdateHpSlider(false);
         var hud = GameUIManager.Instance!.playingUI;
-        for (int i = 0; i < Size.Numbers; i++) hud.NormalHit.Show(Hero.Transform, WidestNumber);
-        for (int i = 0; i < Size.Numbers / 4; i++) hud.CritHit.Show(Hero.Transform, WidestNumber);
-        for (int i = 0; i < FadeFrames; i++) Step();
+        for (int i = 0; i < size.Numbers; i++) hud.NormalHit.Show(hero.Transform, WidestNumber);
+        for (int i = 0; i < size.Numbers / 4; i++) hud.CritHit.Show(hero.Transform, WidestNumber);
+        for (int i = 0; i < FadeFrames; i++) GameLoop.Step(FrameSeconds);
     }
 
     static void SpawnOnce(SpawnPool pool, Template template, int count)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Enemies.Objects;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Timers;
@@ -90,6 +91,7 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
         ringRange = unit.Param[0];
         hitFlyDis = unit.Param[1];
         rangePrefab ??= WarningShapes.Circle;
+        particlePrefab ??= AreaEffectTemplates.ResistRing;
     }
 
     public override void StartAttack()
@@ -105,12 +107,10 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
     public override void FinishRaiseHand()
     {
         HideWarning(ref range);
-        if (particlePrefab != null)
-        {
-            var burst = Pools.pool.Spawn(particlePrefab).GetComponent<AutoRecycleParticle>();
-            burst?.SetRange(ringRange);
-            burst?.Play(attackPos);
-        }
+        var burst = Pools.pool.Spawn(particlePrefab!).GetComponent<EnemyVFXRange>()!;
+        burst.Transform.Position = attackPos;
+        burst.ChangeRange(ringRange);
+        burst.StartPlay(0, -1);
         RangeAttack(attackPos, ringRange);
     }
 
@@ -168,10 +168,14 @@ public sealed class AroundGoalRangeAttack : EnemyAttackBase
     }
 }
 
-/// <summary>An eruption under the target, [5] seconds after the strike moment, unwarned. [3] range, [4] randomRange, [5] delayTime.</summary>
+/// <summary>
+/// Roots erupt under the target [5] seconds after the strike moment, unwarned, their effect fitted to 2 s.
+/// [3] range, [4] randomRange, [5] delayTime.
+/// </summary>
 [AttackNumbers(6)]
 public sealed class RootedRangeAttack : EnemyAttackBase
 {
+    public const float RootsDuration = 2;
     public float range = 3;
     public float randomRange = 3;
     public float delayTime;
@@ -184,19 +188,18 @@ public sealed class RootedRangeAttack : EnemyAttackBase
         range = unit.Param[3];
         randomRange = unit.Param[4];
         delayTime = unit.Param[5];
+        rootRangePrefab ??= AreaEffectTemplates.Roots;
     }
 
     public override void StartAttack() => BindInstant();
 
     public override void FinishRaiseHand()
     {
+        var effect = Pools.pool.Spawn(rootRangePrefab!).GetComponent<EnemyVFXRange>()!;
+        effect.ChangeRange(range);
         var p = GetDestPos() + MathUtil.GetInsideCircle3D() * randomRange;
-        if (rootRangePrefab != null)
-        {
-            var effect = Pools.pool.Spawn(rootRangePrefab).GetComponent<AutoRecycleParticle>();
-            effect?.SetRange(range);
-            effect?.Play(p);
-        }
+        effect.Transform.Position = p;
+        effect.StartPlay(delayTime, RootsDuration);
         _strikes.Start(this, p, range, delayTime, null);
     }
 }
@@ -234,6 +237,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
         randomRange = unit.Param[3];
         raseTime = unit.Param[4];
         rangePrefab ??= WarningShapes.Circle;
+        particlePrefab ??= AreaEffectTemplates.GroundRise;
     }
 
     public override void StartAttack()
@@ -305,10 +309,9 @@ public sealed class GroundRiseAttack : EnemyAttackBase
         foreach (var p in centres)
         {
             RangeAttack(p, range);
-            if (particlePrefab == null) continue;
-            var effect = Pools.pool.Spawn(particlePrefab).GetComponent<AutoRecycleParticle>();
-            effect?.SetRange(range);
-            effect?.Play(p);
+            var effect = Pools.pool.Spawn(particlePrefab!).GetComponent<AutoRecycleParticle>()!;
+            effect.SetRange(range);
+            effect.Play(p);
         }
     }
 }

@@ -85,7 +85,10 @@ public abstract class FloorDropAttack : SkyDropAttack
     protected abstract void DropOne(Vector3 p);
 }
 
-/// <summary>Giant palms fall one after another onto random floor points and crush what is in their circle. [0] num, [1] range, [2] fallTime, [3] interval.</summary>
+/// <summary>
+/// Giant palms fall one after another onto random floor points and crush what is in their circle (the pillar look
+/// slams a stone pillar down at the last moment instead). [0] num, [1] range, [2] fallTime, [3] interval.
+/// </summary>
 [AttackNumbers(4)]
 public sealed class FallPalmAttack : FloorDropAttack
 {
@@ -98,7 +101,7 @@ public sealed class FallPalmAttack : FloorDropAttack
         range = unit.Param[1];
         fallTime = unit.Param[2];
         interval = unit.Param[3];
-        fallPrefab ??= ThrownTemplates.Load<EnemyFallWeapon>();
+        fallPrefab ??= ThrownTemplates.FallFor(unit.Path);
     }
 
     public void CreateFallPalm() => Drop();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
+using Game.Enemies.Objects;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 
@@ -131,7 +132,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
 {
     public float attackTime;
     public int repeatTime;
-    public Template? particlePrefab;
+    [OptionalEffect] public Template? particlePrefab;
     public int curTime;
     Action? _once;
 
@@ -350,7 +351,15 @@ public sealed class LockNormalAttack : EnemyAttackBase
 [AttackNumbers(2)]
 public sealed class EnemyChopAttack : RectNormalAttack
 {
+    public Template? weaponPrefab;
+
     public override string AttackAniSignal => "02";
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        weaponPrefab ??= AreaEffectTemplates.Chop;
+    }
 
     public override void StartAttack()
     {
@@ -361,6 +370,9 @@ public sealed class EnemyChopAttack : RectNormalAttack
 
     public override void FinishRaiseHand()
     {
+        var strike = Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyVFXRect>()!;
+        strike.ChangeRange(length, width);
+        strike.StartAttack(GetPos(), attackDir);
         PlayingManager.Instance?.ScreenShake(2, 0.25f);
         base.FinishRaiseHand();
     }

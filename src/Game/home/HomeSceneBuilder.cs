@@ -55,7 +55,7 @@ public static class HomeSceneBuilder
         startUI.guideView = Game.BattleUI.GuideView.Build(over);
         startUI.testBtn = Game.DevTools.CheatPanel.Build(over, root);
         startUI.RegisterPopups();
-        new GameObject("MainSceneManager").AddComponent<MainSceneManager>();
+        new GameObject("MainSceneManager").AddComponent<MainSceneManager>().startScene = ui.levelPage.sceneRoot;
     }
 
     /// <summary>The pictures the home's lists draw, registered once (each is painted on its first use).</summary>

@@ -27,7 +27,7 @@ public sealed class LevelPage : UIPageBase
     public Text levelNum = null!, levelName = null!, processText = null!, lockText = null!;
     public GameObject levelInf = null!, buttons = null!, leftButton = null!, rightButton = null!, startButton = null!;
     public GameObject taskPoint = null!, workRedDot = null!, achieveRedDot = null!, activityRedDot = null!;
-    public RectTransform sceneRoot = null!;
+    public SceneInStart sceneRoot = null!;
     public SevenDayView sevenDayView = null!;
     public TaskView taskView = null!;
     public WorkView workView = null!;
@@ -57,7 +57,7 @@ public sealed class LevelPage : UIPageBase
         count = chapters.Count;
         for (int i = 0; i < count; i++)
         {
-            var model = drawChapter(chapters.GetObj(i)!, sceneRoot);
+            var model = drawChapter(chapters.GetObj(i)!, sceneRoot.rect);
             model.GameObject.SetActive(false);
             chapterModels.Add(model);
         }
@@ -106,6 +106,7 @@ public sealed class LevelPage : UIPageBase
             model.rect.TweenAnchoredPosition(model.pos, time);
         }
         else model.rect.AnchoredPosition = model.pos;
+        sceneRoot.ShowBackGround(curIndex, time, isTween);
         achieveRedDot.SetActive(RedDotRuntimeModule.Instance.AchieveHasRedDot);
         activityRedDot.SetActive(RedDotRuntimeModule.Instance.ActivityHasRedDot);
         return base.ShowPage(toRight, isTween);
@@ -116,6 +117,7 @@ public sealed class LevelPage : UIPageBase
         var model = chapterModels[curIndex];
         finishHidePageHandler = () => model.GameObject.SetActive(false);
         if (isTween) model.rect.TweenAnchoredPosition(model.pos + new Vector2(toRight ? -D : D, 0), time);
+        sceneRoot.HideBackGrouns(time, isTween);
         return base.HidePage(toRight, isTween);
     }
 
@@ -179,6 +181,7 @@ public sealed class LevelPage : UIPageBase
         incoming.rect.AnchoredPosition = incoming.pos + new Vector2(dir * D, 0);
         incoming.rect.TweenAnchoredPosition(incoming.pos, BrowseTime);
         outgoing.rect.TweenAnchoredPosition(outgoing.pos - new Vector2(dir * D, 0), BrowseTime);
+        sceneRoot.MoveBackGround(curIndex, BrowseTime);
         _browse = DelayAction(BrowseTime, () =>
         {
             outgoing.GameObject.SetActive(false);

@@ -14,6 +14,8 @@ namespace Game.Home;
 public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
 {
     public UnlockModuleCtrl? guideCtrl;
+    /// <summary>The backdrop behind the chapter pictures.</summary>
+    public SceneInStart? startScene;
     public readonly List<Action> steps = new();
     public int curIdx;
 
@@ -26,6 +28,7 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
         guideCtrl = new UnlockModuleCtrl();
         var ui = MainSceneUIManager.Instance!;
         ui.startUI.Show();
+        startScene?.Show();
         ui.Init();
         guideCtrl.Init(ui);
         AudioController.Instance?.PlayBg(GameSounds.Clip(GameSounds.HomeMusic), 0, -1);

@@ -6,10 +6,8 @@ namespace Game.Platform;
 /// <summary>The remote switchboard document read at start-up.</summary>
 public sealed class BrakkenConfig
 {
-    [JsonPropertyName("isOpen")] public int IsOpen { get; set; } = -1;
-    [JsonPropertyName("platforms")] public List<PlatformUnit> Platforms { get; set; } = new();
-
-    public PlatformUnit? Find(string platformName) => Platforms.Find(p => p.PlatformName == platformName);
+    [JsonInclude] public int isOpen = -1;
+    [JsonInclude] public List<PlatformUnit> platforms = new();
 
     /// <summary>
     /// Parses the document; text that is not one, a missing platform list or an empty entry gives a format error.
@@ -27,14 +25,14 @@ public sealed class BrakkenConfig
             throw new FormatException("the switchboard document is not valid: " + e.Message, e);
         }
         if (config == null) throw new FormatException("the switchboard document is empty");
-        if (config.Platforms == null) throw new FormatException("the switchboard document has no platform list");
-        foreach (var entry in config.Platforms)
+        if (config.platforms == null) throw new FormatException("the switchboard document has no platform list");
+        foreach (var entry in config.platforms)
         {
             if (entry == null) throw new FormatException("the switchboard document has an empty platform entry");
-            entry.PlatformName ??= "";
-            entry.Url ??= "";
-            entry.MinVersion ??= "";
-            entry.MinStayRecordVersion ??= "";
+            entry.platformName ??= "";
+            entry.url ??= "";
+            entry.minVersion ??= "";
+            entry.minStayRecordVersion ??= "";
         }
         return config;
     }

@@ -12,8 +12,11 @@ public sealed class ByteDanceAdModule(IAdSdk sdk, int acceptWidth, int acceptHei
 
     public int sortId => advertiserSetting.androidSort;
 
+    public void RequestPermissionIfNecessary() => sdk.RequestPermissionIfNecessary();
+
     public void Init()
     {
+        RequestPermissionIfNecessary();
         appId = advertiserSetting.appID_Android;
         rewardId = advertiserSetting.rewardVideoID_Android;
         videoId = advertiserSetting.videoID_Android;

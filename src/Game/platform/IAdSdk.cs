@@ -6,6 +6,8 @@ namespace Game.Platform;
 /// </summary>
 public interface IAdSdk
 {
+    /// <summary>Asks the device for the permissions the SDK needs, where it has not got them.</summary>
+    void RequestPermissionIfNecessary();
     void Init(string appId, Action<bool, string> done);
     void LoadRewardVideo(AdSlot slot, IRewardVideoListener listener);
     void LoadFullScreenVideo(AdSlot slot, IFullScreenVideoListener listener);

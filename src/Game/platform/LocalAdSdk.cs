@@ -18,6 +18,11 @@ public sealed class LocalAdSdk : Component, IAdSdk
     /// <summary>The ad on screen, if any.</summary>
     public AdPanel? Panel => _panel is { IsShowing: true } ? _panel : null;
 
+    /// <summary>The desktop grants what the stand-in needs; it only counts the asks.</summary>
+    public void RequestPermissionIfNecessary() => PermissionRequests++;
+
+    public int PermissionRequests { get; private set; }
+
     public void Init(string appId, Action<bool, string> done) => Later(0, () => done(true, "local stand-in"));
 
     public void LoadRewardVideo(AdSlot slot, IRewardVideoListener listener) => Later(LoadSeconds, () =>

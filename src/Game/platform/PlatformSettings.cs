@@ -7,9 +7,6 @@ namespace Game.Platform;
 /// </summary>
 public static class PlatformSettings
 {
-    /// <summary>This build's platform name in the switchboard's platform list.</summary>
-    public const string PlatformName = "tap";
-
     public const string LocalScheme = "res:";
     public const string DefaultSwitchboardAddress = LocalScheme + "Switchboard";
     public const string SwitchboardDocument = "/brakkenconfig.json";

@@ -5,10 +5,20 @@ namespace Game.Platform;
 /// <summary>One platform's entry in the switchboard document.</summary>
 public sealed class PlatformUnit
 {
-    [JsonPropertyName("platformName")] public string PlatformName { get; set; } = "";
+    public PlatformUnit() { }
+
+    public PlatformUnit(string platformName, string url, string minVersion, string minStayRecordVersion)
+    {
+        this.platformName = platformName;
+        this.url = url;
+        this.minVersion = minVersion;
+        this.minStayRecordVersion = minStayRecordVersion;
+    }
+
+    [JsonInclude] public string platformName = "";
     /// <summary>Where a newer version is found.</summary>
-    [JsonPropertyName("url")] public string Url { get; set; } = "";
-    [JsonPropertyName("minVersion")] public string MinVersion { get; set; } = "";
-    [JsonPropertyName("minStayRecordVersion")] public string MinStayRecordVersion { get; set; } = "";
-    [JsonPropertyName("isOpen")] public int IsOpen { get; set; } = -1;
+    [JsonInclude] public string url = "";
+    [JsonInclude] public string minVersion = "";
+    [JsonInclude] public string minStayRecordVersion = "";
+    [JsonInclude] public int isOpen = -1;
 }

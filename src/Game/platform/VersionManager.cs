@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using Engine;
 using Engine.Net;
@@ -12,43 +13,82 @@ public sealed class VersionManager : Component
 {
     public enum ErrorCode { InternetError = 1, ServerClosed = 2, OldVersion = 3 }
 
-    Action? _success;
-    Action<ErrorCode, string?>? _fail;
+    public const string P_TAP = "tap", P_4399 = "4399", P_HAOYOU = "haoyou", P_WANDOUJIA = "wandoujia", P_TEST = "test", P_IOS = "appstore";
 
-    /// <summary>The switchboard check has run.</summary>
-    public bool Checked { get; private set; }
+    /// <summary>This build's distribution platform.</summary>
+    public static PlatForm curPlatform = PlatForm.Tap;
 
-    public bool HasChecked => Checked;
+    /// <summary>The switchboard document's address: the configured base and the document's path.</summary>
+    public static string URL => PlatformSettings.SwitchboardAddress.TrimEnd('/') + PlatformSettings.SwitchboardDocument;
+
+    public Action? SuccessHandler;
+    public Action<ErrorCode, string?>? FailHandler;
+    public string versionCode = "";
+    PlatformUnit? platFormUnit;
+    bool @checked;
+
+    public bool HasChecked => @checked;
 
     /// <summary>This platform's entry of the last document read.</summary>
-    public PlatformUnit? curPlatForm => Config?.Find(PlatformSettings.PlatformName);
+    public PlatformUnit? curPlatForm => platFormUnit;
 
-    /// <summary>The document of the last successful download.</summary>
-    public BrakkenConfig? Config { get; private set; }
+    /// <summary>The name of <paramref name="platform"/> in the document (the store build reads the test entry).</summary>
+    public static string GetPlatFormName(PlatForm platform) => platform switch
+    {
+        PlatForm.Tap => P_TAP,
+        PlatForm.Four399 => P_4399,
+        PlatForm.HaoYou => P_HAOYOU,
+        PlatForm.WanDouJia => P_WANDOUJIA,
+        _ => P_TEST,
+    };
 
-    public string AppVersion { get; private set; } = "";
+    /// <summary>The first entry of the document named as this build's platform, or none.</summary>
+    public static PlatformUnit? GetPlatFormUnit(BrakkenConfig document)
+    {
+        string name = GetPlatFormName(curPlatform);
+        return document.platforms.Find(p => p.platformName == name);
+    }
 
     /// <summary>Downloads the switchboard document and answers through one of the two handlers on a later frame.</summary>
-    public void CheckRight(Action success, Action<ErrorCode, string?> fail)
+    public void CheckRight(Action onSuccess, Action<ErrorCode, string?> onFail)
     {
-        _success = success;
-        _fail = fail;
-        AppVersion = Application.Version;
-        var address = PlatformSettings.SwitchboardAddress;
-        if (address.StartsWith(PlatformSettings.LocalScheme, StringComparison.Ordinal))
+        SuccessHandler = onSuccess;
+        FailHandler = onFail;
+        versionCode = Application.Version;
+        StopAllRoutines();
+        if (PlatformSettings.SwitchboardAddress.StartsWith(PlatformSettings.LocalScheme, StringComparison.Ordinal))
         {
-            var path = address[PlatformSettings.LocalScheme.Length..].TrimEnd('/') + PlatformSettings.SwitchboardDocument;
-            MainThread.Post(() => OnDownloaded(ReadLocal(path.TrimStart('/'))));
+            StartRoutine(DoDownLoad(URL, false));
             return;
         }
         if (!NetworkUtils.IsNetWorkAvailable())
         {
-            _fail(ErrorCode.InternetError, null);
+            onFail(ErrorCode.InternetError, null);
             return;
         }
-        var url = address.TrimEnd('/') + PlatformSettings.SwitchboardDocument + "?" +
-                  Uri.EscapeDataString(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-        Http.Get(url, PlatformSettings.SwitchboardTimeout, OnDownloaded);
+        StartRoutine(DoDownLoad(URL, true));
+    }
+
+    /// <summary>
+    /// Fetches <paramref name="url"/> (with the local time appended when <paramref name="newest"/>, so no cache
+    /// answers; a "res:" address reads the bundled document), waits for it across frames (at most the switchboard's
+    /// time-out) and answers through exactly one handler.
+    /// </summary>
+    public IEnumerator DoDownLoad(string url, bool newest)
+    {
+        if (newest) url += "?" + Uri.EscapeDataString(DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+        HttpResult? result = null;
+        if (url.StartsWith(PlatformSettings.LocalScheme, StringComparison.Ordinal))
+        {
+            yield return null;
+            result = ReadLocal(url[PlatformSettings.LocalScheme.Length..].TrimStart('/'));
+        }
+        else
+        {
+            Http.Get(url, PlatformSettings.SwitchboardTimeout, r => result = r);
+            while (result == null) yield return null;
+        }
+        Answer(result);
     }
 
     /// <summary>Whether a save written by version <paramref name="curVersion"/> may stay, against the platform's minimum.</summary>
@@ -56,20 +96,22 @@ public sealed class VersionManager : Component
     {
         var stored = VersionText.Parts(curVersion);
         if (stored == null) return false;
-        var minimum = VersionText.Parts(Config?.Find(PlatformSettings.PlatformName)?.MinStayRecordVersion);
+        var minimum = VersionText.Parts(platFormUnit?.minStayRecordVersion);
         if (minimum == null) return true;
         return VersionText.Compare(stored, minimum) >= 0;
     }
+
+    /// <summary>Whether <paramref name="curVersion"/> is at least <paramref name="minVersion"/>; false when either is not three numbers.</summary>
+    public static bool IsAvailableVersion(string? curVersion, string? minVersion)
+        => VersionText.Parts(curVersion) is { } cur && VersionText.Parts(minVersion) is { } min && VersionText.Compare(cur, min) >= 0;
 
     static HttpResult ReadLocal(string path)
         => Resources.TryLoadText(path, out var text)
             ? new HttpResult(HttpOutcome.Ok, 200, text)
             : HttpResult.NoAnswer($"no bundled switchboard document at '{path}'");
 
-    /// <summary>
-    /// Answers through exactly one handler: a document that cannot be read, or a decision that fails, is "no answer".
-    /// </summary>
-    void OnDownloaded(HttpResult result)
+    /// <summary>A document that cannot be read, or a decision that fails, is "no answer".</summary>
+    void Answer(HttpResult result)
     {
         (ErrorCode? code, string? url) answer;
         try
@@ -79,11 +121,11 @@ public sealed class VersionManager : Component
         catch (Exception e)
         {
             Log.Exception(e, "switchboard");
-            Checked = true;
+            @checked = true;
             answer = (ErrorCode.InternetError, null);
         }
-        if (answer.code is { } code) _fail?.Invoke(code, answer.url);
-        else _success?.Invoke();
+        if (answer.code is { } code) FailHandler?.Invoke(code, answer.url);
+        else SuccessHandler?.Invoke();
     }
 
     /// <summary>The failure to report, or none for success.</summary>
@@ -92,12 +134,13 @@ public sealed class VersionManager : Component
         if (result.Outcome == HttpOutcome.NoAnswer)
         {
             Log.Warning("switchboard: " + result.Error);
-            Checked = true;
+            @checked = true;
             return (ErrorCode.InternetError, null);
         }
         if (result.Outcome == HttpOutcome.ErrorStatus)
         {
-            Checked = true;
+            Log.Warning("switchboard: " + result.Error);
+            @checked = true;
             return (ErrorCode.ServerClosed, null);
         }
         BrakkenConfig config;
@@ -108,30 +151,24 @@ public sealed class VersionManager : Component
         catch (FormatException e)
         {
             Log.Warning("switchboard: " + e.Message);
-            Checked = true;
+            @checked = true;
             return (ErrorCode.ServerClosed, null);
         }
-        if (config.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
-        Config = config;
-        Checked = true;
-        return Decide(config.Find(PlatformSettings.PlatformName));
+        if (config.isOpen <= 0) return (ErrorCode.ServerClosed, null);
+        platFormUnit = GetPlatFormUnit(config);
+        @checked = true;
+        return Decide(platFormUnit);
     }
 
     (ErrorCode?, string?) Decide(PlatformUnit? entry)
     {
-        if (entry == null || entry.IsOpen <= 0) return (ErrorCode.ServerClosed, null);
-        var app = VersionText.Parts(AppVersion);
-        var minimum = VersionText.Parts(entry.MinVersion);
-        if (app == null || minimum == null)
+        if (entry == null || entry.isOpen <= 0) return (ErrorCode.ServerClosed, null);
+        if (VersionText.Parts(versionCode) == null || VersionText.Parts(entry.minVersion) == null)
         {
-            Log.Warning($"switchboard: version {AppVersion} or minimum {entry.MinVersion} is not three numbers");
+            Log.Warning($"switchboard: version {versionCode} or minimum {entry.minVersion} is not three numbers");
             return (ErrorCode.ServerClosed, null);
         }
-        if (VersionText.Compare(app, minimum) < 0) return (ErrorCode.OldVersion, entry.Url);
+        if (!IsAvailableVersion(versionCode, entry.minVersion)) return (ErrorCode.OldVersion, entry.url);
         return (null, null);
     }
-
-    /// <summary>Whether <paramref name="curVersion"/> is at least <paramref name="minVersion"/>; false when either is not three numbers.</summary>
-    public static bool IsAvailableVersion(string? curVersion, string? minVersion)
-        => VersionText.Parts(curVersion) is { } cur && VersionText.Parts(minVersion) is { } min && VersionText.Compare(cur, min) >= 0;
 }

@@ -211,45 +211,17 @@ public class FrameUpdateTests : GameTestBase
     }
 
     /// <summary>A hero that only records its frame calls.</summary>
-    sealed class RecordingRole : Component, IBattleRole
+    sealed class RecordingRole : StandInRole
     {
-        readonly CurAttributeBase _attr = new() { CurHp = 10, MaxHp = 10 };
         public List<string> Calls = null!;
         public Action<float>? OnRole;
 
-        public int ultCount => 0;
-        public int CurHp => _attr.CurHp;
-        public Transform transform => Transform;
-        public float Radius => 0.5f;
-        public Game.Foundation.Framework.Utils.TrackParam TrackParam => new(true, 0.5f, 0);
-        public bool CanTracked() => true;
-        Transform ITracked.Transform() => Transform;
-        public int GetCamp() => 1;
-        public CurAttributeBase GetCurAttr() => _attr;
-        public BattleLevelData GetBattleLevelData() => BattleLevelData.None;
-        public void Attack(AttackData data, IBattleUnit target) { }
-        public HurtData Hurt(AttackData data) => SpawnPoolManager.Instance!.GetHurtData();
-        public void Heal(int val, bool isPercent) { }
-        public void Init(int camp) { }
-        public void SetStartData(BATTLE_START_R startData) { }
-        public void Refresh() { }
-        public void OnBeforeStartGame() { }
-        public void RoleFall(float time) { }
-        public void OnSelectCard() { }
-        public int GetMedicine(int medNum) => CurHp;
-        public List<UltRecord> GetUltRecords() => new();
-        public void OnBattleEnd() { }
-        public void GetMedicineAni() { }
-        public void PlayMedicineAni() { }
-        public void RealDie() { }
-        public void Revive() { }
-        public void OnGameEnd() { }
-        public void RefreshHpFromServer(int hp) { }
-        public void NewUseUltimate(int id) => Calls.Add("ult " + id);
-        public void AlwaysUpdate(float deltaTime) => Calls.Add("always");
-        public void BattleUpdate(float deltaTime) => Calls.Add("battle");
+        public override HurtData Hurt(AttackData data) => SpawnPoolManager.Instance!.GetHurtData();
+        public override void NewUseUltimate(int id) => Calls.Add("ult " + id);
+        public override void AlwaysUpdate(float deltaTime) => Calls.Add("always");
+        public override void BattleUpdate(float deltaTime) => Calls.Add("battle");
 
-        public void RoleUpdate(float deltaTime)
+        public override void RoleUpdate(float deltaTime)
         {
             Calls.Add("role");
             OnRole?.Invoke(deltaTime);

@@ -103,8 +103,7 @@ sealed class ScriptedPlayer
     bool NoProgress()
     {
         long hp = 0;
-        if (Pm.curMode is NormalBattleMode mode)
-            foreach (var enemy in mode.Enemys) hp += enemy.statusModule.curStatus.CurHp;
+        foreach (var enemy in RoomEnemies()) hp += enemy.statusModule.curStatus.CurHp;
         if (hp < _enemyHp || hp == 0) _sameHpFrames = 0;
         else _sameHpFrames++;
         _enemyHp = hp;
@@ -115,17 +114,26 @@ sealed class ScriptedPlayer
     /// <summary>When no enemy is within the swords' reach, or the fight stalls, the nearest enemy is walked up to.</summary>
     static Vector3? TowardsAnEnemyOutOfReach(Vector3 hero, bool stalled)
     {
-        if (Pm.curMode is not NormalBattleMode mode || Pm.role is not Game.Battle.Hero.Role role) return null;
+        if (Pm.role is not Game.Battle.Hero.Role role) return null;
         float reach = stalled ? StalledReach : role.statusModule.curStatus.CurSwordDistance * 0.01f * SwordReachShare;
         Vector3? nearest = null;
         float best = float.MaxValue;
-        foreach (var enemy in mode.Enemys)
+        foreach (var enemy in RoomEnemies())
         {
             float d = Vector3.Distance(enemy.Transform.Position, hero);
             if (d < best) (best, nearest) = (d, enemy.Transform.Position);
         }
         return best > reach ? nearest : null;
     }
+
+    /// <summary>The enemies of the room, whichever mode runs it.</summary>
+    static IReadOnlyList<Game.Enemies.Unit.Enemy> RoomEnemies() => Pm.curMode switch
+    {
+        NormalBattleMode normal => normal.Enemys,
+        InfinityBattleMode endless => endless.Enemys,
+        DefenseBattleMode defence => defence.Enemys,
+        _ => [],
+    };
 
     static Vector3? AwayFromWarnings(Vector3 hero)
     {

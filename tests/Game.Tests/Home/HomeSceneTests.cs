@@ -132,6 +132,69 @@ public class HomeSceneTests : HomeTestBase
     }
 
     [Fact]
+    public void TheBackdropSlidesAChapterPieceWithEveryBrowseAndStandsBackWhenThePageReturns()
+    {
+        EnterHome();
+        CloseSignIn();
+        var backdrop = Chapters.sceneRoot;
+        Assert.Same(backdrop, Chain.startScene);
+        Assert.True(backdrop.GameObject.ActiveInHierarchy);
+        Assert.Equal(2 * Chapters.count, backdrop.sprites.Count);
+        Assert.Equal(backdrop.oriPos, backdrop.bgScene.AnchoredPosition.X, 2);
+
+        Chapters.NextButtonClick();
+        RunSeconds(LevelPage.BrowseTime / 2);
+        Assert.InRange(backdrop.bgScene.AnchoredPosition.X, backdrop.oriPos - backdrop.moveDis + 1, backdrop.oriPos - 1);
+        RunSeconds(LevelPage.BrowseTime / 2 + 0.05f);
+        Assert.Equal(backdrop.oriPos - backdrop.moveDis, backdrop.bgScene.AnchoredPosition.X, 2);
+
+        Ui.startUI.buttons[1].button.Press();
+        RunSeconds(StartUI.SwitchTime + 0.05f);
+        Assert.Equal(backdrop.oriPos - backdrop.moveDis, backdrop.bgScene.AnchoredPosition.X, 2);   // left as it was
+        Ui.startUI.buttons[2].button.Press();
+        RunSeconds(StartUI.SwitchTime + 0.05f);
+        Assert.Equal(backdrop.oriPos, backdrop.bgScene.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void TheBackdropFadesItsPicturesInToTheirOwnAlpha()
+    {
+        EnterHome();
+        CloseSignIn();
+        var backdrop = Chapters.sceneRoot;
+        var alphas = backdrop.sprites.Select(s => s.Color.A).ToList();
+        backdrop.FadeShow(0.5f);
+        Assert.All(backdrop.sprites, s => Assert.Equal(0, s.Color.A));
+        RunSeconds(0.25f);
+        Assert.InRange(backdrop.sprites[0].Color.A, alphas[0] * 0.3f, alphas[0] * 0.7f);
+        RunSeconds(0.3f);
+        Assert.Equal(alphas, backdrop.sprites.Select(s => s.Color.A));
+    }
+
+    [Fact]
+    public void AChapterPictureWithMotesPlaysThemOpenAndClearsThemLocked()
+    {
+        EnterHome();
+        CloseSignIn();
+        var mounts = Chapters.chapterModels.OfType<SceneDrawMount>().ToList();
+        Assert.NotEmpty(mounts);
+        var mount = mounts[0];
+        var motes = Assert.Single(mount.particleList);
+        Assert.DoesNotContain(mount.srList, image => motes.motes.Contains(image));
+        mount.GameObject.SetActive(true);
+        mount.Open();
+        Assert.True(motes.IsPlaying);
+        Assert.All(motes.motes, m => Assert.True(m.GameObject.ActiveSelf));
+        var before = motes.motes[0].RectTransform.AnchoredPosition;
+        RunSeconds(0.5f);
+        Assert.NotEqual(before, motes.motes[0].RectTransform.AnchoredPosition);
+        mount.Lock();
+        Assert.False(motes.IsPlaying);
+        Assert.All(motes.motes, m => Assert.False(m.GameObject.ActiveSelf));
+        Assert.True(mount.IsLocked);
+    }
+
+    [Fact]
     public void StartingAChapterPaysItsEnergyAndEntersTheBattle()
     {
         EnterHome();

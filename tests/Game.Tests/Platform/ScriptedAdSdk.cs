@@ -9,6 +9,8 @@ sealed class ScriptedAdSdk : IAdSdk
     public IFullScreenVideoListener? Video;
     public int RewardLoads, RewardShows, VideoShows;
 
+    public int PermissionRequests;
+    public void RequestPermissionIfNecessary() => PermissionRequests++;
     public void Init(string appId, Action<bool, string> done) => done(true, "scripted");
     public void LoadRewardVideo(AdSlot slot, IRewardVideoListener listener) { Reward = listener; RewardLoads++; }
     public void LoadFullScreenVideo(AdSlot slot, IFullScreenVideoListener listener) => Video = listener;

@@ -202,7 +202,7 @@ public class StartupSequenceTests : StartupTestBase
         Box.OkBtn.Press();
         DeliverHttp();
         Assert.True(RunToStep(UpdateTime));
-        Assert.True(Root.VersionMgr.Checked);
+        Assert.True(Root.VersionMgr.HasChecked);
     }
 
     [Theory]
@@ -253,7 +253,7 @@ public class StartupSequenceTests : StartupTestBase
     {
         ReturningPlayer();
         Launch();
-        Assert.True(RunUntil(() => Root.VersionMgr.Checked, 60));
+        Assert.True(RunUntil(() => Root.VersionMgr.HasChecked, 60));
         float checkedAt = Time.ElapsedTime;
 
         Assert.True(RunToStep(UpdateTime));

@@ -24,7 +24,7 @@ public class VersionManagerTests : StartupTestBase
         Step();
 
         Assert.Equal(new[] { "ok" }, _answers);
-        Assert.True(_manager.Checked);
+        Assert.True(_manager.HasChecked);
         Assert.True(_manager.ShouldStaryRecord("1.0.0"));
     }
 
@@ -79,7 +79,7 @@ public class VersionManagerTests : StartupTestBase
         DeliverHttp();
 
         Assert.Equal(new[] { "ServerClosed " }, _answers);
-        Assert.False(_manager.Checked);
+        Assert.False(_manager.HasChecked);
     }
 
     [Fact]
@@ -111,7 +111,7 @@ public class VersionManagerTests : StartupTestBase
         DeliverHttp();
 
         Assert.Equal(new[] { "ServerClosed " }, _answers);
-        Assert.True(_manager.Checked);
+        Assert.True(_manager.HasChecked);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public class VersionManagerTests : StartupTestBase
         DeliverHttp();
 
         Assert.Equal(new[] { "ServerClosed " }, _answers);
-        Assert.Equal("", _manager.curPlatForm!.Url);
+        Assert.Equal("", _manager.curPlatForm!.url);
         Assert.True(_manager.ShouldStaryRecord("1.0.0"));
     }
 
@@ -179,6 +179,66 @@ public class VersionManagerTests : StartupTestBase
         DeliverHttp();
 
         Assert.Equal(stays, _manager.ShouldStaryRecord(stored));
+    }
+
+    [Theory]
+    [InlineData(PlatForm.Tap, "tap")]
+    [InlineData(PlatForm.Four399, "4399")]
+    [InlineData(PlatForm.HaoYou, "haoyou")]
+    [InlineData(PlatForm.WanDouJia, "wandoujia")]
+    [InlineData(PlatForm.Appstore, "test")]
+    [InlineData(PlatForm.Test, "test")]
+    [InlineData((PlatForm)9, "test")]
+    public void EachPlatformReadsItsEntryByItsNameAndTheStoreBuildReadsTheTestEntry(PlatForm platform, string name)
+        => Assert.Equal(name, VersionManager.GetPlatFormName(platform));
+
+    [Fact]
+    public void ThePlatformEntryIsTheFirstOneOfThisBuildsName()
+    {
+        var document = new BrakkenConfig
+        {
+            isOpen = 1,
+            platforms = [new PlatformUnit("4399", "a", "1.0.0", "1.0.0"), new PlatformUnit("tap", "b", "1.0.0", "1.0.0"), new PlatformUnit("tap", "c", "1.0.0", "1.0.0")],
+        };
+        Assert.Equal("b", VersionManager.GetPlatFormUnit(document)!.url);
+        Assert.Equal(-1, document.platforms[0].isOpen);
+        var shipped = VersionManager.curPlatform;
+        VersionManager.curPlatform = PlatForm.Appstore;
+        try { Assert.Null(VersionManager.GetPlatFormUnit(document)); }
+        finally { VersionManager.curPlatform = shipped; }
+    }
+
+    [Fact]
+    public void WithoutNetworkTheCheckFailsAtOnceWithoutARequest()
+    {
+        int asked = 0;
+        RemoteSwitchboard(_ =>
+        {
+            asked++;
+            return Document(SwitchboardJson());
+        });
+        var reach = Application.ReachabilityProvider;
+        Application.ReachabilityProvider = () => NetworkReachability.NotReachable;
+        try
+        {
+            Check();
+            Assert.Equal(new[] { "InternetError " }, _answers);
+            DeliverHttp();
+            Assert.Equal(0, asked);
+            Assert.False(_manager.HasChecked);
+        }
+        finally { Application.ReachabilityProvider = reach; }
+    }
+
+    [Fact]
+    public void TheHandlersOfTheRunningCheckAnswer()
+    {
+        RemoteSwitchboard(_ => Document(SwitchboardJson()));
+        _manager.CheckRight(() => _answers.Add("first"), (_, _) => _answers.Add("first failed"));
+        Check();
+        DeliverHttp();
+        Assert.Equal(new[] { "ok" }, _answers);
+        Assert.Equal(Application.Version, _manager.versionCode);
     }
 
     static int FreePort()

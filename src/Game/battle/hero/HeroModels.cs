@@ -49,7 +49,7 @@ public static class HeroModels
             Template.Register(ModelRoot + look.HeroId, parent => BuildModel(l, parent));
         }
         Template.Register(HitEffectPath, BuildHitEffect);
-        Template.Register(RolePath, BuildRole);
+        Template.Register(RolePath, BuildHero<Role>);
     }
 
     static GameObject BuildHitEffect(Transform? parent)
@@ -153,7 +153,8 @@ public static class HeroModels
         return go.Transform;
     }
 
-    static GameObject BuildRole(Transform? parent)
+    /// <summary>The battle hero's object (shadow, ring, anchors, collider, agent) carrying a hero of class <typeparamref name="T"/>.</summary>
+    public static GameObject BuildHero<T>(Transform? parent) where T : Role, new()
     {
         var root = new GameObject("Role", parent) { Tag = Config.TAG_ROLE };
         var model = new GameObject("Model", root.Transform);
@@ -176,7 +177,7 @@ public static class HeroModels
         agent.Radius = 0.4f;
         agent.KeepApart = false;
         // The hero makes its mover and facing module when it is created; the model faces right unmirrored.
-        root.AddComponent<Role>();
+        root.AddComponent<T>();
         root.AddComponent<RoleGhost2D>();
         root.AddComponent<RoleSpot>();
         UnitSceneFx.DressHero(root);

@@ -33,7 +33,7 @@ public partial class Role : ITriggerHandler
         Hud?.ShowUltButton(row, ult, false);
     }
 
-    UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
+    protected UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
     {
         var made = UltimateTemplates.Of(row).Instantiate(Transform);
         var ult = made.GetComponent<UltimateBase>()

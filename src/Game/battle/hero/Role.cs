@@ -42,7 +42,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public RoleUIPanel roleUIModule { get; private set; } = null!;
     public BuffModule buffModule { get; private set; } = null!;
     public RoleStateModule stateModule { get; private set; } = null!;
-    public RoleAni? aniModule { get; private set; }
+    public RoleAni? aniModule { get; protected set; }
     public RoleMoveModule moveModule { get; private set; } = null!;
     public RoleDirModule dirModule { get; private set; } = null!;
     public bool overrideMove { get; set; }
@@ -53,8 +53,8 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public bool hurtProtect { get; private set; }
     public Transform? heroModel { get; private set; }
     public Vector3 colSize { get; private set; }
-    public int camp { get; private set; }
-    public IBattleUnit? lockDest { get; private set; }
+    public int camp { get; protected set; }
+    public IBattleUnit? lockDest { get; protected set; }
     public ParticlePoint? particlePoint { get; private set; }
     public List<UltimateBase> ultList { get; } = new();
     public List<FollowWeapon> followWeapons { get; } = new();
@@ -102,7 +102,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         pi = GetInput();
         var data = GetFightData();
         CreateModel(data.HeroId);
-        CreateRing(data);
+        InitWeaponRotate(data.WeaponId, data.WeaponQuality);
         if (data.PetId > 0) CreatePet(data.PetId, data.PetQuality, data.PetLevel);
         if (aniModule != null) roleSprites.GetSprites(aniModule);
         alive = true;
@@ -124,10 +124,11 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         GetComponent<SprAniCopy>()?.PickUpModel();
     }
 
-    void CreateRing(INFO_FIGHT_INIT_R data)
+    /// <summary>The sword ring of a weapon item at a quality.</summary>
+    protected void InitWeaponRotate(int weaponId, int weaponQuality)
     {
         var items = DataManager.Instance.GetCsvData<CsvItem>();
-        var weaponRow = DataManager.Instance.GetCsvData<CsvWeapon>().GetObjById(items.GetObjByIdAndQuality(data.WeaponId, data.WeaponQuality).OtherID);
+        var weaponRow = DataManager.Instance.GetCsvData<CsvWeapon>().GetObjById(items.GetObjByIdAndQuality(weaponId, weaponQuality).OtherID);
         curWR = WeaponRotateInf.Load(weaponRow.Res);
         if (curWR?.rotatePoint == null) return;
         var ring = curWR.rotatePoint.Instantiate(Transform);
@@ -286,7 +287,7 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     public void DoExitIdle() => _sr?.StopShoot();
 
     /// <summary>The ring's target.</summary>
-    public void SetLockDest(IBattleUnit? unit) => lockDest = unit;
+    public virtual void SetLockDest(IBattleUnit? unit) => lockDest = unit;
 
     // ---- tracking ----
 

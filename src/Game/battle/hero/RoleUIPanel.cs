@@ -14,9 +14,12 @@ public class RoleUIPanel
     /// <summary>Whether the interface keeps the bar over the hero.</summary>
     public bool canShowHp { get; private set; }
 
-    public void Init()
+    public void Init() => Init(HpBarView.Instance?.GetHpBar(role, true, role.camp, 1, 1) as IRoleHpBar);
+
+    /// <summary>Takes the given bar and shows it over the hero.</summary>
+    public void Init(IRoleHpBar? bar)
     {
-        _roleHp = HpBarView.Instance?.GetHpBar(role, true, role.camp, 1, 1) as IRoleHpBar;
+        _roleHp = bar;
         canShowHp = true;
     }
 

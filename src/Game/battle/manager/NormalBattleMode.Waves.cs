@@ -24,18 +24,24 @@ public sealed partial class NormalBattleMode
     /// </summary>
     public IReadOnlyList<int> InitCreateQueue(LevelWave wave)
     {
-        enemyCreateQueue.Clear();
-        if (wave.List.Length == 0) return enemyCreateQueue;
-        var first = wave.List[0];
-        for (int i = 0; i < first.Num; i++) enemyCreateQueue.Add(first.Id);
-        for (int e = 1; e < wave.List.Length; e++)
-            for (int i = 0; i < wave.List[e].Num; i++)
-                enemyCreateQueue.Insert(GameRandom.Range(0, Math.Max(1, enemyCreateQueue.Count)), wave.List[e].Id);
+        FillCreateQueue(wave, enemyCreateQueue);
         return enemyCreateQueue;
     }
 
+    /// <summary>Refills <paramref name="queue"/> with the spawn order of <paramref name="wave"/> (see <see cref="InitCreateQueue"/>).</summary>
+    public static void FillCreateQueue(LevelWave wave, List<int> queue)
+    {
+        queue.Clear();
+        if (wave.List.Length == 0) return;
+        var first = wave.List[0];
+        for (int i = 0; i < first.Num; i++) queue.Add(first.Id);
+        for (int e = 1; e < wave.List.Length; e++)
+            for (int i = 0; i < wave.List[e].Num; i++)
+                queue.Insert(GameRandom.Range(0, Math.Max(1, queue.Count)), wave.List[e].Id);
+    }
+
     /// <summary>Spawns a wave hidden, each enemy at a random point of the visible floor away from the hero's start and off the scenery.</summary>
-    public void CreateEnemys(LevelWave? wave, LevelLayout layout)
+    public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
         int n = 0;
@@ -86,11 +92,7 @@ public sealed partial class NormalBattleMode
         return from + safe * dir;
     }
 
-    static Enemy SpawnEnemyFrom(string path)
-    {
-        var go = SpawnPoolManager.Instance!.enemyPool.Spawn(PathConfig.Path_Enemy + path);
-        return go.GetComponent<Enemy>() ?? throw new InvalidOperationException($"'{PathConfig.Path_Enemy + path}' carries no {nameof(Enemy)}");
-    }
+    static Enemy SpawnEnemyFrom(string path) => FormationSpawn.SpawnEnemy(path);
 
     void CreateBoss(LevelLayout layout)
     {
@@ -106,58 +108,18 @@ public sealed partial class NormalBattleMode
     /// <summary>Each hidden enemy gets its arrival effect, and half a second later every listed enemy is shown and started.</summary>
     public override void ActivateEnemys()
     {
-        var effect = PrefabList.Instance?.createEnemyParticle;
-        var pools = SpawnPoolManager.Instance;
-        if (effect != null && pools != null)
-            foreach (var e in enemys)
-            {
-                var fx = pools.pool.Spawn(effect).GetComponent<AutoRecycleParticle>()!;
-                fx.Transform.LocalRotation = MathX.Euler(-90, 0, 0);
-                fx.SetRange(e.radius);
-                fx.Play(e.Transform.Position);
-            }
-        DelayAction(Config.CreateEnemyDelay, StartListed);
-    }
-
-    void StartListed()
-    {
-        foreach (var e in enemys) e.StartMotion(true);
+        foreach (var e in enemys) FormationSpawn.PlayArrival(e.Transform.Position, e.radius);
+        base.ActivateEnemys();
     }
 
     public override void EnemysUpdate(float deltaTime)
     {
-        if (isNpcRoom) return;
-        for (int i = enemys.Count - 1; i >= 0; i--)
-        {
-            var e = enemys[i];
-            if (e.alive) e.EnemyUpdate(deltaTime);
-            else
-            {
-                e.HideEnemy();
-                RemoveFromEnemyList(e);
-            }
-        }
-        if (EnemysCount <= 0 && pm.gameState != GameState.AllEnd) pm.FinishCurLevel();
+        if (!isNpcRoom) base.EnemysUpdate(deltaTime);
     }
 
-    public override void RegisToEnemyList(IBattleUnit unit)
+    /// <summary>A kill that is not a minion counts for the daily tasks; a boss's takes its bar away.</summary>
+    protected override void OnRemoved(Enemy e)
     {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Contains(e)) enemys.Add(e);
-    }
-
-    public override void RemoveFromEnemyList(IBattleUnit unit)
-    {
-        if (unit is not Enemy e)
-        {
-            Log.Warning(unit.Transform() + NotEnemyError);
-            return;
-        }
-        if (!enemys.Remove(e)) return;
         if (!e.isMinion) TaskRuntimeDataModule.Instance.KillEnemy();
         if (e.IsBoss)
         {

@@ -21,14 +21,12 @@ namespace Game.Battle.Manager;
 /// and card picks of a room, its scene and dialogs, and reports the run to the battle cache.
 /// </summary>
 [BattleModeOf(BattleType.Normal)]
-public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
+public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(pm)
 {
     public const string EmptyPoolError = "敌人组合不足";
-    public const string NotEnemyError = "不是Enemy";
     /// <summary>Where an adventure room's figure stands.</summary>
     public static readonly Vector3 NpcPos = new(0, 0, -5);
 
-    readonly List<Enemy> enemys = new();
     readonly List<LevelWave> waves = new();
     readonly List<int> enemyCreateQueue = new();
     CsvChapterUnit chapterUnit = null!;
@@ -46,7 +44,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     /// <summary>The room's level row.</summary>
     public CsvLevelUnit LevelRow => csvLevel.GetObjById(chapterUnit.StartId + curLevelIndex);
 
-    public IReadOnlyList<Enemy> Enemys => enemys;
     public IReadOnlyList<LevelWave> WavePool => waves;
     public int CurBattleIndex => curBattleIndex;
 
@@ -55,15 +52,11 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
 
     public NPCCharacter? Npc => npc;
 
-    public override int EnemysCount => enemys.Count;
     public override bool IsBossLevel => bossDataIndex >= 0;
     public override bool IsAllBattleEnd => curLevelIndex >= chapterUnit.LevelCount - 1;
     public override bool CanShowAdventure => !(chapterUnit.Id == 1 && curLevelIndex <= 1);
 
     public override ITracked? GetSearchGoal() => pm.role;
-
-    public override Vector3 GetRoleOriPos()
-        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : Vector3.Zero;
 
     public override float GetSearchRange(float range) => -1;
 
@@ -136,8 +129,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
         }
     }
 
-    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
-
     /// <summary>
     /// The guide waves while the movement guide runs, else a wave drawn from the pool and taken out of it. An
     /// empty pool is logged and gives no wave, so the room ends as cleared.
@@ -146,15 +137,7 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     {
         var guide = SettingsData.Instance.GuideGroups;
         if (GuideRunning) return guide[curLevelIndex];
-        if (waves.Count == 0)
-        {
-            Log.Error(EmptyPoolError);
-            return null;
-        }
-        int i = GameRandom.Range(0, waves.Count);
-        var wave = waves[i];
-        waves.RemoveAt(i);
-        return wave;
+        return TakeRandomWave(waves, EmptyPoolError);
     }
 
     /// <summary>The movement guide's waves stand in for this room's own.</summary>
@@ -174,11 +157,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : BattleMode(pm)
     {
         data.CompletedRoom = curLevelIndex + 1;
         Cache.OnPassRoom(data);
-    }
-
-    public override void OnLose()
-    {
-        foreach (var e in enemys) e.OnGameEnd();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet)

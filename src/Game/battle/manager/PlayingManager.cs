@@ -370,10 +370,21 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     }
 
     /// <summary>
-    /// Before the card choice: the endless mode's equipment swap, once its view exists (endless runs get no start
-    /// reply, so none reaches here yet); then the card choice.
+    /// Before the card choice, in an endless battle whose cache offers an item: the swap view sets the item worn in
+    /// its slot for this run beside the offered one, and its answer comes back through <see cref="FinishChangeWeapon"/>.
+    /// Otherwise the card choice.
     /// </summary>
-    void StartChangeWeapon() => StartSelectCard();
+    void StartChangeWeapon()
+    {
+        var offer = Cache.curEquip;
+        if (GameManager.Instance?.bType == BattleType.Infinity && offer.Id > 0 && Hud?.changeWeaponView is { } view)
+        {
+            var worn = Cache.GetSlotEquip(offer.SlotIdx);
+            view.Show(worn.SlotIdx, worn.Id, worn.Quality, offer.SlotIdx, offer.Id, offer.Quality);
+            return;
+        }
+        StartSelectCard();
+    }
 
     // 10. The card choice between rooms
 
@@ -500,7 +511,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Log.Info($"battle: the hero died in room {RoomNumber}");
         role?.RealDie();
         curMode?.OnLose();
-        Cache.OnHeroDie();
+        if (IsActivityRun) EndActivityRun(false);
+        else Cache.OnHeroDie();
     }
 
     // 13. Quit
@@ -510,7 +522,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         Time.TimeScale = 1;
         gameState = GameState.AllEnd;
         curMode?.OnLose();
-        Cache.OnQuitBattle();
+        if (IsActivityRun) EndActivityRun(false, isBattle: false);
+        else Cache.OnQuitBattle();
     }
 
     // 14. The end of the run
@@ -534,7 +547,8 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void RefreshHpFromServer(int hp) => role?.RefreshHpFromServer(hp);
 
-    void OnBattleEnd(bool win, List<RewardData> rewards) => GameUIManager.Instance?.GetRewardData(win, rewards);
+    /// <summary>The run's rewards for the end view: an activity run's end reply only lists them, the run decided the outcome.</summary>
+    void OnBattleEnd(bool win, List<RewardData> rewards) => GameUIManager.Instance?.GetRewardData(IsActivityRun ? isWin : win, rewards);
 
     void OnPassAllLevel() => GameUIManager.Instance?.PrepareAllPassMessage();
 }

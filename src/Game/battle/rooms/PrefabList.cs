@@ -47,6 +47,7 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
         chestPrefab = Resources.Load<Template>(RewardArt.ChestPath).Instantiate();
         rewardPrefab = Resources.Load<Template>(RewardArt.ItemPath).Instantiate();
         wlData = FloorSwordPatterns.Build(Transform);
+        elData = EnemyFormations.Build(Transform);
         foreach (var template in new[] { blood, createEnemyParticle, chestPrefab, rewardPrefab })
         {
             template.Transform.SetParent(Transform);

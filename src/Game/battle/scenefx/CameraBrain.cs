@@ -77,7 +77,7 @@ public sealed class CameraBrain : Component
     }
 
     /// <summary>Binds the rig to a room and the unit it follows, and derives the floor geometry from the height it will stand at.</summary>
-    public void Init(SceneInf sceneInf, Transform t)
+    public void Init(SceneInf? sceneInf, Transform t)
     {
         inf = sceneInf;
         focus = t;

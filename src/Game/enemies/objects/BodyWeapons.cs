@@ -151,7 +151,7 @@ public sealed class SpitFireWeapon : Component
 }
 
 /// <summary>The whirlwind an enemy turns into: a column of dusk and steel gusts sized to its reach.</summary>
-public sealed class EnemyTyphoonRange : Component
+public sealed class EnemyTyphoonRange : EnemyWeapon
 {
     public const string TemplatePath = "Prefabs/Enemys/Objects/Typhoon";
     public float rangeRate = 1;
@@ -181,8 +181,5 @@ public sealed class EnemyTyphoonRange : Component
 
     public void StartPlay() => gusts?.Play();
 
-    public void Hide()
-    {
-        if (GameObject.ActiveSelf) Game.Battle.Manager.SpawnPoolManager.SharedPool.Despawn(GameObject);
-    }
+    public void Hide() => ReturnToPool();
 }

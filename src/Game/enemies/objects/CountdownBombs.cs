@@ -62,7 +62,7 @@ public sealed class CountdownDigits : Component
 }
 
 /// <summary>The countdown over a self-destructing enemy's head: placed once, it counts itself down and leaves when it reaches 0.</summary>
-public sealed class EnemySelfBoomWeapon : Component
+public sealed class EnemySelfBoomWeapon : EnemyWeapon
 {
     public Transform? timeNum;
     public CountdownDigits digits = null!;
@@ -84,10 +84,7 @@ public sealed class EnemySelfBoomWeapon : Component
         if (curCD <= 0) Disappear();
     }
 
-    public void Disappear()
-    {
-        if (GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(GameObject);
-    }
+    public void Disappear() => ReturnToPool();
 }
 
 /// <summary>

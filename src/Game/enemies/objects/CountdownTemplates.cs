@@ -47,6 +47,13 @@ public static class CountdownTemplates
             root.GetComponent<ThrowSelfBoomBomb>()!.model = model;
             return root;
         });
+        Template.Register(Root + nameof(EnemyTimeBomb), parent =>
+        {
+            var root = new GameObject(nameof(EnemyTimeBomb), parent);
+            var bomb = root.AddComponent<EnemyTimeBomb>();
+            bomb.model = LitBomb(root.Transform, out bomb.digits);
+            return root;
+        });
         Template.Register(Root + nameof(EnemySelfBoomWeapon), parent =>
         {
             var root = new GameObject(nameof(EnemySelfBoomWeapon), parent);
@@ -61,21 +68,28 @@ public static class CountdownTemplates
     static GameObject Bomb<T>(Transform? parent, out Transform model) where T : SelfBoomBomb, new()
     {
         var root = new GameObject(typeof(T).Name, parent);
-        var body = new GameObject("Model", root.Transform);
-        var sr = body.AddComponent<SpriteRenderer>();
-        sr.Sprite = SpriteLibrary.Load(EnemyArrowTemplates.BombSprite);
-        sr.Orientation = SpriteOrientation.Billboard;
-        sr.SortingLayer = SortingLayers.Effects;
-        sr.Size = new Vector2(0.8f, 0.8f);
-        var digits = Digits(body.Transform, new Vector3(0, 0.75f, 0), DigitHeight);
+        var body = LitBomb(root.Transform, out var digits);
         var blast = new GameObject("Blast", root.Transform);
         var disc = Decals.Disc(blast, 1);
         var bomb = root.AddComponent<T>();
         bomb.digits = digits;
         bomb.timeNum = digits.Transform;
         bomb.blastArea = disc;
-        model = body.Transform;
+        model = body;
         return root;
+    }
+
+    /// <summary>The lit bomb of the projectiles with its digits above it.</summary>
+    static Transform LitBomb(Transform parent, out CountdownDigits digits)
+    {
+        var body = new GameObject("Model", parent);
+        var sr = body.AddComponent<SpriteRenderer>();
+        sr.Sprite = SpriteLibrary.Load(EnemyArrowTemplates.BombSprite);
+        sr.Orientation = SpriteOrientation.Billboard;
+        sr.SortingLayer = SortingLayers.Effects;
+        sr.Size = new Vector2(0.8f, 0.8f);
+        digits = Digits(body.Transform, new Vector3(0, 0.75f, 0), DigitHeight);
+        return body.Transform;
     }
 
     /// <summary>The digit holder: two renderers to start with (countdowns under 100 s clone none).</summary>

@@ -19,7 +19,7 @@ public sealed class EyeFeature : Component
 /// The two beams of an enemy's eyes, held on its drawn body: started aimed at a point, re-aimed together (parallel,
 /// as far apart as the eyes, when started with the interval) or one at a time, and returned with the weapon.
 /// </summary>
-public sealed class EnemyEyeLaserWeapon : Component
+public sealed class EnemyEyeLaserWeapon : EnemyWeapon
 {
     public static readonly Vector3 BeamOffset = new(0, 0, 0.1f);
 
@@ -82,6 +82,6 @@ public sealed class EnemyEyeLaserWeapon : Component
         if (leftEye != null) pool.Despawn(leftEye.GameObject);
         if (rightEye != null) pool.Despawn(rightEye.GameObject);
         leftEye = rightEye = null;
-        if (GameObject.ActiveSelf) pool.Despawn(GameObject);
+        ReturnToPool();
     }
 }

@@ -15,6 +15,10 @@ public static class ThrownTemplates
 {
     public const string Root = "Prefabs/Enemys/Thrown/";
     const string PalmSprite = "Sprites/EnemyArrows/Palm";
+    const string PillarSprite = "Sprites/EnemyArrows/StonePillar";
+
+    /// <summary>The name ending of the falling-strike attacks whose stone pillar slams down at the last moment.</summary>
+    public const string PillarLook = "Pillar";
     const string BlobSprite = "Sprites/EnemyArrows/PoisonBlob";
     const string CrackSprite = "Sprites/EnemyArrows/Crack";
 
@@ -50,7 +54,9 @@ public static class ThrownTemplates
         Thrown<EnemyThrowWeapon>(Root + nameof(EnemyThrowWeapon), EnemyArrowTemplates.BombSprite, 0.6f);
         Thrown<EnemyThrowWeapon>(PoisonBlob, BlobSprite, 0.55f);
         Thrown<EnemyThrowSkyWeapon>(Root + nameof(EnemyThrowSkyWeapon), EnemyArrowTemplates.BombSprite, 0.7f);
-        Thrown<EnemyFallWeapon>(Root + nameof(EnemyFallWeapon), PalmSprite, 2.4f);
+        SpriteLibrary.Register(PillarSprite, 64, 128, Pillar, 64);
+        Thrown<EnemyFallPalm>(Root + nameof(EnemyFallPalm), PalmSprite, 2.4f, w => w.particle = Game.EnemyAttacks.BodyAttackLooks.LandingDust);
+        Thrown<EnemyRaiseWeapon>(Root + nameof(EnemyRaiseWeapon), PillarSprite, 1.6f);
         Thrown<EnemyFallPoison>(Root + nameof(EnemyFallPoison), BlobSprite, 0.9f, w => w.rangePrefab = Game.EnemyAttacks.WarningShapes.Circle);
         Template.Register(Root + nameof(SkyFireParticle), BuildSkyFire);
         SpriteLibrary.Register(CrackSprite, 64, 64, Crack, 64);
@@ -107,6 +113,10 @@ public static class ThrownTemplates
         }
     }
 
+    /// <summary>What a falling-strike attack of template <paramref name="attackPath"/> drops: a pillar for the pillar look, else a palm.</summary>
+    public static Template FallFor(string attackPath)
+        => attackPath.EndsWith("_" + PillarLook, StringComparison.Ordinal) ? Load<EnemyRaiseWeapon>() : Load<EnemyFallPalm>();
+
     /// <summary>A template by its full path (a kind with more than one look).</summary>
     public static Template Load(string path)
     {
@@ -129,6 +139,13 @@ public static class ThrownTemplates
             setup?.Invoke(weapon);
             return root;
         });
+
+    /// <summary>A squat stone pillar, lighter on its lit left side, with a cracked cap and an ink outline.</summary>
+    static void Pillar(PixelCanvas c) => c
+        .FillRoundedRect(12, 14, 40, 108, 6, Paint.Linear(new Vector2(12, 0), new Vector2(52, 0), Color.Hex("#B4B9C2"), Color.Hex("#8A8F98")))
+        .FillRoundedRect(6, 6, 52, 16, 5, Color.Hex("#B4B9C2"))
+        .FillPolygon(Color.Hex("#5E6B82"), new(30, 6), new(36, 6), new(32, 30), new(38, 46), new(33, 48), new(27, 30))
+        .Outline(4, Ink);
 
     /// <summary>A glowing lime drop with a bright core.</summary>
     static void Blob(PixelCanvas c) => c

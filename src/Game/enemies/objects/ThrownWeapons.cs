@@ -10,7 +10,7 @@ namespace Game.Enemies.Objects;
 /// <see cref="moveDir"/> (up and toward the top of the floor, so the camera sees the height); stepped by its own
 /// frame, back to the pool when its flight is over.
 /// </summary>
-public abstract class FlyingWeapon : Component
+public abstract class FlyingWeapon : EnemyWeapon
 {
     public Vector3 moveDir = new(0, 1, 1);
     public float height;
@@ -27,7 +27,7 @@ public abstract class FlyingWeapon : Component
     public virtual void Disappear()
     {
         _flying = false;
-        if (GameObject.ActiveSelf) SpawnPoolManager.SharedPool.Despawn(GameObject);
+        ReturnToPool();
     }
 
     protected void Fly(float time)
@@ -115,13 +115,13 @@ public sealed class EnemyThrowSkyWeapon : FlyingWeapon
     }
 }
 
-/// <summary>Something dropped from the sky straight onto its point.</summary>
-public sealed class EnemyFallWeapon : FlyingWeapon
+/// <summary>Something dropped from the sky straight onto its point; its kinds drop in their own ways.</summary>
+public class EnemyFallWeapon : FlyingWeapon
 {
     public EnemyFallWeapon() => height = 30;
 
-    /// <summary>Comes down at <paramref name="pos"/> over <paramref name="fallTime"/>; <paramref name="range"/> is not used.</summary>
-    public void StartPlay(Vector3 pos, float fallTime, float range)
+    /// <summary>Comes down at <paramref name="pos"/> over <paramref name="fallTime"/>; the plain fall does not use <paramref name="r"/>.</summary>
+    public virtual void StartPlay(Vector3 pos, float fallTime, float r)
     {
         Transform.Position = pos;
         Fly(fallTime);
@@ -137,7 +137,7 @@ public sealed class MouthFeature : Component
 }
 
 /// <summary>Poison dropped straight down from high above, announcing its landing with its own warning disc.</summary>
-public sealed class EnemyFallPoison : FlyingWeapon
+public sealed class EnemyFallPoison : EnemyFallWeapon
 {
     public Template? rangePrefab;
     Game.EnemyAttacks.CircleRange? _disc;
@@ -148,7 +148,7 @@ public sealed class EnemyFallPoison : FlyingWeapon
         moveDir = Vector3.UnitY;
     }
 
-    public void StartPlay(Vector3 pos, float fallTime, float r)
+    public override void StartPlay(Vector3 pos, float fallTime, float r)
     {
         Transform.Position = pos;
         if (rangePrefab != null)
@@ -160,8 +160,6 @@ public sealed class EnemyFallPoison : FlyingWeapon
         }
         Fly(fallTime);
     }
-
-    protected override void Pose(float t) => Lift(height * (1 - Easing.Evaluate(Ease.InQuad, t)));
 
     public override void Disappear()
     {

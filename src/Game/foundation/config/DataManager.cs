@@ -55,6 +55,27 @@ public sealed class DataManager
         return table;
     }
 
+    /// <summary>
+    /// Reads a table of whole lines: every data line's text goes to the table's <c>AddObj</c> without a row record.
+    /// The table is read again and stored under its path even when that path was loaded before.
+    /// </summary>
+    public ICsvBase LoadCsvListData(string fileName, Type tableType)
+    {
+        var table = (ICsvBase)(Activator.CreateInstance(tableType) ?? throw new InvalidOperationException($"{tableType.Name} cannot be created"));
+        CsvReader.ReadLines(fileName, Resources.LoadText(fileName), table);
+        _csvs[fileName] = table;
+        return table;
+    }
+
+    /// <summary>A new record of <typeparamref name="T"/> with every writable integer property set to 1.</summary>
+    public static T AnalyseData<T>() where T : new()
+    {
+        var record = new T();
+        foreach (var property in typeof(T).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+            if (property.PropertyType == typeof(int) && property.CanWrite) property.SetValue(record, 1);
+        return record;
+    }
+
     public T LoadCsvData<T>() where T : class, ICsvTable => (T)LoadCsvData(T.FileName, typeof(T));
 
     /// <summary>A loaded table; a path never loaded or a wrong table type is an error.</summary>

@@ -20,3 +20,16 @@ public static class AreaConfig
     public const int Area_SlowDown = 6;
     public const int Area_Typhoon = 7;
 }
+
+/// <summary>Numbers of the named skills.</summary>
+public static class SkillConfig
+{
+    public const int Skill_Unbeatable = 1;
+    public const int Skill_ResistRing = 2;
+    public const int Skill_PoisonAttack = 3;
+    public const int Skill_PersueWeapon = 4;
+    public const int Skill_DoubleSword = 5;
+    public const int Skill_IceAttack = 6;
+    public const int Skill_BurnAttack = 7;
+    public const int Skill_BlastAttack = 8;
+}

@@ -14,7 +14,7 @@ public static class GameScenes
     /// <summary>Registers every scene and returns the name of the one to open at launch.</summary>
     public static string Register()
     {
-        Application.PlatformName = PlatformSettings.PlatformName;
+        Application.PlatformName = VersionManager.GetPlatFormName(VersionManager.curPlatform);
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);

@@ -65,7 +65,7 @@ public sealed class Global : MonoSingleton<Global>
             ClearPreferences = env.ClearPreferences,
             AppVersion = env.AppVersion,
             DataFolder = env.DataFolder,
-            MinStayRecordVersion = () => VersionMgr.Config?.Find(PlatformSettings.PlatformName)?.MinStayRecordVersion,
+            MinStayRecordVersion = () => VersionMgr.curPlatForm?.minStayRecordVersion,
             Analytics = new ReporterAnalytics(),
         };
     }
@@ -94,7 +94,7 @@ public sealed class Global : MonoSingleton<Global>
     /// <summary>False when the switchboard was read and network time obtained; otherwise the "needs network" toast and true.</summary>
     public bool CheckFunctionForbidden()
     {
-        if (VersionMgr.Checked && UserDataTimeUtil.HasUpdated) return false;
+        if (VersionMgr.HasChecked && UserDataTimeUtil.HasUpdated) return false;
         ProBox.Show(DataManager.Instance.GetDoc("text40"), ProBoxModule.DefaultShowTime);
         return true;
     }

@@ -31,7 +31,7 @@ public static class LoadingScene
         var canvas = Canvas.Create("LoadingCanvas");
         var root = UIBuilder.Filling("Root", canvas.Transform);
         var slider = BuildLoadingBar(root);
-        var info = UIBuilder.Text(root, "TestInfo", $"{Application.Version} {PlatformSettings.PlatformName}", 30,
+        var info = UIBuilder.Text(root, "TestInfo", $"{Application.Version} {Application.PlatformName}", 30,
             new Vector2(400, 50), TextAnchor.LowerRight, UISkin.TextDim);
         info.RectTransform.SetAnchors(new Vector2(1, 0), new Vector2(1, 0));
         info.RectTransform.Pivot = new Vector2(1, 0);

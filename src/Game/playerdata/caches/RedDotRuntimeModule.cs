@@ -13,8 +13,8 @@ public sealed class RedDotRuntimeModule : MsgBaseHandlers<RedDotRuntimeModule>
 
     public RedDotRuntimeModule()
     {
-        Listen(UserMsgConfig.WORK_NEW_R, _ => WorkRedHandler?.Invoke());
-        Listen(UserMsgConfig.ACHIEVE_CAN_FINISH_R, _ => AchieveHasRedDot = true);
+        Listen(UserMsgConfig.WORK_NEW_R, OnNewWork);
+        Listen(UserMsgConfig.ACHIEVE_CAN_FINISH_R, OnCanFinishAchieve);
         Listen(UserMsgConfig.RICHMAN_CANPLAY_R, OnCanPlayRichMan);
         Listen(UserMsgConfig.TASK_RED_R, _ => TaskRedHandler?.Invoke());
         JoinSceneLoads();
@@ -44,6 +44,10 @@ public sealed class RedDotRuntimeModule : MsgBaseHandlers<RedDotRuntimeModule>
         WorkRedHandler = null;
         TaskRedHandler = null;
     }
+
+    void OnNewWork(object? data) => WorkRedHandler?.Invoke();
+
+    void OnCanFinishAchieve(object? data) => AchieveHasRedDot = true;
 
     void OnCanPlayRichMan(object? data)
     {

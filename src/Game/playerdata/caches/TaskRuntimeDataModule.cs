@@ -17,17 +17,9 @@ public sealed class TaskRuntimeDataModule : MsgBaseHandlers<TaskRuntimeDataModul
     public TaskRuntimeDataModule()
     {
         Listen(UserMsgConfig.TASK_INIT_R, OnInit);
-        Listen(UserMsgConfig.TASK_FINISH_DAILY_R, data =>
-        {
-            var reply = Payload<TASK_FINISH_DAILY_R>(UserMsgConfig.TASK_FINISH_DAILY_R, data);
-            OnClaimed(reply.DailyTasks, reply.Rewards);
-        });
-        Listen(UserMsgConfig.TASK_UPDATE_DAILY_R, data => Replace(Payload<TASK_UPDATE_R>(UserMsgConfig.TASK_UPDATE_DAILY_R, data).Tasks));
-        Listen(UserMsgConfig.TASK_FINISH_ALL_TASK_R, data =>
-        {
-            var reply = Payload<TASK_FINISH_TASK_R>(UserMsgConfig.TASK_FINISH_ALL_TASK_R, data);
-            OnClaimed(reply.DailyTasks, reply.Rewards);
-        });
+        Listen(UserMsgConfig.TASK_FINISH_DAILY_R, OnFinishDaily);
+        Listen(UserMsgConfig.TASK_UPDATE_DAILY_R, OnUpdateDaily);
+        Listen(UserMsgConfig.TASK_FINISH_ALL_TASK_R, OnFinishAllTask);
         JoinSceneLoads();
     }
 
@@ -71,6 +63,21 @@ public sealed class TaskRuntimeDataModule : MsgBaseHandlers<TaskRuntimeDataModul
     {
         DailyTask = Payload<TASK_INIT_R>(UserMsgConfig.TASK_INIT_R, data).DailyTask;
         OnInitHandler?.Invoke();
+    }
+
+    void OnFinishDaily(object? data)
+    {
+        var reply = Payload<TASK_FINISH_DAILY_R>(UserMsgConfig.TASK_FINISH_DAILY_R, data);
+        OnClaimed(reply.DailyTasks, reply.Rewards);
+    }
+
+    /// <summary>Replaces the cached entries by id, without a callback (no service sends it).</summary>
+    void OnUpdateDaily(object? data) => Replace(Payload<TASK_UPDATE_R>(UserMsgConfig.TASK_UPDATE_DAILY_R, data).Tasks);
+
+    void OnFinishAllTask(object? data)
+    {
+        var reply = Payload<TASK_FINISH_TASK_R>(UserMsgConfig.TASK_FINISH_ALL_TASK_R, data);
+        OnClaimed(reply.DailyTasks, reply.Rewards);
     }
 
     void OnClaimed(List<MsgTaskData> claimed, List<RewardData> rewards)

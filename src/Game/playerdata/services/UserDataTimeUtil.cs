@@ -57,15 +57,15 @@ public static class UserDataTimeUtil
     /// Starts the probe as a frame-stepped routine and returns at once; the handler is called exactly once, when the
     /// clock is set. The clock is set once per run: later calls only wait for it.
     /// </summary>
-    public static void Init(Action completeHandler)
+    public static void Init(Action CompleteHandler)
     {
-        ArgumentNullException.ThrowIfNull(completeHandler);
+        ArgumentNullException.ThrowIfNull(CompleteHandler);
         if (_isSet)
         {
-            completeHandler();
+            CompleteHandler();
             return;
         }
-        Waiting.Add(completeHandler);
+        Waiting.Add(CompleteHandler);
         if (_probing) return;
         _probing = true;
         var holder = new GameObject("GameClockProbe");

@@ -15,3 +15,9 @@ public sealed class UnlockWorkModule(UnlockModuleCtrl ctrl, IUnlockSideButton wo
 
 /// <summary>The achievement side button.</summary>
 public sealed class UnlockAchieveModule(UnlockModuleCtrl ctrl, IUnlockSideButton achieveButton) : UnlockSideButtonModule(ctrl, ChapterUnlockType.Achieve, achieveButton);
+
+/// <summary>The endless-mode side button (no guide is registered for it).</summary>
+public sealed class UnlockInfinityModule(UnlockModuleCtrl ctrl, IUnlockSideButton infinityButton) : UnlockSideButtonModule(ctrl, ChapterUnlockType.Infinity, infinityButton);
+
+/// <summary>The arena side button (no guide is registered for it).</summary>
+public sealed class UnlockArenaModule(UnlockModuleCtrl ctrl, IUnlockSideButton arenaButton) : UnlockSideButtonModule(ctrl, ChapterUnlockType.Arena, arenaButton);

@@ -47,6 +47,22 @@ public sealed class DailyTaskTests : PlayerDataTestBase
     (int, int, int)[] Cached() => _cache.DailyTask!.Select(t => (t.Id, t.Num, t.Stage)).ToArray();
 
     [Fact]
+    public void The_cache_replaces_entries_by_id_on_an_update_silently_and_on_a_claim_of_all_with_its_callback()
+    {
+        _cache.RequestAllData();
+        var claims = new List<(int, int)>();
+        _cache.RefreshHandler = (count, rewards) => claims.Add((count, rewards.Count));
+        var bus = UserDataMessageModule.Instance;
+        bus.Dispatch(Id.TASK_UPDATE_DAILY_R, new TASK_UPDATE_R([new MsgTaskData(2, 7, 1), new MsgTaskData(9, 1, 0)]));
+        Assert.Equal(new[] { (1, 0, 0), (2, 7, 1), (3, 0, 0) }, Cached());
+        Assert.Empty(claims);
+
+        bus.Dispatch(Id.TASK_FINISH_ALL_TASK_R, new TASK_FINISH_TASK_R([new MsgTaskData(3, 300, 1)], [new RewardData(RewardType.Gold, 0, 10)]));
+        Assert.Equal(new[] { (1, 0, 0), (2, 7, 1), (3, 300, 1) }, Cached());
+        Assert.Equal(new[] { (1, 1) }, claims);
+    }
+
+    [Fact]
     public void The_first_request_draws_every_raisable_task_in_table_order_and_a_kind_nothing_raises_is_left_out()
     {
         Assert.Equal(new[] { Id.TASK_INIT_S, Id.TASK_INIT_R }, _spy.During(_cache.RequestAllData));

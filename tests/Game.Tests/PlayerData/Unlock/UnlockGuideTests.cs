@@ -116,4 +116,52 @@ public sealed class UnlockGuideTests : PlayerDataTestBase
         Assert.Empty(_home.Played);
         Assert.Equal(2, _finished);
     }
+
+    [Fact]
+    public void The_endless_arena_and_sweep_guides_exist_unregistered_and_play_as_a_side_button_guide_or_in_passing()
+    {
+        Reach(1, 1, 8);                                      // only the talent tab is due: its banner holds the sequence
+        Play();
+        Assert.Equal(new[] { "banner 2 -> talent tab" }, _home.Played);
+        _home.FinishBannersAtOnce = true;
+        _home.Played.Clear();
+        new UnlockInfinityModule(_guides, new PlainSideButton("infinity button", _home.Played)).StartGuide();
+        Assert.Equal(new[] { "infinity button hidden", "banner 101 -> infinity button", "infinity button usable" }, _home.Played);
+        Assert.Equal(1, _finished);                          // its end recorded the step in hand and closed the sequence
+        Assert.Equal(new[] { 1, 8, 2 }, Doc.UnlockGuide);
+
+        Doc.UnlockGuide.Remove(2);
+        _home.FinishBannersAtOnce = false;
+        Play();
+        _home.FinishBannersAtOnce = true;
+        _home.Played.Clear();
+        new UnlockArenaModule(_guides, new PlainSideButton("arena button", _home.Played)).StartGuide();
+        Assert.Equal(new[] { "arena button hidden", "banner 102 -> arena button", "arena button usable" }, _home.Played);
+        Assert.Equal(2, _finished);
+
+        _home.Played.Clear();
+        Doc.normalLevelRecord = new LevelRecord(2, 0);       // endless and arena are due, neither has a guide
+        Play();
+        Assert.Empty(_home.Played);
+        Assert.Contains(101, Doc.UnlockGuide);
+        Assert.Contains(102, Doc.UnlockGuide);
+    }
+
+    [Fact]
+    public void The_sweep_guide_records_the_step_in_hand_without_a_banner()
+    {
+        Reach(1, 1, 8);
+        Play();
+        new UnlockLevelSweepModule(_guides).StartGuide();
+        Assert.Equal(new[] { "banner 2 -> talent tab" }, _home.Played);
+        Assert.Equal(new[] { 1, 8, 2 }, Doc.UnlockGuide);
+        Assert.Equal(1, _finished);
+    }
+
+    sealed class PlainSideButton(string name, List<string> played) : IUnlockSideButton
+    {
+        public string Name => name;
+        public void BeforeUnlock() => played.Add(name + " hidden");
+        public void Unlock() => played.Add(name + " usable");
+    }
 }

@@ -77,6 +77,13 @@ public static class EnemyModels
             Register(EnemyLook.Of(PathConfig.Path_Enemy + e.Path, e.Speed, e.Param, e.Id % 100 == 5, false));
         foreach (var e in DataManager.Instance.GetCsvData<CsvInfinityEnemy>().Units)
             Register(EnemyLook.Of(PathConfig.Path_Enemy + e.Path, e.Speed, e.Param, false, false));
+        RegisterSummoned();
+    }
+
+    /// <summary>The templates of the summoned allies alone (the summon table must be loaded).</summary>
+    public static void RegisterSummoned()
+    {
+        RegisterShared();
         foreach (var e in DataManager.Instance.GetCsvData<CsvSummoned>().Units)
             Register(EnemyLook.Of(e.Path, e.Speed, e.Param, false, true));
     }
@@ -192,10 +199,16 @@ public static class EnemyModels
         c.AddState(name, clip).WithPose(Poses.Strike(0.55f));
     }
 
-    static GameObject Build(Transform? parent, EnemyLook look)
-        => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName],
+    static GameObject Build(Transform? parent, EnemyLook look) => Build(parent, look, ContentNames.Written(ContentFamily.Enemy)[look.ClassName]);
+
+    /// <summary>A unit of the given class drawn as its look says.</summary>
+    public static GameObject Build(Transform? parent, EnemyLook look, Type unitType)
+    {
+        RegisterShared();
+        return Build(parent, look, unitType,
             look.Silhouette == EnemySilhouette.Ally ? AllyFigures.Of(look.Path) : SpriteLibrary.Load(SpritePath(look.Silhouette, look.Elite)),
             look.Silhouette == EnemySilhouette.Ally ? 0.8f : BodyHeight);
+    }
 
     /// <summary>
     /// A unit of the given class drawn with the given picture, its modules chosen by its look; its animation front

@@ -54,6 +54,30 @@ public static class CsvReader
         }
     }
 
+    /// <summary>Reads a table as <see cref="Read"/> does, but hands each data line's whole text to the table, without a row record.</summary>
+    public static void ReadLines(string fileName, string text, ICsvBase table)
+    {
+        var lines = SplitLines(text);
+        int i = 0;
+        while (i < lines.Length && IsComment(lines[i])) i++;
+        if (i >= lines.Length) throw new CsvLoadException(fileName, "", "", "the header line is missing");
+        for (i++; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            if (IsEnd(line)) break;
+            if (IsComment(line)) continue;
+            string first = line.Split(',')[0];
+            try
+            {
+                table.AddObj(first, line);
+            }
+            catch (Exception e) when (e is not CsvLoadException)
+            {
+                throw new CsvLoadException(fileName, first, "", e.Message);
+            }
+        }
+    }
+
     static ColumnSetter?[] BindHeader(RowBinder binder, string[] header, out int needed)
     {
         var columns = new ColumnSetter?[header.Length];

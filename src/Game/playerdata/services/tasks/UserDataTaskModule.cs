@@ -121,9 +121,12 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
         return Copy(task);
     }
 
+    /// <summary>Grants a claim's merged rewards (gold and diamonds through the player-info service).</summary>
+    public void RecordTaskReward(List<RewardData> rewards) => GrantAll(rewards);
+
     void Finish(List<MsgTaskData> claimed, List<RewardData> rewards)
     {
-        GrantAll(rewards);
+        RecordTaskReward(rewards);
         SaveToDisk();
         Send(UserMsgConfig.TASK_FINISH_DAILY_R, new TASK_FINISH_DAILY_R(claimed, rewards));
     }

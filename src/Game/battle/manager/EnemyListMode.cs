@@ -1,0 +1,98 @@
+using Engine;
+using Game.Enemies.Unit;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Battle.Manager;
+
+/// <summary>
+/// What the modes that fight waves of enemies share: the room's list of enemies, alive or dying, walked every battle
+/// frame (the living ones stepped, the others taken out of play), the end of the wave once none is left, the
+/// delayed start of a created wave, the stop of them all when the run is lost, and the draw from a wave pool.
+/// </summary>
+public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
+{
+    public const string NotEnemyError = "不是Enemy";
+
+    protected readonly List<Enemy> enemys = new();
+    Action? _startListed;
+
+    public IReadOnlyList<Enemy> Enemys => enemys;
+
+    public override int EnemysCount => enemys.Count;
+
+    public override System.Numerics.Vector3 GetRoleOriPos()
+        => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : System.Numerics.Vector3.Zero;
+
+    /// <summary>Spawns a wave hidden, listed with the mode (each mode places its own way).</summary>
+    public virtual void CreateEnemys(LevelWave? wave, LevelLayout layout) { }
+
+    public override void InitBattle(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
+
+    public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
+
+    /// <summary>Half a second of game time on, every listed enemy is shown and started.</summary>
+    public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, _startListed ??= StartListed);
+
+    void StartListed()
+    {
+        foreach (var e in enemys) e.StartMotion(true);
+    }
+
+    public override void EnemysUpdate(float deltaTime)
+    {
+        for (int i = enemys.Count - 1; i >= 0; i--)
+        {
+            var e = enemys[i];
+            if (e.alive) e.EnemyUpdate(deltaTime);
+            else
+            {
+                e.HideEnemy();
+                RemoveFromEnemyList(e);
+            }
+        }
+        if (EnemysCount <= 0) pm.OnClearAllEnemy();
+    }
+
+    public override void RegisToEnemyList(IBattleUnit unit)
+    {
+        if (unit is not Enemy e)
+        {
+            Log.Warning(unit.Transform() + NotEnemyError);
+            return;
+        }
+        if (!enemys.Contains(e)) enemys.Add(e);
+    }
+
+    public override void RemoveFromEnemyList(IBattleUnit unit)
+    {
+        if (unit is not Enemy e)
+        {
+            Log.Warning(unit.Transform() + NotEnemyError);
+            return;
+        }
+        if (enemys.Remove(e)) OnRemoved(e);
+    }
+
+    /// <summary>A listed enemy left the room (killed, or a minion gone).</summary>
+    protected virtual void OnRemoved(Enemy e) { }
+
+    public override void OnLose()
+    {
+        foreach (var e in enemys) e.OnGameEnd();
+    }
+
+    /// <summary>A wave drawn at random from the pool and taken out of it; an empty pool is logged and gives none.</summary>
+    public static LevelWave? TakeRandomWave(List<LevelWave> pool, string emptyError)
+    {
+        if (pool.Count == 0)
+        {
+            Log.Error(emptyError);
+            return null;
+        }
+        int i = GameRandom.Range(0, pool.Count);
+        var wave = pool[i];
+        pool.RemoveAt(i);
+        return wave;
+    }
+}
