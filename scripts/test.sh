@@ -3,8 +3,8 @@
 # whether all passed.
 # Tests that run the engine inside their process share its static state and run one at a time there, so the game
 # tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
-# others do not name, so every test runs exactly once), and the window tests' longest in-process run has a
-# process of its own.
+# others do not name, so every test runs exactly once), and the window tests' longest in-process runs have a
+# process each.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -25,7 +25,14 @@ game_parts=(
 rest="FullyQualifiedName!~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.DevTools.&FullyQualifiedName!~Game.Tests.PlayerData."
 rest+="&FullyQualifiedName!~Game.Tests.BoardGame.&FullyQualifiedName!~Game.Tests.Home."
 game_parts+=("$rest")
-won_run="FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
+# The window tests that run the game inside their process take turns there: the longest have a process each.
+own_process=(
+  "FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
+  "FullyQualifiedName~Desktop.Tests.EndlessSwapWindowTests."
+  "FullyQualifiedName~Desktop.Tests.ShaderEffectWindowTests."
+)
+desktop_rest=""
+for f in "${own_process[@]}"; do desktop_rest+="${desktop_rest:+&}${f/\~/!~}"; done
 
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
@@ -49,8 +56,8 @@ if build tests/Game.Tests; then
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
   run engine tests/Engine.Tests
   if build Brakken.sln; then
-    run desktop-won-run tests/Desktop.Tests --filter "$won_run"
-    run desktop tests/Desktop.Tests --filter "${won_run/\~/!~}"
+    for i in "${!own_process[@]}"; do run "desktop-$((i + 1))" tests/Desktop.Tests --filter "${own_process[$i]}"; done
+    run desktop tests/Desktop.Tests --filter "$desktop_rest"
     # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md).
     job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
   else
