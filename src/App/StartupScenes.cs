@@ -45,7 +45,7 @@ static class StartupScenes
         + $"  {RoomEnemiesFlag + " N",-19} with {RoomFlag}: stand chapter N's enemies in the room, cycling their states\n"
         + $"  {RoomFxFlag + " LIST",-19} with {RoomFlag}: darkness, reflections and rain on (spot,reflect,rain) and the hero at the focus\n"
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
-        + $"  {ModeFlag + " NAME",-19} once home, enter a battle of mode NAME: {string.Join(", ", ModeLaunch.Modes.Keys)}\n"
+        + $"  {ModeFlag + " NAME",-19} once home, enter a battle of mode NAME ({string.Join(", ", ModeLaunch.Modes.Keys)}); express opens the escort cart's developer room\n"
         + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
         + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}\n"
         + $"  {ReportFlag + " FILE",-19} write the scenes, screens, rooms and frames the game shows to FILE, a line each";
@@ -88,13 +88,8 @@ static class StartupScenes
             }
             else if (a == ModeFlag)
             {
-                if (i + 1 >= args.Length || !ModeLaunch.Modes.TryGetValue(args[i + 1], out var start))
-                {
-                    error = $"{a} needs one of {string.Join(", ", ModeLaunch.Modes.Keys)}";
-                    break;
-                }
-                if (start == null) { error = $"{a} {args[i + 1]}: {ModeLaunch.NotBuilt}"; break; }
-                mode = args[++i];
+                if (i + 1 < args.Length && ModeLaunch.Modes.ContainsKey(args[i + 1])) mode = args[++i];
+                else { error = $"{a} needs one of {string.Join(", ", ModeLaunch.Modes.Keys)}"; break; }
             }
             else if (a == DevSceneFlag)
             {
@@ -148,7 +143,7 @@ static class StartupScenes
         string first = GameScenes.Register();
         if (choice.DevScene is { } dev) return DevScenes.Register(dev);
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
-        if (choice.Mode is { } mode) ModeLaunch.Modes[mode]!();
+        if (choice.Mode is { } mode && ModeLaunch.Modes[mode]() is { } modeScene) return modeScene;
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);
         return RoomPreview.SceneName;

@@ -43,6 +43,8 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         using var graphics = new RaylibGraphics { SideColor = options.SideColor };
         RenderPipeline.Backend = graphics;
+        // Real frames go on while one-off work runs on workers, so it does not hold a frame.
+        Application.SpreadsOneOffWork = true;
         OpenAudio(options.OpenAudio);
         try
         {
@@ -67,7 +69,9 @@ public static class DesktopHost
     {
         var frames = new FrameTimeLog();
         Action<Scene> left = scene => LogFrames(frames, scene.Name);
+        Action<Scene> entered = _ => frames.SceneEntered();
         SceneManager.SceneUnloaded += left;
+        SceneManager.SceneLoaded += entered;
         try
         {
             return Loop(options, graphics, frames);
@@ -75,6 +79,7 @@ public static class DesktopHost
         finally
         {
             SceneManager.SceneUnloaded -= left;
+            SceneManager.SceneLoaded -= entered;
             LogFrames(frames, SceneManager.ActiveScene.Name);
         }
     }
@@ -104,7 +109,9 @@ public static class DesktopHost
             // The window only stays responsive while frames are presented, even with nothing to draw.
             if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
-            if (frame > 1) frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
+            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
+                    SceneManager.ActiveScene.Name) is { } slow)
+                Log.Info(slow);
             previous = started;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);
 

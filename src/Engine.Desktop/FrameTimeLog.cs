@@ -7,29 +7,42 @@ namespace Engine.Desktop;
 /// left and when the run ends: frames per second,
 /// the time between frames and the work of a frame (the frame step with its drawing, up to the hand-over to the
 /// driver that presents it and waits for the frame rate). Kept in 0.1 ms bins, so a frame costs no allocation.
+/// A frame whose work passes <see cref="SlowFrameMs"/> is also told on its own line, with its scene and its place
+/// in it, so a hitch can be found.
 /// </summary>
 public sealed class FrameTimeLog
 {
     /// <summary>How long a scene runs before its frames are summed up while it goes on.</summary>
     public const double PeriodSeconds = 30;
+    /// <summary>Work beyond this many milliseconds makes a frame a hitch the player sees.</summary>
+    public const double SlowFrameMs = 100;
     const int Bins = 1000;
     const double BinMs = 0.1;
 
     readonly int[] _between = new int[Bins + 1], _work = new int[Bins + 1];
-    int _frames;
+    int _frames, _sceneFrames;
     double _seconds, _maxBetween, _maxWork;
 
     /// <summary>Whether the frames counted since the last summary cover <see cref="PeriodSeconds"/>.</summary>
     public bool PeriodOver => _seconds >= PeriodSeconds;
 
-    /// <summary>Counts one frame: the milliseconds since the previous one and those its work took.</summary>
-    public void Add(double betweenMs, double workMs)
+    /// <summary>
+    /// Counts one frame: the milliseconds since the previous one and those its work took. Returns the line telling a
+    /// slow frame (null for a frame within <see cref="SlowFrameMs"/>).
+    /// </summary>
+    public string? Add(double betweenMs, double workMs, string scene = "")
     {
         _frames++;
+        _sceneFrames++;
         _seconds += betweenMs / 1000;
         Count(_between, betweenMs, ref _maxBetween);
         Count(_work, workMs, ref _maxWork);
+        return workMs <= SlowFrameMs ? null : string.Create(CultureInfo.InvariantCulture,
+            $"slow frame in scene '{scene}': frame {_sceneFrames} of the scene, work {workMs:0} ms, {betweenMs:0} ms after the previous one");
     }
+
+    /// <summary>Starts counting a new scene's frames from 1 (its first is the one that built it).</summary>
+    public void SceneEntered() => _sceneFrames = 0;
 
     static void Count(int[] bins, double ms, ref double max)
     {

@@ -59,6 +59,13 @@ public static class Application
 
     public static bool IsQuitting { get; private set; }
 
+    /// <summary>
+    /// Whether long one-off work (resources made ahead of a scene, the game's own start-up work) is spread over
+    /// frames and worker threads while frames go on. The window host turns it on; a headless host steps frames far
+    /// faster than such work takes, so there it runs where it is asked for.
+    /// </summary>
+    public static bool SpreadsOneOffWork { get; set; }
+
     /// <summary>What quitting does: by default asks the host to stop (the desktop host closes its window). Tests may replace it.</summary>
     public static Action? QuitHandler { get; set; } = Hosting.HostControl.Quit;
 

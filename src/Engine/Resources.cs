@@ -104,6 +104,22 @@ public static class Resources
         return made;
     }
 
+    /// <summary>The factory of a registered resource not made yet (null when made or unknown).</summary>
+    internal static Func<object>? FactoryToMake(ResourceKey key)
+    {
+        var k = (key.Type, key.Path);
+        return !Loaded.ContainsKey(k) && Factories.TryGetValue(k, out var factory) ? factory : null;
+    }
+
+    /// <summary>Takes a resource its factory made elsewhere, unless it was loaded meanwhile or registered anew.</summary>
+    internal static bool Adopt(ResourceKey key, Func<object> factory, object made)
+    {
+        var k = (key.Type, key.Path);
+        if (Loaded.ContainsKey(k) || !Factories.TryGetValue(k, out var current) || !ReferenceEquals(current, factory)) return false;
+        Loaded[k] = made;
+        return true;
+    }
+
     /// <summary>Every registered path of a type (for load-time checks of tables).</summary>
     public static IEnumerable<string> PathsOf<T>() where T : class
         => Factories.Keys.Where(k => k.Item1 == typeof(T)).Select(k => k.Item2);

@@ -6,7 +6,8 @@ namespace Engine;
 /// Scenes registered by name with the code that builds their objects. Loading replaces the active scene;
 /// objects marked with <see cref="GameObject.DontDestroyOnLoad"/> live in a persistent scene and cross over.
 /// While a scene is being built, creation hooks are held back and then run in tree order, so every creation hook of
-/// the scene runs before any first-frame hook.
+/// the scene runs before any first-frame hook. A scene may name resources to make ahead: an asynchronous load makes
+/// them on a worker thread while it runs (and holds the entry until they are made), so the entry frame only builds.
 /// </summary>
 public static class SceneManager
 {
@@ -17,8 +18,10 @@ public static class SceneManager
     public const int LoadFrames = 3;
 
     static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Func<IEnumerable<ResourceKey>>> MadeAhead = new(StringComparer.Ordinal);
     static Scene? _active, _persistent, _building;
     static SceneLoadOperation? _pending;
+    static ResourcesAhead? _ahead;
     static int _pendingFrames;
     static readonly LoadSystem System = new();
     static readonly List<GameObject> SurvivorsOfBuild = new();
@@ -33,7 +36,18 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> builder)
     {
         Builders[name] = builder;
+        MadeAhead.Remove(name);
         GameLoop.AddSystem(FrameSlot.SceneLoading, System);
+    }
+
+    /// <summary>
+    /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> (on the main thread:
+    /// it may register them) and make the resources it names on a worker thread before the entry.
+    /// </summary>
+    public static void Register(string name, Action<Scene> builder, Func<IEnumerable<ResourceKey>> resourcesAhead)
+    {
+        Register(name, builder);
+        MadeAhead[name] = resourcesAhead;
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
@@ -45,6 +59,7 @@ public static class SceneManager
         if (_pending != null) throw new InvalidOperationException($"Scene '{_pending.SceneName}' is already loading.");
         _pending = new SceneLoadOperation(name);
         _pendingFrames = 0;
+        _ahead = MadeAhead.TryGetValue(name, out var ahead) ? ResourcesAhead.Start(ahead()) : null;
         GameLoop.AddSystem(FrameSlot.SceneLoading, System);
         return _pending;
     }
@@ -103,8 +118,10 @@ public static class SceneManager
             if (op == null) return;
             _pendingFrames++;
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
-            if (_pendingFrames < LoadFrames || !op.AllowSceneActivation) return;
+            if (_pendingFrames < LoadFrames || !op.AllowSceneActivation || _ahead is { IsDone: false }) return;
             _pending = null;
+            _ahead?.Install();
+            _ahead = null;
             Enter(op.SceneName, Builders[op.SceneName], op.StartedAt, op.AllowedAt);
             op.Progress = 1f;
             op.IsDone = true;
@@ -181,6 +198,7 @@ public static class SceneManager
     internal static void ResetAll()
     {
         _pending = null;
+        _ahead = null;
         _building = null;
         SurvivorsOfBuild.Clear();
         _active?.DestroyAll();
@@ -188,6 +206,7 @@ public static class SceneManager
         _active = null;
         _persistent = null;
         Builders.Clear();
+        MadeAhead.Clear();
         SceneLoaded = null;
         SceneUnloaded = null;
     }

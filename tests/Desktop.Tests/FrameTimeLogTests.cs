@@ -33,4 +33,17 @@ public class FrameTimeLogTests
         Assert.Equal("frames in scene 'MainScene': 1 in 0.5 s, 2.0 fps; between frames median 500.0 ms, 95% 500.0 ms, max 500.0 ms; "
             + "work median 120.0 ms, 95% 120.0 ms, max 120.0 ms", log.TakeSummary("MainScene"));
     }
+
+    [Fact]
+    public void TellsASlowFrameWithItsSceneAndItsPlaceCountedFromTheSceneEntry()
+    {
+        var log = new FrameTimeLog();
+        log.Add(16.7, 3, "LoadingScene");
+        log.SceneEntered();
+        Assert.Null(log.Add(16.7, FrameTimeLog.SlowFrameMs, "CGScene"));
+        Assert.Equal("slow frame in scene 'CGScene': frame 2 of the scene, work 402 ms, 17 ms after the previous one",
+            log.Add(16.7, 402.2, "CGScene"));
+        // A long wait between frames with little work is not the game's hitch.
+        Assert.Null(log.Add(900, 2, "CGScene"));
+    }
 }

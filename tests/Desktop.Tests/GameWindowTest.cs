@@ -28,11 +28,17 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
 
     /// <summary>The game in a 540 x 960 window, with these preferences (else a first launch's).</summary>
     protected GameWindow Open(string? prefs = null, Action<string>? prepare = null, IReadOnlyList<string>? args = null)
+        => OpenSized(540, 960, prefs, prepare, args);
+
+    /// <summary>The game in a window of this size, with these preferences (else a first launch's).</summary>
+    protected GameWindow OpenSized(int width, int height, string? prefs = null, Action<string>? prepare = null, IReadOnlyList<string>? args = null)
     {
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
-        return GameWindow.Open(fixture.Screen, xdotool, 540, 960, Startup, prefs, prepare, args);
+        return GameWindow.Open(fixture.Screen, xdotool, width, height, Startup, prefs, prepare, args);
     }
+
+    protected ITestOutputHelper Output => output;
 
     /// <summary>The game launched again on the save, preferences and log a closed window left.</summary>
     protected GameWindow OpenAgain(GameWindow closed) => Open(prepare: folder => CopyFolder(closed.DataFolder, folder));

@@ -1,16 +1,22 @@
-using Game.DevTools;
+using Engine;
 using Game.Foundation.Framework.UI;
 using Xunit;
 using Xunit.Abstractions;
 
 namespace Desktop.Tests;
 
-/// <summary>The other battle modes in the real window, entered through the program's mode flag.</summary>
+/// <summary>
+/// The other battle modes in the real window, entered through the program's mode flag: the endless and defence
+/// rooms, an arena run (the hero among the swords lying on the floor, walked about) and the express room (the escort
+/// cart driving to the door). The pictures are kept in the test output's screenshots/modes folder.
+/// </summary>
 public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "modes")
 {
     static readonly TimeSpan InBattle = TimeSpan.FromSeconds(60);
     const string Prefs = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1,\"MoveGuide\":2,\"GuideSelect\":1},\"floats\":{},\"texts\":{}}";
     static readonly int EnemyBarRgb = Rgb(UISkin.Danger), OurBarRgb = Rgb(UISkin.Jade);
+    static readonly int Skin = Rgb(Color.Hex("#F2E3D0")), CartGold = Rgb(Color.Hex("#FFC83D"));
+    const int Tolerance = 10, Run = 6, MiddleColumn = 40;
 
     [DisplayFact]
     public void EndlessRoom_ShowsItsEnemiesInTheirFormations()
@@ -30,6 +36,37 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         Assert.DoesNotContain("[error]", game.Log);
     }
 
+    [DisplayFact]
+    public void ArenaRun_ShowsTheHeroInTheMiddleWhereverItWalks()
+    {
+        using var game = EnterAndTakeTheCard("arena", "Arena");
+        Settled(game, "arena", shot => CardOffer.Box(shot) == null && HeroInTheMiddle(shot), InBattle);
+
+        game.Press(LowX, LowY);
+        for (int x = LowX; x >= LowX - 80; x -= 20)
+        {
+            Thread.Sleep(40);
+            game.MoveTo(x, LowY);
+        }
+        Thread.Sleep(1500);
+        game.Release();
+        // The camera follows the hero: it stands in the middle again, elsewhere in the arena.
+        Settled(game, "arena-walked", HeroInTheMiddle, InBattle);
+        Assert.DoesNotContain("[error]", game.Log);
+    }
+
+    [DisplayFact]
+    public void ExpressRoom_ShowsTheCartDrivingToTheDoor()
+    {
+        using var game = Open(args: ["--mode", "express"]);
+        Assert.True(game.WaitForLog("scene 'ExpressRoom' entered", Startup), game.Log);
+        var start = Settled(game, "express", shot => shot.BoxOfRuns(CartGold, Tolerance, Run) != null, InBattle);
+        int top = start.BoxOfRuns(CartGold, Tolerance, Run)!.Value.Top;
+        // The camera stops at the room's far limit, so near the door the cart itself climbs the picture.
+        Settled(game, "express-door", shot => shot.BoxOfRuns(CartGold, Tolerance, Run) is { } cart && cart.Top < top - 40, InBattle);
+        Assert.DoesNotContain("[error]", game.Log);
+    }
+
     GameWindow EnterAndTakeTheCard(string mode, string type)
     {
         var game = Open(Prefs, args: ["--mode", mode]);
@@ -40,14 +77,27 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         return game;
     }
 
-    [Fact]
-    public void AModeThisBuildLacksOrNoSuchMode_ExitsWithUsage()
+    /// <summary>The player's hero, in the middle of the view: its face's skin in the picture's middle column.</summary>
+    static bool HeroInTheMiddle(PngImage shot)
     {
-        foreach (var (name, start) in ModeLaunch.Modes.Where(m => m.Value == null).Append(new("nosuch", null)))
+        int mid = shot.Width / 2;
+        for (int y = shot.Height / 4; y < shot.Height * 3 / 4; y++)
         {
-            var result = AppProcess.Run(AppProcess.Dotnet, [AppProcess.AppAssembly, "--mode", name]);
-            Assert.True(result.ExitCode == 64, result.ToString());
-            Assert.Contains(ModeLaunch.Modes.ContainsKey(name) ? ModeLaunch.NotBuilt : "--mode needs one of", result.Errors);
+            int run = 0;
+            for (int x = mid - MiddleColumn; x <= mid + MiddleColumn; x++)
+                if ((run = Near(shot.Rgb(x, y), Skin) ? run + 1 : 0) >= Run) return true;
         }
+        return false;
+    }
+
+    static bool Near(int a, int b)
+        => Math.Abs((a >> 16) - (b >> 16)) <= Tolerance && Math.Abs((a >> 8 & 0xFF) - (b >> 8 & 0xFF)) <= Tolerance && Math.Abs((a & 0xFF) - (b & 0xFF)) <= Tolerance;
+
+    [Fact]
+    public void AnUnknownMode_ExitsWithUsage()
+    {
+        var result = AppProcess.Run(AppProcess.Dotnet, [AppProcess.AppAssembly, "--mode", "nosuch"]);
+        Assert.True(result.ExitCode == 64, result.ToString());
+        Assert.Contains("--mode needs one of endless, defense, arena, express", result.Errors);
     }
 }

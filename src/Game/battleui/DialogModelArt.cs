@@ -12,8 +12,8 @@ namespace Game.BattleUI;
 
 /// <summary>
 /// The speaker models of the dialog player, one interface template per model path of the character and hero tables:
-/// a breathing bust. Heroes are their battle drawing; characters wear a robe and hat of their own; bosses are dusk
-/// bodies with a gold crown or horns and their kind's eyes.
+/// a breathing bust. Heroes are their battle drawing; characters are drawn as the ones they name
+/// (<see cref="SpeakerPortraits"/>); a boss is its own battle drawing, else a dusk body with a gold crown or horns.
 /// </summary>
 public static class DialogModelArt
 {
@@ -22,12 +22,6 @@ public static class DialogModelArt
     public const int FirstBossSpeaker = 101;
 
     static readonly Color DuskLight = Color.Hex("#54446A");
-    static readonly Color[] Robes =
-    {
-        Color.Hex("#8A6A4A"), Color.Hex("#E8F6FF"), Color.Hex("#B0306A"), Color.Hex("#6A5ACD"), Color.Hex("#9AA7B8"),
-        Color.Hex("#7A6A58"), Color.Hex("#C8553D"), Color.Hex("#4C566A"), Color.Hex("#F5F7FA"), Color.Hex("#4CAF50"),
-        Color.Hex("#2ECC71"), Color.Hex("#1E2433"),
-    };
     static readonly Color[] BossEyes =
     {
         Color.Hex("#E0A030"), Color.Hex("#9BD84A"), Color.Hex("#E04FB0"), Color.Hex("#9C6BFF"), Color.Hex("#F29FB5"),
@@ -48,10 +42,13 @@ public static class DialogModelArt
             int id = hero.Id;
             Once(hero.DialogModel, () => HeroModels.Figure(id));
         }
+        var bosses = store.LoadCsvData<CsvBoss>().Units;
         foreach (var npc in store.LoadCsvData<CsvNpc>().Units)
         {
             int id = npc.Id;
-            Once(npc.Icon, () => id >= FirstBossSpeaker ? BossFigure(id) : NpcFigure(id));
+            string name = npc.Icon[(npc.Icon.LastIndexOf('/') + 1)..];
+            var boss = id >= FirstBossSpeaker ? bosses.FirstOrDefault(b => b.BossNameKey == npc.NameKey) : null;
+            Once(npc.Icon, () => boss != null ? BossPortrait(id, boss) : id >= FirstBossSpeaker ? BossFigure(id) : NpcFigure(name));
         }
     }
 
@@ -74,13 +71,26 @@ public static class DialogModelArt
         return rect.GameObject;
     }
 
-    static SpriteFigure NpcFigure(int id)
+    static SpriteFigure NpcFigure(string name)
     {
-        int look = id % Robes.Length;
-        string path = SpriteRoot + "Npc" + look;
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, 200, 240, c => Npc(c, look), 256, new Vector2(0.5f, 0));
-        return new SpriteFigure("Npc" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+        string path = SpriteRoot + name;
+        if (!Resources.Exists<Sprite>(path))
+            SpriteLibrary.Register(path, SpeakerPortraits.Width, SpeakerPortraits.Height, c => SpeakerPortraits.Paint(c, name), 256, new Vector2(0.5f, 0));
+        return new SpriteFigure(name, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
     }
+
+    /// <summary>A boss speaker as the player meets it in its arena: its own battle drawing.</summary>
+    static SpriteFigure BossPortrait(int id, CsvBossUnit boss)
+    {
+        string className = Foundation.Config.Content.ContentNames.ClassOf(boss.Path);
+        string lookName = boss.Path.Length > className.Length ? boss.Path[(className.Length + 1)..] : boss.Path;
+        string path = SpriteRoot + "Boss_" + lookName;
+        var look = Enemies.Bosses.Art.BossLook.Of(lookName);
+        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, BossPortraitSize, BossPortraitSize, c => Enemies.Bosses.Art.BossPicture.Draw(c, look), 256, new Vector2(0.5f, 0.04f));
+        return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+    }
+
+    const int BossPortraitSize = 192;
 
     static SpriteFigure BossFigure(int id)
     {
@@ -88,24 +98,6 @@ public static class DialogModelArt
         string path = SpriteRoot + "Boss" + look;
         if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, 220, 240, c => Boss(c, look), 256, new Vector2(0.5f, 0));
         return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
-    }
-
-    // Shoulders in a robe with a gold collar, the face, and one of three hats or hair shapes.
-    static void Npc(PixelCanvas c, int look)
-    {
-        var robe = Robes[look];
-        var shade = new Color(robe.R * 0.7f, robe.G * 0.7f, robe.B * 0.7f);
-        c.FillPolygon(Paint.Linear(new(0, 120), new(0, 240), robe, shade), new(100, 112), new(186, 236), new(14, 236))
-            .Line(new(70, 150), new(100, 178), 8, Gold.WithAlpha(0.85f)).Line(new(130, 150), new(100, 178), 8, Gold.WithAlpha(0.85f))
-            .FillCircle(new(100, 92), 48, Skin)
-            .FillCircle(new(83, 96), 6, Ink).FillCircle(new(117, 96), 6, Ink);
-        switch (look % 3)
-        {
-            case 0: c.FillPolygon(shade, new(36, 64), new(164, 64), new(100, 14)); break;
-            case 1: c.FillEllipse(new(100, 52), new(46, 20), shade); break;
-            default: c.FillPolygon(Ink, new(52, 96), new(60, 58), new(100, 42), new(140, 58), new(148, 96), new(122, 70), new(78, 70)); break;
-        }
-        c.Outline(4, Ink);
     }
 
     // A broad dusk body with glowing eyes under a gold crown (even looks) or gold horns (odd looks).

@@ -114,10 +114,11 @@ public abstract class EndView : UIBase
         line = UISkin.OutlinedText(root, "Line", 40, new Vector2(940, 120));
         line.RectTransform.AnchoredPosition = new Vector2(0, 380);
         line.RaycastTarget = false;
-        var group = UIBuilder.Node("Rewards", root, new Vector2(900, 720));
-        group.AnchoredPosition = new Vector2(0, -20);
+        // The rewards fill the band between the result line and the back button, touching neither.
+        var group = UIBuilder.Node("Rewards", root, new Vector2(900, 680));
+        group.AnchoredPosition = new Vector2(0, -40);
         view.cg = group.GameObject.AddComponent<CanvasGroup>();
-        view.contentRect = UIBuilder.Node("Content", group, new Vector2(860, 720));
+        view.contentRect = UIBuilder.Node("Content", group, new Vector2(860, 680));
         view.gridsRect = UIBuilder.Filling("Grids", view.contentRect);
         view.layoutGroup = view.gridsRect.GameObject.AddComponent<GridLayoutGroup>();
         view.layoutGroup.CellSize = new Vector2(180, 180);

@@ -5,7 +5,10 @@ using Engine.UI;
 
 namespace Game.BattleUI;
 
-/// <summary>One floating number: a row of glyphs that stays over a world point while it rises and fades.</summary>
+/// <summary>
+/// One floating number: a row of glyphs that stays over a world point while it rises and fades, kept wholly on the
+/// screen (a number over a unit at the edge is pushed in, not cut off).
+/// </summary>
 public sealed class FloatNumRoot : Component
 {
     public CanvasGroup cg = null!;
@@ -27,7 +30,37 @@ public sealed class FloatNumRoot : Component
         if (cam == null) return;
         var w = cam.WorldToViewportPoint(followPoint);
         var size = canvas.Size;
-        rect.AnchoredPosition = new Vector2(size.X * w.X, size.Y * w.Y);
+        var (min, max) = Extent();
+        rect.AnchoredPosition = new Vector2(Inside(size.X * w.X, min.X, max.X, size.X), Inside(size.Y * w.Y, min.Y, max.Y, size.Y));
+    }
+
+    public const float EdgeMargin = 8;
+
+    /// <summary>The glyph row's reach from the root as drawn (its offset and scale included), with a small margin.</summary>
+    (Vector2 Min, Vector2 Max) Extent()
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < model.ChildCount; i++)
+        {
+            var glyph = (RectTransform)model.GetChild(i);
+            var half = glyph.SizeDelta / 2;
+            min = Vector2.Min(min, glyph.AnchoredPosition - half);
+            max = Vector2.Max(max, glyph.AnchoredPosition + half);
+        }
+        if (min.X > max.X) return (Vector2.Zero, Vector2.Zero);
+        var scale = new Vector2(model.LocalScale.X, model.LocalScale.Y);
+        return (model.AnchoredPosition + min * scale - new Vector2(EdgeMargin), model.AnchoredPosition + max * scale + new Vector2(EdgeMargin));
+    }
+
+    /// <summary>
+    /// Where the root stands along one axis so that what it carries, reaching from <paramref name="low"/> to
+    /// <paramref name="high"/> about it, stays within 0..<paramref name="span"/>; centred when it cannot.
+    /// </summary>
+    public static float Inside(float at, float low, float high, float span)
+    {
+        if (high - low >= span) return span / 2 - (low + high) / 2;
+        return Math.Clamp(at, -low, span - high);
     }
 
     protected override void OnDisable() => followPoint = Vector3.Zero;

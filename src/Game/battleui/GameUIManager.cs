@@ -47,6 +47,19 @@ public sealed class GameUIManager : MonoSingleton<GameUIManager>
         showingUI = playingUI;
     }
 
+    /// <summary>
+    /// The run ended: the panels that only a running room asks for (revive offer, guide, card offer, pause panel,
+    /// an adventure figure's dialog) close without running what they were waiting to do.
+    /// </summary>
+    public void CloseRunOverlays()
+    {
+        reviveUI.Hide();
+        dialogModule.Hide();
+        guideView.Close();
+        playingUI.selectCardUI.Hide();
+        playingUI.pauseView.GameObject.SetActive(false);
+    }
+
     /// <summary>Hides the screen shown now and shows <paramref name="ui"/>.</summary>
     public void ShowTheUI(UIBase ui)
     {

@@ -67,6 +67,13 @@ public sealed class GuideView : Component
     /// <summary>A press on any copy ends the guide: all copies go, the pressed entry's action runs.</summary>
     public void End(GuideData pressed)
     {
+        Close();
+        pressed.clickHandler?.Invoke();
+    }
+
+    /// <summary>Every copy goes and the guide hides, running no entry's action (the run it guided has ended).</summary>
+    public void Close()
+    {
         foreach (var data in _shown)
             if (data.avatar != null)
             {
@@ -76,7 +83,6 @@ public sealed class GuideView : Component
         _shown.Clear();
         _curGuideData = null;
         GameObject.SetActive(false);
-        pressed.clickHandler?.Invoke();
     }
 
     // The hand taps down onto the copy ("Down") or lifts off it ("Up"), looping on real time.

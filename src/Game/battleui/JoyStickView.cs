@@ -26,7 +26,9 @@ public sealed class JoyStickView : Component
     public RectTransform edge = null!;
     public RectTransform guideIntroPoint = null!;
     public CanvasGroup cg = null!;
-    public Vector2 oriVP = new(0.5f, 0.2f);
+    /// <summary>The rest position as a viewport point: low enough that the base sits under a hero at the room's near edge, not on it.</summary>
+    public static readonly Vector2 RestPoint = new(0.5f, 0.09f);
+    public Vector2 oriVP = RestPoint;
     public float dis;
     public PlayerInput? pi;
 
@@ -34,7 +36,10 @@ public sealed class JoyStickView : Component
     {
         GameObject.SetActive(true);
         this.pi = pi;
-        if (Prefs.GetInt(Config.Guide_Move, -1) <= 0 && PlayingManager.Instance is { } pm) pm.onFinishFall += MoveGuide;
+        if (Prefs.GetInt(Config.Guide_Move, -1) > 0 || PlayingManager.Instance is not { } pm) return;
+        // The HUD is shown again after every dialog: the guide waits for the fall once.
+        pm.onFinishFall -= MoveGuide;
+        pm.onFinishFall += MoveGuide;
     }
 
     protected override void LateUpdate()
@@ -81,17 +86,22 @@ public sealed class JoyStickView : Component
     {
         pi?.GuideClick();
         root.GameObject.SetActive(true);
-        Tween.Sequence().AppendInterval(IdleGuideDelay).AppendCallback(IdleGuide);
+        Tween.Sequence().AppendInterval(IdleGuideDelay).AppendCallback(IdleGuide).SetLink(GameObject);
         PlayingManager.Instance?.ContinueGame();
     }
 
-    // Step two: let go and the hero stands.
-    void IdleGuide() => ShowGuide(isUp: true, "text8", () =>
+    // Step two: let go and the hero stands. A fight that ended meanwhile (the room cleared, the run quit) shows
+    // no guide and keeps time running; the next run starts the guide again.
+    void IdleGuide()
     {
-        root.GameObject.SetActive(true);
-        PlayingManager.Instance?.ContinueGame();
-        Prefs.SetInt(Config.Guide_Move, 1);
-    });
+        if (PlayingManager.Instance?.IsBattling() != true) return;
+        ShowGuide(isUp: true, "text8", () =>
+        {
+            root.GameObject.SetActive(true);
+            PlayingManager.Instance?.ContinueGame();
+            Prefs.SetInt(Config.Guide_Move, 1);
+        });
+    }
 
     void ShowGuide(bool isUp, string intro, Action pressed)
     {
@@ -122,7 +132,8 @@ public sealed class JoyStickView : Component
         mark.RectTransform.AnchoredPosition = new Vector2(0, 136);
         var icon = UIBuilder.Image(root, "Icon", new Vector2(120, 120), UISkin.Jade.WithAlpha(0.85f), UISkin.Disc).RectTransform;
         var intro = UIBuilder.Node("GuideIntroPoint", root, new Vector2(10, 10));
-        intro.AnchoredPosition = new Vector2(0, 330);
+        // The hint's text stands above the hero, who starts just over the stick.
+        intro.AnchoredPosition = new Vector2(0, 560);
         (view.root, view.icon, view.edge, view.guideIntroPoint) = (root, icon, edge, intro);
         view.dis = root.SizeDelta.Y / 2 - icon.SizeDelta.Y / 2 - 11;
         root.AnchoredPosition = new Vector2(canvas.Size.X * view.oriVP.X, canvas.Size.Y * view.oriVP.Y);

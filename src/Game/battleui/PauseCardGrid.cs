@@ -1,13 +1,15 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
+using Game.Powers.Cards;
 
 namespace Game.BattleUI;
 
-/// <summary>One chosen card in the pause panel: its icon and title.</summary>
+/// <summary>One chosen card in the pause panel: its card picture and title.</summary>
 public sealed class PauseCardGrid : Component
 {
     public Image icon = null!;
@@ -16,7 +18,9 @@ public sealed class PauseCardGrid : Component
     public void Show(CsvCardUnit row)
     {
         GameObject.SetActive(true);
-        icon.Color = Config.LevelCols[Math.Clamp(row.Priority + 1, 0, Config.LevelCols.Count - 1)];
+        if (!Resources.Exists<Sprite>(row.ImgPath)) CardArt.Register();
+        icon.Sprite = SpriteLibrary.Load(row.ImgPath);
+        icon.Color = Color.White;
         text.Value = row.Title;
     }
 
@@ -29,7 +33,8 @@ public sealed class PauseCardGrid : Component
         var frame = UISkin.PanelImage(root, "Frame", new Vector2(170, 170), UISkin.PanelHeader);
         frame.RaycastTarget = false;
         frame.RectTransform.AnchoredPosition = new Vector2(0, 22);
-        grid.icon = UIBuilder.Image(frame.Transform, "Icon", new Vector2(110, 110), UISkin.Jade, UISkin.Disc);
+        grid.icon = UIBuilder.Image(frame.Transform, "Icon", new Vector2(120, 160), Color.White);
+        grid.icon.PreserveAspect = true;
         grid.icon.RaycastTarget = false;
         grid.text = UISkin.OutlinedText(root, "Text", 28, new Vector2(180, 44));
         grid.text.RectTransform.AnchoredPosition = new Vector2(0, -88);

@@ -53,8 +53,11 @@ public static class RewardSlot
         };
         amount.Value = AmountText(r);
         int q = Quality(r);
-        slot.GameObject.GetComponent<Image>()!.Color = q < 0 ? plain : Config.LevelCols[Math.Clamp(q, 0, Config.LevelCols.Count - 1)];
+        slot.GameObject.GetComponent<Image>()!.Color = q < 0 ? plain : TileColor(q);
     }
+
+    /// <summary>The tile of a reward of a quality (0..5): the art's quality colours, dark enough under white counts.</summary>
+    public static Color TileColor(int quality) => AdventureRewardAttribute.QualityColors[Math.Clamp(quality, 0, AdventureRewardAttribute.QualityColors.Length - 1)];
 
     public static RectTransform Build(Transform parent)
     {

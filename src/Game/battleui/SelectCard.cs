@@ -98,7 +98,9 @@ public sealed class SelectCard : UIBase
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
         button.OnClick.AddListener(() => pick(item.data));
-        item.Icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(CardArt.Width * 1.2f, CardArt.Height * 1.2f), Color.White);
+        // The card stands inside the entry's frame, clear of its rim.
+        item.Icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(CardArt.Width, CardArt.Height) * IconScale, Color.White);
+        item.Icon.PreserveAspect = true;
         ((RectTransform)item.Icon.Transform).AnchoredPosition = new Vector2(-Size.X / 2 + 100, 0);
         item.bindIcon = UIBuilder.Image(bg.Transform, "BindIcon", new Vector2(64, 64), Color.White);
         ((RectTransform)item.bindIcon.Transform).AnchoredPosition = new Vector2(-Size.X / 2 + 150, -64);
@@ -106,10 +108,31 @@ public sealed class SelectCard : UIBase
         ((RectTransform)item.titleText.Transform).AnchoredPosition = new Vector2(100, 62);
         item.desText = UIBuilder.Text(bg.Transform, "Desc", "", 30, new Vector2(620, 120), TextAnchor.UpperLeft, UISkin.Text);
         ((RectTransform)item.desText.Transform).AnchoredPosition = new Vector2(100, -30);
-        var mark = UIBuilder.Image(bg.Transform, "Recommend", new Vector2(48, 48), UISkin.Gold, UISkin.Disc);
+        var mark = UIBuilder.Image(bg.Transform, "Recommend", new Vector2(56, 56), Color.White, RecommendMark());
         ((RectTransform)mark.Transform).AnchoredPosition = new Vector2(Size.X / 2 - 40, Size.Y / 2 - 40);
         item.recommend = mark.GameObject;
         return item;
+    }
+
+    /// <summary>How large the card picture stands in its entry: its height leaves the frame's rim and a margin free.</summary>
+    public const float IconScale = 1.05f;
+
+    /// <summary>The mark of the card the game recommends: a gold star.</summary>
+    static Sprite RecommendMark()
+    {
+        const string path = "Sprites/Cards/Recommend";
+        if (!Resources.Exists<Sprite>(path))
+            SpriteLibrary.Register(path, 48, 48, c =>
+            {
+                var star = new Vector2[10];
+                for (int i = 0; i < star.Length; i++)
+                {
+                    float a = MathF.PI * i / 5 - MathF.PI / 2, r = i % 2 == 0 ? 21 : 9;
+                    star[i] = new Vector2(24 + r * MathF.Cos(a), 25 + r * MathF.Sin(a));
+                }
+                c.FillPolygon(Paint.Linear(new Vector2(0, 4), new Vector2(0, 44), Color.Hex("#FFE27A"), UISkin.Gold), star).Outline(3, UISkin.Ink);
+            });
+        return SpriteLibrary.Load(path);
     }
 
     /// <summary>The entry's background: a dark panel edged in the quality colour.</summary>

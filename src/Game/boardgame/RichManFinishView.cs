@@ -70,7 +70,7 @@ public sealed class RichManFinishView : Component
         };
         amount.Value = RewardSlot.AmountText(reward);
         int q = RewardSlot.Quality(reward);
-        cell.Color = q < 0 ? defaultBgSpr : Config.LevelCols[Math.Clamp(q, 0, Config.LevelCols.Count - 1)];
+        cell.Color = q < 0 ? defaultBgSpr : RewardSlot.TileColor(q);
     }
 
     /// <summary>A picture's own size, enlarged (keeping its shape) when its longer side is below <see cref="LeastIconSize"/>.</summary>

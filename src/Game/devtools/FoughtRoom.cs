@@ -137,7 +137,7 @@ public sealed class FoughtRoom
         for (int i = 0; i < FadeFrames; i++) GameLoop.Step(FrameSeconds);
     }
 
-    static void SpawnOnce(SpawnPool pool, Template template, int count)
+    internal static void SpawnOnce(SpawnPool pool, Template template, int count)
     {
         var taken = new List<GameObject>(count);
         for (int i = 0; i < count; i++) taken.Add(pool.Spawn(template));

@@ -8,23 +8,31 @@ using Game.PlayerData.Caches;
 namespace Game.DevTools;
 
 /// <summary>
-/// A developer aid for the battle types no flow of the game starts: once the home screen is up it enters the
-/// battle scene of that type, and when the battle manager has sent its start request (which the player data service
+/// A developer aid for the battle types no flow of the game starts (and the escort cart's room): once the home
+/// screen is up it enters the battle scene of that type, and when the battle manager has sent its start request (which the player data service
 /// answers with no start data) it hands the manager start data made here from the save: its battle hero's fight
 /// values, a fresh run at the first room with its opening card pick.
 /// </summary>
 public sealed class ModeLaunch : Component
 {
-    public const string NotBuilt = "this mode is not built in this build";
     const float HomeSettle = 1;
 
-    /// <summary>The modes of the developer flag, each with how it starts; none for a mode this build lacks.</summary>
-    public static readonly IReadOnlyDictionary<string, Action?> Modes = new Dictionary<string, Action?>(StringComparer.Ordinal)
+    /// <summary>
+    /// The modes of the developer flag, each with how it starts: it returns the scene to open instead of the game's
+    /// first one, or null when the battle is entered from the home screen.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Func<string?>> Modes = new Dictionary<string, Func<string?>>(StringComparer.Ordinal)
     {
-        ["endless"] = () => Arm(BattleType.Infinity),
-        ["defense"] = () => Arm(BattleType.Defense),
-        ["arena"] = null,
-        ["express"] = null,
+        ["endless"] = OnceHome(BattleType.Infinity),
+        ["defense"] = OnceHome(BattleType.Defense),
+        ["arena"] = OnceHome(BattleType.Arena),
+        ["express"] = ExpressRoom.Register,
+    };
+
+    static Func<string?> OnceHome(BattleType type) => () =>
+    {
+        Arm(type);
+        return null;
     };
 
     BattleType _type;

@@ -16,7 +16,9 @@ public sealed class RoomJump : Component
 
     int _chapter, _room;
     float _homeFor;
-    bool _jumped, _walked;
+    bool _jumped;
+    /// <summary>The battle the jump started: its portal alone is walked through.</summary>
+    PlayingManager? _battle;
 
     public static void Arm(int chapter, int room)
     {
@@ -30,7 +32,7 @@ public sealed class RoomJump : Component
     protected override void Update()
     {
         if (!_jumped) WaitForHome();
-        else if (!_walked) WalkThroughThePortal();
+        else WalkThroughThePortal();
     }
 
     void WaitForHome()
@@ -43,11 +45,22 @@ public sealed class RoomJump : Component
         GameManager.Instance.BlinkToLevel(Config.Start_Blink, _chapter, _room - 1);
     }
 
+    /// <summary>Once the jumped run's portal opens the hero is put on it; a run that ends before (quit, lost) ends the jump too.</summary>
     void WalkThroughThePortal()
     {
-        if (PlayingManager.Instance is not { gameState: GameState.BattleEnd, role: { } hero }) return;
+        var manager = PlayingManager.Instance;
+        if (_battle == null && manager != null) _battle = manager;
+        if (_battle == null) return;
+        if (manager != _battle || _battle.IsRunOver)
+        {
+            Done();
+            return;
+        }
+        if (_battle is not { gameState: GameState.BattleEnd, role: { } hero }) return;
         if (MapInf.Instance?.portal is not { } portal || !portal.GameObject.ActiveInHierarchy) return;
-        _walked = true;
         hero.transform.Position = portal.Position;
+        Done();
     }
+
+    void Done() => GameObject.Destroy(GameObject);
 }

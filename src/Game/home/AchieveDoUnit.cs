@@ -71,7 +71,7 @@ public sealed class AchieveDoUnit : Component
         cell.bg.Color = reward.RewardType is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll
             or RewardType.HeroFragement or RewardType.CardFragment or RewardType.BoxKey
             ? RewardLook.Cell(reward.RewardType) : defaultBgSpr;
-        cell.icon.Color = RewardLook.Token(reward);
+        RewardLook.Show(cell.icon, reward);
         cell.val.Value = reward.NumOrLevel.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -16,7 +16,10 @@ public sealed class AchieveFinishUnit : Component
     public void Init(CsvAchieveUnit row)
     {
         unit = row;
-        bg.Color = AchieveIcons.Frame(row.Quality);
+        // The item cells' quality frame: a ring in the quality's colour around a dark tile, so even the grey of
+        // quality 0 stands out from the popup.
+        bg.Sprite = ItemArt.QualityBg(row.Quality);
+        bg.Color = Color.White;
         icon.Sprite = AchieveIcons.Load(row);
     }
 }

@@ -51,7 +51,7 @@ public sealed class AdRewardView : UIBase
         onGetReward = reward;
         var store = DataManager.Instance;
         titleText.Value = TitleKey(rt) is { } key ? store.GetDoc(key) : "";
-        rewardIcon.Color = rt == ADRewardType.Gold ? UISkin.Gold : rt == ADRewardType.Energy ? RewardLook.Energy : UISkin.Jade;
+        RewardLook.Show(rewardIcon, rt == ADRewardType.Gold ? RewardType.Gold : rt == ADRewardType.Energy ? RewardType.HeroEnergy : RewardType.Diamond);
         numText.Value = "X" + Amount(rt).ToString(CultureInfo.InvariantCulture);
         var (used, limit) = Watches(rt);
         timeText.Value = TextUtil.ToRichText(store.GetDoc("text32"),

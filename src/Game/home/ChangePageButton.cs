@@ -12,17 +12,23 @@ using Game.PlayerData.Unlock;
 
 namespace Game.Home;
 
-/// <summary>One tab of the home tab bar: chosen it rises, grows and shows its caption; locked it shows the lock.</summary>
+/// <summary>
+/// One tab of the home tab bar: its page's picture over a small label; chosen, the picture rises and grows and the
+/// gold caption takes the label's place; locked, it shows the lock.
+/// </summary>
 public sealed class ChangePageButton : UIBase, IUnlockTabButton
 {
     public const float ChosenScale = 1.3f, LookTime = 0.3f;
 
     public Image icon = null!;
-    /// <summary>[0] the normal icon tint, [1] the chosen one; a locked tab shows <see cref="LockColor"/>.</summary>
-    public Color[] sprs = { UISkin.Jade, UISkin.Gold };
-    public static readonly Color LockColor = UISkin.Disabled;
+    /// <summary>[0] the normal icon, [1] the chosen one; a locked tab shows the shared lock.</summary>
+    public IUISpriteSource[] sprs = Array.Empty<IUISpriteSource>();
+    /// <summary>The tint of a tab not chosen: the picture a little dimmed.</summary>
+    public static readonly Color RestTint = new(0.78f, 0.8f, 0.84f, 1);
     public RectTransform model = null!;
     public Text buttonName = null!;
+    /// <summary>The small label under a tab that is not chosen (the caption shows when it is).</summary>
+    public Text label = null!;
     public GameObject chosenBg = null!;
     public Button button = null!;
     public UIPageBase bindPage = null!;
@@ -43,7 +49,6 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
         oriSize = rect.SizeDelta;
         this.index = index;
         ExitPage(false);
-        icon.Color = sprs[0];
         float aspect = Screen.Aspect;
         if (aspect > ResetUISize.WideAspect)
         {
@@ -58,7 +63,7 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
 
     public void EnterPage(bool isTween)
     {
-        icon.Color = sprs[1];
+        Picture(1, Color.White);
         Look(new Vector2(0, upperHeight), ChosenScale, new Vector2(width - 4 * oriSize.X, oriSize.Y), isTween);
         chosenBg.SetActive(true);
         buttonName.GameObject.SetActive(true);
@@ -66,10 +71,27 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
 
     public void ExitPage(bool isTween)
     {
-        icon.Color = isLock ? LockColor : sprs[0];
+        if (isLock) ShowLock();
+        else Picture(0, RestTint);
         Look(Vector2.Zero, 1, oriSize, isTween);
         chosenBg.SetActive(false);
         buttonName.GameObject.SetActive(false);
+    }
+
+    void Picture(int which, Color tint)
+    {
+        if (sprs.Length > which) icon.Sprite = sprs[which];
+        icon.Color = tint;
+        label.GameObject.SetActive(which == 0);
+        label.Value = buttonName.Value;
+    }
+
+    void ShowLock()
+    {
+        icon.Sprite = ItemArt.Lock;
+        icon.Color = Color.White;
+        label.GameObject.SetActive(true);
+        label.Value = buttonName.Value;
     }
 
     void Look(Vector2 modelPos, float scale, Vector2 size, bool isTween)
@@ -93,13 +115,13 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
     {
         unlockType = type;
         isLock = true;
-        icon.Color = LockColor;
+        ShowLock();
     }
 
     public void Unlock()
     {
         isLock = false;
-        icon.Color = sprs[0];
+        Picture(0, RestTint);
     }
 
     public void ButtonClick()

@@ -91,8 +91,7 @@ public static class EquipPopups
         bookText = Line(block, "ScrollName", 36, 400, Top, new Vector2(-80, -110), TextAnchor.MiddleLeft);
         bookVal = Line(block, "ScrollValue", 36, 260, Top, new Vector2(260, -110), TextAnchor.MiddleRight);
         var coin = Picture(block, "Coin", 70, Top, new Vector2(-340, -200));
-        coin.Sprite = UISkin.Disc;
-        coin.Color = UISkin.Gold;
+        RewardLook.Show(coin, Foundation.Config.RewardType.Gold);
         currency = Line(block, "GoldName", 36, 400, Top, new Vector2(-80, -200), TextAnchor.MiddleLeft);
         currencyVal = Line(block, "GoldValue", 36, 260, Top, new Vector2(260, -200), TextAnchor.MiddleRight);
         return block.GameObject;
@@ -144,8 +143,8 @@ public static class EquipPopups
         view.iconBgImg = Picture(body, "IconBg", 200, Top, new Vector2(0, -310));
         view.iconImg = Picture(body, "Icon", 170, Top, new Vector2(0, -310));
         view.levelText = Line(body, "Level", 38, 220, Top, new Vector2(0, -440));
-        view.bottomObj = Costs(body, 230, out view.upgradeMatText, out view.bookImg, out view.bookText, out view.bookValText, out view.currencyText, out view.currencyValText);
-        var button = At(HomeSceneBuilder.Button(body, "Confirm", "", new Vector2(320, 110), Vector2.Zero, ButtonStyle.Primary, view.OnClickBtn), Bottom, new Vector2(0, 100));
+        view.bottomObj = Costs(body, 290, out view.upgradeMatText, out view.bookImg, out view.bookText, out view.bookValText, out view.currencyText, out view.currencyValText);
+        var button = At(HomeSceneBuilder.Button(body, "Confirm", "", new Vector2(320, 110), Vector2.Zero, ButtonStyle.Primary, view.OnClickBtn), Bottom, new Vector2(0, 90));
         view.btnText = button.GetComponentInChildren<Text>(true)!;
         return view;
     }

@@ -16,6 +16,9 @@ public sealed class FightPowerView : Component
 {
     public const float FadeTime = 0.2f, HoldTime = 0.5f;
 
+    /// <summary>Where the banner shows: just under the top bar, above every page's title and frame.</summary>
+    public const float BannerY = 745;
+
     public CanvasGroup cg = null!;
     public Text number = null!;
     public Image upOrDown = null!;

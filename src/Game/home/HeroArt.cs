@@ -28,6 +28,16 @@ public static class HeroArt
         }
     }
 
+    /// <summary>Puts a hero's head on an image, in its own colours.</summary>
+    public static void ShowHead(Engine.UI.Image image, int heroId)
+    {
+        var row = DataManager.Instance.GetCsvData<CsvHero>().GetObjById(heroId);
+        Register();
+        image.Sprite = SpriteLibrary.Load(row.Icon);
+        image.Color = Color.White;
+        image.PreserveAspect = true;
+    }
+
     static void Once(string path, int width, int height, Action<PixelCanvas> draw)
     {
         if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, width, height, draw);

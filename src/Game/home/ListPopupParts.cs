@@ -67,7 +67,7 @@ public static class ListPopupParts
     {
         var bg = UIBuilder.Image(parent, name, new Vector2(size, size), UISkin.PanelHeader, UISkin.Rounded, ImageType.Sliced);
         bg.RaycastTarget = false;
-        var icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(size * 0.6f, size * 0.6f), UISkin.Gold, UISkin.Disc);
+        var icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(size * 0.6f, size * 0.6f), Color.White);
         icon.RectTransform.AnchoredPosition = new Vector2(0, size * 0.1f);
         icon.RaycastTarget = false;
         var amount = HomeSceneBuilder.Label(bg.Transform, "Amount", (int)(size * 0.3f), new Vector2(size * 1.4f, size * 0.4f), new Vector2(0, -size * 0.32f));

@@ -22,6 +22,15 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
     /// <summary>Builds the home scene's objects; the chain starts on the manager's first frame.</summary>
     public static void Build(Scene scene) => HomeSceneBuilder.Build();
 
+    /// <summary>The home's music and sounds and its largest pictures, made while the scene loads.</summary>
+    public static IEnumerable<ResourceKey> MadeAhead()
+    {
+        ActivityArt.Register();
+        yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Enabled);
+        yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Disabled);
+        foreach (var clip in GameSounds.AllClips()) yield return clip;
+    }
+
     protected override void Start()
     {
         Tween.KillAll();

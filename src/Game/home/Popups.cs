@@ -34,7 +34,7 @@ public static class Popups
         var view = root.GameObject.AddComponent<AdRewardView>();
         view.contentRect = panel.RectTransform;
         view.titleText = HomeSceneBuilder.Label(panel.Transform, "Title", 52, new Vector2(760, 90), new Vector2(0, 270), UISkin.Gold);
-        view.rewardIcon = UIBuilder.Image(panel.Transform, "Icon", new Vector2(180, 180), UISkin.Gold, UISkin.Disc);
+        view.rewardIcon = UIBuilder.Image(panel.Transform, "Icon", new Vector2(180, 180), Color.White);
         view.rewardIcon.RectTransform.AnchoredPosition = new Vector2(0, 90);
         view.numText = HomeSceneBuilder.Label(panel.Transform, "Num", 52, new Vector2(400, 70), new Vector2(0, -40));
         view.timeText = HomeSceneBuilder.Label(panel.Transform, "Times", 34, new Vector2(760, 60), new Vector2(0, -120), UISkin.TextDim);
@@ -65,7 +65,7 @@ public static class Popups
         view.layoutGroup.ConstraintCount = RewardView.PerRow;
         view.layoutGroup.ChildAlignment = TextAnchor.UpperCenter;
         var cell = UIBuilder.Image(grid, "Cell", new Vector2(190, 190), UISkin.PanelHeader, UISkin.Rounded, ImageType.Sliced);
-        UIBuilder.Image(cell.Transform, "Token", new Vector2(110, 110), UISkin.Gold, UISkin.Disc).RectTransform.AnchoredPosition = new Vector2(0, 20);
+        UIBuilder.Image(cell.Transform, "Token", new Vector2(110, 110), Color.White).RectTransform.AnchoredPosition = new Vector2(0, 20);
         HomeSceneBuilder.Label(cell.Transform, "Count", 36, new Vector2(180, 50), new Vector2(0, -65));
         view.units.Add(cell.RectTransform);
         return view;
@@ -73,7 +73,7 @@ public static class Popups
 
     public static FightPowerView FightPower(RectTransform over)
     {
-        var node = UIBuilder.Node("FightPowerView", over, new Vector2(700, 120), new Vector2(0, 500));
+        var node = UIBuilder.Node("FightPowerView", over, new Vector2(700, 120), new Vector2(0, FightPowerView.BannerY));
         var view = node.GameObject.AddComponent<FightPowerView>();
         var all = UIBuilder.Image(node, "Banner", new Vector2(700, 120), UISkin.Ink.WithAlpha(0.8f), UISkin.Rounded, ImageType.Sliced);
         all.RaycastTarget = false;
@@ -95,7 +95,8 @@ public static class Popups
         var sub = UIBuilder.Node("Title", root, new Vector2(900, 200), new Vector2(0, -160));
         view.subCg = sub.GameObject.AddComponent<CanvasGroup>();
         view.text = HomeSceneBuilder.Label(sub, "Text", 60, new Vector2(900, 120), Vector2.Zero, UISkin.Gold);
-        view.unlockIcon = UIBuilder.Image(root, "Icon", new Vector2(200, 200), UISkin.Gold, UISkin.Disc);
+        view.unlockIcon = UIBuilder.Image(root, "Icon", new Vector2(200, 200), Color.White);
+        view.unlockIcon.PreserveAspect = true;
         view.unlockIcon.RectTransform.AnchoredPosition = new Vector2(0, 100);
         view.findTarget = ui.TargetOf;
         return view;

@@ -1,12 +1,28 @@
 using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 
-/// <summary>The drawn look of a reward kind in the home popups: the tint of its token and of its cell.</summary>
+/// <summary>The drawn look of a reward kind in the home popups: its picture, the tint of its token and of its cell.</summary>
 public static class RewardLook
 {
+    /// <summary>Puts a reward kind's picture on an image: a key of id 1 or more is the gold key, below 1 the silver one (greyed).</summary>
+    public static void Show(Image image, RewardType type, int id = 1)
+    {
+        RewardArt.Register();
+        var kind = type is RewardType.None or RewardType.RichManItem ? RewardType.Gold : type;
+        image.Sprite = SpriteLibrary.Load(RewardArt.SpriteOf(kind));
+        image.Color = Color.White;
+        image.Grey = type == RewardType.BoxKey && id < 1;
+        image.PreserveAspect = true;
+    }
+
+    public static void Show(Image image, RewardData reward) => Show(image, reward.RewardType, reward.Id);
+
     public static readonly Color Scroll = Color.Hex("#C9A36B");
     public static readonly Color HeroFragment = Color.Hex("#C86BFF");
     public static readonly Color CardFragment = Color.Hex("#6BA8FF");

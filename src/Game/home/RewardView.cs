@@ -87,7 +87,7 @@ public sealed class RewardView : UIBase, IPointerClickHandler
         if (reward.RewardType is RewardType.HeroEnergy or RewardType.RichManItem) return;
         var token = cell.GetChild(0).GameObject.GetComponent<Image>()!;
         var count = cell.GetChild(1).GameObject.GetComponent<Text>()!;
-        token.Color = RewardLook.Token(reward.RewardType);
+        RewardLook.Show(token, reward);
         count.Value = reward.RewardType == RewardType.Equip ? "x1" : "x" + reward.NumOrLevel.ToString(CultureInfo.InvariantCulture);
         cell.GameObject.GetComponent<Image>()!.Color = reward.RewardType is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll or RewardType.BoxKey
             ? defaultBgSpr

@@ -11,7 +11,15 @@ public class SceneDrawModel : Component
     public GameObject lockIcon = null!;
     public readonly List<Image> srList = new();
     public float lockColor = 0.25f;
+    /// <summary>The image of the chapter's picture and how to paint it: painted the first time the chapter shows.</summary>
+    public Image? picture;
+    public Func<IUISpriteSource>? paint;
     readonly List<Color> _tints = new();
+
+    protected override void OnEnable()
+    {
+        if (picture != null && paint != null && picture.Sprite == null) picture.Sprite = paint();
+    }
 
     public RectTransform rect => (RectTransform)Transform;
 

@@ -26,7 +26,8 @@ public static class SettingPopups
 
         var hero = UISkin.PanelImage(t, "Hero", new Vector2(800, 200), UISkin.PanelHeader).RectTransform;
         hero.AnchoredPosition = new Vector2(0, 430);
-        view.icon = UIBuilder.Image(hero, "Head", new Vector2(150, 150), UISkin.Jade, UISkin.Disc);
+        UIBuilder.Image(hero, "HeadBack", new Vector2(160, 160), UISkin.JadeDeep, UISkin.Disc).RectTransform.AnchoredPosition = new Vector2(-290, 0);
+        view.icon = UIBuilder.Image(hero, "Head", new Vector2(150, 150), Color.White);
         view.icon.RectTransform.AnchoredPosition = new Vector2(-290, 0);
         view.fightPowerTitleText = HomeSceneBuilder.Label(hero, "PowerTitle", 40, new Vector2(300, 60), new Vector2(20, 40), UISkin.TextDim);
         view.fightPowerText = HomeSceneBuilder.Label(hero, "Power", 56, new Vector2(400, 70), new Vector2(20, -35), UISkin.Gold);
@@ -93,7 +94,7 @@ public static class SettingPopups
         button.TargetGraphic = hit;
         button.Transition = SelectionTransition.Scale;
         hit.GameObject.AddComponent<SoundButton>();
-        var gear = Mark(hit.Transform, "Gear", new Vector2(52, 52), Color.White, UISkin.Disc, new Vector2(40, 34));
+        var gear = Mark(hit.Transform, "Gear", new Vector2(48, 48), Color.White, UISkin.Disc, new Vector2(42, 32));
         ShopIcons.Set(gear, ShopIcons.Gear);
         button.OnClick.AddListener(startUI.ClickSetting);
         return button;

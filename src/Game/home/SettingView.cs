@@ -68,14 +68,7 @@ public sealed class SettingView : UIBase
             vibrateDot.SetActive(audio.ShockOn == 1);
         }
         SetUltDots(UltOnRight);
-        if (fight != null) SetHeroIcon(fight.HeroId);
-    }
-
-    void SetHeroIcon(int heroId)
-    {
-        var row = DataManager.Instance.GetCsvData<CsvHero>().GetObjById(heroId);
-        if (Resources.Exists<Engine.Rendering.Sprite>(row.Icon)) icon.Sprite = Engine.Rendering.SpriteLibrary.Load(row.Icon);
-        else icon.Color = UserInfoBar.HeadTint(heroId);
+        if (fight != null) HeroArt.ShowHead(icon, fight.HeroId);
     }
 
     public void ClickMusic()

@@ -48,7 +48,7 @@ public static class SevenDayPopup
         unit.iconBg.RaycastTarget = false;
         unit.rewardBg = UIBuilder.Image(unit.iconBg.Transform, "RewardBg", new Vector2(130, 130), UISkin.Panel, UISkin.Disc);
         unit.rewardBg.RaycastTarget = false;
-        unit.icon = UIBuilder.Image(unit.iconBg.Transform, "Icon", new Vector2(90, 90), UISkin.Gold, UISkin.Disc);
+        unit.icon = UIBuilder.Image(unit.iconBg.Transform, "Icon", new Vector2(90, 90), Color.White);
         unit.icon.RaycastTarget = false;
         unit.nameImg = UIBuilder.Image(unit.iconBg.Transform, "NamePlate", new Vector2(120, 26), UISkin.Ink, UISkin.Rounded, ImageType.Sliced).GameObject;
         unit.nameImg.Transform.LocalPosition = new Vector3(0, -60, 0);
@@ -59,7 +59,7 @@ public static class SevenDayPopup
         unit.reward = HomeSceneBuilder.RedDot(bg.Transform);
         var mask = UIBuilder.Image(bg.Transform, "Mask", size, UISkin.Ink.WithAlpha(0.6f), UISkin.Rounded, ImageType.Sliced);
         mask.RaycastTarget = false;
-        var tick = UIBuilder.Image(mask.Transform, "Tick", new Vector2(90, 90), UISkin.Jade, UISkin.Disc);
+        var tick = UIBuilder.Image(mask.Transform, "Tick", new Vector2(90, 90), Color.White, HomeIcons.Tick);
         tick.RaycastTarget = false;
         unit.mask = mask.GameObject;
         return unit;

@@ -28,6 +28,7 @@ public sealed class SevenDayUnit : Component
         numText.Value = "X" + GetNum(r.RewardType, r.Val).ToString(CultureInfo.InvariantCulture);
         descText.Value = GetDescText(r.RewardType);
         descText.Color = norCol;
+        descText.OutlineEnabled = true;
     }
 
     public void GetIconSprite(int rewardType, int id)
@@ -42,7 +43,7 @@ public sealed class SevenDayUnit : Component
         };
         icon.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
         nameImg.SetActive(type == RewardType.HeroFragement && id > 0);
-        icon.Color = type == RewardType.BoxKey && id > 0 ? UISkin.Gold : RewardLook.Token(type);
+        RewardLook.Show(icon, type, id);
         if (type is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll or RewardType.HeroFragement or RewardType.CardFragment or RewardType.BoxKey)
             rewardBg.Color = RewardLook.Cell(type == RewardType.EquipScroll ? RewardType.Diamond : type);
     }
@@ -86,8 +87,10 @@ public sealed class SevenDayUnit : Component
     {
         btn.Interactable = true;
         Paint(col);
+        // Ink on the gold cell, as on every gold button: an outline would smear the strokes.
         descText.Value = DataManager.Instance.GetDoc("SevenDay7");
-        descText.Color = UISkin.Text;
+        descText.Color = UISkin.Ink;
+        descText.OutlineEnabled = false;
         reward.SetActive(true);
         shadow.SetActive(true);
         descText.FontSize = maxSize;
@@ -100,6 +103,7 @@ public sealed class SevenDayUnit : Component
         Paint(col);
         descText.Value = DataManager.Instance.GetDoc("SevenDay8");
         descText.Color = UISkin.Text;
+        descText.OutlineEnabled = true;
         descText.FontSize = minSize;
     }
 

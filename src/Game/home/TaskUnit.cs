@@ -63,7 +63,7 @@ public sealed class TaskUnit : Component
 
     static void Fill(TaskRewardUnit cell, RewardData reward)
     {
-        cell.icon.Color = RewardLook.Token(reward);
+        RewardLook.Show(cell.icon, reward);
         cell.bg.Color = RewardLook.Cell(reward.RewardType);
         cell.num.Value = "X" + reward.NumOrLevel.ToString(CultureInfo.InvariantCulture);
     }

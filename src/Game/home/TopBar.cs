@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
@@ -16,20 +17,39 @@ public static class TopBar
         rect.GameObject.AddComponent<Image>().Color = UISkin.Panel;
         var bar = rect.GameObject.AddComponent<UserInfoBar>();
         bar.rectTf = rect;
-        bar.headIcon = UIBuilder.Image(rect, "Head", new Vector2(100, 100), UISkin.Jade, UISkin.Disc);
-        bar.headIcon.RectTransform.AnchoredPosition = new Vector2(-470, 0);
-        bar.levelText = HomeSceneBuilder.Label(rect, "Level", 30, new Vector2(120, 40), new Vector2(-470, -50), UISkin.Gold);
+        var frame = UIBuilder.Image(rect, "HeadFrame", new Vector2(112, 112), UISkin.PanelEdge, UISkin.Disc);
+        frame.RectTransform.AnchoredPosition = HeadAt;
+        frame.RaycastTarget = false;
+        UIBuilder.Image(frame.Transform, "HeadBack", new Vector2(100, 100), UISkin.JadeDeep, UISkin.Disc).RaycastTarget = false;
+        bar.headIcon = UIBuilder.Image(rect, "Head", new Vector2(96, 100), Color.White);
+        bar.headIcon.RectTransform.AnchoredPosition = HeadAt;
+        bar.headIcon.PreserveAspect = true;
+        var badge = UIBuilder.Image(rect, "LevelBadge", new Vector2(104, 36), UISkin.Ink.WithAlpha(0.9f), UISkin.Rounded, ImageType.Sliced);
+        badge.RectTransform.AnchoredPosition = HeadAt + new Vector2(0, -52);
+        badge.RaycastTarget = false;
+        bar.levelText = HomeSceneBuilder.Label(badge.Transform, "Level", 28, new Vector2(104, 36), Vector2.Zero, UISkin.Gold);
 
         var energy = UIBuilder.Node("Energy", rect, new Vector2(300, 100), new Vector2(-210, 0));
-        UIBuilder.Image(energy, "Bolt", new Vector2(56, 56), RewardLook.Energy, UISkin.Disc).RectTransform.AnchoredPosition = new Vector2(-130, 10);
+        Token(energy, "Bolt", RewardType.HeroEnergy, new Vector2(-130, 10));
         bar.energySlider = Slider(energy);
         bar.energyText = HomeSceneBuilder.Label(energy, "EnergyText", 34, new Vector2(200, 44), new Vector2(10, 12));
         bar.recoverText = HomeSceneBuilder.Label(energy, "Recover", 28, new Vector2(200, 40), new Vector2(10, -36), UISkin.TextDim);
         Plus(energy, new Vector2(150, 10), bar.ClickAddEnergy);
 
-        bar.goldText = Currency(rect, "Gold", new Vector2(110, 0), UISkin.Gold, bar.ClickAddGold);
-        bar.diamondText = Currency(rect, "Diamond", new Vector2(380, 0), UISkin.Jade, bar.ClickAddDiamond);
+        bar.goldText = Currency(rect, "Gold", new Vector2(110, 0), RewardType.Gold, bar.ClickAddGold);
+        bar.diamondText = Currency(rect, "Diamond", new Vector2(380, 0), RewardType.Diamond, bar.ClickAddDiamond);
         return bar;
+    }
+
+    /// <summary>Where the hero's head sits in the bar (the settings gear rides on its upper right).</summary>
+    public static readonly Vector2 HeadAt = new(-470, 10);
+
+    static void Token(RectTransform parent, string name, RewardType type, Vector2 pos)
+    {
+        var token = UIBuilder.Image(parent, name, new Vector2(64, 64), Color.White);
+        RewardLook.Show(token, type);
+        token.RectTransform.AnchoredPosition = pos;
+        token.RaycastTarget = false;
     }
 
     static Slider Slider(RectTransform parent)
@@ -37,10 +57,10 @@ public static class TopBar
         return ListPopupParts.Bar(parent, "EnergySlider", new Vector2(220, 18), new Vector2(10, -10), RewardLook.Energy);
     }
 
-    static IncreaseNumber Currency(RectTransform parent, string name, Vector2 pos, Color tint, Action add)
+    static IncreaseNumber Currency(RectTransform parent, string name, Vector2 pos, RewardType type, Action add)
     {
         var node = UIBuilder.Node(name, parent, new Vector2(250, 80), pos);
-        UIBuilder.Image(node, "Token", new Vector2(56, 56), tint, UISkin.Disc).RectTransform.AnchoredPosition = new Vector2(-95, 0);
+        Token(node, "Token", type, new Vector2(-95, 0));
         var number = node.GameObject.AddComponent<IncreaseNumber>();
         number.text = HomeSceneBuilder.Label(node, "Value", 38, new Vector2(150, 50), new Vector2(0, 0));
         Plus(node, new Vector2(100, 0), add);

@@ -41,6 +41,7 @@ public sealed class UnlockView : Component, IUnlockView
         bg.Color = bgCol;
         cg.Alpha = 0;
         text.Value = row.Title;
+        unlockIcon.Sprite = HomeIcons.Unlock((ChapterUnlockType)id);
         subCg.Alpha = 1;
         var goal = findTarget(target);
         _run.Kill();

@@ -88,19 +88,11 @@ public sealed class UserInfoBar : Component
         return (r / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (r % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The battle hero's head: tinted by the hero's row.</summary>
+    /// <summary>The battle hero's head, drawn as the hero.</summary>
     public void SetHeadIcon()
     {
-        if (UserInfoRuntimeDataModule.Instance.HeroFightInfo is { } fight)
-            headIcon.Color = HeadTint(fight.HeroId);
+        if (UserInfoRuntimeDataModule.Instance.HeroFightInfo is { } fight) HeroArt.ShowHead(headIcon, fight.HeroId);
     }
-
-    public static Color HeadTint(int heroId) => (heroId % 3) switch
-    {
-        0 => UISkin.Jade,
-        1 => UISkin.Gold,
-        _ => RewardLook.HeroFragment,
-    };
 
     public void ClickAddGold()
     {

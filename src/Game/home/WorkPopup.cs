@@ -45,8 +45,8 @@ public static class WorkPopup
             unit.titleText = ListPopupParts.LeftLabel(t, "Title", 46, new Vector2(560, 60), new Vector2(40, 140), UISkin.Gold);
             unit.introText = ListPopupParts.LeftLabel(t, "Intro", 30, new Vector2(560, 90), new Vector2(40, 70), UISkin.TextDim);
             unit.rewardText = ListPopupParts.LeftLabel(t, "Reward", 32, new Vector2(160, 50), new Vector2(-340, -20));
-            unit.goldText = Amount(t, "Gold", new Vector2(-130, -20), RewardLook.Token(Foundation.Config.RewardType.Gold));
-            unit.scrollText = Amount(t, "Scroll", new Vector2(90, -20), RewardLook.Scroll);
+            unit.goldText = Amount(t, "Gold", new Vector2(-130, -20), Foundation.Config.RewardType.Gold);
+            unit.scrollText = Amount(t, "Scroll", new Vector2(90, -20), Foundation.Config.RewardType.EquipScroll);
             var remain = UIBuilder.Node("Remain", t, new Vector2(560, 50), new Vector2(-120, -100));
             unit.remainObj = remain.GameObject;
             unit.remainText = ListPopupParts.LeftLabel(remain, "RemainText", 32, new Vector2(560, 50), Vector2.Zero);
@@ -60,9 +60,11 @@ public static class WorkPopup
             return unit;
         }
 
-        static Text Amount(Transform parent, string name, Vector2 pos, Color token)
+        static Text Amount(Transform parent, string name, Vector2 pos, Foundation.Config.RewardType token)
         {
-            UIBuilder.Image(parent, name + "Token", new Vector2(56, 56), token, UISkin.Disc).RectTransform.AnchoredPosition = pos;
+            var image = UIBuilder.Image(parent, name + "Token", new Vector2(64, 64), Color.White);
+            RewardLook.Show(image, token);
+            image.RectTransform.AnchoredPosition = pos;
             return ListPopupParts.LeftLabel(parent, name + "Text", 36, new Vector2(150, 50), pos + new Vector2(110, 0));
         }
 

@@ -46,7 +46,7 @@ public sealed class EndScreenTests : BattleUITestBase
         EndTitle(Ui.loseUI);
 
         Assert.Equal("x1", Amount(Ui.loseUI.units[0]));
-        Assert.Equal(Config.LevelCols[2], Ui.loseUI.units[0].GameObject.GetComponent<Image>()!.Color);
+        Assert.Equal(RewardSlot.TileColor(2), Ui.loseUI.units[0].GameObject.GetComponent<Image>()!.Color);
         var g = Ui.loseUI.layoutGroup;
         Assert.Equal(200 + 3 * (g.CellSize.Y + g.Spacing.Y), Ui.loseUI.contentRect.SizeDelta.Y);
     }

@@ -55,6 +55,25 @@ public sealed class FloatTextTests : BattleUITestBase
         Assert.Empty(_texts.texts);
     }
 
+    [Theory]
+    [InlineData(0f, 0.5f)]
+    [InlineData(1f, 0.5f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0.98f, 0.99f)]
+    public void ADamageNumberOverAUnitAtTheScreensEdgeIsPushedInWhole(float x, float y)
+    {
+        var numbers = FloatImgNumberModule.Build(Ui.canvas, Ui.canvas, "Damage", new NumData());
+        numbers.mainCam = Cam;
+        var unit = new GameObject("Unit").Transform;
+        unit.Position = AtViewport(x, y);
+        numbers.Show(unit, 123456);
+        Host.Step();
+
+        var row = numbers.floatingTexts.Peek().model;
+        for (int i = 0; i < row.ChildCount; i++)
+            Game.Tests.Framework.ScreenLayout.Inside("glyph " + i, row.GetChild(i), Ui.canvas);
+    }
+
     sealed class Tolerance : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1 && MathF.Abs(a.Item2 - b.Item2) < 1;

@@ -161,4 +161,19 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         using var data = DataFixture.Shipped(("Csv/Settings.csv", shipped.Replace(row, row[..(row.LastIndexOf(',') + 1)] + "-1")));
         Assert.Contains($"Csv/Settings column {key}: -1 is below 0", ContentValidator.Run().Errors);
     }
+    [Theory]
+    [InlineData("[{'list':[{'id':101,'num':2}]},null]")]
+    [InlineData("[{'list':null}]")]
+    public void AGuideWaveWithoutItsEnemyListIsAnErrorNotAStop(string waves)
+    {
+        const string row = "GuideWaves,GuideGroups,";
+        var shipped = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/Settings.csv"));
+        int at = shipped.IndexOf(row, StringComparison.Ordinal);
+        Assert.True(at >= 0);
+        int end = shipped.IndexOf("\r\n", at, StringComparison.Ordinal);
+        using var data = DataFixture.Shipped(("Csv/Settings.csv", shipped[..at] + row + "\"" + waves + "\"" + shipped[end..]));
+        var errors = ContentValidator.Run().Errors;
+        Assert.Contains("Csv/Settings column GuideGroups: a guide wave has no enemy list", errors);
+        Assert.DoesNotContain(errors, e => e.Contains(ContentValidator.StoppedText));
+    }
 }

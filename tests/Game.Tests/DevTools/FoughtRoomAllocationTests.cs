@@ -53,19 +53,8 @@ public sealed class FoughtRoomAllocationTests : GameTestBase
     {
         for (int i = 0; i < warmUp; i++) fought.Step();
 
-        long total = 0, worst = 0;
-        int allocating = 0, firstFrame = -1;
-        for (int i = 0; i < measured; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            fought.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0) continue;
-            total += bytes;
-            worst = Math.Max(worst, bytes);
-            allocating++;
-            if (firstFrame < 0) firstFrame = warmUp + i;
-        }
+        var (total, worst, allocating, first) = SteadyFrames.Measure(fought.Step, measured);
+        int firstFrame = first < 0 ? -1 : warmUp + first;
 
         Assert.True(total == 0,
             $"The {room.ToLowerInvariant()} room's battle frames allocated {total} bytes on the game thread in {allocating} of {measured} "

@@ -88,6 +88,24 @@ public class AchieveViewTests : HomeTestBase
         Assert.Equal(zero.OrderBy(id => id), zero);
     }
 
+    [Fact]
+    public void AFinishedCellWearsTheQualityFrameOfItemsSoEvenQualityZeroHasAVisibleFrame()
+    {
+        EnterWithRecords();
+        var ids = Table.Units.GroupBy(u => u.Quality).Select(g => g.First().Id).ToList();
+        Assert.Contains(Table.Units, u => u.Quality == 0);
+        Doc.achieveData = ids.Select(id => new AchieveData(id, 0, true)).ToList();
+        Chapters.AchieveBtnClick();
+        View.UnfoldBtnClick();
+        Assert.Equal(ids.Count, ShownCells.Count());
+        foreach (var cell in ShownCells)
+        {
+            Assert.Same(ItemArt.QualityBg(cell.quality), cell.bg.Sprite);
+            Assert.Equal(Engine.Color.White, cell.bg.Color);
+            Assert.Same(AchieveIcons.Load(cell.unit), cell.icon.Sprite);
+        }
+    }
+
     public static TheoryData<int, string, int, string, float, bool> Progress => new()
     {
         { 3, "30", 750, "12.5/30.0", 750f / 1800, true },

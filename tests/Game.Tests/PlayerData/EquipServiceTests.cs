@@ -45,7 +45,7 @@ public class EquipServiceTests : FeatureTestBase
 
         var trace = During(() => Cache.ClickPutOn(second.DataId));
 
-        Assert.Equal(new[] { "achieve EquipQuality", "achieve EquipLevel", "EQUIP_PUT_ON_R", "INFO_FIGHT_INIT_R" }, trace);
+        Assert.Equal(new[] { "EQUIP_PUT_ON_R", "INFO_FIGHT_INIT_R", "achieve EquipQuality", "achieve EquipLevel" }, trace);
         Assert.Equal(new EQUIP_PUT_ON_R(second.DataId, 0, 1), Reply<EQUIP_PUT_ON_R>(UserMsgConfig.EQUIP_PUT_ON_R));
         Assert.Equal((0, new MsgItemRecord(3, second.DataId, 0, 0), 1), seen);
         Assert.Equal(2, Doc.unlockedEquip.Count);
@@ -101,7 +101,7 @@ public class EquipServiceTests : FeatureTestBase
     }
 
     [Fact]
-    public void UpgradingAWornItemPaysAndChecksLevelsThenRepliesAndRecomputes()
+    public void UpgradingAWornItemPaysThenRepliesThenRecomputesThenChecksLevels()
     {
         Doc.unlockedEquip[0].Level = 3;
         GiveScrolls(1, 4);
@@ -112,7 +112,7 @@ public class EquipServiceTests : FeatureTestBase
 
         var trace = During(() => Cache.ClickUpgrade(1));
 
-        Assert.Equal(new[] { "task ConsumeGold 200", "achieve EquipLevel", "INFO_GOLD_R", "EQUIP_UPGRADE_R", "INFO_FIGHT_INIT_R" }, trace);
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 200", "EQUIP_UPGRADE_R", "INFO_FIGHT_INIT_R", "achieve EquipLevel" }, trace);
         Assert.Equal(new EQUIP_UPGRADE_R(1, 4, 0), Reply<EQUIP_UPGRADE_R>(UserMsgConfig.EQUIP_UPGRADE_R));
         Assert.Equal((0, 4), (Doc.gold, Doc.unlockedEquip[0].Level));
         Assert.Equal(0, Assert.Single(Doc.scrollList).num);
@@ -126,7 +126,7 @@ public class EquipServiceTests : FeatureTestBase
     {
         var spare = Give(3, 0);
         GiveScrolls(1, 1);
-        Assert.Equal(new[] { "task ConsumeGold 50", "INFO_GOLD_R", "EQUIP_UPGRADE_R" },
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 50", "EQUIP_UPGRADE_R" },
             Request(UserMsgConfig.EQUIP_UPGRADE_S, new EQUIP_UPGRADE_S(spare.DataId)));
     }
 
@@ -189,7 +189,7 @@ public class EquipServiceTests : FeatureTestBase
         var item = Give(1, 2, 3);
         var trace = Request(UserMsgConfig.EQUIP_BREAK_S, new EQUIP_BREAK_S(new List<int> { item.DataId }));
 
-        Assert.Equal(new[] { "TASK_UPDATE_DAILY_S EquipBreak 1", "INFO_GOLD_R", "EQUIP_BREAK_R" }, trace);
+        Assert.Equal(new[] { "INFO_GOLD_R", "EQUIP_BREAK_R", "TASK_UPDATE_DAILY_S EquipBreak 1" }, trace);
         var reply = Reply<EQUIP_BREAK_R>(UserMsgConfig.EQUIP_BREAK_R);
         Assert.Equal(new[] { new MsgScrollRecord(1, 24) }, reply.ScrollList);
         Assert.Equal(new[] { item.DataId }, reply.ToDeleteList);
@@ -202,7 +202,7 @@ public class EquipServiceTests : FeatureTestBase
     public void BreakingAWornItemEmptiesItsSlotAndRecomputes()
     {
         var trace = Request(UserMsgConfig.EQUIP_BREAK_S, new EQUIP_BREAK_S(new List<int> { 1 }));
-        Assert.Equal(new[] { "TASK_UPDATE_DAILY_S EquipBreak 1", "INFO_GOLD_R", "EQUIP_BREAK_R", "INFO_FIGHT_INIT_R" }, trace);
+        Assert.Equal(new[] { "INFO_GOLD_R", "EQUIP_BREAK_R", "INFO_FIGHT_INIT_R", "TASK_UPDATE_DAILY_S EquipBreak 1" }, trace);
         Assert.Empty(Doc.equipSlotData);
         Assert.Empty(Doc.unlockedEquip);
     }
@@ -217,7 +217,7 @@ public class EquipServiceTests : FeatureTestBase
         Assert.Equal(new[] { new MsgScrollRecord(1, 2) }, reply.ScrollList);
 
         var trace = Request(UserMsgConfig.EQUIP_BREAK_S, new EQUIP_BREAK_S(new List<int> { 77 }));
-        Assert.Equal(new[] { "TASK_UPDATE_DAILY_S EquipBreak 0", "EQUIP_BREAK_R" }, trace);
+        Assert.Equal(new[] { "EQUIP_BREAK_R", "TASK_UPDATE_DAILY_S EquipBreak 0" }, trace);
         reply = Reply<EQUIP_BREAK_R>(UserMsgConfig.EQUIP_BREAK_R);
         Assert.Equal((0, 0, 0), (reply.ScrollList.Count, reply.ToDeleteList.Count, reply.Gold));
     }
@@ -279,7 +279,7 @@ public class EquipServiceTests : FeatureTestBase
         var mat1 = Give(1, 0);
         var mat2 = Give(1, 0);
         var trace = Request(UserMsgConfig.EQUIP_MERGE_S, new EQUIP_MERGE_S(new[] { 1, mat1.DataId, mat2.DataId }));
-        Assert.Equal(new[] { "achieve EquipQuality", "INFO_FIGHT_INIT_R", "EQUIP_MERGE_R" }, trace);
+        Assert.Equal(new[] { "INFO_FIGHT_INIT_R", "achieve EquipQuality", "EQUIP_MERGE_R" }, trace);
         Assert.Equal(1, RoleInfo.HeroFightData.WeaponQuality);
 
         var result = Give(1, 1);

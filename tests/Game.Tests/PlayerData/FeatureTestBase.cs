@@ -36,11 +36,11 @@ public abstract class FeatureTestBase : PlayerDataTestBase
         Modules[DataModuleName.UserDataRoleInfoModule] = new UserDataRoleInfoModule(operations);
         Modules[DataModuleName.UserDataHeroModule] = new UserDataHeroModule(operations);
         Modules[DataModuleName.UserDataNeiGongModule] = new UserDataNeiGongModule(operations);
-        Modules[DataModuleName.UserDataTaskModule] = new TaskStandIn(operations, Trace);
+        Modules[DataModuleName.UserDataTaskModule] = new TaskStandIn(operations);
         Modules[DataModuleName.UserDataTalentModule] = new UserDataTalentModule(operations);
         Modules[DataModuleName.UserDataCardModule] = new UserDataCardModule(operations);
         Modules[DataModuleName.UserDataUnlockModule] = new UserDataUnlockModule(operations);
-        Modules[DataModuleName.UserDataAchieveModule] = new AchieveStandIn(operations, Trace);
+        Modules[DataModuleName.UserDataAchieveModule] = new AchieveStandIn(operations);
         Recorder = new ReplyRecorder(Trace);
     }
 
@@ -103,9 +103,12 @@ public abstract class FeatureTestBase : PlayerDataTestBase
     protected T Reply<T>(int msgId) => (T)Recorder.Last[msgId]!;
 }
 
-/// <summary>Records every reply (and the daily-task requests that services send) by name.</summary>
+/// <summary>Records every reply (and the daily-task requests that services send, and the stand-ins' progress reports) by name.</summary>
 public sealed class ReplyRecorder : IMsgListener
 {
+    /// <summary>The id of the stand-ins' progress reports: a message as a real module's report would be, held in its place.</summary>
+    public const int ProgressReport = -1;
+
     static readonly Dictionary<int, string> Names = typeof(UserMsgConfig).GetFields()
         .Where(f => f.IsLiteral && (f.Name.EndsWith("_R") || f.Name == nameof(UserMsgConfig.TASK_UPDATE_DAILY_S)))
         .ToDictionary(f => (int)f.GetRawConstantValue()!, f => f.Name);
@@ -119,30 +122,41 @@ public sealed class ReplyRecorder : IMsgListener
     {
         _trace = trace;
         foreach (var id in Names.Keys) UserDataMessageModule.Instance.AddListener(id, this);
+        UserDataMessageModule.Instance.AddListener(ProgressReport, this);
     }
 
     public void OnDispatch(int msgId, object? data)
     {
+        if (msgId == ProgressReport)
+        {
+            _trace.Add((string)data!);
+            return;
+        }
         Last[msgId] = data;
         _trace.Add(data is TASK_UPDATE_TASK_S t ? $"{Names[msgId]} {(DailyTaskType)t.Id} {t.Num}" : Names[msgId]);
     }
 }
 
-/// <summary>Stands in for the daily-task module: notes the counters raised directly.</summary>
-public sealed class TaskStandIn(DataOperationCollection operations, List<string> trace) : UserDataModuleBase(operations), IDailyTaskProgress
+/// <summary>
+/// Stands in for the daily-task module: reports the counters raised directly as a message, where the client would
+/// hear the real module's report.
+/// </summary>
+public sealed class TaskStandIn(DataOperationCollection operations) : UserDataModuleBase(operations), IDailyTaskProgress
 {
-    public void UpdateDailyTask(int id, int num) => trace.Add($"task {(DailyTaskType)id} {num}");
+    public void UpdateDailyTask(int id, int num) => Send(ReplyRecorder.ProgressReport, $"task {(DailyTaskType)id} {num}");
 }
 
-/// <summary>Stands in for the achievement module: notes every check and value it is given.</summary>
-public sealed class AchieveStandIn(DataOperationCollection operations, List<string> trace)
+/// <summary>Stands in for the achievement module: reports every check and value it is given, as the task stand-in does.</summary>
+public sealed class AchieveStandIn(DataOperationCollection operations)
     : UserDataModuleBase(operations), IAchieveProgress, IEquipAchievements
 {
-    public void UpdateNormalAchieve(int type, int val) => trace.Add($"achieve {(AchieveTaskType)type} +{val}");
-    public void SetNormalAchieve(int type, int val) => trace.Add($"achieve {(AchieveTaskType)type} ={val}");
-    public void UpdateConditionAchieve(int type, int condition, int val) => trace.Add($"achieve {(AchieveTaskType)type} {condition} +{val}");
-    public void UpdateEquipQualityAchieve() => trace.Add("achieve EquipQuality");
-    public void UpdateEquipLevelAchieve() => trace.Add("achieve EquipLevel");
+    public void UpdateNormalAchieve(int type, int val) => Report($"achieve {(AchieveTaskType)type} +{val}");
+    public void SetNormalAchieve(int type, int val) => Report($"achieve {(AchieveTaskType)type} ={val}");
+    public void UpdateConditionAchieve(int type, int condition, int val) => Report($"achieve {(AchieveTaskType)type} {condition} +{val}");
+    public void UpdateEquipQualityAchieve() => Report("achieve EquipQuality");
+    public void UpdateEquipLevelAchieve() => Report("achieve EquipLevel");
+
+    void Report(string progress) => Send(ReplyRecorder.ProgressReport, progress);
 }
 
 /// <summary>The small tables and settings the feature tests run on.</summary>

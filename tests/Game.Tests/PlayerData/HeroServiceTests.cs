@@ -19,7 +19,7 @@ public class HeroServiceTests : FeatureTestBase
     {
         bool called = false;
         Cache.OnGetAllDataHandler = () => called = true;
-        Assert.Equal(new[] { "achieve HeroNum =1", "HERO_INIT_R" }, During(Cache.RequestAllData));
+        Assert.Equal(new[] { "HERO_INIT_R", "achieve HeroNum =1" }, During(Cache.RequestAllData));
         Assert.True(called);
         Assert.Equal(new[] { new MsgHeroData(1, 0) }, Cache.MsgHeroData);
         Assert.Empty(Cache.MsgHeroFragmentDatas);
@@ -31,7 +31,7 @@ public class HeroServiceTests : FeatureTestBase
     {
         Doc.gold = 5000;
         var trace = Request(UserMsgConfig.HERO_UNLOCK_HERO_S, new HERO_UNLOCK_HERO_S { Id = 2 });
-        Assert.Equal(new[] { "task ConsumeGold 5000", "achieve HeroNum =2", "INFO_GOLD_R", "HERO_UNLOCK_HERO_R" }, trace);
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 5000", "HERO_UNLOCK_HERO_R", "achieve HeroNum =2" }, trace);
         Assert.Equal(0, Doc.gold);
         Assert.Equal((2, 0), (Doc.unlockedHero[1].id, Doc.unlockedHero[1].level));
         var reply = Reply<HERO_UNLOCK_HERO_R>(UserMsgConfig.HERO_UNLOCK_HERO_R);
@@ -41,7 +41,7 @@ public class HeroServiceTests : FeatureTestBase
     [Fact]
     public void ADiamondHeroIsPaidInDiamondsAndReportedToAnalytics()
     {
-        Assert.Equal(new[] { "achieve HeroNum =2", "INFO_DIAMOND_R", "HERO_UNLOCK_HERO_R" },
+        Assert.Equal(new[] { "INFO_DIAMOND_R", "HERO_UNLOCK_HERO_R", "achieve HeroNum =2" },
             Request(UserMsgConfig.HERO_UNLOCK_HERO_S, new HERO_UNLOCK_HERO_S { Id = 4 }));
         Assert.Equal(500, Doc.diamond);
         Assert.Equal(new[] { "Diamond 500 HeroFragement 4" }, Analytics.Events);
@@ -55,7 +55,7 @@ public class HeroServiceTests : FeatureTestBase
         bool called = false;
         Cache.OnUnlockHero = () => called = true;
 
-        Assert.Equal(new[] { "achieve HeroNum =2", "HERO_UNLOCK_HERO_R" }, During(() => Cache.Unlock(3)));
+        Assert.Equal(new[] { "HERO_UNLOCK_HERO_R", "achieve HeroNum =2" }, During(() => Cache.Unlock(3)));
         Assert.Empty(Doc.heroFragmentList);
         Assert.Empty(Cache.MsgHeroFragmentDatas);
         Assert.True(called);
@@ -115,7 +115,7 @@ public class HeroServiceTests : FeatureTestBase
 
         var trace = During(() => Cache.Upgrade(1));
 
-        Assert.Equal(new[] { "task ConsumeGold 300", "INFO_GOLD_R", "HERO_UPGRADE_R", "INFO_FIGHT_INIT_R" }, trace);
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 300", "HERO_UPGRADE_R", "INFO_FIGHT_INIT_R" }, trace);
         Assert.Equal(new MsgHeroData(1, 1), seen);
         Assert.Equal(1, Doc.unlockedHero[0].level);
         Assert.Equal((640, 85), (RoleInfo.HeroFightData.Hp, RoleInfo.HeroFightData.Atk));

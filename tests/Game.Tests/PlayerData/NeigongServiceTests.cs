@@ -19,7 +19,7 @@ public class NeigongServiceTests : FeatureTestBase
         (int, int)? seen = null;
         Cache.OnUpgradeHandler = (id, level) => seen = (id, level);
 
-        Assert.Equal(new[] { "task ConsumeGold 100", "INFO_GOLD_R", "NEIGONG_UPGRADE_R", "INFO_FIGHT_INIT_R" }, During(() => Cache.Upgrade(1)));
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 100", "NEIGONG_UPGRADE_R", "INFO_FIGHT_INIT_R" }, During(() => Cache.Upgrade(1)));
         Assert.Equal((1, 1), seen);
         Assert.Equal(9900, Doc.gold);
         Cache.Upgrade(1);

@@ -1,5 +1,6 @@
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Services;
 using Xunit;
 
 namespace Game.Tests.PlayerData;
@@ -17,6 +18,49 @@ public class RequestScopeTests : FeatureTestBase
             SavesSeen = saves();
             throw new InvalidOperationException("the gold label is gone");
         }
+    }
+
+    /// <summary>A daily-task counter that hears the equipment's requests as the real one does, saving and replying when one counts.</summary>
+    sealed class DailyTaskCounter : UserDataModuleBase
+    {
+        public int Counted;
+
+        public DailyTaskCounter(DataOperationCollection operations) : base(operations)
+        {
+            Subscribe(UserMsgConfig.TASK_UPDATE_DAILY_S);
+            RegistHandler(UserMsgConfig.TASK_UPDATE_DAILY_S, _ =>
+            {
+                Counted++;
+                SaveToDisk();
+                Send(UserMsgConfig.TASK_RED_R);
+            });
+        }
+    }
+
+    /// <summary>What a screen listening to every message sees of a request: the saves made and the break counted when each message came.</summary>
+    sealed class Watcher(Func<int> saves, Func<int> counted) : IMsgListener
+    {
+        public readonly List<(int Id, int Saves, int Counted)> Seen = new();
+
+        public void OnDispatch(int msgId, object? data) => Seen.Add((msgId, saves(), counted()));
+    }
+
+    [Fact]
+    public void ARequestToAnotherModuleIsPartOfTheWholeChangeAndIsHeardInItsPlaceAmongTheReplies()
+    {
+        var counter = new DailyTaskCounter(Operations);
+        var watcher = new Watcher(() => Saves, () => counter.Counted);
+        foreach (int id in new[] { UserMsgConfig.INFO_GOLD_R, UserMsgConfig.EQUIP_BREAK_R, UserMsgConfig.TASK_UPDATE_DAILY_S, UserMsgConfig.TASK_RED_R })
+            UserDataMessageModule.Instance.AddListener(id, watcher);
+        var item = Give(3, 0);
+        int saves = Saves;
+
+        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.EQUIP_BREAK_S, new EQUIP_BREAK_S(new List<int> { item.DataId }));
+
+        Assert.Equal(
+            [(UserMsgConfig.INFO_GOLD_R, saves + 1, 1), (UserMsgConfig.EQUIP_BREAK_R, saves + 1, 1), (UserMsgConfig.TASK_UPDATE_DAILY_S, saves + 1, 1), (UserMsgConfig.TASK_RED_R, saves + 1, 1)],
+            watcher.Seen);
+        Assert.Equal(saves + 1, Saves);
     }
 
     public static TheoryData<string> Purchases => new() { "talent", "internal skill", "hero level" };

@@ -37,7 +37,7 @@ public class TalentServiceTests : FeatureTestBase
         (int, int)? stored = null;
         Cache.UpgradeHandler = (page, count) => stored = (page, count);
 
-        Assert.Equal(new[] { "task ConsumeGold 100", "INFO_GOLD_R", "TALENT_UPGRADE_R", "INFO_FIGHT_INIT_R" }, During(Cache.ClickUpgrade));
+        Assert.Equal(new[] { "INFO_GOLD_R", "task ConsumeGold 100", "TALENT_UPGRADE_R", "INFO_FIGHT_INIT_R" }, During(Cache.ClickUpgrade));
         Assert.Equal((1, 1), (Doc.talentData.pageId, Doc.talentData.pageCount));
         Assert.Equal((610, 80), (RoleInfo.HeroFightData.Hp, RoleInfo.HeroFightData.Atk));
 

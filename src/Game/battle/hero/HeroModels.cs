@@ -156,7 +156,22 @@ public static class HeroModels
     /// <summary>The battle hero's object (shadow, ring, anchors, collider, agent) carrying a hero of class <typeparamref name="T"/>.</summary>
     public static GameObject BuildHero<T>(Transform? parent) where T : Role, new()
     {
-        var root = new GameObject("Role", parent) { Tag = Config.TAG_ROLE };
+        var root = BuildHeroBody("Role", parent, Jade);
+        // The hero makes its mover and facing module when it is created; the model faces right unmirrored.
+        root.AddComponent<T>();
+        root.AddComponent<RoleGhost2D>();
+        root.AddComponent<RoleSpot>();
+        UnitSceneFx.DressHero(root);
+        return root;
+    }
+
+    /// <summary>
+    /// The body every hero unit shares, without its hero component: the "Role" tag, the model container, the shadow
+    /// with its ring in <paramref name="ring"/>, the anchors, the collider and the navigation agent.
+    /// </summary>
+    public static GameObject BuildHeroBody(string name, Transform? parent, Color ring)
+    {
+        var root = new GameObject(name, parent) { Tag = Config.TAG_ROLE };
         var model = new GameObject("Model", root.Transform);
         var shadow = new GameObject("Shadow", root.Transform);
         var blot = new GameObject("Blot", shadow.Transform);
@@ -166,7 +181,7 @@ public static class HeroModels
         blotSprite.Orientation = SpriteOrientation.Flat;
         blotSprite.Color = Color.White.WithAlpha(0.45f);
         blotSprite.SortingLayer = SortingLayers.Floor;
-        FloorRing.Add(shadow.Transform, "Ring", Jade, 0.03f, new Vector3(0.95f, 1, 0.95f));
+        FloorRing.Add(shadow.Transform, "Ring", ring, 0.03f, new Vector3(0.95f, 1, 0.95f));
         Anchor(root.Transform, "EnergyPoint", 1.5f);
         Anchor(root.Transform, "RotatePoint", 0.5f);
         Anchor(root.Transform, "DamagePoint", 1.25f);
@@ -176,11 +191,6 @@ public static class HeroModels
         var agent = root.AddComponent<NavAgent>();
         agent.Radius = 0.4f;
         agent.KeepApart = false;
-        // The hero makes its mover and facing module when it is created; the model faces right unmirrored.
-        root.AddComponent<T>();
-        root.AddComponent<RoleGhost2D>();
-        root.AddComponent<RoleSpot>();
-        UnitSceneFx.DressHero(root);
         return root;
     }
 

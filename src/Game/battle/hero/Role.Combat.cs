@@ -21,7 +21,8 @@ public partial class Role
     const float ProtectSeconds = 1;
     const int ReviveBuffId = 10000;
     static readonly WaitForSeconds ProtectWait = new(ProtectSeconds);
-    static readonly WaitForSeconds BurnDelay = new(1.5f);
+    const float BurnDelaySeconds = 1.5f;
+    static readonly WaitForSeconds BurnDelay = new(BurnDelaySeconds);
     static readonly WaitForSeconds BurnTime = new(1f);
 
     readonly float[] reviveParams = new float[1];
@@ -208,12 +209,15 @@ public partial class Role
     {
         model.Position -= model.Forward * 0.8f;
         roleUIModule.Recycle();
-        StartRoutine(Burn(onHide));
+        FireRole(BurnDelaySeconds, onHide);
     }
 
-    IEnumerator Burn(Action? onHide)
+    /// <summary>The burn routine: after <paramref name="delay"/> seconds the sprites burn away, a second later <paramref name="onHide"/> runs.</summary>
+    public void FireRole(float delay, Action? onHide) => StartRoutine(Burn(delay == BurnDelaySeconds ? BurnDelay : new WaitForSeconds(delay), onHide));
+
+    IEnumerator Burn(WaitForSeconds delay, Action? onHide)
     {
-        yield return BurnDelay;
+        yield return delay;
         roleSprites.ModelFire();
         yield return BurnTime;
         onHide?.Invoke();

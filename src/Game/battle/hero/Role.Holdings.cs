@@ -33,6 +33,7 @@ public partial class Role : ITriggerHandler
         Hud?.ShowUltButton(row, ult, false);
     }
 
+    /// <summary>The row's ultimate made under the hero, set up and held.</summary>
     protected UltimateBase MakeUlt(CsvUltimateUnit row, CsvCardUnit? card)
     {
         var made = UltimateTemplates.Of(row).Instantiate(Transform);

@@ -85,7 +85,11 @@ public sealed partial class NormalBattleMode
         };
         var role = pm.role!.transform;
         var brain = pm.camBrain!;
-        if (TimerController.Instance is { } timers) timers.StartTimer(IntroDelay).SetOnComplete(() => intro.StartAni(boss, role, brain));
+        if (TimerController.Instance is { } timers)
+            timers.StartTimer(IntroDelay).SetOnComplete(() =>
+            {
+                if (!pm.IsRunOver) intro.StartAni(boss, role, brain);
+            });
         else intro.StartAni(boss, role, brain);
     }
 
@@ -103,6 +107,7 @@ public sealed partial class NormalBattleMode
     /// </summary>
     public override void ShowDialog(int battleDialogType, Action onDialogFinish)
     {
+        if (pm.IsRunOver) return;
         int id = HasDialog(battleDialogType);
         var module = GameUIManager.Instance?.dialogModule;
         if (id <= 0 || module == null)

@@ -5,6 +5,7 @@ using Engine.Storage;
 using Game.Battle.Hero;
 using Game.Battle.Rooms;
 using Game.BattleUI;
+using Game.Enemies.Bosses;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -157,6 +158,13 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
     {
         data.CompletedRoom = curLevelIndex + 1;
         Cache.OnPassRoom(data);
+    }
+
+    public override void OnLose()
+    {
+        base.OnLose();
+        // A quit during the boss's intro ends it where it stands.
+        if (IsBossLevel && Enemys.Count > 0) Enemys[0].GetComponent<BossLevelAni>()?.Stop();
     }
 
     public override void ChangeCurScene(SceneModelSet sceneSet)

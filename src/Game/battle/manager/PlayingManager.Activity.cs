@@ -14,6 +14,7 @@ public sealed partial class PlayingManager
     /// <summary>A room of an activity run is passed with these rewards: the chest, then the offers, then the way on.</summary>
     public void PassActivityRoom(List<RewardData> rewards)
     {
+        if (IsRunOver) return;
         roomRewards = rewards;
         (isEnd, isWin, isBattle) = (false, true, true);
         StartFallChest();
@@ -32,7 +33,7 @@ public sealed partial class PlayingManager
     /// <summary>What the hero's side defends has fallen: the fight stops and the run is lost.</summary>
     public void LoseActivityRun()
     {
-        if (gameState == GameState.AllEnd) return;
+        if (IsRunOver || gameState == GameState.AllEnd) return;
         gameState = GameState.AllEnd;
         curMode?.OnLose();
         EndActivityRun(false);

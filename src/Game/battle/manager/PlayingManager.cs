@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Tweening;
@@ -63,6 +64,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     public bool isEnd;
     public bool isWin;
     public bool isBattle;
+    bool _runOver;
     readonly List<CardData> tempList = new();
 
     static BattleRuntimeModule Cache => BattleRuntimeModule.Instance;
@@ -73,6 +75,15 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     /// <summary>The scene's root now shown.</summary>
     public Transform? CurSceneRoot => sceneModelSet?.curOne;
+
+    /// <summary>
+    /// The run has ended (quit, or its end screen shown): nothing scheduled for its rooms, and nothing the player or
+    /// a screen still asks for, changes it any more.
+    /// </summary>
+    public bool IsRunOver => _runOver;
+
+    /// <summary>The service settled the run (its end reply came): only the end screen is left to show.</summary>
+    bool IsSettled => isEnd;
 
     // 1. Scene start
 
@@ -177,6 +188,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void BeforeStartGame()
     {
+        if (_runOver) return;
         Cache.getLevelRewardHandler = GetReward;
         Cache.onPassRoomHandler = OnPassRoom;
         Cache.onRefreshHpHandler = RefreshHpFromServer;
@@ -190,6 +202,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void SelectCardBeforePlay()
     {
+        if (_runOver) return;
         var ctrl = selectCardCtrl!;
         if (!ctrl.HasNextSelect && !ctrl.HasInitCard)
         {
@@ -259,7 +272,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// </summary>
     public void FinishCurLevel()
     {
-        if (gameState is GameState.AllEnd or GameState.Revive || role == null || role.CurHp <= 0) return;
+        if (_runOver || gameState is GameState.AllEnd or GameState.Revive || role == null || role.CurHp <= 0) return;
         var mode = curMode!;
         if (mode.HasNextWave())
         {
@@ -312,18 +325,21 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void SelectAdventureOption(int id, int chooseIdx)
     {
+        if (_runOver) return;
         adventureCtrl!.SelectOption(id, chooseIdx, role!);
         FinishCurLevel();
     }
 
     public void FinishAdventure()
     {
+        if (_runOver) return;
         adventureCtrl!.Refresh();
         StartLevelEndDialog();
     }
 
     public void EnterEventTransition()
     {
+        if (_runOver) return;
         gameState = GameState.Transition;
         role?.OnSelectCard();
     }
@@ -344,10 +360,27 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         else StartRoutine(RewardRoutine());
     }
 
+    /// <summary>How far from the hero the chest lands: beside the hero, never on it.</summary>
+    public const float ChestBeside = 2f;
+
+    /// <summary>
+    /// Where the chest lands for a hero at <paramref name="hero"/>: ahead of the hero, or behind where the floor's far
+    /// edge leaves no room ahead (on the floor either way).
+    /// </summary>
+    public static Vector3 ChestSpot(Vector3 hero, MapInf? map)
+    {
+        var spot = hero + new Vector3(0, 0, ChestBeside);
+        map?.MoveLimit(ref spot);
+        if (spot.Z - hero.Z >= ChestBeside * 0.75f) return spot;
+        spot = hero - new Vector3(0, 0, ChestBeside);
+        map?.MoveLimit(ref spot);
+        return spot;
+    }
+
     IEnumerator RewardRoutine()
     {
         var chest = PrefabList.Instance;
-        chest?.FallChest(GetRolePos());
+        chest?.FallChest(ChestSpot(GetRolePos(), MapInf.InstanceExists ? MapInf.Instance : null));
         yield return new WaitForSeconds(ChestFallWait);
         chest?.ShowRewards(roomRewards!, medNum);
         yield return new WaitForSeconds(RewardShowWait);
@@ -359,6 +392,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void FinishGetReward()
     {
+        if (_runOver) return;
         role!.GetMedicineAni();
         if (isEnd && isBattle)
         {
@@ -390,6 +424,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void FinishChangeWeapon(bool isChange, int id, int quality)
     {
+        if (_runOver) return;
         if (isChange) Cache.InfinityPutOnEquip(id, quality);
         else Cache.InfinityGiveupEquip();
         StartSelectCard();
@@ -397,6 +432,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     void StartSelectCard()
     {
+        if (_runOver) return;
         var ctrl = selectCardCtrl!;
         if (!ctrl.HasNextSelect && !ctrl.HasInitCard)
         {
@@ -412,6 +448,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void ClickSelectCard(int id, int quality, int bindId)
     {
+        if (_runOver) return;
         var ctrl = selectCardCtrl!;
         Log.Info($"battle: card {id} of quality {quality} chosen");
         ctrl.SelectCard(new CardData(id, quality, bindId));
@@ -428,6 +465,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>A re-roll after a rewarded ad: a new offer, shown as before.</summary>
     public void ChangeSelectCard()
     {
+        if (_runOver) return;
         selectCardCtrl!.ChangeSelectCard();
         ShowCards(true);
     }
@@ -435,12 +473,14 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>Applies one card at once and records it at once.</summary>
     public void SelectSpecialCard(int id, int quality, int bindId)
     {
+        if (_runOver) return;
         selectCardCtrl!.SelectCard(new CardData(id, quality, bindId));
         curMode!.RecordChooseCard(new List<CardData> { new(id, quality, bindId) }, role!.CurHp);
     }
 
     void FinishSelectCard()
     {
+        if (_runOver) return;
         CardView?.Hide();
         gameState = GameState.BattleEnd;
         curMode!.ReadyToNextLevel();
@@ -448,6 +488,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void FinishCurLevelEvents()
     {
+        if (_runOver) return;
         gameState = GameState.BattleEnd;
         curMode!.ReadyToNextLevel();
     }
@@ -457,6 +498,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>The hero touched the portal.</summary>
     public void EnterNextLevel()
     {
+        if (_runOver) return;
         curMode!.TouchPortal();
         InitNextLevel();
     }
@@ -478,6 +520,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// <summary>The hero's hp reached 0: the revive offer while revives are left, else death.</summary>
     public void CheckRoleDie()
     {
+        if (_runOver || IsSettled) return;
         if (Cache.CanRevive)
         {
             gameState = GameState.Revive;
@@ -492,13 +535,14 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void RoleRevive()
     {
-        if (!Cache.CanRevive) return;
+        if (_runOver || IsSettled || !Cache.CanRevive) return;
         Cache.onReviveHandler = OnRoleRevive;
         Cache.Revive();
     }
 
     void OnRoleRevive()
     {
+        if (_runOver) return;
         gameState = GameState.Gaming;
         role!.Revive();
         Hud?.Show();
@@ -508,6 +552,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public void RoleDie()
     {
+        if (_runOver || IsSettled) return;
         Log.Info($"battle: the hero died in room {RoomNumber}");
         role?.RealDie();
         curMode?.OnLose();
@@ -517,13 +562,25 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     // 13. Quit
 
+    /// <summary>
+    /// The player quits: the run ends where it stands and is settled by the quit request, whose end reply shows the
+    /// end screen. A run the service has settled already (its last room cleared, the hero's death reported) has
+    /// nothing left to settle and goes straight to its end screen.
+    /// </summary>
     public void QuitBattle()
     {
-        Time.TimeScale = 1;
-        gameState = GameState.AllEnd;
+        if (_runOver) return;
+        if (IsSettled)
+        {
+            GameEnd();
+            return;
+        }
+        EndRun();
         curMode?.OnLose();
         if (IsActivityRun) EndActivityRun(false, isBattle: false);
         else Cache.OnQuitBattle();
+        // A quit the service refused gets no reply: the player still leaves by the end screen.
+        if (!IsEndScreenShown) GameEnd();
     }
 
     // 14. The end of the run
@@ -531,10 +588,34 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     void GameEnd()
     {
         Log.Info($"battle: run ended, {(isWin ? "won" : "lost")}");
-        gameState = GameState.AllEnd;
+        EndRun();
         var ui = GameUIManager.Instance;
         if (ui != null) ui.ShowTheUI(isWin ? ui.winUI : ui.loseUI);
         role?.OnGameEnd();
+    }
+
+    /// <summary>
+    /// Ends the run once: the state is final, time runs, every step the rooms scheduled on the manager (the fall,
+    /// the enemies' start, the chest and its rewards, the next offer) is cancelled and the run's overlays close.
+    /// </summary>
+    void EndRun()
+    {
+        if (_runOver) return;
+        _runOver = true;
+        gameState = GameState.AllEnd;
+        Time.TimeScale = 1;
+        StopAllRoutines();
+        continueSelectCard = null;
+        GameUIManager.Instance?.CloseRunOverlays();
+    }
+
+    bool IsEndScreenShown => GameUIManager.Instance is { } ui && (ui.showingUI == ui.winUI || ui.showingUI == ui.loseUI);
+
+    /// <summary>Whatever way the battle scene is left, time runs again.</summary>
+    protected override void OnDestroy()
+    {
+        Time.TimeScale = 1;
+        base.OnDestroy();
     }
 
     // Reply handlers

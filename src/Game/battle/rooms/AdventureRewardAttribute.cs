@@ -33,7 +33,22 @@ public sealed class AdventureRewardAttribute : Component
     }
 
     public void ShowAttr(string attrName, int val, bool isPercent)
-        => Fill(SpriteLibrary.Load(RewardArt.SpriteOf(RewardType.CardFragment)), 1, "+" + Number(val) + (isPercent ? "%" : "") + " " + attrName);
+        => Fill(SpriteLibrary.Load(RewardArt.SpriteOf(RewardType.CardFragment)), 1, "+" + Number(val) + (isPercent ? "%" : "") + " " + DisplayName(attrName));
+
+    /// <summary>An attribute's name in the game's language, from the language documents.</summary>
+    public static string DisplayName(string attrName) => DataManager.Instance.GetDoc(attrName switch
+    {
+        Config.AttrName_Hp => "Attr1",
+        Config.AttrName_NormalAtk => "Attr2",
+        Config.AttrName_Crit => "Attr3",
+        Config.AttrName_Immu => "Attr4",
+        Config.AttrName_Speed => "Attr5",
+        Config.AttrName_CritDmg => "Attr6",
+        Config.AttrName_Avoid => "Attr8",
+        Config.AttrName_GrowSwordSpeed => "Attr10",
+        Config.AttrName_UltAtk => "AttrUltAtk",
+        _ => attrName,
+    });
 
     public void ShowHurt(int val) => Fill(SpriteLibrary.Load(RewardArt.Potion), 1, "-" + Number(val));
 

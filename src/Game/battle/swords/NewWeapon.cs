@@ -159,9 +159,13 @@ public class NewWeapon : Weapon
         else RandomFlySword();
     }
 
-    /// <summary>Spent: out of the ring and its flying list, back to the weapon pool.</summary>
+    /// <summary>
+    /// Spent: out of the ring and its flying list, back to the weapon pool. A hero's sword spent is told to the mode
+    /// (the arena lays one out again for it).
+    /// </summary>
     public override void RandomFlySword()
     {
+        if (role != null && camp != 0) PlayingManager.Instance?.curMode?.onWeaponFly?.Invoke();
         DisableTrack();
         if (_sr is NewWeaponRotate ring) ring.ShootWeaponFly(this);
         RemoveFromRotatePoint();

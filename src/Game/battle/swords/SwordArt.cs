@@ -61,7 +61,9 @@ public static class SwordArt
     public static WeaponData DataOf(int weaponId)
     {
         var row = DataManager.Instance.GetCsvData<Foundation.Config.Tables.CsvWeapon>().GetObjById(weaponId);
-        foreach (var look in Looks) if (look.Res == row.Res) return DataOf(look);
+        // Indexed: a weapon change in the fight (the arena's mystery weapon) allocates nothing.
+        for (int i = 0; i < Looks.Count; i++)
+            if (Looks[i].Res == row.Res) return DataOf(Looks[i]);
         throw new InvalidOperationException($"Weapon {weaponId}: no sword is drawn for \"{row.Res}\".");
     }
 

@@ -54,6 +54,15 @@ public abstract class BossLevelAni : Component
         Hud?.AfterBossAni();
     }
 
+    /// <summary>The run ended during the intro: its remaining steps are dropped and nothing is handed back.</summary>
+    public void Stop()
+    {
+        StopAllRoutines();
+        clipWait.Cancel();
+        finishAniAction = null;
+        showDialogAction = null;
+    }
+
     /// <summary>Runs the action after <paramref name="time"/> seconds of game time.</summary>
     public Routine? DelayAction(float time, Action action) => IsActiveAndEnabled ? StartRoutine(Delay(time, action)) : null;
 

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 using Game.BoardGame;
+using Game.Foundation.Framework.Audio;
 using Game.Home;
 using Game.Platform;
 using Game.Powers.Buffs;
@@ -17,9 +18,9 @@ public static class GameScenes
         Application.PlatformName = VersionManager.GetPlatFormName(VersionManager.curPlatform);
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
-        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build);
-        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build);
+        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
+        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameSounds.AllClips);
         SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }

@@ -85,11 +85,8 @@ public sealed class LoadingProcessModule : PreSceneModule
 
     public override void UpdateInternetTime() => UserDataTimeUtil.Init(CompleteCurrentStep());
 
-    public override void LoadCsv()
-    {
-        Global.OnLoadMainMenu();
-        OnStepComplete();
-    }
+    /// <summary>The tables' check and load, off the main thread while the loading animation plays.</summary>
+    public override void LoadCsv() => CompleteInBackground(Global.OnLoadMainMenu);
 
     public override void LoadUseData()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
@@ -40,12 +41,23 @@ public class PreSceneModule : Component
         if (CurIdx < Steps.Count) RunStep(CurIdx);
     }
 
-    /// <summary>Moves to the next step and runs it; past the last step nothing happens.</summary>
+    /// <summary>
+    /// Moves to the next step and runs it (in the next frame when one-off work is spread over frames, so steps that
+    /// complete at once do not add up in one frame); past the last step nothing happens.
+    /// </summary>
     public void OnStepComplete()
     {
         if (CurIdx >= Steps.Count) return;
         CurIdx++;
-        if (CurIdx < Steps.Count) RunStep(CurIdx);
+        if (CurIdx >= Steps.Count) return;
+        if (Application.SpreadsOneOffWork) StartRoutine(RunNextFrame(CurIdx));
+        else RunStep(CurIdx);
+    }
+
+    IEnumerator RunNextFrame(int idx)
+    {
+        yield return null;
+        if (CurIdx == idx) RunStep(idx);
     }
 
     /// <summary>An action that completes the step running now, once; later calls, or calls after the sequence moved on, do nothing.</summary>
@@ -61,6 +73,36 @@ public class PreSceneModule : Component
         };
     }
 
+    /// <summary>
+    /// Runs the current step's work on a worker thread while the frames go on; the step completes on the main thread
+    /// once the work is done, or shows its failure like a step that raised it.
+    /// </summary>
+    protected void CompleteInBackground(Action work)
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            work();
+            OnStepComplete();
+            return;
+        }
+        int step = CurIdx;
+        StartRoutine(AwaitWork(Task.Run(work), step, CompleteCurrentStep()));
+    }
+
+    IEnumerator AwaitWork(Task work, int step, Action next)
+    {
+        while (!work.IsCompleted) yield return null;
+        if (work.Exception?.InnerException is { } error) Fail(step, error);
+        else next();
+    }
+
+    void Fail(int idx, Exception e)
+    {
+        LastFailure = e;
+        Log.Exception(e, $"start-up step {idx + 1}");
+        ShowStepFailure(e);
+    }
+
     void RunStep(int idx)
     {
         Log.Info($"start-up step {idx + 1}: {Steps[idx].Method.Name}");
@@ -70,9 +112,7 @@ public class PreSceneModule : Component
         }
         catch (Exception e)
         {
-            LastFailure = e;
-            Log.Exception(e, $"start-up step {idx + 1}");
-            ShowStepFailure(e);
+            Fail(idx, e);
         }
     }
 

@@ -43,6 +43,13 @@ public static class StoryArt
         }
     }
 
+    /// <summary>Every picture <see cref="Register"/> registers.</summary>
+    public static IEnumerable<string> Pictures()
+    {
+        foreach (var path in new[] { MasterPath, HeroPath, XiaozhuPath, ManInBlackPath, PavilionPath, CasketPath }) yield return path;
+        for (int i = 0; i < FlameFrames; i++) yield return FlameFrame(i);
+    }
+
     public static string FlameFrame(int i) => FlamePath + i.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>A character's states: the timeline plays them through <see cref="DramaRoleAni"/> by index.</summary>

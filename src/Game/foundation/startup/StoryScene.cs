@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Rendering;
 using Engine.UI;
 using Game.BattleUI;
@@ -28,6 +29,15 @@ public static class StoryScene
         GameSounds.HomeMusic, StockSounds.LevelUpName, StockSounds.SwordShotName,
         StockSounds.ExplosionName, StockSounds.HitName,
     };
+
+    /// <summary>The story's pictures and sounds, painted and rendered while the scene loads.</summary>
+    public static IEnumerable<ResourceKey> MadeAhead()
+    {
+        StoryArt.Register();
+        GameSounds.Register();
+        foreach (var path in StoryArt.Pictures()) yield return ResourceKey.Of<Sprite>(path);
+        foreach (var sound in StorySounds) yield return ResourceKey.Of<AudioClip>(AudioController.ClipRoot + sound);
+    }
 
     public static void Build(Scene scene)
     {

@@ -58,6 +58,15 @@ public sealed class UserDataMessageModule
         for (int i = 0; i < list.Length; i++) list[i].OnDispatch(msgId, data);
     }
 
+    /// <summary>Delivers a message, as <see cref="Dispatch(int, object?)"/> does, to the listeners <paramref name="to"/> picks only.</summary>
+    public void Dispatch(int msgId, object? data, Predicate<IMsgListener> to)
+    {
+        if (_toDeleteListeners.Count > 0) ApplyRemovals();
+        if (!_listeners.TryGetValue(msgId, out var list)) return;
+        for (int i = 0; i < list.Length; i++)
+            if (to(list[i])) list[i].OnDispatch(msgId, data);
+    }
+
     void ApplyRemovals()
     {
         foreach (var removal in _toDeleteListeners)

@@ -3,14 +3,21 @@ using Game.PlayerData.Bus;
 namespace Game.PlayerData.Services;
 
 /// <summary>
-/// Holds the saves and replies of a request until its handler returns, so the request's whole change is applied
-/// before its first reply goes out and one save holds it. Calls between modules inside a handler join the request;
-/// outside a request (start-up, timers) a save or a reply happens at once.
+/// Holds the saves and messages of a request until its handler returns, so the request's whole change is applied
+/// before its first message goes out and one save holds it. Calls between modules inside a handler join the request;
+/// outside a request (start-up, timers) a save or a message goes at once. The messages go out in the order they
+/// were sent: replies, the replies of the modules the handler called, and the requests it sent another module.
 /// </summary>
 public sealed class RequestScope(Action save)
 {
-    readonly Stack<List<(int MsgId, object? Data)>> _spareBatches = new();
-    List<(int MsgId, object? Data)> _replies = new();
+    /// <summary>A held message; a request to another module was handled when it was sent, and only its watchers are left to hear it.</summary>
+    readonly record struct Held(int MsgId, object? Data, bool WatchersOnly);
+
+    static readonly Predicate<IMsgListener> IsServiceModule = static l => l is UserDataModuleBase;
+    static readonly Predicate<IMsgListener> IsWatcher = static l => l is not UserDataModuleBase;
+
+    readonly Stack<List<Held>> _spareBatches = new();
+    List<Held> _replies = new();
     int _depth;
     bool _saveAsked;
 
@@ -25,8 +32,26 @@ public sealed class RequestScope(Action save)
 
     public void Send(int msgId, object? data)
     {
-        if (_depth > 0) _replies.Add((msgId, data));
+        if (_depth > 0) _replies.Add(new Held(msgId, data, false));
         else UserDataMessageModule.Instance.Dispatch(msgId, data);
+    }
+
+    /// <summary>
+    /// A request one module sends another: the receiving module handles it at once, as part of the request in hand
+    /// (its change is in this request's change and save); whoever else listens to it hears it in its place among
+    /// the held messages.
+    /// </summary>
+    public void Request(int msgId, object? data)
+    {
+        var bus = UserDataMessageModule.Instance;
+        if (_depth == 0)
+        {
+            bus.Dispatch(msgId, data);
+            return;
+        }
+        // Its place comes before whatever its handling sends.
+        _replies.Add(new Held(msgId, data, true));
+        bus.Dispatch(msgId, data, IsServiceModule);
     }
 
     /// <summary>
@@ -64,7 +89,12 @@ public sealed class RequestScope(Action save)
         _replies = _spareBatches.Count > 0 ? _spareBatches.Pop() : new();
         try
         {
-            for (int i = 0; i < batch.Count; i++) UserDataMessageModule.Instance.Dispatch(batch[i].MsgId, batch[i].Data);
+            var bus = UserDataMessageModule.Instance;
+            foreach (var held in batch)
+            {
+                if (held.WatchersOnly) bus.Dispatch(held.MsgId, held.Data, IsWatcher);
+                else bus.Dispatch(held.MsgId, held.Data);
+            }
         }
         finally
         {

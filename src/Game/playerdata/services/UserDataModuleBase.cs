@@ -93,8 +93,8 @@ public class UserDataModuleBase : MsgHandlerListener
     /// <summary>A reply: it goes out when the request's whole change is applied and saved.</summary>
     protected void Send(int msgId, object? data = null) => Operations.Requests.Send(msgId, data);
 
-    /// <summary>A request to another service module: it runs at once, as part of the request in hand.</summary>
-    protected static void Request(int msgId, object? data) => Bus.Dispatch(msgId, data);
+    /// <summary>A request to another service module: it runs at once, as part of the request in hand; others hear it in its place among the replies.</summary>
+    protected void Request(int msgId, object? data) => Operations.Requests.Request(msgId, data);
 
     /// <summary>
     /// Another module as the given type; null, with a warning, when that module is not built (the call is then

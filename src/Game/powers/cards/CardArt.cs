@@ -32,9 +32,16 @@ public static class CardArt
         {
             if (Resources.Exists<Sprite>(row.ImgPath)) continue;
             var emblem = EmblemOf(row);
-            bool trade = !CardFactory.IsPending(row.CardName) && CardFactory.Create(row) is LossMaxHpCard;
+            var kind = CardFactory.IsPending(row.CardName) ? null : CardFactory.Create(row);
+            bool trade = kind is LossMaxHpCard;
             int quality = Math.Clamp(row.Priority, 0, QualityColors.Length - 1);
-            SpriteLibrary.Register(row.ImgPath, Width, Height, c => Draw(c, quality, emblem, trade));
+            // An ultimate's card carries that ultimate's own orb and emblem, as its button in the fight does.
+            if (kind is UltimateCard)
+            {
+                var ult = UltimateCard.UltRow(row);
+                SpriteLibrary.Register(row.ImgPath, Width, Height, c => Draw(c, quality, m => Ultimates.UltimateArt.DrawEmblem(c, m, ult), trade));
+            }
+            else SpriteLibrary.Register(row.ImgPath, Width, Height, c => Draw(c, quality, m => DrawEmblem(c, emblem, m), trade));
         }
     }
 
@@ -43,7 +50,7 @@ public static class CardArt
         => !CardFactory.IsPending(row.CardName) ? CardFactory.Create(row).Emblem
             : row.CardType == (int)CardType.Ult ? CardEmblem.Orb : CardEmblem.Scroll;
 
-    static void Draw(PixelCanvas c, int quality, CardEmblem emblem, bool trade)
+    static void Draw(PixelCanvas c, int quality, Action<Vector2> emblem, bool trade)
     {
         var frame = QualityColors[quality];
         if (quality == 2) c.Glow(new RoundedRectShape(6, 6, Width - 12, Height - 12, 20), 6, frame.WithAlpha(0.6f));
@@ -51,7 +58,7 @@ public static class CardArt
             .FillRoundedRect(14, 14, Width - 28, Height - 52, 12, Panel)
             .FillRoundedRect(14, Height - 34, Width - 28, 20, 6, Plate);
         var mid = new Vector2(Width / 2f, 14 + (Height - 52) / 2f);
-        DrawEmblem(c, emblem, mid);
+        emblem(mid);
         if (trade) c.FillCircle(new(Width - 26, 28), 10, Hurt).Line(new(Width - 31, 28), new(Width - 21, 28), 3, Color.White);
         c.Outline(4, Ink);
     }

@@ -20,16 +20,20 @@ public static class UltimateArt
     {
         if (!Resources.Exists<Sprite>(row.Icon))
         {
-            string kind = Foundation.Config.Content.ContentNames.ClassOf(row.Path[(row.Path.LastIndexOf('/') + 1)..]);
-            SpriteLibrary.Register(row.Icon, Size, Size, c => Draw(c, row.Id, kind));
+            string kind = KindOf(row);
+            SpriteLibrary.Register(row.Icon, Size, Size, c => Draw(c, c.Center, row.Id, kind));
         }
         return SpriteLibrary.Load(row.Icon);
     }
 
-    static void Draw(PixelCanvas c, int id, string kind)
+    /// <summary>The row's orb and emblem centred at <paramref name="m"/> on a larger picture (an ultimate card's).</summary>
+    public static void DrawEmblem(PixelCanvas c, System.Numerics.Vector2 m, CsvUltimateUnit row) => Draw(c, m, row.Id, KindOf(row));
+
+    static string KindOf(CsvUltimateUnit row) => Foundation.Config.Content.ContentNames.ClassOf(row.Path[(row.Path.LastIndexOf('/') + 1)..]);
+
+    static void Draw(PixelCanvas c, System.Numerics.Vector2 m, int id, string kind)
     {
-        var m = c.Center;
-        c.FillCircle(m, 42, Paint.Linear(new(0, 6), new(0, 90), Glow, Sapphire));
+        c.FillCircle(m, 42, Paint.Linear(new(0, m.Y - 42), new(0, m.Y + 42), Glow, Sapphire));
         switch (kind)
         {
             case nameof(UltSmallPalm):

@@ -32,6 +32,20 @@ public class RewardLayoutTests : GameTestBase
 
     static Vector3 Cell(int x, int y) => ChestAt + new Vector3(3 * x, 0, 3 * y);
 
+    [Theory]
+    [InlineData(0, -4, 0, -2)]
+    [InlineData(3, 0, 3, 2)]
+    [InlineData(0, 4.5f, 0, 2.5f)]
+    [InlineData(-5, 5, -5, 3)]
+    public void TheChestLandsBesideTheHeroOnTheFloorAheadOrElseBehind(float heroX, float heroZ, float chestX, float chestZ)
+    {
+        var map = new GameObject("Map").AddComponent<MapInf>();
+        map.SetMapSize(10, 10);
+        var spot = PlayingManager.ChestSpot(new Vector3(heroX, 0, heroZ), map);
+        Assert.Equal(new Vector3(chestX, 0, chestZ), spot);
+        Assert.True(Vector3.Distance(spot, new Vector3(heroX, 0, heroZ)) >= PlayingManager.ChestBeside * 0.75f);
+    }
+
     [Fact]
     public void TheChestDropsClosedAndLandsOpen()
     {

@@ -97,8 +97,8 @@ public sealed class RoomPassingTests : BattleTestBase
         var trace = Pass(3, 10);
         Assert.Equal(new[]
         {
-            "achieve PassChapter =1", "achieve NoUlt =1", "INFO_NORMAL_LEVEL_CHANGE_R", "INFO_GOLD_R", "CARD_CHANGE_R",
-            "BATTLE_END_R", "BOX_BATTLE_TIME_R",
+            "INFO_NORMAL_LEVEL_CHANGE_R", "achieve PassChapter =1", "INFO_GOLD_R", "CARD_CHANGE_R", "BATTLE_END_R",
+            "BOX_BATTLE_TIME_R", "achieve NoUlt =1",
         }, trace.Where(t => t != "TOTAL_GOLD_R" && !t.StartsWith("achieve GetGold")));
         var end = Reply<BATTLE_END_R>(UserMsgConfig.BATTLE_END_R);
         Assert.True(end.IsWin && end.IsBattle);

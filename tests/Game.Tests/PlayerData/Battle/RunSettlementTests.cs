@@ -19,7 +19,7 @@ public sealed class RunSettlementTests : BattleTestBase
     {
         PassFirstRooms(1);
         var trace = Request(UserMsgConfig.BATTLE_END_S);
-        Assert.Equal(new[] { "achieve PassChapter =0", "INFO_NORMAL_LEVEL_CHANGE_R", "INFO_GOLD_R" }, trace.Take(3));
+        Assert.Equal(new[] { "INFO_NORMAL_LEVEL_CHANGE_R", "achieve PassChapter =0", "INFO_GOLD_R" }, trace.Take(3));
         Assert.Equal(new[] { "CARD_CHANGE_R", "BATTLE_END_R", "BOX_BATTLE_TIME_R" }, trace.TakeLast(3));
         var end = Reply<BATTLE_END_R>(UserMsgConfig.BATTLE_END_R);
         Assert.False(end.IsWin);
@@ -109,6 +109,25 @@ public sealed class RunSettlementTests : BattleTestBase
         Assert.Empty(Request(UserMsgConfig.BATTLE_THREE_CHOICE_S, new BATTLE_THREE_CHOICE_S { CardList = { new CardData(102, 1) }, Hp = 33 }));
         Assert.Empty(Run.notSelectCards);
         Assert.Equal((102, 33), (Run.choices[0].id, Run.curhp));
+    }
+
+    /// <summary>Each card of the pair is chosen on its own, as the battle sends them; the last choice comes at <paramref name="hp"/> % of the hero's hp.</summary>
+    [Theory]
+    [InlineData(10f, -10f, 100, true)]    // the loss takes back exactly what the raise gave
+    [InlineData(-10f, 10f, 100, true)]
+    [InlineData(10f, 10f, 120, true)]     // each card's share of the hero's own hp: 20 %, not 21 %
+    [InlineData(10f, 10f, 121, false)]
+    [InlineData(10f, -15f, 95, true)]
+    [InlineData(10f, -15f, 96, false)]
+    public void EachMaximumHpCardChangesTheRunsMaximumByItsShareOfTheHerosOwnHp(float first, float second, int hpPercent, bool accepted)
+    {
+        UserDataBattleModule.CardMaxHpPercent = id => id == 101 ? first : second;
+        StartRun(0, 1);
+        Assert.Equal(600, HeroHp);
+        Request(UserMsgConfig.BATTLE_THREE_CHOICE_S, new BATTLE_THREE_CHOICE_S { CardList = { new CardData(101, 0) }, Hp = HeroHp * (100 + (int)first) / 100 });
+        Request(UserMsgConfig.BATTLE_THREE_CHOICE_S, new BATTLE_THREE_CHOICE_S { CardList = { new CardData(102, 0) }, Hp = HeroHp * hpPercent / 100 });
+        Assert.Equal(accepted ? new[] { 101, 102 } : new[] { 101 }, Run.choices.Select(c => c.id));
+        Assert.Equal(HeroHp * (100 + (int)first + (accepted ? (int)second : 0)) / 100, Battle.GetMaxHp());
     }
 
     [Theory]

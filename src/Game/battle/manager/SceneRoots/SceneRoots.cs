@@ -9,7 +9,7 @@ namespace Game.Battle.Manager.SceneRoots;
 /// </summary>
 public static class SceneRoots
 {
-    const int RoomWidth = 10, RoomDepth = 17, ArenaDepth = 15;
+    const int RoomWidth = 10, RoomDepth = 17, ArenaDepth = 15, SpecialWidth = 28, SpecialDepth = 36;
 
     public static readonly IReadOnlyList<RoomPlan> Plans = BuildPlans();
 
@@ -41,7 +41,9 @@ public static class SceneRoots
         plans.Add(new RoomPlan("scene4", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Open));
         plans.Add(new RoomPlan("scene4_Normal", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Hall));
         plans.Add(new RoomPlan("scene4_Normal2", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Scatter));
-        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, 12, RoomDepth, RoomArrangement.Arena));
+        // Wide enough for three by three cells of 9 units, the grid the arena lays its heroes and chests on, and open:
+        // the arena's AI heroes steer straight at what they want.
+        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, SpecialWidth, SpecialDepth, RoomArrangement.Open));
         return plans;
     }
 }

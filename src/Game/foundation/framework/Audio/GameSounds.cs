@@ -26,6 +26,13 @@ public static class GameSounds
         Resources.Register(AudioResource.Path, () => new AudioResource());
     }
 
+    /// <summary>Every stock sound, registered, to be rendered ahead of a scene that plays them.</summary>
+    public static IEnumerable<ResourceKey> AllClips()
+    {
+        Register();
+        foreach (var (name, _) in StockSounds.All) yield return ResourceKey.Of<AudioClip>(AudioController.ClipRoot + name);
+    }
+
     public static AudioClip Clip(string name) => Resources.Load<AudioClip>(AudioController.ClipRoot + name);
 
     /// <summary>A persistent sound service with its two music sources.</summary>

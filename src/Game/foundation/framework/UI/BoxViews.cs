@@ -43,10 +43,18 @@ public static class BoxViews
         return box;
     }
 
-    /// <summary>A toast strip in the middle of the screen, hidden until shown.</summary>
+    /// <summary>
+    /// Where the toast slides to: low on the screen, in the band a card offer leaves between its last card and its
+    /// re-deal button and a result screen between its rewards and its back button.
+    /// </summary>
+    public static readonly Vector2 ToastAnchor = new(0.5f, 0.28f);
+    public static readonly Vector2 ToastSize = new(900, 84);
+
+    /// <summary>A toast strip low on the screen, hidden until shown.</summary>
     public static ProBoxModule BuildToast(Transform parent, string name = "ProBox")
     {
-        var rect = UIBuilder.Node(name, parent, new Vector2(900, 130));
+        var rect = UIBuilder.Node(name, parent, ToastSize);
+        rect.SetAnchors(ToastAnchor, ToastAnchor);
         rect.GameObject.SetActive(false);
         var cg = rect.GameObject.AddComponent<CanvasGroup>();
         cg.BlocksRaycasts = false;

@@ -76,9 +76,7 @@ public sealed partial class UserDataBattleModule
     /// <summary>Hp from 0 to the run's maximum (with the cards about to be added).</summary>
     string? HpRefusal(int hp, List<CardData>? adding = null)
     {
-        int max = GetMaxHp();
-        if (adding != null)
-            foreach (var c in adding) max += Foundation.Framework.Utils.MathUtil.FloatToInt(CardMaxHpPercent(c.id) * max * 0.01f);
+        int max = GetMaxHp(adding);
         return hp < 0 || hp > max ? $"hp {hp} is not from 0 to {max}" : null;
     }
 

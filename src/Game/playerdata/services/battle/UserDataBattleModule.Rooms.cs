@@ -190,14 +190,28 @@ public sealed partial class UserDataBattleModule
 
     static int Up(int i, int quality) => i <= quality ? 1 : 0;
 
-    /// <summary>The run's maximum hp: the hero's hp changed in turn by every chosen card and adventure card.</summary>
-    public int GetMaxHp()
+    /// <summary>
+    /// The run's maximum hp as the battle has it: the hero's hp plus, for every chosen card, every adventure card
+    /// and every card about to be added, that card's percentage of the hero's hp (each of the same hp, as the
+    /// cards apply them in the battle).
+    /// </summary>
+    public int GetMaxHp(List<CardData>? adding = null)
     {
         var run = Run();
         int hp = RoleInfo?.HeroFightData.Hp ?? 0;
-        foreach (var c in run.choices) hp += MathUtil.FloatToInt(CardMaxHpPercent(c.id) * hp * 0.01f);
-        foreach (var c in run.advCardList) hp += MathUtil.FloatToInt(CardMaxHpPercent(c.cardId) * hp * 0.01f);
-        return hp;
+        int max = hp;
+        foreach (var c in run.choices) max += CardMaxHpChange(c.id, hp);
+        foreach (var c in run.advCardList) max += CardMaxHpChange(c.cardId, hp);
+        if (adding != null)
+            foreach (var c in adding) max += CardMaxHpChange(c.id, hp);
+        return max;
+    }
+
+    /// <summary>A card's change of the maximum hp: a raise to the nearest point, a loss rounded down, as the battle's cards make them.</summary>
+    static int CardMaxHpChange(int cardId, int heroHp)
+    {
+        float change = CardMaxHpPercent(cardId) * heroHp * 0.01f;
+        return change >= 0 ? MathUtil.FloatToInt(change) : (int)MathF.Floor(change);
     }
 
     /// <summary>How many equipment types rewards draw from: the book and pet unlocks add types 6 and 5.</summary>

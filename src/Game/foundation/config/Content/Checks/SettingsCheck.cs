@@ -27,7 +27,12 @@ public sealed class SettingsCheck : ContentCheck
         var tasks = c.Table<CsvDailyTask>();
         if (tasks != null) c.Require(s.DailyTaskNum <= tasks.Count, T, "", nameof(s.DailyTaskNum), $"{s.DailyTaskNum} daily tasks asked, {tasks.Count} exist");
         foreach (var wave in s.GuideGroups)
+        {
+            // A guide wave without its enemy list would stop the first room's spawn.
+            c.Require(wave?.List != null, T, "", nameof(s.GuideGroups), "a guide wave has no enemy list");
+            if (wave?.List == null) continue;
             foreach (var enemy in wave.List) c.Id<CsvEnemy>(T, "", nameof(s.GuideGroups), enemy.Id, "enemy");
+        }
         foreach (var (name, table) in RewardTables(s))
         {
             Length(c, name, table.Length, 1);

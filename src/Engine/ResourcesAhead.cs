@@ -1,0 +1,55 @@
+namespace Engine;
+
+/// <summary>
+/// Resources made on a worker thread ahead of their first load, so the frame that first needs them does not paint or
+/// render them. Only self-contained factories may be made ahead (painted pictures, rendered sounds); a factory that
+/// loads other resources or touches objects is left to load on the main thread as usual. What was made reaches the
+/// registry on the main thread, in <see cref="Install"/>; a factory that failed is left to fail on its first load.
+/// Without <see cref="Application.SpreadsOneOffWork"/> they are made at once, on the calling thread.
+/// </summary>
+public sealed class ResourcesAhead
+{
+    readonly List<(ResourceKey Key, Func<object> Factory)> _work = new();
+    readonly object?[] _made;
+    readonly Task _task;
+
+    ResourcesAhead(IEnumerable<ResourceKey> keys)
+    {
+        foreach (var key in keys.Distinct())
+            if (Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
+        _made = new object?[_work.Count];
+        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
+        else
+        {
+            MakeAll();
+            _task = Task.CompletedTask;
+        }
+    }
+
+    /// <summary>Starts making those of <paramref name="keys"/> that are registered and not made yet.</summary>
+    public static ResourcesAhead Start(IEnumerable<ResourceKey> keys) => new(keys);
+
+    /// <summary>How many resources are being made.</summary>
+    public int Count => _work.Count;
+
+    public bool IsDone => _task.IsCompleted;
+
+    void MakeAll()
+    {
+        for (int i = 0; i < _work.Count; i++)
+        {
+            try { _made[i] = _work[i].Factory(); }
+            catch (Exception) { _made[i] = null; }
+        }
+    }
+
+    /// <summary>Hands what was made to the registry (main thread, once <see cref="IsDone"/>); returns how many.</summary>
+    public int Install()
+    {
+        if (!IsDone) throw new InvalidOperationException("Resources made ahead are installed once they are all made.");
+        int installed = 0;
+        for (int i = 0; i < _work.Count; i++)
+            if (_made[i] is { } made && Resources.Adopt(_work[i].Key, _work[i].Factory, made)) installed++;
+        return installed;
+    }
+}

@@ -1,0 +1,83 @@
+using Xunit;
+
+namespace Engine.Tests.Core;
+
+/// <summary>
+/// A scene's resources made ahead: painted on a worker thread while the load runs, the entry held until they are
+/// made, and the frame that builds the scene makes none of them (the work counted in factory calls, not in time).
+/// </summary>
+public class ResourcesAheadTests : EngineTestBase
+{
+    sealed class Picture(int thread)
+    {
+        public int Thread { get; } = thread;
+    }
+
+    readonly ManualResetEventSlim _release = new(false);
+    int _made, _madeDuringBuild = -1;
+
+    public ResourcesAheadTests()
+    {
+        Application.SpreadsOneOffWork = true;
+        SceneManager.Register("Stage", _ =>
+        {
+            int before = _made;
+            Resources.Load<Picture>("Pictures/Slow");
+            Resources.Load<Picture>("Pictures/Quick");
+            _madeDuringBuild = _made - before;
+        }, () =>
+        {
+            Resources.Register("Pictures/Slow", () => Make(wait: true));
+            Resources.Register("Pictures/Quick", () => Make(wait: false));
+            return [ResourceKey.Of<Picture>("Pictures/Slow"), ResourceKey.Of<Picture>("Pictures/Quick"), ResourceKey.Of<Picture>("Pictures/Unknown")];
+        });
+    }
+
+    Picture Make(bool wait)
+    {
+        if (wait) _release.Wait(TimeSpan.FromSeconds(30));
+        Interlocked.Increment(ref _made);
+        return new Picture(Environment.CurrentManagedThreadId);
+    }
+
+    public override void Dispose()
+    {
+        _release.Set();
+        Application.SpreadsOneOffWork = false;
+        base.Dispose();
+    }
+
+    [Fact]
+    public void TheEntryWaitsForThePicturesMadeOffTheMainThreadAndTheBuildMakesNone()
+    {
+        var op = SceneManager.LoadSceneAsync("Stage");
+        for (int i = 0; i < SceneManager.LoadFrames * 3; i++) Host.Step();
+        Assert.False(op.IsDone);
+        Assert.Equal(0.9f, op.Progress, 4);
+
+        _release.Set();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return op.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        Assert.Equal(0, _madeDuringBuild);
+        Assert.Equal(2, _made);
+        Assert.NotEqual(Environment.CurrentManagedThreadId, Resources.Load<Picture>("Pictures/Slow").Thread);
+    }
+
+    [Fact]
+    public void ARegistrationMadeAnewMeanwhileIsNotOverwrittenByTheOldFactorysPicture()
+    {
+        var op = SceneManager.LoadSceneAsync("Stage");
+        var replaced = new Picture(-1);
+        Resources.Register("Pictures/Slow", () => replaced);
+        _release.Set();
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return op.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        Assert.Same(replaced, Resources.Load<Picture>("Pictures/Slow"));
+    }
+}
