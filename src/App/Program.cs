@@ -45,6 +45,7 @@ public static class Program
         {
             Log.Info($"{Game.GameInfo.Title} {Application.Version} started; log file {logFile?.Path ?? "none"}");
             SceneManager.LoadScene(firstScene);
+            if (choice.Report is { } report) Game.DevTools.StateReport.Start(report);
             // Runs at the start of the second frame, once the first one has been drawn.
             MainThread.Post(ReportFirstFrame);
         });

@@ -36,6 +36,9 @@ static class StartupScenes
     /// <summary>With <see cref="RoomFlag"/>: switch the scene effects on (a comma list of spot, reflect, rain), a hero model at the focus.</summary>
     public const string RoomFxFlag = "--room-fx";
 
+    /// <summary>The developer flag that writes what the game shows, line by line, to a file (for tests that drive the window).</summary>
+    public const string ReportFlag = "--report";
+
     public static readonly string Usage = $"  {DemoFlag,-19} open the engine's demo scene instead of the game\n"
         + $"  {RoomFlag + " NAME",-19} show the room scene root NAME (arrows walk, Space drops in, S shakes)\n"
         + $"  {RoomFocusFlag + " Z",-19} with {RoomFlag}: start the camera's focus at depth Z\n"
@@ -44,11 +47,12 @@ static class StartupScenes
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
         + $"  {ModeFlag + " NAME",-19} once home, enter a battle of mode NAME ({string.Join(", ", ModeLaunch.Modes.Keys)}); express opens the escort cart's developer room\n"
         + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
-        + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}";
+        + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}\n"
+        + $"  {ReportFlag + " FILE",-19} write the scenes, screens, rooms and frames the game shows to FILE, a line each";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
     public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
-        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null);
+        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null, string? Report = null);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
@@ -60,7 +64,7 @@ static class StartupScenes
         int? enemies = null;
         (int, int)? jump = null;
         ChapterSwitches? fx = null;
-        string? devScene = null;
+        string? devScene = null, report = null;
         string? mode = null;
         error = null;
         for (int i = 0; i < args.Length; i++)
@@ -76,6 +80,11 @@ static class StartupScenes
                     i++;
                 }
                 else { error = $"{a} needs CHAPTER:ROOM with a room of 2 or more"; break; }
+            }
+            else if (a == ReportFlag)
+            {
+                if (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) report = args[++i];
+                else { error = $"{a} needs a file"; break; }
             }
             else if (a == ModeFlag)
             {
@@ -108,7 +117,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode);
+        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode, report);
         return error == null;
     }
 

@@ -50,10 +50,16 @@ public static class GameLoop
         return lists;
     }
 
-    /// <summary>Registers static state to clear in <see cref="Reset"/>.</summary>
+    /// <summary>
+    /// Registers static state to clear in <see cref="Reset"/>. Static constructors register themselves, on whatever
+    /// thread first touches their type, so the list is guarded.
+    /// </summary>
     public static void OnReset(Action reset)
     {
-        if (!Resetters.Contains(reset)) Resetters.Add(reset);
+        lock (Resetters)
+        {
+            if (!Resetters.Contains(reset)) Resetters.Add(reset);
+        }
     }
 
     /// <summary>Runs one frame that took <paramref name="realDeltaSeconds"/> of real time.</summary>
@@ -175,7 +181,9 @@ public static class GameLoop
         RoutineScheduler.Reset();
         foreach (var list in Systems)
             foreach (var s in list) s.System.Reset();
-        foreach (var r in Resetters) r();
+        Action[] resetters;
+        lock (Resetters) resetters = Resetters.ToArray();
+        foreach (var r in resetters) r();
         _fixedAccumulator = 0;
         TargetFrameRate = 60;
         Time.Reset();

@@ -63,8 +63,26 @@ static class AppProcess
     public static ProcessResult Run(string fileName, IEnumerable<string> arguments, params string[] removeVariables)
         => Run(fileName, arguments, removeVariables.ToDictionary(v => v, _ => (string?)null));
 
-    /// <summary>Runs a program with some environment variables set (a null value removes the variable).</summary>
+    /// <summary>
+    /// Runs a program with some environment variables set (a null value removes the variable). Unless they name one,
+    /// the program gets a data folder of its own (XDG_DATA_HOME), so processes run side by side never share a log or save.
+    /// </summary>
     public static ProcessResult Run(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
+    {
+        if (environment.ContainsKey("XDG_DATA_HOME")) return RunAs(fileName, arguments, environment);
+        var home = Path.Combine(Path.GetTempPath(), $"brakken-process-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(home);
+        try
+        {
+            return RunAs(fileName, arguments, new Dictionary<string, string?>(environment) { ["XDG_DATA_HOME"] = home });
+        }
+        finally
+        {
+            try { Directory.Delete(home, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    static ProcessResult RunAs(string fileName, IEnumerable<string> arguments, IReadOnlyDictionary<string, string?> environment)
     {
         var info = new ProcessStartInfo(fileName)
         {

@@ -1,2 +1,4 @@
-// Engine tests share the engine's static state; process tests are few. One at a time keeps both simple.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side: each window test class has its own virtual screen and each game its own data
+// folder. The tests that run the engine inside this process share its static state and run one at a time, in the
+// collection InProcessEngine names.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -13,7 +13,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "battle-screens")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
     static readonly int Panel = Rgb(UISkin.Panel), Jade = Rgb(UISkin.Jade);
     static readonly int Dusk = Rgb(Color.Hex("#473A5A"));
     const int Tolerance = 10, HeroTolerance = 48;
@@ -25,20 +24,22 @@ public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputH
         StartTheFirstChapter(game);
 
         // The opening dialog: its framed panel across the lower screen, typing its first line.
-        Settled(game, "dialog-opens", shot => DialogFrame(shot) != null, Settle);
-        Thread.Sleep(1500);
-        var dialog = Settled(game, "dialog", shot => DialogFrame(shot) != null, Settle);
+        Expect(game, "screen GameDialogModule");
+        Settled(game, "dialog-opens", shot => DialogFrame(shot) != null);
+        var dialog = Settled(game, "dialog", shot => DialogFrame(shot) != null && shot.DistinctColours().Count >= 30);
         Assert.True(dialog.DistinctColours().Count >= 30, "The dialog drew almost nothing.");
 
-        TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
+        TakeTheFirstCard(game, ReadToTheOffer(game, Within));
+        Expect(game, "battle Gaming");
         Settled(game, "hud", shot => CardOffer.Box(shot) == null
-            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance), Settle);
+            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
 
-        // At once, before the room's enemies can bring the hero down.
-        var quit = PauseTheFight(game, Settle);
-        Thread.Sleep(1000);
-        Settled(game, "still-paused", shot => QuitButton(shot) == quit, Settle);
-        QuitThroughTheLoseScreen(game, quit, Settle);
+        // At once, before the room's enemies can bring the hero down; a second of frames later the pause holds.
+        var quit = PauseTheFight(game, Within);
+        game.Frames(60);
+        Expect(game, "screen PauseView");
+        Settled(game, "still-paused", shot => QuitButton(shot) == quit);
+        QuitThroughTheLoseScreen(game, quit, Within);
         Assert.DoesNotContain("[error]", game.Log);
     }
 

@@ -24,19 +24,15 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     public void TheLastRoomsBossIsIntroducedByNameAndThenFoughtUnderItsLayeredBar()
     {
         using var game = Open(GameWindow.ReturningPlayer, args: new[] { "--jump-to", "1:10" });
-        Assert.True(game.WaitForLog("battle: chapter 1 room 9", Startup), game.Log);
+        Expect(game, "room 1-9", Startup);
 
         // The skipped rooms' card picks, then the portal (the jump walks the hero in).
         Assert.True(game.WaitUntil(() =>
         {
-            if (game.Log.Contains("battle: chapter 1 room 10", StringComparison.Ordinal)) return true;
-            if (CardOffer.Box(game.Capture()) is { } box)
-            {
-                var card = CardOffer.FirstCard(box);
-                game.Click(card.X, card.Y);
-            }
+            if (game.Report.Holds("room 1-10")) return true;
+            if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(game.Capture()) is { } box) TakeTheFirstCard(game, box);
             return false;
-        }, Play), game.Log);
+        }, Play), game.Report.Lines + "\n" + game.Log);
 
         // The intro: the HUD's bars are gone and the boss's name stands on its red-rimmed banner.
         var intro = Settled(game, "intro", shot => shot.BoxOfRuns(Danger, Tolerance, 300) is { } rim && rim.Bottom - rim.Top > 30 && shot.HasColourNear(Gold, Tolerance));
@@ -45,10 +41,9 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         // The fight: the boss bar's top layer, the hero and the boss's aura.
         var fight = Settled(game, "fight", shot =>
         {
-            if (CardOffer.Box(shot) is { } box)
+            if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(shot) is { } box)
             {
-                var card = CardOffer.FirstCard(box);
-                game.Click(card.X, card.Y);
+                TakeTheFirstCard(game, box);
                 return false;
             }
             return ShowsBar(shot) && shot.HasColourNear(Jade, 48) && shot.HasColourNear(Aura, 24);

@@ -8,6 +8,7 @@ using Xunit;
 namespace Desktop.Tests;
 
 /// <summary>The demo pages draw headlessly: every widget, every world renderer, a static page without allocating.</summary>
+[Collection(InProcessEngine.Name)]
 public class DemoPageTests : UITestBase
 {
     readonly Engine.Tests.Rendering.RecordingGraphics _g = new();

@@ -19,6 +19,7 @@ namespace Desktop.Tests;
 /// first piece offered and keeps its own piece when a later find of that slot is set beside it. The pictures are
 /// kept in the test output's screenshots/modes folder.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(3);
@@ -53,7 +54,7 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     sealed class SwapScript(string folder, TimeSpan limit)
     {
         readonly Stopwatch _clock = Stopwatch.StartNew();
-        double _mark = -1;
+        readonly StillScreens _still = new();
         public List<string> Steps { get; } = new();
         public bool TookOne, Done;
 
@@ -61,13 +62,8 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
         public void Note(string step) => Steps.Add($"{_clock.Elapsed.TotalSeconds:0.0}s {step}");
 
-        public bool After(double seconds)
-        {
-            if (_mark < 0) _mark = _clock.Elapsed.TotalSeconds;
-            if (_clock.Elapsed.TotalSeconds - _mark < seconds) return false;
-            _mark = -1;
-            return true;
-        }
+        /// <summary>True once <paramref name="screen"/> is shown and has stood still, as the game's report tells it.</summary>
+        public bool Still(Component screen) => _still.Still(screen);
 
         public void Shoot(string name)
         {
@@ -81,6 +77,7 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         public SwapScript Script = null!;
         bool _quitting;
         string? _shot;
+        int _shotFrame;
 
         protected override void Update()
         {
@@ -104,15 +101,16 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             {
                 bool beside = swap.oldUnit.rect.GameObject.ActiveSelf;
                 string? picture = beside ? "endless-swap-beside" : Script.TookOne ? null : "endless-swap-alone";
-                // The picture is read back at the end of a drawn frame: the panel answers a while after it.
+                // The picture is read back at the end of a drawn frame: the panel is answered in a later one.
                 if (picture != null && _shot != picture)
                 {
-                    if (!Script.After(0.8)) return;
+                    if (!Script.Still(swap)) return;
                     Script.Shoot(picture);
                     _shot = picture;
+                    _shotFrame = Time.FrameCount;
                     return;
                 }
-                if (!Script.After(0.3)) return;
+                if (Time.FrameCount <= _shotFrame) return;
                 if (picture == "endless-swap-alone")
                 {
                     Script.TookOne = true;
@@ -126,7 +124,7 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                 return;
             }
             var cards = ui.playingUI.selectCardUI;
-            if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0 && Script.After(0.3)) cards.PressCard(0);
+            if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0 && Script.Still(cards)) cards.PressCard(0);
             if (pm.gameState == GameState.Gaming)
                 for (int i = mode.Enemys.Count - 1; i >= 0; i--)
                     if (mode.Enemys[i] is { isRunning: true, alive: true } enemy) enemy.ForceDie();

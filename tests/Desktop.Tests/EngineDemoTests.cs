@@ -7,6 +7,7 @@ using Xunit;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class EngineDemoTests : EngineTestBase
 {
     readonly NullGraphics _graphics;

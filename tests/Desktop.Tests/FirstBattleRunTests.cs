@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Foundation.Framework.UI;
 using Xunit;
@@ -14,70 +15,78 @@ namespace Desktop.Tests;
 /// </summary>
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "first-battle")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    const int Tolerance = 10, HeroTolerance = 48, JoystickX = 270, UltButtonX = 465, UltButtonY = 715;
-    static readonly int JoystickY = (int)(960 * (1 - Game.BattleUI.JoyStickView.RestPoint.Y));
+    const int Tolerance = 10, HeroTolerance = 48, UltButtonX = 465, UltButtonY = 715;
 
     [DisplayFact]
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()
     {
         using var game = Open();
-        Assert.True(game.WaitForLog("start-up step 2: ShowPrivacy", Startup), game.Log);
-        (int Left, int Top, int Right, int Bottom)? agree = null;
-        Settled(game, "consent", shot =>
-        {
-            var before = agree;
-            agree = shot.BoxOfRuns(Gold, Tolerance, 45);
-            return agree != null && agree == before;
-        }, Settle);
-        game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
-        Assert.True(game.WaitForLog("start-up step 3", Settle), $"the click on agree at {agree} did nothing.\n{game.Log}");
+        Expect(game, "screen PrivacyView", Startup);
+        var agree = Settled(game, "consent", shot => shot.BoxOfRuns(Gold, Tolerance, 45) != null).BoxOfRuns(Gold, Tolerance, 45)!.Value;
+        ClickFor(game, Middle(agree), "hidden PrivacyView");
 
         // The story's lines advance with taps on the dialog panel until the battle scene builds its first room.
-        Assert.True(game.WaitForLog("scene 'CGScene' entered", Story), game.Log);
-        Thread.Sleep(2000);
-        Settled(game, "story", shot => shot.DistinctColours().Count >= 12, Settle);
+        Expect(game, "scene CGScene", Story);
+        Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
         Assert.True(game.WaitUntil(() =>
         {
-            if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
+            if (game.Report.Holds(FirstRoom)) return true;
             game.Click(LowX, LowY);
             return false;
-        }, Story), game.Log);
+        }, Story), game.Report.Lines + "\n" + game.Log);
 
         TakeTheFirstCard(game, ReadToTheOffer(game, Story));
 
-        // The hero (jade) stands in the room with the first wave (dusk bodies) around it.
+        // The hero (jade) stands in the room; the movement guide then holds the fight, and pressing the joystick
+        // lets it go on with the first wave (dusk bodies) around the hero.
+        Expect(game, "hero stand");
         var room = Settled(game, "room", shot => CardOffer.Box(shot) == null
-            && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance), Settle);
+            && (shot.HasColourNear(Jade, HeroTolerance) || !game.Report.Holds("guide none")));
         Assert.True(room.DistinctColours().Count >= 20, "The room drew almost nothing.");
 
         // The movement guide holds the fight: press on the joystick, hold until the second step asks to let go, let go.
-        game.Press(JoystickX, JoystickY);
-        Thread.Sleep(3000);
-        Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20, Settle);
+        var stick = ExpectGuide(game, "down");
+        game.Press(stick.X, stick.Y);
+        Settled(game, "wave", shot => game.Report.Holds("guide none") && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));
+        stick = ExpectGuide(game, "up");
+        Settled(game, "move-guide", shot => shot.DistinctColours().Count >= 20);
         game.Release();
-        Thread.Sleep(500);
-        game.Click(JoystickX, JoystickY);
+        if (!game.Report.Holds("guide none")) game.Click(stick.X, stick.Y);
+        Expect(game, "guide none");
         // Standing still by the wave, the guide then points at the hero's ultimate; its tap fires it and the fight goes on.
-        Thread.Sleep(2500);
-        Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20, Settle);
-        game.Click(UltButtonX, UltButtonY);
-        Thread.Sleep(1000);
-        Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20, Settle);
-        QuitThroughTheLoseScreen(game, PauseTheFight(game, Settle), Settle);
+        var ult = ExpectGuide(game, "down");
+        Assert.True(Math.Abs(ult.X - UltButtonX) < 40 && Math.Abs(ult.Y - UltButtonY) < 40, $"the ultimate's guide points at {ult}, not at its button");
+        Settled(game, "ult-guide", shot => shot.DistinctColours().Count >= 20);
+        ClickFor(game, ult, "guide none");
+        Expect(game, "battle Gaming");
+        Settled(game, "ult-fired", shot => shot.DistinctColours().Count >= 20);
+        QuitThroughTheLoseScreen(game, PauseTheFight(game, Within), Within);
         Assert.DoesNotContain("[error]", game.Log);
         game.Close();
 
         using var again = OpenAgain(game);
-        Assert.True(again.WaitForLog("start-up step 11", Startup), again.Log);
-        Settled(again, "second-launch", SignInShows, Settle);
-        Thread.Sleep(800);
-        again.Click(LowX, 760);
+        Expect(again, "scene MainScene", Startup);
+        Expect(again, "screen SevenDayView");
+        Settled(again, "second-launch", SignInShows);
+        ClickFor(again, (LowX, 760), "hidden SevenDayView");
+        Expect(again, "screen LevelPage");
         Settled(again, "second-launch-chapters", shot => !SignInShows(shot)
-            && shot.BoxOfRuns(Gold, Tolerance, 150) is { } start && start.Top > 600, Settle);
-        StartTheFirstChapter(again);
-        Settled(again, "next-run", shot => shot.DistinctColours().Count >= 20, Settle);
+            && shot.BoxOfRuns(Gold, Tolerance, 150) is { } start && start.Top > 600);
+        // Once: a click given again while the scene loads would land on the next one.
+        again.Click(LowX, 745);
+        Expect(again, FirstRoom);
+        Settled(again, "next-run", shot => shot.DistinctColours().Count >= 20);
         Assert.DoesNotContain("[error]", again.Log);
+    }
+
+    /// <summary>Waits for the first-time guide to point at a control, asking for a press ("down") or a let-go ("up"); gives where it points.</summary>
+    static (int X, int Y) ExpectGuide(GameWindow game, string step)
+    {
+        string? guide = null;
+        Assert.True(game.Report.WaitUntil(() => (guide = game.Report.Value("guide")) is { } g && g.Contains($" {step} at ", StringComparison.Ordinal), Within),
+            $"no guide asking for '{step}' was reported.\n{game.Report.Lines}\n{game.Log}");
+        var at = guide![(guide!.LastIndexOf(' ') + 1)..].Split(',');
+        return (int.Parse(at[0], CultureInfo.InvariantCulture), int.Parse(at[1], CultureInfo.InvariantCulture));
     }
 }

@@ -4,11 +4,14 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The built game in a real window on a virtual screen, on a fresh save, moved and resized and clicked with
-/// xdotool as a window manager and a player would; its log lines are collected as they come.
+/// xdotool as a window manager and a player would; its log lines are collected as they come, and what it shows is
+/// read from its report (<see cref="GameReport"/>). Every input is held over whole frames the game reports, so a
+/// busy game never misses a click.
 /// </summary>
 public sealed class GameWindow : IDisposable
 {
-    static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(200);
+    /// <summary>How long a frame may take under a heavily loaded machine before a test gives up on the game.</summary>
+    static readonly TimeSpan FrameLimit = TimeSpan.FromSeconds(30);
 
     readonly VirtualScreen _screen;
     readonly string _xdotool;
@@ -32,11 +35,16 @@ public sealed class GameWindow : IDisposable
         {
             RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false,
         };
-        foreach (var arg in new[] { AppProcess.AppAssembly, "--width", $"{width}", "--height", $"{height}" }.Concat(args ?? Array.Empty<string>()))
+        var reportPath = Path.Combine(_home, "report.txt");
+        foreach (var arg in new[] { AppProcess.AppAssembly, "--width", $"{width}", "--height", $"{height}", "--report", reportPath }
+                     .Concat(args ?? Array.Empty<string>()))
             info.ArgumentList.Add(arg);
+        Report = new GameReport(reportPath);
         info.Environment["DISPLAY"] = screen.Display;
         info.Environment["XDG_DATA_HOME"] = _home;
-        _game = Process.Start(info) ?? throw new InvalidOperationException("The game did not start.");
+        _game = new Process { StartInfo = info, EnableRaisingEvents = true };
+        _game.Exited += (_, _) => Report.Ended();
+        if (!_game.Start()) throw new InvalidOperationException("The game did not start.");
         _game.StandardInput.Close();
         _game.OutputDataReceived += (_, e) => Keep(e.Data);
         _game.ErrorDataReceived += (_, e) => Keep(e.Data);
@@ -46,11 +54,20 @@ public sealed class GameWindow : IDisposable
         Height = height;
     }
 
+    /// <summary>What the game reports it shows.</summary>
+    public GameReport Report { get; }
+
     public int Width { get; private set; }
     public int Height { get; private set; }
 
     /// <summary>The game's data folder (save, preferences, log), kept until this window is disposed.</summary>
     public string DataFolder => Path.Combine(_home, "Brakken");
+
+    /// <summary>The log lines so far.</summary>
+    public IReadOnlyList<string> LogLines
+    {
+        get { lock (_log) return _log.ToArray(); }
+    }
 
     public string Log
     {
@@ -91,36 +108,54 @@ public sealed class GameWindow : IDisposable
         Height = height;
     }
 
-    /// <summary>Presses and releases the left button at a window pixel, held over a few frames as a hand does.</summary>
+    /// <summary>Presses and releases the left button at a window pixel, held over frames as a hand does.</summary>
     public void Click(int x, int y)
     {
-        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
-        Thread.Sleep(100);
-        Xdotool("mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool("mouseup", "1");
+        Press(x, y);
+        Release();
     }
 
-    /// <summary>Presses the left button at a window pixel and keeps it down.</summary>
+    /// <summary>Presses the left button at a window pixel and keeps it down (for two frames at least before anything else).</summary>
     public void Press(int x, int y)
     {
-        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
-        Thread.Sleep(100);
+        MoveTo(x, y);
         Xdotool("mousedown", "1");
+        Frames(2);
     }
 
-    /// <summary>Moves the pointer (a held button drags) to a window pixel.</summary>
-    public void MoveTo(int x, int y) => Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+    /// <summary>Moves the pointer (a held button drags) to a window pixel, seen by a frame of the game.</summary>
+    public void MoveTo(int x, int y)
+    {
+        Xdotool("mousemove", "--window", _window, $"{x}", $"{y}");
+        Frames(1);
+    }
 
-    public void Release() => Xdotool("mouseup", "1");
+    /// <summary>Lets go of the left button; the game has seen it when this returns.</summary>
+    public void Release()
+    {
+        Xdotool("mouseup", "1");
+        Frames(2);
+    }
 
     /// <summary>Taps a key (an xdotool key name) with the pointer over the window, which has the keyboard then.</summary>
     public void Key(string name)
     {
-        Xdotool("mousemove", "--window", _window, $"{Width / 2}", $"{Height / 2}");
-        Thread.Sleep(50);
-        Xdotool("key", name);
+        MoveTo(Width / 2, Height / 2);
+        Xdotool("keydown", name);
+        Frames(2);
+        Xdotool("keyup", name);
+        Frames(2);
     }
+
+    /// <summary>Waits for the game to finish this many frames; a game that stopped drawing fails the test.</summary>
+    public void Frames(int count)
+    {
+        if (!Report.WaitFrames(count, FrameLimit))
+            throw new TimeoutException($"The game drew no frame for {FrameLimit.TotalSeconds} s (exited: {_game.HasExited}).\n{Report.Lines}\n{Log}");
+    }
+
+    /// <summary>Waits until a report line holds (see <see cref="GameReport.Holds"/>).</summary>
+    public bool WaitFor(string line, TimeSpan within) => Report.WaitFor(line, within);
 
     /// <summary>What the window shows now, moved back to the upper left corner first if it was placed elsewhere.</summary>
     public PngImage Capture()
@@ -143,7 +178,7 @@ public sealed class GameWindow : IDisposable
 
     public bool WaitForLog(string text, TimeSpan timeOut) => WaitUntil(() => Log.Contains(text, StringComparison.Ordinal), timeOut);
 
-    /// <summary>Checks a condition every fifth of a second until it holds; false when the game ended or time ran out.</summary>
+    /// <summary>Checks a condition once a frame until it holds; false when the game ended or time ran out.</summary>
     public bool WaitUntil(Func<bool> condition, TimeSpan timeOut)
     {
         var clock = Stopwatch.StartNew();
@@ -151,7 +186,7 @@ public sealed class GameWindow : IDisposable
         {
             if (condition()) return true;
             if (_game.HasExited || clock.Elapsed > timeOut) return false;
-            Thread.Sleep(Poll);
+            Report.WaitFrames(1, timeOut - clock.Elapsed);
         }
     }
 
@@ -190,6 +225,7 @@ public sealed class GameWindow : IDisposable
     public void Dispose()
     {
         Close();
+        Report.Dispose();
         _game.Dispose();
         try { Directory.Delete(_home, recursive: true); } catch (IOException) { }
     }

@@ -6,15 +6,21 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// What the window tests of the game share: the game launched in a 540 x 960 window on the class's virtual screen,
-/// waits for a picture to show something (each such picture kept in the test output's screenshots/FOLDER), and the
-/// steps of a player going from home into the first chapter's first card offer.
+/// What the window tests of the game share: the game launched in a 540 x 960 window on the class's virtual screen
+/// (each class its own, so classes run side by side) and data folder, waits on what the game reports
+/// (<see cref="GameReport"/>) with a deadline, pictures of what it then shows (each kept in the test output's
+/// screenshots/FOLDER), and the steps of a player going from home into the first chapter's first card offer.
 /// </summary>
 public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHelper output, string shotFolder) : IClassFixture<VirtualScreenFixture>
 {
     protected static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Story = TimeSpan.FromSeconds(90);
-    static readonly TimeSpan CardTaken = TimeSpan.FromSeconds(20);
-    protected const string FirstRoom = "battle: chapter 1 room 1";
+    /// <summary>How long a screen may take to show after what leads to it, on a loaded machine.</summary>
+    protected static readonly TimeSpan Within = TimeSpan.FromSeconds(30);
+    /// <summary>Frames a click on a card may take to be answered before it is given again (the first-time guide comes up over the offer).</summary>
+    const int CardAnswerFrames = 30, CardTries = 5;
+    /// <summary>Frames a click may take to be answered before it is given again, and how often it is given.</summary>
+    protected const int AnswerFrames = 45, ClickTries = 3;
+    protected const string FirstRoom = "room 1-1";
     /// <summary>A spot low in the middle of the window: below the card offer, on the dialog panel.</summary>
     protected const int LowX = 270, LowY = 820;
 
@@ -42,68 +48,116 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
         foreach (var dir in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+            if (Path.GetFileName(file) != "report.txt") File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
+    }
+
+    /// <summary>Waits until the game reports <paramref name="line"/> (see <see cref="GameReport.Holds"/>), or fails saying what it reported.</summary>
+    protected static void Expect(GameWindow game, string line, TimeSpan within)
+        => Assert.True(game.WaitFor(line, within), $"'{line}' was not reported within {within.TotalSeconds} s; the report:\n{game.Report.Lines}\n--- log ---\n{game.Log}");
+
+    protected static void Expect(GameWindow game, string line) => Expect(game, line, Within);
+
+    /// <summary>
+    /// Clicks at a spot and waits until the game reports <paramref name="line"/>. A click the game gave no answer to
+    /// in <see cref="AnswerFrames"/> of its frames (a screen under it not yet taking input on a busy machine) is given
+    /// again, at most <see cref="ClickTries"/> times.
+    /// </summary>
+    protected static void ClickFor(GameWindow game, (int X, int Y) at, string line)
+    {
+        for (int tries = 1; tries < ClickTries; tries++)
+        {
+            game.Click(at.X, at.Y);
+            int until = game.Report.Frame + AnswerFrames;
+            if (game.Report.WaitUntil(() => game.Report.Holds(line) || game.Report.Frame >= until, Within) && game.Report.Holds(line)) return;
+        }
+        game.Click(at.X, at.Y);
+        Expect(game, line);
     }
 
     /// <summary>How long <see cref="Settled(GameWindow, string, Func{PngImage, bool})"/> waits for a picture.</summary>
-    protected virtual TimeSpan SettleWithin => TimeSpan.FromSeconds(10);
+    protected virtual TimeSpan SettleWithin => Within;
 
     protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows) => Settled(game, name, shows, SettleWithin);
 
-    /// <summary>Waits for a picture that shows what <paramref name="shows"/> looks for, keeps it under <paramref name="name"/>.</summary>
+    /// <summary>
+    /// Waits for a picture, taken once a frame from the frame after the latest report on, that shows what
+    /// <paramref name="shows"/> looks for; keeps it under <paramref name="name"/>.
+    /// </summary>
     protected PngImage Settled(GameWindow game, string name, Func<PngImage, bool> shows, TimeSpan within)
     {
         PngImage? shot = null;
+        game.Frames(1);
         bool seen = game.WaitUntil(() => shows(shot = game.Capture()), within);
         Directory.CreateDirectory(ShotFolder);
         var path = Path.Combine(ShotFolder, name + ".png");
         shot?.Save(path);
         output.WriteLine($"{name}: {path}");
-        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Log}");
+        Assert.True(seen, $"{name} was not shown; picture {path}.\n{game.Report.Lines}\n--- log ---\n{game.Log}");
         return shot!;
     }
 
-    /// <summary>A returning player at home: one spot low in the middle closes the sign-in popup, then presses the start button.</summary>
+    /// <summary>A returning player at home: today's sign-in is closed, then the chapter page's start button starts the first chapter.</summary>
     protected static void StartTheFirstChapter(GameWindow game)
     {
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
-        Assert.True(game.WaitUntil(() =>
-        {
-            if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
-            game.Click(LowX, 745);
-            return false;
-        }, Startup), game.Log);
+        CloseTheSignIn(game);
+        // Once: a click given again while the scene loads would land on the next one.
+        game.Click(LowX, 745);
+        Expect(game, FirstRoom);
+    }
+
+    /// <summary>A returning player's home opens with today's sign-in; a spot low in the middle closes it over the chapter page.</summary>
+    protected static void CloseTheSignIn(GameWindow game)
+    {
+        Expect(game, "scene MainScene", Startup);
+        Expect(game, "screen SevenDayView");
+        ClickFor(game, (LowX, 760), "hidden SevenDayView");
+        Expect(game, "screen LevelPage");
     }
 
     /// <summary>The room's opening dialog plays before the offer; taps below the cards read it through.</summary>
-    protected PngImage ReadToTheOffer(GameWindow game, TimeSpan within) => Settled(game, "offer", shot =>
+    protected PngImage ReadToTheOffer(GameWindow game, TimeSpan within)
     {
-        if (CardOffer.Box(shot) != null) return true;
-        game.Click(LowX, LowY);
-        return false;
-    }, within);
-
-    /// <summary>
-    /// Takes the first card of the offer shown in <paramref name="offer"/>. The first-time guide comes up a frame
-    /// after the offer, so a click that lands as it appears is repeated while the offer stays.
-    /// </summary>
-    protected static void TakeTheFirstCard(GameWindow game, PngImage offer)
-    {
-        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
-        game.Click(card.X, card.Y);
-        int looks = 0;
         Assert.True(game.WaitUntil(() =>
         {
-            if (CardOffer.Box(game.Capture()) is not { } box) return true;
-            if (++looks % 5 == 0) game.Click(CardOffer.FirstCard(box).X, CardOffer.FirstCard(box).Y);
+            if (game.Report.Holds("screen SelectCardView")) return true;
+            if (game.Report.Holds("screen GameDialogModule")) game.Click(LowX, LowY);
             return false;
-        }, CardTaken), $"the offer stayed after clicks on its first card.\n{game.Log}");
+        }, within), $"no card offer was reported.\n{game.Report.Lines}\n{game.Log}");
+        return Settled(game, "offer", shot => CardOffer.Box(shot) != null);
     }
+
+    /// <summary>
+    /// Takes the first card of the offer shown in <paramref name="offer"/>. The first-time guide comes up over the
+    /// offer as it settles, so a click the guide took first is given again while the offer stays.
+    /// </summary>
+    protected static void TakeTheFirstCard(GameWindow game, PngImage offer) => TakeTheFirstCard(game, CardOffer.Box(offer)!.Value);
+
+    /// <summary>Takes the first card of an offer whose cards fill <paramref name="box"/> in the window.</summary>
+    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
+    {
+        int chosen = CardsChosen(game);
+        for (int tries = 0; tries < CardTries; tries++)
+        {
+            // The cards of a later offer may still have been coming in when the first picture was taken: each
+            // try looks where the first card stands now.
+            if (tries > 0 && CardOffer.Box(game.Capture()) is { } now) box = now;
+            var card = CardOffer.FirstCard(box);
+            game.Click(card.X, card.Y);
+            int until = game.Report.Frame + CardAnswerFrames;
+            game.WaitUntil(() => CardsChosen(game) > chosen || game.Report.Frame >= until, Within);
+            if (CardsChosen(game) > chosen) return;
+        }
+        Assert.Fail($"the offer stayed after clicks on its first card.\n{game.Report.Lines}\n{game.Log}");
+    }
+
+    /// <summary>How many cards the game's log says were chosen so far.</summary>
+    static int CardsChosen(GameWindow game) => game.LogLines.Count(line => line.StartsWith("[info] battle: card ", StringComparison.Ordinal) && line.EndsWith(" chosen", StringComparison.Ordinal));
 
     /// <summary>Escape pauses the fight; the pause view's quit button is returned.</summary>
     protected (int Left, int Top, int Right, int Bottom) PauseTheFight(GameWindow game, TimeSpan within)
     {
         game.Key("Escape");
+        Expect(game, "screen PauseView", within);
         return QuitButton(Settled(game, "pause", shot => QuitButton(shot) != null, within))!.Value;
     }
 
@@ -113,28 +167,26 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// </summary>
     protected void QuitThroughTheLoseScreen(GameWindow game, (int Left, int Top, int Right, int Bottom) quit, TimeSpan within)
     {
-        var box = ClickUntil(game, "quit-box", Middle(quit), shot => shot.BoxOfRuns(JadeRgb, Tolerance, 120) is { } cancel && cancel.Top > 480, within);
+        ClickFor(game, Middle(quit), "screen PopUpBox");
+        var box = Settled(game, "quit-box", shot => shot.BoxOfRuns(JadeRgb, Tolerance, 120) is { } cancel && cancel.Top > 480, within);
         var cancel = Middle(box.BoxOfRuns(JadeRgb, Tolerance, 120)!.Value);
         // The box's OK button stands beside its cancel button, mirrored about the middle of the window.
-        var lose = ClickUntil(game, "lose", (game.Width - cancel.X, cancel.Y), shot => QuitButton(shot) == null
+        ClickFor(game, (game.Width - cancel.X, cancel.Y), "run-end lose");
+        Expect(game, "screen LoseUI", within);
+        var lose = Settled(game, "lose", shot => QuitButton(shot) == null
             && shot.BoxOfRuns(GoldRgb, Tolerance, 150) is { } back && back.Top > 700, within);
-        ClickUntil(game, "home", Middle(lose.BoxOfRuns(GoldRgb, Tolerance, 150)!.Value), SignInShows, within);
+        var back = Middle(lose.BoxOfRuns(GoldRgb, Tolerance, 150)!.Value);
+        game.Click(back.X, back.Y);
+        Expect(game, "scene MainScene", within);
+        Expect(game, "screen SevenDayView", within);
+        Settled(game, "home", SignInShows, within);
     }
 
-    /// <summary>
-    /// Clicks at a spot and waits for the picture that follows; a click lost while the game was busy (the screen
-    /// still unchanged two seconds on) is repeated.
-    /// </summary>
+    /// <summary>Clicks at a spot and waits for the picture that follows.</summary>
     protected PngImage ClickUntil(GameWindow game, string name, (int X, int Y) at, Func<PngImage, bool> shows, TimeSpan within)
     {
         game.Click(at.X, at.Y);
-        int looks = 0;
-        return Settled(game, name, shot =>
-        {
-            if (shows(shot)) return true;
-            if (++looks % 10 == 0) game.Click(at.X, at.Y);
-            return false;
-        }, within);
+        return Settled(game, name, shows, within);
     }
 
     protected static (int X, int Y) Middle((int Left, int Top, int Right, int Bottom) box) => ((box.Left + box.Right) / 2, (box.Top + box.Bottom) / 2);

@@ -11,45 +11,43 @@ namespace Desktop.Tests;
 /// </summary>
 public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "hero")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(20);
     static readonly int Skin = Rgb(Color.Hex("#F2E3D0"));
-    const int Tolerance = 10, FaceRun = 6;
+    const int Tolerance = 10, FaceRun = 6, HeldFrames = 20;
 
     [DisplayFact]
     public void TheMouseRunsTheHeroWhileDraggingAndReleasingLeavesItStanding()
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
-        TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
+        TakeTheFirstCard(game, ReadToTheOffer(game, Within));
 
-        var standing = Face(Settled(game, "standing", shot => HasStandingFace(game, shot), Settle))!.Value;
+        Expect(game, "battle Gaming");
+        Expect(game, "hero stand");
+        var standing = Face(Settled(game, "standing", HasStandingFace))!.Value;
 
+        // The game says the hero runs while the stick is held; a third of a second of its frames later it is let go,
+        // so the hero stops inside the view before the room's enemies reach it.
+        int pressed = game.Report.Mark;
         game.Press(LowX, LowY);
-        for (int x = 280; x <= 360; x += 20)
-        {
-            Thread.Sleep(40);
-            game.MoveTo(x, LowY);
-        }
-        // Released as soon as the hero has run, so it stops inside the view before the room's enemies reach it.
-        var running = Face(Settled(game, "running", shot => Face(shot) is { } f && Middle(f).X > Middle(standing).X + 20, Settle))!.Value;
+        for (int x = 280; x <= 360; x += 20) game.MoveTo(x, LowY);
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero run", pressed), Within), game.Report.Lines);
+        Settled(game, "running", shot => true);
+        game.Frames(HeldFrames);
         game.Release();
-        Assert.True(Middle(running).X > Middle(standing).X + 20,
-            $"the hero did not run right: its face was at {standing}, then at {running}.\n{game.Log}");
 
-        Settled(game, "stopped", shot => HasStandingFace(game, shot), Settle);
+        Expect(game, "hero stand");
+        // Where the hero stopped tells it ran right, unless on a busy machine its swords cleared the room meanwhile
+        // and the next offer covers it.
+        var stopped = Settled(game, "stopped", shot => !game.Report.Holds("battle Gaming")
+            || HasStandingFace(shot) && Middle(Face(shot)!.Value).X > Middle(standing).X + 20);
+        if (game.Report.Holds("battle Gaming"))
+            Assert.True(Face(stopped) is { } face && Middle(face).X > Middle(standing).X + 20,
+                $"the hero did not run right: its face was at {standing}, then at {Face(stopped)}.\n{game.Log}");
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    // The hero's face shows in the room (no offer over it) and stays where it is for a moment.
-    static bool HasStandingFace(GameWindow game, PngImage shot)
-    {
-        var first = Face(shot);
-        if (first == null || CardOffer.Box(shot) != null) return false;
-        Thread.Sleep(300);
-        var second = Face(game.Capture());
-        return second != null && Math.Abs(Middle(second.Value).X - Middle(first.Value).X) <= 2
-            && Math.Abs(Middle(second.Value).Y - Middle(first.Value).Y) <= 2;
-    }
+    // The hero's face shows in the room, with no offer over it.
+    static bool HasStandingFace(PngImage shot) => Face(shot) != null && CardOffer.Box(shot) == null;
 
     static (int Left, int Top, int Right, int Bottom)? Face(PngImage shot) => shot.BoxOfRuns(Skin, Tolerance, FaceRun);
 }

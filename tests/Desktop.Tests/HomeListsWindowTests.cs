@@ -16,7 +16,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "lists")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade);
     static readonly int Green = Rgb(AdventureRewardAttribute.QualityColors[1]);
     const int Tolerance = 10;
@@ -25,12 +24,10 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     /// <summary>A save in chapter 3 with two rooms cleared, every feature's banner seen, tasks, a cooling job and feats.</summary>
     static void WriteSave(string folder)
     {
-        Resources.DataRoot = Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data");
         var now = DateTime.Now;
-        var v = System.Reflection.AssemblyName.GetAssemblyName(AppProcess.AppAssembly).Version!;
         var doc = new DataOnDisk
         {
-            curVersion = $"{v.Major}.{Math.Max(0, v.Minor)}.{Math.Max(0, v.Build)}",
+            curVersion = PreparedSaves.Version,
             normalLevelRecord = new LevelRecord(3, 2),
             UnlockGuide = new List<int> { 1, 1001, 6, 2, 10, 8, 3, 201, 7, 4, 5 },
             DailyTaskDate = GameDate.ToText(now),
@@ -40,58 +37,56 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             achieveData = Enumerable.Range(1, 7).Select(id => new AchieveData(id, 0, true))
                 .Append(new AchieveData(13, 1, false)).Append(new AchieveData(23, 20, false)).ToList(),
         };
-        var save = new SaveFile(folder);
-        save.Prepare();
-        save.Write(doc);
+        PreparedSaves.Write(folder, doc);
     }
 
     [DisplayFact]
     public void TheDailyTasksIdleWorkAndAchievementsOpenFromTheSideButtonsAndTheirListsWork()
     {
         using var game = Open(GameWindow.ReturningPlayer, WriteSave);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
-        if (game.WaitUntil(() => game.Capture().BoxOfRuns(Claimable, Tolerance, 60) != null, Settle)) game.Click(270, 760);
+        CloseTheSignIn(game);
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null && shot.BoxOfRuns(Gold, Tolerance, 150) is { Top: > 600 });
 
         var page = Calm(game);
-        game.Click(50, 210);
+        ClickFor(game, (50, 210), "screen TaskView");
         var tasks = Settled(game, "daily-tasks", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is { Top: < 200 });
         Calm(game);
+        // The claim shows the rewards for a second; the list takes clicks again once they are gone.
+        int claimed = game.Report.Mark;
         game.Click(175, 825);
         Settled(game, "daily-tasks-claimed", shot => !Same(shot, tasks, 60, 200, 480, 800));
-        Thread.Sleep(TimeSpan.FromSeconds(RewardView.ShowTime + 0.5));
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hidden RewardView", claimed), Within), game.Report.Lines);
         Calm(game);
-        game.Click(365, 825);
+        ClickFor(game, (365, 825), "hidden TaskView");
         Settled(game, "chapter-page-again", shot => Same(shot, page, 120, 400, 420, 700));
 
-        game.Click(50, 290);
+        ClickFor(game, (50, 290), "screen WorkView");
         Settled(game, "idle-work", shot => shot.BoxOfRuns(Jade, Tolerance, 140) != null && !Same(shot, page, 60, 200, 480, 800));
         Calm(game);
-        game.Click(270, 830);
+        ClickFor(game, (270, 830), "hidden WorkView");
         Settled(game, "chapter-page-after-work", shot => Same(shot, page, 120, 400, 420, 700));
 
-        game.Click(50, 370);
+        ClickFor(game, (50, 370), "screen AchieveView");
         Settled(game, "achievements", shot => shot.BoxOfRuns(Green, Tolerance, 60) != null);
         var feats = Calm(game);
         game.Press(270, 720);
-        for (int y = 700; y >= 300; y -= 40) { game.MoveTo(270, y); Thread.Sleep(30); }
+        for (int y = 700; y >= 300; y -= 40) game.MoveTo(270, y);
         game.Release();
         Settled(game, "achievements-scrolled", shot => !Same(shot, feats, 40, 300, 500, 780));
         Assert.DoesNotContain("[error]", game.Log);
     }
 
-    /// <summary>Waits until the window stops changing (openings and fades are over) and gives what it shows.</summary>
+    /// <summary>Waits until the window shows the same picture two frames running (openings and fades are over) and gives it.</summary>
     static PngImage Calm(GameWindow game)
     {
         var last = game.Capture();
         game.WaitUntil(() =>
         {
-            Thread.Sleep(250);
             var now = game.Capture();
             bool still = Same(now, last, 0, 0, now.Width, now.Height);
             last = now;
             return still;
-        }, Settle);
+        }, Within);
         return last;
     }
 

@@ -71,6 +71,7 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     {
         var game = Open(Prefs, args: ["--mode", mode]);
         Assert.True(game.WaitForLog($"mode launch: start data for a {type} run made locally", Startup), game.Log);
+        Expect(game, "screen SelectCardView", InBattle);
         var offer = Settled(game, mode + "-offer", shot => CardOffer.Box(shot) != null, InBattle);
         TakeTheFirstCard(game, offer);
         return game;

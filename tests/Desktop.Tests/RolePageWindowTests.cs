@@ -14,39 +14,36 @@ namespace Desktop.Tests;
 /// </summary>
 public class RolePageWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "role")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Gold = Rgb(UISkin.Gold), GreyTile = Rgb(ItemArt.QualityColors[0]), Jade = Rgb(UISkin.Jade);
     const int Tolerance = 12;
-    /// <summary>Longer than a popup's opening tween.</summary>
-    static readonly TimeSpan Popping = TimeSpan.FromSeconds(0.8);
 
 
     [DisplayFact]
     public void TheRolePageShowsTheWornSwordAndItsPopupTakesItOff()
     {
         using var game = Open(GameWindow.ReturningPlayer);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Expect(game, "scene MainScene", Startup);
+        Expect(game, "screen SevenDayView");
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Rgb(UISkin.GoldRim), 10, 60) != null);
-        Thread.Sleep(Popping);
-        game.Click(270, 760);
-        Thread.Sleep(Popping);
-        game.Click(135, 915);
+        ClickFor(game, (270, 760), "hidden SevenDayView");
+        Expect(game, "screen LevelPage");
+        ClickFor(game, (135, 915), "screen RolePage");
 
         var page = Settled(game, "role-page", shot => WornSword(shot) != null && shot.HasColourNear(Jade, Tolerance));
         Assert.True(page.DistinctColours().Count >= 20, "The role page drew almost nothing.");
         Assert.Null(UpgradeButton(page));
 
         var sword = WornSword(page)!.Value;
-        game.Click((sword.Left + sword.Right) / 2, (sword.Top + sword.Bottom) / 2);
-        Thread.Sleep(Popping);
+        ClickFor(game, Middle(sword), "screen WeaponPopUp");
         var popup = Settled(game, "equipment-popup", shot => UpgradeButton(shot) != null);
         Assert.True(UpgradeButton(popup)!.Value.Top > 600, "the upgrade button should sit at the bottom of the popup.");
 
-        game.Click(270, 810);
-        // Taken off, the sword's tile flies from its cell into the list; a click while it flies may be lost.
+        ClickFor(game, (270, 810), "hidden WeaponPopUp");
+        // Taken off, the sword's tile flies from its cell into the list.
         Settled(game, "taken-off", shot => UpgradeButton(shot) == null && WornSword(shot) == null && ListedSword(shot) != null);
 
-        ClickUntil(game, "merge-view", (145, 455), shot => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } cell && cell.Top is > 280 and < 420, Settle);
+        ClickFor(game, (145, 455), "screen MergeEquipView");
+        Settled(game, "merge-view", shot => shot.BoxOfRuns(GreyTile, Tolerance, 30) is { } cell && cell.Top is > 280 and < 420);
         Assert.DoesNotContain("[error]", game.Log);
     }
 

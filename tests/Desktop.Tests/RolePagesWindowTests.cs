@@ -14,7 +14,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "roles")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), ChosenTab = Rgb(UISkin.Gold), PanelHeader = Rgb(UISkin.PanelHeader);
     static readonly int FirstHeroTile = Rgb(HeroViewPopup.QualityTints[0]), LockGrey = Rgb(UISkin.Disabled);
     const int Tolerance = 10;
@@ -28,11 +27,10 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     /// <summary>Gold to spend, chapter 3 reached with every unlock played, a few talents and cards gathered.</summary>
     static void WellIntoTheGame(string dataFolder)
     {
-        var version = System.Reflection.AssemblyName.GetAssemblyName(AppProcess.AppAssembly).Version!;
         var doc = new DataOnDisk
         {
             gold = 60_000, diamond = 300, normalLevelRecord = new LevelRecord(3, 0),
-            curVersion = $"{version.Major}.{version.Minor}.{version.Build}", energyData = new EnergyData(20, DateTime.Now),
+            curVersion = PreparedSaves.Version, energyData = new EnergyData(20, DateTime.Now),
         };
         var unlocks = File.ReadLines(Path.Combine(Path.GetDirectoryName(AppProcess.AppAssembly)!, "data", "Csv", "Unlock.csv"))
             .Skip(1).Select(line => line.Split(',')[0]).Where(id => int.TryParse(id, out _)).Select(int.Parse);
@@ -41,38 +39,34 @@ public class RolePagesWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         doc.talentData = new TalentData { pageId = 1, pageCount = 3 };
         doc.cardDatas.Add(new CardUpgradeData { id = 101, level = 1, num = 15 });
         doc.cardDatas.Add(new CardUpgradeData { id = 201, level = 0, num = 2 });
-        var save = new SaveFile(dataFolder);
-        save.Prepare();
-        save.Write(doc);
+        PreparedSaves.Write(dataFolder, doc);
     }
 
     [DisplayFact]
     public void TheHeroesViewTheTalentPageAndTheCardPageOpenWithTheMouse()
     {
         using var game = Open(GameWindow.ReturningPlayer, WellIntoTheGame);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Expect(game, "scene MainScene", Startup);
+        Expect(game, "screen SevenDayView");
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null);
-        game.Click(270, 760);
-        game.WaitUntil(() => game.Capture().BoxOfRuns(Claimable, Tolerance, 60) == null, Settle);
+        ClickFor(game, (270, 760), "hidden SevenDayView");
+        Expect(game, "screen LevelPage");
 
-        game.Click(RoleTabX, TabY);
-        Thread.Sleep(800);
-        game.Click(HeroButtonX, HeroButtonY);
+        ClickFor(game, (RoleTabX, TabY), "screen RolePage");
+        ClickFor(game, (HeroButtonX, HeroButtonY), "screen HeroView");
         var heroes = Settled(game, "heroes-view", shot => shot.BoxOfRuns(FirstHeroTile, Tolerance, 80) is { } tile && tile.Top > 500);
         Assert.True(heroes.DistinctColours().Count >= 20, "The heroes view drew almost nothing.");
-        game.Click(455, 120);
-        game.WaitUntil(() => game.Capture().BoxOfRuns(FirstHeroTile, Tolerance, 80) == null, Settle);
+        ClickFor(game, (455, 120), "hidden HeroView");
 
-        game.Click(TalentTabX, TabY);
+        ClickFor(game, (TalentTabX, TabY), "screen SkillPage");
         var talents = Settled(game, "talent-page", shot => shot.BoxOfRuns(LockGrey, Tolerance, 80) is { } locks && locks.Top > 150);
         Assert.True(talents.DistinctColours().Count >= 20, "The talent page drew almost nothing.");
-        game.Click(NeigongButtonX, NeigongButtonY);
+        ClickFor(game, (NeigongButtonX, NeigongButtonY), "screen NeigongView");
         var neigong = Settled(game, "inner-arts", shot => shot.BoxOfRuns(PanelHeader, 4, 300) is { } row && row.Top > 200);
         Assert.True(neigong.DistinctColours().Count >= 20, "The internal skills drew almost nothing.");
-        game.Click(NeigongCloseX, NeigongCloseY);
-        game.WaitUntil(() => game.Capture().BoxOfRuns(PanelHeader, 4, 300) == null, Settle);
+        ClickFor(game, (NeigongCloseX, NeigongCloseY), "hidden NeigongView");
 
-        game.Click(CardTabX, TabY);
+        ClickFor(game, (CardTabX, TabY), "screen CardPageView");
         var cards = Settled(game, "card-page", shot => shot.BoxOfRuns(ChosenTab, Tolerance, 100) is { } tab && tab.Top is > 120 and < 200);
         Assert.True(cards.DistinctColours().Count >= 20, "The card page drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);

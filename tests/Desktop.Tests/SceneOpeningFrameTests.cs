@@ -29,7 +29,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     public void TheLoadingBarAndTheStorysEntryHoldNoLongFrame()
     {
         using var game = Open();
-        Assert.True(game.WaitForLog("start-up step 2: ShowPrivacy", Startup), game.Log);
+        Expect(game, "screen PrivacyView", Startup);
         (int Left, int Top, int Right, int Bottom)? agree = null;
         Settled(game, "consent", shot =>
         {
@@ -39,7 +39,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         });
         int agreedAt = game.Log.Length;
         game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
-        Assert.True(game.WaitForLog("scene 'CGScene' entered", Story), game.Log);
+        Expect(game, "scene CGScene", Story);
         // The opening animation shows once the story's first frames are drawn.
         Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
 

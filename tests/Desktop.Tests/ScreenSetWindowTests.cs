@@ -47,7 +47,8 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         var view = new Column(width, height);
         string folder = Folder(width, height);
         using var game = OpenSized(width, height, GameWindow.ReturningPlayer, WriteSave);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Expect(game, "scene MainScene", Startup);
+        Expect(game, "screen SevenDayView");
         Keep(game, folder, "home-sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, view.Run(60)) != null);
         Tap(game, view, 540, 1520, folder, "home-chapter");
 
@@ -71,8 +72,12 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         Tap(game, view, 70, 70, folder, "home-settings");
         Tap(game, view, 730, 1480, folder, "home-chapter-after-settings", keep: false);
 
+        // A start the home did not answer in a second and a half of its frames (the page still settling) is pressed again.
         view.Click(game, 540, 1460);
-        Assert.True(game.WaitForLog("battle: chapter", Screen), game.Log);
+        int until = game.Report.Frame + AnswerFrames * 2;
+        if (!game.Report.WaitUntil(() => game.Report.Value("scene") != "MainScene" || game.Report.Frame >= until, Screen)
+            || game.Report.Holds("scene MainScene")) view.Click(game, 540, 1460);
+        Assert.True(game.Report.WaitUntil(() => game.Report.Value("room") != null, Screen), game.Report.Lines + "\n" + game.Log);
         // The battle has no start button: the long gold run of the home's is gone.
         Keep(game, folder, "battle-opening", shot => shot.BoxOfRuns(Gold, Tolerance, view.Run(150)) == null, calm: false);
         var offer = Keep(game, folder, "battle-offer", shot =>
@@ -81,18 +86,11 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             view.Click(game, 540, 1640);
             return false;
         }, calm: false, within: Story);
-        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
-        game.Click(card.X, card.Y);
-        int looks = 0;
-        Keep(game, folder, "battle-fight", shot =>
-        {
-            // The offer gone and the hero landed: its face shows.
-            if (CardOffer.Box(shot) is not { } box) return shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null;
-            // The first-time guide comes up a moment after the offer: a click lost as it appears is repeated.
-            if (++looks % 5 == 0) game.Click(CardOffer.FirstCard(box).X, CardOffer.FirstCard(box).Y);
-            return false;
-        }, calm: false);
+        TakeTheFirstCard(game, offer);
+        // The offer gone and the hero landed: its face shows.
+        Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
         game.Key("Escape");
+        Expect(game, "screen PauseView");
         var pause = Keep(game, folder, "battle-pause", shot => Quit(shot, view) != null, calm: false);
         var quit = Quit(pause, view)!.Value;
         game.Click((quit.Left + quit.Right) / 2, (quit.Top + quit.Bottom) / 2);
@@ -121,15 +119,9 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     void Tap(GameWindow game, Column view, float x, float y, string folder, string name, bool keep = true)
     {
         var before = game.Capture();
+        // The click is held over frames the game reports, so even a busy game takes it: given once.
         view.Click(game, x, y);
-        int looks = 0;
-        // A click the busy game let pass (the screen still unchanged some looks on) is repeated.
-        Keep(game, folder, name, now =>
-        {
-            if (!Same(now, before)) return true;
-            if (++looks % 8 == 0) view.Click(game, x, y);
-            return false;
-        }, save: keep);
+        Keep(game, folder, name, now => !Same(now, before), save: keep);
     }
 
     /// <summary>Waits for a screen that shows what <paramref name="shows"/> looks for and (when <paramref name="calm"/>) has stopped moving, and keeps it.</summary>

@@ -7,6 +7,7 @@ using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Home;
+using Game.DevTools;
 using Game.Platform;
 using Xunit;
 using Xunit.Abstractions;
@@ -14,17 +15,22 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// The first chapter played to its win in a real window by a scripted player inside this process: the game's own
-/// code runs in the desktop host while the script takes the first card of each offer, skips dialogs, lets the hero
-/// die once (the revive screen with its countdown, then the revive through the stand-in ad), and then clears every
-/// room at once and walks into each portal until the win screen shows; its button leads home, where the sign-in
+/// The first chapter's second half played to its win in a real window by a scripted player inside this process
+/// (the run starts in the sixth room through the developer jump, as a chapter half done): the game's own code runs
+/// in the desktop host while the script takes the first card of each offer, skips dialogs, lets the hero die once
+/// (the revive screen with its countdown, then the revive through the stand-in ad), and then clears every room at
+/// once and walks into each portal until the win screen shows; its button leads home, where the sign-in
 /// and then the banners of the features the chapter opened show. A second script lets the hero die and the
-/// revive countdown run out: the lose screen follows, and its button leads home. The pictures are kept in the test
-/// output's screenshots/scripted-run folder.
+/// revive countdown run out: the lose screen follows, and its button leads home. The script waits for each screen
+/// to stand still (<see cref="ReportedScreen"/>, as the game's report tells it), never for time. The pictures are
+/// kept in the test output's screenshots/scripted-run folder.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     static readonly TimeSpan RunLimit = TimeSpan.FromMinutes(4);
+    /// <summary>The room the won run starts in: the first chapter's second half.</summary>
+    const int HalfwayRoom = 6;
 
     static string ShotFolder => Path.Combine(AppContext.BaseDirectory, "screenshots", "scripted-run");
 
@@ -54,6 +60,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         var script = new ScriptedPlayer(ShotFolder, RunLimit, ending);
         var (exit, errors) = InProcessGame.Run(fixture.Screen, () =>
         {
+            if (ending == Ending.Win) RoomJump.Arm(1, HalfwayRoom);
             var driver = new GameObject("ScriptedPlayer");
             GameObject.DontDestroyOnLoad(driver);
             driver.AddComponent<ScriptedPlayerStep>().Script = script;
@@ -80,7 +87,6 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     {
         public Ending Ending => ending;
         readonly Stopwatch _clock = Stopwatch.StartNew();
-        double _mark = -1;
 
         public List<string> Steps { get; } = new();
         public bool Died, AdWatched, Revived, Won, Lost, Home;
@@ -88,16 +94,13 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
 
         public bool TimedOut => _clock.Elapsed > limit;
 
+        readonly StillScreens _still = new();
+
+        /// <summary>True once <paramref name="screen"/> is shown and has stood still, as the game's report tells it.</summary>
+        public bool Still(Component screen) => _still.Still(screen);
+
         public void Note(string step) => Steps.Add($"{_clock.Elapsed.TotalSeconds:0.0}s {step}");
 
-        /// <summary>True once <paramref name="seconds"/> of real time have passed since the first ask (then forgets).</summary>
-        public bool After(double seconds)
-        {
-            if (_mark < 0) _mark = _clock.Elapsed.TotalSeconds;
-            if (_clock.Elapsed.TotalSeconds - _mark < seconds) return false;
-            _mark = -1;
-            return true;
-        }
 
         public bool Taken(string name) => _taken.Contains(name);
 
@@ -113,7 +116,13 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     sealed class ScriptedPlayerStep : Component
     {
         public ScriptedPlayer Script = null!;
+        /// <summary>Frames of fighting before the script acts in a fight: the hero has landed and the HUD is up.</summary>
+        const int FightFrames = 30;
+        /// <summary>Frames home may take after the win to show the first feature's banner.</summary>
+        const int BannerFrames = 900;
+
         bool _started, _quitting;
+        int _gamingFrames;
         int _homeWaits;
         string _state = "";
 
@@ -141,13 +150,15 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             }
             if (Script.Lost)
             {
-                if (!Script.After(2)) return;
+                if (!HomeStill()) return;
                 Script.Shoot("death-home");
                 Script.Home = true;
                 Quit();
                 return;
             }
-            if (_started || GameObject.Find("StartButton")?.GetComponent<Engine.UI.Button>() is not { } start || !Script.After(1)) return;
+            // The won run starts halfway through the chapter, through the developer jump.
+            if (Script.Ending == Ending.Win || _started || GameObject.Find("StartButton")?.GetComponent<Engine.UI.Button>() is not { } start
+                || !HomeStill()) return;
             _started = true;
             Script.Note("start the first chapter");
             start.Press();
@@ -157,9 +168,10 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         {
             var state = $"{pm.gameState} in room {pm.curMode?.GetBattleProgress().level + 1}";
             if (state != _state) Script.Note(_state = state);
+            _gamingFrames = pm.gameState == GameState.Gaming ? _gamingFrames + 1 : 0;
             if (ui.showingUI == ui.winUI)
             {
-                if (!Script.After(2.5)) return;
+                if (!Script.Still(ui.winUI)) return;
                 Script.Shoot("win");
                 Script.Won = true;
                 ui.winUI.backButton.Press();
@@ -167,7 +179,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             }
             if (ui.showingUI == ui.loseUI)
             {
-                if (!Script.After(2.5)) return;
+                if (!Script.Still(ui.loseUI)) return;
                 Script.Shoot("death-lose");
                 Script.Lost = true;
                 ui.loseUI.backButton.Press();
@@ -181,14 +193,14 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                     Script.AdWatched = true;
                     ad.Close();
                 }
-                else if (Script.After(1.5)) Script.Shoot("ad");
+                else if (Script.Still(ad)) Script.Shoot("ad");
                 return;
             }
             if (ui.reviveUI.IsOpen)
             {
                 // The picture is read back at the end of this frame: the revive is pressed in a later one.
                 // Not revived, the countdown runs out into the lose screen.
-                if (!Script.After(1.5)) return;
+                if (!Script.Still(ui.reviveUI)) return;
                 if (Script.Ending == Ending.Death) Script.Shoot("death-revive");
                 else if (Script.Taken("revive")) ui.reviveUI.ReviveBtnClick();
                 else Script.Shoot("revive");
@@ -201,7 +213,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             if (pm.gameState != GameState.Gaming && pm.gameState != GameState.BattleEnd) return;
             if (!Script.Died)
             {
-                if (pm.gameState != GameState.Gaming || !Script.After(1.5)) return;
+                if (_gamingFrames < FightFrames) return;
                 Script.Died = true;
                 Script.Note("the hero takes a deadly hit");
                 Hit(pm, pm.role!.CurHp);
@@ -209,7 +221,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             }
             if (!Script.Revived)
             {
-                if (!Script.AdWatched || pm.gameState != GameState.Gaming || !Script.After(1.5)) return;
+                if (!Script.AdWatched || _gamingFrames < FightFrames) return;
                 Script.Revived = true;
                 Script.Shoot("revived");
             }
@@ -219,23 +231,31 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         // Home after the win: today's sign-in, then the banners of the features the chapter opened.
         void AtHomeAfterTheWin()
         {
-            if (MainSceneUIManager.Instance is not { } home || !Script.After(1.5)) return;
+            if (MainSceneUIManager.Instance is not { } home || !HomeStill()) return;
             if (!Script.Taken("win-home"))
             {
                 Script.Shoot("win-home");
                 Script.Home = true;
             }
             else if (home.levelPage.sevenDayView.GameObject.ActiveSelf) home.levelPage.sevenDayView.CloseBtnClick();
-            else if (home.unlockView.GameObject.ActiveSelf)
+            else if (home.unlockView.GameObject.ActiveSelf && Script.Still(home.unlockView))
             {
                 Script.Shoot("unlock-banner");
                 Quit();
             }
-            else if (++_homeWaits > 10)
+            else if (++_homeWaits > BannerFrames)
             {
                 Script.Note("no unlock banner at home");
                 Quit();
             }
+        }
+
+        // The home scene's chapter page and, when it is up, today's sign-in over it have stood still.
+        bool HomeStill()
+        {
+            if (MainSceneUIManager.Instance is not { } home || !Script.Still(home.levelPage)) return false;
+            var signIn = home.levelPage.sevenDayView;
+            return !signIn.GameObject.ActiveInHierarchy || Script.Still(signIn);
         }
 
         static AdPanel? Advert() => SceneManager.FindObjectOfType<AdPanel>() is { IsShowing: true } panel ? panel : null;
@@ -257,7 +277,7 @@ public class ScriptedRunWindowTests(VirtualScreenFixture fixture, ITestOutputHel
             if (!adventure.GameObject.ActiveSelf) return;
             if (!Script.Taken("adventure") && adventure.optionView.ActiveSelf)
             {
-                if (Script.After(1)) Script.Shoot("adventure");
+                if (Script.Still(adventure)) Script.Shoot("adventure");
                 return;
             }
             if (adventure.optionView.ActiveSelf) adventure.ShownOptions.First().ButtonClick();

@@ -15,6 +15,7 @@ namespace Desktop.Tests;
 /// and once with shaders that do not compile: the effects show by their pixels, and without the shaders the same
 /// pictures draw plain and the camera's image is copied unchanged. Pictures under screenshots/effects.
 /// </summary>
+[Collection(InProcessEngine.Name)]
 public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
     const int FramesLimit = 600;

@@ -12,7 +12,6 @@ namespace Desktop.Tests;
 /// </summary>
 public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "shop")
 {
-    static readonly TimeSpan Settle = TimeSpan.FromSeconds(10);
     static readonly int Claimable = Rgb(UISkin.GoldRim), Wood = 0x8A5A33, Sapphire = 0x5BC0FF, Jade = Rgb(UISkin.Jade);
     const int Tolerance = 10;
 
@@ -21,30 +20,31 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     public void TheShopClaimsAChestScrollsToTheGoldOffersAndTheHeadOpensTheSettings()
     {
         using var game = Open(GameWindow.ReturningPlayer);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
+        Expect(game, "scene MainScene", Startup);
+        Expect(game, "screen SevenDayView");
         Settled(game, "sign-in", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) != null);
-        game.Click(270, 760);
+        ClickFor(game, (270, 760), "hidden SevenDayView");
+        Expect(game, "screen LevelPage");
         Settled(game, "chapter-page", shot => shot.BoxOfRuns(Claimable, Tolerance, 60) == null);
 
-        game.Click(54, 920);
-        Thread.Sleep(700);
+        ClickFor(game, (54, 920), "screen KnapsackPage");
         var shop = Settled(game, "shop", shot => shot.BoxOfRuns(Wood, 12, 20) is { } chest && chest.Top < 400);
         Assert.True(shop.DistinctColours().Count >= 20, "The shop drew almost nothing.");
 
+        // The reward shows over the chest for a second; a machine too busy to take its picture in time still saw it reported.
+        int claimed = game.Report.Mark;
         game.Click(107, 482);
-        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null);
+        Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null
+            || game.Report.Reported("screen RewardView", claimed) && game.Report.Holds("hidden RewardView"));
+        Expect(game, "hidden RewardView");
         Settled(game, "shop-claimed", shot => shot.BoxOfRuns(Wood, 12, 20) != null);
 
         game.Press(270, 780);
-        for (int y = 760; y >= 160; y -= 20)
-        {
-            game.MoveTo(270, y);
-            Thread.Sleep(20);
-        }
+        for (int y = 760; y >= 160; y -= 20) game.MoveTo(270, y);
         game.Release();
         Settled(game, "shop-gold", shot => shot.BoxOfRuns(Wood, 12, 20) == null && shot.BoxOfRuns(Sapphire, 12, 8) != null);
 
-        game.Click(30, 30);
+        ClickFor(game, (30, 30), "screen SettingView");
         Settled(game, "settings", shot => shot.BoxOfRuns(Jade, Tolerance, 300) != null);
         Assert.DoesNotContain("[error]", game.Log);
     }

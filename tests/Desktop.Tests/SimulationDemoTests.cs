@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Desktop.Tests;
 
+[Collection(InProcessEngine.Name)]
 public class SimulationDemoTests : EngineTestBase
 {
     [Fact]

@@ -22,23 +22,9 @@ public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
     public void TheStandingHeroGrowsItsRingAndShootsItsSwords()
     {
         using var game = Open(GameWindow.ReturningPlayer);
-        Assert.True(game.WaitForLog("start-up step 11", Startup), game.Log);
-        Assert.True(game.WaitUntil(() =>
-        {
-            if (game.Log.Contains(FirstRoom, StringComparison.Ordinal)) return true;
-            game.Click(270, 745);
-            return false;
-        }, Startup), game.Log);
-        var offer = Settled(game, "offer", shot =>
-        {
-            if (CardOffer.Box(shot) != null) return true;
-            game.Click(270, 820);
-            return false;
-        });
-        var card = CardOffer.FirstCard(CardOffer.Box(offer)!.Value);
-        game.Click(card.X, card.Y);
-
-        Assert.True(game.WaitUntil(() => CardOffer.Box(game.Capture()) == null, Settle), game.Log);
+        StartTheFirstChapter(game);
+        TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
+        Expect(game, "battle Gaming");
 
         // While the hero runs the ring only grows: the joystick turns round, so the hero runs in a small circle
         // in the middle of the room until blades circle it.

@@ -45,8 +45,11 @@ sealed class VirtualScreen : IDisposable
                 Dispose();
                 throw new InvalidOperationException($"Xvfb on {Display} takes no connections.");
             }
-            Thread.Sleep(100);
+            // Asked again well within a frame's time.
+            Thread.Sleep(10);
         }
+        // Keys are held over whole frames of the game, which on a busy machine outlast the repeat delay.
+        NoKeyRepeat(Display);
     }
 
     [DllImport("libX11.so.6")] static extern nint XOpenDisplay(string name);
@@ -54,6 +57,15 @@ sealed class VirtualScreen : IDisposable
     [DllImport("libX11.so.6")] static extern nint XDefaultRootWindow(nint display);
     [DllImport("libX11.so.6")] static extern nint XGetImage(nint display, nint drawable, int x, int y, uint width, uint height, nuint planeMask, int format);
     [DllImport("libX11.so.6")] static extern int XDestroyImage(nint image);
+    [DllImport("libX11.so.6")] static extern int XAutoRepeatOff(nint display);
+
+    static void NoKeyRepeat(string display)
+    {
+        nint connection = XOpenDisplay(display);
+        if (connection == 0) throw new InvalidOperationException($"The virtual screen {display} takes no connections.");
+        XAutoRepeatOff(connection);
+        XCloseDisplay(connection);
+    }
 
     const int ZPixmap = 2;
 

@@ -47,7 +47,7 @@ public class WindowSizeRunTests(VirtualScreenFixture fixture, ITestOutputHelper 
         var xdotool = AppProcess.FindOnPath("xdotool")
             ?? throw new InvalidOperationException($"xdotool was not found: run scripts/setup.sh, or set {DisplayFactAttribute.SkipVariable}=1 to skip this test locally.");
         using var game = GameWindow.Open(fixture.Screen, xdotool, width, height, Startup);
-        Assert.True(game.WaitForLog("start-up step 2: ShowPrivacy", Startup), game.Log);
+        Assert.True(game.WaitFor("screen PrivacyView", Startup), game.Report.Lines + "\n" + game.Log);
 
         string name = $"{width}x{height}";
         var agree = SettledButtons(game, name);
@@ -59,7 +59,7 @@ public class WindowSizeRunTests(VirtualScreenFixture fixture, ITestOutputHelper 
         }
 
         game.Click(agree.X, agree.Y);
-        Assert.True(game.WaitForLog("start-up step 3: VersionCheck", Settle), $"{name}: the click on agree at {agree} did nothing.\n{game.Log}");
+        Assert.True(game.WaitFor("hidden PrivacyView", Settle), $"{name}: the click on agree at {agree} did nothing.\n{game.Report.Lines}\n{game.Log}");
     }
 
     // Waits until the window shows both buttons standing still, saves the picture, checks where they are and

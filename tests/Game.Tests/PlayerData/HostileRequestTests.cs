@@ -44,22 +44,24 @@ public sealed class HostileRequestTests : PlayerDataTestBase
     static int ACard => DataManager.Instance.GetCsvData<CsvCard>().Units[0].Id;
 
     /// <summary>
-    /// Sends the request and checks it was refused, with a warning or with a fixed-text error (a table's missing id
-    /// among them), and changed and saved nothing.
+    /// Sends the request (<paramref name="what"/> names it) and checks it was refused, with a warning or with a
+    /// fixed-text error (a table's missing id among them) that says something, and changed and saved nothing.
     /// </summary>
-    void AssertRefused(int id, object? data)
+    void AssertRefused(int id, object? data, string what = "the request")
     {
         var before = JsonRecord.ToJson(Document);
         int writes = _files.Writes;
         Logs.Clear();
 
-        bool raised = false;
+        string? error = null;
         try { Send(id, data); }
-        catch (Exception e) when (e is UserDataException or MissingIdException) { raised = true; }
+        catch (Exception e) when (e is UserDataException or MissingIdException) { error = e.Message; }
 
         Assert.Equal(before, JsonRecord.ToJson(Document));
         Assert.Equal(writes, _files.Writes);
-        Assert.True(raised || Warnings.Any(), "neither a warning nor an error");
+        var told = error != null ? new[] { error } : Warnings.ToArray();
+        Assert.True(told.Length > 0, $"{what}: neither a warning nor an error");
+        Assert.All(told, text => Assert.False(string.IsNullOrWhiteSpace(text), $"{what}: refused without saying why"));
     }
 
     public static TheoryData<string, bool, int, Func<object?>> Refused => new()
@@ -93,9 +95,8 @@ public sealed class HostileRequestTests : PlayerDataTestBase
     public void A_hostile_request_is_refused_before_anything_changes(string what, bool duringARun, int id, Func<object?> payload)
     {
         if (duringARun) StartRun();
-        Assert.True(what.Length > 0);
 
-        AssertRefused(id, payload());
+        AssertRefused(id, payload(), what);
     }
 
     [Fact]
