@@ -31,8 +31,10 @@ own_process=(
   "FullyQualifiedName~Desktop.Tests.EndlessSwapWindowTests."
   "FullyQualifiedName~Desktop.Tests.ShaderEffectWindowTests."
 )
-desktop_rest=""
-for f in "${own_process[@]}"; do desktop_rest+="${desktop_rest:+&}${f/\~/!~}"; done
+# What times the game's own frames runs alone, once the rest is done: the other tests' load would be measured too.
+quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
+desktop_rest="${quiet/\~/!~}"
+for f in "${own_process[@]}"; do desktop_rest+="&${f/\~/!~}"; done
 
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
@@ -51,15 +53,14 @@ run() {
 }
 
 # The game tests start as soon as they are built; the rest of the solution builds while they run.
-status=0 failed=()
+status=0 failed=() built=0
 if build tests/Game.Tests; then
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" tests/Game.Tests --filter "${game_parts[$i]}"; done
   run engine tests/Engine.Tests
   if build Brakken.sln; then
+    built=1
     for i in "${!own_process[@]}"; do run "desktop-$((i + 1))" tests/Desktop.Tests --filter "${own_process[$i]}"; done
     run desktop tests/Desktop.Tests --filter "$desktop_rest"
-    # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md).
-    job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
   else
     status=1 failed+=("the build")
   fi
@@ -67,16 +68,29 @@ else
   status=1 failed+=("the build")
 fi
 
-for i in "${!pids[@]}"; do
-  code=0
-  wait "${pids[$i]}" || code=$?
-  echo "=== ${names[$i]} ==="
-  cat "$logs/${names[$i]}.log"
-  if [ "$code" -ne 0 ]; then
-    status=$code
-    failed+=("${names[$i]}")
-  fi
-done
+collect() {
+  for i in "${!pids[@]}"; do
+    code=0
+    wait "${pids[$i]}" || code=$?
+    echo "=== ${names[$i]} ==="
+    cat "$logs/${names[$i]}.log"
+    if [ "$code" -ne 0 ]; then
+      status=$code
+      failed+=("${names[$i]}")
+    fi
+  done
+  names=() pids=()
+}
+collect
+
+if [ "$built" -eq 1 ]; then
+  # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md), then the scene
+  # openings' frames: each alone.
+  job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
+  collect
+  run scene-openings tests/Desktop.Tests --filter "$quiet"
+  collect
+fi
 
 if [ "$status" -eq 0 ]; then
   echo "test.sh: PASSED - every test project and the battle speed check passed."
