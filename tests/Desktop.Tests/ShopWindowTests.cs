@@ -37,6 +37,13 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null
             || game.Report.Reported("screen RewardView", claimed) && game.Report.Holds("hidden RewardView"));
         Expect(game, "hidden RewardView");
+        // The box's rewards may come in more than one popup: dragged only once none has come for two seconds of frames.
+        Assert.True(game.WaitUntil(() =>
+        {
+            int mark = game.Report.Mark;
+            game.Report.WaitFrames(120, TimeSpan.FromSeconds(20));
+            return !game.Report.Reported("screen RewardView", mark) && game.Report.Holds("hidden RewardView");
+        }, TimeSpan.FromSeconds(60)), "the rewards popups kept coming");
         Settled(game, "shop-claimed", shot => shot.BoxOfRuns(Wood, 12, 20) != null);
 
         game.Press(270, 780);
