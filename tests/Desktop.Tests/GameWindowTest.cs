@@ -136,14 +136,18 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// <summary>
     /// Takes the first card of an offer whose cards fill <paramref name="box"/> in the window. A card the hero cannot
     /// take (its slots or active skills are full) is refused with a toast, so a click left unanswered moves on to the
-    /// next card, at the spot the game reports for it.
+    /// next card, at the spot the game reports for it (window pixels while the game fills a portrait window; else the
+    /// first card is clicked again).
     /// </summary>
     protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
     {
         int chosen = CardsChosen(game);
         for (int tries = 0; tries < CardTries; tries++)
         {
-            var card = OfferedCards(game) is { Count: > 0 } cards ? cards[tries % cards.Count] : CardOffer.FirstCard(box);
+            // The cards of a later offer may still have been coming in when the first picture was taken: each
+            // try looks where the offer stands now.
+            if (tries > 0 && CardOffer.Box(game.Capture()) is { } now) box = now;
+            var card = tries > 0 && OfferedCards(game) is { Count: > 0 } cards ? cards[tries % cards.Count] : CardOffer.FirstCard(box);
             game.Click(card.X, card.Y);
             int until = game.Report.Frame + CardAnswerFrames;
             game.WaitUntil(() => CardsChosen(game) > chosen || game.Report.Frame >= until, Within);
@@ -155,7 +159,7 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// <summary>The middles of the offered cards, as the game reports them while the offer is up (top first).</summary>
     static List<(int X, int Y)>? OfferedCards(GameWindow game)
     {
-        if (game.Report.Value("offer") is not { } offer || offer == "none") return null;
+        if (game.Width * 16 != game.Height * 9 || game.Report.Value("offer") is not { } offer || offer == "none") return null;
         return offer.Split(' ').Select(point => point.Split(','))
             .Select(xy => (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture))).ToList();
     }
