@@ -37,12 +37,17 @@ public static class ChapterArt
     };
 
     /// <summary>The picture of a chapter (ids past the last look reuse the looks in turn).</summary>
-    public static Sprite Picture(int chapterId)
+    public static Sprite Picture(int chapterId) => SpriteLibrary.Load(Register(chapterId));
+
+    /// <summary>The key of a chapter's picture, registered so it can be made ahead of its first show.</summary>
+    public static ResourceKey Key(int chapterId) => ResourceKey.Of<Sprite>(Register(chapterId));
+
+    static string Register(int chapterId)
     {
         string path = Root + chapterId;
         var look = Looks[(Math.Max(1, chapterId) - 1) % Looks.Length];
         if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, c => Paint(c, look));
-        return SpriteLibrary.Load(path);
+        return path;
     }
 
     /// <summary>A white mountain ridge (tinted by its image) for the far backdrop behind the pictures.</summary>

@@ -46,6 +46,15 @@ public sealed class LevelPage : UIPageBase
 
     static int UnlockedChapterId => UserInfoRuntimeDataModule.Instance.NormalChapterProgress.UnlockedChapterId;
 
+    static int FirstShownIndex(int chapters) => Math.Min(chapters, UnlockedChapterId) - 1;
+
+    /// <summary>The id of the chapter the page opens on: the last one unlocked.</summary>
+    public static int FirstShownChapterId()
+    {
+        var chapters = DataManager.Instance.GetCsvData<CsvChapter>();
+        return chapters.GetObj(Math.Max(0, FirstShownIndex(chapters.Count)))!.Id;
+    }
+
     static float D => MainSceneUIManager.Instance?.canvas.Rect.Width ?? 1080;
 
     public override void Init()
@@ -61,7 +70,7 @@ public sealed class LevelPage : UIPageBase
             model.GameObject.SetActive(false);
             chapterModels.Add(model);
         }
-        curIndex = Math.Min(count, UnlockedChapterId) - 1;
+        curIndex = FirstShownIndex(count);
         workRedDot.SetActive(false);
         taskPoint.SetActive(false);
         achieveRedDot.SetActive(false);

@@ -22,9 +22,10 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
     /// <summary>Builds the home scene's objects; the chain starts on the manager's first frame.</summary>
     public static void Build(Scene scene) => HomeSceneBuilder.Build();
 
-    /// <summary>The home's music and sounds and its largest pictures, made while the scene loads.</summary>
+    /// <summary>The home's music and sounds and its largest pictures (the chapter it opens on among them), made while the scene loads.</summary>
     public static IEnumerable<ResourceKey> MadeAhead()
     {
+        yield return ChapterArt.Key(LevelPage.FirstShownChapterId());
         ActivityArt.Register();
         yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Enabled);
         yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Disabled);
