@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Game.Foundation.Framework.UI;
 using Xunit;
@@ -132,22 +133,35 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// </summary>
     protected static void TakeTheFirstCard(GameWindow game, PngImage offer) => TakeTheFirstCard(game, CardOffer.Box(offer)!.Value);
 
-    /// <summary>Takes the first card of an offer whose cards fill <paramref name="box"/> in the window.</summary>
+    /// <summary>
+    /// Takes the first card of an offer whose cards fill <paramref name="box"/> in the window. A card the hero cannot
+    /// take (its slots or active skills are full) is refused with a toast, so a click left unanswered moves on to the
+    /// next card, at the spot the game reports for it (window pixels while the game fills a portrait window; else the
+    /// first card is clicked again).
+    /// </summary>
     protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
     {
         int chosen = CardsChosen(game);
         for (int tries = 0; tries < CardTries; tries++)
         {
             // The cards of a later offer may still have been coming in when the first picture was taken: each
-            // try looks where the first card stands now.
+            // try looks where the offer stands now.
             if (tries > 0 && CardOffer.Box(game.Capture()) is { } now) box = now;
-            var card = CardOffer.FirstCard(box);
+            var card = tries > 0 && OfferedCards(game) is { Count: > 0 } cards ? cards[tries % cards.Count] : CardOffer.FirstCard(box);
             game.Click(card.X, card.Y);
             int until = game.Report.Frame + CardAnswerFrames;
             game.WaitUntil(() => CardsChosen(game) > chosen || game.Report.Frame >= until, Within);
             if (CardsChosen(game) > chosen) return;
         }
-        Assert.Fail($"the offer stayed after clicks on its first card.\n{game.Report.Lines}\n{game.Log}");
+        Assert.Fail($"the offer stayed after clicks on its cards.\n{game.Report.Lines}\n{game.Log}");
+    }
+
+    /// <summary>The middles of the offered cards, as the game reports them while the offer is up (top first).</summary>
+    static List<(int X, int Y)>? OfferedCards(GameWindow game)
+    {
+        if (game.Width * 16 != game.Height * 9 || game.Report.Value("offer") is not { } offer || offer == "none") return null;
+        return offer.Split(' ').Select(point => point.Split(','))
+            .Select(xy => (int.Parse(xy[0], CultureInfo.InvariantCulture), int.Parse(xy[1], CultureInfo.InvariantCulture))).ToList();
     }
 
     /// <summary>How many cards the game's log says were chosen so far.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 using Xunit;
 using Xunit.Abstractions;
@@ -13,6 +14,8 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 {
     static readonly int Skin = Rgb(Color.Hex("#F2E3D0"));
     const int Tolerance = 10, FaceRun = 6, HeldFrames = 20;
+    /// <summary>World units the feet must have gone right while the stick was held.</summary>
+    const double MinRun = 0.2;
 
     [DisplayFact]
     public void TheMouseRunsTheHeroWhileDraggingAndReleasingLeavesItStanding()
@@ -23,27 +26,35 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 
         Expect(game, "battle Gaming");
         Expect(game, "hero stand");
-        var standing = Face(Settled(game, "standing", HasStandingFace))!.Value;
+        Settled(game, "standing", HasStandingFace);
+        double standing = HeroAt(game);
 
         // The game says the hero runs while the stick is held; a third of a second of its frames later it is let go,
-        // so the hero stops inside the view before the room's enemies reach it.
+        // so the hero stops before the room's enemies reach it.
         int pressed = game.Report.Mark;
         game.Press(LowX, LowY);
         for (int x = 280; x <= 360; x += 20) game.MoveTo(x, LowY);
         Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero run", pressed), Within), game.Report.Lines);
         Settled(game, "running", shot => true);
         game.Frames(HeldFrames);
+        int released = game.Report.Mark;
         game.Release();
 
-        Expect(game, "hero stand");
-        // Where the hero stopped tells it ran right, unless on a busy machine its swords cleared the room meanwhile
-        // and the next offer covers it.
-        var stopped = Settled(game, "stopped", shot => !game.Report.Holds("battle Gaming")
-            || HasStandingFace(shot) && Middle(Face(shot)!.Value).X > Middle(standing).X + 20);
-        if (game.Report.Holds("battle Gaming"))
-            Assert.True(Face(stopped) is { } face && Middle(face).X > Middle(standing).X + 20,
-                $"the hero did not run right: its face was at {standing}, then at {Face(stopped)}.\n{game.Log}");
+        // Where the game says the hero's feet stopped tells it ran right (the camera follows it sideways, so the
+        // picture tells less).
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero stand", released), Within), game.Report.Lines);
+        double stopped = HeroAt(game);
+        Settled(game, "stopped", shot => true);
+        Assert.True(stopped > standing + MinRun, $"the hero did not run right: its feet stood at x {standing}, then at x {stopped}.\n{game.Report.Lines}");
         Assert.DoesNotContain("[error]", game.Log);
+    }
+
+    // The world X of the hero's feet when it last stood, as the game reports it with its stand.
+    static double HeroAt(GameWindow game)
+    {
+        var at = game.Report.Value("hero-at");
+        Assert.True(at != null, "no hero-at was reported.\n" + game.Report.Lines);
+        return double.Parse(at, CultureInfo.InvariantCulture);
     }
 
     // The hero's face shows in the room, with no offer over it.

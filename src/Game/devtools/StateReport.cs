@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Engine;
 using Game.Battle.Manager;
 using Game.BattleUI;
@@ -15,7 +16,8 @@ namespace Game.DevTools;
 /// its frame: "frame N" (every frame), "scene NAME", "screen NAME" (shown and still: opaque, no longer sliding
 /// or scaling in) and "hidden NAME", "room C-R", "battle STATE", "guide TARGET down|up at X,Y" (the point
 /// in screen pixels from the upper left, which are the window's while the game fills it) and "guide none", "hero
-/// run|stand", "run-end win|lose".
+/// run|stand" after "hero-at X" (its feet's world X as it comes to stand), "offer X,Y X,Y ..." (the offered cards'
+/// middles in screen pixels while the offer is up) and "offer none", "run-end win|lose".
 /// </summary>
 public sealed class StateReport : Component
 {
@@ -35,8 +37,9 @@ public sealed class StateReport : Component
     readonly List<ReportedScreen> _screens = new();
     readonly HashSet<Component> _known = new();
     int _sinceScan = ScanEvery;
-    string _scene = "", _room = "", _battle = "", _guide = "", _hero = "", _end = "";
+    string _scene = "", _room = "", _battle = "", _guide = "", _hero = "", _end = "", _offer = "";
     Vector3 _feet;
+    Vector2 _firstCard = new(float.NaN);
     int _stillFeet;
 
     /// <summary>Starts reporting to <paramref name="path"/> (made anew) for the rest of the run.</summary>
@@ -113,7 +116,8 @@ public sealed class StateReport : Component
         var pm = PlayingManager.Instance;
         if (pm == null || SceneManager.ActiveScene.Name != Foundation.Config.Config.SCENE_GAME)
         {
-            _room = _battle = _guide = _hero = _end = "";
+            _room = _battle = _guide = _hero = _end = _offer = "";
+            _firstCard = new Vector2(float.NaN);
             return;
         }
         if (pm.curMode is { } mode)
@@ -125,9 +129,46 @@ public sealed class StateReport : Component
         if (GameUIManager.Instance is { } ui)
         {
             Report(ref _guide, Guide(ui.guideView), "guide ");
+            Offer(ui.playingUI.selectCardUI);
             Report(ref _end, ui.showingUI == ui.winUI ? "win" : ui.showingUI == ui.loseUI ? "lose" : _end, "run-end ");
         }
-        if (pm.role is { } hero) Report(ref _hero, Hero(hero.transform.Position), "hero ");
+        if (pm.role is { } hero)
+        {
+            // Where it stands goes first, so a test that sees the stand reads where.
+            var feet = hero.transform.Position;
+            var now = Hero(feet);
+            if (now != _hero && now == "stand") Write(string.Create(CultureInfo.InvariantCulture, $"hero-at {feet.X:0.000}"));
+            Report(ref _hero, now, "hero ");
+        }
+    }
+
+    // Where the offered cards stand, written again only when the first one moves (the cards slide in).
+    void Offer(SelectCardView view)
+    {
+        if (!view.GameObject.ActiveInHierarchy || view.Cards.Count == 0 || !view.Cards[0].GameObject.ActiveInHierarchy)
+        {
+            _firstCard = new Vector2(float.NaN);
+            Report(ref _offer, "none", "offer ");
+            return;
+        }
+        var first = CardMiddle(view.Cards[0]);
+        if (first == _firstCard) return;
+        _firstCard = first;
+        var line = new StringBuilder();
+        foreach (var card in view.Cards)
+        {
+            if (!card.GameObject.ActiveInHierarchy) continue;
+            var at = CardMiddle(card);
+            line.Append(CultureInfo.InvariantCulture, $"{(line.Length > 0 ? " " : "")}{MathF.Round(at.X)},{MathF.Round(at.Y)}");
+        }
+        Report(ref _offer, line.ToString(), "offer ");
+    }
+
+    static Vector2 CardMiddle(SelectCard card)
+    {
+        var rect = (Engine.UI.RectTransform)card.Transform;
+        var at = rect.LocalToScreen(rect.Rect.Center);
+        return new Vector2(at.X, Engine.Rendering.Screen.Height - at.Y);
     }
 
     // The first control the guide points at, what it asks for, and where its copy stands on the screen.
