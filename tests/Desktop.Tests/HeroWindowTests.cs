@@ -42,7 +42,9 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 
         // Where the game says the hero's feet stopped tells it ran right (the camera follows it sideways, so the
         // picture tells less).
-        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero stand", released), Within), game.Report.Lines);
+        // A hero that reached the wall while the stick was held already stands there.
+        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hero stand", released)
+            || game.Report.Reported("hero run", pressed) && game.Report.Holds("hero stand"), Within), game.Report.Lines);
         double stopped = HeroAt(game);
         Settled(game, "stopped", shot => true);
         Assert.True(stopped > standing + MinRun, $"the hero did not run right: its feet stood at x {standing}, then at x {stopped}.\n{game.Report.Lines}");
