@@ -33,7 +33,10 @@ own_process=(
 )
 # What times the game's own frames runs alone, once the rest is done: the other tests' load would be measured too.
 quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
-desktop_rest="${quiet/\~/!~}"
+# The screen set's pictures wait for still screens at three window sizes: alone too, so a busy machine does not
+# keep its screens from settling.
+pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
+desktop_rest="${quiet/\~/!~}&${pictures/\~/!~}"
 for f in "${own_process[@]}"; do desktop_rest+="&${f/\~/!~}"; done
 
 logs="$(mktemp -d)"
@@ -84,11 +87,13 @@ collect() {
 collect
 
 if [ "$built" -eq 1 ]; then
-  # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md), then the scene
-  # openings' frames: each alone.
+  # The battle frame's speed, as ratios to a reference workload timed beside it (bench/README.md), the scene
+  # openings' frames and the screen set: each alone.
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
   collect
   run scene-openings tests/Desktop.Tests --filter "$quiet"
+  collect
+  run screen-set tests/Desktop.Tests --filter "$pictures"
   collect
 fi
 
