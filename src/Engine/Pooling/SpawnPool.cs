@@ -77,6 +77,13 @@ public sealed class SpawnPool : Component
 
     public void Preload(GameObject prototype, int count) => Preload(SubPoolOf(prototype), count);
 
+    /// <summary>Builds <paramref name="more"/> inactive instances beyond those the template has.</summary>
+    public void PreloadMore(Template template, int more)
+    {
+        var sub = SubPoolOf(template);
+        Preload(sub, Count(sub) + Math.Max(more, 0));
+    }
+
     // ---- Returning ----
 
     /// <summary>Gives an instance back. With <paramref name="reparent"/> false it stays under its present parent (inactive).</summary>
@@ -225,14 +232,19 @@ public sealed class SpawnPool : Component
         CheckAlive();
         // Room for all of them to come back at once.
         sub.Inactive.EnsureCapacity(count);
-        int have = 0;
-        foreach (var record in _instances.Values) if (record.Owner == sub) have++;
-        for (int i = have; i < count; i++)
+        for (int i = Count(sub); i < count; i++)
         {
             var go = Build(sub);
             go.Transform.SetParent(Root, false);
             sub.Inactive.Push(go);
         }
+    }
+
+    int Count(SubPool sub)
+    {
+        int have = 0;
+        foreach (var record in _instances.Values) if (record.Owner == sub) have++;
+        return have;
     }
 
     void CheckAlive()

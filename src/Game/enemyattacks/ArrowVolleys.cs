@@ -35,7 +35,14 @@ public class ArrowAttack : EnemyAttackBase
         ReadVolley(unit.Param);
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
         allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
+        ReserveShots(IsHeroSide ? allyArrowPrefab : arrowPrefab, VolleysInFlight * ShotsPerVolley);
     }
+
+    /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
+    const int VolleysInFlight = 2;
+
+    /// <summary>The shots of one volley (for the pool's reserve).</summary>
+    protected virtual int ShotsPerVolley => 1;
 
     protected virtual void ReadVolley(float[] param) => speed = param[0];
 
@@ -129,6 +136,8 @@ public sealed class MulArrowAttack : ArrowAttack
     public float posInterval = 1;
     Action? createAction;
 
+    protected override int ShotsPerVolley => Math.Max(num, 1);
+
     protected override void ReadVolley(float[] param)
     {
         num = (int)param[0];
@@ -162,6 +171,8 @@ public sealed class SectorBarrageAttack : ArrowAttack
 {
     public int num;
     public float degree;
+
+    protected override int ShotsPerVolley => Math.Max(num, 1);
 
     protected override void ReadVolley(float[] param)
     {

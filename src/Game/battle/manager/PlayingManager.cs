@@ -282,6 +282,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         }
         gameState = GameState.BattleEnd;
         Log.Info($"battle: room {RoomNumber} passed with {role.CurHp} hp");
+        TaskRuntimeDataModule.Instance.ReportKills();
         TrapOnFinishLevel();
         ClearAreas();
         ClearRoomObjects();
@@ -603,6 +604,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         if (_runOver) return;
         _runOver = true;
         gameState = GameState.AllEnd;
+        TaskRuntimeDataModule.Instance.ReportKills();
         Time.TimeScale = 1;
         StopAllRoutines();
         continueSelectCard = null;

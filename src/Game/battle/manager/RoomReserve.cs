@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks;
 
 namespace Game.Battle.Manager;
 
@@ -32,11 +33,23 @@ public static class RoomReserve
         int enemies = 0;
         foreach (var (id, count) in Largest)
         {
-            var row = table.GetObjById(id);
-            pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + row.Path), WavesAtOnce * count);
+            ForKind(table.GetObjById(id), WavesAtOnce * count);
             enemies += count;
         }
         ForEnemies(enemies);
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
+    /// the shared pool (every spawn of an enemy takes its attacks from there).
+    /// </summary>
+    public static void ForKind(CsvEnemyUnit row, int count)
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return;
+        pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + row.Path), count);
+        var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
+        foreach (int id in row.BattleData.AttackIds) pools.pool.Preload(EnemyAttackTemplates.Of(attacks.GetObjById(id)), count);
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>

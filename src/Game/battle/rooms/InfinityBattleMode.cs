@@ -142,7 +142,7 @@ public sealed class InfinityBattleMode : EnemyListMode
     {
         if (e.isMinion) return;
         levelGold += e.gold;
-        TaskRuntimeDataModule.Instance.KillEnemy();
+        TaskRuntimeDataModule.Instance.CountKill();
     }
 
     /// <summary>
