@@ -8,6 +8,7 @@ using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Timed;
 
 namespace Game.EnemyAttacks;
 

@@ -11,6 +11,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
+using Game.Powers.Pets.Attacks;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Pets;

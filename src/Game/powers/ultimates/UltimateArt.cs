@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Ultimates.Strikes;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Ultimates;
