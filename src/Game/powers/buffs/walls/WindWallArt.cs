@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -21,14 +22,7 @@ public static class WindWallArt
     static readonly Color Silk = Color.Hex("#DCD6EC"), Pale = Color.Hex("#F2EEFF");
 
     /// <summary>The wall's template, registered on first use.</summary>
-    public static Template Template
-    {
-        get
-        {
-            if (!Resources.Exists<Template>(WindWall.Path)) Template.Register(WindWall.Path, Build);
-            return Resources.Load<Template>(WindWall.Path);
-        }
-    }
+    public static Template Template => DrawnArt.Template(WindWall.Path, Build);
 
     static GameObject Build(Transform? parent)
     {

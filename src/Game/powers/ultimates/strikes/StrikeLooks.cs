@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Game.EnemyAttacks;
 using Game.Enemies.Objects;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -40,7 +41,7 @@ public static class StrikeLooks
         var mark = new GameObject("Mark", go.Transform);
         Tint(Decals.Disc(mark, 0.5f));
         var palm = new GameObject("Palm", go.Transform).AddComponent<SpriteRenderer>();
-        palm.Sprite = Picture(PalmSprite, 128, 160, DrawPalm);
+        palm.Sprite = DrawnArt.Picture(PalmSprite, 128, 160, DrawPalm);
         palm.Size = new Vector2(0.3f, 0.375f);
         palm.Transform.LocalRotation = MathX.Euler(45, 0, 0);
         palm.SortingLayer = SortingLayers.Effects;
@@ -56,7 +57,7 @@ public static class StrikeLooks
     public static Template GiantSword => Load("GiantSword", go =>
     {
         var blade = new GameObject("Blade", go.Transform).AddComponent<SpriteRenderer>();
-        blade.Sprite = Picture(GiantSwordSprite, 96, 512, DrawGiantSword, new Vector2(0.5f, 0));
+        blade.Sprite = DrawnArt.Picture(GiantSwordSprite, 96, 512, DrawGiantSword, pivot: new Vector2(0.5f, 0));
         blade.Size = new Vector2(0.9f, 4.8f);
         blade.SortingLayer = SortingLayers.Effects;
         go.AddComponent<FallingSword>().blade = blade;
@@ -86,7 +87,7 @@ public static class StrikeLooks
     {
         var model = new GameObject("Model", go.Transform);
         var shell = model.AddComponent<SpriteRenderer>();
-        shell.Sprite = Picture(BombSprite, 64, 64, DrawBomb);
+        shell.Sprite = DrawnArt.Picture(BombSprite, 64, 64, DrawBomb);
         shell.Size = new Vector2(0.45f, 0.45f);
         shell.Orientation = SpriteOrientation.Billboard;
         shell.SortingLayer = SortingLayers.Effects;
@@ -135,7 +136,7 @@ public static class StrikeLooks
     {
         var model = new GameObject("Model", go.Transform);
         var blade = model.AddComponent<SpriteRenderer>();
-        blade.Sprite = Picture(GiantSwordSprite, 96, 512, DrawGiantSword, new Vector2(0.5f, 0));
+        blade.Sprite = DrawnArt.Picture(GiantSwordSprite, 96, 512, DrawGiantSword, pivot: new Vector2(0.5f, 0));
         blade.Size = new Vector2(0.16f, 0.85f);
         blade.Orientation = SpriteOrientation.Billboard;
         blade.SortingLayer = SortingLayers.Effects;
@@ -187,13 +188,7 @@ public static class StrikeLooks
         => ParticleLooks.Add(parent, "Shock").Paint(SpriteLibrary.Ring, Glow.WithAlpha(0.9f), Jade.WithAlpha(0))
             .From(EmitterShape.Point, 0).Life(0.35f, 0.4f, 0).Burst(1).OnLayer(SortingLayers.Effects).EndSizeScale = 5;
 
-    static Template Load(string name, Action<GameObject> build) => WarningShapes.Load(Folder, name, build);
-
-    static Sprite Picture(string path, int width, int height, Action<PixelCanvas> draw, Vector2? pivot = null)
-    {
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, width, height, draw, 100, pivot);
-        return SpriteLibrary.Load(path);
-    }
+    static Template Load(string name, Action<GameObject> build) => DrawnArt.Template(Folder + name, name, build);
 
     static void DrawPalm(PixelCanvas c)
     {
