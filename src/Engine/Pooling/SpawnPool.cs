@@ -232,12 +232,16 @@ public sealed class SpawnPool : Component
         CheckAlive();
         // Room for all of them to come back at once.
         sub.Inactive.EnsureCapacity(count);
-        for (int i = Count(sub); i < count; i++)
+        int have = Count(sub);
+        if (have >= count) return;
+        var built = new GameObject[count - have];
+        for (int i = 0; i < built.Length; i++)
         {
-            var go = Build(sub);
-            go.Transform.SetParent(Root, false);
-            sub.Inactive.Push(go);
+            built[i] = Build(sub);
+            built[i].Transform.SetParent(Root, false);
         }
+        // The first built is taken first: spawns come out in the order the instances stand under the root.
+        for (int i = built.Length - 1; i >= 0; i--) sub.Inactive.Push(built[i]);
     }
 
     int Count(SubPool sub)
