@@ -4,6 +4,8 @@ using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.EnemyAttacks;
+using Game.Battle.Rooms;
+using Game.BattleUI;
 
 namespace Game.Battle.Manager;
 
@@ -66,6 +68,15 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return;
+        // Each enemy's arrival and death effect (two waves' worth play at once) and its hp bar.
+        if (PrefabList.InstanceExists && PrefabList.Instance is { } effects)
+        {
+            pools.pool.Preload(effects.createEnemyParticle, WavesAtOnce * enemies);
+            pools.pool.Preload(effects.blood, WavesAtOnce * enemies);
+        }
+        if (GameUIManager.Instance?.playingUI?.hpView is { } bars) pools.pool.Preload(bars.sliTemplate.GameObject, WavesAtOnce * enemies);
     }
 
     static void CountLargest(LevelWave wave)
