@@ -10,6 +10,7 @@ using Game.Foundation.Startup;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
+using Game.Startup;
 
 namespace Game.DevTools;
 

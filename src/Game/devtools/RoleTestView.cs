@@ -205,7 +205,7 @@ public sealed class RoleTestView : Component
     public void ClearAllData()
     {
         Prefs.DeleteAll();
-        Global.Instance?.Userdata.CleanAll();
+        SceneManager.FindObjectOfType<UserDataController>()?.CleanAll();
     }
 
     public void ShowReward()
