@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Startup;
 using Game.Foundation.Framework.UI;
 using Game.Home;
 using Game.Platform;

@@ -1,7 +1,5 @@
 using System.Reflection;
-using Game.Content;
 using Game.EnemyAttacks;
-using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Content;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;

@@ -1,6 +1,4 @@
-using Game.Content;
 using Game.Foundation.Config;
-using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Tables;
 

@@ -1,4 +1,3 @@
-using Game.Content;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Csv;

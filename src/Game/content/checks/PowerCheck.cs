@@ -1,5 +1,4 @@
 using System.Reflection;
-using Game.Content;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;

@@ -2,7 +2,6 @@ using System.Numerics;
 using Game.Battle.Manager;
 using Game.Battle.Manager.SceneRoots;
 using Game.Battle.Rooms;
-using Game.Content;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 
