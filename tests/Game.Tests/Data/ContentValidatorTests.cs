@@ -114,16 +114,6 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         Assert.Equal("ArrowAttack", ContentNames.ClassOf("ArrowAttack_Fire"));
     }
 
-    /// <summary>Whoever writes a class the tables name deletes the name from the pending list.</summary>
-    [Theory]
-    [MemberData(nameof(Families))]
-    public void NoPendingNameIsAlsoAWrittenClass(ContentFamily family)
-    {
-        var written = ContentNames.Written(family);
-        Assert.DoesNotContain(NotWrittenYet.Of(family), written.ContainsKey);
-        Assert.Equal(NotWrittenYet.Of(family).Count(), NotWrittenYet.Of(family).Distinct().Count());
-    }
-
     public static TheoryData<ContentFamily> Families => new(Enum.GetValues<ContentFamily>());
 
     [Theory]

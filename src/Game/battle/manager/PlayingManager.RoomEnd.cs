@@ -1,16 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
-using Engine.Tweening;
 using Game.Battle.Rooms;
-using Game.BattleUI;
-using Game.Enemies.Objects;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
-using Game.Foundation.Framework.Audio;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Manager;

@@ -1,17 +1,7 @@
-using System.Numerics;
 using Engine;
-using Engine.Tweening;
-using Game.Battle.Rooms;
-using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
-using Game.Foundation.Framework.Audio;
-using Game.PlayerData.Bus;
-using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services.Document;
-using Game.Powers.Cards;
 
 namespace Game.Battle.Manager;
 

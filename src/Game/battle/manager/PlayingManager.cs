@@ -1,7 +1,7 @@
-using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Game.Battle.Rooms;
+using Game.Battle.Rooms.Arena;
 using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Enemies.Objects;
@@ -87,14 +87,24 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     {
         GameLoop.TargetFrameRate = 60;
         GameUIManager.Instance?.Init();
-        curMode = BattleClasses.CreateMode(GameManager.Instance?.bType ?? BattleType.Normal, this);
+        curMode = CreateMode(GameManager.Instance?.bType ?? BattleType.Normal);
         selectCardCtrl ??= new SelectCardCtrl();
-        adventureCtrl ??= BattleClasses.Create<IAdventureCtrl>();
+        adventureCtrl ??= new AdventureCtrl();
         Cache.onBattleStartHandler = Init;
         Cache.onEndHandler = OnBattleEnd;
         Cache.onPassAllHandler = OnPassAllLevel;
         curMode?.OnStartGame();
     }
+
+    /// <summary>The mode of a battle type; none for a type without one.</summary>
+    BattleMode? CreateMode(BattleType type) => type switch
+    {
+        BattleType.Normal => new NormalBattleMode(this),
+        BattleType.Defense => new DefenseBattleMode(this),
+        BattleType.Infinity => new InfinityBattleMode(this),
+        BattleType.Arena => new ArenaBattleMode(this),
+        _ => null,
+    };
 
     // 2. The start reply
 

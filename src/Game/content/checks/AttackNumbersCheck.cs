@@ -1,6 +1,5 @@
 using System.Reflection;
 using Game.EnemyAttacks;
-using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Content.Checks;

@@ -1,6 +1,3 @@
-using Game.Foundation.Config;
-using Game.Foundation.Config.Content;
-
 namespace Game.Content.Checks;
 
 /// <summary>One family of load-time content rules; each check reads the context and reports into it.</summary>

@@ -1,5 +1,3 @@
-using Game.Content;
-using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;

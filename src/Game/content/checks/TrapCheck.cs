@@ -2,8 +2,6 @@ using System.Numerics;
 using Game.Battle.Manager;
 using Game.Battle.Manager.SceneRoots;
 using Game.Battle.Rooms;
-using Game.Foundation.Config;
-using Game.Foundation.Config.Content;
 
 namespace Game.Content.Checks;
 
