@@ -18,7 +18,7 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
     public Routine? cor;
     readonly KeptCall _rings = new();
     Action? _ringsDone;
-    Action? _ring, _raise, _end;
+    Action? _ring;
 
     public override string AttackAniSignal => "11";
 
@@ -34,8 +34,8 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
     public override void StartAttack()
     {
         if (AEHandler == null) return;
-        AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
-        AEHandler.EndChannelAttack = _end ??= EndAttack;
+        AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
+        AEHandler.EndChannelAttack = EndCall;
     }
 
     public override void FinishRaiseHand()
@@ -64,11 +64,7 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
 
     public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;

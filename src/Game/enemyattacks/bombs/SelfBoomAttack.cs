@@ -61,7 +61,7 @@ public sealed class SelfBoomAttack : BombAttackBase
         EndSpecialAttack();
     }
 
-    public void HideWarning() => HideWarning(ref cr);
+    public void HideWarning() => ReturnWarning(ref cr);
 
     public void PlayParticle() => PlayBlast(GetPos(), range);
 

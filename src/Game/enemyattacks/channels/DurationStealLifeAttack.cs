@@ -53,7 +53,7 @@ public sealed class DurationStealLifeAttack : ChannelAttackBase
         curTime = duration;
         curInterval = 0;
         HideWarning(ref cr);
-        cr = ShowDisc(GetPos(), range, 0);
+        cr = Own(ShowDisc(GetPos(), range, 0));
         CreateLine();
     }
 

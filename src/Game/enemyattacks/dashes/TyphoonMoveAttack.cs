@@ -35,7 +35,6 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     public Routine? attackCor;
     readonly float[] _buffParam = new float[1];
     readonly ColliderHold _hold = new();
-    Action? _end;
 
     public override string AttackAniSignal => "00";
 
@@ -50,14 +49,13 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
         attackInterval = unit.Param[5];
         buffDuration = unit.Param[6];
         weaponPrefab ??= EnemyTyphoonRange.Template;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack()
     {
         isDuration = true;
         FinishRaiseHand();
-        attackCor = StartDelay(_endCall, duration, _end!);
+        attackCor = StartDelay(_endCall, duration, EndCall);
     }
 
     public override void FinishRaiseHand()
@@ -126,7 +124,7 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     public override void EndAttack()
     {
         if (!isDuration) return;
-        Stop();
+        StopAttack();
         GiveEndBuff();
         base.EndAttack();
     }
@@ -141,11 +139,7 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
         enemy.GetSkill(enemy, buff);
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         (enemy as Enemy)?.model.GameObject.SetActive(true);
         isDuration = false;

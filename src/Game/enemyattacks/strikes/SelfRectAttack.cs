@@ -28,7 +28,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public BoxParticle? particle;
     public Vector3 attackPos;
     Vector3 _start, _end;
-    Action? _raise, _strike, _finish;
+    Action? _strike, _finish;
 
     public override string AttackAniSignal => "12";
 
@@ -44,7 +44,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
 
     public override void StartAttack()
     {
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
         attackPos = GetDestPos();
         CreateWarning();
         StartAttackUnbeatable(duration + 1);
@@ -54,7 +54,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        range = Pools.pool.Spawn(rangePrefab!).GetComponent<RectRange>()!;
+        range = TakeWarning<RectRange>(rangePrefab!);
         range.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
         range.ChangeRange(width, FloorSize().X);
         range.Place(new Vector3(0, 0, attackPos.Z), Vector3.UnitX);
@@ -98,11 +98,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
         StopAllRoutines();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopAllRoutines();
         HideWarning();
