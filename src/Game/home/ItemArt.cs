@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 
 namespace Game.Home;
 
@@ -82,11 +83,7 @@ public static class ItemArt
         return Math.Max(0, item.LevelUnits.IndexOf(row));
     }
 
-    static Sprite Once(string path, Action<PixelCanvas> draw)
-    {
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, draw);
-        return SpriteLibrary.Load(path);
-    }
+    static Sprite Once(string path, Action<PixelCanvas> draw) => DrawnArt.Picture(path, Size, Size, draw);
 
     static void DrawIcon(PixelCanvas c, int type, int variant, int quality)
     {

@@ -3,6 +3,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Cards;
+using Game.Powers.Cards.Attributes;
 using Xunit;
 using Xunit.Abstractions;
 

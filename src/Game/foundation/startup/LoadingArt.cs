@@ -16,13 +16,10 @@ public static class LoadingArt
     public const string HillsPath = "Sprites/Loading/Hills";
     public const string BambooPath = "Sprites/Loading/Bamboo";
 
-    static bool _registered;
-
     /// <summary>Registers the pictures once per run; each is painted on first load.</summary>
     public static void Register()
     {
-        if (_registered && Resources.Exists<Sprite>(HeroPath)) return;
-        _registered = true;
+        if (Resources.Exists<Sprite>(HeroPath)) return;
         SpriteLibrary.Register(HeroPath, 120, 150, PaintHero, pixelsPerUnit: 64, pivot: new Vector2(0.5f, 0.04f));
         SpriteLibrary.Register(SwordPath, 36, 130, PaintSword, pixelsPerUnit: 64, pivot: new Vector2(0.5f, 0.12f));
         SpriteLibrary.Register(SkyPath, 8, 256, c => c.Fill(new RoundedRectShape(0, 0, 8, 256),

@@ -23,12 +23,9 @@ public static class StoryArt
     /// <summary>The role states, in the index order the timeline plays them by.</summary>
     public static readonly IReadOnlyList<string> RoleStates = new[] { "Idle", "Appear", "Strike", "Hurt", "Vanish", "Run" };
 
-    static bool _registered;
-
     public static void Register()
     {
-        if (_registered && Resources.Exists<Sprite>(MasterPath)) return;
-        _registered = true;
+        if (Resources.Exists<Sprite>(MasterPath)) return;
         var feet = new Vector2(0.5f, 0.02f);
         SpriteLibrary.Register(MasterPath, 220, 330, PaintMaster, 1, feet);
         SpriteLibrary.Register(HeroPath, 200, 300, PaintHero, 1, feet);
