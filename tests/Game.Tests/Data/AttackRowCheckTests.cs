@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Game.Content;
 using Game.Enemies.Objects;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Numbers;
