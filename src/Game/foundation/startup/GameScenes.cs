@@ -20,7 +20,7 @@ public static class GameScenes
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameSounds.AllClips);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }
