@@ -5,9 +5,11 @@ using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Timed;
 
 namespace Game.EnemyAttacks;
 
@@ -46,6 +48,7 @@ public abstract class EnemyAttackBase : Component
         this.unit = unit;
         attackRange = unit.Range;
         damageMul = unit.DmgMul;
+        RowNumbers.Bind(this, unit.Param);
         AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
         enemy = attackModule.enemy;
         overrideEndAttack = null;

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Home;
@@ -93,7 +94,7 @@ public static class HomeIcons
         string Registered()
         {
             string path = Root + Name;
-            if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, Draw);
+            DrawnArt.EnsurePicture(path, Size, Size, Draw);
             return path;
         }
     }
