@@ -87,7 +87,8 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             return false;
         }, calm: false, within: Story);
         TakeTheFirstCard(game, offer);
-        // The offer gone and the hero landed: its face shows.
+        // The offer gone and the hero landed (the game tells it standing): its face shows.
+        Expect(game, "hero stand");
         Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
         game.Key("Escape");
         Expect(game, "screen PauseView");

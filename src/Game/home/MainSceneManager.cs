@@ -6,6 +6,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.UI;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Unlock;
 
