@@ -56,7 +56,7 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
 
     public override void FinishImpact()
     {
-        StopCharge();
+        StopAttack();
         FireRing();
         EndAttack();
     }

@@ -35,7 +35,7 @@ public class DurationImpactAttack : EnemyAttackBase
     /// <summary>Seconds the current charge lasts.</summary>
     public float time;
 
-    Action? _raise, _hideLane;
+    Action? _hideLane;
 
     public override string AttackAniSignal => "11";
 
@@ -65,7 +65,6 @@ public class DurationImpactAttack : EnemyAttackBase
         base.Init(attackModule, unit);
         ReadCharge(unit.Param);
         linePrefab ??= WarningShapes.Rect;
-        _raise ??= FinishRaiseHand;
         _hideLane ??= HideLane;
     }
 
@@ -90,7 +89,7 @@ public class DurationImpactAttack : EnemyAttackBase
             return;
         }
         ShowLane(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
     }
 
     /// <summary>The raise-up: the charge buff, then the first charge.</summary>
@@ -217,17 +216,13 @@ public class DurationImpactAttack : EnemyAttackBase
 
     public override void EndAttack()
     {
-        StopCharge();
+        StopAttack();
         OnChargesDone();
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => StopCharge();
-    public override void OnDie() => StopCharge();
-    public override void OnGameEnd() => StopCharge();
-
     /// <summary>Stops where the body is, without finishing: charge buff off, lane hidden, routines stopped.</summary>
-    protected void StopCharge()
+    public override void StopAttack()
     {
         isDuration = false;
         if (ChargeBuff > 0) enemy?.RemoveSkill(ChargeBuff);
@@ -241,7 +236,7 @@ public class DurationImpactAttack : EnemyAttackBase
         HideLane();
         float length = Vector3.Distance(oriPos, endPos);
         if (length < 1e-3f || linePrefab == null) return;
-        line = Pools.pool.Spawn(linePrefab).GetComponent<RectRange>()!;
+        line = TakeWarning<RectRange>(linePrefab);
         line.Grow(growSeconds);
         line.Lay(oriPos, attackDir, LaneWidth, length);
     }

@@ -241,7 +241,7 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        line = Pools.pool.Spawn(linePrefab!).GetComponent<RectRange>();
+        line = TakeWarning<RectRange>(linePrefab!);
         line!.Grow(aimTime);
         var dir = AimAtTarget();
         UpdateWarning(GetPos(), MapInf.Instance?.MapLimit(GetPos(), dir) ?? GetPos() + dir * 10);
@@ -262,15 +262,12 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isBounce = isDuration = isAim = false;
         enemy?.RemoveSkill(impactBuffId);
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 
     /// <summary>Minions still falling are set down and started; with the row's say the living ones die with the boss.</summary>
     public override void OnDie()

@@ -102,7 +102,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         endPos = map?.MapLimit(oriPos, attackDir) ?? oriPos + attackDir * 10;
         float d = Vector3.Distance(oriPos, endPos);
         time = d / (baseSpeed + increaseSpeed * curImpactTime);
-        line ??= Pools.pool.Spawn(crPrefab!).GetComponent<RectRange>();
+        line ??= TakeWarning<RectRange>(crPrefab!);
         line!.Lay(oriPos, attackDir, range, d);
         line.Grow(time);
     }
@@ -218,7 +218,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         isStun = false;
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning(ref line);
@@ -226,8 +226,4 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         obstacles.Clear();
         _falls.Cancel();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -36,7 +36,7 @@ public class EnemyJumpAttack : EnemyAttackBase
     public float speed = 1;
     public Routine? waringCor;
     readonly ColliderHold _hold = new();
-    Action? _raise, _land, _once, _hide;
+    Action? _land, _once, _hide;
 
     public override string AttackAniSignal => "02";
 
@@ -51,7 +51,6 @@ public class EnemyJumpAttack : EnemyAttackBase
         duration = unit.Param[3];
         rangePrefab ??= WarningShapes.Circle;
         particlePrefab ??= BodyAttackLooks.LandingDust;
-        _raise ??= FinishRaiseHand;
         _land ??= FallOnGround;
         _once ??= EndAttackOnce;
         _hide ??= HideWarning;
@@ -66,7 +65,7 @@ public class EnemyJumpAttack : EnemyAttackBase
         StartAttackUnbeatable(duration * jumpTime);
         SetAttackPos();
         if (AEHandler == null) return;
-        AEHandler.FinishProcessAttackRaiseUp = _raise;
+        AEHandler.FinishProcessAttackRaiseUp = RaiseCall;
         AEHandler.FinishProcess = _land;
         AEHandler.EndProcessAttack = _once;
     }
@@ -86,7 +85,7 @@ public class EnemyJumpAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        wRange = Pools.pool.Spawn(rangePrefab!).GetComponent<CircleRange>()!;
+        wRange = TakeWarning<CircleRange>(rangePrefab!);
         wRange.ChangeRange(range);
         wRange.Place(attackPos, Vector3.UnitZ);
         wRange.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeFinishProcess)) ?? 0);
@@ -141,11 +140,7 @@ public class EnemyJumpAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
-
-    public virtual void StopAttack()
+    public override void StopAttack()
     {
         HideWarning();
         moveTween.Kill();

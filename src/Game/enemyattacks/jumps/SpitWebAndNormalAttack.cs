@@ -42,7 +42,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     Vector3 _modelFrom, _modelTo;
     float _modelTime, _modelLeft;
     readonly List<Spit> _spits = new();
-    Action? _slam, _end;
+    Action? _slam;
 
     enum SpiderPhase { None, Fly, Spit, Drop }
 
@@ -76,7 +76,6 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
         areaPrefab ??= BossObjectTemplates.Web;
         weaponPrefab ??= BossObjectTemplates.WebBall;
         _slam ??= FinishNormalAttackRaiseHand;
-        _end ??= EndAttack;
     }
 
     Transform? Model => (enemy as IBossBody)?.body;
@@ -222,7 +221,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
         if (AEHandler != null)
         {
             AEHandler.FinishInstantAttackRaiseUp = _slam;
-            AEHandler.EndInstantAttack = _end;
+            AEHandler.EndInstantAttack = EndCall;
         }
         enemy?.PlayAttackClip("01");
     }
@@ -237,7 +236,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr = TakeWarning<CircleRange>(crPrefab!);
         cr.Place(attackPos, Vector3.UnitZ);
         cr.ChangeRange(range);
     }
@@ -246,12 +245,12 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
 
     public override void EndAttack()
     {
-        StopAttack();
+        ComeDown();
         base.EndAttack();
     }
 
     /// <summary>Down at once, touchable, at normal speed, no disc.</summary>
-    public void StopAttack()
+    public void ComeDown()
     {
         _phase = SpiderPhase.None;
         _modelLeft = 0;
@@ -262,14 +261,10 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     }
 
     /// <summary>Stopped from outside: web balls still in the air are called off too.</summary>
-    void StopAll()
+    public override void StopAttack()
     {
-        StopAttack();
+        ComeDown();
         for (int i = _spits.Count - 1; i >= 0; i--) _spits[i].disc.Despawn();
         _spits.Clear();
     }
-
-    public override void OnInterruptAttack() => StopAll();
-    public override void OnDie() => StopAll();
-    public override void OnGameEnd() => StopAll();
 }

@@ -37,7 +37,7 @@ public sealed class AroundLaserEyeAttack : EyeLaserAttackBase
         rightHasAttack.Clear();
         StartAttackUnbeatable(duration);
         HideWarning(ref _reach);
-        _reach = ShowDisc(GetPos(), range, SecondsToRaise());
+        _reach = Own(ShowDisc(GetPos(), range, SecondsToRaise()));
     }
 
     public override void FinishRaiseHand()

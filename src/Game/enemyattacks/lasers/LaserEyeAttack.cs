@@ -19,7 +19,7 @@ public sealed class LaserEyeAttack : EyeLaserAttackBase
     public float randomRange;
     public Vector3 attackPos;
     readonly KeptCall _end = new(), _interval = new();
-    Action? _endAttack, _attackDest;
+    Action? _attackDest;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
@@ -44,7 +44,7 @@ public sealed class LaserEyeAttack : EyeLaserAttackBase
         isDuration = true;
         attackPos = GetDestPos() + MathUtil.GetInsideCircle3D() * randomRange;
         CreateLaser(attackPos, true);
-        StartDelay(_end, duration, _endAttack ??= EndAttack);
+        StartDelay(_end, duration, EndCall);
         IntervalAttack();
     }
 

@@ -41,7 +41,5 @@ public class AroundNormalAttack : EnemyAttackBase
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

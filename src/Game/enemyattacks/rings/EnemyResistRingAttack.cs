@@ -46,14 +46,12 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
         RangeAttack(attackPos, ringRange);
     }
 
+    public override void StopAttack() => HideWarning(ref range);
+
     public override void AttackGoal(IBattleUnit goal)
     {
         var data = KnockAway(BodyDamage(), hitFlyDis);
         data.cantMiss = true;
         Hit(goal, data);
     }
-
-    public override void OnInterruptAttack() => HideWarning(ref range);
-    public override void OnDie() => HideWarning(ref range);
-    public override void OnGameEnd() => HideWarning(ref range);
 }

@@ -85,14 +85,10 @@ public sealed class FoXiangNormalAttack : AroundNormalAttack
     /// <summary>The circle test, each unit once per attack.</summary>
     public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, rolesHasAttack);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         if (cor != null) StopRoutine(cor);
         cor = null;
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

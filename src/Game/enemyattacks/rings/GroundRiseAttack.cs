@@ -104,9 +104,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
         }
     }
 
-    public override void OnInterruptAttack() => _waves.Cancel();
-    public override void OnDie() => _waves.Cancel();
-    public override void OnGameEnd() => _waves.Cancel();
+    public override void StopAttack() => _waves.Cancel();
 
     void Erupt(List<Vector3> centres)
     {

@@ -114,13 +114,9 @@ public sealed class ZhiZhuNvNormalAttack : EnemyAttackBase
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

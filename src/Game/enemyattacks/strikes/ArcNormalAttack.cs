@@ -62,7 +62,5 @@ public sealed class ArcNormalAttack : EnemyAttackBase
         if (sr != null && sr.IsAlive) sr.GameObject.SetActive(false);
     }
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

@@ -48,10 +48,6 @@ public class RectNormalAttack : EnemyAttackBase
         HideWarning();
     }
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
-
     public void CreateWarning()
     {
         HideWarning();
@@ -60,4 +56,6 @@ public class RectNormalAttack : EnemyAttackBase
     }
 
     public void HideWarning() => HideWarning(ref line);
+
+    public override void StopAttack() => HideWarning();
 }

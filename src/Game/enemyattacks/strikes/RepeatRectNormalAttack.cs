@@ -54,11 +54,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         enemy?.ChangeNormalSpeed();
         HideWarning();

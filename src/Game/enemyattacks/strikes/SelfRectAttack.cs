@@ -29,7 +29,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public BoxParticle? particle;
     public Vector3 attackPos;
     Vector3 _start, _end;
-    Action? _raise, _strike, _finish;
+    Action? _strike, _finish;
 
     public override string AttackAniSignal => "12";
 
@@ -45,7 +45,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
 
     public override void StartAttack()
     {
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
         attackPos = GetDestPos();
         CreateWarning();
         StartAttackUnbeatable(duration + 1);
@@ -55,7 +55,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        range = Pools.pool.Spawn(rangePrefab!).GetComponent<RectRange>()!;
+        range = TakeWarning<RectRange>(rangePrefab!);
         range.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
         range.ChangeRange(width, FloorSize().X);
         range.Place(new Vector3(0, 0, attackPos.Z), Vector3.UnitX);
@@ -99,11 +99,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
         StopAllRoutines();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopAllRoutines();
         HideWarning();

@@ -68,9 +68,7 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
         AEHandler?.FinishChannelAttack();
     }
 
-    public override void OnInterruptAttack() => isDuration = false;
-    public override void OnDie() => isDuration = false;
-    public override void OnGameEnd() => isDuration = false;
+    public override void StopAttack() => isDuration = false;
 
     void StripOnce(Vector3 start, Vector3 end)
     {

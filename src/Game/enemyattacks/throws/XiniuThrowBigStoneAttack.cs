@@ -34,7 +34,6 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public Vector3 attackPos;
     public readonly List<StoneMove> list = new();
     float _impactLeft = -1;
-    Action? _raise, _end;
 
     /// <summary>A stone on its way to the gathering point.</summary>
     public struct StoneMove
@@ -60,8 +59,6 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         crPrefab ??= WarningShapes.Circle;
         weaponPrefab ??= BossObjectTemplates.BigStone;
         particlePrefab ??= BossObjectTemplates.Dust;
-        _raise ??= FinishRaiseHand;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack()
@@ -143,8 +140,8 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         isDuration = false;
         AEHandler?.FinishChannelAttack();
         if (AEHandler == null) return;
-        AEHandler.FinishChannelAttackRaiseUp = _raise;
-        AEHandler.EndChannelAttack = _end;
+        AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
+        AEHandler.EndChannelAttack = EndCall;
     }
 
     /// <summary>The throw: the big stone flies to the marked point and lands <see cref="throwTime"/> later.</summary>
@@ -174,7 +171,7 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public void CreateWarningArea()
     {
         HideWarning(ref cr);
-        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr = TakeWarning<CircleRange>(crPrefab!);
         cr.Place(attackPos, Vector3.UnitZ);
         cr.ChangeRange(baseRange);
         cr.Grow(delay);
@@ -186,7 +183,7 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         StopAttackUnbeatable();
         isDuration = false;
@@ -195,8 +192,4 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         weapon?.Hide();
         weapon = null;
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }
