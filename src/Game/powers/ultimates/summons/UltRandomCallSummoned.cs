@@ -10,7 +10,7 @@ namespace Game.Powers.Ultimates.Summons;
 [RowNumbers(nameof(duration), nameof(summonedIdList))]
 public sealed class UltRandomCallSummoned : SummoningUltimate
 {
-    [RefersTo(typeof(CsvSummoned))] public readonly List<int> summonedIdList = new();
+    [RefersTo(typeof(CsvSummoned)), NotEmpty] public readonly List<int> summonedIdList = new();
     public float duration;
 
     /// <summary>Attack and hit points both read the Main cell's base; strengthening the Range cell adds to the hit points.</summary>
