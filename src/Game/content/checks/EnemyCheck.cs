@@ -55,11 +55,7 @@ public sealed class EnemyCheck : ContentCheck
             if (ContentNames.Written(ContentFamily.EnemyAttack).TryGetValue(cls, out var type))
                 AttackNumbersCheck.Run(c, T, a.Id, cls, type, param);
             if (ContentNames.ChainAttackClasses.Contains(cls))
-                foreach (var member in param)
-                {
-                    c.Require((int)member != a.Id, T, a.Id, "Vals", "a combo cannot contain itself");
-                    c.Id<CsvEnemyAttack>(T, a.Id, "Vals", (int)member, "combo member");
-                }
+                foreach (var member in param) c.Require((int)member != a.Id, T, a.Id, "Vals", "a combo cannot contain itself");
             if (ContentNames.MinionAttackSettings.TryGetValue(cls, out int settings))
             {
                 c.Require(param.Length > settings, T, a.Id, "Vals", $"{cls} needs {settings} settings and at least one enemy id");

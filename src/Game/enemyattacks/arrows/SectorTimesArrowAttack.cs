@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -9,30 +10,27 @@ namespace Game.EnemyAttacks.Arrows;
 /// the enemy; the attack ends after [1] × [4] seconds. [0] unused, [1] waveTime, [2] numPerWave, [3] degree,
 /// [4] interval, [5] speed.
 /// </summary>
-[AttackNumbers(6, speedAt: 5)]
+[RowNumbers(nameof(unused), nameof(waveTime), nameof(numPerWave), nameof(degree), nameof(interval), nameof(speed))]
 public sealed class SectorTimesArrowAttack : ArrowAttack
 {
     readonly KeptCall _endCall = new();
-    public int waveTime;
-    public int numPerWave;
+    /// <summary>Place 0 of the row, read by nothing.</summary>
+    public float unused;
+    [AtLeast(1)] public int waveTime;
+    [AtLeast(1)] public int numPerWave;
     public float degree;
-    public float interval;
+    [AtLeast(0)] public float interval;
     public Routine? casting;
     public Action<int>? createFunc;
     public new readonly List<List<IBattleUnit>> attackRoles = new();
     readonly KeptCall _waves = new();
     int _wave;
-    Action? _end, _nextWave, _cast;
+    Action? _nextWave, _cast;
 
     public override string AttackAniSignal => "11";
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        waveTime = (int)param[1];
-        numPerWave = (int)param[2];
-        degree = param[3];
-        interval = param[4];
-        speed = param[5];
         createFunc = numPerWave == 1 ? CreateArrow : CreateArrows;
         ResetLists(attackRoles, waveTime);
     }
@@ -42,7 +40,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
         EmptyLists(attackRoles);
         attackDir = Jitter(AimAtTarget(), AimJitter);
         FinishRaiseHand();
-        StartDelay(_endCall, interval * waveTime, _end ??= EndAttack);
+        StartDelay(_endCall, interval * waveTime, EndCall);
     }
 
     /// <summary>The fans 0, 1, … <see cref="waveTime"/> − 1, <see cref="interval"/> seconds after each other; the cast ends an interval after the last.</summary>
@@ -64,11 +62,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
 
     public override bool TriggerAttack(Collider other, int idx) => HitOnceIn(attackRoles, other, idx);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopAllRoutines();
         casting = null;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,19 +14,19 @@ namespace Game.EnemyAttacks.Bombs;
 /// waves start with the cycle (no clip event) and the cycle ends by time. [0] minNum, [1] maxNum, [2] interval,
 /// [3] time (waves), [4] moveSpeed, [5] range, [6] protectRange, [7] protectDistance.
 /// </summary>
-[AttackNumbers(8, speedAt: 4)]
+[RowNumbers(nameof(minNum), nameof(maxNum), nameof(interval), nameof(time), nameof(moveSpeed), nameof(range), nameof(protectRange), nameof(protectDistance))]
 public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
 {
     static readonly Vector3 Down = new(0, 0, -1);
 
-    public int minNum = 1;
-    public int maxNum = 5;
-    public float interval = 0.3f;
-    public int time = 5;
-    public float moveSpeed = 15;
-    public float range = 3;
-    public float protectRange = 4;
-    public float protectDistance = 20;
+    [AtLeast(1)] public int minNum = 1;
+    [AtLeast(1)] public int maxNum = 5;
+    [AtLeast(0)] public float interval = 0.3f;
+    [AtLeast(1)] public int time = 5;
+    [Above(0)] public float moveSpeed = 15;
+    [Above(0)] public float range = 3;
+    [AtLeast(0)] public float protectRange = 4;
+    [AtLeast(0)] public float protectDistance = 20;
     public Template? crPrefab;
     public Template? weaponPrefab;
     public readonly List<Vector3> posList = new();
@@ -34,7 +35,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
     public bool isProtect;
     public float protectTime;
     readonly KeptCall _waves = new(), _end = new();
-    Action? _army, _endAttack;
+    Action? _army;
     Action<Vector3, float>? _boom;
 
     public override string AttackAniSignal => "11";
@@ -44,14 +45,6 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        minNum = (int)unit.Param[0];
-        maxNum = (int)unit.Param[1];
-        interval = unit.Param[2];
-        time = (int)unit.Param[3];
-        moveSpeed = unit.Param[4];
-        range = unit.Param[5];
-        protectRange = unit.Param[6];
-        protectDistance = unit.Param[7];
         crPrefab ??= WarningShapes.SafeCircle;
         weaponPrefab ??= EnemyArrowTemplates.Load<EnemyBombArrow>();
     }
@@ -69,7 +62,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
         if (isProtect) protectTime = cover;
         else RandomPosToProtect(cover);
         StartInterval(_waves, time, interval, _army ??= CreateArmy);
-        StartDelay(_end, interval * time + crossing * 0.5f, _endAttack ??= EndAttack);
+        StartDelay(_end, interval * time + crossing * 0.5f, EndCall);
     }
 
     /// <summary>The safe circle at one of four points round the target, a quarter turn apart, that lie inside the arena; the centre when none does.</summary>
@@ -97,7 +90,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
         cr = PlaceDisc(crPrefab!, protectPos, protectRange, 0);
     }
 
-    public void HideProtectRange() => HideWarning(ref cr);
+    public void HideProtectRange() => ReturnWarning(ref cr);
 
     public override void NormalUpdate(float deltaTime)
     {

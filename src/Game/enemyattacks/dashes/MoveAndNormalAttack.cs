@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Dashes;
@@ -10,12 +11,12 @@ namespace Game.EnemyAttacks.Dashes;
 /// along a fresh aim at the hero. Also the base of the other dash-and-strike attacks, which change the strike's
 /// shape. [0] speed, [1] disToSelf, [2] range.
 /// </summary>
-[AttackNumbers(3, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(disToSelf), nameof(range))]
 public class MoveAndNormalAttack : EnemyAttackBase
 {
-    public float speed;
-    public float disToSelf;
-    public float range;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float disToSelf;
+    [Above(0)] public float range;
     public Template? crPrefab;
     public CircleRange? cr;
     public float curTime, time;
@@ -23,7 +24,6 @@ public class MoveAndNormalAttack : EnemyAttackBase
     public Vector3 oriPos, endPos;
     public Vector3 attackDir;
 
-    Action? _raise, _end;
 
     public override string AttackAniSignal => "11";
 
@@ -33,17 +33,7 @@ public class MoveAndNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ReadStrike(unit.Param);
         crPrefab ??= WarningShapes.Circle;
-        _raise ??= FinishRaiseHand;
-        _end ??= EndAttack;
-    }
-
-    protected virtual void ReadStrike(float[] p)
-    {
-        speed = p[0];
-        disToSelf = p[1];
-        range = p[2];
     }
 
     public override void StartAttack() => StartImpact();
@@ -84,8 +74,8 @@ public class MoveAndNormalAttack : EnemyAttackBase
         enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
         if (AEHandler != null)
         {
-            AEHandler.FinishInstantAttackRaiseUp = _raise;
-            AEHandler.EndInstantAttack = _end;
+            AEHandler.FinishInstantAttackRaiseUp = RaiseCall;
+            AEHandler.EndInstantAttack = EndCall;
         }
         enemy?.PlayAttackClip(StrikeSignal);
         CreateWarning();
@@ -114,11 +104,7 @@ public class MoveAndNormalAttack : EnemyAttackBase
 
     public virtual void HideWarning() => HideWarning(ref cr);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning();

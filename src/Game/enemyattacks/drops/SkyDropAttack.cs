@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.EnemyAttacks.Bombs;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Drops;
@@ -13,10 +14,10 @@ namespace Game.EnemyAttacks.Drops;
 public abstract class SkyDropAttack : AreaBombAttack
 {
     readonly KeptCall _dropCall = new();
-    public int num;
-    public float range;
-    public float fallTime = 1;
-    public float interval;
+    [AtLeast(1)] public int num;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float fallTime = 1;
+    [AtLeast(0)] public float interval;
     public Template? crPrefab;
     public Routine? cor;
     protected readonly DelayedStrikes strikes = new();
@@ -34,7 +35,7 @@ public abstract class SkyDropAttack : AreaBombAttack
 
     public override void FinishRaiseHand()
     {
-        StopSeries();
+        StopAttack();
         cor = StartInterval(_dropCall, num, interval, _drop ??= Drop);
     }
 
@@ -44,13 +45,9 @@ public abstract class SkyDropAttack : AreaBombAttack
     /// <summary>A warned drop at <paramref name="p"/>: its disc fills over the fall and the strike lands when it does.</summary>
     protected void DropAt(Vector3 p) => strikes.Start(this, p, range, fallTime, PlaceDisc(crPrefab!, p, range, fallTime));
 
-    protected void StopSeries()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;
     }
-
-    public override void OnInterruptAttack() => StopSeries();
-    public override void OnDie() => StopSeries();
-    public override void OnGameEnd() => StopSeries();
 }
