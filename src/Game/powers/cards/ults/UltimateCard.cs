@@ -58,6 +58,15 @@ public abstract class UltimateCard : CardBase
     protected static string LeveledMain(CsvCardUnit card, CsvUltimateUnit ult, int level, bool showUpgrade)
         => Leveled(ult.MainData.BaseVal, card.UpgradeVal, level, showUpgrade);
 
+    /// <summary>The number the ultimate kind <typeparamref name="TUlt"/> declares as <paramref name="name"/>, read from its row.</summary>
+    protected static float Number<TUlt>(CsvUltimateUnit ult, string name) where TUlt : UltimateBase
+    {
+        var declared = RowNumbers.Of(typeof(TUlt))!.Numbers;
+        for (int i = 0; i < declared.Count; i++)
+            if (declared[i].Name == name) return ult.Param![declared[i].At];
+        throw new ArgumentException($"{typeof(TUlt).Name} declares no row number '{name}'", nameof(name));
+    }
+
     protected static string Text(float value) => TextUtil.NumberText(value);
 
     protected static string Percent(float value) => TextUtil.NumberText(value) + "%";
