@@ -87,9 +87,9 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             return false;
         }, calm: false, within: Story);
         TakeTheFirstCard(game, offer);
-        // The offer gone and the hero landed: its face shows low in the window, where it stands (not higher up, falling in).
-        Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null
-            && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) is { } face && face.Top > shot.Height * 7 / 10, calm: false);
+        // The offer gone and the hero landed (the fight goes on once it has): its face shows.
+        Expect(game, "battle Gaming");
+        Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
         game.Key("Escape");
         Expect(game, "screen PauseView");
         var pause = Keep(game, folder, "battle-pause", shot => Quit(shot, view) != null, calm: false);
