@@ -129,10 +129,13 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     PngImage Keep(GameWindow game, string folder, string name, Func<PngImage, bool> shows, bool calm = true, bool save = true, TimeSpan? within = null)
     {
         PngImage? last = null, shot = null;
+        int still = 0;
         bool seen = game.WaitUntil(() =>
         {
             var now = game.Capture();
-            bool ready = shows(now) && (!calm || (last != null && Same(now, last)));
+            // Calm: three captures alike in a row, so a frame the loaded machine holds back mid-slide is not taken for rest.
+            still = last != null && Same(now, last) ? still + 1 : 0;
+            bool ready = shows(now) && (!calm || still >= 2);
             last = now;
             shot = now;
             return ready;
