@@ -8,12 +8,15 @@ using Xunit.Abstractions;
 namespace Desktop.Tests;
 
 /// <summary>
-/// A first launch in a real window, read through the game's own frame-time log: from the consent's agree until the
-/// story shows, no frame of the loading scene and none of the story's opening frames works for longer than
-/// <see cref="Margin"/>. The game itself tells frames over <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the
-/// aim); the test allows 2.5 times that, because the machine running the tests is often loaded many times over,
-/// which stretches every frame: a quiet machine measures these frames well under 100 ms, a loaded one up to about
-/// 140 ms, while the build that painted the story in its entry frame measured 400-480 ms even at that load.
+/// Scenes opening in a real window, read through the game's own frame-time log: a first launch from the consent's
+/// agree through the loading bar, the story (its entry and every dialog it opens) and into the first room; a second
+/// launch's home and the first room entered from it. No frame of the loading scene, none of the story's and none of
+/// a scene's opening frames works for longer than <see cref="Margin"/>. The game itself tells frames over
+/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim); the test allows 2.5 times that, because the machine
+/// running the tests is often loaded many times over, which stretches every frame: a quiet machine measures these
+/// frames well under 100 ms, a loaded one (a load average of 100 on 15 cores) up to about 150 ms, while the builds
+/// that painted the story in its entry frame, its portraits as each dialog opened and the home's and the battle's
+/// pictures in their first frames measured 250-480 ms at that load.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
@@ -26,7 +29,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     private static partial Regex SlowFrame();
 
     [DisplayFact]
-    public void TheLoadingBarAndTheStorysEntryHoldNoLongFrame()
+    public void TheLoadingBarTheStorysDialogsAndTheFirstRoomHoldNoLongFrame()
     {
         using var game = Open();
         Expect(game, "screen PrivacyView", Startup);
@@ -42,11 +45,34 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         Expect(game, "scene CGScene", Story);
         // The opening animation shows once the story's first frames are drawn.
         Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
+        // Taps on the dialog panel read every line of the story, each dialog opening as it comes, into the first room.
+        Assert.True(game.WaitUntil(() =>
+        {
+            if (game.Report.Holds(FirstRoom)) return true;
+            game.Click(LowX, LowY);
+            return false;
+        }, Story), game.Report.Lines + "\n" + game.Log);
+        game.Frames(OpeningFrames);
 
-        var slow = SlowFrame().Matches(game.Log[agreedAt..])
+        AssertNoLongFrame(game, agreedAt, f => f.Scene is "LoadingScene" or "CGScene" || f.Scene == "GameScene" && f.Frame <= OpeningFrames);
+    }
+
+    [DisplayFact]
+    public void ASecondLaunchsHomeAndTheFirstRoomEnteredFromItHoldNoLongFrame()
+    {
+        using var game = Open(GameWindow.ReturningPlayer);
+        StartTheFirstChapter(game);
+        game.Frames(OpeningFrames);
+
+        AssertNoLongFrame(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
+    }
+
+    static void AssertNoLongFrame(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
+    {
+        var slow = SlowFrame().Matches(game.Log[from..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .Where(f => f.Work > Margin && (f.Scene == "LoadingScene" || f.Scene == "CGScene" && f.Frame <= OpeningFrames))
+            .Where(f => f.Work > Margin && counts(f))
             .ToList();
         Assert.True(slow.Count == 0, $"frames over {Margin} ms: {string.Join(", ", slow)}\n{game.Log}");
     }
