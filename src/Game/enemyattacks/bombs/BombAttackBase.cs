@@ -159,6 +159,25 @@ public abstract class BombAttackBase : EnemyAttackBase
     /// <summary>The target's ground position plus a uniform point of a disc of radius <paramref name="spread"/>.</summary>
     protected Vector3 NearTarget(float spread) => GetDestPos() + MathUtil.GetInsideCircle3D() * spread;
 
+    /// <summary>Refills <paramref name="points"/> with <paramref name="num"/> points near the target, each kept on the map as seen from <paramref name="from"/>.</summary>
+    protected void FillNearTarget(List<Vector3> points, int num, float spread, Vector3 from)
+    {
+        points.Clear();
+        for (int i = 0; i < num; i++)
+        {
+            var p = NearTarget(spread);
+            MapInf.Instance?.MapLimit(from, ref p);
+            points.Add(p);
+        }
+    }
+
+    /// <summary>A warning disc of radius <paramref name="r"/> at each point for the flight, and the volley landing there when it ends.</summary>
+    protected void WarnAndLandLater(List<Vector3> points, Template disc, float r, float flight)
+    {
+        foreach (var p in points) ShowDisc(disc, p, r, flight);
+        LandLater(points, flight);
+    }
+
     /// <summary>A uniform point of the floor rectangle.</summary>
     protected static Vector3 RandomFloorPoint()
     {
