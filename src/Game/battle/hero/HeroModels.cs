@@ -174,15 +174,7 @@ public static class HeroModels
     {
         var root = new GameObject(name, parent) { Tag = Config.TAG_ROLE };
         var model = new GameObject("Model", root.Transform);
-        var shadow = new GameObject("Shadow", root.Transform);
-        var blot = new GameObject("Blot", shadow.Transform);
-        blot.Transform.LocalScale = new Vector3(0.9f, 1, 0.54f);
-        var blotSprite = blot.AddComponent<SpriteRenderer>();
-        blotSprite.Sprite = SpriteLibrary.Load(SpriteRoot + "Shadow");
-        blotSprite.Orientation = SpriteOrientation.Flat;
-        blotSprite.Color = Color.White.WithAlpha(0.45f);
-        blotSprite.SortingLayer = SortingLayers.Floor;
-        FloorRing.Add(shadow.Transform, "Ring", ring, 0.03f, new Vector3(0.95f, 1, 0.95f));
+        UnitShadow.Add(root.Transform, SpriteRoot + "Shadow", new Vector3(0.9f, 1, 0.54f), 0.45f, ring, new Vector3(0.95f, 1, 0.95f));
         Anchor(root.Transform, "EnergyPoint", 1.5f);
         Anchor(root.Transform, "RotatePoint", 0.5f);
         Anchor(root.Transform, "DamagePoint", 1.25f);
