@@ -93,7 +93,7 @@ public sealed class PowerCheck : ContentCheck
             c.ClassTemplate(T, p.Id, "Res", p.Res, "Prefabs/Pets/", ContentNames.PetAttackClasses, "pet attack class");
             var param = c.Read(T, p.Id, "Vals", () => p.Params) ?? [];
             var cls = ContentNames.ClassOf(p.Res.Split('/')[^1]);
-            if (ContentNames.Written(ContentFamily.PetAttack).TryGetValue(cls, out var type)) AttackNumbersCheck.Run(c, T, p.Id, cls, type, param);
+            if (ContentNames.Written(ContentFamily.PetAttack).TryGetValue(cls, out var type)) RowNumbersCheck.Run(c, T, p.Id, "Vals", cls, type, param);
         }
         foreach (var cls in ContentNames.PetAttackClasses)
             c.Require(pets.Units.Any(p => ContentNames.ClassOf(p.Res.Split('/')[^1]) == cls), T, "", "Res", $"pet attack class {cls} has no row");

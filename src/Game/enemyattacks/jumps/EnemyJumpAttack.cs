@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
@@ -16,16 +17,16 @@ namespace Game.EnemyAttacks.Jumps;
 /// before the landing; the enemy is invincible and has no body collider for the whole series.
 /// [0] range, [1] randomRange, [2] jumpTime, [3] duration.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(range), nameof(randomRange), nameof(jumpTime), nameof(duration))]
 public class EnemyJumpAttack : EnemyAttackBase
 {
     readonly KeptCall _hideCall = new();
     public const float WarningSeconds = 1;
 
-    public float range = 5;
-    public float randomRange;
-    public int jumpTime;
-    public float duration;
+    [AtLeast(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(1)] public int jumpTime;
+    [AtLeast(0)] public float duration;
     public bool isShake = true;
     public Template? particlePrefab;
     public Template? rangePrefab;
@@ -45,10 +46,6 @@ public class EnemyJumpAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        randomRange = unit.Param[1];
-        jumpTime = (int)unit.Param[2];
-        duration = unit.Param[3];
         rangePrefab ??= WarningShapes.Circle;
         particlePrefab ??= BodyAttackLooks.LandingDust;
         _land ??= FallOnGround;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
@@ -13,16 +14,16 @@ namespace Game.EnemyAttacks.Strikes;
 /// A band [0] deep across the whole floor through the target's line: shown over the wind-up, then struck [1] times
 /// over the [2] seconds of the channel, the enemy invincible meanwhile. [0] width, [1] attackTime, [2] duration.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(width), nameof(attackTime), nameof(duration))]
 public sealed class SelfRectAttack : EnemyAttackBase
 {
     readonly KeptCall _strikeCall = new();
     readonly KeptCall _finishCall = new();
     public const string BandPath = "Prefabs/Enemys/Effects/SweepBand";
 
-    public float width;
-    public int attackTime;
-    public float duration;
+    [AtLeast(0)] public float width;
+    [AtLeast(1)] public int attackTime;
+    [AtLeast(0)] public float duration;
     public Template? rangePrefab;
     public Template? particlePrefab;
     public RectRange? range;
@@ -36,9 +37,6 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        width = unit.Param[0];
-        attackTime = (int)unit.Param[1];
-        duration = unit.Param[2];
         rangePrefab ??= WarningShapes.Rect;
         particlePrefab ??= Band();
     }

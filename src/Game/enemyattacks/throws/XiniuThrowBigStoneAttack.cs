@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 
@@ -13,14 +14,14 @@ namespace Game.EnemyAttacks.Throws;
 /// over it hurls the big stone onto the last marked point. [0] delay, [1] adsorbSpeed, [2] throwTime, [3] baseRange,
 /// [4] increaseRange.
 /// </summary>
-[AttackNumbers(5, speedAt: 1)]
+[RowNumbers(nameof(delay), nameof(adsorbSpeed), nameof(throwTime), nameof(baseRange), nameof(increaseRange))]
 public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
 {
-    public float delay;
-    public float adsorbSpeed;
-    public float throwTime;
-    public float baseRange;
-    public float increaseRange;
+    [AtLeast(0)] public float delay;
+    [Above(0)] public float adsorbSpeed;
+    [AtLeast(0)] public float throwTime;
+    [AtLeast(0)] public float baseRange;
+    [AtLeast(0)] public float increaseRange;
     public Template? crPrefab;
     public Template? weaponPrefab;
     public Template? particlePrefab;
@@ -48,12 +49,6 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        delay = p[0];
-        adsorbSpeed = p[1];
-        throwTime = p[2];
-        baseRange = p[3];
-        increaseRange = p[4];
         boss = enemy as IStoneKeeper;
         point = boss?.headStonePoint ?? attackModule.Transform;
         crPrefab ??= WarningShapes.Circle;
