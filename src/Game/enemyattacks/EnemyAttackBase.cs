@@ -195,6 +195,16 @@ public abstract class EnemyAttackBase : Component
         }
     }
 
+    /// <summary>Hurts the touched unit unless <paramref name="hit"/> holds it already; true when it was hurt.</summary>
+    protected bool HitOnce(List<IBattleUnit> hit, Engine.Physics.Collider other)
+    {
+        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
+        if (goal == null || hit.Contains(goal)) return false;
+        hit.Add(goal);
+        AttackGoal(goal);
+        return true;
+    }
+
     /// <summary>The strip test with a hit list: a goal in <paramref name="hit"/> is skipped, a goal hit is added.</summary>
     protected void RectAttackOnce(Vector3 start, Vector3 end, float width, List<IBattleUnit> hit)
     {

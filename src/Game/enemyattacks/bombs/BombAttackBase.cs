@@ -80,20 +80,8 @@ public abstract class BombAttackBase : EnemyAttackBase
     /// <summary>The circle test; in the hit-once form a unit already in <see cref="attackRoles"/> is skipped.</summary>
     public override void RangeAttack(Vector3 pos, float range)
     {
-        if (!HitOncePerVolley)
-        {
-            base.RangeAttack(pos, range);
-            return;
-        }
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (attackRoles.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
-            attackRoles.Add(goal);
-            AttackGoal(goal);
-        }
+        if (HitOncePerVolley) RangeAttackOnce(pos, range, attackRoles);
+        else base.RangeAttack(pos, range);
     }
 
     /// <summary>A volley whose points land together <paramref name="delay"/> seconds from now, through <see cref="AttackPosList"/>.</summary>
