@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Rendering;
-using Engine.Storage;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Tweening;
 using Game.Battle.Hero;
 using Game.Battle.Manager;

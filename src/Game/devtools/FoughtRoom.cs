@@ -18,7 +18,6 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Caches;
 
 namespace Game.DevTools;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;

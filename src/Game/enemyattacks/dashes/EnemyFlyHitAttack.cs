@@ -5,7 +5,6 @@ using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Dashes;
 

@@ -5,7 +5,6 @@ using Game.Enemies.Objects;
 using Game.EnemyAttacks.Arrows;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Throws;
 
