@@ -195,14 +195,8 @@ public class DurationImpactAttack : EnemyAttackBase
 
     public override void AttackGoal(IBattleUnit goal)
     {
-        if (!BodyHit)
-        {
-            base.AttackGoal(goal);
-            return;
-        }
-        var data = NewHit(BodyDamage());
-        data.isCollision = true;
-        Hit(goal, data);
+        if (BodyHit) HitWithBody(goal);
+        else base.AttackGoal(goal);
     }
 
     public override void EndAttack()
