@@ -21,7 +21,7 @@ not() { echo "${1/\~/!~}"; }
 
 # The filters that cut what <family> takes into the given parts and a last one with the rest of it, so each of its
 # tests runs exactly once: one filter a line.
-cut() {
+cut_filter() {
   local family="$1" rest="$1" part
   shift
   for part in "$@"; do
@@ -50,7 +50,7 @@ own_process=(
 # The screen set plays the same flow in a window of each size, one after another within its class: each size has a
 # process of its own.
 pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
-mapfile -t screen_set < <(cut "$pictures" "DisplayName~width: 540," "DisplayName~width: 1280,")
+mapfile -t screen_set < <(cut_filter "$pictures" "DisplayName~width: 540," "DisplayName~width: 1280,")
 # What times the game's own frames runs once the rest is done: the other tests' load would be measured too.
 quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
 desktop_rest="$(not "$quiet")&$(not "$pictures")"
