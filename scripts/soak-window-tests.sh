@@ -46,7 +46,7 @@ for round in $(seq 1 "$rounds"); do
   start=$SECONDS
   run_desktop_parts >/dev/null
   collect >"$logs/all.txt"
-  run scene-openings Desktop.Tests --filter "$quiet"
+  window scene-openings "$quiet"
   collect >>"$logs/all.txt"
   load_now="$(cut -d' ' -f1 /proc/loadavg)"
   if [ "$status" -eq 0 ]; then

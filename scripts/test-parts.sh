@@ -51,7 +51,7 @@ own_process=(
 # process of its own.
 pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
 mapfile -t screen_set < <(cut_filter "$pictures" "DisplayName~width: 540," "DisplayName~width: 1280,")
-# What times the game's own frames runs once the rest is done: the other tests' load would be measured too.
+# What times the game's own frames runs once the other window tests are done: their load would be measured too.
 quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
 desktop_rest="$(not "$quiet")&$(not "$pictures")"
 for f in "${own_process[@]}"; do desktop_rest+="&$(not "$f")"; done
@@ -73,9 +73,11 @@ run() {
   job "$name" dotnet test "$(assembly "$project")" "$@"
 }
 
-# Waits for every job started, printing each one's output; a failed job is added to `failed`.
+# collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
+# job is added to `failed`.
 collect() {
-  for i in "${!pids[@]}"; do
+  local from="${1:-0}"
+  for ((i = from; i < ${#pids[@]}; i++)); do
     code=0
     wait "${pids[$i]}" || code=$?
     echo "=== ${names[$i]} ($(cat "$logs/${names[$i]}.time")) ==="
@@ -85,20 +87,25 @@ collect() {
       failed+=("${names[$i]}")
     fi
   done
-  names=() pids=()
+  names=("${names[@]:0:from}") pids=("${pids[@]:0:from}")
 }
 
-# The window tests but the frame timing, side by side (jobs named with the given prefix).
+# window NAME FILTER: the window tests the filter takes, as a job. Their games draw through the software renderer,
+# which spends most of their processor time: two drawing threads each (not one per core) keep their frames at the
+# game's pace with less of it spent on handing work between threads, and without tiered profiling their short runs
+# compile less.
+window() { run "$1" Desktop.Tests --filter "$2" --environment LP_NUM_THREADS=2 --environment DOTNET_TieredPGO=0; }
+
+# The window tests but the frame timing, side by side.
 run_desktop_parts() {
-  local prefix="${1:-desktop}"
-  for i in "${!own_process[@]}"; do run "$prefix-$((i + 1))" Desktop.Tests --filter "${own_process[$i]}"; done
-  for i in "${!screen_set[@]}"; do run "$prefix-screen-set-$((i + 1))" Desktop.Tests --filter "${screen_set[$i]}"; done
-  run "$prefix" Desktop.Tests --filter "$desktop_rest"
+  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}"; done
+  for i in "${!screen_set[@]}"; do window "desktop-screen-set-$((i + 1))" "${screen_set[$i]}"; done
+  window desktop "$desktop_rest"
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
-# and the scene openings' frames: the two side by side, once the rest is done.
+# and the scene openings' frames: the two side by side, once the other window tests are done.
 run_timing_checks() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
-  run scene-openings Desktop.Tests --filter "$quiet"
+  window scene-openings "$quiet"
 }

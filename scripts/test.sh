@@ -18,14 +18,17 @@ logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
 # The solution is restored once; the game tests start as soon as they are built, and the rest of the solution
-# builds while they run.
-status=0 failed=() built=0
+# builds while they run. The timing checks start once the window tests are done, while the game tests (a thread
+# each) may still run.
+status=0 failed=()
 if restore && build tests/Game.Tests; then
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
   run engine Engine.Tests
+  headless=${#pids[@]}
   if build Brakken.sln; then
-    built=1
     run_desktop_parts
+    collect "$headless"
+    run_timing_checks
   else
     status=1 failed+=("the build")
   fi
@@ -33,11 +36,6 @@ else
   status=1 failed+=("the build")
 fi
 collect
-
-if [ "$built" -eq 1 ]; then
-  run_timing_checks
-  collect
-fi
 
 if [ "$status" -eq 0 ]; then
   echo "test.sh: PASSED - every test project and the battle speed check passed."
