@@ -5,11 +5,11 @@
 # The tests run the game's code as built; precompiling it to native code (Directory.Build.targets) only shortens a
 # process's first start, and costs a fresh clone's build more than it saves the test processes, so it is left out.
 restore() {
-  local TIMEFORMAT="test: restored in %0R s (processor %0U+%0S s)"
+  local TIMEFORMAT="test: restored in %0R s"
   time dotnet restore Brakken.sln
 }
 build() {
-  local TIMEFORMAT="test: $1 built in %0R s (processor %0U+%0S s)"
+  local TIMEFORMAT="test: $1 built in %0R s"
   time dotnet build "$1" -c Release --no-restore -p:PrecompileOwnAssembly=false
 }
 
@@ -19,27 +19,41 @@ assembly() { echo "tests/$1/bin/Release/net10.0/$1.dll"; }
 # "F~X" becomes "F!~X": the test filter that leaves out what the given one takes.
 not() { echo "${1/\~/!~}"; }
 
-# The filters that cut what <family> takes into the given parts and a last one with the rest of it, so each of its
-# tests runs exactly once: one filter a line.
-cut_filter() {
-  local family="$1" rest="$1" part
+# any FAMILY CONDITION...: the tests FAMILY takes that meet one of the conditions; others FAMILY CONDITION...: those
+# that meet none of them. A family cut into the two runs each of its tests exactly once.
+any() {
+  local family="$1" IFS='|'
   shift
-  for part in "$@"; do
-    echo "$family&$part"
-    rest+="&$(not "$part")"
-  done
-  echo "$rest"
+  echo "$family&($*)"
 }
+others() {
+  local filter="$1" condition
+  shift
+  for condition in "$@"; do filter+="&$(not "$condition")"; done
+  echo "$filter"
+}
+ns() { echo "FullyQualifiedName~Game.Tests.$1."; }
+chapter() { echo "DisplayName~chapterId: $1\\)"; }
 
+# The game tests in parts of about the same length; the playthroughs of a chapter take seconds each, so the longest
+# chapters of the two playthrough tables have parts of their own. The last part takes what the others do not name.
+curve="$(ns Battle.Curve)" chapters="$(ns Battle.AllChaptersPlaythroughTests)"
+long_curve=("$(chapter 9)" "$(chapter 7)" "$(chapter 10)")
+long_chapters=("$(chapter 3)" "$(chapter 2)" "$(chapter 7)" "$(chapter 6)")
+allocation=("$(ns DevTools.FoughtRoomAllocationTests)" "$(ns DevTools.LongFightWarningTests)")
 game_parts=(
-  "FullyQualifiedName~Game.Tests.Battle.Curve."
-  "FullyQualifiedName~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.Battle.Curve."
-  "FullyQualifiedName~Game.Tests.DevTools."
-  "FullyQualifiedName~Game.Tests.PlayerData.|FullyQualifiedName~Game.Tests.BoardGame.|FullyQualifiedName~Game.Tests.Home."
+  "$(any "$curve" "${long_curve[@]}")"
+  "$(others "$curve" "${long_curve[@]}")"
+  "$(any "$chapters" "${long_chapters[@]}")"
+  "($(others "$(ns Battle)" "$curve" "$chapters"))|($(others "$chapters" "${long_chapters[@]}"))"
+  "$(any "$(ns DevTools)" "${allocation[@]}")"
+  "($(others "$(ns DevTools)" "${allocation[@]}"))|$(ns PlayerData)"
+  "$(ns Home)|$(ns BoardGame)"
+  "$(ns Fuzz)"
 )
-game_rest="FullyQualifiedName!~Game.Tests.Battle.&FullyQualifiedName!~Game.Tests.DevTools.&FullyQualifiedName!~Game.Tests.PlayerData."
-game_rest+="&FullyQualifiedName!~Game.Tests.BoardGame.&FullyQualifiedName!~Game.Tests.Home."
-game_parts+=("$game_rest")
+named=()
+for family in Battle DevTools PlayerData Home BoardGame Fuzz; do named+=("$(not "$(ns "$family")")"); done
+game_parts+=("$(IFS='&'; echo "${named[*]}")")
 
 # The window tests that run the game inside their process take turns there: the longest have a process each.
 own_process=(
@@ -50,14 +64,15 @@ own_process=(
 # The screen set plays the same flow in a window of each size, one after another within its class: each size has a
 # process of its own.
 pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
-mapfile -t screen_set < <(cut_filter "$pictures" "DisplayName~width: 540," "DisplayName~width: 1280,")
+sizes=("DisplayName~width: 540," "DisplayName~width: 1280,")
+screen_set=("$(any "$pictures" "${sizes[0]}")" "$(any "$pictures" "${sizes[1]}")" "$(others "$pictures" "${sizes[@]}")")
 # What times the game's own frames runs once the other window tests are done: their load would be measured too.
 quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
 desktop_rest="$(not "$quiet")&$(not "$pictures")"
 for f in "${own_process[@]}"; do desktop_rest+="&$(not "$f")"; done
 
-# A job's time and the processor time of it and its children, as collect prints it.
-TIMEFORMAT="%0R s, processor %0U+%0S s"
+# A job's time, as collect prints it.
+TIMEFORMAT="%0R s"
 names=() pids=()
 job() {
   local name="$1"
