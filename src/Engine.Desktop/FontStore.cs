@@ -1,43 +1,9 @@
-using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Engine.Rendering;
 using Raylib_cs;
 
 namespace Engine.Desktop;
-
-/// <summary>One glyph rasterised at a face's base size: where it lies in the atlas and how it is placed on a line.</summary>
-readonly record struct Glyph(int Page, AtlasUv Uv, int Width, int Height, int OffsetX, int OffsetY, int AdvanceX)
-{
-    public bool Drawn => Width > 0 && Height > 0;
-}
-
-/// <summary>A font file read once, kept in native memory for the rasteriser as long as the run lasts.</summary>
-sealed unsafe class FontFile(byte* data, int length) : IDisposable
-{
-    public byte* Data { get; private set; } = data;
-    public int Length { get; } = length;
-
-    public void Dispose()
-    {
-        NativeMemory.Free(Data);
-        Data = null;
-    }
-}
-
-/// <summary>A font at one base size: its glyphs, rasterised when first asked for and kept in the atlas pages.</summary>
-sealed class FontFace(FontFile file, int baseSize)
-{
-    readonly Dictionary<int, Glyph> _glyphs = new();
-
-    public FontFile File { get; } = file;
-    public int BaseSize { get; } = baseSize;
-    public int GlyphCount => _glyphs.Count;
-
-    public bool TryGet(int codepoint, out Glyph glyph) => _glyphs.TryGetValue(codepoint, out glyph);
-    public bool Has(int codepoint) => _glyphs.ContainsKey(codepoint);
-    public void Add(int codepoint, Glyph glyph) => _glyphs[codepoint] = glyph;
-}
 
 /// <summary>
 /// TrueType fonts rasterised by Raylib's rasteriser glyph by glyph into the shared atlas pages. Each file is read
@@ -204,31 +170,5 @@ sealed unsafe class FontStore(AtlasPages pages) : IDisposable
         _files.Clear();
         _faces.Clear();
         _faceIds.Clear();
-    }
-}
-
-/// <summary>
-/// Font collections (.ttc, as CJK fonts often ship) hold several faces; Raylib reads a single face at the start of
-/// the data. The first face's table directory is moved to the start: its table offsets count from the file start
-/// already, so they stay valid.
-/// </summary>
-static class FontCollection
-{
-    const uint CollectionTag = 0x74746366; // "ttcf"
-    const int DirectoryHeader = 12, TableRecord = 16;
-
-    /// <summary>Rewrites a collection in place to expose its first face; false when the data is no font at all.</summary>
-    public static bool TryExtractFirstFace(byte[] data)
-    {
-        if (data.Length < DirectoryHeader) return false;
-        if (BinaryPrimitives.ReadUInt32BigEndian(data) != CollectionTag) return true;
-        if (data.Length < 16) return false;
-        long face = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(12));
-        if (face + DirectoryHeader > data.Length) return false;
-        int tables = BinaryPrimitives.ReadUInt16BigEndian(data.AsSpan((int)face + 4));
-        long length = DirectoryHeader + (long)tables * TableRecord;
-        if (face + length > data.Length) return false;
-        Array.Copy(data, face, data, 0, length);
-        return true;
     }
 }

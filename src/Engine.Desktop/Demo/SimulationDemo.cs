@@ -5,9 +5,6 @@ using Engine.Physics;
 
 namespace Engine.Desktop.Demo;
 
-/// <summary>The parts of the simulation demo a drawing layer may give a look to.</summary>
-public enum DemoPiece { Brute, Walker, Obstacle, Zone }
-
 /// <summary>
 /// A small self-running scene of the simulation features: a brute whose attack clip fires its strike and end events
 /// (and leans, lunges and flashes), a walker that patrols around an obstacle, and a trigger zone on its way that
@@ -104,100 +101,5 @@ public sealed class SimulationDemo
     {
         var drawn = visual?.Invoke(piece, under);
         if (drawn != null && drawn.Transform.Parent != under) drawn.Transform.SetParent(under, false);
-    }
-}
-
-/// <summary>The brute: attacks on a timer; its clip events arrive at the relay methods below by name.</summary>
-public sealed class DemoBrute : Component
-{
-    const float AttackEvery = 2.5f;
-    const int EventLogSize = 8;
-    readonly Queue<string> _events = new();
-    Animator? _animator;
-    float _untilAttack = 1f;
-
-    public int Strikes { get; private set; }
-    public int Deaths { get; private set; }
-    /// <summary>The latest clip events received, oldest first.</summary>
-    public IReadOnlyCollection<string> RecentEvents => _events;
-
-    protected override void Awake() => _animator = GetComponent<Animator>();
-
-    protected override void Update()
-    {
-        if (_animator == null || _animator.IsPlaying("die")) return;
-        _untilAttack -= Time.DeltaTime;
-        if (_untilAttack > 0) return;
-        _untilAttack = AttackEvery;
-        _animator.Play("attack1");
-    }
-
-    public void Flinch(bool fall) => _animator?.SetTrigger(fall ? "Die" : "Hit");
-
-    void InvokeInstantAttackRaiseUp(AnimationEvent e)
-    {
-        Strikes++;
-        Note(e);
-    }
-
-    void InvokeEndInstantAttack(AnimationEvent e) => Note(e);
-
-    void InvokeDeathOver(AnimationEvent e)
-    {
-        Deaths++;
-        Note(e);
-        _untilAttack = AttackEvery;
-        _animator?.Play("idle");
-    }
-
-    void Note(AnimationEvent e)
-    {
-        if (_events.Count == EventLogSize) _events.Dequeue();
-        _events.Enqueue($"{Time.FrameCount}: {e.Name}");
-    }
-}
-
-/// <summary>Walks the agent back and forth between two points.</summary>
-public sealed class DemoPatrol : Component
-{
-    public Vector3 A, B;
-    bool _towardB = true;
-    NavAgent? _agent;
-
-    public int Arrivals { get; private set; }
-
-    protected override void Start()
-    {
-        _agent = GetComponent<NavAgent>();
-        _agent?.SetDestination(B);
-    }
-
-    protected override void Update()
-    {
-        if (_agent == null || !_agent.HasPath || _agent.RemainingDistance > 0.1f) return;
-        Arrivals++;
-        _towardB = !_towardB;
-        _agent.SetDestination(_towardB ? B : A);
-    }
-}
-
-/// <summary>A trigger zone: counts who enters and makes the brute flinch, every third entry fall.</summary>
-public sealed class DemoZone : Component, ITriggerHandler
-{
-    public DemoBrute? Brute;
-
-    public int Entries { get; private set; }
-    public int Exits { get; private set; }
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (!other.GameObject.CompareTag("Role")) return;
-        Entries++;
-        Brute?.Flinch(fall: Entries % 3 == 0);
-    }
-
-    public void OnTriggerExit(Collider other)
-    {
-        if (other.GameObject.CompareTag("Role")) Exits++;
     }
 }

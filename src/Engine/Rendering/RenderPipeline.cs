@@ -1,20 +1,5 @@
 namespace Engine.Rendering;
 
-/// <summary>A stage of drawing (world, interface, overlays), run in ascending <see cref="Order"/>.</summary>
-public interface IRenderPass
-{
-    int Order { get; }
-    void Render(IGraphics graphics);
-}
-
-/// <summary>Well-known pass orders.</summary>
-public static class RenderOrder
-{
-    public const int World = 0;
-    public const int Interface = 100;
-    public const int Overlay = 200;
-}
-
 /// <summary>
 /// Draws the frame at the render phase: clears, then runs every pass on the backend. Without a backend
 /// (headless) passes run against <see cref="NullGraphics"/> only when <see cref="RenderHeadless"/> is set.
@@ -94,37 +79,5 @@ public static class RenderPipeline
             if (Backend != null) Render(Backend);
             else if (RenderHeadless) Render(Null);
         }
-    }
-}
-
-/// <summary>
-/// The game's drawable area in pixels: on the desktop the window's viewport, which may be a column of the window.
-/// Backends update it every frame, before input; headless it keeps what was set.
-/// </summary>
-public static class Screen
-{
-    public const int DefaultWidth = 540, DefaultHeight = 960;
-
-    static Screen() => GameLoop.OnReset(() =>
-    {
-        SizeChanged = null;
-        SetSize(DefaultWidth, DefaultHeight);
-    });
-
-    public static int Width { get; private set; } = DefaultWidth;
-    public static int Height { get; private set; } = DefaultHeight;
-    public static float Aspect => Height == 0 ? 1 : (float)Width / Height;
-
-    /// <summary>Raised after the size changed (a window resize), before the next frame's input and step.</summary>
-    public static event Action? SizeChanged;
-
-    public static void SetSize(int width, int height)
-    {
-        width = Math.Max(1, width);
-        height = Math.Max(1, height);
-        if (width == Width && height == Height) return;
-        Width = width;
-        Height = height;
-        SizeChanged?.Invoke();
     }
 }

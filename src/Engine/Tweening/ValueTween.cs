@@ -1,16 +1,4 @@
-using System.Numerics;
-
 namespace Engine.Tweening;
-
-/// <summary>What a value tween offers whatever its value type.</summary>
-internal interface IValueCapture
-{
-    /// <summary>Start and end values are fixed.</summary>
-    bool Captured { get; }
-
-    /// <summary>Runs from the end value to the present value.</summary>
-    void ApplyFrom();
-}
 
 /// <summary>
 /// A tween of one value read and written through accessors. The accessors take a state object, so shorthands pass
@@ -116,72 +104,4 @@ internal abstract class ValueTween<T> : TweenCore, IValueCapture where T : struc
         _endInput = _start = _end = _beforeFrom = default;
         _captured = _fromApplied = false;
     }
-}
-
-internal sealed class FloatTween : ValueTween<float>
-{
-    protected override float Lerp(float a, float b, float t) => a + (b - a) * t;
-    protected override float Add(float a, float b) => a + b;
-    protected override float Distance(float a, float b) => MathF.Abs(b - a);
-    internal override void Recycle() => CorePool<FloatTween>.Return(this);
-}
-
-internal sealed class Vector2Tween : ValueTween<Vector2>
-{
-    protected override Vector2 Lerp(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
-    protected override Vector2 Add(Vector2 a, Vector2 b) => a + b;
-    protected override float Distance(Vector2 a, Vector2 b) => Vector2.Distance(a, b);
-    internal override void Recycle() => CorePool<Vector2Tween>.Return(this);
-}
-
-internal class Vector3Tween : ValueTween<Vector3>
-{
-    protected override Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
-    protected override Vector3 Add(Vector3 a, Vector3 b) => a + b;
-    protected override float Distance(Vector3 a, Vector3 b) => Vector3.Distance(a, b);
-    internal override void Recycle() => CorePool<Vector3Tween>.Return(this);
-}
-
-/// <summary>Euler angles in degrees; in <see cref="RotateMode.Fast"/> every axis turns the short way.</summary>
-internal sealed class EulerTween : Vector3Tween
-{
-    internal RotateMode Mode;
-
-    protected override Vector3 ResolveEnd(Vector3 start, Vector3 end)
-        => Mode == RotateMode.Fast
-            ? start + new Vector3(MathX.DeltaAngle(start.X, end.X), MathX.DeltaAngle(start.Y, end.Y), MathX.DeltaAngle(start.Z, end.Z))
-            : end;
-
-    internal override void Clear()
-    {
-        base.Clear();
-        Mode = RotateMode.Fast;
-    }
-
-    internal override void Recycle() => CorePool<EulerTween>.Return(this);
-}
-
-internal sealed class ColorTween : ValueTween<Color>
-{
-    protected override Color Lerp(Color a, Color b, float t)
-        => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
-
-    protected override Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A);
-
-    protected override float Distance(Color a, Color b)
-    {
-        float r = b.R - a.R, g = b.G - a.G, bl = b.B - a.B, al = b.A - a.A;
-        return MathF.Sqrt(r * r + g * g + bl * bl + al * al);
-    }
-
-    internal override void Recycle() => CorePool<ColorTween>.Return(this);
-}
-
-/// <summary>Rotations along the shortest arc; a relative end value is applied on top of the start rotation.</summary>
-internal sealed class QuaternionTween : ValueTween<Quaternion>
-{
-    protected override Quaternion Lerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, t);
-    protected override Quaternion Add(Quaternion a, Quaternion b) => a * b;
-    protected override float Distance(Quaternion a, Quaternion b) => MathX.Angle(a, b);
-    internal override void Recycle() => CorePool<QuaternionTween>.Return(this);
 }

@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-[Flags]
-public enum SelectionTransition { None = 0, ColorTint = 1, Scale = 2, ColorTintAndScale = ColorTint | Scale }
-
-/// <summary>Tints of a control in each of its states.</summary>
-public readonly record struct ColorBlock(Color Normal, Color Highlighted, Color Pressed, Color Disabled)
-{
-    public static readonly ColorBlock Default = new(Color.White, new Color(0.96f, 0.96f, 0.96f), new Color(0.78f, 0.78f, 0.78f), new Color(0.78f, 0.78f, 0.78f, 0.5f));
-}
-
-public enum SelectionState { Normal, Highlighted, Pressed, Disabled }
-
 /// <summary>
 /// Base of the controls: an interactable flag (also gated by canvas groups above), a pressed/hovered state and its
 /// look: a tint on the target graphic and/or a press scale. State changes apply at once, so they work at time scale 0.
@@ -128,28 +117,5 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
     {
         base.OnCloned();
         _pressed = _hovered = _scaled = false;
-    }
-}
-
-/// <summary>A control that runs <see cref="OnClick"/> when clicked while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
-{
-    public UIEvent OnClick { get; private set; } = new();
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (IsInteractable()) OnClick.Invoke();
-    }
-
-    /// <summary>Clicks from code (same checks as a pointer click).</summary>
-    public void Press()
-    {
-        if (IsInteractable()) OnClick.Invoke();
-    }
-
-    protected override void OnCloned()
-    {
-        base.OnCloned();
-        OnClick = new UIEvent();
     }
 }

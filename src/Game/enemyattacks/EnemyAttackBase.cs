@@ -5,6 +5,7 @@ using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
@@ -46,6 +47,7 @@ public abstract class EnemyAttackBase : Component
         this.unit = unit;
         attackRange = unit.Range;
         damageMul = unit.DmgMul;
+        RowNumbers.Bind(this, unit.Param);
         AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
         enemy = attackModule.enemy;
         overrideEndAttack = null;

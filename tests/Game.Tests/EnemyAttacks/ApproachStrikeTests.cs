@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Dashes;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.Particles;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
-using Game.EnemyAttacks;
+using Game.EnemyAttacks.Rings;
 using Game.Foundation.Framework.Effects;
 using Xunit;
 

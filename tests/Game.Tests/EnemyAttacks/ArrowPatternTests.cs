@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Enemies.Objects;
-using Game.EnemyAttacks;
+using Game.EnemyAttacks.Arrows;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Arrows;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

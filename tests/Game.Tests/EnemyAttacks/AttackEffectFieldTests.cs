@@ -1,6 +1,7 @@
 using System.Reflection;
 using Engine;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Rings;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Xunit;

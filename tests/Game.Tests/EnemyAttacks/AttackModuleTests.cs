@@ -1,5 +1,6 @@
 using Engine;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Strikes;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Engine;
 using Game.Battle.Manager;
-using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Bombs;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Bombs;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

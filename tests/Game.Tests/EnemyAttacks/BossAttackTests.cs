@@ -1,10 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game.Enemies.Bosses;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
-using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks.Drops;
+using Game.EnemyAttacks.Impacts;
+using Game.EnemyAttacks.Rings;
+using Game.EnemyAttacks.Throws;
 using Game.Foundation.Framework.Timers;
 using Game.Tests.Enemies;
 using Xunit;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Channels;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Tests.Powers.Buffs;

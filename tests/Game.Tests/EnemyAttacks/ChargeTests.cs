@@ -5,6 +5,7 @@ using Engine.Navigation;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
 using Game.Enemies.Objects;
+using Game.EnemyAttacks.Impacts;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
-using Game.EnemyAttacks;
+using Game.EnemyAttacks.Areas;
 using Game.Tests.Enemies;
 using Game.Tests.Powers.Buffs;
 using Xunit;

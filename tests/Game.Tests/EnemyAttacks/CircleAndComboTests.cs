@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Rings;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

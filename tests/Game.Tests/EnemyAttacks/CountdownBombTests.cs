@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Bombs;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -3,6 +3,8 @@ using Engine;
 using Engine.Animation;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Dashes;
+using Game.EnemyAttacks.Jumps;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -3,8 +3,8 @@ using Engine;
 using Game.Enemies.Bosses;
 using Game.Enemies.Unit;
 using Game.Enemies.Unit.Art;
-using Game.EnemyAttacks;
-using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks.Hands;
+using Game.EnemyAttacks.Impacts;
 using Game.Tests.Enemies;
 using Xunit;
 

@@ -3,8 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
-using Game.EnemyAttacks;
-using Game.Foundation.Config;
+using Game.EnemyAttacks.Throws;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

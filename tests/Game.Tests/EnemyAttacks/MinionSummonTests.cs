@@ -1,6 +1,6 @@
 using Engine;
 using Game.Enemies.Unit;
-using Game.EnemyAttacks;
+using Game.EnemyAttacks.Summons;
 using Game.Tests.Battle;
 using Xunit;
 

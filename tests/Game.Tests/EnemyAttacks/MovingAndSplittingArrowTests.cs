@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Arrows;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

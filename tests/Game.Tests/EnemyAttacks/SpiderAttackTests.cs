@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
-using Game.Enemies.Bosses;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
-using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks.Jumps;
+using Game.EnemyAttacks.Rings;
 using Game.Tests.Enemies;
 using Xunit;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Strikes;
 using Xunit;
 
 namespace Game.Tests.EnemyAttacks;

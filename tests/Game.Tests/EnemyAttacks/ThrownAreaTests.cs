@@ -1,8 +1,9 @@
 using System.Numerics;
-using Engine;
 using Engine.Rendering;
-using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Areas;
+using Game.EnemyAttacks.Strikes;
+using Game.EnemyAttacks.Throws;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Engine;
 using Game.EnemyAttacks;
-using Game.Enemies.Objects;
+using Game.EnemyAttacks.Channels;
+using Game.EnemyAttacks.Dashes;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Tests.Powers.Buffs;

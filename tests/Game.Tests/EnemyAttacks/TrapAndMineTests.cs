@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
+using Game.EnemyAttacks.Traps;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Tests.Powers.Buffs;

@@ -44,30 +44,3 @@ internal struct OnePole
         _state = y;
     }
 }
-
-/// <summary>Saturation that keeps small signals and rounds off peaks: full scale stays full scale.</summary>
-internal static class Saturation
-{
-    public static float Drive(float x, float drive) => x * (1f + drive) / (1f + drive * MathF.Abs(x));
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void Drive(Span<float> block, float drive)
-    {
-        for (int i = 0; i < block.Length; i++) block[i] = Drive(block[i], drive);
-    }
-}
-
-/// <summary>Sine of a phase in cycles by a short polynomial (error about 4e-6), much cheaper than the library sine.</summary>
-internal static class FastSine
-{
-    /// <summary>sin(2 pi phase) for a phase from 0 to 1.</summary>
-    public static float OfCycle(float phase)
-    {
-        // Fold to a quarter cycle around 0, where the odd Taylor series up to x^9 is accurate.
-        float t = phase >= 0.5f ? phase - 1f : phase;
-        if (t > 0.25f) t = 0.5f - t;
-        else if (t < -0.25f) t = -0.5f - t;
-        float x = t * MathF.Tau, x2 = x * x;
-        return x * (1f + x2 * (-1f / 6f + x2 * (1f / 120f + x2 * (-1f / 5040f + x2 * (1f / 362880f)))));
-    }
-}

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Engine.Audio.Synthesis;
 
 /// <summary>
@@ -21,41 +19,5 @@ public readonly record struct Sweep(float From, float To, float Seconds)
         if (!(From > 0 && To > 0)) throw new ArgumentOutOfRangeException(nameof(From), "A sweep glides between positive values.");
         int samples = Math.Max(1, (int)(Seconds * sampleRate));
         return new SweepCursor(From, MathF.Pow(To / From, 1f / samples), samples);
-    }
-}
-
-/// <summary>Steps a sweep sample by sample with one multiplication each.</summary>
-internal struct SweepCursor(float value, float ratio, int remaining)
-{
-    float _value = value;
-    int _remaining = remaining;
-
-    /// <summary>The value now, then moves on by <paramref name="samples"/>.</summary>
-    public float Take(int samples)
-    {
-        float now = _value;
-        int n = Math.Min(samples, _remaining);
-        if (n > 0)
-        {
-            _value *= MathF.Pow(ratio, n);
-            _remaining -= n;
-        }
-        return now;
-    }
-
-    /// <summary>Writes the next values, each times <paramref name="scale"/>.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Fill(Span<float> output, float scale)
-    {
-        float v = _value;
-        int moving = Math.Min(_remaining, output.Length);
-        for (int i = 0; i < moving; i++)
-        {
-            output[i] = v * scale;
-            v *= ratio;
-        }
-        output[moving..].Fill(v * scale);
-        _value = v;
-        _remaining -= moving;
     }
 }

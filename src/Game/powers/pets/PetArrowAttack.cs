@@ -2,7 +2,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -10,25 +10,17 @@ namespace Game.Powers.Pets;
 /// A volley of arrows along one jittered aim at the target, one per wind-up of the looping attack clip, until the
 /// clip has run as many times as the volley has arrows. [0] arrow speed, [1] arrows per attack.
 /// </summary>
-[AttackNumbers(2, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(attackTime))]
 public sealed class PetArrowAttack : PetAttackBase
 {
     /// <summary>The arrow's template.</summary>
     public Template? arrowPrefab;
-    float speed;
-    int attackTime;
+    [Above(0)] internal float speed;
+    [AtLeast(1)] internal int attackTime;
     int curTime;
     System.Numerics.Vector3 attackDir;
     Action? fire, once;
     Action<Engine.Physics.Collider>? hit;
-
-    public override void Init(Pet pet, CsvPetUnit unit)
-    {
-        base.Init(pet, unit);
-        var p = unit.Params;
-        speed = p[0];
-        attackTime = (int)p[1];
-    }
 
     public override void Attack()
     {

@@ -2,12 +2,13 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
-using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
+using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -48,6 +49,7 @@ public abstract class PetAttackBase : Component
         this.pet = pet;
         atkEvent = pet.atkEvent;
         attackRange = unit.Range;
+        RowNumbers.Bind(this, unit.Params);
     }
 
     public virtual bool CanAttack()

@@ -1,5 +1,5 @@
 using Game.Foundation.Config.Tables;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -7,21 +7,12 @@ namespace Game.Powers.Pets;
 /// Heals the hero whenever its own cooldown (counted only while the room is fought) has run out, with no target
 /// needed. [0] cooldown in seconds, [1] above 0 for a percentage of the hero's hp, [2] the heal.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(attackCD), nameof(isPercent), nameof(val))]
 public sealed class PetHealAttack : PetAttackBase
 {
-    bool isPercent;
-    int val;
+    internal bool isPercent;
+    [AtLeast(0)] internal int val;
     Action? heal, finish;
-
-    public override void Init(Pet pet, CsvPetUnit unit)
-    {
-        base.Init(pet, unit);
-        var p = unit.Params;
-        attackCD = p[0];
-        isPercent = (int)p[1] > 0;
-        val = (int)p[2];
-    }
 
     public override bool CanAttack() => curCD <= 0;
 

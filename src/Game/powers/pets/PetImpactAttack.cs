@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -11,25 +11,18 @@ namespace Game.Powers.Pets;
 /// time, hitting each enemy once that comes within a quarter of the range of its path. [0] range, [1] dash
 /// distance, [2] dash seconds.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(range), nameof(distance), nameof(duration))]
 public sealed class PetImpactAttack : PetAttackBase
 {
-    float range, distance, duration;
+    [Above(0)] internal float range;
+    [AtLeast(0)] internal float distance;
+    [Above(0)] internal float duration;
     Vector3 attackDir;
     float curTime;
     bool isDuration;
     Vector3 oriPos, endPos;
     /// <summary>The units this dash has hit.</summary>
     readonly List<IBattleUnit> rolesHasAttack = new();
-
-    public override void Init(Pet pet, CsvPetUnit unit)
-    {
-        base.Init(pet, unit);
-        var p = unit.Params;
-        range = p[0];
-        distance = p[1];
-        duration = p[2];
-    }
 
     public override void Attack()
     {

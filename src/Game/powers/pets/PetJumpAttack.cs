@@ -4,7 +4,7 @@ using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -14,7 +14,7 @@ namespace Game.Powers.Pets;
 /// The landing point is the target's place shifted by a random spread. [0] blast diameter (5 when unset),
 /// [1] spread, [2] jump seconds.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(range), nameof(randomRange), nameof(duration))]
 public sealed class PetJumpAttack : PetAttackBase
 {
     const float DefaultRange = 5;
@@ -23,7 +23,10 @@ public sealed class PetJumpAttack : PetAttackBase
 
     /// <summary>The landing effect, optional.</summary>
     public Template? particlePrefab;
-    float range, randomRange, duration;
+    /// <summary>The blast's reach; 0 takes the default.</summary>
+    [AtLeast(0)] internal float range;
+    [AtLeast(0)] internal float randomRange;
+    [Above(0)] internal float duration;
     Vector3 attackPos;
     Tween moveTween;
     float speed;
@@ -33,10 +36,7 @@ public sealed class PetJumpAttack : PetAttackBase
     public override void Init(Pet pet, CsvPetUnit unit)
     {
         base.Init(pet, unit);
-        var p = unit.Params;
-        range = p[0] > 0 ? p[0] : DefaultRange;
-        randomRange = p[1];
-        duration = p[2];
+        if (range <= 0) range = DefaultRange;
     }
 
     public override void Attack()

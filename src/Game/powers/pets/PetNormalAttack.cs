@@ -1,27 +1,20 @@
 using System.Numerics;
 using Engine;
 using Game.Foundation.Config.Tables;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
 /// <summary>A swipe along a strip from the pet toward its target, hitting every enemy on it. [0] length, [1] width.</summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(length), nameof(width))]
 public sealed class PetNormalAttack : PetAttackBase
 {
     /// <summary>The swipe's streak, optional.</summary>
     public Template? particlePrefab;
-    float length, width;
+    [Above(0)] internal float length;
+    [Above(0)] internal float width;
     Vector3 attackDir;
     Action? strike, finish;
-
-    public override void Init(Pet pet, CsvPetUnit unit)
-    {
-        base.Init(pet, unit);
-        var p = unit.Params;
-        length = p[0];
-        width = p[1];
-    }
 
     public override void Attack()
     {

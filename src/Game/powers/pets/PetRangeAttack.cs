@@ -3,7 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
-using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Pets;
 
@@ -11,14 +11,15 @@ namespace Game.Powers.Pets;
 /// A blast on the target's place that hurts and slows every enemy within it; a second slow while one lasts only
 /// refreshes it. [0] blast diameter, [1] slowing buff id, [2] slow seconds, [3] slow percent.
 /// </summary>
-[AttackNumbers(4, buffAt: 1)]
+[RowNumbers(nameof(range), nameof(buffId), nameof(time), nameof(rate))]
 public sealed class PetRangeAttack : PetAttackBase
 {
     /// <summary>The blast effect.</summary>
     public Template? particlePrefab;
-    float range;
-    int buffId;
-    float time, rate;
+    [Above(0)] internal float range;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] internal int buffId;
+    [AtLeast(0)] internal float time;
+    [AtLeast(0)] internal float rate;
     Vector3 attackPos;
     /// <summary>The slow's numbers: seconds and percent.</summary>
     readonly float[] param = new float[2];
@@ -27,11 +28,6 @@ public sealed class PetRangeAttack : PetAttackBase
     public override void Init(Pet pet, CsvPetUnit unit)
     {
         base.Init(pet, unit);
-        var p = unit.Params;
-        range = p[0];
-        buffId = (int)p[1];
-        time = p[2];
-        rate = p[3];
         param[0] = time;
         param[1] = rate;
     }

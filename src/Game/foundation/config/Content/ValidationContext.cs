@@ -65,8 +65,12 @@ public sealed partial class ValidationContext
 
     /// <summary>An id that must exist in table <typeparamref name="T"/> (not checked when that table failed to load).</summary>
     public void Id<T>(string table, object rowId, string column, int id, string what) where T : class, ICsvBase
+        => Id(typeof(T), table, rowId, column, id, what);
+
+    /// <summary>An id that must exist in the table of class <paramref name="target"/> (not checked when that table failed to load).</summary>
+    public void Id(Type target, string table, object rowId, string column, int id, string what)
     {
-        if (_tables.GetValueOrDefault(typeof(T)) is IIdTable target && !target.Contains(id)) Error(table, rowId, column, $"{what} {id} does not exist");
+        if (_tables.GetValueOrDefault(target) is IIdTable ids && !ids.Contains(id)) Error(table, rowId, column, $"{what} {id} does not exist");
     }
 
     /// <summary>A key of the names-and-descriptions documents of every language.</summary>

@@ -9,6 +9,7 @@ public static class AttackNumbersCheck
 {
     public static void Run(ValidationContext c, string table, object rowId, string cls, Type type, float[] param)
     {
+        if (RowNumbersCheck.Run(c, table, rowId, "Vals", cls, type, param)) return;
         if (type.GetCustomAttribute<AttackNumbersAttribute>(inherit: true) is not { } numbers) return;
         c.Require(param.Length >= numbers.Count, table, rowId, "Vals", $"{cls} reads {numbers.Count} numbers, the row has {param.Length}");
         if (numbers.SpeedAt >= 0 && param.Length > numbers.SpeedAt)

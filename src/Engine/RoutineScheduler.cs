@@ -1,0 +1,68 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Advances running routines from the frame loop.</summary>
+internal static class RoutineScheduler
+{
+    internal enum Phase { Update, EndOfFrame }
+
+    static readonly List<Routine> Running = new();
+    static readonly List<Routine> Snapshot = new();
+
+    public static Routine Start(Component owner, IEnumerator body, Routine r)
+    {
+        r.Stop();
+        r.Begin(owner, body);
+        if (!r.Listed) Running.Add(r);
+        r.Listed = true;
+        r.Advance();
+        return r;
+    }
+
+    public static void Tick(Phase phase)
+    {
+        Snapshot.Clear();
+        Snapshot.AddRange(Running);
+        int frame = Time.FrameCount;
+        foreach (var r in Snapshot)
+        {
+            if (!r.IsRunning) continue;
+            bool endOfFrame = r.Wait == Routine.WaitKind.EndOfFrame;
+            if (phase == Phase.EndOfFrame)
+            {
+                if (endOfFrame) r.Advance();
+                continue;
+            }
+            if (endOfFrame) continue;
+            // A routine started (or moved on) this frame waits at least until the next one.
+            if (r.StartedFrame == frame) continue;
+            bool ready;
+            try { ready = r.Ready(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"routine wait on '{r.Owner?.GameObjectOrNull?.Name}'");
+                r.Stop();
+                continue;
+            }
+            if (ready) r.Advance();
+        }
+        Running.RemoveAll(Unlist);
+        Snapshot.Clear();
+    }
+
+    static readonly Predicate<Routine> Unlist = static r =>
+    {
+        if (r.IsRunning) return false;
+        r.Listed = false;
+        return true;
+    };
+
+    public static int Count => Running.Count;
+
+    public static void Reset()
+    {
+        foreach (var r in Running) { r.Stop(); r.Listed = false; }
+        Running.Clear();
+    }
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks.Areas;
+
+/// <summary>
+/// Whirlwinds of radius [2] on [0] spots inside the circle of [1] round the target; each chases it at [5] and hits
+/// the units inside every [4] seconds for [3]. [0] num, [1] randomRange, [2] range, [3] life, [4] interval, [5] speed.
+/// </summary>
+[AttackNumbers(6)]
+public class FollowTyphoonAttack : SpotZoneAttack
+{
+    public float range;
+
+    public override string AttackAniSignal => "02";
+
+    protected override float ZoneRadius => range;
+
+    protected override bool OnCircle => false;
+
+    public List<CircleRange> crList => ranges;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        num = (int)unit.Param[0];
+        randomRange = unit.Param[1];
+        range = ReadRadius(unit.Param);
+        areaPrefab ??= ThrownAreaTemplates.Load<FollowTyphoonArea>();
+    }
+
+    /// <summary>The whirlwinds' radius from the row.</summary>
+    protected virtual float ReadRadius(float[] param) => param[2];
+
+    protected override void CreateZone(Vector3 spot)
+    {
+        var zone = SpawnArea<FollowTyphoonArea>(areaPrefab!, spot);
+        zone.goal = Target;
+        zone.ChangeRange(range);
+        zone.dmg = ZoneDamage();
+        zone.InitArea(unit!, enemy!);
+    }
+}

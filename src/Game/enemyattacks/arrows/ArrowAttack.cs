@@ -1,0 +1,122 @@
+using System.Numerics;
+using Engine;
+using Engine.Audio;
+using Engine.Physics;
+using Game.Battle.Manager;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Arrows;
+
+/// <summary>
+/// One jittered arrow at the strike moment; a unit is hurt once by all arrows of an attack. [0] speed. Also the
+/// volley helpers the other projectile attacks share: launching, fans, the hit-once rule and the shot sound.
+/// </summary>
+[AttackNumbers(1, speedAt: 0)]
+public class ArrowAttack : EnemyAttackBase
+{
+    public const float AimJitter = 5;
+
+    public float speed;
+    public Template? arrowPrefab;
+
+    /// <summary>What the attack fires for a unit of the hero's side: a jade shot.</summary>
+    public Template? allyArrowPrefab;
+    public AudioClip? sound;
+    public Vector3 attackDir;
+    public readonly List<IBattleUnit> attackRoles = new();
+    Func<Collider, int, bool>? _onHit;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        ReadVolley(unit.Param);
+        arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
+        allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
+    }
+
+    protected virtual void ReadVolley(float[] param) => speed = param[0];
+
+    public override void StartAttack()
+    {
+        PlaySound();
+        attackRoles.Clear();
+        BindInstant();
+    }
+
+    public override void FinishRaiseHand()
+    {
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        Launch(GetPos(), attackDir, 0);
+    }
+
+    /// <summary>The hit-once rule: a unit already hurt by this attack lets the arrow pass.</summary>
+    public override bool TriggerAttack(Collider other, int idx) => HitOnce(attackRoles, other);
+
+    /// <summary>Hurts the touched unit unless <paramref name="hit"/> holds it already; true when it was hurt.</summary>
+    protected bool HitOnce(List<IBattleUnit> hit, Collider other)
+    {
+        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
+        if (goal == null || hit.Contains(goal)) return false;
+        hit.Add(goal);
+        AttackGoal(goal);
+        return true;
+    }
+
+    /// <summary>Makes <paramref name="lists"/> exactly <paramref name="count"/> empty hit-once lists (none for 0 or less).</summary>
+    protected static void ResetLists(List<List<IBattleUnit>> lists, int count)
+    {
+        while (lists.Count > Math.Max(count, 0)) lists.RemoveAt(lists.Count - 1);
+        while (lists.Count < count) lists.Add(new List<IBattleUnit>());
+        EmptyLists(lists);
+    }
+
+    protected static void EmptyLists(List<List<IBattleUnit>> lists)
+    {
+        foreach (var list in lists) list.Clear();
+    }
+
+    /// <summary>The plain contact rule: every arrow hurts the unit it touches and is spent.</summary>
+    protected bool BaseTrigger(Collider other, int idx) => base.TriggerAttack(other, idx);
+
+    public void PlaySound() => AudioController.Instance?.Play(sound ?? AudioResource.Instance.DefaultArrowSound, 1, -1);
+
+    /// <summary>Takes an arrow from the pool and fires it from <paramref name="origin"/> along <paramref name="dir"/>.</summary>
+    protected EnemyArrow Launch(Vector3 origin, Vector3 dir, int idx)
+    {
+        var arrow = Pools.pool.Spawn(IsHeroSide ? allyArrowPrefab! : arrowPrefab!).GetComponent<EnemyArrow>()!;
+        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.Attack(new Ray(origin, dir), ArrowSpeed, enemy?.GetCamp() ?? 0, idx);
+        return arrow;
+    }
+
+    /// <summary>How fast this attack's arrows fly.</summary>
+    protected virtual float ArrowSpeed => speed;
+
+    /// <summary>Arrow i of a fan of n over d degrees about m flies along m turned by d/2 − i·d/(n − 1).</summary>
+    public static Vector3 FanDir(Vector3 middle, int i, int n, float degree) => Turn(middle, degree / 2 - i * degree / (n - 1));
+
+    /// <summary>A fan of <paramref name="n"/> arrows (n ≠ 1) from one origin, each carrying <paramref name="idx"/>.</summary>
+    protected void LaunchFan(Vector3 origin, Vector3 middle, int n, float degree, int idx = 0)
+    {
+        for (int i = 0; i < n; i++) Shoot(origin, FanDir(middle, i, n, degree), idx);
+    }
+
+    /// <summary>One arrow along <paramref name="middle"/> for n = 1, the fan for more, nothing for 0 or less.</summary>
+    protected void LaunchVolley(Vector3 origin, Vector3 middle, int n, float degree, int idx)
+    {
+        if (n == 1) Shoot(origin, middle, idx);
+        else if (n > 1) LaunchFan(origin, middle, n, degree, idx);
+    }
+
+    /// <summary>One projectile of this attack's kind; plain arrows unless a family fires another kind.</summary>
+    protected virtual void Shoot(Vector3 origin, Vector3 dir, int idx) => Launch(origin, dir, idx);
+
+    /// <summary>The hit-once rule on the list of volley <paramref name="idx"/>; an index without a list hurts nobody.</summary>
+    protected bool HitOnceIn(List<List<IBattleUnit>> lists, Collider other, int idx) => idx >= 0 && idx < lists.Count && HitOnce(lists[idx], other);
+
+    /// <summary>Mirrors the body toward the target.</summary>
+    public void ChangeModelDir() => FaceAlong(AimAtTarget());
+}

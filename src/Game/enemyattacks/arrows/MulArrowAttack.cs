@@ -1,0 +1,36 @@
+namespace Game.EnemyAttacks.Arrows;
+
+/// <summary>A row of [0] parallel arrows [2] apart, aimed when the attack starts. [0] num, [1] speed, [2] posInterval.</summary>
+[AttackNumbers(3, speedAt: 1)]
+public sealed class MulArrowAttack : ArrowAttack
+{
+    public int num = 2;
+    public float posInterval = 1;
+    Action? createAction;
+
+    protected override void ReadVolley(float[] param)
+    {
+        num = (int)param[0];
+        speed = param[1];
+        posInterval = param[2];
+        createAction = num == 1 ? CreateArrow : CreateArrows;
+    }
+
+    public override void StartAttack()
+    {
+        attackRoles.Clear();
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        BindInstant();
+    }
+
+    public override void FinishRaiseHand() => createAction?.Invoke();
+
+    public void CreateArrow() => Launch(GetPos(), attackDir, 0);
+
+    public void CreateArrows()
+    {
+        var side = Turn(attackDir, 90);
+        var first = GetPos() - side * (posInterval * 0.5f * num);
+        for (int i = 0; i < num; i++) Launch(first + side * (posInterval * i), attackDir, 0);
+    }
+}

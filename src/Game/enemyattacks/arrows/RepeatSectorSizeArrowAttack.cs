@@ -1,0 +1,36 @@
+using System.Numerics;
+using Engine.Physics;
+using Game.Enemies.Objects;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Arrows;
+
+/// <summary>
+/// The repeated fans with big arrows of radius [4] that bounce off the floor's edge [5] + 1 times.
+/// [0] repeatTime, [1] num, [2] degree, [3] speed, [4] range, [5] bounceTime.
+/// </summary>
+[AttackNumbers(6, speedAt: 3)]
+public sealed class RepeatSectorSizeArrowAttack : RepeatSectorArrowAttack
+{
+    public float range;
+    public int bounceTime;
+    Func<Collider, int, bool>? _onHit;
+
+    protected override bool PlaysSound => false;
+
+    protected override void ReadVolley(float[] param)
+    {
+        base.ReadVolley(param);
+        range = param[4];
+        bounceTime = (int)param[5];
+        arrowPrefab ??= EnemyArrowTemplates.Load<BounceArrow>();
+    }
+
+    protected override void Shoot(Vector3 origin, Vector3 dir, int idx)
+    {
+        var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<BounceArrow>()!;
+        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.SetRange(range);
+        arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, bounceTime, idx);
+    }
+}

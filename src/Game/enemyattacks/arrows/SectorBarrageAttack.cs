@@ -1,0 +1,36 @@
+using Engine.Physics;
+
+namespace Game.EnemyAttacks.Arrows;
+
+/// <summary>An aimed fan of [0] arrows over [1] degrees; every arrow hurts what it meets. [0] num, [1] degree, [2] speed.</summary>
+[AttackNumbers(3, speedAt: 2)]
+public sealed class SectorBarrageAttack : ArrowAttack
+{
+    public int num;
+    public float degree;
+
+    protected override void ReadVolley(float[] param)
+    {
+        num = (int)param[0];
+        degree = param[1];
+        speed = param[2];
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        PlaySound();
+        attackDir = Jitter(AimAtTarget(), AimJitter);
+        if (num == 1) CreateArrow();
+        else CreateArrows();
+    }
+
+    public void CreateArrow() => Launch(GetPos(), attackDir, 0);
+
+    public void CreateArrows() => LaunchFan(GetPos(), attackDir, num, degree);
+
+    public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
+
+    public override void OnInterruptAttack() => StopAllRoutines();
+}

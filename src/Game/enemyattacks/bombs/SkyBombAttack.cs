@@ -1,0 +1,94 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Manager;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks.Bombs;
+
+/// <summary>
+/// Volleys of bombs spat up from the mouth that fall around the target, one volley at each wind-up of the
+/// repeating clip; each volley hurts a unit once. The cycle ends at the last volley's throw while it is still in
+/// the air. [0] repeatTime, [1] num, [2] range, [3] randomRange, [4] fallTime.
+/// </summary>
+[AttackNumbers(5)]
+public sealed class SkyBombAttack : BombAttackBase
+{
+    public int repeatTime;
+    public int num;
+    public float range = 5;
+    public float randomRange = 5;
+    public float fallTime = 1;
+    public Template? weaponPrefab;
+    public Template? rangePrefab;
+    public int curTime;
+    public readonly List<Vector3> attackPosList = new();
+    public MouthFeature? mouth;
+    Action? _replay;
+
+    public override string AttackAniSignal => "02";
+
+    protected override bool HitOncePerVolley => true;
+
+    protected override bool HasWindUpsLeft => curTime > 0;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        repeatTime = (int)unit.Param[0];
+        num = (int)unit.Param[1];
+        range = unit.Param[2];
+        randomRange = unit.Param[3];
+        fallTime = unit.Param[4];
+        weaponPrefab ??= ThrownTemplates.Load<EnemyThrowSkyWeapon>();
+        rangePrefab ??= WarningShapes.Circle;
+        mouth = FindMouth(attackModule);
+    }
+
+    public override void StartAttack()
+    {
+        curTime = repeatTime;
+        BindInstant(_replay ??= ReplayClip);
+    }
+
+    public override void FinishRaiseHand()
+    {
+        if (mouth != null)
+        {
+            CreatePos();
+            var start = MouthStart(mouth);
+            foreach (var p in attackPosList)
+            {
+                Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowSkyWeapon>()!.StartPlay(start, p, fallTime);
+                ShowDisc(rangePrefab!, p, range, fallTime);
+            }
+            LandLater(attackPosList, fallTime);
+        }
+        curTime--;
+        if (curTime <= 0) EndAttack();
+    }
+
+    public void CreatePos()
+    {
+        attackPosList.Clear();
+        var from = GetPos();
+        for (int i = 0; i < num; i++)
+        {
+            var p = NearTarget(randomRange);
+            MapInf.Instance?.MapLimit(from, ref p);
+            attackPosList.Add(p);
+        }
+    }
+
+    protected override float BlastRadius => range;
+
+    public override void OnInterruptAttack() => Stop();
+    public override void OnDie() => Stop();
+    public override void OnGameEnd() => Stop();
+
+    void Stop()
+    {
+        curTime = 0;
+        CancelVolleys();
+    }
+}

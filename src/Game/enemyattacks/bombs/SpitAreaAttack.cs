@@ -1,0 +1,104 @@
+using System.Numerics;
+using Engine;
+using Game.Battle.Manager;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks.Bombs;
+
+/// <summary>
+/// Volleys of blobs spat around the target, one at each wind-up of the repeating clip: each volley hurts a unit
+/// once where it lands and leaves a slowing puddle under every blob. [0] radius, [1] puddle life, [2] buff id,
+/// [3] repeatTime, [4] num, [5] randomRange, [6] spitTime.
+/// </summary>
+[AttackNumbers(7, buffAt: 2)]
+public sealed class SpitAreaAttack : AreaBombAttack
+{
+    public int repeatTime;
+    public int num;
+    public float range = 5;
+    public float randomRange = 5;
+    public float spitTime = 1;
+    public Template? weaponPrefab;
+    public Template? areaPrefab;
+    public Template? rangePrefab;
+    public int curTime;
+    public readonly List<Vector3> attackPosList = new();
+    public MouthFeature? mouth;
+    Action? _once;
+
+    protected override float BlastRadius => range;
+
+    protected override bool HitOncePerVolley => true;
+
+    protected override bool HasWindUpsLeft => curTime > 0;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        range = unit.Param[0];
+        repeatTime = (int)unit.Param[3];
+        num = (int)unit.Param[4];
+        randomRange = unit.Param[5];
+        spitTime = unit.Param[6];
+        weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
+        areaPrefab ??= ZoneTemplates.Load<SlowdownArea>();
+        rangePrefab ??= WarningShapes.Circle;
+        mouth = FindMouth(attackModule);
+    }
+
+    public override void StartAttack()
+    {
+        curTime = repeatTime;
+        BindInstant(_once ??= EndAttackOnce);
+    }
+
+    public override void FinishRaiseHand()
+    {
+        if (mouth == null) return;
+        var start = MouthStart(mouth);
+        CreatePos(start);
+        foreach (var p in attackPosList)
+        {
+            Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowWeapon>()!.Attack(start, p, spitTime, SpitHeight(mouth));
+            ShowDisc(rangePrefab!, p, range, spitTime);
+        }
+        LandLater(attackPosList, spitTime);
+    }
+
+    public void CreatePos(Vector3 from)
+    {
+        attackPosList.Clear();
+        for (int i = 0; i < num; i++)
+        {
+            var p = NearTarget(randomRange);
+            MapInf.Instance?.MapLimit(from, ref p);
+            attackPosList.Add(p);
+        }
+    }
+
+    /// <summary>A puddle, the hit-once circle test, then the puddle starts.</summary>
+    protected override void LandOne(Vector3 p)
+    {
+        var puddle = SpawnArea<SlowdownArea>(areaPrefab!, p);
+        RangeAttack(p, range);
+        if (unit != null && enemy != null) puddle.InitArea(unit, enemy);
+    }
+
+    public void EndAttackOnce()
+    {
+        curTime--;
+        if (curTime <= 0) EndAttack();
+        else ReplayClip();
+    }
+
+    public override void OnInterruptAttack() => Stop();
+    public override void OnDie() => Stop();
+    public override void OnGameEnd() => Stop();
+
+    void Stop()
+    {
+        curTime = 0;
+        CancelVolleys();
+    }
+}

@@ -1,0 +1,46 @@
+using Engine;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks.Dashes;
+
+/// <summary>
+/// The dash of <see cref="MoveAndNormalAttack"/>, then a strip strike [3] long and [2] wide along a fresh aim.
+/// [0] speed, [1] disToSelf, [2] width, [3] length.
+/// </summary>
+[AttackNumbers(4, speedAt: 0)]
+public sealed class MoveAndRectAttack : MoveAndNormalAttack
+{
+    public float width;
+    public float length;
+    public Template? linePrefab;
+    public RectRange? line;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        linePrefab ??= WarningShapes.Rect;
+    }
+
+    protected override void ReadStrike(float[] p)
+    {
+        speed = p[0];
+        disToSelf = p[1];
+        width = p[2];
+        length = p[3];
+    }
+
+    public override void CreateWarning()
+    {
+        HideWarning();
+        line = ShowWarning<RectRange>(linePrefab!);
+        line.Lay(GetPos(), attackDir, width, length);
+    }
+
+    protected override void Strike()
+    {
+        var pos = GetPos();
+        RectAttack(pos, pos + attackDir * length, width);
+    }
+
+    public override void HideWarning() => HideWarning(ref line);
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using Game.EnemyAttacks.Bombs;
+using Game.Foundation.Config.Tables;
+
+namespace Game.EnemyAttacks.Drops;
+
+/// <summary>
+/// Base of the series of drops from the sky: at the strike moment the first drop starts, then one every
+/// <see cref="interval"/> seconds, <see cref="num"/> in all, each landing <see cref="fallTime"/> later on the shared
+/// timers. The cycle ends with its clip while the series goes on.
+/// </summary>
+public abstract class SkyDropAttack : AreaBombAttack
+{
+    readonly KeptCall _dropCall = new();
+    public int num;
+    public float range;
+    public float fallTime = 1;
+    public float interval;
+    public Template? crPrefab;
+    public Routine? cor;
+    protected readonly DelayedStrikes strikes = new();
+    Action? _drop;
+
+    protected override float BlastRadius => range;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        crPrefab ??= WarningShapes.Circle;
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        StopSeries();
+        cor = StartInterval(_dropCall, num, interval, _drop ??= Drop);
+    }
+
+    /// <summary>One drop of the series.</summary>
+    protected abstract void Drop();
+
+    /// <summary>A warned drop at <paramref name="p"/>: its disc fills over the fall and the strike lands when it does.</summary>
+    protected void DropAt(Vector3 p) => strikes.Start(this, p, range, fallTime, PlaceDisc(crPrefab!, p, range, fallTime));
+
+    protected void StopSeries()
+    {
+        StopRoutine(cor);
+        cor = null;
+    }
+
+    public override void OnInterruptAttack() => StopSeries();
+    public override void OnDie() => StopSeries();
+    public override void OnGameEnd() => StopSeries();
+}

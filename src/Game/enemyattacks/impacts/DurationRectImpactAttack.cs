@@ -1,0 +1,49 @@
+using System.Numerics;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Impacts;
+
+/// <summary>
+/// Charges of [4] in a row at [3] units a second, each [2] long, striking a strip [0] long and [1] wide ahead of the
+/// body as it goes; a goal can be hurt once by each charge. Buff [5] while charging.
+/// [0] attackLength, [1] attackWidth, [2] distance, [3] speed, [4] impactTime, [5] buffId.
+/// </summary>
+[AttackNumbers(6, speedAt: 3, buffAt: 5)]
+public sealed class DurationRectImpactAttack : DurationImpactAttack
+{
+    public float attackLength;
+    public float attackWidth;
+    public float speed;
+
+    protected override float LaneWidth => attackWidth;
+
+    protected override void ReadCharge(float[] p)
+    {
+        attackLength = p[0];
+        attackWidth = p[1];
+        distance = p[2];
+        speed = p[3];
+        impactTime = (int)p[4];
+        buffId = (int)p[5];
+    }
+
+    public override void ChangeModelDir(Vector3 dir) => MirrorTo(dir);
+
+    protected override float ChargeSeconds(float length) => speed > 0 ? length / speed : 0;
+
+    protected override void Strike(Vector3 pos) => RectOnce(pos, pos + attackDir * attackLength);
+
+    protected override void OnNextCharge() => rolesHasAttack.Clear();
+
+    void RectOnce(Vector3 start, Vector3 end)
+    {
+        var goals = Goals();
+        if (goals == null) return;
+        float half = attackWidth * 0.5f;
+        for (int i = 0; i < goals.Count; i++)
+        {
+            var goal = goals[i];
+            if (MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, half)) HitOnce(goal);
+        }
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Rings;
+
+/// <summary>
+/// At the strike moment [1] discs of radius [3] land around the target, scattered within [0]; each strikes [2]
+/// seconds later and goes. Nothing shows during the wind-up, and placed discs strike whatever becomes of the enemy.
+/// [0] randomRange, [1] num, [2] delayTime, [3] range.
+/// </summary>
+[AttackNumbers(4)]
+public sealed class AroundGoalRangeAttack : EnemyAttackBase
+{
+    public float randomRange;
+    public int num;
+    public float delayTime;
+    public float range;
+    public Template? crPrefab;
+    readonly DelayedStrikes _strikes = new();
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        randomRange = unit.Param[0];
+        num = (int)unit.Param[1];
+        delayTime = unit.Param[2];
+        range = unit.Param[3];
+        crPrefab ??= WarningShapes.Circle;
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        var c = GetDestPos();
+        for (int i = 0; i < num; i++)
+        {
+            var p = c + MathUtil.GetInsideCircle3D() * randomRange;
+            var disc = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+            disc.Place(p, Vector3.UnitZ);
+            disc.ChangeRange(range);
+            disc.Grow(delayTime);
+            _strikes.Start(this, p, range, delayTime, disc);
+        }
+    }
+}

@@ -1,0 +1,42 @@
+using Engine;
+using Game.Enemies.Objects;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Rings;
+
+/// <summary>
+/// Roots erupt under the target [5] seconds after the strike moment, unwarned, their effect fitted to 2 s.
+/// [3] range, [4] randomRange, [5] delayTime.
+/// </summary>
+[AttackNumbers(6)]
+public sealed class RootedRangeAttack : EnemyAttackBase
+{
+    public const float RootsDuration = 2;
+    public float range = 3;
+    public float randomRange = 3;
+    public float delayTime;
+    public Template? rootRangePrefab;
+    readonly DelayedStrikes _strikes = new();
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        range = unit.Param[3];
+        randomRange = unit.Param[4];
+        delayTime = unit.Param[5];
+        rootRangePrefab ??= AreaEffectTemplates.Roots;
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    public override void FinishRaiseHand()
+    {
+        var effect = Pools.pool.Spawn(rootRangePrefab!).GetComponent<EnemyVFXRange>()!;
+        effect.ChangeRange(range);
+        var p = GetDestPos() + MathUtil.GetInsideCircle3D() * randomRange;
+        effect.Transform.Position = p;
+        effect.StartPlay(delayTime, RootsDuration);
+        _strikes.Start(this, p, range, delayTime, null);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.Navigation;
+using Game.Battle.Manager;
+using Game.Battle.Rooms;
+using Game.Enemies.Unit;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Effects;
+using Game.Foundation.Framework.Utils;
+
+namespace Game.EnemyAttacks.Summons;
+
+/// <summary>
+/// Calls [1] enemies of the listed ids around the summoner, half a second after their arrival effects, as long as
+/// fewer than [3] of its minions live; they join the room's enemies. With [0] above 0 they die with the summoner.
+/// [0] killMinionsOnDie, [1] num, [2] randomRange, [3] maxNum, [4…] enemy ids.
+/// </summary>
+[AttackNumbers(5)]
+public class CreateEnemyAttack : EnemyAttackBase
+{
+    static readonly Dictionary<Template, float> Radii = new();
+
+    public bool killMinionsOnDie;
+    public int num;
+    public float randomRange;
+    public int maxNum;
+    public readonly List<int> enemyId = new();
+    public readonly List<IMinion> minions = new();
+    public MinionData[] createArray = [];
+    Action<Enemy>? _remove;
+
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
+    {
+        base.Init(attackModule, unit);
+        var param = unit.Param;
+        ReadSummon(param);
+        enemyId.Clear();
+        for (int i = ContentNames.MinionAttackSettings[GetType().Name]; i < param.Length; i++) enemyId.Add((int)param[i]);
+        if (enemyId.Count == 0) Log.Error($"attack {unit.Id} ({unit.Path}) names no enemy to summon");
+        minions.Clear();
+        if (createArray.Length != Math.Max(num, 0))
+        {
+            createArray = new MinionData[Math.Max(num, 0)];
+            for (int i = 0; i < createArray.Length; i++) createArray[i] = new MinionData();
+        }
+    }
+
+    protected virtual void ReadSummon(float[] param)
+    {
+        killMinionsOnDie = param[0] > 0;
+        num = (int)param[1];
+        randomRange = param[2];
+        maxNum = (int)param[3];
+    }
+
+    public override void StartAttack() => BindInstant();
+
+    /// <summary>Plans and announces as many minions as the cap leaves room for, then waits for their arrival.</summary>
+    public override void FinishRaiseHand()
+    {
+        int free = maxNum - minions.Count;
+        int createNum = free > 0 ? Math.Min(num, free) : 0;
+        if (createNum > 0 && enemyId.Count == 0) createNum = 0;
+        var centre = SummonCentre();
+        var table = DataManager.Instance.GetCsvData<CsvEnemy>();
+        for (int c = 0; c < createNum; c++)
+        {
+            var data = createArray[c];
+            data.pos = centre + MathUtil.GetInsideCircle3D() * randomRange;
+            data.unit = table.GetObjById(enemyId[GameRandom.Range(0, enemyId.Count)]);
+            data.enemy = Resources.Load<Template>(PathConfig.Path_Enemy + data.unit.Path);
+            Announce(data);
+        }
+        StartSummon(createNum);
+    }
+
+    /// <summary>Where the minions gather round.</summary>
+    protected virtual Vector3 SummonCentre() => GetPos();
+
+    /// <summary>The arrival effect at a planned spot, sized to the minion.</summary>
+    protected virtual void Announce(MinionData data)
+    {
+        var effect = PrefabList.InstanceExists ? PrefabList.Instance!.createEnemyParticle : null;
+        if (effect == null) return;
+        var fx = Pools.pool.Spawn(effect).GetComponent<AutoRecycleParticle>()!;
+        fx.Transform.LocalRotation = MathX.Euler(-90, 0, 0);
+        fx.SetRange(RadiusOf(data.enemy!));
+        fx.Play(data.pos);
+    }
+
+    /// <summary>Seconds between the announcement and the arrival.</summary>
+    protected virtual float ArrivalDelay => Config.CreateEnemyDelay;
+
+    protected virtual void StartSummon(int createNum) => StartRoutine(CreateEnemys(createNum));
+
+    public IEnumerator CreateEnemys(int createNum)
+    {
+        yield return Wait(ArrivalDelay);
+        for (int c = 0; c < createNum; c++) Create(createArray[c]);
+        AfterArrival();
+    }
+
+    protected virtual void AfterArrival() { }
+
+    void Create(MinionData data)
+    {
+        var minion = Pools.enemyPool.Spawn(data.enemy!).GetComponent<Enemy>()!;
+        minion.Transform.Position = NavWorld.ClosestWalkable(data.pos, minion.radius);
+        var pm = PlayingManager.Instance;
+        pm?.RegisToEnemyList(minion);
+        minion.Init(data.unit!.BattleData, pm?.curMode?.GetEnemyLevelAttr() ?? EnemyLevelAttr.One);
+        minions.Add(minion.RegisAsMinion(_remove ??= RemoveMinion));
+        minion.StartMotion(true);
+    }
+
+    /// <summary>A minion left the battle: its place under the cap is free again.</summary>
+    public void RemoveMinion(Enemy minion) => minions.Remove(minion);
+
+    public override void OnInterruptAttack() => StopAllRoutines();
+
+    public override void OnDie()
+    {
+        StopAllRoutines();
+        if (!killMinionsOnDie) return;
+        for (int i = minions.Count - 1; i >= 0; i--) minions[i].ForceDie();
+        minions.Clear();
+    }
+
+    public override void OnGameEnd() => StopAllRoutines();
+
+    /// <summary>The radius of an enemy template's unit, measured once per template.</summary>
+    static float RadiusOf(Template template)
+    {
+        if (Radii.TryGetValue(template, out float r)) return r;
+        var pool = Pools.enemyPool;
+        var probe = pool.Spawn(template);
+        r = probe.GetComponent<Enemy>()?.radius ?? 0.5f;
+        pool.Despawn(probe);
+        Radii[template] = r;
+        return r;
+    }
+}
