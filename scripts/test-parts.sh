@@ -38,21 +38,25 @@ chapter() { echo "DisplayName~chapterId: $1\\)"; }
 # The game tests in parts of about the same length; the playthroughs of a chapter take seconds each, so the longest
 # chapters of the two playthrough tables have parts of their own. The last part takes what the others do not name.
 curve="$(ns Battle.Curve)" chapters="$(ns Battle.AllChaptersPlaythroughTests)"
-long_curve=("$(chapter 9)" "$(chapter 7)" "$(chapter 10)")
+curve_first=("$(chapter 9)" "$(chapter 4)") curve_second=("$(chapter 7)" "$(chapter 10)" "$(chapter 2)")
 long_chapters=("$(chapter 3)" "$(chapter 2)" "$(chapter 7)" "$(chapter 6)")
+modes=("$(ns Battle.Modes)" "$(ns Battle.Arena)" "$(ns Battle.Swords)")
 allocation=("$(ns DevTools.FoughtRoomAllocationTests)" "$(ns DevTools.LongFightWarningTests)")
 game_parts=(
-  "$(any "$curve" "${long_curve[@]}")"
-  "$(others "$curve" "${long_curve[@]}")"
+  "$(any "$curve" "${curve_first[@]}")"
+  "$(any "$curve" "${curve_second[@]}")"
+  "$(others "$curve" "${curve_first[@]}" "${curve_second[@]}")"
   "$(any "$chapters" "${long_chapters[@]}")"
-  "($(others "$(ns Battle)" "$curve" "$chapters"))|($(others "$chapters" "${long_chapters[@]}"))"
+  "$(any "$(ns Battle)" "${modes[@]}")"
+  "($(others "$(ns Battle)" "$curve" "$chapters" "${modes[@]}"))|($(others "$chapters" "${long_chapters[@]}"))"
   "$(any "$(ns DevTools)" "${allocation[@]}")"
   "($(others "$(ns DevTools)" "${allocation[@]}"))|$(ns PlayerData)"
   "$(ns Home)|$(ns BoardGame)"
   "$(ns Fuzz)"
+  "$(ns EnemyAttacks)|$(ns Enemies)"
 )
-named=()
-for family in Battle DevTools PlayerData Home BoardGame Fuzz; do named+=("$(not "$(ns "$family")")"); done
+named=() family=""
+for family in Battle DevTools PlayerData Home BoardGame Fuzz EnemyAttacks Enemies; do named+=("$(not "$(ns "$family")")"); done
 game_parts+=("$(IFS='&'; echo "${named[*]}")")
 
 # The window tests that run the game inside their process take turns there: the longest have a process each.
