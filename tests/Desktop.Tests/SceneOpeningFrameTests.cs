@@ -13,7 +13,10 @@ namespace Desktop.Tests;
 /// <see cref="Margin"/>. The game itself tells frames over <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the
 /// aim); the test allows 2.5 times that, because the machine running the tests is often loaded many times over,
 /// which stretches every frame: a quiet machine measures these frames well under 100 ms, a loaded one up to about
-/// 140 ms, while the build that painted the story in its entry frame measured 400-480 ms even at that load.
+/// 140 ms, while the build that painted the story in its entry frame measured 400-480 ms even at that load. The
+/// work is timed on the clock, so a machine loaded six times over (a build beside the tests) now and then holds one
+/// frame past the margin: a launch with a frame over it is made again, and the test fails when the second launch has
+/// one too, as a slow opening does every time.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
@@ -28,10 +31,21 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     [DisplayFact]
     public void TheLoadingBarAndTheStorysEntryHoldNoLongFrame()
     {
+        var (slow, log) = LaunchToTheStory("first");
+        if (slow.Count == 0) return;
+        Output.WriteLine($"first launch: frames over {Margin} ms: {string.Join(", ", slow)}; launched again");
+        var (again, secondLog) = LaunchToTheStory("second");
+        Assert.True(again.Count == 0,
+            $"frames over {Margin} ms in two launches: {string.Join(", ", slow)}, then {string.Join(", ", again)}\n{log}\n--- second launch ---\n{secondLog}");
+    }
+
+    /// <summary>A first launch agreed to and played until the story shows: its slow opening frames and its log.</summary>
+    (List<(string Scene, int Frame, double Work)> Slow, string Log) LaunchToTheStory(string launch)
+    {
         using var game = Open();
         Expect(game, "screen PrivacyView", Startup);
         (int Left, int Top, int Right, int Bottom)? agree = null;
-        Settled(game, "consent", shot =>
+        Settled(game, $"{launch}-consent", shot =>
         {
             var before = agree;
             agree = shot.BoxOfRuns(Gold, 10, 45);
@@ -41,13 +55,13 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
         Expect(game, "scene CGScene", Story);
         // The opening animation shows once the story's first frames are drawn.
-        Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
+        Settled(game, $"{launch}-story", shot => shot.DistinctColours().Count >= 12);
 
         var slow = SlowFrame().Matches(game.Log[agreedAt..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
             .Where(f => f.Work > Margin && (f.Scene == "LoadingScene" || f.Scene == "CGScene" && f.Frame <= OpeningFrames))
             .ToList();
-        Assert.True(slow.Count == 0, $"frames over {Margin} ms: {string.Join(", ", slow)}\n{game.Log}");
+        return (slow, game.Log);
     }
 }
