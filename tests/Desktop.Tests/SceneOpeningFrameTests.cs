@@ -14,15 +14,17 @@ namespace Desktop.Tests;
 /// aim); the test allows 2.5 times that, because the machine running the tests is often loaded many times over,
 /// which stretches every frame: a quiet machine measures these frames well under 100 ms, a loaded one up to about
 /// 140 ms, while the build that painted the story in its entry frame measured 400-480 ms even at that load. The
-/// work is timed on the clock, so a machine loaded six times over (a build beside the tests) now and then holds one
-/// frame past the margin: a launch with a frame over it is made again, and the test fails when the second launch has
-/// one too, as a slow opening does every time.
+/// work is timed on the clock, so a machine loaded six times over (a build beside the tests) now and then holds a
+/// frame past the margin: as with any timing on a busy machine the best of a few runs counts, so the launch is made
+/// up to <see cref="Launches"/> times and the test fails when every one of them has a frame over the margin, as a
+/// slow opening does every time.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
     const double Margin = FrameTimeLog.SlowFrameMs * 2.5;
     /// <summary>The frames of a scene that belong to its opening (the first is the one that built it).</summary>
     const int OpeningFrames = 30;
+    const int Launches = 3;
     static readonly int Gold = Rgb(UISkin.Gold);
 
     [GeneratedRegex(@"slow frame in scene '(\w+)': frame (\d+) of the scene, work (\d+) ms")]
@@ -31,12 +33,15 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     [DisplayFact]
     public void TheLoadingBarAndTheStorysEntryHoldNoLongFrame()
     {
-        var (slow, log) = LaunchToTheStory("first");
-        if (slow.Count == 0) return;
-        Output.WriteLine($"first launch: frames over {Margin} ms: {string.Join(", ", slow)}; launched again");
-        var (again, secondLog) = LaunchToTheStory("second");
-        Assert.True(again.Count == 0,
-            $"frames over {Margin} ms in two launches: {string.Join(", ", slow)}, then {string.Join(", ", again)}\n{log}\n--- second launch ---\n{secondLog}");
+        var launches = new List<string>();
+        for (int launch = 1; launch <= Launches; launch++)
+        {
+            var (slow, log) = LaunchToTheStory($"launch-{launch}");
+            if (slow.Count == 0) return;
+            Output.WriteLine($"launch {launch}: frames over {Margin} ms: {string.Join(", ", slow)}");
+            launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
+        }
+        Assert.Fail($"every launch held frames over {Margin} ms:\n{string.Join("\n", launches)}");
     }
 
     /// <summary>A first launch agreed to and played until the story shows: its slow opening frames and its log.</summary>
