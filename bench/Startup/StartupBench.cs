@@ -1,8 +1,9 @@
-using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Engines;
 using Engine;
 using Engine.Hosting;
 using Game.Foundation.Startup;
+using Game.Startup;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
 
 namespace Bench.Startup;
 

@@ -3,6 +3,7 @@ using Engine.Desktop.Demo;
 using Game.Battle.SceneFx;
 using Game.DevTools;
 using Game.Foundation.Startup;
+using Game.Startup;
 
 namespace App;
 

@@ -5,6 +5,7 @@ using Engine.Storage;
 using Game;
 using Game.Foundation.Config;
 using Game.Foundation.Startup;
+using Game.Startup;
 
 namespace Desktop.Tests;
 

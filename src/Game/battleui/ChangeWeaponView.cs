@@ -6,7 +6,6 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
-using Game.Home;
 
 namespace Game.BattleUI;
 

@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.BattleUI;
@@ -74,8 +75,7 @@ public static class DialogModelArt
     static SpriteFigure NpcFigure(string name)
     {
         string path = SpriteRoot + name;
-        if (!Resources.Exists<Sprite>(path))
-            SpriteLibrary.Register(path, SpeakerPortraits.Width, SpeakerPortraits.Height, c => SpeakerPortraits.Paint(c, name), 256, new Vector2(0.5f, 0));
+        DrawnArt.EnsurePicture(path, SpeakerPortraits.Width, SpeakerPortraits.Height, c => SpeakerPortraits.Paint(c, name), 256, new Vector2(0.5f, 0));
         return new SpriteFigure(name, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
     }
 
@@ -86,7 +86,7 @@ public static class DialogModelArt
         string lookName = boss.Path.Length > className.Length ? boss.Path[(className.Length + 1)..] : boss.Path;
         string path = SpriteRoot + "Boss_" + lookName;
         var look = Enemies.Bosses.Art.BossLook.Of(lookName);
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, BossPortraitSize, BossPortraitSize, c => Enemies.Bosses.Art.BossPicture.Draw(c, look), 256, new Vector2(0.5f, 0.04f));
+        DrawnArt.EnsurePicture(path, BossPortraitSize, BossPortraitSize, c => Enemies.Bosses.Art.BossPicture.Draw(c, look), 256, new Vector2(0.5f, 0.04f));
         return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
     }
 
@@ -96,7 +96,7 @@ public static class DialogModelArt
     {
         int look = id - FirstBossSpeaker;
         string path = SpriteRoot + "Boss" + look;
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, 220, 240, c => Boss(c, look), 256, new Vector2(0.5f, 0));
+        DrawnArt.EnsurePicture(path, 220, 240, c => Boss(c, look), 256, new Vector2(0.5f, 0));
         return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
     }
 

@@ -1,6 +1,3 @@
-using Engine;
-using Engine.UI;
-
 namespace Game.BattleUI;
 
 /// <summary>An hp bar of the battle interface.</summary>
@@ -19,22 +16,4 @@ public interface IRoleHpBar : IHpBar
     void Show();
 
     void Hide();
-}
-
-/// <summary>What the bar view needs of a handed-out bar to place it and take it back.</summary>
-public interface IHpBarMove
-{
-    void ChangeColor(Color color);
-
-    void Regis(IHpBarHolder holder);
-
-    void UnRegis();
-
-    RectTransform Rect { get; }
-
-    System.Numerics.Vector3 GetPointPos();
-
-    bool IsHoldTheBar(IHpBarHolder holder);
-
-    bool CanMoveHpBar();
 }

@@ -7,6 +7,7 @@ using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.PlayerData.Services.Document;
 using Game.Powers.Cards;
@@ -121,28 +122,24 @@ public sealed class SelectCard : UIBase
     static Sprite RecommendMark()
     {
         const string path = "Sprites/Cards/Recommend";
-        if (!Resources.Exists<Sprite>(path))
-            SpriteLibrary.Register(path, 48, 48, c =>
+        return DrawnArt.Picture(path, 48, 48, c =>
+        {
+            var star = new Vector2[10];
+            for (int i = 0; i < star.Length; i++)
             {
-                var star = new Vector2[10];
-                for (int i = 0; i < star.Length; i++)
-                {
-                    float a = MathF.PI * i / 5 - MathF.PI / 2, r = i % 2 == 0 ? 21 : 9;
-                    star[i] = new Vector2(24 + r * MathF.Cos(a), 25 + r * MathF.Sin(a));
-                }
-                c.FillPolygon(Paint.Linear(new Vector2(0, 4), new Vector2(0, 44), Color.Hex("#FFE27A"), UISkin.Gold), star).Outline(3, UISkin.Ink);
-            });
-        return SpriteLibrary.Load(path);
+                float a = MathF.PI * i / 5 - MathF.PI / 2, r = i % 2 == 0 ? 21 : 9;
+                star[i] = new Vector2(24 + r * MathF.Cos(a), 25 + r * MathF.Sin(a));
+            }
+            c.FillPolygon(Paint.Linear(new Vector2(0, 4), new Vector2(0, 44), Color.Hex("#FFE27A"), UISkin.Gold), star).Outline(3, UISkin.Ink);
+        });
     }
 
     /// <summary>The entry's background: a dark panel edged in the quality colour.</summary>
     static Sprite FrameSprite(int quality)
     {
         string path = "Sprites/Cards/EntryFrame" + quality;
-        if (!Resources.Exists<Sprite>(path))
-            SpriteLibrary.Register(path, 215, 55, c => c
-                .FillRoundedRect(2, 2, 211, 51, 10, CardArt.QualityColors[quality])
-                .FillRoundedRect(6, 6, 203, 43, 8, UISkin.Panel));
-        return SpriteLibrary.Load(path);
+        return DrawnArt.Picture(path, 215, 55, c => c
+            .FillRoundedRect(2, 2, 211, 51, 10, CardArt.QualityColors[quality])
+            .FillRoundedRect(6, 6, 203, 43, 8, UISkin.Panel));
     }
 }

@@ -261,10 +261,8 @@ public sealed class SelectCardView : UIBase
     static Sprite EmptySlotSprite()
     {
         const string path = "Sprites/Cards/EmptySlot";
-        if (!Resources.Exists<Sprite>(path))
-            SpriteLibrary.Register(path, CardArt.Width, CardArt.Height, c => c
-                .FillRoundedRect(6, 6, CardArt.Width - 12, CardArt.Height - 12, 20, UISkin.Slate)
-                .Outline(4, UISkin.Ink));
-        return SpriteLibrary.Load(path);
+        return DrawnArt.Picture(path, CardArt.Width, CardArt.Height, c => c
+            .FillRoundedRect(6, 6, CardArt.Width - 12, CardArt.Height - 12, 20, UISkin.Slate)
+            .Outline(4, UISkin.Ink));
     }
 }

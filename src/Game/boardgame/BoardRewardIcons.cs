@@ -3,6 +3,7 @@ using Engine.Rendering;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.Home;
 using Game.Powers.Cards;
 using RichItem = Game.PlayerData.Services.Board.RichConfig.RichItem;

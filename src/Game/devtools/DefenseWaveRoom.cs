@@ -6,10 +6,10 @@ using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Startup;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
+using Game.Startup;
 
 namespace Game.DevTools;
 

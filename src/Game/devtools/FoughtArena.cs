@@ -11,6 +11,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
+using Game.Startup;
 
 namespace Game.DevTools;
 

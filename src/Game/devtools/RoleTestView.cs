@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Startup;
 using Game.Foundation.Framework.UI;
 using Game.Home;
 using Game.Platform;
@@ -205,7 +204,7 @@ public sealed class RoleTestView : Component
     public void ClearAllData()
     {
         Prefs.DeleteAll();
-        Global.Instance?.Userdata.CleanAll();
+        SceneManager.FindObjectOfType<UserDataController>()?.CleanAll();
     }
 
     public void ShowReward()

@@ -213,11 +213,6 @@ public class TestUltMgr : MonoSingleton<TestUltMgr>
     {
         foreach (var row in DataManager.Instance.GetCsvData<CsvCard>().Units)
         {
-            if (CardFactory.IsPending(row.CardName))
-            {
-                Log.Info($"{row.Title}: {row.CardName} is not written yet");
-                continue;
-            }
             Log.Info(row.Title);
             Log.Info(CardFactory.GetCardDesc(row, role.statusModule));
         }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -66,5 +67,5 @@ public static class BodyAttackLooks
         go.AddComponent<AutoRecycleParticle>();
     });
 
-    static Template Load(string name, Action<GameObject> build) => WarningShapes.Load(Folder, name, build);
+    static Template Load(string name, Action<GameObject> build) => DrawnArt.Template(Folder + name, name, build);
 }

@@ -1,4 +1,5 @@
 using Game.Foundation.Config;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks;
@@ -7,9 +8,10 @@ namespace Game.EnemyAttacks;
 /// A combo: the attacks its row lists (by id, in playing order) played back to back, each with its own clip, under
 /// one reach, one weight and one cooldown. Any attack can be a member, a combo included.
 /// </summary>
-[AttackNumbers(1)]
+[RowNumbers(nameof(memberIds))]
 public sealed class CombineAttack : EnemyAttackBase
 {
+    [RefersTo(typeof(CsvEnemyAttack))] public readonly List<int> memberIds = new();
     public readonly List<EnemyAttackBase> list = new();
     public int curIdx;
     Action? _next;
@@ -23,9 +25,9 @@ public sealed class CombineAttack : EnemyAttackBase
         foreach (var member in list) EnemyAttackTemplates.Release(member);
         list.Clear();
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        foreach (float id in unit.Param)
+        foreach (int id in memberIds)
         {
-            var row = table.GetObjById((int)id);
+            var row = table.GetObjById(id);
             var member = EnemyAttackTemplates.Create(row, attackModule.Transform, pooled: false);
             list.Add(member);
             member.Init(attackModule, row);

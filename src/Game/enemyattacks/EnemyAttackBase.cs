@@ -9,6 +9,7 @@ using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Timed;
 
 namespace Game.EnemyAttacks;
 

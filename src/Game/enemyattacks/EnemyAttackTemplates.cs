@@ -3,6 +3,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 
 namespace Game.EnemyAttacks;
 
@@ -15,18 +16,8 @@ public static class EnemyAttackTemplates
 {
     public static Template Of(CsvEnemyAttackUnit row)
     {
-        string path = PathConfig.Path_EnemyAttack + row.Path;
-        if (!Resources.Exists<Template>(path))
-        {
-            string name = row.Path, cls = ContentNames.ClassOf(row.Path);
-            Template.Register(path, parent =>
-            {
-                var go = new GameObject(name, parent);
-                go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls));
-                return go;
-            });
-        }
-        return Resources.Load<Template>(path);
+        string path = PathConfig.Path_EnemyAttack + row.Path, cls = ContentNames.ClassOf(row.Path);
+        return DrawnArt.Template(path, row.Path, go => go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls)));
     }
 
     /// <summary>An instance of the row's template under <paramref name="parent"/>.</summary>

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 
 namespace Game.EnemyAttacks;
 
@@ -36,19 +37,5 @@ public static class WarningShapes
         go.AddComponent<SectorRange>();
     });
 
-    static Template Load(string name, Action<GameObject> build) => Load(Folder, name, build);
-
-    /// <summary>The template <paramref name="folder"/> + <paramref name="name"/>: an object of that name built by <paramref name="build"/>, registered on first use.</summary>
-    internal static Template Load(string folder, string name, Action<GameObject> build)
-    {
-        string path = folder + name;
-        if (!Resources.Exists<Template>(path))
-            Template.Register(path, parent =>
-            {
-                var go = new GameObject(name, parent);
-                build(go);
-                return go;
-            });
-        return Resources.Load<Template>(path);
-    }
+    static Template Load(string name, Action<GameObject> build) => DrawnArt.Template(Folder + name, name, build);
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
 

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 
 namespace Game.Home;
@@ -27,14 +28,12 @@ public static class AchieveIcons
 
     static Sprite Load(string path, Action<PixelCanvas> draw)
     {
-        if (!Resources.Exists<Sprite>(path))
-            SpriteLibrary.Register(path, Size, Size, c =>
-            {
-                c.FillCircle(c.Center, 44, Paint.Linear(new(0, 4), new(0, 92), UISkin.PanelEdge, UISkin.PanelHeader));
-                draw(c);
-                c.Outline(3, Ink);
-            });
-        return SpriteLibrary.Load(path);
+        return DrawnArt.Picture(path, Size, Size, c =>
+        {
+            c.FillCircle(c.Center, 44, Paint.Linear(new(0, 4), new(0, 92), UISkin.PanelEdge, UISkin.PanelHeader));
+            draw(c);
+            c.Outline(3, Ink);
+        });
     }
 
     static Vector2 P(float x, float y) => new(x, y);

@@ -150,9 +150,8 @@ public sealed class CardPageView : UIPageBase
         unit.contentText.Value = GetCardDesc(row, showNext && !AtTop(level));
     }
 
-    /// <summary>The card's own page text; a card whose class is not written yet shows its document text as it stands.</summary>
-    public static string GetCardDesc(CsvCardUnit row, bool showNext)
-        => CardFactory.IsPending(row.CardName) ? row.MainDesc : CardFactory.GetCardDesc(row, showNext);
+    /// <summary>The card's own page text, as its card class writes it.</summary>
+    public static string GetCardDesc(CsvCardUnit row, bool showNext) => CardFactory.GetCardDesc(row, showNext);
 
     public void ClickCard(CardPageUnit unit)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Home;
@@ -46,7 +47,7 @@ public static class ChapterArt
     {
         string path = Root + chapterId;
         var look = Looks[(Math.Max(1, chapterId) - 1) % Looks.Length];
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, c => Paint(c, look));
+        DrawnArt.EnsurePicture(path, Size, Size, c => Paint(c, look));
         return path;
     }
 
@@ -56,10 +57,8 @@ public static class ChapterArt
         get
         {
             const string path = "Sprites/Chapters/Ridge";
-            if (!Resources.Exists<Sprite>(path))
-                SpriteLibrary.Register(path, 256, 160, c => c.FillPolygon(Color.White, new(0, 160), new(0, 96), new(40, 60), new(70, 80), new(112, 20),
-                    new(150, 70), new(184, 44), new(222, 88), new(256, 70), new(256, 160)));
-            return SpriteLibrary.Load(path);
+            return DrawnArt.Picture(path, 256, 160, c => c.FillPolygon(Color.White, new(0, 160), new(0, 96), new(40, 60), new(70, 80), new(112, 20),
+                new(150, 70), new(184, 44), new(222, 88), new(256, 70), new(256, 160)));
         }
     }
 

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 
 namespace Game.Home;
 
@@ -22,9 +23,9 @@ public static class HeroArt
         foreach (var row in DataManager.Instance.GetCsvData<CsvHero>().Units)
         {
             var look = HeroLook.Of(row.Id);
-            Once(row.Icon, 96, 100, c => HeroModels.Head(c, look));
-            Once(row.HalfIcon, HalfWidth, HalfHeight, c => Half(c, look));
-            Once(row.FragIcon, FragSize, FragSize, c => Shard(c, look.Sash));
+            DrawnArt.EnsurePicture(row.Icon, 96, 100, c => HeroModels.Head(c, look));
+            DrawnArt.EnsurePicture(row.HalfIcon, HalfWidth, HalfHeight, c => Half(c, look));
+            DrawnArt.EnsurePicture(row.FragIcon, FragSize, FragSize, c => Shard(c, look.Sash));
         }
     }
 
@@ -36,11 +37,6 @@ public static class HeroArt
         image.Sprite = SpriteLibrary.Load(row.Icon);
         image.Color = Color.White;
         image.PreserveAspect = true;
-    }
-
-    static void Once(string path, int width, int height, Action<PixelCanvas> draw)
-    {
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, width, height, draw);
     }
 
     static void Half(PixelCanvas c, HeroLook look)

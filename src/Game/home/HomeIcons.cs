@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Home;
@@ -69,8 +70,7 @@ public static class HomeIcons
     static Sprite Once(string name, int size, Action<PixelCanvas> draw)
     {
         string path = Root + name;
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, size, size, draw);
-        return SpriteLibrary.Load(path);
+        return DrawnArt.Picture(path, size, size, draw);
     }
 
     static Paint Down(float top, float bottom, Color light, Color dark) => Paint.Linear(new(0, top), new(0, bottom), light, dark);

@@ -9,6 +9,7 @@ using Game.Battle.Hero;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.PlayerData.Bus.Messages;
 
 namespace Game.Home;

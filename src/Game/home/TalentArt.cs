@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Powers.Cards;
 
 namespace Game.Home;
@@ -34,10 +35,7 @@ public static class TalentArt
         }
     }
 
-    static void Once(string path, Action<PixelCanvas> draw)
-    {
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, draw);
-    }
+    static void Once(string path, Action<PixelCanvas> draw) => DrawnArt.EnsurePicture(path, Size, Size, draw);
 
     /// <summary>The emblem of an attribute a talent raises; null where a picture of its own is drawn.</summary>
     public static CardEmblem? EmblemOf(int growType) => (AttrType)growType switch

@@ -227,7 +227,7 @@ public sealed class WeaponPopUp : UIBase
     static string CardDesc(int cardId)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(cardId);
-        return CardFactory.IsPending(row.CardName) ? TextUtil.AnalyseAttriText(row.MainDesc, row.Param) : CardFactory.GetCardDesc(row, false);
+        return CardFactory.GetCardDesc(row, false);
     }
 
     static string Inv(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,8 +1,10 @@
 using Engine;
+using Game.Content;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Cards;
+using Game.Powers.Cards.Attributes;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -111,16 +113,6 @@ public class ContentValidatorTests(ITestOutputHelper output) : GameTestBase
         Assert.IsType<LossMaxHpAddImmuCard>(ContentNames.Create<CardBase>(ContentFamily.Card, "LossMaxHpAddImmuCard"));
         Assert.All(ContentNames.CardClasses.Where(c => c.Kind == CardClassKind.Skill), c => Assert.Contains(c.BuffClass!, ContentNames.BuffClasses));
         Assert.Equal("ArrowAttack", ContentNames.ClassOf("ArrowAttack_Fire"));
-    }
-
-    /// <summary>Whoever writes a class the tables name deletes the name from the pending list.</summary>
-    [Theory]
-    [MemberData(nameof(Families))]
-    public void NoPendingNameIsAlsoAWrittenClass(ContentFamily family)
-    {
-        var written = ContentNames.Written(family);
-        Assert.DoesNotContain(NotWrittenYet.Of(family), written.ContainsKey);
-        Assert.Equal(NotWrittenYet.Of(family).Count(), NotWrittenYet.Of(family).Distinct().Count());
     }
 
     public static TheoryData<ContentFamily> Families => new(Enum.GetValues<ContentFamily>());

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Foundation.Config;
+using Game.Battle.Manager;
 using Game.Foundation.Framework.Utils;
 using Xunit;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
 using Game.Home;
 using Game.PlayerData.Caches;

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.Home;
 using Xunit;
 

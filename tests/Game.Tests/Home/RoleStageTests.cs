@@ -2,6 +2,7 @@ using Engine;
 using Engine.Storage;
 using Engine.UI;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using Game.Home;
 using Game.PlayerData.Services.Document;
 using Xunit;

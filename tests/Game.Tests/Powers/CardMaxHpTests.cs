@@ -17,13 +17,9 @@ public class CardMaxHpTests : GameTestBase
     public void TheCardClassNamedByARowDecidesItsMaximumHpChange(string cardName, string vals, float expected)
         => Assert.Equal(expected, CardFactory.Create(cardName).IsAddMaxHp(new CsvCardUnit { CardName = cardName, Vals = vals }));
 
-    /// <summary>Unknown names, family bases, and the first name the tables use whose class is not written yet (while one is left).</summary>
+    /// <summary>Unknown names and family bases.</summary>
     public static TheoryData<string, bool> Unmade()
-    {
-        var data = new TheoryData<string, bool> { { "NoSuchCard", false }, { "LossMaxHpCard", false }, { "CardBase", false } };
-        foreach (var pending in NotWrittenYet.Cards.Take(1)) data.Add(pending.Name, true);
-        return data;
-    }
+        => new() { { "NoSuchCard", false }, { "LossMaxHpCard", false }, { "CardBase", false } };
 
     [Theory]
     [MemberData(nameof(Unmade))]

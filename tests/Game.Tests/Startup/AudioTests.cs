@@ -6,6 +6,7 @@ using Engine.UI;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
+using Game.Startup;
 using Xunit;
 
 namespace Game.Tests.Startup;

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Foundation.Startup;
 using Game.Home;
 using Game.Platform;
+using Game.Startup;
 using Xunit;
 
 namespace Game.Tests.Startup;

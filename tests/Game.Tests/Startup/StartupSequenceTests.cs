@@ -9,6 +9,7 @@ using Game.Foundation.Startup;
 using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Services;
+using Game.Startup;
 using Xunit;
 
 namespace Game.Tests.Startup;

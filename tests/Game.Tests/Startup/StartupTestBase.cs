@@ -5,6 +5,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
 using Game.Platform;
+using Game.Startup;
 
 namespace Game.Tests.Startup;
 

@@ -5,6 +5,7 @@ using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
+using Game.Startup;
 using Xunit;
 
 namespace Game.Tests.Startup;

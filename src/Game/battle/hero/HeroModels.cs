@@ -7,6 +7,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.SceneFx;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -194,8 +195,5 @@ public static class HeroModels
         return root;
     }
 
-    static void Once(string path, int width, int height, Action<PixelCanvas> draw, Vector2 pivot, float pixelsPerUnit)
-    {
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, width, height, draw, pixelsPerUnit, pivot);
-    }
+    static void Once(string path, int width, int height, Action<PixelCanvas> draw, Vector2 pivot, float pixelsPerUnit) => DrawnArt.EnsurePicture(path, width, height, draw, pixelsPerUnit, pivot);
 }

@@ -8,6 +8,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Powers.Buffs;
 using Game.Foundation.Framework.Utils;
+using Game.Powers.Buffs.Timed;
 
 namespace Game.Battle.Hero;
 

@@ -3,11 +3,7 @@ using Engine;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
-using Game.Foundation.Framework.Utils;
-using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Manager;
@@ -15,8 +11,7 @@ namespace Game.Battle.Manager;
 /// <summary>
 /// The battle manager's strategy for everything room-specific: where enemies come from, who is hostile to whom,
 /// which scene a room uses, what a room gives, which dialogs play and how the run is reported. Every operation
-/// has a default; the modes override what they need. A concrete mode names its battle type with
-/// <see cref="BattleModeOfAttribute"/> and has a constructor taking the manager.
+/// has a default; the modes override what they need. The manager makes the mode of the battle type.
 /// </summary>
 public abstract class BattleMode
 {

@@ -48,7 +48,7 @@ public sealed class GameManager : MonoSingleton<GameManager>
 
     static void LoadBattle()
     {
-        Global.Instance?.OnLoadGameScene();
+        IApplicationRoot.Current?.OnLoadGameScene();
         SceneLoaderModule.Instance.LoadScene(Config.SCENE_GAME);
     }
 }

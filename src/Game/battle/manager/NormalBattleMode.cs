@@ -1,12 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using Engine;
 using Engine.Storage;
 using Game.Battle.Hero;
 using Game.Battle.Rooms;
-using Game.BattleUI;
 using Game.Enemies.Bosses;
-using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
@@ -21,7 +18,6 @@ namespace Game.Battle.Manager;
 /// carries over between rooms, the boss rooms, the adventure rooms), decides who is hostile to whom, the potions
 /// and card picks of a room, its scene and dialogs, and reports the run to the battle cache.
 /// </summary>
-[BattleModeOf(BattleType.Normal)]
 public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(pm)
 {
     public const string EmptyPoolError = "敌人组合不足";

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Pooling;
 using Game.Foundation.Framework;
+using Game.Foundation.Framework.Effects;
 
 namespace Game.Battle.Manager;
 
@@ -13,14 +14,14 @@ public sealed class SpawnPoolManager : MonoSingleton<SpawnPoolManager>
 {
     public const string WeaponPool = "WeaponPool";
     public const string EnemyPool = "EnemyPool";
-    public const string SpawnPool = "SpawnPool";
+    public const string SpawnPool = SharedSpawnPool.Name;
 
     readonly Queue<AttackData> adPool = new();
     readonly Queue<HurtData> hdPool = new();
     readonly Queue<ParticleData> particlePool = new();
 
     /// <summary>The general pool, also used by one-shot effects outside the battle scene.</summary>
-    public static SpawnPool SharedPool => PoolManager.GetPool(SpawnPool);
+    public static SpawnPool SharedPool => SharedSpawnPool.Pool;
 
     /// <summary>The general pool.</summary>
     public SpawnPool pool => SharedPool;

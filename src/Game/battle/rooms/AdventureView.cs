@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
@@ -127,16 +126,14 @@ public sealed class AdventureView : UIBase
     /// <summary>The card class's own description when it writes one, else the card row's.</summary>
     static string CardDesc(CsvCardUnit row, IBattleRole role)
     {
-        return IsWritten(row) && role is Role hero ? CardFactory.GetCardDesc(row, hero.statusModule) : row.Desc;
+        return role is Role hero ? CardFactory.GetCardDesc(row, hero.statusModule) : row.Desc;
     }
-
-    static bool IsWritten(CsvCardUnit row) => !CardFactory.IsPending(row.CardName);
 
     void ShowCard(AdvCardData card, IBattleRole role, ref int idx)
     {
         var row = DataManager.Instance.GetCsvData<CsvCard>().GetObjById(card.cardId);
         list.Clear();
-        if (IsWritten(row) && role is Role hero) CardFactory.GetCardRewardData(list, row, hero.statusModule);
+        if (role is Role hero) CardFactory.GetCardRewardData(list, row, hero.statusModule);
         for (int j = 0; j < list.Count; j++)
         {
             var line = Line(idx + j);

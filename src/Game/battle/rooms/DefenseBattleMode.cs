@@ -17,7 +17,6 @@ namespace Game.Battle.Rooms;
 /// the levels of the defence level table, each a series of wave slots with one wave drawn per slot; after every
 /// level but the last a card pick, and the next level starts at once in the same room, without a portal.
 /// </summary>
-[BattleModeOf(BattleType.Defense)]
 public sealed class DefenseBattleMode : EnemyListMode
 {
     public const string ScenePath = "Scene1_Normal";

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Engine;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
@@ -10,7 +9,6 @@ using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Rewards;
-using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Rooms;
 
@@ -20,7 +18,6 @@ namespace Game.Battle.Rooms;
 /// formations; the mode pays the kills' gold, diamonds every tenth room and sometimes an equipment find (offered
 /// after the room), and owes a card pick after every fifth room.
 /// </summary>
-[BattleModeOf(BattleType.Infinity)]
 public sealed class InfinityBattleMode : EnemyListMode
 {
     public const string EmptyPoolError = "无尽模式敌人组合不足";

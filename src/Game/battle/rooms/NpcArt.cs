@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Battle.Rooms;
@@ -36,7 +37,7 @@ public static class NpcArt
             if (Resources.Exists<Template>(npc.Prefab)) continue;
             int look = npc.Id % Robes.Length;
             string sprite = SpriteRoot + "Figure" + look;
-            if (!Resources.Exists<Sprite>(sprite)) SpriteLibrary.Register(sprite, 112, 160, c => Figure(c, look), 128, new Vector2(0.5f, 0.03f));
+            DrawnArt.EnsurePicture(sprite, 112, 160, c => Figure(c, look), 128, new Vector2(0.5f, 0.03f));
             string name = npc.Prefab[(npc.Prefab.LastIndexOf('/') + 1)..];
             Template.Register(npc.Prefab, parent => Build(parent, name, sprite));
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
-using Game.EnemyAttacks;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -25,7 +25,7 @@ public static class AreaEffectTemplates
     const float RimAlpha = 0.4f;
 
     /// <summary>The ring that throws back: hot shards sweeping out over the floor to its rim.</summary>
-    public static Template ResistRing => WarningShapes.Load(Folder, "ResistRing", go => Range(go, effect =>
+    public static Template ResistRing => DrawnArt.Template(Folder + "ResistRing", "ResistRing", go => Range(go, effect =>
     {
         var wave = ParticleLooks.Add(effect, "Wave").Paint(SpriteLibrary.Glow, Core, Halo.WithAlpha(0))
             .From(EmitterShape.Circle, 0.3f).Life(new MinMax(0.45f, 0.55f), new MinMax(0.35f, 0.6f), new MinMax(Rate / 0.5f, Rate / 0.45f))
@@ -37,7 +37,7 @@ public static class AreaEffectTemplates
     }, Hot));
 
     /// <summary>Roots bursting from the floor: amber thorns shooting up all over the circle, with dusk dust.</summary>
-    public static Template Roots => WarningShapes.Load(Folder, "Roots", go => Range(go, effect =>
+    public static Template Roots => DrawnArt.Template(Folder + "Roots", "Roots", go => Range(go, effect =>
     {
         var thorns = ParticleLooks.Add(effect, "Thorns").Paint(SpriteLibrary.Glow, Amber, Halo.WithAlpha(0))
             .From(EmitterShape.Cone, Rate).Life(new MinMax(0.6f, 0.9f), new MinMax(0.2f, 0.35f), new MinMax(2.5f, 4.5f))
@@ -51,7 +51,7 @@ public static class AreaEffectTemplates
     }, null));
 
     /// <summary>The ground rising: stone chunks and hot sparks thrown up from a circle of radius 1, sized with <c>SetRange</c>.</summary>
-    public static Template GroundRise => WarningShapes.Load(Folder, "GroundRise", go =>
+    public static Template GroundRise => DrawnArt.Template(Folder + "GroundRise", "GroundRise", go =>
     {
         var chunks = ParticleLooks.Add(go.Transform, "Chunks").Paint(SpriteLibrary.SoftCircle, Stone, Dusk.WithAlpha(0), BlendMode.Alpha)
             .From(EmitterShape.Cone, 0.8f).Life(new MinMax(0.5f, 0.8f), new MinMax(0.2f, 0.4f), new MinMax(3f, 5f))
@@ -66,7 +66,7 @@ public static class AreaEffectTemplates
     });
 
     /// <summary>The cleave: a sheet of hot sparks over the strip and a bright gash along the floor.</summary>
-    public static Template Chop => WarningShapes.Load(Folder, "Chop", go =>
+    public static Template Chop => DrawnArt.Template(Folder + "Chop", "Chop", go =>
     {
         var rect = go.AddComponent<EnemyVFXRect>();
         var sheet = ParticleLooks.Add(go.Transform, "Sheet").Paint(SpriteLibrary.Glow, Core, Halo.WithAlpha(0))

@@ -6,6 +6,7 @@ using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Foundation.Config;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Animation;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
@@ -49,11 +50,7 @@ public static class BossObjectTemplates
 
     public static Template Shock => Load(ShockPath, parent => Burst(parent, "Shock", Core, Halo, 40, new MinMax(3, 6)));
 
-    static Template Load(string path, Func<Transform?, GameObject> build)
-    {
-        if (!Resources.Exists<Template>(path)) Template.Register(path, build);
-        return Resources.Load<Template>(path);
-    }
+    static Template Load(string path, Func<Transform?, GameObject> build) => DrawnArt.Template(path, build);
 
     /// <summary>A rock of diameter 1 at scale 1: a breakable capsule obstacle whose lump falls from the sky.</summary>
     static GameObject BuildRock(Transform? parent)

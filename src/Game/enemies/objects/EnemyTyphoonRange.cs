@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -18,19 +19,17 @@ public sealed class EnemyTyphoonRange : EnemyWeapon
 
     static readonly Lazy<Template> TyphoonTemplate = new(() =>
     {
-        if (!Resources.Exists<Template>(TemplatePath))
-            Template.Register(TemplatePath, parent =>
-            {
-                var go = new GameObject("Typhoon", parent);
-                var typhoon = go.AddComponent<EnemyTyphoonRange>();
-                typhoon.gusts = ParticleLooks.Add(go.Transform, "Gusts").Paint(SpriteLibrary.SoftCircle, SteelShade.WithAlpha(0.8f), Dusk.WithAlpha(0), BlendMode.Alpha)
-                    .From(EmitterShape.Cone, 0.64f).Life(new MinMax(0.4f, 0.7f), new MinMax(0.3f, 0.6f), new MinMax(2f, 3.5f))
-                    .Stream(60, 60).OnLayer(SortingLayers.Effects);
-                typhoon.gusts.ConeAngle = 30;
-                FloorRing.Add(go.Transform, "Rim", Color.Hex("#FF6B4A"), 0.03f, new Vector3(1.28f, 1, 1.28f));
-                return go;
-            });
-        return Resources.Load<Template>(TemplatePath);
+        return DrawnArt.Template(TemplatePath, parent =>
+        {
+            var go = new GameObject("Typhoon", parent);
+            var typhoon = go.AddComponent<EnemyTyphoonRange>();
+            typhoon.gusts = ParticleLooks.Add(go.Transform, "Gusts").Paint(SpriteLibrary.SoftCircle, SteelShade.WithAlpha(0.8f), Dusk.WithAlpha(0), BlendMode.Alpha)
+                .From(EmitterShape.Cone, 0.64f).Life(new MinMax(0.4f, 0.7f), new MinMax(0.3f, 0.6f), new MinMax(2f, 3.5f))
+                .Stream(60, 60).OnLayer(SortingLayers.Effects);
+            typhoon.gusts.ConeAngle = 30;
+            FloorRing.Add(go.Transform, "Rim", Color.Hex("#FF6B4A"), 0.03f, new Vector3(1.28f, 1, 1.28f));
+            return go;
+        });
     });
 
     /// <summary>Sized for radius <paramref name="r"/>.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 
 namespace Game.Enemies.Objects;
@@ -27,27 +28,25 @@ public sealed class Wheel : Component
 
     static readonly Lazy<Template> WheelTemplate = new(() =>
     {
-        if (!Resources.Exists<Template>(TemplatePath))
-            Template.Register(TemplatePath, parent =>
-            {
-                var go = new GameObject("Wheel", parent);
-                var wheel = go.AddComponent<Wheel>();
-                var model = new GameObject("Blades", go.Transform);
-                model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-                wheel.model = model.Transform;
-                var blades = model.AddComponent<SpriteRenderer>();
-                blades.Sprite = SpriteLibrary.Ring;
-                blades.Size = new Vector2(BaseLength, BaseLength);
-                blades.Color = Color.Hex("#FF9F1C");
-                blades.Blend = BlendMode.Additive;
-                blades.Orientation = SpriteOrientation.Flat;
-                blades.SortingLayer = SortingLayers.Effects;
-                ParticleLooks.Add(model.Transform, "Sparks").Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
-                    .From(EmitterShape.Circle, BaseLength * 0.5f).Life(new MinMax(0.15f, 0.3f), new MinMax(0.08f, 0.16f), new MinMax(1f, 2f))
-                    .Stream(30, 24).OnLayer(SortingLayers.Effects);
-                return go;
-            });
-        return Resources.Load<Template>(TemplatePath);
+        return DrawnArt.Template(TemplatePath, parent =>
+        {
+            var go = new GameObject("Wheel", parent);
+            var wheel = go.AddComponent<Wheel>();
+            var model = new GameObject("Blades", go.Transform);
+            model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+            wheel.model = model.Transform;
+            var blades = model.AddComponent<SpriteRenderer>();
+            blades.Sprite = SpriteLibrary.Ring;
+            blades.Size = new Vector2(BaseLength, BaseLength);
+            blades.Color = Color.Hex("#FF9F1C");
+            blades.Blend = BlendMode.Additive;
+            blades.Orientation = SpriteOrientation.Flat;
+            blades.SortingLayer = SortingLayers.Effects;
+            ParticleLooks.Add(model.Transform, "Sparks").Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
+                .From(EmitterShape.Circle, BaseLength * 0.5f).Life(new MinMax(0.15f, 0.3f), new MinMax(0.08f, 0.16f), new MinMax(1f, 2f))
+                .Stream(30, 24).OnLayer(SortingLayers.Effects);
+            return go;
+        });
     });
 
     /// <summary>Scales the blades to <paramref name="length"/> across.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -12,12 +13,17 @@ namespace Game.EnemyAttacks.Areas;
 /// [0] stay time, [1] radius, [2] damage in percent of the normal attack, [3] hit interval, [4] areaNum,
 /// [5] flight time, [6] flyDis.
 /// </summary>
-[AttackNumbers(7)]
+[RowNumbers(nameof(stayTime), nameof(areaRange), nameof(damagePercent), nameof(hitInterval), nameof(areaNum), nameof(flyTime), nameof(flyDis))]
 public sealed class AxeAreaAttack : EnemyAttackBase
 {
-    public int areaNum;
-    public float areaRange;
-    public float flyDis;
+    /// <summary>Read by each axe itself: its stay, damage, hit interval and flight time.</summary>
+    [AtLeast(0)] public float stayTime;
+    [AtLeast(0)] public float damagePercent;
+    [AtLeast(0)] public float hitInterval;
+    [AtLeast(0)] public float flyTime;
+    [AtLeast(1)] public int areaNum;
+    [Above(0)] public float areaRange;
+    [AtLeast(0)] public float flyDis;
     public Template? areaPrefab;
     public Template? rangePrefab;
     public readonly List<Vector3> attackPos = new();
@@ -27,10 +33,6 @@ public sealed class AxeAreaAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        areaRange = p[1];
-        areaNum = (int)p[4];
-        flyDis = p[6];
         if (areas.Count > 0)
         {
             Log.Error($"attack {unit.Id} ({unit.Path}) still had {areas.Count} axes in flight");

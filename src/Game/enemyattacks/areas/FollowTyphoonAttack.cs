@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Areas;
@@ -8,10 +9,15 @@ namespace Game.EnemyAttacks.Areas;
 /// Whirlwinds of radius [2] on [0] spots inside the circle of [1] round the target; each chases it at [5] and hits
 /// the units inside every [4] seconds for [3]. [0] num, [1] randomRange, [2] range, [3] life, [4] interval, [5] speed.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(num), nameof(randomRange), nameof(range), nameof(life), nameof(interval), nameof(chaseSpeed))]
 public class FollowTyphoonAttack : SpotZoneAttack
 {
-    public float range;
+    [Above(0)] public float range;
+
+    /// <summary>Read by each whirlwind itself: its life, hit interval and chase speed.</summary>
+    [AtLeast(0)] public float life;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float chaseSpeed;
 
     public override string AttackAniSignal => "02";
 
@@ -24,14 +30,8 @@ public class FollowTyphoonAttack : SpotZoneAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        num = (int)unit.Param[0];
-        randomRange = unit.Param[1];
-        range = ReadRadius(unit.Param);
         areaPrefab ??= ThrownAreaTemplates.Load<FollowTyphoonArea>();
     }
-
-    /// <summary>The whirlwinds' radius from the row.</summary>
-    protected virtual float ReadRadius(float[] param) => param[2];
 
     protected override void CreateZone(Vector3 spot)
     {

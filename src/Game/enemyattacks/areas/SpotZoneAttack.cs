@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -12,8 +13,8 @@ namespace Game.EnemyAttacks.Areas;
 /// </summary>
 public abstract class SpotZoneAttack : EnemyAttackBase
 {
-    public int num;
-    public float randomRange;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float randomRange;
     public Template? areaPrefab;
     public Template? rangePrefab;
     public readonly List<Vector3> posList = new();

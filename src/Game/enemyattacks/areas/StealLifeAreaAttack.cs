@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,14 +12,14 @@ namespace Game.EnemyAttacks.Areas;
 /// for [6] drains the units within [1], healing the enemy [3] % of what they lose.
 /// [0] speed, [1] areaRange, [2] interval, [3] healRate, [4] num, [5] randomRange, [6] duration.
 /// </summary>
-[AttackNumbers(7)]
+[RowNumbers(nameof(speed), nameof(areaRange), nameof(interval), nameof(healRate), nameof(num), nameof(randomRange), nameof(duration))]
 public sealed class StealLifeAreaAttack : SpotZoneAttack
 {
-    public float speed;
-    public float areaRange;
-    public float interval;
-    public float healRate;
-    public float duration;
+    [Above(0)] public float speed;
+    [Above(0)] public float areaRange;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float healRate;
+    [AtLeast(0)] public float duration;
     public readonly List<StealLifeArea> areaList = new();
     Action<IBattleUnit>? _drain;
 
@@ -27,14 +28,6 @@ public sealed class StealLifeAreaAttack : SpotZoneAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        speed = p[0];
-        areaRange = p[1];
-        interval = p[2];
-        healRate = p[3];
-        num = (int)p[4];
-        randomRange = p[5];
-        duration = p[6];
         areaPrefab ??= ThrownAreaTemplates.Load<StealLifeArea>();
     }
 

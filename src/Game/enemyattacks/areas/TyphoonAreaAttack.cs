@@ -1,3 +1,5 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.EnemyAttacks.Areas;
 
 /// <summary>
@@ -5,12 +7,13 @@ namespace Game.EnemyAttacks.Areas;
 /// Each hits with the row's multiple of the enemy's attack. [0] num, [1] randomRange, [3] life, [4] interval,
 /// [5] radius and speed.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(num), nameof(randomRange), nameof(unused), nameof(life), nameof(interval), nameof(range))]
 public sealed class TyphoonAreaAttack : FollowTyphoonAttack
 {
     public float areaRange => range;
 
-    protected override bool OnCircle => true;
+    /// <summary>Place 2 of the row, read by nothing.</summary>
+    public float unused;
 
-    protected override float ReadRadius(float[] param) => param[5];
+    protected override bool OnCircle => true;
 }

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Utils;
@@ -14,12 +15,12 @@ namespace Game.EnemyAttacks.Arrows;
 /// One jittered arrow at the strike moment; a unit is hurt once by all arrows of an attack. [0] speed. Also the
 /// volley helpers the other projectile attacks share: launching, fans, the hit-once rule and the shot sound.
 /// </summary>
-[AttackNumbers(1, speedAt: 0)]
+[RowNumbers(nameof(speed))]
 public class ArrowAttack : EnemyAttackBase
 {
     public const float AimJitter = 5;
 
-    public float speed;
+    [Above(0)] public float speed;
     public Template? arrowPrefab;
 
     /// <summary>What the attack fires for a unit of the hero's side: a jade shot.</summary>
@@ -32,12 +33,13 @@ public class ArrowAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ReadVolley(unit.Param);
+        PrepareVolley();
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
         allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
     }
 
-    protected virtual void ReadVolley(float[] param) => speed = param[0];
+    /// <summary>What a kind sets up from its numbers once they are bound, before the arrow templates load.</summary>
+    protected virtual void PrepareVolley() { }
 
     public override void StartAttack()
     {

@@ -1,22 +1,15 @@
 using System.Numerics;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
 /// <summary>A fixed ring of [1] arrows round the enemy from world +z, whatever the target. [0] waveTime, [1] numPerWave, [2] interval, [3] speed.</summary>
-[AttackNumbers(4, speedAt: 3)]
+[RowNumbers(nameof(waveTime), nameof(numPerWave), nameof(interval), nameof(speed))]
 public sealed class AverageTimesArrowAttack : ArrowAttack
 {
-    public int waveTime;
-    public int numPerWave;
-    public float interval;
-
-    protected override void ReadVolley(float[] param)
-    {
-        waveTime = (int)param[0];
-        numPerWave = (int)param[1];
-        interval = param[2];
-        speed = param[3];
-    }
+    [AtLeast(1)] public int waveTime;
+    [AtLeast(1)] public int numPerWave;
+    [AtLeast(0)] public float interval;
 
     public override void StartAttack()
     {

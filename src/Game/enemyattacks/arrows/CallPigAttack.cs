@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -12,13 +13,13 @@ namespace Game.EnemyAttacks.Arrows;
 /// floor, [3] seconds apart; the attack ends once the last batch has crossed the floor. A unit is hurt once per
 /// batch. [0] dis, [1] num, [2] speed, [3] interval, [4] batch.
 /// </summary>
-[AttackNumbers(5, speedAt: 2)]
+[RowNumbers(nameof(dis), nameof(num), nameof(speed), nameof(interval), nameof(batch))]
 public sealed class CallPigAttack : ArrowAttack
 {
-    public float dis;
-    public int num;
-    public float interval;
-    public int batch;
+    [AtLeast(0)] public float dis;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float interval;
+    [AtLeast(1)] public int batch;
     public int posIndex;
     public Routine? cor;
     public new readonly List<List<IBattleUnit>> attackRoles = new();
@@ -29,13 +30,8 @@ public sealed class CallPigAttack : ArrowAttack
 
     public override string AttackAniSignal => "03";
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        dis = param[0];
-        num = (int)param[1];
-        speed = param[2];
-        interval = param[3];
-        batch = (int)param[4];
         ResetLists(attackRoles, batch);
         arrowPrefab ??= EnemyArrowTemplates.Load<NoFrailArrow>();
     }

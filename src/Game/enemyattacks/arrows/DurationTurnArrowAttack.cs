@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -7,13 +8,13 @@ namespace Game.EnemyAttacks.Arrows;
 /// During a channelled clip, [1] rings of [3] arrows over [0] seconds, the first aimed exactly at the target and each
 /// ring turned [2] degrees further; then the clip is released. [0] duration, [1] time, [2] degree, [3] num, [4] speed.
 /// </summary>
-[AttackNumbers(5, speedAt: 4)]
+[RowNumbers(nameof(duration), nameof(time), nameof(degree), nameof(num), nameof(speed))]
 public sealed class DurationTurnArrowAttack : ArrowAttack
 {
-    public float duration;
-    public int time;
+    [AtLeast(0)] public float duration;
+    [AtLeast(1)] public int time;
     public float degree;
-    public int num;
+    [AtLeast(1)] public int num;
     public int shootTime;
     public Routine? cor;
     readonly KeptCall _rings = new();
@@ -21,15 +22,6 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
     Action? _ring, _raise, _end;
 
     public override string AttackAniSignal => "11";
-
-    protected override void ReadVolley(float[] param)
-    {
-        duration = param[0];
-        time = (int)param[1];
-        degree = param[2];
-        num = (int)param[3];
-        speed = param[4];
-    }
 
     public override void StartAttack()
     {

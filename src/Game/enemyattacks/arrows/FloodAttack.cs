@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -9,24 +10,18 @@ namespace Game.EnemyAttacks.Arrows;
 /// A flood from the top edge of the floor down across it, in [0] strips side by side released [2] seconds apart
 /// from left to right; a unit is hurt once by the whole flood. [0] num, [1] moveSpeed, [2] interval.
 /// </summary>
-[AttackNumbers(3, speedAt: 1)]
+[RowNumbers(nameof(num), nameof(moveSpeed), nameof(interval))]
 public sealed class FloodAttack : ArrowAttack
 {
-    public int num = 5;
-    public float moveSpeed = 15;
-    public float interval = 0.1f;
+    [AtLeast(1)] public int num = 5;
+    [Above(0)] public float moveSpeed = 15;
+    [AtLeast(0)] public float interval = 0.1f;
     public int posIndex;
     readonly KeptCall _createCall = new();
     Action? _create;
     Func<Collider, int, bool>? _onHit;
 
-    protected override void ReadVolley(float[] param)
-    {
-        num = (int)param[0];
-        moveSpeed = param[1];
-        interval = param[2];
-        arrowPrefab ??= EnemyArrowTemplates.Load<EnemyFloodArrow>();
-    }
+    protected override void PrepareVolley() => arrowPrefab ??= EnemyArrowTemplates.Load<EnemyFloodArrow>();
 
     public override void StartAttack()
     {

@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -9,17 +10,16 @@ namespace Game.EnemyAttacks.Arrows;
 /// A homing arrow after the attack target that cannot miss; it hurts only its goal, with the plain normal attack
 /// (no buff terms, no debuff). [0] speed.
 /// </summary>
-[AttackNumbers(1, speedAt: 0)]
+[RowNumbers(nameof(speed))]
 public class LockArrowAttack : EnemyAttackBase
 {
-    public float speed;
+    [Above(0)] public float speed;
     public Template? arrowPrefab;
     Action<IBattleUnit>? _onReach;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        speed = unit.Param[0];
         arrowPrefab ??= EnemyArrowTemplates.Load<TrackArrow>();
     }
 

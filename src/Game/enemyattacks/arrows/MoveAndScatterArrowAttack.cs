@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -8,11 +9,11 @@ namespace Game.EnemyAttacks.Arrows;
 /// random spread on the second clip. [0] distance, [1] speed (dash), [2] num, [3] interval, [4] shiftDegree,
 /// [5] arrowSpeed.
 /// </summary>
-[AttackNumbers(6, speedAt: 5)]
+[RowNumbers(nameof(distance), nameof(speed), nameof(num), nameof(interval), nameof(shiftDegree), nameof(arrowSpeed))]
 public sealed class MoveAndScatterArrowAttack : ScatterArrowAttack
 {
-    public float distance;
-    public float arrowSpeed;
+    [AtLeast(0)] public float distance;
+    [Above(0)] public float arrowSpeed;
     public float curTime;
     public float time;
     public bool isDuration;
@@ -22,16 +23,6 @@ public sealed class MoveAndScatterArrowAttack : ScatterArrowAttack
     public override string AttackAniSignal => "11";
 
     protected override float ArrowSpeed => arrowSpeed;
-
-    protected override void ReadVolley(float[] param)
-    {
-        distance = param[0];
-        speed = param[1];
-        num = (int)param[2];
-        interval = param[3];
-        shiftDegree = param[4];
-        arrowSpeed = param[5];
-    }
 
     public override void StartAttack()
     {

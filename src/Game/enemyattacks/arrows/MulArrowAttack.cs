@@ -1,20 +1,16 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.EnemyAttacks.Arrows;
 
 /// <summary>A row of [0] parallel arrows [2] apart, aimed when the attack starts. [0] num, [1] speed, [2] posInterval.</summary>
-[AttackNumbers(3, speedAt: 1)]
+[RowNumbers(nameof(num), nameof(speed), nameof(posInterval))]
 public sealed class MulArrowAttack : ArrowAttack
 {
-    public int num = 2;
-    public float posInterval = 1;
+    [AtLeast(1)] public int num = 2;
+    [AtLeast(0)] public float posInterval = 1;
     Action? createAction;
 
-    protected override void ReadVolley(float[] param)
-    {
-        num = (int)param[0];
-        speed = param[1];
-        posInterval = param[2];
-        createAction = num == 1 ? CreateArrow : CreateArrows;
-    }
+    protected override void PrepareVolley() => createAction = num == 1 ? CreateArrow : CreateArrows;
 
     public override void StartAttack()
     {

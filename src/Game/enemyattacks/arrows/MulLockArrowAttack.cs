@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -7,16 +8,10 @@ namespace Game.EnemyAttacks.Arrows;
 /// Homing arrows after the target and after up to [1] − 1 further goals within the attack's range, the first ones
 /// in list order. [0] speed, [1] num.
 /// </summary>
-[AttackNumbers(2, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(num))]
 public sealed class MulLockArrowAttack : LockArrowAttack
 {
-    public int num;
-
-    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
-    {
-        base.Init(attackModule, unit);
-        num = (int)unit.Param[1];
-    }
+    [AtLeast(1)] public int num;
 
     public override void FinishRaiseHand()
     {

@@ -1,5 +1,6 @@
 using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -7,11 +8,11 @@ namespace Game.EnemyAttacks.Arrows;
 /// One re-aimed fan per round of the attack clip, [0] rounds in all; each fan has its own hit-once list, so a unit
 /// is hurt once by every fan but never twice by one. [0] repeatTime, [1] num, [2] degree, [3] speed.
 /// </summary>
-[AttackNumbers(4, speedAt: 3)]
+[RowNumbers(nameof(repeatTime), nameof(num), nameof(degree), nameof(speed))]
 public class RepeatSectorArrowAttack : ArrowAttack
 {
-    public int repeatTime;
-    public int num;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(1)] public int num;
     public float degree;
     public int curTime;
     public int attackIdx;
@@ -22,12 +23,8 @@ public class RepeatSectorArrowAttack : ArrowAttack
     /// <summary>Whether each fan plays the shot sound.</summary>
     protected virtual bool PlaysSound => true;
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        repeatTime = (int)param[0];
-        num = (int)param[1];
-        degree = param[2];
-        speed = param[3];
         createFunc = num == 1 ? CreateArrow : CreateArrows;
         ResetLists(attackRoles, repeatTime);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Physics;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -9,20 +10,18 @@ namespace Game.EnemyAttacks.Arrows;
 /// The repeated fans with big arrows of radius [4] that bounce off the floor's edge [5] + 1 times.
 /// [0] repeatTime, [1] num, [2] degree, [3] speed, [4] range, [5] bounceTime.
 /// </summary>
-[AttackNumbers(6, speedAt: 3)]
+[RowNumbers(nameof(repeatTime), nameof(num), nameof(degree), nameof(speed), nameof(range), nameof(bounceTime))]
 public sealed class RepeatSectorSizeArrowAttack : RepeatSectorArrowAttack
 {
-    public float range;
-    public int bounceTime;
+    [Above(0)] public float range;
+    [AtLeast(0)] public int bounceTime;
     Func<Collider, int, bool>? _onHit;
 
     protected override bool PlaysSound => false;
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        base.ReadVolley(param);
-        range = param[4];
-        bounceTime = (int)param[5];
+        base.PrepareVolley();
         arrowPrefab ??= EnemyArrowTemplates.Load<BounceArrow>();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -12,17 +13,17 @@ namespace Game.EnemyAttacks.Arrows;
 /// [0] num, [1] degree, [2] arrowSpeed, [3] speed (running), [4] interval, [5] repeatTime, [6] arrowRepeatTime,
 /// [7] arrowInterval.
 /// </summary>
-[AttackNumbers(8, speedAt: 2)]
+[RowNumbers(nameof(num), nameof(degree), nameof(arrowSpeed), nameof(speed), nameof(interval), nameof(repeatTime), nameof(arrowRepeatTime), nameof(arrowInterval))]
 public sealed class RunArrowAttack : ArrowAttack
 {
     readonly KeptCall _volleyCall = new();
-    public int num;
+    [AtLeast(1)] public int num;
     public float degree;
-    public float arrowSpeed;
-    public float interval;
-    public float repeatTime;
-    public int arrowRepeatTime;
-    public float arrowInterval;
+    [Above(0)] public float arrowSpeed;
+    [AtLeast(0)] public float interval;
+    [AtLeast(1)] public float repeatTime;
+    [AtLeast(1)] public int arrowRepeatTime;
+    [AtLeast(0)] public float arrowInterval;
     public float curInterval;
     public float curTime;
     public float time;
@@ -38,18 +39,7 @@ public sealed class RunArrowAttack : ArrowAttack
 
     protected override float ArrowSpeed => arrowSpeed;
 
-    protected override void ReadVolley(float[] param)
-    {
-        num = (int)param[0];
-        degree = param[1];
-        arrowSpeed = param[2];
-        speed = param[3];
-        interval = param[4];
-        repeatTime = param[5];
-        arrowRepeatTime = (int)param[6];
-        arrowInterval = param[7];
-        ResetLists(attackRoles, arrowRepeatTime);
-    }
+    protected override void PrepareVolley() => ResetLists(attackRoles, arrowRepeatTime);
 
     public override void StartAttack()
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Physics;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -8,23 +9,15 @@ namespace Game.EnemyAttacks.Arrows;
 /// [2] degrees from the aim taken at the strike moment; a stun does not stop it, death does. [0] num, [1] interval,
 /// [2] shiftDegree, [3] speed.
 /// </summary>
-[AttackNumbers(4, speedAt: 3)]
+[RowNumbers(nameof(num), nameof(interval), nameof(shiftDegree), nameof(speed))]
 public class ScatterArrowAttack : ArrowAttack
 {
     readonly KeptCall _createCall = new();
-    public int num;
-    public float interval;
-    public float shiftDegree;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float shiftDegree;
     public Routine? createFunc;
     Action? _create;
-
-    protected override void ReadVolley(float[] param)
-    {
-        num = (int)param[0];
-        interval = param[1];
-        shiftDegree = param[2];
-        speed = param[3];
-    }
 
     public override void StartAttack() => BindInstant();
 

@@ -1,20 +1,14 @@
 using Engine.Physics;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
 /// <summary>An aimed fan of [0] arrows over [1] degrees; every arrow hurts what it meets. [0] num, [1] degree, [2] speed.</summary>
-[AttackNumbers(3, speedAt: 2)]
+[RowNumbers(nameof(num), nameof(degree), nameof(speed))]
 public sealed class SectorBarrageAttack : ArrowAttack
 {
-    public int num;
+    [AtLeast(1)] public int num;
     public float degree;
-
-    protected override void ReadVolley(float[] param)
-    {
-        num = (int)param[0];
-        degree = param[1];
-        speed = param[2];
-    }
 
     public override void StartAttack() => BindInstant();
 

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -9,14 +10,16 @@ namespace Game.EnemyAttacks.Arrows;
 /// the enemy; the attack ends after [1] × [4] seconds. [0] unused, [1] waveTime, [2] numPerWave, [3] degree,
 /// [4] interval, [5] speed.
 /// </summary>
-[AttackNumbers(6, speedAt: 5)]
+[RowNumbers(nameof(unused), nameof(waveTime), nameof(numPerWave), nameof(degree), nameof(interval), nameof(speed))]
 public sealed class SectorTimesArrowAttack : ArrowAttack
 {
     readonly KeptCall _endCall = new();
-    public int waveTime;
-    public int numPerWave;
+    /// <summary>Place 0 of the row, read by nothing.</summary>
+    public float unused;
+    [AtLeast(1)] public int waveTime;
+    [AtLeast(1)] public int numPerWave;
     public float degree;
-    public float interval;
+    [AtLeast(0)] public float interval;
     public Routine? casting;
     public Action<int>? createFunc;
     public new readonly List<List<IBattleUnit>> attackRoles = new();
@@ -26,13 +29,8 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
 
     public override string AttackAniSignal => "11";
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        waveTime = (int)param[1];
-        numPerWave = (int)param[2];
-        degree = param[3];
-        interval = param[4];
-        speed = param[5];
         createFunc = numPerWave == 1 ? CreateArrow : CreateArrows;
         ResetLists(attackRoles, waveTime);
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Arrows;
@@ -12,25 +13,21 @@ namespace Game.EnemyAttacks.Arrows;
 /// frame, also after it has ended, until the enemy dies. [0] repeatTime, [1] num, [2] degree, [3] speed,
 /// [4] stayTime, [5] splitTime, [6] flyDis, [7] decayVal.
 /// </summary>
-[AttackNumbers(8, speedAt: 3)]
+[RowNumbers(nameof(repeatTime), nameof(num), nameof(degree), nameof(speed), nameof(stayTime), nameof(splitTime), nameof(flyDis), nameof(decayVal))]
 public sealed class SplitSectorArrowAttack : RepeatSectorArrowAttack
 {
-    public float stayTime;
-    public int splitTime;
-    public float flyDis;
-    public float decayVal;
+    [AtLeast(0)] public float stayTime;
+    [AtLeast(0)] public int splitTime;
+    [AtLeast(0)] public float flyDis;
+    [AtLeast(0)] public float decayVal;
     public readonly List<SplitArrow> arrowList = new();
     Action<int, Collider>? _onHit;
 
     protected override bool PlaysSound => false;
 
-    protected override void ReadVolley(float[] param)
+    protected override void PrepareVolley()
     {
-        base.ReadVolley(param);
-        stayTime = param[4];
-        splitTime = (int)param[5];
-        flyDis = param[6];
-        decayVal = param[7];
+        base.PrepareVolley();
         arrowPrefab ??= EnemyArrowTemplates.Load<SplitArrow>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Physics;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.EnemyAttacks.Arrows;
 
@@ -7,7 +8,7 @@ namespace Game.EnemyAttacks.Arrows;
 /// A turret's shot without a clip: the n-th shot since the enemy was set up flies n × [0] degrees from world +z,
 /// whatever the target, so the shots sweep the room in a spiral. [0] degree, [1] speed.
 /// </summary>
-[AttackNumbers(2, speedAt: 1)]
+[RowNumbers(nameof(degree), nameof(speed))]
 public sealed class TurnArrowAttack : ArrowAttack
 {
     public float degree;
@@ -15,12 +16,7 @@ public sealed class TurnArrowAttack : ArrowAttack
 
     public override string AttackAniSignal => "00";
 
-    protected override void ReadVolley(float[] param)
-    {
-        degree = param[0];
-        speed = param[1];
-        shootTime = 0;
-    }
+    protected override void PrepareVolley() => shootTime = 0;
 
     public override void StartAttack() => FinishRaiseHand();
 

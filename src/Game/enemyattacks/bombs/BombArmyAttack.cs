@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,19 +14,19 @@ namespace Game.EnemyAttacks.Bombs;
 /// waves start with the cycle (no clip event) and the cycle ends by time. [0] minNum, [1] maxNum, [2] interval,
 /// [3] time (waves), [4] moveSpeed, [5] range, [6] protectRange, [7] protectDistance.
 /// </summary>
-[AttackNumbers(8, speedAt: 4)]
+[RowNumbers(nameof(minNum), nameof(maxNum), nameof(interval), nameof(time), nameof(moveSpeed), nameof(range), nameof(protectRange), nameof(protectDistance))]
 public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
 {
     static readonly Vector3 Down = new(0, 0, -1);
 
-    public int minNum = 1;
-    public int maxNum = 5;
-    public float interval = 0.3f;
-    public int time = 5;
-    public float moveSpeed = 15;
-    public float range = 3;
-    public float protectRange = 4;
-    public float protectDistance = 20;
+    [AtLeast(1)] public int minNum = 1;
+    [AtLeast(1)] public int maxNum = 5;
+    [AtLeast(0)] public float interval = 0.3f;
+    [AtLeast(1)] public int time = 5;
+    [Above(0)] public float moveSpeed = 15;
+    [Above(0)] public float range = 3;
+    [AtLeast(0)] public float protectRange = 4;
+    [AtLeast(0)] public float protectDistance = 20;
     public Template? crPrefab;
     public Template? weaponPrefab;
     public readonly List<Vector3> posList = new();
@@ -44,14 +45,6 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        minNum = (int)unit.Param[0];
-        maxNum = (int)unit.Param[1];
-        interval = unit.Param[2];
-        time = (int)unit.Param[3];
-        moveSpeed = unit.Param[4];
-        range = unit.Param[5];
-        protectRange = unit.Param[6];
-        protectDistance = unit.Param[7];
         crPrefab ??= WarningShapes.SafeCircle;
         weaponPrefab ??= EnemyArrowTemplates.Load<EnemyBombArrow>();
     }

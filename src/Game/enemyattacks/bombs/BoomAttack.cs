@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -10,12 +11,12 @@ namespace Game.EnemyAttacks.Bombs;
 /// One bomb lobbed near the target: its disc shows from the start of the cycle, the bomb flies at the strike
 /// moment and always explodes [1] seconds later, on the shared timers. [0] boomRange, [1] boomDelay, [2] randomRange.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(boomRange), nameof(boomDelay), nameof(randomRange))]
 public class BoomAttack : BombAttackBase
 {
-    public float boomRange = 3;
-    public float boomDelay = 1;
-    public float randomRange = 3;
+    [Above(0)] public float boomRange = 3;
+    [AtLeast(0)] public float boomDelay = 1;
+    [AtLeast(0)] public float randomRange = 3;
     public bool hasShake = true;
     public Template? weaponPrefab;
     public Template? rangePrefab;
@@ -26,9 +27,6 @@ public class BoomAttack : BombAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        boomRange = unit.Param[0];
-        boomDelay = unit.Param[1];
-        randomRange = unit.Param[2];
         weaponPrefab ??= ThrownTemplates.Load<EnemyThrowWeapon>();
         rangePrefab ??= WarningShapes.Circle;
     }

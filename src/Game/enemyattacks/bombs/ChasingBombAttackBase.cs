@@ -1,6 +1,7 @@
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -14,11 +15,11 @@ namespace Game.EnemyAttacks.Bombs;
 /// </summary>
 public abstract class ChasingBombAttackBase<TBomb> : BombAttackBase where TBomb : SelfBoomBomb
 {
-    public float speed;
-    public float duration;
-    public float range;
-    public int repeatTime;
-    public float touchRange;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float duration;
+    [Above(0)] public float range;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(0)] public float touchRange;
     public Template? weaponPrefab;
     public readonly List<TBomb> list = new();
     /// <summary>Bombs still to release in this cycle.</summary>
@@ -34,10 +35,6 @@ public abstract class ChasingBombAttackBase<TBomb> : BombAttackBase where TBomb 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        speed = unit.Param[0];
-        duration = unit.Param[1];
-        range = unit.Param[2];
-        repeatTime = (int)unit.Param[3];
         weaponPrefab ??= CountdownTemplates.Load<TBomb>();
         Preload(weaponPrefab, 3 * Math.Max(1, repeatTime));
     }

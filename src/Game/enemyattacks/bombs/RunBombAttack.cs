@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,15 +12,15 @@ namespace Game.EnemyAttacks.Bombs;
 /// wind-up, [0] throws in all; each throw hurts a unit once. [0] num, [1] boomRange, [2] throwTime,
 /// [3] throwBombNum, [4] speed, [5] randomRange.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(num), nameof(boomRange), nameof(throwTime), nameof(throwBombNum), nameof(speed), nameof(randomRange))]
 public sealed class RunBombAttack : BombAttackBase
 {
-    public int num = 1;
-    public float boomRange = 3;
-    public float throwTime = 1;
-    public int throwBombNum = 1;
-    public float speed = 3;
-    public float randomRange;
+    [AtLeast(1)] public int num = 1;
+    [Above(0)] public float boomRange = 3;
+    [AtLeast(0)] public float throwTime = 1;
+    [AtLeast(1)] public int throwBombNum = 1;
+    [Above(0)] public float speed = 3;
+    [AtLeast(0)] public float randomRange;
     public Template? weaponPrefab;
     public Template? crPrefab;
     public float curTime;
@@ -37,12 +38,6 @@ public sealed class RunBombAttack : BombAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        num = (int)unit.Param[0];
-        boomRange = unit.Param[1];
-        throwTime = unit.Param[2];
-        throwBombNum = (int)unit.Param[3];
-        speed = unit.Param[4];
-        randomRange = unit.Param[5];
         weaponPrefab ??= ThrownTemplates.Load<EnemyThrowWeapon>();
         crPrefab ??= WarningShapes.Circle;
     }

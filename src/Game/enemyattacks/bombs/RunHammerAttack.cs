@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Hero;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,13 +12,13 @@ namespace Game.EnemyAttacks.Bombs;
 /// slams at each wind-up of its repeating clip; a slam that reaches the hero's sword ring knocks swords off it.
 /// [0] repeatTime, [1] moveSpeed, [2] range, [3] hitWeaponNum.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(repeatTime), nameof(moveSpeed), nameof(range), nameof(hitWeaponNum))]
 public sealed class RunHammerAttack : BombAttackBase
 {
-    public int repeatTime;
-    public float moveSpeed;
-    public float range;
-    public int hitWeaponNum;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(0)] public float moveSpeed;
+    [Above(0)] public float range;
+    [AtLeast(0)] public int hitWeaponNum;
     public Template? crPrefab;
     public int curTime;
     public bool isDuration;
@@ -32,10 +33,6 @@ public sealed class RunHammerAttack : BombAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        repeatTime = (int)unit.Param[0];
-        moveSpeed = unit.Param[1];
-        range = unit.Param[2];
-        hitWeaponNum = (int)unit.Param[3];
         crPrefab ??= WarningShapes.Circle;
     }
 

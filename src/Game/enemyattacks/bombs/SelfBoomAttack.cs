@@ -1,6 +1,7 @@
 using Engine;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Config;
 
@@ -11,13 +12,13 @@ namespace Game.EnemyAttacks.Bombs;
 /// countdown over the head and a warning disc round the body for the fuse, then the blast hurts every hostile unit
 /// in the disc and the enemy dies. [0] range, [1] delayTime.
 /// </summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(range), nameof(delayTime))]
 public sealed class SelfBoomAttack : BombAttackBase
 {
     public const string FuseSignal = "03";
 
-    public float range;
-    public float delayTime;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float delayTime;
     public Template? weaponPrefab;
     public Template? crPrefab;
     public CircleRange? cr;
@@ -31,8 +32,6 @@ public sealed class SelfBoomAttack : BombAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        delayTime = unit.Param[1];
         weaponPrefab ??= CountdownTemplates.Load<EnemySelfBoomWeapon>();
         crPrefab ??= WarningShapes.Circle;
     }

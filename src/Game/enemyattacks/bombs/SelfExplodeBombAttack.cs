@@ -1,4 +1,5 @@
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -7,15 +8,9 @@ namespace Game.EnemyAttacks.Bombs;
 /// Drops a walking bomb at the enemy's feet at each wind-up; it counts down and chases at once.
 /// [0] speed, [1] duration, [2] range, [3] repeatTime, [4] touchRange.
 /// </summary>
-[AttackNumbers(5, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(duration), nameof(range), nameof(repeatTime), nameof(touchRange))]
 public sealed class SelfExplodeBombAttack : ChasingBombAttackBase<SelfBoomBomb>
 {
-    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
-    {
-        base.Init(attackModule, unit);
-        touchRange = unit.Param[4];
-    }
-
     public override void FinishRaiseHand() => TakeBomb().Attack(GetPos(), duration, speed, CurrentTarget);
 
     public override void NormalUpdate(float deltaTime)

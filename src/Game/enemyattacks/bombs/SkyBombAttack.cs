@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -11,14 +12,14 @@ namespace Game.EnemyAttacks.Bombs;
 /// repeating clip; each volley hurts a unit once. The cycle ends at the last volley's throw while it is still in
 /// the air. [0] repeatTime, [1] num, [2] range, [3] randomRange, [4] fallTime.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(repeatTime), nameof(num), nameof(range), nameof(randomRange), nameof(fallTime))]
 public sealed class SkyBombAttack : BombAttackBase
 {
-    public int repeatTime;
-    public int num;
-    public float range = 5;
-    public float randomRange = 5;
-    public float fallTime = 1;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(1)] public int num;
+    [Above(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange = 5;
+    [AtLeast(0)] public float fallTime = 1;
     public Template? weaponPrefab;
     public Template? rangePrefab;
     public int curTime;
@@ -35,11 +36,6 @@ public sealed class SkyBombAttack : BombAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        repeatTime = (int)unit.Param[0];
-        num = (int)unit.Param[1];
-        range = unit.Param[2];
-        randomRange = unit.Param[3];
-        fallTime = unit.Param[4];
         weaponPrefab ??= ThrownTemplates.Load<EnemyThrowSkyWeapon>();
         rangePrefab ??= WarningShapes.Circle;
         mouth = FindMouth(attackModule);

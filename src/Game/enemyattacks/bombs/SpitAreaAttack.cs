@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -11,14 +12,17 @@ namespace Game.EnemyAttacks.Bombs;
 /// once where it lands and leaves a slowing puddle under every blob. [0] radius, [1] puddle life, [2] buff id,
 /// [3] repeatTime, [4] num, [5] randomRange, [6] spitTime.
 /// </summary>
-[AttackNumbers(7, buffAt: 2)]
+[RowNumbers(nameof(range), nameof(puddleLife), nameof(buffId), nameof(repeatTime), nameof(num), nameof(randomRange), nameof(spitTime))]
 public sealed class SpitAreaAttack : AreaBombAttack
 {
-    public int repeatTime;
-    public int num;
-    public float range = 5;
-    public float randomRange = 5;
-    public float spitTime = 1;
+    /// <summary>Read by each puddle itself: its life and its slowing buff.</summary>
+    [AtLeast(0)] public float puddleLife;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(1)] public int num;
+    [Above(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange = 5;
+    [AtLeast(0)] public float spitTime = 1;
     public Template? weaponPrefab;
     public Template? areaPrefab;
     public Template? rangePrefab;
@@ -36,11 +40,6 @@ public sealed class SpitAreaAttack : AreaBombAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        repeatTime = (int)unit.Param[3];
-        num = (int)unit.Param[4];
-        randomRange = unit.Param[5];
-        spitTime = unit.Param[6];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
         areaPrefab ??= ZoneTemplates.Load<SlowdownArea>();
         rangePrefab ??= WarningShapes.Circle;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -9,13 +10,16 @@ namespace Game.EnemyAttacks.Bombs;
 /// One poison blob spat near the target; where it lands it leaves a poison pool (the landing itself hurts nobody).
 /// [0] pool life, [1] tick interval, [2] radius, [3] randomRange, [4] spitTime.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(poolLife), nameof(tickInterval), nameof(range), nameof(randomRange), nameof(spitTime))]
 public sealed class SpitPoisonAttack : AreaBombAttack
 {
     readonly KeptCall _landCall = new();
-    public float range = 5;
-    public float randomRange = 5;
-    public float spitTime = 1;
+    /// <summary>Read by the pool itself: its life and tick interval.</summary>
+    [AtLeast(0)] public float poolLife;
+    [AtLeast(0)] public float tickInterval;
+    [Above(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange = 5;
+    [AtLeast(0)] public float spitTime = 1;
     public Template? weaponPrefab;
     public Template? areaPrefab;
     public Template? rangePrefab;
@@ -30,9 +34,6 @@ public sealed class SpitPoisonAttack : AreaBombAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[2];
-        randomRange = unit.Param[3];
-        spitTime = unit.Param[4];
         weaponPrefab ??= ThrownTemplates.Load(ThrownTemplates.PoisonBlob);
         areaPrefab ??= ZoneTemplates.Load<PoisonArea>();
         rangePrefab ??= WarningShapes.Circle;

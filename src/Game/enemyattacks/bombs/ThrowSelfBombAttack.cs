@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Bombs;
@@ -10,13 +11,13 @@ namespace Game.EnemyAttacks.Bombs;
 /// the bomb starts its countdown and its chase once it has landed. [0] speed, [1] duration, [2] range,
 /// [3] repeatTime, [4] randomRange, [5] throwTime, [6] touchRange.
 /// </summary>
-[AttackNumbers(7, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(duration), nameof(range), nameof(repeatTime), nameof(randomRange), nameof(throwTime), nameof(touchRange))]
 public sealed class ThrowSelfBombAttack : ChasingBombAttackBase<ThrowSelfBoomBomb>
 {
     public const float WarningTime = 0.5f;
 
-    public float randomRange;
-    public float throwTime;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(0)] public float throwTime;
     public Template? crPrefab;
     public CircleRange? cr;
     public bool isDuration;
@@ -26,9 +27,6 @@ public sealed class ThrowSelfBombAttack : ChasingBombAttackBase<ThrowSelfBoomBom
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        randomRange = unit.Param[4];
-        throwTime = unit.Param[5];
-        touchRange = unit.Param[6];
         crPrefab ??= WarningShapes.Circle;
     }
 

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Battle.Hero;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,16 +14,16 @@ namespace Game.EnemyAttacks.Channels;
 /// punch out of the hero's ring. Once [5] swords are knocked loose the barrage stops. [0] time, [1] interval,
 /// [2] width, [3] length, [4] increaseLength, [5] hitWeaponNum, [6] delay.
 /// </summary>
-[AttackNumbers(7)]
+[RowNumbers(nameof(time), nameof(interval), nameof(width), nameof(length), nameof(increaseLength), nameof(hitWeaponNum), nameof(delay))]
 public sealed class DurationBoxingAttack : ChannelAttackBase
 {
-    public int time;
-    public float interval;
-    public float width;
-    public float length;
-    public float increaseLength;
-    public int hitWeaponNum;
-    public float delay;
+    [AtLeast(1)] public int time;
+    [AtLeast(0)] public float interval;
+    [Above(0)] public float width;
+    [Above(0)] public float length;
+    [AtLeast(0)] public float increaseLength;
+    [AtLeast(0)] public int hitWeaponNum;
+    [AtLeast(0)] public float delay;
     public Template? linePrefab;
     public RectRange? line;
     public int curWeaponNum;
@@ -35,13 +36,6 @@ public sealed class DurationBoxingAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        time = (int)unit.Param[0];
-        interval = unit.Param[1];
-        width = unit.Param[2];
-        length = unit.Param[3];
-        increaseLength = unit.Param[4];
-        hitWeaponNum = (int)unit.Param[5];
-        delay = unit.Param[6];
         linePrefab ??= WarningShapes.Rect;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,14 +14,14 @@ namespace Game.EnemyAttacks.Channels;
 /// every [1] seconds. The band shows on the floor under the flame. [0] duration, [1] interval, [2] width, [3] length,
 /// [4] rotateSpeed.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(duration), nameof(interval), nameof(width), nameof(length), nameof(rotateSpeed))]
 public sealed class DurationFireAttack : ChannelAttackBase
 {
-    public float duration;
-    public float interval;
-    public float width;
-    public float length;
-    public float rotateSpeed;
+    [AtLeast(0)] public float duration;
+    [AtLeast(0)] public float interval;
+    [Above(0)] public float width;
+    [Above(0)] public float length;
+    [AtLeast(0)] public float rotateSpeed;
     public Template? weaponPrefab;
     public SpitFireWeapon? weapon;
     public RectRange? line;
@@ -33,11 +34,6 @@ public sealed class DurationFireAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        duration = unit.Param[0];
-        interval = unit.Param[1];
-        width = unit.Param[2];
-        length = unit.Param[3];
-        rotateSpeed = unit.Param[4];
         weaponPrefab ??= SpitFireWeapon.Template;
     }
 

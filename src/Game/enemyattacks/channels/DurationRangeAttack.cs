@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
@@ -13,16 +14,17 @@ namespace Game.EnemyAttacks.Channels;
 /// at most once a wave. Marked waves strike even when the attack is interrupted. [0] minTime, [1] maxTime, [2] time,
 /// [3] interval, [4] delayTime, [5] range, [6] randomRange, [7] minRandom.
 /// </summary>
-[AttackNumbers(8)]
+[RowNumbers(nameof(minTime), nameof(maxTime), nameof(time), nameof(interval), nameof(delayTime), nameof(range), nameof(randomRange), nameof(minRandom))]
 public sealed class DurationRangeAttack : ChannelAttackBase
 {
-    public int minTime, maxTime;
-    public int time;
-    public float interval;
-    public float delayTime;
-    public float range;
-    public float randomRange;
-    public float minRandom;
+    [AtLeast(1)] public int minTime;
+    [AtLeast(1)] public int maxTime;
+    [AtLeast(1)] public int time;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float delayTime;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(0)] public float minRandom;
     public Engine.Audio.AudioClip? sound;
     public Template? crPrefab;
     public Template? particlePrefab;
@@ -36,14 +38,6 @@ public sealed class DurationRangeAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        minTime = (int)unit.Param[0];
-        maxTime = (int)unit.Param[1];
-        time = (int)unit.Param[2];
-        interval = unit.Param[3];
-        delayTime = unit.Param[4];
-        range = unit.Param[5];
-        randomRange = unit.Param[6];
-        minRandom = unit.Param[7];
         crPrefab ??= WarningShapes.Circle;
         particlePrefab ??= BodyAttackLooks.ThunderFlash;
         _thunder ??= CreateThunder;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Channels;
@@ -10,12 +11,12 @@ namespace Game.EnemyAttacks.Channels;
 /// and [1] pulses [2] seconds apart hurt everything inside, through its damage reduction. [0] range, [1] attackTime,
 /// [2] interval.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(range), nameof(attackTime), nameof(interval))]
 public sealed class DurationSelfRangeAttack : ChannelAttackBase
 {
-    public float range;
-    public int attackTime;
-    public float interval;
+    [Above(0)] public float range;
+    [AtLeast(1)] public int attackTime;
+    [AtLeast(0)] public float interval;
     public Template? particlePrefab;
     public Transform? particle;
     public CircleRange? cr;
@@ -28,9 +29,6 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        attackTime = (int)unit.Param[1];
-        interval = unit.Param[2];
         particlePrefab ??= BodyAttackLooks.PulseGlow;
         _pulse ??= Pulse;
         _pulsed ??= Pulsed;

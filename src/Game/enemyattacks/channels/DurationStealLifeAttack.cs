@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -10,14 +11,14 @@ namespace Game.EnemyAttacks.Channels;
 /// [1] (a disc shows the reach), through its damage reduction; the enemy heals [3] % of the health drained. More than
 /// [4] misses in a row end the drain early. [0] duration, [1] range, [2] interval, [3] healRate, [4] delayCount.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(duration), nameof(range), nameof(interval), nameof(healRate), nameof(delayCount))]
 public sealed class DurationStealLifeAttack : ChannelAttackBase
 {
-    public float duration;
-    public float range;
-    public float interval;
-    public float healRate;
-    public int delayCount;
+    [AtLeast(0)] public float duration;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float healRate;
+    [AtLeast(0)] public int delayCount;
     public Template? linePrefab;
     public Engine.Rendering.LineRenderer? line;
     public CircleRange? cr;
@@ -31,11 +32,6 @@ public sealed class DurationStealLifeAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        duration = unit.Param[0];
-        range = unit.Param[1];
-        interval = unit.Param[2];
-        healRate = unit.Param[3];
-        delayCount = (int)unit.Param[4];
         linePrefab ??= BodyAttackLooks.DrainBeam;
     }
 

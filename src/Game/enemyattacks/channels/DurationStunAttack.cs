@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
 
@@ -9,21 +10,19 @@ namespace Game.EnemyAttacks.Channels;
 /// debuff), then takes that debuff (the row's debuff column) off it. The blows carry no debuff. [0] duration,
 /// [1] interval.
 /// </summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(duration), nameof(interval))]
 public sealed class DurationStunAttack : ChannelAttackBase
 {
     readonly KeptCall _endStunCall = new();
     readonly KeptCall _blows = new();
-    public float duration;
-    public float interval;
+    [AtLeast(0)] public float duration;
+    [Above(0)] public float interval;
     public IBattleUnit? goal;
     Action? _endStun, _blow;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        duration = unit.Param[0];
-        interval = unit.Param[1];
         _endStun ??= EndAttack;
         _blow ??= AttackEnemy;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -12,13 +13,13 @@ namespace Game.EnemyAttacks.Channels;
 /// rolls over (a strip [3] either way along its motion, [0] wide) once a throw. The throw's lane shows on the floor
 /// from the wind-up until the wheel turns. [0] width, [1] distance, [2] speed, [3] attackLength.
 /// </summary>
-[AttackNumbers(4, speedAt: 2)]
+[RowNumbers(nameof(width), nameof(distance), nameof(speed), nameof(attackLength))]
 public sealed class GoComeWheelAttack : ChannelAttackBase
 {
-    public float width;
-    public float distance;
-    public float speed;
-    public float attackLength;
+    [Above(0)] public float width;
+    [AtLeast(0)] public float distance;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float attackLength;
     public Template? wheelPrefab;
     public Wheel? wheel;
     public RectRange? line;
@@ -28,10 +29,6 @@ public sealed class GoComeWheelAttack : ChannelAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        width = unit.Param[0];
-        distance = unit.Param[1];
-        speed = unit.Param[2];
-        attackLength = unit.Param[3];
         wheelPrefab ??= Wheel.Template;
     }
 

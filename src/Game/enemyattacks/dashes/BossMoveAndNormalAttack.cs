@@ -6,7 +6,6 @@ namespace Game.EnemyAttacks.Dashes;
 /// A boss's dash to [1] short of the hero, invincible while it runs, then a stomp of radius [2] round itself on its
 /// second clip. [0] speed, [1] disToGoal, [2] range.
 /// </summary>
-[AttackNumbers(3, speedAt: 0)]
 public sealed class BossMoveAndNormalAttack : MoveAndNormalAttack
 {
     public float disToGoal => disToSelf;

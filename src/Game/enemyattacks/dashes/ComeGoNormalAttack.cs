@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.EnemyAttacks.Channels;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Dashes;
@@ -9,28 +10,19 @@ namespace Game.EnemyAttacks.Dashes;
 /// the hero, at most the attack's reach + [0]; its direction fixed when the wind-up starts), strikes the disc at the
 /// far point and dashes straight back home, invincible both ways. [0] disToGoal, [1] time, [2] delayTime, [3] range.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(disToGoal), nameof(time), nameof(delayTime), nameof(range))]
 public sealed class ComeGoNormalAttack : ChannelAttackBase
 {
-    public float disToGoal;
-    public float time;
-    public float delayTime;
-    public float range;
+    [AtLeast(0)] public float disToGoal;
+    [Above(0)] public float time;
+    [AtLeast(0)] public float delayTime;
+    [Above(0)] public float range;
     public CircleRange? cr;
     public float curTime;
     public bool isDuration;
     public bool isGo;
     public Vector3 oriPos, endPos;
     public Vector3 attackDir;
-
-    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
-    {
-        base.Init(attackModule, unit);
-        disToGoal = unit.Param[0];
-        time = unit.Param[1];
-        delayTime = unit.Param[2];
-        range = unit.Param[3];
-    }
 
     public override void StartAttack()
     {

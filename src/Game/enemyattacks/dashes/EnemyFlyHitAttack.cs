@@ -3,6 +3,7 @@ using Engine;
 using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,7 +14,7 @@ namespace Game.EnemyAttacks.Dashes;
 /// second), then dives down along it in [3] seconds, its body hurting each goal it sweeps once, and rests half a
 /// second. It holds buff [4] throughout. [0] range, [1] dis, [2] flyTime, [3] hitTime, [4] buffId.
 /// </summary>
-[AttackNumbers(5, buffAt: 4)]
+[RowNumbers(nameof(range), nameof(dis), nameof(flyTime), nameof(hitTime), nameof(buffId))]
 public sealed class EnemyFlyHitAttack : EnemyAttackBase
 {
     readonly KeptCall _hideCall = new();
@@ -22,11 +23,11 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     readonly KeptCall _endCall = new();
     public const float WarningSeconds = 0.5f, RestSeconds = 0.5f;
 
-    public float range;
-    public float dis = 5;
-    public float flyTime;
-    public float hitTime;
-    public int buffId;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float dis = 5;
+    [AtLeast(0)] public float flyTime;
+    [AtLeast(0)] public float hitTime;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     public float flyHeight = 3;
     public Template? linePrefab;
     public RectRange? line;
@@ -45,11 +46,6 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        dis = unit.Param[1];
-        flyTime = unit.Param[2];
-        hitTime = unit.Param[3];
-        buffId = (int)unit.Param[4];
         linePrefab ??= WarningShapes.Rect;
         _hide ??= HideWarning;
         _dive ??= FinishRaiseHand;

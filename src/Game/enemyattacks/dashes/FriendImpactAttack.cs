@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Battle.Manager;
 using Game.Battle.SceneFx;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,12 +12,12 @@ namespace Game.EnemyAttacks.Dashes;
 /// its own side when the floor leaves no room), invincible and trailing afterimages; nobody is hurt.
 /// [0] distance, [1] speed.
 /// </summary>
-[AttackNumbers(2, speedAt: 1)]
+[RowNumbers(nameof(distance), nameof(speed))]
 public sealed class FriendImpactAttack : EnemyAttackBase
 {
     readonly KeptCall _finishCall = new();
-    public float distance;
-    public float speed;
+    [AtLeast(0)] public float distance;
+    [Above(0)] public float speed;
     public Ghost2D? ghost;
     public float curTime, time;
     public bool isDuration;
@@ -28,8 +29,6 @@ public sealed class FriendImpactAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        distance = unit.Param[0];
-        speed = unit.Param[1];
         ghost = attackModule.GetComponent<Ghost2D>() ?? attackModule.GameObject.AddComponent<Ghost2D>();
         _finish ??= FinishImpact;
     }

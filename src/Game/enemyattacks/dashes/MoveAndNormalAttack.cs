@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Dashes;
@@ -10,12 +11,12 @@ namespace Game.EnemyAttacks.Dashes;
 /// along a fresh aim at the hero. Also the base of the other dash-and-strike attacks, which change the strike's
 /// shape. [0] speed, [1] disToSelf, [2] range.
 /// </summary>
-[AttackNumbers(3, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(disToSelf), nameof(range))]
 public class MoveAndNormalAttack : EnemyAttackBase
 {
-    public float speed;
-    public float disToSelf;
-    public float range;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float disToSelf;
+    [Above(0)] public float range;
     public Template? crPrefab;
     public CircleRange? cr;
     public float curTime, time;
@@ -33,17 +34,9 @@ public class MoveAndNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ReadStrike(unit.Param);
         crPrefab ??= WarningShapes.Circle;
         _raise ??= FinishRaiseHand;
         _end ??= EndAttack;
-    }
-
-    protected virtual void ReadStrike(float[] p)
-    {
-        speed = p[0];
-        disToSelf = p[1];
-        range = p[2];
     }
 
     public override void StartAttack() => StartImpact();

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Dashes;
@@ -7,11 +8,11 @@ namespace Game.EnemyAttacks.Dashes;
 /// The dash of <see cref="MoveAndNormalAttack"/>, then a strip strike [3] long and [2] wide along a fresh aim.
 /// [0] speed, [1] disToSelf, [2] width, [3] length.
 /// </summary>
-[AttackNumbers(4, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(disToSelf), nameof(width), nameof(length))]
 public sealed class MoveAndRectAttack : MoveAndNormalAttack
 {
-    public float width;
-    public float length;
+    [Above(0)] public float width;
+    [Above(0)] public float length;
     public Template? linePrefab;
     public RectRange? line;
 
@@ -19,14 +20,6 @@ public sealed class MoveAndRectAttack : MoveAndNormalAttack
     {
         base.Init(attackModule, unit);
         linePrefab ??= WarningShapes.Rect;
-    }
-
-    protected override void ReadStrike(float[] p)
-    {
-        speed = p[0];
-        disToSelf = p[1];
-        width = p[2];
-        length = p[3];
     }
 
     public override void CreateWarning()

@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Hero;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
@@ -16,17 +17,17 @@ namespace Game.EnemyAttacks.Dashes;
 /// close; after [2] swords it stops early. Then it takes buff [0] for [6] seconds. [0] buffId, [1] duration,
 /// [2] swordNum, [3] range, [4] moveSpeed, [5] attackInterval, [6] buffDuration.
 /// </summary>
-[AttackNumbers(7, buffAt: 0)]
+[RowNumbers(nameof(buffId), nameof(duration), nameof(swordNum), nameof(range), nameof(moveSpeed), nameof(attackInterval), nameof(buffDuration))]
 public sealed class TyphoonMoveAttack : EnemyAttackBase
 {
     readonly KeptCall _endCall = new();
-    public int buffId;
-    public float duration;
-    public int swordNum;
-    public float range;
-    public float moveSpeed;
-    public float attackInterval;
-    public float buffDuration;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
+    [AtLeast(0)] public float duration;
+    [AtLeast(0)] public int swordNum;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float moveSpeed;
+    [AtLeast(0)] public float attackInterval;
+    [AtLeast(0)] public float buffDuration;
     public int getSwordNum;
     public float curCD;
     public bool isDuration;
@@ -42,13 +43,6 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        buffId = (int)unit.Param[0];
-        duration = unit.Param[1];
-        swordNum = (int)unit.Param[2];
-        range = unit.Param[3];
-        moveSpeed = unit.Param[4];
-        attackInterval = unit.Param[5];
-        buffDuration = unit.Param[6];
         weaponPrefab ??= EnemyTyphoonRange.Template;
         _end ??= EndAttack;
     }

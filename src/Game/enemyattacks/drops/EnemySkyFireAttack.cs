@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Drops;
@@ -9,19 +10,14 @@ namespace Game.EnemyAttacks.Drops;
 /// rain goes on after the clip, and a fireball that lands after its enemy died hurts nobody. [0] range,
 /// [1] randomRange, [2] fallTime, [3] num, [4] interval.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(range), nameof(randomRange), nameof(fallTime), nameof(num), nameof(interval))]
 public sealed class EnemySkyFireAttack : SkyDropAttack
 {
-    public float randomRange = 3;
+    [AtLeast(0)] public float randomRange = 3;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        randomRange = unit.Param[1];
-        fallTime = unit.Param[2];
-        num = (int)unit.Param[3];
-        interval = unit.Param[4];
         particlePrefab = ThrownTemplates.SkyFire;
     }
 

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks.Arrows;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Timers;
 using Game.Foundation.Framework.Utils;
 
@@ -15,16 +16,16 @@ namespace Game.EnemyAttacks.Drops;
 /// of [4] arrows at [5]; a unit is hurt by one arrow of a foot at most. Feet already falling land whatever becomes
 /// of the attack. [0] range, [1] interval, [2] repeatTime, [3] fallTime, [4] arrowNum, [5] arrowSpeed, [6] randomRange.
 /// </summary>
-[AttackNumbers(7, speedAt: 5)]
+[RowNumbers(nameof(range), nameof(interval), nameof(repeatTime), nameof(fallTime), nameof(arrowNum), nameof(arrowSpeed), nameof(randomRange))]
 public sealed class FallFootAttack : ArrowAttack
 {
-    public float range;
-    public float interval;
-    public int repeatTime;
-    public float fallTime;
-    public int arrowNum;
-    public float arrowSpeed;
-    public float randomRange;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float interval;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(0)] public float fallTime;
+    [AtLeast(1)] public int arrowNum;
+    [Above(0)] public float arrowSpeed;
+    [AtLeast(0)] public float randomRange;
     public Template? weaponPrefab;
     public Template? crPrefab;
     public int attackIdx;
@@ -59,15 +60,8 @@ public sealed class FallFootAttack : ArrowAttack
         }
     }
 
-    protected override void ReadVolley(float[] p)
+    protected override void PrepareVolley()
     {
-        range = p[0];
-        interval = p[1];
-        repeatTime = (int)p[2];
-        fallTime = p[3];
-        arrowNum = (int)p[4];
-        arrowSpeed = p[5];
-        randomRange = p[6];
         speed = arrowSpeed;
         weaponPrefab ??= BossObjectTemplates.Foot;
         crPrefab ??= WarningShapes.Circle;

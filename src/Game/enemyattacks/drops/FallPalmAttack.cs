@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Drops;
@@ -9,7 +10,7 @@ namespace Game.EnemyAttacks.Drops;
 /// Giant palms fall one after another onto random floor points and crush what is in their circle (the pillar look
 /// slams a stone pillar down at the last moment instead). [0] num, [1] range, [2] fallTime, [3] interval.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(num), nameof(range), nameof(fallTime), nameof(interval))]
 public sealed class FallPalmAttack : FloorDropAttack
 {
     public Template? fallPrefab;
@@ -17,10 +18,6 @@ public sealed class FallPalmAttack : FloorDropAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        num = (int)unit.Param[0];
-        range = unit.Param[1];
-        fallTime = unit.Param[2];
-        interval = unit.Param[3];
         fallPrefab ??= ThrownTemplates.FallFor(unit.Path);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Drops;
@@ -10,19 +11,18 @@ namespace Game.EnemyAttacks.Drops;
 /// pool where it lands, even when its enemy has died. [0] pool life, [1] tick interval, [2] range, [3] num,
 /// [4] fallTime, [5] interval.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(poolLife), nameof(tickInterval), nameof(range), nameof(num), nameof(fallTime), nameof(interval))]
 public sealed class PoisonAreaAttack : FloorDropAttack
 {
+    /// <summary>Read by each pool itself: its life and tick interval.</summary>
+    [AtLeast(0)] public float poolLife;
+    [AtLeast(0)] public float tickInterval;
     public Template? areaPrefab;
     public Template? fallPrefab;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[2];
-        num = (int)unit.Param[3];
-        fallTime = unit.Param[4];
-        interval = unit.Param[5];
         areaPrefab ??= ZoneTemplates.Load<PoisonArea>();
         fallPrefab ??= ThrownTemplates.Load<EnemyFallPoison>();
     }

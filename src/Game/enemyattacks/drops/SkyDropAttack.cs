@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.EnemyAttacks.Bombs;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Drops;
@@ -13,10 +14,10 @@ namespace Game.EnemyAttacks.Drops;
 public abstract class SkyDropAttack : AreaBombAttack
 {
     readonly KeptCall _dropCall = new();
-    public int num;
-    public float range;
-    public float fallTime = 1;
-    public float interval;
+    [AtLeast(1)] public int num;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float fallTime = 1;
+    [AtLeast(0)] public float interval;
     public Template? crPrefab;
     public Routine? cor;
     protected readonly DelayedStrikes strikes = new();

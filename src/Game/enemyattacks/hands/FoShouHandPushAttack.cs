@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,17 +14,17 @@ namespace Game.EnemyAttacks.Hands;
 /// hands, which then fly back under the boss. [0] width, [1] lengthToGoal, [2] attackLength, [3] speed,
 /// [4] interval, [5] oriInterval, [6] backTime, [7] repeatTime.
 /// </summary>
-[AttackNumbers(8, speedAt: 3)]
+[RowNumbers(nameof(width), nameof(lengthToGoal), nameof(attackLength), nameof(speed), nameof(interval), nameof(oriInterval), nameof(backTime), nameof(repeatTime))]
 public sealed class FoShouHandPushAttack : HandAttackBase
 {
-    public float width;
-    public float lengthToGoal;
-    public float attackLength;
-    public float speed;
-    public float interval;
-    public float oriInterval;
-    public float backTime;
-    public int repeatTime;
+    [Above(0)] public float width;
+    [AtLeast(0)] public float lengthToGoal;
+    [AtLeast(0)] public float attackLength;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float oriInterval;
+    [AtLeast(0)] public float backTime;
+    [AtLeast(1)] public int repeatTime;
     public Template? linePrefab;
     public int curRepeat;
     public readonly List<HandPushData> dataList = new();
@@ -48,15 +49,6 @@ public sealed class FoShouHandPushAttack : HandAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        width = p[0];
-        lengthToGoal = p[1];
-        attackLength = p[2];
-        speed = p[3];
-        interval = p[4];
-        oriInterval = p[5];
-        backTime = p[6];
-        repeatTime = (int)p[7];
         linePrefab ??= WarningShapes.Rect;
         dataList.Clear();
         for (int i = 0; i < hands.Count; i++)

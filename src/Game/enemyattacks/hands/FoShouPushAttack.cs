@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Bosses;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,17 +14,17 @@ namespace Game.EnemyAttacks.Hands;
 /// back under the boss while the next one starts, [5] moves in all. [0] width, [1] length, [2] attackLength,
 /// [3] speed, [4] interval, [5] repeatTime, [6] range, [7] fallDelay.
 /// </summary>
-[AttackNumbers(8, speedAt: 3)]
+[RowNumbers(nameof(width), nameof(length), nameof(attackLength), nameof(speed), nameof(interval), nameof(repeatTime), nameof(range), nameof(fallDelay))]
 public sealed class FoShouPushAttack : HandAttackBase
 {
-    public float width;
-    public float length;
-    public float attackLength;
-    public float speed;
-    public float interval;
-    public int repeatTime;
-    public float range;
-    public float fallDelay;
+    [Above(0)] public float width;
+    [AtLeast(0)] public float length;
+    [AtLeast(0)] public float attackLength;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float interval;
+    [AtLeast(1)] public int repeatTime;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float fallDelay;
     public Template? crPrefab;
     public int curIdx;
     public int curRepeat;
@@ -41,15 +42,6 @@ public sealed class FoShouPushAttack : HandAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        width = p[0];
-        length = p[1];
-        attackLength = p[2];
-        speed = p[3];
-        interval = p[4];
-        repeatTime = (int)p[5];
-        range = p[6];
-        fallDelay = p[7];
         crPrefab ??= WarningShapes.Circle;
         pushTime = length / speed;
         backTime = Math.Min(interval, pushTime);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -12,15 +13,15 @@ namespace Game.EnemyAttacks.Hands;
 /// fall together and crush what lies under them; [5] falls, then they fade back onto the boss. [0] range, [1] delay,
 /// [2] interval, [3] randomRange, [4] randomSpeed, [5] repeatTime.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(range), nameof(delay), nameof(interval), nameof(randomRange), nameof(randomSpeed), nameof(repeatTime))]
 public sealed class FoshouFallHandAttack : HandAttackBase
 {
-    public float range;
-    public float delay;
-    public float interval;
-    public float randomRange;
-    public float randomSpeed;
-    public int repeatTime;
+    [Above(0)] public float range;
+    [AtLeast(0)] public float delay;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(0)] public float randomSpeed;
+    [AtLeast(1)] public int repeatTime;
     public float hideTime = 0.2f;
     public float handHeight = 5;
     public Template? crPrefab;
@@ -52,13 +53,6 @@ public sealed class FoshouFallHandAttack : HandAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        range = p[0];
-        delay = p[1];
-        interval = p[2];
-        randomRange = p[3];
-        randomSpeed = p[4];
-        repeatTime = (int)p[5];
         crPrefab ??= WarningShapes.Circle;
         dataList.Clear();
         for (int i = 0; i < hands.Count; i++)

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using Game.Enemies.Objects;
 
@@ -113,16 +114,14 @@ public sealed class SelfRectAttack : EnemyAttackBase
     /// <summary>The band's look: hot sparks streaming up out of a box on the floor, the same warm as the enemy shots.</summary>
     static Template Band()
     {
-        if (!Resources.Exists<Template>(BandPath))
-            Template.Register(BandPath, parent =>
-            {
-                var root = new GameObject("SweepBand", parent);
-                ParticleLooks.Add(root.Transform, "Sparks").Paint(SpriteLibrary.Glow, EnemyArrowTemplates.Core, EnemyArrowTemplates.Halo.WithAlpha(0))
-                    .From(EmitterShape.Box, 1).Life(new MinMax(0.3f, 0.6f), new MinMax(0.15f, 0.35f), new MinMax(1f, 3f))
-                    .Stream(240, 300).OnLayer(SortingLayers.Effects);
-                root.AddComponent<BoxParticle>();
-                return root;
-            });
-        return Resources.Load<Template>(BandPath);
+        return DrawnArt.Template(BandPath, parent =>
+        {
+            var root = new GameObject("SweepBand", parent);
+            ParticleLooks.Add(root.Transform, "Sparks").Paint(SpriteLibrary.Glow, EnemyArrowTemplates.Core, EnemyArrowTemplates.Halo.WithAlpha(0))
+                .From(EmitterShape.Box, 1).Life(new MinMax(0.3f, 0.6f), new MinMax(0.15f, 0.35f), new MinMax(1f, 3f))
+                .Stream(240, 300).OnLayer(SortingLayers.Effects);
+            root.AddComponent<BoxParticle>();
+            return root;
+        });
     }
 }

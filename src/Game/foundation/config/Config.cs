@@ -115,9 +115,6 @@ public static class Config
 
     /// <summary>The card qualities in the order of their offer weights.</summary>
     public static readonly IReadOnlyList<int> cardQuality = new[] { 0, 1, 2 };
-    public const int MaxUltPassiveNum = 3;
-    public const int WeaponDurability = 1;
-    public const int MaxStrengthenTime = 6;
     public const int Ult_BuffStartId = 10000;
     public const int AdvHurtRate = 5;
     public const int BlinkLevelBase = 5;
@@ -125,19 +122,12 @@ public static class Config
     public const int TheNewHero = 3;
     public const int SeckillNum = 999999;
     public const int GoldRate = 10000;
-    public const int EnemyUnbeatableId = 20000;
     public const int EquipTypeNum = 6;
     public const int EquipMaxQuality = 5;
 
     // Times (seconds) and distances
-    public const float ShowStartUITime = 0.3f;
-    public const float RoleHitFlyTime = 0.5f;
-    public const float RoleTouchProtectTime = 1.0f;
-    public const float DefaultRoleHitFlyDis = 5.0f;
     public const float MinGrowSwordTime = 0.3f;
     public const float UltButtons2Edge = 150.0f;
-    public const float SlotTweenTime = 0.7f;
-    public const float LoadingTime = 6.0f;
     public const float MinSpeed = 1.0f;
     public const float HatredTime = 5.0f;
     public const float Time_ShowExp = 0.5f;
@@ -146,7 +136,6 @@ public static class Config
     public const float Time_ChestFall = 0.3f;
     public const float Time_RewardFall = 0.5f;
     public const float Time_RewardWait = 0.3f;
-    public const float ItemDis = 3.0f;
     public const float CreateEnemyDelay = 0.5f;
 
     public static readonly Vector3 NormalDegree = new(45, 0, 0);

@@ -1,5 +1,4 @@
 using Game.Foundation.Config.Tables;
-using Game.PlayerData.Bus.Messages;
 
 namespace Game.Foundation.Config;
 
@@ -17,24 +16,10 @@ public sealed class SettingsData
     public const string FileName = "Csv/Settings";
     static SettingsData? _instance;
 
-    /// <summary>The record, read and derived on first use.</summary>
     /// <summary>Copies the global fight numbers into a fight-init record: crits, life steal, sword counts, ranges and flight.</summary>
-    public void GetSettingAttr(INFO_FIGHT_INIT_R f)
-    {
-        f.CritRate = CritRate;
-        f.CritDmgRate = CritDmg;
-        f.StealLifeChance = StealLifeChance;
-        f.StealLifeRate = StealLiftRate;
-        f.MaxWeaponNum = MaxWeaponNum;
-        f.MinWeaponRangeNum = MinWeaponRangeNum;
-        f.MaxWeaponRangeNum = MaxWeaponRangeNum;
-        f.MinWeaponRange = MinWeaponRange;
-        f.MaxWeaponRange = MaxWeaponRange;
-        f.WeaponFlySpeed = WeaponFlySpeed;
-        f.WeaponFlyRotateSpeed = WeaponFlyRotateSpeed;
-        f.SwordDistance = BaseLockDistance;
-    }
+    public void GetSettingAttr(IFightSettingsTarget f) => f.TakeFightSettings(this);
 
+    /// <summary>The record, read and derived on first use.</summary>
     public static SettingsData Instance => _instance ??= Load(FileName);
 
     /// <summary>Forgets the record so the next use reads the table again (tests, data folder switch).</summary>

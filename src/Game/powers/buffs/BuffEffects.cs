@@ -4,7 +4,6 @@ using Engine.Particles;
 using Engine.Rendering;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
-using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 

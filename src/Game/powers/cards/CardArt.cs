@@ -3,6 +3,8 @@ using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Cards.Attributes;
+using Game.Powers.Cards.Ults;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Cards;

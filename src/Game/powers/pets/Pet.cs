@@ -8,6 +8,9 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Endless;
+using Game.Powers.Pets.Attacks;
+using Game.Powers.Pets.States;
 
 namespace Game.Powers.Pets;
 

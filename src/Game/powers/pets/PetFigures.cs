@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 
 namespace Game.Powers.Pets;
 
@@ -26,8 +27,8 @@ public static class PetFigures
     public static SpriteFigure Figure(string look)
     {
         string path = Root + (look.Length == 0 ? "Plain" : look);
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Width, Height, c => Draw(c, look), 128, new Vector2(0.5f, 0.04f));
-        return new SpriteFigure("Pet" + look, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+        var picture = DrawnArt.Picture(path, Width, Height, c => Draw(c, look), 128, new Vector2(0.5f, 0.04f));
+        return new SpriteFigure("Pet" + look, new FigurePart(picture, Vector2.Zero));
     }
 
     static void Draw(PixelCanvas c, string look)

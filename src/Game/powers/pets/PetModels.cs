@@ -10,7 +10,9 @@ using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
+using Game.Powers.Pets.Attacks;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Pets;
@@ -60,9 +62,8 @@ public static class PetModels
     static void RegisterShared()
     {
         if (Resources.Exists<Template>(ArrowPath)) return;
-        if (!Resources.Exists<Sprite>(SpriteRoot + "Shadow"))
-            SpriteLibrary.Register(SpriteRoot + "Shadow", 64, 64, c => c.SoftCircle(c.Center, 31, Ink), pixelsPerUnit: 64);
-        if (!Resources.Exists<Sprite>(SpriteRoot + "Dart")) SpriteLibrary.Register(SpriteRoot + "Dart", 32, 96, Dart, 96);
+        DrawnArt.EnsurePicture(SpriteRoot + "Shadow", 64, 64, c => c.SoftCircle(c.Center, 31, Ink), pixelsPerUnit: 64);
+        DrawnArt.EnsurePicture(SpriteRoot + "Dart", 32, 96, Dart, 96);
         Template.Register(ArrowPath, BuildArrow);
         Template.Register(LandingPath, parent => Burst(parent, "Landing", SpriteLibrary.SoftCircle, Steel.WithAlpha(0.8f), JadeBlue.WithAlpha(0), 30, BlendMode.Alpha));
         Template.Register(BlastPath, parent => Burst(parent, "Blast", SpriteLibrary.Glow, SwordGlow, SwordEnd.WithAlpha(0), 40, BlendMode.Additive));

@@ -1,6 +1,8 @@
 using Engine;
 using Engine.Rendering;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
+using Game.Powers.Ultimates.Strikes;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Powers.Ultimates;
@@ -16,15 +18,7 @@ public static class UltimateArt
     static readonly Color Glow = Color.Hex("#6FF3FF"), Sapphire = Color.Hex("#3D7BFF"), JadeLight = Color.Hex("#6FF3E4");
 
     /// <summary>The icon at the row's path, drawn the first time it is asked for.</summary>
-    public static Sprite Icon(CsvUltimateUnit row)
-    {
-        if (!Resources.Exists<Sprite>(row.Icon))
-        {
-            string kind = KindOf(row);
-            SpriteLibrary.Register(row.Icon, Size, Size, c => Draw(c, c.Center, row.Id, kind));
-        }
-        return SpriteLibrary.Load(row.Icon);
-    }
+    public static Sprite Icon(CsvUltimateUnit row) => DrawnArt.Picture(row.Icon, Size, Size, c => Draw(c, c.Center, row.Id, KindOf(row)));
 
     /// <summary>The row's orb and emblem centred at <paramref name="m"/> on a larger picture (an ultimate card's).</summary>
     public static void DrawEmblem(PixelCanvas c, System.Numerics.Vector2 m, CsvUltimateUnit row) => Draw(c, m, row.Id, KindOf(row));

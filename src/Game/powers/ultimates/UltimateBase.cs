@@ -175,10 +175,3 @@ public abstract class UltimateBase : Component
         return data.Time > 0 && picks < data.Time;
     }
 }
-
-/// <summary>Kinds whose use only starts the cooldown.</summary>
-public class UltThousandSwords : UltimateBase { }
-
-public class UltWaveGiantSword : UltimateBase { }
-
-public class UltGiantSwordRain : UltimateBase { }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Particles;
 using Engine.Rendering;
 using Game.Enemies.Objects;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 using static Game.Foundation.Framework.ArtPalette;
 
@@ -24,12 +25,8 @@ public static class UltimateEffects
         get
         {
             string path = Root + "FallStone";
-            if (!Resources.Exists<Template>(path))
-            {
-                SpriteLibrary.Register(StoneSprite, 96, 96, DrawStone, 96);
-                Template.Register(path, BuildFallStone);
-            }
-            return Resources.Load<Template>(path);
+            DrawnArt.EnsurePicture(StoneSprite, 96, 96, DrawStone, 96);
+            return DrawnArt.Template(path, BuildFallStone);
         }
     }
 
@@ -39,13 +36,7 @@ public static class UltimateEffects
     /// <summary>A ring of jade sparks rising round the hero's feet as its attack grows.</summary>
     public static Template AttackBurst => Burst(Root + "AttackBurst", JadeLight, Jade);
 
-    static Template Burst(string path, Color start, Color end)
-    {
-        if (!Resources.Exists<Template>(path)) RegisterBurst(path, start, end);
-        return Resources.Load<Template>(path);
-    }
-
-    static void RegisterBurst(string path, Color start, Color end) => Template.Register(path, parent =>
+    static Template Burst(string path, Color start, Color end) => DrawnArt.Template(path, parent =>
     {
         var (root, sparks) = ParticleLooks.OneShot(parent, path[Root.Length..], "Sparks");
         sparks.Paint(SpriteLibrary.Glow, start, end.WithAlpha(0)).From(EmitterShape.Cone, 0.6f)

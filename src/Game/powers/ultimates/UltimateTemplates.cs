@@ -1,6 +1,7 @@
 using Engine;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 
 namespace Game.Powers.Ultimates;
 
@@ -17,17 +18,8 @@ public static class UltimateTemplates
 
     public static Template Of(CsvUltimateUnit row)
     {
-        if (!Resources.Exists<Template>(row.Path))
-        {
-            string name = Name(row), cls = ContentNames.ClassOf(name);
-            Template.Register(row.Path, parent =>
-            {
-                var go = new GameObject(name, parent);
-                go.AddComponent(ContentNames.Create<UltimateBase>(ContentFamily.Ultimate, cls));
-                return go;
-            });
-        }
-        return Resources.Load<Template>(row.Path);
+        string name = Name(row), cls = ContentNames.ClassOf(name);
+        return DrawnArt.Template(row.Path, name, go => go.AddComponent(ContentNames.Create<UltimateBase>(ContentFamily.Ultimate, cls)));
     }
 
     static string Name(CsvUltimateUnit row) => row.Path[(row.Path.LastIndexOf('/') + 1)..];

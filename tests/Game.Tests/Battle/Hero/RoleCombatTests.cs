@@ -4,6 +4,7 @@ using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Timed;
 using Xunit;
 
 namespace Game.Tests.Battle.Hero;

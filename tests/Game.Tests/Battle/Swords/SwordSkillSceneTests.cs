@@ -6,6 +6,9 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Passives;
+using Game.Powers.Buffs.Swords;
+using Game.Powers.Buffs.Walls;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

@@ -5,6 +5,12 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Debuffs;
+using Game.Powers.Buffs.Endless;
+using Game.Powers.Buffs.Hits;
+using Game.Powers.Buffs.Timed;
+using Game.Powers.Buffs.Windows;
+using Game.Powers.Buffs.Wounded;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

@@ -5,6 +5,8 @@ using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Windows;
+using Game.Powers.Buffs.Wounded;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

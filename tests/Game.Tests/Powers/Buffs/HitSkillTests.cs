@@ -5,6 +5,8 @@ using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Debuffs;
+using Game.Powers.Buffs.Hits;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

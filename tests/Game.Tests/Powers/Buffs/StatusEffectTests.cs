@@ -1,6 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Debuffs;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

@@ -2,6 +2,8 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Endless;
+using Game.Powers.Buffs.Timed;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

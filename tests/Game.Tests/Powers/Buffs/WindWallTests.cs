@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
-using Game.Powers.Buffs;
+using Game.Powers.Buffs.Walls;
 using Xunit;
 
 namespace Game.Tests.Powers.Buffs;

@@ -6,8 +6,8 @@ using Game.Enemies.Objects;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
-using Game.Powers.Buffs;
 using Game.Powers.Pets;
+using Game.Powers.Pets.Attacks;
 using Game.Tests.Powers.Buffs;
 using Xunit;
 

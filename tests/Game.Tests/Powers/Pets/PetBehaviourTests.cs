@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Powers.Pets;
+using Game.Powers.Pets.States;
 using Xunit;
 
 namespace Game.Tests.Powers.Pets;

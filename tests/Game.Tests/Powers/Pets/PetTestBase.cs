@@ -6,6 +6,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Pets;
+using Game.Powers.Pets.States;
 using Game.Tests.Battle.Hero;
 using Game.Tests.Powers.Buffs;
 

@@ -3,8 +3,8 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
-using Game.Powers.Buffs;
-using Game.Powers.Pets;
+using Game.Powers.Buffs.Endless;
+using Game.Powers.Pets.States;
 using Xunit;
 
 namespace Game.Tests.Powers.Pets;

@@ -7,7 +7,10 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
 using Game.PlayerData.Services.Document;
 using Game.Powers.Buffs;
+using Game.Powers.Buffs.Endless;
+using Game.Powers.Buffs.Timed;
 using Game.Powers.Ultimates;
+using Game.Powers.Ultimates.Boosts;
 using Game.Tests.Battle.Hero;
 using Xunit;
 

@@ -6,6 +6,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Powers.Ultimates;
+using Game.Powers.Ultimates.Strikes;
 using Game.Tests.Battle.Hero;
 using Game.Tests.Powers.Buffs;
 using Xunit;

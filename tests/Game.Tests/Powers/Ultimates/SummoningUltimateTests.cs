@@ -8,6 +8,7 @@ using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
 using Game.Enemies.Objects;
 using Game.Powers.Ultimates;
+using Game.Powers.Ultimates.Summons;
 using Game.Tests.Battle;
 using Xunit;
 

@@ -6,7 +6,9 @@ using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
 using Game.Powers.Cards;
+using Game.Powers.Cards.Ults;
 using Game.Powers.Ultimates;
+using Game.Powers.Ultimates.Strikes;
 using Game.Tests.Battle.Hero;
 using Xunit;
 

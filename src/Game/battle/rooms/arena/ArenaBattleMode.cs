@@ -6,7 +6,6 @@ using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Caches;
-using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Rooms.Arena;
 
@@ -16,7 +15,6 @@ namespace Game.Battle.Rooms.Arena;
 /// the next refresh. Mystery chests drop every ten seconds. The room, and the run, is over when no AI hero is left:
 /// the room's end ends the activity run, won.
 /// </summary>
-[BattleModeOf(BattleType.Arena)]
 public sealed class ArenaBattleMode : BattleMode
 {
     public const string SceneName = "Scene1_Normal";

@@ -6,8 +6,8 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Animation;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
-using Game.Home;
 using Game.Powers.Ultimates;
 
 namespace Game.Battle.Rooms.Arena;

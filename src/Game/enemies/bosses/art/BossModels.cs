@@ -10,6 +10,7 @@ using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
 
 namespace Game.Enemies.Bosses.Art;
@@ -106,7 +107,7 @@ public static class BossModels
     {
         var look = BossLook.Of(lookName);
         var sprite = SpriteRoot + lookName;
-        if (!Resources.Exists<Sprite>(sprite)) SpriteLibrary.Register(sprite, Size, Size, c => BossPicture.Draw(c, look), Size / Height, new Vector2(0.5f, 0.04f));
+        DrawnArt.EnsurePicture(sprite, Size, Size, c => BossPicture.Draw(c, look), Size / Height, new Vector2(0.5f, 0.04f));
         return Build(parent, path, unitType, look, SpriteLibrary.Load(sprite));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Framework;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Enemies.Unit.Art;
@@ -27,9 +28,7 @@ public static class AllyFigures
         var look = name[(name.IndexOf('_') + 1)..];
         string sprite = SpriteRoot + look;
         var feature = FeatureOf(look);
-        if (!Resources.Exists<Sprite>(sprite))
-            SpriteLibrary.Register(sprite, 128, 128, c => Draw(c, feature), PixelsPerUnit, new Vector2(0.5f, 0.04f));
-        return SpriteLibrary.Load(sprite);
+        return DrawnArt.Picture(sprite, 128, 128, c => Draw(c, feature), PixelsPerUnit, new Vector2(0.5f, 0.04f));
     }
 
     static Feature FeatureOf(string look)

@@ -6,8 +6,7 @@ namespace Game.Foundation.Config.Content;
 /// <summary>
 /// The one registry of the class names table rows may use. It is built once from the classes themselves: every
 /// concrete class of the game assembly below a base marked <see cref="ContentFamilyAttribute"/> registers under its
-/// class name, so a class registers by being written. Names the tables use whose classes are not written yet come
-/// from <see cref="NotWrittenYet"/>: the load check accepts them, <see cref="Create{T}"/> refuses them.
+/// class name, so a class registers by being written.
 /// </summary>
 public static class ContentNames
 {
@@ -22,7 +21,7 @@ public static class ContentNames
         ["CreateEnemyAttack"] = 4, ["FallEnemyAttack"] = 6, ["FoShouImpactAttack"] = 10,
     };
 
-    /// <summary>Every name rows of a family may use: the written classes and the pending names.</summary>
+    /// <summary>Every name rows of a family may use: the written classes.</summary>
     public static IReadOnlySet<string> Names(ContentFamily family) => Built.Value.Names[family];
 
     /// <summary>The written classes of a family, by name.</summary>
@@ -35,7 +34,7 @@ public static class ContentNames
     public static IReadOnlySet<string> EnemyKinds => Names(ContentFamily.Enemy);
     public static IReadOnlySet<string> BossKinds => Names(ContentFamily.Boss);
 
-    /// <summary>Every card class rows may name, written or pending, with what it does with its row's first number.</summary>
+    /// <summary>Every card class rows may name, with what it does with its row's first number.</summary>
     public static IReadOnlyList<CardClassInfo> CardClasses => Built.Value.Cards;
 
     public static CardClassInfo? Card(string name) => Built.Value.CardsByName.GetValueOrDefault(name);
@@ -88,10 +87,9 @@ public static class ContentNames
             {
                 registry.Classes[family] = classes;
                 registry.Makers[family] = classes.ToDictionary(c => c.Key, c => Maker(c.Value), StringComparer.Ordinal);
-                registry.Names[family] = new HashSet<string>(classes.Keys.Concat(NotWrittenYet.Of(family)), StringComparer.Ordinal);
+                registry.Names[family] = new HashSet<string>(classes.Keys, StringComparer.Ordinal);
             }
-            registry.Cards = found[ContentFamily.Card].Values.Select(CardInfo)
-                .Concat(NotWrittenYet.Cards.Where(c => !found[ContentFamily.Card].ContainsKey(c.Name))).ToArray();
+            registry.Cards = found[ContentFamily.Card].Values.Select(CardInfo).ToArray();
             registry.CardsByName = registry.Cards.ToDictionary(c => c.Name, StringComparer.Ordinal);
             return registry;
         }

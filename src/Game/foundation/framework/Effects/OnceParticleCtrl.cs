@@ -1,5 +1,4 @@
 using Engine;
-using Game.Battle.Manager;
 
 namespace Game.Foundation.Framework.Effects;
 
@@ -52,7 +51,7 @@ public sealed class OnceParticleCtrl : Component
             if (!particle.CanRecycle) continue;
             _list.RemoveAt(i);
             particle.IsListed = false;
-            SpawnPoolManager.SharedPool.Despawn(particle.GameObject);
+            SharedSpawnPool.Pool.Despawn(particle.GameObject);
             particle.OnRecycle();
         }
     }

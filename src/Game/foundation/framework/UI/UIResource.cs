@@ -31,8 +31,7 @@ public static class UIResource
     static Sprite Icon(string name, Action<PixelCanvas> draw)
     {
         string path = Root + name;
-        if (!Resources.Exists<Sprite>(path)) SpriteLibrary.Register(path, Size, Size, c => Outlined(c, draw));
-        return SpriteLibrary.Load(path);
+        return DrawnArt.Picture(path, Size, Size, c => Outlined(c, draw));
     }
 
     static void Outlined(PixelCanvas c, Action<PixelCanvas> draw)

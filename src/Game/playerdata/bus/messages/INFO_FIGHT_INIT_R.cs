@@ -1,7 +1,9 @@
+using Game.Foundation.Config;
+
 namespace Game.PlayerData.Bus.Messages;
 
 /// <summary>The hero's computed fight values, read by the battle when a run starts.</summary>
-public sealed class INFO_FIGHT_INIT_R
+public sealed class INFO_FIGHT_INIT_R : IFightSettingsTarget
 {
     public int HeroId;
     public int Hp;
@@ -35,4 +37,21 @@ public sealed class INFO_FIGHT_INIT_R
     public int MedShowRate;
     public int MedRecoverRate;
     public int FightPower;
+
+    /// <summary>Takes the global fight numbers of the settings (<see cref="SettingsData.GetSettingAttr"/>).</summary>
+    public void TakeFightSettings(SettingsData s)
+    {
+        CritRate = s.CritRate;
+        CritDmgRate = s.CritDmg;
+        StealLifeChance = s.StealLifeChance;
+        StealLifeRate = s.StealLiftRate;
+        MaxWeaponNum = s.MaxWeaponNum;
+        MinWeaponRangeNum = s.MinWeaponRangeNum;
+        MaxWeaponRangeNum = s.MaxWeaponRangeNum;
+        MinWeaponRange = s.MinWeaponRange;
+        MaxWeaponRange = s.MaxWeaponRange;
+        WeaponFlySpeed = s.WeaponFlySpeed;
+        WeaponFlyRotateSpeed = s.WeaponFlyRotateSpeed;
+        SwordDistance = s.BaseLockDistance;
+    }
 }

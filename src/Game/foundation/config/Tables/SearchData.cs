@@ -1,0 +1,4 @@
+namespace Game.Foundation.Config.Tables;
+
+/// <summary>Search settings carried by boss, summon and endless-enemy rows.</summary>
+public sealed record SearchData(float SearchRange, float SaveDistance);

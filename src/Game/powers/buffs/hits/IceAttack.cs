@@ -1,0 +1,3 @@
+namespace Game.Powers.Buffs.Hits;
+
+public sealed class IceAttack : ElementalAttack { }

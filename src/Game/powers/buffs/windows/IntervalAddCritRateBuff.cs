@@ -1,0 +1,24 @@
+namespace Game.Powers.Buffs.Windows;
+
+/// <summary>[2] critical-rate points inside a window, for hits that are not an ultimate's. Card form only.</summary>
+[BuffNumbers(3)]
+public sealed class IntervalAddCritRateBuff : WindowSkill
+{
+    float critRate;
+
+    public IntervalAddCritRateBuff() => SetWindowActions(StartAddCritRate, StopAddCritRate);
+
+    public override float SkillEffectCritRate(bool isUlt, float rate) => isDuration && !isUlt ? critRate : 0;
+
+    public void StartAddCritRate() => OpenWindow();
+
+    public void StopAddCritRate() => CloseWindow();
+
+    protected override void ReadValues(float[] p) => critRate = p[2];
+
+    protected override void ClearValues()
+    {
+        base.ClearValues();
+        critRate = 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Game.Powers.Cards.Attributes;
+
+public class AddGrowSwordSpeedCard : AttributeCard
+{
+    public override CardEmblem Emblem => CardEmblem.Blades;
+    public static readonly string attrName = "SwordGrowSpeed";
+    protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
+}

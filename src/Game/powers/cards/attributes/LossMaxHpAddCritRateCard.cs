@@ -1,0 +1,8 @@
+namespace Game.Powers.Cards.Attributes;
+
+public class LossMaxHpAddCritRateCard : LossMaxHpCard
+{
+    public override CardEmblem Emblem => CardEmblem.Star;
+    public static readonly string attrName = "CriticalRate";
+    protected override CardAttrGain Gain { get; } = CardAttrGain.Percent(attrName);
+}

@@ -1,0 +1,8 @@
+namespace Game.Powers.Cards.Attributes;
+
+public class LossMaxHpAddMoveSpeedCard : LossMaxHpCard
+{
+    public override CardEmblem Emblem => CardEmblem.Wing;
+    public static readonly string attrName = "MoveSpeed";
+    protected override CardAttrGain Gain { get; } = CardAttrGain.Flat(attrName);
+}

@@ -1,0 +1,8 @@
+namespace Game.Powers.Cards.Attributes;
+
+public class LossMaxHpAddNormalAtkCard : LossMaxHpCard
+{
+    public override CardEmblem Emblem => CardEmblem.Sword;
+    public static readonly string attrName = "NormalAtk";
+    protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
+}

@@ -1,0 +1,9 @@
+using Game.Foundation.Config.Content;
+
+namespace Game.Powers.Cards.Skills;
+
+[CardKind(CardClassKind.Skill, SkillBuff = "HurtCritDmgSkill")]
+public class HurtAddCritDmgCard : SkillCard
+{
+    public override CardEmblem Emblem => CardEmblem.Burst;
+}

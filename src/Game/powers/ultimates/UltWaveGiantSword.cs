@@ -1,0 +1,3 @@
+namespace Game.Powers.Ultimates;
+
+public class UltWaveGiantSword : UltimateBase { }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine.Navigation;
+using Game.Battle.Manager;
+using Game.Enemies.Unit;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Powers.Ultimates.Summons;
+
+/// <summary>
+/// An ultimate that calls allies: units of the summon table switched to the hero's camp for a while, with an
+/// attack and hit points in percent of the hero's (both raised by strengthening), updated and removed by the hero.
+/// </summary>
+public abstract class SummoningUltimate : UltimateBase
+{
+    /// <summary>The ally's attack in percent of the hero's ultimate attack.</summary>
+    protected float AtkPercent => unit!.MainData.BaseVal + addAttr.summonedAtk + cardUpgradeVal;
+
+    /// <summary>The ally's hit points in percent of the hero's max hit points.</summary>
+    protected virtual float HpPercent => unit!.RangeData.BaseVal + addAttr.summonedHp;
+
+    /// <summary>
+    /// Calls an ally of summon row <paramref name="summonedId"/> at <paramref name="pos"/> (the nearest walkable
+    /// place) with <paramref name="attack"/>'s share, living <paramref name="duration"/> seconds, and gives it to the hero.
+    /// </summary>
+    protected EnemyCalledWrapperBase CallAlly(int summonedId, Vector3 pos, int attack, float duration)
+    {
+        var row = DataManager.Instance.GetCsvData<CsvSummoned>().GetObjById(summonedId);
+        var hero = role!;
+        var ally = SpawnPoolManager.Instance!.enemyPool.Spawn(row.Path).GetComponent<Enemy>()
+                   ?? throw new InvalidOperationException($"Csv/Summoned row {summonedId}: '{row.Path}' carries no {nameof(Enemy)}");
+        ally.Transform.Position = NavWorld.ClosestWalkable(pos, ally.radius);
+        var data = row.BattleData;
+        data.AtkBase = (int)(AtkPercent * attack * 0.01f);
+        data.HpBase = (int)(HpPercent * hero.statusModule.curStatus.MaxHp * 0.01f);
+        ally.Init(data, EnemyLevelAttr.One);
+        ally.SetFriendsGoal(hero.camp);
+        ally.StartMotion(false);
+        var wrapper = new EnemyCalledWrapperBase(ally, duration);
+        hero.GetSummoned(wrapper);
+        return wrapper;
+    }
+
+    protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
+    {
+        Config.UltAttr_Colddown => UltStrengthen.Cooldown,
+        Config.UltAttr_Main => UltStrengthen.SummonAtk,
+        Config.UltAttr_Range => UltStrengthen.SummonHp,
+        _ => null,
+    };
+}

@@ -1,0 +1,43 @@
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Enemies.Unit;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Powers.Ultimates.Summons;
+
+/// <summary>
+/// A group of allies that replaces the last one on each use (at most the group's size alive) and follows the hero
+/// into the next room.
+/// </summary>
+[UltNumbers(3, SummonAt = 0)]
+public sealed class UltCallNumSummoned : UltCallSummoned
+{
+    public int num;
+
+    /// <summary>This ultimate's allies, oldest first, dead or timed out ones included until pushed out.</summary>
+    public readonly Queue<EnemyCalledWrapperBase> summonedList = new();
+
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        num = (int)unit.Param![1];
+        duration = (int)unit.Param[2];
+        summonedList.Clear();
+    }
+
+    protected override void Summon(IBattleUnit? lockDest)
+    {
+        var place = AllyPlace(lockDest);
+        for (int i = 0; i < num; i++)
+        {
+            var ally = CallAlly(summonedId, place, role!.CalculateUltAttack(), duration);
+            if (summonedList.Count >= num)
+            {
+                var oldest = summonedList.Dequeue();
+                if (!oldest._isDead) oldest.ForceDie();
+            }
+            ally.SetAliveOnNewLevel();
+            summonedList.Enqueue(ally);
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using Engine;
+using Game.Battle.Hero;
+using Game.Battle.Manager;
+using Game.Foundation.Config.Tables;
+
+namespace Game.Powers.Ultimates.Summons;
+
+/// <summary>One ally of a kind drawn at random from the row's list, called where the hero stands.</summary>
+[UltNumbers(2, SummonsFrom = 1)]
+public sealed class UltRandomCallSummoned : SummoningUltimate
+{
+    public readonly List<int> summonedIdList = new();
+    public float duration;
+
+    /// <summary>Attack and hit points both read the Main cell's base; strengthening the Range cell adds to the hit points.</summary>
+    protected override float HpPercent => unit!.MainData.BaseVal + addAttr.summonedHp;
+
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        var p = unit.Param!;
+        duration = p[0];
+        summonedIdList.Clear();
+        for (int i = 1; i < p.Length; i++) summonedIdList.Add((int)p[i]);
+    }
+
+    public override void OnStartUlt(IBattleUnit? lockDest)
+    {
+        base.OnStartUlt(lockDest);
+        int pick = summonedIdList[GameRandom.Range(0, summonedIdList.Count)];
+        CallAlly(pick, role!.Transform.Position, role.CalculateUltAttack(), duration);
+    }
+}

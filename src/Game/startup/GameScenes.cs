@@ -1,0 +1,27 @@
+using Engine;
+using Game.Battle.Manager;
+using Game.BoardGame;
+using Game.Foundation.Framework.Audio;
+using Game.Home;
+using Game.Platform;
+using Game.Powers.Buffs;
+using GameConfig = Game.Foundation.Config.Config;
+
+namespace Game.Startup;
+
+/// <summary>Registers the game's scenes; the loading scene comes first.</summary>
+public static class GameScenes
+{
+    /// <summary>Registers every scene and returns the name of the one to open at launch.</summary>
+    public static string Register()
+    {
+        Application.PlatformName = VersionManager.GetPlatFormName(VersionManager.curPlatform);
+        BuffEffects.Register();
+        SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
+        SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
+        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameSounds.AllClips);
+        SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
+        return LoadingScene.Name;
+    }
+}
