@@ -17,21 +17,16 @@ source "$root/scripts/test-parts.sh"
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
-# The solution is restored once; the game tests start as soon as they are built, and the rest of the solution
-# builds while they run. The timing checks start once the window tests are done, while the game tests (a thread
-# each) may still run.
+# The solution is restored and built once; then the game tests and the window tests run side by side. The timing
+# checks start once the window tests are done, while the game tests (a thread each) may still run.
 status=0 failed=()
-if restore && build tests/Game.Tests; then
+if restore && build Brakken.sln; then
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
   run engine Engine.Tests
   headless=${#pids[@]}
-  if build Brakken.sln; then
-    run_desktop_parts
-    collect "$headless"
-    run_timing_checks
-  else
-    status=1 failed+=("the build")
-  fi
+  run_desktop_parts
+  collect "$headless"
+  run_timing_checks
 else
   status=1 failed+=("the build")
 fi
