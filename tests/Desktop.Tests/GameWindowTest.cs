@@ -137,12 +137,13 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// Takes the first card of an offer whose cards fill <paramref name="box"/> in the window. A card the hero cannot
     /// take (its slots or active skills are full) is refused with a toast, so a click left unanswered moves on to the
     /// next card, at the spot the game reports for it (window pixels while the game fills a portrait window; else the
-    /// first card is clicked again). An offer the game reports going meanwhile (its last card was taken as it was
-    /// seen) has nothing left to take.
+    /// first card is clicked again). An offer the game reports going since <paramref name="seenAt"/> (the report's
+    /// <see cref="GameReport.Mark"/> taken before the offer was seen up; else now) had its last card taken as it was
+    /// seen, and has nothing left to take.
     /// </summary>
-    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
+    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box, int? seenAt = null)
     {
-        int chosen = CardsChosen(game), mark = game.Report.Mark;
+        int chosen = CardsChosen(game), mark = seenAt ?? game.Report.Mark;
         for (int tries = 0; tries < CardTries; tries++)
         {
             if (game.Report.Reported("hidden SelectCardView", mark)) return;
