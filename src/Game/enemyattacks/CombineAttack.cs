@@ -80,19 +80,19 @@ public sealed class CombineAttack : EnemyAttackBase
     public override void OnInterruptAttack()
     {
         ClearOverrides();
-        if (curIdx < list.Count) list[curIdx].OnInterruptAttack();
+        if (curIdx < list.Count) list[curIdx].Interrupt();
     }
 
     public override void OnDie()
     {
         ClearOverrides();
-        foreach (var member in list) member.OnDie();
+        foreach (var member in list) member.Die();
     }
 
     public override void OnGameEnd()
     {
         ClearOverrides();
-        foreach (var member in list) member.OnGameEnd();
+        foreach (var member in list) member.EndWithGame();
     }
 
     void ClearOverrides()

@@ -36,6 +36,13 @@ public abstract class EnemyAttackBase : Component
     internal bool fromPool;
 
     Action? _raise, _end;
+    readonly List<FloorWarning> _warnings = new(8);   // sized at load for the warnings an attack shows at once
+
+    /// <summary><see cref="FinishRaiseHand"/> as one action made at set-up, for the clip's strike event.</summary>
+    protected Action RaiseCall => _raise ??= FinishRaiseHand;
+
+    /// <summary><see cref="EndAttack"/> as one action made at set-up, for the clip's end event and the timers.</summary>
+    protected Action EndCall => _end ??= EndAttack;
 
     public virtual string AttackAniSignal => "01";
 
@@ -106,11 +113,35 @@ public abstract class EnemyAttackBase : Component
 
     public virtual void EndSpecialAttack() => attackModule?.FinishSpecialAttack();
 
-    public virtual void OnInterruptAttack() { }
+    /// <summary>A stun, a strong hit or a stage change stops the attack: its hook, then its warnings go back to the pool.</summary>
+    public void Interrupt()
+    {
+        OnInterruptAttack();
+        HideWarnings();
+    }
 
-    public virtual void OnDie() { }
+    /// <summary>The enemy died: the attack's hook, then its warnings go back to the pool.</summary>
+    public void Die()
+    {
+        OnDie();
+        HideWarnings();
+    }
 
-    public virtual void OnGameEnd() { }
+    /// <summary>The battle is over: the attack's hook, then its warnings go back to the pool.</summary>
+    public void EndWithGame()
+    {
+        OnGameEnd();
+        HideWarnings();
+    }
+
+    public virtual void OnInterruptAttack() => StopAttack();
+
+    public virtual void OnDie() => StopAttack();
+
+    public virtual void OnGameEnd() => StopAttack();
+
+    /// <summary>What interruption, death and the battle's end do unless an attack tells them apart: it stops what it runs.</summary>
+    public virtual void StopAttack() { }
 
     public virtual void StartSpecialAttack() { }
 
@@ -302,20 +333,74 @@ public abstract class EnemyAttackBase : Component
         AEHandler.EndInstantAttack = end ?? _end;
     }
 
-    /// <summary>Takes a warning from the pool; its fill grows until the clip's strike moment.</summary>
+    /// <summary>
+    /// Takes a warning from the pool for the attack to show: it is the attack's until the attack hides it or hands
+    /// it on, and goes back to the pool when the attack is interrupted, dies or the battle ends.
+    /// </summary>
+    protected T TakeWarning<T>(Template template) where T : FloorWarning => Own(Pools.pool.Spawn(template).GetComponent<T>()!);
+
+    /// <summary>Makes a warning just taken from the pool the attack's, as <see cref="TakeWarning{T}"/> does.</summary>
+    protected T Own<T>(T warning) where T : FloorWarning
+    {
+        ForgetReturnedWarnings();
+        warning.owner = this;
+        _warnings.Add(warning);
+        return warning;
+    }
+
+    /// <summary>Takes a warning as <see cref="TakeWarning{T}"/> does; its fill grows until the clip's strike moment.</summary>
     protected T ShowWarning<T>(Template template) where T : FloorWarning
     {
-        var warning = Pools.pool.Spawn(template).GetComponent<T>()!;
+        var warning = TakeWarning<T>(template);
         warning.ShowSide(IsHeroSide);
         warning.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeInstantAttackRaiseUp)) ?? 0);
         return warning;
     }
 
-    /// <summary>Returns a shown warning to the pool and forgets it.</summary>
-    protected static void HideWarning<T>(ref T? warning) where T : FloorWarning
+    /// <summary>Returns one of the attack's warnings to the pool and forgets it; one already back is left alone.</summary>
+    protected void HideWarning<T>(ref T? warning) where T : FloorWarning
+    {
+        if (warning != null && warning.owner == this)
+        {
+            _warnings.Remove(warning);
+            warning.Despawn();
+        }
+        warning = null;
+    }
+
+    /// <summary>Returns a warning the attack does not own (one that outlives its stop) to the pool and forgets it.</summary>
+    protected static void ReturnWarning<T>(ref T? warning) where T : FloorWarning
     {
         warning?.Despawn();
         warning = null;
+    }
+
+    /// <summary>The warning is no longer the attack's: what it is handed to returns it (a strike landing later).</summary>
+    protected T? HandOn<T>(ref T? warning) where T : FloorWarning
+    {
+        var handed = warning != null && warning.owner == this ? warning : null;
+        if (handed != null)
+        {
+            _warnings.Remove(handed);
+            handed.owner = null;
+        }
+        warning = null;
+        return handed;
+    }
+
+    /// <summary>Every warning the attack still shows goes back to the pool.</summary>
+    protected void HideWarnings()
+    {
+        for (int i = _warnings.Count - 1; i >= 0; i--)
+            if (_warnings[i].owner == this) _warnings[i].Despawn();
+        _warnings.Clear();
+    }
+
+    // Warnings returned to the pool on timers leave the list when the attack next takes one.
+    void ForgetReturnedWarnings()
+    {
+        for (int i = _warnings.Count - 1; i >= 0; i--)
+            if (_warnings[i].owner != this) _warnings.RemoveAt(i);
     }
 
     /// <summary>The attack is an ally's of the hero (a summoned unit): its warnings and shots take our colours.</summary>

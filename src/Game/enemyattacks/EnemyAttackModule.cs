@@ -149,7 +149,7 @@ public sealed class EnemyAttackModule : Component
     public void InterruptAttack()
     {
         if (attackIndex < 0) return;
-        attackList[attackIndex].OnInterruptAttack();
+        attackList[attackIndex].Interrupt();
         attackIndex = -1;
         curCD = attackCd;
     }
@@ -182,13 +182,13 @@ public sealed class EnemyAttackModule : Component
 
     public void OnDie()
     {
-        for (int i = 0; i < attackList.Count; i++) attackList[i].OnDie();
+        for (int i = 0; i < attackList.Count; i++) attackList[i].Die();
     }
 
     public void OnGameEnd()
     {
         curCD = 0;
-        for (int i = 0; i < attackList.Count; i++) attackList[i].OnGameEnd();
+        for (int i = 0; i < attackList.Count; i++) attackList[i].EndWithGame();
     }
 
     public float GetAttackRange() => minAttackRange;

@@ -20,6 +20,9 @@ public abstract class FloorWarning : Component
     Color _area, _fill, _rim;
     bool _keptColours;
 
+    /// <summary>The attack that shows the warning and returns it when it stops; none once the warning is back in the pool.</summary>
+    internal object? owner;
+
     /// <summary><see cref="Despawn"/> as one cached action (for timers).</summary>
     public Action DespawnAction => _despawn ??= Despawn;
 
@@ -58,6 +61,8 @@ public abstract class FloorWarning : Component
     {
         if (GameObject.ActiveSelf) Game.Battle.Manager.SpawnPoolManager.SharedPool.Despawn(GameObject);
     }
+
+    protected override void OnDisable() => owner = null;
 
     protected override void Update()
     {

@@ -5,6 +5,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.BattleUI;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -15,6 +16,7 @@ namespace Game.Enemies.Objects;
 /// hostile units under it every interval; the hero's swords can break it. Row [0] stay time, [1] radius, [2] damage
 /// in percent of the thrower's normal attack, [3] hit interval, [5] flight time.
 /// </summary>
+[RowNumbers(nameof(stayTime), nameof(range), nameof(damageRate), nameof(interval), nameof(areaNum), nameof(flyTime))]
 public sealed class AxeArea : FrailBullet, IHpBarHolder
 {
     const float SpinDegrees = 720;
@@ -26,10 +28,14 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
     public IBattleUnit? _owner;
     public Transform? root;
     public SphereCollider? col;
-    public float stayTime;
-    public float flyTime;
-    public float range;
-    public float interval;
+    [AtLeast(0)] public float stayTime;
+    [Above(0)] public float flyTime;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float interval;
+    /// <summary>Damage in percent of the thrower's normal attack.</summary>
+    [AtLeast(0)] internal float damageRate;
+    /// <summary>How many axes the attack throws (the attack's place in the row).</summary>
+    internal int areaNum;
     public float curTime;
     public float curAttackTime;
     public int camp;
@@ -48,16 +54,12 @@ public sealed class AxeArea : FrailBullet, IHpBarHolder
         root = owner.Transform();
         this.goalPos = goalPos;
         camp = owner.GetCamp();
-        var p = unit.Param;
-        range = p[1];
-        stayTime = p[0];
-        interval = p[3];
-        flyTime = p[5];
+        RowNumbers.Bind(this, unit.Param);
         curAttackTime = interval;
         oriPos = root.Position with { Y = 0 };
         curTime = 0;
         IsDead = false;
-        dmg = MathUtil.FloatToInt(p[2] * owner.GetCurAttr().CurNormalAtk * 0.01f);
+        dmg = MathUtil.FloatToInt(damageRate * owner.GetCurAttr().CurNormalAtk * 0.01f);
         ChangeRange(range);
     }
 

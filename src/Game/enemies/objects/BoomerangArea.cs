@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Enemies.Objects;
@@ -10,6 +11,7 @@ namespace Game.Enemies.Objects;
 /// A boomerang: flies straight out to its point over its flight time, then homes back on its anchor over the same
 /// time and disappears there; every frame it asks its attack whom it hurts. Row [0] radius, [2] flight time.
 /// </summary>
+[RowNumbers(nameof(range), nameof(num), nameof(flyTime))]
 public sealed class BoomerangArea : Area
 {
     /// <summary>Turns a second while it flies.</summary>
@@ -25,7 +27,9 @@ public sealed class BoomerangArea : Area
     public CsvEnemyAttackUnit? unit;
     public Transform? root;
     public int dmg;
-    public float flyTime;
+    [AtLeast(0)] public float flyTime;
+    /// <summary>How many the attack throws at once (the attack's place in the row).</summary>
+    internal int num;
     Vector3 _from, _to;
     float _outElapsed, _backElapsed;
     bool _out, _back;
@@ -36,8 +40,7 @@ public sealed class BoomerangArea : Area
         _owner = owner;
         camp = owner.GetCamp();
         this.unit = unit;
-        range = unit.Param[0];
-        flyTime = unit.Param[2];
+        RowNumbers.Bind(this, unit.Param);
         ChangeRange(range);
         _out = _back = false;
         line?.Clear();

@@ -16,11 +16,10 @@ public abstract class ChasingArea : LingeringArea
     public float speed;
     public int dmg;
 
-    /// <summary>Owner and camp, a life of <paramref name="life"/> seconds pulsing every <paramref name="interval"/>, the chase speed.</summary>
-    protected void BeginChase(CsvEnemyAttackUnit unit, IBattleUnit owner, float life, float interval, float speed)
+    /// <summary>Owner and camp, the numbers from the row: a life pulsing every interval, the chase speed.</summary>
+    public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
         base.InitArea(unit, owner);
-        this.speed = speed;
         StartLife(life, interval);
     }
 

@@ -2,19 +2,21 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Enemies.Objects;
 
 /// <summary>A whirlwind that chases its goal and hits the units inside every interval. Row [3] life, [4] interval, [5] speed.</summary>
+[RowNumbers(nameof(num), nameof(randomRange), nameof(spotRange), nameof(life), nameof(interval), nameof(speed))]
 public sealed class FollowTyphoonArea : ChasingArea
 {
+    /// <summary>The row's places its attack reads: how many whirlwinds, how scattered, and (for some) their radius.</summary>
+    internal int num;
+    internal float randomRange, spotRange;
     public SpriteRenderer? sr;
     public Transform? typhoon;
     Action<IBattleUnit>? _hit;
-
-    public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
-        => BeginChase(unit, owner, unit.Param[3], unit.Param[4], unit.Param[5]);
 
     public void ChangeRange(float r)
     {

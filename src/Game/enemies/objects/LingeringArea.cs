@@ -1,5 +1,6 @@
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
 
@@ -7,13 +8,16 @@ namespace Game.Enemies.Objects;
 
 /// <summary>
 /// Base of the zones with a life that act on the units hostile to their owner standing inside their radius; the
-/// shared timer runs their life and their hit interval (the first hit one interval after the start).
+/// shared timer runs their life and their hit interval (the first hit one interval after the start). Each reads
+/// its numbers from the row of the attack that makes it, declaring them as the attacks do.
 /// </summary>
 public abstract class LingeringArea : Area
 {
     public int camp;
     public IBattleUnit? _owner;
     public float range;
+    /// <summary>Seconds the zone lasts and between its hits, where the row gives them.</summary>
+    [AtLeast(0)] internal float life, interval;
     public CsvEnemyAttackUnit? unit;
     public readonly DurationAndCDHandler durationAndCDHandler = new();
     Action? _tick, _finish;
@@ -21,6 +25,7 @@ public abstract class LingeringArea : Area
     public virtual void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
         this.unit = unit;
+        RowNumbers.Bind(this, unit.Param);
         Begin(owner);
     }
 

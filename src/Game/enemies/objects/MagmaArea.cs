@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
@@ -12,18 +13,17 @@ namespace Game.Enemies.Objects;
 /// A magma patch: while it lasts, the battle's hero standing in it is given its buff every frame (no attack of the
 /// present set makes one). Row [0] life, [1] radius, [2] buff id.
 /// </summary>
+[RowNumbers(nameof(life), nameof(range), nameof(buffId))]
 public sealed class MagmaArea : LingeringArea
 {
     public SpriteRenderer? sr;
-    public int buffId;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
 
     public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
         base.InitArea(unit, owner);
-        range = unit.Param[1];
         ChangeRange(range);
-        buffId = (int)unit.Param[2];
-        StartLife(unit.Param[0], 0);
+        StartLife(life, 0);
     }
 
     /// <summary>The patch (and its embers) drawn <paramref name="r"/> in radius; the flat picture lies in x and z, so it scales evenly.</summary>

@@ -2,11 +2,13 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Enemies.Objects;
 
 /// <summary>A poison pool: every interval it hurts each hostile unit inside for <see cref="dmg"/>, through immunity. Row [0] life, [1] interval, [2] radius.</summary>
+[RowNumbers(nameof(life), nameof(interval), nameof(range))]
 public sealed class PoisonArea : LingeringArea
 {
     public float rate = 1;
@@ -17,9 +19,8 @@ public sealed class PoisonArea : LingeringArea
     public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
         base.InitArea(unit, owner);
-        range = unit.Param[2];
         ChangeRange(range);
-        StartLife(unit.Param[0], unit.Param[1]);
+        StartLife(life, interval);
         if (particle != null)
             foreach (var ps in particle.GameObject.GetComponentsInChildren<ParticleSystem>(true)) ps.Play(false);
     }

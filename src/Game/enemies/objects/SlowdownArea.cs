@@ -1,23 +1,25 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs;
 
 namespace Game.Enemies.Objects;
 
 /// <summary>A sticky puddle or web: every frame it gives its buff to each hostile unit inside that holds buffs. Row [0] radius, [1] life, [2] buff id.</summary>
+[RowNumbers(nameof(range), nameof(life), nameof(buffId))]
 public sealed class SlowdownArea : LingeringArea
 {
     public Transform? t;
     public float baseRange = 1;
-    public int buffId;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     Action<IBattleUnit>? _slow;
 
     public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
         base.InitArea(unit, owner);
-        Start(unit.Param[0], unit.Param[1], unit.Param[2]);
+        Start(range, life, buffId);
     }
 
     /// <summary>The same start from explicit numbers: radius, life, buff id.</summary>

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Enemies.Objects;
@@ -10,8 +11,12 @@ namespace Game.Enemies.Objects;
 /// A draining spirit that chases its goal; every interval it links each unit inside to its owner by a line and hands
 /// it to its attack. Row [0] speed, [2] interval, [6] life.
 /// </summary>
+[RowNumbers(nameof(speed), nameof(areaRange), nameof(interval), nameof(healRate), nameof(num), nameof(randomRange), nameof(life))]
 public sealed class StealLifeArea : ChasingArea
 {
+    /// <summary>The row's places its attack reads: the spirit's radius, the heal, how many and how scattered.</summary>
+    internal float areaRange, healRate, randomRange;
+    internal int num;
     public CircleRange? cr;
     public Transform? model;
     public Template? linePrefab;
@@ -19,9 +24,6 @@ public sealed class StealLifeArea : ChasingArea
     public readonly List<IBattleUnit> attackRoles = new();
     public readonly List<LineRenderer> lines = new();
     Action<IBattleUnit>? _link;
-
-    public override void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
-        => BeginChase(unit, owner, unit.Param[6], unit.Param[2], unit.Param[0]);
 
     public void ChangeRange(float r)
     {

@@ -5,10 +5,5 @@ public class EnemyNormalMove : EnemyMoveModule
 {
     public override void Move(float deltaTime) => Walk();
 
-    protected void Walk()
-    {
-        var dest = enemy.searchModule.destPos;
-        ChangeSpeed(WalkSpeed());
-        agent?.SetDestination(dest);
-    }
+    protected void Walk() => WalkTo(enemy.searchModule.destPos, WalkSpeed());
 }

@@ -74,7 +74,7 @@ public sealed class AxeAreaAttack : EnemyAttackBase
 
     public void HideWarning()
     {
-        for (int i = ranges.Count - 1; i >= 0; i--) ranges[i].Despawn();
+        HideWarnings();
         ranges.Clear();
     }
 

@@ -66,7 +66,7 @@ public abstract class SpotZoneAttack : EnemyAttackBase
 
     public void HideWarning()
     {
-        for (int i = ranges.Count - 1; i >= 0; i--) ranges[i].Despawn();
+        HideWarnings();
         ranges.Clear();
     }
 
@@ -89,7 +89,5 @@ public abstract class SpotZoneAttack : EnemyAttackBase
         return MathUtil.FloatToInt(damageMul * atk);
     }
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

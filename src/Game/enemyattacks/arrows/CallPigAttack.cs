@@ -25,7 +25,7 @@ public sealed class CallPigAttack : ArrowAttack
     public new readonly List<List<IBattleUnit>> attackRoles = new();
     readonly Routine _batches = new();
     readonly RepeatedCall _batchCalls = new();
-    Action? _create, _raise, _crossed;
+    Action? _create, _crossed;
     Func<Collider, int, bool>? _onHit;
 
     public override string AttackAniSignal => "03";
@@ -40,7 +40,7 @@ public sealed class CallPigAttack : ArrowAttack
     {
         posIndex = 0;
         EmptyLists(attackRoles);
-        if (AEHandler != null) AEHandler.FinishInstantAttackRaiseUp = _raise ??= FinishRaiseHand;
+        if (AEHandler != null) AEHandler.FinishInstantAttackRaiseUp = RaiseCall;
     }
 
     public override void FinishRaiseHand()
@@ -76,11 +76,7 @@ public sealed class CallPigAttack : ArrowAttack
 
     public override bool TriggerAttack(Collider other, int idx) => HitOnceIn(attackRoles, other, idx);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;

@@ -19,15 +19,15 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
     public Routine? cor;
     readonly KeptCall _rings = new();
     Action? _ringsDone;
-    Action? _ring, _raise, _end;
+    Action? _ring;
 
     public override string AttackAniSignal => "11";
 
     public override void StartAttack()
     {
         if (AEHandler == null) return;
-        AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
-        AEHandler.EndChannelAttack = _end ??= EndAttack;
+        AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
+        AEHandler.EndChannelAttack = EndCall;
     }
 
     public override void FinishRaiseHand()
@@ -56,11 +56,7 @@ public sealed class DurationTurnArrowAttack : ArrowAttack
 
     public override bool TriggerAttack(Collider other, int idx) => BaseTrigger(other, idx);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;

@@ -72,13 +72,7 @@ public sealed class MoveAndScatterArrowAttack : ScatterArrowAttack
         enemy?.PlayAttackClip("02");
     }
 
-    public override void OnInterruptAttack() => StopAttack();
-
-    public override void OnDie() => StopAttack();
-
-    public override void OnGameEnd() => StopAttack();
-
-    public void StopAttack()
+    public override void StopAttack()
     {
         isDuration = false;
         StopAttackUnbeatable();

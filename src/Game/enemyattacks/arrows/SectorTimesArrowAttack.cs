@@ -25,7 +25,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
     public new readonly List<List<IBattleUnit>> attackRoles = new();
     readonly KeptCall _waves = new();
     int _wave;
-    Action? _end, _nextWave, _cast;
+    Action? _nextWave, _cast;
 
     public override string AttackAniSignal => "11";
 
@@ -40,7 +40,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
         EmptyLists(attackRoles);
         attackDir = Jitter(AimAtTarget(), AimJitter);
         FinishRaiseHand();
-        StartDelay(_endCall, interval * waveTime, _end ??= EndAttack);
+        StartDelay(_endCall, interval * waveTime, EndCall);
     }
 
     /// <summary>The fans 0, 1, … <see cref="waveTime"/> − 1, <see cref="interval"/> seconds after each other; the cast ends an interval after the last.</summary>
@@ -62,11 +62,7 @@ public sealed class SectorTimesArrowAttack : ArrowAttack
 
     public override bool TriggerAttack(Collider other, int idx) => HitOnceIn(attackRoles, other, idx);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopAllRoutines();
         casting = null;

@@ -35,7 +35,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
     public bool isProtect;
     public float protectTime;
     readonly KeptCall _waves = new(), _end = new();
-    Action? _army, _endAttack;
+    Action? _army;
     Action<Vector3, float>? _boom;
 
     public override string AttackAniSignal => "11";
@@ -62,7 +62,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
         if (isProtect) protectTime = cover;
         else RandomPosToProtect(cover);
         StartInterval(_waves, time, interval, _army ??= CreateArmy);
-        StartDelay(_end, interval * time + crossing * 0.5f, _endAttack ??= EndAttack);
+        StartDelay(_end, interval * time + crossing * 0.5f, EndCall);
     }
 
     /// <summary>The safe circle at one of four points round the target, a quarter turn apart, that lie inside the arena; the centre when none does.</summary>
@@ -90,7 +90,7 @@ public sealed class BombArmyAttack : BombAttackBase, ICanHurtWeapon
         cr = PlaceDisc(crPrefab!, protectPos, protectRange, 0);
     }
 
-    public void HideProtectRange() => HideWarning(ref cr);
+    public void HideProtectRange() => ReturnWarning(ref cr);
 
     public override void NormalUpdate(float deltaTime)
     {

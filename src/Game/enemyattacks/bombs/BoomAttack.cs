@@ -41,14 +41,13 @@ public class BoomAttack : BombAttackBase
     public void CreateWarningArea()
     {
         HideWarning();
-        range = DiscUntilLanding(rangePrefab!, attackPos, boomRange, boomDelay);
+        range = Own(DiscUntilLanding(rangePrefab!, attackPos, boomRange, boomDelay));
     }
 
     public override void FinishRaiseHand()
     {
         Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowWeapon>()!.Attack(GetPos(), attackPos, boomDelay, 0);
-        var disc = range;
-        range = null;
+        var disc = HandOn(ref range);
         _strikes.Start(this, attackPos, boomRange, boomDelay, disc);
     }
 
@@ -66,7 +65,5 @@ public class BoomAttack : BombAttackBase
 
     public void HideWarning() => HideWarning(ref range);
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

@@ -104,17 +104,13 @@ public sealed class RunHammerAttack : BombAttackBase
 
     public override void EndAttack()
     {
-        StopWalking();
+        StopAttack();
         base.EndAttack();
     }
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public override void OnInterruptAttack() => StopWalking();
-    public override void OnDie() => StopWalking();
-    public override void OnGameEnd() => StopWalking();
-
-    void StopWalking()
+    public override void StopAttack()
     {
         HideWarning();
         isDuration = false;

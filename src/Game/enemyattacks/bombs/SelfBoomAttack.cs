@@ -60,7 +60,7 @@ public sealed class SelfBoomAttack : BombAttackBase
         EndSpecialAttack();
     }
 
-    public void HideWarning() => HideWarning(ref cr);
+    public void HideWarning() => ReturnWarning(ref cr);
 
     public void PlayParticle() => PlayBlast(GetPos(), range);
 

@@ -78,11 +78,7 @@ public sealed class SkyBombAttack : BombAttackBase
 
     protected override float BlastRadius => range;
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         curTime = 0;
         CancelVolleys();

@@ -91,11 +91,7 @@ public sealed class SpitAreaAttack : AreaBombAttack
         else ReplayClip();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         curTime = 0;
         CancelVolleys();

@@ -50,7 +50,7 @@ public sealed class SpitPoisonAttack : AreaBombAttack
     public void CreateWarningArea()
     {
         HideWarning();
-        cr = DiscUntilLanding(rangePrefab!, attackPos, range, spitTime);
+        cr = Own(DiscUntilLanding(rangePrefab!, attackPos, range, spitTime));
     }
 
     public override void FinishRaiseHand()

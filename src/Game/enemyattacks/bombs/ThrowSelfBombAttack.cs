@@ -47,7 +47,7 @@ public sealed class ThrowSelfBombAttack : ChasingBombAttackBase<ThrowSelfBoomBom
     public void CreateWarning(Vector3 pos)
     {
         HideWarning();
-        cr = PlaceDisc(crPrefab!, pos, touchRange, WarningTime);
+        cr = Own(PlaceDisc(crPrefab!, pos, touchRange, WarningTime));
         StartDelay(_hideLater, WarningTime, _hide ??= HideWarning);
     }
 

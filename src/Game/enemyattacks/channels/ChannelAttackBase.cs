@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Battle.Manager;
-using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Channels;
 
@@ -11,23 +10,15 @@ namespace Game.EnemyAttacks.Channels;
 /// </summary>
 public abstract class ChannelAttackBase : EnemyAttackBase
 {
-    Action? _raise, _end;
 
     public override string AttackAniSignal => "11";
-
-    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
-    {
-        base.Init(attackModule, unit);
-        _raise ??= FinishRaiseHand;
-        _end ??= EndAttack;
-    }
 
     /// <summary>The clip's raise-up runs <see cref="EnemyAttackBase.FinishRaiseHand"/>; with <paramref name="endByClip"/> its end runs <see cref="EndAttack"/>.</summary>
     protected void BindChannel(bool endByClip = true)
     {
         if (AEHandler == null) return;
-        AEHandler.FinishChannelAttackRaiseUp = _raise;
-        if (endByClip) AEHandler.EndChannelAttack = _end;
+        AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
+        if (endByClip) AEHandler.EndChannelAttack = EndCall;
     }
 
     /// <summary>The looping clip goes on to its end.</summary>
@@ -69,11 +60,7 @@ public abstract class ChannelAttackBase : EnemyAttackBase
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
-
-    public virtual void StopAttack()
+    public override void StopAttack()
     {
         StopAllRoutines();
         enemy?.ChangeNormalSpeed();

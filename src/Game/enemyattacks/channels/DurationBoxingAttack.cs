@@ -104,7 +104,7 @@ public sealed class DurationBoxingAttack : ChannelAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        line = Pools.pool.Spawn(linePrefab!).GetComponent<RectRange>()!;
+        line = TakeWarning<RectRange>(linePrefab!);
         line.Grow(interval);
         line.Lay(GetPos(), attackDir, 2 * width, PunchLength);   // as wide as the band the punch takes
     }

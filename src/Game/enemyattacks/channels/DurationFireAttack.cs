@@ -62,7 +62,7 @@ public sealed class DurationFireAttack : ChannelAttackBase
     {
         if (line == null)
         {
-            line = Pools.pool.Spawn(WarningShapes.Rect).GetComponent<RectRange>()!;
+            line = TakeWarning<RectRange>(WarningShapes.Rect);
             line.Grow(grow);
         }
         line.Lay(GetPos(), attackDir, width, length);

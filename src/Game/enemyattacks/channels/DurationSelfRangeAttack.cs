@@ -43,7 +43,7 @@ public sealed class DurationSelfRangeAttack : ChannelAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        cr = ShowDisc(GetPos(), range, SecondsToRaise());
+        cr = Own(ShowDisc(GetPos(), range, SecondsToRaise()));
     }
 
     public void HideWarning() => HideWarning(ref cr);

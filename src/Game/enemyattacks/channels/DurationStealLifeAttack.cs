@@ -49,7 +49,7 @@ public sealed class DurationStealLifeAttack : ChannelAttackBase
         curTime = duration;
         curInterval = 0;
         HideWarning(ref cr);
-        cr = ShowDisc(GetPos(), range, 0);
+        cr = Own(ShowDisc(GetPos(), range, 0));
         CreateLine();
     }
 

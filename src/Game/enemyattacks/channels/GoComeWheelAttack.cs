@@ -38,7 +38,7 @@ public sealed class GoComeWheelAttack : ChannelAttackBase
         attackDir = AimAtTarget();
         enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
         HideWarning(ref line);
-        line = Pools.pool.Spawn(WarningShapes.Rect).GetComponent<RectRange>()!;
+        line = TakeWarning<RectRange>(WarningShapes.Rect);
         line.Grow(SecondsToRaise());
         line.Lay(GetPos(), attackDir, width, distance);
         BindChannel();

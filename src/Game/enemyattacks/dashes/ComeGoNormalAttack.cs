@@ -39,7 +39,7 @@ public sealed class ComeGoNormalAttack : ChannelAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        cr = ShowDisc(GetPos(), range, delayTime);
+        cr = Own(ShowDisc(GetPos(), range, delayTime));
         cr.Transform.SetParent(attackModule?.Transform ?? Transform);
         cr.Transform.LocalPosition = Vector3.Zero;
     }

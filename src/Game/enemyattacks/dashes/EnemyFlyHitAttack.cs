@@ -37,7 +37,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     public Vector3 oriPos, endPos;
     public Tween heightTween;
     public readonly List<IBattleUnit> rolesHasAttack = new();
-    Action? _hide, _dive, _finish, _end;
+    Action? _hide, _dive, _finish;
 
     public override string AttackAniSignal => "00";
 
@@ -50,7 +50,6 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
         _hide ??= HideWarning;
         _dive ??= FinishRaiseHand;
         _finish ??= FinishImpact;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack()
@@ -81,7 +80,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
         line.Lay(GetPos(), attackDir, range, dis);
     }
 
-    public void HideWarning() => HideWarning(ref line);
+    public void HideWarning() => ReturnWarning(ref line);
 
     public override void FinishRaiseHand() => StartImpact();
 
@@ -129,7 +128,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     {
         isDuration = false;
         (enemy as Enemy)?.aniModule.Idle(false, true);
-        StartDelay(_endCall, RestSeconds, _end!);
+        StartDelay(_endCall, RestSeconds, EndCall);
     }
 
     public override void EndAttack()

@@ -90,15 +90,11 @@ public sealed class FriendImpactAttack : EnemyAttackBase
 
     public override void EndAttack()
     {
-        Stop();
+        StopAttack();
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         isDuration = false;
         ghost?.StopGhosting();

@@ -24,7 +24,6 @@ public class MoveAndNormalAttack : EnemyAttackBase
     public Vector3 oriPos, endPos;
     public Vector3 attackDir;
 
-    Action? _raise, _end;
 
     public override string AttackAniSignal => "11";
 
@@ -35,8 +34,6 @@ public class MoveAndNormalAttack : EnemyAttackBase
     {
         base.Init(attackModule, unit);
         crPrefab ??= WarningShapes.Circle;
-        _raise ??= FinishRaiseHand;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack() => StartImpact();
@@ -77,8 +74,8 @@ public class MoveAndNormalAttack : EnemyAttackBase
         enemy?.OnDirChange(attackDir.X < 0 ? -1 : 1);
         if (AEHandler != null)
         {
-            AEHandler.FinishInstantAttackRaiseUp = _raise;
-            AEHandler.EndInstantAttack = _end;
+            AEHandler.FinishInstantAttackRaiseUp = RaiseCall;
+            AEHandler.EndInstantAttack = EndCall;
         }
         enemy?.PlayAttackClip(StrikeSignal);
         CreateWarning();
@@ -107,11 +104,7 @@ public class MoveAndNormalAttack : EnemyAttackBase
 
     public virtual void HideWarning() => HideWarning(ref cr);
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning();

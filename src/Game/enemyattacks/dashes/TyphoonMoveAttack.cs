@@ -36,7 +36,6 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     public Routine? attackCor;
     readonly float[] _buffParam = new float[1];
     readonly ColliderHold _hold = new();
-    Action? _end;
 
     public override string AttackAniSignal => "00";
 
@@ -44,14 +43,13 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     {
         base.Init(attackModule, unit);
         weaponPrefab ??= EnemyTyphoonRange.Template;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack()
     {
         isDuration = true;
         FinishRaiseHand();
-        attackCor = StartDelay(_endCall, duration, _end!);
+        attackCor = StartDelay(_endCall, duration, EndCall);
     }
 
     public override void FinishRaiseHand()
@@ -120,7 +118,7 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
     public override void EndAttack()
     {
         if (!isDuration) return;
-        Stop();
+        StopAttack();
         GiveEndBuff();
         base.EndAttack();
     }
@@ -135,11 +133,7 @@ public sealed class TyphoonMoveAttack : EnemyAttackBase
         enemy.GetSkill(enemy, buff);
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         (enemy as Enemy)?.model.GameObject.SetActive(true);
         isDuration = false;

@@ -126,13 +126,9 @@ public sealed class FallFootAttack : ArrowAttack
         base.EndAttack();
     }
 
-    void StopAttack()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -35,7 +35,7 @@ public abstract class SkyDropAttack : AreaBombAttack
 
     public override void FinishRaiseHand()
     {
-        StopSeries();
+        StopAttack();
         cor = StartInterval(_dropCall, num, interval, _drop ??= Drop);
     }
 
@@ -45,13 +45,9 @@ public abstract class SkyDropAttack : AreaBombAttack
     /// <summary>A warned drop at <paramref name="p"/>: its disc fills over the fall and the strike lands when it does.</summary>
     protected void DropAt(Vector3 p) => strikes.Start(this, p, range, fallTime, PlaceDisc(crPrefab!, p, range, fallTime));
 
-    protected void StopSeries()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         cor = null;
     }
-
-    public override void OnInterruptAttack() => StopSeries();
-    public override void OnDie() => StopSeries();
-    public override void OnGameEnd() => StopSeries();
 }

@@ -191,7 +191,7 @@ public sealed class FoShouHandPushAttack : HandAttackBase
     public void CreateWarning(HandPushData data)
     {
         HideWarning(data);
-        data.line = Pools.pool.Spawn(linePrefab!).GetComponent<RectRange>();
+        data.line = TakeWarning<RectRange>(linePrefab!);
         UpdateWarning(data, hands[data.handIdx].Transform.Position, GetDestPos());
     }
 
@@ -204,7 +204,7 @@ public sealed class FoShouHandPushAttack : HandAttackBase
 
     public void HideWarning(HandPushData data) => HideWarning(ref data.line);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         _backLeft = -1;
         RestHands();
@@ -214,8 +214,4 @@ public sealed class FoShouHandPushAttack : HandAttackBase
             HideWarning(dataList[i]);
         }
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -150,7 +150,7 @@ public sealed class FoShouPushAttack : HandAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr = TakeWarning<CircleRange>(crPrefab!);
         cr.Place(attackPos, Vector3.UnitZ);
         cr.ChangeRange(range);
         cr.Grow(fallDelay);
@@ -158,14 +158,10 @@ public sealed class FoShouPushAttack : HandAttackBase
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         HideWarning();
         isDuration = false;
         RestHands();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

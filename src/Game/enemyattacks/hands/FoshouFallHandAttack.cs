@@ -210,7 +210,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
     public void CreateWarning(HandFallData data)
     {
         HideWarning(data);
-        data.cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        data.cr = TakeWarning<CircleRange>(crPrefab!);
         data.cr.Place(data.curPos, Vector3.UnitZ);
         data.cr.ChangeRange(range);
         data.cr.Grow(hideTime + interval + delay);
@@ -218,7 +218,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
 
     public void HideWarning(HandFallData data) => HideWarning(ref data.cr);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         StopRoutine(cor);
         StopRoutine(attackCor);
@@ -238,8 +238,4 @@ public sealed class FoshouFallHandAttack : HandAttackBase
             HideWarning(dataList[i]);
         }
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -15,15 +16,15 @@ namespace Game.EnemyAttacks.Impacts;
 /// a goal once, through the enemy's buffed attack. Buff [3] while charging.
 /// [0] width, [1] distance, [2] impactSpeed, [3] buffId, [4] arrowNum, [5] arrowSpeed.
 /// </summary>
-[AttackNumbers(6, speedAt: 2, buffAt: 3)]
+[RowNumbers(nameof(range), nameof(distance), nameof(impactSpeed), nameof(buffId), nameof(arrowNum), nameof(arrowSpeed))]
 public sealed class DurationImpactArrowAttack : DurationImpactAttack
 {
     public const float LaneShownSeconds = 0.3f;
 
     public float width;
-    public float impactSpeed;
-    public int arrowNum;
-    public float arrowSpeed;
+    [Above(0)] public float impactSpeed;
+    [AtLeast(1)] public int arrowNum;
+    [Above(0)] public float arrowSpeed;
     public Template? arrowPrefab;
     Func<Collider, int, bool>? _onArrowHit;
 
@@ -34,18 +35,9 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
+        width = range;
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
         _onArrowHit ??= TriggerAttack;
-    }
-
-    protected override void ReadCharge(float[] p)
-    {
-        width = range = p[0];
-        distance = p[1];
-        impactSpeed = p[2];
-        buffId = (int)p[3];
-        arrowNum = (int)p[4];
-        arrowSpeed = p[5];
     }
 
     protected override int ChargeCount => 1;
@@ -56,7 +48,7 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
 
     public override void FinishImpact()
     {
-        StopCharge();
+        StopAttack();
         FireRing();
         EndAttack();
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -14,15 +15,15 @@ namespace Game.EnemyAttacks.Impacts;
 /// starts for the others. Also the base of the other charges, which change the aim, the lane, the timing and the
 /// hit. [0] range, [1] distance, [2] duration, [3] impactTime, [4] buffId.
 /// </summary>
-[AttackNumbers(5, buffAt: 4)]
+[RowNumbers(nameof(range), nameof(distance), nameof(duration), nameof(impactTime), nameof(buffId))]
 public class DurationImpactAttack : EnemyAttackBase
 {
     readonly KeptCall _hideLaneCall = new();
-    public float range;
-    public float distance;
-    public float duration;
-    public int impactTime;
-    public int buffId;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float distance;
+    [AtLeast(0)] public float duration;
+    [AtLeast(0)] public int impactTime;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     public Vector3 attackDir;
     public float curTime;
     public int curImpactTime;
@@ -35,7 +36,7 @@ public class DurationImpactAttack : EnemyAttackBase
     /// <summary>Seconds the current charge lasts.</summary>
     public float time;
 
-    Action? _raise, _hideLane;
+    Action? _hideLane;
 
     public override string AttackAniSignal => "11";
 
@@ -63,19 +64,8 @@ public class DurationImpactAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ReadCharge(unit.Param);
         linePrefab ??= WarningShapes.Rect;
-        _raise ??= FinishRaiseHand;
         _hideLane ??= HideLane;
-    }
-
-    protected virtual void ReadCharge(float[] p)
-    {
-        range = p[0];
-        distance = p[1];
-        duration = p[2];
-        impactTime = (int)p[3];
-        buffId = (int)p[4];
     }
 
     public override void StartAttack()
@@ -90,7 +80,7 @@ public class DurationImpactAttack : EnemyAttackBase
             return;
         }
         ShowLane(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
     }
 
     /// <summary>The raise-up: the charge buff, then the first charge.</summary>
@@ -217,17 +207,13 @@ public class DurationImpactAttack : EnemyAttackBase
 
     public override void EndAttack()
     {
-        StopCharge();
+        StopAttack();
         OnChargesDone();
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => StopCharge();
-    public override void OnDie() => StopCharge();
-    public override void OnGameEnd() => StopCharge();
-
     /// <summary>Stops where the body is, without finishing: charge buff off, lane hidden, routines stopped.</summary>
-    protected void StopCharge()
+    public override void StopAttack()
     {
         isDuration = false;
         if (ChargeBuff > 0) enemy?.RemoveSkill(ChargeBuff);
@@ -241,7 +227,7 @@ public class DurationImpactAttack : EnemyAttackBase
         HideLane();
         float length = Vector3.Distance(oriPos, endPos);
         if (length < 1e-3f || linePrefab == null) return;
-        line = Pools.pool.Spawn(linePrefab).GetComponent<RectRange>()!;
+        line = TakeWarning<RectRange>(linePrefab);
         line.Grow(growSeconds);
         line.Lay(oriPos, attackDir, LaneWidth, length);
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Impacts;
@@ -8,24 +9,14 @@ namespace Game.EnemyAttacks.Impacts;
 /// body as it goes; a goal can be hurt once by each charge. Buff [5] while charging.
 /// [0] attackLength, [1] attackWidth, [2] distance, [3] speed, [4] impactTime, [5] buffId.
 /// </summary>
-[AttackNumbers(6, speedAt: 3, buffAt: 5)]
+[RowNumbers(nameof(attackLength), nameof(attackWidth), nameof(distance), nameof(speed), nameof(impactTime), nameof(buffId))]
 public sealed class DurationRectImpactAttack : DurationImpactAttack
 {
-    public float attackLength;
-    public float attackWidth;
-    public float speed;
+    [AtLeast(0)] public float attackLength;
+    [AtLeast(0)] public float attackWidth;
+    [Above(0)] public float speed;
 
     protected override float LaneWidth => attackWidth;
-
-    protected override void ReadCharge(float[] p)
-    {
-        attackLength = p[0];
-        attackWidth = p[1];
-        distance = p[2];
-        speed = p[3];
-        impactTime = (int)p[4];
-        buffId = (int)p[5];
-    }
 
     public override void ChangeModelDir(Vector3 dir) => MirrorTo(dir);
 

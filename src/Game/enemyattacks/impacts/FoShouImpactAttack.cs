@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.EnemyAttacks.Summons;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -12,26 +13,27 @@ namespace Game.EnemyAttacks.Impacts;
 /// The statue charges with its whole body: a strip from it to the wall follows the target for [5] seconds, then it
 /// rushes to the wall, hurting and knocking what it runs over once a charge; with a rebound ([2] above 0) the impact
 /// shakes the screen, throws it back [2] toward the target at [3] and drops up to [7] minions from the sky at random
-/// places (at most [8] of them alive); [4] + 1 charges in all. With [9] above 0 its minions die with it.
+/// places (at most [8] of them alive); [4] + 1 charges in all. With [9] at 1 its minions die with it.
 /// [0] range, [1] speed, [2] bounceDis, [3] bounceSpeed, [4] impactTime, [5] aimTime, [6] impactBuffId, [7] num,
 /// [8] maxNum, [9] killMinionsOnDie, [10…] enemy ids.
 /// </summary>
-[AttackNumbers(11, speedAt: 1)]
+[RowNumbers(nameof(range), nameof(speed), nameof(bounceDis), nameof(bounceSpeed), nameof(impactTime), nameof(aimTime),
+    nameof(impactBuffId), nameof(num), nameof(maxNum), nameof(killMinionsOnDie), nameof(enemyId))]
 public sealed class FoShouImpactAttack : EnemyAttackBase
 {
     public const float DropHeight = 50, DropTime = 0.5f;
 
-    public float range;
-    public float speed;
-    public float bounceDis;
-    public float bounceSpeed;
-    public int impactTime;
-    public int impactBuffId;
-    public float aimTime;
-    public int num;
-    public int maxNum;
+    [AtLeast(0)] public float range;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float bounceDis;
+    [Above(0)] public float bounceSpeed;
+    [AtLeast(0)] public int impactTime;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int impactBuffId;
+    [AtLeast(0)] public float aimTime;
+    [AtLeast(0)] public int num;
+    [AtLeast(0)] public int maxNum;
     public bool killMinionsOnDie;
-    public readonly List<int> enemyId = new();
+    [RefersTo(typeof(CsvEnemy))] public readonly List<int> enemyId = new();
     public Template? linePrefab;
     public float curTime;
     public float time;
@@ -61,19 +63,6 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        range = p[0];
-        speed = p[1];
-        bounceDis = p[2];
-        bounceSpeed = p[3];
-        impactTime = (int)p[4];
-        aimTime = p[5];
-        impactBuffId = (int)p[6];
-        num = (int)p[7];
-        maxNum = (int)p[8];
-        killMinionsOnDie = p[9] > 0;
-        enemyId.Clear();
-        for (int i = 10; i < p.Length; i++) enemyId.Add((int)p[i]);
         minions.Clear();
         if (createArray.Length != Math.Max(num, 0))
         {
@@ -241,7 +230,7 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        line = Pools.pool.Spawn(linePrefab!).GetComponent<RectRange>();
+        line = TakeWarning<RectRange>(linePrefab!);
         line!.Grow(aimTime);
         var dir = AimAtTarget();
         UpdateWarning(GetPos(), MapInf.Instance?.MapLimit(GetPos(), dir) ?? GetPos() + dir * 10);
@@ -262,15 +251,12 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isBounce = isDuration = isAim = false;
         enemy?.RemoveSkill(impactBuffId);
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 
     /// <summary>Minions still falling are set down and started; with the row's say the living ones die with the boss.</summary>
     public override void OnDie()

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
+using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Impacts;
 
@@ -10,29 +12,19 @@ namespace Game.EnemyAttacks.Impacts;
 /// is held while charging and buff [4] given after the last. [0] range, [1] baseSpeed, [2] increaseSpeed,
 /// [3] impactTime, [4] buffId, [5] impactBuffId.
 /// </summary>
-[AttackNumbers(6, speedAt: 1, buffAt: 5)]
+[RowNumbers(nameof(range), nameof(baseSpeed), nameof(increaseSpeed), nameof(impactTime), nameof(buffId), nameof(impactBuffId))]
 public sealed class PelletImpactAttack : DurationImpactAttack
 {
     public const float WarningSeconds = 0.5f;
 
-    public float baseSpeed;
-    public float increaseSpeed;
-    public int impactBuffId;
+    [Above(0)] public float baseSpeed;
+    [AtLeast(0)] public float increaseSpeed;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int impactBuffId;
 
     protected override int ChargeCount => impactTime + 1;
     protected override bool StartsAtOnce => true;
     protected override int ChargeBuff => impactBuffId;
     protected override float AimJitter => 0;
-
-    protected override void ReadCharge(float[] p)
-    {
-        range = p[0];
-        baseSpeed = p[1];
-        increaseSpeed = p[2];
-        impactTime = (int)p[3];
-        buffId = (int)p[4];
-        impactBuffId = (int)p[5];
-    }
 
     protected override Vector3 NextDir()
     {

@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Powers.Buffs;
@@ -18,19 +19,20 @@ namespace Game.EnemyAttacks.Impacts;
 /// [0] range, [1] baseSpeed, [2] increaseSpeed, [3] impactTime, [4] buffId, [5] stunTime, [6] collisionDis,
 /// [7] num, [8] obstacleRange, [9] fallTime.
 /// </summary>
-[AttackNumbers(10, speedAt: 1)]
+[RowNumbers(nameof(range), nameof(baseSpeed), nameof(increaseSpeed), nameof(impactTime), nameof(buffId), nameof(stunTime),
+    nameof(collisionDis), nameof(num), nameof(obstacleRange), nameof(fallTime))]
 public sealed class XiniuImpactAttack : EnemyAttackBase
 {
-    public float range;
-    public float baseSpeed;
-    public float increaseSpeed;
-    public int impactTime;
-    public int buffId;
-    public float collisionDis;
-    public float stunTime;
-    public int num;
-    public float obstacleRange;
-    public float fallTime;
+    [AtLeast(0)] public float range;
+    [Above(0)] public float baseSpeed;
+    [AtLeast(0)] public float increaseSpeed;
+    [AtLeast(0)] public int impactTime;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
+    [AtLeast(0)] public float collisionDis;
+    [AtLeast(0)] public float stunTime;
+    [AtLeast(0)] public int num;
+    [AtLeast(0)] public float obstacleRange;
+    [AtLeast(0)] public float fallTime;
     public Template? crPrefab;
     public Template? particlePrefab;
     public IStoneKeeper? boss;
@@ -55,17 +57,6 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        range = p[0];
-        baseSpeed = p[1];
-        increaseSpeed = p[2];
-        impactTime = (int)p[3];
-        buffId = (int)p[4];
-        stunTime = p[5];
-        collisionDis = p[6];
-        num = (int)p[7];
-        obstacleRange = p[8];
-        fallTime = p[9];
         isDuration = isStun = false;
         param[0] = stunTime;
         boss = enemy as IStoneKeeper;
@@ -102,7 +93,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         endPos = map?.MapLimit(oriPos, attackDir) ?? oriPos + attackDir * 10;
         float d = Vector3.Distance(oriPos, endPos);
         time = d / (baseSpeed + increaseSpeed * curImpactTime);
-        line ??= Pools.pool.Spawn(crPrefab!).GetComponent<RectRange>();
+        line ??= TakeWarning<RectRange>(crPrefab!);
         line!.Lay(oriPos, attackDir, range, d);
         line.Grow(time);
     }
@@ -218,7 +209,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         isStun = false;
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning(ref line);
@@ -226,8 +217,4 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         obstacles.Clear();
         _falls.Cancel();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -4,6 +4,7 @@ using Engine.Navigation;
 using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
@@ -16,16 +17,16 @@ namespace Game.EnemyAttacks.Jumps;
 /// before the landing; the enemy is invincible and has no body collider for the whole series.
 /// [0] range, [1] randomRange, [2] jumpTime, [3] duration.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(range), nameof(randomRange), nameof(jumpTime), nameof(duration))]
 public class EnemyJumpAttack : EnemyAttackBase
 {
     readonly KeptCall _hideCall = new();
     public const float WarningSeconds = 1;
 
-    public float range = 5;
-    public float randomRange;
-    public int jumpTime;
-    public float duration;
+    [AtLeast(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(1)] public int jumpTime;
+    [AtLeast(0)] public float duration;
     public bool isShake = true;
     public Template? particlePrefab;
     public Template? rangePrefab;
@@ -36,7 +37,7 @@ public class EnemyJumpAttack : EnemyAttackBase
     public float speed = 1;
     public Routine? waringCor;
     readonly ColliderHold _hold = new();
-    Action? _raise, _land, _once, _hide;
+    Action? _land, _once, _hide;
 
     public override string AttackAniSignal => "02";
 
@@ -45,13 +46,8 @@ public class EnemyJumpAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        randomRange = unit.Param[1];
-        jumpTime = (int)unit.Param[2];
-        duration = unit.Param[3];
         rangePrefab ??= WarningShapes.Circle;
         particlePrefab ??= BodyAttackLooks.LandingDust;
-        _raise ??= FinishRaiseHand;
         _land ??= FallOnGround;
         _once ??= EndAttackOnce;
         _hide ??= HideWarning;
@@ -66,7 +62,7 @@ public class EnemyJumpAttack : EnemyAttackBase
         StartAttackUnbeatable(duration * jumpTime);
         SetAttackPos();
         if (AEHandler == null) return;
-        AEHandler.FinishProcessAttackRaiseUp = _raise;
+        AEHandler.FinishProcessAttackRaiseUp = RaiseCall;
         AEHandler.FinishProcess = _land;
         AEHandler.EndProcessAttack = _once;
     }
@@ -86,7 +82,7 @@ public class EnemyJumpAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        wRange = Pools.pool.Spawn(rangePrefab!).GetComponent<CircleRange>()!;
+        wRange = TakeWarning<CircleRange>(rangePrefab!);
         wRange.ChangeRange(range);
         wRange.Place(attackPos, Vector3.UnitZ);
         wRange.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeFinishProcess)) ?? 0);
@@ -141,11 +137,7 @@ public class EnemyJumpAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
-
-    public virtual void StopAttack()
+    public override void StopAttack()
     {
         HideWarning();
         moveTween.Kill();

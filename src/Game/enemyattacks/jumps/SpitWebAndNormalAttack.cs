@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -14,19 +15,20 @@ namespace Game.EnemyAttacks.Jumps;
 /// point near the target, shown by a disc, and slams. [0] flyTime, [1] repeatTime, [2] interval, [3] spitTime,
 /// [4] areaRange, [5] randomRange, [6] attackTime, [7] buffId, [8] areaTime, [9] range.
 /// </summary>
-[AttackNumbers(10)]
+[RowNumbers(nameof(flyTime), nameof(repeatTime), nameof(interval), nameof(spitTime), nameof(areaRange),
+    nameof(randomRange), nameof(attackTime), nameof(buffId), nameof(areaTime), nameof(range))]
 public sealed class SpitWebAndNormalAttack : EnemyAttackBase
 {
-    public float flyTime;
-    public int repeatTime;
-    public float interval;
-    public float spitTime;
-    public float areaRange;
-    public float randomRange;
-    public float attackTime;
-    public int buffId;
-    public float areaTime;
-    public float range;
+    [AtLeast(0)] public float flyTime;
+    [AtLeast(0)] public int repeatTime;
+    [AtLeast(0)] public float interval;
+    [AtLeast(0)] public float spitTime;
+    [AtLeast(0)] public float areaRange;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(0)] public float attackTime;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
+    [AtLeast(0)] public float areaTime;
+    [AtLeast(0)] public float range;
     public Template? crPrefab;
     public Template? areaPrefab;
     public Template? weaponPrefab;
@@ -42,7 +44,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     Vector3 _modelFrom, _modelTo;
     float _modelTime, _modelLeft;
     readonly List<Spit> _spits = new();
-    Action? _slam, _end;
+    Action? _slam;
 
     enum SpiderPhase { None, Fly, Spit, Drop }
 
@@ -58,17 +60,6 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        flyTime = p[0];
-        repeatTime = (int)p[1];
-        interval = p[2];
-        spitTime = p[3];
-        areaRange = p[4];
-        randomRange = p[5];
-        attackTime = p[6];
-        buffId = (int)p[7];
-        areaTime = p[8];
-        range = p[9];
         param[0] = areaRange;
         param[1] = areaTime;
         param[2] = buffId;
@@ -76,7 +67,6 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
         areaPrefab ??= BossObjectTemplates.Web;
         weaponPrefab ??= BossObjectTemplates.WebBall;
         _slam ??= FinishNormalAttackRaiseHand;
-        _end ??= EndAttack;
     }
 
     Transform? Model => (enemy as IBossBody)?.body;
@@ -222,7 +212,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
         if (AEHandler != null)
         {
             AEHandler.FinishInstantAttackRaiseUp = _slam;
-            AEHandler.EndInstantAttack = _end;
+            AEHandler.EndInstantAttack = EndCall;
         }
         enemy?.PlayAttackClip("01");
     }
@@ -237,7 +227,7 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr = TakeWarning<CircleRange>(crPrefab!);
         cr.Place(attackPos, Vector3.UnitZ);
         cr.ChangeRange(range);
     }
@@ -246,12 +236,12 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
 
     public override void EndAttack()
     {
-        StopAttack();
+        ComeDown();
         base.EndAttack();
     }
 
     /// <summary>Down at once, touchable, at normal speed, no disc.</summary>
-    public void StopAttack()
+    public void ComeDown()
     {
         _phase = SpiderPhase.None;
         _modelLeft = 0;
@@ -262,14 +252,10 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     }
 
     /// <summary>Stopped from outside: web balls still in the air are called off too.</summary>
-    void StopAll()
+    public override void StopAttack()
     {
-        StopAttack();
+        ComeDown();
         for (int i = _spits.Count - 1; i >= 0; i--) _spits[i].disc.Despawn();
         _spits.Clear();
     }
-
-    public override void OnInterruptAttack() => StopAll();
-    public override void OnDie() => StopAll();
-    public override void OnGameEnd() => StopAll();
 }

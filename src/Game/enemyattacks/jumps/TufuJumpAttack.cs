@@ -4,7 +4,6 @@ using Engine.Tweening;
 namespace Game.EnemyAttacks.Jumps;
 
 /// <summary>The leaps of <see cref="EnemyJumpAttack"/> thrown high: the body arcs far up and drops onto its mark.</summary>
-[AttackNumbers(4)]
 public sealed class TufuJumpAttack : EnemyJumpAttack
 {
     public const float ArcHeight = 30;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Lasers;
@@ -9,12 +10,12 @@ namespace Game.EnemyAttacks.Lasers;
 /// directions over [0] seconds; each beam hurts a unit once a turn. The reach of the beams is marked on the floor,
 /// and the enemy is invincible for the turn. [0] duration, [1] range (beam length), [2] width.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(duration), nameof(range), nameof(width))]
 public sealed class AroundLaserEyeAttack : EyeLaserAttackBase
 {
-    public float duration = 1;
-    public float range;
-    public float width;
+    [Above(0)] public float duration = 1;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float width;
     public float curTime;
     public bool isLeft;
     public Vector3 attackPos;
@@ -24,9 +25,6 @@ public sealed class AroundLaserEyeAttack : EyeLaserAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        duration = unit.Param[0];
-        range = unit.Param[1];
-        width = unit.Param[2];
     }
 
     public override void StartAttack()
@@ -37,7 +35,7 @@ public sealed class AroundLaserEyeAttack : EyeLaserAttackBase
         rightHasAttack.Clear();
         StartAttackUnbeatable(duration);
         HideWarning(ref _reach);
-        _reach = ShowDisc(GetPos(), range, SecondsToRaise());
+        _reach = Own(ShowDisc(GetPos(), range, SecondsToRaise()));
     }
 
     public override void FinishRaiseHand()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -9,26 +10,21 @@ namespace Game.EnemyAttacks.Lasers;
 /// their strip every [3] seconds for [0] seconds; the enemy is invincible a second longer than its beams.
 /// [0] duration, [1] laserMoveSpeed, [2] range (strip width), [3] attackInterval, [4] randomRange.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(duration), nameof(laserMoveSpeed), nameof(range), nameof(attackInterval), nameof(randomRange))]
 public sealed class LaserEyeAttack : EyeLaserAttackBase
 {
-    public float duration;
-    public float laserMoveSpeed;
-    public float range;
-    public float attackInterval;
-    public float randomRange;
+    [AtLeast(0)] public float duration;
+    [AtLeast(0)] public float laserMoveSpeed;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float attackInterval;
+    [AtLeast(0)] public float randomRange;
     public Vector3 attackPos;
     readonly KeptCall _end = new(), _interval = new();
-    Action? _endAttack, _attackDest;
+    Action? _attackDest;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        duration = unit.Param[0];
-        laserMoveSpeed = unit.Param[1];
-        range = unit.Param[2];
-        attackInterval = unit.Param[3];
-        randomRange = unit.Param[4];
     }
 
     public override void StartAttack()
@@ -44,7 +40,7 @@ public sealed class LaserEyeAttack : EyeLaserAttackBase
         isDuration = true;
         attackPos = GetDestPos() + MathUtil.GetInsideCircle3D() * randomRange;
         CreateLaser(attackPos, true);
-        StartDelay(_end, duration, _endAttack ??= EndAttack);
+        StartDelay(_end, duration, EndCall);
         IntervalAttack();
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,14 +12,14 @@ namespace Game.EnemyAttacks.Lasers;
 /// degrees each over [4] seconds; a unit is hurt at most once while they stretch and once while they sweep.
 /// The attack starts with the cycle. [0] dis, [1] degree, [2] width, [3] pushTime, [4] sweepTime.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(dis), nameof(degree), nameof(width), nameof(pushTime), nameof(sweepTime))]
 public sealed class SweepLaserEyeAttack : EyeLaserAttackBase
 {
-    public float dis;
+    [AtLeast(0)] public float dis;
     public float degree;
-    public float width;
-    public float pushTime;
-    public float sweepTime;
+    [AtLeast(0)] public float width;
+    [AtLeast(0)] public float pushTime;
+    [AtLeast(0)] public float sweepTime;
     public float curTime;
     public bool isSweep;
     public Vector3 oriPos, endPos;
@@ -27,11 +28,6 @@ public sealed class SweepLaserEyeAttack : EyeLaserAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        dis = unit.Param[0];
-        degree = unit.Param[1];
-        width = unit.Param[2];
-        pushTime = unit.Param[3];
-        sweepTime = unit.Param[4];
     }
 
     public override void StartAttack()

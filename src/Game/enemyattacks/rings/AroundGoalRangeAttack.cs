@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -10,23 +11,19 @@ namespace Game.EnemyAttacks.Rings;
 /// seconds later and goes. Nothing shows during the wind-up, and placed discs strike whatever becomes of the enemy.
 /// [0] randomRange, [1] num, [2] delayTime, [3] range.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(randomRange), nameof(num), nameof(delayTime), nameof(range))]
 public sealed class AroundGoalRangeAttack : EnemyAttackBase
 {
-    public float randomRange;
-    public int num;
-    public float delayTime;
-    public float range;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float delayTime;
+    [AtLeast(0)] public float range;
     public Template? crPrefab;
     readonly DelayedStrikes _strikes = new();
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        randomRange = unit.Param[0];
-        num = (int)unit.Param[1];
-        delayTime = unit.Param[2];
-        range = unit.Param[3];
         crPrefab ??= WarningShapes.Circle;
     }
 

@@ -1,20 +1,20 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Rings;
 
 /// <summary>A stomp on the second clip that knocks what it hits [1] away and shakes the screen. [0] range, [1] flyDis.</summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(range), nameof(flyDis))]
 public sealed class AroundHitFlyNormalAttack : AroundNormalAttack
 {
-    public float flyDis;
+    [AtLeast(0)] public float flyDis;
 
     public override string AttackAniSignal => "02";
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        flyDis = unit.Param[1];
     }
 
     public override void FinishRaiseHand()

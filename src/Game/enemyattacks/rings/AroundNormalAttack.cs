@@ -1,21 +1,21 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Rings;
 
 /// <summary>A stomp: a disc of radius [0] around the enemy shows during the wind-up, then everything in it is hit.</summary>
-[AttackNumbers(1)]
+[RowNumbers(nameof(range))]
 public class AroundNormalAttack : EnemyAttackBase
 {
-    public float range;
+    [AtLeast(0)] public float range;
     public Template? crPrefab;
     public CircleRange? cr;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
         crPrefab ??= WarningShapes.Circle;
     }
 
@@ -41,7 +41,5 @@ public class AroundNormalAttack : EnemyAttackBase
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

@@ -2,16 +2,17 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Rings;
 
 /// <summary>A ring fixed where the enemy stood that throws back everything in it, undodgeable. [0] ringRange, [1] hitFlyDis.</summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(ringRange), nameof(hitFlyDis))]
 public sealed class EnemyResistRingAttack : EnemyAttackBase
 {
-    public float ringRange = 15;
-    public float hitFlyDis = 10;
+    [AtLeast(0)] public float ringRange = 15;
+    [AtLeast(0)] public float hitFlyDis = 10;
     public Template? particlePrefab;
     public Template? rangePrefab;
     public Vector3 attackPos { get; set; }
@@ -20,8 +21,6 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ringRange = unit.Param[0];
-        hitFlyDis = unit.Param[1];
         rangePrefab ??= WarningShapes.Circle;
         particlePrefab ??= AreaEffectTemplates.ResistRing;
     }
@@ -46,14 +45,12 @@ public sealed class EnemyResistRingAttack : EnemyAttackBase
         RangeAttack(attackPos, ringRange);
     }
 
+    public override void StopAttack() => HideWarning(ref range);
+
     public override void AttackGoal(IBattleUnit goal)
     {
         var data = KnockAway(BodyDamage(), hitFlyDis);
         data.cantMiss = true;
         Hit(goal, data);
     }
-
-    public override void OnInterruptAttack() => HideWarning(ref range);
-    public override void OnDie() => HideWarning(ref range);
-    public override void OnGameEnd() => HideWarning(ref range);
 }

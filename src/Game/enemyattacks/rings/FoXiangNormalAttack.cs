@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 
@@ -13,12 +14,12 @@ namespace Game.EnemyAttacks.Rings;
 /// [2] wider, each shown for its wait, struck with a screen shake and a burst; [1] circles in all. A unit is hurt
 /// once per attack, by the first circle that reaches it. [0] range, [1] num, [2] expandRange, [3] interval.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(range), nameof(num), nameof(expandRange), nameof(interval))]
 public sealed class FoXiangNormalAttack : AroundNormalAttack
 {
-    public int num;
-    public float expandRange;
-    public float interval;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float expandRange;
+    [AtLeast(0)] public float interval;
     public Template? particlePrefab;
     public readonly List<IBattleUnit> rolesHasAttack = new();
     public int curNum;
@@ -29,9 +30,6 @@ public sealed class FoXiangNormalAttack : AroundNormalAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        num = (int)unit.Param[1];
-        expandRange = unit.Param[2];
-        interval = unit.Param[3];
         particlePrefab ??= BossObjectTemplates.Shock;
     }
 
@@ -85,14 +83,10 @@ public sealed class FoXiangNormalAttack : AroundNormalAttack
     /// <summary>The circle test, each unit once per attack.</summary>
     public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, rolesHasAttack);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         if (cor != null) StopRoutine(cor);
         cor = null;
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

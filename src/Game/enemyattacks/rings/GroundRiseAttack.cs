@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Timers;
@@ -14,14 +15,14 @@ namespace Game.EnemyAttacks.Rings;
 /// scattered within [3] (kept on the floor) that erupt [4] seconds later, each goal hit once a wave. The strike
 /// moment and the clip's end each count one of [0] steps. [0] repeatTime, [1] num, [2] range, [3] randomRange, [4] raseTime.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(repeatTime), nameof(num), nameof(range), nameof(randomRange), nameof(raseTime))]
 public sealed class GroundRiseAttack : EnemyAttackBase
 {
-    public int repeatTime;
-    public int num;
-    public float range = 5;
-    public float randomRange = 5;
-    public float raseTime;
+    [AtLeast(1)] public int repeatTime;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float range = 5;
+    [AtLeast(0)] public float randomRange = 5;
+    [AtLeast(0)] public float raseTime;
     public Template? particlePrefab;
     public Template? rangePrefab;
     public int curTime;
@@ -36,11 +37,6 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        repeatTime = (int)unit.Param[0];
-        num = (int)unit.Param[1];
-        range = unit.Param[2];
-        randomRange = unit.Param[3];
-        raseTime = unit.Param[4];
         rangePrefab ??= WarningShapes.Circle;
         particlePrefab ??= AreaEffectTemplates.GroundRise;
     }
@@ -104,9 +100,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
         }
     }
 
-    public override void OnInterruptAttack() => _waves.Cancel();
-    public override void OnDie() => _waves.Cancel();
-    public override void OnGameEnd() => _waves.Cancel();
+    public override void StopAttack() => _waves.Cancel();
 
     void Erupt(List<Vector3> centres)
     {

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -9,22 +10,22 @@ namespace Game.EnemyAttacks.Rings;
 /// Roots erupt under the target [5] seconds after the strike moment, unwarned, their effect fitted to 2 s.
 /// [3] range, [4] randomRange, [5] delayTime.
 /// </summary>
-[AttackNumbers(6)]
+[RowNumbers(nameof(notRead0), nameof(notRead1), nameof(notRead2), nameof(range), nameof(randomRange),
+    nameof(delayTime))]
 public sealed class RootedRangeAttack : EnemyAttackBase
 {
     public const float RootsDuration = 2;
-    public float range = 3;
-    public float randomRange = 3;
-    public float delayTime;
+    /// <summary>The row's first three places, which the roots do not read.</summary>
+    internal float notRead0, notRead1, notRead2;
+    [AtLeast(0)] public float range = 3;
+    [AtLeast(0)] public float randomRange = 3;
+    [AtLeast(0)] public float delayTime;
     public Template? rootRangePrefab;
     readonly DelayedStrikes _strikes = new();
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[3];
-        randomRange = unit.Param[4];
-        delayTime = unit.Param[5];
         rootRangePrefab ??= AreaEffectTemplates.Roots;
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,12 +14,15 @@ namespace Game.EnemyAttacks.Rings;
 /// slows whoever stands in it for its life. [0] range (also the web's radius), [1] the web's life, [2] the web's
 /// buff, [3] speed, [4] repeatTime.
 /// </summary>
-[AttackNumbers(5, speedAt: 3)]
+[RowNumbers(nameof(range), nameof(webLife), nameof(webBuffId), nameof(speed), nameof(repeatTime))]
 public sealed class ZhiZhuNvNormalAttack : EnemyAttackBase
 {
-    public int repeatTime;
-    public float speed;
-    public float range;
+    [AtLeast(1)] public int repeatTime;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float range;
+    /// <summary>The web's life and buff, read by the web itself from the row.</summary>
+    [AtLeast(0)] internal float webLife;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] internal int webBuffId;
     public Template? crPrefab;
     public Template? areaPrefab;
     public int curRepeat;
@@ -34,9 +38,6 @@ public sealed class ZhiZhuNvNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        range = unit.Param[0];
-        speed = unit.Param[3];
-        repeatTime = (int)unit.Param[4];
         crPrefab ??= WarningShapes.Circle;
         areaPrefab ??= BossObjectTemplates.Web;
         _endOnce ??= EndAttackOnce;
@@ -114,13 +115,9 @@ public sealed class ZhiZhuNvNormalAttack : EnemyAttackBase
 
     public void HideWarning() => HideWarning(ref cr);
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         isDuration = false;
         HideWarning();
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -8,12 +9,12 @@ namespace Game.EnemyAttacks.Strikes;
 /// A sweep over a ring sector: the warning paints [2] degrees in all, the blow takes every goal up to [2] degrees
 /// either side of the aim (twice the painted angle), between [0] − [1] and [0]. [0] maxRange, [1] range, [2] degree.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(maxRange), nameof(range), nameof(degree))]
 public sealed class ArcNormalAttack : EnemyAttackBase
 {
-    public float range;
-    public float degree;
-    public float maxRange;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float degree;
+    [AtLeast(0)] public float maxRange;
     public Template? srPrefab;
     public float minRange;
     public SectorRange? sr;
@@ -22,9 +23,6 @@ public sealed class ArcNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        maxRange = unit.Param[0];
-        range = unit.Param[1];
-        degree = unit.Param[2];
         minRange = MathF.Max(0, maxRange - range);
         srPrefab ??= WarningShapes.Sector;
     }
@@ -62,7 +60,5 @@ public sealed class ArcNormalAttack : EnemyAttackBase
         if (sr != null && sr.IsAlive) sr.GameObject.SetActive(false);
     }
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
+    public override void StopAttack() => HideWarning();
 }

@@ -6,7 +6,6 @@ using Game.Foundation.Config.Tables;
 namespace Game.EnemyAttacks.Strikes;
 
 /// <summary>A heavy cleave on its second clip: a jittered strip, a strike effect and a screen shake. [0] length, [1] width.</summary>
-[AttackNumbers(2)]
 public sealed class EnemyChopAttack : RectNormalAttack
 {
     public Template? weaponPrefab;

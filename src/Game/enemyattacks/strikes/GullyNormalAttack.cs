@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -10,12 +11,12 @@ namespace Game.EnemyAttacks.Strikes;
 /// A slam along a strip toward the target, marked during the wind-up: everything hostile on the strip is hit once,
 /// and a fissure opens along it that blocks the way for [2] seconds. [0] width, [1] length, [2] time.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(width), nameof(length), nameof(time))]
 public sealed class GullyNormalAttack : EnemyAttackBase
 {
-    public float width;
-    public float length;
-    public float time;
+    [AtLeast(0)] public float width;
+    [AtLeast(0)] public float length;
+    [AtLeast(0)] public float time;
     public Template? linePrefab;
     public Template? gullyPrefab;
     public Vector3 attackDir;
@@ -25,9 +26,6 @@ public sealed class GullyNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        width = unit.Param[0];
-        length = unit.Param[1];
-        time = unit.Param[2];
         linePrefab ??= WarningShapes.Rect;
         gullyPrefab ??= ThrownTemplates.Load<Gully>();
         gullyList = new List<Gully>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle.Hero;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -8,16 +9,15 @@ namespace Game.EnemyAttacks.Strikes;
 /// A strip strike that also knocks swords out of the hero's ring, one per struck hero at most and
 /// [2] per attack; its own band is <c>width</c> on each side of the line. [0] length, [1] width, [2] num.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(length), nameof(width), nameof(num))]
 public sealed class HitWeaponRectNormalAttack : RectNormalAttack
 {
-    public int num;
+    [AtLeast(1)] public int num;
     public int curNum;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        num = (int)unit.Param[2];
     }
 
     public override void StartAttack()

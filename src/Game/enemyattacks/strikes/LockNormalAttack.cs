@@ -3,7 +3,6 @@ using Game.Battle.Manager;
 namespace Game.EnemyAttacks.Strikes;
 
 /// <summary>A blow that lands on the target wherever it stands when the raise event comes; nothing else is hit.</summary>
-[AttackNumbers(0)]
 public sealed class LockNormalAttack : EnemyAttackBase
 {
     public override void StartAttack() => BindInstant();

@@ -1,12 +1,15 @@
+using Game.Foundation.Config.Numbers;
+using Game.Foundation.Config.Tables;
+
 namespace Game.EnemyAttacks.Strikes;
 
 /// <summary>The strike whose strip is as long as the row's reach. [0] width.</summary>
-[AttackNumbers(1)]
+[RowNumbers(nameof(width))]
 public sealed class NormalAttack : RectNormalAttack
 {
-    protected override void ReadStrip(float[] param)
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
-        width = param[0];
+        base.Init(attackModule, unit);
         length = attackRange;
     }
 }

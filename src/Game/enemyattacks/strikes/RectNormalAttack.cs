@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -8,11 +9,11 @@ namespace Game.EnemyAttacks.Strikes;
 /// The plain melee strike: the enemy turns to its target, a strip shows where the blow lands, and the raise event
 /// strikes every goal in the strip. [0] length, [1] width.
 /// </summary>
-[AttackNumbers(2)]
+[RowNumbers(nameof(length), nameof(width))]
 public class RectNormalAttack : EnemyAttackBase
 {
-    public float length;
-    public float width;
+    [AtLeast(0)] public float length;
+    [AtLeast(0)] public float width;
     public Template? linePrefab;
     public Vector3 attackDir;
     public RectRange? line;
@@ -23,15 +24,7 @@ public class RectNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        ReadStrip(unit.Param);
         linePrefab ??= WarningShapes.Rect;
-    }
-
-    /// <summary>The strip's length and width from the row.</summary>
-    protected virtual void ReadStrip(float[] param)
-    {
-        length = param[0];
-        width = param[1];
     }
 
     public override void StartAttack()
@@ -48,10 +41,6 @@ public class RectNormalAttack : EnemyAttackBase
         HideWarning();
     }
 
-    public override void OnInterruptAttack() => HideWarning();
-    public override void OnDie() => HideWarning();
-    public override void OnGameEnd() => HideWarning();
-
     public void CreateWarning()
     {
         HideWarning();
@@ -60,4 +49,6 @@ public class RectNormalAttack : EnemyAttackBase
     }
 
     public void HideWarning() => HideWarning(ref line);
+
+    public override void StopAttack() => HideWarning();
 }

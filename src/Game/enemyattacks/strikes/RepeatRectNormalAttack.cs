@@ -1,4 +1,5 @@
 using Engine;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -7,11 +8,11 @@ namespace Game.EnemyAttacks.Strikes;
 /// Swings again and again along a looping clip fitted to [2] seconds a swing, aiming anew before each, [3] swings
 /// in all. [0] length, [1] width, [2] attackTime, [3] repeatTime.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(length), nameof(width), nameof(attackTime), nameof(repeatTime))]
 public sealed class RepeatRectNormalAttack : RectNormalAttack
 {
-    public float attackTime;
-    public int repeatTime;
+    [AtLeast(0)] public float attackTime;
+    [AtLeast(1)] public int repeatTime;
     [OptionalEffect] public Template? particlePrefab;
     public int curTime;
     Action? _once;
@@ -19,8 +20,6 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        attackTime = unit.Param[2];
-        repeatTime = (int)unit.Param[3];
     }
 
     public override void StartAttack()
@@ -54,11 +53,7 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
         base.EndAttack();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         enemy?.ChangeNormalSpeed();
         HideWarning();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Effects;
@@ -13,39 +14,36 @@ namespace Game.EnemyAttacks.Strikes;
 /// A band [0] deep across the whole floor through the target's line: shown over the wind-up, then struck [1] times
 /// over the [2] seconds of the channel, the enemy invincible meanwhile. [0] width, [1] attackTime, [2] duration.
 /// </summary>
-[AttackNumbers(3)]
+[RowNumbers(nameof(width), nameof(attackTime), nameof(duration))]
 public sealed class SelfRectAttack : EnemyAttackBase
 {
     readonly KeptCall _strikeCall = new();
     readonly KeptCall _finishCall = new();
     public const string BandPath = "Prefabs/Enemys/Effects/SweepBand";
 
-    public float width;
-    public int attackTime;
-    public float duration;
+    [AtLeast(0)] public float width;
+    [AtLeast(1)] public int attackTime;
+    [AtLeast(0)] public float duration;
     public Template? rangePrefab;
     public Template? particlePrefab;
     public RectRange? range;
     public BoxParticle? particle;
     public Vector3 attackPos;
     Vector3 _start, _end;
-    Action? _raise, _strike, _finish;
+    Action? _strike, _finish;
 
     public override string AttackAniSignal => "12";
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        width = unit.Param[0];
-        attackTime = (int)unit.Param[1];
-        duration = unit.Param[2];
         rangePrefab ??= WarningShapes.Rect;
         particlePrefab ??= Band();
     }
 
     public override void StartAttack()
     {
-        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = _raise ??= FinishRaiseHand;
+        if (AEHandler != null) AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
         attackPos = GetDestPos();
         CreateWarning();
         StartAttackUnbeatable(duration + 1);
@@ -55,7 +53,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
     public void CreateWarning()
     {
         HideWarning();
-        range = Pools.pool.Spawn(rangePrefab!).GetComponent<RectRange>()!;
+        range = TakeWarning<RectRange>(rangePrefab!);
         range.Grow(AEHandler?.SecondsToEvent(nameof(EnemyAttackEventHandler.InvokeEndChannelAttackRaiseUp)) ?? 0);
         range.ChangeRange(width, FloorSize().X);
         range.Place(new Vector3(0, 0, attackPos.Z), Vector3.UnitX);
@@ -99,11 +97,7 @@ public sealed class SelfRectAttack : EnemyAttackBase
         StopAllRoutines();
     }
 
-    public override void OnInterruptAttack() => Stop();
-    public override void OnDie() => Stop();
-    public override void OnGameEnd() => Stop();
-
-    void Stop()
+    public override void StopAttack()
     {
         StopAllRoutines();
         HideWarning();

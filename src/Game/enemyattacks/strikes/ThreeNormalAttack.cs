@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Strikes;
@@ -9,14 +10,14 @@ namespace Game.EnemyAttacks.Strikes;
 /// ahead of it as it goes (each goal once a dash); at [4] seconds the clip is told to go on.
 /// [0] length, [1] width, [2] moveDis, [3] moveTime, [4] delayTime.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(length), nameof(width), nameof(moveDis), nameof(moveTime), nameof(delayTime))]
 public sealed class ThreeNormalAttack : EnemyAttackBase
 {
-    public float length;
-    public float width;
-    public float moveDis;
-    public float moveTime;
-    public float delayTime;
+    [AtLeast(0)] public float length;
+    [AtLeast(0)] public float width;
+    [AtLeast(0)] public float moveDis;
+    [Above(0)] public float moveTime;
+    [AtLeast(0)] public float delayTime;
     public Vector3 attackDir;
     public bool isDuration;
     public float curTime;
@@ -27,11 +28,6 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        length = unit.Param[0];
-        width = unit.Param[1];
-        moveDis = unit.Param[2];
-        moveTime = unit.Param[3];
-        delayTime = unit.Param[4];
     }
 
     public override void StartAttack()
@@ -68,9 +64,7 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
         AEHandler?.FinishChannelAttack();
     }
 
-    public override void OnInterruptAttack() => isDuration = false;
-    public override void OnDie() => isDuration = false;
-    public override void OnGameEnd() => isDuration = false;
+    public override void StopAttack() => isDuration = false;
 
     void StripOnce(Vector3 start, Vector3 end)
     {

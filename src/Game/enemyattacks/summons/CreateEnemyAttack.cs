@@ -6,7 +6,7 @@ using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
-using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
@@ -15,19 +15,19 @@ namespace Game.EnemyAttacks.Summons;
 
 /// <summary>
 /// Calls [1] enemies of the listed ids around the summoner, half a second after their arrival effects, as long as
-/// fewer than [3] of its minions live; they join the room's enemies. With [0] above 0 they die with the summoner.
+/// fewer than [3] of its minions live; they join the room's enemies. With [0] at 1 they die with the summoner.
 /// [0] killMinionsOnDie, [1] num, [2] randomRange, [3] maxNum, [4…] enemy ids.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(killMinionsOnDie), nameof(num), nameof(randomRange), nameof(maxNum), nameof(enemyId))]
 public class CreateEnemyAttack : EnemyAttackBase
 {
     static readonly Dictionary<Template, float> Radii = new();
 
     public bool killMinionsOnDie;
-    public int num;
-    public float randomRange;
-    public int maxNum;
-    public readonly List<int> enemyId = new();
+    [AtLeast(0)] public int num;
+    [AtLeast(0)] public float randomRange;
+    [AtLeast(0)] public int maxNum;
+    [RefersTo(typeof(CsvEnemy))] public readonly List<int> enemyId = new();
     public readonly List<IMinion> minions = new();
     public MinionData[] createArray = [];
     Action<Enemy>? _remove;
@@ -35,10 +35,6 @@ public class CreateEnemyAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var param = unit.Param;
-        ReadSummon(param);
-        enemyId.Clear();
-        for (int i = ContentNames.MinionAttackSettings[GetType().Name]; i < param.Length; i++) enemyId.Add((int)param[i]);
         if (enemyId.Count == 0) Log.Error($"attack {unit.Id} ({unit.Path}) names no enemy to summon");
         minions.Clear();
         if (createArray.Length != Math.Max(num, 0))
@@ -46,14 +42,6 @@ public class CreateEnemyAttack : EnemyAttackBase
             createArray = new MinionData[Math.Max(num, 0)];
             for (int i = 0; i < createArray.Length; i++) createArray[i] = new MinionData();
         }
-    }
-
-    protected virtual void ReadSummon(float[] param)
-    {
-        killMinionsOnDie = param[0] > 0;
-        num = (int)param[1];
-        randomRange = param[2];
-        maxNum = (int)param[3];
     }
 
     public override void StartAttack() => BindInstant();

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config.Numbers;
+using Game.Foundation.Config.Tables;
 
 namespace Game.EnemyAttacks.Summons;
 
@@ -8,23 +10,19 @@ namespace Game.EnemyAttacks.Summons;
 /// have marked the spots; a stun does not stop the fall, the summoner's death does.
 /// [0] killMinionsOnDie, [1] num, [2] maxNum, [3] randomRange, [4] range, [5] fallTime, [6…] enemy ids.
 /// </summary>
-[AttackNumbers(7)]
+[RowNumbers(nameof(killMinionsOnDie), nameof(num), nameof(maxNum), nameof(randomRange), nameof(range),
+    nameof(fallTime), nameof(enemyId))]
 public sealed class FallEnemyAttack : CreateEnemyAttack
 {
-    public float range;
-    public float fallTime;
+    [AtLeast(0)] public float range;
+    [AtLeast(0)] public float fallTime;
     public Template? crPrefab;
     public readonly List<CircleRange> crList = new();
     public Routine? createCor;
 
-    protected override void ReadSummon(float[] param)
+    public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
-        killMinionsOnDie = param[0] > 0;
-        num = (int)param[1];
-        maxNum = (int)param[2];
-        randomRange = param[3];
-        range = param[4];
-        fallTime = param[5];
+        base.Init(attackModule, unit);
         crPrefab ??= WarningShapes.Circle;
     }
 

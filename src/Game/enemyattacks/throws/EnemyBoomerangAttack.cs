@@ -3,6 +3,7 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks.Arrows;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -13,15 +14,15 @@ namespace Game.EnemyAttacks.Throws;
 /// and back to the thrower over as long; a unit is hurt at most once on the way out and once on the way back, by
 /// all boomerangs of the throw together. [0] areaRange, [1] num, [2] flyTime, [3] moveDis, [4] degree.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(areaRange), nameof(num), nameof(flyTime), nameof(moveDis), nameof(degree))]
 public sealed class EnemyBoomerangAttack : EnemyAttackBase
 {
     readonly KeptCall _turnCall = new();
-    public float areaRange;
-    public int num;
-    public float flyTime;
-    public float moveDis;
-    public float degree;
+    [AtLeast(0)] public float areaRange;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float flyTime;
+    [AtLeast(0)] public float moveDis;
+    [AtLeast(0)] public float degree;
     public Template? areaPrefab;
     public readonly List<BoomerangArea> areas = new();
     public readonly List<IBattleUnit> rolesHasAttack = new();
@@ -33,12 +34,6 @@ public sealed class EnemyBoomerangAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        areaRange = p[0];
-        num = (int)p[1];
-        flyTime = p[2];
-        moveDis = p[3];
-        degree = p[4];
         if (areas.Count > 0)
         {
             Log.Error($"attack {unit.Id} ({unit.Path}) still had {areas.Count} boomerangs in flight");

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
@@ -14,13 +15,13 @@ namespace Game.EnemyAttacks.Throws;
 /// debuff while dragged, and dragged back. Hooks finish their flight after the cycle; the enemy's death or the
 /// battle's end takes them away and the debuff with them. [0] speed, [1] distance, [2] num, [3] degree.
 /// </summary>
-[AttackNumbers(4, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(distance), nameof(num), nameof(degree))]
 public sealed class EnemyHookAttack : EnemyAttackBase
 {
-    public float speed;
-    public float distance;
-    public int num;
-    public float degree;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float distance;
+    [AtLeast(1)] public int num;
+    [AtLeast(0)] public float degree;
     public Template? weaponPrefab;
     public readonly List<EnemyHookWeapon> hookList = new();
     Action<Collider, EnemyHookWeapon>? _catch;
@@ -30,10 +31,6 @@ public sealed class EnemyHookAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        speed = unit.Param[0];
-        distance = unit.Param[1];
-        num = (int)unit.Param[2];
-        degree = unit.Param[3];
         weaponPrefab ??= HookTemplates.Hook;
         Preload(weaponPrefab, 3 * Math.Max(1, num));
     }

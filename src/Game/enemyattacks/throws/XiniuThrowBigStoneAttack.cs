@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 
@@ -13,14 +14,14 @@ namespace Game.EnemyAttacks.Throws;
 /// over it hurls the big stone onto the last marked point. [0] delay, [1] adsorbSpeed, [2] throwTime, [3] baseRange,
 /// [4] increaseRange.
 /// </summary>
-[AttackNumbers(5, speedAt: 1)]
+[RowNumbers(nameof(delay), nameof(adsorbSpeed), nameof(throwTime), nameof(baseRange), nameof(increaseRange))]
 public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
 {
-    public float delay;
-    public float adsorbSpeed;
-    public float throwTime;
-    public float baseRange;
-    public float increaseRange;
+    [AtLeast(0)] public float delay;
+    [Above(0)] public float adsorbSpeed;
+    [AtLeast(0)] public float throwTime;
+    [AtLeast(0)] public float baseRange;
+    [AtLeast(0)] public float increaseRange;
     public Template? crPrefab;
     public Template? weaponPrefab;
     public Template? particlePrefab;
@@ -34,7 +35,6 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public Vector3 attackPos;
     public readonly List<StoneMove> list = new();
     float _impactLeft = -1;
-    Action? _raise, _end;
 
     /// <summary>A stone on its way to the gathering point.</summary>
     public struct StoneMove
@@ -49,19 +49,11 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        var p = unit.Param;
-        delay = p[0];
-        adsorbSpeed = p[1];
-        throwTime = p[2];
-        baseRange = p[3];
-        increaseRange = p[4];
         boss = enemy as IStoneKeeper;
         point = boss?.headStonePoint ?? attackModule.Transform;
         crPrefab ??= WarningShapes.Circle;
         weaponPrefab ??= BossObjectTemplates.BigStone;
         particlePrefab ??= BossObjectTemplates.Dust;
-        _raise ??= FinishRaiseHand;
-        _end ??= EndAttack;
     }
 
     public override void StartAttack()
@@ -143,8 +135,8 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         isDuration = false;
         AEHandler?.FinishChannelAttack();
         if (AEHandler == null) return;
-        AEHandler.FinishChannelAttackRaiseUp = _raise;
-        AEHandler.EndChannelAttack = _end;
+        AEHandler.FinishChannelAttackRaiseUp = RaiseCall;
+        AEHandler.EndChannelAttack = EndCall;
     }
 
     /// <summary>The throw: the big stone flies to the marked point and lands <see cref="throwTime"/> later.</summary>
@@ -174,7 +166,7 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
     public void CreateWarningArea()
     {
         HideWarning(ref cr);
-        cr = Pools.pool.Spawn(crPrefab!).GetComponent<CircleRange>()!;
+        cr = TakeWarning<CircleRange>(crPrefab!);
         cr.Place(attackPos, Vector3.UnitZ);
         cr.ChangeRange(baseRange);
         cr.Grow(delay);
@@ -186,7 +178,7 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         base.EndAttack();
     }
 
-    public void StopAttack()
+    public override void StopAttack()
     {
         StopAttackUnbeatable();
         isDuration = false;
@@ -195,8 +187,4 @@ public sealed class XiniuThrowBigStoneAttack : EnemyAttackBase
         weapon?.Hide();
         weapon = null;
     }
-
-    public override void OnInterruptAttack() => StopAttack();
-    public override void OnDie() => StopAttack();
-    public override void OnGameEnd() => StopAttack();
 }

@@ -4,6 +4,7 @@ using Game.Battle.Manager;
 using Game.Enemies.Bosses;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
@@ -15,13 +16,13 @@ namespace Game.EnemyAttacks.Throws;
 /// target: it flies on 10 units past the target (cut at the floor's edge), hurting whoever it passes once, and
 /// stays where it lands as a breakable obstacle the boss keeps among its stones. [0] speed, [1] range.
 /// </summary>
-[AttackNumbers(2, speedAt: 0)]
+[RowNumbers(nameof(speed), nameof(range))]
 public sealed class XiniuThrowStoneAttack : EnemyAttackBase
 {
     public const float Beyond = 10;
 
-    public float speed;
-    public float range;
+    [Above(0)] public float speed;
+    [AtLeast(0)] public float range;
     public Template? weaponPrefab;
     public Template? particlePrefab;
     public IStoneKeeper? boss;
@@ -42,8 +43,6 @@ public sealed class XiniuThrowStoneAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        speed = unit.Param[0];
-        range = unit.Param[1];
         leftHand = attackModule.GetComponentInChildren<BossLeftHand>(true);
         if (leftHand?.leftHandPoint == null) Log.Error($"{attackModule.GameObject.Name} has no left hand to throw stones from");
         boss = enemy as IStoneKeeper;

@@ -4,6 +4,7 @@ using Engine.Physics;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
@@ -16,14 +17,14 @@ namespace Game.EnemyAttacks.Traps;
 /// full set throws its oldest trap again. Traps outlive the enemy and go at the battle's end.
 /// [0] maxTrapNum, [1] trapNum, [2] throwTime, [3] disappearTime, [4] randomRange.
 /// </summary>
-[AttackNumbers(5)]
+[RowNumbers(nameof(maxTrapNum), nameof(trapNum), nameof(throwTime), nameof(disappearTime), nameof(randomRange))]
 public sealed class AnimalTrapAttack : EnemyAttackBase
 {
-    public int maxTrapNum = 3;
-    public int trapNum = 1;
-    public float throwTime = 1;
-    public float disappearTime = 3;
-    public float randomRange;
+    [AtLeast(1)] public int maxTrapNum = 3;
+    [AtLeast(1)] public int trapNum = 1;
+    [AtLeast(0)] public float throwTime = 1;
+    [AtLeast(0)] public float disappearTime = 3;
+    [AtLeast(0)] public float randomRange;
     public Template? weaponPrefab;
     public readonly List<Vector3> attackPos = new();
     public readonly List<EnemyTrapWeapon> traps = new();
@@ -33,11 +34,6 @@ public sealed class AnimalTrapAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        maxTrapNum = (int)unit.Param[0];
-        trapNum = (int)unit.Param[1];
-        throwTime = unit.Param[2];
-        disappearTime = unit.Param[3];
-        randomRange = unit.Param[4];
         weaponPrefab ??= TrapTemplates.Load<EnemyTrapWeapon>();
         Preload(weaponPrefab, 2 * (maxTrapNum + trapNum));
         _holdParam ??= new float[1];

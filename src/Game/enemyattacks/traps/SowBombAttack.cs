@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Enemies.Objects;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 
@@ -11,13 +12,13 @@ namespace Game.EnemyAttacks.Traps;
 /// when it is broken, hurting every hostile unit in its blast. Mines stay until they go off or the room's
 /// breakables are cleared. [0] boomRange, [1] range, [2] num, [3] throwTime.
 /// </summary>
-[AttackNumbers(4)]
+[RowNumbers(nameof(boomRange), nameof(range), nameof(num), nameof(throwTime))]
 public sealed class SowBombAttack : EnemyAttackBase
 {
-    public float boomRange = 3;
-    public float range = 10;
-    public int num = 5;
-    public float throwTime = 1;
+    [AtLeast(0)] public float boomRange = 3;
+    [AtLeast(0)] public float range = 10;
+    [AtLeast(1)] public int num = 5;
+    [AtLeast(0)] public float throwTime = 1;
     public readonly List<Vector3> posList = new();
     public Template? weaponPrefab;
     Action<Vector3, float>? _boom;
@@ -25,10 +26,6 @@ public sealed class SowBombAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        boomRange = unit.Param[0];
-        range = unit.Param[1];
-        num = (int)unit.Param[2];
-        throwTime = unit.Param[3];
         weaponPrefab ??= TrapTemplates.Load<EnemyTriggerBomb>();
     }
 
