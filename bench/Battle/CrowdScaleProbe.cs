@@ -4,13 +4,17 @@ using Game.DevTools;
 namespace Bench.Battle;
 
 /// <summary>
-/// The fought room at growing crowds (as many arrows as enemies), each fought past its warm-up, then timed over a
-/// block of frames: the logic frame's time per enemy shows whether search, separation and contacts stay linear.
+/// The fought room at growing crowds (as many arrows as enemies), each fought past its warm-up, then timed over
+/// blocks of frames: the logic frame's time per enemy shows whether search, separation and contacts stay linear. A
+/// shared machine only ever adds time to a block, so the fastest block is the steadier figure, the median the usual.
 /// </summary>
 public static class CrowdScaleProbe
 {
+    const int Blocks = 10;
+
     public static void Run(int frames, IReadOnlyList<int> crowds)
     {
+        var blocks = new double[Blocks];
         foreach (int n in crowds)
         {
             var room = FoughtRoom.Build(FoughtRoomSize.Crowd(n), swordsInFlight: 30, heroHits: 0, draw: false);
@@ -18,13 +22,20 @@ public static class CrowdScaleProbe
             using var process = Process.GetCurrentProcess();
             var cpu = process.TotalProcessorTime;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
-            for (int i = 0; i < frames; i++) room.Step();
-            clock.Stop();
+            int perBlock = Math.Max(1, frames / Blocks);
+            for (int b = 0; b < Blocks; b++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                for (int i = 0; i < perBlock; i++) room.Step();
+                blocks[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perBlock;
+            }
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             cpu = process.TotalProcessorTime - cpu;
-            double ms = clock.Elapsed.TotalMilliseconds / frames;
-            Console.WriteLine($"crowd {n}: {ms:F3} ms/frame ({cpu.TotalMilliseconds / frames:F3} ms of CPU), {ms * 1000 / n:F2} µs per enemy, {(double)bytes / frames:F1} B/frame");
+            int timed = perBlock * Blocks;
+            Array.Sort(blocks);
+            double median = (blocks[Blocks / 2 - 1] + blocks[Blocks / 2]) / 2;
+            Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {median:F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
+                              + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame");
         }
         Engine.GameLoop.Reset();
     }

@@ -117,6 +117,8 @@ public static class DesktopHost
 
             if (last) return ScreenshotResult(options, graphics);
         }
+        // The window's close button is a way out as well: what waits for quitting (the save's last changes) is done.
+        if (!HostControl.QuitRequested) Application.Quit();
         return ExitOk;
     }
 

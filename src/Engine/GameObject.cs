@@ -13,6 +13,8 @@ public sealed class GameObject
     internal int StayHandlerCount;
     /// <summary>Components that hear ongoing contacts on all objects: while there are none, ongoing contacts are not walked.</summary>
     internal static int StayHandlersAttached;
+    /// <summary>Components in <see cref="ComponentList"/> that hear contacts begin and end: an object without any is not walked.</summary>
+    internal int TriggerHandlerCount;
     /// <summary>Tweens linked to this object (dead ones until they are recycled): a subtree without any needs no tween scan.</summary>
     internal int LinkedTweens;
     bool _activeSelf = true;
@@ -105,6 +107,7 @@ public sealed class GameObject
         if (component.GameObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         ComponentList.Add(component);
+        if (component is Physics.ITriggerHandler) TriggerHandlerCount++;
         if (component is Physics.ITriggerStayHandler)
         {
             StayHandlerCount++;
@@ -179,7 +182,9 @@ public sealed class GameObject
 
     internal void RemoveComponent(Component c)
     {
-        if (!ComponentList.Remove(c) || c is not Physics.ITriggerStayHandler) return;
+        if (!ComponentList.Remove(c)) return;
+        if (c is Physics.ITriggerHandler) TriggerHandlerCount--;
+        if (c is not Physics.ITriggerStayHandler) return;
         StayHandlerCount--;
         StayHandlersAttached--;
     }
@@ -230,6 +235,7 @@ public sealed class GameObject
         ComponentList.Clear();
         StayHandlersAttached -= StayHandlerCount;
         StayHandlerCount = 0;
+        TriggerHandlerCount = 0;
     }
 
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>

@@ -119,6 +119,7 @@ public sealed class RowNumbersGenerator : IIncrementalGenerator
             if (name == Namespace + ".AboveAttribute") parts.Add("Above = " + Real(a));
             else if (name == Namespace + ".AtLeastAttribute") parts.Add("AtLeast = " + Real(a));
             else if (name == Namespace + ".AtMostAttribute") parts.Add("AtMost = " + Real(a));
+            else if (name == Namespace + ".NotEmptyAttribute") parts.Add("NotEmpty = true");
             else if (name == Namespace + ".RefersToAttribute" && a.ConstructorArguments[0].Value is ITypeSymbol table)
             {
                 parts.Add("RefersTo = typeof(" + RecordShape.CodeName(table) + ")");

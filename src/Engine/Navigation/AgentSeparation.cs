@@ -7,15 +7,18 @@ namespace Engine.Navigation;
 /// the agents' floor circles so that only near pairs are looked at. While agent i takes its turn the agents after it
 /// stand still but for the ones it pushes, so the next pair of the full visit is the lowest j &gt; i overlapping i's
 /// current circle: the grid lists the candidates around i, asked again when a push moves i into another cell.
-/// Agents wider than a cell are tested against everyone after them. Buffers are kept between frames.
+/// Agents wider than a cell are tested against everyone after them. The pushes move copies of the agents' floor
+/// positions, written back to the agents once every pair is done. Buffers are kept between frames.
 /// </summary>
 internal sealed class AgentSeparation
 {
     public const int MaxCellsPerAxis = 256;
 
     NavAgent[] _agents = new NavAgent[64];
-    // Floor x, z and radius of each agent, refreshed after every push.
+    // Floor x, z and radius of each agent, moved by the pushes.
     Vector3[] _floor = new Vector3[64];
+    NavGrid[] _grids = new NavGrid[64];
+    bool[] _stopped = new bool[64], _moved = new bool[64];
     int[] _cellOf = new int[64], _next = new int[64], _prev = new int[64];
     bool[] _large = new bool[64];
     float[] _radii = new float[64];
@@ -29,11 +32,15 @@ internal sealed class AgentSeparation
     public void Begin(int capacity)
     {
         Array.Clear(_agents, 0, _count);
+        Array.Clear(_grids, 0, _count);
         _count = 0;
         if (_agents.Length >= capacity) return;
         int size = Math.Max(capacity, _agents.Length * 2);
         _agents = new NavAgent[size];
         _floor = new Vector3[size];
+        _grids = new NavGrid[size];
+        _stopped = new bool[size];
+        _moved = new bool[size];
         _cellOf = new int[size];
         _next = new int[size];
         _prev = new int[size];
@@ -45,6 +52,9 @@ internal sealed class AgentSeparation
     public void Add(NavAgent agent)
     {
         _agents[_count] = agent;
+        _grids[_count] = agent.Grid;
+        _stopped[_count] = agent.IsStopped;
+        _moved[_count] = false;
         _floor[_count++] = agent.FloorCircle;
     }
 
@@ -67,6 +77,8 @@ internal sealed class AgentSeparation
         }
         _largeAgents.Clear();
         Array.Fill(_heads, -1, 0, _nx * _nz);
+        for (int i = 0; i < n; i++)
+            if (_moved[i]) _agents[i].MoveOnFloor(_floor[i].X, _floor[i].Y);
     }
 
     void SeparateFromAllAfter(int i, int n)
@@ -111,15 +123,47 @@ internal sealed class AgentSeparation
     {
         // The pair's place in the full visit of all pairs: a fixed direction for agents on the same spot.
         long order = (long)i * (2L * n - i - 1) / 2 + (j - i - 1);
-        _agents[i].Separate(_agents[j], unchecked((int)order));
-        _floor[i] = _agents[i].FloorCircle;
-        _floor[j] = _agents[j].FloorCircle;
+        Vector3 a = _floor[i], b = _floor[j];
+        Vector2 pa = new(a.X, a.Y), pb = new(b.X, b.Y);
+        if (!PushApart(ref pa, a.Z, _stopped[i], _grids[i], ref pb, b.Z, _stopped[j], _grids[j], unchecked((int)order))) return;
+        _floor[i] = new Vector3(pa.X, pa.Y, a.Z);
+        _floor[j] = new Vector3(pb.X, pb.Y, b.Z);
+        _moved[i] = _moved[j] = true;
         // Large agents are in no cell.
         if (!_large[j] && CellAt(_floor[j]) != _cellOf[j])
         {
             Remove(j);
             Insert(j);
         }
+    }
+
+    /// <summary>
+    /// Pushes two overlapping floor circles apart by half the overlap each, or all of it for the one that moves when
+    /// the other stands still; false when neither moves. Each move goes through its own walkable grid.
+    /// </summary>
+    internal static bool PushApart(ref Vector2 a, float radiusA, bool stoppedA, NavGrid gridA,
+        ref Vector2 b, float radiusB, bool stoppedB, NavGrid gridB, int order)
+    {
+        var d = b - a;
+        float minDistance = radiusA + radiusB;
+        float d2 = d.LengthSquared();
+        if (d2 >= minDistance * minDistance) return false;
+        bool mine = !stoppedA, theirs = !stoppedB;
+        if (!mine && !theirs) return false;
+        float length = MathF.Sqrt(d2);
+        var direction = length > 1e-5f ? d / length : Spread(order);
+        float push = (minDistance - length) * 0.5f;
+        float share = mine && theirs ? 0.5f : 1f;
+        if (mine) a = gridA.Move(a, -direction * push * share);
+        if (theirs) b = gridB.Move(b, direction * push * share);
+        return true;
+    }
+
+    /// <summary>A fixed direction per pair order for agents standing exactly on each other.</summary>
+    static Vector2 Spread(int order)
+    {
+        float angle = order * 2.39996323f;
+        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
     /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one.</summary>

@@ -10,6 +10,7 @@ internal sealed class AgentSystem : IFrameSystem
 
     readonly SlotList<NavAgent> _agents = new();
     readonly AgentSeparation _separation = new();
+    NavAgent[] _active = new NavAgent[64];
 
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
@@ -19,11 +20,28 @@ internal sealed class AgentSystem : IFrameSystem
     internal void Step(float deltaTime)
     {
         if (!(deltaTime > 0)) return;
-        _agents.Compact();
-        int count = _agents.Count;
-        for (int i = 0; i < count; i++) Run(_agents[i], simulate: true, deltaTime);
+        int count = GatherActive();
+        for (int i = 0; i < count; i++) Run(_active[i], simulate: true, deltaTime);
         KeepApart(count);
-        for (int i = 0; i < count; i++) Run(_agents[i], simulate: false, deltaTime);
+        for (int i = 0; i < count; i++) Run(_active[i], simulate: false, deltaTime);
+        Array.Clear(_active, 0, count);
+    }
+
+    /// <summary>
+    /// The agents that move this frame, in enable order. Moving runs no other code, so none is switched on or off
+    /// during the step.
+    /// </summary>
+    int GatherActive()
+    {
+        _agents.Compact();
+        if (_active.Length < _agents.Count) _active = new NavAgent[Math.Max(_agents.Count, _active.Length * 2)];
+        int count = 0;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            if (a != null && a.IsActiveAndEnabled) _active[count++] = a;
+        }
+        return count;
     }
 
     /// <summary>Separates every pair of agents that keep apart, in enable order.</summary>
@@ -31,16 +49,12 @@ internal sealed class AgentSystem : IFrameSystem
     {
         _separation.Begin(count);
         for (int i = 0; i < count; i++)
-        {
-            var a = _agents[i];
-            if (a != null && a.KeepApart && a.IsActiveAndEnabled) _separation.Add(a);
-        }
+            if (_active[i].KeepApart) _separation.Add(_active[i]);
         _separation.Run();
     }
 
-    static void Run(NavAgent? agent, bool simulate, float deltaTime)
+    static void Run(NavAgent agent, bool simulate, float deltaTime)
     {
-        if (agent == null || !agent.IsActiveAndEnabled) return;
         try
         {
             if (simulate) agent.Simulate(deltaTime);

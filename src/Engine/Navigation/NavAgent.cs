@@ -236,43 +236,32 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>The agent's circle on the floor: x and z of its simulated position, and its radius.</summary>
     internal Vector3 FloorCircle => new(_position.X, _position.Z, _radius);
 
+    /// <summary>The walkable grid of this agent's radius.</summary>
+    internal NavGrid Grid => NavWorld.Grid(_radius);
+
     /// <summary>Pushes apart from another agent by half the overlap, or all of it when the other one stands still.</summary>
     internal void Separate(NavAgent other, int order)
     {
-        var d = other._position.XZ() - _position.XZ();
-        float minDistance = _radius + other._radius;
-        float d2 = d.LengthSquared();
-        if (d2 >= minDistance * minDistance) return;
-        bool mine = !IsStopped, theirs = !other.IsStopped;
-        if (!mine && !theirs) return;
-        float length = MathF.Sqrt(d2);
-        var direction = length > 1e-5f ? d / length : Spread(order);
-        float push = (minDistance - length) * 0.5f;
-        float share = mine && theirs ? 0.5f : 1f;
-        if (mine) Nudge(-direction * push * share);
-        if (theirs) other.Nudge(direction * push * share);
+        var a = _position.XZ();
+        var b = other._position.XZ();
+        if (!AgentSeparation.PushApart(ref a, _radius, IsStopped, Grid, ref b, other._radius, other.IsStopped, other.Grid, order)) return;
+        MoveOnFloor(a.X, a.Y);
+        other.MoveOnFloor(b.X, b.Y);
     }
 
-    /// <summary>A fixed direction per pair order for agents standing exactly on each other.</summary>
-    static Vector2 Spread(int order)
-    {
-        float angle = order * 2.39996323f;
-        return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-    }
-
-    void Nudge(Vector2 delta)
-    {
-        var p = NavWorld.Grid(_radius).Move(_position.XZ(), delta);
-        _position = new Vector3(p.X, _position.Y, p.Y);
-    }
+    /// <summary>Moves the simulated position on the floor (height kept).</summary>
+    internal void MoveOnFloor(float x, float z) => _position = new Vector3(x, _position.Y, z);
 
     /// <summary>Writes the simulated position to the transform (when it follows) and turns toward the motion.</summary>
     internal void Commit(float deltaTime)
     {
+        bool turns = UpdateRotation && _velocity.LengthSquared() >= 1e-4f;
+        // The world rotation does not depend on the position: read before the move, it is not worked out twice.
+        var rotation = turns ? Transform.Rotation : Quaternion.Identity;
         if (_updatePosition) WriteTransform();
-        if (!UpdateRotation || _velocity.LengthSquared() < 1e-4f) return;
+        if (!turns) return;
         var target = MathX.LookRotation(_velocity);
-        Transform.Rotation = MathX.RotateTowards(Transform.Rotation, target, _angularSpeed * deltaTime);
+        Transform.Rotation = MathX.RotateTowards(rotation, target, _angularSpeed * deltaTime);
     }
 
     void WriteTransform()

@@ -16,17 +16,20 @@ internal readonly record struct FloorBounds(float MinX, float MinZ, float MaxX, 
 /// <summary>
 /// Finds the pairs of rectangles that may overlap with a uniform grid laid over their extent each call. A pair
 /// spanning several cells is reported once: by the cell holding the corner where their overlap begins. Rectangles
-/// covering too many cells are tested against everyone instead. Buffers are kept between calls.
+/// covering too many cells are tested against everyone instead. The entries of a cell lie side by side, each with a
+/// copy of its rectangle, so a cell's pairs are tested reading one stretch of memory. Buffers are kept between calls.
 /// </summary>
 internal sealed class BroadPhase
 {
     public const int MaxCellsPerAxis = 256;
     public const int MaxCellsPerItem = 64;
 
-    int[] _heads = Array.Empty<int>();
-    int[] _next = new int[256], _item = new int[256];
-    // The first cell of each rectangle: a pair belongs to the cell where their overlap begins.
-    int[] _cellX0 = new int[64], _cellZ0 = new int[64];
+    // Per cell: its entries' count, then where they begin (only the cells in use are touched).
+    int[] _counts = Array.Empty<int>(), _starts = Array.Empty<int>();
+    // Per entry, grouped by cell: the rectangle's index, a copy of it and its first cell.
+    int[] _entryItem = new int[256];
+    FloorBounds[] _entryBounds = new FloorBounds[256];
+    int[] _entryX0 = new int[256], _entryZ0 = new int[256];
     bool[] _large = new bool[64];
     readonly List<int> _usedCells = new();
     readonly List<int> _largeItems = new();
@@ -42,13 +45,10 @@ internal sealed class BroadPhase
         pairs.Clear();
         if (bounds.Length < 2) return;
         LayGrid(bounds);
-        if (_large.Length < bounds.Length) GrowItems(bounds.Length * 2);
-        for (int i = 0; i < bounds.Length; i++)
-        {
-            _large[i] = false;
-            if (bounds[i].IsFinite) Insert(i, bounds[i]);
-        }
-        PairWithinCells(bounds, pairs);
+        if (_large.Length < bounds.Length) _large = new bool[bounds.Length * 2];
+        Count(bounds);
+        Place(bounds);
+        PairWithinCells(pairs);
         PairLargeItems(bounds, pairs);
         Clear();
     }
@@ -56,30 +56,28 @@ internal sealed class BroadPhase
     /// <summary>Grows the buffers for this many rectangles at once; the grid gets the most cells it can have.</summary>
     public void Reserve(int items)
     {
-        if (_large.Length < items) GrowItems(items);
+        if (_large.Length < items) _large = new bool[items];
         // Most rectangles lie in a few cells.
-        if (_next.Length < 4 * items)
-        {
-            Array.Resize(ref _next, 4 * items);
-            Array.Resize(ref _item, 4 * items);
-        }
-        GrowHeads(MaxCellsPerAxis * MaxCellsPerAxis);
+        GrowEntries(4 * items);
+        GrowCells(MaxCellsPerAxis * MaxCellsPerAxis);
         _usedCells.EnsureCapacity(4 * items);
         _largeItems.EnsureCapacity(items);
     }
 
-    void GrowItems(int size)
+    void GrowEntries(int entries)
     {
-        _large = new bool[size];
-        _cellX0 = new int[size];
-        _cellZ0 = new int[size];
+        if (_entryItem.Length >= entries) return;
+        _entryItem = new int[entries];
+        _entryBounds = new FloorBounds[entries];
+        _entryX0 = new int[entries];
+        _entryZ0 = new int[entries];
     }
 
-    void GrowHeads(int cells)
+    void GrowCells(int cells)
     {
-        if (_heads.Length >= cells) return;
-        _heads = new int[cells];
-        Array.Fill(_heads, -1);
+        if (_counts.Length >= cells) return;
+        _counts = new int[cells];
+        _starts = new int[cells];
     }
 
     void LayGrid(ReadOnlySpan<FloorBounds> bounds)
@@ -99,55 +97,82 @@ internal sealed class BroadPhase
         _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
         _nz = Math.Min((int)((maxZ - minZ) / _cell) + 1, MaxCellsPerAxis);
         int cells = _nx * _nz;
-        if (_heads.Length < cells) GrowHeads(Math.Max(cells, _heads.Length * 2));
+        if (_counts.Length < cells) GrowCells(Math.Max(cells, _counts.Length * 2));
     }
 
     int CellX(float x) => Math.Clamp((int)((x - _minX) / _cell), 0, _nx - 1);
     int CellZ(float z) => Math.Clamp((int)((z - _minZ) / _cell), 0, _nz - 1);
 
-    void Insert(int item, in FloorBounds b)
+    /// <summary>How many entries each cell gets; rectangles over too many cells are set aside as large.</summary>
+    void Count(ReadOnlySpan<FloorBounds> bounds)
     {
-        int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
-        _cellX0[item] = x0;
-        _cellZ0[item] = z0;
-        if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
+        _entries = 0;
+        for (int i = 0; i < bounds.Length; i++)
         {
-            _large[item] = true;
-            _largeItems.Add(item);
-            return;
-        }
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
+            _large[i] = false;
+            ref readonly var b = ref bounds[i];
+            if (!b.IsFinite) continue;
+            int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
             {
-                int cell = z * _nx + x;
-                if (_entries == _next.Length)
-                {
-                    Array.Resize(ref _next, _entries * 2);
-                    Array.Resize(ref _item, _entries * 2);
-                }
-                if (_heads[cell] < 0) _usedCells.Add(cell);
-                _item[_entries] = item;
-                _next[_entries] = _heads[cell];
-                _heads[cell] = _entries++;
+                _large[i] = true;
+                _largeItems.Add(i);
+                continue;
             }
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * _nx + x;
+                    if (_counts[cell]++ == 0) _usedCells.Add(cell);
+                    _entries++;
+                }
+        }
     }
 
-    void PairWithinCells(ReadOnlySpan<FloorBounds> bounds, List<long> pairs)
+    /// <summary>Lays each cell's entries side by side, in the order of the rectangles.</summary>
+    void Place(ReadOnlySpan<FloorBounds> bounds)
+    {
+        if (_entryItem.Length < _entries) GrowEntries(Math.Max(_entries, _entryItem.Length * 2));
+        int next = 0;
+        foreach (int cell in _usedCells)
+        {
+            _starts[cell] = next;
+            next += _counts[cell];
+            _counts[cell] = 0;
+        }
+        for (int i = 0; i < bounds.Length; i++)
+        {
+            ref readonly var b = ref bounds[i];
+            if (_large[i] || !b.IsFinite) continue;
+            int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    int cell = z * _nx + x;
+                    int e = _starts[cell] + _counts[cell]++;
+                    _entryItem[e] = i;
+                    _entryBounds[e] = b;
+                    _entryX0[e] = x0;
+                    _entryZ0[e] = z0;
+                }
+        }
+    }
+
+    void PairWithinCells(List<long> pairs)
     {
         foreach (int cell in _usedCells)
         {
-            for (int a = _heads[cell]; a >= 0; a = _next[a])
+            int start = _starts[cell], end = start + _counts[cell];
+            for (int a = start; a < end; a++)
             {
-                int i = _item[a];
-                ref readonly var bi = ref bounds[i];
-                for (int b = _next[a]; b >= 0; b = _next[b])
+                ref readonly var ba = ref _entryBounds[a];
+                int ax = _entryX0[a], az = _entryZ0[a];
+                for (int b = a + 1; b < end; b++)
                 {
-                    int j = _item[b];
-                    ref readonly var bj = ref bounds[j];
-                    if (!bi.Overlaps(bj)) continue;
+                    if (!ba.Overlaps(_entryBounds[b])) continue;
                     // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
-                    int owner = Math.Max(_cellZ0[i], _cellZ0[j]) * _nx + Math.Max(_cellX0[i], _cellX0[j]);
-                    if (owner == cell) pairs.Add(Pack(i, j));
+                    int owner = Math.Max(az, _entryZ0[b]) * _nx + Math.Max(ax, _entryX0[b]);
+                    if (owner == cell) pairs.Add(Pack(_entryItem[a], _entryItem[b]));
                 }
             }
         }
@@ -169,7 +194,7 @@ internal sealed class BroadPhase
 
     void Clear()
     {
-        foreach (int cell in _usedCells) _heads[cell] = -1;
+        foreach (int cell in _usedCells) _counts[cell] = 0;
         _usedCells.Clear();
         _largeItems.Clear();
         _entries = 0;

@@ -200,7 +200,7 @@ internal sealed class TriggerSystem : IFrameSystem
     static void Deliver(Collider self, Collider other, ContactPhase phase)
     {
         var go = self.GameObjectOrNull;
-        if (go == null || (phase == ContactPhase.Stay && go.StayHandlerCount == 0)) return;
+        if (go == null || (phase == ContactPhase.Stay ? go.StayHandlerCount : go.TriggerHandlerCount) == 0) return;
         var components = go.ComponentList;
         for (int k = 0; k < components.Count; k++)
         {
@@ -263,8 +263,11 @@ internal sealed class TriggerSystem : IFrameSystem
     sealed class ContactList
     {
         Contact[] _items = new Contact[64];
-        long[] _slotKeys = new long[128];
-        int[] _slotItems = new int[128];
+        // A key and its contact side by side: a look-up reads one place. Only the first slots are used, twice as
+        // many as contacts (a power of two), so a table grown for a busy moment stays dense in a quiet one.
+        Slot[] _slots = new Slot[MinSlots];
+        int _used = MinSlots;
+        const int MinSlots = 128;
 
         public int Count { get; private set; }
         public ref Contact this[int index] => ref _items[index];
@@ -278,55 +281,59 @@ internal sealed class TriggerSystem : IFrameSystem
         /// <summary>Indexes every contact by key; keys are never 0 (ids start at 1).</summary>
         public void Index()
         {
-            if (!GrowSlots(Count)) Array.Clear(_slotKeys);
-            int mask = _slotKeys.Length - 1;
+            Array.Clear(_slots, 0, _used);
+            _used = SlotsFor(Count);
+            if (_slots.Length < _used) _slots = new Slot[_used];
+            int mask = _used - 1;
             for (int i = 0; i < Count; i++)
             {
                 long key = _items[i].Key;
-                int slot = Slot(key, mask);
-                while (_slotKeys[slot] != 0) slot = (slot + 1) & mask;
-                _slotKeys[slot] = key;
-                _slotItems[slot] = i;
+                int slot = SlotOf(key, mask);
+                while (_slots[slot].Key != 0) slot = (slot + 1) & mask;
+                _slots[slot] = new Slot(key, i);
             }
         }
 
         public void Reserve(int contacts)
         {
             if (_items.Length < contacts) Array.Resize(ref _items, contacts);
-            GrowSlots(contacts);
+            int size = SlotsFor(contacts);
+            if (_slots.Length >= size) return;
+            // The contacts listed now are still looked up by the next step.
+            _slots = new Slot[size];
+            _used = MinSlots;
+            Index();
         }
 
-        // Twice as many slots as contacts, a power of two; true when new (empty) slots were made.
-        bool GrowSlots(int contacts)
+        static int SlotsFor(int contacts)
         {
-            if (_slotKeys.Length >= contacts * 2) return false;
-            int size = _slotKeys.Length;
+            int size = MinSlots;
             while (size < contacts * 2) size *= 2;
-            _slotKeys = new long[size];
-            _slotItems = new int[size];
-            return true;
+            return size;
         }
 
         /// <summary>The index of the contact with this key, or -1.</summary>
         public int Find(long key)
         {
             if (Count == 0) return -1;
-            int mask = _slotKeys.Length - 1;
-            for (int slot = Slot(key, mask); ; slot = (slot + 1) & mask)
+            int mask = _used - 1;
+            for (int slot = SlotOf(key, mask); ; slot = (slot + 1) & mask)
             {
-                long k = _slotKeys[slot];
-                if (k == key) return _slotItems[slot];
-                if (k == 0) return -1;
+                ref readonly var s = ref _slots[slot];
+                if (s.Key == key) return s.Item;
+                if (s.Key == 0) return -1;
             }
         }
 
-        static int Slot(long key, int mask) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
+        static int SlotOf(long key, int mask) => (int)((ulong)(key * -7046029254386353131L) >> 40) & mask;
 
         public void Clear()
         {
             Array.Clear(_items, 0, Count);
             Count = 0;
         }
+
+        readonly record struct Slot(long Key, int Item);
     }
 
     /// <summary>Puts contacts, or indices of contacts, in key order without allocating.</summary>

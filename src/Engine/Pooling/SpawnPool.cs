@@ -77,6 +77,13 @@ public sealed class SpawnPool : Component
 
     public void Preload(GameObject prototype, int count) => Preload(SubPoolOf(prototype), count);
 
+    /// <summary>Builds <paramref name="more"/> inactive instances beyond those the template has.</summary>
+    public void PreloadMore(Template template, int more)
+    {
+        var sub = SubPoolOf(template);
+        Preload(sub, Count(sub) + Math.Max(more, 0));
+    }
+
     // ---- Returning ----
 
     /// <summary>Gives an instance back. With <paramref name="reparent"/> false it stays under its present parent (inactive).</summary>
@@ -225,14 +232,23 @@ public sealed class SpawnPool : Component
         CheckAlive();
         // Room for all of them to come back at once.
         sub.Inactive.EnsureCapacity(count);
+        int have = Count(sub);
+        if (have >= count) return;
+        var built = new GameObject[count - have];
+        for (int i = 0; i < built.Length; i++)
+        {
+            built[i] = Build(sub);
+            built[i].Transform.SetParent(Root, false);
+        }
+        // The first built is taken first: spawns come out in the order the instances stand under the root.
+        for (int i = built.Length - 1; i >= 0; i--) sub.Inactive.Push(built[i]);
+    }
+
+    int Count(SubPool sub)
+    {
         int have = 0;
         foreach (var record in _instances.Values) if (record.Owner == sub) have++;
-        for (int i = have; i < count; i++)
-        {
-            var go = Build(sub);
-            go.Transform.SetParent(Root, false);
-            sub.Inactive.Push(go);
-        }
+        return have;
     }
 
     void CheckAlive()

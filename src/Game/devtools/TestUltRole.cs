@@ -6,6 +6,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Bus.Messages;
+using Game.Powers.Cards.Ults;
 
 namespace Game.DevTools;
 
@@ -104,9 +105,9 @@ public sealed class TestUltRole : Role
     /// <summary>Gains the ultimate an ultimate card names with its first number, set up with the card.</summary>
     public override void GetUlt(CsvCardUnit unit)
     {
-        int id = (int)(unit.Param.Length > 0 ? unit.Param[0] : 0);
-        MakeUlt(DataManager.Instance.GetCsvData<CsvUltimate>().GetObjById(id), unit);
-        Mgr.GetUlt(id);
+        var row = UltimateCard.UltRow(unit);
+        MakeUlt(row, unit);
+        Mgr.GetUlt(row.Id);
     }
 
     /// <summary>Destroys every held ultimate, the last first, and forgets them.</summary>

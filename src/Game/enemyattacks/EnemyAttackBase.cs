@@ -320,10 +320,24 @@ public abstract class EnemyAttackBase : Component
 
     public void ClearOverrideEndAttack() => overrideEndAttack = null;
 
+    bool _shotsReserved;
+
     protected static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
     /// <summary>Makes the pool hold at least <paramref name="count"/> objects of a template now, not in the fight.</summary>
     protected static void Preload(Template template, int count) => SpawnPoolManager.Instance?.pool.Preload(template, count);
+
+    /// <summary>
+    /// Once per attack instance (pooled attacks are used again and again), grows the pool by the shots this attack
+    /// can have in flight at once, when it is made with its enemy: the pool then holds what all the attacks made so
+    /// far can fire together, and no shot is built in the fight.
+    /// </summary>
+    protected void ReserveShots(Template shot, int inFlight)
+    {
+        if (_shotsReserved || SpawnPoolManager.Instance is not { } pools) return;
+        _shotsReserved = true;
+        pools.pool.PreloadMore(shot, inFlight);
+    }
 
     /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
     protected void BindInstant(Action? end = null)

@@ -178,6 +178,105 @@ public class TriggerContactTests : EngineTestBase
     }
 
     [Fact]
+    public void HandlersAddedOrRemovedDuringAContactAreHeardOrNot()
+    {
+        // Two objects without handlers touch; a handler added meanwhile hears the end, one removed hears nothing.
+        var plain = new GameObject("plain");
+        plain.AddComponent<SphereCollider>();
+        var other = new GameObject("other");
+        other.AddComponent<SphereCollider>();
+        var leaving = other.AddComponent<Listener>();
+        Host.Step();
+        Assert.Equal(new[] { "other+plain:Untagged" }, Journal);
+
+        Journal.Clear();
+        plain.AddComponent<Listener>();
+        GameObject.DestroyImmediate(leaving);
+        other.Transform.Position = new Vector3(5, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "plain-other" }, Journal);
+    }
+
+    [Fact]
+    public void ReservingMoreContactsKeepsTheOngoingOnes()
+    {
+        var role = Ball("role", 0);
+        Ball("zone", 0.2f);
+        Host.Step();
+        Journal.Clear();
+        Engine.Physics.Physics.ReserveContacts(colliders: 4096, contacts: 100_000);
+        Host.Run(2);
+        Assert.Empty(Journal);
+        role.Go.Transform.Position = new Vector3(9, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "role-zone", "zone-role" }, Journal);
+    }
+
+    [Theory]
+    [InlineData("across a cell border", 1.5f, 2.4f, true)]
+    [InlineData("touching on a cell border", 1.5f, 2.5f, false)]
+    [InlineData("both in one cell", 2.1f, 2.8f, true)]
+    [InlineData("cells apart", 0.6f, 3.9f, false)]
+    public void ContactsOnTheGridFollowTheShapesNotTheCells(string where, float x1, float x2, bool touch)
+    {
+        _ = where;
+        Engine.Physics.Physics.CellSize = 1;
+        // The grid starts at the lowest bounds: this ball's left edge at x = 0 puts the cell borders on whole x.
+        Ball("anchor", 0.5f).Go.Transform.Position = new Vector3(0.5f, 0, -9);
+        Ball("a", x1);
+        Ball("b", x2);
+        Host.Step();
+        Assert.Equal(touch ? new[] { "a+b:Untagged", "b+a:Untagged" } : Array.Empty<string>(), Journal);
+    }
+
+    [Fact]
+    public void APairMovingAcrossCellsTogetherStaysOneContact()
+    {
+        Engine.Physics.Physics.CellSize = 1;
+        var a = Ball("a", 0);
+        var b = Ball("b", 0.6f);
+        Ball("still", -20);
+        for (int frame = 0; frame < 30; frame++)
+        {
+            // Half a cell a frame, through cell corners as well.
+            var step = new Vector3(0.5f * frame, 0, 0.37f * frame);
+            a.Go.Transform.Position = step;
+            b.Go.Transform.Position = step + new Vector3(0.6f, 0, 0.1f);
+            Host.Step();
+        }
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal);
+        b.Go.Transform.Position += new Vector3(3, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "a-b", "b-a" }, Journal.Skip(2));
+    }
+
+    [Fact]
+    public void LayersDoNotKeepCollidersApart()
+    {
+        var a = Ball("a", 0);
+        var b = Ball("b", 0.5f);
+        b.Go.Layer = 5;
+        Host.Step();
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal);
+        b.Go.Layer = 0;
+        Host.Step();
+        Assert.Equal(2, Journal.Count);
+    }
+
+    [Fact]
+    public void DestroyedDuringTheOtherSidesEnterEndsTheContactNextStep()
+    {
+        // Destroying is deferred in a frame: the destroyed side still hears its enter, then the other hears the end.
+        var role = Ball("role", 0);
+        var coin = Ball("coin", 0.3f);
+        role.Listener.OnEnter = other => GameObject.Destroy(other.GameObject);
+        Host.Step();
+        Host.Step();
+        Assert.Equal(new[] { "role+coin:Untagged", "coin+role:Untagged", "role-coin" }, Journal);
+        Assert.True(coin.Go.IsDestroyed);
+    }
+
+    [Fact]
     public void ReservedContactsAreReachedWithoutAllocating()
     {
         // The step's first contacts and ends (several at once, so they are sorted), before anything is measured.

@@ -8,6 +8,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Caches;
 using Xunit;
 
 namespace Game.Tests.Battle;
@@ -49,7 +50,9 @@ public class RoomFlowTests : RealBattleTestBase
         Step();
         Assert.Equal(GameState.Gaming, Pm.gameState);
         Assert.Equal(1, Mode.CurBattleIndex);
-        Assert.Equal(first.Count, kills.Seen.Count);
+        // The kills are counted, and reported together when the room ends.
+        Assert.Empty(kills.Seen);
+        Assert.Equal(first.Count, TaskRuntimeDataModule.Instance.CountedKills);
         var second = Mode.Enemys.ToList();
         Assert.NotEmpty(second);
         Assert.All(first, e => Assert.True(e.Transform.Position.Y < -50, "a dead enemy sinks out of sight"));
@@ -59,6 +62,9 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.All(first, e => Assert.False(e.GameObject.ActiveSelf));
         Mode.KillAllEnemys();
         Step();
+        var report = Assert.Single(kills.Of<TASK_UPDATE_TASK_S>(UserMsgConfig.TASK_UPDATE_DAILY_S));
+        Assert.Equal(new TASK_UPDATE_TASK_S((int)DailyTaskType.Kill, first.Count + second.Count), report);
+        Assert.Equal(0, TaskRuntimeDataModule.Instance.CountedKills);
         var pass = Assert.Single(passes.Of<BATTLE_PASS_ROOM_S>(UserMsgConfig.BATTLE_PASS_ROOM_S));
         Assert.Equal(1, pass.CompletedRoom);
         Assert.Equal(0, pass.AdvId);

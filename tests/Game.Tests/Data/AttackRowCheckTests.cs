@@ -38,6 +38,18 @@ public class AttackRowCheckTests : GameTestBase
         Assert.Contains(ContentValidator.Run().Errors, e => e.StartsWith(error));
     }
 
+    [Fact]
+    public void CombosThatLeadBackToThemselvesFailTheLoad()
+    {
+        var shipped = File.ReadAllText(Path.Combine(Resources.DataRoot, "Csv/EnemyAttack.csv"))
+            .Replace("1039,CombineAttack_SlashStomp,2.5,1,0,1001;1033", "1039,CombineAttack_SlashStomp,2.5,1,0,1001;1040")
+            .Replace("1040,CombineAttack_DartVolley,7.5,1,0,1012;1010", "1040,CombineAttack_DartVolley,7.5,1,0,1012;1039");
+        using var data = DataFixture.Shipped(("Csv/EnemyAttack.csv", shipped));
+        var errors = ContentValidator.Run().Errors;
+        Assert.Contains("Csv/EnemyAttack row 1039 column Vals: the combo contains itself through 1039 -> 1040 -> 1039", errors);
+        Assert.Contains("Csv/EnemyAttack row 1040 column Vals: the combo contains itself through 1040 -> 1039 -> 1040", errors);
+    }
+
     /// <summary>The zones that read their numbers from the row of the attack that makes them, with those attacks.</summary>
     public static TheoryData<Type, string> ZonesAndTheirAttacks => new()
     {

@@ -3,6 +3,7 @@ using Engine;
 using Game.EnemyAttacks;
 using Game.EnemyAttacks.Rings;
 using Game.Foundation.Config.Content;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Xunit;
 
@@ -24,7 +25,7 @@ public class AttackEffectFieldTests : GameTestBase
         foreach (var (name, type) in ContentNames.Written(ContentFamily.EnemyAttack))
         {
             if (shippedClasses.Contains(name) || ContentNames.ChainAttackClasses.Contains(name) || type.IsAbstract) continue;
-            int count = type.GetCustomAttribute<AttackNumbersAttribute>()?.Count ?? 0;
+            int count = RowNumbers.Of(type)?.Required ?? 0;
             rows.Add($"{id++},{name}_Check,3,1,0,{string.Join(";", Enumerable.Repeat("1", Math.Max(1, count)))}");
         }
         using var f = new AttackFixture(rows.ToArray());

@@ -15,7 +15,10 @@ public class CardMaxHpTests : GameTestBase
     [InlineData("LossMaxHpAddCritRateCard", "40", 0f)]   // no second parameter: no change
     [InlineData("GiantCard", "20;30", 20f)]               // the giant form raises maximum hp by its first number
     public void TheCardClassNamedByARowDecidesItsMaximumHpChange(string cardName, string vals, float expected)
-        => Assert.Equal(expected, CardFactory.Create(cardName).IsAddMaxHp(new CsvCardUnit { CardName = cardName, Vals = vals }));
+    {
+        var row = new CsvCardUnit { CardName = cardName, Vals = vals };
+        Assert.Equal(expected, CardFactory.Create(row).IsAddMaxHp(row));
+    }
 
     /// <summary>Unknown names and family bases.</summary>
     public static TheoryData<string, bool> Unmade()

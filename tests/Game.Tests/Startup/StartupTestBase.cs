@@ -78,13 +78,16 @@ public abstract class StartupTestBase : GameTestBase
     protected void Step()
     {
         int outstanding = _transport.Asked - _transport.Delivered;
-        if (outstanding > 0)
-        {
-            if (!SpinWait.SpinUntil(() => MainThread.Pending >= outstanding, TimeSpan.FromSeconds(10)))
-                throw new TimeoutException("an HTTP answer did not arrive");
-            _transport.Delivered += outstanding;
-        }
+        if (outstanding > 0) AwaitAnswers(outstanding);
         Host.Step();
+    }
+
+    // Apart from Step, so a frame with nothing outstanding makes no closure (tests count the frame's bytes).
+    void AwaitAnswers(int outstanding)
+    {
+        if (!SpinWait.SpinUntil(() => MainThread.Pending >= outstanding, TimeSpan.FromSeconds(10)))
+            throw new TimeoutException("an HTTP answer did not arrive");
+        _transport.Delivered += outstanding;
     }
 
     protected bool RunUntil(Func<bool> condition, int maxFrames = 10_000)

@@ -5,6 +5,7 @@ using Game.Battle.Swords;
 using Game.BattleUI;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
+using Game.Powers.Cards.Ults;
 using Game.Powers.Ultimates;
 using Game.PlayerData.Services.Document;
 using Game.PlayerData.Bus.Messages;
@@ -27,8 +28,7 @@ public partial class Role : ITriggerHandler
     /// <summary>Gains the ultimate an ultimate card names with its first number.</summary>
     public virtual void GetUlt(CsvCardUnit unit)
     {
-        int id = (int)(unit.Param.Length > 0 ? unit.Param[0] : 0);
-        var row = DataManager.Instance.GetCsvData<CsvUltimate>().GetObjById(id);
+        var row = UltimateCard.UltRow(unit);
         var ult = MakeUlt(row, unit);
         Hud?.ShowUltButton(row, ult, false);
     }

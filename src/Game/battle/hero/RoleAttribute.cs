@@ -4,6 +4,8 @@ using Game.PlayerData.Caches;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Bus.Messages;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Cards;
+using Game.Powers.Cards.Specials;
 
 namespace Game.Battle.Hero;
 
@@ -188,8 +190,8 @@ public class RoleAttribute
 
     public void InCreaseHpPercentage(float val) => InCreaseHp((int)(val * curStatus.MaxHp / 100));
 
-    /// <summary>The heal card: its first parameter is a percentage of the maximum hp.</summary>
-    public void InCreaseHpPercentage(CsvCardUnit unit) => InCreaseHpPercentage(unit.Param.Length > 0 ? unit.Param[0] : 0);
+    /// <summary>The heal card: the percentage of the maximum hp its row gives; no heal from another card.</summary>
+    public void InCreaseHpPercentage(CsvCardUnit unit) => InCreaseHpPercentage(CardFactory.Create(unit) is AdvHealCard heal ? heal.percent : 0);
 
     /// <summary>Loses hp, down to 0.</summary>
     public void ReduceHp(int hp)

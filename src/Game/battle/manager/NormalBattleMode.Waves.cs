@@ -120,7 +120,7 @@ public sealed partial class NormalBattleMode
     /// <summary>A kill that is not a minion counts for the daily tasks; a boss's takes its bar away.</summary>
     protected override void OnRemoved(Enemy e)
     {
-        if (!e.isMinion) TaskRuntimeDataModule.Instance.KillEnemy();
+        if (!e.isMinion) TaskRuntimeDataModule.Instance.CountKill();
         if (e.IsBoss)
         {
             playingUI?.HideBossHp();

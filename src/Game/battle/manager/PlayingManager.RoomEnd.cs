@@ -4,6 +4,7 @@ using Engine;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.PlayerData.Bus.Messages;
+using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
 
 namespace Game.Battle.Manager;
@@ -30,6 +31,7 @@ public sealed partial class PlayingManager
         }
         gameState = GameState.BattleEnd;
         Log.Info($"battle: room {RoomNumber} passed with {role.CurHp} hp");
+        TaskRuntimeDataModule.Instance.ReportKills();
         TrapOnFinishLevel();
         ClearAreas();
         ClearRoomObjects();

@@ -96,6 +96,7 @@ public sealed partial class PlayingManager
         if (_runOver) return;
         _runOver = true;
         gameState = GameState.AllEnd;
+        TaskRuntimeDataModule.Instance.ReportKills();
         Time.TimeScale = 1;
         StopAllRoutines();
         continueSelectCard = null;

@@ -3,13 +3,17 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.EnemyAttacks;
+using Game.Battle.Rooms;
+using Game.BattleUI;
 
 namespace Game.Battle.Manager;
 
 /// <summary>
 /// Takes from the pools, when a room loads, what its fight will need at its peak, so that the fight itself makes
 /// nothing new: the enemies of its waves (two waves' worth of each kind, as the last wave still sinks while the
-/// next one arrives), and room in the tween and contact buffers for that many enemies.
+/// next one arrives) and their attacks, and room in the tween and contact buffers for that many enemies. The
+/// chapter rooms, the endless and defence rooms (their waves) and the arena (its rivals) reserve so.
 /// </summary>
 public static class RoomReserve
 {
@@ -21,22 +25,42 @@ public static class RoomReserve
 
     readonly static Dictionary<int, int> Largest = new();
 
-    /// <summary>Reserves for a room whose waves are drawn from <paramref name="waves"/>.</summary>
-    public static void ForWaves(IEnumerable<LevelWave> waves)
+    static readonly Func<int, (string Path, EnemyBattleData Data)> ChapterKind = id =>
     {
-        var pools = SpawnPoolManager.Instance;
-        if (pools == null) return;
+        var row = DataManager.Instance.GetCsvData<CsvEnemy>().GetObjById(id);
+        return (row.Path, row.BattleData);
+    };
+
+    /// <summary>Reserves for a chapter room whose waves are drawn from <paramref name="waves"/>.</summary>
+    public static void ForWaves(IEnumerable<LevelWave> waves) => ForWaves(waves, ChapterKind);
+
+    /// <summary>Reserves for a room whose waves are drawn from <paramref name="waves"/>, their kinds' rows found by <paramref name="kind"/>.</summary>
+    public static void ForWaves(IEnumerable<LevelWave> waves, Func<int, (string Path, EnemyBattleData Data)> kind)
+    {
+        if (SpawnPoolManager.Instance == null) return;
         Largest.Clear();
         foreach (var wave in waves) CountLargest(wave);
-        var table = DataManager.Instance.GetCsvData<CsvEnemy>();
         int enemies = 0;
         foreach (var (id, count) in Largest)
         {
-            var row = table.GetObjById(id);
-            pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + row.Path), WavesAtOnce * count);
+            var (path, data) = kind(id);
+            ForKind(path, data, WavesAtOnce * count);
             enemies += count;
         }
         ForEnemies(enemies);
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
+    /// the shared pool (every spawn of an enemy takes its attacks from there).
+    /// </summary>
+    public static void ForKind(string path, EnemyBattleData data, int count)
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return;
+        pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + path), count);
+        var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
+        foreach (int id in data.AttackIds) pools.pool.Preload(EnemyAttackTemplates.Of(attacks.GetObjById(id)), count);
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>
@@ -44,6 +68,15 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return;
+        // Each enemy's arrival and death effect (two waves' worth play at once) and its hp bar.
+        if (PrefabList.InstanceExists && PrefabList.Instance is { } effects)
+        {
+            pools.pool.Preload(effects.createEnemyParticle, WavesAtOnce * enemies);
+            pools.pool.Preload(effects.blood, WavesAtOnce * enemies);
+        }
+        if (GameUIManager.Instance?.playingUI?.hpView is { } bars) pools.pool.Preload(bars.sliTemplate.GameObject, WavesAtOnce * enemies);
     }
 
     static void CountLargest(LevelWave wave)

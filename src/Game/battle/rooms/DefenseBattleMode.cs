@@ -117,6 +117,13 @@ public sealed class DefenseBattleMode : EnemyListMode
         playingUI?.ShowLevelText(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
     }
 
+    /// <summary>Every wave the level may draw is reserved before its first wave comes.</summary>
+    public override void InitBattle(LevelLayout levelLayout)
+    {
+        RoomReserve.ForWaves(Level.Waves.SelectMany(slot => slot), EnemyRow);
+        base.InitBattle(levelLayout);
+    }
+
     /// <summary>The wave's enemies in wave order, placed in formations at the layout's enemy points.</summary>
     public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {

@@ -120,6 +120,13 @@ public sealed class InfinityBattleMode : EnemyListMode
     }
 
     /// <summary>The wave's enemies in the chapter mode's spawn order, placed in formations at the layout's enemy points.</summary>
+    /// <summary>The room's wave pool is reserved before its first wave is drawn from it.</summary>
+    public override void InitBattle(LevelLayout levelLayout)
+    {
+        RoomReserve.ForWaves(waves, EnemyRow);
+        base.InitBattle(levelLayout);
+    }
+
     public override void CreateEnemys(LevelWave? wave, LevelLayout layout)
     {
         if (wave == null) return;
@@ -139,7 +146,7 @@ public sealed class InfinityBattleMode : EnemyListMode
     {
         if (e.isMinion) return;
         levelGold += e.gold;
-        TaskRuntimeDataModule.Instance.KillEnemy();
+        TaskRuntimeDataModule.Instance.CountKill();
     }
 
     /// <summary>

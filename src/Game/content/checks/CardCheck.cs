@@ -39,11 +39,10 @@ public sealed class CardCheck : ContentCheck
         c.Require(card.Priority is >= 0 and <= 2, T, card.Id, "Priority", $"{card.Priority} is not 0..2");
         c.Require(card.ShowMode is >= 0 and <= 4, T, card.Id, "ShowMode", $"{card.ShowMode} is not 0..4");
         var param = c.Read(T, card.Id, "Vals", () => card.Param) ?? [];
+        if (ContentNames.Written(ContentFamily.Card).TryGetValue(card.CardName, out var type))
+            RowNumbersCheck.Run(c, T, card.Id, "Vals", card.CardName, type, param);
         if (cls?.Kind == CardClassKind.Ultimate)
-        {
             c.Require(card.CardType == Config.CardType_Ult, T, card.Id, "CardType", "an ultimate card has CardType 2");
-            if (param.Length > 0) c.Id<CsvUltimate>(T, card.Id, "Vals", (int)param[0], "ultimate");
-        }
         if (cls != null && cls.Kind != CardClassKind.Ultimate)
             c.Require(card.CardType != Config.CardType_Ult, T, card.Id, "CardType", $"CardType 2 needs an ultimate card class, not {cls.Name}");
         if (cls?.Kind == CardClassKind.Skill && param.Length > 0) CheckSkillBuff(c, card, cls, (int)param[0]);
@@ -60,10 +59,10 @@ public sealed class CardCheck : ContentCheck
         c.DocKey(T, card.Id, "Desc", card.DescKey);
     }
 
+    /// <summary>The buff a card names (its id is checked with the card's numbers) must be of the class the card gives.</summary>
     static void CheckSkillBuff(ValidationContext c, CsvCardUnit card, CardClassInfo cls, int buffId)
     {
         var buffs = c.Table<CsvBuff>();
-        c.Id<CsvBuff>(T, card.Id, "Vals", buffId, "buff");
         if (buffs != null && buffs.Contains(buffId))
             c.Require(buffs.GetObjById(buffId).ClassName == cls.BuffClass, T, card.Id, "Vals",
                 $"buff {buffId} must have the class {cls.BuffClass} for {cls.Name}");
@@ -72,11 +71,7 @@ public sealed class CardCheck : ContentCheck
     /// <summary>A special card that gives a buff: its first number is the buff's, shown in its texts; its second the buff id.</summary>
     static void CheckSpecialBuff(ValidationContext c, CsvCardUnit card, CardClassInfo cls, float[] param)
     {
-        if (param.Length < 2)
-        {
-            c.Error(T, card.Id, "Vals", $"{cls.Name} needs its number and the id of a {cls.BuffClass} buff");
-            return;
-        }
+        if (param.Length < 2) return;
         CheckSkillBuff(c, card, cls, (int)param[1]);
         var buffs = c.Table<CsvBuff>();
         if (buffs == null || !buffs.Contains((int)param[1])) return;

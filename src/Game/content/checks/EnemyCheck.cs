@@ -22,6 +22,7 @@ public sealed class EnemyCheck : ContentCheck
             Attacks(c, CsvSummoned.FileName, s.Id, s);
         }
         AttackRows(c);
+        ComboCycles(c);
         Bosses(c);
     }
 
@@ -53,7 +54,7 @@ public sealed class EnemyCheck : ContentCheck
             var param = c.Read(T, a.Id, "Vals", () => a.Param) ?? [];
             var cls = ContentNames.ClassOf(a.Path);
             if (ContentNames.Written(ContentFamily.EnemyAttack).TryGetValue(cls, out var type))
-                AttackNumbersCheck.Run(c, T, a.Id, cls, type, param);
+                RowNumbersCheck.Run(c, T, a.Id, "Vals", cls, type, param);
             if (ContentNames.ChainAttackClasses.Contains(cls))
                 foreach (var member in param) c.Require((int)member != a.Id, T, a.Id, "Vals", "a combo cannot contain itself");
             if (ContentNames.MinionAttackSettings.TryGetValue(cls, out int settings))
@@ -62,6 +63,35 @@ public sealed class EnemyCheck : ContentCheck
                 foreach (var enemy in param.Skip(settings)) c.Id<CsvEnemy>(T, a.Id, "Vals", (int)enemy, "minion");
             }
         }
+    }
+
+    /// <summary>A combo whose members lead back to it would set itself up without end.</summary>
+    static void ComboCycles(ValidationContext c)
+    {
+        const string T = "Csv/EnemyAttack";
+        var combos = (c.Table<CsvEnemyAttack>()?.Units ?? [])
+            .Where(a => ContentNames.ChainAttackClasses.Contains(ContentNames.ClassOf(a.Path)))
+            .ToDictionary(a => a.Id, a => a.Param.Select(m => (int)m).ToArray());
+        foreach (var (id, members) in combos)
+        {
+            var path = new List<int> { id };
+            if (LeadsBack(id, members, combos, path))
+                c.Error(T, id, "Vals", $"the combo contains itself through {string.Join(" -> ", path)}");
+        }
+    }
+
+    /// <summary>Whether a member of <paramref name="members"/>, or one of theirs, is <paramref name="start"/> by a longer path than itself; <paramref name="path"/> ends with it.</summary>
+    static bool LeadsBack(int start, int[] members, Dictionary<int, int[]> combos, List<int> path)
+    {
+        foreach (var member in members)
+        {
+            if (member == start && path.Count > 1) { path.Add(member); return true; }
+            if (path.Contains(member) || !combos.TryGetValue(member, out var inner)) continue;
+            path.Add(member);
+            if (LeadsBack(start, inner, combos, path)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
     }
 
     static void Bosses(ValidationContext c)

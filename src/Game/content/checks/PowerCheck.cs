@@ -1,4 +1,3 @@
-using System.Reflection;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
@@ -34,9 +33,8 @@ public sealed class PowerCheck : ContentCheck
                     c.Require(data.BaseVal > 0, T, u.Id, "ColdDown", "an ultimate needs a positive cooldown");
             }
             var param = c.Read(T, u.Id, "Vals", () => u.Param) ?? [];
-            if (ContentNames.Written(ContentFamily.Ultimate).TryGetValue(ContentNames.ClassOf(u.Path.Split('/')[^1]), out var type)
-                && type.GetCustomAttribute<UltNumbersAttribute>(inherit: true) is { } numbers)
-                UltimateNumbers(c, u.Id, type.Name, param, numbers);
+            if (ContentNames.Written(ContentFamily.Ultimate).TryGetValue(ContentNames.ClassOf(u.Path.Split('/')[^1]), out var type))
+                RowNumbersCheck.Run(c, T, u.Id, "Vals", type.Name, type, param);
             c.DesKey(T, u.Id, "Title", u.TitleKey);
             c.DocKey(T, u.Id, "Desc", u.Desc);
         }
@@ -46,18 +44,6 @@ public sealed class PowerCheck : ContentCheck
 
     // Kinds whose use only starts the cooldown: a row may name them, none has to.
     static readonly string[] PlainUltimates = [nameof(UltThousandSwords), nameof(UltWaveGiantSword), nameof(UltGiantSwordRain)];
-
-    static void UltimateNumbers(ValidationContext c, int rowId, string cls, float[] param, UltNumbersAttribute numbers)
-    {
-        const string T = "Csv/Ultimate";
-        c.Require(param.Length >= numbers.Count, T, rowId, "Vals", $"{cls} reads {numbers.Count} numbers");
-        if (numbers.SummonAt >= 0 && param.Length > numbers.SummonAt)
-            c.Id<CsvSummoned>(T, rowId, "Vals", (int)param[numbers.SummonAt], "summon");
-        if (numbers.SummonsFrom >= 0)
-            for (int i = numbers.SummonsFrom; i < param.Length; i++) c.Id<CsvSummoned>(T, rowId, "Vals", (int)param[i], "summon");
-        if (numbers.BuffAt >= 0 && param.Length > numbers.BuffAt && (int)param[numbers.BuffAt] > 0)
-            c.Id<CsvBuff>(T, rowId, "Vals", (int)param[numbers.BuffAt], "buff");
-    }
 
     static string AttrColumn(int attr) => attr switch { 1 => "ColdDown", 2 => "Main", 3 => "Range", 4 => "Num", _ => "Time" };
 
@@ -73,13 +59,8 @@ public sealed class PowerCheck : ContentCheck
             c.Require(b.ParticleRes.Length == 0 || BuffEffects.Names.Contains(b.ParticleRes), T, b.Id, "ParticleRes",
                 $"'{b.ParticleRes}' is not a buff effect ({string.Join(", ", BuffEffects.Names)})");
             var param = c.Read(T, b.Id, "Vals", () => b.Param) ?? [];
-            if (ContentNames.Written(ContentFamily.Buff).TryGetValue(b.ClassName, out var cls)
-                && cls.GetCustomAttribute<BuffNumbersAttribute>(inherit: true) is { } numbers)
-            {
-                c.Require(param.Length >= numbers.Count, T, b.Id, "Vals", $"{b.ClassName} reads {numbers.Count} numbers");
-                if (numbers.BuffIdAt >= 0 && param.Length > numbers.BuffIdAt)
-                    c.Id<CsvBuff>(T, b.Id, "Vals", (int)param[numbers.BuffIdAt], "debuff");
-            }
+            if (ContentNames.Written(ContentFamily.Buff).TryGetValue(b.ClassName, out var cls))
+                RowNumbersCheck.Run(c, T, b.Id, "Vals", b.ClassName, cls, param);
         }
     }
 
@@ -93,7 +74,7 @@ public sealed class PowerCheck : ContentCheck
             c.ClassTemplate(T, p.Id, "Res", p.Res, "Prefabs/Pets/", ContentNames.PetAttackClasses, "pet attack class");
             var param = c.Read(T, p.Id, "Vals", () => p.Params) ?? [];
             var cls = ContentNames.ClassOf(p.Res.Split('/')[^1]);
-            if (ContentNames.Written(ContentFamily.PetAttack).TryGetValue(cls, out var type)) AttackNumbersCheck.Run(c, T, p.Id, cls, type, param);
+            if (ContentNames.Written(ContentFamily.PetAttack).TryGetValue(cls, out var type)) RowNumbersCheck.Run(c, T, p.Id, "Vals", cls, type, param);
         }
         foreach (var cls in ContentNames.PetAttackClasses)
             c.Require(pets.Units.Any(p => ContentNames.ClassOf(p.Res.Split('/')[^1]) == cls), T, "", "Res", $"pet attack class {cls} has no row");

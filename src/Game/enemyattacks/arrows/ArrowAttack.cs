@@ -36,7 +36,14 @@ public class ArrowAttack : EnemyAttackBase
         PrepareVolley();
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
         allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
+        ReserveShots(IsHeroSide ? allyArrowPrefab : arrowPrefab, VolleysInFlight * ShotsPerVolley);
     }
+
+    /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
+    const int VolleysInFlight = 2;
+
+    /// <summary>The shots of one volley (for the pool's reserve).</summary>
+    protected virtual int ShotsPerVolley => 1;
 
     /// <summary>What a kind sets up from its numbers once they are bound, before the arrow templates load.</summary>
     protected virtual void PrepareVolley() { }

@@ -28,6 +28,9 @@ public sealed class CallPigAttack : ArrowAttack
     Action? _create, _crossed;
     Func<Collider, int, bool>? _onHit;
 
+    // Every batch may be crossing the floor at once.
+    protected override int ShotsPerVolley => Math.Max(num, 1) * Math.Max(batch, 1);
+
     public override string AttackAniSignal => "03";
 
     protected override void PrepareVolley()

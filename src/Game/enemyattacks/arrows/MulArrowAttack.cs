@@ -10,6 +10,8 @@ public sealed class MulArrowAttack : ArrowAttack
     [AtLeast(0)] public float posInterval = 1;
     Action? createAction;
 
+    protected override int ShotsPerVolley => Math.Max(num, 1);
+
     protected override void PrepareVolley() => createAction = num == 1 ? CreateArrow : CreateArrows;
 
     public override void StartAttack()

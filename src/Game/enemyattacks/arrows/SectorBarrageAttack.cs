@@ -10,6 +10,8 @@ public sealed class SectorBarrageAttack : ArrowAttack
     [AtLeast(1)] public int num;
     public float degree;
 
+    protected override int ShotsPerVolley => Math.Max(num, 1);
+
     public override void StartAttack() => BindInstant();
 
     public override void FinishRaiseHand()

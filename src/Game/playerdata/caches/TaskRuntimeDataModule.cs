@@ -23,20 +23,60 @@ public sealed class TaskRuntimeDataModule : MsgBaseHandlers<TaskRuntimeDataModul
         JoinSceneLoads();
     }
 
+    int _countedKills;
+
     /// <summary>None until the first initial-data reply.</summary>
     public List<MsgTaskData>? DailyTask { get; private set; }
 
-    public void RequestAllData() => Send(UserMsgConfig.TASK_INIT_S);
+    public void RequestAllData()
+    {
+        ReportKills();
+        Send(UserMsgConfig.TASK_INIT_S);
+    }
 
     public void StartNormalBattle() => Report(DailyTaskType.StartChapter);
 
     public void KillEnemy() => Report(DailyTaskType.Kill);
 
+    /// <summary>
+    /// Counts a battle's kill for the daily tasks without a request: the kills counted are reported together by
+    /// <see cref="ReportKills"/> (at a room's end, the run's end, a scene change and quitting), one request and one
+    /// save for many kills.
+    /// </summary>
+    public void CountKill() => _countedKills++;
+
+    /// <summary>Kills counted and not yet reported.</summary>
+    public int CountedKills => _countedKills;
+
+    /// <summary>Reports the kills counted since the last report in one request; nothing when there are none.</summary>
+    public void ReportKills()
+    {
+        if (_countedKills == 0) return;
+        int kills = _countedKills;
+        _countedKills = 0;
+        Send(UserMsgConfig.TASK_UPDATE_DAILY_S, new TASK_UPDATE_TASK_S((int)DailyTaskType.Kill, kills));
+    }
+
     public void WatchAd() => Report(DailyTaskType.WatchAd);
 
-    public void FinishDailyTask(int id) => Send(UserMsgConfig.TASK_FINISH_DAILY_S, new TASK_FINISH_S(id));
+    public void FinishDailyTask(int id)
+    {
+        ReportKills();
+        Send(UserMsgConfig.TASK_FINISH_DAILY_S, new TASK_FINISH_S(id));
+    }
 
-    public void FinishAllTask() => Send(UserMsgConfig.TASK_FINISH_ALL_TASK_S);
+    public void FinishAllTask()
+    {
+        ReportKills();
+        Send(UserMsgConfig.TASK_FINISH_ALL_TASK_S);
+    }
+
+    /// <summary>The kills of the scene being left are reported before it goes.</summary>
+    public override void AboutToLoad()
+    {
+        ReportKills();
+        base.AboutToLoad();
+    }
 
     /// <summary>True when some cached task's count reaches the goal of its next stage.</summary>
     public bool CheckDailyTaskCanFinish()

@@ -6,15 +6,19 @@ using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs;
 
 /// <summary>
 /// A lasting effect on a battle unit: a status effect, a timed or permanent attribute term, a card skill that reacts
 /// to the holder's events, or invincibility. Buff objects are pooled per class (<see cref="BuffPool"/>): every
-/// initialisation form sets the whole state again. Every concrete subclass is a buff class rows may name.
+/// initialisation form sets the whole state again. Every concrete subclass is a buff class rows may name. A class
+/// declares the numbers it reads (<see cref="RowNumbersAttribute"/>), from its row or from the code that gives it;
+/// the base binds them in every form before the class goes on, and one that declares none has none in its row.
 /// </summary>
 [ContentFamily(ContentFamily.Buff)]
+[RowNumbers]
 public abstract class Buff
 {
     protected IBattleUnit? _source;
@@ -54,6 +58,7 @@ public abstract class Buff
         _buffHolder = buffHolder;
         bt = BuffType.None;
         name = id;
+        RowNumbers.Bind(this, Param);
     }
 
     public virtual void ShowParticle()
@@ -174,6 +179,7 @@ public abstract class Buff
         _buffHolder = buffHolder;
         bp = (BuffPoint)csv.ParticlePoint;
         bt = (BuffType)csv.BuffType;
+        RowNumbers.Bind(this, csv.Param);
     }
 
     void ResetBase()

@@ -12,17 +12,17 @@ public abstract class CardSkill : Buff
 {
     public override void InitSkill(CsvBuffUnit csv, CsvCardUnit card, IBattleUnit source, IBuffHolder buffHolder)
     {
-        base.InitSkill(csv, card, source, buffHolder);
         ClearValues();
-        ReadCard(csv, CardBonus(card));
+        base.InitSkill(csv, card, source, buffHolder);
+        StartCard(csv, CardBonus(card));
     }
 
-    /// <summary>Given by id: the base fields, then what the family reads of the row without a card.</summary>
+    /// <summary>Given by id: the base fields, then what the family takes of the row without a card.</summary>
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
-        base.InitSkill(csv, source, buffHolder);
         ClearValues();
-        ReadRow(csv);
+        base.InitSkill(csv, source, buffHolder);
+        StartRow(csv);
     }
 
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
@@ -37,11 +37,12 @@ public abstract class CardSkill : Buff
     /// <summary>The card level bonus: upgrade value times the player's level of the card (0 without a record).</summary>
     public static float CardBonus(CsvCardUnit card) => card.UpgradeVal * CardRuntimeModule.Instance.GetCardLevel(card.Id);
 
-    /// <summary>Takes the row's numbers with the bonus added to the first.</summary>
-    protected abstract void ReadCard(CsvBuffUnit csv, float bonus);
+    /// <summary>Adds the bonus to the first of the bound numbers and starts the skill.</summary>
+    protected abstract void StartCard(CsvBuffUnit csv, float bonus);
 
-    /// <summary>Takes the row's numbers when given by id; most families read nothing then.</summary>
-    protected virtual void ReadRow(CsvBuffUnit csv) { }
+    /// <summary>Starts the skill given by id: as through a card without a bonus, unless the family says otherwise.</summary>
+    protected virtual void StartRow(CsvBuffUnit csv) => StartCard(csv, 0);
 
+    /// <summary>Drops the numbers and the state of an earlier life.</summary>
     protected abstract void ClearValues();
 }

@@ -14,26 +14,31 @@ public abstract class SingleFormBuff : Buff
 
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
+        ClearValues();
         base.InitSkill(csv, source, buffHolder);
-        ReadOrRefuse(!IsCodeMade, csv.Param);
+        StartOrRefuse(!IsCodeMade);
     }
 
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
     {
+        ClearValues();
         base.InitSkill(id, Param, source, buffHolder);
-        ReadOrRefuse(IsCodeMade, Param);
+        StartOrRefuse(IsCodeMade);
     }
 
-    /// <summary>Takes the numbers of the supported form.</summary>
-    protected abstract void Read(float[] p);
+    /// <summary>Starts the buff from its bound numbers in the supported form; most need nothing more.</summary>
+    protected virtual void Start() { }
 
-    /// <summary>Drops the numbers of an earlier life.</summary>
+    /// <summary>Drops the numbers and the state of an earlier life.</summary>
     protected abstract void ClearValues();
 
-    void ReadOrRefuse(bool supported, float[] p)
+    void StartOrRefuse(bool supported)
     {
-        ClearValues();
-        if (supported) Read(p);
-        else NotImplemented();
+        if (supported) Start();
+        else
+        {
+            ClearValues();
+            NotImplemented();
+        }
     }
 }

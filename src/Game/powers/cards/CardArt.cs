@@ -38,9 +38,9 @@ public static class CardArt
             bool trade = kind is LossMaxHpCard;
             int quality = Math.Clamp(row.Priority, 0, QualityColors.Length - 1);
             // An ultimate's card carries that ultimate's own orb and emblem, as its button in the fight does.
-            if (kind is UltimateCard)
+            if (kind is UltimateCard card)
             {
-                var ult = UltimateCard.UltRow(row);
+                var ult = card.Ult;
                 SpriteLibrary.Register(row.ImgPath, Width, Height, c => Draw(c, quality, m => Ultimates.UltimateArt.DrawEmblem(c, m, ult), trade));
             }
             else SpriteLibrary.Register(row.ImgPath, Width, Height, c => Draw(c, quality, m => DrawEmblem(c, emblem, m), trade));

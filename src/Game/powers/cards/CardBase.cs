@@ -7,15 +7,19 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Cards;
 
 /// <summary>
-/// Base of the card classes a card row names. A new card is made for every application and dropped after
-/// <see cref="Invoke"/>; it holds no state. It also writes the card's two texts: the battle form, with numbers
-/// against the hero's current attributes, and the document form, with the card level and a next-level preview.
+/// Base of the card classes a card row names. A card is made for one row (<see cref="CardFactory.Create(CsvCardUnit)"/>
+/// binds the row's numbers into the fields its class declares, <see cref="RowNumbersAttribute"/>; a class that
+/// declares none has none in its row), given that row in every call, and dropped after use. It also writes the
+/// card's two texts: the battle form, with numbers against the hero's current attributes, and the document form,
+/// with the card level and a next-level preview.
 /// </summary>
 [ContentFamily(ContentFamily.Card)]
+[RowNumbers]
 public abstract class CardBase
 {
     /// <summary>Applies the card to the hero.</summary>

@@ -5,21 +5,24 @@ using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.PlayerData.Services.Document;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Cards;
 
 /// <summary>Makes the card class a card row names, through the content registry.</summary>
 public static class CardFactory
 {
-    /// <summary>A new card of the named class; a name with no written class is an <see cref="UnknownContentClassException"/>.</summary>
+    /// <summary>A new card of the named class, without a row's numbers; a name with no written class is an <see cref="UnknownContentClassException"/>.</summary>
     public static CardBase Create(string cardName) => ContentNames.Create<CardBase>(ContentFamily.Card, cardName);
 
-    /// <summary>The card of a row; a class that cannot be made is an error naming the row.</summary>
+    /// <summary>The card of a row, holding the row's numbers; a class that cannot be made is an error naming the row.</summary>
     public static CardBase Create(CsvCardUnit row)
     {
         try
         {
-            return Create(row.CardName);
+            var card = Create(row.CardName);
+            RowNumbers.Bind(card, row.Param);
+            return card;
         }
         catch (UnknownContentClassException e)
         {

@@ -9,6 +9,8 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
 using Game.Powers.Buffs.Endless;
+using Game.Powers.Cards;
+using Game.Powers.Cards.Specials;
 using Game.Powers.Pets.Attacks;
 using Game.Powers.Pets.States;
 
@@ -131,10 +133,12 @@ public class Pet : Component, IBattleUnit, ITracked, IBuffHolder
     }
 
     /// <summary>The card's bonus to the pet's attack for every room the run has reached, held for the whole battle.</summary>
-    void GivePassLevelBonus(CsvCardUnit card)
+    void GivePassLevelBonus(CsvCardUnit row)
     {
+        if (CardFactory.Create(row) is not PassLevelAddNormalAtkCard card)
+            throw new InvalidOperationException($"{CsvCard.FileName} row {row.Id}: a pet's bonus card must be a {nameof(PassLevelAddNormalAtkCard)}, not {row.CardName}");
         var buff = BuffPool.Get<PassLevelAddNormalAtkBuff>();
-        buff.InitSkill((int)card.Param[0], card.Param, this, this);
+        buff.InitSkill(card.buffId, row.Param, this, this);
         buffModule.GetSkill(this, buff);
     }
 

@@ -9,6 +9,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates;
 
@@ -16,9 +17,11 @@ namespace Game.Powers.Ultimates;
 /// An ultimate the hero holds: its row and quality, the cooldown, the strengthenings bought through cards (five
 /// numbered attributes, each with its own limit), the record kept across rooms, and the texts that describe a
 /// strengthening on a card. Kinds add what a use does and name the attributes they strengthen
-/// (<see cref="StrengthenOf"/>). Every concrete subclass is an ultimate class rows may name.
+/// (<see cref="StrengthenOf"/>). Every concrete subclass is an ultimate class rows may name; a kind that reads its
+/// row's numbers declares them (<see cref="RowNumbersAttribute"/>), one that declares none has none in its row.
 /// </summary>
 [ContentFamily(ContentFamily.Ultimate)]
+[RowNumbers]
 public abstract class UltimateBase : Component
 {
     public Role? role;
@@ -60,6 +63,7 @@ public abstract class UltimateBase : Component
         curCD = 0;
         addAttr = new UltimateAddAttr();
         strengthenList.Clear();
+        RowNumbers.Bind(this, unit.Param ?? []);
     }
 
     /// <summary>Counts the cooldown down by the scaled frame time; it may end below 0.</summary>

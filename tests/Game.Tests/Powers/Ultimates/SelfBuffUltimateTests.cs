@@ -1,8 +1,11 @@
+using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using Engine;
 using Game.Battle.Hero;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.UI;
 using Game.PlayerData.Services.Document;
@@ -71,6 +74,31 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         Assert.Equal(ult.CD, ult.curCD);
         Use(ult);
         Assert.Single(Role.buffModule.Skills, b => b.Name == id + Config.Ult_BuffStartId);
+    }
+
+    public static TheoryData<int, string> HandedNumbers => new()
+    {
+        // ultimate, the numbers its buff holds in the order the buff's class declares them (rows 204, 304-308)
+        { Roll, "0.8" }, { CritRate, "30;6" }, { NormalAtk, "50;6" }, { Heal, "30;4;3" }, { HpForAtk, "15;1" }, { Unbeatable, "3" },
+    };
+
+    /// <summary>An ultimate builds its buff's numbers by code: they must land in the places the buff declares.</summary>
+    [Theory]
+    [MemberData(nameof(HandedNumbers))]
+    public void EachHandsItsBuffTheNumbersItsClassDeclaresInTheirOrder(int id, string numbers)
+    {
+        Use(Grant(id));
+        var buff = Held(id)!;
+        var declared = RowNumbers.Of(buff.GetType())!.Numbers;
+        Assert.Equal(numbers, string.Join(";", declared.Select(n => Convert.ToSingle(Field(buff, n.Name), CultureInfo.InvariantCulture).ToString(CultureInfo.InvariantCulture))));
+    }
+
+    static object Field(Buff buff, string name)
+    {
+        for (var t = buff.GetType(); t != null; t = t.BaseType)
+            if (t.GetField(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public | BindingFlags.DeclaredOnly) is { } field)
+                return field.GetValue(buff)!;
+        throw new MissingFieldException(buff.GetType().Name, name);
     }
 
     public static TheoryData<int, int, float, float, string> TimedBonuses => new()

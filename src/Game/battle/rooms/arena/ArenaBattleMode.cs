@@ -87,6 +87,8 @@ public sealed class ArenaBattleMode : BattleMode
 
     public override void InitBattle(LevelLayout levelLayout)
     {
+        // The rivals and the swords they fight with, at the most the arena brings.
+        RoomReserve.ForEnemies(MostEnemies);
         CreateWeapons();
         CreateEnemys();
     }

@@ -12,6 +12,9 @@ public sealed record RowNumber(string Name, int At, RowNumberKind Kind)
     public Type? RefersTo { get; init; }
     public bool ZeroIsNone { get; init; }
 
+    /// <summary>A list that must hold at least one number.</summary>
+    public bool NotEmpty { get; init; }
+
     public bool IsList => Kind is RowNumberKind.FloatList or RowNumberKind.IntList;
     public bool IsWhole => Kind is RowNumberKind.Int or RowNumberKind.IntList or RowNumberKind.Bool;
 

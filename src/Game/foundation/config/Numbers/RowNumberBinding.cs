@@ -7,7 +7,8 @@ public sealed class RowNumberBinding(Type type, RowNumber[] numbers, int optiona
     public IReadOnlyList<RowNumber> Numbers { get; } = numbers;
 
     /// <summary>The fewest numbers a row may hold.</summary>
-    public int Required { get; } = Math.Max(0, numbers.Count(n => !n.IsList) - optional);
+    public int Required { get; } = Math.Max(0, numbers.Count(n => !n.IsList) - optional)
+        + (numbers.Length > 0 && numbers[^1] is { IsList: true, NotEmpty: true } ? 1 : 0);
 
     /// <summary>The most numbers a row may hold; null when the last takes the rest.</summary>
     public int? Most { get; } = numbers.Length > 0 && numbers[^1].IsList ? null : numbers.Length;

@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs.Debuffs;
@@ -8,12 +9,13 @@ namespace Game.Powers.Buffs.Debuffs;
 /// [2] life in seconds. The damage per tick is fixed at the give; a second give prolongs the life without stacking.
 /// Shows the row's effect while held.
 /// </summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(rate), nameof(time), nameof(life))]
 public class DOTDebuff : Buff
 {
-    protected float rate;
+    internal float rate;
+    [AtLeast(1)] internal int time;
+    [AtLeast(0)] internal float life;
     protected int dmg;
-    protected int time;
 
     readonly Action _tick;
 
@@ -28,13 +30,11 @@ public class DOTDebuff : Buff
     {
         base.InitSkill(csv, source, buffHolder);
         if (ShowsRowEffect) particlePrefab = csv.Prefab;
-        var p = csv.Param;
-        rate = p[0];
-        time = Math.Max(1, (int)p[1]);
+        time = Math.Max(1, time);
         dmg = (int)(rate * source.GetCurAttr().CurNormalAtk * 0.01f / time);
         var handler = NewHandler();
-        handler.life = p[2];
-        handler.CD = p[2] / time;
+        handler.life = life;
+        handler.CD = life / time;
         handler.triggerHandler = _tick;
         handler.Init(false);
     }

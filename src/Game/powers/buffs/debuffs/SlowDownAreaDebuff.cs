@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs.Debuffs;
@@ -7,17 +8,16 @@ namespace Game.Powers.Buffs.Debuffs;
 /// Slowed by [0] percent while standing in a ground area: the area gives it again every frame, and it leaves at
 /// the holder's first buff tick after a frame without a give.
 /// </summary>
-[BuffNumbers(1)]
+[RowNumbers(nameof(value))]
 public sealed class SlowDownAreaDebuff : Buff
 {
     bool inArea;
-    float value;
+    internal float value;
 
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
         inArea = true;
-        value = csv.Param[0];
     }
 
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)

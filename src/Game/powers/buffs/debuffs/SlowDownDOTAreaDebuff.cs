@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs.Debuffs;
@@ -8,14 +9,15 @@ namespace Game.Powers.Buffs.Debuffs;
 /// current normal attack. A give marks the holder as inside until the next buff tick has read the mark, so the
 /// damage timer keeps running across frames while the area keeps giving.
 /// </summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(rate), nameof(val), nameof(interval))]
 public sealed class SlowDownDOTAreaDebuff : Buff
 {
     bool inArea;
     bool _stayed;
     int dmg;
-    float val;
-    float rate;
+    internal float rate;
+    internal float val;
+    [Above(0)] internal float interval;
 
     readonly Action _tick;
 
@@ -24,15 +26,12 @@ public sealed class SlowDownDOTAreaDebuff : Buff
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
-        var p = csv.Param;
         inArea = true;
         _stayed = true;
-        val = p[1];
-        rate = p[0];
         dmg = (int)(rate * source.GetCurAttr().CurNormalAtk * 0.01f);
         var handler = NewHandler();
         handler.life = 0;
-        handler.CD = p[2];
+        handler.CD = interval;
         handler.triggerHandler = _tick;
         handler.Init(false);
     }
@@ -42,7 +41,7 @@ public sealed class SlowDownDOTAreaDebuff : Buff
         base.InitSkill(id, Param, source, buffHolder);
         inArea = _stayed = false;
         dmg = 0;
-        val = rate = 0;
+        val = rate = interval = 0;
         NotImplemented();
     }
 

@@ -1,12 +1,13 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Debuffs;
 
 /// <summary>Slowed by [1] percent for [0] seconds.</summary>
-[BuffNumbers(2)]
+[RowNumbers(nameof(life), nameof(val))]
 public sealed class SlowDownDebuff : TimedStatusDebuff
 {
-    float val;
+    internal float val;
 
     public override bool IsSlowing => true;
 
@@ -14,10 +15,4 @@ public sealed class SlowDownDebuff : TimedStatusDebuff
         => InitFromCode(id, Param, source, buffHolder);
 
     public override float SkillEffectSpeed(float baseSpeed) => -val * baseSpeed * 0.01f;
-
-    protected override void ReadParams(float[] p)
-    {
-        base.ReadParams(p);
-        val = p[1];
-    }
 }

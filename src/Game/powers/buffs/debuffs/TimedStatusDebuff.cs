@@ -1,4 +1,5 @@
 using Game.Battle.Manager;
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
 
 namespace Game.Powers.Buffs.Debuffs;
@@ -7,16 +8,18 @@ namespace Game.Powers.Buffs.Debuffs;
 /// A status that lasts the row's first number of seconds; a second give restarts the life, nothing stacks.
 /// Subclasses say what the status does and whether it is shown by the row's effect.
 /// </summary>
-[BuffNumbers(1)]
+[RowNumbers(nameof(life))]
 public abstract class TimedStatusDebuff : Buff
 {
+    [AtLeast(0)] internal float life;
+
     protected virtual bool ShowsRowEffect => false;
 
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
         if (ShowsRowEffect) particlePrefab = csv.Prefab;
-        ReadParams(csv.Param);
+        StartLife(life);
     }
 
     public override void InitSkill(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
@@ -29,13 +32,10 @@ public abstract class TimedStatusDebuff : Buff
 
     public override void OnRemove() => HideParticle();
 
-    /// <summary>Starts the life from [0]; families with more numbers read them too.</summary>
-    protected virtual void ReadParams(float[] p) => StartLife(p[0]);
-
     /// <summary>The code form of the families that support it: the same numbers as the row's.</summary>
     protected void InitFromCode(int id, float[] Param, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(id, Param, source, buffHolder);
-        ReadParams(Param);
+        StartLife(life);
     }
 }

@@ -1,14 +1,14 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Endless;
 
-/// <summary>Row buff: incoming damage reduced by [0] percent (truncated).</summary>
-[BuffNumbers(1)]
+/// <summary>Row buff: incoming damage reduced by [0] percent.</summary>
+[RowNumbers(nameof(rate))]
 public sealed class HurtDmgReduceBuff : SingleFormBuff
 {
-    int rate;
+    internal int rate;
 
     protected override bool IsCodeMade => false;
-
-    protected override void Read(float[] p) => rate = (int)p[0];
 
     protected override void ClearValues() => rate = 0;
 

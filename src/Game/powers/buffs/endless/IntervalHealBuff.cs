@@ -1,3 +1,4 @@
+using Game.Foundation.Config.Numbers;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Powers.Buffs.Endless;
@@ -6,8 +7,12 @@ namespace Game.Powers.Buffs.Endless;
 /// Code buff (healing ultimate): [0] percent of the maximum hp healed in [2] heals spread over [1] seconds, the
 /// first at once (before the buff joins its module) and the last when the life ends.
 /// </summary>
+[RowNumbers(nameof(percent), nameof(life), nameof(heals))]
 public sealed class IntervalHealBuff : SingleFormBuff
 {
+    internal float percent;
+    [AtLeast(0)] internal float life;
+    [AtLeast(1)] internal int heals;
     float rate;
     readonly Action _heal;
 
@@ -15,18 +20,22 @@ public sealed class IntervalHealBuff : SingleFormBuff
 
     protected override bool IsCodeMade => true;
 
-    protected override void Read(float[] p)
+    protected override void Start()
     {
         particlePrefab = BuffEffects.Heal;
         var handler = NewHandler();
-        handler.life = p[1];
-        handler.CD = p[1] / MathF.Max(p[2] - 1, 1);
+        handler.life = life;
+        handler.CD = life / MathF.Max(heals - 1, 1);
         handler.triggerHandler = _heal;
-        rate = p[0] / p[2];
+        rate = percent / heals;
         handler.Init(true);
     }
 
-    protected override void ClearValues() => rate = 0;
+    protected override void ClearValues()
+    {
+        percent = life = rate = 0;
+        heals = 0;
+    }
 
     void Heal()
     {

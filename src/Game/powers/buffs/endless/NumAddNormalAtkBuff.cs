@@ -1,20 +1,17 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Endless;
 
 /// <summary>Code buff (hp-for-attack ultimate): [0] percent of the base attack per stack; starts with [1] stacks, each further give adds one.</summary>
+[RowNumbers(nameof(rate), nameof(num))]
 public sealed class NumAddNormalAtkBuff : SingleFormBuff
 {
-    int num;
-    float rate;
+    [AtLeast(0)] internal int num;
+    internal float rate;
 
     protected override bool IsCodeMade => true;
 
     public int Num => num;
-
-    protected override void Read(float[] p)
-    {
-        rate = p[0];
-        num = (int)p[1];
-    }
 
     protected override void ClearValues()
     {

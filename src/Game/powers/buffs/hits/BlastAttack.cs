@@ -2,6 +2,7 @@ using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Hits;
 
@@ -9,12 +10,12 @@ namespace Game.Powers.Buffs.Hits;
 /// On [0] percent of the sword hits, a blast of [2] diameter around the struck unit hurts every unit hostile to the
 /// hero with [1] percent of the hero's current ultimate attack, through the hero's attack.
 /// </summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(rate), nameof(atkRate), nameof(range))]
 public sealed class BlastAttack : HitSkill
 {
-    int rate;
-    float atkRate;
-    float range;
+    [AtLeast(0)] internal int rate;
+    internal float atkRate;
+    [AtLeast(0)] internal float range;
 
     public override void OnAttackOthers(Weapon weapon, IBattleUnit other)
     {
@@ -35,13 +36,6 @@ public sealed class BlastAttack : HitSkill
             data.attackIntensity = Config.Intensity_Buff;
             hero.Attack(data, unit);
         }
-    }
-
-    protected override void Read(float[] p)
-    {
-        rate = (int)p[0];
-        atkRate = p[1];
-        range = p[2];
     }
 
     protected override void ClearValues()

@@ -17,7 +17,6 @@ public abstract class HitSkill : Buff
     {
         base.InitSkill(csv, source, buffHolder);
         level = 1;
-        Read(csv.Param);
     }
 
     public override void InitSkill(CsvBuffUnit csv, CsvCardUnit card, IBattleUnit source, IBuffHolder buffHolder)
@@ -39,7 +38,6 @@ public abstract class HitSkill : Buff
 
     public override void LoseSkill() => level--;
 
-    protected abstract void Read(float[] p);
-
+    /// <summary>Drops the bound numbers of a form that does not take them.</summary>
     protected abstract void ClearValues();
 }

@@ -1,6 +1,7 @@
 using Game.Battle.Hero;
 using Game.Battle.SceneFx;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Passives;
 
@@ -8,10 +9,10 @@ namespace Game.Powers.Buffs.Passives;
 /// Ultimate attack of [0] tenths of the holder's current move speed; the hero leaves afterimages while it walks.
 /// Given by id only: through a card it keeps no rate and adds nothing.
 /// </summary>
-[BuffNumbers(1)]
+[RowNumbers(nameof(rate))]
 public sealed class FollowShadowSkill : CardSkill
 {
-    float rate;
+    internal float rate;
     Ghost2D? _ghost;
 
     public float Rate => rate;
@@ -32,13 +33,10 @@ public sealed class FollowShadowSkill : CardSkill
 
     public override void OnRemove() => StopShadows();
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus) { }
+    /// <summary>Through a card it keeps no rate.</summary>
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => rate = 0;
 
-    protected override void ReadRow(CsvBuffUnit csv)
-    {
-        rate = csv.Param[0];
-        _ghost = role?.GetComponent<Ghost2D>();
-    }
+    protected override void StartRow(CsvBuffUnit csv) => _ghost = role?.GetComponent<Ghost2D>();
 
     protected override void ClearValues()
     {

@@ -1,13 +1,14 @@
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Passives;
 
 /// <summary>[0] (+ card bonus) sword growth speed while the hero's ring holds fewer than [1] swords.</summary>
-[BuffNumbers(2)]
+[RowNumbers(nameof(growSpeed), nameof(num))]
 public sealed class QuickGrowSpeedSkill : CardSkill
 {
-    int num;
-    float growSpeed;
+    [AtLeast(1)] internal int num;
+    internal float growSpeed;
 
     public override float SkillEffectGrowSwordSpeed(float growSwordSpeed)
     {
@@ -16,13 +17,7 @@ public sealed class QuickGrowSpeedSkill : CardSkill
         return swords < num ? growSpeed : 0;
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
-    {
-        growSpeed = csv.Param[0] + bonus;
-        num = (int)csv.Param[1];
-    }
-
-    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => growSpeed += bonus;
 
     protected override void ClearValues()
     {

@@ -1,13 +1,14 @@
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Passives;
 
 /// <summary>Every ultimate the hero fires makes all its ultimates ready on a [0] (+ card bonus) percent roll.</summary>
-[BuffNumbers(1)]
+[RowNumbers(nameof(val))]
 public sealed class RefreshUltSkill : CardSkill
 {
-    int val;
+    [AtLeast(0)] internal int val;
 
     public int Val => val;
 
@@ -18,9 +19,7 @@ public sealed class RefreshUltSkill : CardSkill
         for (int i = 0; i < ults.Count; i++) ults[i].RefreshUlt();
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus) => val = MathUtil.FloatToInt(csv.Param[0] + bonus);
-
-    protected override void ReadRow(CsvBuffUnit csv) => val = (int)csv.Param[0];
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => val = MathUtil.FloatToInt(val + bonus);
 
     protected override void ClearValues() => val = 0;
 }

@@ -3,6 +3,7 @@ using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Swords;
 
@@ -11,13 +12,13 @@ namespace Game.Powers.Buffs.Swords;
 /// its swords cuts the unit for [0] (+ card bonus) percent of the hero's ultimate attack, a hit that may be critical.
 /// The ring hides while the hero falls into a room and goes with the skill.
 /// </summary>
-[BuffNumbers(4)]
+[RowNumbers(nameof(rate), nameof(num), nameof(rotateSpeed), nameof(range))]
 public sealed class AroundSwordSkill : CardSkill
 {
-    int num;
-    float rotateSpeed;
-    float range;
-    float rate;
+    internal float rate;
+    [AtLeast(1)] internal int num;
+    internal float rotateSpeed;
+    [Above(0)] internal float range;
     AroundSword? aWeapon;
     readonly Action<IBattleUnit> _hitGoal;
 
@@ -46,16 +47,11 @@ public sealed class AroundSwordSkill : CardSkill
         aWeapon = null;
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
+    protected override void StartCard(CsvBuffUnit csv, float bonus)
     {
-        rate = csv.Param[0] + bonus;
-        num = (int)csv.Param[1];
-        rotateSpeed = csv.Param[2];
-        range = csv.Param[3];
+        rate += bonus;
         CreateRing();
     }
-
-    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
 
     protected override void ClearValues()
     {

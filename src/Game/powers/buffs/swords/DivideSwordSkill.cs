@@ -3,6 +3,7 @@ using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Swords;
 
@@ -11,12 +12,12 @@ namespace Game.Powers.Buffs.Swords;
 /// centred on the striking sword's heading; each hits the first other unit it meets (never the one just struck) for
 /// [0] (+ card bonus) percent of the hero's attack. Split swords do not split again.
 /// </summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(rate), nameof(num), nameof(deltaDegree))]
 public sealed class DivideSwordSkill : CardSkill
 {
-    int num;
-    float rate;
-    float deltaDegree;
+    internal float rate;
+    [AtLeast(1)] internal int num;
+    internal float deltaDegree;
     readonly Action<IBattleUnit> _hitGoal;
 
     public DivideSwordSkill() => _hitGoal = HitGoal;
@@ -51,14 +52,7 @@ public sealed class DivideSwordSkill : CardSkill
         hero.Attack(data, unit);
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
-    {
-        rate = csv.Param[0] + bonus;
-        num = (int)csv.Param[1];
-        deltaDegree = csv.Param[2];
-    }
-
-    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => rate += bonus;
 
     protected override void ClearValues()
     {

@@ -3,6 +3,7 @@ using Game.Battle.Manager;
 using Game.Battle.Swords;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Swords;
 
@@ -11,12 +12,12 @@ namespace Game.Powers.Buffs.Swords;
 /// [2] times a flight: the first bounce deals [0] (+ card bonus) percent of the sword's damage and each later one
 /// [1] percent less than the one before. Given by id the first two numbers swap places.
 /// </summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(baseRate), nameof(reduceRate), nameof(num))]
 public sealed class EjectionBuff : CardSkill
 {
-    int num;
-    float baseRate;
-    float reduceRate;
+    internal float baseRate;
+    internal float reduceRate;
+    [AtLeast(1)] internal int num;
     readonly List<IBattleUnit> temp = new();
 
     public override void OnAttackOthers(Weapon weapon, IBattleUnit other)
@@ -57,19 +58,9 @@ public sealed class EjectionBuff : CardSkill
         return picked;
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
-    {
-        baseRate = csv.Param[0] + bonus;
-        reduceRate = csv.Param[1];
-        num = (int)csv.Param[2];
-    }
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => baseRate += bonus;
 
-    protected override void ReadRow(CsvBuffUnit csv)
-    {
-        reduceRate = csv.Param[0];
-        baseRate = csv.Param[1];
-        num = (int)csv.Param[2];
-    }
+    protected override void StartRow(CsvBuffUnit csv) => (baseRate, reduceRate) = (reduceRate, baseRate);
 
     protected override void ClearValues()
     {

@@ -1,5 +1,6 @@
 using Game.Battle.Swords;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Swords;
 
@@ -8,13 +9,15 @@ namespace Game.Powers.Buffs.Swords;
 /// enemies for [2] seconds, each cutting for [0] percent of the ultimate attack the hero had when it was made; then
 /// calls them home. The swords are made once and reused.
 /// </summary>
-[BuffNumbers(4)]
+[RowNumbers(nameof(rate), nameof(interval), nameof(hunt), nameof(weaponNum))]
 public sealed class PersueWeapon : RowOnlySkill
 {
     readonly List<FollowWeapon> weapons = new();
-    int weaponNum;
+    [AtLeast(1)] internal int weaponNum;
     int level;
-    float rate;
+    internal float rate;
+    [Above(0)] internal float interval;
+    [AtLeast(0)] internal float hunt;
     readonly Action _send, _callBack;
 
     public PersueWeapon()
@@ -75,14 +78,12 @@ public sealed class PersueWeapon : RowOnlySkill
         CallbackSword();
     }
 
-    protected override void ReadRow(CsvBuffUnit csv)
+    protected override void StartRow()
     {
         level = 1;
-        rate = csv.Param[0];
-        weaponNum = (int)csv.Param[3];
         var handler = NewHandler();
-        handler.CD = csv.Param[1];
-        handler.duration = csv.Param[2];
+        handler.CD = interval;
+        handler.duration = hunt;
         handler.triggerHandler = _send;
         handler.finishHandler = _callBack;
         handler.Init(true);
@@ -92,6 +93,6 @@ public sealed class PersueWeapon : RowOnlySkill
     {
         weapons.Clear();
         weaponNum = level = 0;
-        rate = 0;
+        rate = interval = hunt = 0;
     }
 }

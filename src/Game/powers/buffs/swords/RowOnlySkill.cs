@@ -11,9 +11,9 @@ public abstract class RowOnlySkill : Buff
 {
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
-        base.InitSkill(csv, source, buffHolder);
         ClearValues();
-        ReadRow(csv);
+        base.InitSkill(csv, source, buffHolder);
+        StartRow();
     }
 
     public override void InitSkill(CsvBuffUnit csv, CsvCardUnit card, IBattleUnit source, IBuffHolder buffHolder)
@@ -29,7 +29,9 @@ public abstract class RowOnlySkill : Buff
         NotImplemented();
     }
 
-    protected abstract void ReadRow(CsvBuffUnit csv);
+    /// <summary>Starts the skill from its bound numbers.</summary>
+    protected abstract void StartRow();
 
+    /// <summary>Drops the numbers and the state of an earlier life.</summary>
     protected abstract void ClearValues();
 }

@@ -1,21 +1,17 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Timed;
 
 /// <summary>
 /// A buff with a value that lives a number of seconds: a second give restarts the life only, so the held buff keeps
-/// its first values.
+/// its first values. Each class declares where its life and value stand among the numbers.
 /// </summary>
 public abstract class TimedBuff : SingleFormBuff
 {
-    protected float val;
+    [AtLeast(0)] internal float life;
+    internal float val;
 
-    /// <summary>Where the life stands among the numbers; the value is at the other of positions 0 and 1.</summary>
-    protected virtual int LifeIndex => 1;
+    protected override void Start() => StartLife(life);
 
-    protected override void Read(float[] p)
-    {
-        StartLife(p[LifeIndex]);
-        val = p.Length > 1 ? p[1 - LifeIndex] : 0;
-    }
-
-    protected override void ClearValues() => val = 0;
+    protected override void ClearValues() => life = val = 0;
 }

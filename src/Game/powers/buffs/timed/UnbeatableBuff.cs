@@ -1,15 +1,17 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Timed;
 
 /// <summary>Invincible for [0] seconds, shown by the shared invincibility effect at the body (revive, ultimates).</summary>
+[RowNumbers(nameof(life))]
 public class UnbeatableBuff : TimedBuff
 {
     protected override bool IsCodeMade => true;
-    protected override int LifeIndex => 0;
     public override bool IsUnbeatable => true;
 
-    protected override void Read(float[] p)
+    protected override void Start()
     {
-        base.Read(p);
+        base.Start();
         particlePrefab = ShowsEffect ? BuffEffects.Unbeatable : null;
     }
 

@@ -3,6 +3,7 @@ using Engine.Tweening;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Walls;
 
@@ -11,7 +12,7 @@ namespace Game.Powers.Buffs.Walls;
 /// wide at the buff's giver, which slides [3] toward the attacker over [4] seconds and stands [2] seconds. Ready at
 /// the grant, then [0] seconds after each wall; the walls go when the buff goes. Given by id only.
 /// </summary>
-[BuffNumbers(5)]
+[RowNumbers(nameof(coolDown), nameof(width), nameof(wallDuration), nameof(pushDistance), nameof(pushTime))]
 public sealed class WindWallBuff : Buff
 {
     /// <summary>A standing wall and the seconds it has left.</summary>
@@ -21,10 +22,11 @@ public sealed class WindWallBuff : Buff
         public float time = time;
     }
 
-    float width;
-    float wallDuration;
-    float pushDistance;
-    float pushTime;
+    [AtLeast(0)] internal float coolDown;
+    [Above(0)] internal float width;
+    [AtLeast(0)] internal float wallDuration;
+    internal float pushDistance;
+    [Above(0)] internal float pushTime;
     readonly List<WindWallTime> wallList = new();
     readonly Stack<WindWallTime> _spareTimes = new();
     bool isReady;
@@ -39,15 +41,10 @@ public sealed class WindWallBuff : Buff
 
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
-        base.InitSkill(csv, source, buffHolder);
         Clear();
-        var p = csv.Param;
-        width = p[1];
-        wallDuration = p[2];
-        pushDistance = p[3];
-        pushTime = p[4];
+        base.InitSkill(csv, source, buffHolder);
         var handler = NewHandler();
-        handler.CD = p[0];
+        handler.CD = coolDown;
         handler.duration = 0;
         handler.triggerHandler = _finishColdDown;
         handler.Init(true);
@@ -118,7 +115,7 @@ public sealed class WindWallBuff : Buff
     void Clear()
     {
         TakeDownAll();
-        width = wallDuration = pushDistance = pushTime = 0;
+        coolDown = width = wallDuration = pushDistance = pushTime = 0;
         isReady = false;
     }
 }

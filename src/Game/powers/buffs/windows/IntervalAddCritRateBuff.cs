@@ -1,10 +1,12 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Windows;
 
 /// <summary>[2] critical-rate points inside a window, for hits that are not an ultimate's. Card form only.</summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(window), nameof(period), nameof(critRate))]
 public sealed class IntervalAddCritRateBuff : WindowSkill
 {
-    float critRate;
+    internal float critRate;
 
     public IntervalAddCritRateBuff() => SetWindowActions(StartAddCritRate, StopAddCritRate);
 
@@ -13,8 +15,6 @@ public sealed class IntervalAddCritRateBuff : WindowSkill
     public void StartAddCritRate() => OpenWindow();
 
     public void StopAddCritRate() => CloseWindow();
-
-    protected override void ReadValues(float[] p) => critRate = p[2];
 
     protected override void ClearValues()
     {

@@ -1,10 +1,12 @@
+using Game.Foundation.Config.Numbers;
+
 namespace Game.Powers.Buffs.Windows;
 
 /// <summary>[2] percent of the base attack inside a window. Card form only.</summary>
-[BuffNumbers(3)]
+[RowNumbers(nameof(window), nameof(period), nameof(dmgRate))]
 public sealed class IntervalAddNormalAtkBuff : WindowSkill
 {
-    float dmgRate;
+    internal float dmgRate;
 
     public IntervalAddNormalAtkBuff() => SetWindowActions(StartAddAtk, StopAddAtk);
 
@@ -13,8 +15,6 @@ public sealed class IntervalAddNormalAtkBuff : WindowSkill
     public void StartAddAtk() => OpenWindow();
 
     public void StopAddAtk() => CloseWindow();
-
-    protected override void ReadValues(float[] p) => dmgRate = p[2];
 
     protected override void ClearValues()
     {

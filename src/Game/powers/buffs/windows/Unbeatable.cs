@@ -9,7 +9,7 @@ public sealed class Unbeatable : WindowSkill
 
     public override bool IsUnbeatable => isDuration;
 
-    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
+    protected override void StartRow(CsvBuffUnit csv) => StartCard(csv, 0);
 
     public void StartUnbeatable() => OpenWindow();
 

@@ -1,15 +1,19 @@
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Windows;
 
 /// <summary>
 /// A card skill that switches on for a window of [0] (+ card bonus) seconds at the grant and again at the start of
-/// every period of [1] seconds, shown by the row's effect while on.
+/// every period of [1] seconds, shown by the row's effect while on. Given by id it does nothing unless the family
+/// says otherwise.
 /// </summary>
-[BuffNumbers(2)]
+[RowNumbers(nameof(window), nameof(period))]
 public abstract class WindowSkill : CardSkill
 {
     protected bool isDuration;
+    [AtLeast(0)] internal float window;
+    [Above(0)] internal float period;
 
     Action? _open, _close;
 
@@ -23,14 +27,12 @@ public abstract class WindowSkill : CardSkill
         _close = close;
     }
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
+    protected override void StartCard(CsvBuffUnit csv, float bonus)
     {
-        var p = csv.Param;
         particlePrefab = csv.Prefab;
-        ReadValues(p);
         var handler = NewHandler();
-        handler.duration = p[0] + bonus;
-        handler.CD = p[1];
+        handler.duration = window + bonus;
+        handler.CD = period;
         handler.life = -1;
         handler.triggerHandler = _open;
         handler.finishHandler = _close;
@@ -38,10 +40,14 @@ public abstract class WindowSkill : CardSkill
         handler.Init(true);
     }
 
-    /// <summary>The family's own numbers after the first two.</summary>
-    protected virtual void ReadValues(float[] p) { }
+    protected override void StartRow(CsvBuffUnit csv) => ClearValues();
 
-    protected override void ClearValues() => isDuration = false;
+    /// <summary>Families with a value of their own clear it too.</summary>
+    protected override void ClearValues()
+    {
+        isDuration = false;
+        window = period = 0;
+    }
 
     public override void OnRemove() => CloseWindow();
 

@@ -1,4 +1,5 @@
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Buffs.Wounded;
 
@@ -6,13 +7,11 @@ namespace Game.Powers.Buffs.Wounded;
 /// One step of bonus for every full [1] percent of maximum hp the holder has lost, [0] per step; read at every sum.
 /// Given by id it takes the row's numbers without a card bonus.
 /// </summary>
-[BuffNumbers(2)]
+[RowNumbers(nameof(upRate), nameof(hpInterval))]
 public abstract class HurtStepSkill : CardSkill
 {
-    protected float hpInterval;
-    protected float upRate;
-
-    protected override void ReadRow(CsvBuffUnit csv) => ReadCard(csv, 0);
+    internal float upRate;
+    [Above(0)] internal float hpInterval;
 
     /// <summary>Full steps of lost hp.</summary>
     public int Steps => (int)((1 - Holder.BuffGetHpRate()) / (hpInterval * 0.01f));
@@ -20,11 +19,7 @@ public abstract class HurtStepSkill : CardSkill
     /// <summary>The bonus per step times the steps.</summary>
     protected float Bonus => upRate * Steps;
 
-    protected override void ReadCard(CsvBuffUnit csv, float bonus)
-    {
-        upRate = csv.Param[0] + bonus;
-        hpInterval = csv.Param[1];
-    }
+    protected override void StartCard(CsvBuffUnit csv, float bonus) => upRate += bonus;
 
     protected override void ClearValues() => hpInterval = upRate = 0;
 }

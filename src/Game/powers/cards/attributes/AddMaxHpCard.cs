@@ -7,5 +7,5 @@ public class AddMaxHpCard : AttributeCard
     public override CardEmblem Emblem => CardEmblem.Heart;
     public static readonly string attrName = "Hp";
     protected override CardAttrGain Gain { get; } = CardAttrGain.OfBase(attrName);
-    public override float IsAddMaxHp(CsvCardUnit unit) => unit.Param[0];
+    public override float IsAddMaxHp(CsvCardUnit unit) => amount;
 }

@@ -6,25 +6,30 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Cards.Attributes;
 
 /// <summary>Lowers the maximum hp by the second number, in percent of the base hp, then raises the attribute.</summary>
+[RowNumbers(nameof(amount), nameof(lostHp), Optional = 1)]
 public abstract class LossMaxHpCard : AttributeCard
 {
-    public override float IsAddMaxHp(CsvCardUnit unit) => unit.Param.Length > 1 ? -unit.Param[1] : 0;
+    /// <summary>The maximum hp lost, in percent of the base hp; none when the row leaves it out.</summary>
+    [AtLeast(0)] internal float lostHp;
+
+    public override float IsAddMaxHp(CsvCardUnit unit) => -lostHp;
 
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data)
     {
         var attr = Hero(role).statusModule;
-        attr.IncreaseAdditionAttribute(Config.AttrName_Hp, -(unit.Param[1] * attr.baseStatus.Hp * 0.01f));
+        attr.IncreaseAdditionAttribute(Config.AttrName_Hp, -(lostHp * attr.baseStatus.Hp * 0.01f));
         base.Invoke(role, unit, data);
     }
 
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
         var values = base.BattleValues(card, attr);
-        values[1] = Nearest(card.Param[1], attr.curStatus.MaxHp);
+        values[1] = Nearest(lostHp, attr.curStatus.MaxHp);
         return values;
     }
 

@@ -4,6 +4,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Cards.Skills;
 
@@ -11,8 +12,12 @@ namespace Game.Powers.Cards.Skills;
 /// A card that gives the hero a lasting skill: its first number is the id of the buff row that does the work. Both
 /// texts are built from that buff row's numbers, the first raised by the card's upgrade value per card level.
 /// </summary>
+[RowNumbers(nameof(buffId))]
 public abstract class SkillCard : CardBase
 {
+    /// <summary>The buff row of the skill; the load check holds its class to the card's.</summary>
+    [RefersTo(typeof(CsvBuff))] internal int buffId;
+
     /// <summary>The hero is both the holder and the giver; a held skill only gets its repeat rule.</summary>
     public override void Invoke(IBattleRole role, CsvCardUnit unit, CardData data)
     {
@@ -23,14 +28,14 @@ public abstract class SkillCard : CardBase
     /// <summary>The granted buff row's numbers with the first raised by the card level.</summary>
     protected override float[] BattleValues(CsvCardUnit card, RoleAttribute attr)
     {
-        var values = BuffNumbers(card);
+        var values = BuffNumbers();
         values[0] += card.UpgradeVal * CardLevel(card);
         return values;
     }
 
     /// <summary>One text per buff number; the first raised by the card level, with the next level's on request.</summary>
     public override string GetCardDesc(CsvCardUnit card, bool showUpgrade)
-        => TextUtil.AnalyseAttriText(card.MainDesc, DocumentTexts(card, BuffNumbers(card), showUpgrade));
+        => TextUtil.AnalyseAttriText(card.MainDesc, DocumentTexts(card, BuffNumbers(), showUpgrade));
 
     protected virtual string[] DocumentTexts(CsvCardUnit card, float[] bp, bool showUpgrade)
     {
@@ -41,6 +46,5 @@ public abstract class SkillCard : CardBase
     }
 
     /// <summary>A copy of the numbers of the buff row the card names.</summary>
-    protected static float[] BuffNumbers(CsvCardUnit card)
-        => (float[])DataManager.Instance.GetCsvData<CsvBuff>().GetObjById((int)card.Param[0]).Param.Clone();
+    protected float[] BuffNumbers() => (float[])DataManager.Instance.GetCsvData<CsvBuff>().GetObjById(buffId).Param.Clone();
 }

@@ -1,5 +1,6 @@
 using Game.Battle.Hero;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Ultimates.Boosts;
 
 namespace Game.Powers.Cards.Ults;
 
@@ -13,14 +14,18 @@ public class UltLossHpAddNormalAtkCard : UltimateCard
 
     protected override float[] BattleValues(CsvCardUnit card, CsvUltimateUnit ult, RoleAttribute attr)
     {
-        var p = ult.Param!;
         float cost = ult.MainData.BaseVal - card.UpgradeVal * CardLevel(card);
-        return [cost * attr.baseStatus.Hp * 0.01f, p[2] * attr.baseStatus.NormalAtk * 0.01f, p[0], p[1]];
+        return [cost * attr.baseStatus.Hp * 0.01f, Rate(ult) * attr.baseStatus.NormalAtk * 0.01f, Most(ult), HpRate(ult)];
     }
 
     protected override string[] DocTexts(CsvCardUnit card, CsvUltimateUnit ult, int level, bool showUpgrade)
     {
-        var p = ult.Param!;
-        return [Leveled(ult.MainData.BaseVal, -card.UpgradeVal, level, showUpgrade), Text(p[2]), Text(p[0]), Text(p[1])];
+        return [Leveled(ult.MainData.BaseVal, -card.UpgradeVal, level, showUpgrade), Text(Rate(ult)), Text(Most(ult)), Text(HpRate(ult))];
     }
+
+    static float Rate(CsvUltimateUnit ult) => Number<UltLoseHpAddNormalAtk>(ult, nameof(UltLoseHpAddNormalAtk.rate));
+
+    static float Most(CsvUltimateUnit ult) => Number<UltLoseHpAddNormalAtk>(ult, nameof(UltLoseHpAddNormalAtk.maxNum));
+
+    static float HpRate(CsvUltimateUnit ult) => Number<UltLoseHpAddNormalAtk>(ult, nameof(UltLoseHpAddNormalAtk.hpRate));
 }

@@ -1,5 +1,6 @@
 using Game.Battle.Hero;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Ultimates.Strikes;
 
 namespace Game.Powers.Cards.Ults;
 
@@ -7,8 +8,10 @@ namespace Game.Powers.Cards.Ults;
 public class UltRoarCard : UltimateCard
 {
     protected override float[] BattleValues(CsvCardUnit card, CsvUltimateUnit ult, RoleAttribute attr)
-        => [Damage(card, ult, attr), ult.Param![1]];
+        => [Damage(card, ult, attr), Roars(ult)];
 
     protected override string[] DocTexts(CsvCardUnit card, CsvUltimateUnit ult, int level, bool showUpgrade)
-        => [LeveledMain(card, ult, level, showUpgrade), Text(ult.Param![1])];
+        => [LeveledMain(card, ult, level, showUpgrade), Text(Roars(ult))];
+
+    static float Roars(CsvUltimateUnit ult) => Number<UltRoar>(ult, nameof(UltRoar.num));
 }

@@ -1,5 +1,6 @@
 using Game.Battle.Hero;
 using Game.Foundation.Config.Tables;
+using Game.Powers.Ultimates.Boosts;
 
 namespace Game.Powers.Cards.Ults;
 
@@ -9,8 +10,10 @@ public class UltRollCard : UltimateCard
     public override CardEmblem Emblem => CardEmblem.Wing;
 
     protected override float[] BattleValues(CsvCardUnit card, CsvUltimateUnit ult, RoleAttribute attr)
-        => [ult.Param![0] * 10, Main(card, ult)];
+        => [Feet(ult), Main(card, ult)];
 
     protected override string[] DocTexts(CsvCardUnit card, CsvUltimateUnit ult, int level, bool showUpgrade)
-        => [Text(ult.Param![0] * 10), LeveledMain(card, ult, level, showUpgrade)];
+        => [Text(Feet(ult)), LeveledMain(card, ult, level, showUpgrade)];
+
+    static float Feet(CsvUltimateUnit ult) => Number<UltRoll>(ult, nameof(UltRoll.distance)) * 10;
 }

@@ -5,25 +5,25 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
 using Game.Powers.Buffs.Endless;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Boosts;
 
 /// <summary>
 /// Heals over time: the main value (plus bought points and the card's upgrade) in percent of max hit points, spread
-/// over the ticks the row's numbers give (seconds; heals).
+/// over the row's seconds in its number of heals.
 /// </summary>
-[UltNumbers(2)]
+[RowNumbers(nameof(life), nameof(heals))]
 public sealed class UltIntervalHeal : SelfBuffUltimate
 {
     public AudioClip? sound;
-    float[] Param = [];
+    [AtLeast(0)] internal float life;
+    [AtLeast(1)] internal int heals;
+    readonly float[] Param = new float[3];
 
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        var rowParam = unit.Param ?? [];
-        Param = new float[rowParam.Length + 1];
-        rowParam.CopyTo(Param, 1);
         sound ??= StockSounds.Potion();
     }
 
@@ -32,6 +32,8 @@ public sealed class UltIntervalHeal : SelfBuffUltimate
         base.OnStartUlt(lockDest);
         if (sound != null) AudioController.Instance?.Play(sound);
         Param[0] = unit!.MainData.BaseVal + addAttr.dmgRate + cardUpgradeVal;
+        Param[1] = life;
+        Param[2] = heals;
         GiveSelf<IntervalHealBuff>(Param);
     }
 

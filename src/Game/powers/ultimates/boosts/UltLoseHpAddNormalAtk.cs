@@ -6,6 +6,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
 using Game.Powers.Buffs.Endless;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Boosts;
 
@@ -14,10 +15,10 @@ namespace Game.Powers.Ultimates.Boosts;
 /// one stack of a percentage of the base attack, up to a most; refused while the hero's hit points are below a
 /// rate. The stacks are kept in the run record, and the button shows the attack they add.
 /// </summary>
-[UltNumbers(3)]
+[RowNumbers(nameof(maxNum), nameof(hpRate), nameof(rate))]
 public sealed class UltLoseHpAddNormalAtk : SelfBuffUltimate
 {
-    public int maxNum;
+    [AtLeast(1)] public int maxNum;
     public float hpRate;
     public float rate;
     public int curNum;
@@ -31,10 +32,6 @@ public sealed class UltLoseHpAddNormalAtk : SelfBuffUltimate
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        var p = unit.Param!;
-        maxNum = (int)p[0];
-        hpRate = p[1];
-        rate = p[2];
         Param[0] = rate;
         Param[1] = 0;
         curNum = 0;

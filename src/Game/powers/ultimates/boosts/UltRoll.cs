@@ -5,6 +5,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Powers.Buffs.Timed;
 using Timer = Game.Foundation.Framework.Timers.Timer;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Boosts;
 
@@ -13,12 +14,14 @@ namespace Game.Powers.Ultimates.Boosts;
 /// afterimage trail, invincible for the main value's seconds, never past the floor's edge. The hero's own walking
 /// waits while it rolls.
 /// </summary>
-[UltNumbers(2)]
+[RowNumbers(nameof(distance), nameof(rollTime))]
 public sealed class UltRoll : SelfBuffUltimate
 {
     public RoleGhost2D? ghost2D;
     public Timer? timer;
     public Vector3 start, end;
+    internal float distance;
+    [Above(0)] internal float rollTime;
     readonly float[] Param = new float[1];
     readonly Action<float> _onRollUpdate;
     readonly Action _onRollEnd;
@@ -55,12 +58,11 @@ public sealed class UltRoll : SelfBuffUltimate
         var stick = hero.pi.inputDir;
         var dir = new Vector3(stick.X, 0, stick.Y);
         dir = dir.LengthSquared() > 0 ? Vector3.Normalize(dir) : Vector3.UnitZ;
-        var p = unit!.Param!;
         // Stopped at the floor's edge: a roll must not carry the hero out of the room.
-        var offset = dir * p[0];
+        var offset = dir * distance;
         end = start + (MapInf.Instance != null ? MapInf.Instance.MoveLimit(start, offset) : offset);
-        timer = Timer.SetTimer(p[1], timer).SetInDependent(true).SetOnUpdate(_onRollUpdate).SetOnComplete(_onRollEnd);
-        Param[0] = unit.MainData.BaseVal + addAttr.duration;
+        timer = Timer.SetTimer(rollTime, timer).SetInDependent(true).SetOnUpdate(_onRollUpdate).SetOnComplete(_onRollEnd);
+        Param[0] = unit!.MainData.BaseVal + addAttr.duration;
         GiveSelf<UnbeatableBuff>(Param);
     }
 

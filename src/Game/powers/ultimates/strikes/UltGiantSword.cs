@@ -8,6 +8,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
@@ -15,7 +16,7 @@ namespace Game.Powers.Ultimates.Strikes;
 /// A giant sword falls on the locked target (else the hero), striking everything in its circle as its tip reaches
 /// the floor; enemies already holding a buff of one kind take extra damage. It stands a second, then fades.
 /// </summary>
-[UltNumbers(3)]
+[RowNumbers(nameof(fallTime), nameof(buffType), nameof(extraRate))]
 public class UltGiantSword : StrikeUltimate
 {
     const float Tilt = 45, StandTime = 1, FadeTime = 1;
@@ -26,20 +27,12 @@ public class UltGiantSword : StrikeUltimate
     public Template markPrefab = StrikeLooks.Mark;
     /// <summary>How high above the point the sword starts, along its tilt.</summary>
     public float heightOffset = 12;
-    public float fallTime;
+    [Above(0)] public float fallTime;
     /// <summary>How far below the point the sword ends, along its tilt.</summary>
     public float insideGround = -1.2f;
-    public int buffType;
+    /// <summary>The buff kind (<see cref="BuffType"/>) whose holders take the extra damage.</summary>
+    [AtLeast(0), AtMost(4)] public int buffType;
     public float extraRate;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        var p = unit.Param!;
-        fallTime = p[0];
-        buffType = (int)p[1];
-        extraRate = p[2];
-    }
 
     /// <summary>Seconds from the use to the strike: the fall less the part of it spent below the floor.</summary>
     public float StrikeDelay => fallTime - MathF.Abs(insideGround / (heightOffset / fallTime));

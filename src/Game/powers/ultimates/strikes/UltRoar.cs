@@ -5,6 +5,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
@@ -12,25 +13,15 @@ namespace Game.Powers.Ultimates.Strikes;
 /// A roar in a cone before the hero, toward the locked target (else the top of the floor), a number of times: each
 /// hurts every enemy whose centre is inside the cone then and may give it a buff. The cone follows the hero.
 /// </summary>
-[UltNumbers(4, BuffAt = 3)]
+[RowNumbers(nameof(interval), nameof(num), nameof(degree), nameof(buffId))]
 public class UltRoar : StrikeUltimate
 {
     public float interval;
     /// <summary>How far either side of its direction the cone opens, in degrees.</summary>
     public float degree;
-    public int num;
-    public int buffId;
+    [AtLeast(1)] public int num;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     public Template particlePrefab = StrikeLooks.RoarCone;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        var p = unit.Param!;
-        interval = p[0];
-        num = (int)p[1];
-        degree = p[2];
-        buffId = (int)p[3];
-    }
 
     public override void OnStartUlt(IBattleUnit? lockDest)
     {

@@ -4,11 +4,12 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
 /// <summary>A palm falls on the locked target (else the hero) and strikes everything in its circle once it has landed.</summary>
-[UltNumbers(1)]
+[RowNumbers(nameof(fallTime))]
 public class UltSmallPalm : StrikeUltimate
 {
     public Template particlePrefab = StrikeLooks.PalmFall;
@@ -16,12 +17,6 @@ public class UltSmallPalm : StrikeUltimate
     /// <summary>Seconds between the palm's landing and its strike.</summary>
     public float delayTime;
     public float fallTime;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        fallTime = unit.Param![0];
-    }
 
     public override void OnStartUlt(IBattleUnit? lockDest)
     {

@@ -6,6 +6,7 @@ using Game.Battle.Swords;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
@@ -13,26 +14,18 @@ namespace Game.Powers.Ultimates.Strikes;
 /// A row of flying swords fired from the hero, one after another, toward the locked target (else the top of the
 /// floor); each strikes the first enemy it meets.
 /// </summary>
-[UltNumbers(2)]
+[RowNumbers(nameof(interval), nameof(speed))]
 public class UltSwordGun : StrikeUltimate
 {
     static readonly Vector3 LaunchHeight = new(0, 1, 0);
 
     public float interval;
-    public float speed;
+    [Above(0)] public float speed;
     Action<IBattleUnit>? _hit;
 
     protected override int ExtraAttr => Config.UltAttr_Num;
 
     protected override string StockSound => StockSounds.SwordShotName;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        var p = unit.Param!;
-        interval = p[0];
-        speed = p[1];
-    }
 
     public override void OnStartUlt(IBattleUnit? lockDest)
     {

@@ -6,6 +6,7 @@ using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
@@ -13,7 +14,7 @@ namespace Game.Powers.Ultimates.Strikes;
 /// A sword thrown onto the locked target (else the hero) lays a matrix there; from its landing, a rain of swords
 /// strikes everything inside the circle at a fixed interval until its time is up.
 /// </summary>
-[UltNumbers(3)]
+[RowNumbers(nameof(interval), nameof(time), nameof(throwTime))]
 public class UltSwordMartix : StrikeUltimate
 {
     public Template throwWeapon = StrikeLooks.MatrixThrow;
@@ -24,15 +25,6 @@ public class UltSwordMartix : StrikeUltimate
     public float throwTime;
 
     protected override string StockSound => StockSounds.SwordVolleyName;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        var p = unit.Param!;
-        interval = p[0];
-        time = p[1];
-        throwTime = p[2];
-    }
 
     /// <summary>How many strikes fall: how often the interval can be taken from the time before it runs out.</summary>
     public static int StrikesIn(float time, float interval)

@@ -8,6 +8,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
 using Game.Powers.Buffs;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Strikes;
 
@@ -15,7 +16,7 @@ namespace Game.Powers.Ultimates.Strikes;
 /// Thunder bombs thrown among the enemies near the hero: each lands on its warned circle after a delay, hurts
 /// everything inside and stuns it. Without an enemy in the room the volley does nothing but spend the cooldown.
 /// </summary>
-[UltNumbers(5, BuffAt = 2)]
+[RowNumbers(nameof(delayTime), nameof(distance), nameof(buffId), nameof(damageRange), nameof(stunTime))]
 public class UltThrowBomb : StrikeUltimate
 {
     public Template crPrefab = StrikeLooks.Mark;
@@ -25,7 +26,8 @@ public class UltThrowBomb : StrikeUltimate
     public float delayTime;
     /// <summary>How far from its enemy a bomb may fall.</summary>
     public float distance;
-    public int buffId;
+    /// <summary>The stun every struck unit is given by code, for <see cref="stunTime"/> seconds.</summary>
+    [RefersTo(typeof(CsvBuff))] public int buffId;
     public float damageRange;
     public float stunTime;
     /// <summary>The stun's numbers, given in code form: its time.</summary>
@@ -38,12 +40,6 @@ public class UltThrowBomb : StrikeUltimate
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        var p = unit.Param!;
-        delayTime = p[0];
-        distance = p[1];
-        buffId = (int)p[2];
-        damageRange = p[3];
-        stunTime = p[4];
         param[0] = stunTime;
     }
 

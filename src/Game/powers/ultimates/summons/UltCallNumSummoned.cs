@@ -2,6 +2,7 @@ using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Summons;
 
@@ -9,10 +10,10 @@ namespace Game.Powers.Ultimates.Summons;
 /// A group of allies that replaces the last one on each use (at most the group's size alive) and follows the hero
 /// into the next room.
 /// </summary>
-[UltNumbers(3, SummonAt = 0)]
+[RowNumbers(nameof(summonedId), nameof(num), nameof(duration))]
 public sealed class UltCallNumSummoned : UltCallSummoned
 {
-    public int num;
+    [AtLeast(1)] public int num;
 
     /// <summary>This ultimate's allies, oldest first, dead or timed out ones included until pushed out.</summary>
     public readonly Queue<EnemyCalledWrapperBase> summonedList = new();
@@ -20,8 +21,8 @@ public sealed class UltCallNumSummoned : UltCallSummoned
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        num = (int)unit.Param![1];
-        duration = (int)unit.Param[2];
+        // The group lives whole seconds.
+        duration = MathF.Truncate(duration);
         summonedList.Clear();
     }
 

@@ -3,23 +3,17 @@ using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Summons;
 
 /// <summary>One ally of a set kind, called a few steps in front of the hero toward its target.</summary>
-[UltNumbers(2, SummonAt = 0)]
+[RowNumbers(nameof(summonedId), nameof(duration))]
 public class UltCallSummoned : SummoningUltimate
 {
     public float distance = 3;
-    public int summonedId;
+    [RefersTo(typeof(CsvSummoned))] public int summonedId;
     public float duration;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        summonedId = (int)unit.Param![0];
-        duration = unit.Param[1];
-    }
 
     public override void OnStartUlt(IBattleUnit? lockDest)
     {

@@ -5,6 +5,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Summons;
 
@@ -12,12 +13,12 @@ namespace Game.Powers.Ultimates.Summons;
 /// A stone falls on the target (or the hero's spot), hits every enemy inside its circle with a share of the
 /// ultimate attack and a buff, and leaves an ally where it lands.
 /// </summary>
-[UltNumbers(6, SummonAt = 1, BuffAt = 3)]
+[RowNumbers(nameof(stoneRate), nameof(summonedId), nameof(fallTime), nameof(buffId), nameof(range), nameof(duration))]
 public sealed class UltFallStoneSummoned : SummoningUltimate
 {
     public Template? particlePrefab;
-    public int summonedId;
-    public int buffId;
+    [RefersTo(typeof(CsvSummoned))] public int summonedId;
+    [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     public float fallTime;
     public float range;
     public float stoneRate;
@@ -29,13 +30,6 @@ public sealed class UltFallStoneSummoned : SummoningUltimate
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        var p = unit.Param!;
-        stoneRate = p[0];
-        summonedId = (int)p[1];
-        fallTime = p[2];
-        buffId = (int)p[3];
-        range = p[4];
-        duration = p[5];
         particlePrefab ??= UltimateEffects.FallStone;
     }
 

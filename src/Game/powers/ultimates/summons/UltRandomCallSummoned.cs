@@ -2,27 +2,19 @@ using Engine;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Config.Numbers;
 
 namespace Game.Powers.Ultimates.Summons;
 
 /// <summary>One ally of a kind drawn at random from the row's list, called where the hero stands.</summary>
-[UltNumbers(2, SummonsFrom = 1)]
+[RowNumbers(nameof(duration), nameof(summonedIdList))]
 public sealed class UltRandomCallSummoned : SummoningUltimate
 {
-    public readonly List<int> summonedIdList = new();
+    [RefersTo(typeof(CsvSummoned)), NotEmpty] public readonly List<int> summonedIdList = new();
     public float duration;
 
     /// <summary>Attack and hit points both read the Main cell's base; strengthening the Range cell adds to the hit points.</summary>
     protected override float HpPercent => unit!.MainData.BaseVal + addAttr.summonedHp;
-
-    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
-    {
-        base.Init(role, unit, card);
-        var p = unit.Param!;
-        duration = p[0];
-        summonedIdList.Clear();
-        for (int i = 1; i < p.Length; i++) summonedIdList.Add((int)p[i]);
-    }
 
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
