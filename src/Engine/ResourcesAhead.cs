@@ -1,10 +1,13 @@
+using Engine.Rendering;
+
 namespace Engine;
 
 /// <summary>
 /// Resources made on a worker thread ahead of their first load, so the frame that first needs them does not paint or
 /// render them. Only self-contained factories may be made ahead (painted pictures, rendered sounds); a factory that
 /// loads other resources or touches objects is left to load on the main thread as usual. What was made reaches the
-/// registry on the main thread, in <see cref="Install"/>; a factory that failed is left to fail on its first load.
+/// registry on the main thread, in <see cref="Install"/>, and the pictures among it reach the drawing backend in
+/// <see cref="Upload"/>; a factory that failed is left to fail on its first load.
 /// Without <see cref="Application.SpreadsOneOffWork"/> they are made at once, on the calling thread.
 /// </summary>
 public sealed class ResourcesAhead
@@ -43,13 +46,36 @@ public sealed class ResourcesAhead
         }
     }
 
+    /// <summary>Whether what was made has been handed to the registry.</summary>
+    public bool Installed { get; private set; }
+
+    /// <summary>Whether every picture made has its copy in the backend that draws it.</summary>
+    public bool Uploaded => _uploaded >= _work.Count;
+
+    int _uploaded;
+
     /// <summary>Hands what was made to the registry (main thread, once <see cref="IsDone"/>); returns how many.</summary>
     public int Install()
     {
         if (!IsDone) throw new InvalidOperationException("Resources made ahead are installed once they are all made.");
+        Installed = true;
         int installed = 0;
         for (int i = 0; i < _work.Count; i++)
             if (_made[i] is { } made && Resources.Adopt(_work[i].Key, _work[i].Factory, made)) installed++;
         return installed;
+    }
+
+    /// <summary>
+    /// Gives the pictures made their copies in <paramref name="graphics"/> (main thread, once installed), one after
+    /// another until <paramref name="budgetMs"/> have passed, so the frame that first draws them sends nothing; the
+    /// next call goes on where this one stopped. Returns whether all are there.
+    /// </summary>
+    public bool Upload(IGraphics graphics, double budgetMs)
+    {
+        if (!Installed) throw new InvalidOperationException("Pictures made ahead are uploaded once they are installed.");
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (_uploaded < _work.Count && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < budgetMs)
+            if (_made[_uploaded++] is Sprite sprite) sprite.Texture.HandleFor(graphics);
+        return Uploaded;
     }
 }

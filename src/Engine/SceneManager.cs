@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Engine.Rendering;
 
 namespace Engine;
 
@@ -7,7 +8,8 @@ namespace Engine;
 /// objects marked with <see cref="GameObject.DontDestroyOnLoad"/> live in a persistent scene and cross over.
 /// While a scene is being built, creation hooks are held back and then run in tree order, so every creation hook of
 /// the scene runs before any first-frame hook. A scene may name resources to make ahead: an asynchronous load makes
-/// them on a worker thread while it runs (and holds the entry until they are made), so the entry frame only builds.
+/// them on a worker thread while it runs, hands them over as soon as they are made and sends their pictures to the
+/// drawing backend a few each frame (holding the entry until all that is done), so the entry frame only builds.
 /// </summary>
 public static class SceneManager
 {
@@ -16,6 +18,9 @@ public static class SceneManager
 
     /// <summary>Frames a load takes at least before the scene can be entered (progress rises across them).</summary>
     public const int LoadFrames = 3;
+
+    /// <summary>Milliseconds of a loading frame given to sending the pictures made ahead to the drawing backend.</summary>
+    public const double UploadBudgetMs = 4;
 
     static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<IEnumerable<ResourceKey>>> MadeAhead = new(StringComparer.Ordinal);
@@ -118,9 +123,10 @@ public static class SceneManager
             if (op == null) return;
             _pendingFrames++;
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
-            if (_pendingFrames < LoadFrames || !op.AllowSceneActivation || _ahead is { IsDone: false }) return;
+            if (_ahead is { IsDone: true, Installed: false }) _ahead.Install();
+            bool ready = _ahead == null || _ahead.Installed && _ahead.Upload(RenderPipeline.Current, UploadBudgetMs);
+            if (_pendingFrames < LoadFrames || !op.AllowSceneActivation || !ready) return;
             _pending = null;
-            _ahead?.Install();
             _ahead = null;
             Enter(op.SceneName, Builders[op.SceneName], op.StartedAt, op.AllowedAt);
             op.Progress = 1f;

@@ -16,7 +16,7 @@ namespace Desktop.Tests;
 public class FirstBattleRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "first-battle")
 {
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Dusk = Rgb(Color.Hex("#473A5A"));
-    const int Tolerance = 10, HeroTolerance = 48, UltButtonX = 465, UltButtonY = 715;
+    const int Tolerance = 10, HeroTolerance = 48, UltButtonX = 496, UltButtonY = 920;
 
     [DisplayFact]
     public void TheFirstLaunchPlaysIntoTheFirstRoomAndHomeAndTheSecondOpensHomeWithTheSignIn()

@@ -87,7 +87,8 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             return false;
         }, calm: false, within: Story);
         TakeTheFirstCard(game, offer);
-        // The offer gone and the hero landed: its face shows.
+        // The offer gone and the hero landed (the fight goes on once it has): its face shows.
+        Expect(game, "battle Gaming");
         Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
         game.Key("Escape");
         Expect(game, "screen PauseView");
@@ -128,10 +129,13 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
     PngImage Keep(GameWindow game, string folder, string name, Func<PngImage, bool> shows, bool calm = true, bool save = true, TimeSpan? within = null)
     {
         PngImage? last = null, shot = null;
+        int still = 0;
         bool seen = game.WaitUntil(() =>
         {
             var now = game.Capture();
-            bool ready = shows(now) && (!calm || (last != null && Same(now, last)));
+            // Calm: three captures alike in a row, so a frame the loaded machine holds back mid-slide is not taken for rest.
+            still = last != null && Same(now, last) ? still + 1 : 0;
+            bool ready = shows(now) && (!calm || still >= 2);
             last = now;
             shot = now;
             return ready;

@@ -21,7 +21,8 @@ public sealed class Text : Graphic, ILayoutElement
 
     TextLayout _layout = new();
     bool _parseDirty = true, _layoutDirty = true;
-    int _laidOutSize = -1, _laidOutFont = -1;
+    int _laidOutSize = -1, _laidOutFont = -1, _laidOutFloor = -1;
+    Canvas? _canvas;
     // Preferred sizes, cached per content change (and per width for the height).
     int _contentVersion, _preferredWidthVersion = -1, _preferredHeightVersion = -1, _preferredHeightSize = -1;
     float _preferredWidth, _preferredHeight;
@@ -32,6 +33,15 @@ public sealed class Text : Graphic, ILayoutElement
     Vector2 _axisX = Vector2.UnitX, _axisY = Vector2.UnitY;
 
     static readonly TextLayout Scratch = new();
+
+    static Text() => GameLoop.OnReset(() => MinimumPixelSize = 0);
+
+    /// <summary>
+    /// The least size in screen pixels any text is drawn at (0: none). A text whose own size would come out smaller
+    /// on the screen (a small window scales the canvas down) is laid out and drawn at this size instead, so the
+    /// smallest texts stay legible; best fit does not shrink below it either.
+    /// </summary>
+    public static float MinimumPixelSize { get; set; }
 
     public string Value
     {
@@ -119,7 +129,27 @@ public sealed class Text : Graphic, ILayoutElement
 
     public override void SetVerticesDirty() => _placedTransform = -1;
 
-    TextSettings Settings => new(_fontSize, _lineSpacing, _characterSpacing, _alignment, _horizontal, _vertical);
+    TextSettings Settings => SettingsAt(SizeFloor());
+
+    // A text raised to the floor keeps its lines even where its box is too low for them.
+    TextSettings SettingsAt(int floor) => new(Math.Max(_fontSize, floor), _lineSpacing, _characterSpacing, _alignment, _horizontal,
+        floor > _fontSize ? VerticalWrapMode.Overflow : _vertical);
+
+    /// <summary>
+    /// The least font size (canvas units) that reaches <see cref="MinimumPixelSize"/> on the screen at the scale of
+    /// the canvas holding the text (the game's canvases share one scale; a panel's own scale tween plays no part).
+    /// </summary>
+    int SizeFloor()
+    {
+        if (MinimumPixelSize <= 0) return 0;
+        if (_canvas is not { IsAlive: true })
+        {
+            _canvas = Canvas.Holding(Transform);
+            while (_canvas?.Transform.Parent is { } above && Canvas.Holding(above) is { } outer) _canvas = outer;
+        }
+        float scale = _canvas?.ScaleFactor ?? 1;
+        return scale > 0 ? (int)MathF.Ceiling(MinimumPixelSize / scale) : 0;
+    }
 
     void EnsureParsed()
     {
@@ -134,11 +164,13 @@ public sealed class Text : Graphic, ILayoutElement
         EnsureParsed();
         var font = Font;
         font.HandleFor(_fontSize);
-        if (!_layoutDirty && _laidOutSize == rt.SizeVersion && _laidOutFont == font.Generation) return;
-        _layout.Arrange(font, Settings, rt.Rect, _bestFit, _bestFitMin);
+        int floor = SizeFloor();
+        if (!_layoutDirty && _laidOutSize == rt.SizeVersion && _laidOutFont == font.Generation && _laidOutFloor == floor) return;
+        _layout.Arrange(font, SettingsAt(floor), rt.Rect, _bestFit, Math.Max(_bestFitMin, floor));
         _layoutDirty = false;
         _laidOutSize = rt.SizeVersion;
         _laidOutFont = font.Generation;
+        _laidOutFloor = floor;
         _layoutVersion++;
     }
 
@@ -155,7 +187,7 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var font = Font;
-            int version = _contentVersion * 31 + font.Generation;
+            int version = (_contentVersion * 31 + font.Generation) * 31 + SizeFloor();
             if (_preferredWidthVersion != version)
             {
                 Scratch.SetText(_value, _rich);
@@ -172,7 +204,7 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var font = Font;
             var rt = RectTransform;
-            int version = _contentVersion * 31 + font.Generation;
+            int version = (_contentVersion * 31 + font.Generation) * 31 + SizeFloor();
             if (_preferredHeightVersion != version || _preferredHeightSize != rt.SizeVersion)
             {
                 Scratch.SetText(_value, _rich);
@@ -285,10 +317,11 @@ public sealed class Text : Graphic, ILayoutElement
     protected override void OnCloned()
     {
         base.OnCloned();
+        _canvas = null;
         _layout = new TextLayout();
         _runPositions = Array.Empty<Vector2>();
         _parseDirty = _layoutDirty = true;
-        _laidOutSize = _laidOutFont = _preferredWidthVersion = _preferredHeightVersion = _preferredHeightSize = -1;
+        _laidOutSize = _laidOutFont = _laidOutFloor = _preferredWidthVersion = _preferredHeightVersion = _preferredHeightSize = -1;
         _placedTransform = _placedScreenHeight = _placedLayout = -1;
     }
 }

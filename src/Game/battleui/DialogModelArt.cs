@@ -43,13 +43,33 @@ public static class DialogModelArt
             int id = hero.Id;
             Once(hero.DialogModel, () => HeroModels.Figure(id));
         }
+        foreach (var (template, figure, picture) in CharacterPictures())
+            Once(template, () => new SpriteFigure(figure, new FigurePart(SpriteLibrary.Load(picture), Vector2.Zero)));
+    }
+
+    /// <summary>
+    /// The pictures of every speaker (the characters', the bosses' and the heroes'), registered, for making ahead:
+    /// a dialog then opens without painting.
+    /// </summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        foreach (var (_, _, picture) in CharacterPictures()) yield return ResourceKey.Of<Sprite>(picture);
+        foreach (var key in HeroModels.Ahead()) yield return key;
+    }
+
+    /// <summary>Each character speaker's template path, figure name and picture, the picture registered.</summary>
+    static IEnumerable<(string Template, string Figure, string Picture)> CharacterPictures()
+    {
+        var store = DataManager.Instance;
         var bosses = store.LoadCsvData<CsvBoss>().Units;
         foreach (var npc in store.LoadCsvData<CsvNpc>().Units)
         {
+            if (npc.Icon.Length == 0) continue;
             int id = npc.Id;
             string name = npc.Icon[(npc.Icon.LastIndexOf('/') + 1)..];
             var boss = id >= FirstBossSpeaker ? bosses.FirstOrDefault(b => b.BossNameKey == npc.NameKey) : null;
-            Once(npc.Icon, () => boss != null ? BossPortrait(id, boss) : id >= FirstBossSpeaker ? BossFigure(id) : NpcFigure(name));
+            string picture = boss != null ? BossPortrait(boss) : id >= FirstBossSpeaker ? BossFigure(id) : NpcPicture(name);
+            yield return (npc.Icon, id >= FirstBossSpeaker ? "Boss" + id : name, picture);
         }
     }
 
@@ -72,32 +92,32 @@ public static class DialogModelArt
         return rect.GameObject;
     }
 
-    static SpriteFigure NpcFigure(string name)
+    static string NpcPicture(string name)
     {
         string path = SpriteRoot + name;
         DrawnArt.EnsurePicture(path, SpeakerPortraits.Width, SpeakerPortraits.Height, c => SpeakerPortraits.Paint(c, name), 256, new Vector2(0.5f, 0));
-        return new SpriteFigure(name, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+        return path;
     }
 
     /// <summary>A boss speaker as the player meets it in its arena: its own battle drawing.</summary>
-    static SpriteFigure BossPortrait(int id, CsvBossUnit boss)
+    static string BossPortrait(CsvBossUnit boss)
     {
         string className = Foundation.Config.Content.ContentNames.ClassOf(boss.Path);
         string lookName = boss.Path.Length > className.Length ? boss.Path[(className.Length + 1)..] : boss.Path;
         string path = SpriteRoot + "Boss_" + lookName;
         var look = Enemies.Bosses.Art.BossLook.Of(lookName);
         DrawnArt.EnsurePicture(path, BossPortraitSize, BossPortraitSize, c => Enemies.Bosses.Art.BossPicture.Draw(c, look), 256, new Vector2(0.5f, 0.04f));
-        return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+        return path;
     }
 
     const int BossPortraitSize = 192;
 
-    static SpriteFigure BossFigure(int id)
+    static string BossFigure(int id)
     {
         int look = id - FirstBossSpeaker;
         string path = SpriteRoot + "Boss" + look;
         DrawnArt.EnsurePicture(path, 220, 240, c => Boss(c, look), 256, new Vector2(0.5f, 0));
-        return new SpriteFigure("Boss" + id, new FigurePart(SpriteLibrary.Load(path), Vector2.Zero));
+        return path;
     }
 
     // A broad dusk body with glowing eyes under a gold crown (even looks) or gold horns (odd looks).

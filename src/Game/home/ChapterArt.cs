@@ -52,13 +52,17 @@ public static class ChapterArt
     }
 
     /// <summary>A white mountain ridge (tinted by its image) for the far backdrop behind the pictures.</summary>
-    public static Sprite Ridge
+    public static Sprite Ridge => SpriteLibrary.Load(RidgeKey.Path);
+
+    /// <summary>The ridge's key, registered so it can be made ahead of its first show.</summary>
+    public static ResourceKey RidgeKey
     {
         get
         {
             const string path = "Sprites/Chapters/Ridge";
-            return DrawnArt.Picture(path, 256, 160, c => c.FillPolygon(Color.White, new(0, 160), new(0, 96), new(40, 60), new(70, 80), new(112, 20),
+            DrawnArt.EnsurePicture(path, 256, 160, c => c.FillPolygon(Color.White, new(0, 160), new(0, 96), new(40, 60), new(70, 80), new(112, 20),
                 new(150, 70), new(184, 44), new(222, 88), new(256, 70), new(256, 160)));
+            return ResourceKey.Of<Sprite>(path);
         }
     }
 

@@ -25,20 +25,39 @@ public static class HomeIcons
     static readonly Color Blue = Color.Hex("#3D8BFF"), Purple = Color.Hex("#A45CFF"), Orange = Color.Hex("#FF9F1C");
 
     /// <summary>The tab icons in tab order: shop, role, chapters, talents, cards.</summary>
-    public static Sprite Tab(int index) => index switch
+    static readonly Picture[] Tabs =
     {
-        0 => Once("TabShop", TabSize, CoinPurse),
-        1 => Once("TabRole", TabSize, Armour),
-        2 => Once("TabChapter", TabSize, CrossedSwords),
-        3 => Once("TabTalent", TabSize, TalentBook),
-        _ => Once("TabCard", TabSize, CardFan),
+        new("TabShop", TabSize, CoinPurse), new("TabRole", TabSize, Armour), new("TabChapter", TabSize, CrossedSwords),
+        new("TabTalent", TabSize, TalentBook), new("TabCard", TabSize, CardFan),
     };
 
-    public static Sprite Task => Once("SideTask", SideSize, TaskBoard);
-    public static Sprite Work => Once("SideWork", SideSize, Hourglass);
-    public static Sprite Achieve => Once("SideAchieve", SideSize, Trophy);
-    public static Sprite SevenDay => Once("SideSevenDay", SideSize, Calendar);
-    public static Sprite RichMan => Once("SideRichMan", SideSize, Die);
+    static readonly Picture TaskPicture = new("SideTask", SideSize, TaskBoard), WorkPicture = new("SideWork", SideSize, Hourglass),
+        AchievePicture = new("SideAchieve", SideSize, Trophy), SevenDayPicture = new("SideSevenDay", SideSize, Calendar),
+        RichManPicture = new("SideRichMan", SideSize, Die);
+
+    static readonly Picture TickPicture = new("Tick", SideSize,
+        c => Check(c, new Vector2(48, 52), 30, Down(20, 80, JadeLight, JadeDeep)).Outline(4, Ink));
+
+    static readonly Picture ChevronPicture = new("Chevron", 64, c => c
+        .FillPolygon(Paint.Linear(new(0, 8), new(0, 56), Skin, Parchment), new(18, 6), new(52, 32), new(18, 58), new(8, 48), new(30, 32), new(8, 16))
+        .Outline(4, Ink));
+
+    /// <summary>Every picture of the home frame, registered, for the loading scene to paint ahead of the home's entry.</summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        foreach (var picture in Tabs) yield return picture.Key;
+        foreach (var picture in new[] { TaskPicture, WorkPicture, AchievePicture, SevenDayPicture, RichManPicture, TickPicture, ChevronPicture })
+            yield return picture.Key;
+    }
+
+    /// <summary>The tab icon of a page; an index past the last is the cards page's.</summary>
+    public static Sprite Tab(int index) => Tabs[index is >= 0 and < 4 ? index : 4].Sprite;
+
+    public static Sprite Task => TaskPicture.Sprite;
+    public static Sprite Work => WorkPicture.Sprite;
+    public static Sprite Achieve => AchievePicture.Sprite;
+    public static Sprite SevenDay => SevenDayPicture.Sprite;
+    public static Sprite RichMan => RichManPicture.Sprite;
 
     /// <summary>The picture the unlock banner flies to a feature's button.</summary>
     public static Sprite Unlock(ChapterUnlockType feature)
@@ -60,17 +79,24 @@ public static class HomeIcons
     }
 
     /// <summary>A jade tick, the mark of a claimed day.</summary>
-    public static Sprite Tick => Once("Tick", SideSize, c => Check(c, new Vector2(48, 52), 30, Down(20, 80, JadeLight, JadeDeep)).Outline(4, Ink));
+    public static Sprite Tick => TickPicture.Sprite;
 
     /// <summary>A chevron pointing right; turn its image for the other way.</summary>
-    public static Sprite Chevron => Once("Chevron", 64, c => c
-        .FillPolygon(Paint.Linear(new(0, 8), new(0, 56), Skin, Parchment), new(18, 6), new(52, 32), new(18, 58), new(8, 48), new(30, 32), new(8, 16))
-        .Outline(4, Ink));
+    public static Sprite Chevron => ChevronPicture.Sprite;
 
-    static Sprite Once(string name, int size, Action<PixelCanvas> draw)
+    /// <summary>A square picture of the home frame, registered on first use and painted on its first load.</summary>
+    readonly record struct Picture(string Name, int Size, Action<PixelCanvas> Draw)
     {
-        string path = Root + name;
-        return DrawnArt.Picture(path, size, size, draw);
+        public ResourceKey Key => ResourceKey.Of<Sprite>(Registered());
+
+        public Sprite Sprite => SpriteLibrary.Load(Registered());
+
+        string Registered()
+        {
+            string path = Root + Name;
+            DrawnArt.EnsurePicture(path, Size, Size, Draw);
+            return path;
+        }
     }
 
     static Paint Down(float top, float bottom, Color light, Color dark) => Paint.Linear(new(0, top), new(0, bottom), light, dark);

@@ -1,7 +1,12 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
+using Game.Battle.Rooms;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.UI;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Unlock;
 
@@ -22,15 +27,32 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
     /// <summary>Builds the home scene's objects; the chain starts on the manager's first frame.</summary>
     public static void Build(Scene scene) => HomeSceneBuilder.Build();
 
-    /// <summary>The home's music and sounds and its largest pictures (the chapter it opens on among them), made while the scene loads.</summary>
+    /// <summary>
+    /// The home's music and sounds and the pictures its first frame shows (the chapter it opens on, the frame's icons,
+    /// the shop's chests, the rewards and the heroes' heads), made while the scene loads.
+    /// </summary>
     public static IEnumerable<ResourceKey> MadeAhead()
     {
         yield return ChapterArt.Key(LevelPage.FirstShownChapterId());
+        yield return ChapterArt.RidgeKey;
         ActivityArt.Register();
-        yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Enabled);
-        yield return ResourceKey.Of<Engine.Rendering.Sprite>(ActivityArt.Disabled);
+        yield return Picture(ActivityArt.Enabled);
+        yield return Picture(ActivityArt.Disabled);
+        foreach (var key in HomeIcons.Ahead()) yield return key;
+        foreach (var key in ItemArt.Ahead()) yield return key;
+        ShopIcons.Register();
+        foreach (var icon in new[] { ShopIcons.WoodChest, ShopIcons.SilverChest, ShopIcons.GoldChest, ShopIcons.Video, ShopIcons.Gear })
+            yield return Picture(icon.Path);
+        foreach (var reward in Enum.GetValues<RewardType>())
+            if (Resources.Exists<Sprite>(RewardArt.SpriteOf(reward))) yield return Picture(RewardArt.SpriteOf(reward));
+        HeroArt.Register();
+        foreach (var hero in DataManager.Instance.GetCsvData<CsvHero>().Units) yield return Picture(hero.Icon);
         foreach (var clip in GameSounds.AllClips()) yield return clip;
+        // The battle's pictures too, while the loading scene waits: a battle entered from home then paints nothing.
+        foreach (var key in Battle.Manager.GameScene.PicturesAhead()) yield return key;
     }
+
+    static ResourceKey Picture(string path) => ResourceKey.Of<Sprite>(path);
 
     protected override void Start()
     {

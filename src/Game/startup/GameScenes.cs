@@ -12,15 +12,20 @@ namespace Game.Startup;
 /// <summary>Registers the game's scenes; the loading scene comes first.</summary>
 public static class GameScenes
 {
+    /// <summary>The least size, in screen pixels, a text is drawn at.</summary>
+    public const float LegibleTextPixels = 12;
+
     /// <summary>Registers every scene and returns the name of the one to open at launch.</summary>
     public static string Register()
     {
         Application.PlatformName = VersionManager.GetPlatFormName(VersionManager.curPlatform);
+        // The smallest texts stay legible in a small window.
+        Engine.UI.Text.MinimumPixelSize = LegibleTextPixels;
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameSounds.AllClips);
+        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
         SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }

@@ -37,6 +37,7 @@ public static class StoryScene
         GameSounds.Register();
         foreach (var path in StoryArt.Pictures()) yield return ResourceKey.Of<Sprite>(path);
         foreach (var sound in StorySounds) yield return ResourceKey.Of<AudioClip>(AudioController.ClipRoot + sound);
+        foreach (var key in DialogModelArt.Ahead()) yield return key;
     }
 
     public static void Build(Scene scene)

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+using Engine.Tests.Rendering;
 using Xunit;
 
 namespace Engine.Tests.Core;
@@ -79,5 +81,36 @@ public class ResourcesAheadTests : EngineTestBase
             return op.IsDone;
         }, TimeSpan.FromSeconds(30)));
         Assert.Same(replaced, Resources.Load<Picture>("Pictures/Slow"));
+    }
+
+    [Fact]
+    public void PicturesMadeAheadReachTheBackendBeforeTheEntrySoItsFirstDrawSendsNone()
+    {
+        var graphics = new RecordingGraphics();
+        RenderPipeline.Backend = graphics;
+        int sentBeforeBuild = -1;
+        SceneManager.Register("Gallery", _ => sentBeforeBuild = graphics.TexturesCreated, () =>
+        {
+            for (int i = 0; i < 3; i++)
+                SpriteLibrary.Register("Pictures/Painted" + i, 8, 8, c => c.FillCircle(new System.Numerics.Vector2(4, 4), 3, Color.White));
+            return Enumerable.Range(0, 3).Select(i => ResourceKey.Of<Sprite>("Pictures/Painted" + i));
+        });
+        try
+        {
+            var op = SceneManager.LoadSceneAsync("Gallery");
+            Assert.True(SpinWait.SpinUntil(() =>
+            {
+                Host.Step();
+                return op.IsDone;
+            }, TimeSpan.FromSeconds(30)));
+            Assert.Equal(3, sentBeforeBuild);
+            var handle = SpriteLibrary.Load("Pictures/Painted1").Texture.HandleFor(graphics);
+            Assert.Equal(3, graphics.TexturesCreated);
+            Assert.NotEqual(TextureHandle.None, handle);
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+        }
     }
 }

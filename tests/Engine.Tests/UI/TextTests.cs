@@ -100,6 +100,23 @@ public class TextTests : UITestBase
         Assert.Equal(20, text.ResolvedFontSize);
     }
 
+    [Theory]
+    [InlineData(1080, 20, 20)]     // one pixel per canvas unit: 20 units are 20 pixels, above the least
+    [InlineData(360, 20, 36)]      // a third of a pixel per unit: raised to 12 pixels
+    [InlineData(360, 60, 60)]      // already larger on the screen
+    public void ASmallWindowRaisesTheSmallestTextsToTheLeastPixelSizeAndBestFitStopsThere(int width, int fontSize, int expected)
+    {
+        Screen.SetSize(width, width * 16 / 9);
+        Text.MinimumPixelSize = 12;
+        var text = NewText(NewCanvas().Transform, "aaaaaaaaaa", new Vector2(100, 30), fontSize: fontSize);
+        Host.Step();
+        Assert.Equal(expected, text.ResolvedFontSize);
+        text.HorizontalOverflow = HorizontalWrapMode.Overflow;
+        text.BestFit = true;
+        text.BestFitMinSize = 8;
+        Assert.True(text.ResolvedFontSize * width / 1080f >= 12 - 0.01f, $"best fit shrank to {text.ResolvedFontSize}");
+    }
+
     [Fact]
     public void ColourRunsAndTheTypewriterLimitShapeWhatIsDrawn()
     {

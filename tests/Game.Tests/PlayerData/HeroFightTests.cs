@@ -157,4 +157,17 @@ public class HeroFightTests : GameTestBase
         Assert.Equal((1, 600, 50, 0, 1, 0), (f.HeroId, f.Hp, f.Atk, f.Immu, f.WeaponId, f.WeaponQuality));
         Assert.Equal((5, 900, 8), (f.CritRate, f.SwordDistance, f.MaxWeaponNum));
     }
+
+    [Fact]
+    public void TheHerosOwnDamageReductionCountsBeforeTheItemsPercentagesInEveryRecord()
+    {
+        var hero = Csv.Read<CsvHero>("Id,Life,Atk,Immu", "1,600,50,6").GetObjById(1);
+        var ring = new[] { new WornItem(4, 0, 0) };    // 10 damage reduction and 50 % more of the sum
+        var talents = new TalentAddtion { Immu = 3, EquipPercent = 50 };
+        var items = Csv.Read<CsvItem>("Id,ItemType,ExtraAttrs,BaseAttr", "4,4,4;50,4;10;1");
+
+        Assert.Equal((int)(1.5f * (6 + 1.5f * 10 + 3)), HeroFight.Compute(Settings(), items, 1, hero, 0, ring, talents).Immu);
+        Assert.Equal((int)(1.5f * (6 + 10)), HeroFight.ComputeEndless(Settings(), items, 1, hero, ring).Immu);
+        Assert.Equal(6, HeroFight.Default(Settings(), 1, hero).Immu);
+    }
 }

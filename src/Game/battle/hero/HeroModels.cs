@@ -62,6 +62,18 @@ public static class HeroModels
         return root;
     }
 
+    /// <summary>Every hero's drawing and shadow, registered, for making ahead of the battle and the dialogs that show them.</summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        Register();
+        yield return ResourceKey.Of<Sprite>(SpriteRoot + "Shadow");
+        foreach (var look in HeroLook.All)
+        {
+            yield return ResourceKey.Of<Sprite>(BodyPath(look.HeroId));
+            yield return ResourceKey.Of<Sprite>(HeadPath(look.HeroId));
+        }
+    }
+
     static string BodyPath(int heroId) => $"{SpriteRoot}Body{heroId}";
 
     static string HeadPath(int heroId) => $"{SpriteRoot}Head{heroId}";

@@ -23,6 +23,15 @@ namespace Game.Battle.Manager;
 /// </summary>
 public static class GameScene
 {
+    /// <summary>The battle's sounds and pictures, made while the scene loads.</summary>
+    public static IEnumerable<ResourceKey> MadeAhead() => GameSounds.AllClips().Concat(PicturesAhead());
+
+    /// <summary>
+    /// What a battle's first frames draw: the heroes, the enemies and every dialog speaker (the room's opening
+    /// dialog shows in its first frame); painted ahead, kept for the rest of the run.
+    /// </summary>
+    public static IEnumerable<ResourceKey> PicturesAhead() => EnemyModels.Ahead().Concat(DialogModelArt.Ahead());
+
     public static void Build(Scene scene)
     {
         SceneRoots.SceneRoots.Register();

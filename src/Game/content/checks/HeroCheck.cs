@@ -3,7 +3,7 @@ using Game.Foundation.Config.Tables;
 
 namespace Game.Content.Checks;
 
-/// <summary>Heroes: the starting hero, ultimates, fragment sources, texts and paths.</summary>
+/// <summary>Heroes: the starting hero, damage reduction, ultimates, fragment sources, texts and paths.</summary>
 public sealed class HeroCheck : ContentCheck
 {
     const string T = "Csv/Hero";
@@ -18,6 +18,7 @@ public sealed class HeroCheck : ContentCheck
         {
             c.Require(h.UnlockType is >= 0 and <= 4, T, h.Id, "UnlockType", $"{h.UnlockType} is not 0..4");
             c.Require(h.UnlockType == 0 || h.UnlockVal > 0, T, h.Id, "UnlockVal", "a price or fragment count is needed");
+            c.Require(h.Immu >= 1, T, h.Id, "Immu", "every hero needs a damage reduction of its own: the damage-reduction cards add a share of it");
             c.Id<CsvUltimate>(T, h.Id, "SkillId", h.SkillId, "ultimate");
             if (h.UnlockType == (int)HeroUnlockType.Fragment)
                 foreach (var feature in c.Read(T, h.Id, "UnlockParams", () => h.UnlockSystemIds) ?? [])

@@ -3,9 +3,13 @@ using Game.Battle.Rooms;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
+using Game.PlayerData.Bus.Messages;
 using Game.PlayerData.Services.Document;
+using Game.PlayerData.Services.Fight;
+using Game.PlayerData.Services.Talent;
 using Game.Powers.Cards;
 using Game.Tests.Battle.Hero;
+using System.Text.RegularExpressions;
 using Xunit;
 
 namespace Game.Tests.Powers.Cards;
@@ -166,5 +170,42 @@ public class CardEffectTests : HeroTestBase
             Assert.DoesNotContain("/0/", CardFactory.GetCardDesc(row, A));
             Assert.DoesNotContain("/0/", CardFactory.GetCardDesc(row, true));
         }
+    }
+
+    /// <summary>
+    /// A new player's hero wears only the first weapon and has bought no talent: every shipped card offered to it
+    /// in any battle type must show a gain, never "+0" (the damage-reduction cards add a share of the hero's own).
+    /// </summary>
+    [Fact]
+    public void NoShippedCardOffersABareHeroAGainOfNothing()
+    {
+        var dm = DataManager.Instance;
+        var items = dm.GetCsvData<CsvItem>();
+        var worn = new[] { new WornItem(1, 0, 0) };
+        var zero = new Regex(@"\+0(?![\d.])");
+        var lines = new List<AdvCardReward>();
+        var faults = new List<string>();
+        foreach (var hero in dm.GetCsvData<CsvHero>().Units)
+        {
+            var records = new (string, INFO_FIGHT_INIT_R)[]
+            {
+                ("chapter", HeroFight.Compute(SettingsData.Instance, items, hero.Id, hero, 0, worn, new TalentAddtion())),
+                ("endless", HeroFight.ComputeEndless(SettingsData.Instance, items, hero.Id, hero, worn)),
+                ("other modes", HeroFight.Default(SettingsData.Instance, hero.Id, hero)),
+            };
+            foreach (var (mode, fight) in records)
+            {
+                Role.statusModule.InitBaseStatus(fight);
+                foreach (var row in dm.GetCsvData<CsvCard>().AllCards)
+                {
+                    if (row.CardType != (int)CardType.Normal || !CardFactory.IsPlayable(row)) continue;
+                    string text = CardFactory.GetCardDesc(row, A);
+                    if (zero.IsMatch(text)) faults.Add($"hero {hero.Id} ({mode}), card {row.Id}: \"{text}\"");
+                    if (CardFactory.GetCardRewardData(lines, row, A) && lines.Exists(l => l.val == 0))
+                        faults.Add($"hero {hero.Id} ({mode}), card {row.Id}: a reward line of 0");
+                }
+            }
+        }
+        Assert.Empty(faults);
     }
 }

@@ -103,6 +103,19 @@ public static class EnemyModels
             }
     }
 
+    /// <summary>The shadow and every kind's picture, registered, for making ahead of the battle.</summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        RegisterShared();
+        yield return ResourceKey.Of<Sprite>(SpriteRoot + "Shadow");
+        foreach (var s in Enum.GetValues<EnemySilhouette>())
+            if (s != EnemySilhouette.Ally)
+            {
+                yield return ResourceKey.Of<Sprite>(SpritePath(s, false));
+                yield return ResourceKey.Of<Sprite>(SpritePath(s, true));
+            }
+    }
+
     static string SpritePath(EnemySilhouette s, bool elite) => SpriteRoot + s + (elite ? "Elite" : "");
 
     /// <summary>The picture of one kind: silhouette first, accent second; elites add a gold line inside the outline.</summary>

@@ -16,6 +16,8 @@ public sealed class CsvHeroUnit : ICsvRow
     public int LifeGrow { get; set; }
     public int Atk { get; set; }
     public int AtkGrow { get; set; }
+    /// <summary>The hero's own damage reduction per hit, before equipment and talents.</summary>
+    public int Immu { get; set; }
     public int SkillId { get; set; }
     public int Quality { get; set; }
     public string Icon { get; set; } = "";

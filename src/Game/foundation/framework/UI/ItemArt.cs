@@ -47,7 +47,9 @@ public static class ItemArt
     }
 
     /// <summary>The frame behind an item cell of a quality (0..5).</summary>
-    public static Sprite QualityBg(int quality) => Once(Root + "QualityBg" + quality, c => c
+    public static Sprite QualityBg(int quality) => SpriteLibrary.Load(QualityBgPath(quality));
+
+    static string QualityBgPath(int quality) => Registered(Root + "QualityBg" + quality, c => c
         .FillRoundedRect(2, 2, Size - 4, Size - 4, 22, QualityColors[Math.Clamp(quality, 0, 5)])
         .FillRoundedRect(10, 10, Size - 20, Size - 20, 16, InkSoft));
 
@@ -63,14 +65,18 @@ public static class ItemArt
     public static Sprite Silhouette(int equipType) => Once(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
 
     /// <summary>A padlock (locked pet and book cells).</summary>
-    public static Sprite Lock => Once(Root + "Lock", c => c
+    public static Sprite Lock => SpriteLibrary.Load(LockPath);
+
+    static string LockPath => Registered(Root + "Lock", c => c
         .Stroke(new RoundedRectShape(40, 22, 48, 60, 24), 12, SteelShade)
         .FillRoundedRect(28, 56, 72, 56, 10, Paint.Linear(new(0, 56), new(0, 112), Gold, GoldRim))
         .FillCircle(new(64, 78), 8, Ink).FillRoundedRect(60, 80, 8, 18, 3, Ink)
         .Outline(4, Ink));
 
     /// <summary>The upgrade arrow of a worn cell.</summary>
-    public static Sprite UpArrow => Once(Root + "UpArrow", c => c
+    public static Sprite UpArrow => SpriteLibrary.Load(UpArrowPath);
+
+    static string UpArrowPath => Registered(Root + "UpArrow", c => c
         .FillPolygon(Paint.Linear(new(0, 16), new(0, 112), JadeLight, JadeDeep), new(64, 16), new(108, 64), new(82, 64), new(82, 112), new(46, 112), new(46, 64), new(20, 64))
         .Outline(6, Ink));
 
@@ -83,7 +89,21 @@ public static class ItemArt
         return Math.Max(0, item.LevelUnits.IndexOf(row));
     }
 
+    /// <summary>The frames, the lock and the upgrade arrow the role page shows, registered for painting ahead of the home.</summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        for (int quality = 0; quality < QualityColors.Length; quality++) yield return ResourceKey.Of<Sprite>(QualityBgPath(quality));
+        yield return ResourceKey.Of<Sprite>(LockPath);
+        yield return ResourceKey.Of<Sprite>(UpArrowPath);
+    }
+
     static Sprite Once(string path, Action<PixelCanvas> draw) => DrawnArt.Picture(path, Size, Size, draw);
+
+    static string Registered(string path, Action<PixelCanvas> draw)
+    {
+        DrawnArt.EnsurePicture(path, Size, Size, draw);
+        return path;
+    }
 
     static void DrawIcon(PixelCanvas c, int type, int variant, int quality)
     {

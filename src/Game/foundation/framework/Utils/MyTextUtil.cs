@@ -5,10 +5,9 @@ using System.Text.RegularExpressions;
 namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Chapter numbers as Chinese numerals or English ordinals, money texts and name splitting.</summary>
-public static class MyTextUtil
+public static partial class MyTextUtil
 {
     public const string PrefabNameReg = @"/\w+.prefab";
-    static readonly Regex PrefabName = new(PrefabNameReg, RegexOptions.Compiled | RegexOptions.CultureInvariant);
     static readonly char[] CnNum = { '零', '一', '二', '三', '四', '五', '六', '七', '八', '九' };
     static readonly string[] CnUnit = { "", "十", "百", "千" };
     static readonly string[] CnGroupUnit = { "", "万", "亿" };
@@ -58,7 +57,7 @@ public static class MyTextUtil
     /// <summary>The template file name at the end of a path, without its extension.</summary>
     public static string GetPrefabName(string path)
     {
-        var value = PrefabName.Match(path).Value;
+        var value = PrefabName().Match(path).Value;
         return value.Length > 8 ? value[1..^7] : "";
     }
 
@@ -99,6 +98,10 @@ public static class MyTextUtil
         if (leading && group is >= 10 and <= 19) text.Remove(0, 1);
         return text.ToString();
     }
+
+    /// <summary>Made when the game is built, so its first use compiles nothing.</summary>
+    [GeneratedRegex(PrefabNameReg, RegexOptions.CultureInvariant)]
+    private static partial Regex PrefabName();
 
     static int Pow10(int n)
     {

@@ -5,17 +5,30 @@ using Engine;
 namespace Game.Foundation.Framework.Utils;
 
 /// <summary>Fills the placeholders ("/%d/") and value markers ("/0/") of document texts, and small text operations.</summary>
-public static class TextUtil
+public static partial class TextUtil
 {
     public const string InsertRegStr = "/%[a-zA-Z]{1,4}/";
     public const string InsertImgRegStr = @"<\s*img\s*>";
     const string ValueMarkerRegStr = @"/\s*\s*([0-9#]*)\s*/";
     const string ColorRegStr = @"<\s*color\s*=\s*([A-Za-z0-9#]*)\s*>([\s\S]*?)</color>";
 
-    static readonly Regex Placeholder = new(InsertRegStr, RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    static readonly Regex ImageMarker = new(InsertImgRegStr, RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    static readonly Regex ValueMarker = new(ValueMarkerRegStr, RegexOptions.Compiled | RegexOptions.CultureInvariant);
-    static readonly Regex ColorMarker = new(ColorRegStr, RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    // Made when the game is built, so no text's first use compiles a pattern.
+    static Regex Placeholder => PlaceholderPattern();
+    static Regex ImageMarker => ImageMarkerPattern();
+    static Regex ValueMarker => ValueMarkerPattern();
+    static Regex ColorMarker => ColorMarkerPattern();
+
+    [GeneratedRegex(InsertRegStr, RegexOptions.CultureInvariant)]
+    private static partial Regex PlaceholderPattern();
+
+    [GeneratedRegex(InsertImgRegStr, RegexOptions.CultureInvariant)]
+    private static partial Regex ImageMarkerPattern();
+
+    [GeneratedRegex(ValueMarkerRegStr, RegexOptions.CultureInvariant)]
+    private static partial Regex ValueMarkerPattern();
+
+    [GeneratedRegex(ColorRegStr, RegexOptions.CultureInvariant)]
+    private static partial Regex ColorMarkerPattern();
 
     /// <summary>Each value in order replaces the first placeholder still in the text.</summary>
     public static string ToRichText(string content, params string[] insertArray)

@@ -41,7 +41,7 @@ public static class HeroFight
         float e = 1 + t.EquipPercent * 0.01f;
         f.Hp = (int)((1 + sums.HpPct * 0.01f) * (hero.HpAtLevel(heroLevel) + e * sums.Hp + t.Hp));
         f.Atk = (int)((1 + sums.AtkPct * 0.01f) * (hero.AtkAtLevel(heroLevel) + e * sums.Atk + t.Atk));
-        f.Immu = (int)((1 + sums.ImmuPct * 0.01f) * (e * sums.Immu + t.Immu));
+        f.Immu = (int)((1 + sums.ImmuPct * 0.01f) * (hero.Immu + e * sums.Immu + t.Immu));
         if (hero.SkillId >= 1) f.CardIds.Add(hero.SkillId);
         f.FightPower = FightPower(f, s);
         return f;
@@ -71,10 +71,10 @@ public static class HeroFight
     public static INFO_FIGHT_INIT_R DefaultFromDocument(DataOnDisk d)
         => Default(SettingsData.Instance, d.battleHeroId, DataManager.Instance.GetCsvData<CsvHero>().GetObjById(d.battleHeroId));
 
-    /// <summary>The bare hero: its row's life and attack, no growth, equipment or talents, the first weapon.</summary>
+    /// <summary>The bare hero: its row's life, attack and damage reduction, no growth, equipment or talents, the first weapon.</summary>
     public static INFO_FIGHT_INIT_R Default(SettingsData s, int heroId, CsvHeroUnit hero)
     {
-        var f = new INFO_FIGHT_INIT_R { HeroId = heroId, Hp = hero.Life, Atk = hero.Atk, WeaponId = 1 };
+        var f = new INFO_FIGHT_INIT_R { HeroId = heroId, Hp = hero.Life, Atk = hero.Atk, Immu = hero.Immu, WeaponId = 1 };
         s.GetSettingAttr(f);
         return f;
     }
@@ -102,8 +102,9 @@ public static class HeroFight
     static float Ratio(int gain, int basis) => basis == 0 ? 0 : (float)gain / basis;
 
     /// <summary>
-    /// The fight values of an endless run: the hero's table values without level growth and the items worn in the
-    /// run alone (a pet's extra attributes count here, its base attribute does not); no talents, no skill card.
+    /// The fight values of an endless run: the hero's table values (its damage reduction too) without level growth and
+    /// the items worn in the run alone (a pet's extra attributes count here, its base attribute does not); no talents,
+    /// no skill card.
     /// </summary>
     public static INFO_FIGHT_INIT_R ComputeEndless(SettingsData s, CsvItem items, int heroId, CsvHeroUnit hero, IReadOnlyList<WornItem> worn)
     {
@@ -118,7 +119,7 @@ public static class HeroFight
         }
         f.Hp = (int)((1 + sums.HpPct * 0.01f) * (hero.Life + sums.Hp));
         f.Atk = (int)((1 + sums.AtkPct * 0.01f) * (hero.Atk + sums.Atk));
-        f.Immu = (int)((1 + sums.ImmuPct * 0.01f) * sums.Immu);
+        f.Immu = (int)((1 + sums.ImmuPct * 0.01f) * (hero.Immu + sums.Immu));
         return f;
     }
 
