@@ -123,7 +123,7 @@ run_desktop_parts() {
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
-# and the scene openings' frames: the two side by side, once the other window tests are done.
+# and the scene openings' frames: the two side by side, once every other test is done.
 run_timing_checks() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
   window scene-openings "$quiet"

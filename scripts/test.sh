@@ -18,14 +18,13 @@ logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
 # The solution is restored and built once; then the game tests and the window tests run side by side. The timing
-# checks start once the window tests are done, while the game tests (a thread each) may still run.
+# checks start once every other test is done, so nothing else stretches their frames.
 status=0 failed=()
 if restore && build Brakken.sln; then
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
   run engine Engine.Tests
-  headless=${#pids[@]}
   run_desktop_parts
-  collect "$headless"
+  collect
   run_timing_checks
 else
   status=1 failed+=("the build")
