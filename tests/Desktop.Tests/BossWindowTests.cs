@@ -30,7 +30,9 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Assert.True(game.WaitUntil(() =>
         {
             if (game.Report.Holds("room 1-10")) return true;
-            if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(game.Capture()) is { } box) TakeTheFirstCard(game, box);
+            // The picks follow one another in the same view, which goes after the last of them.
+            int seen = game.Report.Mark;
+            if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(game.Capture()) is { } box) TakeTheFirstCard(game, box, seen);
             return false;
         }, Play), game.Report.Lines + "\n" + game.Log);
 
@@ -41,9 +43,10 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         // The fight: the boss bar's top layer, the hero and the boss's aura.
         var fight = Settled(game, "fight", shot =>
         {
+            int seen = game.Report.Mark;
             if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(shot) is { } box)
             {
-                TakeTheFirstCard(game, box);
+                TakeTheFirstCard(game, box, seen);
                 return false;
             }
             return ShowsBar(shot) && shot.HasColourNear(Jade, 48) && shot.HasColourNear(Aura, 24);

@@ -137,13 +137,16 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// Takes the first card of an offer whose cards fill <paramref name="box"/> in the window. A card the hero cannot
     /// take (its slots or active skills are full) is refused with a toast, so a click left unanswered moves on to the
     /// next card, at the spot the game reports for it (window pixels while the game fills a portrait window; else the
-    /// first card is clicked again).
+    /// first card is clicked again). An offer the game reports going since <paramref name="seenAt"/> (the report's
+    /// <see cref="GameReport.Mark"/> taken before the offer was seen up; else now) had its last card taken as it was
+    /// seen, and has nothing left to take.
     /// </summary>
-    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box)
+    protected static void TakeTheFirstCard(GameWindow game, (int Left, int Top, int Right, int Bottom) box, int? seenAt = null)
     {
-        int chosen = CardsChosen(game);
+        int chosen = CardsChosen(game), mark = seenAt ?? game.Report.Mark;
         for (int tries = 0; tries < CardTries; tries++)
         {
+            if (game.Report.Reported("hidden SelectCardView", mark)) return;
             // The cards of a later offer may still have been coming in when the first picture was taken: each
             // try looks where the offer stands now.
             if (tries > 0 && CardOffer.Box(game.Capture()) is { } now) box = now;

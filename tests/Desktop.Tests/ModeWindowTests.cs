@@ -16,7 +16,7 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
     const string Prefs = "{\"ints\":{\"AgreePrivacy\":1,\"FirstPlay\":1,\"MoveGuide\":2,\"GuideSelect\":1},\"floats\":{},\"texts\":{}}";
     static readonly int EnemyBarRgb = Rgb(UISkin.Danger), OurBarRgb = Rgb(UISkin.Jade);
     static readonly int Skin = Rgb(Color.Hex("#F2E3D0")), CartGold = Rgb(Color.Hex("#FFC83D"));
-    const int Tolerance = 10, Run = 6, MiddleColumn = 40;
+    const int Tolerance = 10, Run = 6, MiddleColumn = 40, HeldFrames = 90;
 
     [DisplayFact]
     public void EndlessRoom_ShowsItsEnemiesInTheirFormations()
@@ -42,13 +42,14 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         using var game = EnterAndTakeTheCard("arena", "Arena");
         Settled(game, "arena", shot => CardOffer.Box(shot) == null && HeroInTheMiddle(shot), InBattle);
 
+        // The stick is dragged left over a few frames and held there for a second and a half of the game's frames.
         game.Press(LowX, LowY);
         for (int x = LowX; x >= LowX - 80; x -= 20)
         {
-            Thread.Sleep(40);
+            game.Frames(2);
             game.MoveTo(x, LowY);
         }
-        Thread.Sleep(1500);
+        game.Frames(HeldFrames);
         game.Release();
         // The camera follows the hero: it stands in the middle again, elsewhere in the arena.
         Settled(game, "arena-walked", HeroInTheMiddle, InBattle);

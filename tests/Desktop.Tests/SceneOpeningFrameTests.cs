@@ -16,20 +16,44 @@ namespace Desktop.Tests;
 /// running the tests is often loaded many times over, which stretches every frame: a quiet machine measures these
 /// frames well under 100 ms, a loaded one (a load average of 100 on 15 cores) up to about 150 ms, while the builds
 /// that painted the story in its entry frame, its portraits as each dialog opened and the home's and the battle's
-/// pictures in their first frames measured 250-480 ms at that load.
+/// pictures in their first frames measured 250-480 ms at that load. The work is timed on the clock, so a machine
+/// loaded six times over (a build beside the tests) now and then holds a frame past the margin: as with any timing on
+/// a busy machine the best of a few runs counts, so each opening is played up to <see cref="Launches"/> times and a
+/// test fails when every one of them has a frame over the margin, as a slow opening does every time.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
     const double Margin = FrameTimeLog.SlowFrameMs * 2.5;
     /// <summary>The frames of a scene that belong to its opening (the first is the one that built it).</summary>
     const int OpeningFrames = 30;
+    const int Launches = 3;
     static readonly int Gold = Rgb(UISkin.Gold);
 
     [GeneratedRegex(@"slow frame in scene '(\w+)': frame (\d+) of the scene, work (\d+) ms")]
     private static partial Regex SlowFrame();
 
     [DisplayFact]
-    public void TheLoadingBarTheStorysDialogsAndTheFirstRoomHoldNoLongFrame()
+    public void TheLoadingBarTheStorysDialogsAndTheFirstRoomHoldNoLongFrame() => BestOfLaunches(FirstLaunchIntoTheFirstRoom);
+
+    [DisplayFact]
+    public void ASecondLaunchsHomeAndTheFirstRoomEnteredFromItHoldNoLongFrame() => BestOfLaunches(SecondLaunchIntoTheFirstRoom);
+
+    /// <summary>Passes at the first launch with no long frame; fails when every launch held one.</summary>
+    void BestOfLaunches(Func<string, (List<(string Scene, int Frame, double Work)> Slow, string Log)> play)
+    {
+        var launches = new List<string>();
+        for (int launch = 1; launch <= Launches; launch++)
+        {
+            var (slow, log) = play($"launch-{launch}");
+            if (slow.Count == 0) return;
+            Output.WriteLine($"launch {launch}: frames over {Margin} ms: {string.Join(", ", slow)}");
+            launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
+        }
+        Assert.Fail($"every launch held frames over {Margin} ms:\n{string.Join("\n", launches)}");
+    }
+
+    /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
+    (List<(string Scene, int Frame, double Work)> Slow, string Log) FirstLaunchIntoTheFirstRoom(string launch)
     {
         using var game = Open();
         Expect(game, "screen PrivacyView", Startup);
@@ -44,7 +68,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         game.Click((agree!.Value.Left + agree.Value.Right) / 2, (agree.Value.Top + agree.Value.Bottom) / 2);
         Expect(game, "scene CGScene", Story);
         // The opening animation shows once the story's first frames are drawn.
-        Settled(game, "story", shot => shot.DistinctColours().Count >= 12);
+        Settled(game, $"{launch}-story", shot => shot.DistinctColours().Count >= 12);
         // Taps on the dialog panel read every line of the story, each dialog opening as it comes, into the first room.
         Assert.True(game.WaitUntil(() =>
         {
@@ -54,26 +78,25 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         }, Story), game.Report.Lines + "\n" + game.Log);
         game.Frames(OpeningFrames);
 
-        AssertNoLongFrame(game, agreedAt, f => f.Scene is "LoadingScene" or "CGScene" || f.Scene == "GameScene" && f.Frame <= OpeningFrames);
+        return LongFrames(game, agreedAt, f => f.Scene is "LoadingScene" or "CGScene" || f.Scene == "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    [DisplayFact]
-    public void ASecondLaunchsHomeAndTheFirstRoomEnteredFromItHoldNoLongFrame()
+    /// <summary>A returning player's launch into home and from there into the first room.</summary>
+    (List<(string Scene, int Frame, double Work)> Slow, string Log) SecondLaunchIntoTheFirstRoom(string launch)
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
         game.Frames(OpeningFrames);
-
-        AssertNoLongFrame(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
+        return LongFrames(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    static void AssertNoLongFrame(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
+    static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
     {
         var slow = SlowFrame().Matches(game.Log[from..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
             .Where(f => f.Work > Margin && counts(f))
             .ToList();
-        Assert.True(slow.Count == 0, $"frames over {Margin} ms: {string.Join(", ", slow)}\n{game.Log}");
+        return (slow, game.Log);
     }
 }

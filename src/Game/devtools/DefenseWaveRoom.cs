@@ -1,6 +1,4 @@
 using Engine;
-using Engine.Rendering;
-using Engine.Storage;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
@@ -39,20 +37,11 @@ public sealed class DefenseWaveRoom
 
     public static DefenseWaveRoom Build()
     {
-        GameLoop.Reset();
-        Log.ConsoleEnabled = false;
-        RenderPipeline.RenderHeadless = false;
-        DataManager.Instance.LoadSet(TableSet.Home);
-        DataManager.Instance.LoadSet(TableSet.Battle);
+        DevRoomSetUp.FreshEngine(draw: false);
         GameScenes.Register();
-        // A player past the first guides: no guide stops the game at the fall or the card choice.
-        Prefs.SetInt(Config.Guide_Move, 2);
-        Prefs.SetInt(Config.Guide_Select, 1);
-        _ = UserInfoRuntimeDataModule.Instance;
+        DevRoomSetUp.GuidesDone();
         _ = BattleRuntimeModule.Instance;
-        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 600, Atk = 50, WeaponId = 1, PetId = -1 };
-        SettingsData.Instance.GetSettingAttr(fight);
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_R, fight);
+        DevRoomSetUp.SendFight(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_R, new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 600, Atk = 50, WeaponId = 1, PetId = -1 });
         var launcher = new GameObject("GameManager").AddComponent<GameManager>();
         launcher.BlinkToActivity(0, BattleType.Defense);
         for (int i = 0; i < 600 && PlayingManager.Instance is not { curMode: DefenseBattleMode }; i++) GameLoop.Step(FrameSeconds);

@@ -50,19 +50,8 @@ public static class DevWidgets
 
     public static Slider Slider(Transform parent, string name, Vector2 pos, float width = 260)
     {
-        var back = UIBuilder.Image(parent, name, new Vector2(width, 24), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        Place(back.RectTransform, pos);
-        var slider = back.GameObject.AddComponent<Slider>();
-        var fillArea = UIBuilder.Filling("FillArea", back.Transform);
-        var fill = UIBuilder.Image(fillArea, "Fill", default, UISkin.Jade, UISkin.Rounded, ImageType.Sliced);
-        fill.RectTransform.Stretch();
-        fill.RaycastTarget = false;
-        var handleArea = UIBuilder.Filling("HandleArea", back.Transform);
-        var handle = UIBuilder.Image(handleArea, "Handle", new Vector2(48, 48), UISkin.Gold, UISkin.Disc);
-        handle.RectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        handle.RaycastTarget = false;
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
+        var slider = UISkin.Slider(parent, name, new Vector2(width, 24), 48);
+        Place((RectTransform)slider.Transform, pos);
         slider.WholeNumbers = true;
         return slider;
     }

@@ -1,6 +1,5 @@
 using Engine;
 using Engine.Physics;
-using Engine.Rendering;
 using Engine.Tweening;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
@@ -44,19 +43,10 @@ public sealed class FoughtArena
     /// <summary>A fresh engine with the arena built and fought for its first seconds; the guide preferences are set as done.</summary>
     public static FoughtArena Build(int aiHeroes, bool draw)
     {
-        GameLoop.Reset();
-        Log.ConsoleEnabled = false;
-        RenderPipeline.RenderHeadless = draw;
+        DevRoomSetUp.FreshEngine(draw);
         GameScenes.Register();
-        // A returning player's guides are done: none of them pauses the fight.
-        Engine.Storage.Prefs.SetInt(Config.Guide_Move, 2);
-        Engine.Storage.Prefs.SetInt(Config.Guide_Select, 1);
-        DataManager.Instance.LoadSet(TableSet.Home);
-        DataManager.Instance.LoadSet(TableSet.Battle);
-        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 };
-        SettingsData.Instance.GetSettingAttr(fight);
-        _ = PlayerData.Caches.UserInfoRuntimeDataModule.Instance;
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_R, fight);
+        DevRoomSetUp.GuidesDone();
+        DevRoomSetUp.SendFight(UserMsgConfig.INFO_DEFAULT_FIGHT_INIT_R, new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1 });
         var launcher = new GameObject("Launcher");
         GameObject.DontDestroyOnLoad(launcher);
         launcher.AddComponent<SceneLoaderModule>();
@@ -104,10 +94,7 @@ public sealed class FoughtArena
             hit.dmg = 1;
             Hero.Attack(hit, unit);
             unit.Heal(100, true);
-            if (unit is not Role hero || hero.roleUIModule._roleHp is not { } bar) continue;
-            var hp = hero.statusModule.curStatus;
-            for (int value = 0; value <= hp.MaxHp; value++) bar.UpdateHp(value, hp.MaxHp, false);
-            hero.roleUIModule.UpdateHpSlider(false);
+            if (unit is Role hero && hero.roleUIModule._roleHp != null) FoughtRoom.ShowEveryHp(hero);
         }
         // One refresh of the floor swords, as the fight's every six seconds does.
         Mode.OnWeaponFly();

@@ -18,7 +18,6 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Effects;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
-using Game.PlayerData.Caches;
 
 namespace Game.DevTools;
 
@@ -64,18 +63,10 @@ public sealed class FoughtRoom
     /// <param name="petItem">A pet item the hero wears (new: lowest quality and level), or 0 for none.</param>
     public static FoughtRoom Build(FoughtRoomSize size, int swordsInFlight, int heroHits, bool draw, IReadOnlyList<int>? enemyRows = null, int petItem = 0)
     {
-        GameLoop.Reset();
-        Log.ConsoleEnabled = false;
-        RenderPipeline.RenderHeadless = draw;
+        DevRoomSetUp.FreshEngine(draw);
         Battle.Manager.SceneRoots.SceneRoots.Register();
         HeroModels.Register();
-        DataManager.Instance.LoadSet(TableSet.Home);
-        DataManager.Instance.LoadSet(TableSet.Battle);
-        _ = UserInfoRuntimeDataModule.Instance;
-        // The global fight numbers (sword flight, lock distance, ring sizes) as a run's start gives them.
-        var fight = new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1, PetId = petItem > 0 ? petItem : -1 };
-        SettingsData.Instance.GetSettingAttr(fight);
-        UserDataMessageModule.Instance.Dispatch(UserMsgConfig.INFO_FIGHT_INIT_R, fight);
+        DevRoomSetUp.SendFight(UserMsgConfig.INFO_FIGHT_INIT_R, new INFO_FIGHT_INIT_R { HeroId = 1, Hp = 1000, Atk = 50, WeaponId = 1, PetId = petItem > 0 ? petItem : -1 });
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         new GameObject("MapInf").AddComponent<MapInf>();
@@ -126,15 +117,20 @@ public sealed class FoughtRoom
         SpawnOnce(pool, WarningShapes.Circle, size.Warnings);
         // The arrows the swords knock down all come back to the pool.
         pool.Preload(EnemyArrowTemplates.Load<BounceArrow>(), size.Arrows);
-        // The hero's bar writes each hp value once, at its first showing: all of them now.
-        var hp = hero.statusModule.curStatus;
-        if (hero.roleUIModule._roleHp is { } bar)
-            for (int value = 0; value <= hp.MaxHp; value++) bar.UpdateHp(value, hp.MaxHp, false);
-        hero.roleUIModule.UpdateHpSlider(false);
+        ShowEveryHp(hero);
         var hud = GameUIManager.Instance!.playingUI;
         for (int i = 0; i < size.Numbers; i++) hud.NormalHit.Show(hero.Transform, WidestNumber);
         for (int i = 0; i < size.Numbers / 4; i++) hud.CritHit.Show(hero.Transform, WidestNumber);
         for (int i = 0; i < FadeFrames; i++) GameLoop.Step(FrameSeconds);
+    }
+
+    /// <summary>A hero's bar writes each hp value once, at its first showing: all of them now.</summary>
+    internal static void ShowEveryHp(Role hero)
+    {
+        var hp = hero.statusModule.curStatus;
+        if (hero.roleUIModule._roleHp is { } bar)
+            for (int value = 0; value <= hp.MaxHp; value++) bar.UpdateHp(value, hp.MaxHp, false);
+        hero.roleUIModule.UpdateHpSlider(false);
     }
 
     internal static void SpawnOnce(SpawnPool pool, Template template, int count)

@@ -51,5 +51,5 @@ public static class HeroArt
             new Vector2(30, 4), new Vector2(52, 18), new Vector2(46, 58), new Vector2(18, 60), new Vector2(10, 26))
         .Line(new Vector2(16, 44), new Vector2(48, 22), 6, sash)
         .FillPolygon(Color.White.WithAlpha(0.7f), new Vector2(28, 10), new Vector2(34, 12), new Vector2(22, 30))
-        .Outline(4, HeroLook.Ink);
+        .Outline(4, ArtPalette.Ink);
 }

@@ -120,19 +120,8 @@ public static class SettingPopups
 
     static Slider Volume(Transform t, string name, float y, Action<float> drag)
     {
-        var back = UIBuilder.Image(t, name, new Vector2(700, 30), UISkin.Ink, UISkin.Rounded, ImageType.Sliced);
-        back.RectTransform.AnchoredPosition = new Vector2(0, y);
-        var slider = back.GameObject.AddComponent<Slider>();
-        var fillArea = UIBuilder.Filling("FillArea", back.Transform);
-        var fill = UIBuilder.Image(fillArea, "Fill", default, UISkin.Jade, UISkin.Rounded, ImageType.Sliced);
-        fill.RectTransform.Stretch();
-        fill.RaycastTarget = false;
-        var handleArea = UIBuilder.Filling("HandleArea", back.Transform);
-        var handle = UIBuilder.Image(handleArea, "Handle", new Vector2(64, 64), UISkin.Gold, UISkin.Disc);
-        handle.RectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        handle.RaycastTarget = false;
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle.RectTransform;
+        var slider = UISkin.Slider(t, name, new Vector2(700, 30), 64);
+        ((RectTransform)slider.Transform).AnchoredPosition = new Vector2(0, y);
         slider.OnValueChanged.AddListener(drag);
         return slider;
     }

@@ -21,15 +21,14 @@ public class CardMaxHpTests : GameTestBase
     }
 
     /// <summary>Unknown names and family bases.</summary>
-    public static TheoryData<string, bool> Unmade()
-        => new() { { "NoSuchCard", false }, { "LossMaxHpCard", false }, { "CardBase", false } };
+    public static TheoryData<string> Unmade() => new() { "NoSuchCard", "LossMaxHpCard", "CardBase" };
 
     [Theory]
     [MemberData(nameof(Unmade))]
-    public void ANameWithoutAWrittenCardClassIsRefusedNamingTheRow(string cardName, bool pending)
+    public void ANameWithoutAWrittenCardClassIsRefusedNamingTheRow(string cardName)
     {
         var e = Assert.Throws<UnknownContentClassException>(() => CardFactory.Create(cardName));
-        Assert.Equal((ContentFamily.Card, cardName, pending), (e.Family, e.Name, e.Pending));
+        Assert.Equal((ContentFamily.Card, cardName), (e.Family, e.Name));
         var row = Assert.Throws<InvalidOperationException>(() => CardFactory.Create(new CsvCardUnit { Id = 7, CardName = cardName }));
         Assert.StartsWith("Csv/Card row 7 column CardName: ", row.Message);
         Assert.Contains($"'{cardName}'", row.Message);

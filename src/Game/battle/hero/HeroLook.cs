@@ -11,9 +11,6 @@ namespace Game.Battle.Hero;
 /// </summary>
 public sealed record HeroLook(int HeroId, Color Sash, Action<PixelCanvas> Behind, Action<PixelCanvas> Over)
 {
-    public static readonly Color Ink = Color.Hex("#10131A");
-    public static readonly Color Skin = Color.Hex("#F2E3D0");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
     static readonly Color Lavender = Color.Hex("#C9A7FF");
     static readonly Color Sapphire = Color.Hex("#3D7BFF");
     static readonly Color Emerald = Color.Hex("#2ECC71");

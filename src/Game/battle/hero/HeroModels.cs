@@ -41,7 +41,7 @@ public static class HeroModels
     public static void Register()
     {
         if (Resources.Exists<Template>(RolePath)) return;
-        Once(SpriteRoot + "Shadow", 64, 64, c => c.SoftCircle(c.Center, 31, HeroLook.Ink), new Vector2(0.5f, 0.5f), 64);
+        Once(SpriteRoot + "Shadow", 64, 64, c => c.SoftCircle(c.Center, 31, ArtPalette.Ink), new Vector2(0.5f, 0.5f), 64);
         foreach (var look in HeroLook.All)
         {
             Once(BodyPath(look.HeroId), 96, 96, c => Body(c, look.Sash), new Vector2(0.5f, 0.04f), PixelsPerUnit);
@@ -91,17 +91,17 @@ public static class HeroModels
         .FillEllipse(new Vector2(48, 56), new Vector2(34, 36), Paint.Linear(new Vector2(0, 18), new Vector2(0, 92), JadeLight, JadeDeep))
         .FillPolygon(JadeLight, new Vector2(48, 4), new Vector2(62, 30), new Vector2(34, 30))
         .Line(new Vector2(20, 64), new Vector2(76, 50), 9, sash)
-        .Outline(4, HeroLook.Ink);
+        .Outline(4, ArtPalette.Ink);
 
     /// <summary>A hero's head on a 96 x 100 canvas (face centred at (48, 60)), also for portraits.</summary>
     public static void Head(PixelCanvas c, HeroLook look)
     {
         look.Behind(c);
-        c.FillCircle(new Vector2(48, 60), 27, HeroLook.Skin)
-            .FillCircle(new Vector2(39, 62), 3.5f, HeroLook.Ink)
-            .FillCircle(new Vector2(57, 62), 3.5f, HeroLook.Ink);
+        c.FillCircle(new Vector2(48, 60), 27, ArtPalette.Skin)
+            .FillCircle(new Vector2(39, 62), 3.5f, ArtPalette.Ink)
+            .FillCircle(new Vector2(57, 62), 3.5f, ArtPalette.Ink);
         look.Over(c);
-        c.Outline(4, HeroLook.Ink);
+        c.Outline(4, ArtPalette.Ink);
     }
 
     /// <summary>The states every hero model plays; the poses carry breathing, running, flinching and falling.</summary>
@@ -186,15 +186,7 @@ public static class HeroModels
     {
         var root = new GameObject(name, parent) { Tag = Config.TAG_ROLE };
         var model = new GameObject("Model", root.Transform);
-        var shadow = new GameObject("Shadow", root.Transform);
-        var blot = new GameObject("Blot", shadow.Transform);
-        blot.Transform.LocalScale = new Vector3(0.9f, 1, 0.54f);
-        var blotSprite = blot.AddComponent<SpriteRenderer>();
-        blotSprite.Sprite = SpriteLibrary.Load(SpriteRoot + "Shadow");
-        blotSprite.Orientation = SpriteOrientation.Flat;
-        blotSprite.Color = Color.White.WithAlpha(0.45f);
-        blotSprite.SortingLayer = SortingLayers.Floor;
-        FloorRing.Add(shadow.Transform, "Ring", ring, 0.03f, new Vector3(0.95f, 1, 0.95f));
+        UnitShadow.Add(root.Transform, SpriteRoot + "Shadow", new Vector3(0.9f, 1, 0.54f), 0.45f, ring, new Vector3(0.95f, 1, 0.95f));
         Anchor(root.Transform, "EnergyPoint", 1.5f);
         Anchor(root.Transform, "RotatePoint", 0.5f);
         Anchor(root.Transform, "DamagePoint", 1.25f);

@@ -82,6 +82,13 @@ public abstract class BattleMode
 
     public virtual void FinishInitLevel() { }
 
+    /// <summary>The boss bar hidden and the room's number shown with <paramref name="title"/>.</summary>
+    protected void ShowRoomTitle(int level, string title)
+    {
+        playingUI?.HideBossHp();
+        playingUI?.ShowLevelText(level, title);
+    }
+
     /// <summary>Builds the room's units (hidden until <see cref="ActivateEnemys"/>).</summary>
     public virtual void InitBattle(LevelLayout levelLayout) { }
 

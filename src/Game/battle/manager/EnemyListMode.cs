@@ -1,4 +1,5 @@
 using Engine;
+using Game.Battle.Rooms;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -15,7 +16,10 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
     public const string NotEnemyError = "不是Enemy";
 
     protected readonly List<Enemy> enemys = new();
+    /// <summary>The ids of the wave's enemies still to spawn, in spawn order.</summary>
+    protected readonly List<int> enemyCreateQueue = new();
     Action? _startListed;
+    Func<int>? _takeQueued;
 
     public IReadOnlyList<Enemy> Enemys => enemys;
 
@@ -30,6 +34,26 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
     public override void InitBattle(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
 
     public override void CreateNextWaveEnemy(LevelLayout levelLayout) => CreateEnemys(GetLevelWave(), levelLayout);
+
+    /// <summary>The next id of the spawn queue, taken out of it.</summary>
+    protected int TakeQueued()
+    {
+        int id = enemyCreateQueue[0];
+        enemyCreateQueue.RemoveAt(0);
+        return id;
+    }
+
+    /// <summary>The queued enemies placed in formations at the layout's enemy points, each kind's row read through <paramref name="row"/>.</summary>
+    protected void PlaceQueuedInFormations(LevelLayout layout, Func<int, (string, EnemyBattleData)> row)
+        => FormationSpawn.Place(new FormationSpawn.Wave(enemyCreateQueue.Count, _takeQueued ??= TakeQueued, row), layout, this, GetEnemyLevelAttr());
+
+    /// <summary>Whether a wave follows <paramref name="waveIndex"/> of a room's <paramref name="waveNum"/>; the index moves on to it when one does.</summary>
+    protected static bool NextWave(ref int waveIndex, int waveNum)
+    {
+        if (waveIndex >= waveNum - 1) return false;
+        waveIndex++;
+        return true;
+    }
 
     /// <summary>Half a second of game time on, every listed enemy is shown and started.</summary>
     public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, _startListed ??= StartListed);

@@ -57,9 +57,7 @@ public sealed partial class NormalBattleMode
         var table = DataManager.Instance.GetCsvData<CsvEnemy>();
         for (int k = 0; k < n && enemyCreateQueue.Count > 0; k++)
         {
-            int id = enemyCreateQueue[0];
-            enemyCreateQueue.RemoveAt(0);
-            var row = table.GetObjById(id);
+            var row = table.GetObjById(TakeQueued());
             var enemy = SpawnEnemyFrom(row.Path);
             var p = SpawnPoint(d, nearZ, farZ, nearW, farW, rolePoint, safe);
             enemy.Transform.LocalPosition = p;
@@ -121,11 +119,7 @@ public sealed partial class NormalBattleMode
     protected override void OnRemoved(Enemy e)
     {
         if (!e.isMinion) TaskRuntimeDataModule.Instance.CountKill();
-        if (e.IsBoss)
-        {
-            playingUI?.HideBossHp();
-            playingUI?.ShowLevelText(curLevelIndex + 1, chapterUnit.LevelCount, chapterUnit.Title);
-        }
+        if (e.IsBoss) FinishInitLevel();
     }
 
     /// <summary>

@@ -25,7 +25,6 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
     public static readonly Vector3 NpcPos = new(0, 0, -5);
 
     readonly List<LevelWave> waves = new();
-    readonly List<int> enemyCreateQueue = new();
     CsvChapterUnit chapterUnit = null!;
     CsvLevel csvLevel = null!;
     int curLevelIndex;
@@ -140,13 +139,7 @@ public sealed partial class NormalBattleMode(PlayingManager pm) : EnemyListMode(
     /// <summary>The movement guide's waves stand in for this room's own.</summary>
     bool GuideRunning => Prefs.GetInt(Config.Guide_Move, -1) <= 1 && curLevelIndex < SettingsData.Instance.GuideGroups.Length;
 
-    public override bool HasNextWave()
-    {
-        if (IsBossLevel || isEmptyRoom) return false;
-        if (curBattleIndex >= LevelRow.WaveNum - 1) return false;
-        curBattleIndex++;
-        return true;
-    }
+    public override bool HasNextWave() => !IsBossLevel && !isEmptyRoom && NextWave(ref curBattleIndex, LevelRow.WaveNum);
 
     public override void ReadyToNextLevel() => pm.CreatePortal();
 

@@ -31,8 +31,6 @@ public sealed class DefenseBattleMode : EnemyListMode
     int levelExp;
     int levelGold;
     bool isStart;
-    readonly Queue<int> enemyCreateQueue = new();
-    readonly Func<int> _nextId;
     static readonly Func<int, (string, EnemyBattleData)> EnemyRow = id =>
     {
         var row = DataManager.Instance.GetCsvData<CsvDefenseEnemy>().GetObjById(id);
@@ -48,7 +46,6 @@ public sealed class DefenseBattleMode : EnemyListMode
         home.Transform.Rotation = Quaternion.Identity;
         home.Init();
         isStart = true;
-        _nextId = enemyCreateQueue.Dequeue;
     }
 
     public HomeBase Home => home;
@@ -111,11 +108,7 @@ public sealed class DefenseBattleMode : EnemyListMode
         levelGold = 0;
     }
 
-    public override void FinishInitLevel()
-    {
-        playingUI?.HideBossHp();
-        playingUI?.ShowLevelText(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
-    }
+    public override void FinishInitLevel() => ShowRoomTitle(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
 
     /// <summary>Every wave the level may draw is reserved before its first wave comes.</summary>
     public override void InitBattle(LevelLayout levelLayout)
@@ -130,8 +123,8 @@ public sealed class DefenseBattleMode : EnemyListMode
         if (wave == null) return;
         enemyCreateQueue.Clear();
         foreach (var entry in wave.List)
-            for (int i = 0; i < entry.Num; i++) enemyCreateQueue.Enqueue(entry.Id);
-        FormationSpawn.Place(new FormationSpawn.Wave(enemyCreateQueue.Count, _nextId, EnemyRow), layout, this, GetEnemyLevelAttr());
+            for (int i = 0; i < entry.Num; i++) enemyCreateQueue.Add(entry.Id);
+        PlaceQueuedInFormations(layout, EnemyRow);
     }
 
     /// <summary>A fallen base loses the run, once, at the start of the next battle frame.</summary>
@@ -148,12 +141,7 @@ public sealed class DefenseBattleMode : EnemyListMode
         levelGold += e.gold;
     }
 
-    public override bool HasNextWave()
-    {
-        if (curBattleIndex >= Level.Waves.Count - 1) return false;
-        curBattleIndex++;
-        return true;
-    }
+    public override bool HasNextWave() => NextWave(ref curBattleIndex, Level.Waves.Count);
 
     public override void ReadyToNextLevel() => pm.EnterNextLevel();
 

@@ -29,8 +29,6 @@ public sealed class InfinityBattleMode : EnemyListMode
     int curBattleIndex;
     int levelGold;
     readonly List<LevelWave> waves = new();
-    readonly List<int> enemyCreateQueue = new();
-    readonly Func<int> _nextId;
     static readonly Func<int, (string, EnemyBattleData)> EnemyRow = id =>
     {
         var row = DataManager.Instance.GetCsvData<CsvInfinityEnemy>().GetObjById(id);
@@ -40,7 +38,6 @@ public sealed class InfinityBattleMode : EnemyListMode
     public InfinityBattleMode(PlayingManager pm) : base(pm)
     {
         csv = DataManager.Instance.GetCsvData<CsvInfinityLevel>();
-        _nextId = TakeQueued;
     }
 
     static BattleRuntimeModule Cache => BattleRuntimeModule.Instance;
@@ -113,11 +110,7 @@ public sealed class InfinityBattleMode : EnemyListMode
         waves.AddRange(row.WaveParam);
     }
 
-    public override void FinishInitLevel()
-    {
-        playingUI?.HideBossHp();
-        playingUI?.ShowLevelText(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
-    }
+    public override void FinishInitLevel() => ShowRoomTitle(curLevelIndex + 1, DataManager.Instance.GetDoc("text12"));
 
     /// <summary>The wave's enemies in the chapter mode's spawn order, placed in formations at the layout's enemy points.</summary>
     /// <summary>The room's wave pool is reserved before its first wave is drawn from it.</summary>
@@ -131,14 +124,7 @@ public sealed class InfinityBattleMode : EnemyListMode
     {
         if (wave == null) return;
         NormalBattleMode.FillCreateQueue(wave, enemyCreateQueue);
-        FormationSpawn.Place(new FormationSpawn.Wave(enemyCreateQueue.Count, _nextId, EnemyRow), layout, this, GetEnemyLevelAttr());
-    }
-
-    int TakeQueued()
-    {
-        int id = enemyCreateQueue[0];
-        enemyCreateQueue.RemoveAt(0);
-        return id;
+        PlaceQueuedInFormations(layout, EnemyRow);
     }
 
     /// <summary>A kill that is not a minion pays its gold into the room and counts for the daily tasks.</summary>
@@ -164,12 +150,7 @@ public sealed class InfinityBattleMode : EnemyListMode
         return activeEnemys;
     }
 
-    public override bool HasNextWave()
-    {
-        if (curBattleIndex >= Row.WaveNum - 1) return false;
-        curBattleIndex++;
-        return true;
-    }
+    public override bool HasNextWave() => NextWave(ref curBattleIndex, Row.WaveNum);
 
     public override void ReadyToNextLevel() => pm.CreatePortal();
 

@@ -18,24 +18,19 @@ public sealed class SpitFireWeapon : Component
 
     public ParticleSystem? flame;
 
-    public static Template Template => FireTemplate.Value;
+    public static Template Template => DrawnArt.Template(TemplatePath, "SpitFire", Build);
 
-    static readonly Lazy<Template> FireTemplate = new(() =>
+    static void Build(GameObject go)
     {
-        return DrawnArt.Template(TemplatePath, parent =>
-        {
-            var go = new GameObject("SpitFire", parent);
-            var weapon = go.AddComponent<SpitFireWeapon>();
-            var stream = new GameObject("Flame", go.Transform);
-            stream.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
-            stream.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);   // the cone's +y along the forward
-            weapon.flame = stream.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
-                .From(EmitterShape.Cone, 0.15f).Life(Lifetime, 1f, 8f).Stream(70, 80).OnLayer(SortingLayers.Effects);
-            weapon.flame.ConeAngle = 8;
-            weapon.flame.EndSizeScale = 1.6f;
-            return go;
-        });
-    });
+        var weapon = go.AddComponent<SpitFireWeapon>();
+        var stream = new GameObject("Flame", go.Transform);
+        stream.Transform.LocalPosition = new Vector3(0, 0.4f, 0);
+        stream.Transform.LocalRotation = MathX.AngleAxis(90, Vector3.UnitX);   // the cone's +y along the forward
+        weapon.flame = stream.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
+            .From(EmitterShape.Cone, 0.15f).Life(Lifetime, 1f, 8f).Stream(70, 80).OnLayer(SortingLayers.Effects);
+        weapon.flame.ConeAngle = 8;
+        weapon.flame.EndSizeScale = 1.6f;
+    }
 
     public void Attack(Vector3 dir)
     {

@@ -24,30 +24,25 @@ public sealed class Wheel : Component
     Transform? _follow;
 
     /// <summary>The wheel template: a hot ring of blades spinning flat on the floor.</summary>
-    public static Template Template => WheelTemplate.Value;
+    public static Template Template => DrawnArt.Template(TemplatePath, "Wheel", Build);
 
-    static readonly Lazy<Template> WheelTemplate = new(() =>
+    static void Build(GameObject go)
     {
-        return DrawnArt.Template(TemplatePath, parent =>
-        {
-            var go = new GameObject("Wheel", parent);
-            var wheel = go.AddComponent<Wheel>();
-            var model = new GameObject("Blades", go.Transform);
-            model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-            wheel.model = model.Transform;
-            var blades = model.AddComponent<SpriteRenderer>();
-            blades.Sprite = SpriteLibrary.Ring;
-            blades.Size = new Vector2(BaseLength, BaseLength);
-            blades.Color = Color.Hex("#FF9F1C");
-            blades.Blend = BlendMode.Additive;
-            blades.Orientation = SpriteOrientation.Flat;
-            blades.SortingLayer = SortingLayers.Effects;
-            ParticleLooks.Add(model.Transform, "Sparks").Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
-                .From(EmitterShape.Circle, BaseLength * 0.5f).Life(new MinMax(0.15f, 0.3f), new MinMax(0.08f, 0.16f), new MinMax(1f, 2f))
-                .Stream(30, 24).OnLayer(SortingLayers.Effects);
-            return go;
-        });
-    });
+        var wheel = go.AddComponent<Wheel>();
+        var model = new GameObject("Blades", go.Transform);
+        model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
+        wheel.model = model.Transform;
+        var blades = model.AddComponent<SpriteRenderer>();
+        blades.Sprite = SpriteLibrary.Ring;
+        blades.Size = new Vector2(BaseLength, BaseLength);
+        blades.Color = Color.Hex("#FF9F1C");
+        blades.Blend = BlendMode.Additive;
+        blades.Orientation = SpriteOrientation.Flat;
+        blades.SortingLayer = SortingLayers.Effects;
+        ParticleLooks.Add(model.Transform, "Sparks").Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0))
+            .From(EmitterShape.Circle, BaseLength * 0.5f).Life(new MinMax(0.15f, 0.3f), new MinMax(0.08f, 0.16f), new MinMax(1f, 2f))
+            .Stream(30, 24).OnLayer(SortingLayers.Effects);
+    }
 
     /// <summary>Scales the blades to <paramref name="length"/> across.</summary>
     public void ChangeSize(float length, float width)

@@ -64,16 +64,6 @@ public class ArrowAttack : EnemyAttackBase
     /// <summary>The hit-once rule: a unit already hurt by this attack lets the arrow pass.</summary>
     public override bool TriggerAttack(Collider other, int idx) => HitOnce(attackRoles, other);
 
-    /// <summary>Hurts the touched unit unless <paramref name="hit"/> holds it already; true when it was hurt.</summary>
-    protected bool HitOnce(List<IBattleUnit> hit, Collider other)
-    {
-        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
-        if (goal == null || hit.Contains(goal)) return false;
-        hit.Add(goal);
-        AttackGoal(goal);
-        return true;
-    }
-
     /// <summary>Makes <paramref name="lists"/> exactly <paramref name="count"/> empty hit-once lists (none for 0 or less).</summary>
     protected static void ResetLists(List<List<IBattleUnit>> lists, int count)
     {

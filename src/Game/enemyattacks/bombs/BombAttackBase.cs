@@ -80,20 +80,8 @@ public abstract class BombAttackBase : EnemyAttackBase
     /// <summary>The circle test; in the hit-once form a unit already in <see cref="attackRoles"/> is skipped.</summary>
     public override void RangeAttack(Vector3 pos, float range)
     {
-        if (!HitOncePerVolley)
-        {
-            base.RangeAttack(pos, range);
-            return;
-        }
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (attackRoles.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
-            attackRoles.Add(goal);
-            AttackGoal(goal);
-        }
+        if (HitOncePerVolley) RangeAttackOnce(pos, range, attackRoles);
+        else base.RangeAttack(pos, range);
     }
 
     /// <summary>A volley whose points land together <paramref name="delay"/> seconds from now, through <see cref="AttackPosList"/>.</summary>
@@ -158,6 +146,25 @@ public abstract class BombAttackBase : EnemyAttackBase
 
     /// <summary>The target's ground position plus a uniform point of a disc of radius <paramref name="spread"/>.</summary>
     protected Vector3 NearTarget(float spread) => GetDestPos() + MathUtil.GetInsideCircle3D() * spread;
+
+    /// <summary>Refills <paramref name="points"/> with <paramref name="num"/> points near the target, each kept on the map as seen from <paramref name="from"/>.</summary>
+    protected void FillNearTarget(List<Vector3> points, int num, float spread, Vector3 from)
+    {
+        points.Clear();
+        for (int i = 0; i < num; i++)
+        {
+            var p = NearTarget(spread);
+            MapInf.Instance?.MapLimit(from, ref p);
+            points.Add(p);
+        }
+    }
+
+    /// <summary>A warning disc of radius <paramref name="r"/> at each point for the flight, and the volley landing there when it ends.</summary>
+    protected void WarnAndLandLater(List<Vector3> points, Template disc, float r, float flight)
+    {
+        foreach (var p in points) ShowDisc(disc, p, r, flight);
+        LandLater(points, flight);
+    }
 
     /// <summary>A uniform point of the floor rectangle.</summary>
     protected static Vector3 RandomFloorPoint()

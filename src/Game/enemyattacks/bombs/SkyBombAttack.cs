@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
@@ -54,27 +53,14 @@ public sealed class SkyBombAttack : BombAttackBase
             CreatePos();
             var start = MouthStart(mouth);
             foreach (var p in attackPosList)
-            {
                 Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowSkyWeapon>()!.StartPlay(start, p, fallTime);
-                ShowDisc(rangePrefab!, p, range, fallTime);
-            }
-            LandLater(attackPosList, fallTime);
+            WarnAndLandLater(attackPosList, rangePrefab!, range, fallTime);
         }
         curTime--;
         if (curTime <= 0) EndAttack();
     }
 
-    public void CreatePos()
-    {
-        attackPosList.Clear();
-        var from = GetPos();
-        for (int i = 0; i < num; i++)
-        {
-            var p = NearTarget(randomRange);
-            MapInf.Instance?.MapLimit(from, ref p);
-            attackPosList.Add(p);
-        }
-    }
+    public void CreatePos() => FillNearTarget(attackPosList, num, randomRange, GetPos());
 
     protected override float BlastRadius => range;
 

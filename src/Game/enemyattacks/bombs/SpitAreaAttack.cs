@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
@@ -58,23 +57,11 @@ public sealed class SpitAreaAttack : AreaBombAttack
         var start = MouthStart(mouth);
         CreatePos(start);
         foreach (var p in attackPosList)
-        {
             Pools.pool.Spawn(weaponPrefab!).GetComponent<EnemyThrowWeapon>()!.Attack(start, p, spitTime, SpitHeight(mouth));
-            ShowDisc(rangePrefab!, p, range, spitTime);
-        }
-        LandLater(attackPosList, spitTime);
+        WarnAndLandLater(attackPosList, rangePrefab!, range, spitTime);
     }
 
-    public void CreatePos(Vector3 from)
-    {
-        attackPosList.Clear();
-        for (int i = 0; i < num; i++)
-        {
-            var p = NearTarget(randomRange);
-            MapInf.Instance?.MapLimit(from, ref p);
-            attackPosList.Add(p);
-        }
-    }
+    public void CreatePos(Vector3 from) => FillNearTarget(attackPosList, num, randomRange, from);
 
     /// <summary>A puddle, the hit-once circle test, then the puddle starts.</summary>
     protected override void LandOne(Vector3 p)

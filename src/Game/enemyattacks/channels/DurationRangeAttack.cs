@@ -87,18 +87,7 @@ public sealed class DurationRangeAttack : ChannelAttackBase
         }
     }
 
-    public override void RangeAttack(Vector3 pos, float r)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (attackRoles.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, r)) continue;
-            attackRoles.Add(goal);
-            AttackGoal(goal);
-        }
-    }
+    public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, attackRoles);
 
     /// <summary>An interruption stops the waves to come; the marked ones still strike.</summary>
     public override void OnInterruptAttack()

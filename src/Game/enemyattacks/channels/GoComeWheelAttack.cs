@@ -92,18 +92,7 @@ public sealed class GoComeWheelAttack : ChannelAttackBase
     }
 
     /// <summary>The wheel's strip, each goal once a throw, through the enemy's buffed attack.</summary>
-    public override void RectAttack(Vector3 start, Vector3 end, float width)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (rolesHasAttack.Contains(goal) || !MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, width * 0.5f)) continue;
-            rolesHasAttack.Add(goal);
-            AttackGoal(goal);
-        }
-    }
+    public override void RectAttack(Vector3 start, Vector3 end, float width) => RectAttackOnce(start, end, width, rolesHasAttack);
 
     public override void StopAttack()
     {

@@ -5,7 +5,6 @@ using Game.Battle.Manager;
 using Game.Enemies.Unit;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Dashes;
 
@@ -104,25 +103,9 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
         RangeAttack(pos, range * 0.5f);
     }
 
-    public override void RangeAttack(Vector3 pos, float r)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (rolesHasAttack.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, r)) continue;
-            rolesHasAttack.Add(goal);
-            AttackGoal(goal);
-        }
-    }
+    public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, rolesHasAttack);
 
-    public override void AttackGoal(IBattleUnit goal)
-    {
-        var data = NewHit(BodyDamage());
-        data.isCollision = true;
-        Hit(goal, data);
-    }
+    public override void AttackGoal(IBattleUnit goal) => HitWithBody(goal);
 
     public void FinishImpact()
     {

@@ -68,12 +68,5 @@ public sealed class DurationImpactArrowAttack : DurationImpactAttack
     }
 
     /// <summary>An arrow of the ring: a goal already hurt by it lets the arrow fly on.</summary>
-    public override bool TriggerAttack(Collider other, int idx)
-    {
-        var goal = other.GetComponent<IBattleUnit>() ?? other.GetComponentInParent<IBattleUnit>();
-        if (goal == null || rolesHasAttack.Contains(goal)) return false;
-        rolesHasAttack.Add(goal);
-        AttackGoal(goal);
-        return true;
-    }
+    public override bool TriggerAttack(Collider other, int idx) => HitOnce(rolesHasAttack, other);
 }

@@ -3,7 +3,6 @@ using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Impacts;
 
@@ -174,35 +173,12 @@ public class DurationImpactAttack : EnemyAttackBase
     protected virtual void OnChargesDone() { }
 
     /// <summary>The hit-once filter over the base circle test.</summary>
-    public override void RangeAttack(Vector3 pos, float r)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, r)) HitOnce(goal);
-        }
-    }
-
-    /// <summary>Hurts a goal not yet on the hit list and puts it there.</summary>
-    protected void HitOnce(IBattleUnit goal)
-    {
-        if (rolesHasAttack.Contains(goal)) return;
-        rolesHasAttack.Add(goal);
-        AttackGoal(goal);
-    }
+    public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, rolesHasAttack);
 
     public override void AttackGoal(IBattleUnit goal)
     {
-        if (!BodyHit)
-        {
-            base.AttackGoal(goal);
-            return;
-        }
-        var data = NewHit(BodyDamage());
-        data.isCollision = true;
-        Hit(goal, data);
+        if (BodyHit) HitWithBody(goal);
+        else base.AttackGoal(goal);
     }
 
     public override void EndAttack()

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Foundation.Config.Numbers;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Impacts;
 
@@ -22,19 +21,7 @@ public sealed class DurationRectImpactAttack : DurationImpactAttack
 
     protected override float ChargeSeconds(float length) => speed > 0 ? length / speed : 0;
 
-    protected override void Strike(Vector3 pos) => RectOnce(pos, pos + attackDir * attackLength);
+    protected override void Strike(Vector3 pos) => RectAttackOnce(pos, pos + attackDir * attackLength, attackWidth, rolesHasAttack);
 
     protected override void OnNextCharge() => rolesHasAttack.Clear();
-
-    void RectOnce(Vector3 start, Vector3 end)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        float half = attackWidth * 0.5f;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (MathUtil.PosInRect(start, end, goal.Transform().Position, goal.Radius, half)) HitOnce(goal);
-        }
-    }
 }

@@ -143,12 +143,7 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
 
     public override void RangeAttack(Vector3 pos, float r) => RangeAttackOnce(pos, r, rolesHasAttack);
 
-    public override void AttackGoal(IBattleUnit goal)
-    {
-        var data = NewHit(BodyDamage());
-        data.isCollision = true;
-        Hit(goal, data);
-    }
+    public override void AttackGoal(IBattleUnit goal) => HitWithBody(goal);
 
     public void FinishImpact()
     {

@@ -87,18 +87,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     public override void NormalUpdate(float deltaTime) => _waves.Update(deltaTime, _erupt ??= Erupt);
 
     /// <summary>The circle test, each goal at most once a wave.</summary>
-    public override void RangeAttack(Vector3 pos, float range)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (attackRoles.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
-            attackRoles.Add(goal);
-            AttackGoal(goal);
-        }
-    }
+    public override void RangeAttack(Vector3 pos, float range) => RangeAttackOnce(pos, range, attackRoles);
 
     public override void StopAttack() => _waves.Cancel();
 

@@ -5,7 +5,6 @@ using Game.Enemies.Objects;
 using Game.EnemyAttacks.Arrows;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
-using Game.Foundation.Framework.Utils;
 
 namespace Game.EnemyAttacks.Throws;
 
@@ -77,18 +76,7 @@ public sealed class EnemyBoomerangAttack : EnemyAttackBase
     }
 
     /// <summary>Each frame from each boomerang: the hostile units under it not yet hurt on this leg.</summary>
-    public override void RangeAttack(Vector3 pos, float range)
-    {
-        var goals = Goals();
-        if (goals == null) return;
-        for (int i = 0; i < goals.Count; i++)
-        {
-            var goal = goals[i];
-            if (rolesHasAttack.Contains(goal) || !MathUtil.PosInRange(goal.Transform().Position, pos, goal.TrackParam, range)) continue;
-            rolesHasAttack.Add(goal);
-            AttackGoal(goal);
-        }
-    }
+    public override void RangeAttack(Vector3 pos, float range) => RangeAttackOnce(pos, range, rolesHasAttack);
 
     public void RemoveArea(BoomerangArea area) => areas.Remove(area);
 

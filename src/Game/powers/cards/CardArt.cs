@@ -34,7 +34,7 @@ public static class CardArt
         {
             if (Resources.Exists<Sprite>(row.ImgPath)) continue;
             var emblem = EmblemOf(row);
-            var kind = CardFactory.IsPending(row.CardName) ? null : CardFactory.Create(row);
+            var kind = CardFactory.Create(row);
             bool trade = kind is LossMaxHpCard;
             int quality = Math.Clamp(row.Priority, 0, QualityColors.Length - 1);
             // An ultimate's card carries that ultimate's own orb and emblem, as its button in the fight does.
@@ -47,10 +47,8 @@ public static class CardArt
         }
     }
 
-    /// <summary>The emblem of a row: its class's, or by card kind while the class is not written.</summary>
-    public static CardEmblem EmblemOf(CsvCardUnit row)
-        => !CardFactory.IsPending(row.CardName) ? CardFactory.Create(row).Emblem
-            : row.CardType == (int)CardType.Ult ? CardEmblem.Orb : CardEmblem.Scroll;
+    /// <summary>The emblem of a row: its class's.</summary>
+    public static CardEmblem EmblemOf(CsvCardUnit row) => CardFactory.Create(row).Emblem;
 
     static void Draw(PixelCanvas c, int quality, Action<Vector2> emblem, bool trade)
     {

@@ -52,8 +52,8 @@ public static class CardFactory
     }
 
     /// <summary>
-    /// The maximum-hp percentage of the card with this id (the card table must be loaded). A card whose class the
-    /// tables may name but that is not written yet changes nothing.
+    /// The maximum-hp percentage of the card with this id (the card table must be loaded). A card that cannot be
+    /// applied changes nothing.
     /// </summary>
     public static float MaxHpPercentOf(int cardId)
     {
@@ -63,12 +63,7 @@ public static class CardFactory
     }
 
     /// <summary>
-    /// A row whose card can be offered and applied: its class is written and so is what it grants (an ultimate
-    /// card's ultimate). A card that cannot is never dealt and is skipped where the hero would bring it in.
+    /// A row whose card can be offered and applied: what it grants is written (an ultimate card's ultimate). A card that cannot is never dealt and is skipped where the hero would bring it in.
     /// </summary>
-    public static bool IsPlayable(CsvCardUnit row) => !IsPending(row.CardName) && Create(row).CanApply(row);
-
-    /// <summary>A name the tables may use whose class is not written yet.</summary>
-    public static bool IsPending(string cardName)
-        => !ContentNames.Written(ContentFamily.Card).ContainsKey(cardName) && ContentNames.Names(ContentFamily.Card).Contains(cardName);
+    public static bool IsPlayable(CsvCardUnit row) => Create(row).CanApply(row);
 }

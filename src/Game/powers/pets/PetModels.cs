@@ -105,15 +105,7 @@ public static class PetModels
         string look = PetFigures.LookOf(path);
         var root = new GameObject("Pet" + look, parent) { Tag = Config.TAG_PET };
 
-        var shadow = new GameObject("Shadow", root.Transform);
-        var blot = new GameObject("Blot", shadow.Transform);
-        blot.Transform.LocalScale = new Vector3(0.6f, 1, 0.36f);
-        var blotSprite = blot.AddComponent<SpriteRenderer>();
-        blotSprite.Sprite = SpriteLibrary.Load(SpriteRoot + "Shadow");
-        blotSprite.Orientation = SpriteOrientation.Flat;
-        blotSprite.Color = Color.White.WithAlpha(0.35f);
-        blotSprite.SortingLayer = SortingLayers.Floor;
-        FloorRing.Add(shadow.Transform, "Ring", JadeBlue, 0.03f, new Vector3(0.48f, 1, 0.48f));
+        var shadow = UnitShadow.Add(root.Transform, SpriteRoot + "Shadow", new Vector3(0.6f, 1, 0.36f), 0.35f, JadeBlue, new Vector3(0.48f, 1, 0.48f));
 
         var model = new GameObject("Model", root.Transform);
         var body = new GameObject("Ani", model.Transform);

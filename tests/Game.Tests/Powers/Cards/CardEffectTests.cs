@@ -167,7 +167,6 @@ public class CardEffectTests : HeroTestBase
         ReadyHero();
         foreach (var row in DataManager.Instance.GetCsvData<CsvCard>().AllCards)
         {
-            if (CardFactory.IsPending(row.CardName)) continue;
             Assert.DoesNotContain("/0/", CardFactory.GetCardDesc(row, A));
             Assert.DoesNotContain("/0/", CardFactory.GetCardDesc(row, true));
         }

@@ -79,11 +79,7 @@ public sealed class ArenaBattleMode : BattleMode
 
     public override void OnStartGame() => BattleRuntimeModule.Instance.OnStartActivity(BattleType.Arena);
 
-    public override void FinishInitLevel()
-    {
-        playingUI?.HideBossHp();
-        playingUI?.ShowLevelText(1, DataManager.Instance.GetDoc("text15"));
-    }
+    public override void FinishInitLevel() => ShowRoomTitle(1, DataManager.Instance.GetDoc("text15"));
 
     public override void InitBattle(LevelLayout levelLayout)
     {

@@ -6,6 +6,7 @@ using Game.Battle.Hero;
 using Game.Enemies.Unit;
 using Game.Enemies.Unit.Art;
 using Game.EnemyAttacks;
+using Game.Foundation.Framework;
 
 namespace Game.Enemies.Bosses.Art;
 
@@ -108,11 +109,11 @@ public static class BossHands
         for (int f = 0; f < 4; f++)
         {
             float x = 36 + 16 * f, top = f is 1 or 2 ? 8 : 16;
-            c.FillRoundedRect(x, top, 13, 60 - top, 6, stone).FillRoundedRect(x + 2, top + 2, 9, 8, 3, EnemyModels.Gold);
+            c.FillRoundedRect(x, top, 13, 60 - top, 6, stone).FillRoundedRect(x + 2, top + 2, 9, 8, 3, ArtPalette.Gold);
         }
         c.FillPolygon(stone, new(94, 70), new(118, 48), new(124, 56), new(100, 92))
-            .FillRoundedRect(38, 108, 50, 12, 5, EnemyModels.Gold)
+            .FillRoundedRect(38, 108, 50, 12, 5, ArtPalette.Gold)
             .FillCircle(new Vector2(63, 80), 7, BossModels.Aura);
-        c.Outline(5, EnemyModels.Ink);
+        c.Outline(5, ArtPalette.Ink);
     }
 }

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Rendering;
 using Game.Enemies.Unit.Art;
 using Game.EnemyAttacks;
+using Game.Foundation.Framework;
 
 namespace Game.Enemies.Bosses.Art;
 
@@ -59,13 +60,13 @@ public static class BossHeads
     /// <summary>A serpent head in profile facing right: a long scaled skull, open jaw, a lime eye and two gold horns.</summary>
     static void Head(PixelCanvas c)
     {
-        var scales = Paint.Linear(new Vector2(0, 10), new Vector2(0, 90), EnemyModels.DuskLight, EnemyModels.Dusk);
+        var scales = Paint.Linear(new Vector2(0, 10), new Vector2(0, 90), EnemyModels.DuskLight, ArtPalette.Dusk);
         c.FillRoundedRect(30, 50, 24, 44, 10, scales)
             .FillPolygon(scales, new(18, 56), new(40, 24), new(86, 34), new(90, 50), new(56, 56), new(84, 66), new(60, 74), new(22, 70))
-            .FillPolygon(EnemyModels.Gold, new(34, 30), new(26, 6), new(44, 26))
-            .FillPolygon(EnemyModels.Gold, new(48, 28), new(50, 4), new(58, 28))
+            .FillPolygon(ArtPalette.Gold, new(34, 30), new(26, 6), new(44, 26))
+            .FillPolygon(ArtPalette.Gold, new(48, 28), new(50, 4), new(58, 28))
             .FillCircle(new Vector2(56, 40), 6, Lime)
             .Line(new(62, 56), new(84, 58), 3, Color.Hex("#FF9F1C"));
-        c.Outline(5, EnemyModels.Ink);
+        c.Outline(5, ArtPalette.Ink);
     }
 }

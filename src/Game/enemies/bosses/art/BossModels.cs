@@ -199,7 +199,7 @@ public static class BossModels
     static ParticleSystem AppearEffect(Transform root)
     {
         var go = new GameObject("Appear", root);
-        var ps = go.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Aura, EnemyModels.Gold.WithAlpha(0))
+        var ps = go.AddComponent<ParticleSystem>().Paint(SpriteLibrary.Glow, Aura, ArtPalette.Gold.WithAlpha(0))
             .From(EmitterShape.Circle, 1.4f).Life(new MinMax(0.6f, 1.1f), new MinMax(0.2f, 0.45f), new MinMax(0.5f, 1.5f))
             .Stream(60, 120).OnLayer(SortingLayers.Effects);
         ps.Gravity = -2;

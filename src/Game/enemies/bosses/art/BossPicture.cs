@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Enemies.Unit.Art;
+using Game.Foundation.Framework;
 
 namespace Game.Enemies.Bosses.Art;
 
@@ -12,7 +13,7 @@ namespace Game.Enemies.Bosses.Art;
 public static class BossPicture
 {
     static readonly Color Iron = Color.Hex("#5E6B82"), IronLight = Color.Hex("#9AA7B8");
-    static readonly Paint Body = Paint.Linear(new Vector2(0, 40), new Vector2(0, 186), EnemyModels.DuskLight, EnemyModels.Dusk);
+    static readonly Paint Body = Paint.Linear(new Vector2(0, 40), new Vector2(0, 186), EnemyModels.DuskLight, ArtPalette.Dusk);
 
     public static void Draw(PixelCanvas c, BossLook look)
     {
@@ -20,7 +21,7 @@ public static class BossPicture
         float top = BodyShape(c, look);
         Head(c, look, top);
         Face(c, look, top);
-        c.Outline(7, EnemyModels.Ink);
+        c.Outline(7, ArtPalette.Ink);
     }
 
     /// <summary>The body; answers the y of its top, where the headgear sits.</summary>
@@ -42,7 +43,7 @@ public static class BossPicture
             case BossBody.Armored: // square torso with gold-rimmed pauldrons
                 c.FillRoundedRect(46, 66, 100, 118, 18, Body)
                     .FillCircle(new(44, 84), 24, Iron).FillCircle(new(148, 84), 24, Iron)
-                    .StrokeCircle(new(44, 84), 22, 4, EnemyModels.Gold).StrokeCircle(new(148, 84), 22, 4, EnemyModels.Gold)
+                    .StrokeCircle(new(44, 84), 22, 4, ArtPalette.Gold).StrokeCircle(new(148, 84), 22, 4, ArtPalette.Gold)
                     .FillRoundedRect(66, 38, 60, 52, 18, Body)
                     .Line(new(62, 132), new(130, 132), 6, look.Accent);
                 return 42;
@@ -56,7 +57,7 @@ public static class BossPicture
 
     static void Head(PixelCanvas c, BossLook look, float top)
     {
-        var gold = EnemyModels.Gold;
+        var gold = ArtPalette.Gold;
         switch (look.Head)
         {
             case BossHead.Horns:
@@ -82,8 +83,8 @@ public static class BossPicture
         float y = top + 34;
         float x = look.Body == BossBody.Beast ? 104 : 96;
         c.FillCircle(new(x - 16, y), 8, look.Accent).FillCircle(new(x + 16, y), 8, look.Accent)
-            .Line(new(x - 26, y - 12), new(x - 8, y - 6), 5, EnemyModels.Ink).Line(new(x + 26, y - 12), new(x + 8, y - 6), 5, EnemyModels.Ink)
-            .Line(new(x - 14, y + 20), new(x + 14, y + 20), 5, EnemyModels.Ink);
+            .Line(new(x - 26, y - 12), new(x - 8, y - 6), 5, ArtPalette.Ink).Line(new(x + 26, y - 12), new(x + 8, y - 6), 5, ArtPalette.Ink)
+            .Line(new(x - 14, y + 20), new(x + 14, y + 20), 5, ArtPalette.Ink);
     }
 
     static void Weapon(PixelCanvas c, BossLook look)
@@ -93,13 +94,13 @@ public static class BossPicture
             case BossWeapon.Blade: // a broad iron blade held up on the right, its edge in the accent
                 c.FillPolygon(Paint.Linear(new Vector2(0, 8), new Vector2(0, 140), IronLight, Iron), new(158, 140), new(176, 14), new(188, 20), new(172, 146))
                     .Line(new(186, 22), new(172, 142), 3, look.Accent)
-                    .Line(new(146, 144), new(184, 150), 8, EnemyModels.Gold);
+                    .Line(new(146, 144), new(184, 150), 8, ArtPalette.Gold);
                 break;
             case BossWeapon.Staff: // a long staff topped with an orb in the accent
-                c.Line(new(168, 186), new(176, 34), 8, Iron).FillCircle(new(176, 26), 16, look.Accent).StrokeCircle(new(176, 26), 16, 4, EnemyModels.Gold);
+                c.Line(new(168, 186), new(176, 34), 8, Iron).FillCircle(new(176, 26), 16, look.Accent).StrokeCircle(new(176, 26), 16, 4, ArtPalette.Gold);
                 break;
             case BossWeapon.Hammer: // a great hammer over the right shoulder
-                c.Line(new(150, 150), new(178, 30), 9, Iron).FillRoundedRect(152, 8, 40, 34, 6, Iron).Line(new(156, 25), new(188, 25), 4, EnemyModels.Gold);
+                c.Line(new(150, 150), new(178, 30), 9, Iron).FillRoundedRect(152, 8, 40, 34, 6, Iron).Line(new(156, 25), new(188, 25), 4, ArtPalette.Gold);
                 break;
             case BossWeapon.Claws: // three claws on each side
                 for (int i = 0; i < 3; i++)

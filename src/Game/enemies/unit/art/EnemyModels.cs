@@ -42,10 +42,7 @@ public static class EnemyModels
     public const string ChannelEndState = "channelEnd";
     public const string DieState = "die";
 
-    public static readonly Color Ink = Color.Hex("#10131A");
-    public static readonly Color Dusk = Color.Hex("#3A2E4A");
     public static readonly Color DuskLight = Color.Hex("#54446A");
-    public static readonly Color Gold = Color.Hex("#FFC83D");
     static readonly Color Amber = Color.Hex("#E0A030");
     static readonly Color Lime = Color.Hex("#9BD84A");
     static readonly Color Magenta = Color.Hex("#E04FB0");

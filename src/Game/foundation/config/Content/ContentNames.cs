@@ -39,12 +39,12 @@ public static class ContentNames
 
     public static CardClassInfo? Card(string name) => Built.Value.CardsByName.GetValueOrDefault(name);
 
-    /// <summary>A new instance of the class a row names; an unknown or unwritten name is an <see cref="UnknownContentClassException"/>.</summary>
+    /// <summary>A new instance of the class a row names; an unknown name is an <see cref="UnknownContentClassException"/>.</summary>
     public static T Create<T>(ContentFamily family, string name) where T : class
     {
         var registry = Built.Value;
         if (!registry.Makers[family].TryGetValue(name, out var make))
-            throw new UnknownContentClassException(family, name, registry.Names[family].Contains(name));
+            throw new UnknownContentClassException(family, name);
         var made = make();
         return made as T ?? throw new InvalidCastException($"the {Describe(family)} class '{name}' is not a {typeof(T).Name}");
     }

@@ -55,6 +55,24 @@ public static class UISkin
         return button;
     }
 
+    /// <summary>A slider on an ink track of <paramref name="size"/>: a jade fill and a gold knob of <paramref name="knob"/> pixels.</summary>
+    public static Slider Slider(Transform parent, string name, Vector2 size, float knob)
+    {
+        var back = UIBuilder.Image(parent, name, size, Ink, Rounded, ImageType.Sliced);
+        var slider = back.GameObject.AddComponent<Slider>();
+        var fillArea = UIBuilder.Filling("FillArea", back.Transform);
+        var fill = UIBuilder.Image(fillArea, "Fill", default, Jade, Rounded, ImageType.Sliced);
+        fill.RectTransform.Stretch();
+        fill.RaycastTarget = false;
+        var handleArea = UIBuilder.Filling("HandleArea", back.Transform);
+        var handle = UIBuilder.Image(handleArea, "Handle", new Vector2(knob, knob), Gold, Disc);
+        handle.RectTransform.SetAnchors(new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        handle.RaycastTarget = false;
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle.RectTransform;
+        return slider;
+    }
+
     /// <summary>A full-screen translucent ink backdrop that swallows touches.</summary>
     public static Image FullBackdrop(Transform parent, string name = "Backdrop", Color? color = null)
     {

@@ -1,0 +1,130 @@
+# The test command's parts, sourced by test.sh and soak-window-tests.sh: how the solution is built, how the tests
+# are cut into processes that run side by side, and how their output is gathered. The caller sets `logs` (a
+# folder for the parts' output), `status` and `failed`.
+
+# The tests run the game's code as built; precompiling it to native code (Directory.Build.targets) only shortens a
+# process's first start, and costs a fresh clone's build more than it saves the test processes, so it is left out.
+restore() {
+  local TIMEFORMAT="test: restored in %0R s"
+  time dotnet restore Brakken.sln
+}
+build() {
+  local TIMEFORMAT="test: $1 built in %0R s"
+  time dotnet build "$1" -c Release --no-restore -p:PrecompileOwnAssembly=false
+}
+
+# Each test process reads its built assembly directly: no project is evaluated again.
+assembly() { echo "tests/$1/bin/Release/net10.0/$1.dll"; }
+
+# "F~X" becomes "F!~X": the test filter that leaves out what the given one takes.
+not() { echo "${1/\~/!~}"; }
+
+# any FAMILY CONDITION...: the tests FAMILY takes that meet one of the conditions; others FAMILY CONDITION...: those
+# that meet none of them. A family cut into the two runs each of its tests exactly once.
+any() {
+  local family="$1" IFS='|'
+  shift
+  echo "$family&($*)"
+}
+others() {
+  local filter="$1" condition
+  shift
+  for condition in "$@"; do filter+="&$(not "$condition")"; done
+  echo "$filter"
+}
+ns() { echo "FullyQualifiedName~Game.Tests.$1."; }
+chapter() { echo "DisplayName~chapterId: $1\\)"; }
+
+# The game tests in parts of about the same length; the playthroughs of a chapter take seconds each, so the longest
+# chapters of the two playthrough tables have parts of their own. The last part takes what the others do not name.
+curve="$(ns Battle.Curve)" chapters="$(ns Battle.AllChaptersPlaythroughTests)"
+curve_first=("$(chapter 9)" "$(chapter 4)") curve_second=("$(chapter 7)" "$(chapter 10)" "$(chapter 2)")
+long_chapters=("$(chapter 3)" "$(chapter 2)" "$(chapter 7)" "$(chapter 6)")
+modes=("$(ns Battle.Modes)" "$(ns Battle.Arena)" "$(ns Battle.Swords)")
+allocation=("$(ns DevTools.FoughtRoomAllocationTests)" "$(ns DevTools.LongFightWarningTests)")
+game_parts=(
+  "$(any "$curve" "${curve_first[@]}")"
+  "$(any "$curve" "${curve_second[@]}")"
+  "$(others "$curve" "${curve_first[@]}" "${curve_second[@]}")"
+  "$(any "$chapters" "${long_chapters[@]}")"
+  "$(any "$(ns Battle)" "${modes[@]}")"
+  "($(others "$(ns Battle)" "$curve" "$chapters" "${modes[@]}"))|($(others "$chapters" "${long_chapters[@]}"))"
+  "$(any "$(ns DevTools)" "${allocation[@]}")"
+  "($(others "$(ns DevTools)" "${allocation[@]}"))|$(ns PlayerData)"
+  "$(ns Home)|$(ns BoardGame)"
+  "$(ns Fuzz)"
+  "$(ns EnemyAttacks)|$(ns Enemies)"
+)
+named=() family=""
+for family in Battle DevTools PlayerData Home BoardGame Fuzz EnemyAttacks Enemies; do named+=("$(not "$(ns "$family")")"); done
+game_parts+=("$(IFS='&'; echo "${named[*]}")")
+
+# The window tests that run the game inside their process take turns there: the longest have a process each.
+own_process=(
+  "FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
+  "FullyQualifiedName~Desktop.Tests.EndlessSwapWindowTests."
+  "FullyQualifiedName~Desktop.Tests.ShaderEffectWindowTests."
+)
+# The screen set plays the same flow in a window of each size, one after another within its class: each size has a
+# process of its own.
+pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
+sizes=("DisplayName~width: 540," "DisplayName~width: 1280,")
+screen_set=("$(any "$pictures" "${sizes[0]}")" "$(any "$pictures" "${sizes[1]}")" "$(others "$pictures" "${sizes[@]}")")
+# What times the game's own frames runs once the other window tests are done: their load would be measured too.
+quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
+desktop_rest="$(not "$quiet")&$(not "$pictures")"
+for f in "${own_process[@]}"; do desktop_rest+="&$(not "$f")"; done
+
+# A job's time, as collect prints it.
+TIMEFORMAT="%0R s"
+names=() pids=()
+job() {
+  local name="$1"
+  shift
+  { time "$@" >"$logs/$name.log" 2>&1; } 2>"$logs/$name.time" &
+  names+=("$name")
+  pids+=("$!")
+}
+# run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job.
+run() {
+  local name="$1" project="$2"
+  shift 2
+  job "$name" dotnet test "$(assembly "$project")" "$@"
+}
+
+# collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
+# job is added to `failed`.
+collect() {
+  local from="${1:-0}"
+  for ((i = from; i < ${#pids[@]}; i++)); do
+    code=0
+    wait "${pids[$i]}" || code=$?
+    echo "=== ${names[$i]} ($(cat "$logs/${names[$i]}.time")) ==="
+    cat "$logs/${names[$i]}.log"
+    if [ "$code" -ne 0 ]; then
+      status=$code
+      failed+=("${names[$i]}")
+    fi
+  done
+  names=("${names[@]:0:from}") pids=("${pids[@]:0:from}")
+}
+
+# window NAME FILTER: the window tests the filter takes, as a job. Their games draw through the software renderer,
+# which spends most of their processor time: two drawing threads each (not one per core) keep their frames at the
+# game's pace with less of it spent on handing work between threads, and without tiered profiling their short runs
+# compile less.
+window() { run "$1" Desktop.Tests --filter "$2" --environment LP_NUM_THREADS=2 --environment DOTNET_TieredPGO=0; }
+
+# The window tests but the frame timing, side by side.
+run_desktop_parts() {
+  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}"; done
+  for i in "${!screen_set[@]}"; do window "desktop-screen-set-$((i + 1))" "${screen_set[$i]}"; done
+  window desktop "$desktop_rest"
+}
+
+# The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
+# and the scene openings' frames: the two side by side, once every other test is done.
+run_timing_checks() {
+  job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
+  window scene-openings "$quiet"
+}
