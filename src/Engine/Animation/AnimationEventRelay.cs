@@ -37,6 +37,22 @@ internal static class AnimationEventRelay
         return found;
     }
 
+    /// <summary>
+    /// Looks up, ahead of play, the handlers of every event of the clips played by the animators under
+    /// <paramref name="root"/>, for the components beside each: their first events then find them cached.
+    /// </summary>
+    public static void Prepare(GameObject root)
+    {
+        foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
+        {
+            if (animator.Controller is not { } controller) continue;
+            var components = animator.GameObject.ComponentList;
+            foreach (var state in controller.States)
+                foreach (var e in state.Clip.Events)
+                    for (int i = 0; i < components.Count; i++) Resolve(components[i].GetType(), e.Name);
+        }
+    }
+
     static Action<Component, AnimationEvent>? Resolve(Type type, string name)
     {
         if (Cache.TryGetValue((type, name), out var handler)) return handler;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Animation;
 using Engine.Tweening;
 
 namespace Engine.Pooling;
@@ -242,6 +243,8 @@ public sealed class SpawnPool : Component
         }
         // The first built is taken first: spawns come out in the order the instances stand under the root.
         for (int i = built.Length - 1; i >= 0; i--) sub.Inactive.Push(built[i]);
+        // The instances of a sub-pool are alike: the first one made ahead tells their clip events' handlers.
+        if (have == 0) AnimationEventRelay.Prepare(built[0]);
     }
 
     int Count(SubPool sub)

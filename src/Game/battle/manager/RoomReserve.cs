@@ -6,6 +6,8 @@ using Game.Foundation.Config.Tables;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
 using Game.BattleUI;
+using Game.Battle.Hero;
+using Game.Battle.Swords;
 
 namespace Game.Battle.Manager;
 
@@ -22,6 +24,10 @@ public static class RoomReserve
     // What one fighting enemy keeps busy at its peak: its tweens (hit flash, numbers, sparks) and touching pairs.
     const int TweensPerEnemy = 30, ContactsPerEnemy = 50, CollidersPerEnemy = 6;
     const int BaseTweens = 300, BaseContacts = 400, BaseColliders = 150;
+    // Floor warnings of the shared shapes one enemy shows at once (a strike's strip, a ring's disc), and a boss's volleys.
+    const int WarningsPerEnemy = 2, BaseWarnings = 8;
+    // The hero's swords: the ring full and as many flying; its hit effects playing at once.
+    const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -77,6 +83,24 @@ public static class RoomReserve
             pools.pool.Preload(effects.blood, WavesAtOnce * enemies);
         }
         if (GameUIManager.Instance?.playingUI?.hpView is { } bars) pools.pool.Preload(bars.sliTemplate.GameObject, WavesAtOnce * enemies);
+        int warnings = BaseWarnings + WarningsPerEnemy * WavesAtOnce * enemies;
+        pools.pool.Preload(WarningShapes.Circle, warnings);
+        pools.pool.Preload(WarningShapes.Rect, warnings);
+        ForHero(pools);
+    }
+
+    /// <summary>
+    /// The hero's swords (its ring full and as many in flight), a hit spark for each, the effects of hits on the
+    /// hero, and what its ultimates take.
+    /// </summary>
+    static void ForHero(SpawnPoolManager pools)
+    {
+        if (PlayingManager.Instance?.role is not Role hero) return;
+        int swords = hero.statusModule.curStatus.CurMaxSwordNum;
+        if (hero.curWR?.weaponPrefab is { } sword) pools.weaponPool.Preload(sword, SwordsPerRingPlace * swords);
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
+        hero.ReserveHitEffects(HeroHitEffects);
+        foreach (var ult in hero.ultList) ult.ReserveForRoom();
     }
 
     static void CountLargest(LevelWave wave)

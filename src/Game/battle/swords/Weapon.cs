@@ -168,7 +168,21 @@ public class Weapon : ModelBase, ITracked, ITriggerHandler
             var e = MathX.ToEuler(spin.LocalRotation);
             spin.TweenLocalRotation(e + new Vector3(0, 0, spins * 360), FlyTime, RotateMode.FastBeyond360).SetEase(Ease.Linear);
         }
-        DelayAction(FlyTime, WeaponOnGround);
+        LandAfterTheHop();
+    }
+
+    // The hop's landing runs on a kept routine and body (made at the first hop, so copies of a sword share none),
+    // so a hop makes nothing; a sword knocked off again before it lands keeps both landings, the second on a
+    // routine of its own.
+    Routine? _landing;
+    DelayedCall? _landingCall;
+    Action? _land;
+
+    void LandAfterTheHop()
+    {
+        _land ??= WeaponOnGround;
+        if (_landing is { IsRunning: true }) DelayAction(FlyTime, _land);
+        else StartRoutine(_landing ??= new Routine(), (_landingCall ??= new DelayedCall()).Set(FlyWait, _land));
     }
 
     /// <summary>A random point within <see cref="flyDis"/> on the floor, kept on the map.</summary>

@@ -99,8 +99,11 @@ public partial class Enemy
         Transform.TweenPosition(goal, time).SetEase(Ease.Linear);
         model.TweenLocalPositionY(FlyHopHeight, FlyTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         _flyFinish = finishAction;
-        if (IsActiveAndEnabled) StartRoutine(FlyFinish());
-        else AfterFly();
+        if (!IsActiveAndEnabled) AfterFly();
+        // A knock-away lands on a kept routine and body, so it makes nothing; one knocked again before it lands
+        // keeps both landings, the second on a routine of its own.
+        else if (_flying is { IsRunning: true }) StartRoutine(FlyFinish());
+        else StartRoutine(_flying ??= new Routine(), (_flyingCall ??= new DelayedCall()).Set(FlyWait, _afterFly ??= AfterFly));
     }
 
     /// <summary>

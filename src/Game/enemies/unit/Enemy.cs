@@ -69,6 +69,10 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     readonly Func<List<IBattleUnit>?> _hostileUnits;
     readonly Action<int> _faceTo;
     Action? _flyFinish;
+    // The knock-away's kept landing (made at the first, so copies of an enemy share none).
+    Routine? _flying;
+    DelayedCall? _flyingCall;
+    Action? _afterFly;
 
     public Enemy()
     {

@@ -41,6 +41,9 @@ public abstract class UltimateBase : Component
     public UltimateAddAttr addAttr = new();
     public CsvUltimateUnit? unit;
 
+    /// <summary>Makes ahead, as a room loads, what a use of the ultimate takes from the pools.</summary>
+    public virtual void ReserveForRoom() { }
+
     /// <summary>The granting card's upgrade value times its level; 0 without a card.</summary>
     public float cardUpgradeVal;
 

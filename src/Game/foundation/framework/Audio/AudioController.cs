@@ -25,6 +25,8 @@ public sealed class AudioController : Component
     public const string ClipRoot = "audio/";
 
     readonly Dictionary<AudioSource, Routine> _watchers = new();
+    // Each pooled source's watching routine and body, kept from its first play on: a play then makes nothing.
+    readonly Dictionary<AudioSource, (Routine Routine, SilenceWatch Body)> _watches = new();
     readonly HashSet<AudioSource> _handedOut = new();
     readonly List<AudioSource> _scratch = new();
     SpawnPool? _pool;
@@ -282,24 +284,51 @@ public sealed class AudioController : Component
     void Watch(AudioSource source, float stopAt)
     {
         if (_watchers.TryGetValue(source, out var old)) old.Stop();
-        _watchers[source] = StartRoutine(WatchUntilSilent(source, stopAt));
+        if (!_watches.TryGetValue(source, out var watch)) _watches[source] = watch = (new Routine(), new SilenceWatch(this));
+        _watchers[source] = StartRoutine(watch.Routine, watch.Body.Set(source, stopAt));
     }
 
-    // From the next frame on: stops the source once the game clock passes stopAt, and returns it once it is silent.
-    IEnumerator WatchUntilSilent(AudioSource source, float stopAt)
+    // The source's end, once it is silent: out of the watched ones, and back to the pool while it lives.
+    void OnSilent(AudioSource source)
     {
-        do
-        {
-            yield return null;
-            if (source.IsAlive && Time.ElapsedTime >= stopAt) source.Stop();
-        }
-        while (source.IsAlive && source.IsPlaying);
         _watchers.Remove(source);
         if (source.IsAlive)
         {
             source.Clip = null;
             Return(source);
         }
+        else _watches.Remove(source);
+    }
+
+    /// <summary>
+    /// From the next frame on: stops the source once the game clock passes its stop time, and hands it back once
+    /// it is silent. One body a source, set afresh for each play.
+    /// </summary>
+    sealed class SilenceWatch(AudioController owner) : IEnumerator
+    {
+        AudioSource? _source;
+        float _stopAt;
+        bool _started;
+
+        public SilenceWatch Set(AudioSource source, float stopAt)
+        {
+            (_source, _stopAt, _started) = (source, stopAt, false);
+            return this;
+        }
+
+        public object? Current => null;
+
+        public bool MoveNext()
+        {
+            var source = _source!;
+            if (!_started) return _started = true;
+            if (source.IsAlive && Time.ElapsedTime >= _stopAt) source.Stop();
+            if (source.IsAlive && source.IsPlaying) return true;
+            owner.OnSilent(source);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException("Set it afresh.");
     }
 
     void Return(AudioSource source)

@@ -38,6 +38,9 @@ public class UltSwordGun : StrikeUltimate
     /// <summary>The Euler angles of a sword that flies along <paramref name="direction"/>: it looks down with its up axis behind it.</summary>
     public static Vector3 LaunchAngles(Vector3 direction) => MathX.ToEuler(MathX.LookRotation(-Vector3.UnitY, -direction));
 
+    /// <summary>The swords of one use.</summary>
+    public override void ReserveForRoom() => SpawnPoolManager.SharedPool.Preload(GunWeapon(), Count);
+
     /// <summary>One sword, from where the hero stands now.</summary>
     protected override void RunStep(StrikeRun run, int step)
     {

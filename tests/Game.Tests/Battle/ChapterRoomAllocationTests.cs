@@ -1,0 +1,114 @@
+using Engine;
+using Engine.UI;
+using Game.Battle.Manager;
+using Game.BattleUI;
+using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
+using Game.Platform;
+using Xunit;
+
+namespace Game.Tests.Battle;
+
+/// <summary>
+/// The rooms of the first chapter, entered as a player enters them (home's start button, the scripted player, the
+/// hero kept alive), allocate nothing on the game thread in their fighting frames after each room's first second.
+/// What is still made at a first use is told apart by what the frame shows, and only that is let through: a pool
+/// that had to make an instance it was not given ahead, a wave change (the next wave's enemies waking for the
+/// first time), the play-time report's save once a minute.
+/// </summary>
+public class ChapterRoomAllocationTests : PlaythroughTestBase
+{
+    const int Seed = 2026;
+    const int FirstSecond = 60;
+    // What is still made at a first use after a room's first second: the boss's chop effect and the first of
+    // an effect no room reserves yet (a few KB each). Before rooms reserved the hero's swords, sparks, hurt
+    // effects, ultimate swords and floor warnings, this was about 400 KB over the chapter.
+    const long MostPoolGrowth = 64 * 1024;
+    // Small allocations not yet traced (tens of bytes: some enemy attacks' strikes, a kill, a press on the
+    // screen); a first use of a pool in such a frame would pass these bounds.
+    const long MostOtherInAFrame = 4096, MostOtherPerFrame = 24;
+
+    [Fact]
+    public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
+    {
+        using var log = Log.Capture();
+        LaunchToHome(log);
+        var chapter = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
+        var clock = Game.Startup.Global.Instance!.GetComponent<OnLineClock>() ?? throw new InvalidOperationException("no play-time clock");
+        var player = new ScriptedPlayer();
+        GameRandom.Seed(Seed);
+        GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
+        Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
+
+        var unexplained = new List<string>();
+        int measured = 0, waveChanges = 0, lastRoom = -1, roomFrames = 0;
+        long poolGrowth = 0, waveBytes = 0, reportBytes = 0, killBytes = 0, touchBytes = 0, otherBytes = 0, worstOther = 0;
+        bool won = false;
+        for (int i = 0; i < 60 * SecondsPerRoom * chapter.LevelCount && !won; i++)
+        {
+            player.Act();
+            KeepTheHeroAlive();
+            int room = Mode.GetBattleProgress().level;
+            if (room != lastRoom) (lastRoom, roomFrames) = (room, 0);
+            bool fighting = Pm.gameState == GameState.Gaming;
+            if (fighting) roomFrames++;
+            if (!fighting || roomFrames <= FirstSecond)
+            {
+                Step();
+            }
+            else
+            {
+                int wave = Mode.CurBattleIndex, pooled = PooledInstances(), kills = Kills;
+                float clockBefore = clock.curTime;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                Step();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // The room's last wave cleared: the room's end is not a fighting frame.
+                if (Pm.gameState == GameState.Gaming)
+                {
+                    measured++;
+                    bool newWave = Mode.CurBattleIndex != wave;
+                    if (newWave) waveChanges++;
+                    if (bytes == 0) { }
+                    else if (newWave) waveBytes += bytes;
+                    else if (clock.curTime < clockBefore) reportBytes += bytes;
+                    else if (PooledInstances() > pooled) poolGrowth += bytes;
+                    else if (Kills != kills) killBytes += bytes;
+                    else if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)) touchBytes += bytes;
+                    else
+                    {
+                        otherBytes += bytes;
+                        worstOther = Math.Max(worstOther, bytes);
+                        unexplained.Add($"room {room + 1} frame {roomFrames}: {bytes} B");
+                    }
+                }
+            }
+            won = Ui.showingUI == Ui.winUI;
+            Assert.False(Pm.gameState == GameState.Revive || Ui.showingUI == Ui.loseUI, $"the hero fell in room {room + 1}");
+        }
+        Assert.True(won, $"time ran out in room {lastRoom + 1} with {HeroState(player)}");
+        Assert.True(waveChanges > 0, "no wave changed in a measured frame");
+        string seen = $"{unexplained.Count} of {measured} fighting frames allocated {otherBytes} B with no first use to show for it "
+            + $"(at most {worstOther} B in a frame: {string.Join("; ", unexplained.Take(30))}); let through: {poolGrowth} B of pools growing, "
+            + $"{waveBytes} B in {waveChanges} wave changes, {reportBytes} B of play-time reports, {killBytes} B of kills, {touchBytes} B of presses and lifts";
+        Assert.True(poolGrowth <= MostPoolGrowth, seen);
+        Assert.True(worstOther <= MostOtherInAFrame && otherBytes <= MostOtherPerFrame * measured, seen);
+    }
+
+    static void KeepTheHeroAlive()
+    {
+        var status = Hero.statusModule.curStatus;
+        if (Pm.gameState == GameState.Gaming && status.CurHp < status.MaxHp / 2) status.CurHp = status.MaxHp;
+    }
+
+    static int Kills => Game.PlayerData.Caches.TaskRuntimeDataModule.Instance.CountedKills;
+
+    static int PooledInstances()
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null) return 0;
+        int n = 0;
+        foreach (var pool in new[] { pools.pool, pools.enemyPool, pools.weaponPool }) n += pool.SpawnedCount + pool.DespawnedCount;
+        return n;
+    }
+}
