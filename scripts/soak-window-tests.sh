@@ -13,6 +13,8 @@ cd "$root"
 source "$root/scripts/test-parts.sh"
 restore >/dev/null
 build Brakken.sln >/dev/null
+logs="$(mktemp -d)"
+precompile_game
 
 kept="$(mktemp -d -t soak-XXXXXX)"
 load="$(mktemp -d -t soak-load-XXXXXX)"

@@ -126,5 +126,16 @@ run_desktop_parts() {
 # and the scene openings' frames: the two side by side, once every other test is done.
 run_timing_checks() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
-  window scene-openings "$quiet"
+  if precompile_game; then
+    window scene-openings "$quiet"
+  else
+    status=1 failed+=("the game's precompiled build")
+  fi
+}
+
+# The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
+# leaves that out, and a game compiling its code on first call holds a room's first frame twice as long).
+precompile_game() {
+  local TIMEFORMAT="test: the game precompiled in %0R s"
+  time dotnet build src/App -c Release --no-restore -v q -nologo >"$logs/precompile.log" 2>&1 || { cat "$logs/precompile.log"; return 1; }
 }
