@@ -284,29 +284,46 @@ public class TriggerContactTests : EngineTestBase
         Host.Step();
         for (int i = 0; i < warm.Length; i++) warm[i].Transform.Position = new Vector3(-5 - 3 * i, 0, 0);
         Host.Step();
+        // A crowd gathers and parts once within a first reserve, so the steps' one-time work is done before the
+        // measure; then a crowd half as large again gathers within a second, larger reserve.
         Engine.Physics.Physics.ReserveContacts(colliders: 64, contacts: 2000);
-        // 60 balls apart gather on one spot: 1,770 pairs begin in one step, then all end in the next.
         var crowd = new List<GameObject>();
-        for (int i = 0; i < 60; i++)
-        {
-            var go = new GameObject("crowd" + i) { Tag = "Enemy" };
-            go.AddComponent<SphereCollider>().Radius = 1;
-            crowd.Add(go);
-        }
+        Join(60);
+        Spread();
+        Host.Step();
+        Assert.Equal(60 * 59 / 2, GatherAndPart().Touching);
+        Join(30);
+        Engine.Physics.Physics.ReserveContacts(colliders: 128, contacts: 4100);
         Spread();
         Host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var go in crowd) go.Transform.Position = new Vector3(20, 0, 0);
-        Host.Step();
-        int touching = Engine.Physics.Physics.ContactCount;
-        Spread();
-        Host.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // 90 balls apart gather on one spot: 4,005 pairs begin in one step, then all end in the next.
+        var (touching, allocated) = GatherAndPart();
 
-        Assert.Equal(60 * 59 / 2, touching);
+        Assert.Equal(90 * 89 / 2, touching);
         Assert.Equal(0, Engine.Physics.Physics.ContactCount);
         Assert.Equal(0, allocated);
+
+        void Join(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                var go = new GameObject("crowd" + crowd.Count) { Tag = "Enemy" };
+                go.AddComponent<SphereCollider>().Radius = 1;
+                crowd.Add(go);
+            }
+        }
+
+        (int Touching, long Allocated) GatherAndPart()
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            foreach (var go in crowd) go.Transform.Position = new Vector3(20, 0, 0);
+            Host.Step();
+            int pairs = Engine.Physics.Physics.ContactCount;
+            Spread();
+            Host.Step();
+            return (pairs, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         void Spread()
         {
