@@ -33,10 +33,14 @@ public static class DrawnArt
     }
 
     /// <summary>The template at <paramref name="path"/>: an object named <paramref name="name"/> that <paramref name="build"/> fills, registered on first use.</summary>
-    public static Template Template(string path, string name, Action<GameObject> build) => Template(path, parent =>
+    public static Template Template(string path, string name, Action<GameObject> build)
     {
-        var go = new GameObject(name, parent);
-        build(go);
-        return go;
-    });
+        if (Resources.Exists<Template>(path)) return Resources.Load<Template>(path);   // no closure once registered
+        return Template(path, parent =>
+        {
+            var go = new GameObject(name, parent);
+            build(go);
+            return go;
+        });
+    }
 }
