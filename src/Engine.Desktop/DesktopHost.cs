@@ -67,8 +67,12 @@ public static class DesktopHost
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
-        var frames = new FrameTimeLog();
-        Action<Scene> left = scene => LogFrames(frames, scene.Name);
+        var frames = new FrameTimeLog(options.SummaryFrames, options.SlowFrameMs);
+        Action<Scene> left = scene =>
+        {
+            LogFrames(frames, scene.Name);
+            HostControl.EndFramePart();
+        };
         Action<Scene> entered = _ => frames.SceneEntered();
         SceneManager.SceneUnloaded += left;
         SceneManager.SceneLoaded += entered;
@@ -86,12 +90,13 @@ public static class DesktopHost
 
     static void LogFrames(FrameTimeLog frames, string scene)
     {
-        if (frames.TakeSummary(scene) is { } line) Log.Info(line);
+        if (frames.TakeSummary(scene, HostControl.FramePart) is { } line) Log.Info(line);
     }
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
     {
-        int frameRate = 0;
+        int frameRate = 0, parts = HostControl.FramePartsStarted;
+        string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
@@ -109,6 +114,14 @@ public static class DesktopHost
             // The window only stays responsive while frames are presented, even with nothing to draw.
             if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
+            // A part of the scene begun in this step: the frames before it are summed up apart.
+            if (parts != HostControl.FramePartsStarted)
+            {
+                if (frameTimes.TakeSummary(SceneManager.ActiveScene.Name, part) is { } before) Log.Info(before);
+                frameTimes.PartStarted();
+                parts = HostControl.FramePartsStarted;
+            }
+            part = HostControl.FramePart;
             if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)
                 Log.Info(slow);
