@@ -9,19 +9,19 @@
 #   scenes  STARTS starts (half a first launch: loading and the story, half a returning player: loading and home),
 #           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
-# FRAMES (default 1200), STARTS (default 100), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
-# OUT (default a new folder) can be set.
+# FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
+# OUT (default a new folder) can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
 # Needs xvfb-run and xdotool.
 set -u
 cd "$(dirname "$0")/.."
 frames=${FRAMES:-1200}
-starts=${STARTS:-100}
+starts=${STARTS:-40}
 parallel=${PARALLEL:-4}
 limit=${LIMIT:-240}
 out=${OUT:-$(mktemp -d /tmp/window-fps.XXXXXX)}
 mkdir -p "$out"
-app=src/App/bin/Release/net10.0/Brakken.dll
-draw=bench/DrawCompare/bin/Release/net10.0/DrawCompare.dll
+app=${APP:-src/App/bin/Release/net10.0/Brakken.dll}
+draw=${DRAW:-bench/DrawCompare/bin/Release/net10.0/DrawCompare.dll}
 returning='{"ints":{"AgreePrivacy":1,"FirstPlay":1,"MoveGuide":2},"floats":{},"texts":{}}'
 agreed='{"ints":{"AgreePrivacy":1},"floats":{},"texts":{}}'
 parts=${*:-rooms scenes draw}
@@ -86,9 +86,9 @@ rooms() {
 start() {
   local i=$1
   if [ $((i % 2)) -eq 0 ]; then
-    play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --slow-frame 16.7
+    play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7
   else
-    play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --slow-frame 16.7 --jump-to 1:2
+    play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 --jump-to 1:2
   fi
 }
 
@@ -102,19 +102,19 @@ scenes() {
   wait
   for scene in LoadingScene CGScene MainScene; do
     cat "$out"/start-*.log | grep -E "frames in scene '$scene'" | awk -v s="$scene" '
-      { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "work" && $(i + 1) == "over") heavy += $(i - 2) }
-        if (match($0, /work median [0-9.]+ ms, 95% [0-9.]+ ms, max [0-9.]+/)) { split(substr($0, RSTART, RLENGTH), w, " "); if (w[7] + 0 > max) max = w[7] + 0 } }
+      { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "with" && $(i + 1) == "work") heavy += $(i - 1) }
+        if (match($0, /work median [0-9.]+ ms, 95% [0-9.]+ ms, max [0-9.]+/)) { split(substr($0, RSTART, RLENGTH), w, " "); if (w[9] + 0 > max) max = w[9] + 0 } }
       END { printf "%s: %d summaries; after the first frame %d late, %d with work over 16.7 ms; longest work %.1f ms (the first frame included)\n", s, n, late, heavy, max }'
   done
   echo "  the frames with work over 16.7 ms after the first, by scene and frame (starts, longest work):"
   grep -hoE "slow frame in scene '[A-Za-z]+': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
-    | awk '$6 != 1 { k = $4 " frame " $6; n[k]++; if ($11 + 0 > m[k]) m[k] = $11 + 0 } END { for (k in n) printf "    %s: %d, %d ms\n", k, n[k], m[k] }' | sort -t: -k2 -rn | head -n 20
+    | awk '$7 != 1 { k = $5 " frame " $7; n[k]++; if ($12 + 0 > m[k]) m[k] = $12 + 0 } END { for (k in n) printf "    %s %d starts, up to %d ms\n", k, n[k], m[k] }' | sort -k4 -rn | head -n 20
 }
 
 drawing() {
   [ -f "$draw" ] || { echo "draw: build bench/DrawCompare first (dotnet build -c Release bench/DrawCompare)"; return; }
   echo "== DrawCompare --scene battle (load average $(cut -d' ' -f1-3 /proc/loadavg))"
-  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$draw" --scene battle --frames 300 2>&1 | grep -E "engine|raw|presenting|rasteriser"
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$draw" --scene battle --frames 300 2>&1 | grep -E "engine|raw|presenting|rasteriser|whole frame"
 }
 
 start_time=$(date +%s)

@@ -95,6 +95,7 @@ public static class Program
         Report($"A typical battle room (30 enemies, 100 arrows, 30 swords, bars, numbers, HUD), {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  presenting (rasterising, swap): engine median {battle.EnginePresent.Median:0.000}, raw median {battle.RawPresent.Median:0.000}\n"
+            + $"  the whole frame (submission and presenting, medians added): engine {engine.Median + battle.EnginePresent.Median:0.000}, raw {raw.Median + battle.RawPresent.Median:0.000}, engine / raw {(engine.Median + battle.EnginePresent.Median) / (raw.Median + battle.RawPresent.Median):0.00}x\n"
             + $"  rasteriser threads' CPU ms per frame: engine median {battle.EngineRaster.Median:0.0}, raw median {battle.RawRaster.Median:0.0}\n"
             + $"  per frame: {frame.Vertices.Length} vertices in {frame.Calls.Count(c => c.Kind == CallKind.Triangles)} triangle lists, {frame.TextRuns} texts; engine draw calls {graphics.DrawCalls} with {graphics.VerticesDrawn} vertices (glyphs included), {graphics.OutlinedGlyphCount} outlined glyphs made"));
         string engineShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-engine.png"), rawShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-raw.png");
