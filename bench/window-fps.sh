@@ -97,6 +97,8 @@ scenes() {
   local i
   for i in $(seq 1 "$starts"); do
     start "$i" &
+    # xvfb-run -a takes the first free display: starts a second apart do not race for the same one.
+    sleep 1
     while [ "$(jobs -rp | wc -l)" -ge "$parallel" ]; do sleep 0.2; done
   done
   wait
