@@ -26,7 +26,7 @@ public static class GameScenes
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
         SceneManager.RegisterInSteps(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
         SceneManager.RegisterInSteps(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
+        SceneManager.RegisterInSteps(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }
 }
