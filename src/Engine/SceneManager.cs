@@ -57,6 +57,16 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> builder) => RegisterInSteps(name, scene => OneStep(builder, scene));
 
     /// <summary>
+    /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> (on the main thread:
+    /// it may register them) and make the resources it names on a worker thread before the entry.
+    /// </summary>
+    public static void Register(string name, Action<Scene> builder, Func<IEnumerable<ResourceKey>> resourcesAhead)
+    {
+        Register(name, builder);
+        MadeAhead[name] = resourcesAhead;
+    }
+
+    /// <summary>
     /// Registers a scene built in steps: a held entry may pause the build after any step (each <c>yield return</c>)
     /// and go on in the next frame; any other load runs every step at once.
     /// </summary>
@@ -78,16 +88,6 @@ public static class SceneManager
     {
         builder(scene);
         yield break;
-    }
-
-    /// <summary>
-    /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> (on the main thread:
-    /// it may register them) and make the resources it names on a worker thread before the entry.
-    /// </summary>
-    public static void Register(string name, Action<Scene> builder, Func<IEnumerable<ResourceKey>> resourcesAhead)
-    {
-        Register(name, builder);
-        MadeAhead[name] = resourcesAhead;
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
