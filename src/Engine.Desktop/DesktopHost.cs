@@ -68,14 +68,14 @@ public static class DesktopHost
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
         var frames = new FrameTimeLog(options.SummaryFrames, options.SlowFrameMs);
+        // The next scene's frames count from the one that leaves this scene to build it.
         Action<Scene> left = scene =>
         {
             LogFrames(frames, scene.Name);
             HostControl.EndFramePart();
+            frames.SceneEntered();
         };
-        Action<Scene> entered = _ => frames.SceneEntered();
         SceneManager.SceneUnloaded += left;
-        SceneManager.SceneLoaded += entered;
         try
         {
             return Loop(options, graphics, frames);
@@ -83,7 +83,6 @@ public static class DesktopHost
         finally
         {
             SceneManager.SceneUnloaded -= left;
-            SceneManager.SceneLoaded -= entered;
             LogFrames(frames, SceneManager.ActiveScene.Name);
         }
     }
@@ -111,8 +110,13 @@ public static class DesktopHost
 
             int drawn = graphics.FramesDrawn;
             GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
-            // The window only stays responsive while frames are presented, even with nothing to draw.
-            if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
+            // The window only stays responsive while frames are presented, even with nothing to draw; while a scene
+            // entry holds the last picture, its events are still read.
+            if (graphics.FramesDrawn == drawn)
+            {
+                if (SceneManager.HoldsPicture) Raylib.PollInputEvents();
+                else RenderPipeline.Render(graphics);
+            }
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
             // A part of the scene begun in this step: the frames before it are summed up apart.
             if (parts != HostControl.FramePartsStarted)
