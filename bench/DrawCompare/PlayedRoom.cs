@@ -37,7 +37,8 @@ static class PlayedRoom
             if (frame >= WarmUpFrames) log.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
             previous = started;
         }
-        var summary = log.TakeSummary($"{room} room") ?? "no frames";
+        var summary = (log.TakeSummary($"{room} room") ?? "no frames")
+            + $"\n  the last frame: {graphics.DrawCalls} draw calls with {graphics.VerticesDrawn} vertices (glyphs included)";
         fought.Cleanup();
         return summary;
     }
