@@ -66,7 +66,7 @@ public static class RoomReserve
         if (pools == null) return;
         pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + path), count);
         var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        foreach (int id in data.AttackIds) pools.pool.Preload(EnemyAttackTemplates.Of(attacks.GetObjById(id)), count);
+        foreach (int id in data.AttackIds) EnemyAttackTemplates.Reserve(attacks.GetObjById(id), count);
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>
