@@ -91,24 +91,19 @@ internal sealed class AgentSeparation
     {
         int cell = _cellOf[i];
         Gather(i, i);
-        // The full visit pushes the lowest overlapping j first: between two pushes i stands still, so the agents
-        // it passes over on the way are the ones that do not overlap it where it stands.
-        for (int last = i; ;)
+        // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
+        // between two pushes, so each is tested once, where i stands when its turn comes.
+        for (int k = 0; k < _candidateCount; k++)
         {
-            int next = int.MaxValue;
-            for (int k = 0; k < _candidateCount; k++)
-            {
-                int j = _candidates[k];
-                if (j > last && j < next && Overlap(i, j)) next = j;
-            }
-            if (next == int.MaxValue) return;
-            Push(i, next, n);
-            last = next;
+            int j = _candidates[k];
+            if (!Overlap(i, j)) continue;
+            Push(i, j, n);
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
             cell = now;
-            Gather(i, last);
+            Gather(i, j);
+            k = -1;
         }
     }
 
@@ -166,7 +161,7 @@ internal sealed class AgentSeparation
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one.</summary>
+    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order.</summary>
     void Gather(int i, int after)
     {
         _candidateCount = 0;
@@ -178,6 +173,7 @@ internal sealed class AgentSeparation
                     if (j > after) _candidates[_candidateCount++] = j;
         foreach (int j in _largeAgents)
             if (j > after) _candidates[_candidateCount++] = j;
+        _candidates.AsSpan(0, _candidateCount).Sort();
     }
 
     /// <summary>

@@ -13,6 +13,8 @@ public sealed class CombineAttack : EnemyAttackBase
 {
     [RefersTo(typeof(CsvEnemyAttack))] public readonly List<int> memberIds = new();
     public readonly List<EnemyAttackBase> list = new();
+    // The members whose every-frame update does something, in playing order.
+    readonly List<EnemyAttackBase> _framed = new();
     public int curIdx;
     Action? _next;
 
@@ -32,6 +34,7 @@ public sealed class CombineAttack : EnemyAttackBase
             list.Add(member);
             member.Init(attackModule, row);
         }
+        AttackFrameWork.Select(list, _framed);
     }
 
     public override void StartAttack()
@@ -69,8 +72,10 @@ public sealed class CombineAttack : EnemyAttackBase
 
     public override void NormalUpdate(float deltaTime)
     {
-        for (int i = 0; i < list.Count; i++) list[i].NormalUpdate(deltaTime);
+        for (int i = 0; i < _framed.Count; i++) _framed[i].NormalUpdate(deltaTime);
     }
+
+    public override bool HasFrameWork => _framed.Count > 0;
 
     public override void ModuleUpdate(float deltaTime)
     {
