@@ -65,10 +65,10 @@ internal sealed class AgentSeparation
         if (n < 2) return;
         LayGrid(n);
         for (int i = 0; i < n; i++)
-        {
             if (_large[i]) _largeAgents.Add(i);
-            else Insert(i);
-        }
+        // From the last, so each cell lists its agents in order (the candidates are gathered in order).
+        for (int i = n - 1; i >= 0; i--)
+            if (!_large[i]) Insert(i);
         for (int i = 0; i < n; i++)
         {
             Remove(i);
@@ -170,10 +170,17 @@ internal sealed class AgentSeparation
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
             for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, _nx - 1); x++)
                 for (int j = _heads[z * _nx + x]; j >= 0; j = _next[j])
-                    if (j > after) _candidates[_candidateCount++] = j;
+                    if (j > after) AddCandidate(j);
         foreach (int j in _largeAgents)
-            if (j > after) _candidates[_candidateCount++] = j;
-        _candidates.AsSpan(0, _candidateCount).Sort();
+            if (j > after) AddCandidate(j);
+    }
+
+    // Kept in order as they come: a dozen or so, mostly near the end already.
+    void AddCandidate(int j)
+    {
+        int k = _candidateCount++;
+        for (; k > 0 && _candidates[k - 1] > j; k--) _candidates[k] = _candidates[k - 1];
+        _candidates[k] = j;
     }
 
     /// <summary>
