@@ -15,10 +15,10 @@ public readonly record struct FoughtRoomSize(int Enemies, int Arrows, int Sparks
 
     /// <summary>
     /// A crowd of <paramref name="enemies"/> enemies and as many arrows, its peaks grown with it (1,000 enemies: the
-    /// swords' sparks peak at about 890).
+    /// swords' sparks reach about 1,150 in the first 700 frames).
     /// </summary>
     public static FoughtRoomSize Crowd(int enemies) =>
-        new(enemies, enemies, 650 + enemies / 2, 560, 1200 + 2 * enemies, 4600 + 10 * enemies, 40);
+        new(enemies, enemies, 650 + enemies, 560, 1200 + 2 * enemies, 4600 + 10 * enemies, 40);
 
     /// <summary>Active colliders: every enemy and arrow, the swords, warnings and the hero.</summary>
     public int Colliders => 2 * (Enemies + Arrows) + 100;
