@@ -201,7 +201,7 @@ public class Transform
         _parent?.RemoveChild(this);
         if (_listed)
         {
-            _parent!._cleanChildren!.Remove(this);
+            _parent!.Unlist(this);
             _listed = false;
         }
         var oldParent = _parent;
@@ -246,6 +246,15 @@ public class Transform
             LayoutVersion++;
             return;
         }
+    }
+
+    // From the end, as children leave; the list's order does not matter.
+    void Unlist(Transform child)
+    {
+        var clean = _cleanChildren!;
+        int i = clean.LastIndexOf(child);
+        clean[i] = clean[^1];
+        clean.RemoveAt(clean.Count - 1);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
