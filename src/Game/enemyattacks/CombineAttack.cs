@@ -17,6 +17,7 @@ public sealed class CombineAttack : EnemyAttackBase
     readonly List<EnemyAttackBase> _framed = new();
     public int curIdx;
     Action? _next;
+    bool _membersReserved;
 
     public override string AttackAniSignal => list.Count > 0 ? list[0].AttackAniSignal : "00";
 
@@ -30,11 +31,21 @@ public sealed class CombineAttack : EnemyAttackBase
         foreach (int id in memberIds)
         {
             var row = table.GetObjById(id);
-            var member = EnemyAttackTemplates.Create(row, attackModule.Transform, pooled: false);
+            var member = EnemyAttackTemplates.Create(row, attackModule.Transform, fromPool);
             list.Add(member);
             member.Init(attackModule, row);
         }
         AttackFrameWork.Select(list, _framed);
+    }
+
+    /// <summary>A member of each kind made ahead in the shared pool for this combo, with what the members reserve.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        if (_membersReserved) return;
+        _membersReserved = true;
+        RowNumbers.Bind(this, row.Param);
+        var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
+        foreach (int id in memberIds) EnemyAttackTemplates.ReserveMore(table.GetObjById(id), 1);
     }
 
     public override void StartAttack()
