@@ -16,9 +16,15 @@ static class PlayedRoom
 {
     const int WarmUpFrames = 60;
 
-    /// <summary>Plays <paramref name="frames"/> frames after a warm-up and returns the frame-time log's summary line.</summary>
-    public static string Play(RaylibGraphics graphics, string room, int frames)
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames after a warm-up and returns the frame-time log's summary line; then
+    /// prints the pixels one more frame covers and saves the frame after it as a picture.
+    /// </summary>
+    public static string Play(RaylibGraphics real, string room, int frames)
     {
+        // Forwards every call; records one frame at the end for the coverage.
+        var graphics = new RecordingGraphics(real);
+        RenderPipeline.Backend = graphics;
         // The player's texts (the critical hit's mark), as the start-up loads them.
         new Game.Foundation.Config.LanguageController().LoadLanData();
         var fought = new BattleFrameBench { Room = room, SwordsInFlight = 30, HeroHits = 0 };
@@ -29,16 +35,26 @@ static class PlayedRoom
         for (int frame = 0; frame < WarmUpFrames + frames && !Raylib.WindowShouldClose(); frame++)
         {
             long started = Stopwatch.GetTimestamp();
-            double presented = graphics.PresentMilliseconds;
+            double presented = real.PresentMilliseconds;
             fought.BattleFrame();
             RenderPipeline.Render(graphics);
-            double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
+            double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (real.PresentMilliseconds - presented);
             if (frame == WarmUpFrames) log.SceneEntered();
             if (frame >= WarmUpFrames) log.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
             previous = started;
         }
         var summary = (log.TakeSummary($"{room} room") ?? "no frames")
-            + $"\n  the last frame: {graphics.DrawCalls} draw calls with {graphics.VerticesDrawn} vertices (glyphs included)";
+            + $"\n  the last frame: {real.DrawCalls} draw calls with {real.VerticesDrawn} vertices (glyphs included)";
+        fought.BattleFrame();
+        graphics.Current = RecordingGraphics.Mode.Record;
+        RenderPipeline.Render(graphics);
+        graphics.Current = RecordingGraphics.Mode.Forward;
+        Coverage.Print(graphics.Frame, real.ScreenWidth, real.ScreenHeight);
+        string shot = Path.Combine(Path.GetTempPath(), $"drawcompare-play-{room}.png");
+        real.SaveScreenshot(shot);
+        fought.BattleFrame();
+        RenderPipeline.Render(graphics);
+        summary += $"\n  picture: {shot}";
         fought.Cleanup();
         return summary;
     }

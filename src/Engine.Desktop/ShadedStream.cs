@@ -49,7 +49,7 @@ sealed unsafe class ShadedStream : IDisposable
         _buffer.Attribute(shader.Uv1, 2, GlFloat, false, Uv1Offset);
         _buffer.Attribute(shader.Uv2, 2, GlFloat, false, Uv2Offset);
         _buffer.Attribute(shader.Color, 4, GlUnsignedByte, true, ColorOffset);
-        StreamingBuffer.DrawVertexArray(first, vertices.Length);
+        StreamingBuffer.DrawTriangles(first, vertices.Length);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();

@@ -67,9 +67,22 @@ sealed unsafe class StreamingBuffer(int stride, int initialVertices, Action? des
 
     public void Dispose() => Release();
 
+    // Triangles per driver call. Whenever a triangle needs clipping (one crossing the screen's edge), Mesa's software
+    // vertex path marks again every vertex of the stretch of the call it works through (up to about a thousand) each
+    // time its small output buffer fills; short calls keep the stretch short. Calls one after another in the same
+    // state draw the same pixels.
+    const int TrianglesPerCall = 32;
+
+    /// <summary>Draws <paramref name="count"/> vertices from <paramref name="first"/> as triangles, in calls of a bounded length.</summary>
+    public static void DrawTriangles(int first, int count)
+    {
+        const int chunk = TrianglesPerCall * 3;
+        for (int done = 0; done < count; done += chunk) DrawVertexArray(first + done, Math.Min(chunk, count - done));
+    }
+
     // Parts of rlgl the binding leaves out, from the same native library.
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlDrawVertexArray")]
-    public static extern void DrawVertexArray(int offset, int count);
+    static extern void DrawVertexArray(int offset, int count);
 
     [DllImport(Raylib.NativeLibName, EntryPoint = "rlUnloadVertexBuffer")]
     static extern void UnloadVertexBuffer(uint vboId);

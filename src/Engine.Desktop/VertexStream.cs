@@ -47,7 +47,7 @@ sealed unsafe class VertexStream : IDisposable
         Rlgl.EnableTexture(textureId);
         // Without vertex array objects (old GL) the layout is given again for every list.
         if (!Rlgl.EnableVertexArray(_buffer.Vao)) Layout();
-        StreamingBuffer.DrawVertexArray(first, vertices.Length);
+        StreamingBuffer.DrawTriangles(first, vertices.Length);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableTexture();
