@@ -95,11 +95,12 @@ job() {
   names+=("$name")
   pids+=("$!")
 }
-# run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job.
+# run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job. Without tiered profiling
+# (of which a test process's runs are too short to gain) the game tests take a fifth less processor time.
 run() {
   local name="$1" project="$2"
   shift 2
-  job "$name" dotnet test "$(assembly "$project")" "$@"
+  job "$name" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
 }
 
 # collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
@@ -119,14 +120,14 @@ collect() {
   names=("${names[@]:0:from}") pids=("${pids[@]:0:from}")
 }
 
-# window NAME FILTER [OPTION...]: the window tests the filter takes, as a job. Their games draw through the software
-# renderer, which spends most of their processor time: two drawing threads each (not one per core) keep their frames
-# at the game's pace with less of it spent on handing work between threads, and without tiered profiling their short
-# runs compile less.
+# window NAME FILTER [OPTION...]: the window tests the filter takes, as a job (their games started with the test
+# process's environment). The games draw through the software renderer, which spends most of their processor time:
+# two drawing threads each (not one per core) keep their frames at the game's pace with less of it spent on handing
+# work between threads.
 window() {
   local name="$1" filter="$2"
   shift 2
-  run "$name" Desktop.Tests --filter "$filter" --environment LP_NUM_THREADS=2 --environment DOTNET_TieredPGO=0 "$@"
+  run "$name" Desktop.Tests --filter "$filter" --environment LP_NUM_THREADS=2 "$@"
 }
 
 # copy_game FOLDER: the window tests but the frame timing run a copy of the built game, so that the built one can be
