@@ -68,10 +68,13 @@ public static class DesktopHost
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
         var frames = new FrameTimeLog();
-        Action<Scene> left = scene => LogFrames(frames, scene.Name);
-        Action<Scene> entered = _ => frames.SceneEntered();
+        // The next scene's frames count from the one that leaves this scene to build it.
+        Action<Scene> left = scene =>
+        {
+            LogFrames(frames, scene.Name);
+            frames.SceneEntered();
+        };
         SceneManager.SceneUnloaded += left;
-        SceneManager.SceneLoaded += entered;
         try
         {
             return Loop(options, graphics, frames);
@@ -79,7 +82,6 @@ public static class DesktopHost
         finally
         {
             SceneManager.SceneUnloaded -= left;
-            SceneManager.SceneLoaded -= entered;
             LogFrames(frames, SceneManager.ActiveScene.Name);
         }
     }
@@ -106,8 +108,13 @@ public static class DesktopHost
 
             int drawn = graphics.FramesDrawn;
             GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
-            // The window only stays responsive while frames are presented, even with nothing to draw.
-            if (graphics.FramesDrawn == drawn) RenderPipeline.Render(graphics);
+            // The window only stays responsive while frames are presented, even with nothing to draw; while a scene
+            // entry holds the last picture, its events are still read.
+            if (graphics.FramesDrawn == drawn)
+            {
+                if (SceneManager.HoldsPicture) Raylib.PollInputEvents();
+                else RenderPipeline.Render(graphics);
+            }
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
             if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)

@@ -41,7 +41,7 @@ public sealed class FrameTimeLog
             $"slow frame in scene '{scene}': frame {_sceneFrames} of the scene, work {workMs:0} ms, {betweenMs:0} ms after the previous one");
     }
 
-    /// <summary>Starts counting a new scene's frames from 1 (its first is the one that built it).</summary>
+    /// <summary>Starts counting a new scene's frames from 1 (its first is the one that left the previous scene to build it).</summary>
     public void SceneEntered() => _sceneFrames = 0;
 
     static void Count(int[] bins, double ms, ref double max)

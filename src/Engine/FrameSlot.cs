@@ -26,6 +26,8 @@ public enum FrameSlot
     Trails,
     /// <summary><see cref="FramePhase.PostLateUpdate"/>: the audio mixer.</summary>
     Audio,
+    /// <summary><see cref="FramePhase.PostLateUpdate"/>: a held scene entry wakes its built scene.</summary>
+    SceneActivation,
     /// <summary><see cref="FramePhase.Render"/>: the render pipeline.</summary>
     Drawing,
 }

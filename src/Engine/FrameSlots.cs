@@ -8,7 +8,7 @@ public static class FrameSlots
         FrameSlot.SceneLoading or FrameSlot.MainThreadCallbacks or FrameSlot.InterfaceEvents => FramePhase.EarlyUpdate,
         FrameSlot.Tweens or FrameSlot.Animators or FrameSlot.Navigation => FramePhase.PostUpdate,
         FrameSlot.Triggers => FramePhase.Physics,
-        FrameSlot.Particles or FrameSlot.Trails or FrameSlot.Audio => FramePhase.PostLateUpdate,
+        FrameSlot.Particles or FrameSlot.Trails or FrameSlot.Audio or FrameSlot.SceneActivation => FramePhase.PostLateUpdate,
         FrameSlot.Drawing => FramePhase.Render,
         _ => throw new ArgumentOutOfRangeException(nameof(slot)),
     };

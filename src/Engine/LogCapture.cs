@@ -13,6 +13,8 @@ public sealed class LogCapture : IDisposable
     }
 
     public IReadOnlyList<LogEntry> Entries { get { lock (_entries) return _entries.ToArray(); } }
+    /// <summary>How many lines were captured so far (without copying them).</summary>
+    public int Count { get { lock (_entries) return _entries.Count; } }
     public IEnumerable<string> Messages(LogLevel level) => Entries.Where(e => e.Level == level).Select(e => e.Message);
     public bool Contains(LogLevel level, string message) => Entries.Any(e => e.Level == level && e.Message == message);
     public void Clear() { lock (_entries) _entries.Clear(); }

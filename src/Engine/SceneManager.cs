@@ -10,6 +10,10 @@ namespace Engine;
 /// the scene runs before any first-frame hook. A scene may name resources to make ahead: an asynchronous load makes
 /// them on a worker thread while it runs, hands them over as soon as they are made and sends their pictures to the
 /// drawing backend a few each frame (holding the entry until all that is done), so the entry frame only builds.
+/// Where one-off work is spread (<see cref="Application.SpreadsOneOffWork"/>), an asynchronous load's entry is held
+/// over frames with the last picture kept on the screen (<see cref="HoldsPicture"/>): the builder's steps run within
+/// <see cref="BuildBudgetMs"/> a frame, the creation hooks in a frame of their own, the first-frame hooks in the next,
+/// and only the frame after that draws the new scene.
 /// </summary>
 public static class SceneManager
 {
@@ -22,28 +26,35 @@ public static class SceneManager
     /// <summary>Milliseconds of a loading frame given to sending the pictures made ahead to the drawing backend.</summary>
     public const double UploadBudgetMs = 4;
 
-    static readonly Dictionary<string, Action<Scene>> Builders = new(StringComparer.Ordinal);
+    /// <summary>Milliseconds of a frame given to a held entry's build steps (at least one step runs a frame).</summary>
+    public const double BuildBudgetMs = 20;
+
+    static readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> Builders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<IEnumerable<ResourceKey>>> MadeAhead = new(StringComparer.Ordinal);
     static Scene? _active, _persistent, _building;
     static SceneLoadOperation? _pending;
     static ResourcesAhead? _ahead;
     static int _pendingFrames;
+    static HeldEntry? _held;
+    static int _pictureHeldThrough = -1;
     static readonly LoadSystem System = new();
+    static readonly ActivationSystem Activation = new();
     static readonly List<GameObject> SurvivorsOfBuild = new();
 
     public static Scene ActiveScene => _active ??= new Scene("Untitled");
     public static bool IsLoading => _pending != null;
     public static event Action<Scene>? SceneLoaded;
     public static event Action<Scene>? SceneUnloaded;
-    /// <summary>True while a scene builder runs.</summary>
+    /// <summary>True while a scene builder runs (over frames, for a held entry).</summary>
     public static bool IsBuilding => _building != null;
 
-    public static void Register(string name, Action<Scene> builder)
-    {
-        Builders[name] = builder;
-        MadeAhead.Remove(name);
-        GameLoop.AddSystem(FrameSlot.SceneLoading, System);
-    }
+    /// <summary>
+    /// True while a held entry keeps the last picture on the screen: from the frame the previous scene is left until
+    /// the new scene's first-frame hooks have run. Nothing is drawn meanwhile.
+    /// </summary>
+    public static bool HoldsPicture => _held != null || Time.FrameCount <= _pictureHeldThrough;
+
+    public static void Register(string name, Action<Scene> builder) => RegisterInSteps(name, scene => OneStep(builder, scene));
 
     /// <summary>
     /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> (on the main thread:
@@ -53,6 +64,30 @@ public static class SceneManager
     {
         Register(name, builder);
         MadeAhead[name] = resourcesAhead;
+    }
+
+    /// <summary>
+    /// Registers a scene built in steps: a held entry may pause the build after any step (each <c>yield return</c>)
+    /// and go on in the next frame; any other load runs every step at once.
+    /// </summary>
+    public static void RegisterInSteps(string name, Func<Scene, IEnumerable<object?>> buildSteps)
+    {
+        Builders[name] = buildSteps;
+        MadeAhead.Remove(name);
+        GameLoop.AddSystem(FrameSlot.SceneLoading, System);
+    }
+
+    /// <summary>A scene built in steps whose asynchronous loads make resources ahead (see the other overloads).</summary>
+    public static void RegisterInSteps(string name, Func<Scene, IEnumerable<object?>> buildSteps, Func<IEnumerable<ResourceKey>> resourcesAhead)
+    {
+        RegisterInSteps(name, buildSteps);
+        MadeAhead[name] = resourcesAhead;
+    }
+
+    static IEnumerable<object?> OneStep(Action<Scene> builder, Scene scene)
+    {
+        builder(scene);
+        yield break;
     }
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
@@ -77,9 +112,25 @@ public static class SceneManager
     }
 
     /// <summary>Replaces the active scene with a new one built now; logs the build time (and since when its load started).</summary>
-    static Scene Enter(string name, Action<Scene> builder, long loadStarted = 0, long loadAllowed = 0)
+    static Scene Enter(string name, Func<Scene, IEnumerable<object?>> builder, SceneLoadOperation? op = null)
     {
         long buildStarted = Stopwatch.GetTimestamp();
+        var scene = Leave(name);
+        try
+        {
+            foreach (var _ in builder(scene)) { }
+        }
+        finally
+        {
+            Activate(scene, op, Stopwatch.GetElapsedTime(buildStarted).TotalMilliseconds, 1);
+        }
+        return scene;
+    }
+
+    /// <summary>Leaves the active scene (destroyed) for a new, empty one that holds its objects' creation hooks.</summary>
+    static Scene Leave(string name)
+    {
+        DropHeldEntry();
         GameLoop.FlushDestroys();
         var old = _active;
         if (old != null)
@@ -90,29 +141,44 @@ public static class SceneManager
         var scene = new Scene(name);
         _active = scene;
         _building = scene;
-        try
-        {
-            builder(scene);
-        }
-        finally
-        {
-            _building = null;
-            // Creation hooks held during the build run now, root by root in tree order.
-            foreach (var root in scene.RootObjects.ToArray()) root.RefreshActiveInHierarchy();
-            foreach (var root in SurvivorsOfBuild) if (root.IsAlive) MoveToPersistent(root);
-            SurvivorsOfBuild.Clear();
-        }
-        Time.LevelLoadTime = Time.ElapsedTime;
-        double built = Stopwatch.GetElapsedTime(buildStarted).TotalMilliseconds;
-        // A load held until its entry is allowed also tells how long the entry took once it was.
-        Log.Info(loadStarted == 0
-            ? $"scene '{name}' entered (built in {built:0} ms)"
-            : loadAllowed == 0
-            ? $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started (built in {built:0} ms)"
-            : $"scene '{name}' entered {Stopwatch.GetElapsedTime(loadStarted).TotalMilliseconds:0} ms after its load started, "
-                + $"{Stopwatch.GetElapsedTime(loadAllowed).TotalMilliseconds:0} ms after its entry was allowed (built in {built:0} ms)");
-        SceneLoaded?.Invoke(scene);
         return scene;
+    }
+
+    /// <summary>Ends a scene's build: the creation hooks held meanwhile run, root by root in tree order.</summary>
+    static void Activate(Scene scene, SceneLoadOperation? op, double builtMs, int frames)
+    {
+        _building = null;
+        foreach (var root in scene.RootObjects.ToArray()) root.RefreshActiveInHierarchy();
+        foreach (var root in SurvivorsOfBuild) if (root.IsAlive) MoveToPersistent(root);
+        SurvivorsOfBuild.Clear();
+        Time.LevelLoadTime = Time.ElapsedTime;
+        string built = frames > 1 ? $"built in {builtMs:0} ms over {frames} frames" : $"built in {builtMs:0} ms";
+        // A load held until its entry is allowed also tells how long the entry took once it was.
+        Log.Info(op == null
+            ? $"scene '{scene.Name}' entered ({built})"
+            : op.AllowedAt == 0
+            ? $"scene '{scene.Name}' entered {Stopwatch.GetElapsedTime(op.StartedAt).TotalMilliseconds:0} ms after its load started ({built})"
+            : $"scene '{scene.Name}' entered {Stopwatch.GetElapsedTime(op.StartedAt).TotalMilliseconds:0} ms after its load started, "
+                + $"{Stopwatch.GetElapsedTime(op.AllowedAt).TotalMilliseconds:0} ms after its entry was allowed ({built})");
+        SceneLoaded?.Invoke(scene);
+        if (op == null) return;
+        op.Progress = 1f;
+        op.IsDone = true;
+        op.RaiseCompleted();
+    }
+
+    /// <summary>A held entry not finished is given up: the part built goes, never woken, and the load is over.</summary>
+    static void DropHeldEntry()
+    {
+        if (_held == null) return;
+        var held = _held;
+        _held = null;
+        _pending = null;
+        _building = null;
+        SurvivorsOfBuild.Clear();
+        held.Steps.Dispose();
+        held.Scene.DestroyAll();
+        Log.Info($"scene '{held.Scene.Name}' not entered: its held entry was given up");
     }
 
     sealed class LoadSystem : IFrameSystem
@@ -121,20 +187,98 @@ public static class SceneManager
         {
             var op = _pending;
             if (op == null) return;
+            if (_held != null)
+            {
+                if (Application.IsQuitting) DropHeldEntry();
+                else _held.Build();
+                return;
+            }
             _pendingFrames++;
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
             if (_ahead is { IsDone: true, Installed: false }) _ahead.Install();
             bool ready = _ahead == null || _ahead.Installed && _ahead.Upload(RenderPipeline.Current, UploadBudgetMs);
             if (_pendingFrames < LoadFrames || !op.AllowSceneActivation || !ready) return;
+            if (Application.SpreadsOneOffWork)
+            {
+                // A game that is closing starts no entry over frames.
+                if (Application.IsQuitting) return;
+                _ahead = null;
+                long started = Stopwatch.GetTimestamp();
+                var scene = Leave(op.SceneName);
+                _held = new HeldEntry(op, scene, Builders[op.SceneName](scene).GetEnumerator(), started);
+                GameLoop.AddSystem(FrameSlot.SceneActivation, Activation);
+                _held.Build();
+                return;
+            }
             _pending = null;
             _ahead = null;
-            Enter(op.SceneName, Builders[op.SceneName], op.StartedAt, op.AllowedAt);
-            op.Progress = 1f;
-            op.IsDone = true;
-            op.RaiseCompleted();
+            Enter(op.SceneName, Builders[op.SceneName], op);
         }
 
         public void Reset() { }
+    }
+
+    /// <summary>Wakes a held entry's scene late in the frame after its last build step, so its first-frame hooks run in the next.</summary>
+    sealed class ActivationSystem : IFrameSystem
+    {
+        public void Tick(FramePhase phase)
+        {
+            var held = _held;
+            if (held is not { Built: true } || held.BuiltInFrame == Time.FrameCount) return;
+            _held = null;
+            _pending = null;
+            // This frame and the next, which runs the first-frame hooks, keep the last picture too.
+            _pictureHeldThrough = Time.FrameCount + 1;
+            Activate(held.Scene, held.Operation, held.WorkMs, held.BuiltInFrame - held.StartedInFrame + 1);
+        }
+
+        public void Reset() { }
+    }
+
+    /// <summary>A load's entry held over frames: its scene, the build steps left and the work they took.</summary>
+    sealed class HeldEntry(SceneLoadOperation operation, Scene scene, IEnumerator<object?> steps, long started)
+    {
+        public SceneLoadOperation Operation { get; } = operation;
+        public Scene Scene { get; } = scene;
+        public IEnumerator<object?> Steps { get; } = steps;
+        public int StartedInFrame { get; } = Time.FrameCount;
+        public bool Built { get; private set; }
+        public int BuiltInFrame { get; private set; }
+        public double WorkMs { get; private set; }
+
+        /// <summary>Runs build steps until this frame's budget is spent (the first frame counts the scene left); at least one.</summary>
+        public void Build()
+        {
+            if (Built) return;
+            long from = Time.FrameCount == StartedInFrame ? started : Stopwatch.GetTimestamp();
+            bool first = true;
+            try
+            {
+                do
+                {
+                    if (!Steps.MoveNext())
+                    {
+                        Built = true;
+                        // The end of the steps found first thing in a frame leaves it free for the creation hooks.
+                        BuiltInFrame = first && Time.FrameCount != StartedInFrame ? Time.FrameCount - 1 : Time.FrameCount;
+                        Steps.Dispose();
+                        break;
+                    }
+                    first = false;
+                } while (Stopwatch.GetElapsedTime(from).TotalMilliseconds < BuildBudgetMs);
+            }
+            catch
+            {
+                // A step that fails ends the build: what was built wakes, as after a failed builder run at once.
+                Built = true;
+                BuiltInFrame = Time.FrameCount;
+                throw;
+            }
+            finally
+            {
+                WorkMs += Stopwatch.GetElapsedTime(from).TotalMilliseconds;
+            }
+        }
     }
 
     internal static void AdoptRoot(GameObject go, Scene? scene = null)
@@ -203,6 +347,8 @@ public static class SceneManager
 
     internal static void ResetAll()
     {
+        _held = null;
+        _pictureHeldThrough = -1;
         _pending = null;
         _ahead = null;
         _building = null;

@@ -12,19 +12,20 @@ namespace Desktop.Tests;
 /// agree through the loading bar, the story (its entry and every dialog it opens) and into the first room; a second
 /// launch's home and the first room entered from it. No frame of the loading scene, none of the story's and none of
 /// a scene's opening frames works for longer than <see cref="Margin"/>. The game itself tells frames over
-/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim); the test allows 2.5 times that, because the machine
-/// running the tests is often loaded many times over, which stretches every frame: a quiet machine measures these
-/// frames well under 100 ms, a loaded one (a load average of 100 on 15 cores) up to about 150 ms, while the builds
-/// that painted the story in its entry frame, its portraits as each dialog opened and the home's and the battle's
-/// pictures in their first frames measured 250-480 ms at that load. The work is timed on the clock, so a machine
-/// loaded six times over (a build beside the tests) now and then holds a frame past the margin: as with any timing on
-/// a busy machine the best of a few runs counts, so each opening is played up to <see cref="Launches"/> times and a
-/// test fails when every one of them has a frame over the margin, as a slow opening does every time.
+/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim, which a quiet machine keeps: a scene entry's build, its
+/// creation hooks and its first-frame hooks each have frames of their own under the last picture, the longest of
+/// them about 45 ms there); the test allows half as much again, because the machine running the tests is often
+/// loaded many times over, which stretches every frame (at a load average of 40 the longest measures about 80 ms, at
+/// 180 about 130 ms), while the builds that did a scene's build, hooks and first drawing in one frame measured
+/// 200-270 ms at a load of 60. The work is timed on the clock, so a heavily loaded machine now and then holds a frame
+/// past the margin: as with any timing on a busy machine the best of a few runs counts, so each opening is played up
+/// to <see cref="Launches"/> times and a test fails when every one of them has a frame over the margin, as a slow
+/// opening does every time.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
-    const double Margin = FrameTimeLog.SlowFrameMs * 2.5;
-    /// <summary>The frames of a scene that belong to its opening (the first is the one that built it).</summary>
+    const double Margin = FrameTimeLog.SlowFrameMs * 1.5;
+    /// <summary>The frames of a scene that belong to its opening (the first is the one that left the previous scene to build it).</summary>
     const int OpeningFrames = 30;
     const int Launches = 3;
     static readonly int Gold = Rgb(UISkin.Gold);

@@ -53,6 +53,9 @@ internal static class AnimationEventRelay
         }
     }
 
+    /// <summary>Whether the handler of an event for a component type was looked up already (found or not).</summary>
+    internal static bool IsResolved(Type type, string name) => Cache.ContainsKey((type, name));
+
     static Action<Component, AnimationEvent>? Resolve(Type type, string name)
     {
         if (Cache.TryGetValue((type, name), out var handler)) return handler;

@@ -219,6 +219,9 @@ public sealed class SpawnPool : Component
         go.SetActive(false);
         if (!sub.PlacementKnown)
         {
+            // The instances of a sub-pool are alike: the first one made, ahead or at a spawn, tells their clip
+            // events' handlers, so no event looks one up by reflection while it plays.
+            AnimationEventRelay.Prepare(go);
             sub.LocalPosition = go.Transform.LocalPosition;
             sub.LocalRotation = go.Transform.LocalRotation;
             sub.LocalScale = go.Transform.LocalScale;
@@ -243,8 +246,6 @@ public sealed class SpawnPool : Component
         }
         // The first built is taken first: spawns come out in the order the instances stand under the root.
         for (int i = built.Length - 1; i >= 0; i--) sub.Inactive.Push(built[i]);
-        // The instances of a sub-pool are alike: the first one made ahead tells their clip events' handlers.
-        if (have == 0) AnimationEventRelay.Prepare(built[0]);
     }
 
     int Count(SubPool sub)

@@ -76,6 +76,8 @@ public static class RenderPipeline
             Renderer.All.Compact();
             LightSpot.All.Compact();
             SpriteMask.All.Compact();
+            // A held scene entry keeps the last picture on the screen.
+            if (SceneManager.HoldsPicture) return;
             if (Backend != null) Render(Backend);
             else if (RenderHeadless) Render(Null);
         }

@@ -19,19 +19,23 @@ public static class RichManScene
     /// <summary>The camera stands a little closer than in battle: the hero walks in the middle of the screen, above the buttons.</summary>
     public const float CameraDistance = 4f;
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the board scene in steps: its services, the board, then its screens and controller.</summary>
+    public static IEnumerable<object?> Build(Scene scene)
     {
         HeroModels.Register();
         BoardRewardIcons.Register();
         new GameObject("TimerController").AddComponent<TimerController>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
+        yield return null;
         var config = new RichConfig();
         var (map, inf) = BoardBuilder.Build(config.MaxStep);
         var roleRoot = BoardBuilder.HeroCarrier(out var head);
+        yield return null;
         var cam = CameraBrain.CreateRig();
         cam.distance = CameraDistance;
         var view = BoardScreens.Build(cam.GetComponentInChildren<Camera>(true)!, head);
+        yield return null;
         var ctrl = new GameObject("RichmanCtrl").AddComponent<RichmanCtrl>();
         ctrl.cam = cam;
         ctrl.roleRoot = roleRoot;

@@ -15,7 +15,8 @@ public static class HomeSceneBuilder
     public const float TabBarHeight = 220, TopBarHeight = 140;
     static readonly string[] TabCaptions = { KnapsackPage.CaptionKey, RolePage.CaptionKey, LevelPage.CaptionKey, SkillPage.CaptionKey, CardPageView.CaptionKey };
 
-    public static void Build()
+    /// <summary>Builds the home in steps, a page or a few popups each (a held entry may go on with the next in the next frame).</summary>
+    public static IEnumerable<object?> Build()
     {
         RegisterPictures();
         new GameObject("TimerController").AddComponent<TimerController>();
@@ -29,6 +30,7 @@ public static class HomeSceneBuilder
         ui.resizeUI = root.GameObject.AddComponent<ResetUISize>();
 
         var startUI = BuildStartUI(root);
+        yield return null;
         ui.startUI = startUI;
         ui.levelPage = (LevelPage)startUI.pages[2];
         ui.userInfoBar = TopBar.Build(root);
@@ -40,15 +42,18 @@ public static class HomeSceneBuilder
         ((RolePage)startUI.pages[1]).AddHeroEntry(ui.heroView);
         ((SkillPage)startUI.pages[3]).AddNeigongEntry(NeigongPopup.Build(over));
         ((CardPageView)startUI.pages[4]).detailView = CardPageLayout.Detail(over);
+        yield return null;
         ui.levelPage.sevenDayView = SevenDayPopup.Build(over);
         ui.levelPage.taskView = TaskPopup.Build(over);
         ui.levelPage.workView = WorkPopup.Build(over);
         ui.levelPage.achieveView = AchievePopup.Build(over);
+        yield return null;
         startUI.continueBattleView = Popups.ContinueBattle(over);
         startUI.adRewardView = Popups.AdReward(over);
         startUI.rewardView = Popups.Reward(over);
         startUI.fightPowerView = Popups.FightPower(over);
         EquipPopups.Build(over, ((RolePage)startUI.pages[1]).itemPanel);
+        yield return null;
         startUI.settingView = SettingPopups.Setting(over);
         ui.levelPage.activityView = SettingPopups.Activity(over);
         ui.unlockView = Popups.Unlock(over, ui);

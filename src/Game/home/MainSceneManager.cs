@@ -25,7 +25,7 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
     public int curIdx;
 
     /// <summary>Builds the home scene's objects; the chain starts on the manager's first frame.</summary>
-    public static void Build(Scene scene) => HomeSceneBuilder.Build();
+    public static IEnumerable<object?> Build(Scene scene) => HomeSceneBuilder.Build();
 
     /// <summary>
     /// The home's music and sounds and the pictures its first frame shows (the chapter it opens on, the frame's icons,

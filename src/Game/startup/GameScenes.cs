@@ -24,9 +24,9 @@ public static class GameScenes
         BuffEffects.Register();
         SceneManager.Register(LoadingScene.Name, LoadingScene.Build);
         SceneManager.Register(GameConfig.SCENE_CG, StoryScene.Build, StoryScene.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
-        SceneManager.Register(GameConfig.SCENE_RICHMAN, RichManScene.Build);
+        SceneManager.RegisterInSteps(GameConfig.SCENE_HOME, MainSceneManager.Build, MainSceneManager.MadeAhead);
+        SceneManager.RegisterInSteps(GameConfig.SCENE_GAME, GameScene.Build, GameScene.MadeAhead);
+        SceneManager.RegisterInSteps(GameConfig.SCENE_RICHMAN, RichManScene.Build);
         return LoadingScene.Name;
     }
 }

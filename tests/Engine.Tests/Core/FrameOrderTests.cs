@@ -43,7 +43,7 @@ public class FrameOrderTests : EngineTestBase
             {
                 "SceneLoading", "MainThreadCallbacks", "InterfaceEvents", "update hooks",
                 "Tweens", "Animators", "Navigation", "Triggers", "late-update hooks",
-                "Particles", "Trails", "Audio", "Drawing",
+                "Particles", "Trails", "Audio", "SceneActivation", "Drawing",
             }, _ran);
         }
         finally

@@ -273,4 +273,34 @@ public class PoolTests : EngineTestBase
         Assert.Equal(100, Pool.DespawnedCount);
         Assert.Equal(0, allocated);
     }
+
+    // Its own type: the handlers' look-ups are kept for the whole process.
+    sealed class Striker : Component
+    {
+        public void Strike() { }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASubPoolsFirstInstanceLooksUpItsClipEventsHandlersAheadOrAtASpawn(bool preloaded)
+    {
+        string path = "Prefabs/Striker" + preloaded;
+        Template.Register(path, parent =>
+        {
+            var go = new GameObject("Striker", parent);
+            go.AddComponent<Striker>();
+            var clip = new Engine.Animation.AnimationClip("strike" + preloaded, 1f);
+            clip.AddEvent(new Engine.Animation.AnimationEvent(0.5f, "Strike" + preloaded));
+            var controller = new Engine.Animation.AnimatorController("striker");
+            controller.AddState("strike", clip);
+            go.AddComponent<Engine.Animation.Animator>().Controller = controller;
+            return go;
+        });
+        Assert.False(Engine.Animation.AnimationEventRelay.IsResolved(typeof(Striker), "Strike" + preloaded));
+        if (preloaded) Pool.Preload(Resources.Load<Template>(path), 2);
+        else Pool.Spawn(path);
+        // Looked up before the first event plays: a look-up is reflection, made while the instance is built.
+        Assert.True(Engine.Animation.AnimationEventRelay.IsResolved(typeof(Striker), "Strike" + preloaded));
+    }
 }

@@ -32,7 +32,8 @@ public static class GameScene
     /// </summary>
     public static IEnumerable<ResourceKey> PicturesAhead() => EnemyModels.Ahead().Concat(DialogModelArt.Ahead());
 
-    public static void Build(Scene scene)
+    /// <summary>Builds the battle in steps: what it registers, its services, its interface, then its rig and manager.</summary>
+    public static IEnumerable<object?> Build(Scene scene)
     {
         SceneRoots.SceneRoots.Register();
         RegisterChapterMusic();
@@ -42,13 +43,16 @@ public static class GameScene
         EnemyArrowTemplates.Register();
         NpcArt.Register();
         TrapArt.Register();
+        yield return null;
         new GameObject("TimerController").AddComponent<TimerController>();
         new GameObject("OnceParticleCtrl").AddComponent<OnceParticleCtrl>();
         new GameObject("SpawnPoolManager").AddComponent<SpawnPoolManager>();
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("PrefabList").AddComponent<PrefabList>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        yield return null;
         GameUIManager.Build();
+        yield return null;
         var camBrain = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
         pm.camBrain = camBrain;
