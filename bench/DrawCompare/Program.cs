@@ -17,12 +17,12 @@ namespace DrawCompare;
 /// </summary>
 public static class Program
 {
-    const string Usage = "Usage: DrawCompare [--scene boxes|icons|battle|gamma] [--frames N] [--count N]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons; battle: a typical room, no count; gamma: that room with the camera's gamma effect on and off)";
+    const string Usage = "Usage: DrawCompare [--scene boxes|icons|battle|gamma|play] [--frames N] [--count N] [--room typical|stress]   (defaults: boxes, 600 frames of each path, 2000 boxes or 300 icons; battle: a typical room, no count; gamma: that room with the camera's gamma effect on and off; play: the room played at 60 fps as the game's window plays it, its frame summary)";
     const int WarmUpFrames = 60;
 
     public static int Main(string[] args)
     {
-        if (!TryParse(args, out string sceneName, out int frames, out int count))
+        if (!TryParse(args, out string sceneName, out int frames, out int count, out string room))
         {
             Console.Error.WriteLine(Usage);
             return 64;
@@ -53,6 +53,11 @@ public static class Program
             if (sceneName == "battle")
             {
                 CompareBattle(graphics, frames);
+                return 0;
+            }
+            if (sceneName == "play")
+            {
+                Console.WriteLine(PlayedRoom.Play(graphics, room, frames));
                 return 0;
             }
             if (sceneName == "gamma")
@@ -90,6 +95,7 @@ public static class Program
         Report($"A typical battle room (30 enemies, 100 arrows, 30 swords, bars, numbers, HUD), {engine.Count} frames of each path: CPU ms per frame spent submitting, driver included", engine, raw);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"  presenting (rasterising, swap): engine median {battle.EnginePresent.Median:0.000}, raw median {battle.RawPresent.Median:0.000}\n"
+            + $"  the whole frame (submission and presenting, medians added): engine {engine.Median + battle.EnginePresent.Median:0.000}, raw {raw.Median + battle.RawPresent.Median:0.000}, engine / raw {(engine.Median + battle.EnginePresent.Median) / (raw.Median + battle.RawPresent.Median):0.00}x\n"
             + $"  rasteriser threads' CPU ms per frame: engine median {battle.EngineRaster.Median:0.0}, raw median {battle.RawRaster.Median:0.0}\n"
             + $"  per frame: {frame.Vertices.Length} vertices in {frame.Calls.Count(c => c.Kind == CallKind.Triangles)} triangle lists, {frame.TextRuns} texts; engine draw calls {graphics.DrawCalls} with {graphics.VerticesDrawn} vertices (glyphs included), {graphics.OutlinedGlyphCount} outlined glyphs made"));
         string engineShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-engine.png"), rawShot = Path.Combine(Path.GetTempPath(), "drawcompare-battle-raw.png");
@@ -141,15 +147,16 @@ public static class Program
         Console.WriteLine(string.Create(c, $"  {first} / {second}: mean {engine.Mean / raw.Mean:0.00}x  median {engine.Median / raw.Median:0.00}x"));
     }
 
-    static bool TryParse(string[] args, out string scene, out int frames, out int count)
+    static bool TryParse(string[] args, out string scene, out int frames, out int count, out string room)
     {
         scene = Array.IndexOf(args, "--scene") is int at and >= 0 && at + 1 < args.Length ? args[at + 1] : "boxes";
+        room = Array.IndexOf(args, "--room") is int roomAt and >= 0 && roomAt + 1 < args.Length ? args[roomAt + 1] : "typical";
         frames = 600;
         count = scene == "icons" ? 300 : 2000;
-        if (scene is not ("boxes" or "icons" or "battle" or "gamma")) return false;
+        if (scene is not ("boxes" or "icons" or "battle" or "gamma" or "play") || room is not ("typical" or "stress")) return false;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
-            if (args[i] == "--scene") continue;
+            if (args[i] is "--scene" or "--room") continue;
             if (!int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int value) || value < 1) return false;
             if (args[i] == "--frames") frames = value;
             else if (args[i] == "--count") count = value;

@@ -30,6 +30,8 @@ static class StartupScenes
 
     /// <summary>The developer flag that opens one developer scene (its name follows) instead of the game.</summary>
     public const string DevSceneFlag = "--dev-scene";
+    /// <summary>Heal the hero of every battle whenever it falls under three quarters of its hp (for measuring long fights).</summary>
+    public const string KeepHeroFlag = "--keep-hero";
 
     /// <summary>The developer flag that clears the publish switch, so the home screen shows its test button.</summary>
     public const string CheatsFlag = "--cheats";
@@ -48,18 +50,19 @@ static class StartupScenes
         + $"  {JumpFlag + " C:R",-19} once home, enter room R (2 or more) of chapter C through the room before it\n"
         + $"  {ModeFlag + " NAME",-19} once home, enter a battle of mode NAME ({string.Join(", ", ModeLaunch.Modes.Keys)}); express opens the escort cart's developer room\n"
         + $"  {CheatsFlag,-19} show the home screen's test button, which opens the cheat panel\n"
+        + $"  {KeepHeroFlag,-19} heal the hero of every battle whenever it falls under three quarters of its hp\n"
         + $"  {DevSceneFlag + " NAME",-19} open a developer scene instead of the game: {string.Join(", ", DevScenes.Names)}\n"
         + $"  {ReportFlag + " FILE",-19} write the scenes, screens, rooms and frames the game shows to FILE, a line each";
 
     /// <summary>The developer choices of the command line, taken out of it.</summary>
     public sealed record Choice(bool Demo, string? Room, float? RoomFocus, int? RoomEnemies = null, ChapterSwitches? RoomFx = null,
-        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null, string? Report = null);
+        (int Chapter, int Room)? Jump = null, string? DevScene = null, string? Mode = null, string? Report = null, bool KeepHero = false);
 
     /// <summary>Takes the developer flags out of <paramref name="args"/>; false with an error for a flag without its value.</summary>
     public static bool TryTake(ref string[] args, out Choice choice, out string? error)
     {
         var rest = new List<string>();
-        bool demo = false;
+        bool demo = false, keepHero = false;
         string? room = null;
         float? focus = null;
         int? enemies = null;
@@ -73,6 +76,7 @@ static class StartupScenes
             var a = args[i];
             if (a == DemoFlag) demo = true;
             else if (a == CheatsFlag) Game.Platform.PublishController.DeveloperBuild = true;
+            else if (a == KeepHeroFlag) keepHero = true;
             else if (a == JumpFlag)
             {
                 if (i + 1 < args.Length && TryJump(args[i + 1], out var target))
@@ -118,7 +122,7 @@ static class StartupScenes
             else rest.Add(a);
         }
         args = rest.ToArray();
-        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode, report);
+        choice = new Choice(demo, room, focus, enemies, fx, jump, devScene, mode, report, keepHero);
         return error == null;
     }
 
@@ -144,6 +148,7 @@ static class StartupScenes
         string first = GameScenes.Register();
         if (choice.DevScene is { } dev) return DevScenes.Register(dev);
         if (choice.Jump is { } jump) RoomJump.Arm(jump.Chapter, jump.Room);
+        if (choice.KeepHero) HeroKeeper.Arm();
         if (choice.Mode is { } mode && ModeLaunch.Modes[mode]() is { } modeScene) return modeScene;
         if (choice.Room == null) return first;
         RoomPreview.Register(choice.Room, choice.RoomFocus, choice.RoomEnemies, choice.RoomFx);

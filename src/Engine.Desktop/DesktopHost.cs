@@ -67,11 +67,12 @@ public static class DesktopHost
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics)
     {
-        var frames = new FrameTimeLog();
+        var frames = new FrameTimeLog(options.SummaryFrames, options.SlowFrameMs);
         // The next scene's frames count from the one that leaves this scene to build it.
         Action<Scene> left = scene =>
         {
             LogFrames(frames, scene.Name);
+            HostControl.EndFramePart();
             frames.SceneEntered();
         };
         SceneManager.SceneUnloaded += left;
@@ -88,12 +89,13 @@ public static class DesktopHost
 
     static void LogFrames(FrameTimeLog frames, string scene)
     {
-        if (frames.TakeSummary(scene) is { } line) Log.Info(line);
+        if (frames.TakeSummary(scene, HostControl.FramePart) is { } line) Log.Info(line);
     }
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
     {
-        int frameRate = 0;
+        int frameRate = 0, parts = HostControl.FramePartsStarted;
+        string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
@@ -116,6 +118,14 @@ public static class DesktopHost
                 else RenderPipeline.Render(graphics);
             }
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
+            // A part of the scene begun in this step: the frames before it are summed up apart.
+            if (parts != HostControl.FramePartsStarted)
+            {
+                if (frameTimes.TakeSummary(SceneManager.ActiveScene.Name, part) is { } before) Log.Info(before);
+                frameTimes.PartStarted();
+                parts = HostControl.FramePartsStarted;
+            }
+            part = HostControl.FramePart;
             if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)
                 Log.Info(slow);

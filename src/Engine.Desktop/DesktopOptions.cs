@@ -9,7 +9,7 @@ public sealed class DesktopOptions
 {
     /// <summary>Frames a screenshot run draws when no count is given.</summary>
     public const int DefaultScreenshotFrames = 60;
-    public const int MaxSize = 16384, MaxFrames = 1_000_000;
+    public const int MaxSize = 16384, MaxFrames = 1_000_000, MaxSlowFrameMs = 60_000;
 
     public const string Usage =
         "Options:\n" +
@@ -17,6 +17,8 @@ public sealed class DesktopOptions
         "  --frames N          draw N frames, then exit (default with --screenshot: 60)\n" +
         "  --width W           window width in pixels (default 540)\n" +
         "  --height H          window height in pixels (default 960)\n" +
+        "  --frame-summary N   sum up the frame times in the log every N frames (default: every 30 s)\n" +
+        "  --slow-frame MS     tell every frame whose work passes MS milliseconds in the log (default 100)\n" +
         "  --help              show this text";
 
     public string Title { get; set; } = "";
@@ -26,6 +28,10 @@ public sealed class DesktopOptions
     /// <summary>Frames to draw before exiting; 0 runs until the window closes.</summary>
     public int Frames { get; set; }
     public bool ShowHelp { get; set; }
+    /// <summary>Frames each summary of the frame times covers; 0 sums them up every 30 s.</summary>
+    public int SummaryFrames { get; set; }
+    /// <summary>Work in milliseconds beyond which the log tells a frame on its own line.</summary>
+    public double SlowFrameMs { get; set; } = FrameTimeLog.SlowFrameMs;
     /// <summary>Widest width / height the game is drawn at: a wider window shows a centred column; 0 uses the whole window.</summary>
     public float ColumnAspect { get; set; }
     /// <summary>Fills the window beside the column.</summary>
@@ -42,7 +48,7 @@ public sealed class DesktopOptions
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { options.ShowHelp = true; continue; }
-            if (arg is not ("--screenshot" or "--frames" or "--width" or "--height"))
+            if (arg is not ("--screenshot" or "--frames" or "--width" or "--height" or "--frame-summary" or "--slow-frame"))
             {
                 error = $"Unknown option '{arg}'.";
                 return false;
@@ -61,6 +67,18 @@ public sealed class DesktopOptions
                 case "--frames":
                     if (!TryReadCount(arg, value, MaxFrames, out int frames, out error)) return false;
                     options.Frames = frames;
+                    break;
+                case "--frame-summary":
+                    if (!TryReadCount(arg, value, MaxFrames, out int summary, out error)) return false;
+                    options.SummaryFrames = summary;
+                    break;
+                case "--slow-frame":
+                    if (!double.TryParse(value, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out double slow) || slow <= 0 || slow > MaxSlowFrameMs)
+                    {
+                        error = $"Option {arg} needs milliseconds from 0 to {MaxSlowFrameMs}, got '{value}'.";
+                        return false;
+                    }
+                    options.SlowFrameMs = slow;
                     break;
                 case "--width":
                     if (!TryReadCount(arg, value, MaxSize, out int width, out error)) return false;

@@ -25,7 +25,8 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
     readonly record struct Set(FontFace Face, short AX, short AY, short BX, short BY, byte Alpha, Color32 Fill = default, Color32 Edge = default, bool Filled = false);
     readonly record struct Key(Set Set, int Codepoint);
 
-    readonly Dictionary<Key, Glyph> _glyphs = new();
+    /// <summary>Each glyph made, and whether it was made again already to follow its set into a new page.</summary>
+    readonly Dictionary<Key, (Glyph Glyph, bool Followed)> _glyphs = new();
     readonly Dictionary<Set, int> _homes = new();
     byte[] _alpha = new byte[64 * 64];
     Color32[] _pixels = new Color32[64 * 64];
@@ -57,13 +58,16 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
         var face = set.Face;
         var key = new Key(set, codepoint);
         bool homed = _homes.TryGetValue(set, out int home);
-        if (_glyphs.TryGetValue(key, out var glyph) && (!homed || glyph.Page == home || !glyph.Drawn)) return glyph;
+        bool made = _glyphs.TryGetValue(key, out var kept);
+        if (made && (kept.Followed || !homed || kept.Glyph.Page == home || !kept.Glyph.Drawn)) return kept.Glyph;
         // A line of text switches pages wherever its glyphs lie apart: the set starts in its plain glyphs' page
-        // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn.
+        // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn. A glyph
+        // follows once: where pages are nearly full the home can move again with the next glyph made, and glyphs
+        // that followed every move were made again frame after frame (an upload each, midway through a frame).
         int preferred = homed ? home : face.TryGet(codepoint, out var plain) ? plain.Page : -1;
-        glyph = Make(set, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, preferred);
+        var glyph = Make(set, codepoint, new Vector2(set.AX, set.AY) / Steps, new Vector2(set.BX, set.BY) / Steps, preferred);
         if (glyph.Drawn && glyph.Page != preferred) _homes[set] = glyph.Page;
-        _glyphs[key] = glyph;
+        _glyphs[key] = (glyph, made);
         return glyph;
     }
 

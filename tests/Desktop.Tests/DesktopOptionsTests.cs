@@ -16,7 +16,19 @@ public class DesktopOptionsTests
         Assert.Equal((width, height, screenshot, frames), (options.Width, options.Height, options.ScreenshotPath, options.Frames));
     }
 
+    [Fact]
+    public void ReadsHowTheFrameTimesAreSummedUpAndWhichFramesAreTold()
+    {
+        Assert.True(DesktopOptions.TryParse(new[] { "--frame-summary", "1200", "--slow-frame", "16.7" }, out var options, out var error), error);
+        Assert.Equal((1200, 16.7), (options.SummaryFrames, options.SlowFrameMs));
+        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out options, out _));
+        Assert.Equal((0, FrameTimeLog.SlowFrameMs), (options.SummaryFrames, options.SlowFrameMs));
+    }
+
     [Theory]
+    [InlineData(new[] { "--frame-summary", "0" }, "Option --frame-summary needs a whole number from 1 to 1000000, got '0'.")]
+    [InlineData(new[] { "--slow-frame", "0" }, "Option --slow-frame needs milliseconds from 0 to 60000, got '0'.")]
+    [InlineData(new[] { "--slow-frame", "fast" }, "Option --slow-frame needs milliseconds from 0 to 60000, got 'fast'.")]
     [InlineData(new[] { "--frames" }, "Option --frames needs a value.")]
     [InlineData(new[] { "--screenshot", "--frames", "3" }, "Option --screenshot needs a value.")]
     [InlineData(new[] { "--frames", "0" }, "Option --frames needs a whole number from 1 to 1000000, got '0'.")]

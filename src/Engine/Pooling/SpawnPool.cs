@@ -78,6 +78,9 @@ public sealed class SpawnPool : Component
 
     public void Preload(GameObject prototype, int count) => Preload(SubPoolOf(prototype), count);
 
+    /// <summary>The template's instances waiting to be spawned, for set-up done with them ahead of their first spawn.</summary>
+    public IEnumerable<GameObject> Waiting(Template template) => SubPoolOf(template).Inactive;
+
     /// <summary>Builds <paramref name="more"/> inactive instances beyond those the template has.</summary>
     public void PreloadMore(Template template, int more)
     {

@@ -76,6 +76,9 @@ public abstract class Renderer : Component, IListed
     /// </summary>
     protected internal virtual bool CullsByBounds => false;
 
+    /// <summary>The box a camera tests when <see cref="CullsByBounds"/>: <see cref="WorldBounds"/> unless the drawing reaches beyond it.</summary>
+    protected internal virtual Bounds CullBounds => WorldBounds;
+
     /// <summary>Called for a frame the camera left this renderer out of: what its drawing will need is made now, not when it first shows.</summary>
     protected internal virtual void LeftOut() { }
 

@@ -139,6 +139,48 @@ public sealed class SpriteRenderer : Renderer
         }
     }
 
+    protected internal override bool CullsByBounds => true;
+
+    /// <summary>
+    /// A box around every quad the sprite can draw, however a billboard turns toward its camera and whichever way it
+    /// flips: a sphere about its origin reaching the farthest corner, a blurred copy's spread and a floor sprite's lift.
+    /// </summary>
+    protected internal override Bounds CullBounds
+    {
+        get
+        {
+            var size = DrawSize;
+            var pivot = Sprite?.Pivot ?? new Vector2(0.5f);
+            float reachX = MathF.Max(MathF.Abs(pivot.X), MathF.Abs(1 - pivot.X)) * MathF.Abs(size.X);
+            float reachY = MathF.Max(MathF.Abs(pivot.Y), MathF.Abs(1 - pivot.Y)) * MathF.Abs(size.Y);
+            var t = Transform;
+            var m = t.LocalToWorldMatrix;
+            float lengthX, lengthY;
+            if (Orientation == SpriteOrientation.Billboard)
+            {
+                var scale = t.LossyScale;
+                (lengthX, lengthY) = (MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            }
+            else
+            {
+                lengthX = new Vector3(m.M11, m.M12, m.M13).Length();
+                lengthY = Orientation == SpriteOrientation.Flat ? new Vector3(m.M31, m.M32, m.M33).Length() : new Vector3(m.M21, m.M22, m.M23).Length();
+            }
+            float blur = Material is { IsBlurred: true } blurred ? 2 * MathF.Abs(blurred.BlurSpread) : 0;
+            float radius = reachX * lengthX + reachY * lengthY + blur + FloorLift;
+            return new Bounds(new Vector3(m.M41, m.M42, m.M43), new Vector3(radius));
+        }
+    }
+
+    /// <summary>Out of view: the pictures a dissolve or a flash draws from are made now, as drawing would make them.</summary>
+    protected internal override void LeftOut()
+    {
+        var color = Material == null ? Color : Color * Material.Color;
+        if (Sprite is not { } sprite || _dissolve >= 1f || color.A <= 0f) return;
+        var texture = _dissolve > 0f ? DissolveTextures.For(sprite, _dissolve, DissolveSweep) : sprite.Texture;
+        if (Flash >= MinVisibleFlash) SilhouetteTextures.For(texture);
+    }
+
     /// <summary>Flash amounts below this draw no silhouette (less than one step of 8-bit alpha).</summary>
     const float MinVisibleFlash = 1f / 255f;
 

@@ -65,7 +65,7 @@ public sealed class WorldRenderPass : IRenderPass
             var r = all[i];
             if (r == null || !r.Visible || !camera.DrawsLayer(r.GameObject.Layer)) continue;
             r.RaiseWillRender(camera);
-            if (r.CullsByBounds && camera.Misses(r.WorldBounds))
+            if (r.CullsByBounds && camera.Misses(r.CullBounds))
             {
                 r.LeftOut();
                 continue;

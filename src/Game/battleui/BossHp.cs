@@ -31,13 +31,13 @@ public sealed class BossHp : Component, IHpBar
     {
         Color.Hex("#FF4D4D"), Color.Hex("#FF9F1C"), Color.Hex("#FFC83D"), Color.Hex("#A45CFF"), Color.Hex("#3D8BFF"),
     };
-    public readonly string[] hpStr = { "", "" };
     public float hpWidth = 700;
     public int hpPerSlider = 2000;
     public Sequence? tempHpTween;
     public int hpSliNum;
 
     Action? _clearHpSlider;
+    TwoNumberText? _hpText;
 
     /// <summary>Sets the name and the layer count from the hp (integer division); the first plain update corrects the count.</summary>
     public void SetBossData(string str, int hp)
@@ -69,9 +69,9 @@ public sealed class BossHp : Component, IHpBar
     {
         int p = hpPerSlider;
         slider.MaxValue = p;
-        hpStr[0] = curHp.ToString(CultureInfo.InvariantCulture);
-        hpStr[1] = maxHp.ToString(CultureInfo.InvariantCulture);
-        hp.Value = TextUtil.ToRichText(DataManager.Instance.GetDoc("text24"), hpStr[0], hpStr[1]);
+        var doc = DataManager.Instance.GetDoc("text24");
+        if (_hpText?.Source != doc) _hpText = new TwoNumberText(doc);
+        hp.Value = _hpText.Format(curHp, maxHp);
         int a = LayersHolding(curHp, p);
         KillDrain();
         if (!isTween)

@@ -15,6 +15,7 @@ public sealed class CombineAttack : EnemyAttackBase
     public readonly List<EnemyAttackBase> list = new();
     public int curIdx;
     Action? _next;
+    bool _membersReserved;
 
     public override string AttackAniSignal => list.Count > 0 ? list[0].AttackAniSignal : "00";
 
@@ -28,10 +29,20 @@ public sealed class CombineAttack : EnemyAttackBase
         foreach (int id in memberIds)
         {
             var row = table.GetObjById(id);
-            var member = EnemyAttackTemplates.Create(row, attackModule.Transform, pooled: false);
+            var member = EnemyAttackTemplates.Create(row, attackModule.Transform, fromPool);
             list.Add(member);
             member.Init(attackModule, row);
         }
+    }
+
+    /// <summary>A member of each kind made ahead in the shared pool for this combo, with what the members reserve.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        if (_membersReserved) return;
+        _membersReserved = true;
+        RowNumbers.Bind(this, row.Param);
+        var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
+        foreach (int id in memberIds) EnemyAttackTemplates.ReserveMore(table.GetObjById(id), 1);
     }
 
     public override void StartAttack()

@@ -243,8 +243,8 @@ public abstract partial class EnemyAttackBase : Component
     protected static void Preload(Template template, int count) => SpawnPoolManager.Instance?.pool.Preload(template, count);
 
     /// <summary>
-    /// Once per attack instance (pooled attacks are used again and again), grows the pool by the shots this attack
-    /// can have in flight at once, when it is made with its enemy: the pool then holds what all the attacks made so
+    /// Once per attack instance (pooled attacks are used again and again), grows the pool by the shots (or strike
+    /// effects) this attack can have in flight at once, when it is made with its enemy: the pool then holds what all the attacks made so
     /// far can fire together, and no shot is built in the fight.
     /// </summary>
     protected void ReserveShots(Template shot, int inFlight)
@@ -253,6 +253,12 @@ public abstract partial class EnemyAttackBase : Component
         _shotsReserved = true;
         pools.pool.PreloadMore(shot, inFlight);
     }
+
+    /// <summary>
+    /// For an instance made ahead when a room loads: what its first set-up with an enemy would make in the fight
+    /// (the shots it can have in flight, a combo's members), made now from its row. Kinds that make nothing leave it.
+    /// </summary>
+    public virtual void ReserveAhead(CsvEnemyAttackUnit row) { }
 
     /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
     protected void BindInstant(Action? end = null)

@@ -30,6 +30,27 @@ public static class EnemyAttackTemplates
         return attack;
     }
 
+    /// <summary>At least <paramref name="count"/> instances of the row's attack waiting in the shared pool, each reserved (see <see cref="ReserveWaiting"/>).</summary>
+    public static void Reserve(CsvEnemyAttackUnit row, int count)
+    {
+        SpawnPoolManager.SharedPool.Preload(Of(row), count);
+        ReserveWaiting(row);
+    }
+
+    /// <summary><paramref name="more"/> instances of the row's attack made ahead in the shared pool, each reserved.</summary>
+    public static void ReserveMore(CsvEnemyAttackUnit row, int more)
+    {
+        SpawnPoolManager.SharedPool.PreloadMore(Of(row), more);
+        ReserveWaiting(row);
+    }
+
+    /// <summary>Every waiting instance of the row's attack makes now what its first set-up would make in the fight.</summary>
+    static void ReserveWaiting(CsvEnemyAttackUnit row)
+    {
+        foreach (var go in SpawnPoolManager.SharedPool.Waiting(Of(row)))
+            if (go.GetComponent<EnemyAttackBase>() is { } attack) attack.ReserveAhead(row);
+    }
+
     /// <summary>Gives an instance back: to the pool when it came from there, else destroyed.</summary>
     public static void Release(EnemyAttackBase attack)
     {

@@ -20,17 +20,21 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
 {
     const int Seed = 2026;
     const int FirstSecond = 60;
-    // What is still made at a first use after a room's first second: the boss's chop effect and the first of
-    // an effect no room reserves yet (a few KB each). Before rooms reserved the hero's swords, sparks, hurt
-    // effects, ultimate swords and floor warnings, this was about 400 KB over the chapter.
-    const long MostPoolGrowth = 64 * 1024;
+    // No pool grows in a fighting frame any more (0 B in every run measured, alone and among its part's tests);
+    // the bound leaves room for a stray instance, not for an effect or shot a room forgot to reserve (a few KB
+    // each: the boss's chop effect was 19 KB, before rooms reserved the hero's swords and the rest about 400 KB).
+    const long MostPoolGrowth = 4 * 1024;
+    // A wave change still wakes the next wave's enemies for the first time (their components' first activation
+    // and set-up out of the pool): about 6.5 KB a wave change measured, 14-15 KB while the arrow attacks' shots
+    // and the combos' members were made there.
+    const long MostPerWaveChange = 12 * 1024;
     // Small allocations not yet traced (tens of bytes: some enemy attacks' strikes, a kill, a press on the
-    // screen); a first use of a pool in such a frame, or a reflective look-up (about 30 KB after the collection
-    // below), would pass these bounds. Run among the other tests of its process, a frame of an enemy's strike on
-    // the hero or of the hero's contacts made once in a while a one-off of 5.5-6 KB instead of its usual few
-    // hundred bytes (twice in about 40 runs, never when the test ran alone; not traced yet), so a frame may
-    // hold 8 KB.
-    const long MostOtherInAFrame = 8192, MostOtherPerFrame = 24;
+    // screen; 25-31 KB over the chapter, about 3.5 B a fighting frame); a first use of a pool in such a frame, or
+    // a reflective look-up (about 30 KB after the collection below), would pass these bounds. Run among the other
+    // tests of its process, a frame of an enemy's strike on the hero or of the hero's contacts made once in a
+    // while a one-off of 5.5-6 KB instead of its usual few hundred bytes (twice in about 40 runs, never when the
+    // test ran alone; not traced yet), so a frame may hold 8 KB.
+    const long MostOtherInAFrame = 8192, MostOtherPerFrame = 8;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
@@ -109,6 +113,7 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
             + $"(at most {worstOther} B in a frame, {worstFrame}; {string.Join("; ", unexplained.Take(30))}); let through: {poolGrowth} B of pools growing, "
             + $"{waveBytes} B in {waveChanges} wave changes, {reportBytes} B of play-time reports, {killBytes} B of kills, {touchBytes} B of presses and lifts";
         Assert.True(poolGrowth <= MostPoolGrowth, seen);
+        Assert.True(waveBytes <= MostPerWaveChange * waveChanges, seen);
         Assert.True(worstOther <= MostOtherInAFrame && otherBytes <= MostOtherPerFrame * measured, seen);
     }
 

@@ -15,6 +15,33 @@ public class TextUtilTests
     public void PlaceholdersAreFilledInOrder(string content, string[] values, string expected)
         => Assert.Equal(expected, TextUtil.ToRichText(content, values));
 
+    [Theory]
+    [InlineData("/%d///%d/", 1234, 5000)]
+    [InlineData("hp /%d/ of /%s/!", -7, 0)]
+    [InlineData("a/%d/b/%d/c/%d/d", 1, int.MaxValue)]
+    [InlineData("only /%d/ here", int.MinValue, 2)]
+    [InlineData("no placeholder", 1, 2)]
+    [InlineData("", 1, 2)]
+    public void TwoNumbersFillATextAsItsPlaceholdersAreFilled(string content, int first, int second)
+    {
+        var text = new TwoNumberText(content);
+        string expected = TextUtil.ToRichText(content, first.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            second.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.Equal(expected, text.Format(first, second));
+    }
+
+    [Fact]
+    public void TwoNumbersMakeOnlyTheirString()
+    {
+        var text = new TwoNumberText("/%d///%d/");
+        text.Format(1, 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        string s = text.Format(123456, 654321);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal("123456/654321", s);
+        Assert.True(bytes <= 32 + 2 * s.Length, $"{bytes} B for a string of {s.Length} characters");
+    }
+
     [Fact]
     public void AValueThatLooksLikeAPlaceholderIsFilledByTheNextValue()
         => Assert.Equal("aZb/%s/", TextUtil.ToRichText("a/%d/b/%s/", "/%x/", "Z"));

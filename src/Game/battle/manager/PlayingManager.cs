@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Hosting;
 using Engine.Audio;
 using Game.Battle.Rooms;
 using Game.Battle.Rooms.Arena;
@@ -154,6 +155,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
         if (root == null) return;
         var progress = curMode.GetBattleProgress();
         Log.Info($"battle: chapter {progress.chap} room {progress.level + 1} in '{root.Name}'");
+        HostControl.StartFramePart($"room {progress.chap}-{progress.level + 1}");
         levelLayout = root.GameObject.GetComponentInChildren<LevelLayout>(true);
         var inf = root.GameObject.GetComponentInChildren<SceneInf>(true);
         if (inf == null) return;

@@ -8,6 +8,7 @@ using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Battle.Hero;
 using Game.Battle.Swords;
+using Game.Enemies.Unit;
 
 namespace Game.Battle.Manager;
 
@@ -64,9 +65,11 @@ public static class RoomReserve
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
-        pools.enemyPool.Preload(Resources.Load<Template>(PathConfig.Path_Enemy + path), count);
+        var template = Resources.Load<Template>(PathConfig.Path_Enemy + path);
+        pools.enemyPool.Preload(template, count);
+        foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead();
         var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        foreach (int id in data.AttackIds) pools.pool.Preload(EnemyAttackTemplates.Of(attacks.GetObjById(id)), count);
+        foreach (int id in data.AttackIds) EnemyAttackTemplates.Reserve(attacks.GetObjById(id), count);
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>

@@ -44,6 +44,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public Engine.Audio.AudioClip? hurtSound;
     public bool isPlayingSound;
     public bool hasInit;
+    bool _spritesFound;
     public bool unbeatable;
     public int camp = Config.Camp_Enemy;
     public bool isMinion { get; protected set; }
@@ -100,22 +101,29 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     {
         Id = data.Id;
         SetEnemyGoal();
-        bool first = !hasInit;
-        if (first)
-        {
-            hasInit = true;
-            BeforeInit();
-        }
+        PrepareAhead();
         exp = data.Exp;
         gold = data.Gold;
         searchModule.Init(this);
         statusModule.InitBaseStatus((int)(levelAttr.hpMul * data.HpBase), (int)(levelAttr.atkMul * data.AtkBase), 0, 0, data.Speed);
         attackModule.Init(data);
         moveModule.Init();
-        if (first) enemySprites.GetSprites(aniModule);
+        if (!_spritesFound)
+        {
+            _spritesFound = true;
+            enemySprites.GetSprites(aniModule);
+        }
         stateModule.StopState();
         AfterInit();
         RefreshCol();
+    }
+
+    /// <summary>The first set-up's look-ups and state machine, made when a room loads for an enemy waiting in the pool.</summary>
+    public void PrepareAhead()
+    {
+        if (hasInit) return;
+        hasInit = true;
+        BeforeInit();
     }
 
     /// <summary>First-spawn lookup of the modules on the unit and among its children.</summary>

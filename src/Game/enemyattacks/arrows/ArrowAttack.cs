@@ -36,11 +36,21 @@ public class ArrowAttack : EnemyAttackBase
         PrepareVolley();
         arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>();
         allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
-        ReserveShots(IsHeroSide ? allyArrowPrefab : arrowPrefab, VolleysInFlight * ShotsPerVolley);
+        ReserveShots(IsHeroSide ? allyArrowPrefab : arrowPrefab, ShotsInFlight);
+    }
+
+    /// <summary>The enemy side's shots, as its first set-up would reserve them.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        RowNumbers.Bind(this, row.Param);
+        PrepareVolley();
+        ReserveShots(arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>(), ShotsInFlight);
     }
 
     /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
     const int VolleysInFlight = 2;
+
+    int ShotsInFlight => VolleysInFlight * ShotsPerVolley;
 
     /// <summary>The shots of one volley (for the pool's reserve).</summary>
     protected virtual int ShotsPerVolley => 1;

@@ -15,8 +15,10 @@ public sealed class EnemyChopAttack : RectNormalAttack
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        weaponPrefab ??= AreaEffectTemplates.Chop;
+        ReserveShots(weaponPrefab ??= AreaEffectTemplates.Chop, 1);
     }
+
+    public override void ReserveAhead(CsvEnemyAttackUnit row) => ReserveShots(weaponPrefab ??= AreaEffectTemplates.Chop, 1);
 
     public override void StartAttack()
     {

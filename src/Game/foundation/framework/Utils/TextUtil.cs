@@ -30,6 +30,14 @@ public static partial class TextUtil
     [GeneratedRegex(ColorRegStr, RegexOptions.CultureInvariant)]
     private static partial Regex ColorMarkerPattern();
 
+    /// <summary>Where the first placeholder of <paramref name="content"/> stands, if it has one.</summary>
+    public static bool FindPlaceholder(string content, out int index, out int length)
+    {
+        var match = Placeholder.Match(content);
+        (index, length) = match.Success ? (match.Index, match.Length) : (-1, 0);
+        return match.Success;
+    }
+
     /// <summary>Each value in order replaces the first placeholder still in the text.</summary>
     public static string ToRichText(string content, params string[] insertArray)
     {

@@ -1,0 +1,131 @@
+#!/usr/bin/env bash
+# The frame rate of the real game in a window on a virtual screen (Xvfb, the software renderer), from the game's own
+# frame summaries (the log's "frames in scene ..." lines). Run from the repository's root after a Release build:
+#   bench/window-fps.sh [rooms] [scenes] [draw]      (no argument: all three)
+#   rooms   the typical room (chapter 1 room 4), the heaviest boss fight (the last chapter's final boss, 10:15) and
+#           the stress room (300 enemies, 2,000 arrows: DrawCompare --scene play), FRAMES frames of each after its
+#           first; the hero stands and fights (its ring shoots; --keep-hero heals it), each card offer on the way
+#           is taken by a click
+#   scenes  STARTS starts (half a first launch: loading and the story, half a returning player: loading and home),
+#           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms
+#   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
+# FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
+# OUT (default a new folder) can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
+# Needs xvfb-run and xdotool.
+set -u
+cd "$(dirname "$0")/.."
+frames=${FRAMES:-1200}
+starts=${STARTS:-40}
+parallel=${PARALLEL:-4}
+limit=${LIMIT:-240}
+out=${OUT:-$(mktemp -d /tmp/window-fps.XXXXXX)}
+mkdir -p "$out"
+app=${APP:-src/App/bin/Release/net10.0/Brakken.dll}
+draw=${DRAW:-bench/DrawCompare/bin/Release/net10.0/DrawCompare.dll}
+returning='{"ints":{"AgreePrivacy":1,"FirstPlay":1,"MoveGuide":2},"floats":{},"texts":{}}'
+agreed='{"ints":{"AgreePrivacy":1},"floats":{},"texts":{}}'
+parts=${*:-rooms scenes draw}
+
+for tool in xvfb-run xdotool; do
+  command -v "$tool" >/dev/null 2>&1 || { echo "window-fps.sh: '$tool' is missing (apt-get install xvfb xdotool)" >&2; exit 2; }
+done
+[ -f "$app" ] || { echo "window-fps.sh: build first: dotnet build Brakken.sln -c Release" >&2; exit 2; }
+
+# A data folder of its own with the given preferences.
+data() {
+  local d; d=$(mktemp -d "$out/data.XXXXXX")
+  mkdir -p "$d/Brakken"
+  printf '%s' "$1" >"$d/Brakken/prefs.json"
+  echo "$d"
+}
+
+# play NAME PREFS TAP PATTERN GAME-ARGS...: runs the game on a virtual screen of its own until its log holds a line
+# matching PATTERN (or the game ends), taking every card offer on the way; TAP y taps the dialog panel twice a second.
+play() {
+  local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
+  local d; d=$(data "$prefs")
+  XDG_DATA_HOME=$d xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+    report=$1 log=$2 tap=$3 pattern=$4 limit=$5; shift 5
+    dotnet "$@" --report "$report" >"$log" 2>&1 &
+    game=$!
+    tries=0
+    while kill -0 "$game" 2>/dev/null; do
+      if grep -qE "$pattern" "$log" 2>/dev/null || [ "$SECONDS" -gt "$limit" ]; then kill "$game"; break; fi
+      # While a card offer is up, a click on one of its cards, the next one at each try (a card refused moves on).
+      if [ "$(grep -E "^(screen|hidden) SelectCardView" "$report" 2>/dev/null | tail -n 1)" = "screen SelectCardView" ]; then
+        set -- $(grep "^offer [0-9]" "$report" | tail -n 1)
+        shift $(( $# > 1 ? 1 + tries % ($# - 1) : 0 ))
+        [ $# -gt 0 ] && xdotool mousemove ${1/,/ } mousedown 1 sleep 0.1 mouseup 1
+        tries=$((tries + 1))
+      elif [ "$tap" = y ]; then xdotool mousemove 270 900 mousedown 1 sleep 0.05 mouseup 1
+      fi
+      sleep 0.7
+    done
+    wait "$game" 2>/dev/null' _ "$out/$name.report" "$out/$name.log" "$tap" "$pattern" "$limit" "$@"
+}
+
+summary() { grep -oE "frames in scene '$2'$3: .*" "$out/$1.log" | head -n 1; }
+
+room() {
+  local name=$1 jump=$2 want=$3
+  play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
+    "$app" --jump-to "$jump" --keep-hero --frames 1000000 --frame-summary "$frames"
+  echo "$name ($want): $(summary "$name" GameScene ", room $want" || echo 'no summary: see '"$out/$name.log")"
+}
+
+rooms() {
+  echo "== rooms in the window, $frames frames each after the room's first (load average $(cut -d' ' -f1-3 /proc/loadavg))"
+  room typical 1:4 1-4
+  room boss 10:15 10-15
+  if [ -f "$draw" ]; then
+    echo "stress (300 enemies, 2,000 arrows): $(xvfb-run -a -s "-screen 0 540x960x24" dotnet "$draw" --scene play --room stress --frames "$frames" 2>&1 | grep -E '^frames in' | tail -n 1)"
+  else echo "stress: build bench/DrawCompare first (dotnet build -c Release bench/DrawCompare)"; fi
+}
+
+# One start: the first launch reads the story (taps) until the first room, a returning player's waits at home.
+start() {
+  local i=$1
+  if [ $((i % 2)) -eq 0 ]; then
+    play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7
+  else
+    play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 --jump-to 1:2
+  fi
+}
+
+scenes() {
+  echo "== $starts starts, $parallel at once (load average $(cut -d' ' -f1-3 /proc/loadavg))"
+  local i
+  for i in $(seq 1 "$starts"); do
+    start "$i" &
+    # xvfb-run -a takes the first free display: starts a second apart do not race for the same one.
+    sleep 1
+    while [ "$(jobs -rp | wc -l)" -ge "$parallel" ]; do sleep 0.2; done
+  done
+  wait
+  for scene in LoadingScene CGScene MainScene; do
+    cat "$out"/start-*.log | grep -E "frames in scene '$scene'" | awk -v s="$scene" '
+      { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "with" && $(i + 1) == "work") heavy += $(i - 1) }
+        if (match($0, /work median [0-9.]+ ms, 95% [0-9.]+ ms, max [0-9.]+/)) { split(substr($0, RSTART, RLENGTH), w, " "); if (w[9] + 0 > max) max = w[9] + 0 } }
+      END { printf "%s: %d summaries; after the first frame %d late, %d with work over 16.7 ms; longest work %.1f ms (the first frame included)\n", s, n, late, heavy, max }'
+  done
+  echo "  the frames with work over 16.7 ms after the first, by scene and frame (starts, longest work):"
+  grep -hoE "slow frame in scene '[A-Za-z]+': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
+    | awk '$7 != 1 { k = $5 " frame " $7; n[k]++; if ($12 + 0 > m[k]) m[k] = $12 + 0 } END { for (k in n) printf "    %s %d starts, up to %d ms\n", k, n[k], m[k] }' | sort -k4 -rn | head -n 20
+}
+
+drawing() {
+  [ -f "$draw" ] || { echo "draw: build bench/DrawCompare first (dotnet build -c Release bench/DrawCompare)"; return; }
+  echo "== DrawCompare --scene battle (load average $(cut -d' ' -f1-3 /proc/loadavg))"
+  xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$draw" --scene battle --frames 300 2>&1 | grep -E "engine|raw|presenting|rasteriser|whole frame"
+}
+
+start_time=$(date +%s)
+for part in $parts; do
+  case $part in
+    rooms) rooms ;;
+    scenes) scenes ;;
+    draw) drawing ;;
+    *) echo "window-fps.sh: unknown part '$part' (rooms, scenes, draw)" >&2; exit 64 ;;
+  esac
+done
+echo "== done in $(( $(date +%s) - start_time )) s (load average $(cut -d' ' -f1-3 /proc/loadavg)); logs in $out"
