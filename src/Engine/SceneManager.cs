@@ -26,8 +26,11 @@ public static class SceneManager
     /// <summary>Milliseconds of a loading frame given to sending the pictures made ahead to the drawing backend.</summary>
     public const double UploadBudgetMs = 4;
 
-    /// <summary>Milliseconds of a frame given to a held entry's build steps (at least one step runs a frame).</summary>
-    public const double BuildBudgetMs = 20;
+    /// <summary>
+    /// Milliseconds of a frame given to a held entry's build steps: at least one step runs a frame, and no further
+    /// step once the longest so far would carry the frame past the budget (a 60 fps frame keeps room for the rest).
+    /// </summary>
+    public const double BuildBudgetMs = 12;
 
     static readonly Dictionary<string, Func<Scene, IEnumerable<object?>>> Builders = new(StringComparer.Ordinal);
     static readonly Dictionary<string, Func<IEnumerable<ResourceKey>>> MadeAhead = new(StringComparer.Ordinal);
@@ -245,8 +248,12 @@ public static class SceneManager
         public bool Built { get; private set; }
         public int BuiltInFrame { get; private set; }
         public double WorkMs { get; private set; }
+        double _longestStepMs;
 
-        /// <summary>Runs build steps until this frame's budget is spent (the first frame counts the scene left); at least one.</summary>
+        /// <summary>
+        /// Runs build steps while the longest step so far still fits in this frame's budget (the first frame counts
+        /// the scene left); at least one.
+        /// </summary>
         public void Build()
         {
             if (Built) return;
@@ -256,6 +263,7 @@ public static class SceneManager
             {
                 do
                 {
+                    long step = Stopwatch.GetTimestamp();
                     if (!Steps.MoveNext())
                     {
                         Built = true;
@@ -265,7 +273,8 @@ public static class SceneManager
                         break;
                     }
                     first = false;
-                } while (Stopwatch.GetElapsedTime(from).TotalMilliseconds < BuildBudgetMs);
+                    _longestStepMs = Math.Max(_longestStepMs, Stopwatch.GetElapsedTime(step).TotalMilliseconds);
+                } while (Stopwatch.GetElapsedTime(from).TotalMilliseconds + _longestStepMs < BuildBudgetMs);
             }
             catch
             {

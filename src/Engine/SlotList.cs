@@ -52,6 +52,9 @@ internal sealed class SlotList<T> where T : class, ISlotted
         _holes = 0;
     }
 
+    /// <summary>Makes room for this many slots, so reaching them allocates nothing.</summary>
+    public void Reserve(int slots) => _items.EnsureCapacity(slots);
+
     public void Clear()
     {
         foreach (var item in _items) if (item != null) item.Slot = -1;

@@ -13,8 +13,13 @@ public class Transform
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
     internal readonly List<Transform> ChildList = new();
+    // The children worked out since this transform last moved (a moved parent marks only those: the others are
+    // still marked), made with the first child; _listed tells a child it is in its parent's list.
+    List<Transform>? _cleanChildren;
+    bool _listed;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
+    Vector3 _lossyScale = Vector3.One;
     bool _worldDirty = true;
     // The inverse is made when first asked for after the world matrix changed (children placed in world space ask often).
     Matrix4x4 _worldToLocal;
@@ -101,7 +106,10 @@ public class Transform
     }
 
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
-    public Vector3 LossyScale => _parent == null ? _localScale : _parent.LossyScale * _localScale;
+    public Vector3 LossyScale
+    {
+        get { if (_worldDirty) Recompute(); return _lossyScale; }
+    }
 
     public Vector3 Forward
     {
@@ -191,12 +199,18 @@ public class Transform
         }
 
         _parent?.RemoveChild(this);
+        if (_listed)
+        {
+            _parent!.Unlist(this);
+            _listed = false;
+        }
         var oldParent = _parent;
         _parent = parent;
         if (parent != null)
         {
             parent.ChildList.Add(this);
             parent.LayoutVersion++;
+            (parent._cleanChildren ??= new List<Transform>()).EnsureCapacity(parent.ChildList.Count);
         }
 
         if (worldPositionStays)
@@ -232,6 +246,15 @@ public class Transform
             LayoutVersion++;
             return;
         }
+    }
+
+    // From the end, as children leave; the list's order does not matter.
+    void Unlist(Transform child)
+    {
+        var clean = _cleanChildren!;
+        int i = clean.LastIndexOf(child);
+        clean[i] = clean[^1];
+        clean.RemoveAt(clean.Count - 1);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -291,14 +314,21 @@ public class Transform
         return false;
     }
 
-    // A dirty transform's descendants are always dirty too, so propagation can stop there.
+    // A dirty transform's descendants are always dirty too, so propagation can stop there; of a clean transform's
+    // children only those worked out since can be clean, and those are listed.
     internal void MarkDirty()
     {
         Version++;
         if (_worldDirty) return;
         _worldDirty = true;
-        var children = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ChildList);
-        for (int i = 0; i < children.Length; i++) children[i].MarkDirty();
+        if (_cleanChildren == null || _cleanChildren.Count == 0) return;
+        var clean = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cleanChildren);
+        for (int i = 0; i < clean.Length; i++)
+        {
+            clean[i]._listed = false;
+            clean[i].MarkDirty();
+        }
+        _cleanChildren.Clear();
     }
 
     void Recompute()
@@ -309,11 +339,18 @@ public class Transform
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
+            _lossyScale = _localScale;
         }
         else
         {
             _localToWorld = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            _lossyScale = _parent.LossyScale * _localScale;
+            if (!_listed)
+            {
+                _parent._cleanChildren!.Add(this);
+                _listed = true;
+            }
         }
         _worldDirty = false;
         _inverseKnown = false;

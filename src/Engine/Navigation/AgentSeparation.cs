@@ -65,10 +65,10 @@ internal sealed class AgentSeparation
         if (n < 2) return;
         LayGrid(n);
         for (int i = 0; i < n; i++)
-        {
             if (_large[i]) _largeAgents.Add(i);
-            else Insert(i);
-        }
+        // From the last, so each cell lists its agents in order (the candidates are gathered in order).
+        for (int i = n - 1; i >= 0; i--)
+            if (!_large[i]) Insert(i);
         for (int i = 0; i < n; i++)
         {
             Remove(i);
@@ -91,24 +91,19 @@ internal sealed class AgentSeparation
     {
         int cell = _cellOf[i];
         Gather(i, i);
-        // The full visit pushes the lowest overlapping j first: between two pushes i stands still, so the agents
-        // it passes over on the way are the ones that do not overlap it where it stands.
-        for (int last = i; ;)
+        // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
+        // between two pushes, so each is tested once, where i stands when its turn comes.
+        for (int k = 0; k < _candidateCount; k++)
         {
-            int next = int.MaxValue;
-            for (int k = 0; k < _candidateCount; k++)
-            {
-                int j = _candidates[k];
-                if (j > last && j < next && Overlap(i, j)) next = j;
-            }
-            if (next == int.MaxValue) return;
-            Push(i, next, n);
-            last = next;
+            int j = _candidates[k];
+            if (!Overlap(i, j)) continue;
+            Push(i, j, n);
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
             cell = now;
-            Gather(i, last);
+            Gather(i, j);
+            k = -1;
         }
     }
 
@@ -166,7 +161,7 @@ internal sealed class AgentSeparation
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one.</summary>
+    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order.</summary>
     void Gather(int i, int after)
     {
         _candidateCount = 0;
@@ -175,9 +170,17 @@ internal sealed class AgentSeparation
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
             for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, _nx - 1); x++)
                 for (int j = _heads[z * _nx + x]; j >= 0; j = _next[j])
-                    if (j > after) _candidates[_candidateCount++] = j;
+                    if (j > after) AddCandidate(j);
         foreach (int j in _largeAgents)
-            if (j > after) _candidates[_candidateCount++] = j;
+            if (j > after) AddCandidate(j);
+    }
+
+    // Kept in order as they come: a dozen or so, mostly near the end already.
+    void AddCandidate(int j)
+    {
+        int k = _candidateCount++;
+        for (; k > 0 && _candidates[k - 1] > j; k--) _candidates[k] = _candidates[k - 1];
+        _candidates[k] = j;
     }
 
     /// <summary>

@@ -19,14 +19,22 @@ public static class Http
     public static void Get(string url, float timeoutSeconds, Action<HttpResult> onDone)
     {
         var timeout = TimeSpan.FromSeconds(Math.Max(0.01, timeoutSeconds));
-        Task<HttpResult> task;
-        try { task = Transport.GetAsync(url, timeout); }
-        catch (Exception e) { task = Task.FromResult(HttpResult.NoAnswer(e.Message)); }
+        var transport = Transport;
+        // The first request's set-up (the client, its handler, name resolution) would take a frame of its own.
+        var task = Application.SpreadsOneOffWork
+            ? Task.Run(() => Start(transport, url, timeout))
+            : Start(transport, url, timeout);
         // An answer that is already there is queued at once, so it is waiting for the next frame.
         task.ContinueWith(t =>
         {
             var result = t.IsCompletedSuccessfully ? t.Result : HttpResult.NoAnswer(t.Exception?.GetBaseException().Message ?? "canceled");
             MainThread.Post(() => onDone(result));
         }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+    }
+
+    static Task<HttpResult> Start(IHttpTransport transport, string url, TimeSpan timeout)
+    {
+        try { return transport.GetAsync(url, timeout); }
+        catch (Exception e) { return Task.FromResult(HttpResult.NoAnswer(e.Message)); }
     }
 }

@@ -373,6 +373,8 @@ public sealed class ParticleSystem : Renderer, ISlotted
         public static void Add(ParticleSystem s)
         {
             Systems.Add(s);
+            // The copy walked each frame grows with the list, not in a later frame.
+            Ticking.EnsureCapacity(Systems.Count);
             GameLoop.AddSystem(FrameSlot.Particles, Instance);
         }
 

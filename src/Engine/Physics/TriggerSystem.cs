@@ -96,6 +96,7 @@ internal sealed class TriggerSystem : IFrameSystem
     /// <summary>Grows every buffer of the step at once for this many active colliders and touching pairs.</summary>
     public void Reserve(int colliders, int contacts)
     {
+        _colliders.Reserve(colliders);
         if (_active.Length < colliders) GrowActive(colliders);
         _broadPhase.Reserve(colliders);
         // Candidate pairs of the broad phase outnumber the touching ones.

@@ -35,6 +35,8 @@ public sealed class FoughtRoom
     const int FadeFrames = 90;
     // A damage number with more glyphs than any hit of the fight.
     const int WidestNumber = 8888;
+    // The hero's own effects playing beside the sparks (its hits taken, its heals).
+    const int HeroEffects = 16;
 
     FoughtRoom(Role hero, FoughtRoomSize size)
     {
@@ -112,6 +114,7 @@ public sealed class FoughtRoom
         Tween.Reserve(size.Tweens, size.Tweens / 20);
         Physics.ReserveContacts(size.Colliders, size.Contacts);
         var pool = SpawnPoolManager.Instance!.pool;
+        OnceParticleCtrl.Instance!.Reserve(size.Sparks + HeroEffects);
         if (((NewWeaponRotate)hero._sr!).shootingWeapon is [{ particlePrefab: { } spark }, ..]) SpawnOnce(pool, spark, size.Sparks);
         SpawnOnce(pool, WarningShapes.Rect, size.Warnings);
         SpawnOnce(pool, WarningShapes.Circle, size.Warnings);

@@ -13,6 +13,8 @@ public sealed class CombineAttack : EnemyAttackBase
 {
     [RefersTo(typeof(CsvEnemyAttack))] public readonly List<int> memberIds = new();
     public readonly List<EnemyAttackBase> list = new();
+    // The members whose every-frame update does something, in playing order.
+    readonly List<EnemyAttackBase> _framed = new();
     public int curIdx;
     Action? _next;
     bool _membersReserved;
@@ -33,6 +35,7 @@ public sealed class CombineAttack : EnemyAttackBase
             list.Add(member);
             member.Init(attackModule, row);
         }
+        AttackFrameWork.Select(list, _framed);
     }
 
     /// <summary>A member of each kind made ahead in the shared pool for this combo, with what the members reserve.</summary>
@@ -80,8 +83,10 @@ public sealed class CombineAttack : EnemyAttackBase
 
     public override void NormalUpdate(float deltaTime)
     {
-        for (int i = 0; i < list.Count; i++) list[i].NormalUpdate(deltaTime);
+        for (int i = 0; i < _framed.Count; i++) _framed[i].NormalUpdate(deltaTime);
     }
+
+    public override bool HasFrameWork => _framed.Count > 0;
 
     public override void ModuleUpdate(float deltaTime)
     {

@@ -94,8 +94,11 @@ public abstract partial class EnemyAttackBase : Component
     /// <summary>Multi-headed enemies let the head that plays the attack relay its events.</summary>
     public virtual void OverrideAEHandler(EnemyAttackEventHandler handler) => AEHandler = handler;
 
-    /// <summary>Every battle frame for every attack of the enemy, running or not.</summary>
+    /// <summary>Every battle frame for every attack of the enemy, running or not (only those with <see cref="HasFrameWork"/>).</summary>
     public virtual void NormalUpdate(float deltaTime) { }
+
+    /// <summary>False when <see cref="NormalUpdate"/> does nothing for this attack, so the module skips it each frame.</summary>
+    public virtual bool HasFrameWork => AttackFrameWork.Overridden(GetType());
 
     /// <summary>Every battle frame for the running attack while the enemy is in its attack state.</summary>
     public virtual void ModuleUpdate(float deltaTime) { }

@@ -30,6 +30,8 @@ public sealed class EnemyAttackModule : Component
 
     public ITracked? attackDest { get; private set; }
     public readonly List<EnemyAttackBase> attackList = new();
+    // The attacks whose every-frame update does something, in list order.
+    readonly List<EnemyAttackBase> _framed = new();
     public int attackIndex = -1;
     public readonly List<int> canUseAttack = new();
     public float attackCd;
@@ -164,7 +166,7 @@ public sealed class EnemyAttackModule : Component
     /// <summary>Every battle frame, before the state machine: every attack's own frame.</summary>
     public void AttackModuleUpdate(float deltaTime)
     {
-        for (int i = 0; i < attackList.Count; i++) attackList[i].NormalUpdate(deltaTime);
+        for (int i = 0; i < _framed.Count; i++) _framed[i].NormalUpdate(deltaTime);
     }
 
     /// <summary>Every frame of the attack state while the enemy is not stunned.</summary>
@@ -205,6 +207,7 @@ public sealed class EnemyAttackModule : Component
         canUseAttack.EnsureCapacity(attackList.Count);
         _weights.EnsureCapacity(attackList.Count);
         attack.Init(this, row);
+        if (attack.HasFrameWork) _framed.Add(attack);
         return attack;
     }
 
@@ -212,6 +215,7 @@ public sealed class EnemyAttackModule : Component
     {
         foreach (var attack in attackList) EnemyAttackTemplates.Release(attack);
         attackList.Clear();
+        _framed.Clear();
         attackIndex = -1;
     }
 }

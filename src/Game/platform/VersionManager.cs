@@ -88,7 +88,15 @@ public sealed class VersionManager : Component
             Http.Get(url, PlatformSettings.SwitchboardTimeout, r => result = r);
             while (result == null) yield return null;
         }
-        Answer(result);
+        if (!Application.SpreadsOneOffWork)
+        {
+            Report(Answer(result));
+            yield break;
+        }
+        // The document's first parse costs the serializer's set-up: it runs on a worker while the frames go on.
+        var answer = Task.Run(() => Answer(result));
+        while (!answer.IsCompleted) yield return null;
+        Report(answer.Result);
     }
 
     /// <summary>Whether a save written by version <paramref name="curVersion"/> may stay, against the platform's minimum.</summary>
@@ -111,7 +119,7 @@ public sealed class VersionManager : Component
             : HttpResult.NoAnswer($"no bundled switchboard document at '{path}'");
 
     /// <summary>A document that cannot be read, or a decision that fails, is "no answer".</summary>
-    void Answer(HttpResult result)
+    (ErrorCode? code, string? url) Answer(HttpResult result)
     {
         (ErrorCode? code, string? url) answer;
         try
@@ -124,6 +132,11 @@ public sealed class VersionManager : Component
             @checked = true;
             answer = (ErrorCode.InternetError, null);
         }
+        return answer;
+    }
+
+    void Report((ErrorCode? code, string? url) answer)
+    {
         if (answer.code is { } code) FailHandler?.Invoke(code, answer.url);
         else SuccessHandler?.Invoke();
     }

@@ -89,14 +89,14 @@ public sealed class LoadingProcessModule : PreSceneModule
     /// <summary>The tables' check and load, off the main thread while the loading animation plays.</summary>
     public override void LoadCsv() => CompleteInBackground(Global.OnLoadMainMenu);
 
-    public override void LoadUseData()
+    /// <summary>The save is read off the main thread; the player data is built from it on the main thread.</summary>
+    public override void LoadUseData() => CompleteInBackground(UserDataController.ReadSave, read =>
     {
         var userdata = Global.Userdata;
-        userdata.Init();
+        userdata.Init(read);
         if (userdata.LoadReport is { Outcome: SaveLoadOutcome.RestoredFromBackup or SaveLoadOutcome.Unreadable } report)
             ShowSaveNotice(report);
-        OnStepComplete();
-    }
+    });
 
     /// <summary>The caches' first requests and the daily login; every reply arrives inside these calls.</summary>
     public override void RequestInitUserData()

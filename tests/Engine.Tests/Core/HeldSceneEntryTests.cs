@@ -43,6 +43,7 @@ public class HeldSceneEntryTests : EngineTestBase
         SceneManager.Register("Old", _ => _old = new GameObject("Old").AddComponent<Recorder>());
         SceneManager.RegisterInSteps("Slow", _ => SlowSteps());
         SceneManager.RegisterInSteps("Quick", _ => QuickSteps());
+        SceneManager.RegisterInSteps("Medium", _ => MediumSteps());
         SceneManager.LoadScene("Old");
     }
 
@@ -62,6 +63,19 @@ public class HeldSceneEntryTests : EngineTestBase
             _stepFrames.Add(Time.FrameCount);
             _built.Add(new GameObject($"Part{i}").AddComponent<Recorder>());
             while (Stopwatch.GetElapsedTime(started).TotalMilliseconds <= SceneManager.BuildBudgetMs) { }
+            yield return null;
+        }
+    }
+
+    /// <summary>Six steps of at least 0.4 of the budget each: two fit a frame, a third would carry it past.</summary>
+    IEnumerable<object?> MediumSteps()
+    {
+        for (int i = 0; i < 6; i++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            _stepFrames.Add(Time.FrameCount);
+            _built.Add(new GameObject($"Part{i}").AddComponent<Recorder>());
+            while (Stopwatch.GetElapsedTime(started).TotalMilliseconds <= 0.4 * SceneManager.BuildBudgetMs) { }
             yield return null;
         }
     }
@@ -108,6 +122,15 @@ public class HeldSceneEntryTests : EngineTestBase
         Assert.Equal(woke + 2, _pass.DrawnIn.Where(f => f >= entry).Min());
         Assert.Equal(woke + 2 - entry, held.Count(h => h));
         Assert.False(SceneManager.HoldsPicture);
+    }
+
+    [Fact]
+    public void AFrameRunsNoStepThatItsLongestStepWouldCarryPastTheBudget()
+    {
+        var op = SceneManager.LoadSceneAsync("Medium");
+        Assert.True(Host.RunUntil(() => op.IsDone, 40));
+        Assert.Equal(6, _stepFrames.Count);
+        Assert.All(_stepFrames.GroupBy(f => f), frame => Assert.InRange(frame.Count(), 1, 2));
     }
 
     [Fact]

@@ -69,6 +69,48 @@ public class TransformTests : EngineTestBase
         Near(new Vector3(3), leaf.LossyScale);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void WorldPlacementsStayTrueThroughMovesReadsAndReparenting(int seed)
+    {
+        // A tree of a dozen nodes under two roots; each step moves, turns or scales a node, reads one, reparents one
+        // or reorders siblings, and every read is checked against the chain of local placements worked out afresh.
+        var random = new Random(seed);
+        var nodes = new List<Transform> { Make("r0", Vector3.Zero, Vector3.Zero, Vector3.One), Make("r1", new(5, 0, 0), Vector3.Zero, Vector3.One) };
+        for (int i = 2; i < 12; i++) nodes.Add(Make("n" + i, Offset(), Vector3.Zero, Vector3.One, nodes[random.Next(i)]));
+        for (int step = 0; step < 400; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            switch (random.Next(6))
+            {
+                case 0: node.LocalPosition = Offset(); break;
+                case 1: node.LocalEulerAngles = new Vector3(0, random.Next(360), random.Next(-20, 20)); break;
+                case 2: node.LocalScale = new Vector3(0.5f + random.Next(4) * 0.5f); break;
+                case 3:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    if (!parent.IsChildOf(node)) node.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+                case 4: if (node.Parent != null) node.SetSiblingIndex(0); break;
+            }
+            var read = nodes[random.Next(nodes.Count)];
+            var expected = Afresh(read);
+            Near(new Vector3(expected.M41, expected.M42, expected.M43), read.Position, 1e-3f);
+            Near(ScaleAfresh(read), read.LossyScale, 1e-3f);
+        }
+
+        Vector3 Offset() => new(random.Next(-3, 4), random.Next(0, 2), random.Next(-3, 4));
+    }
+
+    static Matrix4x4 Afresh(Transform t)
+    {
+        var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
+        return t.Parent == null ? local : local * Afresh(t.Parent);
+    }
+
+    static Vector3 ScaleAfresh(Transform t) => t.Parent == null ? t.LocalScale : ScaleAfresh(t.Parent) * t.LocalScale;
+
     public static TheoryData<Vector3, Vector3, Vector3> NewParents => new()
     {
         { new(10, 0, 0), new(0, 45, 0), Vector3.One },

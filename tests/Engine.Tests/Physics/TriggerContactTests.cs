@@ -330,4 +330,32 @@ public class TriggerContactTests : EngineTestBase
             for (int i = 0; i < crowd.Count; i++) crowd[i].Transform.Position = new Vector3(20 + 3 * i, 0, 0);
         }
     }
+
+    [Fact]
+    public void ReservedCollidersJoinWithoutAllocating()
+    {
+        // The list of colliders is grown with the step's buffers: a crowd past its first size joins for free. The
+        // frame's queue of first starts is grown first by as many other components.
+        for (int i = 0; i < 3000; i++) new GameObject("listener" + i).AddComponent<Listener>();
+        Host.Step();
+        var crowd = new List<GameObject>();
+        for (int i = 0; i < 3000; i++)
+        {
+            var go = new GameObject("crowd" + i);
+            go.SetActive(false);
+            go.AddComponent<SphereCollider>();
+            crowd.Add(go);
+        }
+        Host.Step();
+        Engine.Physics.Physics.ReserveContacts(colliders: 3000, contacts: 10);
+
+        // The first activation's one-time work is not counted.
+        crowd[0].SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in crowd) go.SetActive(true);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(3000, Engine.Physics.Physics.ActiveColliderCount);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -109,6 +109,25 @@ public class CircleAndComboTests : GameTestBase
     }
 
     [Fact]
+    public void TheModuleRunsTheFrameWorkOfAComboMemberAndSkipsAttacksWithout()
+    {
+        using (var plain = new AttackFixture("1,CombineAttack_A,3,1,0,2;3", "2,RectNormalAttack_B,10,1,0,3;1", "3,AroundNormalAttack_C,10,1,0,3"))
+        {
+            var combo = (CombineAttack)Start(plain);
+            Assert.False(combo.HasFrameWork);
+            Assert.All(combo.list, m => Assert.False(m.HasFrameWork));
+        }
+        // The ground waves hit only through their every-frame update, here run by the module through the combo.
+        using var f = new AttackFixture("1,CombineAttack_A,3,1,0,5;2", "5,GroundRiseAttack_E,0,1,0,4;3;2;0;0.3", "2,RectNormalAttack_B,10,1,0,3;1");
+        var withWaves = (CombineAttack)Start(f);
+        Assert.True(withWaves.HasFrameWork);
+        var rise = (GroundRiseAttack)withWaves.list[0];
+        rise.FinishRaiseHand();
+        for (int i = 0; i < 20; i++) f.Module.AttackModuleUpdate(1 / 60f);
+        Assert.Equal(1, f.Owner.HitsOn((IBattleUnit)f.Owner.Target!));
+    }
+
+    [Fact]
     public void InterruptingAComboStopsOnlyItsCurrentMember()
     {
         using var f = new AttackFixture("1,CombineAttack_A,3,1,0,2;3", "2,RectNormalAttack_B,10,1,0,3;1", "3,AroundNormalAttack_C,10,1,0,3");

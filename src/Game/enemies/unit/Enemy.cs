@@ -291,7 +291,9 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     {
         var s = model.LocalScale;
         float x = MathF.Abs(s.X);
-        model.LocalScale = s with { X = dir < 1 ? x : -x };
+        float facing = dir < 1 ? x : -x;
+        // Asked every frame: the model is touched (and its pose marked moved) only when it turns.
+        if (facing != s.X) model.LocalScale = s with { X = facing };
     }
 
     /// <summary>Runs the action after the given scaled seconds, unless the unit leaves play first.</summary>

@@ -89,6 +89,37 @@ public class PreSceneModule : Component
         StartRoutine(AwaitWork(Task.Run(work), step, CompleteCurrentStep()));
     }
 
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread, then <paramref name="then"/> with its result on the main thread
+    /// (both at once where one-off work is not spread); the step completes after <paramref name="then"/>.
+    /// </summary>
+    protected void CompleteInBackground<T>(Func<T> work, Action<T> then)
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            then(work());
+            OnStepComplete();
+            return;
+        }
+        int step = CurIdx;
+        var next = CompleteCurrentStep();
+        var task = Task.Run(work);
+        StartRoutine(AwaitWork(task, step, () =>
+        {
+            if (CurIdx != step) return;
+            try
+            {
+                then(task.Result);
+            }
+            catch (Exception e)
+            {
+                Fail(step, e);
+                return;
+            }
+            next();
+        }));
+    }
+
     IEnumerator AwaitWork(Task work, int step, Action next)
     {
         while (!work.IsCompleted) yield return null;

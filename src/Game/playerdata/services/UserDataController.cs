@@ -39,12 +39,22 @@ public sealed class UserDataController : Component
     public void CleanAll() { }
 
     /// <summary>Loads or creates the document, applies the version rule and builds the modules. Called once at start-up.</summary>
-    public void Init()
+    public void Init() => Init(ReadSave());
+
+    /// <summary>Prepares the save folder and reads the save; files only, so it may run on a worker thread.</summary>
+    public static (SaveFile File, SaveLoadResult Report) ReadSave()
+    {
+        var file = new SaveFile(UserDataEnvironment.Current.DataFolder());
+        file.Prepare();
+        return (file, file.Load());
+    }
+
+    /// <summary>Init with the save read by <see cref="ReadSave"/>.</summary>
+    public void Init((SaveFile File, SaveLoadResult Report) read)
     {
         if (IsInitialised) throw new InvalidOperationException("the player data controller is already initialised");
-        _saveFile = new SaveFile(UserDataEnvironment.Current.DataFolder());
-        _saveFile.Prepare();
-        var report = _saveFile.Load();
+        _saveFile = read.File;
+        var report = read.Report;
         LoadReport = report;
         if (report.Document == null) CreateData();
         else

@@ -32,6 +32,9 @@ public sealed class OnceParticleCtrl : Component
         _list.Add(particle);
     }
 
+    /// <summary>Makes room for this many effects playing at once, so listing them allocates nothing.</summary>
+    public void Reserve(int effects) => _list.EnsureCapacity(effects);
+
     /// <summary>Unlists an effect without returning it to the pool.</summary>
     public void Remove(AutoRecycleParticle particle)
     {
