@@ -13,8 +13,14 @@ cd "$root"
 source "$root/scripts/test-parts.sh"
 restore >/dev/null
 build Brakken.sln >/dev/null
-logs="$(mktemp -d)"
+# As in test.sh: the window tests run a copy of the game, the scene openings the precompiled build.
+game="$(mktemp -d -t soak-game-XXXXXX)"
+logs="$game"
+status=0 failed=()
+copy_game "$game/copy"
 precompile_game
+collect
+[ "$status" -eq 0 ] || exit 1
 
 kept="$(mktemp -d -t soak-XXXXXX)"
 load="$(mktemp -d -t soak-load-XXXXXX)"
@@ -24,7 +30,7 @@ stop_load() {
     kill -- -"$load_pid" 2>/dev/null || true
     wait "$load_pid" 2>/dev/null || true
   fi
-  rm -rf "$load"
+  rm -rf "$load" "$game"
 }
 trap stop_load EXIT
 
@@ -48,7 +54,7 @@ for round in $(seq 1 "$rounds"); do
   start=$SECONDS
   run_desktop_parts >/dev/null
   collect >"$logs/all.txt"
-  window scene-openings "$quiet"
+  run_scene_openings
   collect >>"$logs/all.txt"
   load_now="$(cut -d' ' -f1 /proc/loadavg)"
   if [ "$status" -eq 0 ]; then

@@ -59,21 +59,31 @@ named=() family=""
 for family in Battle DevTools PlayerData Home BoardGame Fuzz EnemyAttacks Enemies; do named+=("$(not "$(ns "$family")")"); done
 game_parts+=("$(IFS='&'; echo "${named[*]}")")
 
+# The window tests: a class's tests run one after another within its process, every class of a process at once.
+class() { echo "FullyQualifiedName~Desktop.Tests.$1."; }
 # The window tests that run the game inside their process take turns there: the longest have a process each.
 own_process=(
-  "FullyQualifiedName~Desktop.Tests.ScriptedRunWindowTests.TheFirstChapterIsWon"
-  "FullyQualifiedName~Desktop.Tests.EndlessSwapWindowTests."
-  "FullyQualifiedName~Desktop.Tests.ShaderEffectWindowTests."
+  "$(class ScriptedRunWindowTests)TheFirstChapterIsWon"
+  "$(class EndlessSwapWindowTests)"
+  "$(class ShaderEffectWindowTests)"
 )
-# The screen set plays the same flow in a window of each size, one after another within its class: each size has a
-# process of its own.
-pictures="FullyQualifiedName~Desktop.Tests.ScreenSetWindowTests."
-sizes=("DisplayName~width: 540," "DisplayName~width: 1280,")
-screen_set=("$(any "$pictures" "${sizes[0]}")" "$(any "$pictures" "${sizes[1]}")" "$(others "$pictures" "${sizes[@]}")")
+# Classes whose tests together take long are cut into processes: the screen set plays the same flow in a window
+# of each size, the modes' rooms are played one after another, and so are the consent's window sizes.
+pictures="$(class ScreenSetWindowTests)" sizes=("DisplayName~width: 540," "DisplayName~width: 1280,")
+modes="$(class ModeWindowTests)" first_modes=("$(class ModeWindowTests)EndlessRoom" "$(class ModeWindowTests)ExpressRoom")
+consent="$(class WindowSizeRunTests)" wide=("DisplayName~width: 1280," "DisplayName~width: 1920,")
+cut_names=(screen-set-1 screen-set-2 screen-set-3 modes-1 modes-2 window-sizes-1 window-sizes-2)
+cut_parts=(
+  "$(any "$pictures" "${sizes[0]}")" "$(any "$pictures" "${sizes[1]}")" "$(others "$pictures" "${sizes[@]}")"
+  "$(any "$modes" "${first_modes[@]}")" "$(others "$modes" "${first_modes[@]}")"
+  "$(any "$consent" "${wide[@]}")" "$(others "$consent" "${wide[@]}")"
+)
 # What times the game's own frames runs once the other window tests are done: their load would be measured too.
-quiet="FullyQualifiedName~Desktop.Tests.SceneOpeningFrameTests."
-desktop_rest="$(not "$quiet")&$(not "$pictures")"
-for f in "${own_process[@]}"; do desktop_rest+="&$(not "$f")"; done
+# Its first launch's story takes longest, so it has a process of its own.
+quiet="$(class SceneOpeningFrameTests)" story="$(class SceneOpeningFrameTests)TheLoadingBar"
+quiet_parts=("$(any "$quiet" "$story")" "$(others "$quiet" "$story")")
+desktop_rest="$(not "$quiet")"
+for f in "$pictures" "$modes" "$consent" "${own_process[@]}"; do desktop_rest+="&$(not "$f")"; done
 
 # A job's time, as collect prints it.
 TIMEFORMAT="%0R s"
@@ -85,11 +95,12 @@ job() {
   names+=("$name")
   pids+=("$!")
 }
-# run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job.
+# run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job. Without tiered profiling
+# (of which a test process's runs are too short to gain) the game tests take a fifth less processor time.
 run() {
   local name="$1" project="$2"
   shift 2
-  job "$name" dotnet test "$(assembly "$project")" "$@"
+  job "$name" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
 }
 
 # collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
@@ -109,33 +120,46 @@ collect() {
   names=("${names[@]:0:from}") pids=("${pids[@]:0:from}")
 }
 
-# window NAME FILTER: the window tests the filter takes, as a job. Their games draw through the software renderer,
-# which spends most of their processor time: two drawing threads each (not one per core) keep their frames at the
-# game's pace with less of it spent on handing work between threads, and without tiered profiling their short runs
-# compile less.
-window() { run "$1" Desktop.Tests --filter "$2" --environment LP_NUM_THREADS=2 --environment DOTNET_TieredPGO=0; }
-
-# The window tests but the frame timing, side by side.
-run_desktop_parts() {
-  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}"; done
-  for i in "${!screen_set[@]}"; do window "desktop-screen-set-$((i + 1))" "${screen_set[$i]}"; done
-  window desktop "$desktop_rest"
+# window NAME FILTER [OPTION...]: the window tests the filter takes, as a job (their games started with the test
+# process's environment). The games draw through the software renderer, which spends most of their processor time:
+# two drawing threads each (not one per core) keep their frames at the game's pace with less of it spent on handing
+# work between threads.
+window() {
+  local name="$1" filter="$2"
+  shift 2
+  run "$name" Desktop.Tests --filter "$filter" --environment LP_NUM_THREADS=2 "$@"
 }
 
-# The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
-# and the scene openings' frames: the two side by side, once every other test is done.
-run_timing_checks() {
-  job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
-  if precompile_game; then
-    window scene-openings "$quiet"
-  else
-    status=1 failed+=("the game's precompiled build")
-  fi
+# copy_game FOLDER: the window tests but the frame timing run a copy of the built game, so that the built one can be
+# precompiled while they run.
+game_copy=""
+copy_game() {
+  rm -rf "$1"
+  cp -r src/App/bin/Release/net10.0 "$1"
+  game_copy="$1/Brakken.dll"
+}
+
+# The window tests but the frame timing, side by side, on the copy of the game.
+run_desktop_parts() {
+  local copy=(--environment "BRAKKEN_TEST_GAME=$game_copy")
+  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}" "${copy[@]}"; done
+  for i in "${!cut_parts[@]}"; do window "desktop-${cut_names[$i]}" "${cut_parts[$i]}" "${copy[@]}"; done
+  window desktop "$desktop_rest" "${copy[@]}"
 }
 
 # The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
-# leaves that out, and a game compiling its code on first call holds a room's first frame twice as long).
+# leaves that out, and a game compiling its code on first call holds a room's first frame twice as long). The built
+# game is precompiled in place, as a job.
 precompile_game() {
-  local TIMEFORMAT="test: the game precompiled in %0R s"
-  time dotnet build src/App -c Release --no-restore -v q -nologo >"$logs/precompile.log" 2>&1 || { cat "$logs/precompile.log"; return 1; }
+  job precompile dotnet build src/App -c Release --no-restore -v q -nologo
+}
+
+# The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
+# and the scene openings' frames on the precompiled game: side by side, once every other test is done.
+run_timing_checks() {
+  job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
+  run_scene_openings
+}
+run_scene_openings() {
+  for i in "${!quiet_parts[@]}"; do window "scene-openings-$((i + 1))" "${quiet_parts[$i]}"; done
 }

@@ -17,15 +17,22 @@ source "$root/scripts/test-parts.sh"
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
-# The solution is restored and built once; then the game tests and the window tests run side by side. The timing
-# checks start once every other test is done, so nothing else stretches their frames.
+# The solution is restored and built once; then the game tests and the window tests run side by side, the window
+# tests on a copy of the game while the built one is precompiled. The timing checks start once every other test is
+# done, so nothing else stretches their frames.
 status=0 failed=()
 if restore && build Brakken.sln; then
+  copy_game "$logs/game"
+  precompile_game
   for i in "${!game_parts[@]}"; do run "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
   run engine Engine.Tests
   run_desktop_parts
   collect
-  run_timing_checks
+  if [[ " ${failed[*]} " == *" precompile "* ]]; then
+    echo "test.sh: the game did not precompile, so the timing checks were left out."
+  else
+    run_timing_checks
+  fi
 else
   status=1 failed+=("the build")
 fi

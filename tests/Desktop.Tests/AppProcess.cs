@@ -14,13 +14,19 @@ static class AppProcess
 {
     public static readonly TimeSpan TimeOut = TimeSpan.FromSeconds(120);
 
-    /// <summary>The built program, as recorded at build time.</summary>
+    /// <summary>
+    /// Names a copy of the built program to run instead of the one the build recorded: the test command runs the
+    /// window tests on a copy while it precompiles the built one for the timing tests.
+    /// </summary>
+    public const string AppVariable = "BRAKKEN_TEST_GAME";
+
+    /// <summary>The built program, as recorded at build time (or the copy <see cref="AppVariable"/> names).</summary>
     public static string AppAssembly
     {
         get
         {
-            var path = typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-                .Single(a => a.Key == "AppAssembly").Value!;
+            var path = Environment.GetEnvironmentVariable(AppVariable) is { Length: > 0 } copy ? copy
+                : typeof(AppProcess).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(a => a.Key == "AppAssembly").Value!;
             if (!File.Exists(path)) throw new FileNotFoundException($"The game program was not built at {path}.");
             return path;
         }

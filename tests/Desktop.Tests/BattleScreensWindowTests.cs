@@ -29,7 +29,7 @@ public class BattleScreensWindowTests(VirtualScreenFixture fixture, ITestOutputH
         var dialog = Settled(game, "dialog", shot => DialogFrame(shot) != null && shot.DistinctColours().Count >= 30);
         Assert.True(dialog.DistinctColours().Count >= 30, "The dialog drew almost nothing.");
 
-        TakeTheFirstCard(game, ReadToTheOffer(game, Within));
+        TakeTheFirstCard(game, ReadToTheOffer(game, Story));
         Expect(game, "battle Gaming");
         Settled(game, "hud", shot => CardOffer.Box(shot) == null
             && shot.HasColourNear(Jade, HeroTolerance) && shot.HasColourNear(Dusk, Tolerance));

@@ -13,7 +13,9 @@ namespace Desktop.Tests;
 /// </summary>
 public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "boss")
 {
-    static readonly TimeSpan Play = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan Play = TimeSpan.FromSeconds(60);
+    /// <summary>The skipped rooms' card picks, a few seconds each on a loaded machine (at a load of 120, 40 s ran out after eight).</summary>
+    static readonly TimeSpan Picks = TimeSpan.FromSeconds(150);
     protected override TimeSpan SettleWithin => Play;
     static readonly int Danger = Rgb(UISkin.Danger), Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Aura = Rgb(BossModels.Aura);
     static readonly int[] Layers = { 0xA45CFF, 0xFFC83D, 0xFF9F1C, 0xFF4D4D, 0x3D8BFF };
@@ -34,7 +36,7 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
             int seen = game.Report.Mark;
             if (game.Report.Holds("screen SelectCardView") && CardOffer.Box(game.Capture()) is { } box) TakeTheFirstCard(game, box, seen);
             return false;
-        }, Play), game.Report.Lines + "\n" + game.Log);
+        }, Picks), game.Report.Lines + "\n" + game.Log);
 
         // The intro: the HUD's bars are gone and the boss's name stands on its red-rimmed banner.
         var intro = Settled(game, "intro", shot => shot.BoxOfRuns(Danger, Tolerance, 300) is { } rim && rim.Bottom - rim.Top > 30 && shot.HasColourNear(Gold, Tolerance));

@@ -15,9 +15,9 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The endless mode's equipment swap in a real window: a script inside this process enters an endless run as the
-/// mode flag does, with a find after every room, clears the rooms at once and walks into each portal, takes the
-/// first piece offered and keeps its own piece when a later find of that slot is set beside it. The pictures are
-/// kept in the test output's screenshots/modes folder.
+/// mode flag does, with a find after every room, clears the rooms at once and walks into each portal, takes each
+/// piece found for a slot it does not wear and keeps its own piece when a later find of a worn slot is set beside it.
+/// The pictures are kept in the test output's screenshots/modes folder.
 /// </summary>
 [Collection(InProcessEngine.Name)]
 public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
@@ -111,14 +111,15 @@ public class EndlessSwapWindowTests(VirtualScreenFixture fixture, ITestOutputHel
                     return;
                 }
                 if (Time.FrameCount <= _shotFrame) return;
-                if (picture == "endless-swap-alone")
+                // Every piece of a slot not yet worn is taken, so a find of a worn slot comes within a few rooms.
+                if (!beside)
                 {
                     Script.TookOne = true;
                     swap.ChangeBtnClick();
                 }
                 else
                 {
-                    Script.Done |= beside;
+                    Script.Done |= Script.TookOne;
                     swap.NotChangeBtnClick();
                 }
                 return;

@@ -63,16 +63,21 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// in <see cref="AnswerFrames"/> of its frames (a screen under it not yet taking input on a busy machine) is given
     /// again, at most <see cref="ClickTries"/> times.
     /// </summary>
-    protected static void ClickFor(GameWindow game, (int X, int Y) at, string line)
+    protected static void ClickFor(GameWindow game, (int X, int Y) at, string line) => AnswerFor(game, () => game.Click(at.X, at.Y), line, Within);
+
+    /// <summary>Taps a key and waits until the game reports <paramref name="line"/>, as <see cref="ClickFor"/> clicks.</summary>
+    protected static void KeyFor(GameWindow game, string key, string line, TimeSpan within) => AnswerFor(game, () => game.Key(key), line, within);
+
+    static void AnswerFor(GameWindow game, Action give, string line, TimeSpan within)
     {
         for (int tries = 1; tries < ClickTries; tries++)
         {
-            game.Click(at.X, at.Y);
+            give();
             int until = game.Report.Frame + AnswerFrames;
-            if (game.Report.WaitUntil(() => game.Report.Holds(line) || game.Report.Frame >= until, Within) && game.Report.Holds(line)) return;
+            if (game.Report.WaitUntil(() => game.Report.Holds(line) || game.Report.Frame >= until, within) && game.Report.Holds(line)) return;
         }
-        game.Click(at.X, at.Y);
-        Expect(game, line);
+        give();
+        Expect(game, line, within);
     }
 
     /// <summary>How long <see cref="Settled(GameWindow, string, Func{PngImage, bool})"/> waits for a picture.</summary>
@@ -170,11 +175,10 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// <summary>How many cards the game's log says were chosen so far.</summary>
     static int CardsChosen(GameWindow game) => game.LogLines.Count(line => line.StartsWith("[info] battle: card ", StringComparison.Ordinal) && line.EndsWith(" chosen", StringComparison.Ordinal));
 
-    /// <summary>Escape pauses the fight; the pause view's quit button is returned.</summary>
+    /// <summary>Escape pauses the fight (given again if the fight did not answer it); the pause view's quit button is returned.</summary>
     protected (int Left, int Top, int Right, int Bottom) PauseTheFight(GameWindow game, TimeSpan within)
     {
-        game.Key("Escape");
-        Expect(game, "screen PauseView", within);
+        KeyFor(game, "Escape", "screen PauseView", within);
         return QuitButton(Settled(game, "pause", shot => QuitButton(shot) != null, within))!.Value;
     }
 

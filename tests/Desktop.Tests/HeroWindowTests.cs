@@ -22,7 +22,7 @@ public class HeroWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
-        TakeTheFirstCard(game, ReadToTheOffer(game, Within));
+        TakeTheFirstCard(game, ReadToTheOffer(game, Story));
 
         Expect(game, "battle Gaming");
         Expect(game, "hero stand");

@@ -16,7 +16,6 @@ namespace Desktop.Tests;
 public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "screen-set")
 {
     const string PicturesVariable = "BRAKKEN_PICTURES";
-    static readonly TimeSpan Screen = TimeSpan.FromSeconds(20);
     static readonly int Claimable = Rgb(UISkin.GoldRim), Danger = Rgb(UISkin.Danger), Gold = Rgb(UISkin.Gold), Skin = Rgb(Color.Hex("#F2E3D0"));
     const int Tolerance = 10;
 
@@ -75,9 +74,9 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         // A start the home did not answer in a second and a half of its frames (the page still settling) is pressed again.
         view.Click(game, 540, 1460);
         int until = game.Report.Frame + AnswerFrames * 2;
-        if (!game.Report.WaitUntil(() => game.Report.Value("scene") != "MainScene" || game.Report.Frame >= until, Screen)
+        if (!game.Report.WaitUntil(() => game.Report.Value("scene") != "MainScene" || game.Report.Frame >= until, Within)
             || game.Report.Holds("scene MainScene")) view.Click(game, 540, 1460);
-        Assert.True(game.Report.WaitUntil(() => game.Report.Value("room") != null, Screen), game.Report.Lines + "\n" + game.Log);
+        Assert.True(game.Report.WaitUntil(() => game.Report.Value("room") != null, Within), game.Report.Lines + "\n" + game.Log);
         // The battle has no start button: the long gold run of the home's is gone.
         Keep(game, folder, "battle-opening", shot => shot.BoxOfRuns(Gold, Tolerance, view.Run(150)) == null, calm: false);
         var offer = Keep(game, folder, "battle-offer", shot =>
@@ -90,8 +89,7 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         // The offer gone and the hero landed (the fight goes on once it has): its face shows.
         Expect(game, "battle Gaming");
         Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
-        game.Key("Escape");
-        Expect(game, "screen PauseView");
+        KeyFor(game, "Escape", "screen PauseView", Within);
         var pause = Keep(game, folder, "battle-pause", shot => Quit(shot, view) != null, calm: false);
         var quit = Quit(pause, view)!.Value;
         game.Click((quit.Left + quit.Right) / 2, (quit.Top + quit.Bottom) / 2);
@@ -139,7 +137,7 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             last = now;
             shot = now;
             return ready;
-        }, within ?? Screen);
+        }, within ?? Within);
         if (save) shot?.Save(Path.Combine(folder, name + ".png"));
         Output.WriteLine($"{name}: {Path.Combine(folder, name + ".png")}");
         Assert.True(seen, $"{name} did not settle.\n{game.Log}");

@@ -27,7 +27,7 @@ public sealed class VirtualScreenFixture : IDisposable
 /// </summary>
 public class WindowSizeRunTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
-    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan Startup = TimeSpan.FromSeconds(60), Settle = TimeSpan.FromSeconds(30);
     static readonly int Gold = Rgb(UISkin.Gold), Jade = Rgb(UISkin.Jade), Ink = Rgb(UISkin.Ink);
     const int Tolerance = 10;
 

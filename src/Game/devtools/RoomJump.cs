@@ -37,7 +37,8 @@ public sealed class RoomJump : Component
 
     void WaitForHome()
     {
-        if (SceneManager.ActiveScene.Name != Config.SCENE_HOME || GameManager.Instance == null) return;
+        // Home is active while its entry is still held over frames, and takes no other load until it is entered.
+        if (SceneManager.ActiveScene.Name != Config.SCENE_HOME || SceneManager.IsLoading || GameManager.Instance == null) return;
         if ((_homeFor += Time.UnscaledDeltaTime) < HomeSettle) return;
         _jumped = true;
         Log.Info($"room jump: chapter {_chapter} room {_room}");
