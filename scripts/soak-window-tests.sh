@@ -2,7 +2,8 @@
 # Runs the window tests (tests/Desktop.Tests, cut into processes as test.sh runs them) ROUNDS times in a row while
 # a build of a copy of the solution runs over and over beside them, to show they hold on a loaded machine.
 # Usage: scripts/soak-window-tests.sh [ROUNDS] (default 20). Each round prints one line; the output of a failed
-# round is kept in the folder named at the end. Exits 1 if any round failed.
+# round is kept in the folder named at the end. Exits 1 if any round failed. The scene openings' frame timing is
+# left out, as the battle speed check is: it measures the game's frames, which a build beside them stretches.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -13,7 +14,7 @@ cd "$root"
 source "$root/scripts/test-parts.sh"
 restore >/dev/null
 build Brakken.sln >/dev/null
-# As in test.sh: the window tests run a copy of the game, the scene openings the precompiled build.
+# As in test.sh: the window tests run a copy of the game.
 game="$(mktemp -d -t soak-game-XXXXXX)"
 logs="$game"
 status=0 failed=()
@@ -54,8 +55,6 @@ for round in $(seq 1 "$rounds"); do
   start=$SECONDS
   run_desktop_parts >/dev/null
   collect >"$logs/all.txt"
-  run_scene_openings
-  collect >>"$logs/all.txt"
   load_now="$(cut -d' ' -f1 /proc/loadavg)"
   if [ "$status" -eq 0 ]; then
     passed=$((passed + 1))
