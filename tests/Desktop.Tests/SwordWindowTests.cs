@@ -21,7 +21,9 @@ public class SwordWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
     [DisplayFact]
     public void TheStandingHeroGrowsItsRingAndShootsItsSwords()
     {
-        using var game = Open(GameWindow.ReturningPlayer);
+        // The hero is kept alive: on a busy machine the pictures come slowly, and a hero fallen to the room's
+        // enemies before its ring has grown shows the revive screen instead.
+        using var game = Open(GameWindow.ReturningPlayer, args: ["--keep-hero"]);
         StartTheFirstChapter(game);
         TakeTheFirstCard(game, ReadToTheOffer(game, Settle));
         Expect(game, "battle Gaming");
