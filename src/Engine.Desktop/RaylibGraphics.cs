@@ -92,6 +92,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginFrame(Color clear)
     {
+        // Between frames an upload costs next to nothing: the outlined glyphs the last frames asked for are made now.
+        _outlined.MakeWaiting(OutlineBudgetMs);
+        _outlined.Deferring = true;
         Raylib.BeginDrawing();
         BeginViewport(clear);
         _stream.BeginFrame();
@@ -110,6 +113,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
+        _outlined.Deferring = false;
         long present = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
@@ -189,6 +193,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return;
         }
         int step = OutlinedGlyphs.AlphaStep(color.A);
+        if (!_outlined.Ready(_fonts.Get(font), _fonts.Decode(text), a, b, step))
+        {
+            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
+            return;
+        }
         DrawLine(font, text, position, size, spacing, rotationDegrees, AtStep(color, step), new GlyphLook(GlyphKind.Outline, a, b, step, default, default));
     }
 
@@ -209,6 +218,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             return;
         }
         int step = OutlinedGlyphs.AlphaStep(color.A);
+        if (!_outlined.ReadyFilled(_fonts.Get(font), _fonts.Decode(text), a, b, step, color.ToColor32(), outlineColor.ToColor32()))
+        {
+            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+            DrawText(font, text, position, size, spacing, rotationDegrees, color);
+            return;
+        }
         // The picture holds the colours: drawn white, at what is left of the alpha.
         DrawLine(font, text, position, size, spacing, rotationDegrees, AtStep(Color.White.WithAlpha(color.A), step),
             new GlyphLook(GlyphKind.Filled, a, b, step, color.ToColor32(), outlineColor.ToColor32()));
@@ -235,6 +250,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>Outlined glyphs made so far.</summary>
     public int OutlinedGlyphCount => _outlined.Count;
+
+    /// <summary>Outlined glyphs asked for by the frames drawn so far and not made yet (drawn as copies meanwhile).</summary>
+    public int OutlinedGlyphsWaiting => _outlined.WaitingCount;
+
+    /// <summary>Milliseconds before a frame given to making the outlined glyphs the frames before asked for.</summary>
+    public const double OutlineBudgetMs = 3;
 
     // Engine angles turn counter-clockwise as seen on screen; with y pointing down that is a negative turn.
     static Vector2 Turn(float rotationDegrees)

@@ -49,6 +49,12 @@ public sealed class Font
         return w;
     }
 
+    /// <summary>Hands the code points registered since the last load to this font where it is loaded on <paramref name="g"/>.</summary>
+    internal void LoadAdded(IGraphics g)
+    {
+        if (_owner == g && _loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
+    }
+
     void Ensure()
     {
         var g = RenderPipeline.Current;
