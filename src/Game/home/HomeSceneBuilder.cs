@@ -37,9 +37,9 @@ public static class HomeSceneBuilder
             startUI.pages.Add(build(pageArea, startUI.buttons[startUI.pages.Count]));
         }
         AddRedDots(startUI);
-        yield return null;
         ui.startUI = startUI;
         ui.levelPage = (LevelPage)startUI.pages[2];
+        foreach (var step in ui.levelPage.DrawChapters()) yield return step;
         ui.userInfoBar = TopBar.Build(root);
         SettingPopups.SettingButton(ui.userInfoBar, startUI);
 
