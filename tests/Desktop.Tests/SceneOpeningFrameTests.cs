@@ -11,13 +11,14 @@ namespace Desktop.Tests;
 /// Scenes opening in a real window, read through the game's own frame-time log: a first launch from the consent's
 /// agree through the loading bar, the story (its entry and every dialog it opens) and into the first room; a second
 /// launch's home and the first room entered from it. No frame of the loading scene, none of the story's and none of
-/// a scene's opening frames works for longer than <see cref="Margin"/>. The game itself tells frames over
-/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim, which a quiet machine keeps: a scene entry's build, its
-/// creation hooks and its first-frame hooks each have frames of their own under the last picture, the longest of
-/// them about 45 ms there); the test allows half as much again, because the machine running the tests is often
-/// loaded many times over, which stretches every frame (at a load average of 40 the longest measures about 80 ms, at
-/// 180 about 130 ms), while the builds that did a scene's build, hooks and first drawing in one frame measured
-/// 200-270 ms at a load of 60. The work is timed on the clock, so a heavily loaded machine now and then holds a frame
+/// a scene's opening frames works for longer than its margin. The game itself tells frames over
+/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim). The loading scene and home hold the aim itself: their
+/// start-up steps run a frame apart, home's entry is built in steps under the last picture and its first drawing
+/// makes no glyph or picture while it draws, so their longest frame measures 15-40 ms at loads of 20-120. The
+/// story and the first room are allowed <see cref="Margin"/>, half as much again, because the machine running the
+/// tests is often loaded many times over, which stretches every frame (at a load average of 40 the room's longest
+/// measures about 80 ms, at 180 about 130 ms), while the builds that did a scene's build, hooks and first drawing in
+/// one frame measured 200-270 ms at a load of 60. The work is timed on the clock, so a heavily loaded machine now and then holds a frame
 /// past the margin: as with any timing on a busy machine the best of a few runs counts, so each opening is played up
 /// to <see cref="Launches"/> times and a test fails when every one of them has a frame over the margin, as a slow
 /// opening does every time.
@@ -25,6 +26,8 @@ namespace Desktop.Tests;
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
     const double Margin = FrameTimeLog.SlowFrameMs * 1.5;
+    /// <summary>The scenes held to the aim itself.</summary>
+    static readonly string[] HeldToTheAim = { "LoadingScene", "MainScene" };
     /// <summary>The frames of a scene that belong to its opening (the first is the one that left the previous scene to build it).</summary>
     const int OpeningFrames = 30;
     const int Launches = 3;
@@ -47,10 +50,10 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         {
             var (slow, log) = play($"launch-{launch}");
             if (slow.Count == 0) return;
-            Output.WriteLine($"launch {launch}: frames over {Margin} ms: {string.Join(", ", slow)}");
+            Output.WriteLine($"launch {launch}: frames over their margin: {string.Join(", ", slow)}");
             launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
         }
-        Assert.Fail($"every launch held frames over {Margin} ms:\n{string.Join("\n", launches)}");
+        Assert.Fail($"every launch held frames over their margin ({FrameTimeLog.SlowFrameMs} ms for {string.Join(" and ", HeldToTheAim)}, {Margin} ms for the rest):\n{string.Join("\n", launches)}");
     }
 
     /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
@@ -91,12 +94,14 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         return LongFrames(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
 
+    static double MarginOf(string scene) => HeldToTheAim.Contains(scene) ? FrameTimeLog.SlowFrameMs : Margin;
+
     static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
     {
         var slow = SlowFrame().Matches(game.Log[from..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .Where(f => f.Work > Margin && counts(f))
+            .Where(f => f.Work > MarginOf(f.Scene) && counts(f))
             .ToList();
         return (slow, game.Log);
     }

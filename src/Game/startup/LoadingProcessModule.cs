@@ -129,9 +129,18 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         NextSceneName = Prefs.GetInt(GameConfig.Play_FirstTime, -1) < 0 ? GameConfig.SCENE_CG : GameConfig.SCENE_HOME;
         SceneLoaderModule.Instance.LoadScene(NextSceneName, allowEnter: false);
+        StartRoutine(PlayLoadingBar(CompleteCurrentStep()));
+    }
+
+    // The animation and the bar start a frame after the load (where one-off work is spread): the load's start names
+    // and registers what it makes ahead, and the animation's first step is a frame's work of its own.
+    IEnumerator PlayLoadingBar(Action next)
+    {
+        if (Application.SpreadsOneOffWork) yield return null;
         SceneInLoading.Ani.Enabled = true;
         SceneInLoading.Slider.StartLoading(LoadingBarTime);
-        DelayCall(NextSceneWait, CompleteCurrentStep());
+        yield return new WaitForSeconds(NextSceneWait);
+        next();
     }
 
     public void LoginTapSdk()
