@@ -11,8 +11,11 @@ public enum RoomArrangement { Hall, Scatter, Arena, Open }
 /// </summary>
 public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth, RoomArrangement Arrangement)
 {
-    /// <summary>How far below the near wall the camera may still look: the near edge of its view stops there.</summary>
-    public const float NearView = 1.5f;
+    /// <summary>
+    /// How far below the near wall the camera may still look: the near edge of its view stops there. This much frames
+    /// a hero at the near wall above the resting stick and the ultimate buttons, which sit over the ground below it.
+    /// </summary>
+    public const float NearView = 3.5f;
 
     /// <summary>
     /// How far beyond a side wall the camera may look. The camera moves sideways only in a room whose camera limits
