@@ -18,6 +18,7 @@ public sealed class HudClearsHeroTests : BattleUITestBase
     /// <summary>The hero as drawn: its feet ring on the floor around it, its hp bar above its head.</summary>
     const float RingRadius = 0.6f, BarHeight = 1.8f, HeroRadius = 0.4f;
 
+    /// <summary>The game's column in 540 x 960, 1280 x 720 and 360 x 640 windows, and a tall phone.</summary>
     public static TheoryData<int, int> Sizes => new() { { 540, 960 }, { 405, 720 }, { 360, 640 }, { 1080, 2340 } };
 
     [Theory]
@@ -34,7 +35,7 @@ public sealed class HudClearsHeroTests : BattleUITestBase
         var controls = new List<(string, UIRect)> { ("resting stick", hud.joystick.root.WorldBounds) };
         foreach (var btn in hud.ultButtonView.btnList) controls.Add(("ultimate button", ((RectTransform)btn.Transform).WorldBounds));
 
-        // The first battle's move hint stands where the stick's guide point says, over the hero at its start.
+        // The first battle's move hint stands where the stick's guide point says; it must leave the hero at its start free.
         var hint = Ui.guideView.introText.RectTransform;
         hint.Position = hud.joystick.guideIntroPoint.Position;
         var hintBox = hint.WorldBounds;
@@ -48,7 +49,6 @@ public sealed class HudClearsHeroTests : BattleUITestBase
             var hero = new GameObject("Hero").Transform;
             hero.Position = plan.RolePoint;
             brain.Init(inf, hero);
-            hero.Position = plan.RolePoint;
             Host.Step();
             var atStart = Drawn(brain.cam!, plan.RolePoint);
             if (atStart.YMax > hintBox.YMin && atStart.YMin < hintBox.YMax)
