@@ -99,6 +99,8 @@ public sealed partial class RaylibGraphics
         in GlyphLook look)
     {
         if (text.IsEmpty) return;
+        // An upright line on the screen starts on a whole pixel, so glyphs drawn at their face's size stay sharp.
+        if (_space != Space.World && rotationDegrees == 0) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         var face = _fonts.Get(font);
         var codepoints = _fonts.Decode(text);
         var tint = color.ToColor32();

@@ -5,8 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// A TrueType/OpenType font file, loaded on the drawing backend at the library's base sizes with the library's code
 /// points. Code points registered later are handed to the same loaded fonts, which add their glyphs (the backend
-/// also adds a glyph met in text it has not seen); a new backend loads the font again. Widths are measured once
-/// per character and scaled linearly with the size.
+/// also adds a glyph met in text it has not seen); a new backend, or new base sizes, load the font again. Widths are
+/// measured once per character and scaled linearly with the size.
 /// </summary>
 public sealed class Font
 {
@@ -14,6 +14,7 @@ public sealed class Font
     readonly Dictionary<int, float> _advances = new();
     FontHandle?[] _handles = Array.Empty<FontHandle?>();
     IGraphics? _owner;
+    IReadOnlyList<int>? _loadedSizes;
     int _loadedCodepoints = -1;
     bool _reportedFailure;
 
@@ -49,22 +50,28 @@ public sealed class Font
         return w;
     }
 
-    /// <summary>Hands the code points registered since the last load to this font where it is loaded on <paramref name="g"/>.</summary>
+    /// <summary>
+    /// Where this font is loaded on <paramref name="g"/>, hands it the code points registered since its last load (and
+    /// the base sizes, when they changed) now, as its next use would.
+    /// </summary>
     internal void LoadAdded(IGraphics g)
     {
-        if (_owner == g && _loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
+        if (_owner != g) return;
+        if (_loadedSizes != FontLibrary.BaseSizes) Load(g);
+        else if (_loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
     }
 
     void Ensure()
     {
         var g = RenderPipeline.Current;
-        if (_owner != g) Load(g);
+        if (_owner != g || _loadedSizes != FontLibrary.BaseSizes) Load(g);
         else if (_loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
     }
 
     void Load(IGraphics g)
     {
         _owner = g;
+        _loadedSizes = FontLibrary.BaseSizes;
         _advances.Clear();
         Generation++;
         _handles = new FontHandle?[FontLibrary.BaseSizes.Count];
