@@ -24,7 +24,7 @@ public sealed partial class RaylibGraphics
         int step = OutlinedGlyphs.AlphaStep(color.A);
         if (!_outlined.Ready(_fonts.Get(font), _fonts.Decode(text), a, b, step))
         {
-            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
+            DrawCopiesAboutLine(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, color);
             return;
         }
         DrawLine(font, text, position, size, spacing, rotationDegrees, AtStep(color, step), new GlyphLook(GlyphKind.Outline, a, b, step, default, default));
@@ -49,7 +49,7 @@ public sealed partial class RaylibGraphics
         int step = OutlinedGlyphs.AlphaStep(color.A);
         if (!_outlined.ReadyFilled(_fonts.Get(font), _fonts.Decode(text), a, b, step, color.ToColor32(), outlineColor.ToColor32()))
         {
-            TextOutline.DrawCopies(this, font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
+            DrawCopiesAboutLine(font, text, position, size, spacing, rotationDegrees, shiftX, shiftY, outlineColor);
             DrawText(font, text, position, size, spacing, rotationDegrees, color);
             return;
         }
@@ -95,12 +95,27 @@ public sealed partial class RaylibGraphics
 
     static Vector2 Unturn(Vector2 v, Vector2 turn) => new(v.X * turn.X + v.Y * turn.Y, v.Y * turn.X - v.X * turn.Y);
 
+    // An upright line on the screen starts on a whole pixel, so glyphs drawn at their face's size stay sharp.
+    Vector2 Snapped(Vector2 position, float rotationDegrees)
+        => _space != Space.World && rotationDegrees == 0 ? new Vector2(MathF.Round(position.X), MathF.Round(position.Y)) : position;
+
+    // While a line's outlined glyphs wait, its outline is the four copies about where those glyphs would stand: the
+    // line's place snapped, the shifts not.
+    void DrawCopiesAboutLine(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
+        Vector2 shiftX, Vector2 shiftY, Color color)
+    {
+        position = Snapped(position, rotationDegrees);
+        DrawLine(font, text, position + shiftX + shiftY, size, spacing, rotationDegrees, color, default, snap: false);
+        DrawLine(font, text, position - shiftX + shiftY, size, spacing, rotationDegrees, color, default, snap: false);
+        DrawLine(font, text, position + shiftX - shiftY, size, spacing, rotationDegrees, color, default, snap: false);
+        DrawLine(font, text, position - shiftX - shiftY, size, spacing, rotationDegrees, color, default, snap: false);
+    }
+
     void DrawLine(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color,
-        in GlyphLook look)
+        in GlyphLook look, bool snap = true)
     {
         if (text.IsEmpty) return;
-        // An upright line on the screen starts on a whole pixel, so glyphs drawn at their face's size stay sharp.
-        if (_space != Space.World && rotationDegrees == 0) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+        if (snap) position = Snapped(position, rotationDegrees);
         var face = _fonts.Get(font);
         var codepoints = _fonts.Decode(text);
         var tint = color.ToColor32();
