@@ -23,8 +23,12 @@ namespace Game.Battle.Manager;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>The battle's sounds and pictures, made while the scene loads.</summary>
-    public static IEnumerable<ResourceKey> MadeAhead() => GameSounds.AllClips().Concat(PicturesAhead());
+    /// <summary>
+    /// The battle's sounds and pictures, made while the scene loads: those its first frames draw, and those its later
+    /// rooms first show (the adventure figures, the chapter's bosses).
+    /// </summary>
+    public static IEnumerable<ResourceKey> MadeAhead()
+        => GameSounds.AllClips().Concat(PicturesAhead()).Concat(NpcArt.Ahead()).Concat(BossModels.Ahead(GameManager.Instance?.chapterId ?? 0));
 
     /// <summary>
     /// What a battle's first frames draw: the heroes, the enemies and every dialog speaker (the room's opening
