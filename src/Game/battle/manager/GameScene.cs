@@ -23,12 +23,8 @@ namespace Game.Battle.Manager;
 /// </summary>
 public static class GameScene
 {
-    /// <summary>
-    /// The battle's sounds and pictures, made while the scene loads: those its first frames draw, and those its later
-    /// rooms first show (the adventure figures, the chapter's bosses).
-    /// </summary>
-    public static IEnumerable<ResourceKey> MadeAhead()
-        => GameSounds.AllClips().Concat(PicturesAhead()).Concat(NpcArt.Ahead()).Concat(BossModels.Ahead(GameManager.Instance?.chapterId ?? 0));
+    /// <summary>The battle's sounds and pictures, made while the scene loads.</summary>
+    public static IEnumerable<ResourceKey> MadeAhead() => GameSounds.AllClips().Concat(PicturesAhead());
 
     /// <summary>
     /// What a battle's first frames draw: the heroes, the enemies and every dialog speaker (the room's opening
@@ -54,6 +50,7 @@ public static class GameScene
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("PrefabList").AddComponent<PrefabList>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        new GameObject("LaterRoomsAhead").AddComponent<LaterRoomsAhead>();
         yield return null;
         GameUIManager.Build();
         yield return null;
