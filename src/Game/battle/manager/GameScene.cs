@@ -52,7 +52,7 @@ public static class GameScene
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
         new GameObject("LaterRoomsAhead").AddComponent<LaterRoomsAhead>();
         yield return null;
-        GameUIManager.Build();
+        foreach (var step in GameUIManager.BuildInSteps()) yield return step;
         yield return null;
         var camBrain = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();
