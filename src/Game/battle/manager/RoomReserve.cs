@@ -61,15 +61,26 @@ public static class RoomReserve
     /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
     /// the shared pool (every spawn of an enemy takes its attacks from there).
     /// </summary>
-    public static void ForKind(string path, EnemyBattleData data, int count)
+    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(path, data, count, more: false);
+
+    /// <summary><paramref name="more"/> enemies of a kind made ahead beyond those the pool has (a summoner's minions), with their attacks.</summary>
+    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(path, data, more, more: true);
+
+    static void Reserve(string path, EnemyBattleData data, int count, bool more)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
         var template = Resources.Load<Template>(PathConfig.Path_Enemy + path);
-        pools.enemyPool.Preload(template, count);
-        foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead();
+        if (more) pools.enemyPool.PreloadMore(template, count);
+        else pools.enemyPool.Preload(template, count);
+        foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead(data);
         var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        foreach (int id in data.AttackIds) EnemyAttackTemplates.Reserve(attacks.GetObjById(id), count);
+        foreach (int id in data.AttackIds)
+        {
+            var row = attacks.GetObjById(id);
+            if (more) EnemyAttackTemplates.ReserveMore(row, count);
+            else EnemyAttackTemplates.Reserve(row, count);
+        }
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>
