@@ -29,6 +29,7 @@ public static class RoomReserve
     const int WarningsPerEnemy = 2, BaseWarnings = 8;
     // The hero's swords: the ring full and as many flying; its hit effects playing at once.
     const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
+    const int BaseFrailShots = 64, FrailShotsPerEnemy = 16;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -88,6 +89,8 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
+        PlayingManager.Instance?.frailObjs.EnsureCapacity(BaseFrailShots + FrailShotsPerEnemy * WavesAtOnce * enemies);
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
         // Each enemy's arrival and death effect (two waves' worth play at once) and its hp bar.

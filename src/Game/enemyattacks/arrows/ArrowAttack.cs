@@ -45,7 +45,12 @@ public class ArrowAttack : EnemyAttackBase
         RowNumbers.Bind(this, row.Param);
         PrepareVolley();
         ReserveShots(arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>(), ShotsInFlight);
+        _onHit ??= TriggerAttack;
+        attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
+
+    // The units one volley can hit (the hero and its allies): its hit-once list's room, made with the attack.
+    const int UnitsHitAtOnce = 4;
 
     /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
     const int VolleysInFlight = 2;
@@ -78,7 +83,7 @@ public class ArrowAttack : EnemyAttackBase
     protected static void ResetLists(List<List<IBattleUnit>> lists, int count)
     {
         while (lists.Count > Math.Max(count, 0)) lists.RemoveAt(lists.Count - 1);
-        while (lists.Count < count) lists.Add(new List<IBattleUnit>());
+        while (lists.Count < count) lists.Add(new List<IBattleUnit>(UnitsHitAtOnce));
         EmptyLists(lists);
     }
 
