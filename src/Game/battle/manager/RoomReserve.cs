@@ -5,6 +5,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
+using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Battle.Hero;
 using Game.Battle.Swords;
@@ -117,6 +118,7 @@ public static class RoomReserve
         if (hero.curWR?.weaponPrefab is { } sword) pools.weaponPool.Preload(sword, SwordsPerRingPlace * swords);
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
         hero.ReserveHitEffects(HeroHitEffects);
+        foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
     }
 
