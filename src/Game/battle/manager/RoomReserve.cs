@@ -3,6 +3,7 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
@@ -30,7 +31,7 @@ public static class RoomReserve
     const int WarningsPerEnemy = 2, BaseWarnings = 8;
     // The hero's swords: the ring full and as many flying; its hit effects playing at once.
     const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
-    const int BaseFrailShots = 64, FrailShotsPerEnemy = 16;
+    const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -90,6 +91,8 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
+        AudioController.Instance?.ReserveSources(SoundsAtOnce);
         // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
         PlayingManager.Instance?.frailObjs.EnsureCapacity(BaseFrailShots + FrailShotsPerEnemy * WavesAtOnce * enemies);
         var pools = SpawnPoolManager.Instance;

@@ -91,6 +91,8 @@ public sealed class ArenaBattleMode : BattleMode
             pools.pool.Preload(Resources.Load<Template>(Config.MysticalChestPath), maxChestNum);
             pools.pool.Preload(Resources.Load<Template>(Config.MysticalItemPath), maxChestNum);
         }
+        // The walkable grid a chest is placed on, laid out now rather than at the first drop.
+        Engine.Navigation.NavWorld.IsWalkable(Vector3.Zero, ChestRadius);
         CreateWeapons();
         CreateEnemys();
     }
