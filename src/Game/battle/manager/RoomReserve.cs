@@ -125,6 +125,19 @@ public static class RoomReserve
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
     }
 
+    /// <summary>
+    /// An arena's rival heroes: the effects of their hits on one another and on the hero, and a spark for each of
+    /// their swords, as many as the hero's.
+    /// </summary>
+    public static void ForRivals(int rivals)
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null || PlayingManager.Instance?.role is not Role hero) return;
+        hero.ReserveHitEffects(HeroHitEffects * (rivals + 1));
+        int swords = hero.statusModule.curStatus.CurMaxSwordNum;
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals + 1));
+    }
+
     static void CountLargest(LevelWave wave)
     {
         foreach (var entry in wave.List)

@@ -86,6 +86,7 @@ public sealed class ArenaBattleMode : BattleMode
         // The rivals and the swords they fight with, at the most the arena brings; the chests the field holds at
         // once and an item from each.
         RoomReserve.ForEnemies(MostEnemies);
+        RoomReserve.ForRivals(MostEnemies);
         if (SpawnPoolManager.Instance is { } pools)
         {
             pools.pool.Preload(Resources.Load<Template>(Config.MysticalChestPath), maxChestNum);
