@@ -6,6 +6,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Platform;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Battle;
 
@@ -16,7 +17,7 @@ namespace Game.Tests.Battle;
 /// that had to make an instance it was not given ahead, a wave change (the next wave's enemies waking for the
 /// first time), the play-time report's save once a minute.
 /// </summary>
-public class ChapterRoomAllocationTests : PlaythroughTestBase
+public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughTestBase
 {
     const int Seed = 2026;
     const int FirstSecond = 60;
@@ -48,15 +49,13 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
         GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
 
-        var unexplained = new List<string>();
-        string worstFrame = "none";
-        int measured = 0, waveChanges = 0, lastRoom = -1, roomFrames = 0;
-        long poolGrowth = 0, waveBytes = 0, reportBytes = 0, killBytes = 0, touchBytes = 0, otherBytes = 0, worstOther = 0;
+        var ledger = new FightingFrameLedger();
+        int lastRoom = -1, roomFrames = 0;
         bool won = false;
         for (int i = 0; i < 60 * SecondsPerRoom * chapter.LevelCount && !won; i++)
         {
             player.Act();
-            KeepTheHeroAlive();
+            FightingFrameLedger.KeepTheHeroAlive(Pm);
             int room = Mode.GetBattleProgress().level;
             if (room != lastRoom) (lastRoom, roomFrames) = (room, 0);
             bool fighting = Pm.gameState == GameState.Gaming;
@@ -71,8 +70,8 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
                 // left in a fighting frame costs about 2 KB while that is kept, about 30 KB after a collection. A
                 // full collection before each room's measured frames makes a room cost here what it costs on a
                 // busy machine whose collector ran at another moment.
-                if (roomFrames == FirstSecond + 1) FullCollection();
-                int wave = Mode.CurBattleIndex, pooled = PooledInstances(), kills = Kills, linesBefore = log.Count;
+                if (roomFrames == FirstSecond + 1) FightingFrameLedger.FullCollection();
+                int wave = Mode.CurBattleIndex, pooled = FightingFrameLedger.PooledInstances(), kills = Kills, linesBefore = log.Count;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 float clockBefore = clock.curTime;
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,63 +80,26 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
                 // The room's last wave cleared: the room's end is not a fighting frame.
                 if (Pm.gameState == GameState.Gaming)
                 {
-                    measured++;
-                    bool newWave = Mode.CurBattleIndex != wave;
-                    if (newWave) waveChanges++;
-                    if (bytes == 0) { }
-                    else if (newWave) waveBytes += bytes;
-                    else if (clock.curTime < clockBefore) reportBytes += bytes;
-                    else if (PooledInstances() > pooled) poolGrowth += bytes;
-                    else if (Kills != kills) killBytes += bytes;
-                    else if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)) touchBytes += bytes;
-                    else
-                    {
-                        otherBytes += bytes;
-                        unexplained.Add($"room {room + 1} frame {roomFrames}: {bytes} B");
-                        if (bytes > worstOther)
-                        {
-                            worstOther = bytes;
-                            worstFrame = $"room {room + 1} frame {roomFrames}, collections in it (gen 0/1/2) "
-                                + $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, "
-                                + $"log lines in it: [{string.Join(" | ", log.Entries.Skip(linesBefore).Select(e => e.Message))}]";
-                        }
-                    }
+                    var events = new FightingFrameLedger.FrameEvents(Mode.CurBattleIndex != wave, clock.curTime < clockBefore,
+                        FightingFrameLedger.PooledInstances() > pooled, Kills != kills, Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
+                    ledger.Note(bytes, $"room {room + 1} frame {roomFrames}", events, () => "collections in it (gen 0/1/2) "
+                        + $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, "
+                        + $"log lines in it: [{string.Join(" | ", log.Entries.Skip(linesBefore).Select(e => e.Message))}]");
                 }
             }
             won = Ui.showingUI == Ui.winUI;
             Assert.False(Pm.gameState == GameState.Revive || Ui.showingUI == Ui.loseUI, $"the hero fell in room {room + 1}");
         }
         Assert.True(won, $"time ran out in room {lastRoom + 1} with {HeroState(player)}");
-        Assert.True(waveChanges > 0, "no wave changed in a measured frame");
-        string seen = $"{unexplained.Count} of {measured} fighting frames allocated {otherBytes} B with no first use to show for it "
-            + $"(at most {worstOther} B in a frame, {worstFrame}; {string.Join("; ", unexplained.Take(30))}); let through: {poolGrowth} B of pools growing, "
-            + $"{waveBytes} B in {waveChanges} wave changes, {reportBytes} B of play-time reports, {killBytes} B of kills, {touchBytes} B of presses and lifts";
-        Assert.True(poolGrowth <= MostPoolGrowth, seen);
-        Assert.True(waveBytes <= MostPerWaveChange * waveChanges, seen);
-        Assert.True(worstOther <= MostOtherInAFrame && otherBytes <= MostOtherPerFrame * measured, seen);
+        Assert.True(ledger.WaveChanges > 0, "no wave changed in a measured frame");
+        string seen = ledger.ToString();
+        output.WriteLine(seen);
+        Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
+        Assert.True(ledger.WaveBytes <= MostPerWaveChange * ledger.WaveChanges, seen);
+        Assert.True(ledger.ReportBytes == 0, seen);
+        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes <= MostOtherPerFrame * ledger.Measured, seen);
     }
 
-    static void FullCollection()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-    }
-
-    static void KeepTheHeroAlive()
-    {
-        var status = Hero.statusModule.curStatus;
-        if (Pm.gameState == GameState.Gaming && status.CurHp < status.MaxHp / 2) status.CurHp = status.MaxHp;
-    }
 
     static int Kills => Game.PlayerData.Caches.TaskRuntimeDataModule.Instance.CountedKills;
-
-    static int PooledInstances()
-    {
-        var pools = SpawnPoolManager.Instance;
-        if (pools == null) return 0;
-        int n = 0;
-        foreach (var pool in new[] { pools.pool, pools.enemyPool, pools.weaponPool }) n += pool.SpawnedCount + pool.DespawnedCount;
-        return n;
-    }
 }

@@ -126,16 +126,16 @@ public static class RoomReserve
     }
 
     /// <summary>
-    /// An arena's rival heroes: the effects of their hits on one another and on the hero, and a spark for each of
-    /// their swords, as many as the hero's.
+    /// An arena's rival heroes: the effects of hits on each of them (each hero plays its own), and a spark for each
+    /// of their swords, as many as the hero's.
     /// </summary>
-    public static void ForRivals(int rivals)
+    public static void ForRivals(IReadOnlyList<Role> rivals)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null || PlayingManager.Instance?.role is not Role hero) return;
-        hero.ReserveHitEffects(HeroHitEffects * (rivals + 1));
+        foreach (var rival in rivals) rival.ReserveHitEffects(HeroHitEffects);
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
-        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals + 1));
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals.Count + 1));
     }
 
     static void CountLargest(LevelWave wave)

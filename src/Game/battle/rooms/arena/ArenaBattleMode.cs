@@ -86,7 +86,6 @@ public sealed class ArenaBattleMode : BattleMode
         // The rivals and the swords they fight with, at the most the arena brings; the chests the field holds at
         // once and an item from each.
         RoomReserve.ForEnemies(MostEnemies);
-        RoomReserve.ForRivals(MostEnemies);
         if (SpawnPoolManager.Instance is { } pools)
         {
             pools.pool.Preload(Resources.Load<Template>(Config.MysticalChestPath), maxChestNum);
@@ -96,6 +95,7 @@ public sealed class ArenaBattleMode : BattleMode
         Engine.Navigation.NavWorld.IsWalkable(Vector3.Zero, ChestRadius);
         CreateWeapons();
         CreateEnemys();
+        RoomReserve.ForRivals(enemys);
     }
 
     public override void EnemysUpdate(float deltaTime)
