@@ -31,6 +31,8 @@ public static class RoomReserve
     const int WarningsPerEnemy = 2, BaseWarnings = 8;
     // The hero's swords: the ring full and as many flying; its hit effects playing at once.
     const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
+    // The units that are not the waves' enemies: the hero, its pet, summoned allies.
+    const int BaseUnits = 8;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
 
     readonly static Dictionary<int, int> Largest = new();
@@ -91,6 +93,12 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        // Each unit's mask under the floor, light circle, masked sprites and hp bar.
+        int units = WavesAtOnce * enemies + BaseUnits;
+        AutoMaskUndergroundController.Instance?.Reserve(units);
+        SpotLightController.Instance?.Reserve(units);
+        AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
+        GameUIManager.Instance?.playingUI?.hpView?.sliders.EnsureCapacity(units);
         // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
         AudioController.Instance?.ReserveSources(SoundsAtOnce);
         // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
