@@ -27,7 +27,7 @@ public class ArrowAttack : EnemyAttackBase
     public Template? allyArrowPrefab;
     public AudioClip? sound;
     public Vector3 attackDir;
-    public readonly List<IBattleUnit> attackRoles = new();
+    public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
     Func<Collider, int, bool>? _onHit;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
@@ -48,9 +48,6 @@ public class ArrowAttack : EnemyAttackBase
         _onHit ??= TriggerAttack;
         attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
-
-    // The units one volley can hit (the hero and its allies): its hit-once list's room, made with the attack.
-    const int UnitsHitAtOnce = 4;
 
     /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
     const int VolleysInFlight = 2;
