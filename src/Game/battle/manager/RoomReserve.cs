@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
 using Game.Battle.SceneFx;
@@ -33,6 +34,7 @@ public static class RoomReserve
     const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
     // The units that are not the waves' enemies: the hero, its pet, summoned allies.
     const int BaseUnits = 8;
+    const int BaseTimers = 256, TimersPerEnemy = 16;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
 
     readonly static Dictionary<int, int> Largest = new();
@@ -99,6 +101,8 @@ public static class RoomReserve
         SpotLightController.Instance?.Reserve(units);
         AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
         GameUIManager.Instance?.playingUI?.hpView?.sliders.EnsureCapacity(units);
+        // The shared timers of the fight's delayed strikes, warnings and cool-downs.
+        if (TimerController.InstanceExists) TimerController.Instance!.Reserve(BaseTimers + TimersPerEnemy * WavesAtOnce * enemies);
         // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
         AudioController.Instance?.ReserveSources(SoundsAtOnce);
         // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
