@@ -13,29 +13,26 @@ namespace Game.Tests.Battle;
 /// <summary>
 /// The rooms of the first chapter, entered as a player enters them (home's start button, the scripted player, the
 /// hero kept alive), allocate nothing on the game thread in their fighting frames after each room's first second.
-/// What is still made at a first use is told apart by what the frame shows, and only that is let through: a pool
-/// that had to make an instance it was not given ahead, a wave change (the next wave's enemies waking for the
-/// first time), the play-time report's save once a minute.
+/// What is still made is told apart by what the frame shows (<see cref="FightingFrameLedger"/>) and bounded: the
+/// next wave's first activation out of the pool, and a few hundred bytes of first uses over the chapter.
 /// </summary>
 public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughTestBase
 {
     const int Seed = 2026;
     const int FirstSecond = 60;
-    // No pool grows in a fighting frame any more (0 B in every run measured, alone and among its part's tests);
-    // the bound leaves room for a stray instance, not for an effect or shot a room forgot to reserve (a few KB
-    // each: the boss's chop effect was 19 KB, before rooms reserved the hero's swords and the rest about 400 KB).
-    const long MostPoolGrowth = 4 * 1024;
-    // A wave change still wakes the next wave's enemies for the first time (their components' first activation
-    // and set-up out of the pool): about 6.5 KB a wave change measured, 14-15 KB while the arrow attacks' shots
-    // and the combos' members were made there.
-    const long MostPerWaveChange = 12 * 1024;
-    // Small allocations not yet traced (tens of bytes: some enemy attacks' strikes, a kill, a press on the
-    // screen; 25-31 KB over the chapter, about 3.5 B a fighting frame); a pool growing at a first use in such a
-    // frame, or a steady allocation in every frame, would pass these bounds. Once in about ten runs, alone or
-    // among its part's tests, one enemy strike (a clip event's strike on the hero) makes a one-off of about
-    // 25 KB instead of its usual few hundred bytes (not traced yet: no collection in that frame, no log line),
-    // so a frame may hold 32 KB and the chapter's frames 12 B each.
-    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 12;
+    // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
+    // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
+    const long MostPoolGrowth = 0;
+    // A wave change's arrivals still make their systems' first entries for the wave's enemies (the agents, the
+    // particle lists) and a routine or two: 1-3.5 KB a wave change measured, 14-15 KB while the arrow attacks'
+    // shots and the combos' members were made there, 5-6 KB before the enemies were dressed at load.
+    const long MostPerWaveChange = 6 * 1024;
+    // What is left (tens of bytes in about 150 of the 8,070 fighting frames: the hero's hp text at a new value,
+    // a buff's first pooling, a boss's death wait): 1.4-2.3 B a fighting frame measured. Among its part's tests
+    // one frame has made a one-off of a few KB (2.6-5.7 KB measured here, about 25 KB once in CI; not traced
+    // to its source: no collection in the frame, no log line), so the worst frame is bounded on its own and
+    // the rest to 4 B a frame.
+    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 4;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
@@ -97,7 +94,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
         Assert.True(ledger.WaveBytes <= MostPerWaveChange * ledger.WaveChanges, seen);
         Assert.True(ledger.ReportBytes == 0, seen);
-        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes <= MostOtherPerFrame * ledger.Measured, seen);
+        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
     }
 
 

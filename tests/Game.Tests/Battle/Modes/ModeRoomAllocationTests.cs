@@ -16,9 +16,10 @@ namespace Game.Tests.Battle.Modes;
 public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBattleTestBase
 {
     const int FirstSecond = 60, Frames = 60 * 75;
-    // As in the chapter rooms: no pool grows, a wave change's arrivals stay small, the rest stays a few bytes a
-    // frame on average with no frame over the bound of a one-off.
-    const long MostPoolGrowth = 4 * 1024, MostPerWaveChange = 8 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 12;
+    // As in the chapter rooms: no pool grows, a wave change's arrivals stay small (0.5-1 KB measured, 2.5-5.6 KB
+    // before the rooms prepared their enemies), the rest stays under 4 B a frame beside one frame's one-off
+    // (0.7-1.3 B a frame measured; the arena's pools grew by 610 KB and the defence room made 48 KB before).
+    const long MostPoolGrowth = 0, MostPerWaveChange = 6 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 4;
 
     public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
 
@@ -64,7 +65,7 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
         Assert.True(ledger.WaveBytes <= MostPerWaveChange * Math.Max(ledger.WaveChanges, 1), seen);
         Assert.True(ledger.ReportBytes == 0, seen);
-        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes <= MostOtherPerFrame * ledger.Measured, seen);
+        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
     }
 
     static int Wave => Pm.curMode switch
