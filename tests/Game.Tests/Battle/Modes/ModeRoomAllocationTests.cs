@@ -35,6 +35,8 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
         for (int i = 0; i < Frames; i++)
         {
             player.Act();
+            // The endless room's equipment swap between rooms, which the scripted player leaves alone.
+            if (SwapView.GameObject.ActiveSelf) SwapView.NotChangeBtnClick();
             FightingFrameLedger.KeepTheHeroAlive(Pm);
             bool fighting = Pm.gameState == GameState.Gaming;
             fightingFor = fighting ? fightingFor + 1 : 0;
