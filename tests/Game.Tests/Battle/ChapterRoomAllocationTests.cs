@@ -59,15 +59,17 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
             if (fighting) roomFrames++;
             if (!fighting || roomFrames <= FirstSecond)
             {
+                // The runtime keeps what reflection found of a type only until a full collection drops it: a look-up
+                // left in a fighting frame costs about 2 KB while that is kept, about 30 KB after a collection. A
+                // full collection before each room's measured frames makes a room cost here what it costs on a
+                // busy machine whose collector ran at another moment. It comes a frame ahead: the first frame after
+                // it made 98 KB once, in a run of the whole project's tests (not traced: a traced run did not show
+                // it again), and a fight that allocates nothing gives its collector no reason to run.
+                if (fighting && roomFrames == FirstSecond) FightingFrameLedger.FullCollection();
                 Step();
             }
             else
             {
-                // The runtime keeps what reflection found of a type only until a full collection drops it: a look-up
-                // left in a fighting frame costs about 2 KB while that is kept, about 30 KB after a collection. A
-                // full collection before each room's measured frames makes a room cost here what it costs on a
-                // busy machine whose collector ran at another moment.
-                if (roomFrames == FirstSecond + 1) FightingFrameLedger.FullCollection();
                 int wave = Mode.CurBattleIndex, pooled = FightingFrameLedger.PooledInstances(), kills = Kills, linesBefore = log.Count;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 float clockBefore = clock.curTime;

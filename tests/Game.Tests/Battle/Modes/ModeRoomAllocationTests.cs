@@ -42,14 +42,12 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
             fightingFor = fighting ? fightingFor + 1 : 0;
             if (fightingFor <= FirstSecond)
             {
+                // A full collection a frame before the measured ones, as in the chapter rooms.
+                if (fightingFor == FirstSecond) FightingFrameLedger.FullCollection();
                 Step();
                 continue;
             }
-            if (fightingFor == FirstSecond + 1)
-            {
-                stretches++;
-                FightingFrameLedger.FullCollection();
-            }
+            if (fightingFor == FirstSecond + 1) stretches++;
             int wave = Wave, enemies = Pm.curMode!.EnemysCount, pooled = FightingFrameLedger.PooledInstances();
             float clockBefore = clock.curTime;
             long before = GC.GetAllocatedBytesForCurrentThread();
