@@ -101,6 +101,7 @@ public static class RoomReserve
         SpotLightController.Instance?.Reserve(units);
         AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
         GameUIManager.Instance?.playingUI?.hpView?.sliders.EnsureCapacity(units);
+        Engine.Navigation.NavWorld.ReservePathSearch();
         // The shared timers of the fight's delayed strikes, warnings and cool-downs.
         if (TimerController.InstanceExists) TimerController.Instance!.Reserve(BaseTimers + TimersPerEnemy * WavesAtOnce * enemies);
         // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
