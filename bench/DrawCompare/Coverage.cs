@@ -45,6 +45,24 @@ static class Coverage
         Console.WriteLine(string.Create(c, $"    {"all triangle lists",-40} {totals.Values.Sum(t => t.Pixels) / screen,6:0.00}"));
     }
 
+    /// <summary>All the pixels a recorded frame's triangle lists cover.</summary>
+    public static long Pixels(RecordedFrame frame, int width, int height)
+    {
+        var vertices = frame.Vertices;
+        Matrix4x4 mvp = Matrix4x4.Identity;
+        long pixels = 0;
+        foreach (var call in frame.Calls)
+        {
+            if (call.Kind == CallKind.BeginWorld) mvp = call.View * call.Projection;
+            if (call.Kind != CallKind.Triangles) continue;
+            var list = vertices.Slice(call.First, call.Count);
+            for (int i = 0; i + 2 < list.Length; i += 3)
+                pixels += call.Flat ? Flat(list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height)
+                    : World(mvp, list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height);
+        }
+        return pixels;
+    }
+
     static long World(in Matrix4x4 mvp, Vector3 a, Vector3 b, Vector3 c, int width, int height)
     {
         Span<Vector4> poly = stackalloc Vector4[8];
