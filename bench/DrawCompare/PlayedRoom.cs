@@ -29,7 +29,7 @@ static class PlayedRoom
         new Game.Foundation.Config.LanguageController().LoadLanData();
         var fought = new BattleFrameBench { Room = room, SwordsInFlight = 30, HeroHits = 0 };
         fought.Setup();
-        Raylib.SetTargetFPS(GameLoop.TargetFrameRate);
+        real.FrameRate = GameLoop.TargetFrameRate;
         var log = new FrameTimeLog(frames);
         var raster = new RasterClock();
         double rasterStart = 0;

@@ -30,6 +30,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     readonly ShaderStore _shaders = new();
     readonly RenderTargets _targets = new();
     readonly TriangleBatch _batch;
+    readonly FramePacer _pacer = new(Raylib.WaitTime);
     ShadedVertex[] _shadedScratch = new ShadedVertex[96];
     RenderTargetHandle _target;
     Space _space;
@@ -54,6 +55,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>Frames ended so far; the host uses it to see whether a frame loop step drew anything.</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>
+    /// Frames a second the presented frames keep to (<see cref="FramePacer"/>): the driver finishes drawing a frame,
+    /// the frame waits until it is due, then it is shown. 0 shows each frame as soon as it is drawn.
+    /// </summary>
+    public int FrameRate { get; set; }
 
     /// <summary>Milliseconds spent so far handing frames to the driver (presenting, and waiting for the frame rate).</summary>
     public double PresentMilliseconds { get; private set; }
@@ -111,9 +118,22 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
         long present = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
+        Present();
         PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         FramesDrawn++;
+    }
+
+    // What Raylib's end of drawing does, with the frame rate wait of our own between the finished picture and the swap;
+    // input is read after the wait, as fresh as it can be for the next frame.
+    void Present()
+    {
+        if (FrameRate > 0)
+        {
+            DriverFinish.Wait();
+            _pacer.Wait(FrameRate);
+        }
+        Raylib.SwapScreenBuffer();
+        Raylib.PollInputEvents();
     }
 
     public unsafe void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
