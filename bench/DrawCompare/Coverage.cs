@@ -32,7 +32,7 @@ static class Coverage
             for (int i = 0; i + 2 < list.Length; i += 3)
                 pixels += call.Flat ? Flat(list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height)
                     : World(mvp, list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height);
-            string key = $"{(call.Flat ? "screen" : "world")} tex{call.TextureId} {call.Blend} depth{(call.DepthWrite ? 1 : 0)}";
+            string key = $"{(call.Flat ? "screen" : "world")} tex{call.TextureId} {(call.Opaque ? "Opaque" : call.Blend)} depth{(call.DepthWrite ? 1 : 0)}";
             var t = totals.GetValueOrDefault(key);
             totals[key] = (t.Pixels + pixels, t.Vertices + call.Count, t.Lists + 1);
         }

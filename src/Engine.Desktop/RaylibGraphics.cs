@@ -125,15 +125,28 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     // What Raylib's end of drawing does, with the frame rate wait of our own between the finished picture and the swap;
     // input is read after the wait, as fresh as it can be for the next frame.
+    public static readonly System.Text.StringBuilder? Dump = Environment.GetEnvironmentVariable("BRAKKEN_FRAME_DUMP") != null ? new(1 << 20) : null;
+    long _lastStart;
     void Present()
     {
+        long t0 = Stopwatch.GetTimestamp(), t1 = t0, t2 = t0;
         if (FrameRate > 0)
         {
             DriverFinish.Wait();
+            t1 = Stopwatch.GetTimestamp();
             _pacer.Wait(FrameRate);
+            t2 = Stopwatch.GetTimestamp();
         }
         Raylib.SwapScreenBuffer();
+        long t3 = Stopwatch.GetTimestamp();
         Raylib.PollInputEvents();
+        long t4 = Stopwatch.GetTimestamp();
+        if (Dump != null)
+        {
+            Dump.Append(System.FormattableString.Invariant($"{Stopwatch.GetElapsedTime(_lastStart, t4).TotalMilliseconds:0.000} finish {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.000} wait {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.000} swap {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.000} poll {Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds:0.000} {HostControl.FramePart}\n"));
+            _lastStart = t4;
+            if (Dump.Length > 100000) { File.AppendAllText(Environment.GetEnvironmentVariable("BRAKKEN_FRAME_DUMP")!, Dump.ToString()); Dump.Clear(); }
+        }
     }
 
     public unsafe void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
@@ -192,7 +205,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (count == 0) return;
         bool world = _space == Space.World;
         if (world) SetDepthWrite(depthWrite);
-        _batch.Add(vertices[..count], _textures.Source(texture), blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha, flat: !world);
+        _batch.Add(vertices[..count], _textures.Source(texture), blend, flat: !world);
     }
 
     public void DrawText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees, Color color)
@@ -304,7 +317,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>A glyph's quad, its one-pixel transparent border included so its edges filter as Raylib's do.</summary>
     void AddGlyph(in Glyph glyph, Vector2 origin, Vector2 corner, float scale, Vector2 turn, Color32 tint)
     {
-        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), RlBlendMode.Alpha, flat: _space != Space.World);
+        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), BlendMode.Alpha, flat: _space != Space.World);
         const float texel = 1f / AtlasPages.PageSize;
         var uv = glyph.Uv;
         float u0 = uv.U0 - texel, v0 = uv.V0 - texel, u1 = uv.U0 + uv.Du + texel, v1 = uv.V0 + uv.Dv + texel;
