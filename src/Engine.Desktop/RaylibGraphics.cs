@@ -125,28 +125,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     // What Raylib's end of drawing does, with the frame rate wait of our own between the finished picture and the swap;
     // input is read after the wait, as fresh as it can be for the next frame.
-    public static readonly System.Text.StringBuilder? Dump = Environment.GetEnvironmentVariable("BRAKKEN_FRAME_DUMP") != null ? new(1 << 20) : null;
-    long _lastStart;
     void Present()
     {
-        long t0 = Stopwatch.GetTimestamp(), t1 = t0, t2 = t0;
         if (FrameRate > 0)
         {
             DriverFinish.Wait();
-            t1 = Stopwatch.GetTimestamp();
             _pacer.Wait(FrameRate);
-            t2 = Stopwatch.GetTimestamp();
         }
         Raylib.SwapScreenBuffer();
-        long t3 = Stopwatch.GetTimestamp();
         Raylib.PollInputEvents();
-        long t4 = Stopwatch.GetTimestamp();
-        if (Dump != null)
-        {
-            Dump.Append(System.FormattableString.Invariant($"{Stopwatch.GetElapsedTime(_lastStart, t4).TotalMilliseconds:0.000} finish {Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds:0.000} wait {Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds:0.000} swap {Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds:0.000} poll {Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds:0.000} {HostControl.FramePart}\n"));
-            _lastStart = t4;
-            if (Dump.Length > 100000) { File.AppendAllText(Environment.GetEnvironmentVariable("BRAKKEN_FRAME_DUMP")!, Dump.ToString()); Dump.Clear(); }
-        }
     }
 
     public unsafe void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
