@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Engine.Desktop;
 
 /// <summary>
-/// Keeps presented frames to a steady schedule at a frame rate: each frame is due one period after the one before
-/// it, whenever the one before was actually shown, so a frame that woke a little late is followed by one that waits
+/// Keeps frames to a steady schedule at a frame rate: each frame is due to start one period after the one before
+/// it was due, whenever that one actually started, so a frame that woke a little late is followed by one that waits
 /// a little less, and the rate holds exactly. The wait sleeps until shortly before the frame is due and spins the
 /// rest, so the sleep's late wake-ups (the scheduler's, on a busy machine) do not make the frame late. A frame more
 /// than a whole period late starts the schedule afresh instead of hurrying the frames after it.
@@ -22,9 +22,9 @@ public sealed class FramePacer
     public FramePacer(Action<double> sleepSeconds) => _sleepSeconds = sleepSeconds;
 
     /// <summary>
-    /// The ticks (of a clock running at <paramref name="frequency"/>) from <paramref name="now"/> until the frame
-    /// being presented is due at <paramref name="frameRate"/> frames a second, and the schedule moved on to the next
-    /// frame. A rate of 0 or less waits for nothing and forgets the schedule.
+    /// The ticks (of a clock running at <paramref name="frequency"/>) from <paramref name="now"/>, the end of a frame,
+    /// until the next frame is due at <paramref name="frameRate"/> frames a second, the schedule moved on by a frame.
+    /// A rate of 0 or less waits for nothing and forgets the schedule; the first frame at a rate is due at once.
     /// </summary>
     public long TicksToWait(long now, int frameRate, long frequency)
     {
@@ -44,7 +44,7 @@ public sealed class FramePacer
         return wait;
     }
 
-    /// <summary>Waits until the frame being presented is due at <paramref name="frameRate"/> frames a second.</summary>
+    /// <summary>Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second.</summary>
     public void Wait(int frameRate)
     {
         long wait = TicksToWait(Stopwatch.GetTimestamp(), frameRate, Stopwatch.Frequency);

@@ -57,8 +57,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public int FramesDrawn { get; private set; }
 
     /// <summary>
-    /// Frames a second the presented frames keep to (<see cref="FramePacer"/>): the driver finishes drawing a frame,
-    /// the frame waits until it is due, then it is shown. 0 shows each frame as soon as it is drawn.
+    /// Frames a second the presented frames keep to (<see cref="FramePacer"/>): after a frame is shown, the next one
+    /// starts when it is due. 0 starts the next frame at once.
     /// </summary>
     public int FrameRate { get; set; }
 
@@ -123,16 +123,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         FramesDrawn++;
     }
 
-    // What Raylib's end of drawing does, with the frame rate wait of our own between the finished picture and the swap;
-    // input is read after the wait, as fresh as it can be for the next frame.
+    // What Raylib's end of drawing does, with a frame rate wait of our own: the frame is shown (the swap waits for the
+    // driver to finish drawing it), then waits until the next one is due, then input is read, as fresh as it can be.
     void Present()
     {
-        if (FrameRate > 0)
-        {
-            DriverFinish.Wait();
-            _pacer.Wait(FrameRate);
-        }
         Raylib.SwapScreenBuffer();
+        _pacer.Wait(FrameRate);
         Raylib.PollInputEvents();
     }
 
