@@ -10,7 +10,6 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height);
 public readonly record struct SpriteBox(float Left, float Bottom, float Right, float Top)
 {
     public static readonly SpriteBox Whole = new(0, 0, 1, 1);
-    public bool IsEmpty => Right <= Left || Top <= Bottom;
 }
 
 /// <summary>
@@ -54,8 +53,8 @@ public sealed class Sprite : IUISpriteSource
 
     /// <summary>
     /// The part of the rect that can show anything: the box of its pixels with alpha above 0, grown by a pixel where
-    /// the picture is sampled smoothly; empty when every pixel is clear. Drawing only this part draws the same picture
-    /// with fewer pixels filled. Taken once from the texture's pixels; a texture edited after that is drawn whole.
+    /// the picture is sampled smoothly (the whole rect when every pixel is clear). Drawing only this part draws the same
+    /// picture with fewer pixels filled. Taken once from the texture's pixels; a texture edited after that is drawn whole.
     /// </summary>
     public SpriteBox VisibleBox
     {
@@ -88,7 +87,7 @@ public sealed class Sprite : IUISpriteSource
             minY = Math.Min(minY, y);
             maxY = y;
         }
-        if (maxX < 0) return new SpriteBox(0, 0, 0, 0);
+        if (maxX < 0) return SpriteBox.Whole;
         // A smooth sample mixes the texels within one of its point: one more all round keeps every mixed one.
         int grow = Texture.Smooth ? 1 : 0;
         int left = Math.Max(Rect.X, minX - grow) - Rect.X, right = Math.Min(r, maxX + 1 + grow) - Rect.X;

@@ -65,7 +65,6 @@ public sealed class SpriteRenderer : Renderer
 
         // Only the part of the picture that can show is drawn: the same pixels, fewer filled.
         var box = sprite.VisibleBox;
-        if (box.IsEmpty) return;
         var size = DrawSize;
         float left = -sprite.Pivot.X * size.X, bottom = -sprite.Pivot.Y * size.Y;
         float x0 = Along(left, left + size.X, box.Left), x1 = Along(left, left + size.X, box.Right);
