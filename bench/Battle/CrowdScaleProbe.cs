@@ -35,7 +35,8 @@ public static class CrowdScaleProbe
             Array.Sort(blocks);
             double median = (blocks[Blocks / 2 - 1] + blocks[Blocks / 2]) / 2;
             Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {median:F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
-                              + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame");
+                              + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame; "
+                              + $"{Engine.Physics.Physics.ActiveColliderCount} colliders, {Engine.Physics.Physics.ContactCount} contacts");
         }
         Engine.GameLoop.Reset();
     }

@@ -270,6 +270,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         var tint = color.ToColor32();
         float scale = size / face.BaseSize;
         var turn = Turn(rotationDegrees);
+        // An upright line on the screen starts on a whole pixel, so glyphs drawn at their face's size stay sharp.
+        if (_space != Space.World && rotationDegrees == 0) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
         float x = 0, y = 0;
         foreach (int codepoint in codepoints)
         {

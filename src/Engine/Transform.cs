@@ -333,8 +333,7 @@ public class Transform
 
     void Recompute()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
         if (_parent == null)
         {
             _localToWorld = local;
@@ -354,6 +353,25 @@ public class Transform
         }
         _worldDirty = false;
         _inverseKnown = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, bit for bit as the product of the three matrices, without the two
+    /// matrix products: each entry of those products has a single term that is not an exact zero, and adding 0 turns
+    /// a -0 into +0 as their sums do. Values that could overflow take the products.
+    /// </summary>
+    static Matrix4x4 LocalMatrix(Vector3 s, Quaternion q, Vector3 p)
+    {
+        if (!(MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f
+              && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+              && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)))
+            return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            m.M11 * s.X + 0f, m.M12 * s.X + 0f, m.M13 * s.X + 0f, 0f,
+            m.M21 * s.Y + 0f, m.M22 * s.Y + 0f, m.M23 * s.Y + 0f, 0f,
+            m.M31 * s.Z + 0f, m.M32 * s.Z + 0f, m.M33 * s.Z + 0f, 0f,
+            p.X + 0f, p.Y + 0f, p.Z + 0f, 1f);
     }
 
     /// <summary>Copies the local placement of another transform (used when cloning).</summary>

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Desktop.Demo;
 using Engine.Rendering;
+using Engine.Tests;
 using Engine.Tests.UI;
 using Engine.UI;
 using Xunit;
@@ -49,14 +50,12 @@ public class DemoPageTests : UITestBase
         var pass = new UIRenderPass();
         var graphics = new NullGraphics();
         Host.Run(3);
-        for (int i = 0; i < 3; i++) pass.Render(graphics);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++)
+        var frames = SteadyAllocation.Measure(() =>
         {
             EventSystem.Current.Tick(FramePhase.EarlyUpdate);
             pass.Render(graphics);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+        Assert.True(frames.Steady, $"a static interface allocated: {frames}");
         Assert.True(graphics.Triangles > 100);
     }
 

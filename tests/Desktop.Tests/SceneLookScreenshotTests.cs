@@ -52,6 +52,16 @@ public class SceneLookScreenshotTests(VirtualScreenFixture fixture, ITestOutputH
         return n;
     }
 
+    /// <summary>The lowest row (as a fraction of the height) between x0 and x1 with a pixel that passes the test; 0 when none.</summary>
+    static double LowestRow(PngImage png, double x0, double x1, Func<int, int, int, bool> test)
+    {
+        for (int y = png.Height - 1; y >= 0; y--)
+            if (Count(png, x0, (double)y / png.Height, x1, (y + 1.0) / png.Height, test) > 0) return (double)y / png.Height;
+        return 0;
+    }
+
+    static bool Jade(int r, int g, int b) => g > r + 40 && b > r + 25;
+
     [DisplayFact]
     public void ADarkRainyShinyRoomShowsLightCirclesReflectionsAndRain()
     {
@@ -63,12 +73,14 @@ public class SceneLookScreenshotTests(VirtualScreenFixture fixture, ITestOutputH
         // Darkness: the far room and the walls sink; the floor round the hero's feet stays lit.
         double farPlain = Brightness(plain, 0, 0.1, 1, 0.3), farDark = Brightness(dark, 0, 0.1, 1, 0.3);
         Assert.True(farDark < farPlain * 0.7, $"The far room is not darker in the dark: {farDark:F1} vs {farPlain:F1}");
-        double aroundHero = Brightness(dark, 0.3, 0.86, 0.7, 0.95);
+        // The hero's feet (the plain room shows no hero): the lowest jade of its robe in the dark, wherever the camera frames it.
+        double feet = LowestRow(dark, 0.4, 0.6, Jade);
+        Assert.True(feet > 0.3, $"The hero was not found low in the room: {feet:F2}");
+        double aroundHero = Brightness(dark, 0.3, feet, 0.7, feet + 0.09);
         Assert.True(aroundHero > farDark * 1.5, $"No light circle round the hero: {aroundHero:F1} vs the far room's {farDark:F1}");
 
         // Reflection: the jade hero shows again on the floor just below its feet.
-        static bool Jade(int r, int g, int b) => g > r + 40 && b > r + 25;
-        int mirrorPlain = Count(plain, 0.4, 0.84, 0.6, 0.9, Jade), mirrorShiny = Count(shiny, 0.4, 0.84, 0.6, 0.9, Jade);
+        int mirrorPlain = Count(plain, 0.4, feet, 0.6, feet + 0.06, Jade), mirrorShiny = Count(shiny, 0.4, feet, 0.6, feet + 0.06, Jade);
         Assert.True(mirrorShiny > mirrorPlain + 40, $"No jade reflection under the hero: {mirrorShiny} vs {mirrorPlain} pixels");
 
         // Rain: pale grey-blue streaks over the dark upper room.

@@ -86,9 +86,17 @@ public class ScreenSetWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
             return false;
         }, calm: false, within: Story);
         TakeTheFirstCard(game, offer);
-        // The offer gone and the hero landed (the fight goes on once it has): its face shows.
+        // The offer gone and the hero landed (the fight goes on once it has): its face shows, where it showed in the
+        // capture before (a frame of a loaded machine can still show it dropping).
         Expect(game, "battle Gaming");
-        Keep(game, folder, "battle-fight", shot => CardOffer.Box(shot) == null && shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) != null, calm: false);
+        int? faceTop = null;
+        Keep(game, folder, "battle-fight", shot =>
+        {
+            var face = CardOffer.Box(shot) == null ? shot.BoxOfRuns(Skin, Tolerance, view.Run(6)) : null;
+            bool landed = face != null && faceTop is { } before && Math.Abs(face.Value.Top - before) <= 2;
+            faceTop = face?.Top;
+            return landed;
+        }, calm: false);
         KeyFor(game, "Escape", "screen PauseView", Within);
         var pause = Keep(game, folder, "battle-pause", shot => Quit(shot, view) != null, calm: false);
         var quit = Quit(pause, view)!.Value;

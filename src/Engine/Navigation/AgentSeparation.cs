@@ -24,6 +24,9 @@ internal sealed class AgentSeparation
     float[] _radii = new float[64];
     int[] _heads = Array.Empty<int>();
     int[] _candidates = new int[64];
+    // One bit per agent, set while its candidates are gathered (cleared as they are read back).
+    ulong[] _marks = new ulong[1];
+    int _firstMark, _lastMark;
     readonly List<int> _largeAgents = new();
     int _count, _candidateCount, _nx, _nz;
     float _minX, _minZ, _cell;
@@ -47,6 +50,7 @@ internal sealed class AgentSeparation
         _large = new bool[size];
         _radii = new float[size];
         _candidates = new int[size];
+        _marks = new ulong[(size + 63) / 64];
     }
 
     public void Add(NavAgent agent)
@@ -66,7 +70,7 @@ internal sealed class AgentSeparation
         LayGrid(n);
         for (int i = 0; i < n; i++)
             if (_large[i]) _largeAgents.Add(i);
-        // From the last, so each cell lists its agents in order (the candidates are gathered in order).
+        // From the last, so each cell lists its agents in order.
         for (int i = n - 1; i >= 0; i--)
             if (!_large[i]) Insert(i);
         for (int i = 0; i < n; i++)
@@ -161,26 +165,41 @@ internal sealed class AgentSeparation
         return new Vector2(MathF.Cos(angle), MathF.Sin(angle));
     }
 
-    /// <summary>The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order.</summary>
+    /// <summary>
+    /// The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order:
+    /// marked in a bit set by index and read back from it, so a dense crowd's candidates need no sorting.
+    /// </summary>
     void Gather(int i, int after)
     {
         _candidateCount = 0;
+        _firstMark = int.MaxValue;
+        _lastMark = -1;
         int cell = CellAt(_floor[i]);
         int cx = cell % _nx, cz = cell / _nx;
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
             for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, _nx - 1); x++)
                 for (int j = _heads[z * _nx + x]; j >= 0; j = _next[j])
-                    if (j > after) AddCandidate(j);
+                    if (j > after) Mark(j);
         foreach (int j in _largeAgents)
-            if (j > after) AddCandidate(j);
+            if (j > after) Mark(j);
+        for (int w = _firstMark; w <= _lastMark; w++)
+        {
+            ulong bits = _marks[w];
+            _marks[w] = 0;
+            while (bits != 0)
+            {
+                _candidates[_candidateCount++] = w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+            }
+        }
     }
 
-    // Kept in order as they come: a dozen or so, mostly near the end already.
-    void AddCandidate(int j)
+    void Mark(int j)
     {
-        int k = _candidateCount++;
-        for (; k > 0 && _candidates[k - 1] > j; k--) _candidates[k] = _candidates[k - 1];
-        _candidates[k] = j;
+        int w = j >> 6;
+        _marks[w] |= 1UL << (j & 63);
+        if (w < _firstMark) _firstMark = w;
+        if (w > _lastMark) _lastMark = w;
     }
 
     /// <summary>

@@ -12,7 +12,9 @@ internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
     Vector2 _min, _max;
-    float _cell;
+    float _cell, _halfCell;
+    // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
+    const float ShortMove = 0.99f;
 
     public NavGrid(float inflation) => Inflation = inflation;
 
@@ -28,6 +30,7 @@ internal sealed class NavGrid
         _min = min;
         _max = max;
         _cell = cell;
+        _halfCell = cell * 0.5f;
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell - 1e-4f));
         if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
@@ -145,10 +148,16 @@ internal sealed class NavGrid
     /// <summary>Moves by <paramref name="delta"/> in steps of half a cell, sliding along blocked cells and the bounds.</summary>
     public Vector2 Move(Vector2 from, Vector2 delta)
     {
-        float length = delta.Length();
-        if (!(length > 0)) return from;
-        int steps = Math.Min((int)MathF.Ceiling(length / (_cell * 0.5f)), 4 * (Width + Height));
-        var step = delta / steps;
+        float squared = delta.LengthSquared();
+        if (!(squared > 0)) return from;
+        // Most moves (a frame's walk, a push) are shorter than a step, well inside: one step, of the whole delta.
+        var step = delta;
+        int steps = 1;
+        if (!(squared < ShortMove * _halfCell * _halfCell))
+        {
+            steps = Math.Min((int)MathF.Ceiling(delta.Length() / _halfCell), 4 * (Width + Height));
+            step = delta / steps;
+        }
         var p = from;
         for (int i = 0; i < steps; i++)
         {

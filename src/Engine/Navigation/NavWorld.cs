@@ -22,6 +22,8 @@ public static class NavWorld
     static Vector2 _min = new(-DefaultSize / 2), _max = new(DefaultSize / 2);
     static float _cellSize = 0.25f;
     static int _version, _scannedFrame = -1;
+    static NavGrid? _lastGrid;
+    static float _lastRadius;
 
     static NavWorld() => GameLoop.AddSystem(FrameSlot.Navigation, AgentSystem.Instance);
 
@@ -94,9 +96,13 @@ public static class NavWorld
     internal static NavGrid Grid(float radius)
     {
         ScanObstacles();
+        // Agents of a crowd mostly share a radius: the grid of the last one asked for is kept at hand.
+        if (_lastGrid != null && radius == _lastRadius && _lastGrid.Version == _version) return _lastGrid;
         int key = (int)MathF.Round(MathF.Max(0, radius) / RadiusStep);
         if (!Grids.TryGetValue(key, out var grid)) Grids[key] = grid = new NavGrid(key * RadiusStep);
         if (grid.Version != _version) Rebuild(grid);
+        _lastGrid = grid;
+        _lastRadius = radius;
         return grid;
     }
 
@@ -152,6 +158,7 @@ public static class NavWorld
     {
         Obstacles.Clear();
         Grids.Clear();
+        _lastGrid = null;
         _min = new Vector2(-DefaultSize / 2);
         _max = new Vector2(DefaultSize / 2);
         _cellSize = 0.25f;

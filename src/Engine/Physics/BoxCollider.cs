@@ -13,5 +13,5 @@ public sealed class BoxCollider : Collider
         set => _size = new Vector3(NonNegative(value.X, "Size.X"), NonNegative(value.Y, "Size.Y"), NonNegative(value.Z, "Size.Z"));
     }
 
-    public override Footprint WorldFootprint => Footprint.OfBox(Transform, Center, _size);
+    public override Footprint WorldFootprint => Footprint.OfBox(Transform, YawAxis(), Center, _size);
 }

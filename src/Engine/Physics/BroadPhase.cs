@@ -1,8 +1,11 @@
+using System.Runtime.Intrinsics;
+
 namespace Engine.Physics;
 
 /// <summary>A world-aligned rectangle on the floor.</summary>
 internal readonly record struct FloorBounds(float MinX, float MinZ, float MaxX, float MaxZ)
 {
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public bool Overlaps(in FloorBounds o) => MinX <= o.MaxX && o.MinX <= MaxX && MinZ <= o.MaxZ && o.MinZ <= MaxZ;
     public bool IsFinite => float.IsFinite(MinX) && float.IsFinite(MinZ) && float.IsFinite(MaxX) && float.IsFinite(MaxZ);
 
@@ -26,9 +29,11 @@ internal sealed class BroadPhase
 
     // Per cell: its entries' count, then where they begin (only the cells in use are touched).
     int[] _counts = Array.Empty<int>(), _starts = Array.Empty<int>();
-    // Per entry, grouped by cell: the rectangle's index, a copy of it and its first cell.
+    // Per entry, grouped by cell: the rectangle's index, a copy of it and its first cell. The copy is kept twice,
+    // as (min x, min z, -max x, -max z) and (max x, max z, -min x, -min z): two rectangles overlap exactly when the
+    // first of one is at most the second of the other in all four lanes (negating is exact), one vector compare.
     int[] _entryItem = new int[256];
-    FloorBounds[] _entryBounds = new FloorBounds[256];
+    Vector128<float>[] _entryLow = new Vector128<float>[256], _entryHigh = new Vector128<float>[256];
     int[] _entryX0 = new int[256], _entryZ0 = new int[256];
     bool[] _large = new bool[64];
     readonly List<int> _usedCells = new();
@@ -68,7 +73,8 @@ internal sealed class BroadPhase
     {
         if (_entryItem.Length >= entries) return;
         _entryItem = new int[entries];
-        _entryBounds = new FloorBounds[entries];
+        _entryLow = new Vector128<float>[entries];
+        _entryHigh = new Vector128<float>[entries];
         _entryX0 = new int[entries];
         _entryZ0 = new int[entries];
     }
@@ -145,13 +151,16 @@ internal sealed class BroadPhase
             ref readonly var b = ref bounds[i];
             if (_large[i] || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+            var low = Vector128.Create(b.MinX, b.MinZ, -b.MaxX, -b.MaxZ);
+            var high = Vector128.Create(b.MaxX, b.MaxZ, -b.MinX, -b.MinZ);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = z * _nx + x;
                     int e = _starts[cell] + _counts[cell]++;
                     _entryItem[e] = i;
-                    _entryBounds[e] = b;
+                    _entryLow[e] = low;
+                    _entryHigh[e] = high;
                     _entryX0[e] = x0;
                     _entryZ0[e] = z0;
                 }
@@ -165,11 +174,12 @@ internal sealed class BroadPhase
             int start = _starts[cell], end = start + _counts[cell];
             for (int a = start; a < end; a++)
             {
-                ref readonly var ba = ref _entryBounds[a];
+                var low = _entryLow[a];
                 int ax = _entryX0[a], az = _entryZ0[a];
                 for (int b = a + 1; b < end; b++)
                 {
-                    if (!ba.Overlaps(_entryBounds[b])) continue;
+                    // a's minimum at most b's maximum, and b's minimum at most a's maximum, on both axes.
+                    if (!Vector128.LessThanOrEqualAll(low, _entryHigh[b])) continue;
                     // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
                     int owner = Math.Max(az, _entryZ0[b]) * _nx + Math.Max(ax, _entryX0[b]);
                     if (owner == cell) pairs.Add(Pack(_entryItem[a], _entryItem[b]));

@@ -12,6 +12,10 @@ public abstract class Collider : Component, ISlotted
     static int _nextId;
     Vector3 _center;
     int _slot = -1;
+    // The rotation the yaw axis was last worked out for.
+    Quaternion _yawOf;
+    Vector2 _yawAxis;
+    bool _yawKnown;
 
     protected Collider() => Id = ++_nextId;
 
@@ -50,6 +54,26 @@ public abstract class Collider : Component, ISlotted
     }
 
     internal static void ResetIds() => _nextId = 0;
+
+    /// <summary>
+    /// The floor direction of the object's yaw (<see cref="Footprint.YawAxis"/>), worked out again only when the
+    /// rotation is no longer the very one it was worked out for: most colliders move without turning.
+    /// </summary>
+    protected Vector2 YawAxis()
+    {
+        var q = Transform.Rotation;
+        if (!_yawKnown || !SameBits(q, _yawOf))
+        {
+            _yawAxis = Footprint.YawAxis(q);
+            _yawOf = q;
+            _yawKnown = true;
+        }
+        return _yawAxis;
+    }
+
+    static bool SameBits(Quaternion a, Quaternion b)
+        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     protected static Vector3 Finite(Vector3 v, string name)
         => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"{name} must be finite, not {v}.", name);

@@ -136,15 +136,19 @@ internal sealed class TriggerSystem : IFrameSystem
         _stays.Clear();
         if (_matched.Length < _previous.Count) _matched = new bool[Math.Max(_previous.Count, _matched.Length * 2)];
         Array.Clear(_matched, 0, _previous.Count);
+        // The broad phase lists pairs in much the same order each frame: the contact after the last one matched
+        // is tried before the index.
+        int next = 0;
         for (int j = 0; j < _current.Count; j++)
         {
             ref var contact = ref _current[j];
-            int i = _previous.Find(contact.Key);
+            int i = _previous.Find(contact.Key, next);
             if (i < 0)
             {
                 _enters.Add(j);
                 continue;
             }
+            next = i + 1;
             _matched[i] = true;
             ref readonly var old = ref _previous[i];
             if (old.SameEnables(contact) && (old.EnteredA || old.EnteredB))
@@ -313,9 +317,10 @@ internal sealed class TriggerSystem : IFrameSystem
             return size;
         }
 
-        /// <summary>The index of the contact with this key, or -1.</summary>
-        public int Find(long key)
+        /// <summary>The index of the contact with this key, or -1; the contact at <paramref name="guess"/> is looked at first.</summary>
+        public int Find(long key, int guess)
         {
+            if (guess < Count && _items[guess].Key == key) return guess;
             if (Count == 0) return -1;
             int mask = _used - 1;
             for (int slot = SlotOf(key, mask); ; slot = (slot + 1) & mask)

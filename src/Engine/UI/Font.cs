@@ -5,8 +5,8 @@ namespace Engine.UI;
 /// <summary>
 /// A TrueType/OpenType font file, loaded on the drawing backend at the library's base sizes with the library's code
 /// points. Code points registered later are handed to the same loaded fonts, which add their glyphs (the backend
-/// also adds a glyph met in text it has not seen); a new backend loads the font again. Widths are measured once
-/// per character and scaled linearly with the size.
+/// also adds a glyph met in text it has not seen); a new backend, or new base sizes, load the font again. Widths are
+/// measured once per character and scaled linearly with the size.
 /// </summary>
 public sealed class Font
 {
@@ -14,6 +14,7 @@ public sealed class Font
     readonly Dictionary<int, float> _advances = new();
     FontHandle?[] _handles = Array.Empty<FontHandle?>();
     IGraphics? _owner;
+    IReadOnlyList<int>? _loadedSizes;
     int _loadedCodepoints = -1;
     bool _reportedFailure;
 
@@ -52,13 +53,14 @@ public sealed class Font
     void Ensure()
     {
         var g = RenderPipeline.Current;
-        if (_owner != g) Load(g);
+        if (_owner != g || _loadedSizes != FontLibrary.BaseSizes) Load(g);
         else if (_loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
     }
 
     void Load(IGraphics g)
     {
         _owner = g;
+        _loadedSizes = FontLibrary.BaseSizes;
         _advances.Clear();
         Generation++;
         _handles = new FontHandle?[FontLibrary.BaseSizes.Count];

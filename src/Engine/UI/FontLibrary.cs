@@ -42,14 +42,18 @@ public static class FontLibrary
 
     public static int CodepointCount => Codepoints.Count;
 
-    /// <summary>Sizes in pixels the fonts are rasterised at; text picks the nearest larger one. Set before the first load.</summary>
+    /// <summary>
+    /// Sizes in pixels the fonts are rasterised at; text picks the nearest larger one (or one a tenth smaller). A font
+    /// already loaded loads the new sizes at its next use.
+    /// </summary>
     public static IReadOnlyList<int> BaseSizes
     {
         get => _baseSizes;
         set
         {
             if (value.Count == 0 || value.Any(s => s <= 0)) throw new ArgumentException("Base sizes must be positive and at least one.");
-            _baseSizes = value.OrderBy(s => s).ToArray();
+            var sorted = value.OrderBy(s => s).ToArray();
+            if (!sorted.SequenceEqual(_baseSizes)) _baseSizes = sorted;
         }
     }
 

@@ -132,7 +132,7 @@ public sealed class JoyStickView : Component
         mark.RectTransform.AnchoredPosition = new Vector2(0, 136);
         var icon = UIBuilder.Image(root, "Icon", new Vector2(120, 120), UISkin.Jade.WithAlpha(0.85f), UISkin.Disc).RectTransform;
         var intro = UIBuilder.Node("GuideIntroPoint", root, new Vector2(10, 10));
-        // The hint's text stands above the hero, who starts just over the stick.
+        // The hint's text stands between the stick and the hero at its start.
         intro.AnchoredPosition = new Vector2(0, 560);
         (view.root, view.icon, view.edge, view.guideIntroPoint) = (root, icon, edge, intro);
         view.dis = root.SizeDelta.Y / 2 - icon.SizeDelta.Y / 2 - 11;

@@ -23,7 +23,20 @@ public abstract partial class EnemyAttackBase : Component
 {
     public const int UnbeatableBuffId = 20000;
 
-    public float attackRange { get; set; }
+    float _attackRange;
+
+    public float attackRange
+    {
+        get => _attackRange;
+        set
+        {
+            _attackRange = value;
+            RangeVersion++;
+        }
+    }
+
+    /// <summary>Counts changes of any attack's reach: what an attack module keeps of its attacks' reaches holds while it stays.</summary>
+    internal static int RangeVersion { get; private set; }
     public float damageMul;
     public EnemyAttackModule? attackModule;
     public CsvEnemyAttackUnit? unit;

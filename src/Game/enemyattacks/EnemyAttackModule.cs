@@ -38,6 +38,11 @@ public sealed class EnemyAttackModule : Component
     public float curCD;
     public int[]? rate;
     public float minAttackRange;
+    // What the choice last read of the attacks (see SomeAttackReaches).
+    int[]? _reachRate;
+    int _reachCount = -1, _reachVersion = -1;
+    float _farthestReach;
+    bool _reachAnywhere;
 
     /// <summary>Builds the list of an ordinary enemy; every spawn from the pool builds it again.</summary>
     public void Init(EnemyBattleData data)
@@ -101,6 +106,7 @@ public sealed class EnemyAttackModule : Component
         if (target == null) return false;
         float d = Vector3.Distance(target.Transform().Position, Transform.Position) - target.Radius;
         canUseAttack.Clear();
+        if (!SomeAttackReaches(d)) return false;
         for (int i = 0; i < attackList.Count; i++)
         {
             var attack = attackList[i];
@@ -194,6 +200,30 @@ public sealed class EnemyAttackModule : Component
     }
 
     public float GetAttackRange() => minAttackRange;
+
+    /// <summary>
+    /// Whether an attack that can be picked reaches <paramref name="distance"/>: the farthest reach is kept while the
+    /// list, the weights and the reaches stay as they were, so an enemy out of reach does not visit its attacks.
+    /// </summary>
+    bool SomeAttackReaches(float distance)
+    {
+        if (!ReferenceEquals(_reachRate, rate) || _reachCount != attackList.Count || _reachVersion != EnemyAttackBase.RangeVersion)
+        {
+            _reachRate = rate;
+            _reachCount = attackList.Count;
+            _reachVersion = EnemyAttackBase.RangeVersion;
+            _reachAnywhere = false;
+            _farthestReach = float.NegativeInfinity;
+            for (int i = 0; i < attackList.Count; i++)
+            {
+                var attack = attackList[i];
+                if (Weight(i) <= 0 || attack.isSpecialAttack) continue;
+                if (attack.attackRange <= 0) _reachAnywhere = true;
+                else _farthestReach = MathF.Max(_farthestReach, attack.attackRange);
+            }
+        }
+        return _reachAnywhere || distance <= _farthestReach;
+    }
 
     /// <summary>The weight of an attack; a weight list shorter than the attack list counts the missing ones 0.</summary>
     int Weight(int index) => rate != null && index < rate.Length ? rate[index] : 0;

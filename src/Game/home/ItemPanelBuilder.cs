@@ -122,7 +122,8 @@ public static class ItemPanelBuilder
         slot.bgImg.RaycastTarget = false;
         slot.IconImg = UIBuilder.Image(holder, "Icon", new Vector2(size * 0.82f, size * 0.82f), Color.White);
         slot.IconImg.RaycastTarget = false;
-        slot.lvText = HomeSceneBuilder.Label(holder, "Level", (int)(size * 0.2f), new Vector2(size, size * 0.3f), new Vector2(0, -size * 0.36f));
+        // Low in the frame, above its rim.
+        slot.lvText = HomeSceneBuilder.Label(holder, "Level", (int)(size * 0.2f), new Vector2(size, size * 0.26f), new Vector2(0, -size * 0.3f));
         var up = UIBuilder.Image(holder, "Up", new Vector2(size * 0.3f, size * 0.3f), Color.White, ItemArt.UpArrow);
         up.RectTransform.AnchoredPosition = new Vector2(size * 0.36f, size * 0.36f);
         up.RaycastTarget = false;

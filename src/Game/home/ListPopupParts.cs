@@ -70,7 +70,9 @@ public static class ListPopupParts
         var icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(size * 0.6f, size * 0.6f), Color.White);
         icon.RectTransform.AnchoredPosition = new Vector2(0, size * 0.1f);
         icon.RaycastTarget = false;
-        var amount = HomeSceneBuilder.Label(bg.Transform, "Amount", (int)(size * 0.3f), new Vector2(size * 1.4f, size * 0.4f), new Vector2(0, -size * 0.32f));
+        // Standing on the cell's lower rim: a text raised in a small window grows up over the icon, not out of the cell.
+        var amount = HomeSceneBuilder.Label(bg.Transform, "Amount", (int)(size * 0.3f), new Vector2(size * 1.4f, size * 0.36f), new Vector2(0, -size * 0.3f));
+        amount.Alignment = TextAnchor.LowerCenter;
         return (bg, icon, amount);
     }
 

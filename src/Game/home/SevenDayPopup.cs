@@ -52,7 +52,9 @@ public static class SevenDayPopup
         unit.icon.RaycastTarget = false;
         unit.nameImg = UIBuilder.Image(unit.iconBg.Transform, "NamePlate", new Vector2(120, 26), UISkin.Ink, UISkin.Rounded, ImageType.Sliced).GameObject;
         unit.nameImg.Transform.LocalPosition = new Vector3(0, -60, 0);
-        unit.numText = HomeSceneBuilder.Label(bg.Transform, "Num", 40, new Vector2(size.X, 50), new Vector2(60, -20));
+        // The amount ends at the icon tile's right edge, however many digits it has.
+        unit.numText = HomeSceneBuilder.Label(bg.Transform, "Num", 40, new Vector2(140, 50), new Vector2(0, -20));
+        unit.numText.Alignment = TextAnchor.MiddleRight;
         unit.descText = HomeSceneBuilder.Label(bg.Transform, "Desc", 32, new Vector2(size.X, 60), new Vector2(0, -size.Y / 2 + 40));
         var day1 = HomeSceneBuilder.Label(bg.Transform, "DayNum", 30, new Vector2(80, 40), new Vector2(-size.X / 2 + 40, size.Y / 2 - 26), UISkin.Gold);
         day1.Value = (day + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -103,6 +103,32 @@ public class TransformTests : EngineTestBase
         Vector3 Offset() => new(random.Next(-3, 4), random.Next(0, 2), random.Next(-3, 4));
     }
 
+    [Fact]
+    public void WorldMatricesAreTheProductOfScaleRotationAndTranslationBitForBit()
+    {
+        // Zeros of both signs, units, negative, tiny and huge values, and the non-finite ones: a placement worked out
+        // without the matrix products must still equal them in every bit (a -0 where the product has +0 would show).
+        float[] values = { 0f, -0f, 1f, -1f, 0.5f, -2.75f, 1e-30f, -1e-42f, 3e29f, 2e30f, float.PositiveInfinity, float.NaN };
+        var random = new Random(7);
+        var root = new GameObject("root").Transform;
+        var child = new GameObject("child", root).Transform;
+        for (int i = 0; i < 20_000; i++)
+        {
+            root.LocalScale = new Vector3(Pick(), Pick(), Pick());
+            root.LocalRotation = random.Next(4) == 0 ? Quaternion.Identity : new Quaternion(Pick(), Pick(), Pick(), Pick());
+            root.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            child.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            var expected = Afresh(child);
+            var actual = child.LocalToWorldMatrix;
+            for (int r = 0; r < 4; r++)
+                for (int c = 0; c < 4; c++)
+                    Assert.True(BitConverter.SingleToInt32Bits(expected[r, c]) == BitConverter.SingleToInt32Bits(actual[r, c]),
+                        $"[{r},{c}] of scale {root.LocalScale}, rotation {root.LocalRotation}, position {root.LocalPosition}: {expected[r, c]} expected, {actual[r, c]} worked out");
+        }
+
+        float Pick() => random.Next(3) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
+    }
+
     static Matrix4x4 Afresh(Transform t)
     {
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);

@@ -92,6 +92,34 @@ public class ColliderShapeTests : EngineTestBase
     }
 
     [Fact]
+    public void FootprintsFollowEveryTurnOfTheObjectAndItsParent()
+    {
+        // The yaw axis is kept between reads: turns of the object, of its parent, back to an earlier rotation and
+        // moves without a turn must all show, each read the same as the shape worked out afresh from the transform.
+        var parent = At("parent", new Vector3(1, 0, 2), 10);
+        var child = new GameObject("child", parent.Transform);
+        var box = child.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 1, 0.5f);
+        box.Center = new Vector3(0.5f, 0, 0.25f);
+        var random = new Random(5);
+        for (int i = 0; i < 200; i++)
+        {
+            switch (random.Next(4))
+            {
+                case 0: child.Transform.EulerAngles = new Vector3(0, random.Next(4) * 90 - 0f, 0); break;
+                case 1: parent.Transform.EulerAngles = new Vector3(0, random.Next(-2, 3) * 45, random.Next(2) * 5); break;
+                case 2: parent.Transform.Position += new Vector3(0.5f, 0, -0.25f); break;
+                case 3: child.Transform.LocalRotation = Quaternion.Identity; break;
+            }
+            var expected = Footprint.OfBox(child.Transform, box.Center, box.Size);
+            var actual = box.WorldFootprint;
+            Assert.Equal(expected.AxisX, actual.AxisX);
+            Assert.Equal(expected.Center, actual.Center);
+            Assert.Equal(expected.HalfSize, actual.HalfSize);
+        }
+    }
+
+    [Fact]
     public void GridFindsTheSamePairsAsTestingEveryPair()
     {
         var random = new Random(7);

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Engine.Rendering;
 using Engine.UI;
 using Xunit;
 
@@ -64,6 +65,35 @@ public class FontTests : UITestBase
         Assert.True(FontLibrary.AddCodepoints("魑魅魍魉"));
         Assert.Equal(version + 1, FontLibrary.CodepointVersion);
         Assert.True(FontLibrary.Contains('魉'));
+    }
+
+    [Fact]
+    public void AFontLoadedBeforeTheBaseSizesChangedTakesTheNewSizesAtItsNextUse()
+    {
+        var g = new RecordingGraphics();
+        RenderPipeline.Backend = g;
+        var before = FontLibrary.BaseSizes;
+        try
+        {
+            FontLibrary.BaseSizes = [32, 64];
+            var font = new Font("any.ttf");
+            Assert.Equal(new FontHandle(32), font.HandleFor(12));
+            FontLibrary.BaseSizes = [64, 12, 32];
+            Assert.Equal(new FontHandle(12), font.HandleFor(12));
+            Assert.Equal(new FontHandle(12), font.HandleFor(13));
+            Assert.Equal(new FontHandle(32), font.HandleFor(14));
+            // The same sizes again are no change: nothing is loaded anew.
+            int loads = g.FontSizes.Count;
+            FontLibrary.BaseSizes = [12, 32, 64];
+            font.HandleFor(12);
+            Assert.Equal(loads, g.FontSizes.Count);
+            Assert.Equal(new[] { 32, 64, 12, 32, 64 }, g.FontSizes);
+        }
+        finally
+        {
+            FontLibrary.BaseSizes = before;
+            RenderPipeline.Backend = null;
+        }
     }
 
     [Fact]

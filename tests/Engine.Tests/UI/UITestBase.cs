@@ -62,7 +62,13 @@ public sealed class RecordingGraphics : IGraphics
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true) => new(_nextTexture++);
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels) { }
     public void DestroyTexture(TextureHandle texture) { }
-    public FontHandle? LoadFont(string path, int baseSize, ReadOnlySpan<int> codepoints) => new FontHandle(7);
+    /// <summary>The base sizes fonts were loaded at, in order; a font's handle is its base size.</summary>
+    public readonly List<int> FontSizes = new();
+    public FontHandle? LoadFont(string path, int baseSize, ReadOnlySpan<int> codepoints)
+    {
+        FontSizes.Add(baseSize);
+        return new FontHandle(baseSize);
+    }
     public Vector2 MeasureText(FontHandle font, ReadOnlySpan<char> text, float size, float spacing)
     {
         float w = 0;

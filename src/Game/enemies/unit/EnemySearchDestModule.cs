@@ -80,7 +80,7 @@ public class EnemySearchDestModule : Component
         float r = _owner.attackModule.minAttackRange;
         if (Vector3.DistanceSquared(here, target) > 0.81f * r * r)
             destPos = target - MathUtil.GetDir(here, target) * 0.7f * r;
-        FaceTarget();
+        Face(target, here);
     }
 
     public virtual void ClearDestInf()
@@ -111,5 +111,7 @@ public class EnemySearchDestModule : Component
 
     protected void FaceTarget() => Face(TargetPos);
 
-    protected void Face(Vector3 point) => onDirChange?.Invoke(point.X < _owner.Transform.Position.X ? -1 : 1);
+    protected void Face(Vector3 point) => Face(point, _owner.Transform.Position);
+
+    void Face(Vector3 point, Vector3 here) => onDirChange?.Invoke(point.X < here.X ? -1 : 1);
 }

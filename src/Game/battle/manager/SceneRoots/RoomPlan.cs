@@ -9,10 +9,13 @@ public enum RoomArrangement { Hall, Scatter, Arena, Open }
 /// One scene root: its name (the template under "Prefabs/SceneRoots/"), look, floor size in tiles and the way its
 /// obstacles stand. The floor, the camera limits and the layout points follow from the size.
 /// </summary>
-public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth, RoomArrangement Arrangement)
+public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth, RoomArrangement Arrangement, float StartFromWall = 3)
 {
-    /// <summary>How far below the near wall the camera may still look: the near edge of its view stops there.</summary>
-    public const float NearView = 1.5f;
+    /// <summary>
+    /// How far below the near wall the camera may still look: the near edge of its view stops there. This much frames
+    /// a hero at the near wall above the resting stick and the ultimate buttons, which sit over the ground below it.
+    /// </summary>
+    public const float NearView = 3.5f;
 
     /// <summary>
     /// How far beyond a side wall the camera may look. The camera moves sideways only in a room whose camera limits
@@ -31,7 +34,8 @@ public sealed record RoomPlan(string Name, RoomTheme Theme, int Width, int Depth
     /// <summary>Least and greatest camera x, greatest camera z, least camera z.</summary>
     public Vector4 CamPosLine => new(-HalfW - SideView, HalfW + SideView, HalfD - 4, -HalfD - NearView);
 
-    public Vector3 RolePoint => new(0, 0, -HalfD + 3);
+    /// <summary>The hero's start, <see cref="StartFromWall"/> in from the near wall.</summary>
+    public Vector3 RolePoint => new(0, 0, -HalfD + StartFromWall);
     public Vector3 DoorPoint => new(0, 0, HalfD - 1.5f);
     public Vector3 BossPoint => new(0, 0, HalfD * 0.4f);
 

@@ -10,6 +10,7 @@ namespace Game.Battle.Manager.SceneRoots;
 public static class SceneRoots
 {
     const int RoomWidth = 10, RoomDepth = 17, ArenaDepth = 15, SpecialWidth = 28, SpecialDepth = 36;
+    const float SpecialStartFromWall = 7;
 
     public static readonly IReadOnlyList<RoomPlan> Plans = BuildPlans();
 
@@ -42,8 +43,9 @@ public static class SceneRoots
         plans.Add(new RoomPlan("scene4_Normal", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Hall));
         plans.Add(new RoomPlan("scene4_Normal2", RoomThemes.Endless, RoomWidth, 16, RoomArrangement.Scatter));
         // Wide enough for three by three cells of 9 units, the grid the arena lays its heroes and chests on, and open:
-        // the arena's AI heroes steer straight at what they want.
-        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, SpecialWidth, SpecialDepth, RoomArrangement.Open));
+        // the arena's AI heroes steer straight at what they want. The hero starts far enough in that the defence
+        // base in the middle stands in sight below the top bar while the camera frames the hero.
+        plans.Add(new RoomPlan("Scene1_Normal", RoomThemes.Bamboo, SpecialWidth, SpecialDepth, RoomArrangement.Open, SpecialStartFromWall));
         return plans;
     }
 }
