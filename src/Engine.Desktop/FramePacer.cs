@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Raylib_cs;
 
 namespace Engine.Desktop;
 
@@ -42,6 +43,17 @@ public sealed class FramePacer
         long wait = Math.Max(0, _due - now);
         _due += period;
         return wait;
+    }
+
+    /// <summary>
+    /// What Raylib's end of drawing does, with this pace: the frame is shown (the swap waits for the driver to finish
+    /// drawing it), then the next one waits until it is due, then input is read, as fresh as it can be for it.
+    /// </summary>
+    public void Present(int frameRate)
+    {
+        Raylib.SwapScreenBuffer();
+        Wait(frameRate);
+        Raylib.PollInputEvents();
     }
 
     /// <summary>Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second.</summary>

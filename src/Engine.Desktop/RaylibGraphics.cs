@@ -56,10 +56,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Frames ended so far; the host uses it to see whether a frame loop step drew anything.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>
-    /// Frames a second the presented frames keep to (<see cref="FramePacer"/>): after a frame is shown, the next one
-    /// starts when it is due. 0 starts the next frame at once.
-    /// </summary>
+    /// <summary>Frames a second the window keeps to (<see cref="FramePacer"/>); 0 starts each frame once the last is shown.</summary>
     public int FrameRate { get; set; }
 
     /// <summary>Milliseconds spent so far handing frames to the driver (presenting, and waiting for the frame rate).</summary>
@@ -118,18 +115,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
         long present = Stopwatch.GetTimestamp();
-        Present();
+        _pacer.Present(FrameRate);
         PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
         FramesDrawn++;
-    }
-
-    // What Raylib's end of drawing does, with a frame rate wait of our own: the frame is shown (the swap waits for the
-    // driver to finish drawing it), then waits until the next one is due, then input is read, as fresh as it can be.
-    void Present()
-    {
-        Raylib.SwapScreenBuffer();
-        _pacer.Wait(FrameRate);
-        Raylib.PollInputEvents();
     }
 
     public unsafe void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
