@@ -198,8 +198,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     /// <summary>
     /// A glyph over its outline as one quad (glyph and outline composed ahead in their colours) where the two fade
-    /// together; otherwise, and for a line of several glyphs (whose outlines lie under all of them), the outline,
-    /// then the line.
+    /// together; otherwise, and for a line of several glyphs (whose outlines lie under all of them), outline then line.
     /// </summary>
     public void DrawOutlinedText(FontHandle font, ReadOnlySpan<char> text, Vector2 position, float size, float spacing, float rotationDegrees,
         Vector2 shiftX, Vector2 shiftY, Color outlineColor, Color color)
