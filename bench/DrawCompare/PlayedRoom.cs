@@ -41,7 +41,6 @@ static class PlayedRoom
             // The step's render phase draws and presents the frame; only a step that drew nothing is drawn here, as
             // the window host does.
             int drawn = real.FramesDrawn;
-            if (Environment.GetEnvironmentVariable("HIDE") is { } hide) RendererCoverage.Hide(hide);
             fought.BattleFrame();
             if (real.FramesDrawn == drawn) RenderPipeline.Render(graphics);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (real.PresentMilliseconds - presented);

@@ -47,19 +47,6 @@ static class RendererCoverage
             Console.WriteLine(string.Create(c, $"    {key,-60} {t.Pixels / screen,6:0.00}  ({t.Count} renderers, {t.Vertices} vertices)"));
     }
 
-    public static void Hide(string names)
-    {
-        var all = Renderer.All;
-        for (int i = 0; i < all.Count; i++)
-        {
-            var r = all[i];
-            if (r == null) continue;
-            string key = $"{r.GetType().Name} '{Name(r)}'";
-            foreach (var n in names.Split(','))
-                if (key.Contains(n)) r.Visible = false;
-        }
-    }
-
     // The object's name with its parent's, digits and clone marks left out, so the copies of one piece sum up.
     static string Name(Renderer r)
     {
