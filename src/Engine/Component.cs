@@ -70,6 +70,9 @@ public class Component
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
+    /// <summary>Room for <paramref name="count"/> routines running at once, made now (at load) rather than at the first start.</summary>
+    public void ReserveRoutines(int count) => (Routines ??= new(count)).EnsureCapacity(count);
+
     public void StopAllRoutines()
     {
         if (Routines == null) return;

@@ -11,7 +11,8 @@ public sealed class Routine
     internal enum WaitKind { NextFrame, Scaled, Real, EndOfFrame, Until, While, Other }
 
     const float WaitEpsilon = 1e-4f;
-    readonly Stack<IEnumerator> _stack = new();
+    // Made with its room: a routine kept for reuse makes nothing at its first start.
+    readonly Stack<IEnumerator> _stack = new(4);
     internal Component? Owner;
     internal WaitKind Wait;
     internal float WaitTarget, WaitElapsed;

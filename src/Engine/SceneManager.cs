@@ -12,8 +12,9 @@ namespace Engine;
 /// drawing backend a few each frame (holding the entry until all that is done), so the entry frame only builds.
 /// Where one-off work is spread (<see cref="Application.SpreadsOneOffWork"/>), an asynchronous load's entry is held
 /// over frames with the last picture kept on the screen (<see cref="HoldsPicture"/>): the builder's steps run within
-/// <see cref="BuildBudgetMs"/> a frame, the creation hooks in a frame of their own, the first-frame hooks in the next,
-/// and only the frame after that draws the new scene.
+/// <see cref="BuildBudgetMs"/> a frame, the creation hooks in a frame of their own, the first-frame hooks in the next
+/// (a start that goes on in steps may hold the picture for them, <see cref="HoldPictureWhile"/>), and only the frame
+/// after that draws the new scene.
 /// </summary>
 public static class SceneManager
 {
@@ -40,6 +41,7 @@ public static class SceneManager
     static int _pendingFrames;
     static HeldEntry? _held;
     static int _pictureHeldThrough = -1;
+    static Func<bool>? _startHeld;
     static readonly LoadSystem System = new();
     static readonly ActivationSystem Activation = new();
     static readonly List<GameObject> SurvivorsOfBuild = new();
@@ -53,9 +55,32 @@ public static class SceneManager
 
     /// <summary>
     /// True while a held entry keeps the last picture on the screen: from the frame the previous scene is left until
-    /// the new scene's first-frame hooks have run. Nothing is drawn meanwhile.
+    /// the new scene's first-frame hooks have run (and the start steps they hold it for, <see cref="HoldPictureWhile"/>).
+    /// Nothing is drawn meanwhile.
     /// </summary>
-    public static bool HoldsPicture => _held != null || Time.FrameCount <= _pictureHeldThrough;
+    public static bool HoldsPicture => _held != null || Time.FrameCount <= _pictureHeldThrough || StartHeld();
+
+    /// <summary>
+    /// Called by a first-frame hook of a held entry's scene whose start goes on over frames (in steps of its own):
+    /// the last picture stays while <paramref name="starting"/> holds and through the frame it stops holding, so the
+    /// scene is first drawn in the frame after its last start step. Outside a held entry's picture it keeps nothing;
+    /// the next scene load lets it go.
+    /// </summary>
+    public static void HoldPictureWhile(Func<bool> starting)
+    {
+        if (HoldsPicture) _startHeld = starting;
+    }
+
+    static bool StartHeld()
+    {
+        if (_startHeld == null) return false;
+        if (!_startHeld())
+        {
+            _startHeld = null;
+            _pictureHeldThrough = Time.FrameCount;
+        }
+        return true;
+    }
 
     public static void Register(string name, Action<Scene> builder) => RegisterInSteps(name, scene => OneStep(builder, scene));
 
@@ -134,6 +159,7 @@ public static class SceneManager
     static Scene Leave(string name)
     {
         DropHeldEntry();
+        _startHeld = null;
         GameLoop.FlushDestroys();
         var old = _active;
         if (old != null)
@@ -358,6 +384,7 @@ public static class SceneManager
     {
         _held = null;
         _pictureHeldThrough = -1;
+        _startHeld = null;
         _pending = null;
         _ahead = null;
         _building = null;

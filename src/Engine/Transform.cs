@@ -44,6 +44,13 @@ public class Transform
     public Transform GetChild(int index) => ChildList[index];
     public IReadOnlyList<Transform> Children => ChildList;
 
+    /// <summary>Room for <paramref name="count"/> children, made now rather than as they are parented in a frame.</summary>
+    public void ReserveChildren(int count)
+    {
+        ChildList.EnsureCapacity(count);
+        (_cleanChildren ??= new List<Transform>()).EnsureCapacity(count);
+    }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

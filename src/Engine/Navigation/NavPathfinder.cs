@@ -71,16 +71,20 @@ internal sealed class NavPathfinder
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
+    /// <summary>The search's buffers made for a grid of <paramref name="cells"/> cells, unless they are that large.</summary>
+    public void Reserve(int cells)
+    {
+        if (_cost.Length >= cells) return;
+        _cost = new float[cells];
+        _parent = new int[cells];
+        _seen = new int[cells];
+        _closed = new int[cells];
+        _search = 0;
+    }
+
     void Prepare(int cells)
     {
-        if (_cost.Length < cells)
-        {
-            _cost = new float[cells];
-            _parent = new int[cells];
-            _seen = new int[cells];
-            _closed = new int[cells];
-            _search = 0;
-        }
+        Reserve(cells);
         if (++_search == int.MaxValue)
         {
             Array.Clear(_seen);

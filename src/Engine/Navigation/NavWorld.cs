@@ -85,6 +85,9 @@ public static class NavWorld
         return reached;
     }
 
+    /// <summary>The path search's buffers made now (when a room loads) for the walkable grid, not at a fight's first search round an obstacle.</summary>
+    public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius).CellCount);
+
     internal static bool FindPath(NavGrid grid, Vector2 from, Vector2 to, List<Vector2> corners)
     {
         var goal = grid.NearestFree(to);

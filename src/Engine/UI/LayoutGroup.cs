@@ -13,6 +13,9 @@ public abstract class LayoutGroup : LayoutController, ILayoutElement
     public Padding Padding { get => _padding; set { _padding = value; SetDirty(); } }
     public TextAnchor ChildAlignment { get => _childAlignment; set { _childAlignment = value; SetDirty(); } }
 
+    /// <summary>Room for <paramref name="count"/> laid-out children, made now rather than at the first layout with them.</summary>
+    public void ReserveChildren(int count) => Children.EnsureCapacity(count);
+
     protected void CollectChildren()
     {
         Children.Clear();

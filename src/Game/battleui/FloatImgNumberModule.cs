@@ -127,6 +127,7 @@ public sealed class FloatImgNumberModule : Component
     {
         var num = GameObject.Instantiate(numTemplate.GameObject, root).GetComponent<FloatNumRoot>()!;
         num.Init(canvas, cam);
+        num.ReserveGlyphs();
         num.onFaded = Faded;
         num.rect.LocalScale = Vector3.One;
         num.rect.AnchoredPosition = Vector2.Zero;

@@ -65,6 +65,16 @@ public sealed class FloatNumRoot : Component
 
     protected override void OnDisable() => followPoint = Vector3.Zero;
 
+    /// <summary>The glyphs a number can show: an int's ten digits, its sign and the mark before it.</summary>
+    public const int MostGlyphs = 12;
+
+    /// <summary>Room for the most glyphs a number shows, made with the number (a copy starts with none).</summary>
+    public void ReserveGlyphs()
+    {
+        model.ReserveChildren(MostGlyphs);
+        model.GameObject.GetComponent<HorizontalLayoutGroup>()?.ReserveChildren(MostGlyphs);
+    }
+
     public static FloatNumRoot Build(Transform parent)
     {
         var root = UIBuilder.Node("FloatNum", parent, new Vector2(10, 10));

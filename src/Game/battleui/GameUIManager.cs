@@ -91,25 +91,48 @@ public sealed class GameUIManager : MonoSingleton<GameUIManager>
     /// <summary>The battle canvas with every screen: the main root under the top root.</summary>
     public static GameUIManager Build()
     {
+        var manager = Begin(out var canvas, out var main, out var top);
+        foreach (var _ in Screens(manager, canvas, main, top)) { }
+        return manager;
+    }
+
+    /// <summary>
+    /// As <see cref="Build"/>, in steps (the HUD with its numbers made ahead, the end screens, the dialog with the
+    /// rewards and the guide), for a scene entry held over frames.
+    /// </summary>
+    public static IEnumerable<object?> BuildInSteps()
+    {
+        var manager = Begin(out var canvas, out var main, out var top);
+        return Screens(manager, canvas, main, top);
+    }
+
+    // The canvas, built inactive so every screen wakes once it is wired, with its two roots and the manager.
+    static GameUIManager Begin(out RectTransform canvas, out RectTransform main, out RectTransform top)
+    {
         var root = Canvas.Create("GameCanvas");
-        // Built inactive, so every screen wakes once it is wired.
         root.GameObject.SetActive(false);
-        var canvas = root.RectTransform;
-        var main = UIBuilder.Node("MainRoot", canvas);
-        var top = UIBuilder.Node("TopRoot", canvas);
+        canvas = root.RectTransform;
+        main = UIBuilder.Node("MainRoot", canvas);
+        top = UIBuilder.Node("TopRoot", canvas);
         var manager = root.GameObject.AddComponent<GameUIManager>();
         manager.canvas = canvas;
         manager.resetUISize = main.GameObject.AddComponent<ResetUISize>();
         manager.topUISize = top.GameObject.AddComponent<ResetUISize>();
+        return manager;
+    }
+
+    static IEnumerable<object?> Screens(GameUIManager manager, RectTransform canvas, RectTransform main, RectTransform top)
+    {
         manager.playingUI = PlayingUI.Build(main, canvas);
+        yield return null;
         manager.reviveUI = ReviveUI.Build(main);
         manager.winUI = WinUI.Build(main);
         manager.loseUI = LoseUI.Build(main);
+        yield return null;
         manager.dialogModule = GameDialogModule.Build(top);
         manager.normalReward = FloatRewardModule.Build<FloatNormalReward>(top, canvas, "NormalReward", new(0.5f, 0.45f), new(0.5f, 0.7f));
         manager.equipReward = FloatRewardModule.Build<FloatEquipReward>(top, canvas, "EquipReward", new(0.5f, 0.5f), new(0.5f, 0.78f));
         manager.guideView = GuideView.Build(top);
-        root.GameObject.SetActive(true);
-        return manager;
+        canvas.GameObject.SetActive(true);
     }
 }

@@ -44,6 +44,8 @@ public sealed class CombineAttack : EnemyAttackBase
         if (_membersReserved) return;
         _membersReserved = true;
         RowNumbers.Bind(this, row.Param);
+        list.EnsureCapacity(memberIds.Count);
+        _framed.EnsureCapacity(memberIds.Count);
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
         foreach (int id in memberIds) EnemyAttackTemplates.ReserveMore(table.GetObjById(id), 1);
     }

@@ -10,10 +10,23 @@ namespace Game.EnemyAttacks;
 public sealed class DelayedStrikes
 {
     readonly Stack<Pending> _spare = new();
+    int _made;
+
+    /// <summary>
+    /// Records for <paramref name="count"/> strikes pending at once made now (when a room loads); returns how many
+    /// were made beyond those the attack had, so a caller reserves as many warnings with them.
+    /// </summary>
+    public int Reserve(int count)
+    {
+        int more = Math.Max(count - _made, 0);
+        for (int i = 0; i < more; i++) _spare.Push(new Pending(this));
+        _made += more;
+        return more;
+    }
 
     public void Start(EnemyAttackBase attack, Vector3 centre, float range, float delay, CircleRange? disc)
     {
-        var pending = _spare.Count > 0 ? _spare.Pop() : new Pending(this);
+        var pending = _spare.Count > 0 ? _spare.Pop() : Made();
         pending.attack = attack;
         pending.centre = centre;
         pending.range = range;
@@ -21,6 +34,12 @@ public sealed class DelayedStrikes
         var timers = TimerController.Instance;
         if (timers == null) pending.Complete();
         else timers.StartTimer(delay).SetOnComplete(pending.complete);
+    }
+
+    Pending Made()
+    {
+        _made++;
+        return new Pending(this);
     }
 
     sealed class Pending

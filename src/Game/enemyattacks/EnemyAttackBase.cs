@@ -253,6 +253,9 @@ public abstract partial class EnemyAttackBase : Component
 
     bool _shotsReserved;
 
+    /// <summary>The units one strike can hit (the hero and its allies): the room of an attack's hit-once lists, made with it.</summary>
+    protected const int UnitsHitAtOnce = 4;
+
     protected static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
 
     /// <summary>Makes the pool hold at least <paramref name="count"/> objects of a template now, not in the fight.</summary>

@@ -228,6 +228,15 @@ public sealed class EnemyAttackModule : Component
     /// <summary>The weight of an attack; a weight list shorter than the attack list counts the missing ones 0.</summary>
     int Weight(int index) => rate != null && index < rate.Length ? rate[index] : 0;
 
+    /// <summary>Room for <paramref name="count"/> attacks in the module's lists, made at load rather than at the first set-up.</summary>
+    public void ReserveAttacks(int count)
+    {
+        attackList.EnsureCapacity(count);
+        canUseAttack.EnsureCapacity(count);
+        _weights.EnsureCapacity(count);
+        _framed.EnsureCapacity(count);
+    }
+
     EnemyAttackBase Make(int id, bool pooled)
     {
         var row = DataManager.Instance.GetCsvData<CsvEnemyAttack>().GetObjById(id);

@@ -14,10 +14,18 @@ namespace Game.EnemyAttacks;
 /// </summary>
 public static class EnemyAttackTemplates
 {
+    static readonly Dictionary<string, string> Paths = new();
+
     public static Template Of(CsvEnemyAttackUnit row)
     {
-        string path = PathConfig.Path_EnemyAttack + row.Path, cls = ContentNames.ClassOf(row.Path);
-        return DrawnArt.Template(path, row.Path, go => go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls)));
+        if (!Paths.TryGetValue(row.Path, out var path)) Paths[row.Path] = path = PathConfig.Path_EnemyAttack + row.Path;
+        return Resources.Exists<Template>(path) ? Resources.Load<Template>(path) : Register(path, row.Path);
+    }
+
+    static Template Register(string path, string rowPath)
+    {
+        string cls = ContentNames.ClassOf(rowPath);
+        return DrawnArt.Template(path, rowPath, go => go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls)));
     }
 
     /// <summary>An instance of the row's template under <paramref name="parent"/>.</summary>
@@ -48,7 +56,12 @@ public static class EnemyAttackTemplates
     static void ReserveWaiting(CsvEnemyAttackUnit row)
     {
         foreach (var go in SpawnPoolManager.SharedPool.Waiting(Of(row)))
-            if (go.GetComponent<EnemyAttackBase>() is { } attack) attack.ReserveAhead(row);
+            if (go.GetComponent<EnemyAttackBase>() is { } attack)
+            {
+                attack.ReserveAhead(row);
+                attack.ReserveRoutines(2);
+                _ = attack.HasFrameWork;
+            }
     }
 
     /// <summary>Gives an instance back: to the pool when it came from there, else destroyed.</summary>

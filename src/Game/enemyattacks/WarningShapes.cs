@@ -9,20 +9,20 @@ public static class WarningShapes
 {
     public const string Folder = "Prefabs/Enemys/Warnings/";
 
-    public static Template Rect => Load(nameof(RectRange), go =>
+    public static Template Rect => Load(Folder + nameof(RectRange), nameof(RectRange), go =>
     {
         go.AddComponent<RectDecal>();
         go.AddComponent<RectRange>();
     });
 
-    public static Template Circle => Load(nameof(CircleRange), go =>
+    public static Template Circle => Load(Folder + nameof(CircleRange), nameof(CircleRange), go =>
     {
         Decals.Disc(go, new CircleRange().baseRange * 0.5f);
         go.AddComponent<CircleRange>();
     });
 
     /// <summary>A disc the player is safe in: drawn in jade, since only danger is red.</summary>
-    public static Template SafeCircle => Load("SafeCircle", go =>
+    public static Template SafeCircle => Load(Folder + "SafeCircle", "SafeCircle", go =>
     {
         var disc = Decals.Disc(go, new CircleRange().baseRange * 0.5f);
         disc.Color = Color.Hex("#3FE0D0").WithAlpha(0.18f);
@@ -31,11 +31,12 @@ public static class WarningShapes
         go.AddComponent<CircleRange>();
     });
 
-    public static Template Sector => Load(nameof(SectorRange), go =>
+    public static Template Sector => Load(Folder + nameof(SectorRange), nameof(SectorRange), go =>
     {
         Decals.RingSector(go, 0, SectorRange.UnitRadius, 360);
         go.AddComponent<SectorRange>();
     });
 
-    static Template Load(string name, Action<GameObject> build) => DrawnArt.Template(Folder + name, name, build);
+    // The paths are constants: asking for a shape in a fight makes no string.
+    static Template Load(string path, string name, Action<GameObject> build) => DrawnArt.Template(path, name, build);
 }

@@ -7,7 +7,8 @@ namespace Engine.Tests.Core;
 /// <summary>
 /// A scene entered over frames where one-off work is spread: the last picture stays while the build runs in
 /// budgeted steps, the creation hooks run in a frame of their own and the first-frame hooks in the next; only then
-/// is the new scene drawn. A quit or a scene loaded at once meanwhile gives the entry up.
+/// is the new scene drawn (a start that goes on in steps keeps the picture through its last). A quit or a scene
+/// loaded at once meanwhile gives the entry up.
 /// </summary>
 public class HeldSceneEntryTests : EngineTestBase
 {
@@ -18,6 +19,24 @@ public class HeldSceneEntryTests : EngineTestBase
         protected override void Awake() => AwokeIn = Time.FrameCount;
         protected override void Start() => StartedIn = Time.FrameCount;
         protected override void OnDestroy() => Destroyed = true;
+    }
+
+    /// <summary>A first-frame hook whose start goes on for <see cref="Frames"/> more frames, holding the picture for them.</summary>
+    sealed class SteppedStart : Component
+    {
+        public const int Frames = 3;
+        public int Left = -1, EndedIn = -1;
+        protected override void Start()
+        {
+            Left = Frames;
+            SceneManager.HoldPictureWhile(() => Left > 0);
+        }
+
+        protected override void Update()
+        {
+            if (Left <= 0) return;
+            if (--Left == 0) EndedIn = Time.FrameCount;
+        }
     }
 
     sealed class CountingPass : IRenderPass
@@ -33,6 +52,7 @@ public class HeldSceneEntryTests : EngineTestBase
     readonly CountingPass _pass = new();
     readonly Action? _quitHandler = Application.QuitHandler;
     Recorder _old = null!;
+    SteppedStart _stepped = null!;
 
     public HeldSceneEntryTests()
     {
@@ -44,6 +64,7 @@ public class HeldSceneEntryTests : EngineTestBase
         SceneManager.RegisterInSteps("Slow", _ => SlowSteps());
         SceneManager.RegisterInSteps("Quick", _ => QuickSteps());
         SceneManager.RegisterInSteps("Medium", _ => MediumSteps());
+        SceneManager.Register("SteppedStart", _ => _stepped = new GameObject("Start").AddComponent<SteppedStart>());
         SceneManager.LoadScene("Old");
     }
 
@@ -197,5 +218,36 @@ public class HeldSceneEntryTests : EngineTestBase
         Assert.Single(_stepFrames.Distinct());
         Assert.All(_built, part => Assert.True(part.AwokeIn >= 0));
         Assert.False(SceneManager.HoldsPicture);
+    }
+
+    [Fact]
+    public void AStartThatGoesOnInStepsKeepsThePictureThroughItsLastStepAndNoLonger()
+    {
+        var op = SceneManager.LoadSceneAsync("SteppedStart");
+        Assert.True(Host.RunUntil(() => _stepped != null && _stepped.EndedIn >= 0, 20));
+        int ended = _stepped.EndedIn;
+        Assert.True(SceneManager.HoldsPicture, "the frame of the last step keeps the picture");
+        Host.RunUntil(() => _pass.DrawnIn.Contains(Time.FrameCount), 5);
+        Assert.Equal(ended + 1, _pass.DrawnIn.Where(f => f > ended - SteppedStart.Frames - 2).Min());
+        Assert.False(SceneManager.HoldsPicture);
+        Assert.True(op.IsDone);
+    }
+
+    [Fact]
+    public void AHoldAskedForOutsideAHeldEntryKeepsNothingAndTheNextLoadLetsAHoldGo()
+    {
+        SceneManager.HoldPictureWhile(() => true);
+        Assert.False(SceneManager.HoldsPicture);
+
+        var op = SceneManager.LoadSceneAsync("SteppedStart");
+        Assert.True(Host.RunUntil(() => _stepped is { Left: > 0 }, 20));
+        _stepped.Left = int.MaxValue;
+        Host.Run(5);
+        Assert.True(SceneManager.HoldsPicture, "a start that never ends holds the picture");
+        SceneManager.LoadScene("Old");
+        Assert.False(SceneManager.HoldsPicture);
+        Host.Run(2);
+        Assert.Contains(Time.FrameCount, _pass.DrawnIn);
+        Assert.True(op.IsDone);
     }
 }

@@ -6,35 +6,33 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Platform;
 using Xunit;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Battle;
 
 /// <summary>
 /// The rooms of the first chapter, entered as a player enters them (home's start button, the scripted player, the
 /// hero kept alive), allocate nothing on the game thread in their fighting frames after each room's first second.
-/// What is still made at a first use is told apart by what the frame shows, and only that is let through: a pool
-/// that had to make an instance it was not given ahead, a wave change (the next wave's enemies waking for the
-/// first time), the play-time report's save once a minute.
+/// What is still made is told apart by what the frame shows (<see cref="FightingFrameLedger"/>) and bounded: the
+/// next wave's first activation out of the pool, and a few hundred bytes of first uses over the chapter.
 /// </summary>
-public class ChapterRoomAllocationTests : PlaythroughTestBase
+public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughTestBase
 {
     const int Seed = 2026;
     const int FirstSecond = 60;
-    // No pool grows in a fighting frame any more (0 B in every run measured, alone and among its part's tests);
-    // the bound leaves room for a stray instance, not for an effect or shot a room forgot to reserve (a few KB
-    // each: the boss's chop effect was 19 KB, before rooms reserved the hero's swords and the rest about 400 KB).
-    const long MostPoolGrowth = 4 * 1024;
-    // A wave change still wakes the next wave's enemies for the first time (their components' first activation
-    // and set-up out of the pool): about 6.5 KB a wave change measured, 14-15 KB while the arrow attacks' shots
-    // and the combos' members were made there.
-    const long MostPerWaveChange = 12 * 1024;
-    // Small allocations not yet traced (tens of bytes: some enemy attacks' strikes, a kill, a press on the
-    // screen; 25-31 KB over the chapter, about 3.5 B a fighting frame); a pool growing at a first use in such a
-    // frame, or a steady allocation in every frame, would pass these bounds. Once in about ten runs, alone or
-    // among its part's tests, one enemy strike (a clip event's strike on the hero) makes a one-off of about
-    // 25 KB instead of its usual few hundred bytes (not traced yet: no collection in that frame, no log line),
-    // so a frame may hold 32 KB and the chapter's frames 12 B each.
-    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 12;
+    // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
+    // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
+    const long MostPoolGrowth = 0;
+    // A wave change's arrivals still make their systems' first entries for the wave's enemies (the agents, the
+    // particle lists) and a routine or two: 1-3.5 KB a wave change measured, 14-15 KB while the arrow attacks'
+    // shots and the combos' members were made there, 5-6 KB before the enemies were dressed at load.
+    const long MostPerWaveChange = 6 * 1024;
+    // What is left (tens of bytes in about 150 of the 8,070 fighting frames: the hero's hp text at a new value,
+    // a buff's first pooling, a boss's death wait): 1.4-2.3 B a fighting frame measured. Among its part's tests
+    // one frame has made a one-off of a few KB (2.6-5.7 KB measured here, about 25 KB once in CI; not traced
+    // to its source: no collection in the frame, no log line), so the worst frame is bounded on its own and
+    // the rest to 4 B a frame.
+    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 4;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
@@ -48,31 +46,31 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
         GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
 
-        var unexplained = new List<string>();
-        string worstFrame = "none";
-        int measured = 0, waveChanges = 0, lastRoom = -1, roomFrames = 0;
-        long poolGrowth = 0, waveBytes = 0, reportBytes = 0, killBytes = 0, touchBytes = 0, otherBytes = 0, worstOther = 0;
+        var ledger = new FightingFrameLedger();
+        int lastRoom = -1, roomFrames = 0;
         bool won = false;
         for (int i = 0; i < 60 * SecondsPerRoom * chapter.LevelCount && !won; i++)
         {
             player.Act();
-            KeepTheHeroAlive();
+            FightingFrameLedger.KeepTheHeroAlive(Pm);
             int room = Mode.GetBattleProgress().level;
             if (room != lastRoom) (lastRoom, roomFrames) = (room, 0);
             bool fighting = Pm.gameState == GameState.Gaming;
             if (fighting) roomFrames++;
             if (!fighting || roomFrames <= FirstSecond)
             {
+                // The runtime keeps what reflection found of a type only until a full collection drops it: a look-up
+                // left in a fighting frame costs about 2 KB while that is kept, about 30 KB after a collection. A
+                // full collection before each room's measured frames makes a room cost here what it costs on a
+                // busy machine whose collector ran at another moment. It comes a frame ahead: the first frame after
+                // it made 98 KB once, in a run of the whole project's tests (not traced: a traced run did not show
+                // it again), and a fight that allocates nothing gives its collector no reason to run.
+                if (fighting && roomFrames == FirstSecond) FightingFrameLedger.FullCollection();
                 Step();
             }
             else
             {
-                // The runtime keeps what reflection found of a type only until a full collection drops it: a look-up
-                // left in a fighting frame costs about 2 KB while that is kept, about 30 KB after a collection. A
-                // full collection before each room's measured frames makes a room cost here what it costs on a
-                // busy machine whose collector ran at another moment.
-                if (roomFrames == FirstSecond + 1) FullCollection();
-                int wave = Mode.CurBattleIndex, pooled = PooledInstances(), kills = Kills, linesBefore = log.Count;
+                int wave = Mode.CurBattleIndex, pooled = FightingFrameLedger.PooledInstances(), kills = Kills, linesBefore = log.Count;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 float clockBefore = clock.curTime;
                 long before = GC.GetAllocatedBytesForCurrentThread();
@@ -81,63 +79,26 @@ public class ChapterRoomAllocationTests : PlaythroughTestBase
                 // The room's last wave cleared: the room's end is not a fighting frame.
                 if (Pm.gameState == GameState.Gaming)
                 {
-                    measured++;
-                    bool newWave = Mode.CurBattleIndex != wave;
-                    if (newWave) waveChanges++;
-                    if (bytes == 0) { }
-                    else if (newWave) waveBytes += bytes;
-                    else if (clock.curTime < clockBefore) reportBytes += bytes;
-                    else if (PooledInstances() > pooled) poolGrowth += bytes;
-                    else if (Kills != kills) killBytes += bytes;
-                    else if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0)) touchBytes += bytes;
-                    else
-                    {
-                        otherBytes += bytes;
-                        unexplained.Add($"room {room + 1} frame {roomFrames}: {bytes} B");
-                        if (bytes > worstOther)
-                        {
-                            worstOther = bytes;
-                            worstFrame = $"room {room + 1} frame {roomFrames}, collections in it (gen 0/1/2) "
-                                + $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, "
-                                + $"log lines in it: [{string.Join(" | ", log.Entries.Skip(linesBefore).Select(e => e.Message))}]";
-                        }
-                    }
+                    var events = new FightingFrameLedger.FrameEvents(Mode.CurBattleIndex != wave, clock.curTime < clockBefore,
+                        FightingFrameLedger.PooledInstances() > pooled, Kills != kills, Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
+                    ledger.Note(bytes, $"room {room + 1} frame {roomFrames}", events, () => "collections in it (gen 0/1/2) "
+                        + $"{GC.CollectionCount(0) - gen0}/{GC.CollectionCount(1) - gen1}/{GC.CollectionCount(2) - gen2}, "
+                        + $"log lines in it: [{string.Join(" | ", log.Entries.Skip(linesBefore).Select(e => e.Message))}]");
                 }
             }
             won = Ui.showingUI == Ui.winUI;
             Assert.False(Pm.gameState == GameState.Revive || Ui.showingUI == Ui.loseUI, $"the hero fell in room {room + 1}");
         }
         Assert.True(won, $"time ran out in room {lastRoom + 1} with {HeroState(player)}");
-        Assert.True(waveChanges > 0, "no wave changed in a measured frame");
-        string seen = $"{unexplained.Count} of {measured} fighting frames allocated {otherBytes} B with no first use to show for it "
-            + $"(at most {worstOther} B in a frame, {worstFrame}; {string.Join("; ", unexplained.Take(30))}); let through: {poolGrowth} B of pools growing, "
-            + $"{waveBytes} B in {waveChanges} wave changes, {reportBytes} B of play-time reports, {killBytes} B of kills, {touchBytes} B of presses and lifts";
-        Assert.True(poolGrowth <= MostPoolGrowth, seen);
-        Assert.True(waveBytes <= MostPerWaveChange * waveChanges, seen);
-        Assert.True(worstOther <= MostOtherInAFrame && otherBytes <= MostOtherPerFrame * measured, seen);
+        Assert.True(ledger.WaveChanges > 0, "no wave changed in a measured frame");
+        string seen = ledger.ToString();
+        output.WriteLine(seen);
+        Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
+        Assert.True(ledger.WaveBytes <= MostPerWaveChange * ledger.WaveChanges, seen);
+        Assert.True(ledger.ReportBytes == 0, seen);
+        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
     }
 
-    static void FullCollection()
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-    }
-
-    static void KeepTheHeroAlive()
-    {
-        var status = Hero.statusModule.curStatus;
-        if (Pm.gameState == GameState.Gaming && status.CurHp < status.MaxHp / 2) status.CurHp = status.MaxHp;
-    }
 
     static int Kills => Game.PlayerData.Caches.TaskRuntimeDataModule.Instance.CountedKills;
-
-    static int PooledInstances()
-    {
-        var pools = SpawnPoolManager.Instance;
-        if (pools == null) return 0;
-        int n = 0;
-        foreach (var pool in new[] { pools.pool, pools.enemyPool, pools.weaponPool }) n += pool.SpawnedCount + pool.DespawnedCount;
-        return n;
-    }
 }

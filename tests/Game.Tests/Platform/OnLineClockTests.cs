@@ -35,6 +35,31 @@ public class OnLineClockTests : GameTestBase, IMsgListener
     }
 
     [Fact]
+    public void AMinuteInARunningFightWaitsForTheFightToPauseAndNotPastTheLongestHold()
+    {
+        Host.FrameSeconds = 0.25f;
+        bool fighting = true;
+        OnLineClock.Holding = () => fighting;
+        try
+        {
+            var clock = new GameObject("Clock").AddComponent<OnLineClock>();
+            for (int i = 0; i < 360; i++) Host.Step();
+            Assert.Empty(_reports);
+            fighting = false;
+            Host.Step();
+            Assert.Single(_reports);
+            Assert.Equal(90.25f / 60, _reports[0], 0.02);
+            Assert.Equal(0, clock.curTime);
+
+            fighting = true;
+            for (int i = 0; i < OnLineClock.MostHeld * 4 + 4; i++) Host.Step();
+            Assert.Equal(2, _reports.Count);
+            Assert.Equal(OnLineClock.MostHeld / 60, _reports[1], 0.02);
+        }
+        finally { OnLineClock.Holding = null; }
+    }
+
+    [Fact]
     public void TheNetworkIsAskedOncePerSecondUnlessForced()
     {
         int asked = 0;

@@ -55,8 +55,18 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
         return true;
     }
 
+    static readonly WaitForSeconds ActivateWait = new(Config.CreateEnemyDelay);
+    readonly Routine _activating = new();
+    readonly DelayedCall _activateCall = new();
+
     /// <summary>Half a second of game time on, every listed enemy is shown and started.</summary>
-    public override void ActivateEnemys() => DelayAction(Config.CreateEnemyDelay, _startListed ??= StartListed);
+    public override void ActivateEnemys()
+    {
+        _startListed ??= StartListed;
+        // A wave change runs on a kept routine; a second one while the first still waits takes a routine of its own.
+        if (_activating.IsRunning) DelayAction(Config.CreateEnemyDelay, _startListed);
+        else pm.StartRoutine(_activating, _activateCall.Set(ActivateWait, _startListed));
+    }
 
     void StartListed()
     {

@@ -50,8 +50,9 @@ public static class GameScene
         new GameObject("MapInf").AddComponent<MapInf>();
         new GameObject("PrefabList").AddComponent<PrefabList>();
         new GameObject("AngleAdjustModule").AddComponent<AngleAdjustModule>();
+        new GameObject("LaterRoomsAhead").AddComponent<LaterRoomsAhead>();
         yield return null;
-        GameUIManager.Build();
+        foreach (var step in GameUIManager.BuildInSteps()) yield return step;
         yield return null;
         var camBrain = CameraBrain.CreateRig();
         var pm = new GameObject("PlayingManager").AddComponent<PlayingManager>();

@@ -17,11 +17,13 @@ public sealed partial class PlayingManager
     public const float VibrateInterval = 0.2f;
 
     /// <summary>
-    /// Input, the hero's always-on update, then by state: in Gaming the hero, the mode, every enemy, ground areas and
-    /// traps; in BattleEnd the hero and ground areas. The frame time is scaled, so a pause freezes all of it.
+    /// Nothing while the run's start goes on; then input, the hero's always-on update, then by state: in Gaming the
+    /// hero, the mode, every enemy, ground areas and traps; in BattleEnd the hero and ground areas. The frame time is
+    /// scaled, so a pause freezes all of it.
     /// </summary>
     protected override void Update()
     {
+        if (IsStarting) return;
         float dt = Time.DeltaTime;
         pi?.InputUpdate(dt);
         if (role == null) return;

@@ -79,6 +79,9 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     /// </summary>
     public bool IsRunOver => _runOver;
 
+    /// <summary>The run's start goes on over frames (see <see cref="Init"/>): the battle frame waits for it.</summary>
+    public bool IsStarting { get; private set; }
+
     /// <summary>The service settled the run (its end reply came): only the end screen is left to show.</summary>
     bool IsSettled => isEnd;
 
@@ -109,26 +112,55 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     // 2. The start reply
 
+    /// <summary>
+    /// The run's start, from the start reply. Where one-off work is spread (the window) its steps run a frame each
+    /// under the last picture of the scene entry (the hero, the room, the modules, the room's units, the first
+    /// room's opening), else all at once.
+    /// </summary>
     void Init()
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            foreach (var _ in InitSteps()) { }
+            return;
+        }
+        var starting = StartRoutine(InitSteps().GetEnumerator());
+        SceneManager.HoldPictureWhile(() => starting.IsRunning);
+    }
+
+    IEnumerable<object?> InitSteps()
     {
         var startData = Cache.startData!;
         var mode = curMode!;
-        gameState = GameState.Prepare;
-        isBlinkLevel = startData.StartType == Config.Start_Blink;
-        mode.SetStartData(startData);
-        mode.OnInitLevelData();
-        // The scene effects read the chapter of the reply, and the hero's light keeper finds them when it wakes.
-        SceneFxRig.Create();
-        InitRole();
-        InitScene();
-        InitModule(startData);
-        InitBGM();
-        mode.FinishInitLevel();
-        selectCardCtrl!.SetStartData(startData, role);
-        adventureCtrl!.SetStartData(startData, role!);
-        role!.SetStartData(startData);
-        InitBattle();
-        role.Refresh();
+        IsStarting = true;
+        try
+        {
+            gameState = GameState.Prepare;
+            isBlinkLevel = startData.StartType == Config.Start_Blink;
+            mode.SetStartData(startData);
+            mode.OnInitLevelData();
+            // The scene effects read the chapter of the reply, and the hero's light keeper finds them when it wakes.
+            SceneFxRig.Create();
+            InitRole();
+            yield return null;
+            InitScene();
+            yield return null;
+            InitModule(startData);
+            InitBGM();
+            mode.FinishInitLevel();
+            selectCardCtrl!.SetStartData(startData, role);
+            adventureCtrl!.SetStartData(startData, role!);
+            role!.SetStartData(startData);
+            yield return null;
+            if (_runOver) yield break;
+            InitBattle();
+            yield return null;
+            role.Refresh();
+        }
+        finally
+        {
+            IsStarting = false;
+        }
         BeforeStartGame();
     }
 

@@ -3,8 +3,11 @@ using Engine.Physics;
 using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Timers;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
+using Game.Battle.SceneFx;
 using Game.BattleUI;
 using Game.Battle.Hero;
 using Game.Battle.Swords;
@@ -29,6 +32,10 @@ public static class RoomReserve
     const int WarningsPerEnemy = 2, BaseWarnings = 8;
     // The hero's swords: the ring full and as many flying; its hit effects playing at once.
     const int SwordsPerRingPlace = 2, HeroHitEffects = 4;
+    // The units that are not the waves' enemies: the hero, its pet, summoned allies.
+    const int BaseUnits = 8;
+    const int BaseTimers = 256, TimersPerEnemy = 16;
+    const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -61,15 +68,26 @@ public static class RoomReserve
     /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
     /// the shared pool (every spawn of an enemy takes its attacks from there).
     /// </summary>
-    public static void ForKind(string path, EnemyBattleData data, int count)
+    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(path, data, count, more: false);
+
+    /// <summary><paramref name="more"/> enemies of a kind made ahead beyond those the pool has (a summoner's minions), with their attacks.</summary>
+    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(path, data, more, more: true);
+
+    static void Reserve(string path, EnemyBattleData data, int count, bool more)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
         var template = Resources.Load<Template>(PathConfig.Path_Enemy + path);
-        pools.enemyPool.Preload(template, count);
-        foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead();
+        if (more) pools.enemyPool.PreloadMore(template, count);
+        else pools.enemyPool.Preload(template, count);
+        foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead(data);
         var attacks = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
-        foreach (int id in data.AttackIds) EnemyAttackTemplates.Reserve(attacks.GetObjById(id), count);
+        foreach (int id in data.AttackIds)
+        {
+            var row = attacks.GetObjById(id);
+            if (more) EnemyAttackTemplates.ReserveMore(row, count);
+            else EnemyAttackTemplates.Reserve(row, count);
+        }
     }
 
     /// <summary>Buffer room for a fight of this many enemies at once (a boss counts as one).</summary>
@@ -77,6 +95,19 @@ public static class RoomReserve
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        // Each unit's mask under the floor, light circle, masked sprites and hp bar.
+        int units = WavesAtOnce * enemies + BaseUnits;
+        AutoMaskUndergroundController.Instance?.Reserve(units);
+        SpotLightController.Instance?.Reserve(units);
+        AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
+        GameUIManager.Instance?.playingUI?.hpView?.sliders.EnsureCapacity(units);
+        Engine.Navigation.NavWorld.ReservePathSearch();
+        // The shared timers of the fight's delayed strikes, warnings and cool-downs.
+        if (TimerController.InstanceExists) TimerController.Instance!.Reserve(BaseTimers + TimersPerEnemy * WavesAtOnce * enemies);
+        // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
+        AudioController.Instance?.ReserveSources(SoundsAtOnce);
+        // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
+        PlayingManager.Instance?.frailObjs.EnsureCapacity(BaseFrailShots + FrailShotsPerEnemy * WavesAtOnce * enemies);
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
         // Each enemy's arrival and death effect (two waves' worth play at once) and its hp bar.
@@ -103,7 +134,21 @@ public static class RoomReserve
         if (hero.curWR?.weaponPrefab is { } sword) pools.weaponPool.Preload(sword, SwordsPerRingPlace * swords);
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
         hero.ReserveHitEffects(HeroHitEffects);
+        foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
+    }
+
+    /// <summary>
+    /// An arena's rival heroes: the effects of hits on each of them (each hero plays its own), and a spark for each
+    /// of their swords, as many as the hero's.
+    /// </summary>
+    public static void ForRivals(IReadOnlyList<Role> rivals)
+    {
+        var pools = SpawnPoolManager.Instance;
+        if (pools == null || PlayingManager.Instance?.role is not Role hero) return;
+        foreach (var rival in rivals) rival.ReserveHitEffects(HeroHitEffects);
+        int swords = hero.statusModule.curStatus.CurMaxSwordNum;
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals.Count + 1));
     }
 
     static void CountLargest(LevelWave wave)

@@ -24,6 +24,20 @@ public static class NpcArt
         Color.Hex("#2ECC71"), Color.Hex("#1E2433"),
     };
 
+    /// <summary>
+    /// The mark, the shadow and every figure's picture, registered, for making ahead of the battle: an adventure
+    /// room then paints nothing when its figure is first built.
+    /// </summary>
+    public static IEnumerable<ResourceKey> Ahead()
+    {
+        Register();
+        yield return ResourceKey.Of<Sprite>(SpriteRoot + "Mark");
+        yield return ResourceKey.Of<Sprite>(SpriteRoot + "Shadow");
+        for (int look = 0; look < Robes.Length; look++) yield return ResourceKey.Of<Sprite>(FigurePath(look));
+    }
+
+    static string FigurePath(int look) => SpriteRoot + "Figure" + look;
+
     public static void Register()
     {
         if (!Resources.Exists<Sprite>(SpriteRoot + "Mark"))
@@ -36,7 +50,7 @@ public static class NpcArt
         {
             if (Resources.Exists<Template>(npc.Prefab)) continue;
             int look = npc.Id % Robes.Length;
-            string sprite = SpriteRoot + "Figure" + look;
+            string sprite = FigurePath(look);
             DrawnArt.EnsurePicture(sprite, 112, 160, c => Figure(c, look), 128, new Vector2(0.5f, 0.03f));
             string name = npc.Prefab[(npc.Prefab.LastIndexOf('/') + 1)..];
             Template.Register(npc.Prefab, parent => Build(parent, name, sprite));

@@ -9,12 +9,21 @@ public class AutoMaskUnderGround : Component
     /// <summary>The width of the mask: wider than any unit.</summary>
     public const float MaskWidth = 20;
 
+    readonly List<SpriteRenderer> _sprites = new();
+
+    /// <summary>Finds the sprites it masks (at load, on a unit made ahead, so its first activation finds them in the room it has).</summary>
+    public void CollectSprites()
+    {
+        _sprites.Clear();
+        GameObject.GetComponentsInChildren(_sprites, includeInactive: true);
+    }
+
     protected override void OnEnable()
     {
         var controller = AutoMaskUndergroundController.Instance;
         if (controller == null) return;
         controller.GetMask(Transform, MaskWidth);
-        foreach (var sprite in GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-            sprite.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
+        CollectSprites();
+        foreach (var sprite in _sprites) sprite.MaskInteraction = SpriteMaskInteraction.VisibleOutsideMask;
     }
 }

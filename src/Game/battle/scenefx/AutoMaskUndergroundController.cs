@@ -46,6 +46,15 @@ public class AutoMaskUndergroundController : Component
             target.GameObject.GetComponent<SortingGroup>(), target.GameObject.GetComponentInChildren<SpriteRenderer>(includeInactive: true));
     }
 
+    /// <summary>Masks for <paramref name="count"/> targets at once made now (when a room loads), idle until given.</summary>
+    public void Reserve(int count)
+    {
+        if (maskObj == null) return;
+        while (maskObjCollection.Count + targetAndMask.Count < count) maskObjCollection.Add(GameObject.Instantiate(maskObj, Transform).Transform);
+        targetAndMask.EnsureCapacity(count);
+        keyToDelete.EnsureCapacity(count);
+    }
+
     /// <summary>The last idle mask, or a new copy of the template under the controller.</summary>
     public Transform GetObj()
     {

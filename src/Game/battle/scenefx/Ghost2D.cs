@@ -35,6 +35,25 @@ public class Ghost2D : Component
         isGhosting = false;
     }
 
+    /// <summary>
+    /// As many afterimages as the trail shows at once made now (at load) and put aside, so a trail in a fight
+    /// copies no model. Each is woken once here, so its first showing sets nothing up either.
+    /// </summary>
+    public void ReserveGhosts()
+    {
+        var source = ani ?? GetComponentInChildren<Animator>();
+        if (source == null || GetComponent<Animator>() != null) return;
+        int atOnce = (int)MathF.Ceiling(ghostFadeTime / MathF.Max(createGhostTime, 0.01f)) + 1;
+        while (ghostPool.Count + ghostList.Count < atOnce)
+        {
+            var ghost = MakeCopy(source);
+            ghost.SetActive(true);
+            ghost.SetActive(false);
+            ghostPool.Add(ghost);
+        }
+        ghostList.EnsureCapacity(atOnce);
+    }
+
     public void StartGhosting()
     {
         curTime = 0;

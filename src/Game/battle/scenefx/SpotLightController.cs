@@ -68,6 +68,13 @@ public class SpotLightController : Component
         if (roleMask != null && isOn) roleMask.Opacity = 1;
     }
 
+    /// <summary>At least <paramref name="count"/> idle circles made now (when a room loads).</summary>
+    public void Reserve(int count)
+    {
+        if (maskPrefab == null) return;
+        while (maskPool.Count < count) RecycleMask(GameObject.Instantiate(maskPrefab.GameObject, Transform).Transform);
+    }
+
     /// <summary>An idle circle from the front of the pool, or a new copy of the template under the controller.</summary>
     public Transform GetMask()
     {

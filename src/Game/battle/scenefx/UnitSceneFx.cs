@@ -24,6 +24,6 @@ public static class UnitSceneFx
         if (root.GetComponent<SphereCollider>() is { Radius: >= 1 }) spot.scale = BigUnitLight;
         root.AddComponent<SprAniCopy>();
         root.AddComponent<AutoMaskCharacter>().radius = CharacterRadius;
-        root.AddComponent<AutoMaskUnderGround>();
+        root.AddComponent<AutoMaskUnderGround>().CollectSprites();
     }
 }

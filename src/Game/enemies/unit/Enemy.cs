@@ -44,7 +44,9 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public Engine.Audio.AudioClip? hurtSound;
     public bool isPlayingSound;
     public bool hasInit;
-    bool _spritesFound;
+    readonly Routine _sinking = new();
+    readonly DelayedCall _sinkCall = new();
+    Action? _recycle;
     public bool unbeatable;
     public int camp = Config.Camp_Enemy;
     public bool isMinion { get; protected set; }
@@ -101,29 +103,31 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     {
         Id = data.Id;
         SetEnemyGoal();
-        PrepareAhead();
+        PrepareAhead(data);
         exp = data.Exp;
         gold = data.Gold;
         searchModule.Init(this);
         statusModule.InitBaseStatus((int)(levelAttr.hpMul * data.HpBase), (int)(levelAttr.atkMul * data.AtkBase), 0, 0, data.Speed);
         attackModule.Init(data);
         moveModule.Init();
-        if (!_spritesFound)
-        {
-            _spritesFound = true;
-            enemySprites.GetSprites(aniModule);
-        }
         stateModule.StopState();
         AfterInit();
         RefreshCol();
     }
 
     /// <summary>The first set-up's look-ups and state machine, made when a room loads for an enemy waiting in the pool.</summary>
-    public void PrepareAhead()
+    public void PrepareAhead(EnemyBattleData data)
     {
         if (hasInit) return;
         hasInit = true;
         BeforeInit();
+        attackModule.ReserveAttacks(data.AttackIds.Length);
+        enemySprites.GetSprites(aniModule);
+        // What the unit's first activation would add and make in the fight: its scene effects, room for its
+        // routines, the body of its sinking away.
+        UnitSceneFx.DressUnit(GameObject);
+        ReserveRoutines(4);
+        _recycle = Recycle;
     }
 
     /// <summary>First-spawn lookup of the modules on the unit and among its children.</summary>
@@ -196,7 +200,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         enemySprites.OnDie();
         if (isMinion) MinionDie?.Invoke(this);
         buffModule.ForceRemoveBuff();
-        if (IsActiveAndEnabled) StartRoutine(SinkAndRecycle());
+        if (IsActiveAndEnabled) SinkAndRecycle();
         else Recycle();
     }
 
@@ -211,12 +215,11 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         else fx.Transform.Position = Transform.Position;
     }
 
-    IEnumerator SinkAndRecycle()
+    void SinkAndRecycle()
     {
         Transform.Position -= new Vector3(0, SinkDepth, 0);
         aniModule.Idle(false, false);
-        yield return RecycleWait;
-        Recycle();
+        StartRoutine(_sinking, _sinkCall.Set(RecycleWait, _recycle ??= Recycle));
     }
 
     void Recycle() => SpawnPoolManager.Instance?.RecycleEnemy(this);

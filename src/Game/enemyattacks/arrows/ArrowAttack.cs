@@ -27,7 +27,7 @@ public class ArrowAttack : EnemyAttackBase
     public Template? allyArrowPrefab;
     public AudioClip? sound;
     public Vector3 attackDir;
-    public readonly List<IBattleUnit> attackRoles = new();
+    public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
     Func<Collider, int, bool>? _onHit;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
@@ -45,6 +45,8 @@ public class ArrowAttack : EnemyAttackBase
         RowNumbers.Bind(this, row.Param);
         PrepareVolley();
         ReserveShots(arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>(), ShotsInFlight);
+        _onHit ??= TriggerAttack;
+        attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
 
     /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
@@ -78,7 +80,7 @@ public class ArrowAttack : EnemyAttackBase
     protected static void ResetLists(List<List<IBattleUnit>> lists, int count)
     {
         while (lists.Count > Math.Max(count, 0)) lists.RemoveAt(lists.Count - 1);
-        while (lists.Count < count) lists.Add(new List<IBattleUnit>());
+        while (lists.Count < count) lists.Add(new List<IBattleUnit>(UnitsHitAtOnce));
         EmptyLists(lists);
     }
 

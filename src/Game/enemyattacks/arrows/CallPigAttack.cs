@@ -37,6 +37,9 @@ public sealed class CallPigAttack : ArrowAttack
     {
         ResetLists(attackRoles, batch);
         arrowPrefab ??= EnemyArrowTemplates.Load<NoFrailArrow>();
+        _create ??= CreatePigs;
+        _crossed ??= Crossed;
+        _onHit ??= TriggerAttack;
     }
 
     public override void StartAttack()

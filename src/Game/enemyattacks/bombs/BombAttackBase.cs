@@ -20,7 +20,7 @@ public abstract class BombAttackBase : EnemyAttackBase
 {
     public Template? particlePrefab;
     public AudioClip? sound;
-    public readonly List<IBattleUnit> attackRoles = new();
+    public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
 
     /// <summary>Set by kinds whose volleys hurt a unit at most once however many of their circles cover it.</summary>
     protected virtual bool HitOncePerVolley => false;

@@ -31,6 +31,9 @@ public class BoomAttack : BombAttackBase
         rangePrefab ??= WarningShapes.Circle;
     }
 
+    /// <summary>The strike of one throw pending, with its disc, made ahead.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row) => Pools.pool.PreloadMore(rangePrefab ??= WarningShapes.Circle, _strikes.Reserve(1));
+
     public override void StartAttack()
     {
         attackPos = NearTarget(randomRange);

@@ -29,7 +29,7 @@ public sealed class DurationRangeAttack : ChannelAttackBase
     public Template? crPrefab;
     public Template? particlePrefab;
     public Routine? durationFunc;
-    public readonly List<IBattleUnit> attackRoles = new();
+    public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
     readonly StrikeWaves _waves = new();
     readonly KeptCall _waveCalls = new();
     Action? _thunder, _wavesDone;

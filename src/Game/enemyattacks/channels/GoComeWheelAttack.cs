@@ -24,7 +24,7 @@ public sealed class GoComeWheelAttack : ChannelAttackBase
     public Wheel? wheel;
     public RectRange? line;
     public Vector3 attackDir;
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {

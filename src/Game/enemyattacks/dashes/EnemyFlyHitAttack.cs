@@ -35,7 +35,7 @@ public sealed class EnemyFlyHitAttack : EnemyAttackBase
     public bool isDuration;
     public Vector3 oriPos, endPos;
     public Tween heightTween;
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     Action? _hide, _dive, _finish;
 
     public override string AttackAniSignal => "00";

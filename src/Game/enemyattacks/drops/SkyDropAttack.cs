@@ -31,6 +31,13 @@ public abstract class SkyDropAttack : AreaBombAttack
         crPrefab ??= WarningShapes.Circle;
     }
 
+    /// <summary>The drops of one series pending at once, with their discs, made from the row.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        RowNumbers.Bind(this, row.Param);
+        Pools.pool.PreloadMore(crPrefab ??= WarningShapes.Circle, strikes.Reserve(num));
+    }
+
     public override void StartAttack() => BindInstant();
 
     public override void FinishRaiseHand()

@@ -40,7 +40,7 @@ public sealed class FoShouHandPushAttack : HandAttackBase
         public float curTime, time;
         public Vector3 oriPos, endPos;
         public RectRange? line;
-        public readonly List<IBattleUnit> roleHasAttack = new();
+        public readonly List<IBattleUnit> roleHasAttack = new(UnitsHitAtOnce);
         public Action? startPush;
 
         public HandPushData(int handIdx) => this.handIdx = handIdx;

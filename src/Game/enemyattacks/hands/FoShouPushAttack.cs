@@ -36,7 +36,7 @@ public sealed class FoShouPushAttack : HandAttackBase
     public float backTime;
     public CircleRange? cr;
     public Vector3 attackPos;
-    public readonly List<IBattleUnit> roleHasAttack = new();
+    public readonly List<IBattleUnit> roleHasAttack = new(UnitsHitAtOnce);
     Action? _startPush, _fall, _finish;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)

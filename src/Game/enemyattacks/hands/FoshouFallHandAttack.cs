@@ -32,7 +32,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
     public Routine? cor;
     public Routine? attackCor;
     public readonly List<HandFallData> dataList = new();
-    public readonly List<IBattleUnit> roleHasAttack = new();
+    public readonly List<IBattleUnit> roleHasAttack = new(UnitsHitAtOnce);
 
     public enum HandFallState { Interval, Duration, Transitions }
 

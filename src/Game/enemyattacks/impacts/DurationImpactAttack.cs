@@ -28,7 +28,7 @@ public class DurationImpactAttack : EnemyAttackBase
     public int curImpactTime;
     public bool isDuration;
     public Vector3 oriPos, endPos;
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     public Template? linePrefab;
     public RectRange? line;
 

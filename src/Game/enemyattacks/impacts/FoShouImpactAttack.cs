@@ -44,7 +44,7 @@ public sealed class FoShouImpactAttack : EnemyAttackBase
     public Vector3 oriPos, endPos;
     public Vector3 attackDir;
     public RectRange? line;
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     public readonly List<Game.Enemies.Unit.IMinion> minions = new();
     public MinionData[] createArray = [];
     public readonly List<CreateData> list = new();

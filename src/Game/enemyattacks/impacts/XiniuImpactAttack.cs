@@ -46,7 +46,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
     public Vector3 oriPos, endPos;
     public Vector3 attackDir;
     public float[] param = new float[1];
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     public readonly List<FallObstacle> obstacles = new();
     public RectRange? line;
     readonly RockFalls _falls = new();

@@ -23,7 +23,7 @@ public sealed class SweepLaserEyeAttack : EyeLaserAttackBase
     public float curTime;
     public bool isSweep;
     public Vector3 oriPos, endPos;
-    public readonly List<IBattleUnit> roleHasAttack = new();
+    public readonly List<IBattleUnit> roleHasAttack = new(UnitsHitAtOnce);
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {

@@ -27,6 +27,13 @@ public sealed class AroundGoalRangeAttack : EnemyAttackBase
         crPrefab ??= WarningShapes.Circle;
     }
 
+    /// <summary>The strikes of one cast pending at once, with their discs, made from the row.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        RowNumbers.Bind(this, row.Param);
+        Pools.pool.PreloadMore(crPrefab ??= WarningShapes.Circle, _strikes.Reserve(num));
+    }
+
     public override void StartAttack() => BindInstant();
 
     public override void FinishRaiseHand()

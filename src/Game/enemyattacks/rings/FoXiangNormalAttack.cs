@@ -21,7 +21,7 @@ public sealed class FoXiangNormalAttack : AroundNormalAttack
     [AtLeast(0)] public float expandRange;
     [AtLeast(0)] public float interval;
     public Template? particlePrefab;
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     public int curNum;
     public Routine? cor;
 

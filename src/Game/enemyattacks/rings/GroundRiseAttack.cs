@@ -27,7 +27,7 @@ public sealed class GroundRiseAttack : EnemyAttackBase
     public Template? rangePrefab;
     public int curTime;
     public readonly List<Vector3> attackPosList = new();
-    public readonly List<IBattleUnit> attackRoles = new();
+    public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
     readonly StrikeWaves _waves = new();
     Action? _once;
     Action<List<Vector3>>? _erupt;

@@ -29,6 +29,9 @@ public sealed class RootedRangeAttack : EnemyAttackBase
         rootRangePrefab ??= AreaEffectTemplates.Roots;
     }
 
+    /// <summary>The strike of one cast pending, with its roots, made ahead.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row) => Pools.pool.PreloadMore(rootRangePrefab ??= AreaEffectTemplates.Roots, _strikes.Reserve(1));
+
     public override void StartAttack() => BindInstant();
 
     public override void FinishRaiseHand()

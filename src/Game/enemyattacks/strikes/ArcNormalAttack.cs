@@ -19,12 +19,21 @@ public sealed class ArcNormalAttack : EnemyAttackBase
     public float minRange;
     public SectorRange? sr;
     public Vector3 attackDir;
+    bool _warningReserved;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
         minRange = MathF.Max(0, maxRange - range);
         srPrefab ??= WarningShapes.Sector;
+    }
+
+    /// <summary>Its sector warning made ahead in the shared pool, once for this attack.</summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        if (_warningReserved) return;
+        _warningReserved = true;
+        Pools.pool.PreloadMore(srPrefab ??= WarningShapes.Sector, 1);
     }
 
     public override void StartAttack()

@@ -23,7 +23,7 @@ public sealed class ThreeNormalAttack : EnemyAttackBase
     public float curTime;
     public Vector3 oriPos;
     public Vector3 endPos;
-    public readonly List<IBattleUnit> roleHasAttack = new();
+    public readonly List<IBattleUnit> roleHasAttack = new(UnitsHitAtOnce);
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {

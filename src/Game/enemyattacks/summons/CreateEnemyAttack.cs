@@ -22,6 +22,7 @@ namespace Game.EnemyAttacks.Summons;
 public class CreateEnemyAttack : EnemyAttackBase
 {
     static readonly Dictionary<Template, float> Radii = new();
+    static readonly Dictionary<string, Template> Templates = new();
 
     public bool killMinionsOnDie;
     [AtLeast(0)] public int num;
@@ -31,16 +32,43 @@ public class CreateEnemyAttack : EnemyAttackBase
     public readonly List<IMinion> minions = new();
     public MinionData[] createArray = [];
     Action<Enemy>? _remove;
+    readonly Routine _summoning = new();
+    readonly RepeatedCall _summonCall = new();
+    Action? _arrive;
+    int _arriving;
+    bool _minionsReserved;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
         if (enemyId.Count == 0) Log.Error($"attack {unit.Id} ({unit.Path}) names no enemy to summon");
         minions.Clear();
-        if (createArray.Length != Math.Max(num, 0))
+        MakeSlots();
+    }
+
+    void MakeSlots()
+    {
+        if (createArray.Length == Math.Max(num, 0)) return;
+        createArray = new MinionData[Math.Max(num, 0)];
+        for (int i = 0; i < createArray.Length; i++) createArray[i] = new MinionData();
+    }
+
+    /// <summary>
+    /// The minions this summoner can have alive at once made ahead in the enemy pool (beyond the room's waves), with
+    /// the slots it plans them in.
+    /// </summary>
+    public override void ReserveAhead(CsvEnemyAttackUnit row)
+    {
+        if (_minionsReserved) return;
+        _minionsReserved = true;
+        RowNumbers.Bind(this, row.Param);
+        MakeSlots();
+        minions.EnsureCapacity(maxNum);
+        var table = DataManager.Instance.GetCsvData<CsvEnemy>();
+        foreach (int id in enemyId)
         {
-            createArray = new MinionData[Math.Max(num, 0)];
-            for (int i = 0; i < createArray.Length; i++) createArray[i] = new MinionData();
+            var unit = table.GetObjById(id);
+            RoomReserve.MoreOfKind(unit.Path, unit.BattleData, maxNum);
         }
     }
 
@@ -59,7 +87,7 @@ public class CreateEnemyAttack : EnemyAttackBase
             var data = createArray[c];
             data.pos = centre + MathUtil.GetInsideCircle3D() * randomRange;
             data.unit = table.GetObjById(enemyId[GameRandom.Range(0, enemyId.Count)]);
-            data.enemy = Resources.Load<Template>(PathConfig.Path_Enemy + data.unit.Path);
+            data.enemy = TemplateOf(data.unit.Path);
             Announce(data);
         }
         StartSummon(createNum);
@@ -82,13 +110,34 @@ public class CreateEnemyAttack : EnemyAttackBase
     /// <summary>Seconds between the announcement and the arrival.</summary>
     protected virtual float ArrivalDelay => Config.CreateEnemyDelay;
 
-    protected virtual void StartSummon(int createNum) => StartRoutine(CreateEnemys(createNum));
+    protected virtual void StartSummon(int createNum) => Summon(createNum);
+
+    /// <summary>The planned minions arrive <see cref="ArrivalDelay"/> seconds on (on a kept routine: a second call while one waits takes its own).</summary>
+    protected Routine Summon(int createNum)
+    {
+        if (_summoning.IsRunning) return StartRoutine(CreateEnemys(createNum));
+        _arriving = createNum;
+        return StartRoutine(_summoning, _summonCall.Set(ArrivalDelay, 1, 0, _arrive ??= Arrive));
+    }
+
+    void Arrive() => CreateNow(_arriving);
 
     public IEnumerator CreateEnemys(int createNum)
     {
         yield return Wait(ArrivalDelay);
+        CreateNow(createNum);
+    }
+
+    void CreateNow(int createNum)
+    {
         for (int c = 0; c < createNum; c++) Create(createArray[c]);
         AfterArrival();
+    }
+
+    static Template TemplateOf(string path)
+    {
+        if (!Templates.TryGetValue(path, out var template)) Templates[path] = template = Resources.Load<Template>(PathConfig.Path_Enemy + path);
+        return template;
     }
 
     protected virtual void AfterArrival() { }

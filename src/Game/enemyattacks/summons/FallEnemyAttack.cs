@@ -40,7 +40,7 @@ public sealed class FallEnemyAttack : CreateEnemyAttack
 
     protected override float ArrivalDelay => fallTime;
 
-    protected override void StartSummon(int createNum) => createCor = StartRoutine(CreateEnemys(createNum));
+    protected override void StartSummon(int createNum) => createCor = Summon(createNum);
 
     protected override void AfterArrival()
     {

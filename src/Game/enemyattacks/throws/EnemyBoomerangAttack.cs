@@ -24,7 +24,7 @@ public sealed class EnemyBoomerangAttack : EnemyAttackBase
     [AtLeast(0)] public float degree;
     public Template? areaPrefab;
     public readonly List<BoomerangArea> areas = new();
-    public readonly List<IBattleUnit> rolesHasAttack = new();
+    public readonly List<IBattleUnit> rolesHasAttack = new(UnitsHitAtOnce);
     public Action? createFunc;
     Action<Vector3, float>? _hit;
     Action<BoomerangArea>? _remove;

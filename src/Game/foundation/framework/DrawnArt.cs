@@ -35,12 +35,14 @@ public static class DrawnArt
     /// <summary>The template at <paramref name="path"/>: an object named <paramref name="name"/> that <paramref name="build"/> fills, registered on first use.</summary>
     public static Template Template(string path, string name, Action<GameObject> build)
     {
-        if (Resources.Exists<Template>(path)) return Resources.Load<Template>(path);   // no closure once registered
-        return Template(path, parent =>
-        {
-            var go = new GameObject(name, parent);
-            build(go);
-            return go;
-        });
+        // The closure is made in a method of its own: one capturing the parameters here would be made at every call.
+        return Resources.Exists<Template>(path) ? Resources.Load<Template>(path) : Register(path, name, build);
     }
+
+    static Template Register(string path, string name, Action<GameObject> build) => Template(path, parent =>
+    {
+        var go = new GameObject(name, parent);
+        build(go);
+        return go;
+    });
 }

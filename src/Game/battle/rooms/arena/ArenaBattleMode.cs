@@ -83,10 +83,19 @@ public sealed class ArenaBattleMode : BattleMode
 
     public override void InitBattle(LevelLayout levelLayout)
     {
-        // The rivals and the swords they fight with, at the most the arena brings.
+        // The rivals and the swords they fight with, at the most the arena brings; the chests the field holds at
+        // once and an item from each.
         RoomReserve.ForEnemies(MostEnemies);
+        if (SpawnPoolManager.Instance is { } pools)
+        {
+            pools.pool.Preload(Resources.Load<Template>(Config.MysticalChestPath), maxChestNum);
+            pools.pool.Preload(Resources.Load<Template>(Config.MysticalItemPath), maxChestNum);
+        }
+        // The walkable grid a chest is placed on, laid out now rather than at the first drop.
+        Engine.Navigation.NavWorld.IsWalkable(Vector3.Zero, ChestRadius);
         CreateWeapons();
         CreateEnemys();
+        RoomReserve.ForRivals(enemys);
     }
 
     public override void EnemysUpdate(float deltaTime)

@@ -95,20 +95,46 @@ public static class BossModels
         {
             var path = PathConfig.Path_Enemy + row.Path;
             if (Resources.Exists<Template>(path)) continue;
-            var className = ContentNames.ClassOf(row.Path);
-            var lookName = row.Path.Length > className.Length ? row.Path[(className.Length + 1)..] : row.Path;
-            var unitType = ContentNames.Written(ContentFamily.Boss)[className];
+            var unitType = ContentNames.Written(ContentFamily.Boss)[ContentNames.ClassOf(row.Path)];
+            var lookName = LookOf(row.Path);
             Template.Register(path, parent => Build(parent, path, unitType, lookName));
         }
     }
 
     /// <summary>A boss of the given class drawn and introduced as its look says.</summary>
     public static GameObject Build(Transform? parent, string path, Type unitType, string lookName)
+        => Build(parent, path, unitType, BossLook.Of(lookName), SpriteLibrary.Load(Picture(lookName)));
+
+    /// <summary>
+    /// The pictures of the bosses of chapter <paramref name="chapterId"/> (none for no chapter), registered, for
+    /// making ahead of the battle: a boss room then paints nothing when its boss is first built.
+    /// </summary>
+    public static IEnumerable<ResourceKey> Ahead(int chapterId)
     {
-        var look = BossLook.Of(lookName);
+        var store = DataManager.Instance;
+        var bosses = store.GetCsvData<CsvBoss>();
+        var chapters = store.GetCsvData<CsvChapter>();
+        if (!chapters.Contains(chapterId)) yield break;
+        foreach (var stage in chapters.GetObjById(chapterId).BossDatas)
+        {
+            if (bosses.Contains(stage.Id))
+                yield return ResourceKey.Of<Sprite>(Picture(LookOf(bosses.GetObjById(stage.Id).Path)));
+        }
+    }
+
+    // A boss path names its class, then its look after a "_" (the class alone is its own look).
+    static string LookOf(string path)
+    {
+        var className = ContentNames.ClassOf(path);
+        return path.Length > className.Length ? path[(className.Length + 1)..] : path;
+    }
+
+    // The picture of a look, registered on first use (painted when first loaded).
+    static string Picture(string lookName)
+    {
         var sprite = SpriteRoot + lookName;
-        DrawnArt.EnsurePicture(sprite, Size, Size, c => BossPicture.Draw(c, look), Size / Height, new Vector2(0.5f, 0.04f));
-        return Build(parent, path, unitType, look, SpriteLibrary.Load(sprite));
+        DrawnArt.EnsurePicture(sprite, Size, Size, c => BossPicture.Draw(c, BossLook.Of(lookName)), Size / Height, new Vector2(0.5f, 0.04f));
+        return sprite;
     }
 
     static GameObject Build(Transform? parent, string path, Type unitType, BossLook look, Sprite picture)

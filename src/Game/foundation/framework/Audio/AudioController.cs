@@ -268,6 +268,20 @@ public sealed class AudioController : Component
         return source;
     }
 
+    /// <summary>
+    /// <paramref name="count"/> effect sources made ahead (when a room loads) with their watches and room for their
+    /// routines, so the sounds of a fight at its loudest take only what is there.
+    /// </summary>
+    public void ReserveSources(int count)
+    {
+        var pool = Pool();
+        pool.Preload(AudioPrefab, count);
+        foreach (var go in pool.Waiting(AudioPrefab))
+            if (go.GetComponent<AudioSource>() is { } source && !_watches.ContainsKey(source)) _watches[source] = (new Routine(), new SilenceWatch(this));
+        _watchers.EnsureCapacity(count);
+        ReserveRoutines(count);
+    }
+
     SpawnPool Pool()
     {
         if (_pool != null && _pool.IsAlive) return _pool;

@@ -30,6 +30,16 @@ public sealed class TimerController : MonoSingleton<TimerController>
         return new TimerHandle(timer);
     }
 
+    /// <summary>
+    /// Timers for <paramref name="count"/> runs at once in the frame's list made now (when a room loads), with room
+    /// for them there and in the pool, so a fight's busiest moment takes only what is there.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        for (int have = _timerPool.Count + _updateTimers.Count; have < count; have++) _timerPool.Enqueue(new Timer());
+        _updateTimers.EnsureCapacity(count);
+    }
+
     /// <summary>Kills every timer of the three lists.</summary>
     public void ClearAllTimers()
     {
