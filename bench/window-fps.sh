@@ -1,13 +1,14 @@
 #!/usr/bin/env bash
 # The frame rate of the real game in a window on a virtual screen (Xvfb, the software renderer), from the game's own
 # frame summaries (the log's "frames in scene ..." lines). Run from the repository's root after a Release build:
-#   bench/window-fps.sh [rooms] [scenes] [draw]      (no argument: all three)
+#   bench/window-fps.sh [rooms] [scenes] [home] [draw]      (no argument: rooms, scenes and draw)
 #   rooms   the typical room (chapter 1 room 4), the heaviest boss fight (the last chapter's final boss, 10:15) and
 #           the stress room (300 enemies, 2,000 arrows: DrawCompare --scene play), FRAMES frames of each after its
 #           first; the hero stands and fights (its ring shoots; --keep-hero heals it), each card offer on the way
 #           is taken by a click
 #   scenes  STARTS starts (half a first launch: loading and the story, half a returning player: loading and home),
 #           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms
+#   home    the same with every start a returning player's (the loading bar, then home for a second)
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
 # FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
 # OUT (default a new folder) can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
@@ -84,8 +85,8 @@ rooms() {
 
 # One start: the first launch reads the story (taps) until the first room, a returning player's waits at home.
 start() {
-  local i=$1
-  if [ $((i % 2)) -eq 0 ]; then
+  local i=$1 kind=$2
+  if [ "$kind" = mixed ] && [ $((i % 2)) -eq 0 ]; then
     play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7
   else
     play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 --jump-to 1:2
@@ -93,10 +94,11 @@ start() {
 }
 
 scenes() {
-  echo "== $starts starts, $parallel at once (load average $(cut -d' ' -f1-3 /proc/loadavg))"
+  local kind=${1:-mixed}
+  echo "== $starts starts ($kind), $parallel at once (load average $(cut -d' ' -f1-3 /proc/loadavg))"
   local i
   for i in $(seq 1 "$starts"); do
-    start "$i" &
+    start "$i" "$kind" &
     # xvfb-run -a takes the first free display: starts a second apart do not race for the same one.
     sleep 1
     while [ "$(jobs -rp | wc -l)" -ge "$parallel" ]; do sleep 0.2; done
@@ -104,9 +106,9 @@ scenes() {
   wait
   for scene in LoadingScene CGScene MainScene; do
     cat "$out"/start-*.log | grep -E "frames in scene '$scene'" | awk -v s="$scene" '
-      { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "with" && $(i + 1) == "work") heavy += $(i - 1) }
+      { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "with" && $(i + 1) == "work") { heavy += $(i - 1); if ($(i - 1) > 0) hit++ } }
         if (match($0, /work median [0-9.]+ ms, 95% [0-9.]+ ms, max [0-9.]+/)) { split(substr($0, RSTART, RLENGTH), w, " "); if (w[9] + 0 > max) max = w[9] + 0 } }
-      END { printf "%s: %d summaries; after the first frame %d late, %d with work over 16.7 ms; longest work %.1f ms (the first frame included)\n", s, n, late, heavy, max }'
+      END { printf "%s: %d summaries; after the first frame %d late, %d with work over 16.7 ms (in %d of the summaries); longest work %.1f ms (the first frame included)\n", s, n, late, heavy, hit, max }'
   done
   echo "  the frames with work over 16.7 ms after the first, by scene and frame (starts, longest work):"
   grep -hoE "slow frame in scene '[A-Za-z]+': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
@@ -123,9 +125,10 @@ start_time=$(date +%s)
 for part in $parts; do
   case $part in
     rooms) rooms ;;
-    scenes) scenes ;;
+    scenes) scenes mixed ;;
+    home) scenes home ;;
     draw) drawing ;;
-    *) echo "window-fps.sh: unknown part '$part' (rooms, scenes, draw)" >&2; exit 64 ;;
+    *) echo "window-fps.sh: unknown part '$part' (rooms, scenes, home, draw)" >&2; exit 64 ;;
   esac
 done
 echo "== done in $(( $(date +%s) - start_time )) s (load average $(cut -d' ' -f1-3 /proc/loadavg)); logs in $out"

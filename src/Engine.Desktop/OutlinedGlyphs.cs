@@ -11,7 +11,10 @@ namespace Engine.Desktop;
 /// (for opaque copies, the union of their coverage). A translucent outline takes the picture of the next alpha
 /// step up (<see cref="AlphaSteps"/> of them) drawn at the alpha left over, which is exact where the copies do not
 /// overlap and within a few hundredths where they do. Made on first use for each face, character, shift (in 1/16
-/// texels) and alpha step, kept in the atlas.
+/// texels) and alpha step, kept in the atlas. While a frame is being drawn (<see cref="Deferring"/>) a line whose
+/// glyphs are not all made is drawn as its copies and the glyphs wait for <see cref="MakeWaiting"/> before the next
+/// frame: on the software renderer an upload into a page the frame has already drawn from makes it rasterise
+/// everything queued so far (2-8 ms an upload, against a few hundredths of a millisecond between frames).
 /// </summary>
 sealed unsafe class OutlinedGlyphs(AtlasPages pages)
 {
@@ -28,11 +31,19 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
     /// <summary>Each glyph made, and whether it was made again already to follow its set into a new page.</summary>
     readonly Dictionary<Key, (Glyph Glyph, bool Followed)> _glyphs = new();
     readonly Dictionary<Set, int> _homes = new();
+    readonly HashSet<Key> _waiting = new();
+    readonly List<Key> _waitingOrder = new();
     byte[] _alpha = new byte[64 * 64];
     Color32[] _pixels = new Color32[64 * 64];
 
     /// <summary>Outlined glyphs made so far.</summary>
     public int Count => _glyphs.Count;
+
+    /// <summary>Glyphs asked for while deferring, not made yet.</summary>
+    public int WaitingCount => _waitingOrder.Count;
+
+    /// <summary>Set while a frame is drawn: glyphs not made yet are left to <see cref="MakeWaiting"/>.</summary>
+    public bool Deferring { get; set; }
 
     public static bool Fits(Vector2 a, Vector2 b) => MathF.Abs(a.X) + MathF.Abs(b.X) <= MaxShift && MathF.Abs(a.Y) + MathF.Abs(b.Y) <= MaxShift;
 
@@ -53,13 +64,63 @@ sealed unsafe class OutlinedGlyphs(AtlasPages pages)
     public Glyph Filled(FontFace face, int codepoint, Vector2 a, Vector2 b, int alphaStep, Color32 fill, Color32 edge)
         => Find(new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep, fill with { A = 255 }, edge with { A = 255 }, true), codepoint);
 
+    /// <summary>
+    /// Whether every glyph of a line (code points whose plain glyph is drawn) has its outline made for the shifts
+    /// and alpha step; while deferring, those missing wait to be made and the line is to be drawn as its copies.
+    /// </summary>
+    public bool Ready(FontFace face, ReadOnlySpan<int> codepoints, Vector2 a, Vector2 b, int alphaStep = AlphaSteps)
+        => Ready(new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep), codepoints);
+
+    /// <summary>As <see cref="Ready(FontFace, ReadOnlySpan{int}, Vector2, Vector2, int)"/> for <see cref="Filled"/> glyphs.</summary>
+    public bool ReadyFilled(FontFace face, ReadOnlySpan<int> codepoints, Vector2 a, Vector2 b, int alphaStep, Color32 fill, Color32 edge)
+        => Ready(new Set(face, Step(a.X), Step(a.Y), Step(b.X), Step(b.Y), (byte)alphaStep, fill with { A = 255 }, edge with { A = 255 }, true), codepoints);
+
+    bool Ready(Set set, ReadOnlySpan<int> codepoints)
+    {
+        if (!Deferring) return true;
+        bool ready = true;
+        foreach (int codepoint in codepoints)
+        {
+            if (!set.Face.TryGet(codepoint, out var plain) || !plain.Drawn || Kept(set, codepoint, out _)) continue;
+            ready = false;
+            var key = new Key(set, codepoint);
+            if (_waiting.Add(key)) _waitingOrder.Add(key);
+        }
+        return ready;
+    }
+
+    /// <summary>Makes the glyphs waiting, the oldest first, until <paramref name="budgetMs"/> is spent (at least one).</summary>
+    public void MakeWaiting(double budgetMs)
+    {
+        if (_waitingOrder.Count == 0) return;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        int done = 0;
+        while (done < _waitingOrder.Count)
+        {
+            var key = _waitingOrder[done++];
+            _waiting.Remove(key);
+            Find(key.Set, key.Codepoint);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds >= budgetMs) break;
+        }
+        _waitingOrder.RemoveRange(0, done);
+    }
+
+    // The glyph kept for a set, unless it is to be made (again, to follow its set's page).
+    bool Kept(Set set, int codepoint, out Glyph glyph)
+    {
+        bool homed = _homes.TryGetValue(set, out int home);
+        bool made = _glyphs.TryGetValue(new Key(set, codepoint), out var kept);
+        glyph = kept.Glyph;
+        return made && (kept.Followed || !homed || kept.Glyph.Page == home || !kept.Glyph.Drawn);
+    }
+
     Glyph Find(Set set, int codepoint)
     {
         var face = set.Face;
         var key = new Key(set, codepoint);
+        if (Kept(set, codepoint, out var keptGlyph)) return keptGlyph;
         bool homed = _homes.TryGetValue(set, out int home);
-        bool made = _glyphs.TryGetValue(key, out var kept);
-        if (made && (kept.Followed || !homed || kept.Glyph.Page == home || !kept.Glyph.Drawn)) return kept.Glyph;
+        bool made = _glyphs.ContainsKey(key);
         // A line of text switches pages wherever its glyphs lie apart: the set starts in its plain glyphs' page
         // and, once that is full, moves to the page it overflowed into, glyph by glyph as they are drawn. A glyph
         // follows once: where pages are nearly full the home can move again with the next glyph made, and glyphs

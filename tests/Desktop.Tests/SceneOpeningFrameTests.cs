@@ -11,7 +11,7 @@ namespace Desktop.Tests;
 /// Scenes opening in a real window, read through the game's own frame-time log: a first launch from the consent's
 /// agree through the loading bar, the story (its entry and every dialog it opens) and into the first room; a second
 /// launch's home and the first room entered from it. No frame of the loading scene, none of the story's and none of
-/// a scene's opening frames works for longer than <see cref="Margin"/> (the story's and a room's, than
+/// a scene's opening frames works for longer than <see cref="Margin"/> (the story's, home's and a room's, than
 /// <see cref="RoomMargin"/>). The game itself tells frames over
 /// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim, which a quiet machine keeps: a scene entry's build, its
 /// creation hooks and its first-frame hooks each have frames of their own under the last picture, the longest of
@@ -27,8 +27,13 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
 {
     const double Margin = FrameTimeLog.SlowFrameMs * 1.5;
     /// <summary>
-    /// The story's frames and a room's opening ones are held to the aim itself: the room's start runs in steps of a
-    /// frame each under the entry's picture, its longest frame about 30 ms at a load of 40 (the story's under 40 ms).
+    /// The story's frames and home's and a room's opening ones are held to the aim itself: the room's start runs in
+    /// steps of a frame each under the entry's picture, its longest frame about 30 ms at a load of 40 (the story's under
+    /// 40 ms); home's entry is built in steps under the last picture, what it asks of the player data once a day is
+    /// done in the loading scene, and its first drawing makes no glyph or picture while it draws (its longest frame
+    /// 15-60 ms at loads of 20-120; none reached 100 ms in ten runs beside a build at loads of 23-53). The loading scene
+    /// keeps <see cref="Margin"/>: one first launch of six held a loading frame of 237 ms at a load of 40-90, at
+    /// about its login step, its cause not found.
     /// </summary>
     const double RoomMargin = FrameTimeLog.SlowFrameMs;
     /// <summary>The frames of a scene that belong to its opening (the first is the one that left the previous scene to build it).</summary>
@@ -53,10 +58,10 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         {
             var (slow, log) = play($"launch-{launch}");
             if (slow.Count == 0) return;
-            Output.WriteLine($"launch {launch}: frames over {Margin} ms ({RoomMargin} ms in the story and a room): {string.Join(", ", slow)}");
+            Output.WriteLine($"launch {launch}: frames over {Margin} ms ({RoomMargin} ms in the story, home and a room): {string.Join(", ", slow)}");
             launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
         }
-        Assert.Fail($"every launch held frames over {Margin} ms ({RoomMargin} ms in the story and a room):\n{string.Join("\n", launches)}");
+        Assert.Fail($"every launch held frames over {Margin} ms ({RoomMargin} ms in the story, home and a room):\n{string.Join("\n", launches)}");
     }
 
     /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
@@ -97,7 +102,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         return LongFrames(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    static double MarginOf(string scene) => scene is "GameScene" or "CGScene" ? RoomMargin : Margin;
+    static double MarginOf(string scene) => scene is "GameScene" or "CGScene" or "MainScene" ? RoomMargin : Margin;
 
     static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
     {

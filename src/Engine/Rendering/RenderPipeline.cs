@@ -51,6 +51,7 @@ public static class RenderPipeline
             ? first.BackgroundColor : ClearColor;
         try
         {
+            UI.FontLibrary.LoadAdded(g);
             g.BeginFrame(_frameClear.Value);
             for (int i = 0; i < Passes.Count; i++)
             {

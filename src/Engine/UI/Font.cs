@@ -50,6 +50,17 @@ public sealed class Font
         return w;
     }
 
+    /// <summary>
+    /// Where this font is loaded on <paramref name="g"/>, hands it the code points registered since its last load (and
+    /// the base sizes, when they changed) now, as its next use would.
+    /// </summary>
+    internal void LoadAdded(IGraphics g)
+    {
+        if (_owner != g) return;
+        if (_loadedSizes != FontLibrary.BaseSizes) Load(g);
+        else if (_loadedCodepoints != FontLibrary.CodepointVersion) LoadSizes(g);
+    }
+
     void Ensure()
     {
         var g = RenderPipeline.Current;

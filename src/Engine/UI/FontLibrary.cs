@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Text;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -80,6 +81,16 @@ public static class FontLibrary
     }
 
     public static bool Contains(int codepoint) => Codepoints.Contains(codepoint);
+
+    /// <summary>
+    /// Hands the code points registered since the fonts loaded on <paramref name="g"/> last loaded to them now, before
+    /// a frame is drawn: glyphs added while drawing are uploaded into pages the frame already draws from.
+    /// </summary>
+    public static void LoadAdded(IGraphics g)
+    {
+        _default?.LoadAdded(g);
+        foreach (var font in ByPath.Values) font.LoadAdded(g);
+    }
 
     /// <summary>Adds the characters of a text; true when any was new.</summary>
     public static bool AddCodepoints(string? text)

@@ -26,6 +26,7 @@ public sealed class Image : MeshGraphic, ILayoutElement
             _sprite = value;
             SetVerticesDirty();
             LayoutRebuilder.MarkLayoutDirty(Transform);
+            MakeGreyAhead();
         }
     }
 
@@ -41,7 +42,22 @@ public sealed class Image : MeshGraphic, ILayoutElement
     public bool PreserveAspect { get => _preserveAspect; set => Set(ref _preserveAspect, value); }
     /// <summary>Local units per sprite pixel for nine-slice borders.</summary>
     public float BorderScale { get => _borderScale; set => Set(ref _borderScale, MathF.Max(0, value)); }
-    public bool Grey { get => _grey; set => Set(ref _grey, value); }
+    public bool Grey
+    {
+        get => _grey;
+        set
+        {
+            Set(ref _grey, value);
+            MakeGreyAhead();
+        }
+    }
+
+    // The grey picture is made as the image turns grey, not while a frame draws it: there the upload would cost the
+    // software renderer everything the frame had queued.
+    void MakeGreyAhead()
+    {
+        if (_grey && _sprite != null && RenderPipeline.Backend != null) _ = _sprite.GreyTexture;
+    }
 
     void Set<T>(ref T field, T value)
     {

@@ -13,7 +13,7 @@ namespace Game.DevTools;
 /// <summary>
 /// A developer aid for tests that drive the window: a line to a file for each change of what the game shows, so a
 /// test waits on what the game says instead of on time. It only reads the game's state. Lines, each flushed with
-/// its frame: "frame N" (every frame), "scene NAME", "screen NAME" (shown and still: opaque, no longer sliding
+/// its frame: "frame N" (every frame), "scene NAME" (once its entry has ended), "screen NAME" (shown and still: opaque, no longer sliding
 /// or scaling in) and "hidden NAME", "room C-R", "battle STATE", "guide TARGET down|up at X,Y" (the point
 /// in screen pixels from the upper left, which are the window's while the game fills it) and "guide none", "hero
 /// run|stand" after "hero-at X" (its feet's world X as it comes to stand), "offer X,Y X,Y ..." (the offered cards'
@@ -73,8 +73,10 @@ public sealed class StateReport : Component
         if (now.Length > 0) Write(prefix + now);
     }
 
+    // A scene counts once its entry has ended: a held entry makes it the active scene while it still builds it.
     void Scene()
     {
+        if (SceneManager.HoldsPicture) return;
         var name = SceneManager.ActiveScene.Name;
         if (name == _scene) return;
         _scene = name;

@@ -29,10 +29,17 @@ public static class HomeSceneBuilder
         ui.canvas = root;
         ui.resizeUI = root.GameObject.AddComponent<ResetUISize>();
 
-        var startUI = BuildStartUI(root);
-        yield return null;
+        var startUI = BuildStartUI(root, out var pageArea);
+        // A page a step: the five together passed a frame's budget.
+        foreach (var build in PageBuilders)
+        {
+            yield return null;
+            startUI.pages.Add(build(pageArea, startUI.buttons[startUI.pages.Count]));
+        }
+        AddRedDots(startUI);
         ui.startUI = startUI;
         ui.levelPage = (LevelPage)startUI.pages[2];
+        foreach (var step in ui.levelPage.DrawChapters()) yield return step;
         ui.userInfoBar = TopBar.Build(root);
         SettingPopups.SettingButton(ui.userInfoBar, startUI);
 
@@ -71,28 +78,32 @@ public static class HomeSceneBuilder
         CardArt.Register();
     }
 
-    static StartUI BuildStartUI(RectTransform root)
+    /// <summary>The tab pages in the tab bar's order.</summary>
+    static readonly Func<RectTransform, ChangePageButton, UIPageBase>[] PageBuilders =
+        { ShopBuilder.Build, RolePage.Build, ChapterPage.Build, TalentPageLayout.Build, CardPageLayout.Build };
+
+    /// <summary>The tab bar and the area its pages fill; the pages come after.</summary>
+    static StartUI BuildStartUI(RectTransform root, out RectTransform pageArea)
     {
         var node = UIBuilder.Filling("StartUI", root);
         var startUI = node.GameObject.AddComponent<StartUI>();
-        var pageArea = UIBuilder.Filling("Pages", node, new Padding(0, 0, TopBarHeight, TabBarHeight));
+        pageArea = UIBuilder.Filling("Pages", node, new Padding(0, 0, TopBarHeight, TabBarHeight));
         var bar = UIBuilder.Node("TabBar", node, new Vector2(1080, TabBarHeight));
         bar.SetAnchors(new Vector2(0.5f, 0), new Vector2(0.5f, 0));
         bar.Pivot = new Vector2(0.5f, 0);
         bar.GameObject.AddComponent<Image>().Color = UISkin.Panel;
         var row = bar.GameObject.AddComponent<HorizontalLayoutGroup>();
         row.ChildAlignment = TextAnchor.LowerCenter;
-        for (int i = 0; i < 5; i++) startUI.buttons.Add(TabButton(bar, i));
-        startUI.pages.Add(ShopBuilder.Build(pageArea, startUI.buttons[0]));
-        startUI.pages.Add(RolePage.Build(pageArea, startUI.buttons[1]));
-        startUI.pages.Add(ChapterPage.Build(pageArea, startUI.buttons[2]));
-        startUI.pages.Add(TalentPageLayout.Build(pageArea, startUI.buttons[3]));
-        startUI.pages.Add(CardPageLayout.Build(pageArea, startUI.buttons[4]));
+        for (int i = 0; i < PageBuilders.Length; i++) startUI.buttons.Add(TabButton(bar, i));
+        return startUI;
+    }
+
+    static void AddRedDots(StartUI startUI)
+    {
         startUI.shopRedDot = RedDot(startUI.buttons[0].Transform);
         startUI.equipRedDot = RedDot(startUI.buttons[1].Transform);
         startUI.talentRedDot = RedDot(startUI.buttons[3].Transform);
         startUI.cardRedDot = RedDot(startUI.buttons[4].Transform);
-        return startUI;
     }
 
     static ChangePageButton TabButton(RectTransform bar, int index)

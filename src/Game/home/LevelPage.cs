@@ -57,19 +57,28 @@ public sealed class LevelPage : UIPageBase
 
     static float D => MainSceneUIManager.Instance?.canvas.Rect.Width ?? 1080;
 
+    /// <summary>
+    /// Draws the chapters' pictures not drawn yet, one a step (the scene's builder runs these steps; <see cref="Init"/>
+    /// draws any still missing), each hidden until it shows.
+    /// </summary>
+    public IEnumerable<object?> DrawChapters()
+    {
+        var chapters = DataManager.Instance.GetCsvData<CsvChapter>();
+        while (chapterModels.Count < chapters.Count)
+        {
+            var model = drawChapter(chapters.GetObj(chapterModels.Count)!, sceneRoot.rect);
+            model.GameObject.SetActive(false);
+            chapterModels.Add(model);
+            yield return null;
+        }
+    }
+
     public override void Init()
     {
         base.Init();
         SetCaption(CaptionKey);
-        chapterModels.Clear();
-        var chapters = DataManager.Instance.GetCsvData<CsvChapter>();
-        count = chapters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var model = drawChapter(chapters.GetObj(i)!, sceneRoot.rect);
-            model.GameObject.SetActive(false);
-            chapterModels.Add(model);
-        }
+        foreach (var _ in DrawChapters()) { }
+        count = chapterModels.Count;
         curIndex = FirstShownIndex(count);
         workRedDot.SetActive(false);
         taskPoint.SetActive(false);

@@ -98,17 +98,26 @@ public sealed class LoadingProcessModule : PreSceneModule
             ShowSaveNotice(report);
     });
 
-    /// <summary>The caches' first requests and the daily login; every reply arrives inside these calls.</summary>
-    public override void RequestInitUserData()
+    /// <summary>
+    /// The caches' first requests and the daily login, a frame apart (each may write the save); every reply arrives
+    /// inside these calls. Home's first requests (the day's tasks, heroes, equipment and shop) are made here too, so
+    /// what is drawn or settled once a day is done before home opens and its own requests only read.
+    /// </summary>
+    public override void RequestInitUserData() => CompleteInFrames(FirstRequests);
+
+    static readonly Action[] FirstRequests =
     {
-        UserInfoRuntimeDataModule.Instance.RequestAll();
-        CardRuntimeModule.Instance.RequestAll();
-        UnlockRuntimeDataModule.Instance.RequestAll();
-        RichManRuntimeDataModule.Instance.RequestAll();
-        UserInfoRuntimeDataModule.Instance.LogIn();
-        TalentRuntimeDataModule.Instance.RequestAll();
-        OnStepComplete();
-    }
+        () => UserInfoRuntimeDataModule.Instance.RequestAll(),
+        () => CardRuntimeModule.Instance.RequestAll(),
+        () => UnlockRuntimeDataModule.Instance.RequestAll(),
+        () => RichManRuntimeDataModule.Instance.RequestAll(),
+        () => UserInfoRuntimeDataModule.Instance.LogIn(),
+        () => TalentRuntimeDataModule.Instance.RequestAll(),
+        () => TaskRuntimeDataModule.Instance.RequestAllData(),
+        () => HeroRuntimeDataModule.Instance.RequestAllData(),
+        () => EquipRunTimeDataModule.Instance.RequestAllData(),
+        () => ShopRuntimeDataModule.Instance.RequestAllData(),
+    };
 
     public override void LoadAd()
     {
@@ -120,9 +129,18 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         NextSceneName = Prefs.GetInt(GameConfig.Play_FirstTime, -1) < 0 ? GameConfig.SCENE_CG : GameConfig.SCENE_HOME;
         SceneLoaderModule.Instance.LoadScene(NextSceneName, allowEnter: false);
+        StartRoutine(PlayLoadingBar(CompleteCurrentStep()));
+    }
+
+    // The animation and the bar start a frame after the load (where one-off work is spread): the load's start names
+    // and registers what it makes ahead, and the animation's first step is a frame's work of its own.
+    IEnumerator PlayLoadingBar(Action next)
+    {
+        if (Application.SpreadsOneOffWork) yield return null;
         SceneInLoading.Ani.Enabled = true;
         SceneInLoading.Slider.StartLoading(LoadingBarTime);
-        DelayCall(NextSceneWait, CompleteCurrentStep());
+        yield return new WaitForSeconds(NextSceneWait);
+        next();
     }
 
     public void LoginTapSdk()

@@ -96,4 +96,57 @@ public sealed class StateReportTests : GameTestBase
         Assert.Equal(13, frames.Length);
         Assert.Equal(Enumerable.Range(frames[0], 13), frames);
     }
+
+    [Fact]
+    public void A_scene_entered_over_frames_is_told_once_its_entry_has_ended_not_while_it_builds()
+    {
+        SceneManager.Register("Before", _ => { });
+        SceneManager.RegisterInSteps("Held", _ => HeldSteps());
+        SceneManager.LoadScene("Before");
+        var path = Path.Combine(UserDataPath, "report.txt");
+        StateReport.Start(path);
+        Application.SpreadsOneOffWork = true;
+        var heldWhileActive = new List<int>();
+        var endedIn = -1;
+        try
+        {
+            Host.Run(2);
+            SceneManager.LoadSceneAsync("Held");
+            for (int i = 0; i < 20 && endedIn < 0; i++)
+            {
+                Host.Step();
+                if (SceneManager.ActiveScene.Name != "Held") continue;
+                if (SceneManager.HoldsPicture) heldWhileActive.Add(Time.FrameCount);
+                else endedIn = Time.FrameCount;
+            }
+            Host.Run(2);
+        }
+        finally
+        {
+            Application.SpreadsOneOffWork = false;
+        }
+        GameLoop.Reset();
+
+        // The entry held the new scene active over several frames before it ended.
+        Assert.True(heldWhileActive.Count >= 3, string.Join(", ", heldWhileActive));
+        Assert.True(endedIn > 0);
+        var lines = File.ReadAllLines(path);
+        int told = Array.IndexOf(lines, "scene Held");
+        Assert.True(told >= 0, string.Join("\n", lines));
+        // Each frame's lines come before its "frame N": the scene is told in the frame its entry was seen ended.
+        var toldIn = lines.Skip(told).First(l => l.StartsWith("frame ", StringComparison.Ordinal));
+        Assert.Equal($"frame {endedIn}", toldIn);
+    }
+
+    static IEnumerable<object?> HeldSteps()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            new GameObject($"Part{i}");
+            // Each step takes the frame's whole budget, so the entry runs one a frame.
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds <= SceneManager.BuildBudgetMs) { }
+            yield return null;
+        }
+    }
 }

@@ -34,6 +34,26 @@ public sealed class UserDataControllerTests : PlayerDataTestBase
         => Assert.Equal(stays, SaveVersionRule.MayStay(stored, minimum));
 
     [Fact]
+    public void Without_a_save_the_read_on_a_worker_makes_and_writes_the_new_player_and_the_controller_takes_it_as_written()
+    {
+        SaveRead? read = null;
+        var worker = new Thread(() => read = UserDataController.ReadSave());
+        worker.Start();
+        worker.Join();
+        Assert.NotNull(read);
+
+        Assert.Equal(SaveLoadOutcome.NoSave, read.Report.Outcome);
+        Assert.True(read.NewPlayerSaved);
+        var written = File.ReadAllText(SaveFile.FileName);
+        Assert.Equal(Game.Foundation.Config.SettingsData.Instance.OriMoney, ReadSave().gold);
+        var controller = new Engine.GameObject("Global").AddComponent<UserDataController>();
+        controller.Init(read);
+        Assert.Same(read.NewPlayer, controller.Document);
+        Assert.False(controller.HasUnsavedChanges);
+        Assert.Equal(written, File.ReadAllText(SaveFile.FileName));
+    }
+
+    [Fact]
     public void A_save_of_the_running_version_is_used_as_it_is()
     {
         WriteOldSave(Version, chapter: 2);

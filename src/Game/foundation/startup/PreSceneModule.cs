@@ -120,6 +120,40 @@ public class PreSceneModule : Component
         }));
     }
 
+    /// <summary>
+    /// Runs the current step's parts in order, a frame apart where one-off work is spread (at once elsewhere); the
+    /// step completes after the last, or shows the failure of a part that raises one (the parts after it do not run).
+    /// </summary>
+    protected void CompleteInFrames(IReadOnlyList<Action> parts)
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            foreach (var part in parts) part();
+            OnStepComplete();
+            return;
+        }
+        StartRoutine(PartsInFrames(parts, CurIdx, CompleteCurrentStep()));
+    }
+
+    IEnumerator PartsInFrames(IReadOnlyList<Action> parts, int step, Action next)
+    {
+        for (int i = 0; i < parts.Count; i++)
+        {
+            if (i > 0) yield return null;
+            if (CurIdx != step) yield break;
+            try
+            {
+                parts[i]();
+            }
+            catch (Exception e)
+            {
+                Fail(step, e);
+                yield break;
+            }
+        }
+        next();
+    }
+
     IEnumerator AwaitWork(Task work, int step, Action next)
     {
         while (!work.IsCompleted) yield return null;

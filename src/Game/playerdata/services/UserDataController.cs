@@ -41,22 +41,36 @@ public sealed class UserDataController : Component
     /// <summary>Loads or creates the document, applies the version rule and builds the modules. Called once at start-up.</summary>
     public void Init() => Init(ReadSave());
 
-    /// <summary>Prepares the save folder and reads the save; files only, so it may run on a worker thread.</summary>
-    public static (SaveFile File, SaveLoadResult Report) ReadSave()
+    /// <summary>
+    /// Prepares the save folder and reads the save; where there is none to read, a new player's document is made and
+    /// written too. Files and the loaded tables only, so it may run on a worker thread.
+    /// </summary>
+    public static SaveRead ReadSave()
     {
         var file = new SaveFile(UserDataEnvironment.Current.DataFolder());
         file.Prepare();
-        return (file, file.Load());
+        var report = file.Load();
+        if (report.Document != null) return new SaveRead(file, report);
+        var newPlayer = NewPlayerDocument();
+        return new SaveRead(file, report, newPlayer, TryWrite(file, newPlayer));
     }
 
     /// <summary>Init with the save read by <see cref="ReadSave"/>.</summary>
-    public void Init((SaveFile File, SaveLoadResult Report) read)
+    public void Init(SaveRead read)
     {
         if (IsInitialised) throw new InvalidOperationException("the player data controller is already initialised");
         _saveFile = read.File;
         var report = read.Report;
         LoadReport = report;
-        if (report.Document == null) CreateData();
+        if (report.Document == null)
+        {
+            if (read.NewPlayer == null) CreateData();
+            else
+            {
+                _dataOnDisk = read.NewPlayer;
+                HasUnsavedChanges = !read.NewPlayerSaved;
+            }
+        }
         else
         {
             _dataOnDisk = report.Document;
@@ -70,31 +84,42 @@ public sealed class UserDataController : Component
     public void CreateData()
     {
         if (_dataModules.Count > 0) throw new InvalidOperationException("the modules hold the document: it is not replaced during the run");
-        var env = UserDataEnvironment.Current;
+        _dataOnDisk = NewPlayerDocument();
+        SaveToDisk();
+    }
+
+    static DataOnDisk NewPlayerDocument()
+    {
         var settings = Foundation.Config.SettingsData.Instance;
-        _dataOnDisk = new DataOnDisk
+        return new DataOnDisk
         {
-            curVersion = env.AppVersion(),
+            curVersion = UserDataEnvironment.Current.AppVersion(),
             energyData = new EnergyData(settings.OriEnergy, UserDataTimeUtil.Now),
             gold = settings.OriMoney,
         };
-        SaveToDisk();
     }
 
     /// <summary>Writes the whole document. A failure is logged and retried with the next save.</summary>
     public void SaveToDisk()
     {
         if (_dataOnDisk == null || _saveFile == null) throw new InvalidOperationException("no player document to save before Init");
+        bool hadUnsaved = HasUnsavedChanges;
+        HasUnsavedChanges = !TryWrite(_saveFile, _dataOnDisk);
+        if (hadUnsaved && !HasUnsavedChanges) Log.Info($"the player document is saved again to '{_saveFile.FileName}'");
+    }
+
+    // A failed write keeps the last good save on disk; it is logged, and the caller keeps the document to write again.
+    static bool TryWrite(SaveFile file, DataOnDisk document)
+    {
         try
         {
-            _saveFile.Write(_dataOnDisk);
-            if (HasUnsavedChanges) Log.Info($"the player document is saved again to '{_saveFile.FileName}'");
-            HasUnsavedChanges = false;
+            file.Write(document);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            HasUnsavedChanges = true;
-            Log.Error($"the player document could not be saved to '{_saveFile.FileName}' ({e.Message}); the last good save stays and the next change tries again");
+            Log.Error($"the player document could not be saved to '{file.FileName}' ({e.Message}); the last good save stays and the next change tries again");
+            return false;
         }
     }
 
