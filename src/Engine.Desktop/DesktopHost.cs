@@ -94,7 +94,7 @@ public static class DesktopHost
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
     {
-        int frameRate = 0, parts = HostControl.FramePartsStarted;
+        int parts = HostControl.FramePartsStarted;
         string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
         long previous = Stopwatch.GetTimestamp();
@@ -102,14 +102,14 @@ public static class DesktopHost
         {
             long started = Stopwatch.GetTimestamp();
             double presented = graphics.PresentMilliseconds;
-            if (frameRate != GameLoop.TargetFrameRate) Raylib.SetTargetFPS(frameRate = GameLoop.TargetFrameRate);
+            graphics.FrameRate = GameLoop.TargetFrameRate;
             RaylibInput.Feed(FitViewport(options, graphics), pointer);
 
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
 
             int drawn = graphics.FramesDrawn;
-            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
+            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : (float)Stopwatch.GetElapsedTime(previous, started).TotalSeconds);
             // The window only stays responsive while frames are presented, even with nothing to draw; while a scene
             // entry holds the last picture, its events are still read.
             if (graphics.FramesDrawn == drawn)
