@@ -97,7 +97,7 @@ public static class DesktopHost
         int parts = HostControl.FramePartsStarted;
         string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
-        long previous = Stopwatch.GetTimestamp();
+        long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
             long started = Stopwatch.GetTimestamp();
@@ -126,10 +126,14 @@ public static class DesktopHost
                 parts = HostControl.FramePartsStarted;
             }
             part = HostControl.FramePart;
-            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
+            // Frames are timed from where each began: the end of the pace's wait after a shown frame (the frame's
+            // end-of-frame work comes after it), else the top of the loop.
+            long began = graphics.FramesDrawn != drawn ? graphics.ShownAt : Stopwatch.GetTimestamp();
+            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)
                 Log.Info(slow);
             previous = started;
+            previousBegan = began;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);
 
             if (last) return ScreenshotResult(options, graphics);

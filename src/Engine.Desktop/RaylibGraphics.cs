@@ -62,6 +62,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Milliseconds spent so far handing frames to the driver (presenting, and waiting for the frame rate).</summary>
     public double PresentMilliseconds { get; private set; }
 
+    /// <summary>The <see cref="Stopwatch"/> timestamp the last frame was shown at and its wait for the next one ended: where the next frame begins.</summary>
+    public long ShownAt { get; private set; }
+
     /// <summary>Whether the last queued screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
@@ -120,7 +123,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _outlined.Deferring = false;
         long present = Stopwatch.GetTimestamp();
         _pacer.Present(FrameRate);
-        PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
+        ShownAt = Stopwatch.GetTimestamp();
+        PresentMilliseconds += Stopwatch.GetElapsedTime(present, ShownAt).TotalMilliseconds;
         FramesDrawn++;
     }
 
