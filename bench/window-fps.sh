@@ -23,6 +23,8 @@ out=${OUT:-$(mktemp -d /tmp/window-fps.XXXXXX)}
 mkdir -p "$out"
 app=${APP:-src/App/bin/Release/net10.0/Brakken.dll}
 draw=${DRAW:-bench/DrawCompare/bin/Release/net10.0/DrawCompare.dll}
+# DrawCompare is not in the solution: build it here, so a stale copy is never measured.
+if [ -z "${DRAW:-}" ]; then dotnet build -c Release bench/DrawCompare -v q -nologo > /dev/null || exit 1; fi
 returning='{"ints":{"AgreePrivacy":1,"FirstPlay":1,"MoveGuide":2},"floats":{},"texts":{}}'
 agreed='{"ints":{"AgreePrivacy":1},"floats":{},"texts":{}}'
 parts=${*:-rooms scenes draw}

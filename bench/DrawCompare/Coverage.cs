@@ -32,7 +32,7 @@ static class Coverage
             for (int i = 0; i + 2 < list.Length; i += 3)
                 pixels += call.Flat ? Flat(list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height)
                     : World(mvp, list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height);
-            string key = $"{(call.Flat ? "screen" : "world")} tex{call.TextureId} {call.Blend} depth{(call.DepthWrite ? 1 : 0)}";
+            string key = $"{(call.Flat ? "screen" : "world")} tex{call.TextureId} {(call.Opaque ? "Opaque" : call.Blend)} depth{(call.DepthWrite ? 1 : 0)}";
             var t = totals.GetValueOrDefault(key);
             totals[key] = (t.Pixels + pixels, t.Vertices + call.Count, t.Lists + 1);
         }
@@ -43,6 +43,24 @@ static class Coverage
             Console.WriteLine(string.Create(c, $"    {key,-40} {t.Pixels / screen,6:0.00}  ({t.Vertices} vertices, {t.Lists} lists)"));
         Console.WriteLine(string.Create(c, $"    {"text glyph quads (estimate)",-40} {texts / screen,6:0.00}"));
         Console.WriteLine(string.Create(c, $"    {"all triangle lists",-40} {totals.Values.Sum(t => t.Pixels) / screen,6:0.00}"));
+    }
+
+    /// <summary>All the pixels a recorded frame's triangle lists cover.</summary>
+    public static long Pixels(RecordedFrame frame, int width, int height)
+    {
+        var vertices = frame.Vertices;
+        Matrix4x4 mvp = Matrix4x4.Identity;
+        long pixels = 0;
+        foreach (var call in frame.Calls)
+        {
+            if (call.Kind == CallKind.BeginWorld) mvp = call.View * call.Projection;
+            if (call.Kind != CallKind.Triangles) continue;
+            var list = vertices.Slice(call.First, call.Count);
+            for (int i = 0; i + 2 < list.Length; i += 3)
+                pixels += call.Flat ? Flat(list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height)
+                    : World(mvp, list[i].Position, list[i + 1].Position, list[i + 2].Position, width, height);
+        }
+        return pixels;
     }
 
     static long World(in Matrix4x4 mvp, Vector3 a, Vector3 b, Vector3 c, int width, int height)

@@ -29,31 +29,44 @@ static class PlayedRoom
         new Game.Foundation.Config.LanguageController().LoadLanData();
         var fought = new BattleFrameBench { Room = room, SwordsInFlight = 30, HeroHits = 0 };
         fought.Setup();
-        Raylib.SetTargetFPS(GameLoop.TargetFrameRate);
+        real.FrameRate = GameLoop.TargetFrameRate;
         var log = new FrameTimeLog(frames);
+        var raster = new RasterClock();
+        double rasterStart = 0;
         long previous = Stopwatch.GetTimestamp();
         for (int frame = 0; frame < WarmUpFrames + frames && !Raylib.WindowShouldClose(); frame++)
         {
             long started = Stopwatch.GetTimestamp();
             double presented = real.PresentMilliseconds;
+            // The step's render phase draws and presents the frame; only a step that drew nothing is drawn here, as
+            // the window host does.
+            int drawn = real.FramesDrawn;
             fought.BattleFrame();
-            RenderPipeline.Render(graphics);
+            if (real.FramesDrawn == drawn) RenderPipeline.Render(graphics);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (real.PresentMilliseconds - presented);
-            if (frame == WarmUpFrames) log.SceneEntered();
+            if (frame == WarmUpFrames)
+            {
+                log.SceneEntered();
+                rasterStart = raster.Milliseconds;
+            }
             if (frame >= WarmUpFrames) log.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work);
             previous = started;
         }
+        double rasterPerFrame = (raster.Milliseconds - rasterStart) / Math.Max(1, frames);
         var summary = (log.TakeSummary($"{room} room") ?? "no frames")
+            + string.Create(System.Globalization.CultureInfo.InvariantCulture, $"\n  rasteriser threads' CPU ms per frame: {rasterPerFrame:0.0}")
             + $"\n  the last frame: {real.DrawCalls} draw calls with {real.VerticesDrawn} vertices (glyphs included)";
+        // One frame stepped unseen and recorded, then the next one drawn and saved.
+        graphics.Current = RecordingGraphics.Mode.Mute;
         fought.BattleFrame();
         graphics.Current = RecordingGraphics.Mode.Record;
         RenderPipeline.Render(graphics);
         graphics.Current = RecordingGraphics.Mode.Forward;
         Coverage.Print(graphics.Frame, real.ScreenWidth, real.ScreenHeight);
+        RendererCoverage.Print(graphics);
         string shot = Path.Combine(Path.GetTempPath(), $"drawcompare-play-{room}.png");
         real.SaveScreenshot(shot);
         fought.BattleFrame();
-        RenderPipeline.Render(graphics);
         summary += $"\n  picture: {shot}";
         fought.Cleanup();
         return summary;

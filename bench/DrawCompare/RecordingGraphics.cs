@@ -122,7 +122,9 @@ sealed class RecordingGraphics(RaylibGraphics real) : IGraphics
             int count = vertices.Length - vertices.Length % 3;
             if (count == 0) return;
             uint id = texture.Id != 0 && _rawTextures.TryGetValue(texture.Id, out var raw) ? raw.Id : Rlgl.GetTextureIdDefault();
-            Frame.AddTriangles(vertices[..count], id, blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha, depthWrite);
+            // A raw program blends its solids as well: opaque lists are replayed with alpha blending (the same picture).
+            Frame.AddTriangles(vertices[..count], id, blend == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha, depthWrite,
+                blend == BlendMode.Opaque);
         }
     }
 
@@ -215,7 +217,7 @@ sealed record RecordedCall(CallKind Kind)
     public int First, Count;
     public uint TextureId;
     public Raylib_cs.BlendMode Blend;
-    public bool DepthWrite, Flat;
+    public bool DepthWrite, Flat, Opaque;
     public int Font;
     public string Text = "";
     public Vector2 Position;
@@ -254,13 +256,13 @@ sealed class RecordedFrame
         _calls.Add(call);
     }
 
-    public void AddTriangles(ReadOnlySpan<Vertex> vertices, uint textureId, Raylib_cs.BlendMode blend, bool depthWrite)
+    public void AddTriangles(ReadOnlySpan<Vertex> vertices, uint textureId, Raylib_cs.BlendMode blend, bool depthWrite, bool opaque = false)
     {
         if (_vertexCount + vertices.Length > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + vertices.Length));
         vertices.CopyTo(_vertices.AsSpan(_vertexCount));
         _calls.Add(new RecordedCall(CallKind.Triangles)
         {
-            First = _vertexCount, Count = vertices.Length, TextureId = textureId, Blend = blend, DepthWrite = depthWrite, Flat = !_world,
+            First = _vertexCount, Count = vertices.Length, TextureId = textureId, Blend = blend, DepthWrite = depthWrite, Flat = !_world, Opaque = opaque,
         });
         _vertexCount += vertices.Length;
     }

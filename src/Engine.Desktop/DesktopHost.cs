@@ -94,22 +94,22 @@ public static class DesktopHost
 
     static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
     {
-        int frameRate = 0, parts = HostControl.FramePartsStarted;
+        int parts = HostControl.FramePartsStarted;
         string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
-        long previous = Stopwatch.GetTimestamp();
+        long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
             long started = Stopwatch.GetTimestamp();
             double presented = graphics.PresentMilliseconds;
-            if (frameRate != GameLoop.TargetFrameRate) Raylib.SetTargetFPS(frameRate = GameLoop.TargetFrameRate);
+            graphics.FrameRate = GameLoop.TargetFrameRate;
             RaylibInput.Feed(FitViewport(options, graphics), pointer);
 
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
 
             int drawn = graphics.FramesDrawn;
-            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : Raylib.GetFrameTime());
+            GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : (float)Stopwatch.GetElapsedTime(previous, started).TotalSeconds);
             // The window only stays responsive while frames are presented, even with nothing to draw; while a scene
             // entry holds the last picture, its events are still read.
             if (graphics.FramesDrawn == drawn)
@@ -126,10 +126,14 @@ public static class DesktopHost
                 parts = HostControl.FramePartsStarted;
             }
             part = HostControl.FramePart;
-            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previous, started).TotalMilliseconds, work,
+            // Frames are timed from where each began: the end of the pace's wait after a shown frame (the frame's
+            // end-of-frame work comes after it), else the top of the loop.
+            long began = graphics.FramesDrawn != drawn ? graphics.ShownAt : Stopwatch.GetTimestamp();
+            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)
                 Log.Info(slow);
             previous = started;
+            previousBegan = began;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);
 
             if (last) return ScreenshotResult(options, graphics);

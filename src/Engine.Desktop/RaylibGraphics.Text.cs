@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Raylib_cs;
-using RlBlendMode = Raylib_cs.BlendMode;
+using BlendMode = Engine.Rendering.BlendMode;
 
 namespace Engine.Desktop;
 
@@ -151,7 +151,7 @@ public sealed partial class RaylibGraphics
     /// <summary>A glyph's quad, its one-pixel transparent border included so its edges filter as Raylib's do.</summary>
     void AddGlyph(in Glyph glyph, Vector2 origin, Vector2 corner, float scale, Vector2 turn, Color32 tint)
     {
-        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), RlBlendMode.Alpha, flat: _space != Space.World);
+        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), BlendMode.Alpha, flat: _space != Space.World);
         const float texel = 1f / AtlasPages.PageSize;
         var uv = glyph.Uv;
         float u0 = uv.U0 - texel, v0 = uv.V0 - texel, u1 = uv.U0 + uv.Du + texel, v1 = uv.V0 + uv.Dv + texel;

@@ -30,6 +30,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     readonly ShaderStore _shaders = new();
     readonly RenderTargets _targets = new();
     readonly TriangleBatch _batch;
+    readonly FramePacer _pacer = new(Raylib.WaitTime);
     ShadedVertex[] _shadedScratch = new ShadedVertex[96];
     RenderTargetHandle _target;
     Space _space;
@@ -55,8 +56,14 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Frames ended so far; the host uses it to see whether a frame loop step drew anything.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Frames a second the window keeps to (<see cref="FramePacer"/>); 0 starts each frame once the last is shown.</summary>
+    public int FrameRate { get; set; }
+
     /// <summary>Milliseconds spent so far handing frames to the driver (presenting, and waiting for the frame rate).</summary>
     public double PresentMilliseconds { get; private set; }
+
+    /// <summary>The <see cref="Stopwatch"/> timestamp the last frame was shown at and its wait for the next one ended: where the next frame begins.</summary>
+    public long ShownAt { get; private set; }
 
     /// <summary>Whether the last queued screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
@@ -115,8 +122,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (_screenshotPath != null) Capture();
         _outlined.Deferring = false;
         long present = Stopwatch.GetTimestamp();
-        Raylib.EndDrawing();
-        PresentMilliseconds += Stopwatch.GetElapsedTime(present).TotalMilliseconds;
+        _pacer.Present(FrameRate);
+        ShownAt = Stopwatch.GetTimestamp();
+        PresentMilliseconds += Stopwatch.GetElapsedTime(present, ShownAt).TotalMilliseconds;
         FramesDrawn++;
     }
 
@@ -176,7 +184,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (count == 0) return;
         bool world = _space == Space.World;
         if (world) SetDepthWrite(depthWrite);
-        _batch.Add(vertices[..count], _textures.Source(texture), blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha, flat: !world);
+        _batch.Add(vertices[..count], _textures.Source(texture), blend, flat: !world);
     }
 
     public void PushClip(int x, int y, int width, int height)

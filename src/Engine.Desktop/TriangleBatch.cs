@@ -1,6 +1,7 @@
 using Engine.Rendering;
 using Raylib_cs;
 using RlBlendMode = Raylib_cs.BlendMode;
+using BlendMode = Engine.Rendering.BlendMode;
 
 namespace Engine.Desktop;
 
@@ -14,7 +15,7 @@ sealed class TriangleBatch(VertexStream stream)
     Vertex[] _vertices = new Vertex[1 << 14];
     int _count;
     uint _texture;
-    RlBlendMode _blend;
+    BlendMode _blend;
     bool _flat;
 
     /// <summary>Vertex stream calls made, and vertices handed over in them, since the frame began.</summary>
@@ -24,7 +25,7 @@ sealed class TriangleBatch(VertexStream stream)
     public void BeginFrame() => DrawCalls = Vertices = 0;
 
     /// <summary>Room for <paramref name="count"/> vertices drawn in this state; flushes what was queued in another.</summary>
-    public Span<Vertex> Reserve(int count, uint texture, RlBlendMode blend, bool flat)
+    public Span<Vertex> Reserve(int count, uint texture, BlendMode blend, bool flat)
     {
         if (_count > 0 && (texture != _texture || blend != _blend || flat != _flat)) Flush();
         _texture = texture;
@@ -37,7 +38,7 @@ sealed class TriangleBatch(VertexStream stream)
     }
 
     /// <summary>Adds a list, its uv moved into the picture's atlas page.</summary>
-    public void Add(ReadOnlySpan<Vertex> vertices, TextureSource source, RlBlendMode blend, bool flat)
+    public void Add(ReadOnlySpan<Vertex> vertices, TextureSource source, BlendMode blend, bool flat)
     {
         var target = Reserve(vertices.Length, source.GlId, blend, flat);
         vertices.CopyTo(target);
@@ -49,8 +50,18 @@ sealed class TriangleBatch(VertexStream stream)
     public void Flush()
     {
         if (_count == 0) return;
-        Rlgl.SetBlendMode(_blend);
-        stream.Draw(_vertices.AsSpan(0, _count), _texture, _flat);
+        if (_blend == BlendMode.Opaque)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            stream.Draw(_vertices.AsSpan(0, _count), _texture, _flat);
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.SetBlendMode(_blend == BlendMode.Additive ? RlBlendMode.Additive : RlBlendMode.Alpha);
+            stream.Draw(_vertices.AsSpan(0, _count), _texture, _flat);
+        }
         DrawCalls++;
         Vertices += _count;
         _count = 0;

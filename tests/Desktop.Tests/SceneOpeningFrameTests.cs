@@ -31,9 +31,9 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     /// steps of a frame each under the entry's picture, its longest frame about 30 ms at a load of 40 (the story's under
     /// 40 ms); home's entry is built in steps under the last picture, what it asks of the player data once a day is
     /// done in the loading scene, and its first drawing makes no glyph or picture while it draws (its longest frame
-    /// 15-60 ms at loads of 20-120; none reached 100 ms in ten runs beside a build at loads of 23-53). The loading scene
-    /// keeps <see cref="Margin"/>: one first launch of six held a loading frame of 237 ms at a load of 40-90, at
-    /// about its login step, its cause not found.
+    /// 15-60 ms at loads of 20-120; none reached 100 ms in ten runs beside a build at loads of 23-53). So are the loading
+    /// scene's opening frames; its later ones keep <see cref="Margin"/>: one first launch of six held a loading frame
+    /// of 237 ms at a load of 40-90, at about its login step (frame 426), its cause not found.
     /// </summary>
     const double RoomMargin = FrameTimeLog.SlowFrameMs;
     /// <summary>The frames of a scene that belong to its opening (the first is the one that left the previous scene to build it).</summary>
@@ -58,10 +58,10 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         {
             var (slow, log) = play($"launch-{launch}");
             if (slow.Count == 0) return;
-            Output.WriteLine($"launch {launch}: frames over {Margin} ms ({RoomMargin} ms in the story, home and a room): {string.Join(", ", slow)}");
+            Output.WriteLine($"launch {launch}: frames over {Margin} ms ({RoomMargin} ms in the story, home, a room and the loading scene's opening): {string.Join(", ", slow)}");
             launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
         }
-        Assert.Fail($"every launch held frames over {Margin} ms ({RoomMargin} ms in the story, home and a room):\n{string.Join("\n", launches)}");
+        Assert.Fail($"every launch held frames over {Margin} ms ({RoomMargin} ms in the story, home, a room and the loading scene's opening):\n{string.Join("\n", launches)}");
     }
 
     /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
@@ -93,23 +93,24 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         return LongFrames(game, agreedAt, f => f.Scene is "LoadingScene" or "CGScene" || f.Scene == "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    /// <summary>A returning player's launch into home and from there into the first room.</summary>
+    /// <summary>A returning player's launch (the loading scene's opening frames) into home and from there into the first room.</summary>
     (List<(string Scene, int Frame, double Work)> Slow, string Log) SecondLaunchIntoTheFirstRoom(string launch)
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
         game.Frames(OpeningFrames);
-        return LongFrames(game, 0, f => f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
+        return LongFrames(game, 0, f => f.Scene is "LoadingScene" or "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    static double MarginOf(string scene) => scene is "GameScene" or "CGScene" or "MainScene" ? RoomMargin : Margin;
+    static double MarginOf(string scene, int frame) =>
+        scene is "GameScene" or "CGScene" or "MainScene" || frame <= OpeningFrames ? RoomMargin : Margin;
 
     static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
     {
         var slow = SlowFrame().Matches(game.Log[from..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .Where(f => f.Work > MarginOf(f.Scene) && counts(f))
+            .Where(f => f.Work > MarginOf(f.Scene, f.Frame) && counts(f))
             .ToList();
         return (slow, game.Log);
     }

@@ -42,7 +42,12 @@ public readonly record struct RenderTargetHandle(int Id)
 /// <summary>Handle of a font loaded by the backend.</summary>
 public readonly record struct FontHandle(int Id);
 
-public enum BlendMode { Alpha, Additive }
+/// <summary>
+/// How triangles meet what is drawn under them: mixed by their alpha, added to it, or put in its place. Opaque is
+/// for triangles whose every pixel has alpha 1, where it draws the same picture as Alpha without reading what was
+/// under it (less work for a software rasteriser).
+/// </summary>
+public enum BlendMode { Alpha, Additive, Opaque }
 
 /// <summary>
 /// What the engine asks of a drawing backend. All geometry is built by the engine as triangle lists; the backend

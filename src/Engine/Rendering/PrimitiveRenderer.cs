@@ -49,7 +49,7 @@ public sealed class PrimitiveRenderer : Renderer
     Quaternion _shadeRotation;
     Color _shadeColor, _shadeFlashColor;
     float _shadeFlash;
-    bool _shadeLit;
+    bool _shadeLit, _shadeOpaque;
 
     public override Bounds WorldBounds => Bounds.Transformed(Mesh.BoundsMin, Mesh.BoundsMax, Transform.LocalToWorldMatrix);
 
@@ -67,7 +67,9 @@ public sealed class PrimitiveRenderer : Renderer
         var colors = ShadedColors(mesh, t.Rotation);
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
-        var dst = batch.Reserve(positions.Length, null, Blend);
+        // Untextured, with every shaded vertex at full alpha, an opaque solid's blending would change nothing.
+        var blend = Blend == BlendMode.Alpha && _shadeOpaque && !IsTranslucent ? BlendMode.Opaque : Blend;
+        var dst = batch.Reserve(positions.Length, null, blend);
         var m = t.LocalToWorldMatrix;
         var x = new Vector3(m.M11, m.M12, m.M13);
         var y = new Vector3(m.M21, m.M22, m.M23);
@@ -129,13 +131,17 @@ public sealed class PrimitiveRenderer : Renderer
         var normals = mesh.Normals;
         var source = mesh.Colors;
         var shaded = _shade;
+        int alphas = byte.MaxValue;
         for (int i = 0; i < shaded.Length; i++)
         {
             float d = Vector3.Dot(normals[i], light);
             int s = (int)(ambient + diffuse * (d > 0 ? d : 0));
             var vc = source[i];
-            shaded[i] = new Color32(Scale(vc.R, r, s), Scale(vc.G, g, s), Scale(vc.B, b, s), (byte)((vc.A * a + Half8) >> 8));
+            byte alpha = (byte)((vc.A * a + Half8) >> 8);
+            shaded[i] = new Color32(Scale(vc.R, r, s), Scale(vc.G, g, s), Scale(vc.B, b, s), alpha);
+            alphas &= alpha;
         }
+        _shadeOpaque = alphas == byte.MaxValue;
         return _shade;
     }
 

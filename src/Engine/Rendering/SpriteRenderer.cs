@@ -15,7 +15,8 @@ public enum SpriteOrientation
 }
 
 /// <summary>
-/// Draws a <see cref="Sprite"/> as a textured quad around its pivot, tinted by <see cref="Renderer.Color"/>.
+/// Draws a <see cref="Sprite"/> as a textured quad around its pivot, tinted by <see cref="Renderer.Color"/>; the quad
+/// covers only the part of the picture that can show (<see cref="Sprite.VisibleBox"/>).
 /// <see cref="Dissolve"/> above 0 burns it away over noise (1 hides it). While an animator flashes it, its
 /// silhouette is laid over it in <see cref="Renderer.FlashColor"/>.
 /// </summary>
@@ -62,9 +63,15 @@ public sealed class SpriteRenderer : Renderer
         if (sprite == null || _dissolve >= 1f || color.A <= 0f) return;
         var texture = _dissolve > 0f ? DissolveTextures.For(sprite, _dissolve, DissolveSweep) : sprite.Texture;
 
+        // Only the part of the picture that can show is drawn: the same pixels, fewer filled.
+        var box = sprite.VisibleBox;
         var size = DrawSize;
-        float x0 = -sprite.Pivot.X * size.X, x1 = x0 + size.X;
-        float y0 = -sprite.Pivot.Y * size.Y, y1 = y0 + size.Y;
+        float left = -sprite.Pivot.X * size.X, bottom = -sprite.Pivot.Y * size.Y;
+        float x0 = Along(left, left + size.X, box.Left), x1 = Along(left, left + size.X, box.Right);
+        float y0 = Along(bottom, bottom + size.Y, box.Bottom), y1 = Along(bottom, bottom + size.Y, box.Top);
+        // Texture rows run downward: the picture's bottom edge is at the rect's larger v.
+        var uvMin = new Vector2(Along(sprite.UvMin.X, sprite.UvMax.X, box.Left), Along(sprite.UvMax.Y, sprite.UvMin.Y, box.Top));
+        var uvMax = new Vector2(Along(sprite.UvMin.X, sprite.UvMax.X, box.Right), Along(sprite.UvMax.Y, sprite.UvMin.Y, box.Bottom));
         if (FlipX) (x0, x1) = (-x1, -x0);
         if (FlipY) (y0, y1) = (-y1, -y0);
 
@@ -76,21 +83,21 @@ public sealed class SpriteRenderer : Renderer
         var toViewer = context.ToViewer(origin);
         if (MaskInteraction != SpriteMaskInteraction.None)
         {
-            DrawMasked(texture, batch, new SpriteMasking.Piece(origin, ax, ay, toViewer, x0, x1, y0, y1, sprite.UvMin, sprite.UvMax, FlipX, FlipY), color);
+            DrawMasked(texture, batch, new SpriteMasking.Piece(origin, ax, ay, toViewer, x0, x1, y0, y1, uvMin, uvMax, FlipX, FlipY), color);
             return;
         }
-        if (Material is { IsBlurred: true } blurred) WriteBlurred(batch, texture, sprite, toViewer, p0, p1, p2, p3, ax, ay, blurred.BlurSpread, color);
+        if (Material is { IsBlurred: true } blurred) WriteBlurred(batch, texture, uvMin, uvMax, toViewer, p0, p1, p2, p3, ax, ay, blurred.BlurSpread, color);
         else
         {
             var dst0 = batch.Reserve(Quads.VerticesPerQuad, texture, Blend);
-            Quads.WriteSprite(dst0, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, color.ToColor32());
+            Quads.WriteSprite(dst0, toViewer, p0, p1, p2, p3, uvMin, uvMax, FlipX, FlipY, color.ToColor32());
         }
 
         float flash = Flash;
         if (flash < MinVisibleFlash) return;
         var flashColor = FlashColor.WithAlpha(FlashColor.A * color.A * flash).ToColor32();
         var dst = batch.Reserve(Quads.VerticesPerQuad, SilhouetteTextures.For(texture), BlendMode.Alpha);
-        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, flashColor);
+        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, uvMin, uvMax, FlipX, FlipY, flashColor);
     }
 
     void DrawMasked(Texture2D texture, DrawBatch batch, in SpriteMasking.Piece quad, Color color)
@@ -104,11 +111,11 @@ public sealed class SpriteRenderer : Renderer
     }
 
     // A soft picture without a blur shader: the sprite at half strength with four faint copies spread around it.
-    void WriteBlurred(DrawBatch batch, Texture2D texture, Sprite sprite, Vector3 toViewer, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
+    void WriteBlurred(DrawBatch batch, Texture2D texture, Vector2 uvMin, Vector2 uvMax, Vector3 toViewer, Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3,
         Vector3 ax, Vector3 ay, float spread, Color color)
     {
         var dst = batch.Reserve(Quads.VerticesPerQuad * 5, texture, Blend);
-        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, sprite.UvMin, sprite.UvMax, FlipX, FlipY, color.WithAlpha(color.A * 0.5f).ToColor32());
+        Quads.WriteSprite(dst, toViewer, p0, p1, p2, p3, uvMin, uvMax, FlipX, FlipY, color.WithAlpha(color.A * 0.5f).ToColor32());
         var faint = color.WithAlpha(color.A * 0.25f).ToColor32();
         var x = MathX.Normalized(ax) * spread;
         var y = MathX.Normalized(ay) * spread;
@@ -116,7 +123,7 @@ public sealed class SpriteRenderer : Renderer
         {
             var o = (k & 1) == 0 ? ((k & 2) == 0 ? x : -x) : ((k & 2) == 0 ? y : -y);
             Quads.WriteSprite(dst.Slice(k * Quads.VerticesPerQuad, Quads.VerticesPerQuad), toViewer, p0 + o, p1 + o, p2 + o, p3 + o,
-                sprite.UvMin, sprite.UvMax, FlipX, FlipY, faint);
+                uvMin, uvMax, FlipX, FlipY, faint);
         }
     }
 
@@ -180,6 +187,9 @@ public sealed class SpriteRenderer : Renderer
         var texture = _dissolve > 0f ? DissolveTextures.For(sprite, _dissolve, DissolveSweep) : sprite.Texture;
         if (Flash >= MinVisibleFlash) SilhouetteTextures.For(texture);
     }
+
+    // The point a fraction of the way from a to b, exact at both ends (a whole picture draws as it always did).
+    static float Along(float a, float b, float t) => t <= 0 ? a : t >= 1 ? b : a + (b - a) * t;
 
     /// <summary>Flash amounts below this draw no silhouette (less than one step of 8-bit alpha).</summary>
     const float MinVisibleFlash = 1f / 255f;

@@ -46,7 +46,14 @@ public sealed class Texture2D
     public void SetPixel(int x, int y, Color32 color) => _pixels[Index(x, y)] = color;
 
     /// <summary>Sends the edited pixels to the backend before the next draw.</summary>
-    public void Apply() => _changed = true;
+    public void Apply()
+    {
+        _changed = true;
+        Edits++;
+    }
+
+    /// <summary>How many times edited pixels were applied.</summary>
+    internal int Edits { get; private set; }
 
     /// <summary>The backend's handle, created or refreshed as needed.</summary>
     public TextureHandle HandleFor(IGraphics graphics)

@@ -1,0 +1,69 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Keeps frames to a steady schedule at a frame rate: each frame is due to start one period after the one before
+/// it was due, whenever that one actually started, so a frame that woke a little late is followed by one that waits
+/// a little less, and the rate holds exactly. The wait sleeps until shortly before the frame is due and spins the
+/// rest, so the sleep's late wake-ups (the scheduler's, on a busy machine) do not make the frame late. A frame more
+/// than a whole period late starts the schedule afresh instead of hurrying the frames after it.
+/// </summary>
+public sealed class FramePacer
+{
+    /// <summary>How long before a frame is due the wait stops sleeping and spins.</summary>
+    public const double SpinMilliseconds = 1.0;
+
+    readonly Action<double> _sleepSeconds;
+    long _due;
+    int _rate;
+
+    /// <param name="sleepSeconds">Sleeps about the given seconds (a precise sleep of the platform).</param>
+    public FramePacer(Action<double> sleepSeconds) => _sleepSeconds = sleepSeconds;
+
+    /// <summary>
+    /// The ticks (of a clock running at <paramref name="frequency"/>) from <paramref name="now"/>, the end of a frame,
+    /// until the next frame is due at <paramref name="frameRate"/> frames a second, the schedule moved on by a frame.
+    /// A rate of 0 or less waits for nothing and forgets the schedule; the first frame at a rate is due at once.
+    /// </summary>
+    public long TicksToWait(long now, int frameRate, long frequency)
+    {
+        if (frameRate <= 0)
+        {
+            _rate = 0;
+            return 0;
+        }
+        long period = frequency / frameRate;
+        if (frameRate != _rate || now - _due > period)
+        {
+            _rate = frameRate;
+            _due = now;
+        }
+        long wait = Math.Max(0, _due - now);
+        _due += period;
+        return wait;
+    }
+
+    /// <summary>
+    /// What Raylib's end of drawing does, with this pace: the frame is shown (the swap waits for the driver to finish
+    /// drawing it), then the next one waits until it is due, then input is read, as fresh as it can be for it.
+    /// </summary>
+    public void Present(int frameRate)
+    {
+        Raylib.SwapScreenBuffer();
+        Wait(frameRate);
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second.</summary>
+    public void Wait(int frameRate)
+    {
+        long wait = TicksToWait(Stopwatch.GetTimestamp(), frameRate, Stopwatch.Frequency);
+        if (wait <= 0) return;
+        long until = Stopwatch.GetTimestamp() + wait;
+        double sleep = (double)wait / Stopwatch.Frequency - SpinMilliseconds / 1000;
+        if (sleep > 0) _sleepSeconds(sleep);
+        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+    }
+}
