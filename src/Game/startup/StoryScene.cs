@@ -40,8 +40,13 @@ public static class StoryScene
         foreach (var key in DialogModelArt.Ahead()) yield return key;
     }
 
+    /// <summary>
+    /// Builds the story. The loading scene's garbage is collected first, in the frame that leaves it: left to the
+    /// collector's own time it came due as a collection of about 20 ms in the story's last frames.
+    /// </summary>
     public static void Build(Scene scene)
     {
+        GC.Collect();
         LoadingArt.Register();
         StoryArt.Register();
         new GameObject("TimerController").AddComponent<TimerController>();

@@ -32,6 +32,22 @@ public class StoryTests : StartupTestBase
     }
 
     [Fact]
+    public void TheStorysEntryCollectsTheLoadingScenesGarbage()
+    {
+        Prefs.SetInt(Config.AgreePrivacy, 1);
+        Launch();
+        int before = -1;
+        Assert.True(RunUntil(() =>
+        {
+            if (SceneManager.ActiveScene.Name == Config.SCENE_CG) return true;
+            before = GC.CollectionCount(2);
+            return false;
+        }, 60 * 15));
+
+        Assert.True(GC.CollectionCount(2) > before, "the story's entry did not collect the loading's garbage");
+    }
+
+    [Fact]
     public void TheStoryMarksTheFirstPlayThenPlaysTheOpeningThenTheStory()
     {
         var play = EnterStory();
