@@ -11,6 +11,9 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
+    // Blocked cells in every rectangle of cells from the first one: entry (z + 1) * (Width + 1) + x + 1 counts those
+    // up to (x, z), so any rectangle's count takes four reads.
+    int[] _blockedUpTo = Array.Empty<int>();
     Vector2 _min, _max;
     float _cell, _halfCell;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
@@ -37,7 +40,38 @@ internal sealed class NavGrid
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
+        CountBlocked();
         Version = version;
+    }
+
+    void CountBlocked()
+    {
+        int stride = Width + 1;
+        if (_blockedUpTo.Length != stride * (Height + 1)) _blockedUpTo = new int[stride * (Height + 1)];
+        for (int z = 0; z < Height; z++)
+        {
+            int row = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                if (_blocked[z * Width + x]) row++;
+                _blockedUpTo[(z + 1) * stride + x + 1] = _blockedUpTo[z * stride + x + 1] + row;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when the cells from (x0, z0) to (x1, z1), widened by one on every side, lie in the grid and none is
+    /// blocked. A sight line's walk never leaves its end cells' rectangle by more than one cell (its ends' rounding),
+    /// so then nothing on the way can stop it.
+    /// </summary>
+    bool FreeAround(int x0, int z0, int x1, int z1)
+    {
+        int left = Math.Min(x0, x1) - 1, right = Math.Max(x0, x1) + 1;
+        int bottom = Math.Min(z0, z1) - 1, top = Math.Max(z0, z1) + 1;
+        if (left < 0 || bottom < 0 || right >= Width || top >= Height) return false;
+        int stride = Width + 1;
+        return _blockedUpTo[(top + 1) * stride + right + 1] - _blockedUpTo[bottom * stride + right + 1]
+               - _blockedUpTo[(top + 1) * stride + left] + _blockedUpTo[bottom * stride + left] == 0;
     }
 
     void Carve(in Footprint obstacle, float margin)
@@ -72,6 +106,12 @@ internal sealed class NavGrid
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);
+        return FreeAround(x, z, xEnd, zEnd) || WalkLineOfSight(a, b, x, z, xEnd, zEnd);
+    }
+
+    /// <summary>The sight line cell by cell, from a's cell (x, z) to b's (xEnd, zEnd).</summary>
+    internal bool WalkLineOfSight(Vector2 a, Vector2 b, int x, int z, int xEnd, int zEnd)
+    {
         if (IsBlocked(x, z)) return false;
         var d = b - a;
         int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);

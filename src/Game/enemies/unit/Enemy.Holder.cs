@@ -44,7 +44,7 @@ public partial class Enemy
 
     public Transform GetHpPoint() => HPPoint;
 
-    public virtual bool CanMoveHp() => stateModule.CanMoveHp();
+    public virtual bool CanMoveHp() => !stateStopped;
 
     public virtual void RegisHpBar(bool isEnemy)
     {
