@@ -11,9 +11,11 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
-    // Blocked cells in every rectangle of cells from the first one: entry (z + 1) * (Width + 1) + x + 1 counts those
-    // up to (x, z), so any rectangle's count takes four reads.
+    // The cells in squares of Block x Block; entry (z + 1) * (columns + 1) + x + 1 counts the squares holding a
+    // blocked cell up to square (x, z), so whether a rectangle of squares holds one takes four reads.
+    const int Block = 8;
     int[] _blockedUpTo = Array.Empty<int>();
+    int _blockColumns, _blockRows;
     Vector2 _min, _max;
     float _cell, _halfCell;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
@@ -46,30 +48,44 @@ internal sealed class NavGrid
 
     void CountBlocked()
     {
-        int stride = Width + 1;
-        if (_blockedUpTo.Length != stride * (Height + 1)) _blockedUpTo = new int[stride * (Height + 1)];
-        for (int z = 0; z < Height; z++)
+        _blockColumns = (Width + Block - 1) / Block;
+        _blockRows = (Height + Block - 1) / Block;
+        int stride = _blockColumns + 1;
+        if (_blockedUpTo.Length != stride * (_blockRows + 1)) _blockedUpTo = new int[stride * (_blockRows + 1)];
+        for (int bz = 0; bz < _blockRows; bz++)
         {
             int row = 0;
-            for (int x = 0; x < Width; x++)
+            for (int bx = 0; bx < _blockColumns; bx++)
             {
-                if (_blocked[z * Width + x]) row++;
-                _blockedUpTo[(z + 1) * stride + x + 1] = _blockedUpTo[z * stride + x + 1] + row;
+                if (AnyBlockedIn(bx, bz)) row++;
+                _blockedUpTo[(bz + 1) * stride + bx + 1] = _blockedUpTo[bz * stride + bx + 1] + row;
             }
         }
     }
 
+    bool AnyBlockedIn(int bx, int bz)
+    {
+        for (int z = bz * Block; z < Math.Min(Height, (bz + 1) * Block); z++)
+            for (int x = bx * Block; x < Math.Min(Width, (bx + 1) * Block); x++)
+                if (_blocked[z * Width + x]) return true;
+        return false;
+    }
+
     /// <summary>
     /// True when the cells from (x0, z0) to (x1, z1), widened by one on every side, lie in the grid and none is
-    /// blocked. A sight line's walk never leaves its end cells' rectangle by more than one cell (its ends' rounding),
-    /// so then nothing on the way can stop it.
+    /// blocked (the squares that hold them hold none). A sight line's walk never leaves its end cells' rectangle by
+    /// more than one cell (its ends' rounding), so then nothing on the way can stop it.
     /// </summary>
     bool FreeAround(int x0, int z0, int x1, int z1)
     {
         int left = Math.Min(x0, x1) - 1, right = Math.Max(x0, x1) + 1;
         int bottom = Math.Min(z0, z1) - 1, top = Math.Max(z0, z1) + 1;
         if (left < 0 || bottom < 0 || right >= Width || top >= Height) return false;
-        int stride = Width + 1;
+        left /= Block;
+        right /= Block;
+        bottom /= Block;
+        top /= Block;
+        int stride = _blockColumns + 1;
         return _blockedUpTo[(top + 1) * stride + right + 1] - _blockedUpTo[bottom * stride + right + 1]
                - _blockedUpTo[(top + 1) * stride + left] + _blockedUpTo[bottom * stride + left] == 0;
     }
