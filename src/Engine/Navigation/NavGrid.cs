@@ -11,11 +11,6 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
-    // The cells in squares of Block x Block; entry (z + 1) * (columns + 1) + x + 1 counts the squares holding a
-    // blocked cell up to square (x, z), so whether a rectangle of squares holds one takes four reads.
-    const int Block = 8;
-    int[] _blockedUpTo = Array.Empty<int>();
-    int _blockColumns, _blockRows;
     Vector2 _min, _max;
     float _cell, _halfCell;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
@@ -42,52 +37,7 @@ internal sealed class NavGrid
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
-        CountBlocked();
         Version = version;
-    }
-
-    void CountBlocked()
-    {
-        _blockColumns = (Width + Block - 1) / Block;
-        _blockRows = (Height + Block - 1) / Block;
-        int stride = _blockColumns + 1;
-        if (_blockedUpTo.Length != stride * (_blockRows + 1)) _blockedUpTo = new int[stride * (_blockRows + 1)];
-        for (int bz = 0; bz < _blockRows; bz++)
-        {
-            int row = 0;
-            for (int bx = 0; bx < _blockColumns; bx++)
-            {
-                if (AnyBlockedIn(bx, bz)) row++;
-                _blockedUpTo[(bz + 1) * stride + bx + 1] = _blockedUpTo[bz * stride + bx + 1] + row;
-            }
-        }
-    }
-
-    bool AnyBlockedIn(int bx, int bz)
-    {
-        for (int z = bz * Block; z < Math.Min(Height, (bz + 1) * Block); z++)
-            for (int x = bx * Block; x < Math.Min(Width, (bx + 1) * Block); x++)
-                if (_blocked[z * Width + x]) return true;
-        return false;
-    }
-
-    /// <summary>
-    /// True when the cells from (x0, z0) to (x1, z1), widened by one on every side, lie in the grid and none is
-    /// blocked (the squares that hold them hold none). A sight line's walk never leaves its end cells' rectangle by
-    /// more than one cell (its ends' rounding), so then nothing on the way can stop it.
-    /// </summary>
-    bool FreeAround(int x0, int z0, int x1, int z1)
-    {
-        int left = Math.Min(x0, x1) - 1, right = Math.Max(x0, x1) + 1;
-        int bottom = Math.Min(z0, z1) - 1, top = Math.Max(z0, z1) + 1;
-        if (left < 0 || bottom < 0 || right >= Width || top >= Height) return false;
-        left /= Block;
-        right /= Block;
-        bottom /= Block;
-        top /= Block;
-        int stride = _blockColumns + 1;
-        return _blockedUpTo[(top + 1) * stride + right + 1] - _blockedUpTo[bottom * stride + right + 1]
-               - _blockedUpTo[(top + 1) * stride + left] + _blockedUpTo[bottom * stride + left] == 0;
     }
 
     void Carve(in Footprint obstacle, float margin)
@@ -122,12 +72,6 @@ internal sealed class NavGrid
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);
-        return FreeAround(x, z, xEnd, zEnd) || WalkLineOfSight(a, b, x, z, xEnd, zEnd);
-    }
-
-    /// <summary>The sight line cell by cell, from a's cell (x, z) to b's (xEnd, zEnd).</summary>
-    internal bool WalkLineOfSight(Vector2 a, Vector2 b, int x, int z, int xEnd, int zEnd)
-    {
         if (IsBlocked(x, z)) return false;
         var d = b - a;
         int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);

@@ -31,46 +31,6 @@ public class NavGridTests
         }
     }
 
-    [Theory]
-    [InlineData(1, 0.25f)]
-    [InlineData(2, 0.5f)]
-    [InlineData(3, 0.1f)]
-    public void SightLinesSettledByTheFreeRectangleSayWhatTheWalkSays(int seed, float cell)
-    {
-        // Scattered small rocks, so that many lines end in free rectangles beside blocked cells; ends on cell
-        // borders and corners, in one cell, along an axis, on the grid's edge and beyond the bounds.
-        var random = new Random(seed);
-        var rocks = new Footprint[12];
-        for (int i = 0; i < rocks.Length; i++)
-            rocks[i] = Footprint.Circle(new Vector2(random.NextSingle() * 10 - 5, random.NextSingle() * 10 - 5), 0.05f + random.NextSingle() * 0.3f);
-        var grid = new NavGrid(0.2f);
-        grid.Rebuild(new Vector2(-5, -5), new Vector2(5, 5), cell, rocks, 1);
-        float Coordinate() => random.Next(4) switch
-        {
-            0 => -5 + random.Next((int)(10 / cell) + 1) * cell,
-            1 => random.NextSingle() * 12 - 6,
-            _ => random.NextSingle() * 10 - 5,
-        };
-        int settled = 0;
-        for (int i = 0; i < 20000; i++)
-        {
-            var a = new Vector2(Coordinate(), Coordinate());
-            var b = random.Next(5) switch
-            {
-                0 => a + new Vector2(random.NextSingle() * cell, 0),
-                1 => a + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * cell,
-                2 => new Vector2(a.X, Coordinate()),
-                _ => new Vector2(Coordinate(), Coordinate()),
-            };
-            var (x, z) = grid.CellOf(a);
-            var (xEnd, zEnd) = grid.CellOf(b);
-            bool walked = grid.WalkLineOfSight(a, b, x, z, xEnd, zEnd);
-            Assert.True(walked == grid.LineOfSight(a, b), $"{a} to {b}: the walk says {walked}");
-            if (walked) settled++;
-        }
-        Assert.InRange(settled, 2000, 18000);
-    }
-
     static Vector2 StepByStep(NavGrid grid, Vector2 from, Vector2 delta)
     {
         float length = delta.Length();
