@@ -62,6 +62,8 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public EnemyAniBase aniModule = null!;
     public EnemyStateModule stateModule = null!;
     public int Id { get; protected set; }
+    /// <summary>Whether any buff is held: the frame asks the buffs nothing while none is.</summary>
+    public bool holdsBuffs { get; private set; }
     /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), held here beside what the frame reads.</summary>
     internal bool stateStopped;
     TrackParam? trackParam;
@@ -175,7 +177,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     /// <summary>One battle frame: buffs, every attack's own update, the state, the rest time.</summary>
     public virtual void EnemyUpdate(float deltaTime)
     {
-        buffModule.UpdateSkills(deltaTime);
+        if (holdsBuffs) buffModule.UpdateSkills(deltaTime);
         attackModule.AttackModuleUpdate(deltaTime);
         stateModule.Update(deltaTime);
         if (idleTime > 0) idleTime -= deltaTime;
