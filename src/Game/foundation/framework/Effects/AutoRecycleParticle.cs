@@ -13,8 +13,8 @@ public class AutoRecycleParticle : Component
 {
     readonly List<ParticleSystem> _particles = new();
 
-    /// <summary>Called once the effect is back in the pool.</summary>
-    public Action? OnEnd { get; set; }
+    /// <summary>Called once the effect is back in the pool, with the effect.</summary>
+    public Action<AutoRecycleParticle>? OnEnd { get; set; }
 
     /// <summary>The effect's size at scale 1, against which <see cref="SetRange(float)"/> scales.</summary>
     public float XorDiameter { get; set; } = 1;
@@ -66,7 +66,7 @@ public class AutoRecycleParticle : Component
     }
 
     /// <summary>Runs after the effect went back to the pool.</summary>
-    public virtual void OnRecycle() => OnEnd?.Invoke();
+    public virtual void OnRecycle() => OnEnd?.Invoke(this);
 
     /// <summary>Activates the effect and lists it with the scene's controller.</summary>
     protected void Begin()
