@@ -37,6 +37,7 @@ public static class RoomReserve
     const int BaseUnits = 8;
     const int BaseTimers = 256, TimersPerEnemy = 16;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
+    const int BuffsPerClass = 2;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -145,6 +146,12 @@ public static class RoomReserve
         Engine.Rendering.TrailRenderer.ReserveRecording(2 * trails);
         OnceParticleCtrl.Instance?.Reserve(onceEffects);
         pools.ReserveRecords(agents);
+        // A buff of each class ready for its first give, and room for one on every unit given back.
+        Game.Powers.Buffs.BuffPool.Reserve(BuffsPerClass, agents);
+        // The runtime makes a type's default comparer at its first use: those of the lists a fight searches
+        // (the units an attack has hit, the warnings it shows) are made now.
+        _ = EqualityComparer<IBattleUnit>.Default;
+        _ = EqualityComparer<FloorWarning>.Default;
     }
 
     static readonly List<Engine.Navigation.NavAgent> AgentScratch = new();

@@ -11,7 +11,8 @@ namespace Game.Foundation.Framework.Effects;
 /// </summary>
 public class AutoRecycleParticle : Component
 {
-    readonly List<ParticleSystem> _particles = new();
+    // Room for the systems of most effects, made with the effect rather than at its first wake.
+    readonly List<ParticleSystem> _particles = new(8);
 
     /// <summary>Called once the effect is back in the pool, with the effect.</summary>
     public Action<AutoRecycleParticle>? OnEnd { get; set; }
