@@ -21,7 +21,14 @@ public sealed class GameObject
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    int _layer;
+
+    /// <summary>0 to 31: what cameras draw (their culling masks) and which colliders touch (<see cref="Physics.Physics.IgnoreLayerCollision"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = (uint)value < Physics.LayerMatrix.Layers ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+    }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; private set; }

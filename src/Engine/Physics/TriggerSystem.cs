@@ -12,6 +12,7 @@ internal sealed class TriggerSystem : IFrameSystem
 
     readonly SlotList<Collider> _colliders = new();
     readonly BroadPhase _broadPhase = new();
+    readonly LayerMatrix _layers = new();
     readonly List<long> _pairs = new();
     readonly List<Contact> _exits = new();
     readonly List<int> _enters = new(), _stays = new();
@@ -20,7 +21,7 @@ internal sealed class TriggerSystem : IFrameSystem
     // The active colliders of this frame, with what the pair tests read of them.
     Collider[] _active = new Collider[64];
     GameObject[] _objects = new GameObject[64];
-    int[] _ids = new int[64], _enables = new int[64];
+    int[] _ids = new int[64], _enables = new int[64], _layerOf = new int[64];
     Footprint[] _shapes = new Footprint[64];
     FloorBounds[] _bounds = new FloorBounds[64];
     bool[] _matched = new bool[64];
@@ -32,6 +33,9 @@ internal sealed class TriggerSystem : IFrameSystem
         get => _broadPhase.CellSize;
         set => _broadPhase.CellSize = float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be above 0.");
     }
+
+    /// <summary>Which layers' colliders touch.</summary>
+    public LayerMatrix Layers => _layers;
 
     public int ColliderCount => _colliders.LiveCount;
     public int ContactCount => _previous.Count;
@@ -54,7 +58,7 @@ internal sealed class TriggerSystem : IFrameSystem
     internal void Step()
     {
         Gather();
-        _broadPhase.FindPairs(_bounds.AsSpan(0, _activeCount), _pairs);
+        _broadPhase.FindPairs(_bounds.AsSpan(0, _activeCount), _layerOf.AsSpan(0, _activeCount), _layers, _pairs);
         CollectContacts();
         CompareWithPrevious();
         Dispatch();
@@ -74,8 +78,10 @@ internal sealed class TriggerSystem : IFrameSystem
             if (c == null || !c.IsActiveAndEnabled) continue;
             var shape = c.WorldFootprint;
             int k = _activeCount++;
+            var go = c.GameObject;
             _active[k] = c;
-            _objects[k] = c.GameObject;
+            _objects[k] = go;
+            _layerOf[k] = go.Layer;
             _ids[k] = c.Id;
             _enables[k] = c.EnableCount;
             _shapes[k] = shape;
@@ -89,6 +95,7 @@ internal sealed class TriggerSystem : IFrameSystem
         _objects = new GameObject[size];
         _ids = new int[size];
         _enables = new int[size];
+        _layerOf = new int[size];
         _shapes = new Footprint[size];
         _bounds = new FloorBounds[size];
     }
@@ -234,6 +241,8 @@ internal sealed class TriggerSystem : IFrameSystem
         _current.Clear();
         _exits.Clear();
         Array.Clear(_active);
+        _layers.Reset();
+        CellSize = BroadPhase.DefaultCellSize;
         Collider.ResetIds();
     }
 

@@ -264,6 +264,52 @@ public class TriggerContactTests : EngineTestBase
     }
 
     [Fact]
+    public void IgnoredLayersDoNotTouchAndTheirOngoingContactsEnd()
+    {
+        var a = Ball("a", 0);
+        var b = Ball("b", 0.5f);
+        b.Go.Layer = 5;
+        Engine.Physics.Physics.IgnoreLayerCollision(5, 0);
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(0, 5));
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(5, 5));
+        Host.Step();
+        Assert.Empty(Journal);
+
+        // Layer 5 still meets itself; a contact ends when its layers stop meeting, as if the two had parted.
+        a.Go.Layer = 5;
+        Host.Step();
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal);
+        a.Go.Layer = 0;
+        Host.Step();
+        Assert.Equal(new[] { "a-b", "b-a" }, Journal.Skip(2));
+        Engine.Physics.Physics.IgnoreLayerCollision(0, 5, false);
+        Host.Step();
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal.Skip(4));
+    }
+
+    [Fact]
+    public void LayersOutsideZeroToThirtyOneAreRefused()
+    {
+        var go = new GameObject("x");
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = -1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.Physics.IgnoreLayerCollision(0, 32));
+        Assert.Equal(0, go.Layer);
+    }
+
+    [Fact]
+    public void AFreshEngineForgetsTheLayersKeptApartAndTheCellSize()
+    {
+        // The cell size used to outlive the reset: a test that set it changed the grid, and the buffers it needs,
+        // of every test after it in the process.
+        Engine.Physics.Physics.IgnoreLayerCollision(3, 4);
+        Engine.Physics.Physics.CellSize = 1;
+        GameLoop.Reset();
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(3, 4));
+        Assert.Equal(2, Engine.Physics.Physics.CellSize);
+    }
+
+    [Fact]
     public void DestroyedDuringTheOtherSidesEnterEndsTheContactNextStep()
     {
         // Destroying is deferred in a frame: the destroyed side still hears its enter, then the other hears the end.
