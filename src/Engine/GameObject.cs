@@ -15,6 +15,10 @@ public sealed class GameObject
     internal static int StayHandlersAttached;
     /// <summary>Components in <see cref="ComponentList"/> that hear contacts begin and end: an object without any is not walked.</summary>
     internal int TriggerHandlerCount;
+    /// <summary>Of those, the ones that hear contacts end (most keep the empty default).</summary>
+    internal int ExitHandlerCount;
+    /// <summary>Components that hear contacts end on all objects: while there are none, ended contacts are not walked.</summary>
+    internal static int ExitHandlersAttached;
     /// <summary>Tweens linked to this object (dead ones until they are recycled): a subtree without any needs no tween scan.</summary>
     internal int LinkedTweens;
     bool _activeSelf = true;
@@ -115,6 +119,11 @@ public sealed class GameObject
         component.Attach(this);
         ComponentList.Add(component);
         if (component is Physics.ITriggerHandler) TriggerHandlerCount++;
+        if (Physics.ExitHearing.Of(component))
+        {
+            ExitHandlerCount++;
+            ExitHandlersAttached++;
+        }
         if (component is Physics.ITriggerStayHandler)
         {
             StayHandlerCount++;
@@ -191,6 +200,11 @@ public sealed class GameObject
     {
         if (!ComponentList.Remove(c)) return;
         if (c is Physics.ITriggerHandler) TriggerHandlerCount--;
+        if (Physics.ExitHearing.Of(c))
+        {
+            ExitHandlerCount--;
+            ExitHandlersAttached--;
+        }
         if (c is not Physics.ITriggerStayHandler) return;
         StayHandlerCount--;
         StayHandlersAttached--;
@@ -242,6 +256,8 @@ public sealed class GameObject
         ComponentList.Clear();
         StayHandlersAttached -= StayHandlerCount;
         StayHandlerCount = 0;
+        ExitHandlersAttached -= ExitHandlerCount;
+        ExitHandlerCount = 0;
         TriggerHandlerCount = 0;
     }
 

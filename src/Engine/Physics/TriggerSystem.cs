@@ -176,9 +176,10 @@ internal sealed class TriggerSystem : IFrameSystem
         _order.SortIndices(_enters, _current);
     }
 
+    // While no component anywhere hears contacts end, no handler runs before the ends would be told: none is kept.
     void QueueExit(in Contact c)
     {
-        if (c.EnteredA || c.EnteredB) _exits.Add(c);
+        if ((c.EnteredA || c.EnteredB) && GameObject.ExitHandlersAttached > 0) _exits.Add(c);
     }
 
     void Dispatch()
@@ -212,7 +213,7 @@ internal sealed class TriggerSystem : IFrameSystem
     static void Deliver(Collider self, Collider other, ContactPhase phase)
     {
         var go = self.GameObjectOrNull;
-        if (go == null || (phase == ContactPhase.Stay ? go.StayHandlerCount : go.TriggerHandlerCount) == 0) return;
+        if (go == null || HandlersOf(go, phase) == 0) return;
         var components = go.ComponentList;
         for (int k = 0; k < components.Count; k++)
         {
@@ -233,6 +234,13 @@ internal sealed class TriggerSystem : IFrameSystem
             }
         }
     }
+
+    static int HandlersOf(GameObject go, ContactPhase phase) => phase switch
+    {
+        ContactPhase.Stay => go.StayHandlerCount,
+        ContactPhase.Exit => go.ExitHandlerCount,
+        _ => go.TriggerHandlerCount,
+    };
 
     public void Reset()
     {

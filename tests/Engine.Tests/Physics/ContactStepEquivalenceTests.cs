@@ -41,6 +41,13 @@ public class ContactStepEquivalenceTests : EngineTestBase
         }
     }
 
+    /// <summary>Writes every enter; keeps the empty exit of the interface.</summary>
+    sealed class EnterListener : Component, ITriggerHandler
+    {
+        public Crowd Crowd = null!;
+        public void OnTriggerEnter(Collider other) => Crowd.Journal.Add($"{Time.FrameCount} {Name} +only {other}");
+    }
+
     sealed class Stayer : Component, ITriggerStayHandler
     {
         public Crowd Crowd = null!;
@@ -52,7 +59,8 @@ public class ContactStepEquivalenceTests : EngineTestBase
         }
     }
 
-    // Layered crowds: layers 0 and 1 do not meet; layer 2 holds objects without handlers.
+    // Layered crowds: layers 0 and 1 do not meet; layer 1 holds objects that do not hear ends, layer 2 objects
+    // without handlers.
     const int Quiet = 2;
 
     [Theory]
@@ -179,7 +187,8 @@ public class ContactStepEquivalenceTests : EngineTestBase
             }
         }
         if (go.Layer == Quiet) return go;
-        go.AddComponent<Listener>().Crowd = crowd;
+        if (go.Layer == 1) go.AddComponent<EnterListener>().Crowd = crowd;
+        else go.AddComponent<Listener>().Crowd = crowd;
         if (stayer) go.AddComponent<Stayer>().Crowd = crowd;
         return go;
     }

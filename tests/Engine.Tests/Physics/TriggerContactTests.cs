@@ -20,6 +20,12 @@ public class TriggerContactTests : EngineTestBase
         public void OnTriggerExit(Collider other) => Journal.Add($"{Name}-{other.GameObject.Name}");
     }
 
+    /// <summary>Hears enters only: keeps the interface's empty exit.</summary>
+    sealed class EnterOnly : Component, ITriggerHandler
+    {
+        public void OnTriggerEnter(Collider other) => Journal.Add($"{Name}+{other.GameObject.Name}");
+    }
+
     sealed class Stayer : Component, ITriggerStayHandler
     {
         public int Frames;
@@ -195,6 +201,29 @@ public class TriggerContactTests : EngineTestBase
         other.Transform.Position = new Vector3(5, 0, 0);
         Host.Step();
         Assert.Equal(new[] { "plain-other" }, Journal);
+    }
+
+    [Fact]
+    public void AnEndIsHeardByAHandlerOfEndsAddedWhileNoneWasThere()
+    {
+        // While no component anywhere hears ends, ends are not kept; one that begins to listen meanwhile hears the end.
+        var a = new GameObject("a");
+        a.AddComponent<SphereCollider>();
+        a.AddComponent<EnterOnly>();
+        var b = new GameObject("b");
+        b.AddComponent<SphereCollider>();
+        b.AddComponent<EnterOnly>();
+        Host.Step();
+        b.Transform.Position = new Vector3(5, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, Journal);
+
+        b.Transform.Position = Vector3.Zero;
+        Host.Step();
+        a.AddComponent<Listener>();
+        b.Transform.Position = new Vector3(5, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "a+b", "b+a", "a-b" }, Journal.Skip(2));
     }
 
     [Fact]
