@@ -72,8 +72,10 @@ internal sealed class TriggerSystem : IFrameSystem
         _colliders.Compact();
         if (_active.Length < _colliders.Count) GrowActive(Math.Max(_colliders.Count, _active.Length * 2));
         _activeCount = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        int count = _colliders.Count;
+        for (int i = 0; i < count; i++)
         {
+            FetchAheadOf(i, count);
             var c = _colliders[i];
             if (c == null || !c.IsActiveAndEnabled) continue;
             var shape = c.WorldFootprint;
@@ -88,6 +90,23 @@ internal sealed class TriggerSystem : IFrameSystem
             _bounds[k] = FloorBounds.Of(shape);
         }
     }
+
+    /// <summary>
+    /// A crowd's colliders, their objects and transforms are read cold, one after another, each read waiting on the
+    /// one before: the processor is asked for them ahead (the collider sixteen on, the object and transform of the
+    /// one eight on, read from the collider fetched before), so the reads of several colliders overlap.
+    /// </summary>
+    void FetchAheadOf(int i, int count)
+    {
+        if (i + FetchDistance < count) FetchAhead.Object(_colliders[i + FetchDistance]);
+        if (i + FetchDistance / 2 < count && _colliders[i + FetchDistance / 2]?.GameObjectOrNull is { } go)
+        {
+            FetchAhead.Object(go);
+            FetchAhead.Object(go.Transform);
+        }
+    }
+
+    const int FetchDistance = 16;
 
     void GrowActive(int size)
     {
