@@ -21,6 +21,7 @@ public static class DesktopHost
     /// <returns>The process exit code.</returns>
     public static int Run(DesktopOptions options, Action start)
     {
+        if (DisplayProbe.Problem() is { } reason) return NoDisplay(reason);
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
