@@ -159,7 +159,9 @@ public sealed class LoadingProcessModule : PreSceneModule
         tap.showQuitGameHandler = ShowPlayTimeOverBox;
         tap.showLoginFailedHandler = ShowLoginFailedBox;
         tap.goNextProcessHandler = CompleteCurrentStep();
-        tap.StartLoginProcess(true, true);
+        // The installation's identifier the login asks for is read, or on a first launch made and written to disk,
+        // on a worker.
+        InBackground(() => Application.DeviceId, _ => tap.StartLoginProcess(true, true));
     }
 
     public void OfficialStart() => SceneLoaderModule.Instance.AllowEnter();
