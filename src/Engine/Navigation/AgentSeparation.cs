@@ -8,13 +8,12 @@ namespace Engine.Navigation;
 /// stand still but for the ones it pushes, so the next pair of the full visit is the lowest j &gt; i overlapping i's
 /// current circle: the grid lists the candidates around i, asked again when a push moves i into another cell.
 /// Agents wider than a cell are tested against everyone after them. The pushes move copies of the agents' floor
-/// positions, written back to the agents once every pair is done. Buffers are kept between frames.
+/// positions, which the agent system reads back once every pair is done. Buffers are kept between frames.
 /// </summary>
 internal sealed class AgentSeparation
 {
     public const int MaxCellsPerAxis = 256;
 
-    NavAgent[] _agents = new NavAgent[64];
     // Floor x, z and radius of each agent, moved by the pushes.
     Vector3[] _floor = new Vector3[64];
     NavGrid[] _grids = new NavGrid[64];
@@ -34,12 +33,10 @@ internal sealed class AgentSeparation
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
     public void Begin(int capacity)
     {
-        Array.Clear(_agents, 0, _count);
         Array.Clear(_grids, 0, _count);
         _count = 0;
-        if (_agents.Length >= capacity) return;
-        int size = Math.Max(capacity, _agents.Length * 2);
-        _agents = new NavAgent[size];
+        if (_floor.Length >= capacity) return;
+        int size = Math.Max(capacity, _floor.Length * 2);
         _floor = new Vector3[size];
         _grids = new NavGrid[size];
         _stopped = new bool[size];
@@ -53,13 +50,21 @@ internal sealed class AgentSeparation
         _marks = new ulong[(size + 63) / 64];
     }
 
-    public void Add(NavAgent agent)
+    /// <summary>Copies what the pushes read of an agent; returns its index among this pass's agents.</summary>
+    public int Add(NavAgent agent)
     {
-        _agents[_count] = agent;
         _grids[_count] = agent.Grid;
         _stopped[_count] = agent.IsStopped;
         _moved[_count] = false;
-        _floor[_count++] = agent.FloorCircle;
+        _floor[_count] = agent.FloorCircle;
+        return _count++;
+    }
+
+    /// <summary>Whether the pushes moved agent <paramref name="i"/>, and to which floor position.</summary>
+    public bool Moved(int i, out Vector2 floor)
+    {
+        floor = new Vector2(_floor[i].X, _floor[i].Y);
+        return _moved[i];
     }
 
     /// <summary>Pushes every overlapping pair apart, in pair order.</summary>
@@ -81,8 +86,6 @@ internal sealed class AgentSeparation
         }
         _largeAgents.Clear();
         Array.Fill(_heads, -1, 0, _nx * _nz);
-        for (int i = 0; i < n; i++)
-            if (_moved[i]) _agents[i].MoveOnFloor(_floor[i].X, _floor[i].Y);
     }
 
     void SeparateFromAllAfter(int i, int n)
