@@ -97,7 +97,7 @@ internal sealed class AgentSeparation
     void SeparateFromNear(int i, int n)
     {
         int cell = _cellOf[i];
-        Gather(cell, i);
+        Gather(_floor[i], i);
         // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
         // between two pushes, so each is tested once, where i stands when its turn comes.
         for (int k = 0; k < _candidateCount; k++)
@@ -109,7 +109,7 @@ internal sealed class AgentSeparation
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
             cell = now;
-            Gather(cell, j);
+            Gather(_floor[i], j);
             k = -1;
         }
     }
@@ -165,15 +165,15 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// The agents after <paramref name="after"/> in the cells around <paramref name="cell"/>, and every large one, in
+    /// The agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/>, and every large one, in
     /// order: marked in a bit set by index and read back from it, so a dense crowd's candidates need no sorting. The
     /// three cells of a row lie side by side, read as one stretch; the agents at or before <paramref name="after"/>
     /// mark nothing.
     /// </summary>
-    void Gather(int cell, int after)
+    void Gather(Vector3 floor, int after)
     {
         _candidateCount = 0;
-        int cx = cell % _nx, cz = cell / _nx, last = after;
+        int cx = CellX(floor), cz = CellZ(floor), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
         var marks = _marks;
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
@@ -283,8 +283,9 @@ internal sealed class AgentSeparation
     }
 
     // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours.
-    int CellAt(Vector3 f) =>
-        Math.Clamp((int)((f.Y - _minZ) * _perCell), 0, _nz - 1) * _nx + Math.Clamp((int)((f.X - _minX) * _perCell), 0, _nx - 1);
+    int CellAt(Vector3 f) => CellZ(f) * _nx + CellX(f);
+    int CellX(Vector3 f) => Math.Clamp((int)((f.X - _minX) * _perCell), 0, _nx - 1);
+    int CellZ(Vector3 f) => Math.Clamp((int)((f.Y - _minZ) * _perCell), 0, _nz - 1);
 
     /// <summary>Moves agent j to the cell it stands in: a newcomer there unless it is the cell it was placed in.</summary>
     void MoveTo(int j, int cell)
