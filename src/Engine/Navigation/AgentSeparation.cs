@@ -38,6 +38,12 @@ internal sealed class AgentSeparation
     {
         Array.Clear(_grids, 0, _count);
         _count = 0;
+        Reserve(capacity);
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> agents, so a pass with that many grows no buffer.</summary>
+    public void Reserve(int capacity)
+    {
         if (_floor.Length >= capacity) return;
         int size = Math.Max(capacity, _floor.Length * 2);
         _floor = new Vector3[size];

@@ -20,8 +20,10 @@ internal sealed class AgentSystem : IFrameSystem
     /// <summary>Room for this many agents more than are listed now, so their waking in a fight grows no list.</summary>
     public void Reserve(int more)
     {
-        _agents.Reserve(_agents.Count + more);
-        if (_active.Length < _agents.Count + more) _active = new NavAgent[_agents.Count + more];
+        int size = _agents.Count + more;
+        _agents.Reserve(size);
+        Grow(size);
+        _separation.Reserve(size);
     }
 
     public void Tick(FramePhase phase) => Step(Time.DeltaTime);
@@ -51,12 +53,7 @@ internal sealed class AgentSystem : IFrameSystem
     int SimulateActive(float deltaTime)
     {
         _agents.Compact();
-        if (_active.Length < _agents.Count)
-        {
-            int size = Math.Max(_agents.Count, _active.Length * 2);
-            _active = new NavAgent[size];
-            _apart = new int[size];
-        }
+        if (_active.Length < _agents.Count) Grow(Math.Max(_agents.Count, _active.Length * 2));
         _separation.Begin(_agents.Count);
         int count = 0;
         for (int i = 0; i < _agents.Count; i++)
@@ -68,6 +65,13 @@ internal sealed class AgentSystem : IFrameSystem
             _active[count++] = a;
         }
         return count;
+    }
+
+    void Grow(int size)
+    {
+        if (_active.Length >= size) return;
+        _active = new NavAgent[size];
+        _apart = new int[size];
     }
 
     static void Run(NavAgent agent, bool simulate, float deltaTime)
