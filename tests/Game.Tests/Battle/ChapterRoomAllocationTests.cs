@@ -23,12 +23,13 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
     // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
     const long MostPoolGrowth = 0;
-    // A wave change's arrivals: about 1 KB a wave change measured beside the worst (3.2 KB, the chapter's first);
-    // 14-15 KB while the arrow attacks' shots and the combos' members were made there. In 1 of 30 runs of this test
+    // A wave change's arrivals: about 0.2 KB a wave change measured beside the worst (1.1 KB, the chapter's first;
+    // 1 KB each while the spawns made their template paths and the attacks their actions); 14-15 KB while the
+    // arrow attacks' shots and the combos' members were made there. In 1 of 30 runs of this test
     // beside the other helpers' builds one wave change made 26.6 KB inside the next wave's set-up (every other run
     // 1.7 KB at that wave; not traced further), which is the one-off once seen in CI: the worst wave change is
     // bounded on its own.
-    const long MostPerWaveChange = 2 * 1024, MostInAWaveChange = 32 * 1024;
+    const long MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024;
     // What is left: tens to hundreds of bytes in 16 of the 8,070 fighting frames (1.8 KB in all, 0.2 B a frame
     // beside the worst): a wave's enemies started half a second after the wave change, their agents' first steps,
     // the hero's first hit effect and knock-back, a fire trap's first stop. 0.4-0.7 B a frame before an arrow
