@@ -54,14 +54,30 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
 
     static ResourceKey Picture(string path) => ResourceKey.Of<Sprite>(path);
 
+    /// <summary>
+    /// Where one-off work is spread (the window) the start's steps run a frame each under the last picture of the
+    /// scene entry (the pages shown, the caches asked, the pages' texts, then the start chain), else all at once.
+    /// </summary>
     protected override void Start()
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            foreach (var _ in StartSteps()) { }
+            return;
+        }
+        var starting = StartRoutine(StartSteps().GetEnumerator());
+        SceneManager.HoldPictureWhile(() => starting.IsRunning);
+    }
+
+    IEnumerable<object?> StartSteps()
     {
         Tween.KillAll();
         guideCtrl = new UnlockModuleCtrl();
         var ui = MainSceneUIManager.Instance!;
         ui.startUI.Show();
         startScene?.Show();
-        ui.Init();
+        foreach (var step in ui.InitSteps()) yield return step;
+        yield return null;
         guideCtrl.Init(ui);
         AudioController.Instance?.PlayBg(GameSounds.Clip(GameSounds.HomeMusic), 0, -1);
         steps.Clear();
