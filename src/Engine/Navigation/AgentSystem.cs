@@ -15,6 +15,13 @@ internal sealed class AgentSystem : IFrameSystem
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
 
+    /// <summary>Room for this many agents more than are listed now, so their waking in a fight grows no list.</summary>
+    public void Reserve(int more)
+    {
+        _agents.Reserve(_agents.Count + more);
+        if (_active.Length < _agents.Count + more) _active = new NavAgent[_agents.Count + more];
+    }
+
     public void Tick(FramePhase phase) => Step(Time.DeltaTime);
 
     internal void Step(float deltaTime)

@@ -85,6 +85,9 @@ public static class NavWorld
         return reached;
     }
 
+    /// <summary>Room for this many agents more than move now (a room's pooled units, when the room loads).</summary>
+    public static void ReserveAgents(int more) => AgentSystem.Instance.Reserve(more);
+
     /// <summary>The path search's buffers made now (when a room loads) for the walkable grid, not at a fight's first search round an obstacle.</summary>
     public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius).CellCount);
 

@@ -122,6 +122,9 @@ public sealed class ParticleSystem : Renderer, ISlotted
         _wasPlaying |= _count > 0;
     }
 
+    /// <summary>Room for this many systems more than are running now (a room's pooled effects, when the room loads).</summary>
+    public static void ReserveRunning(int more) => ParticleSimulation.Reserve(more);
+
     /// <summary>True when no enabled particle system on this object or below it is playing.</summary>
     public static bool AllStopped(GameObject root) => !AnyPlaying(root.Transform);
 
@@ -379,6 +382,12 @@ public sealed class ParticleSystem : Renderer, ISlotted
         }
 
         public static void Remove(ParticleSystem s) => Systems.Remove(s);
+
+        public static void Reserve(int more)
+        {
+            Systems.Reserve(Systems.Count + more);
+            Ticking.EnsureCapacity(Systems.Count + more);
+        }
 
         public void Tick(FramePhase phase)
         {

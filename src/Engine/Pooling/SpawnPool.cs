@@ -133,6 +133,20 @@ public sealed class SpawnPool : Component
     public int SpawnedCount => CountInstances(spawned: true);
     public int DespawnedCount => CountInstances(spawned: false);
 
+    /// <summary>The components of a type on this pool's instances, spawned or waiting, their children included (at load, to size what they join when they wake).</summary>
+    public int CountComponents<T>(List<T> scratch) where T : Component
+    {
+        int n = 0;
+        foreach (var (go, _) in _instances)
+        {
+            if (IsGone(go)) continue;
+            go.GetComponentsInChildren(scratch, includeInactive: true);
+            n += scratch.Count;
+            scratch.Clear();
+        }
+        return n;
+    }
+
     int CountInstances(bool spawned)
     {
         int n = 0;

@@ -61,6 +61,9 @@ public sealed class TrailRenderer : Renderer
 
     ref TrailPoint Newest => ref _ring[(_first + _count - 1) % _ring.Length];
 
+    /// <summary>Room for this many trails more than are recording now (a room's pooled swords, when the room loads).</summary>
+    public static void ReserveRecording(int more) => TrailRecorder.Reserve(more);
+
     protected override void OnRendererEnabled()
     {
         Clear();
@@ -146,6 +149,8 @@ public sealed class TrailRenderer : Renderer
         }
 
         public static void Remove(TrailRenderer trail) => Trails.Remove(trail);
+
+        public static void Reserve(int more) => Trails.EnsureCapacity(Trails.Count + more);
 
         public void Tick(FramePhase phase)
         {

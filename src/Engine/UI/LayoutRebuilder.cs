@@ -7,7 +7,7 @@ public static class LayoutRebuilder
     // Unregistering leaves a hole; the holes are closed (order kept) before the next walk.
     static readonly List<LayoutController?> Controllers = new();
     static readonly List<LayoutController?> Scratch = new();
-    static int _holes;
+    static int _holes, _reserved;
     static bool _running;
 
     internal static void Register(LayoutController c)
@@ -15,6 +15,17 @@ public static class LayoutRebuilder
         if (c.Slot >= 0) return;
         c.Slot = Controllers.Count;
         Controllers.Add(c);
+    }
+
+    /// <summary>
+    /// Room for this many controllers more than are registered now, made at load: a screenful of them coming and
+    /// going in one frame (each going leaves a hole until the next walk) then grows no list. Reserves add up until
+    /// the controllers are cleared.
+    /// </summary>
+    public static void Reserve(int more)
+    {
+        _reserved += more;
+        Controllers.EnsureCapacity(Controllers.Count + _reserved);
     }
 
     internal static void Unregister(LayoutController c)
@@ -29,7 +40,7 @@ public static class LayoutRebuilder
     {
         foreach (var c in Controllers) if (c != null) c.Slot = -1;
         Controllers.Clear();
-        _holes = 0;
+        _holes = _reserved = 0;
     }
 
     static void CloseHoles()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 
 namespace Engine.UI;
@@ -11,6 +12,8 @@ namespace Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     string _value = "";
+    // Strings of this text's own, one a length, that Write rewrites in place.
+    string[]? _written;
     Font? _font;
     int _fontSize = 40, _bestFitMin = 10, _visibleCharacters = -1;
     float _lineSpacing = 1, _characterSpacing;
@@ -55,6 +58,37 @@ public sealed class Text : Graphic, ILayoutElement
             _parseDirty = true;
             ContentChanged();
         }
+    }
+
+    /// <summary>
+    /// Keeps a string of this text's own for each length up to <paramref name="longest"/>, for <see cref="Write"/>:
+    /// made once (when the text is built), so a number rewritten every hit draws without a new string.
+    /// </summary>
+    public void ReserveWritten(int longest)
+    {
+        _written = new string[longest + 1];
+        for (int i = 0; i <= longest; i++) _written[i] = new string(' ', i);
+    }
+
+    /// <summary>
+    /// Sets the text to these characters, copied into this text's own string of their length (see
+    /// <see cref="ReserveWritten"/>; longer ones, or with none kept, make a string as <see cref="Value"/> does).
+    /// <see cref="Value"/> then reads that string, which the next write rewrites: copy it to keep it.
+    /// </summary>
+    public void Write(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(_value)) return;
+        if (_written == null || chars.Length >= _written.Length)
+        {
+            Value = chars.ToString();
+            return;
+        }
+        var own = _written[chars.Length];
+        chars.CopyTo(MemoryMarshal.AsMemory(own.AsMemory()).Span);
+        _value = own;
+        FontLibrary.AddCodepoints(own);
+        _parseDirty = true;
+        ContentChanged();
     }
 
     /// <summary>The font; the library's default when not set.</summary>

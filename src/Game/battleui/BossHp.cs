@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -37,7 +36,7 @@ public sealed class BossHp : Component, IHpBar
     public int hpSliNum;
 
     Action? _clearHpSlider;
-    TwoNumberText? _hpText;
+    TwoNumberText? _hpText, _countText;
 
     /// <summary>Sets the name and the layer count from the hp (integer division); the first plain update corrects the count.</summary>
     public void SetBossData(string str, int hp)
@@ -69,16 +68,16 @@ public sealed class BossHp : Component, IHpBar
     {
         int p = hpPerSlider;
         slider.MaxValue = p;
-        var doc = DataManager.Instance.GetDoc("text24");
-        if (_hpText?.Source != doc) _hpText = new TwoNumberText(doc);
-        hp.Value = _hpText.Format(curHp, maxHp);
+        PrepareTexts();
+        Span<char> chars = stackalloc char[_hpText!.Longest];
+        hp.Write(_hpText.Write(chars, curHp, maxHp));
         int a = LayersHolding(curHp, p);
         KillDrain();
         if (!isTween)
         {
             hpSliNum = a;
             slider.Value = curHp - p * (a - 1);
-            hpNum.Value = CountText(a, 1);
+            WriteCount(a, 1);
             return;
         }
         var seq = Tween.Sequence();
@@ -110,7 +109,7 @@ public sealed class BossHp : Component, IHpBar
     public void ClearHPSlider()
     {
         hpSliNum--;
-        hpNum.Value = CountText(hpSliNum, 2);
+        WriteCount(hpSliNum, 2);
         slider.Value = slider.MaxValue;
         ChangeHpColor();
     }
@@ -134,8 +133,33 @@ public sealed class BossHp : Component, IHpBar
     /// <summary>The layers that still hold hp: hp / per layer, rounded up.</summary>
     public static int LayersHolding(int curHp, int perLayer) => (int)MathF.Ceiling((float)curHp / perLayer);
 
-    static string CountText(int count, int least)
-        => count >= least ? TextUtil.ToRichText(DataManager.Instance.GetDoc("text1"), count.ToString(CultureInfo.InvariantCulture)) : "";
+    // The layer count ("x3"), from the second layer on: written into the text's own strings, as the hp.
+    void WriteCount(int count, int least)
+    {
+        PrepareTexts();
+        Span<char> chars = stackalloc char[_countText!.Longest];
+        hpNum.Write(count >= least ? _countText.Write(chars, count, 0) : default);
+    }
+
+    /// <summary>
+    /// The hp and layer texts split from their documents, and the strings they are written into: once, when the bar
+    /// is set up, and again only after the language changed.
+    /// </summary>
+    public void PrepareTexts()
+    {
+        var hpDoc = DataManager.Instance.GetDoc("text24");
+        var countDoc = DataManager.Instance.GetDoc("text1");
+        if (_hpText?.Source != hpDoc)
+        {
+            _hpText = new TwoNumberText(hpDoc);
+            hp.ReserveWritten(_hpText.Longest);
+        }
+        if (_countText?.Source != countDoc)
+        {
+            _countText = new TwoNumberText(countDoc);
+            hpNum.ReserveWritten(_countText.Longest);
+        }
+    }
 
     void KillDrain()
     {

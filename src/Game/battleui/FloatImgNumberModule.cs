@@ -19,8 +19,8 @@ public sealed class FloatImgNumberModule : Component
     public Text imgTemplate = null!;
     public RectTransform canvas = null!;
     public NumData numData = new();
-    public readonly Queue<FloatNumRoot> texts = new();
-    public readonly Queue<FloatNumRoot> floatingTexts = new();
+    public readonly Queue<FloatNumRoot> texts = new(MaxFloating);
+    public readonly Queue<FloatNumRoot> floatingTexts = new(MaxFloating);
     // Free glyphs wait under the root; the last one given back, last among the root's children, is taken first.
     public readonly Stack<Text> numImgs = new();
     public float floatDis = 50, floatDuration = 5, alphaDuration = 2, scale = 1;
@@ -49,6 +49,8 @@ public sealed class FloatImgNumberModule : Component
             texts.Enqueue(num);
         }
         while (numImgs.Count < MaxFloating * ReservedGlyphs) numImgs.Push(NewGlyph());
+        // Each number's glyph row registers its layout as it shows, and once more if it is taken back in flight.
+        LayoutRebuilder.Reserve(2 * MaxFloating);
     }
 
     public void Show(Transform t, int value)

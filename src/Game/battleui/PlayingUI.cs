@@ -57,6 +57,7 @@ public sealed class PlayingUI : UIBase
         ultButtonView.Init();
         adventureView.Hide();
         bossName.GameObject.SetActive(false);
+        bossHp.PrepareTexts();
         bossHp.Hide();
         defenseLevel.GameObject.SetActive(false);
         levelText.GameObject.SetActive(false);

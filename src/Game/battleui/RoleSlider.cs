@@ -27,9 +27,8 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     RectTransform? rect;
     int _shownCur = -1, _shownMax = -1;
 
-    // "current/max" texts already made: a battle's hp takes a few hundred values, each written out once.
-    const int MaxKeptTexts = 4096;
-    static readonly Dictionary<long, string> HpTexts = new();
+    // "current/max" at most: two whole numbers and the stroke.
+    const int LongestHpText = 2 * 11 + 1;
 
     public RectTransform Rect => rect ??= (RectTransform)Transform;
 
@@ -50,7 +49,7 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
         if (curHp != _shownCur || maxHp != _shownMax)
         {
             (_shownCur, _shownMax) = (curHp, maxHp);
-            hpText.Value = HpText(curHp, maxHp);
+            WriteHpText(curHp, maxHp);
         }
         tempHpTween?.Kill();
         tempHpTween = null;
@@ -65,14 +64,14 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
             .SetSpeedBased().SetEase(Ease.Linear).OnKill(_clearTrail);
     }
 
-    static string HpText(int cur, int max)
+    // Written into the text's own strings: a new hp value makes no string.
+    void WriteHpText(int cur, int max)
     {
-        long key = ((long)cur << 32) | (uint)max;
-        if (HpTexts.TryGetValue(key, out var text)) return text;
-        if (HpTexts.Count >= MaxKeptTexts) HpTexts.Clear();
-        text = cur.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/" + max.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        HpTexts[key] = text;
-        return text;
+        Span<char> chars = stackalloc char[LongestHpText];
+        cur.TryFormat(chars, out int n, default, System.Globalization.CultureInfo.InvariantCulture);
+        chars[n++] = '/';
+        max.TryFormat(chars[n..], out int written, default, System.Globalization.CultureInfo.InvariantCulture);
+        hpText.Write(chars[..(n + written)]);
     }
 
     public void UpdateEnergy(float rate)
@@ -125,6 +124,7 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
         var text = UISkin.OutlinedText(root, "HpText", 22, new Vector2(170, 28));
         text.RectTransform.AnchoredPosition = new Vector2(0, 28);
         text.RaycastTarget = false;
+        text.ReserveWritten(LongestHpText);
         var bar = root.GameObject.AddComponent<RoleSlider>();
         (bar.hpSli, bar.hpImg, bar.energySli, bar.energyImg, bar.hpText, bar.tempHp) = (fill, fill, energy, energy, text, tempHp);
         bar.oriColor = energy.Color;

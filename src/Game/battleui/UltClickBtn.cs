@@ -16,6 +16,14 @@ public sealed class UltClickBtn : Component
     static readonly string[] SecondTexts = new string[1000];
     static readonly string[] TenthTexts = new string[11];
 
+    // Every count-down text made when the first button is (the buttons are built with the fight's screen), not at
+    // each value's first showing in a fight.
+    static UltClickBtn()
+    {
+        for (int s = 0; s < SecondTexts.Length; s++) SecondTexts[s] = s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (int t = 0; t < TenthTexts.Length; t++) TenthTexts[t] = (t / 10f).ToString("f1", System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     public Sprite? emptySpr;
     public Button button = null!;
     public Image icon = null!;
@@ -83,9 +91,9 @@ public sealed class UltClickBtn : Component
         if (curCD > 1)
         {
             int s = Math.Min((int)curCD, SecondTexts.Length - 1);
-            return SecondTexts[s] ??= s.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            return SecondTexts[s];
         }
         int tenths = Math.Clamp((int)MathF.Round(curCD * 10), 0, TenthTexts.Length - 1);
-        return TenthTexts[tenths] ??= (tenths / 10f).ToString("f1", System.Globalization.CultureInfo.InvariantCulture);
+        return TenthTexts[tenths];
     }
 }

@@ -13,12 +13,18 @@ public sealed class DelayedStrikes
     int _made;
 
     /// <summary>
-    /// Records for <paramref name="count"/> strikes pending at once made now (when a room loads); returns how many
-    /// were made beyond those the attack had, so a caller reserves as many warnings with them.
+    /// A cast's strikes may still be pending when the next cast comes (a short cool-down, a boss's quick repeat):
+    /// the records of this many casts are kept.
     /// </summary>
-    public int Reserve(int count)
+    public const int CastsPending = 2;
+
+    /// <summary>
+    /// Records for the strikes of <see cref="CastsPending"/> casts of <paramref name="perCast"/> each, made now (when a
+    /// room loads); returns how many were made beyond those the attack had, so a caller reserves as many warnings with them.
+    /// </summary>
+    public int Reserve(int perCast)
     {
-        int more = Math.Max(count - _made, 0);
+        int more = Math.Max(CastsPending * perCast - _made, 0);
         for (int i = 0; i < more; i++) _spare.Push(new Pending(this));
         _made += more;
         return more;

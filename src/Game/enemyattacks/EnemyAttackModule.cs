@@ -241,6 +241,9 @@ public sealed class EnemyAttackModule : Component
     {
         var row = DataManager.Instance.GetCsvData<CsvEnemyAttack>().GetObjById(id);
         var attack = EnemyAttackTemplates.Create(row, Transform, pooled);
+        // A boss's own attacks are made with it, when its room loads, not taken from the room's reserve: they make
+        // what their first set-up would make now.
+        if (!pooled) EnemyAttackTemplates.ReserveAhead(attack, row);
         attackList.Add(attack);
         // The choice lists hold at most one entry per attack: sized now, not at the first choice in the fight.
         canUseAttack.EnsureCapacity(attackList.Count);

@@ -56,12 +56,15 @@ public static class EnemyAttackTemplates
     static void ReserveWaiting(CsvEnemyAttackUnit row)
     {
         foreach (var go in SpawnPoolManager.SharedPool.Waiting(Of(row)))
-            if (go.GetComponent<EnemyAttackBase>() is { } attack)
-            {
-                attack.ReserveAhead(row);
-                attack.ReserveRoutines(2);
-                _ = attack.HasFrameWork;
-            }
+            if (go.GetComponent<EnemyAttackBase>() is { } attack) ReserveAhead(attack, row);
+    }
+
+    /// <summary>What an instance's first set-up with its enemy would make in the fight, made now from its row.</summary>
+    public static void ReserveAhead(EnemyAttackBase attack, CsvEnemyAttackUnit row)
+    {
+        attack.ReserveAhead(row);
+        attack.ReserveRoutines(2);
+        _ = attack.HasFrameWork;
     }
 
     /// <summary>Gives an instance back: to the pool when it came from there, else destroyed.</summary>

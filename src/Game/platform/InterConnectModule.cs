@@ -53,12 +53,14 @@ public static class InterConnectModule
         else if (makeAsLast && at > 0) (listeners[0], listeners[at]) = (listeners[at], listeners[0]);
     }
 
+    static readonly WaitForSecondsRealtime OneSecond = new(1);
+
     static IEnumerator AllDoneWatch()
     {
         bool allDone = true;
         for (int round = 0; round < WatchRounds; round++)
         {
-            yield return new WaitForSecondsRealtime(1);
+            yield return OneSecond;
             for (int i = listeners.Count - 1; i >= 0 && allDone; i--)
                 if (!listeners[i].HasDone()) allDone = false;
             if (!allDone) continue;

@@ -208,4 +208,32 @@ public class TextTests : UITestBase
         Assert.True(FontLibrary.Contains('，'));
         Assert.True(FontLibrary.Contains('A'));
     }
+
+    [Fact]
+    public void WrittenCharactersAreLaidOutInTheTextsOwnStringsWithNoNewOne()
+    {
+        var text = NewText(NewCanvas().Transform, "", new Vector2(500, 100));
+        text.ReserveWritten(8);
+        text.Write("12/40");
+        Assert.Equal(new[] { "12/40" }, Lines(text));
+        Assert.Equal(50, text.PreferredWidth, 3);
+        var own = text.Value;
+        text.Write("9/40");
+        text.Write("13/40");
+        Assert.Same(own, text.Value);
+        Assert.Equal(new[] { "13/40" }, Lines(text));
+        Assert.Equal("13/40", text.Value);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        text.Write("14/40");
+        _ = text.Layout;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "14/40" }, Lines(text));
+
+        // Longer than kept: a string of its own, as a set value.
+        text.Write("123456789");
+        Assert.Equal(new[] { "123456789" }, Lines(text));
+        text.Value = "plain";
+        Assert.Equal(new[] { "plain" }, Lines(text));
+    }
 }

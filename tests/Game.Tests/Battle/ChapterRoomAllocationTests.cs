@@ -23,16 +23,15 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
     // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
     const long MostPoolGrowth = 0;
-    // A wave change's arrivals still make their systems' first entries for the wave's enemies (the agents, the
-    // particle lists) and a routine or two: 1-3.5 KB a wave change measured, 14-15 KB while the arrow attacks'
-    // shots and the combos' members were made there, 5-6 KB before the enemies were dressed at load.
-    const long MostPerWaveChange = 6 * 1024;
-    // What is left (tens of bytes in about 150 of the 8,070 fighting frames: the hero's hp text at a new value,
-    // a buff's first pooling, a boss's death wait): 1.4-2.3 B a fighting frame measured. Among its part's tests
-    // one frame has made a one-off of a few KB (2.6-5.7 KB measured here, about 25 KB once in CI; not traced
-    // to its source: no collection in the frame, no log line), so the worst frame is bounded on its own and
-    // the rest to 4 B a frame.
-    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 4;
+    // A wave change's arrivals: about 1 KB a wave change measured (3.2 KB at the chapter's first), on average;
+    // 14-15 KB while the arrow attacks' shots and the combos' members were made there.
+    const long MostPerWaveChange = 3 * 1024;
+    // What is left: tens of bytes in 35-45 of the 8,070 fighting frames (3-5.6 KB in all, 0.4-0.7 B a frame),
+    // first uses inside the enemies' strikes on the hero not traced yet; 1.4-2.3 B a frame before the room
+    // reserved the engine's lists, the records, the buffs and the texts. Among its part's tests one frame has made
+    // a one-off of a few KB (2.6-5.7 KB measured here, about 25 KB once in CI; not traced to its source: no
+    // collection in the frame, no log line), so the worst frame is bounded on its own and the rest to 2 B a frame.
+    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 2;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()

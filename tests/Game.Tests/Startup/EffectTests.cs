@@ -48,7 +48,7 @@ public class EffectTests : GameTestBase
     {
         var effect = Take<AutoRecycleParticle>(Effect<AutoRecycleParticle>("Fx/Three", 3));
         int ended = 0;
-        effect.OnEnd = () => ended++;
+        effect.OnEnd = _ => ended++;
         effect.Play(new Vector3(1, 0, 2));
         Assert.Equal(new Vector3(1, 0, 2), effect.Transform.Position);
         Assert.Single(_ctrl.Playing);
@@ -79,7 +79,7 @@ public class EffectTests : GameTestBase
     {
         var effect = Take<AutoRecycleParticle>(Effect<AutoRecycleParticle>("Fx/Twice", 1));
         int ended = 0;
-        effect.OnEnd = () => ended++;
+        effect.OnEnd = _ => ended++;
         using var log = Log.Capture();
 
         effect.Play(Vector3.Zero);
@@ -99,8 +99,8 @@ public class EffectTests : GameTestBase
         var first = Take<AutoRecycleParticle>(template);
         var second = Take<AutoRecycleParticle>(template);
         var order = new List<string>();
-        first.OnEnd = () => order.Add("first");
-        second.OnEnd = () => order.Add("second");
+        first.OnEnd = _ => order.Add("first");
+        second.OnEnd = _ => order.Add("second");
         first.Play(Vector3.Zero);
         second.Play(Vector3.Zero);
 
@@ -144,7 +144,7 @@ public class EffectTests : GameTestBase
         });
         var effect = Take<AutoRecycleAniParticle>(template);
         int ended = 0;
-        effect.OnEnd = () => ended++;
+        effect.OnEnd = _ => ended++;
         effect.Play(Vector3.Zero);
         Host.Run(5);
         Assert.True(Pool.IsSpawned(effect.GameObject));

@@ -147,13 +147,7 @@ public partial class Role
     {
         StopRoutine(touchProtect);
         hurtProtect = true;
-        touchProtect = IsActiveAndEnabled ? StartRoutine(TouchProtectRoutine()) : null;
-    }
-
-    IEnumerator TouchProtectRoutine()
-    {
-        yield return ProtectWait;
-        StopHurtProtect();
+        touchProtect = IsActiveAndEnabled ? StartRoutine(_touchProtectRun, _touchProtectCall.Set(ProtectWait, _stopHurtProtect)) : null;
     }
 
     public void StopHurtProtect()

@@ -68,11 +68,17 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
     GameObject? prototypeRoot;
     readonly TrackParam trackParam = new(true, 0.5f, 0);
     Routine? touchProtect;
+    // The protection after a hit runs on a kept routine: a hit makes no routine.
+    readonly Routine _touchProtectRun = new();
+    readonly DelayedCall _touchProtectCall = new();
+    readonly Action _stopHurtProtect;
 
     public int ultCount => ultList.Count;
     public int summonedCount => summonedList.Count;
     public float Radius => 0.5f;
     public TrackParam TrackParam => trackParam;
+
+    public Role() => _stopHurtProtect = StopHurtProtect;
 
     /// <summary>The creation step: the modules the hero owns.</summary>
     protected override void Awake()

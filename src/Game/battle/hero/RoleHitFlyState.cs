@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Battle.Hero;
@@ -7,11 +6,15 @@ namespace Game.Battle.Hero;
 public class RoleHitFlyState : RoleStateBase
 {
     const float FlyTime = 0.5f;
-    static readonly WaitForSeconds FlyWait = new(FlyTime);
+    readonly WaitForSeconds _flyWait = new(FlyTime);
 
     Routine? hitflyIEnum;
+    // The flight's end waits on a kept routine: a knock-back makes none.
+    readonly Routine _flight = new();
+    readonly DelayedCall _afterFlight = new();
+    readonly Action _finish;
 
-    public RoleHitFlyState(RoleStateModule module, Role owner) : base(module, owner) { }
+    public RoleHitFlyState(RoleStateModule module, Role owner) : base(module, owner) => _finish = FinishState;
 
     public override RoleState State => RoleState.Hitfly;
 
@@ -19,7 +22,7 @@ public class RoleHitFlyState : RoleStateBase
     {
         role.moveModule.StopMove();
         role.HurtProtect(stateModule.bufferVec3);
-        hitflyIEnum = role.IsActiveAndEnabled ? role.StartRoutine(FinishAfterFlight()) : null;
+        hitflyIEnum = role.IsActiveAndEnabled ? role.StartRoutine(_flight, _afterFlight.Set(_flyWait, _finish)) : null;
     }
 
     public override void ExitState()
@@ -35,11 +38,5 @@ public class RoleHitFlyState : RoleStateBase
     {
         hitflyIEnum = null;
         ContinueAfterHold();
-    }
-
-    IEnumerator FinishAfterFlight()
-    {
-        yield return FlyWait;
-        FinishState();
     }
 }

@@ -4,6 +4,7 @@ using Engine.Tweening;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
+using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Timers;
 using Game.EnemyAttacks;
 using Game.Battle.Rooms;
@@ -36,6 +37,7 @@ public static class RoomReserve
     const int BaseUnits = 8;
     const int BaseTimers = 256, TimersPerEnemy = 16;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
+    const int BuffsPerClass = 2;
 
     readonly static Dictionary<int, int> Largest = new();
 
@@ -121,7 +123,41 @@ public static class RoomReserve
         pools.pool.Preload(WarningShapes.Circle, warnings);
         pools.pool.Preload(WarningShapes.Rect, warnings);
         ForHero(pools);
+        ForWaking(pools);
     }
+
+    /// <summary>
+    /// The engine's lists that the pooled instances join when they wake (their agents, particle systems, trails,
+    /// one-shot effects), with room for every one of them: counted on the instances the room now holds ahead. A wave's
+    /// arrivals leave their slots to the next walk's compaction, so each list gets room for twice as many.
+    /// </summary>
+    static void ForWaking(SpawnPoolManager pools)
+    {
+        int agents = 0, particles = 0, trails = 0, onceEffects = 0;
+        foreach (var pool in new[] { pools.pool, pools.enemyPool, pools.weaponPool })
+        {
+            agents += pool.CountComponents(AgentScratch);
+            particles += pool.CountComponents(ParticleScratch);
+            trails += pool.CountComponents(TrailScratch);
+            onceEffects += pool.CountComponents(OnceEffectScratch);
+        }
+        Engine.Navigation.NavWorld.ReserveAgents(2 * agents);
+        Engine.Particles.ParticleSystem.ReserveRunning(2 * particles);
+        Engine.Rendering.TrailRenderer.ReserveRecording(2 * trails);
+        OnceParticleCtrl.Instance?.Reserve(onceEffects);
+        pools.ReserveRecords(agents);
+        // A buff of each class ready for its first give, and room for one on every unit given back.
+        Game.Powers.Buffs.BuffPool.Reserve(BuffsPerClass, agents);
+        // The runtime makes a type's default comparer at its first use: those of the lists a fight searches
+        // (the units an attack has hit, the warnings it shows) are made now.
+        _ = EqualityComparer<IBattleUnit>.Default;
+        _ = EqualityComparer<FloorWarning>.Default;
+    }
+
+    static readonly List<Engine.Navigation.NavAgent> AgentScratch = new();
+    static readonly List<Engine.Particles.ParticleSystem> ParticleScratch = new();
+    static readonly List<Engine.Rendering.TrailRenderer> TrailScratch = new();
+    static readonly List<AutoRecycleParticle> OnceEffectScratch = new();
 
     /// <summary>
     /// The hero's swords (its ring full and as many in flight), a hit spark for each, the effects of hits on the
@@ -149,6 +185,7 @@ public static class RoomReserve
         foreach (var rival in rivals) rival.ReserveHitEffects(HeroHitEffects);
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals.Count + 1));
+        ForWaking(pools);
     }
 
     static void CountLargest(LevelWave wave)

@@ -65,6 +65,20 @@ public sealed class SpawnPoolManager : MonoSingleton<SpawnPoolManager>
 
     // Records
 
+    /// <summary>
+    /// The records of a fight of this many units made now: each unit's hit on another and its hurt in flight at once,
+    /// a few of each, and its effects playing at once. The pools keep their largest.
+    /// </summary>
+    public void ReserveRecords(int units)
+    {
+        int records = RecordsPerUnit * Math.Max(units, 1);
+        while (adPool.Count < records) adPool.Enqueue(new AttackData());
+        while (hdPool.Count < records) hdPool.Enqueue(new HurtData());
+        while (particlePool.Count < records) particlePool.Enqueue(new ParticleData());
+    }
+
+    const int RecordsPerUnit = 4;
+
     public AttackData GetAttackData()
     {
         var data = adPool.Count > 0 ? adPool.Dequeue() : new AttackData();

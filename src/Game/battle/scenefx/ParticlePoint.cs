@@ -18,9 +18,13 @@ public sealed class ParticlePoint : Component
     public Transform? bodyPoint;
     public Transform? footPoint;
     /// <summary>Playing effects by their template: a prototype object's transform or a registered <see cref="Template"/>.</summary>
-    public readonly Dictionary<object, ParticleData> particleDic = new();
+    public readonly Dictionary<object, ParticleData> particleDic = new(TemplatesAtOnce);
 
-    readonly Dictionary<object, Action> _onceEnds = new();
+    // Room for the effects a unit plays at once (its hit, its buffs'), made with the unit.
+    const int TemplatesAtOnce = 8;
+    readonly Action<AutoRecycleParticle> _onceEnded;
+
+    public ParticlePoint() => _onceEnded = OnceEnded;
 
     /// <summary>The anchor of a buff point; none (with an error logged) for a value that names no anchor.</summary>
     public Transform? GetPoint(BuffPoint point)
@@ -106,7 +110,7 @@ public sealed class ParticlePoint : Component
         Hold(template, instance);
         var effect = instance.GameObject.GetComponent<AutoRecycleParticle>();
         if (effect == null) return;
-        effect.OnEnd = OnceEnd(template);
+        effect.OnEnd = _onceEnded;
         effect.Play();
     }
 
@@ -160,13 +164,16 @@ public sealed class ParticlePoint : Component
         SpawnPoolManager.Instance?.RecycleParticleData(data);
     }
 
-    // One end callback per template, made once and reused by every later play.
-    Action OnceEnd(object template)
+    // A one-shot effect back in the pool: the template it played for is the one whose record holds it.
+    void OnceEnded(AutoRecycleParticle effect)
     {
-        if (!_onceEnds.TryGetValue(template, out var end)) _onceEnds[template] = end = MakeOnceEnd(template);
-        return end;
+        object? ended = null;
+        foreach (var (template, data) in particleDic)
+        {
+            if (!ReferenceEquals(data.obj, effect.Transform)) continue;
+            ended = template;
+            break;
+        }
+        if (ended != null) ForgetOnce(ended);
     }
-
-    // Apart from the lookup: a closure over the template is made only here, not at every play.
-    Action MakeOnceEnd(object template) => () => ForgetOnce(template);
 }

@@ -18,19 +18,27 @@ public class BossAniModule : EnemyAni
     public override bool Die(Action onFinish)
     {
         if (die.Length == 0 || ani == null) return false;
-        _relay ??= ani.GetComponent<EnemyAttackEventHandler>() ?? ani.GameObject.AddComponent<EnemyAttackEventHandler>();
+        _relay ??= Relay(ani);
         ani.Play(die);
         _relay.Clear();
         _relay.ClipEvent1 = _deathWait.Arm(this, ClipEventWait.ClipSeconds(ani, die), onFinish);
         return true;
     }
 
-    /// <summary>Out of play or set up again: a death still awaited is forgotten.</summary>
+    /// <summary>
+    /// Out of play or set up again: a death still awaited is forgotten; the death's event relay and room for its
+    /// wait's routines are made now (at the boss's set-up), not at its death.
+    /// </summary>
     public override void OnDie()
     {
         _deathWait.Cancel();
         base.OnDie();
+        if (ani != null) _relay ??= Relay(ani);
+        ReserveRoutines(ClipEventWait.RoutinesAtOnce);
     }
+
+    static EnemyAttackEventHandler Relay(Engine.Animation.Animator ani)
+        => ani.GetComponent<EnemyAttackEventHandler>() ?? ani.GameObject.AddComponent<EnemyAttackEventHandler>();
 
     public bool DeathPending => _deathWait.Pending;
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Game.Enemies.Bosses;
@@ -13,12 +12,23 @@ public sealed class ClipEventWait
     /// <summary>Added to the clip's length so that an event at the clip's very end still comes first.</summary>
     public const float Margin = 0.1f;
 
-    readonly Action _fire;
+    readonly Action _fire, _timeUp;
     Action? _action;
     Component? _host;
     Routine? _fallback;
+    // The fallback runs on kept routines, its wait set afresh at each arming: arming makes nothing. Two, taken in
+    // turn, as an action the fallback fires may arm again while its own routine still runs.
+    public const int RoutinesAtOnce = 2;
+    readonly Routine[] _fallbackRuns = { new(), new() };
+    readonly DelayedCall[] _fallbackCalls = { new(), new() };
+    readonly WaitForSeconds _fallbackWait = new(0);
+    int _nextRun;
 
-    public ClipEventWait() => _fire = Fire;
+    public ClipEventWait()
+    {
+        _fire = Fire;
+        _timeUp = TimeUp;
+    }
 
     public bool Pending => _action != null;
 
@@ -31,7 +41,12 @@ public sealed class ClipEventWait
         Cancel();
         _action = action;
         _host = host;
-        if (host.IsActiveAndEnabled) _fallback = host.StartRoutine(After(seconds + Margin));
+        _fallbackWait.Seconds = seconds + Margin;
+        if (host.IsActiveAndEnabled)
+        {
+            _nextRun = 1 - _nextRun;
+            _fallback = host.StartRoutine(_fallbackRuns[_nextRun], _fallbackCalls[_nextRun].Set(_fallbackWait, _timeUp));
+        }
         return _fire;
     }
 
@@ -57,9 +72,8 @@ public sealed class ClipEventWait
         action?.Invoke();
     }
 
-    IEnumerator After(float seconds)
+    void TimeUp()
     {
-        yield return new WaitForSeconds(seconds);
         _fallback = null;
         Fire();
     }

@@ -28,7 +28,10 @@ public class ArrowAttack : EnemyAttackBase
     public AudioClip? sound;
     public Vector3 attackDir;
     public readonly List<IBattleUnit> attackRoles = new(UnitsHitAtOnce);
-    Func<Collider, int, bool>? _onHit;
+    /// <summary>The contact rule every shot of this attack carries, bound with the attack rather than at its first shot.</summary>
+    protected readonly Func<Collider, int, bool> onHit;
+
+    public ArrowAttack() => onHit = TriggerAttack;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
@@ -45,7 +48,6 @@ public class ArrowAttack : EnemyAttackBase
         RowNumbers.Bind(this, row.Param);
         PrepareVolley();
         ReserveShots(arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>(), ShotsInFlight);
-        _onHit ??= TriggerAttack;
         attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
 
@@ -98,7 +100,7 @@ public class ArrowAttack : EnemyAttackBase
     protected EnemyArrow Launch(Vector3 origin, Vector3 dir, int idx)
     {
         var arrow = Pools.pool.Spawn(IsHeroSide ? allyArrowPrefab! : arrowPrefab!).GetComponent<EnemyArrow>()!;
-        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.attackAction = onHit;
         arrow.Attack(new Ray(origin, dir), ArrowSpeed, enemy?.GetCamp() ?? 0, idx);
         return arrow;
     }

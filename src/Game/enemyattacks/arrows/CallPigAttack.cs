@@ -26,7 +26,6 @@ public sealed class CallPigAttack : ArrowAttack
     readonly Routine _batches = new();
     readonly RepeatedCall _batchCalls = new();
     Action? _create, _crossed;
-    Func<Collider, int, bool>? _onHit;
 
     // Every batch may be crossing the floor at once.
     protected override int ShotsPerVolley => Math.Max(num, 1) * Math.Max(batch, 1);
@@ -39,7 +38,6 @@ public sealed class CallPigAttack : ArrowAttack
         arrowPrefab ??= EnemyArrowTemplates.Load<NoFrailArrow>();
         _create ??= CreatePigs;
         _crossed ??= Crossed;
-        _onHit ??= TriggerAttack;
     }
 
     public override void StartAttack()
@@ -74,7 +72,7 @@ public sealed class CallPigAttack : ArrowAttack
         for (int i = 0; i < num; i++)
         {
             var pig = Pools.pool.Spawn(arrowPrefab!).GetComponent<NoFrailArrow>()!;
-            pig.attackAction = _onHit ??= TriggerAttack;
+            pig.attackAction = onHit;
             pig.Attack(new Ray(new Vector3(first + dis * i, 0, size.Y / 2), -Vector3.UnitZ), speed, camp, posIndex);
         }
         posIndex++;

@@ -19,7 +19,6 @@ public sealed class FloodAttack : ArrowAttack
     public int posIndex;
     readonly KeptCall _createCall = new();
     Action? _create;
-    Func<Collider, int, bool>? _onHit;
 
     protected override void PrepareVolley() => arrowPrefab ??= EnemyArrowTemplates.Load<EnemyFloodArrow>();
 
@@ -37,7 +36,7 @@ public sealed class FloodAttack : ArrowAttack
     {
         var size = FloorSize();
         var strip = Pools.pool.Spawn(arrowPrefab!).GetComponent<EnemyFloodArrow>()!;
-        strip.attackAction = _onHit ??= TriggerAttack;
+        strip.attackAction = onHit;
         strip.ChangeRange(size.X / num);
         float x = ((posIndex + 0.5f) / num - 0.5f) * size.X;
         strip.Attack(new Ray(new Vector3(x, 0, size.Y / 2), -Vector3.UnitZ), moveSpeed, enemy?.GetCamp() ?? 0, 0);

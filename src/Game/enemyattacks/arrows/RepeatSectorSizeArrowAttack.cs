@@ -15,7 +15,6 @@ public sealed class RepeatSectorSizeArrowAttack : RepeatSectorArrowAttack
 {
     [Above(0)] public float range;
     [AtLeast(0)] public int bounceTime;
-    Func<Collider, int, bool>? _onHit;
 
     protected override bool PlaysSound => false;
 
@@ -28,7 +27,7 @@ public sealed class RepeatSectorSizeArrowAttack : RepeatSectorArrowAttack
     protected override void Shoot(Vector3 origin, Vector3 dir, int idx)
     {
         var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<BounceArrow>()!;
-        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.attackAction = onHit;
         arrow.SetRange(range);
         arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, bounceTime, idx);
     }

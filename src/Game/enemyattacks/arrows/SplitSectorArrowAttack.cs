@@ -21,7 +21,10 @@ public sealed class SplitSectorArrowAttack : RepeatSectorArrowAttack
     [AtLeast(0)] public float flyDis;
     [AtLeast(0)] public float decayVal;
     public readonly List<SplitArrow> arrowList = new();
-    Action<int, Collider>? _onHit;
+    // Bound with the attack, not at its first volley.
+    readonly Action<int, Collider> _onHit;
+
+    public SplitSectorArrowAttack() => _onHit = TriggerAttack;
 
     protected override bool PlaysSound => false;
 
@@ -66,7 +69,7 @@ public sealed class SplitSectorArrowAttack : RepeatSectorArrowAttack
     void Fire(Vector3 origin, Vector3 dir, int generation)
     {
         var arrow = Pools.pool.Spawn(arrowPrefab!).GetComponent<SplitArrow>()!;
-        arrow.attackAction = _onHit ??= TriggerAttack;
+        arrow.attackAction = _onHit;
         arrow.Attack(new Ray(origin, dir), speed, enemy?.GetCamp() ?? 0, generation);
         arrowList.Add(arrow);
     }

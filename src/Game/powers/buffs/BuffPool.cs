@@ -33,5 +33,20 @@ public static class BuffPool
         stack.Push(buff);
     }
 
+    /// <summary>
+    /// Every buff class's pool made now (when a room loads) with <paramref name="perClass"/> buffs waiting and room
+    /// for <paramref name="room"/> given back, so a fight's first buff of a class neither makes one nor its pool.
+    /// </summary>
+    public static void Reserve(int perClass, int room)
+    {
+        foreach (var (name, type) in ContentNames.Written(ContentFamily.Buff))
+        {
+            if (type.IsAbstract) continue;
+            if (!Free.TryGetValue(type, out var stack)) Free[type] = stack = new Stack<Buff>(room);
+            else stack.EnsureCapacity(room);
+            while (stack.Count < perClass) stack.Push(ContentNames.Create<Buff>(ContentFamily.Buff, name));
+        }
+    }
+
     static Buff? Take(Type type) => Free.TryGetValue(type, out var stack) && stack.Count > 0 ? stack.Pop() : null;
 }

@@ -17,9 +17,10 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
 {
     const int FirstSecond = 60, Frames = 60 * 75;
     // As in the chapter rooms: no pool grows, a wave change's arrivals stay small (0.5-1 KB measured, 2.5-5.6 KB
-    // before the rooms prepared their enemies), the rest stays under 4 B a frame beside one frame's one-off
-    // (0.7-1.3 B a frame measured; the arena's pools grew by 610 KB and the defence room made 48 KB before).
-    const long MostPoolGrowth = 0, MostPerWaveChange = 6 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 4;
+    // before the rooms prepared their enemies), the rest stays under 2 B a frame beside one frame's one-off
+    // (0.4-0.9 B a frame measured, 0.7-1.3 B before the rooms reserved the engine's lists and the records; the
+    // arena's pools grew by 610 KB and the defence room made 48 KB before).
+    const long MostPoolGrowth = 0, MostPerWaveChange = 3 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 2;
 
     public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
 

@@ -27,7 +27,7 @@ public class AutoRecycleAniParticle : AutoRecycleParticle
 
     public override void OnRecycle()
     {
-        OnEnd?.Invoke();
+        OnEnd?.Invoke(this);
         if (CallBack != null) CallBack.CallbackHandler = null;
     }
 

@@ -20,7 +20,7 @@ public class AutoRecycleFixTimeParticle : AutoRecycleParticle
 
     public override void OnRecycle()
     {
-        OnEnd?.Invoke();
+        OnEnd?.Invoke(this);
         if (Cor == null) return;
         StopRoutine(Cor);
         SetSpeed(1);

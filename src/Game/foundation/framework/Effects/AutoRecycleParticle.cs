@@ -11,10 +11,11 @@ namespace Game.Foundation.Framework.Effects;
 /// </summary>
 public class AutoRecycleParticle : Component
 {
-    readonly List<ParticleSystem> _particles = new();
+    // Room for the systems of most effects, made with the effect rather than at its first wake.
+    readonly List<ParticleSystem> _particles = new(8);
 
-    /// <summary>Called once the effect is back in the pool.</summary>
-    public Action? OnEnd { get; set; }
+    /// <summary>Called once the effect is back in the pool, with the effect.</summary>
+    public Action<AutoRecycleParticle>? OnEnd { get; set; }
 
     /// <summary>The effect's size at scale 1, against which <see cref="SetRange(float)"/> scales.</summary>
     public float XorDiameter { get; set; } = 1;
@@ -66,7 +67,7 @@ public class AutoRecycleParticle : Component
     }
 
     /// <summary>Runs after the effect went back to the pool.</summary>
-    public virtual void OnRecycle() => OnEnd?.Invoke();
+    public virtual void OnRecycle() => OnEnd?.Invoke(this);
 
     /// <summary>Activates the effect and lists it with the scene's controller.</summary>
     protected void Begin()

@@ -5,7 +5,7 @@ namespace Game.Foundation.Framework.Utils;
 /// <summary>
 /// A document text whose first two placeholders take two whole numbers, as <see cref="TextUtil.ToRichText(string, string[])"/>
 /// fills them, split once: each text is then written straight into one new string, with no pattern match and no
-/// pieces made on the way (for a text changed in the fight, like the boss's hp).
+/// pieces made on the way, or into a buffer with no string made (for a text changed in the fight, like the boss's hp).
 /// </summary>
 public sealed class TwoNumberText
 {
@@ -28,15 +28,22 @@ public sealed class TwoNumberText
         }
     }
 
+    /// <summary>The most characters a text of it takes: its pieces and two numbers of eleven characters.</summary>
+    public int Longest => _before.Length + _between.Length + _after.Length + 2 * 11;
+
     public string Format(int first, int second)
     {
         if (_numbers == 0) return _after;
         int length = _before.Length + Digits(first) + _after.Length + (_numbers == 2 ? _between.Length + Digits(second) : 0);
-        return string.Create(length, (this, first, second), static (span, s) => s.Item1.Write(span, s.first, s.second));
+        return string.Create(length, (this, first, second), static (span, s) => s.Item1.WriteAt(span, s.first, s.second));
     }
 
-    void Write(Span<char> span, int first, int second)
+    /// <summary>Writes the text into a buffer of at least <see cref="Longest"/> characters: the part written.</summary>
+    public ReadOnlySpan<char> Write(Span<char> buffer, int first, int second) => buffer[..WriteAt(buffer, first, second)];
+
+    int WriteAt(Span<char> span, int first, int second)
     {
+        if (_numbers == 0) return Put(span, _after);
         int n = Put(span, _before);
         first.TryFormat(span[n..], out int written, default, CultureInfo.InvariantCulture);
         n += written;
@@ -46,7 +53,7 @@ public sealed class TwoNumberText
             second.TryFormat(span[n..], out written, default, CultureInfo.InvariantCulture);
             n += written;
         }
-        Put(span[n..], _after);
+        return n + Put(span[n..], _after);
     }
 
     static int Put(Span<char> span, string piece)
