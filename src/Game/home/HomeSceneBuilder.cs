@@ -73,7 +73,7 @@ public static class HomeSceneBuilder
         startUI.testBtn = Game.DevTools.CheatPanel.Build(over, root);
         startUI.RegisterPopups();
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>().startScene = ui.levelPage.sceneRoot;
-        new GameObject("ChaptersAhead").AddComponent<ChaptersAhead>();
+        new GameObject("HomeArtAhead").AddComponent<HomeArtAhead>();
     }
 
     /// <summary>The pictures the home's lists draw, registered once (each is painted on its first use).</summary>
