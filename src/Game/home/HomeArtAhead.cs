@@ -9,8 +9,8 @@ namespace Game.Home;
 
 /// <summary>
 /// Paints the pictures home shows later on a worker thread once home has opened: the chapters not shown yet (the first
-/// shown one is made while the scene loads) and, once the cards tab is open to the player, every card of the cards
-/// page. They reach the registry when made and the drawing backend a few a frame before the frame draws, so browsing
+/// shown one is made while the scene loads) and, once each is open to the player, every card of the cards page, every
+/// achievement's and every idle job's picture. They reach the registry when made and the drawing backend a few a frame before the frame draws, so browsing
 /// to a chapter or opening the cards page neither paints a picture nor uploads it in the frame of the tap.
 /// </summary>
 public sealed class HomeArtAhead : Component
@@ -27,15 +27,23 @@ public sealed class HomeArtAhead : Component
         else Enabled = false;
     }
 
-    /// <summary>What is made: the chapters' pictures but the first shown, and the cards' once their tab is open.</summary>
+    /// <summary>What is made: the chapters' pictures but the first shown, and the cards', achievements' and jobs' once open.</summary>
     public static IEnumerable<ResourceKey> Keys()
     {
         var shown = LevelPage.FirstShownChapterId();
-        foreach (var chapter in DataManager.Instance.GetCsvData<CsvChapter>().Units)
+        var tables = DataManager.Instance;
+        foreach (var chapter in tables.GetCsvData<CsvChapter>().Units)
             if (chapter.Id != shown) yield return ChapterArt.Key(chapter.Id);
-        if (!UnlockRuntimeDataModule.Instance.IsModuleUnlock((int)ChapterUnlockType.CardFragment)) yield break;
-        CardArt.Register();
-        foreach (var card in DataManager.Instance.GetCsvData<CsvCard>().CardList) yield return ResourceKey.Of<Sprite>(card.ImgPath);
+        var unlocks = UnlockRuntimeDataModule.Instance;
+        if (unlocks.IsModuleUnlock((int)ChapterUnlockType.CardFragment))
+        {
+            CardArt.Register();
+            foreach (var card in tables.GetCsvData<CsvCard>().CardList) yield return ResourceKey.Of<Sprite>(card.ImgPath);
+        }
+        if (unlocks.IsModuleUnlock((int)ChapterUnlockType.Achieve))
+            foreach (var row in tables.GetCsvData<CsvAchieveTask>().Units) yield return AchieveIcons.Key(row);
+        if (unlocks.IsModuleUnlock((int)ChapterUnlockType.Work))
+            foreach (var row in tables.GetCsvData<CsvWork>().Units) yield return AchieveIcons.Key(row);
     }
 
     protected override void Update()

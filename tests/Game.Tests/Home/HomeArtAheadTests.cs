@@ -9,7 +9,8 @@ namespace Game.Tests.Home;
 
 /// <summary>
 /// What home paints ahead once open covers what it shows later: every chapter's picture but the one its load made,
-/// and every card of the cards page once that tab is open to the player (none before).
+/// every card of the cards page and the achievements' and idle jobs' pictures once each is open to the player (none
+/// before).
 /// </summary>
 public class HomeArtAheadTests : RolePagesTestBase
 {
@@ -32,6 +33,24 @@ public class HomeArtAheadTests : RolePagesTestBase
             .Select(c => SpriteLibrary.Load(c.ImgPath)).ToHashSet();
         Assert.NotEmpty(shown);
         Assert.Subset(cardsAhead, shown);
+    }
+
+    [Fact]
+    public void TheAchievementsAndTheIdleJobsShowOnlyPicturesPaintedAhead()
+    {
+        EnterHomeWith(_ => { });
+        var ahead = HomeArtAhead.Keys().Where(k => k.Type == typeof(Sprite)).Select(k => Resources.Load<Sprite>(k.Path)).ToHashSet();
+        var icons = DataManager.Instance.GetCsvData<CsvAchieveTask>().Units.Select(r => r.Icon)
+            .Concat(DataManager.Instance.GetCsvData<CsvWork>().Units.Select(r => r.ImgPath)).ToHashSet();
+        Chapters.AchieveBtnClick();
+        Chapters.WorkBtnClick();
+        Step();
+
+        var shown = new Engine.Component[] { Chapters.achieveView, Chapters.workView }
+            .SelectMany(v => v.GameObject.GetComponentsInChildren<Engine.UI.Image>()).Where(i => i.IsActiveAndEnabled)
+            .Select(i => i.Sprite).OfType<Sprite>().Where(s => icons.Contains(s.Name)).ToHashSet();
+        Assert.True(shown.Count > 1, $"{shown.Count} achievement or job pictures shown");
+        Assert.Subset(ahead, shown);
     }
 
     [Fact]
