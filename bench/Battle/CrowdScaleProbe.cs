@@ -7,6 +7,7 @@ namespace Bench.Battle;
 /// The fought room at growing crowds (as many arrows as enemies), each fought past its warm-up, then timed over
 /// blocks of frames: the logic frame's time per enemy shows whether search, separation and contacts stay linear. A
 /// shared machine only ever adds time to a block, so the fastest block is the steadier figure, the median the usual.
+/// The trigger contacts' step is timed in the same blocks on its own.
 /// </summary>
 public static class CrowdScaleProbe
 {
@@ -15,10 +16,14 @@ public static class CrowdScaleProbe
     public static void Run(int frames, IReadOnlyList<int> crowds)
     {
         var blocks = new double[Blocks];
+        var contactBlocks = new double[Blocks];
         foreach (int n in crowds)
         {
             var room = FoughtRoom.Build(FoughtRoomSize.Crowd(n), swordsInFlight: 30, heroHits: 0, draw: false);
             for (int i = 0; i < frames; i++) room.Step();
+            var contacts = new TimedFrameSystem(Engine.Physics.TriggerSystem.Instance);
+            Engine.GameLoop.RemoveSystem(Engine.FrameSlot.Triggers, Engine.Physics.TriggerSystem.Instance);
+            Engine.GameLoop.AddSystem(Engine.FrameSlot.Triggers, contacts);
             using var process = Process.GetCurrentProcess();
             var cpu = process.TotalProcessorTime;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
@@ -28,16 +33,23 @@ public static class CrowdScaleProbe
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < perBlock; i++) room.Step();
                 blocks[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perBlock;
+                contactBlocks[b] = contacts.TakeMilliseconds() / perBlock;
             }
+            Engine.GameLoop.RemoveSystem(Engine.FrameSlot.Triggers, contacts);
+            Engine.GameLoop.AddSystem(Engine.FrameSlot.Triggers, Engine.Physics.TriggerSystem.Instance);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
             cpu = process.TotalProcessorTime - cpu;
             int timed = perBlock * Blocks;
+            double contactShare = contactBlocks.Sum() / blocks.Sum();
             Array.Sort(blocks);
-            double median = (blocks[Blocks / 2 - 1] + blocks[Blocks / 2]) / 2;
-            Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {median:F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
+            Array.Sort(contactBlocks);
+            Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {Median(blocks):F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
                               + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame; "
-                              + $"{Engine.Physics.Physics.ActiveColliderCount} colliders, {Engine.Physics.Physics.ContactCount} contacts");
+                              + $"{Engine.Physics.Physics.ActiveColliderCount} colliders, {Engine.Physics.Physics.ContactCount} contacts; "
+                              + $"contacts' step fastest block {contactBlocks[0]:F3} ms/frame, median {Median(contactBlocks):F3}, {contactShare:P1} of the frames");
         }
         Engine.GameLoop.Reset();
     }
+
+    static double Median(double[] sorted) => (sorted[Blocks / 2 - 1] + sorted[Blocks / 2]) / 2;
 }

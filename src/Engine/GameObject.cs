@@ -15,13 +15,24 @@ public sealed class GameObject
     internal static int StayHandlersAttached;
     /// <summary>Components in <see cref="ComponentList"/> that hear contacts begin and end: an object without any is not walked.</summary>
     internal int TriggerHandlerCount;
+    /// <summary>Of those, the ones that hear contacts end (most keep the empty default).</summary>
+    internal int ExitHandlerCount;
+    /// <summary>Components that hear contacts end on all objects: while there are none, ended contacts are not walked.</summary>
+    internal static int ExitHandlersAttached;
     /// <summary>Tweens linked to this object (dead ones until they are recycled): a subtree without any needs no tween scan.</summary>
     internal int LinkedTweens;
     bool _activeSelf = true;
 
     public string Name { get; set; }
     public string Tag { get; set; } = "Untagged";
-    public int Layer { get; set; }
+    int _layer;
+
+    /// <summary>0 to 31: what cameras draw (their culling masks) and which colliders touch (<see cref="Physics.Physics.IgnoreLayerCollision"/>).</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = (uint)value < Physics.LayerMatrix.Layers ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+    }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }
     public bool IsDestroyed { get; private set; }
@@ -108,6 +119,11 @@ public sealed class GameObject
         component.Attach(this);
         ComponentList.Add(component);
         if (component is Physics.ITriggerHandler) TriggerHandlerCount++;
+        if (Physics.ExitHearing.Of(component))
+        {
+            ExitHandlerCount++;
+            ExitHandlersAttached++;
+        }
         if (component is Physics.ITriggerStayHandler)
         {
             StayHandlerCount++;
@@ -184,6 +200,11 @@ public sealed class GameObject
     {
         if (!ComponentList.Remove(c)) return;
         if (c is Physics.ITriggerHandler) TriggerHandlerCount--;
+        if (Physics.ExitHearing.Of(c))
+        {
+            ExitHandlerCount--;
+            ExitHandlersAttached--;
+        }
         if (c is not Physics.ITriggerStayHandler) return;
         StayHandlerCount--;
         StayHandlersAttached--;
@@ -235,6 +256,8 @@ public sealed class GameObject
         ComponentList.Clear();
         StayHandlersAttached -= StayHandlerCount;
         StayHandlerCount = 0;
+        ExitHandlersAttached -= ExitHandlerCount;
+        ExitHandlerCount = 0;
         TriggerHandlerCount = 0;
     }
 

@@ -17,10 +17,12 @@ internal readonly record struct FloorBounds(float MinX, float MinZ, float MaxX, 
 }
 
 /// <summary>
-/// Finds the pairs of rectangles that may overlap with a uniform grid laid over their extent each call. A pair
-/// spanning several cells is reported once: by the cell holding the corner where their overlap begins. Rectangles
-/// covering too many cells are tested against everyone instead. The entries of a cell lie side by side, each with a
-/// copy of its rectangle, so a cell's pairs are tested reading one stretch of memory. Buffers are kept between calls.
+/// Finds the pairs of rectangles that may overlap, of layers that meet, with a uniform grid laid over their extent
+/// each call. A pair spanning several cells is reported once: by the cell holding the corner where their overlap
+/// begins. Rectangles covering too many cells are tested against everyone instead. The entries of a cell lie side by
+/// side, each with a copy of its rectangle, so a cell's pairs are tested reading one stretch of memory; they are
+/// grouped by layer, so the entries of a layer that does not meet itself skip the rest of their group at once.
+/// Buffers are kept between calls.
 /// </summary>
 internal sealed class BroadPhase
 {
@@ -34,27 +36,36 @@ internal sealed class BroadPhase
     // first of one is at most the second of the other in all four lanes (negating is exact), one vector compare.
     int[] _entryItem = new int[256];
     Vector128<float>[] _entryLow = new Vector128<float>[256], _entryHigh = new Vector128<float>[256];
-    int[] _entryX0 = new int[256], _entryZ0 = new int[256];
+    int[] _entryX0 = new int[256], _entryZ0 = new int[256], _entryLayer = new int[256];
     bool[] _large = new bool[64];
+    // The rectangles in the order they are placed: by layer, then by index.
+    int[] _order = new int[64];
+    readonly int[] _layerStarts = new int[LayerMatrix.Layers + 1];
     readonly List<int> _usedCells = new();
     readonly List<int> _largeItems = new();
     int _entries, _nx, _nz;
     float _minX, _minZ, _cell;
 
     /// <summary>Preferred cell edge in world units (grown when the extent would need too many cells).</summary>
-    public float CellSize { get; set; } = 2f;
+    public float CellSize { get; set; } = DefaultCellSize;
 
-    /// <summary>Replaces <paramref name="pairs"/> with the index pairs (i &lt; j, packed i &lt;&lt; 32 | j) whose rectangles overlap.</summary>
-    public void FindPairs(ReadOnlySpan<FloorBounds> bounds, List<long> pairs)
+    public const float DefaultCellSize = 2f;
+
+    /// <summary>
+    /// Replaces <paramref name="pairs"/> with the index pairs (i &lt; j, packed i &lt;&lt; 32 | j) whose rectangles
+    /// overlap and whose layers (0 to 31, one per rectangle) meet in <paramref name="matrix"/>.
+    /// </summary>
+    public void FindPairs(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers, LayerMatrix matrix, List<long> pairs)
     {
         pairs.Clear();
         if (bounds.Length < 2) return;
         LayGrid(bounds);
         if (_large.Length < bounds.Length) _large = new bool[bounds.Length * 2];
         Count(bounds);
-        Place(bounds);
-        PairWithinCells(pairs);
-        PairLargeItems(bounds, pairs);
+        OrderByLayer(layers);
+        Place(bounds, layers);
+        PairWithinCells(matrix, pairs);
+        PairLargeItems(bounds, layers, matrix, pairs);
         Clear();
     }
 
@@ -62,6 +73,7 @@ internal sealed class BroadPhase
     public void Reserve(int items)
     {
         if (_large.Length < items) _large = new bool[items];
+        if (_order.Length < items) _order = new int[items];
         // Most rectangles lie in a few cells.
         GrowEntries(4 * items);
         GrowCells(MaxCellsPerAxis * MaxCellsPerAxis);
@@ -77,6 +89,7 @@ internal sealed class BroadPhase
         _entryHigh = new Vector128<float>[entries];
         _entryX0 = new int[entries];
         _entryZ0 = new int[entries];
+        _entryLayer = new int[entries];
     }
 
     void GrowCells(int cells)
@@ -135,8 +148,19 @@ internal sealed class BroadPhase
         }
     }
 
-    /// <summary>Lays each cell's entries side by side, in the order of the rectangles.</summary>
-    void Place(ReadOnlySpan<FloorBounds> bounds)
+    /// <summary>The rectangles by layer, each layer's in index order (a counting sort).</summary>
+    void OrderByLayer(ReadOnlySpan<int> layers)
+    {
+        if (_order.Length < layers.Length) _order = new int[Math.Max(layers.Length, _order.Length * 2)];
+        var starts = _layerStarts.AsSpan();
+        starts.Clear();
+        foreach (int layer in layers) starts[layer + 1]++;
+        for (int l = 1; l < starts.Length; l++) starts[l] += starts[l - 1];
+        for (int i = 0; i < layers.Length; i++) _order[starts[layers[i]]++] = i;
+    }
+
+    /// <summary>Lays each cell's entries side by side, by layer and then in the order of the rectangles.</summary>
+    void Place(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers)
     {
         if (_entryItem.Length < _entries) GrowEntries(Math.Max(_entries, _entryItem.Length * 2));
         int next = 0;
@@ -146,8 +170,9 @@ internal sealed class BroadPhase
             next += _counts[cell];
             _counts[cell] = 0;
         }
-        for (int i = 0; i < bounds.Length; i++)
+        for (int k = 0; k < bounds.Length; k++)
         {
+            int i = _order[k];
             ref readonly var b = ref bounds[i];
             if (_large[i] || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
@@ -163,23 +188,30 @@ internal sealed class BroadPhase
                     _entryHigh[e] = high;
                     _entryX0[e] = x0;
                     _entryZ0[e] = z0;
+                    _entryLayer[e] = layers[i];
                 }
         }
     }
 
-    void PairWithinCells(List<long> pairs)
+    void PairWithinCells(LayerMatrix matrix, List<long> pairs)
     {
         foreach (int cell in _usedCells)
         {
             int start = _starts[cell], end = start + _counts[cell];
+            // The end of the entries of a's layer in this cell.
+            int groupEnd = start;
             for (int a = start; a < end; a++)
             {
+                int layer = _entryLayer[a];
+                if (a == groupEnd)
+                    while (groupEnd < end && _entryLayer[groupEnd] == layer) groupEnd++;
+                uint meets = matrix.Row(layer);
                 var low = _entryLow[a];
                 int ax = _entryX0[a], az = _entryZ0[a];
-                for (int b = a + 1; b < end; b++)
+                for (int b = (meets & (1u << layer)) != 0 ? a + 1 : groupEnd; b < end; b++)
                 {
                     // a's minimum at most b's maximum, and b's minimum at most a's maximum, on both axes.
-                    if (!Vector128.LessThanOrEqualAll(low, _entryHigh[b])) continue;
+                    if (!Vector128.LessThanOrEqualAll(low, _entryHigh[b]) || (meets & (1u << _entryLayer[b])) == 0) continue;
                     // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
                     int owner = Math.Max(az, _entryZ0[b]) * _nx + Math.Max(ax, _entryX0[b]);
                     if (owner == cell) pairs.Add(Pack(_entryItem[a], _entryItem[b]));
@@ -188,13 +220,14 @@ internal sealed class BroadPhase
         }
     }
 
-    void PairLargeItems(ReadOnlySpan<FloorBounds> bounds, List<long> pairs)
+    void PairLargeItems(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers, LayerMatrix matrix, List<long> pairs)
     {
         foreach (int big in _largeItems)
         {
+            uint meets = matrix.Row(layers[big]);
             for (int k = 0; k < bounds.Length; k++)
             {
-                if (k == big || (_large[k] && k < big) || !bounds[k].IsFinite) continue;
+                if (k == big || (_large[k] && k < big) || !bounds[k].IsFinite || (meets & (1u << layers[k])) == 0) continue;
                 if (bounds[big].Overlaps(bounds[k])) pairs.Add(Pack(big, k));
             }
         }

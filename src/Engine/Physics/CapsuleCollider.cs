@@ -17,5 +17,5 @@ public sealed class CapsuleCollider : Collider
         set => _height = NonNegative(value, nameof(Height));
     }
 
-    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, YawAxis(), Center, _radius, _height);
+    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, CircleAxis(), Center, _radius, _height);
 }

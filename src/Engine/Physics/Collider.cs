@@ -71,6 +71,13 @@ public abstract class Collider : Component, ISlotted
         return _yawAxis;
     }
 
+    /// <summary>
+    /// The yaw axis for an upright circle: its object's yaw turns only the centre's offset, so a circle on its
+    /// object's axis takes <see cref="Vector2.UnitX"/> (as <see cref="Footprint.Circle"/> does) without reading the
+    /// rotation.
+    /// </summary>
+    protected Vector2 CircleAxis() => _center.X == 0 && _center.Z == 0 ? Vector2.UnitX : YawAxis();
+
     static bool SameBits(Quaternion a, Quaternion b)
         => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
            && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);

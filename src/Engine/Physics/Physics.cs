@@ -10,12 +10,21 @@ public static class Physics
 {
     static readonly IComparer<Collider> ById = Comparer<Collider>.Create((a, b) => a.Id.CompareTo(b.Id));
 
-    /// <summary>Preferred edge of the grid cells the contact test sorts colliders into (world units).</summary>
+    /// <summary>Preferred edge of the grid cells the contact test sorts colliders into (world units; 2 in a fresh engine).</summary>
     public static float CellSize
     {
         get => TriggerSystem.Instance.CellSize;
         set => TriggerSystem.Instance.CellSize = value;
     }
+
+    /// <summary>
+    /// Keeps colliders of two layers (0 to 31) from touching, or lets them touch again: no contact between them
+    /// begins, and ongoing ones end at the next step as if they had parted. Every layer touches every layer until
+    /// told otherwise; a fresh engine forgets what was set.
+    /// </summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => TriggerSystem.Instance.Layers.Set(layer1, layer2, !ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => !TriggerSystem.Instance.Layers.Meets(layer1, layer2);
 
     public static int ActiveColliderCount => TriggerSystem.Instance.ColliderCount;
     /// <summary>Contacts found by the last contact step.</summary>

@@ -11,5 +11,5 @@ public sealed class SphereCollider : Collider
         set => _radius = NonNegative(value, nameof(Radius));
     }
 
-    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, YawAxis(), Center, _radius, 2 * _radius);
+    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, CircleAxis(), Center, _radius, 2 * _radius);
 }

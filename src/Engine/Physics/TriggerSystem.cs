@@ -12,6 +12,7 @@ internal sealed class TriggerSystem : IFrameSystem
 
     readonly SlotList<Collider> _colliders = new();
     readonly BroadPhase _broadPhase = new();
+    readonly LayerMatrix _layers = new();
     readonly List<long> _pairs = new();
     readonly List<Contact> _exits = new();
     readonly List<int> _enters = new(), _stays = new();
@@ -20,7 +21,7 @@ internal sealed class TriggerSystem : IFrameSystem
     // The active colliders of this frame, with what the pair tests read of them.
     Collider[] _active = new Collider[64];
     GameObject[] _objects = new GameObject[64];
-    int[] _ids = new int[64], _enables = new int[64];
+    int[] _ids = new int[64], _enables = new int[64], _layerOf = new int[64];
     Footprint[] _shapes = new Footprint[64];
     FloorBounds[] _bounds = new FloorBounds[64];
     bool[] _matched = new bool[64];
@@ -32,6 +33,9 @@ internal sealed class TriggerSystem : IFrameSystem
         get => _broadPhase.CellSize;
         set => _broadPhase.CellSize = float.IsFinite(value) && value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be above 0.");
     }
+
+    /// <summary>Which layers' colliders touch.</summary>
+    public LayerMatrix Layers => _layers;
 
     public int ColliderCount => _colliders.LiveCount;
     public int ContactCount => _previous.Count;
@@ -54,7 +58,7 @@ internal sealed class TriggerSystem : IFrameSystem
     internal void Step()
     {
         Gather();
-        _broadPhase.FindPairs(_bounds.AsSpan(0, _activeCount), _pairs);
+        _broadPhase.FindPairs(_bounds.AsSpan(0, _activeCount), _layerOf.AsSpan(0, _activeCount), _layers, _pairs);
         CollectContacts();
         CompareWithPrevious();
         Dispatch();
@@ -68,14 +72,18 @@ internal sealed class TriggerSystem : IFrameSystem
         _colliders.Compact();
         if (_active.Length < _colliders.Count) GrowActive(Math.Max(_colliders.Count, _active.Length * 2));
         _activeCount = 0;
-        for (int i = 0; i < _colliders.Count; i++)
+        int count = _colliders.Count;
+        for (int i = 0; i < count; i++)
         {
+            FetchAheadOf(i, count);
             var c = _colliders[i];
             if (c == null || !c.IsActiveAndEnabled) continue;
             var shape = c.WorldFootprint;
             int k = _activeCount++;
+            var go = c.GameObject;
             _active[k] = c;
-            _objects[k] = c.GameObject;
+            _objects[k] = go;
+            _layerOf[k] = go.Layer;
             _ids[k] = c.Id;
             _enables[k] = c.EnableCount;
             _shapes[k] = shape;
@@ -83,12 +91,30 @@ internal sealed class TriggerSystem : IFrameSystem
         }
     }
 
+    /// <summary>
+    /// A crowd's colliders, their objects and transforms are read cold, one after another, each read waiting on the
+    /// one before: the processor is asked for them ahead (the collider sixteen on, the object and transform of the
+    /// one eight on, read from the collider fetched before), so the reads of several colliders overlap.
+    /// </summary>
+    void FetchAheadOf(int i, int count)
+    {
+        if (i + FetchDistance < count) FetchAhead.Object(_colliders[i + FetchDistance]);
+        if (i + FetchDistance / 2 < count && _colliders[i + FetchDistance / 2]?.GameObjectOrNull is { } go)
+        {
+            FetchAhead.Object(go);
+            FetchAhead.Object(go.Transform);
+        }
+    }
+
+    const int FetchDistance = 16;
+
     void GrowActive(int size)
     {
         _active = new Collider[size];
         _objects = new GameObject[size];
         _ids = new int[size];
         _enables = new int[size];
+        _layerOf = new int[size];
         _shapes = new Footprint[size];
         _bounds = new FloorBounds[size];
     }
@@ -169,9 +195,10 @@ internal sealed class TriggerSystem : IFrameSystem
         _order.SortIndices(_enters, _current);
     }
 
+    // While no component anywhere hears contacts end, no handler runs before the ends would be told: none is kept.
     void QueueExit(in Contact c)
     {
-        if (c.EnteredA || c.EnteredB) _exits.Add(c);
+        if ((c.EnteredA || c.EnteredB) && GameObject.ExitHandlersAttached > 0) _exits.Add(c);
     }
 
     void Dispatch()
@@ -205,7 +232,7 @@ internal sealed class TriggerSystem : IFrameSystem
     static void Deliver(Collider self, Collider other, ContactPhase phase)
     {
         var go = self.GameObjectOrNull;
-        if (go == null || (phase == ContactPhase.Stay ? go.StayHandlerCount : go.TriggerHandlerCount) == 0) return;
+        if (go == null || HandlersOf(go, phase) == 0) return;
         var components = go.ComponentList;
         for (int k = 0; k < components.Count; k++)
         {
@@ -227,6 +254,13 @@ internal sealed class TriggerSystem : IFrameSystem
         }
     }
 
+    static int HandlersOf(GameObject go, ContactPhase phase) => phase switch
+    {
+        ContactPhase.Stay => go.StayHandlerCount,
+        ContactPhase.Exit => go.ExitHandlerCount,
+        _ => go.TriggerHandlerCount,
+    };
+
     public void Reset()
     {
         _colliders.Clear();
@@ -234,6 +268,8 @@ internal sealed class TriggerSystem : IFrameSystem
         _current.Clear();
         _exits.Clear();
         Array.Clear(_active);
+        _layers.Reset();
+        CellSize = BroadPhase.DefaultCellSize;
         Collider.ResetIds();
     }
 

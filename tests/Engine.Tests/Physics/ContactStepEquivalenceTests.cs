@@ -7,7 +7,8 @@ namespace Engine.Tests.Physics;
 /// <summary>
 /// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on in the middle of the
 /// dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
-/// step it replaced (<see cref="SortMergeContacts"/>).
+/// step it replaced (<see cref="SortMergeContacts"/>), also with layers that do not meet; and keeping apart the layer
+/// of the objects without handlers tells no handler anything else.
 /// </summary>
 public class ContactStepEquivalenceTests : EngineTestBase
 {
@@ -40,6 +41,13 @@ public class ContactStepEquivalenceTests : EngineTestBase
         }
     }
 
+    /// <summary>Writes every enter; keeps the empty exit of the interface.</summary>
+    sealed class EnterListener : Component, ITriggerHandler
+    {
+        public Crowd Crowd = null!;
+        public void OnTriggerEnter(Collider other) => Crowd.Journal.Add($"{Time.FrameCount} {Name} +only {other}");
+    }
+
     sealed class Stayer : Component, ITriggerStayHandler
     {
         public Crowd Crowd = null!;
@@ -51,22 +59,28 @@ public class ContactStepEquivalenceTests : EngineTestBase
         }
     }
 
+    // Layered crowds: layers 0 and 1 do not meet; layer 1 holds objects that do not hear ends, layer 2 objects
+    // without handlers.
+    const int Quiet = 2;
+
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, true)]
-    [InlineData(4, true)]
-    [InlineData(5, true)]
-    public void TheContactStepTellsWhatTheSortAndMergeStepTold(int seed, bool stayers)
+    [InlineData(1, false, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, true, false)]
+    [InlineData(4, true, false)]
+    [InlineData(5, true, false)]
+    [InlineData(6, false, true)]
+    [InlineData(7, true, true)]
+    public void TheContactStepTellsWhatTheSortAndMergeStepTold(int seed, bool stayers, bool layered)
     {
-        var engine = Play(seed, stayers);
+        var engine = Play(seed, stayers, layered, keepQuietApart: layered);
         GameLoop.Reset();
         GameLoop.RemoveSystem(FrameSlot.Triggers, TriggerSystem.Instance);
         var reference = new SortMergeContacts();
         GameLoop.AddSystem(FrameSlot.Triggers, reference);
         try
         {
-            var expected = Play(seed, stayers);
+            var expected = Play(seed, stayers, layered, keepQuietApart: layered);
             Assert.True(expected.Count > 500, $"only {expected.Count} events: the crowd should meet more");
             Assert.Contains(expected, e => e.Contains(" - "));
             if (stayers) Assert.Contains(expected, e => e.Contains(" = "));
@@ -81,11 +95,34 @@ public class ContactStepEquivalenceTests : EngineTestBase
         }
     }
 
-    List<string> Play(int seed, bool stayers)
+    [Theory]
+    [InlineData(8, false)]
+    [InlineData(9, true)]
+    public void KeepingApartALayerWithoutHandlersTellsTheHandlersTheSame(int seed, bool stayers)
     {
+        var together = Play(seed, stayers, layered: true, keepQuietApart: false);
+        (int contactsTogether, int quiet) = (_contacts, _quietOverlaps);
+        GameLoop.Reset();
+        var apart = Play(seed, stayers, layered: true, keepQuietApart: true);
+
+        Assert.True(together.Count > 500, $"only {together.Count} events");
+        Assert.Equal(together, apart);
+        // The pairs left out are those of two quiet objects, every one of them.
+        Assert.True(quiet > 100, $"only {quiet} overlaps of quiet objects: the crowd should meet more");
+        Assert.Equal(quiet, contactsTogether - _contacts);
+    }
+
+    // Summed over the frames played: the contacts the step found, and the overlapping colliders of two quiet objects.
+    int _contacts, _quietOverlaps;
+
+    List<string> Play(int seed, bool stayers, bool layered, bool keepQuietApart)
+    {
+        _contacts = _quietOverlaps = 0;
+        if (layered) Engine.Physics.Physics.IgnoreLayerCollision(0, 1);
+        if (keepQuietApart) Engine.Physics.Physics.IgnoreLayerCollision(Quiet, Quiet);
         var crowd = new Crowd(seed);
         var r = crowd.Random;
-        for (int i = 0; i < 60; i++) crowd.Objects.Add(Member(crowd, i, stayers && i % 7 == 0));
+        for (int i = 0; i < 60; i++) crowd.Objects.Add(Member(crowd, i, stayers && i % 7 == 0, layered));
         for (int frame = 0; frame < 240; frame++)
         {
             foreach (var go in crowd.Objects)
@@ -104,19 +141,36 @@ public class ContactStepEquivalenceTests : EngineTestBase
                     case 0: some.SetActive(!some.ActiveSelf); break;
                     case 1: some.GetComponent<Collider>()!.Enabled ^= true; break;
                     case 2: GameObject.Destroy(some); break;
-                    case 3 when stayers && some.GetComponent<Stayer>() == null: some.AddComponent<Stayer>().Crowd = crowd; break;
+                    case 3 when stayers && some.Layer != Quiet && some.GetComponent<Stayer>() == null: some.AddComponent<Stayer>().Crowd = crowd; break;
+                    // Ongoing contacts of layers that stop meeting end.
+                    case 4 when layered && some.Layer != Quiet: some.Layer = 1 - some.Layer; break;
                 }
             }
-            if (r.Next(10) == 0) crowd.Objects.Add(Member(crowd, crowd.Objects.Count, false));
+            if (r.Next(10) == 0) crowd.Objects.Add(Member(crowd, crowd.Objects.Count, false, layered));
+            if (layered) _quietOverlaps += QuietOverlaps(crowd);
             Host.Step();
+            _contacts += Engine.Physics.Physics.ContactCount;
         }
         return crowd.Journal;
     }
 
-    static GameObject Member(Crowd crowd, int index, bool stayer)
+    /// <summary>Overlapping colliders of two objects of the quiet layer, as the next step will find them.</summary>
+    static int QuietOverlaps(Crowd crowd)
+    {
+        var colliders = crowd.Objects.Where(o => !o.IsDestroyed && o.Layer == Quiet)
+            .SelectMany(o => o.GetComponents<Collider>()).Where(c => c.IsActiveAndEnabled).ToList();
+        int overlaps = 0;
+        for (int i = 0; i < colliders.Count; i++)
+            for (int j = i + 1; j < colliders.Count; j++)
+                if (colliders[i].GameObject != colliders[j].GameObject && colliders[i].WorldFootprint.Overlaps(colliders[j].WorldFootprint)) overlaps++;
+        return overlaps;
+    }
+
+    static GameObject Member(Crowd crowd, int index, bool stayer, bool layered)
     {
         var r = crowd.Random;
         var go = new GameObject($"m{index}");
+        if (layered) go.Layer = r.Next(3);
         go.Transform.Position = new Vector3(r.Next(-50, 50) * 0.1f, 0, r.Next(-50, 50) * 0.1f);
         for (int k = 0; k <= r.Next(2); k++)
         {
@@ -132,7 +186,9 @@ public class ContactStepEquivalenceTests : EngineTestBase
                     break;
             }
         }
-        go.AddComponent<Listener>().Crowd = crowd;
+        if (go.Layer == Quiet) return go;
+        if (go.Layer == 1) go.AddComponent<EnterListener>().Crowd = crowd;
+        else go.AddComponent<Listener>().Crowd = crowd;
         if (stayer) go.AddComponent<Stayer>().Crowd = crowd;
         return go;
     }

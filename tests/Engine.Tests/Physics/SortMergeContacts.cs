@@ -4,7 +4,8 @@ namespace Engine.Tests.Physics;
 
 /// <summary>
 /// The contact step as it was first written, kept as the reference the engine's step is compared with: every
-/// contact of the frame sorted by key and merged with the last frame's sorted list, every ongoing contact walked.
+/// contact of the frame sorted by key and merged with the last frame's sorted list, every ongoing contact walked; the
+/// pairs of layers that do not meet are left out one by one after the grid.
 /// It reads the engine's collider list and runs in the trigger slot in place of the engine's step.
 /// </summary>
 sealed class SortMergeContacts : IFrameSystem
@@ -33,7 +34,8 @@ sealed class SortMergeContacts : IFrameSystem
             _shapes.Add(c.WorldFootprint);
             _bounds.Add(FloorBounds.Of(c.WorldFootprint));
         }
-        _broadPhase.FindPairs(_bounds.ToArray(), _pairs);
+        // Every pair of rectangles; the layers are looked at pair by pair below.
+        _broadPhase.FindPairs(_bounds.ToArray(), new int[_bounds.Count], new LayerMatrix(), _pairs);
 
         _current.Clear();
         foreach (long pair in _pairs)
@@ -42,6 +44,7 @@ sealed class SortMergeContacts : IFrameSystem
             var a = _active[i];
             var b = _active[j];
             if (a.GameObject == b.GameObject || !_shapes[i].Overlaps(_shapes[j])) continue;
+            if (!TriggerSystem.Instance.Layers.Meets(a.GameObject.Layer, b.GameObject.Layer)) continue;
             _current.Add(a.Id < b.Id ? new Contact(a, b) : new Contact(b, a));
         }
         _current.Sort((x, y) => x.Key.CompareTo(y.Key));

@@ -20,6 +20,12 @@ public class TriggerContactTests : EngineTestBase
         public void OnTriggerExit(Collider other) => Journal.Add($"{Name}-{other.GameObject.Name}");
     }
 
+    /// <summary>Hears enters only: keeps the interface's empty exit.</summary>
+    sealed class EnterOnly : Component, ITriggerHandler
+    {
+        public void OnTriggerEnter(Collider other) => Journal.Add($"{Name}+{other.GameObject.Name}");
+    }
+
     sealed class Stayer : Component, ITriggerStayHandler
     {
         public int Frames;
@@ -198,6 +204,29 @@ public class TriggerContactTests : EngineTestBase
     }
 
     [Fact]
+    public void AnEndIsHeardByAHandlerOfEndsAddedWhileNoneWasThere()
+    {
+        // While no component anywhere hears ends, ends are not kept; one that begins to listen meanwhile hears the end.
+        var a = new GameObject("a");
+        a.AddComponent<SphereCollider>();
+        a.AddComponent<EnterOnly>();
+        var b = new GameObject("b");
+        b.AddComponent<SphereCollider>();
+        b.AddComponent<EnterOnly>();
+        Host.Step();
+        b.Transform.Position = new Vector3(5, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "a+b", "b+a" }, Journal);
+
+        b.Transform.Position = Vector3.Zero;
+        Host.Step();
+        a.AddComponent<Listener>();
+        b.Transform.Position = new Vector3(5, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "a+b", "b+a", "a-b" }, Journal.Skip(2));
+    }
+
+    [Fact]
     public void ReservingMoreContactsKeepsTheOngoingOnes()
     {
         var role = Ball("role", 0);
@@ -261,6 +290,52 @@ public class TriggerContactTests : EngineTestBase
         b.Go.Layer = 0;
         Host.Step();
         Assert.Equal(2, Journal.Count);
+    }
+
+    [Fact]
+    public void IgnoredLayersDoNotTouchAndTheirOngoingContactsEnd()
+    {
+        var a = Ball("a", 0);
+        var b = Ball("b", 0.5f);
+        b.Go.Layer = 5;
+        Engine.Physics.Physics.IgnoreLayerCollision(5, 0);
+        Assert.True(Engine.Physics.Physics.GetIgnoreLayerCollision(0, 5));
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(5, 5));
+        Host.Step();
+        Assert.Empty(Journal);
+
+        // Layer 5 still meets itself; a contact ends when its layers stop meeting, as if the two had parted.
+        a.Go.Layer = 5;
+        Host.Step();
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal);
+        a.Go.Layer = 0;
+        Host.Step();
+        Assert.Equal(new[] { "a-b", "b-a" }, Journal.Skip(2));
+        Engine.Physics.Physics.IgnoreLayerCollision(0, 5, false);
+        Host.Step();
+        Assert.Equal(new[] { "a+b:Untagged", "b+a:Untagged" }, Journal.Skip(4));
+    }
+
+    [Fact]
+    public void LayersOutsideZeroToThirtyOneAreRefused()
+    {
+        var go = new GameObject("x");
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
+        Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = -1);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Engine.Physics.Physics.IgnoreLayerCollision(0, 32));
+        Assert.Equal(0, go.Layer);
+    }
+
+    [Fact]
+    public void AFreshEngineForgetsTheLayersKeptApartAndTheCellSize()
+    {
+        // The cell size used to outlive the reset: a test that set it changed the grid, and the buffers it needs,
+        // of every test after it in the process.
+        Engine.Physics.Physics.IgnoreLayerCollision(3, 4);
+        Engine.Physics.Physics.CellSize = 1;
+        GameLoop.Reset();
+        Assert.False(Engine.Physics.Physics.GetIgnoreLayerCollision(3, 4));
+        Assert.Equal(2, Engine.Physics.Physics.CellSize);
     }
 
     [Fact]

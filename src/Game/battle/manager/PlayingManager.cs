@@ -90,6 +90,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     protected override void Start()
     {
         GameLoop.TargetFrameRate = 60;
+        Enemies.Unit.Art.EnemyModels.KeepBodiesApart();
         GameUIManager.Instance?.Init();
         curMode = CreateMode(GameManager.Instance?.bType ?? BattleType.Normal);
         selectCardCtrl ??= new SelectCardCtrl();

@@ -29,6 +29,15 @@ public static class EnemyModels
     const float BodyHeight = 1.05f;
     const float FlyHeight = 0.6f;
 
+    /// <summary>
+    /// The layer of an enemy's body (the root, with its trigger collider). Nothing on an enemy's root hears contacts,
+    /// so two bodies touching tell no one anything: the battle keeps the layer from touching itself.
+    /// </summary>
+    public const int BodyLayer = 8;
+
+    /// <summary>Two enemies' bodies make no contact (what touches them still does).</summary>
+    public static void KeepBodiesApart() => Physics.IgnoreLayerCollision(BodyLayer, BodyLayer);
+
     public const string IdleState = "idle";
     public const string StunState = "stun";
     public const string RunState = "run";
@@ -229,7 +238,7 @@ public static class EnemyModels
     {
         RegisterShared();
         var name = look.Path[(look.Path.LastIndexOf('/') + 1)..];
-        var root = new GameObject(name, parent) { Tag = Config.TAG_ENEMY };
+        var root = new GameObject(name, parent) { Tag = Config.TAG_ENEMY, Layer = BodyLayer };
         bool flies = look.Silhouette == EnemySilhouette.Flyer;
         bool ally = look.Silhouette == EnemySilhouette.Ally;
         bool big = height > 2 * BodyHeight;

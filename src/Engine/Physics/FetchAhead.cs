@@ -1,0 +1,22 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Engine.Physics;
+
+/// <summary>
+/// Asks the processor to bring an object's first two cache lines in ahead of its use. Only a hint: an address the
+/// collector has since moved, or any other, never faults and changes no result; without the instruction it does nothing.
+/// </summary>
+internal static class FetchAhead
+{
+    sealed class Raw { public byte First = 0; }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? o)
+    {
+        if (o == null || !Sse.IsSupported) return;
+        byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).First);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+    }
+}
