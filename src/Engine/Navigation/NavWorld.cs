@@ -93,7 +93,7 @@ public static class NavWorld
     public static void ReserveAgents(int more, float smallestRadius) => AgentSystem.Instance.Reserve(more, _max - _min, smallestRadius);
 
     /// <summary>The path search's buffers made now (when a room loads) for the walkable grid, not at a fight's first search round an obstacle.</summary>
-    public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius).CellCount);
+    public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius));
 
     internal static bool FindPath(NavGrid grid, Vector2 from, Vector2 to, List<Vector2> corners)
     {

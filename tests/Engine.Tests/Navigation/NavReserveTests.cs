@@ -55,4 +55,25 @@ public class NavReserveTests : EngineTestBase
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(separation.Moved(0, out _) && separation.Moved(1, out _), "the two agents on one spot were not pushed apart");
     }
+
+    [Fact]
+    public void AReservedPathSearchFindsALongWayRoundAWallWithoutGrowing()
+    {
+        NavWorld.SetBounds(Vector2.Zero, new Vector2(Floor));
+        var wall = new GameObject("wall");
+        var obstacle = wall.AddComponent<NavObstacle>();
+        obstacle.Shape = NavObstacleShape.Box;
+        obstacle.Size = new Vector3(Floor - 4, 1, 1);
+        var agent = Crowd(2)[0];
+        NavWorld.ReservePathSearch(Radius);
+        // A short way round the wall's end first: the search's first run makes what the runtime makes once.
+        agent.Warp(new Vector3(Floor / 2 - 3, 0, -1.5f));
+        agent.SetDestination(new Vector3(Floor / 2 - 3, 0, 1.5f));
+        agent.Warp(new Vector3(0, 0, -Floor / 2 + 2));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        agent.SetDestination(new Vector3(0, 0, Floor / 2 - 2));
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(agent.PathComplete && agent.CornerCount >= 2, $"no way round the wall: {agent.CornerCount} corners");
+    }
 }
