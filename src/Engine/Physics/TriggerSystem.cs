@@ -92,8 +92,10 @@ internal sealed class TriggerSystem : IFrameSystem
         var ids = _table.Ids;
         var enables = _table.Enables;
         var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
-        foreach (long pair in pairs)
+        for (int p = 0; p < pairs.Length; p++)
         {
+            if (p + FetchDistance < pairs.Length) FetchAheadOf(pairs[p + FetchDistance]);
+            long pair = pairs[p];
             int i = (int)(pair >> 32), j = (int)(pair & 0xFFFFFFFF);
             if (ReferenceEquals(objects[i], objects[j]) || !shapes[i].Overlaps(shapes[j])) continue;
             if (!colliders[i].IsActiveAndEnabled || !colliders[j].IsActiveAndEnabled) continue;
@@ -102,6 +104,19 @@ internal sealed class TriggerSystem : IFrameSystem
         }
         _current.Index();
     }
+
+    // Whether a touching pair's colliders are enabled is read from the colliders and their objects, cold in a crowd:
+    // the processor is asked for those of the pair eight on.
+    void FetchAheadOf(long pair)
+    {
+        int i = (int)(pair >> 32), j = (int)(pair & 0xFFFFFFFF);
+        FetchAhead.Object(_table.Colliders[i], 1);
+        FetchAhead.Object(_table.Colliders[j], 1);
+        FetchAhead.Object(_table.Objects[i]);
+        FetchAhead.Object(_table.Objects[j]);
+    }
+
+    const int FetchDistance = 8;
 
     /// <summary>
     /// Matches this frame's contacts with the last frame's by key: keys only before ended, keys only now began,
