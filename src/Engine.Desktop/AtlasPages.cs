@@ -69,6 +69,17 @@ sealed class AtlasPages : IDisposable
         return placed;
     }
 
+    /// <summary>
+    /// Makes an empty page for smooth pictures when none is left, so the picture that overflows the last page does
+    /// not pay for a new one (a 2048 x 2048 upload, 15-35 ms on the software renderer) in the frame it is placed.
+    /// </summary>
+    public void KeepSpare()
+    {
+        foreach (var page in _pages)
+            if (page.Smooth && page.Live == 0) return;
+        AddPage(smooth: true);
+    }
+
     /// <summary>Gives a slot back; a page left with no picture is emptied for reuse.</summary>
     public void Release(AtlasSlot slot)
     {

@@ -109,6 +109,7 @@ public static class DesktopHost
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
 
             int drawn = graphics.FramesDrawn;
+            var scene = SceneManager.ActiveScene;
             GameLoop.Step(options.Frames > 0 ? CountedFrameSeconds : (float)Stopwatch.GetElapsedTime(previous, started).TotalSeconds);
             // The window only stays responsive while frames are presented, even with nothing to draw; while a scene
             // entry holds the last picture, its events are still read.
@@ -117,6 +118,8 @@ public static class DesktopHost
                 if (SceneManager.HoldsPicture) Raylib.PollInputEvents();
                 else RenderPipeline.Render(graphics);
             }
+            // A scene's first frame is long anyway (its build, its first drawing): the next atlas page is made there.
+            if (frame == 1 || !ReferenceEquals(scene, SceneManager.ActiveScene)) graphics.KeepSpareAtlasPage();
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
             // A part of the scene begun in this step: the frames before it are summed up apart.
             if (parts != HostControl.FramePartsStarted)

@@ -71,6 +71,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Atlas pages held (pictures and glyphs).</summary>
     public int AtlasPageCount => _pages.PageCount;
 
+    /// <summary>Makes an empty atlas page ahead (<see cref="AtlasPages.KeepSpare"/>): for frames that may be long anyway.</summary>
+    public void KeepSpareAtlasPage() => _pages.KeepSpare();
+
     /// <summary>Font files read from disk so far.</summary>
     public int FontFileReads => _fonts.FileReads;
 

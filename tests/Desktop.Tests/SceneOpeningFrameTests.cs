@@ -10,32 +10,22 @@ namespace Desktop.Tests;
 /// <summary>
 /// Scenes opening in a real window, read through the game's own frame-time log: a first launch from the consent's
 /// agree through the loading bar, the story (its entry and every dialog it opens) and into the first room; a second
-/// launch's home and the first room entered from it. No frame of the loading scene, none of the story's and none of
-/// a scene's opening frames works for longer than <see cref="Margin"/> (the story's, home's and a room's, than
-/// <see cref="RoomMargin"/>). The game itself tells frames over
-/// <see cref="FrameTimeLog.SlowFrameMs"/> (100 ms, the aim, which a quiet machine keeps: a scene entry's build, its
-/// creation hooks and its first-frame hooks each have frames of their own under the last picture, the longest of
-/// them about 45 ms there); the test allows half as much again, because the machine running the tests is often
-/// loaded many times over, which stretches every frame (at a load average of 40 the longest measures about 80 ms, at
-/// 180 about 130 ms), while the builds that did a scene's build, hooks and first drawing in one frame measured
-/// 200-270 ms at a load of 60. The work is timed on the clock, so a heavily loaded machine now and then holds a frame
-/// past the margin: as with any timing on a busy machine the best of a few runs counts, so each opening is played up
-/// to <see cref="Launches"/> times and a test fails when every one of them has a frame over the margin, as a slow
-/// opening does every time.
+/// launch's loading bar, home and the first room entered from it. No frame of the loading scene and of the story and
+/// none of a scene's opening frames works for longer than <see cref="Margin"/>, the game's own slow frame
+/// (<see cref="FrameTimeLog.SlowFrameMs"/>): a scene entry's build, its creation hooks and its first-frame hooks each
+/// have frames of their own under the last picture; the loading scene's steps and first requests run a frame each,
+/// what can run on a worker does, and the atlas page its pictures overflow into is made in a scene's first frame.
+/// The margin is wide of the 60 fps frame the later frames aim at because the machine running the tests is often
+/// loaded many times over, which stretches every frame: at a load average of 60-100 the loading scene's longest
+/// frame after its first measured 22-296 ms, over 100 ms in one launch of eight, while the builds that did a scene's
+/// build, hooks and first drawing in one frame measured 200-270 ms at a load of 60. The work is timed on the clock,
+/// so a heavily loaded machine now and then holds a frame past the margin: as with any timing on a busy machine the
+/// best of a few runs counts, so each opening is played up to <see cref="Launches"/> times and a test fails when
+/// every one of them has a frame over the margin, as a slow opening does every time.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
-    const double Margin = FrameTimeLog.SlowFrameMs * 1.5;
-    /// <summary>
-    /// The story's frames and home's and a room's opening ones are held to the aim itself: the room's start runs in
-    /// steps of a frame each under the entry's picture, its longest frame about 30 ms at a load of 40 (the story's under
-    /// 40 ms); home's entry is built in steps under the last picture, what it asks of the player data once a day is
-    /// done in the loading scene, and its first drawing makes no glyph or picture while it draws (its longest frame
-    /// 15-60 ms at loads of 20-120; none reached 100 ms in ten runs beside a build at loads of 23-53). So are the loading
-    /// scene's opening frames; its later ones keep <see cref="Margin"/>: one first launch of six held a loading frame
-    /// of 237 ms at a load of 40-90, at about its login step (frame 426), its cause not found.
-    /// </summary>
-    const double RoomMargin = FrameTimeLog.SlowFrameMs;
+    const double Margin = FrameTimeLog.SlowFrameMs;
     /// <summary>The frames of a scene that belong to its opening (the first is the one that left the previous scene to build it).</summary>
     const int OpeningFrames = 30;
     const int Launches = 3;
@@ -58,10 +48,10 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         {
             var (slow, log) = play($"launch-{launch}");
             if (slow.Count == 0) return;
-            Output.WriteLine($"launch {launch}: frames over {Margin} ms ({RoomMargin} ms in the story, home, a room and the loading scene's opening): {string.Join(", ", slow)}");
+            Output.WriteLine($"launch {launch}: frames over {Margin} ms: {string.Join(", ", slow)}");
             launches.Add($"--- launch {launch}: {string.Join(", ", slow)} ---\n{log}");
         }
-        Assert.Fail($"every launch held frames over {Margin} ms ({RoomMargin} ms in the story, home, a room and the loading scene's opening):\n{string.Join("\n", launches)}");
+        Assert.Fail($"every launch held frames over {Margin} ms:\n{string.Join("\n", launches)}");
     }
 
     /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
@@ -93,24 +83,21 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
         return LongFrames(game, agreedAt, f => f.Scene is "LoadingScene" or "CGScene" || f.Scene == "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    /// <summary>A returning player's launch (the loading scene's opening frames) into home and from there into the first room.</summary>
+    /// <summary>A returning player's launch through the loading scene into home and from there into the first room.</summary>
     (List<(string Scene, int Frame, double Work)> Slow, string Log) SecondLaunchIntoTheFirstRoom(string launch)
     {
         using var game = Open(GameWindow.ReturningPlayer);
         StartTheFirstChapter(game);
         game.Frames(OpeningFrames);
-        return LongFrames(game, 0, f => f.Scene is "LoadingScene" or "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
+        return LongFrames(game, 0, f => f.Scene == "LoadingScene" || f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
-
-    static double MarginOf(string scene, int frame) =>
-        scene is "GameScene" or "CGScene" or "MainScene" || frame <= OpeningFrames ? RoomMargin : Margin;
 
     static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
     {
         var slow = SlowFrame().Matches(game.Log[from..])
             .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
                 Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .Where(f => f.Work > MarginOf(f.Scene, f.Frame) && counts(f))
+            .Where(f => f.Work > Margin && counts(f))
             .ToList();
         return (slow, game.Log);
     }

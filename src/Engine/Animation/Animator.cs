@@ -20,6 +20,8 @@ public sealed class Animator : Component, ISlotted
     bool _finished;
     (AnimatorState State, float NormalizedTime)? _pendingPlay;
     List<string> _triggers = new();
+    // Set with a trigger, cleared once none is left: a frame without one does not read the list.
+    bool _triggered;
     Dictionary<string, List<Action<AnimationEvent>>>? _handlers;
     Transform? _visualTarget;
     VisualPose _visual;
@@ -121,6 +123,7 @@ public sealed class Animator : Component, ISlotted
             return;
         }
         if (!_triggers.Contains(name)) _triggers.Add(name);
+        _triggered = true;
     }
 
     public void ResetTrigger(string name) => _triggers.Remove(name);
@@ -198,7 +201,11 @@ public sealed class Animator : Component, ISlotted
     internal void Tick(float deltaTime)
     {
         if (_state == null || !(deltaTime > 0)) return;
-        if (_triggers.Count > 0) TakeTriggeredTransition();
+        if (_triggered)
+        {
+            if (_triggers.Count > 0) TakeTriggeredTransition();
+            _triggered = _triggers.Count > 0;
+        }
         if (_fadeFrom != null) AdvanceFade(deltaTime * _speed);
         float advance = deltaTime * _speed * _state.Speed;
         if (advance > 0) Advance(advance);

@@ -25,7 +25,7 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
 
     public void UnRegis() => enemy = null;
 
-    public Vector3 GetPointPos() => enemy!.GetHpPoint().Position;
+    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(enemy!.GetHpPoint());
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(enemy, holder);
 

@@ -28,6 +28,18 @@ public static class OverlayAnchor
         if (inside) element.AnchoredPosition = new Vector2(vp.X * canvas.X, vp.Y * canvas.Y);
     }
 
+    /// <summary>
+    /// Where <paramref name="point"/> stands in the world, worked out from its parent's world matrix: the same bits as
+    /// its own world matrix's translation (that row is its local position, plus 0, through the parent's matrix), but
+    /// the point's own matrix is not worked out, so a point read only here is not marked again each time its parent moves.
+    /// </summary>
+    public static Vector3 WorldPoint(Transform point)
+    {
+        if (point.Parent is not { } parent) return point.Position;
+        var p = point.LocalPosition;
+        return Vector3.Transform(new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f), parent.LocalToWorldMatrix);
+    }
+
     /// <summary>Anchors at the lower-left corner, so anchored positions are canvas coordinates.</summary>
     public static void AnchorLowerLeft(Engine.UI.RectTransform rect)
         => rect.AnchorMin = rect.AnchorMax = Vector2.Zero;

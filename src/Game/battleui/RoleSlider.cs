@@ -94,7 +94,7 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
 
     public void UnRegis() => role = null;
 
-    public Vector3 GetPointPos() => role!.GetHpPoint().Position;
+    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(role!.GetHpPoint());
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(role, holder);
 

@@ -33,6 +33,7 @@ public sealed class EnemyAttackModule : Component
     // The attacks whose every-frame update does something, in list order.
     readonly List<EnemyAttackBase> _framed = new();
     public int attackIndex = -1;
+    /// <summary>The attacks that could be picked at the last pick (kept until the next one).</summary>
     public readonly List<int> canUseAttack = new();
     public float attackCd;
     public float curCD;
@@ -105,8 +106,9 @@ public sealed class EnemyAttackModule : Component
         var target = GetAttackTarget();
         if (target == null) return false;
         float d = Vector3.Distance(target.Transform().Position, Transform.Position) - target.Radius;
-        canUseAttack.Clear();
+        // Out of every reach (most of a crowd's frames) the candidates are not touched: only a pick reads them.
         if (!SomeAttackReaches(d)) return false;
+        canUseAttack.Clear();
         for (int i = 0; i < attackList.Count; i++)
         {
             var attack = attackList[i];

@@ -84,7 +84,15 @@ public sealed class LoadingProcessModule : PreSceneModule
         Global.VersionMgr.CheckRight(() => DelayCall(VersionCheckDelay, next), CheckVersionFail);
     }
 
-    public override void UpdateInternetTime() => UserDataTimeUtil.Init(CompleteCurrentStep());
+    /// <summary>
+    /// The game clock's probe. The player data settings it reads first (the addresses; the JSON reader's set-up on
+    /// their first read) are read on a worker.
+    /// </summary>
+    public override void UpdateInternetTime()
+    {
+        var next = CompleteCurrentStep();
+        InBackground(() => PlayerDataSettings.Instance, _ => UserDataTimeUtil.Init(next));
+    }
 
     /// <summary>The tables' check and load, off the main thread while the loading animation plays.</summary>
     public override void LoadCsv() => CompleteInBackground(Global.OnLoadMainMenu);
@@ -151,7 +159,9 @@ public sealed class LoadingProcessModule : PreSceneModule
         tap.showQuitGameHandler = ShowPlayTimeOverBox;
         tap.showLoginFailedHandler = ShowLoginFailedBox;
         tap.goNextProcessHandler = CompleteCurrentStep();
-        tap.StartLoginProcess(true, true);
+        // The installation's identifier the login asks for is read, or on a first launch made and written to disk,
+        // on a worker.
+        InBackground(() => Application.DeviceId, _ => tap.StartLoginProcess(true, true));
     }
 
     public void OfficialStart() => SceneLoaderModule.Instance.AllowEnter();

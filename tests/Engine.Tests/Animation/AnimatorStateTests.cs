@@ -113,6 +113,46 @@ public class AnimatorStateTests : EngineTestBase
     }
 
     [Fact]
+    public void TheVisualHoldsEachFramesPoseBitForBitThroughConstantLeansAndOutsideWrites()
+    {
+        var c = Unit();
+        c.AddState("run", 0.5f, loop: true).WithPose(Poses.Run());
+        var go = new GameObject("unit");
+        var visual = new GameObject("visual", go.Transform).Transform;
+        visual.LocalPosition = new Vector3(-0f, 0.5f, 0.25f);
+        visual.LocalRotation = Quaternion.Normalize(new Quaternion(0.1f, -0.2f, 0.05f, 1));
+        visual.LocalScale = new Vector3(-1.5f, 1, 1.5f);
+        var animator = go.AddComponent<Animator>();
+        animator.Visual = visual;
+        animator.Controller = c;
+        var (restPosition, restRotation, restScale) = (visual.LocalPosition, visual.LocalRotation, visual.LocalScale);
+        var random = new Random(41);
+        string[] states = { "run", "idle", "attack", "die" };
+        for (int frame = 0; frame < 600; frame++)
+        {
+            if (random.Next(40) == 0) animator.CrossFade(states[random.Next(states.Length)], 0.1f);
+            // Someone else moves the visual now and then: the next pose is laid on again all the same.
+            switch (random.Next(30))
+            {
+                case 0: visual.LocalPosition += new Vector3(0.1f, 0, 0); break;
+                case 1: visual.LocalRotation = Quaternion.Identity; break;
+                case 2: visual.LocalScale = Vector3.One; break;
+            }
+            Host.Step();
+            var pose = animator.Pose;
+            float side = pose.Scale / MathF.Sqrt(pose.Squash);
+            Assert.Equal(Bits(restPosition + new Vector3(pose.Lunge, pose.Bob, 0)), Bits(visual.LocalPosition));
+            var turned = Quaternion.Normalize(restRotation * MathX.AngleAxis(-pose.Lean, Vector3.UnitZ));
+            Assert.Equal(Bits(new Vector3(turned.X, turned.Y, turned.Z)), Bits(new Vector3(visual.LocalRotation.X, visual.LocalRotation.Y, visual.LocalRotation.Z)));
+            Assert.Equal(BitConverter.SingleToInt32Bits(turned.W), BitConverter.SingleToInt32Bits(visual.LocalRotation.W));
+            Assert.Equal(Bits(restScale * new Vector3(side, pose.Scale * pose.Squash, side)), Bits(visual.LocalScale));
+        }
+    }
+
+    static (int, int, int) Bits(Vector3 v)
+        => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
+    [Fact]
     public void DisablingRestoresTheVisualRestPose()
     {
         var (_, animator, visual) = Make();

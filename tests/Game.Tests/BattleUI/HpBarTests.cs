@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.BattleUI;
 using Game.Foundation.Framework.UI;
 using Xunit;
@@ -109,6 +110,34 @@ public sealed class HpBarTests : BattleUITestBase
         Assert.False(bar.Pulsing);
         Assert.Equal(original, bar.energyImg.Color);
     }
+
+    [Fact]
+    public void ABarsPointIsItsAnchorsWorldPositionBitForBitThroughTurnedScaledAndMovedParents()
+    {
+        var rng = new Random(41);
+        float Pick() => rng.Next(6) switch { 0 => 0f, 1 => -0f, 2 => 1e-30f, _ => (float)(rng.NextDouble() * 40 - 20) };
+        Vector3 Any() => new(Pick(), Pick(), Pick());
+        Quaternion Turn() => Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick() + 0.5f));
+        var top = new GameObject("Top").Transform;
+        var unit = new GameObject("Unit", top).Transform;
+        var point = new GameObject("HPPoint", unit).Transform;
+        for (int i = 0; i < 2000; i++)
+        {
+            var moved = rng.Next(3) switch { 0 => top, 1 => unit, _ => point };
+            moved.LocalPosition = Any();
+            if (rng.Next(2) == 0) moved.LocalRotation = Turn();
+            if (rng.Next(3) == 0) moved.LocalScale = new Vector3(Pick(), Pick(), Pick());
+            var read = OverlayAnchor.WorldPoint(point);
+            var own = point.Position;
+            Assert.True(Bits(read) == Bits(own), $"step {i}: {read} read through the parent, {own} from the point's own matrix");
+        }
+        var root = new GameObject("Root").Transform;
+        root.LocalPosition = new Vector3(-0f, 2, 3);
+        Assert.Equal(Bits(root.Position), Bits(OverlayAnchor.WorldPoint(root)));
+    }
+
+    static (int, int, int) Bits(Vector3 v)
+        => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
 
     [Fact]
     public void PlacingBarsInAFrameAllocatesNothing()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Enemies.Unit;
 using Game.Foundation.Config;
+using Game.Tests.Powers.Buffs;
 using Xunit;
 
 namespace Game.Tests.Enemies;
@@ -77,6 +78,28 @@ public class EnemyStateTests : EnemyTestBase
         e.EnemyUpdate(0.5f);
         e.EnemyUpdate(0.1f);
         Assert.Equal(EnemyState.Move, StateOf(e));
+    }
+
+    [Fact]
+    public void AHeldStunStopsTheWalkAndTheLastBuffLeavingLetsTheUnitWalkAgainAtItsOwnSpeed()
+    {
+        var e = Spawn<TestEnemy>(Vector3.Zero);
+        e.attackModule.minAttackRange = 2;
+        var goal = Goal(new Vector3(0, 0, 12));
+        e.EnemyUpdate(0.02f);
+        Assert.Equal(EnemyState.Move, StateOf(e));
+        Assert.False(e.holdsBuffs);
+        using var data = BuffTable.With("1,4,1,Stun,StunDebuff,0.5");
+        e.GetSkill(goal, 1);
+        Assert.True(e.holdsBuffs);
+        e.EnemyUpdate(0.02f);
+        Assert.Equal(EnemyState.Idle, StateOf(e));
+        // The stun runs out under the unit's own frames, and with it the last buff.
+        Assert.True(Host.RunUntil(() => { e.EnemyUpdate(Time.DeltaTime); return StateOf(e) == EnemyState.Move; }, 300));
+        Assert.False(e.holdsBuffs);
+        Assert.Empty(e.buffModule.Skills);
+        e.EnemyUpdate(0.02f);
+        Assert.Equal(MathF.Max(1, e.statusModule.curStatus.CurMoveSpeed), e.moveModule.agent!.Speed);
     }
 
     [Fact]

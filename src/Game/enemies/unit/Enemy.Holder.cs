@@ -17,6 +17,8 @@ public partial class Enemy
 
     public void RemoveSkill(int id) => buffModule.ForceRemoveBuff(id);
 
+    void IBuffHolder.HoldsBuffs(bool any) => holdsBuffs = any;
+
     public void BuffHeal(int val, bool isPercent) => Heal(val, isPercent);
 
     public bool ContainSkill(int name, out Buff? skill) => buffModule.ContainSkill(name, out skill);
@@ -44,7 +46,7 @@ public partial class Enemy
 
     public Transform GetHpPoint() => HPPoint;
 
-    public virtual bool CanMoveHp() => stateModule.CanMoveHp();
+    public virtual bool CanMoveHp() => !stateStopped;
 
     public virtual void RegisHpBar(bool isEnemy)
     {

@@ -26,6 +26,7 @@ namespace Game.Enemies.Unit;
 public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBattleUnit, IAttackOwner
 {
     const float SinkDepth = 100;
+    const sbyte FacingLeft = -1, FacingRight = 1;
     static readonly WaitForSeconds RecycleWait = new(0.1f);
     static readonly Dictionary<float, WaitForSeconds> Waits = new();
 
@@ -61,6 +62,10 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public EnemyAniBase aniModule = null!;
     public EnemyStateModule stateModule = null!;
     public int Id { get; protected set; }
+    /// <summary>Whether any buff is held: the frame asks the buffs nothing while none is.</summary>
+    public bool holdsBuffs { get; private set; }
+    /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), held here beside what the frame reads.</summary>
+    internal bool stateStopped;
     TrackParam? trackParam;
     public Func<List<IBattleUnit>?>? getGoalsHandler;
     int _hideColCount;
@@ -68,6 +73,8 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public float idleTime;
     public readonly List<int> bornBuffs = new();
     Transform? _tf;
+    // The side OnDirChange last set the model to (0 before the first).
+    sbyte _facing;
 
     readonly Func<List<IBattleUnit>?> _hostileUnits;
     readonly Action<int> _faceTo;
@@ -170,7 +177,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     /// <summary>One battle frame: buffs, every attack's own update, the state, the rest time.</summary>
     public virtual void EnemyUpdate(float deltaTime)
     {
-        buffModule.UpdateSkills(deltaTime);
+        if (holdsBuffs) buffModule.UpdateSkills(deltaTime);
         attackModule.AttackModuleUpdate(deltaTime);
         stateModule.Update(deltaTime);
         if (idleTime > 0) idleTime -= deltaTime;
@@ -292,10 +299,14 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     /// <summary>Faces left (dir below 1) or right by the sign of the model's horizontal scale.</summary>
     public virtual void OnDirChange(float dir)
     {
+        // Asked every frame: only this writes the model's scale, so the side it last set is known without
+        // reading the model, which is touched (and its pose marked moved) only when it turns.
+        sbyte side = dir < 1 ? FacingLeft : FacingRight;
+        if (side == _facing) return;
+        _facing = side;
         var s = model.LocalScale;
         float x = MathF.Abs(s.X);
         float facing = dir < 1 ? x : -x;
-        // Asked every frame: the model is touched (and its pose marked moved) only when it turns.
         if (facing != s.X) model.LocalScale = s with { X = facing };
     }
 

@@ -1,3 +1,5 @@
+using Game.Powers.Buffs;
+
 namespace Game.Enemies.Unit;
 
 /// <summary>An enemy's mover: the navigation agent that walks it to the search module's destination.</summary>
@@ -16,7 +18,9 @@ public class EnemyMoveModule : AgentMover
     /// <summary>The current move speed through the buffs, slowed while backing away.</summary>
     protected float WalkSpeed()
     {
-        enemy.buffModule.BuffCalculateSpeed(enemy.statusModule.curStatus.CurMoveSpeed, out float v);
+        float v = enemy.statusModule.curStatus.CurMoveSpeed;
+        if (enemy.holdsBuffs) enemy.buffModule.BuffCalculateSpeed(v, out v);
+        else v = BuffModule.SpeedWithoutBuffs(v);
         if (enemy.searchModule.isBack) v *= enemy.searchModule.BackSpeedRate;
         return v;
     }

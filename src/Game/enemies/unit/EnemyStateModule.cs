@@ -19,7 +19,6 @@ public class EnemyStateModule
     public Vector3 bufferVec3;
 
     protected readonly Dictionary<EnemyState, EnemyStateBase> dic_state = new();
-    bool _isStopped;
 
     public EnemyStateModule(Enemy enemy)
     {
@@ -35,10 +34,11 @@ public class EnemyStateModule
 
     protected void Add(EnemyStateBase state) => dic_state[state.State] = state;
 
+    /// <summary>Kept on the unit itself, so the hp bars read it without visiting the machine.</summary>
     public bool isStopped
     {
-        get => _isStopped;
-        set => _isStopped = value;
+        get => enemy.stateStopped;
+        set => enemy.stateStopped = value;
     }
 
     public bool isMoving => curState?.State == EnemyState.Move;
@@ -51,7 +51,7 @@ public class EnemyStateModule
     /// </summary>
     public void ChangeState(EnemyState newState)
     {
-        if (_isStopped || curState?.State == newState) return;
+        if (isStopped || curState?.State == newState) return;
         if (!dic_state.TryGetValue(newState, out var next))
         {
             Log.Error(MissingStateError + newState);
@@ -71,23 +71,23 @@ public class EnemyStateModule
     /// <summary>Starts the machine in Idle (no exit of the previous state, no unit hooks).</summary>
     public void SetOriState()
     {
-        _isStopped = false;
+        isStopped = false;
         curState = dic_state[EnemyState.Idle];
         curState.EnterState();
     }
 
-    public void StopState() => _isStopped = true;
+    public void StopState() => isStopped = true;
 
     public void Update(float deltaTime)
     {
-        if (!_isStopped) curState?.Update(deltaTime);
+        if (!isStopped) curState?.Update(deltaTime);
     }
 
-    public bool CanBeHurt() => !_isStopped && curState != null && curState.State != EnemyState.Hitfly && curState.State != EnemyState.Die;
+    public bool CanBeHurt() => !isStopped && curState != null && curState.State != EnemyState.Hitfly && curState.State != EnemyState.Die;
 
     public void ForceDie() => ChangeState(EnemyState.Die);
 
-    public bool CanMoveHp() => !_isStopped;
+    public bool CanMoveHp() => !isStopped;
 
     public void OnHurt(bool hurtProtect, Vector3 pos) => curState?.OnHurt(hurtProtect, pos);
 
@@ -96,7 +96,7 @@ public class EnemyStateModule
     public void OnGameEnd()
     {
         ChangeState(EnemyState.Idle);
-        _isStopped = true;
+        isStopped = true;
     }
 
     /// <summary>Idle at once without exit or enter (only the unit's enter hook), the mover stopped, the machine stopped.</summary>
@@ -105,6 +105,6 @@ public class EnemyStateModule
         curState = dic_state[EnemyState.Idle];
         enemy.OnEnterState(EnemyState.Idle);
         enemy.moveModule.StopMove();
-        _isStopped = true;
+        isStopped = true;
     }
 }

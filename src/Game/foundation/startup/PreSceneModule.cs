@@ -95,14 +95,27 @@ public class PreSceneModule : Component
     /// </summary>
     protected void CompleteInBackground<T>(Func<T> work, Action<T> then)
     {
+        var next = CompleteCurrentStep();
+        InBackground(work, result =>
+        {
+            then(result);
+            next();
+        });
+    }
+
+    /// <summary>
+    /// Runs <paramref name="work"/> on a worker thread, then <paramref name="then"/> with its result on the main thread
+    /// while the step that started it is still the current one (both at once where one-off work is not spread); a
+    /// failure of either shows like a step that raised it. The step goes on as <paramref name="then"/> decides.
+    /// </summary>
+    protected void InBackground<T>(Func<T> work, Action<T> then)
+    {
         if (!Application.SpreadsOneOffWork)
         {
             then(work());
-            OnStepComplete();
             return;
         }
         int step = CurIdx;
-        var next = CompleteCurrentStep();
         var task = Task.Run(work);
         StartRoutine(AwaitWork(task, step, () =>
         {
@@ -114,9 +127,7 @@ public class PreSceneModule : Component
             catch (Exception e)
             {
                 Fail(step, e);
-                return;
             }
-            next();
         }));
     }
 

@@ -202,7 +202,12 @@ public sealed class BuffModule
 
     /// <summary>0 while rooted; otherwise the speed plus its terms, at least 1.</summary>
     public void BuffCalculateSpeed(float speed, out float value)
-        => value = IsRooted() ? 0 : MathF.Max(1, speed + SpeedTerms(speed));
+        => value = IsRooted() ? 0 : AtLeastOne(speed + SpeedTerms(speed));
+
+    /// <summary>What <see cref="BuffCalculateSpeed"/> gives while no buff is held (its terms sum to 0).</summary>
+    public static float SpeedWithoutBuffs(float speed) => AtLeastOne(speed + 0f);
+
+    static float AtLeastOne(float speed) => MathF.Max(1, speed);
 
     /// <summary>Incoming damage less every reduction; damage below 1 passes unchanged, no lower bound.</summary>
     public void SkillCalculateHurtDmg(int dmg, out int value)
@@ -264,6 +269,7 @@ public sealed class BuffModule
     void Add(Buff skill)
     {
         skills.Add(skill);
+        if (skills.Count == 1) _buffHolder?.HoldsBuffs(true);
         skill.OnGetBuff();
     }
 
@@ -272,6 +278,7 @@ public sealed class BuffModule
         var skill = skills[index];
         skill.OnRemove();
         skills.RemoveAt(index);
+        if (skills.Count == 0) _buffHolder?.HoldsBuffs(false);
         BuffPool.Release(skill);
     }
 }

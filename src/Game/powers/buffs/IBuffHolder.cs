@@ -7,6 +7,9 @@ namespace Game.Powers.Buffs;
 /// <summary>A unit that holds buffs: every effect a buff has on its holder goes through these operations.</summary>
 public interface IBuffHolder
 {
+    /// <summary>The holder's first buff came (true) or its last one went (false); a holder may keep it to skip the buffs' work.</summary>
+    void HoldsBuffs(bool any) { }
+
     /// <summary>Gives a ready-made buff (initialised in code form by the caller).</summary>
     void GetSkill(IBattleUnit source, Buff skill);
 

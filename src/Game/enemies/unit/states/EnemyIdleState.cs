@@ -21,6 +21,6 @@ public sealed class EnemyIdleState(EnemyStateModule stateModule) : EnemyStateBas
         bool stunned = IsStunned;
         if (ready && !stunned) stateModule.ChangeState(EnemyState.Attack);
         else if (enemy.CanMove() && !stunned && enemy.idleTime <= 0 && !IsConfused) stateModule.ChangeState(EnemyState.Move);
-        else enemy.aniModule.UpdateIdle(deltaTime, enemy.buffModule.InTheBuffType(BuffType.Stun));
+        else enemy.aniModule.UpdateIdle(deltaTime, enemy.holdsBuffs && enemy.buffModule.InTheBuffType(BuffType.Stun));
     }
 }

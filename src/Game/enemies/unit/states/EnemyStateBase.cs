@@ -36,8 +36,8 @@ public abstract class EnemyStateBase
     /// <summary>The current activity ended (attack done, landed, stood up).</summary>
     public virtual void FinishState() { }
 
-    protected bool IsStunned => enemy.buffModule.IsStun();
-    protected bool IsConfused => enemy.buffModule.IsChaos();
+    protected bool IsStunned => enemy.holdsBuffs && enemy.buffModule.IsStun();
+    protected bool IsConfused => enemy.holdsBuffs && enemy.buffModule.IsChaos();
 
     /// <summary>The attack cooldown runs down.</summary>
     protected void CountCooldown(float deltaTime)
