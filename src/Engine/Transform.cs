@@ -4,7 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent, and the node of the object tree.
-/// World values are derived from the parent chain and cached until something above changes.
+/// World values are derived from the parent chain when read, and cached: a move marks only the moved transform, and a
+/// read works its world out again when its own placement or the world of its parent changed since (each transform
+/// counts the times its world was worked out, and remembers its parent's count it was worked out against). So moving
+/// an object visits none of its children; a child is worked out when someone reads it.
 /// </summary>
 public class Transform
 {
@@ -13,14 +16,17 @@ public class Transform
     Vector3 _localScale = Vector3.One;
     Transform? _parent;
     internal readonly List<Transform> ChildList = new();
-    // The children worked out since this transform last moved (a moved parent marks only those: the others are
-    // still marked), made with the first child; _listed tells a child it is in its parent's list.
-    List<Transform>? _cleanChildren;
-    bool _listed;
     Matrix4x4 _localToWorld = Matrix4x4.Identity;
     Quaternion _worldRotation = Quaternion.Identity;
     Vector3 _lossyScale = Vector3.One;
-    bool _worldDirty = true;
+    // Its own placement or parent changed since its world was worked out.
+    bool _localDirty = true;
+    // Times the world was worked out (the version readers see), and the parent's count when it last was.
+    int _worldCount, _parentCount;
+    // The count of moves everywhere when the world was last found current: while nothing anywhere has moved since,
+    // it still is, without asking the parents (a drawing frame reads every transform and moves none).
+    long _currentAt = -1;
+    static long s_moves;
     // The inverse is made when first asked for after the world matrix changed (children placed in world space ask often).
     Matrix4x4 _worldToLocal;
     bool _inverseKnown;
@@ -29,8 +35,11 @@ public class Transform
     internal bool IsAttached => GameObject != null;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
 
-    /// <summary>Raised counter that changes whenever this transform's world placement may have changed.</summary>
-    public int Version { get; private set; }
+    /// <summary>A counter that changes whenever this transform's world placement may have changed.</summary>
+    public int Version
+    {
+        get { Refresh(); return _worldCount; }
+    }
 
     /// <summary>
     /// Raised whenever what a layout of this object reads may have changed: its own rectangle, its children (which,
@@ -45,11 +54,7 @@ public class Transform
     public IReadOnlyList<Transform> Children => ChildList;
 
     /// <summary>Room for <paramref name="count"/> children, made now rather than as they are parented in a frame.</summary>
-    public void ReserveChildren(int count)
-    {
-        ChildList.EnsureCapacity(count);
-        (_cleanChildren ??= new List<Transform>()).EnsureCapacity(count);
-    }
+    public void ReserveChildren(int count) => ChildList.EnsureCapacity(count);
 
     public Vector3 LocalPosition
     {
@@ -77,7 +82,7 @@ public class Transform
 
     public Matrix4x4 LocalToWorldMatrix
     {
-        get { if (_worldDirty) Recompute(); return _localToWorld; }
+        get { Refresh(); return _localToWorld; }
     }
 
     public Matrix4x4 WorldToLocalMatrix
@@ -102,7 +107,7 @@ public class Transform
 
     public Quaternion Rotation
     {
-        get { if (_worldDirty) Recompute(); return _worldRotation; }
+        get { Refresh(); return _worldRotation; }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -115,7 +120,7 @@ public class Transform
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
     public Vector3 LossyScale
     {
-        get { if (_worldDirty) Recompute(); return _lossyScale; }
+        get { Refresh(); return _lossyScale; }
     }
 
     public Vector3 Forward
@@ -206,18 +211,12 @@ public class Transform
         }
 
         _parent?.RemoveChild(this);
-        if (_listed)
-        {
-            _parent!.Unlist(this);
-            _listed = false;
-        }
         var oldParent = _parent;
         _parent = parent;
         if (parent != null)
         {
             parent.ChildList.Add(this);
             parent.LayoutVersion++;
-            (parent._cleanChildren ??= new List<Transform>()).EnsureCapacity(parent.ChildList.Count);
         }
 
         if (worldPositionStays)
@@ -253,15 +252,6 @@ public class Transform
             LayoutVersion++;
             return;
         }
-    }
-
-    // From the end, as children leave; the list's order does not matter.
-    void Unlist(Transform child)
-    {
-        var clean = _cleanChildren!;
-        int i = clean.LastIndexOf(child);
-        clean[i] = clean[^1];
-        clean.RemoveAt(clean.Count - 1);
     }
 
     static float SafeDiv(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
@@ -321,27 +311,34 @@ public class Transform
         return false;
     }
 
-    // A dirty transform's descendants are always dirty too, so propagation can stop there; of a clean transform's
-    // children only those worked out since can be clean, and those are listed.
+    // Only this transform: its descendants find out when they are read.
     internal void MarkDirty()
     {
-        Version++;
-        if (_worldDirty) return;
-        _worldDirty = true;
-        if (_cleanChildren == null || _cleanChildren.Count == 0) return;
-        var clean = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cleanChildren);
-        for (int i = 0; i < clean.Length; i++)
-        {
-            clean[i]._listed = false;
-            clean[i].MarkDirty();
-        }
-        _cleanChildren.Clear();
+        _localDirty = true;
+        s_moves++;
     }
 
-    void Recompute()
+    /// <summary>Works the world out again when this placement or an ancestor's changed since it last was.</summary>
+    void Refresh()
+    {
+        if (_currentAt == s_moves) return;
+        if (_parent == null)
+        {
+            if (_localDirty) Recompute(null);
+        }
+        else
+        {
+            _parent.Refresh();
+            if (_localDirty || _parentCount != _parent._worldCount) Recompute(_parent);
+        }
+        _currentAt = s_moves;
+    }
+
+    // The parent, when there is one, is current.
+    void Recompute(Transform? parent)
     {
         var local = LocalMatrix(_localScale, _localRotation, _localPosition);
-        if (_parent == null)
+        if (parent == null)
         {
             _localToWorld = local;
             _worldRotation = _localRotation;
@@ -349,16 +346,13 @@ public class Transform
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-            _lossyScale = _parent.LossyScale * _localScale;
-            if (!_listed)
-            {
-                _parent._cleanChildren!.Add(this);
-                _listed = true;
-            }
+            _localToWorld = local * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _lossyScale = parent._lossyScale * _localScale;
+            _parentCount = parent._worldCount;
         }
-        _worldDirty = false;
+        _worldCount++;
+        _localDirty = false;
         _inverseKnown = false;
     }
 

@@ -62,9 +62,16 @@ public sealed class ModeWindowTests(VirtualScreenFixture fixture, ITestOutputHel
         using var game = Open(args: ["--mode", "express"]);
         Assert.True(game.WaitForLog("scene 'ExpressRoom' entered", Startup), game.Log);
         var start = Settled(game, "express", shot => shot.BoxOfRuns(CartGold, Tolerance, Run) != null, InBattle);
-        int top = start.BoxOfRuns(CartGold, Tolerance, Run)!.Value.Top;
-        // The camera stops at the room's far limit, so near the door the cart itself climbs the picture.
-        Settled(game, "express-door", shot => shot.BoxOfRuns(CartGold, Tolerance, Run) is { } cart && cart.Top < top - 40, InBattle);
+        // The camera stops at the room's far limit, so near the door the cart itself climbs the picture. The cart
+        // starts over from the route's start after each arrival, so on a slow machine whose first picture came late
+        // the climb is measured from the lowest place the cart has been seen at.
+        int lowest = start.BoxOfRuns(CartGold, Tolerance, Run)!.Value.Top;
+        Settled(game, "express-door", shot =>
+        {
+            if (shot.BoxOfRuns(CartGold, Tolerance, Run) is not { } cart) return false;
+            lowest = Math.Max(lowest, cart.Top);
+            return cart.Top < lowest - 40;
+        }, InBattle);
         Assert.DoesNotContain("[error]", game.Log);
     }
 

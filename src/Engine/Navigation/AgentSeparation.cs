@@ -6,60 +6,76 @@ namespace Engine.Navigation;
 /// Pushes overlapping agents apart exactly as visiting every pair (i &lt; j) in order would, with a uniform grid of
 /// the agents' floor circles so that only near pairs are looked at. While agent i takes its turn the agents after it
 /// stand still but for the ones it pushes, so the next pair of the full visit is the lowest j &gt; i overlapping i's
-/// current circle: the grid lists the candidates around i, asked again when a push moves i into another cell.
-/// Agents wider than a cell are tested against everyone after them. The pushes move copies of the agents' floor
-/// positions, written back to the agents once every pair is done. Buffers are kept between frames.
+/// current circle: the grid gives the candidates around i, asked again when a push moves i into another cell.
+/// The grid is laid once a frame, each cell's agents side by side in order (a counting pass, then a placing pass);
+/// an agent pushed out of the cell it was placed in joins a short list of that frame's newcomers to its new cell, and
+/// its place in the old cell stays as a candidate that no longer overlaps (looked at, never pushed). Agents wider
+/// than a cell are tested against everyone after them. The pushes move copies of the agents' floor positions, which
+/// the agent system reads back once every pair is done. Buffers are kept between frames.
 /// </summary>
 internal sealed class AgentSeparation
 {
     public const int MaxCellsPerAxis = 256;
 
-    NavAgent[] _agents = new NavAgent[64];
     // Floor x, z and radius of each agent, moved by the pushes.
     Vector3[] _floor = new Vector3[64];
     NavGrid[] _grids = new NavGrid[64];
-    bool[] _stopped = new bool[64], _moved = new bool[64];
-    int[] _cellOf = new int[64], _next = new int[64], _prev = new int[64];
-    bool[] _large = new bool[64];
+    bool[] _stopped = new bool[64], _moved = new bool[64], _large = new bool[64];
+    // The cell each agent was placed in, the one it stands in, and its links among the newcomers of that one.
+    int[] _placedIn = new int[64], _cellOf = new int[64], _next = new int[64], _prev = new int[64];
     float[] _radii = new float[64];
-    int[] _heads = Array.Empty<int>();
+    // Each cell's agents placed from _cellStart[cell] to _cellStart[cell + 1] in _placed; the first newcomer of each.
+    int[] _cellStart = new int[1], _placed = new int[64], _newcomers = Array.Empty<int>();
     int[] _candidates = new int[64];
     // One bit per agent, set while its candidates are gathered (cleared as they are read back).
     ulong[] _marks = new ulong[1];
-    int _firstMark, _lastMark;
     readonly List<int> _largeAgents = new();
     int _count, _candidateCount, _nx, _nz;
-    float _minX, _minZ, _cell;
+    float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
     public void Begin(int capacity)
     {
-        Array.Clear(_agents, 0, _count);
         Array.Clear(_grids, 0, _count);
         _count = 0;
-        if (_agents.Length >= capacity) return;
-        int size = Math.Max(capacity, _agents.Length * 2);
-        _agents = new NavAgent[size];
+        Reserve(capacity);
+    }
+
+    /// <summary>Room for <paramref name="capacity"/> agents, so a pass with that many grows no buffer.</summary>
+    public void Reserve(int capacity)
+    {
+        if (_floor.Length >= capacity) return;
+        int size = Math.Max(capacity, _floor.Length * 2);
         _floor = new Vector3[size];
         _grids = new NavGrid[size];
         _stopped = new bool[size];
         _moved = new bool[size];
+        _large = new bool[size];
+        _placedIn = new int[size];
         _cellOf = new int[size];
         _next = new int[size];
         _prev = new int[size];
-        _large = new bool[size];
         _radii = new float[size];
+        _placed = new int[size];
         _candidates = new int[size];
         _marks = new ulong[(size + 63) / 64];
     }
 
-    public void Add(NavAgent agent)
+    /// <summary>Copies what the pushes read of an agent; returns its index among this pass's agents.</summary>
+    public int Add(NavAgent agent)
     {
-        _agents[_count] = agent;
         _grids[_count] = agent.Grid;
         _stopped[_count] = agent.IsStopped;
         _moved[_count] = false;
-        _floor[_count++] = agent.FloorCircle;
+        _floor[_count] = agent.FloorCircle;
+        return _count++;
+    }
+
+    /// <summary>Whether the pushes moved agent <paramref name="i"/>, and to which floor position.</summary>
+    public bool Moved(int i, out Vector2 floor)
+    {
+        floor = new Vector2(_floor[i].X, _floor[i].Y);
+        return _moved[i];
     }
 
     /// <summary>Pushes every overlapping pair apart, in pair order.</summary>
@@ -68,21 +84,14 @@ internal sealed class AgentSeparation
         int n = _count;
         if (n < 2) return;
         LayGrid(n);
-        for (int i = 0; i < n; i++)
-            if (_large[i]) _largeAgents.Add(i);
-        // From the last, so each cell lists its agents in order.
-        for (int i = n - 1; i >= 0; i--)
-            if (!_large[i]) Insert(i);
+        Place(n);
         for (int i = 0; i < n; i++)
         {
-            Remove(i);
             if (_large[i]) SeparateFromAllAfter(i, n);
             else SeparateFromNear(i, n);
         }
         _largeAgents.Clear();
-        Array.Fill(_heads, -1, 0, _nx * _nz);
-        for (int i = 0; i < n; i++)
-            if (_moved[i]) _agents[i].MoveOnFloor(_floor[i].X, _floor[i].Y);
+        Array.Fill(_newcomers, -1, 0, _nx * _nz);
     }
 
     void SeparateFromAllAfter(int i, int n)
@@ -94,7 +103,7 @@ internal sealed class AgentSeparation
     void SeparateFromNear(int i, int n)
     {
         int cell = _cellOf[i];
-        Gather(i, i);
+        Gather(_floor[i], i);
         // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
         // between two pushes, so each is tested once, where i stands when its turn comes.
         for (int k = 0; k < _candidateCount; k++)
@@ -106,7 +115,7 @@ internal sealed class AgentSeparation
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
             cell = now;
-            Gather(i, j);
+            Gather(_floor[i], j);
             k = -1;
         }
     }
@@ -128,12 +137,8 @@ internal sealed class AgentSeparation
         _floor[i] = new Vector3(pa.X, pa.Y, a.Z);
         _floor[j] = new Vector3(pb.X, pb.Y, b.Z);
         _moved[i] = _moved[j] = true;
-        // Large agents are in no cell.
-        if (!_large[j] && CellAt(_floor[j]) != _cellOf[j])
-        {
-            Remove(j);
-            Insert(j);
-        }
+        // Large agents are in no cell; i's cell is no one's concern after its turn.
+        if (!_large[j]) MoveTo(j, CellAt(_floor[j]));
     }
 
     /// <summary>
@@ -166,92 +171,144 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// The agents after <paramref name="after"/> (and after i) near agent i's cell, and every large one, in order:
-    /// marked in a bit set by index and read back from it, so a dense crowd's candidates need no sorting.
+    /// The agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/>, and every large one, in
+    /// order: marked in a bit set by index and read back from it, so a dense crowd's candidates need no sorting. The
+    /// three cells of a row lie side by side, read as one stretch; the agents at or before <paramref name="after"/>
+    /// mark nothing.
     /// </summary>
-    void Gather(int i, int after)
+    void Gather(Vector3 floor, int after)
     {
         _candidateCount = 0;
-        _firstMark = int.MaxValue;
-        _lastMark = -1;
-        int cell = CellAt(_floor[i]);
-        int cx = cell % _nx, cz = cell / _nx;
+        int cx = CellX(floor), cz = CellZ(floor), last = after;
+        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
+        var marks = _marks;
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
-            for (int x = Math.Max(cx - 1, 0); x <= Math.Min(cx + 1, _nx - 1); x++)
-                for (int j = _heads[z * _nx + x]; j >= 0; j = _next[j])
-                    if (j > after) Mark(j);
-        foreach (int j in _largeAgents)
-            if (j > after) Mark(j);
-        for (int w = _firstMark; w <= _lastMark; w++)
         {
-            ulong bits = _marks[w];
-            _marks[w] = 0;
-            while (bits != 0)
+            int row = z * _nx;
+            for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
             {
-                _candidates[_candidateCount++] = w * 64 + System.Numerics.BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
+                int j = _placed[k];
+                // 1 when j > after: the sign bit of after - j.
+                marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
+                last = Math.Max(last, j);
             }
+            for (int x = x0; x <= x1; x++)
+                for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
+                    if (j > after) Mark(j, ref last);
+        }
+        foreach (int j in _largeAgents)
+            if (j > after) Mark(j, ref last);
+        for (int w = (after + 1) >> 6, lastWord = last >> 6; w <= lastWord; w++)
+        {
+            ulong bits = marks[w];
+            if (bits == 0) continue;
+            marks[w] = 0;
+            do
+            {
+                _candidates[_candidateCount++] = w * 64 + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+            } while (bits != 0);
         }
     }
 
-    void Mark(int j)
+    void Mark(int j, ref int last)
     {
-        int w = j >> 6;
-        _marks[w] |= 1UL << (j & 63);
-        if (w < _firstMark) _firstMark = w;
-        if (w > _lastMark) _lastMark = w;
+        _marks[j >> 6] |= 1UL << (j & 63);
+        last = Math.Max(last, j);
     }
 
     /// <summary>
-    /// Cells as wide as nine agents in ten (grown when the agents spread too far for the grid): a pair of agents no
-    /// wider than a cell overlaps only within neighbouring cells.
+    /// Cells a little wider than nine agents in ten (grown when the agents spread too far for the grid): a pair of
+    /// agents no wider than a cell overlaps only within neighbouring cells, with room for the rounding of the cell
+    /// each falls in. Which cells the agents fall in changes only which candidates are looked at, never a push.
     /// </summary>
     void LayGrid(int n)
     {
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
+        float smallest = float.MaxValue, largest = 0;
         for (int i = 0; i < n; i++)
         {
             var f = _floor[i];
             minX = MathF.Min(minX, f.X); maxX = MathF.Max(maxX, f.X);
             minZ = MathF.Min(minZ, f.Y); maxZ = MathF.Max(maxZ, f.Y);
-            _radii[i] = f.Z;
+            smallest = MathF.Min(smallest, f.Z); largest = MathF.Max(largest, f.Z);
         }
-        var radii = _radii.AsSpan(0, n);
-        radii.Sort();
+        float r90 = smallest == largest ? smallest : NinthDecile(n);
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
-        _cell = MathF.Max(MathF.Max(2 * radii[n * 9 / 10], 1e-3f), extent / MaxCellsPerAxis);
+        _cell = MathF.Max(MathF.Max(2 * r90 * CellMargin, 1e-3f), extent / MaxCellsPerAxis * CellMargin);
+        _perCell = 1 / _cell;
         _minX = minX;
         _minZ = minZ;
-        _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
-        _nz = Math.Min((int)((maxZ - minZ) / _cell) + 1, MaxCellsPerAxis);
+        _nx = Math.Min((int)((maxX - minX) * _perCell) + 1, MaxCellsPerAxis);
+        _nz = Math.Min((int)((maxZ - minZ) * _perCell) + 1, MaxCellsPerAxis);
         int cells = _nx * _nz;
-        if (_heads.Length < cells)
+        if (_newcomers.Length < cells)
         {
-            _heads = new int[Math.Max(cells, _heads.Length * 2)];
-            Array.Fill(_heads, -1);
+            int size = Math.Max(cells, _newcomers.Length * 2);
+            _newcomers = new int[size];
+            _cellStart = new int[size + 1];
+            Array.Fill(_newcomers, -1);
         }
-        for (int i = 0; i < n; i++) _large[i] = 2 * _floor[i].Z > _cell;
+        for (int i = 0; i < n; i++) _large[i] = 2 * _floor[i].Z * CellMargin > _cell;
+    }
+
+    // A cell wider than the widest pair of agents it holds by more than the rounding of a position to a cell costs.
+    const float CellMargin = 1.01f;
+
+    float NinthDecile(int n)
+    {
+        for (int i = 0; i < n; i++) _radii[i] = _floor[i].Z;
+        var radii = _radii.AsSpan(0, n);
+        radii.Sort();
+        return radii[n * 9 / 10];
+    }
+
+    /// <summary>Places the agents in their cells, in order (large ones in none), by counting then placing.</summary>
+    void Place(int n)
+    {
+        int cells = _nx * _nz;
+        var start = _cellStart;
+        Array.Clear(start, 0, cells + 1);
+        for (int i = 0; i < n; i++)
+        {
+            if (_large[i])
+            {
+                _largeAgents.Add(i);
+                continue;
+            }
+            int cell = CellAt(_floor[i]);
+            _placedIn[i] = _cellOf[i] = cell;
+            start[cell + 1]++;
+        }
+        for (int c = 0; c < cells; c++) start[c + 1] += start[c];
+        // Each cell's end moves up as it fills, then is its next cell's start again.
+        for (int i = 0; i < n; i++)
+            if (!_large[i]) _placed[start[_cellOf[i]]++] = i;
+        for (int c = cells; c > 0; c--) start[c] = start[c - 1];
+        start[0] = 0;
     }
 
     // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours.
-    int CellAt(Vector3 f) =>
-        Math.Clamp((int)((f.Y - _minZ) / _cell), 0, _nz - 1) * _nx + Math.Clamp((int)((f.X - _minX) / _cell), 0, _nx - 1);
+    int CellAt(Vector3 f) => CellZ(f) * _nx + CellX(f);
+    int CellX(Vector3 f) => Math.Clamp((int)((f.X - _minX) * _perCell), 0, _nx - 1);
+    int CellZ(Vector3 f) => Math.Clamp((int)((f.Y - _minZ) * _perCell), 0, _nz - 1);
 
-    void Insert(int i)
+    /// <summary>Moves agent j to the cell it stands in: a newcomer there unless it is the cell it was placed in.</summary>
+    void MoveTo(int j, int cell)
     {
-        int cell = CellAt(_floor[i]);
-        _cellOf[i] = cell;
-        _prev[i] = -1;
-        _next[i] = _heads[cell];
-        if (_next[i] >= 0) _prev[_next[i]] = i;
-        _heads[cell] = i;
-    }
-
-    void Remove(int i)
-    {
-        if (_large[i]) return;
-        if (_prev[i] >= 0) _next[_prev[i]] = _next[i];
-        else _heads[_cellOf[i]] = _next[i];
-        if (_next[i] >= 0) _prev[_next[i]] = _prev[i];
+        int from = _cellOf[j];
+        if (cell == from) return;
+        if (from != _placedIn[j])
+        {
+            if (_prev[j] >= 0) _next[_prev[j]] = _next[j];
+            else _newcomers[from] = _next[j];
+            if (_next[j] >= 0) _prev[_next[j]] = _prev[j];
+        }
+        _cellOf[j] = cell;
+        if (cell == _placedIn[j]) return;
+        _prev[j] = -1;
+        _next[j] = _newcomers[cell];
+        if (_next[j] >= 0) _prev[_next[j]] = j;
+        _newcomers[cell] = j;
     }
 }

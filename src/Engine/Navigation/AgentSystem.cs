@@ -11,6 +11,8 @@ internal sealed class AgentSystem : IFrameSystem
     readonly SlotList<NavAgent> _agents = new();
     readonly AgentSeparation _separation = new();
     NavAgent[] _active = new NavAgent[64];
+    // Each moving agent's place among those that keep apart (-1 for one that does not).
+    int[] _apart = new int[64];
 
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
@@ -18,46 +20,58 @@ internal sealed class AgentSystem : IFrameSystem
     /// <summary>Room for this many agents more than are listed now, so their waking in a fight grows no list.</summary>
     public void Reserve(int more)
     {
-        _agents.Reserve(_agents.Count + more);
-        if (_active.Length < _agents.Count + more) _active = new NavAgent[_agents.Count + more];
+        int size = _agents.Count + more;
+        _agents.Reserve(size);
+        Grow(size);
+        _separation.Reserve(size);
     }
 
     public void Tick(FramePhase phase) => Step(Time.DeltaTime);
 
+    /// <summary>
+    /// Two passes over the agents' objects: the first simulates each and copies what separation reads of it, the
+    /// second takes its separated floor position and writes its transform.
+    /// </summary>
     internal void Step(float deltaTime)
     {
         if (!(deltaTime > 0)) return;
-        int count = GatherActive();
-        for (int i = 0; i < count; i++) Run(_active[i], simulate: true, deltaTime);
-        KeepApart(count);
-        for (int i = 0; i < count; i++) Run(_active[i], simulate: false, deltaTime);
+        int count = SimulateActive(deltaTime);
+        _separation.Run();
+        for (int i = 0; i < count; i++)
+        {
+            var agent = _active[i];
+            if (_apart[i] >= 0 && _separation.Moved(_apart[i], out var floor)) agent.MoveOnFloor(floor.X, floor.Y);
+            Run(agent, simulate: false, deltaTime);
+        }
         Array.Clear(_active, 0, count);
     }
 
     /// <summary>
-    /// The agents that move this frame, in enable order. Moving runs no other code, so none is switched on or off
-    /// during the step.
+    /// Simulates the agents that move this frame, in enable order, and hands those that keep apart to separation.
+    /// Moving runs no other code, so none is switched on or off during the step.
     /// </summary>
-    int GatherActive()
+    int SimulateActive(float deltaTime)
     {
         _agents.Compact();
-        if (_active.Length < _agents.Count) _active = new NavAgent[Math.Max(_agents.Count, _active.Length * 2)];
+        if (_active.Length < _agents.Count) Grow(Math.Max(_agents.Count, _active.Length * 2));
+        _separation.Begin(_agents.Count);
         int count = 0;
         for (int i = 0; i < _agents.Count; i++)
         {
             var a = _agents[i];
-            if (a != null && a.IsActiveAndEnabled) _active[count++] = a;
+            if (a == null || !a.IsActiveAndEnabled) continue;
+            Run(a, simulate: true, deltaTime);
+            _apart[count] = a.KeepApart ? _separation.Add(a) : -1;
+            _active[count++] = a;
         }
         return count;
     }
 
-    /// <summary>Separates every pair of agents that keep apart, in enable order.</summary>
-    void KeepApart(int count)
+    void Grow(int size)
     {
-        _separation.Begin(count);
-        for (int i = 0; i < count; i++)
-            if (_active[i].KeepApart) _separation.Add(_active[i]);
-        _separation.Run();
+        if (_active.Length >= size) return;
+        _active = new NavAgent[size];
+        _apart = new int[size];
     }
 
     static void Run(NavAgent agent, bool simulate, float deltaTime)

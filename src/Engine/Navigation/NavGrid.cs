@@ -12,7 +12,9 @@ internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
     Vector2 _min, _max;
-    float _cell, _halfCell;
+    float _cell, _halfCell, _perCell;
+    // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
+    bool _cellIsPowerOfTwo;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
     const float ShortMove = 0.99f;
 
@@ -31,6 +33,8 @@ internal sealed class NavGrid
         _max = max;
         _cell = cell;
         _halfCell = cell * 0.5f;
+        _perCell = 1 / cell;
+        _cellIsPowerOfTwo = (BitConverter.SingleToInt32Bits(cell) & 0x007FFFFF) == 0 && float.IsNormal(_perCell);
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell - 1e-4f));
         if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
@@ -51,8 +55,10 @@ internal sealed class NavGrid
     }
 
     public (int X, int Z) CellOf(Vector2 p)
-        => (Math.Clamp((int)MathF.Floor((p.X - _min.X) / _cell), 0, Width - 1),
-            Math.Clamp((int)MathF.Floor((p.Y - _min.Y) / _cell), 0, Height - 1));
+        => (Math.Clamp((int)MathF.Floor(InCells(p.X - _min.X)), 0, Width - 1),
+            Math.Clamp((int)MathF.Floor(InCells(p.Y - _min.Y)), 0, Height - 1));
+
+    float InCells(float distance) => _cellIsPowerOfTwo ? distance * _perCell : distance / _cell;
 
     public Vector2 CenterOf(int x, int z) => new(_min.X + (x + 0.5f) * _cell, _min.Y + (z + 0.5f) * _cell);
     public int Index(int x, int z) => z * Width + x;

@@ -52,6 +52,7 @@ public static class RenderPipeline
         try
         {
             UI.FontLibrary.LoadAdded(g);
+            UI.UITexture.SendMade(g);
             g.BeginFrame(_frameClear.Value);
             for (int i = 0; i < Passes.Count; i++)
             {

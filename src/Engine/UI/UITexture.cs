@@ -4,9 +4,12 @@ namespace Engine.UI;
 
 /// <summary>
 /// Pixels held in memory and uploaded to whichever backend draws, once per backend; a grey copy is made on demand.
+/// One made while a backend draws reaches it before the next frame (<see cref="SendMade"/>), not in the middle of the
+/// frame that first draws it: there the upload would cost the software renderer everything the frame had queued.
 /// </summary>
 public sealed class UITexture
 {
+    static readonly List<UITexture> Unsent = new();
     readonly Color32[] _pixels;
     IGraphics? _owner, _greyOwner;
     TextureHandle _handle, _greyHandle;
@@ -24,16 +27,26 @@ public sealed class UITexture
         Height = height;
         Smooth = smooth;
         _pixels = pixels;
+        if (RenderPipeline.Backend != null)
+            lock (Unsent) Unsent.Add(this);
     }
 
-    public TextureHandle Handle
+    /// <summary>Uploads the textures made since the last frame to <paramref name="g"/>; called before a frame draws.</summary>
+    internal static void SendMade(IGraphics g)
     {
-        get
+        lock (Unsent)
         {
-            var g = RenderPipeline.Current;
-            if (_owner != g) { _handle = g.CreateTexture(Width, Height, _pixels, Smooth); _owner = g; }
-            return _handle;
+            foreach (var texture in Unsent) _ = texture.HandleOn(g);
+            Unsent.Clear();
         }
+    }
+
+    public TextureHandle Handle => HandleOn(RenderPipeline.Current);
+
+    TextureHandle HandleOn(IGraphics g)
+    {
+        if (_owner != g) { _handle = g.CreateTexture(Width, Height, _pixels, Smooth); _owner = g; }
+        return _handle;
     }
 
     public TextureHandle GreyHandle

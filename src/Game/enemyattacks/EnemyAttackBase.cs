@@ -72,7 +72,15 @@ public abstract partial class EnemyAttackBase : Component
         AEHandler = attackModule.GetComponentInChildren<EnemyAttackEventHandler>(true);
         enemy = attackModule.enemy;
         overrideEndAttack = null;
-        // Made here, with the enemy, rather than at its first strike in the fight.
+        BindCalls();
+    }
+
+    /// <summary>
+    /// The clip's strike and end actions, made once an instance: when the room loads for one made ahead (see
+    /// <see cref="EnemyAttackTemplates.ReserveAhead"/>), else at its first set-up, not at its first strike.
+    /// </summary>
+    internal void BindCalls()
+    {
         _raise ??= FinishRaiseHand;
         _end ??= EndAttack;
     }

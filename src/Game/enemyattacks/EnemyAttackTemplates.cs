@@ -63,6 +63,7 @@ public static class EnemyAttackTemplates
     public static void ReserveAhead(EnemyAttackBase attack, CsvEnemyAttackUnit row)
     {
         attack.ReserveAhead(row);
+        attack.BindCalls();
         attack.ReserveRoutines(2);
         _ = attack.HasFrameWork;
     }

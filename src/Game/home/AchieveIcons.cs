@@ -22,18 +22,25 @@ public static class AchieveIcons
     /// <summary>The frame colour of a quality, grey to red.</summary>
     public static Color Frame(int quality) => AdventureRewardAttribute.QualityColors[Math.Clamp(quality, 0, AdventureRewardAttribute.QualityColors.Length - 1)];
 
-    public static Sprite Load(CsvAchieveUnit row) => Load(row.Icon, c => Emblem(c, (AchieveTaskType)row.TypeId));
+    public static Sprite Load(CsvAchieveUnit row) => SpriteLibrary.Load(Key(row).Path);
 
-    public static Sprite Load(CsvWorkUnit row) => Load(row.ImgPath, c => Job(c, row.Id));
+    public static Sprite Load(CsvWorkUnit row) => SpriteLibrary.Load(Key(row).Path);
 
-    static Sprite Load(string path, Action<PixelCanvas> draw)
+    /// <summary>The key of an achievement's picture, registered so it can be made ahead of its first show.</summary>
+    public static ResourceKey Key(CsvAchieveUnit row) => Registered(row.Icon, c => Emblem(c, (AchieveTaskType)row.TypeId));
+
+    /// <summary>The key of an idle job's picture, registered so it can be made ahead of its first show.</summary>
+    public static ResourceKey Key(CsvWorkUnit row) => Registered(row.ImgPath, c => Job(c, row.Id));
+
+    static ResourceKey Registered(string path, Action<PixelCanvas> draw)
     {
-        return DrawnArt.Picture(path, Size, Size, c =>
+        DrawnArt.EnsurePicture(path, Size, Size, c =>
         {
             c.FillCircle(c.Center, 44, Paint.Linear(new(0, 4), new(0, 92), UISkin.PanelEdge, UISkin.PanelHeader));
             draw(c);
             c.Outline(3, Ink);
         });
+        return ResourceKey.Of<Sprite>(path);
     }
 
     static Vector2 P(float x, float y) => new(x, y);

@@ -15,9 +15,14 @@ public static class HomeSceneBuilder
     public const float TabBarHeight = 220, TopBarHeight = 140;
     static readonly string[] TabCaptions = { KnapsackPage.CaptionKey, RolePage.CaptionKey, LevelPage.CaptionKey, SkillPage.CaptionKey, CardPageView.CaptionKey };
 
-    /// <summary>Builds the home in steps, a page or a few popups each (a held entry may go on with the next in the next frame).</summary>
+    /// <summary>
+    /// Builds the home in steps, a page or a few popups each (a held entry may go on with the next in the next frame).
+    /// The garbage of the scene left is collected first, in the frame that leaves it: left to the collector's own
+    /// time it came due as a collection of 12-27 ms a few seconds into home.
+    /// </summary>
     public static IEnumerable<object?> Build()
     {
+        GC.Collect();
         RegisterPictures();
         new GameObject("TimerController").AddComponent<TimerController>();
         var canvas = Canvas.Create("MainCanvas");
@@ -68,6 +73,7 @@ public static class HomeSceneBuilder
         startUI.testBtn = Game.DevTools.CheatPanel.Build(over, root);
         startUI.RegisterPopups();
         new GameObject("MainSceneManager").AddComponent<MainSceneManager>().startScene = ui.levelPage.sceneRoot;
+        new GameObject("HomeArtAhead").AddComponent<HomeArtAhead>();
     }
 
     /// <summary>The pictures the home's lists draw, registered once (each is painted on its first use).</summary>

@@ -39,7 +39,7 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
         yield return Picture(ActivityArt.Enabled);
         yield return Picture(ActivityArt.Disabled);
         foreach (var key in HomeIcons.Ahead()) yield return key;
-        foreach (var key in ItemArt.Ahead()) yield return key;
+        foreach (var key in ItemArt.Ahead(OwnedItems())) yield return key;
         ShopIcons.Register();
         foreach (var icon in new[] { ShopIcons.WoodChest, ShopIcons.SilverChest, ShopIcons.GoldChest, ShopIcons.Video, ShopIcons.Gear })
             yield return Picture(icon.Path);
@@ -54,14 +54,39 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
 
     static ResourceKey Picture(string path) => ResourceKey.Of<Sprite>(path);
 
+    /// <summary>The table rows of the player's items the equipment cache holds (none before its first reply).</summary>
+    static IEnumerable<CsvItemLevelUnit> OwnedItems()
+    {
+        var items = DataManager.Instance.GetCsvData<CsvItem>();
+        foreach (var item in EquipRunTimeDataModule.Instance.UnlockEquip)
+            if (items.Contains(item.CsvId) && item.Quality >= 0 && item.Quality < items.GetObjById(item.CsvId).LevelUnits.Count)
+                yield return items.GetObjByIdAndQuality(item.CsvId, item.Quality);
+    }
+
+    /// <summary>
+    /// Where one-off work is spread (the window) the start's steps run a frame each under the last picture of the
+    /// scene entry (the pages shown, the caches asked, the pages' texts, then the start chain), else all at once.
+    /// </summary>
     protected override void Start()
+    {
+        if (!Application.SpreadsOneOffWork)
+        {
+            foreach (var _ in StartSteps()) { }
+            return;
+        }
+        var starting = StartRoutine(StartSteps().GetEnumerator());
+        SceneManager.HoldPictureWhile(() => starting.IsRunning);
+    }
+
+    IEnumerable<object?> StartSteps()
     {
         Tween.KillAll();
         guideCtrl = new UnlockModuleCtrl();
         var ui = MainSceneUIManager.Instance!;
         ui.startUI.Show();
         startScene?.Show();
-        ui.Init();
+        foreach (var step in ui.InitSteps()) yield return step;
+        yield return null;
         guideCtrl.Init(ui);
         AudioController.Instance?.PlayBg(GameSounds.Clip(GameSounds.HomeMusic), 0, -1);
         steps.Clear();

@@ -20,10 +20,17 @@ public sealed class MainSceneUIManager : MonoSingleton<MainSceneUIManager>, IUnl
 
     public void Init()
     {
+        foreach (var _ in InitSteps()) { }
+    }
+
+    /// <summary>The caches' requests, then the pages' first texts and the unlock banner (a step a frame where the start is spread).</summary>
+    public IEnumerable<object?> InitSteps()
+    {
         EquipRunTimeDataModule.Instance.RequestAllData();
         HeroRuntimeDataModule.Instance.RequestAllData();
         resizeUI.InitUISize();
         resizeUI2.InitUISize();
+        yield return null;
         startUI.Init();
         unlockView.Init();
     }

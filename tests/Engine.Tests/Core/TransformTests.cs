@@ -104,6 +104,37 @@ public class TransformTests : EngineTestBase
     }
 
     [Fact]
+    public void VersionChangesWhenTheTransformOrAnyAncestorMovesAndOnlyThen()
+    {
+        // Drawing keeps what it placed until the version changes: a move two levels up, a reparenting or a move of
+        // the transform itself must change it, a move elsewhere or reading again must not.
+        var root = Make("r", Vector3.Zero, Vector3.Zero, Vector3.One);
+        var mid = Make("m", new(0, 0, 1), Vector3.Zero, Vector3.One, root);
+        var leaf = Make("l", new(0, 0, 1), Vector3.Zero, Vector3.One, mid);
+        var other = Make("o", new(3, 0, 0), Vector3.Zero, Vector3.One);
+        var steps = new (string What, Action Act, bool Changes)[]
+        {
+            ("read again", () => _ = leaf.Position, false),
+            ("a transform elsewhere moved", () => other.LocalPosition = new(4, 0, 0), false),
+            ("its root moved", () => root.LocalPosition = new(1, 0, 0), true),
+            ("its root moved twice, read between", () => { root.LocalPosition = new(2, 0, 0); _ = root.Position; root.LocalScale = new(2); }, true),
+            ("its parent turned", () => mid.LocalEulerAngles = new(0, 90, 0), true),
+            ("its parent's sibling moved", () => other.SetParent(root, false), false),
+            ("itself moved", () => leaf.LocalPosition = new(0, 1, 1), true),
+            ("reparented in place", () => leaf.SetParent(other), true),
+            ("its old parent moved", () => mid.LocalPosition = new(5, 5, 5), false),
+        };
+        foreach (var (what, act, changes) in steps)
+        {
+            int before = leaf.Version;
+            act();
+            Assert.True(changes == (leaf.Version != before), what);
+            var expected = Afresh(leaf);
+            Near(new Vector3(expected.M41, expected.M42, expected.M43), leaf.Position);
+        }
+    }
+
+    [Fact]
     public void WorldMatricesAreTheProductOfScaleRotationAndTranslationBitForBit()
     {
         // Zeros of both signs, units, negative, tiny and huge values, and the non-finite ones: a placement worked out

@@ -229,6 +229,7 @@ public class NavAgentTests : EngineTestBase
     [InlineData(5, 400, 30f, 0)]       // spread over many cells of the separation grid
     [InlineData(13, 300, 5f, 0)]       // packed: pushes carry agents across cells
     [InlineData(3, 200, 12f, 25)]      // with a few agents far larger than the rest
+    [InlineData(17, 700, 9f, 0)]       // a packed crowd many of whom leave the cell they were placed in each frame
     public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count, float spread, int bigEvery)
     {
         // The same crowd twice: one moved by the frames, one disabled and pushed apart pair by pair by hand.

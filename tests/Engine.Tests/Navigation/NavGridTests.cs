@@ -31,6 +31,36 @@ public class NavGridTests
         }
     }
 
+    [Theory]
+    [InlineData(0.25f, -5f)]
+    [InlineData(0.5f, -5f)]
+    [InlineData(1f, -37.3f)]
+    [InlineData(0.1f, -5f)]
+    [InlineData(0.3f, -12.7f)]
+    public void PointsFallInTheCellTheirDistanceDividedByTheCellSays(float cell, float min)
+    {
+        // Points on and next to cell borders and anywhere: the cell is the one of the distance divided by the cell
+        // size, whether the grid multiplies by the inverse (a power of two) or divides.
+        var grid = new NavGrid(0);
+        grid.Rebuild(new Vector2(min, min), new Vector2(-min, -min), cell, ReadOnlySpan<Footprint>.Empty, 1);
+        var random = new Random(7);
+        for (int i = 0; i < 20000; i++)
+        {
+            float border = min + random.Next(grid.Width + 1) * cell;
+            float x = random.Next(4) switch
+            {
+                0 => border,
+                1 => MathF.BitIncrement(border),
+                2 => MathF.BitDecrement(border),
+                _ => min + random.NextSingle() * -2 * min,
+            };
+            float z = min + random.NextSingle() * -2 * min;
+            var (cx, cz) = grid.CellOf(new Vector2(x, z));
+            Assert.Equal(Math.Clamp((int)MathF.Floor((x - min) / cell), 0, grid.Width - 1), cx);
+            Assert.Equal(Math.Clamp((int)MathF.Floor((z - min) / cell), 0, grid.Height - 1), cz);
+        }
+    }
+
     static Vector2 StepByStep(NavGrid grid, Vector2 from, Vector2 delta)
     {
         float length = delta.Length();

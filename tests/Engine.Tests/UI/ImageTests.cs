@@ -120,6 +120,32 @@ public class ImageTests : UITestBase
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APictureMadeInCodeReachesTheBackendBeforeTheFrameThatFirstDrawsIt(bool swappedOnADrawnImage)
+    {
+        var g = new RecordingGraphics();
+        RenderPipeline.Backend = g;
+        try
+        {
+            var image = NewImage(new Vector2(10, 10));
+            if (swappedOnADrawnImage)
+            {
+                image.Sprite = Sprite(4, 4);
+                Host.Step();
+            }
+            image.Sprite = Sprite(8, 8);
+            Host.Step();
+            Assert.Equal(0, g.TexturesCreatedWhileDrawing);
+            Assert.Equal(((UISprite)image.Sprite).Texture.Handle, g.Textures.Single());
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+        }
+    }
+
     [Fact]
     public void NativeSizeAndPreferredSizeComeFromTheSprite()
     {

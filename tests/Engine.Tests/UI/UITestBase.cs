@@ -55,11 +55,18 @@ public sealed class RecordingGraphics : IGraphics
     public int Depth, MaxDepth, DrawCalls;
     /// <summary>Lines drawn over their outline in one call (recorded as the outline's copies and the line).</summary>
     public int OutlinedTexts;
+    /// <summary>Textures created between a frame's begin and end (uploads into what the frame draws from).</summary>
+    public int TexturesCreatedWhileDrawing;
     int _nextTexture = 1;
+    bool _drawing;
 
     public int ScreenWidth => Screen.Width;
     public int ScreenHeight => Screen.Height;
-    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true) => new(_nextTexture++);
+    public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
+    {
+        if (_drawing) TexturesCreatedWhileDrawing++;
+        return new(_nextTexture++);
+    }
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels) { }
     public void DestroyTexture(TextureHandle texture) { }
     /// <summary>The base sizes fonts were loaded at, in order; a font's handle is its base size.</summary>
@@ -75,8 +82,8 @@ public sealed class RecordingGraphics : IGraphics
         foreach (var ch in text) w += (ch > 0x2E80 ? size : size * 0.5f) + spacing;
         return new Vector2(MathF.Max(0, w - spacing), size);
     }
-    public void BeginFrame(Color clear) { Texts.Clear(); TextPositions.Clear(); Clips.Clear(); Vertices.Clear(); Textures.Clear(); DrawCalls = 0; }
-    public void EndFrame() { }
+    public void BeginFrame(Color clear) { Texts.Clear(); TextPositions.Clear(); Clips.Clear(); Vertices.Clear(); Textures.Clear(); DrawCalls = 0; _drawing = true; }
+    public void EndFrame() => _drawing = false;
     public void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection) { }
     public void EndWorld() { }
     public void BeginScreen() { }

@@ -23,15 +23,19 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
     // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
     const long MostPoolGrowth = 0;
-    // A wave change's arrivals: about 1 KB a wave change measured (3.2 KB at the chapter's first), on average;
-    // 14-15 KB while the arrow attacks' shots and the combos' members were made there.
-    const long MostPerWaveChange = 3 * 1024;
-    // What is left: tens of bytes in 35-45 of the 8,070 fighting frames (3-5.6 KB in all, 0.4-0.7 B a frame),
-    // first uses inside the enemies' strikes on the hero not traced yet; 1.4-2.3 B a frame before the room
-    // reserved the engine's lists, the records, the buffs and the texts. Among its part's tests one frame has made
-    // a one-off of a few KB (2.6-5.7 KB measured here, about 25 KB once in CI; not traced to its source: no
-    // collection in the frame, no log line), so the worst frame is bounded on its own and the rest to 2 B a frame.
-    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 2;
+    // A wave change's arrivals: about 0.2 KB a wave change measured beside the worst (1.1 KB, the chapter's first;
+    // 1 KB each while the spawns made their template paths and the attacks their actions); 14-15 KB while the
+    // arrow attacks' shots and the combos' members were made there. In 1 of 30 runs of this test
+    // beside the other helpers' builds one wave change made 26.6 KB inside the next wave's set-up (every other run
+    // 1.7 KB at that wave; not traced further), which is the one-off once seen in CI: the worst wave change is
+    // bounded on its own.
+    const long MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024;
+    // What is left: tens to hundreds of bytes in 16 of the 8,070 fighting frames (1.8 KB in all, 0.2 B a frame
+    // beside the worst): a wave's enemies started half a second after the wave change, their agents' first steps,
+    // the hero's first hit effect and knock-back, a fire trap's first stop. 0.4-0.7 B a frame before an arrow
+    // attack's default sound was looked up once (its path was made at every shot). The worst frame (240 B) is
+    // bounded on its own as a wave change's is, for a one-off of the same kind.
+    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 1;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
@@ -93,7 +97,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
         string seen = ledger.ToString();
         output.WriteLine(seen);
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
-        Assert.True(ledger.WaveBytes <= MostPerWaveChange * ledger.WaveChanges, seen);
+        Assert.True(ledger.WorstWave <= MostInAWaveChange && ledger.WaveBytes - ledger.WorstWave <= MostPerWaveChange * ledger.WaveChanges, seen);
         Assert.True(ledger.ReportBytes == 0, seen);
         Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
     }

@@ -16,6 +16,7 @@ sealed class FightingFrameLedger
     public int WaveChanges { get; private set; }
     public long PoolGrowth { get; private set; }
     public long WaveBytes { get; private set; }
+    public long WorstWave { get; private set; }
     public long ReportBytes { get; private set; }
     public long KillBytes { get; private set; }
     public long PressBytes { get; private set; }
@@ -28,7 +29,11 @@ sealed class FightingFrameLedger
         Measured++;
         if (events.NewWave) WaveChanges++;
         if (bytes == 0) return;
-        if (events.NewWave) WaveBytes += bytes;
+        if (events.NewWave)
+        {
+            WaveBytes += bytes;
+            WorstWave = Math.Max(WorstWave, bytes);
+        }
         else if (events.Reported) ReportBytes += bytes;
         else if (events.PoolGrew) PoolGrowth += bytes;
         else if (events.Killed) KillBytes += bytes;
@@ -46,7 +51,7 @@ sealed class FightingFrameLedger
     public override string ToString()
         => $"{_unexplained.Count} of {Measured} fighting frames allocated {OtherBytes} B with no first use to show for it "
             + $"(at most {WorstOther} B in a frame, {_worstFrame}; {string.Join("; ", _unexplained.Take(30))}); let through: "
-            + $"{PoolGrowth} B of pools growing, {WaveBytes} B in {WaveChanges} wave changes, {ReportBytes} B of play-time reports, "
+            + $"{PoolGrowth} B of pools growing, {WaveBytes} B in {WaveChanges} wave changes (at most {WorstWave} B), {ReportBytes} B of play-time reports, "
             + $"{KillBytes} B of kills, {PressBytes} B of presses and lifts";
 
     /// <summary>What happened in a measured frame that may explain its bytes.</summary>

@@ -23,6 +23,22 @@ public class HomeSceneTests : HomeTestBase
     }
 
     [Fact]
+    public void HomesEntryCollectsTheSceneItLeavesGarbage()
+    {
+        ReturningPlayer();
+        Launch();
+        int before = -1;
+        Assert.True(RunUntil(() =>
+        {
+            if (SceneManager.ActiveScene.Name == Config.SCENE_HOME) return true;
+            before = GC.CollectionCount(2);
+            return false;
+        }, 60 * 15));
+
+        Assert.True(GC.CollectionCount(2) > before, "home's entry did not collect the loading scene's garbage");
+    }
+
+    [Fact]
     public void TheStartChainOpensTheSignInFirstAndRunsToItsEndWhenItCloses()
     {
         EnterHome();

@@ -11,7 +11,8 @@ namespace Game.Tests.Startup;
 /// </summary>
 public sealed class PreSceneModuleBackgroundTests : GameTestBase
 {
-    const int MaxFrames = 600;
+    // A worker may wait for a core on a loaded machine: frames go on until this much time has passed.
+    static readonly TimeSpan Deadline = TimeSpan.FromSeconds(30);
 
     sealed class Sequencer : PreSceneModule
     {
@@ -54,12 +55,14 @@ public sealed class PreSceneModuleBackgroundTests : GameTestBase
 
     void StepUntil(Func<bool> done)
     {
-        for (int frame = 0; frame < MaxFrames && !done(); frame++)
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        int frames = 0;
+        for (; started.Elapsed < Deadline && !done(); frames++)
         {
             Host.Step();
             Thread.Yield();
         }
-        Assert.True(done(), $"not done after {MaxFrames} frames");
+        Assert.True(done(), $"not done after {frames} frames in {Deadline.TotalSeconds} s");
     }
 
     [Fact]

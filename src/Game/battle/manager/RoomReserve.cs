@@ -81,7 +81,7 @@ public static class RoomReserve
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
-        var template = Resources.Load<Template>(PathConfig.Path_Enemy + path);
+        var template = Resources.Load<Template>(FormationSpawn.TemplatePath(path));
         if (more) pools.enemyPool.PreloadMore(template, count);
         else pools.enemyPool.Preload(template, count);
         foreach (var waiting in pools.enemyPool.Waiting(template)) waiting.GetComponent<Enemy>()?.PrepareAhead(data);

@@ -56,10 +56,21 @@ public static class FormationSpawn
         return EnemyFormations.Ring(m).ToList();
     }
 
+    // Each kind's template path, made once (when the room reserves the kind): every spawn of a wave asks for it.
+    static readonly Dictionary<string, string> TemplatePaths = new();
+
+    /// <summary>The template path of an enemy row's <paramref name="path"/>.</summary>
+    public static string TemplatePath(string path)
+    {
+        if (!TemplatePaths.TryGetValue(path, out var full)) TemplatePaths[path] = full = PathConfig.Path_Enemy + path;
+        return full;
+    }
+
     public static Enemy SpawnEnemy(string path)
     {
-        var go = SpawnPoolManager.Instance!.enemyPool.Spawn(PathConfig.Path_Enemy + path);
-        return go.GetComponent<Enemy>() ?? throw new InvalidOperationException($"'{PathConfig.Path_Enemy + path}' carries no {nameof(Enemy)}");
+        string full = TemplatePath(path);
+        var go = SpawnPoolManager.Instance!.enemyPool.Spawn(full);
+        return go.GetComponent<Enemy>() ?? throw new InvalidOperationException($"'{full}' carries no {nameof(Enemy)}");
     }
 
     /// <summary>The arrival effect, lying on the floor at <paramref name="pos"/>, sized to the unit.</summary>

@@ -17,9 +17,13 @@ public sealed class AudioResource
         }
     }
 
-    public AudioClip ButtonClickSound => GameSounds.Clip(StockSounds.ButtonName);
-    public AudioClip NormalBattleBGM => GameSounds.Clip(StockSounds.BattleMusicName);
-    public AudioClip BossBattleBGM => GameSounds.Clip(StockSounds.BossMusicName);
-    public AudioClip DefaultArrowSound => GameSounds.Clip(StockSounds.SwordShotName);
-    public AudioClip SwordSound => GameSounds.Clip(StockSounds.HitName);
+    // Each clip is looked up once: the look-up's path is a string made at every call, and arrows and swords ask in
+    // the fight's frames.
+    AudioClip? _click, _battle, _boss, _arrow, _sword;
+
+    public AudioClip ButtonClickSound => _click ??= GameSounds.Clip(StockSounds.ButtonName);
+    public AudioClip NormalBattleBGM => _battle ??= GameSounds.Clip(StockSounds.BattleMusicName);
+    public AudioClip BossBattleBGM => _boss ??= GameSounds.Clip(StockSounds.BossMusicName);
+    public AudioClip DefaultArrowSound => _arrow ??= GameSounds.Clip(StockSounds.SwordShotName);
+    public AudioClip SwordSound => _sword ??= GameSounds.Clip(StockSounds.HitName);
 }

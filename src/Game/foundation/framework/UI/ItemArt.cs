@@ -32,18 +32,22 @@ public static class ItemArt
     };
 
     /// <summary>The icon at the row's <c>Icon</c> path.</summary>
-    public static Sprite Icon(CsvItemLevelUnit row)
+    public static Sprite Icon(CsvItemLevelUnit row) => SpriteLibrary.Load(IconPath(row));
+
+    static string IconPath(CsvItemLevelUnit row)
     {
-        if (Resources.Exists<Sprite>(row.Icon)) return SpriteLibrary.Load(row.Icon);
+        if (Resources.Exists<Sprite>(row.Icon)) return row.Icon;
         int type = row.ItemType, variant = Variant(row.Id), quality = Quality(row);
-        return Once(row.Icon, c => DrawIcon(c, type, variant, quality));
+        return Registered(row.Icon, c => DrawIcon(c, type, variant, quality));
     }
 
     /// <summary>The plain picture at the row's <c>Res</c> path (the weapon beside the hero on the role page).</summary>
-    public static Sprite Picture(CsvItemLevelUnit row)
+    public static Sprite Picture(CsvItemLevelUnit row) => SpriteLibrary.Load(PicturePath(row));
+
+    static string PicturePath(CsvItemLevelUnit row)
     {
         int type = row.ItemType, variant = Variant(row.Id);
-        return Once(row.Res, c => c.Apply(Emblem(type, variant, null)).Outline(4, Ink));
+        return Registered(row.Res, c => c.Apply(Emblem(type, variant, null)).Outline(4, Ink));
     }
 
     /// <summary>The frame behind an item cell of a quality (0..5).</summary>
@@ -54,15 +58,21 @@ public static class ItemArt
         .FillRoundedRect(10, 10, Size - 20, Size - 20, 16, InkSoft));
 
     /// <summary>The scroll stack of an equipment kind (1..6): a parchment roll sealed in the kind's colour.</summary>
-    public static Sprite Scroll(int equipType) => Once(Root + "Scroll" + equipType, c => DrawScroll(c, equipType));
+    public static Sprite Scroll(int equipType) => SpriteLibrary.Load(ScrollPath(equipType));
+
+    static string ScrollPath(int equipType) => Registered(Root + "Scroll" + equipType, c => DrawScroll(c, equipType));
 
     /// <summary>The background of every scroll cell.</summary>
-    public static Sprite ScrollBg => Once(Root + "ScrollBg", c => c
+    public static Sprite ScrollBg => SpriteLibrary.Load(ScrollBgPath);
+
+    static string ScrollBgPath => Registered(Root + "ScrollBg", c => c
         .FillRoundedRect(2, 2, Size - 4, Size - 4, 22, Paint.Linear(new(0, 2), new(0, Size), Color.Hex("#6B5B4B"), Color.Hex("#3B3228")))
         .FillRoundedRect(10, 10, Size - 20, Size - 20, 16, InkSoft));
 
     /// <summary>What an empty worn cell of an equipment kind (1..6) shows: the kind's emblem in flat grey.</summary>
-    public static Sprite Silhouette(int equipType) => Once(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
+    public static Sprite Silhouette(int equipType) => SpriteLibrary.Load(SilhouettePath(equipType));
+
+    static string SilhouettePath(int equipType) => Registered(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
 
     /// <summary>A padlock (locked pet and book cells).</summary>
     public static Sprite Lock => SpriteLibrary.Load(LockPath);
@@ -89,15 +99,31 @@ public static class ItemArt
         return Math.Max(0, item.LevelUnits.IndexOf(row));
     }
 
-    /// <summary>The frames, the lock and the upgrade arrow the role page shows, registered for painting ahead of the home.</summary>
-    public static IEnumerable<ResourceKey> Ahead()
+    /// <summary>
+    /// What the role page and its popups show of every player (the frames, the lock, the upgrade arrow, the empty
+    /// cells' silhouettes, the scroll stacks, the weapon beside a hero without one) and the icons and pictures of
+    /// <paramref name="owned"/> (the player's own items), registered for painting ahead of the home.
+    /// </summary>
+    public static IEnumerable<ResourceKey> Ahead(IEnumerable<CsvItemLevelUnit> owned)
     {
-        for (int quality = 0; quality < QualityColors.Length; quality++) yield return ResourceKey.Of<Sprite>(QualityBgPath(quality));
-        yield return ResourceKey.Of<Sprite>(LockPath);
-        yield return ResourceKey.Of<Sprite>(UpArrowPath);
+        for (int quality = 0; quality < QualityColors.Length; quality++) yield return Key(QualityBgPath(quality));
+        yield return Key(LockPath);
+        yield return Key(UpArrowPath);
+        yield return Key(ScrollBgPath);
+        for (int kind = 1; kind <= Foundation.Config.Config.EquipTypeNum; kind++)
+        {
+            yield return Key(SilhouettePath(kind));
+            yield return Key(ScrollPath(kind));
+        }
+        yield return Key(PicturePath(DataManager.Instance.GetCsvData<CsvItem>().GetObjByIdAndQuality(1, 0)));
+        foreach (var row in owned)
+        {
+            yield return Key(IconPath(row));
+            yield return Key(PicturePath(row));
+        }
     }
 
-    static Sprite Once(string path, Action<PixelCanvas> draw) => DrawnArt.Picture(path, Size, Size, draw);
+    static ResourceKey Key(string path) => ResourceKey.Of<Sprite>(path);
 
     static string Registered(string path, Action<PixelCanvas> draw)
     {
