@@ -59,6 +59,30 @@ internal sealed class AgentSeparation
         _placed = new int[size];
         _candidates = new int[size];
         _marks = new ulong[(size + 63) / 64];
+        _largeAgents.EnsureCapacity(size);
+    }
+
+    /// <summary>
+    /// Room for the grid of any pass whose agents stand within a floor of <paramref name="extent"/> and are no smaller
+    /// than <paramref name="smallestRadius"/>: the cells grow with the agents' spread and shrink with their size.
+    /// </summary>
+    public void ReserveCells(Vector2 extent, float smallestRadius)
+    {
+        float span = MathF.Max(extent.X, extent.Y);
+        float cell = MathF.Max(MathF.Max(2 * smallestRadius * CellMargin, 1e-3f), span / MaxCellsPerAxis * CellMargin);
+        // One cell more each way for the rounding of a spread to cells.
+        int nx = Math.Min((int)(extent.X / cell) + 2, MaxCellsPerAxis);
+        int nz = Math.Min((int)(extent.Y / cell) + 2, MaxCellsPerAxis);
+        ReserveCells(nx * nz);
+    }
+
+    void ReserveCells(int cells)
+    {
+        if (_newcomers.Length >= cells) return;
+        int size = Math.Max(cells, _newcomers.Length * 2);
+        _newcomers = new int[size];
+        _cellStart = new int[size + 1];
+        Array.Fill(_newcomers, -1);
     }
 
     /// <summary>Copies what the pushes read of an agent; returns its index among this pass's agents.</summary>
@@ -241,14 +265,7 @@ internal sealed class AgentSeparation
         _minZ = minZ;
         _nx = Math.Min((int)((maxX - minX) * _perCell) + 1, MaxCellsPerAxis);
         _nz = Math.Min((int)((maxZ - minZ) * _perCell) + 1, MaxCellsPerAxis);
-        int cells = _nx * _nz;
-        if (_newcomers.Length < cells)
-        {
-            int size = Math.Max(cells, _newcomers.Length * 2);
-            _newcomers = new int[size];
-            _cellStart = new int[size + 1];
-            Array.Fill(_newcomers, -1);
-        }
+        ReserveCells(_nx * _nz);
         for (int i = 0; i < n; i++) _large[i] = 2 * _floor[i].Z * CellMargin > _cell;
     }
 

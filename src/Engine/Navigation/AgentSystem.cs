@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine.Navigation;
 
 /// <summary>
@@ -13,17 +15,30 @@ internal sealed class AgentSystem : IFrameSystem
     NavAgent[] _active = new NavAgent[64];
     // Each moving agent's place among those that keep apart (-1 for one that does not).
     int[] _apart = new int[64];
+    // The smallest radius of the agents reserved for, which sizes separation's grid.
+    float _smallestReserved = float.MaxValue;
 
     public void Add(NavAgent agent) => _agents.Add(agent);
     public void Remove(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>Room for this many agents more than are listed now, so their waking in a fight grows no list.</summary>
-    public void Reserve(int more)
+    /// <summary>
+    /// Room for this many agents more than are listed now, none smaller than <paramref name="smallestRadius"/>, on a
+    /// floor of <paramref name="extent"/>, so their waking in a fight grows no list.
+    /// </summary>
+    public void Reserve(int more, Vector2 extent, float smallestRadius)
     {
         int size = _agents.Count + more;
         _agents.Reserve(size);
         Grow(size);
         _separation.Reserve(size);
+        _smallestReserved = MathF.Min(_smallestReserved, smallestRadius);
+        ReserveFloor(extent);
+    }
+
+    /// <summary>Room for the reserved agents' separation on a floor of a new size.</summary>
+    public void ReserveFloor(Vector2 extent)
+    {
+        if (_smallestReserved < float.MaxValue) _separation.ReserveCells(extent, _smallestReserved);
     }
 
     public void Tick(FramePhase phase) => Step(Time.DeltaTime);
@@ -90,6 +105,7 @@ internal sealed class AgentSystem : IFrameSystem
     public void Reset()
     {
         _agents.Clear();
+        _smallestReserved = float.MaxValue;
         NavWorld.ResetAll();
     }
 }

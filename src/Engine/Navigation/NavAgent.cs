@@ -14,10 +14,13 @@ public sealed class NavAgent : Component, ISlotted
     float _speed = 3.5f, _acceleration = 8f, _angularSpeed = 360f, _stoppingDistance, _radius = 0.5f;
     Vector3 _position, _velocity, _writtenVelocity, _lastWritten, _destination;
     bool _velocityWritten, _updatePosition = true;
-    List<Vector2> _corners = new();
+    List<Vector2> _corners = new(CornerRoom);
     int _cornerIndex, _pathVersion = -1, _slot = -1, _pathAge;
     bool _obstructed;
     Vector2 _pathGoal;
+
+    // Turns a path holds before its list grows: made with the agent, not at its first path in a fight.
+    const int CornerRoom = 16;
 
     int ISlotted.Slot { get => _slot; set => _slot = value; }
 
@@ -287,7 +290,7 @@ public sealed class NavAgent : Component, ISlotted
     protected override void OnCloned()
     {
         _slot = -1;
-        _corners = new List<Vector2>();
+        _corners = new List<Vector2>(CornerRoom);
         _pathVersion = -1;
     }
 

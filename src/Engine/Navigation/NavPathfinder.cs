@@ -71,8 +71,20 @@ internal sealed class NavPathfinder
         return Math.Max(dx, dz) + (Diagonal - 1f) * Math.Min(dx, dz);
     }
 
-    /// <summary>The search's buffers made for a grid of <paramref name="cells"/> cells, unless they are that large.</summary>
-    public void Reserve(int cells)
+    /// <summary>
+    /// The search's buffers made for a grid, unless they are that large: the cells' own, an open list as long as the
+    /// cells, and a cell chain twice the grid's width and height (a way round obstacles longer still grows it).
+    /// </summary>
+    public void Reserve(NavGrid grid)
+    {
+        Reserve(grid.CellCount);
+        _chain.EnsureCapacity(2 * (grid.Width + grid.Height));
+        if (_heapCell.Length >= grid.CellCount) return;
+        Array.Resize(ref _heapCell, grid.CellCount);
+        Array.Resize(ref _heapPriority, grid.CellCount);
+    }
+
+    void Reserve(int cells)
     {
         if (_cost.Length >= cells) return;
         _cost = new float[cells];

@@ -54,6 +54,7 @@ public static class NavWorld
             throw new ArgumentOutOfRangeException(nameof(size), size, $"Bounds of {size} hold too many cells of {_cellSize}; use a larger cell size.");
         _min = center - size / 2;
         _max = center + size / 2;
+        AgentSystem.Instance.ReserveFloor(size);
         ObstaclesChanged();
     }
 
@@ -85,11 +86,14 @@ public static class NavWorld
         return reached;
     }
 
-    /// <summary>Room for this many agents more than move now (a room's pooled units, when the room loads).</summary>
-    public static void ReserveAgents(int more) => AgentSystem.Instance.Reserve(more);
+    /// <summary>
+    /// Room for this many agents more than move now (a room's pooled units, when the room loads), none of a radius
+    /// below <paramref name="smallestRadius"/>, within the present bounds.
+    /// </summary>
+    public static void ReserveAgents(int more, float smallestRadius) => AgentSystem.Instance.Reserve(more, _max - _min, smallestRadius);
 
     /// <summary>The path search's buffers made now (when a room loads) for the walkable grid, not at a fight's first search round an obstacle.</summary>
-    public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius).CellCount);
+    public static void ReservePathSearch(float radius = 0) => Pathfinder.Reserve(Grid(radius));
 
     internal static bool FindPath(NavGrid grid, Vector2 from, Vector2 to, List<Vector2> corners)
     {

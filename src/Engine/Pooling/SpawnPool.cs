@@ -136,15 +136,17 @@ public sealed class SpawnPool : Component
     /// <summary>The components of a type on this pool's instances, spawned or waiting, their children included (at load, to size what they join when they wake).</summary>
     public int CountComponents<T>(List<T> scratch) where T : Component
     {
-        int n = 0;
-        foreach (var (go, _) in _instances)
-        {
-            if (IsGone(go)) continue;
-            go.GetComponentsInChildren(scratch, includeInactive: true);
-            n += scratch.Count;
-            scratch.Clear();
-        }
+        CollectComponents(scratch);
+        int n = scratch.Count;
+        scratch.Clear();
         return n;
+    }
+
+    /// <summary>Adds the components of a type on this pool's instances, spawned or waiting, their children included, to <paramref name="into"/> (at load).</summary>
+    public void CollectComponents<T>(List<T> into) where T : Component
+    {
+        foreach (var (go, _) in _instances)
+            if (!IsGone(go)) go.GetComponentsInChildren(into, includeInactive: true);
     }
 
     int CountInstances(bool spawned)

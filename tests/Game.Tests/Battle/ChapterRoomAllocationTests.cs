@@ -30,12 +30,14 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // 1.7 KB at that wave; not traced further), which is the one-off once seen in CI: the worst wave change is
     // bounded on its own.
     const long MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024;
-    // What is left: tens to hundreds of bytes in 16 of the 8,070 fighting frames (1.8 KB in all, 0.2 B a frame
-    // beside the worst): a wave's enemies started half a second after the wave change, their agents' first steps,
-    // the hero's first hit effect and knock-back, a fire trap's first stop. 0.4-0.7 B a frame before an arrow
-    // attack's default sound was looked up once (its path was made at every shot). The worst frame (240 B) is
-    // bounded on its own as a wave change's is, for a one-off of the same kind.
-    const long MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 1;
+    // What is left: tens to hundreds of bytes in 9-14 of the 8,070 fighting frames (0.8-1.8 KB in all, 0.08-0.15 B
+    // a frame beside the worst): an enemy's first idle or attack state, the hero's first hit effect and knock-back,
+    // a fire trap's first stop, a frame of the trigger contacts. 0.2-0.7 B a frame while the agents' first paths and pushes apart grew their lists (a wave's start made
+    // 56 B an enemy, the agents' step up to 24 KB in a frame), 0.4-0.7 B before an arrow attack's default sound
+    // was looked up once. The worst frame (152 B) is bounded on its own as a wave change's is, for a one-off of the
+    // same kind.
+    const long MostOtherInAFrame = 32 * 1024;
+    const double MostOtherPerFrame = 0.5;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()

@@ -135,15 +135,19 @@ public static class RoomReserve
     /// </summary>
     static void ForWaking(SpawnPoolManager pools)
     {
-        int agents = 0, particles = 0, trails = 0, onceEffects = 0;
+        int particles = 0, trails = 0, onceEffects = 0;
         foreach (var pool in new[] { pools.pool, pools.enemyPool, pools.weaponPool })
         {
-            agents += pool.CountComponents(AgentScratch);
+            pool.CollectComponents(AgentScratch);
             particles += pool.CountComponents(ParticleScratch);
             trails += pool.CountComponents(TrailScratch);
             onceEffects += pool.CountComponents(OnceEffectScratch);
         }
-        Engine.Navigation.NavWorld.ReserveAgents(2 * agents);
+        int agents = AgentScratch.Count;
+        float smallest = float.MaxValue;
+        foreach (var agent in AgentScratch) smallest = MathF.Min(smallest, agent.Radius);
+        AgentScratch.Clear();
+        if (agents > 0) Engine.Navigation.NavWorld.ReserveAgents(2 * agents, smallest);
         Engine.Particles.ParticleSystem.ReserveRunning(2 * particles);
         Engine.Rendering.TrailRenderer.ReserveRecording(2 * trails);
         OnceParticleCtrl.Instance?.Reserve(onceEffects);

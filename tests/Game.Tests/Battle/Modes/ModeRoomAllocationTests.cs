@@ -18,11 +18,12 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
     const int FirstSecond = 60, Frames = 60 * 75;
     // As in the chapter rooms: no pool grows, a wave change's arrivals stay small beside the worst one (0-0.1 KB
     // measured, the worst 1.2 KB; 0.5-1 KB before the spawns' paths and the attacks' actions were made at load,
-    // 2.5-5.6 KB before the rooms prepared their enemies), the rest stays under 2 B a frame beside one
-    // frame's one-off (0.2-0.75 B a frame measured: the defence room's 1.4 KB frame is its enemies' agents' first
-    // steps; 0.4-0.9 B before an arrow attack's default sound was looked up once, 0.7-1.3 B before the rooms
-    // reserved the engine's lists and the records; the arena's pools grew by 610 KB and the defence room made 48 KB).
-    const long MostPoolGrowth = 0, MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 2;
+    // 2.5-5.6 KB before the rooms prepared their enemies), the rest stays under 1 B a frame beside one
+    // frame's one-off (0.1-0.35 B a frame measured, the most the arena's; 0.15-0.75 B while the agents' first paths
+    // and pushes apart grew their lists, the defence room's worst frame 2.4 KB; 0.4-0.9 B before an arrow attack's
+    // default sound was looked up once, 0.7-1.3 B before the rooms reserved the engine's lists and the records; the
+    // arena's pools grew by 610 KB and the defence room made 48 KB).
+    const long MostPoolGrowth = 0, MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 1;
 
     public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
 
