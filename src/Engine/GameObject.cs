@@ -31,7 +31,15 @@ public sealed class GameObject
     public int Layer
     {
         get => _layer;
-        set => _layer = (uint)value < Physics.LayerMatrix.Layers ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+        set
+        {
+            if ((uint)value >= Physics.LayerMatrix.Layers) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
+            if (_layer == value) return;
+            _layer = value;
+            // The trigger step keeps its colliders' layers.
+            for (int i = 0; i < ComponentList.Count; i++)
+                if (ComponentList[i] is Physics.Collider c) c.Relayered();
+        }
     }
     public Transform Transform { get; }
     public Scene? Scene { get; internal set; }

@@ -6,6 +6,12 @@ internal interface ISlotted
     int Slot { get; set; }
 }
 
+/// <summary>Hears where the members of a <see cref="SlotList{T}"/> move when its holes close.</summary>
+internal interface ISlotMoves
+{
+    void Move(int from, int to);
+}
+
 /// <summary>
 /// A list for engine systems that iterate their members every frame while members join and leave, even during the
 /// pass: removal leaves a hole (O(1)), additions go to the end, <see cref="Compact"/> closes the holes between passes.
@@ -39,6 +45,13 @@ internal sealed class SlotList<T> where T : class, ISlotted
     /// <summary>Closes the holes, keeping the order; the members before the first hole are not touched.</summary>
     public void Compact()
     {
+        var none = new NoMoves();
+        Compact(ref none);
+    }
+
+    /// <summary>Closes the holes as <see cref="Compact()"/> does, telling <paramref name="moves"/> each member moved.</summary>
+    public void Compact<TMoves>(ref TMoves moves) where TMoves : struct, ISlotMoves
+    {
         if (_holes == 0) return;
         int w = _firstHole;
         for (int r = _firstHole; r < _items.Count; r++)
@@ -46,7 +59,9 @@ internal sealed class SlotList<T> where T : class, ISlotted
             var item = _items[r];
             if (item == null) continue;
             item.Slot = w;
-            _items[w++] = item;
+            _items[w] = item;
+            if (w != r) moves.Move(r, w);
+            w++;
         }
         _items.RemoveRange(w, _items.Count - w);
         _holes = 0;
@@ -60,5 +75,10 @@ internal sealed class SlotList<T> where T : class, ISlotted
         foreach (var item in _items) if (item != null) item.Slot = -1;
         _items.Clear();
         _holes = 0;
+    }
+
+    struct NoMoves : ISlotMoves
+    {
+        public readonly void Move(int from, int to) { }
     }
 }

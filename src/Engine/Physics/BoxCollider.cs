@@ -10,8 +10,12 @@ public sealed class BoxCollider : Collider
     public Vector3 Size
     {
         get => _size;
-        set => _size = new Vector3(NonNegative(value.X, "Size.X"), NonNegative(value.Y, "Size.Y"), NonNegative(value.Z, "Size.Z"));
+        set
+        {
+            _size = new Vector3(NonNegative(value.X, "Size.X"), NonNegative(value.Y, "Size.Y"), NonNegative(value.Z, "Size.Z"));
+            Reshaped();
+        }
     }
 
-    public override Footprint WorldFootprint => Footprint.OfBox(Transform, YawAxis(), Center, _size);
+    internal override ColliderShape Shape => new(ColliderKind.Box, Center, _size, 0, 0);
 }

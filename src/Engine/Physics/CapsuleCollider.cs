@@ -8,14 +8,22 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = NonNegative(value, nameof(Radius));
+        set
+        {
+            _radius = NonNegative(value, nameof(Radius));
+            Reshaped();
+        }
     }
 
     public float Height
     {
         get => _height;
-        set => _height = NonNegative(value, nameof(Height));
+        set
+        {
+            _height = NonNegative(value, nameof(Height));
+            Reshaped();
+        }
     }
 
-    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, CircleAxis(), Center, _radius, _height);
+    internal override ColliderShape Shape => new(ColliderKind.Capsule, Center, default, _radius, _height);
 }

@@ -12,10 +12,7 @@ public abstract class Collider : Component, ISlotted
     static int _nextId;
     Vector3 _center;
     int _slot = -1;
-    // The rotation the yaw axis was last worked out for.
-    Quaternion _yawOf;
-    Vector2 _yawAxis;
-    bool _yawKnown;
+    YawMemo _yaw;
 
     protected Collider() => Id = ++_nextId;
 
@@ -26,7 +23,11 @@ public abstract class Collider : Component, ISlotted
     public Vector3 Center
     {
         get => _center;
-        set => _center = Finite(value, nameof(Center));
+        set
+        {
+            _center = Finite(value, nameof(Center));
+            Reshaped();
+        }
     }
 
     public string Tag => GameObject.Tag;
@@ -36,7 +37,29 @@ public abstract class Collider : Component, ISlotted
     int ISlotted.Slot { get => _slot; set => _slot = value; }
 
     /// <summary>The prism in world space now.</summary>
-    public abstract Footprint WorldFootprint { get; }
+    public Footprint WorldFootprint
+    {
+        get
+        {
+            var shape = Shape;
+            return shape.Place(Transform, shape.TakesYaw ? YawAxis() : Vector2.UnitX);
+        }
+    }
+
+    /// <summary>Its kind, centre and size: what the trigger step keeps of it while it is listed.</summary>
+    internal abstract ColliderShape Shape { get; }
+
+    /// <summary>Tells the trigger step a listed collider's shape changed.</summary>
+    protected void Reshaped()
+    {
+        if (_slot >= 0) TriggerSystem.Instance.Reshape(this);
+    }
+
+    /// <summary>Its object's layer changed.</summary>
+    internal void Relayered()
+    {
+        if (_slot >= 0) TriggerSystem.Instance.Reshape(this);
+    }
 
     protected override void OnEnable()
     {
@@ -59,28 +82,7 @@ public abstract class Collider : Component, ISlotted
     /// The floor direction of the object's yaw (<see cref="Footprint.YawAxis"/>), worked out again only when the
     /// rotation is no longer the very one it was worked out for: most colliders move without turning.
     /// </summary>
-    protected Vector2 YawAxis()
-    {
-        var q = Transform.Rotation;
-        if (!_yawKnown || !SameBits(q, _yawOf))
-        {
-            _yawAxis = Footprint.YawAxis(q);
-            _yawOf = q;
-            _yawKnown = true;
-        }
-        return _yawAxis;
-    }
-
-    /// <summary>
-    /// The yaw axis for an upright circle: its object's yaw turns only the centre's offset, so a circle on its
-    /// object's axis takes <see cref="Vector2.UnitX"/> (as <see cref="Footprint.Circle"/> does) without reading the
-    /// rotation.
-    /// </summary>
-    protected Vector2 CircleAxis() => _center.X == 0 && _center.Z == 0 ? Vector2.UnitX : YawAxis();
-
-    static bool SameBits(Quaternion a, Quaternion b)
-        => BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X) && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
-           && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+    Vector2 YawAxis() => _yaw.Axis(Transform.Rotation);
 
     protected static Vector3 Finite(Vector3 v, string name)
         => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) ? v : throw new ArgumentException($"{name} must be finite, not {v}.", name);

@@ -12,11 +12,14 @@ internal static class FetchAhead
     sealed class Raw { public byte First = 0; }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static unsafe void Object(object? o)
+    public static void Object(object? o) => Object(o, 2);
+
+    /// <summary>The object's first <paramref name="lines"/> cache lines.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Object(object? o, int lines)
     {
         if (o == null || !Sse.IsSupported) return;
         byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).First);
-        Sse.Prefetch0(p);
-        Sse.Prefetch0(p + 64);
+        for (int line = 0; line < lines; line++) Sse.Prefetch0(p + 64 * line);
     }
 }

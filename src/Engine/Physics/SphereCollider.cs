@@ -8,8 +8,12 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = NonNegative(value, nameof(Radius));
+        set
+        {
+            _radius = NonNegative(value, nameof(Radius));
+            Reshaped();
+        }
     }
 
-    public override Footprint WorldFootprint => Footprint.OfUpright(Transform, CircleAxis(), Center, _radius, 2 * _radius);
+    internal override ColliderShape Shape => new(ColliderKind.Sphere, Center, default, _radius, 0);
 }

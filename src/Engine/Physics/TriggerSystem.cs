@@ -10,7 +10,7 @@ internal sealed class TriggerSystem : IFrameSystem
 {
     public static readonly TriggerSystem Instance = new();
 
-    readonly SlotList<Collider> _colliders = new();
+    readonly ColliderTable _table = new();
     readonly BroadPhase _broadPhase = new();
     readonly LayerMatrix _layers = new();
     readonly List<long> _pairs = new();
@@ -18,14 +18,7 @@ internal sealed class TriggerSystem : IFrameSystem
     readonly List<int> _enters = new(), _stays = new();
     readonly KeyedOrder _order = new();
     ContactList _previous = new(), _current = new();
-    // The active colliders of this frame, with what the pair tests read of them.
-    Collider[] _active = new Collider[64];
-    GameObject[] _objects = new GameObject[64];
-    int[] _ids = new int[64], _enables = new int[64], _layerOf = new int[64];
-    Footprint[] _shapes = new Footprint[64];
-    FloorBounds[] _bounds = new FloorBounds[64];
     bool[] _matched = new bool[64];
-    int _activeCount;
     bool _registered;
 
     public float CellSize
@@ -37,9 +30,9 @@ internal sealed class TriggerSystem : IFrameSystem
     /// <summary>Which layers' colliders touch.</summary>
     public LayerMatrix Layers => _layers;
 
-    public int ColliderCount => _colliders.LiveCount;
+    public int ColliderCount => _table.List.LiveCount;
     public int ContactCount => _previous.Count;
-    internal SlotList<Collider> Colliders => _colliders;
+    internal SlotList<Collider> Colliders => _table.List;
 
     public void Add(Collider c)
     {
@@ -48,82 +41,31 @@ internal sealed class TriggerSystem : IFrameSystem
             GameLoop.AddSystem(FrameSlot.Triggers, this);
             _registered = true;
         }
-        _colliders.Add(c);
+        _table.Add(c);
     }
 
-    public void Remove(Collider c) => _colliders.Remove(c);
+    public void Remove(Collider c) => _table.Remove(c);
+
+    /// <summary>A listed collider's centre or size, or its object's layer, changed.</summary>
+    public void Reshape(Collider c) => _table.Reshape(c);
 
     public void Tick(FramePhase phase) => Step();
 
     internal void Step()
     {
-        Gather();
-        _broadPhase.FindPairs(_bounds.AsSpan(0, _activeCount), _layerOf.AsSpan(0, _activeCount), _layers, _pairs);
+        _table.Gather();
+        int count = _table.Count;
+        _broadPhase.FindPairs(_table.Bounds.AsSpan(0, count), _table.Layers.AsSpan(0, count), _layers, _pairs);
         CollectContacts();
         CompareWithPrevious();
         Dispatch();
         (_previous, _current) = (_current, _previous);
-        Array.Clear(_active, 0, _activeCount);
-        Array.Clear(_objects, 0, _activeCount);
-    }
-
-    void Gather()
-    {
-        _colliders.Compact();
-        if (_active.Length < _colliders.Count) GrowActive(Math.Max(_colliders.Count, _active.Length * 2));
-        _activeCount = 0;
-        int count = _colliders.Count;
-        for (int i = 0; i < count; i++)
-        {
-            FetchAheadOf(i, count);
-            var c = _colliders[i];
-            if (c == null || !c.IsActiveAndEnabled) continue;
-            var shape = c.WorldFootprint;
-            int k = _activeCount++;
-            var go = c.GameObject;
-            _active[k] = c;
-            _objects[k] = go;
-            _layerOf[k] = go.Layer;
-            _ids[k] = c.Id;
-            _enables[k] = c.EnableCount;
-            _shapes[k] = shape;
-            _bounds[k] = FloorBounds.Of(shape);
-        }
-    }
-
-    /// <summary>
-    /// A crowd's colliders, their objects and transforms are read cold, one after another, each read waiting on the
-    /// one before: the processor is asked for them ahead (the collider sixteen on, the object and transform of the
-    /// one eight on, read from the collider fetched before), so the reads of several colliders overlap.
-    /// </summary>
-    void FetchAheadOf(int i, int count)
-    {
-        if (i + FetchDistance < count) FetchAhead.Object(_colliders[i + FetchDistance]);
-        if (i + FetchDistance / 2 < count && _colliders[i + FetchDistance / 2]?.GameObjectOrNull is { } go)
-        {
-            FetchAhead.Object(go);
-            FetchAhead.Object(go.Transform);
-        }
-    }
-
-    const int FetchDistance = 16;
-
-    void GrowActive(int size)
-    {
-        _active = new Collider[size];
-        _objects = new GameObject[size];
-        _ids = new int[size];
-        _enables = new int[size];
-        _layerOf = new int[size];
-        _shapes = new Footprint[size];
-        _bounds = new FloorBounds[size];
     }
 
     /// <summary>Grows every buffer of the step at once for this many active colliders and touching pairs.</summary>
     public void Reserve(int colliders, int contacts)
     {
-        _colliders.Reserve(colliders);
-        if (_active.Length < colliders) GrowActive(colliders);
+        _table.Reserve(colliders);
         _broadPhase.Reserve(colliders);
         // Candidate pairs of the broad phase outnumber the touching ones.
         _pairs.EnsureCapacity(2 * contacts);
@@ -136,20 +78,45 @@ internal sealed class TriggerSystem : IFrameSystem
         if (_matched.Length < contacts) _matched = new bool[contacts];
     }
 
-    /// <summary>The touching pairs of this frame, in the broad phase's order, indexed by key.</summary>
+    /// <summary>
+    /// The touching pairs of this frame, in the broad phase's order, indexed by key. Every listed collider was
+    /// gathered; a pair with one no longer enabled on an active object is dropped here (the contacts are told in key
+    /// order, so which pairs, not where they were found, is what counts).
+    /// </summary>
     void CollectContacts()
     {
         _current.Clear();
+        var objects = _table.Objects;
+        var shapes = _table.Footprints;
+        var colliders = _table.Colliders;
+        var ids = _table.Ids;
+        var enables = _table.Enables;
         var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
-        foreach (long pair in pairs)
+        for (int p = 0; p < pairs.Length; p++)
         {
+            if (p + FetchDistance < pairs.Length) FetchAheadOf(pairs[p + FetchDistance]);
+            long pair = pairs[p];
             int i = (int)(pair >> 32), j = (int)(pair & 0xFFFFFFFF);
-            if (ReferenceEquals(_objects[i], _objects[j]) || !_shapes[i].Overlaps(_shapes[j])) continue;
-            if (_ids[i] < _ids[j]) _current.Add(new Contact(_active[i], _active[j], _ids[i], _ids[j], _enables[i], _enables[j]));
-            else _current.Add(new Contact(_active[j], _active[i], _ids[j], _ids[i], _enables[j], _enables[i]));
+            if (ReferenceEquals(objects[i], objects[j]) || !shapes[i].Overlaps(shapes[j])) continue;
+            if (!colliders[i].IsActiveAndEnabled || !colliders[j].IsActiveAndEnabled) continue;
+            if (ids[i] < ids[j]) _current.Add(new Contact(colliders[i], colliders[j], ids[i], ids[j], enables[i], enables[j]));
+            else _current.Add(new Contact(colliders[j], colliders[i], ids[j], ids[i], enables[j], enables[i]));
         }
         _current.Index();
     }
+
+    // Whether a touching pair's colliders are enabled is read from the colliders and their objects, cold in a crowd:
+    // the processor is asked for those of the pair eight on.
+    void FetchAheadOf(long pair)
+    {
+        int i = (int)(pair >> 32), j = (int)(pair & 0xFFFFFFFF);
+        FetchAhead.Object(_table.Colliders[i], 1);
+        FetchAhead.Object(_table.Colliders[j], 1);
+        FetchAhead.Object(_table.Objects[i]);
+        FetchAhead.Object(_table.Objects[j]);
+    }
+
+    const int FetchDistance = 8;
 
     /// <summary>
     /// Matches this frame's contacts with the last frame's by key: keys only before ended, keys only now began,
@@ -263,11 +230,10 @@ internal sealed class TriggerSystem : IFrameSystem
 
     public void Reset()
     {
-        _colliders.Clear();
+        _table.Clear();
         _previous.Clear();
         _current.Clear();
         _exits.Clear();
-        Array.Clear(_active);
         _layers.Reset();
         CellSize = BroadPhase.DefaultCellSize;
         Collider.ResetIds();

@@ -26,9 +26,11 @@ public static class RoomReserve
 {
     /// <summary>Waves of enemies alive at once: the one fighting and the one sinking out of sight.</summary>
     public const int WavesAtOnce = 2;
-    // What one fighting enemy keeps busy at its peak: its tweens (hit flash, numbers, sparks) and touching pairs.
-    const int TweensPerEnemy = 30, ContactsPerEnemy = 50, CollidersPerEnemy = 6;
-    const int BaseTweens = 300, BaseContacts = 400, BaseColliders = 150;
+    // What one fighting enemy keeps busy at its peak: its tweens (hit flash, numbers, sparks) and touching pairs
+    // (enemies' bodies do not touch one another: an enemy touches swords, arrows and the hero, about once or twice).
+    // Most touching pairs are the hero's swords among themselves: a full ring of 30 touches in 372-435 pairs.
+    const int TweensPerEnemy = 30, ContactsPerEnemy = 8, CollidersPerEnemy = 6;
+    const int BaseTweens = 300, BaseContacts = 512, BaseColliders = 150;
     // Floor warnings of the shared shapes one enemy shows at once (a strike's strip, a ring's disc), and a boss's volleys.
     const int WarningsPerEnemy = 2, BaseWarnings = 8;
     // The hero's swords: the ring full and as many flying; its hit effects playing at once.

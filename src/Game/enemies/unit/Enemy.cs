@@ -65,7 +65,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     /// <summary>Whether any buff is held: the frame asks the buffs nothing while none is.</summary>
     public bool holdsBuffs { get; private set; }
     /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), held here beside what the frame reads.</summary>
-    internal bool stateStopped;
+    internal bool _isStopped;
     TrackParam? trackParam;
     public Func<List<IBattleUnit>?>? getGoalsHandler;
     int _hideColCount;

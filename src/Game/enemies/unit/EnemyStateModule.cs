@@ -37,8 +37,8 @@ public class EnemyStateModule
     /// <summary>Kept on the unit itself, so the hp bars read it without visiting the machine.</summary>
     public bool isStopped
     {
-        get => enemy.stateStopped;
-        set => enemy.stateStopped = value;
+        get => enemy._isStopped;
+        set => enemy._isStopped = value;
     }
 
     public bool isMoving => curState?.State == EnemyState.Move;
