@@ -19,6 +19,8 @@ public abstract class MeshGraphic : Graphic
     ShadedVertex[] _shaded = Array.Empty<ShadedVertex>();
     Vector2[] _uv1 = Array.Empty<Vector2>(), _uv2 = Array.Empty<Vector2>();
     int _screenCount;
+    // The screen triangles' bounding box.
+    Vector2 _screenMin, _screenMax;
     bool _meshDirty = true, _modified;
     int _builtSize = -1, _builtTransform = -1, _builtScreenHeight = -1;
     Material? _material;
@@ -77,6 +79,7 @@ public abstract class MeshGraphic : Graphic
         EnsureMesh(rt);
         if (_local.Count == 0) return;
         if (_builtTransform != rt.Version || _builtScreenHeight != context.ScreenHeight) ToScreen(rt, context.ScreenHeight);
+        if (context.ClippedAway(_screenMin.X, _screenMin.Y, _screenMax.X, _screenMax.Y)) return;
         if (_material?.Shader is { } shader && context.Graphics.CompileShader(shader)) DrawShaded(context);
         else Submit(context, _screen.AsSpan(0, _screenCount));
     }
@@ -112,13 +115,18 @@ public abstract class MeshGraphic : Graphic
         bool mirrored = m.M11 * m.M22 - m.M12 * m.M21 < 0;
         var src = _local.Vertices;
         if (_screen.Length < src.Length) _screen = new Vertex[src.Length];
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int i = 0; i < src.Length; i++)
         {
             var v = src[i];
             var p = System.Numerics.Vector3.Transform(v.Position, m);
-            v.Position = new System.Numerics.Vector3(p.X, screenHeight - p.Y, 0);
+            var at = new Vector2(p.X, screenHeight - p.Y);
+            v.Position = new System.Numerics.Vector3(at, 0);
             _screen[i] = v;
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
         }
+        (_screenMin, _screenMax) = (min, max);
         if (mirrored)
             for (int i = 0; i + 2 < src.Length; i += 3) (_screen[i + 1], _screen[i + 2]) = (_screen[i + 2], _screen[i + 1]);
         _screenCount = src.Length;

@@ -33,6 +33,8 @@ public sealed class Text : Graphic, ILayoutElement
     Vector2[] _runPositions = Array.Empty<Vector2>();
     int _placedTransform = -1, _placedScreenHeight = -1, _placedLayout = -1, _layoutVersion;
     float _pixelScale = 1, _rotation;
+    // Screen box of the rectangle and the laid-out lines, cached with the runs' placement.
+    Vector2 _placedMin, _placedMax;
     Vector2 _axisX = Vector2.UnitX, _axisY = Vector2.UnitY;
 
     static readonly TextLayout Scratch = new();
@@ -263,6 +265,9 @@ public sealed class Text : Graphic, ILayoutElement
         float pixelSize = _layout.FontSize * _pixelScale;
         if (pixelSize < 0.5f) return;
         if (Font.HandleFor(pixelSize) is not { } handle) return;
+        // Glyphs may reach past their lines by about a font size, the shadow and outline by their distances.
+        float reach = pixelSize + (MathF.Abs(ShadowDistance.X) + MathF.Abs(ShadowDistance.Y) + MathF.Abs(OutlineDistance.X) + MathF.Abs(OutlineDistance.Y)) * _pixelScale;
+        if (context.ClippedAway(_placedMin.X - reach, _placedMin.Y - reach, _placedMax.X + reach, _placedMax.Y + reach)) return;
 
         context.Batch.Flush();
         var g = context.Graphics;
@@ -339,6 +344,7 @@ public sealed class Text : Graphic, ILayoutElement
             _runPositions[i] = new Vector2(p.X, screenHeight - p.Y);
         }
         // Axes in backend pixels (y down) for offsets; the text is drawn at the vertical axis' scale.
+        PlaceBox(rt.Rect, m, screenHeight);
         _axisX = new Vector2(m.M11, -m.M12);
         _axisY = new Vector2(m.M21, -m.M22);
         _pixelScale = _axisY.Length();
@@ -346,6 +352,30 @@ public sealed class Text : Graphic, ILayoutElement
         _placedTransform = rt.Version;
         _placedScreenHeight = screenHeight;
         _placedLayout = _layoutVersion;
+    }
+
+    void PlaceBox(UIRect rect, Matrix4x4 m, int screenHeight)
+    {
+        float left = rect.XMin, right = rect.XMax, bottom = rect.YMin, top = rect.YMax;
+        var lines = _layout.Lines;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            left = MathF.Min(left, line.X);
+            right = MathF.Max(right, line.X + line.Width);
+            bottom = MathF.Min(bottom, line.Top - _layout.LineStep);
+            top = MathF.Max(top, line.Top + _layout.LineStep);
+        }
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        Span<Vector2> corners = stackalloc Vector2[] { new(left, bottom), new(right, bottom), new(left, top), new(right, top) };
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, m);
+            var at = new Vector2(p.X, screenHeight - p.Y);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
+        }
+        (_placedMin, _placedMax) = (min, max);
     }
 
     protected override void OnCloned()

@@ -4,7 +4,8 @@ namespace Engine.UI;
 
 /// <summary>
 /// Draws every canvas in sort order: graphics in tree order (a parent before its children, siblings in order),
-/// batched by texture, with groups' alpha applied and masks turned into backend clips.
+/// batched by texture, with groups' alpha applied and masks turned into backend clips; graphics wholly outside
+/// the clip of the masks above them are not sent.
 /// </summary>
 internal sealed class UIRenderPass : IRenderPass
 {
@@ -19,6 +20,7 @@ internal sealed class UIRenderPass : IRenderPass
         if (canvases.Count == 0) return;
         _context.Graphics = graphics;
         _context.ScreenHeight = graphics.ScreenHeight;
+        _context.Clipping = false;
         _context.Batch.Begin(graphics);
         graphics.BeginScreen();
         for (int i = 0; i < canvases.Count; i++)
@@ -53,6 +55,7 @@ internal sealed class UIRenderPass : IRenderPass
             }
         }
         if (alpha <= 0.001f) return;
+        var outer = (_context.Clipping, _context.ClipLeft, _context.ClipTop, _context.ClipRight, _context.ClipBottom);
         if (clip && !PushClip(rect)) return;
 
         _context.Alpha = alpha;
@@ -64,6 +67,7 @@ internal sealed class UIRenderPass : IRenderPass
         {
             _context.Batch.Flush();
             _context.Graphics.PopClip();
+            (_context.Clipping, _context.ClipLeft, _context.ClipTop, _context.ClipRight, _context.ClipBottom) = outer;
         }
     }
 
@@ -77,6 +81,16 @@ internal sealed class UIRenderPass : IRenderPass
         if (w <= 0 || h <= 0) return false;
         _context.Batch.Flush();
         _context.Graphics.PushClip(x, top, w, h);
+        // The backend intersects nested clips; so does the culling.
+        int left = x, right = x + w, bottom = top + h;
+        if (_context.Clipping)
+        {
+            left = Math.Max(left, _context.ClipLeft);
+            top = Math.Max(top, _context.ClipTop);
+            right = Math.Min(right, _context.ClipRight);
+            bottom = Math.Min(bottom, _context.ClipBottom);
+        }
+        (_context.Clipping, _context.ClipLeft, _context.ClipTop, _context.ClipRight, _context.ClipBottom) = (true, left, top, right, bottom);
         return true;
     }
 }

@@ -17,6 +17,8 @@ namespace Game.Home;
 public sealed class UserInfoBar : Component
 {
     public const float TallHeight = 210, ShortHeight = 140, TallAspect = 0.562f;
+    /// <summary>Characters of the longest countdown: the minutes of any whole number of seconds, a colon, two digits.</summary>
+    const int LongestCountdown = 11;
 
     public RectTransform rectTf = null!;
     public Text levelText = null!, energyText = null!, recoverText = null!;
@@ -38,6 +40,7 @@ public sealed class UserInfoBar : Component
         info.OnDiamondChangeHandler = d => diamondText.show(d);
         info.OnGetEnergyHandler = ShowEnergy;
         info.OnFightDataChangeHandler += SetHeadIcon;
+        recoverText.ReserveWritten(LongestCountdown);
         hasInit = true;
         ShowLevel(info.Level);
         energySlider.MaxValue = SettingsData.Instance.MaxEnergy;
@@ -70,7 +73,9 @@ public sealed class UserInfoBar : Component
             if (_askedFor != due) AskEnergy(due);
             return;
         }
-        recoverText.Value = Countdown((due - now).TotalSeconds);
+        // Written into the text's own strings: the countdown ticking makes no string.
+        Span<char> chars = stackalloc char[LongestCountdown];
+        recoverText.Write(chars[..WriteCountdown(chars, (due - now).TotalSeconds)]);
     }
 
     void AskEnergy(DateTime due)
@@ -84,8 +89,18 @@ public sealed class UserInfoBar : Component
     /// <summary>Minutes and seconds left, two digits each ("04:09").</summary>
     public static string Countdown(double seconds)
     {
-        int r = (int)seconds;
-        return (r / 60).ToString("00", CultureInfo.InvariantCulture) + ":" + (r % 60).ToString("00", CultureInfo.InvariantCulture);
+        Span<char> chars = stackalloc char[LongestCountdown];
+        return new string(chars[..WriteCountdown(chars, seconds)]);
+    }
+
+    /// <summary>Writes <see cref="Countdown"/>'s text into <paramref name="chars"/>; returns its length.</summary>
+    static int WriteCountdown(Span<char> chars, double seconds)
+    {
+        int r = Math.Max(0, (int)seconds);
+        (r / 60).TryFormat(chars, out int n, "00", CultureInfo.InvariantCulture);
+        chars[n++] = ':';
+        (r % 60).TryFormat(chars[n..], out int written, "00", CultureInfo.InvariantCulture);
+        return n + written;
     }
 
     /// <summary>The battle hero's head, drawn as the hero.</summary>

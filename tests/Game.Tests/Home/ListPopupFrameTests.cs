@@ -1,4 +1,6 @@
 using System.Numerics;
+using Engine.Rendering;
+using Engine.Tests;
 using Game.Home;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;
@@ -41,5 +43,18 @@ public class ListPopupFrameTests : HomeTestBase
 
         Chapters.WorkBtnClick();
         Assert.Equal(0, IdleBytes(20));
+    }
+
+    [Fact]
+    public void TheOpenAchievementsDrawnOverARegeneratingEnergyCountdownAllocateNothingPerFrame()
+    {
+        EnterHome();
+        CloseSignIn();
+        SetEnergy(0);
+        RenderPipeline.RenderHeadless = true;
+        Chapters.AchieveBtnClick();
+        var frames = SteadyAllocation.Measure(Step, warmUp: 60, window: 90);
+        Assert.True(frames.Steady, frames.ToString());
+        Assert.NotEqual("", Ui.userInfoBar.recoverText.Value);
     }
 }
