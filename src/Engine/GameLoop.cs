@@ -141,6 +141,12 @@ public static class GameLoop
         if (c.Hooks.LateUpdate) Lists[LateList].Add(c);
     }
 
+    /// <summary>Room in each per-frame hook list for this many more components, so a room's pooled objects join without growing them.</summary>
+    public static void ReserveHooks(int more)
+    {
+        foreach (var list in Lists) list.Reserve(more);
+    }
+
     internal static void Unregister(Component c)
     {
         for (int i = 0; i < Lists.Length; i++) Lists[i].Remove(c);
@@ -200,6 +206,8 @@ public static class GameLoop
 
         public HookList(int slot) => _slot = slot;
         public int LiveCount => _items.Count - _holes;
+
+        public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
 
         public void Add(Component c)
         {

@@ -18,6 +18,13 @@ internal static class CorePool<T> where T : TweenCore, new()
         while (Free.Count < count) Free.Push(new T { Pooled = true });
     }
 
+    /// <summary>Makes free cores as <see cref="Reserve(int)"/> does and readies every free core with <paramref name="prepare"/>.</summary>
+    public static void Reserve(int count, Action<T> prepare)
+    {
+        Reserve(count);
+        foreach (var core in Free) prepare(core);
+    }
+
     public static void Return(T core)
     {
         if (core.Pooled) return;

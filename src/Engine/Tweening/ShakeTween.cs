@@ -22,6 +22,9 @@ internal sealed class ShakeTween : TweenCore
 
     protected override Ease DefaultEase => Ease.Linear;
 
+    /// <summary>Room for the offsets of a shake of this many seconds at this many offsets a second.</summary>
+    internal void ReservePoints(float seconds, float vibrato) => _points.EnsureCapacity((int)MathF.Round(vibrato * seconds) + 2);
+
     internal static void ResetRandom() => _random = new Random(DefaultSeed);
 
     internal void Bind(Transform transform, bool local, Vector3 strength, float vibrato, float randomness, bool snapping, bool fadeOut)

@@ -132,6 +132,16 @@ public readonly struct Tween : ITween
         TweenRunner.Reserve(floats + 2 * vectors);
     }
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> shakes running at once (a camera's, each cutting short the one before),
+    /// each up to <paramref name="seconds"/> long at <paramref name="vibrato"/> offsets a second.
+    /// </summary>
+    public static void ReserveShakes(int count, float seconds, float vibrato)
+    {
+        CorePool<ShakeTween>.Reserve(count, core => core.ReservePoints(seconds, vibrato));
+        TweenRunner.Reserve(count);
+    }
+
     /// <summary>Whether a live top-level tween has this target.</summary>
     public static bool IsTweening(object target) => TweenRunner.IsTweening(target);
 

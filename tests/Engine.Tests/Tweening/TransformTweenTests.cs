@@ -161,6 +161,24 @@ public class TransformTweenTests : TweenTestBase
     }
 
     [Fact]
+    public void ReservedShakesStartAndRunWithoutAllocating()
+    {
+        // One shake first, so the code's first run is not measured.
+        new GameObject("warm").Transform.ShakeLocalPosition(0.1f, 1f);
+        Play(0.2f);
+        var cams = Enumerable.Range(0, 64).Select(i => new GameObject("cam " + i).Transform).ToArray();
+        Tween.ReserveShakes(cams.Length, seconds: 0.5f, vibrato: 10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var cam in cams) cam.ShakeLocalPosition(0.5f, 1f, 10, 90f, fadeOut: false);
+        Play(0.25f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(cams.Length, Tween.RunningCount);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void CompletingAShakePutsThePositionBack()
     {
         var t = new GameObject("t").Transform;

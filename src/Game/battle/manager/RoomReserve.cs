@@ -38,6 +38,11 @@ public static class RoomReserve
     // The units that are not the waves' enemies: the hero, its pet, summoned allies.
     const int BaseUnits = 8;
     const int BaseTimers = 256, TimersPerEnemy = 16;
+    const int BaseHooked = 128, HookedPerEnemy = 8;
+    // The camera's shake and the one it cuts short, which leaves the runner only after the frame's pass; the longest
+    // a fight asks for is 0.35 s.
+    const int ShakesAtOnce = 2;
+    const float ShakeSeconds = 1;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
     const int BuffsPerClass = 2;
 
@@ -98,7 +103,10 @@ public static class RoomReserve
     public static void ForEnemies(int enemies)
     {
         Tween.Reserve(BaseTweens + TweensPerEnemy * enemies, (BaseTweens + TweensPerEnemy * enemies) / 20);
+        Tween.ReserveShakes(ShakesAtOnce, ShakeSeconds, CameraBrain.ShakeVibrato);
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
+        // The updates of everything the pools hand out: enemies, their shots, effects and the hero's swords.
+        GameLoop.ReserveHooks(BaseHooked + HookedPerEnemy * WavesAtOnce * enemies);
         // Each unit's mask under the floor, light circle, masked sprites and hp bar.
         int units = WavesAtOnce * enemies + BaseUnits;
         AutoMaskUndergroundController.Instance?.Reserve(units);

@@ -14,7 +14,16 @@ public class EnemyVFXRect : EnemyVFXBase
 
     /// <summary>The marks on the floor, sized by their start size: width across, length along.</summary>
     public ParticleSystem[] groundParticles = [];
-    Action? _disappear;
+    Action _disappear;
+
+    public EnemyVFXRect() => _disappear = Disappear;
+
+    /// <summary>A copy leaves by itself, not by its original.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _disappear = Disappear;
+    }
 
     /// <summary>
     /// Covers the strip <paramref name="length"/> long and <paramref name="width"/> wide, starting at the object: the
@@ -44,7 +53,7 @@ public class EnemyVFXRect : EnemyVFXBase
         if (flat.LengthSquared() > 1e-8f) Transform.Rotation = MathX.LookRotation(Vector3.Normalize(flat));
         OnStart();
         PlayVFX();
-        DelayAction(Lifetime, _disappear ??= Disappear);
+        DelayAction(Lifetime, _disappear);
     }
 
     public virtual void PlayVFX()
