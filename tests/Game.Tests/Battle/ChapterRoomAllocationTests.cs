@@ -30,14 +30,15 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // 1.7 KB at that wave; not traced further), which is the one-off once seen in CI: the worst wave change is
     // bounded on its own.
     const long MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024;
-    // What is left: tens to hundreds of bytes in 9-14 of the 8,070 fighting frames (0.8-1.8 KB in all, 0.08-0.15 B
-    // a frame beside the worst): an enemy's first idle or attack state, the hero's first hit effect and knock-back,
-    // a fire trap's first stop, a frame of the trigger contacts. 0.2-0.7 B a frame while the agents' first paths and pushes apart grew their lists (a wave's start made
-    // 56 B an enemy, the agents' step up to 24 KB in a frame), 0.4-0.7 B before an arrow attack's default sound
-    // was looked up once. The worst frame (152 B) is bounded on its own as a wave change's is, for a one-off of the
-    // same kind.
-    const long MostOtherInAFrame = 32 * 1024;
-    const double MostOtherPerFrame = 0.5;
+    // What is left: tens of bytes in 5 of the 8,070 fighting frames (296 B in all, 0.02 B a frame beside the worst,
+    // 112 B): the hero's first hit effect taken from the pool, a ring sword's spawn, the boss bar's first drain, a
+    // buff's effect put away. 0.08-0.15 B a frame while an enemy's first attack, the shared sorter, the tweens' and
+    // particles' delegates, the ultimate's sounds and a chop's routine list made their first uses in the fight;
+    // 0.2-0.7 B while the agents' first paths and pushes apart grew their lists. The worst frame had a bound of its
+    // own of 32 KB for a one-off once seen in CI, since traced to a wave change (bounded above): a fighting frame
+    // is held to 1 KB.
+    const long MostOtherInAFrame = 1024;
+    const double MostOtherPerFrame = 0.1;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
