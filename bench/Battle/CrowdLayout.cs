@@ -17,8 +17,12 @@ public static class CrowdLayout
     const int Depth = 3;
     static readonly Dictionary<Type, FieldInfo[]> Fields = new();
 
+    // What a walking enemy's frame reads of it: the unit and its modules, its agent, body and root, its bar.
+    static readonly string[] HotFields = { "searchModule", "statusModule", "moveModule", "attackModule", "stateModule", "buffModule", "aniModule", "col", "_hpBar" };
+
     public static void Print(IReadOnlyList<Enemy> enemies, string label)
     {
+        PrintHot(enemies, label);
         var reached = new Dictionary<object, int>(ReferenceEqualityComparer.Instance);
         var owned = new List<object>[enemies.Count];
         for (int i = 0; i < enemies.Count; i++) owned[i] = Walk(enemies[i], i, reached);
@@ -58,6 +62,48 @@ public static class CrowdLayout
         Console.WriteLine($"layout {label}: {enemies.Count} enemies, {addresses.Length / n} objects each; per enemy {(double)lines / n:F1} lines, "
                           + $"{(double)pages / n:F1} pages, span {spans / n / 1024.0:F0} KB (median {Median(spanOf) / 1024.0:F0}); next enemy {jumps / Math.Max(1, n - 1) / 1024.0:F0} KB away "
                           + $"({backward} of {n - 1} backward); {allPages.Count} pages ({allPages.Count * 4 / 1024.0:F1} MB) in all; generations {generations[0]}/{generations[1]}/{generations[2]}; heap {GC.GetTotalMemory(false) >> 20} MB");
+    }
+
+    static void PrintHot(IReadOnlyList<Enemy> enemies, string label)
+    {
+        var hot = new List<object>[enemies.Count];
+        for (int i = 0; i < enemies.Count; i++)
+        {
+            var e = enemies[i];
+            hot[i] = new List<object> { e, e.GameObject, e.Transform };
+            if (e.GetComponent<Engine.Navigation.NavAgent>() is { } agent) hot[i].Add(agent);
+            foreach (var name in HotFields)
+                if (FieldNamed(e.GetType(), name)?.GetValue(e) is { } value)
+                {
+                    hot[i].Add(value);
+                    if (value is Component c) hot[i].Add(c.Transform);
+                }
+        }
+        var addresses = new long[hot.Sum(h => h.Count)];
+        int collections = GC.CollectionCount(0), at = 0;
+        foreach (var h in hot) foreach (var o in h) addresses[at++] = AddressOf(o);
+        if (GC.CollectionCount(0) != collections) throw new InvalidOperationException("a collection moved the objects while their addresses were read");
+        long lines = 0, pages = 0;
+        var allPages = new HashSet<long>();
+        at = 0;
+        foreach (var h in hot)
+        {
+            var own = addresses.AsSpan(at, h.Count);
+            at += h.Count;
+            lines += Distinct(own, 6);
+            pages += Distinct(own, 12);
+            foreach (long a in own) allPages.Add(a >> 12);
+        }
+        int n = Math.Max(1, enemies.Count);
+        Console.WriteLine($"layout {label}, what the frame reads: {addresses.Length / n} objects an enemy in {(double)lines / n:F1} lines and {(double)pages / n:F1} pages; "
+                          + $"{allPages.Count} pages ({allPages.Count * 4 / 1024.0:F1} MB) for the crowd");
+    }
+
+    static FieldInfo? FieldNamed(Type type, string name)
+    {
+        for (var t = type; t != null; t = t.BaseType)
+            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { } f) return f;
+        return null;
     }
 
     // The enemy's own objects first (its root's object first), then its bar's, then what they hold.
