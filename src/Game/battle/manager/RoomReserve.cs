@@ -60,7 +60,9 @@ public static class RoomReserve
     {
         if (_enemiesMade == 0) return;
         _enemiesMade = 0;
+        var paused = GC.GetTotalPauseDuration();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        Log.Info($"The room's reserve settled: a full collection of {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F1} ms, {GC.GetTotalMemory(false) >> 20} MB kept.");
     }
 
     static readonly Func<int, (string Path, EnemyBattleData Data)> ChapterKind = id =>
