@@ -51,10 +51,10 @@ public static class RoomReserve
 
     /// <summary>
     /// Once the room is reserved and its first wave made: when its reserve made new enemies, a full compacting
-    /// collection takes the load's garbage from between what the room keeps and packs the rest in the order it was
-    /// made, so the fight starts without the load's garbage to collect and a big crowd's frame reads its enemies from
-    /// a packed heap (the 1,000 crowd's frame 2.5-3.5 ms instead of 3.5-7 ms). A room that made nothing (its enemies
-    /// waiting in the pools from an earlier room) does not collect.
+    /// collection, so the fight starts without the load's garbage to collect and from the heap a full collection
+    /// leaves (a 1,000 crowd's frame about two fifths shorter, and steadier from one run to the next, than from the
+    /// heap the load's own collections leave). A room that made nothing (its enemies waiting in the pools from an
+    /// earlier room) does not collect.
     /// </summary>
     public static void Settle()
     {
