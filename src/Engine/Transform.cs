@@ -280,16 +280,21 @@ public class Transform
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button"), including inactive ones.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part without splitting: a look-up makes nothing (a sword finds its model at its first wake).
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current.ChildList)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the whole subtree by name.</summary>
