@@ -17,10 +17,6 @@ public class Transform
     int _slot;
     Transform? _parent;
     internal readonly List<Transform> ChildList = new();
-    // The inverse is made when first asked for after the world matrix changed (children placed in world space ask often):
-    // the world's count it was made for.
-    Matrix4x4 _worldToLocal;
-    int _inverseOf;
 
     public Transform() => _slot = _table.Take();
 
@@ -92,16 +88,7 @@ public class Transform
 
     public Matrix4x4 WorldToLocalMatrix
     {
-        get
-        {
-            int count = World.WorldCount;
-            if (_inverseOf != count)
-            {
-                Matrix4x4.Invert(_table.Matrix(_slot), out _worldToLocal);
-                _inverseOf = count;
-            }
-            return _worldToLocal;
-        }
+        get { _table.Refresh(_slot); return _table.Inverse(_slot); }
     }
 
     public Vector3 Position

@@ -23,6 +23,10 @@ internal sealed unsafe class TransformTable
     TransformEntry* _entries;
     int _capacity;
     Matrix4x4[] _matrices;
+    // The inverse of the world matrix, made when first asked for after the matrix changed (children placed in world
+    // space ask often): the world's count it was made for.
+    Matrix4x4[] _inverses;
+    int[] _inverseOf;
     // The table of a parent that lives outside the shared one (a destroyed transform's own).
     TransformTable?[] _parentTables;
     int[] _free = Array.Empty<int>();
@@ -31,6 +35,8 @@ internal sealed unsafe class TransformTable
     TransformTable(int capacity)
     {
         _matrices = new Matrix4x4[capacity];
+        _inverses = new Matrix4x4[capacity];
+        _inverseOf = new int[capacity];
         _parentTables = new TransformTable?[capacity];
         Allocate(capacity);
     }
@@ -45,11 +51,15 @@ internal sealed unsafe class TransformTable
         _capacity = capacity;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     ref TransformEntry Entry(int slot)
     {
-        if ((uint)slot >= (uint)_capacity) throw new IndexOutOfRangeException();
+        if ((uint)slot >= (uint)_capacity) ThrowOutside(slot);
         return ref _entries[slot];
     }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void ThrowOutside(int slot) => throw new IndexOutOfRangeException($"Transform slot {slot} is outside the table's {_capacity}.");
 
     /// <summary>A slot's world placement as last worked out (<see cref="Refresh"/> makes it current).</summary>
     public ref TransformPlacement Placement(int slot) => ref Entry(slot).World;
@@ -77,6 +87,7 @@ internal sealed unsafe class TransformTable
             Rotation = Quaternion.Identity, Scale = Vector3.One, CurrentAt = -1, Parent = NoParent, Dirty = true,
         };
         _parentTables[slot] = null;
+        _inverseOf[slot] = 0;
         return slot;
     }
 
@@ -94,6 +105,8 @@ internal sealed unsafe class TransformTable
         var own = new TransformTable(1) { _used = 1 };
         own.Entry(0) = Entry(slot);
         own._matrices[0] = _matrices[slot];
+        own._inverses[0] = _inverses[slot];
+        own._inverseOf[0] = _inverseOf[slot];
         own._parentTables[0] = _parentTables[slot];
         Free(slot);
         return own;
@@ -103,6 +116,8 @@ internal sealed unsafe class TransformTable
     {
         Allocate(size);
         Array.Resize(ref _matrices, size);
+        Array.Resize(ref _inverses, size);
+        Array.Resize(ref _inverseOf, size);
         Array.Resize(ref _parentTables, size);
     }
 
@@ -149,6 +164,38 @@ internal sealed unsafe class TransformTable
         return parent >= 0 ? Shared : _parentTables[slot]!;
     }
 
+    /// <summary>The slot's world position, worked out if it was not current.</summary>
+    public Vector3 Position(int slot)
+    {
+        Refresh(slot);
+        return Placement(slot).Position;
+    }
+
+    /// <summary>The slot's world rotation, worked out if it was not current.</summary>
+    public Quaternion Rotation(int slot)
+    {
+        Refresh(slot);
+        return Placement(slot).Rotation;
+    }
+
+    /// <summary>Places a root slot at a world position (its local one); false for a slot with a parent.</summary>
+    public bool PlaceRoot(int slot, Vector3 position)
+    {
+        if (Placement(slot).Parent != NoParent) return false;
+        Local(slot).Position = position;
+        MarkMoved(slot);
+        return true;
+    }
+
+    /// <summary>Turns a root slot to a world rotation (its local one, normalized); false for a slot with a parent.</summary>
+    public bool TurnRoot(int slot, Quaternion rotation)
+    {
+        if (Placement(slot).Parent != NoParent) return false;
+        Local(slot).Rotation = Quaternion.Normalize(rotation);
+        MarkMoved(slot);
+        return true;
+    }
+
     /// <summary>The slot's world matrix; the slot is current (<see cref="Refresh"/>), so are its ancestors.</summary>
     public ref readonly Matrix4x4 Matrix(int slot)
     {
@@ -161,6 +208,18 @@ internal sealed unsafe class TransformTable
             p.MatrixKnown = true;
         }
         return ref _matrices[slot];
+    }
+
+    /// <summary>The inverse of the slot's world matrix; the slot is current.</summary>
+    public ref readonly Matrix4x4 Inverse(int slot)
+    {
+        int count = Placement(slot).WorldCount;
+        if (_inverseOf[slot] != count)
+        {
+            Matrix4x4.Invert(Matrix(slot), out _inverses[slot]);
+            _inverseOf[slot] = count;
+        }
+        return ref _inverses[slot];
     }
 
     // A root's position, rotation and scale are its local ones; the matrix waits until it is asked for unless it

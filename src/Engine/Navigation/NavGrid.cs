@@ -11,6 +11,9 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
+    // Blocked cells in each rectangle from the grid's corner: row z, column x at (z * (Width + 1) + x), one row and
+    // column of zeros first, so any rectangle's count is four reads.
+    int[] _blockedBefore = Array.Empty<int>();
     Vector2 _min, _max;
     float _cell, _halfCell, _perCell;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
@@ -41,7 +44,32 @@ internal sealed class NavGrid
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
+        CountBlocked();
         Version = version;
+    }
+
+    void CountBlocked()
+    {
+        int stride = Width + 1;
+        if (_blockedBefore.Length != stride * (Height + 1)) _blockedBefore = new int[stride * (Height + 1)];
+        for (int z = 0; z < Height; z++)
+        {
+            int row = 0;
+            for (int x = 0; x < Width; x++)
+            {
+                if (_blocked[z * Width + x]) row++;
+                _blockedBefore[(z + 1) * stride + x + 1] = _blockedBefore[z * stride + x + 1] + row;
+            }
+        }
+    }
+
+    /// <summary>Whether no cell from (x0, z0) to (x1, z1), both included and within the grid, is blocked.</summary>
+    bool AllFree(int x0, int z0, int x1, int z1)
+    {
+        int stride = Width + 1;
+        int blocked = _blockedBefore[(z1 + 1) * stride + x1 + 1] - _blockedBefore[z0 * stride + x1 + 1]
+                      - _blockedBefore[(z1 + 1) * stride + x0] + _blockedBefore[z0 * stride + x0];
+        return blocked == 0;
     }
 
     void Carve(in Footprint obstacle, float margin)
@@ -66,7 +94,7 @@ internal sealed class NavGrid
 
     public bool IsFree(Vector2 p)
     {
-        if (!(p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y)) return false;
+        if (!InBounds(p)) return false;
         var (x, z) = CellOf(p);
         return !_blocked[z * Width + x];
     }
@@ -78,6 +106,7 @@ internal sealed class NavGrid
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);
+        if (FreeAround(a, b, x, z, xEnd, zEnd)) return true;
         if (IsBlocked(x, z)) return false;
         var d = b - a;
         int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);
@@ -112,6 +141,21 @@ internal sealed class NavGrid
     }
 
     bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
+
+    // The walk of a segment within the bounds visits only cells of the rectangle of its two ends' cells, and at most
+    // one beyond it where the rounding of a crossing near the end takes one step more (a step's error is far below a
+    // cell for any grid up to this size): with two cells of room around it all free, the walk would find nothing.
+    const int SightRoom = 2, SightGridMost = 4096;
+
+    bool FreeAround(Vector2 a, Vector2 b, int xa, int za, int xb, int zb)
+    {
+        if (Width > SightGridMost || Height > SightGridMost || !InBounds(a) || !InBounds(b)) return false;
+        int x0 = Math.Min(xa, xb) - SightRoom, x1 = Math.Max(xa, xb) + SightRoom;
+        int z0 = Math.Min(za, zb) - SightRoom, z1 = Math.Max(za, zb) + SightRoom;
+        return x0 >= 0 && z0 >= 0 && x1 < Width && z1 < Height && AllFree(x0, z0, x1, z1);
+    }
+
+    bool InBounds(Vector2 p) => p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y;
 
     /// <summary>The nearest free point to <paramref name="p"/> (itself when free); <paramref name="p"/> when nothing is free.</summary>
     public Vector2 NearestFree(Vector2 p)
