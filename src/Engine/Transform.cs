@@ -11,22 +11,31 @@ namespace Engine;
 /// is worked out when someone reads it. While nothing anywhere has moved since a world was found current, it still
 /// is, without asking the parents (a drawing frame reads every transform and moves none).
 /// </summary>
-public class Transform
+public unsafe class Transform
 {
     TransformTable _table = TransformTable.Shared;
     int _slot;
+    TransformEntry* _entry;
     Transform? _parent;
     internal readonly List<Transform> ChildList = new();
 
-    public Transform() => _slot = _table.Take();
+    public Transform()
+    {
+        _slot = _table.Take();
+        _entry = _table.Address(_slot);
+    }
 
     /// <summary>This transform's slot in <see cref="TransformTable.Shared"/> while its object lives.</summary>
     internal int Slot => _slot;
 
-    ref TransformLocal Local => ref _table.Local(_slot);
+    ref TransformLocal Local => ref _entry->Local;
     ref TransformPlacement World
     {
-        get { _table.Refresh(_slot); return ref _table.Placement(_slot); }
+        get
+        {
+            if (_entry->World.CurrentAt != TransformTable.Moves) _table.Refresh(_slot);
+            return ref _entry->World;
+        }
     }
 
     public GameObject GameObject { get; internal set; } = null!;
@@ -303,7 +312,11 @@ public class Transform
     }
 
     // Only this transform: its descendants find out when they are read.
-    internal void MarkDirty() => _table.MarkMoved(_slot);
+    internal void MarkDirty()
+    {
+        _entry->World.Dirty = true;
+        TransformTable.Moves++;
+    }
 
     void LinkParent() => _table.Link(_slot, _parent?._table, _parent?._slot ?? 0);
 
@@ -316,6 +329,7 @@ public class Transform
         if (_table != TransformTable.Shared) return;
         _table = _table.MoveOut(_slot);
         _slot = 0;
+        _entry = _table.Address(0);
         foreach (var child in ChildList) child.LinkParent();
     }
 

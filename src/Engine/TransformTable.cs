@@ -18,9 +18,11 @@ internal sealed unsafe class TransformTable
     /// <summary>Moves anywhere, in any table: while it has not changed, a placement found current still is.</summary>
     internal static long Moves;
 
-    // Pinned, and read from its first element on a cache line: each entry takes two whole lines.
-    TransformEntry[] _storage = null!;
-    TransformEntry* _entries;
+    // Entries in pages that never move (pinned, each from its first element on a cache line: an entry takes two
+    // whole lines), so a transform keeps its entry's address.
+    const int PageShift = 10, PageSize = 1 << PageShift, PageMask = PageSize - 1;
+    TransformEntry[][] _storage = Array.Empty<TransformEntry[]>();
+    nint[] _pages = Array.Empty<nint>();
     int _capacity;
     Matrix4x4[] _matrices;
     // The inverse of the world matrix, made when first asked for after the matrix changed (children placed in world
@@ -38,25 +40,30 @@ internal sealed unsafe class TransformTable
         _inverses = new Matrix4x4[capacity];
         _inverseOf = new int[capacity];
         _parentTables = new TransformTable?[capacity];
-        Allocate(capacity);
+        for (int made = 0; made < capacity; made += PageSize) AddPage(Math.Min(capacity - made, PageSize));
     }
 
-    void Allocate(int capacity)
+    void AddPage(int size)
     {
-        var storage = GC.AllocateArray<TransformEntry>(capacity + 1, pinned: true);
-        var first = (TransformEntry*)(((nint)Unsafe.AsPointer(ref storage[0]) + 63) & ~(nint)63);
-        if (_entries != null) Buffer.MemoryCopy(_entries, first, (long)capacity * sizeof(TransformEntry), (long)_used * sizeof(TransformEntry));
-        _storage = storage;
-        _entries = first;
-        _capacity = capacity;
+        var storage = GC.AllocateArray<TransformEntry>(size + 1, pinned: true);
+        nint first = ((nint)Unsafe.AsPointer(ref storage[0]) + 63) & ~(nint)63;
+        int page = _pages.Length;
+        Array.Resize(ref _storage, page + 1);
+        Array.Resize(ref _pages, page + 1);
+        _storage[page] = storage;
+        _pages[page] = first;
+        _capacity += size;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     ref TransformEntry Entry(int slot)
     {
         if ((uint)slot >= (uint)_capacity) ThrowOutside(slot);
-        return ref _entries[slot];
+        return ref ((TransformEntry*)_pages[slot >> PageShift])[slot & PageMask];
     }
+
+    /// <summary>Where a slot's entry stays while the slot is taken.</summary>
+    public TransformEntry* Address(int slot) => (TransformEntry*)Unsafe.AsPointer(ref Entry(slot));
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     void ThrowOutside(int slot) => throw new IndexOutOfRangeException($"Transform slot {slot} is outside the table's {_capacity}.");
@@ -71,15 +78,16 @@ internal sealed unsafe class TransformTable
     public void FetchAhead(int slot)
     {
         if ((uint)slot >= (uint)_capacity || !Sse.IsSupported) return;
-        Sse.Prefetch0(_entries + slot);
-        Sse.Prefetch0((byte*)(_entries + slot) + 64);
+        var entry = (byte*)_pages[slot >> PageShift] + (slot & PageMask) * sizeof(TransformEntry);
+        Sse.Prefetch0(entry);
+        Sse.Prefetch0(entry + 64);
     }
 
     /// <summary>A slot for a new transform: at the origin, unrotated, of scale one, without parent, not yet worked out.</summary>
     public int Take()
     {
         int slot = _freeCount > 0 ? _free[--_freeCount] : _used++;
-        if (slot >= _capacity) Grow(_capacity * 2);
+        if (slot >= _capacity) Grow();
         ref var entry = ref Entry(slot);
         entry.Local = new TransformLocal { Rotation = Quaternion.Identity, Scale = Vector3.One };
         entry.World = new TransformPlacement
@@ -112,9 +120,11 @@ internal sealed unsafe class TransformTable
         return own;
     }
 
-    void Grow(int size)
+    void Grow()
     {
-        Allocate(size);
+        AddPage(PageSize);
+        if (_matrices.Length >= _capacity) return;
+        int size = Math.Max(_capacity, _matrices.Length * 2);
         Array.Resize(ref _matrices, size);
         Array.Resize(ref _inverses, size);
         Array.Resize(ref _inverseOf, size);
