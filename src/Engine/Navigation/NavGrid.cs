@@ -142,14 +142,29 @@ internal sealed class NavGrid
 
     bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
 
-    // The walk of a segment within the bounds visits only cells of the rectangle of its two ends' cells, and at most
-    // one beyond it where the rounding of a crossing near the end takes one step more (a step's error is far below a
-    // cell for any grid up to this size): with two cells of room around it all free, the walk would find nothing.
-    const int SightRoom = 2, SightGridMost = 4096;
+    // The walk of a segment within the bounds visits, while it crosses a stretch of the segment, only cells within
+    // one of the rectangle of the stretch's two ends' cells (one more where the rounding of a crossing takes a step
+    // more, or of a stretch's end puts it in the next cell; a step's error is far below a cell for any grid up to this
+    // size): with two cells of room around each stretch all free, the walk would find nothing. Stretches of a few
+    // cells keep the rectangles clear of obstacles beside the segment.
+    const int SightRoom = 2, SightStretch = 6, SightGridMost = 4096;
 
     bool FreeAround(Vector2 a, Vector2 b, int xa, int za, int xb, int zb)
     {
         if (Width > SightGridMost || Height > SightGridMost || !InBounds(a) || !InBounds(b)) return false;
+        int stretches = Math.Max(Math.Abs(xb - xa), Math.Abs(zb - za)) / SightStretch + 1;
+        var d = b - a;
+        for (int i = 1; i <= stretches; i++)
+        {
+            var (x, z) = i == stretches ? (xb, zb) : CellOf(a + d * ((float)i / stretches));
+            if (!FreeWithRoom(xa, za, x, z)) return false;
+            (xa, za) = (x, z);
+        }
+        return true;
+    }
+
+    bool FreeWithRoom(int xa, int za, int xb, int zb)
+    {
         int x0 = Math.Min(xa, xb) - SightRoom, x1 = Math.Max(xa, xb) + SightRoom;
         int z0 = Math.Min(za, zb) - SightRoom, z1 = Math.Max(za, zb) + SightRoom;
         return x0 >= 0 && z0 >= 0 && x1 < Width && z1 < Height && AllFree(x0, z0, x1, z1);
