@@ -14,6 +14,9 @@ internal sealed class NavGrid
     // Blocked cells in each rectangle from the grid's corner: row z, column x at (z * (Width + 1) + x), one row and
     // column of zeros first, so any rectangle's count is four reads.
     int[] _blockedBefore = Array.Empty<int>();
+    // Cells whose eight neighbours are free too, three cells or more inside the bounds: a move shorter than half a
+    // cell from one lands in a free cell within the bounds, so it is the move itself.
+    bool[] _clear = Array.Empty<bool>();
     Vector2 _min, _max;
     float _cell, _halfCell, _perCell;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
@@ -45,6 +48,7 @@ internal sealed class NavGrid
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
         CountBlocked();
+        MarkClear();
         Version = version;
     }
 
@@ -61,6 +65,15 @@ internal sealed class NavGrid
                 _blockedBefore[(z + 1) * stride + x + 1] = _blockedBefore[z * stride + x + 1] + row;
             }
         }
+    }
+
+    void MarkClear()
+    {
+        if (_clear.Length != CellCount) _clear = new bool[CellCount];
+        else Array.Clear(_clear);
+        for (int z = 3; z < Height - 3; z++)
+            for (int x = 3; x < Width - 3; x++)
+                _clear[z * Width + x] = AllFree(x - 1, z - 1, x + 1, z + 1);
     }
 
     /// <summary>Whether no cell from (x0, z0) to (x1, z1), both included and within the grid, is blocked.</summary>
@@ -218,7 +231,12 @@ internal sealed class NavGrid
         // Most moves (a frame's walk, a push) are shorter than a step, well inside: one step, of the whole delta.
         var step = delta;
         int steps = 1;
-        if (!(squared < ShortMove * _halfCell * _halfCell))
+        if (squared < ShortMove * _halfCell * _halfCell)
+        {
+            var (x, z) = CellOf(from);
+            if (_clear[z * Width + x]) return from + delta;
+        }
+        else
         {
             steps = Math.Min((int)MathF.Ceiling(delta.Length() / _halfCell), 4 * (Width + Height));
             step = delta / steps;
