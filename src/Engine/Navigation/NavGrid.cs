@@ -114,13 +114,18 @@ internal sealed class NavGrid
 
     public Vector2 ClampToBounds(Vector2 p) => new(Math.Clamp(p.X, _min.X, _max.X), Math.Clamp(p.Y, _min.Y, _max.Y));
 
-    /// <summary>True when every cell the segment passes through (corners counted on both sides) is free.</summary>
+    /// <summary>
+    /// True when every cell the segment passes through (corners counted on both sides) is free: walked cell by cell,
+    /// and answered at once where the rest of the walk lies in a free rectangle (at the start, then every few cells).
+    /// </summary>
     public bool LineOfSight(Vector2 a, Vector2 b)
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);
-        if (FreeAround(a, b, x, z, xEnd, zEnd)) return true;
+        bool rectangles = Width <= SightGridMost && Height <= SightGridMost && InBounds(a) && InBounds(b);
+        if (rectangles && FreeWithRoom(x, z, xEnd, zEnd)) return true;
         if (IsBlocked(x, z)) return false;
+        int untilRectangle = SightStretch;
         var d = b - a;
         int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);
         float tDeltaX = stepX != 0 ? _cell / MathF.Abs(d.X) : float.PositiveInfinity;
@@ -149,32 +154,22 @@ internal sealed class NavGrid
                 tMaxZ += tDeltaZ;
             }
             if (!InGrid(x, z) || IsBlocked(x, z)) return false;
+            if (rectangles && --untilRectangle == 0)
+            {
+                if (FreeWithRoom(x, z, xEnd, zEnd)) return true;
+                untilRectangle = SightStretch;
+            }
         }
         return true;
     }
 
     bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
 
-    // The walk of a segment within the bounds visits, while it crosses a stretch of the segment, only cells within
-    // one of the rectangle of the stretch's two ends' cells (one more where the rounding of a crossing takes a step
-    // more, or of a stretch's end puts it in the next cell; a step's error is far below a cell for any grid up to this
-    // size): with two cells of room around each stretch all free, the walk would find nothing. Stretches of a few
-    // cells keep the rectangles clear of obstacles beside the segment.
-    const int SightRoom = 2, SightStretch = 6, SightGridMost = 4096;
-
-    bool FreeAround(Vector2 a, Vector2 b, int xa, int za, int xb, int zb)
-    {
-        if (Width > SightGridMost || Height > SightGridMost || !InBounds(a) || !InBounds(b)) return false;
-        int stretches = Math.Max(Math.Abs(xb - xa), Math.Abs(zb - za)) / SightStretch + 1;
-        var d = b - a;
-        for (int i = 1; i <= stretches; i++)
-        {
-            var (x, z) = i == stretches ? (xb, zb) : CellOf(a + d * ((float)i / stretches));
-            if (!FreeWithRoom(xa, za, x, z)) return false;
-            (xa, za) = (x, z);
-        }
-        return true;
-    }
+    // From any cell on, the walk of a segment within the bounds visits only cells of the rectangle of that cell and the
+    // end's, and at most one beyond it where the rounding of a crossing near the end takes one step more (a step's
+    // error is far below a cell for any grid up to this size): with two cells of room around it all free, the rest
+    // of the walk would find nothing. Asked again every few cells, as the walk leaves the obstacles a path's turn hugs.
+    const int SightRoom = 2, SightStretch = 4, SightGridMost = 4096;
 
     bool FreeWithRoom(int xa, int za, int xb, int zb)
     {
