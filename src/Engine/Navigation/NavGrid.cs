@@ -11,12 +11,6 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
-    // Blocked cells in each rectangle from the grid's corner: row z, column x at (z * (Width + 1) + x), one row and
-    // column of zeros first, so any rectangle's count is four reads.
-    int[] _blockedBefore = Array.Empty<int>();
-    // Cells whose eight neighbours are free too, three cells or more inside the bounds: a move shorter than half a
-    // cell from one lands in a free cell within the bounds, so it is the move itself.
-    bool[] _clear = Array.Empty<bool>();
     Vector2 _min, _max;
     float _cell, _halfCell, _perCell;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
@@ -47,42 +41,7 @@ internal sealed class NavGrid
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
-        CountBlocked();
-        MarkClear();
         Version = version;
-    }
-
-    void CountBlocked()
-    {
-        int stride = Width + 1;
-        if (_blockedBefore.Length != stride * (Height + 1)) _blockedBefore = new int[stride * (Height + 1)];
-        for (int z = 0; z < Height; z++)
-        {
-            int row = 0;
-            for (int x = 0; x < Width; x++)
-            {
-                if (_blocked[z * Width + x]) row++;
-                _blockedBefore[(z + 1) * stride + x + 1] = _blockedBefore[z * stride + x + 1] + row;
-            }
-        }
-    }
-
-    void MarkClear()
-    {
-        if (_clear.Length != CellCount) _clear = new bool[CellCount];
-        else Array.Clear(_clear);
-        for (int z = 3; z < Height - 3; z++)
-            for (int x = 3; x < Width - 3; x++)
-                _clear[z * Width + x] = AllFree(x - 1, z - 1, x + 1, z + 1);
-    }
-
-    /// <summary>Whether no cell from (x0, z0) to (x1, z1), both included and within the grid, is blocked.</summary>
-    bool AllFree(int x0, int z0, int x1, int z1)
-    {
-        int stride = Width + 1;
-        int blocked = _blockedBefore[(z1 + 1) * stride + x1 + 1] - _blockedBefore[z0 * stride + x1 + 1]
-                      - _blockedBefore[(z1 + 1) * stride + x0] + _blockedBefore[z0 * stride + x0];
-        return blocked == 0;
     }
 
     void Carve(in Footprint obstacle, float margin)
@@ -107,25 +66,19 @@ internal sealed class NavGrid
 
     public bool IsFree(Vector2 p)
     {
-        if (!InBounds(p)) return false;
+        if (!(p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y)) return false;
         var (x, z) = CellOf(p);
         return !_blocked[z * Width + x];
     }
 
     public Vector2 ClampToBounds(Vector2 p) => new(Math.Clamp(p.X, _min.X, _max.X), Math.Clamp(p.Y, _min.Y, _max.Y));
 
-    /// <summary>
-    /// True when every cell the segment passes through (corners counted on both sides) is free: walked cell by cell,
-    /// and answered at once where the rest of the walk lies in a free rectangle (at the start, then every few cells).
-    /// </summary>
+    /// <summary>True when every cell the segment passes through (corners counted on both sides) is free.</summary>
     public bool LineOfSight(Vector2 a, Vector2 b)
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);
-        bool rectangles = Width <= SightGridMost && Height <= SightGridMost && InBounds(a) && InBounds(b);
-        if (rectangles && FreeWithRoom(x, z, xEnd, zEnd)) return true;
         if (IsBlocked(x, z)) return false;
-        int untilRectangle = SightStretch;
         var d = b - a;
         int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);
         float tDeltaX = stepX != 0 ? _cell / MathF.Abs(d.X) : float.PositiveInfinity;
@@ -154,31 +107,11 @@ internal sealed class NavGrid
                 tMaxZ += tDeltaZ;
             }
             if (!InGrid(x, z) || IsBlocked(x, z)) return false;
-            if (rectangles && --untilRectangle == 0)
-            {
-                if (FreeWithRoom(x, z, xEnd, zEnd)) return true;
-                untilRectangle = SightStretch;
-            }
         }
         return true;
     }
 
     bool InGrid(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height;
-
-    // From any cell on, the walk of a segment within the bounds visits only cells of the rectangle of that cell and the
-    // end's, and at most one beyond it where the rounding of a crossing near the end takes one step more (a step's
-    // error is far below a cell for any grid up to this size): with two cells of room around it all free, the rest
-    // of the walk would find nothing. Asked again every few cells, as the walk leaves the obstacles a path's turn hugs.
-    const int SightRoom = 2, SightStretch = 4, SightGridMost = 4096;
-
-    bool FreeWithRoom(int xa, int za, int xb, int zb)
-    {
-        int x0 = Math.Min(xa, xb) - SightRoom, x1 = Math.Max(xa, xb) + SightRoom;
-        int z0 = Math.Min(za, zb) - SightRoom, z1 = Math.Max(za, zb) + SightRoom;
-        return x0 >= 0 && z0 >= 0 && x1 < Width && z1 < Height && AllFree(x0, z0, x1, z1);
-    }
-
-    bool InBounds(Vector2 p) => p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y;
 
     /// <summary>The nearest free point to <paramref name="p"/> (itself when free); <paramref name="p"/> when nothing is free.</summary>
     public Vector2 NearestFree(Vector2 p)
@@ -226,12 +159,7 @@ internal sealed class NavGrid
         // Most moves (a frame's walk, a push) are shorter than a step, well inside: one step, of the whole delta.
         var step = delta;
         int steps = 1;
-        if (squared < ShortMove * _halfCell * _halfCell)
-        {
-            var (x, z) = CellOf(from);
-            if (_clear[z * Width + x]) return from + delta;
-        }
-        else
+        if (!(squared < ShortMove * _halfCell * _halfCell))
         {
             steps = Math.Min((int)MathF.Ceiling(delta.Length() / _halfCell), 4 * (Width + Height));
             step = delta / steps;
