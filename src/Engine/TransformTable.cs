@@ -73,6 +73,9 @@ internal sealed unsafe class TransformTable
 
     public ref TransformLocal Local(int slot) => ref Entry(slot).Local;
 
+    /// <summary>Slots taken and not given back: the transforms that live (or were dropped without being destroyed).</summary>
+    internal int InUse => _used - _freeCount;
+
     /// <summary>Asks the processor for a slot's entry ahead of its use (only a hint).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void FetchAhead(int slot)
