@@ -35,7 +35,7 @@ internal sealed unsafe class TransformTable
     // space ask often): the world's count it was made for.
     Matrix4x4[] _inverses;
     int[] _inverseOf;
-    // The table of a parent that lives outside the shared one (a destroyed transform's own).
+    // The table of a parent that lives outside the shared one (a destroyed transform, in Outside).
     TransformTable?[] _parentTables;
     // Who holds each slot (made with its page, so taking a slot makes nothing), and whether it is taken.
     WeakReference<Transform>[] _owners = Array.Empty<WeakReference<Transform>>();

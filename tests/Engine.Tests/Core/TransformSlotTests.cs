@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Xunit;
 
-namespace Engine.Tests;
+namespace Engine.Tests.Core;
 
 /// <summary>
 /// Slots of transforms that are gone come back: one dropped without being destroyed (in the shared table), one
