@@ -25,6 +25,8 @@ public sealed class SpawnPool : Component
     {
         public readonly Func<Transform, GameObject> Build = build;
         public readonly Stack<GameObject> Inactive = new();
+        // Instances made so far: room for all of them to come back at once, however they were made.
+        public int Made;
         public Vector3 LocalPosition, LocalScale = Vector3.One;
         public Quaternion LocalRotation = Quaternion.Identity;
         public bool PlacementKnown;
@@ -247,6 +249,10 @@ public sealed class SpawnPool : Component
             sub.PlacementKnown = true;
         }
         _instances[go] = new Instance(sub);
+        // Room for every instance back at once, in its sub-pool and under the root (with the holder): a spawn's
+        // return grows no list, also for the instances a spawn made.
+        sub.Inactive.EnsureCapacity(++sub.Made);
+        Root.ReserveChildren(_instances.Count + 1);
         return go;
     }
 

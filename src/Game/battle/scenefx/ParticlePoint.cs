@@ -26,6 +26,14 @@ public sealed class ParticlePoint : Component
 
     public ParticlePoint() => _onceEnded = OnceEnded;
 
+    /// <summary>Room at each anchor for the effects the unit plays at once, made now (at load) rather than at the first hit.</summary>
+    public void ReserveAnchors()
+    {
+        headPoint?.ReserveChildren(TemplatesAtOnce);
+        bodyPoint?.ReserveChildren(TemplatesAtOnce);
+        footPoint?.ReserveChildren(TemplatesAtOnce);
+    }
+
     /// <summary>The anchor of a buff point; none (with an error logged) for a value that names no anchor.</summary>
     public Transform? GetPoint(BuffPoint point)
     {
