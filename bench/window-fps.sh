@@ -73,9 +73,11 @@ summary() { grep -oE "frames in scene '$2'$3: .*" "$out/$1.log" | head -n 1; }
 
 # room NAME WANT ARGS...: the battle room the game's ARGS enter, summed up as room WANT, until its first summary.
 room() {
-  local name=$1 want=$2; shift 2
-  play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
-    "$app" "$@" --keep-hero --frames 1000000 --frame-summary "$frames"
+  local name=$1 want=$2 tries=0; shift 2
+  # A virtual screen another run took at the same moment leaves the game without a window: it is started again.
+  while play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
+      "$app" "$@" --keep-hero --frames 1000000 --frame-summary "$frames"
+    grep -q "Failed to open display" "$out/$name.log" && [ $((tries += 1)) -lt 3 ]; do :; done
   echo "$name ($want): $(summary "$name" GameScene ", room $want" || echo 'no summary: see '"$out/$name.log")"
 }
 
