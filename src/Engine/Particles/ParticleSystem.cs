@@ -95,25 +95,37 @@ public sealed class ParticleSystem : Renderer, ISlotted
     /// <summary>Seeds this system's own random source (particles never use the game's).</summary>
     public void Seed(uint seed) => _random = new ParticleRandom(seed);
 
-    public void Play(bool withChildren = true) => Apply(withChildren, static s => s.PlaySelf());
+    public void Play(bool withChildren = true) => Apply(withChildren, PlayOne);
 
     /// <summary>Stops emitting; live particles run out their lives.</summary>
-    public void Stop(bool withChildren = true) => Apply(withChildren, static s => s._emitting = false);
+    public void Stop(bool withChildren = true) => Apply(withChildren, StopOne);
 
     /// <summary>Stops emitting and removes every live particle at once.</summary>
-    public void StopAndClear(bool withChildren = true) => Apply(withChildren, static s =>
-    {
-        s._emitting = false;
-        s._count = 0;
-        s.NotifyIfStopped();
-    });
+    public void StopAndClear(bool withChildren = true) => Apply(withChildren, StopAndClearOne);
 
     /// <summary>Removes live particles and keeps emitting if playing.</summary>
-    public void Clear(bool withChildren = true) => Apply(withChildren, static s =>
+    public void Clear(bool withChildren = true) => Apply(withChildren, ClearOne);
+
+    static readonly Action<ParticleSystem> PlayOne, StopOne, StopAndClearOne, ClearOne;
+
+    // A type with a static constructor of its own is set up before its first instance (at load), not at the first
+    // stop or clear, which may come in a fight.
+    static ParticleSystem()
     {
-        s._count = 0;
-        s.NotifyIfStopped();
-    });
+        PlayOne = static s => s.PlaySelf();
+        StopOne = static s => s._emitting = false;
+        StopAndClearOne = static s =>
+        {
+            s._emitting = false;
+            s._count = 0;
+            s.NotifyIfStopped();
+        };
+        ClearOne = static s =>
+        {
+            s._count = 0;
+            s.NotifyIfStopped();
+        };
+    }
 
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
