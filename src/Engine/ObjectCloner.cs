@@ -86,12 +86,12 @@ internal static class ObjectCloner
         }
     }
 
-    // With the original's room: a component that made its list with room ahead keeps it in its copies.
+    // A copy's list has the room its original's has: a list made ahead for a component's first wake stays so.
     static IList NewListLike(IList list)
     {
         var type = list.GetType();
-        if (type.GetGenericTypeDefinition() == typeof(List<>) && type.GetProperty(nameof(List<object>.Capacity))?.GetValue(list) is int room)
-            return (IList)Activator.CreateInstance(type, room)!;
+        if (type.GetGenericTypeDefinition() == typeof(List<>) && type.GetProperty(nameof(List<object>.Capacity))?.GetValue(list) is int capacity)
+            return (IList)Activator.CreateInstance(type, capacity)!;
         return (IList)Activator.CreateInstance(type)!;
     }
 

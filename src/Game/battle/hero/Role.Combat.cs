@@ -223,7 +223,7 @@ public partial class Role
         if (particlePoint != null) particlePoint.PlayOnceParticle(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)), BuffPoint.Body, 1);
     }
 
-    /// <summary>Makes <paramref name="count"/> of the effect of a hit on the hero ahead in the general pool, and room for them at its anchors.</summary>
+    /// <summary>Makes <paramref name="count"/> of the effect of a hit on the hero ahead in the general pool.</summary>
     internal void ReserveHitEffects(int count)
     {
         SpawnPoolManager.SharedPool.Preload(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)).GameObject, count);

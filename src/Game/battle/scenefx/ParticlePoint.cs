@@ -26,7 +26,7 @@ public sealed class ParticlePoint : Component
 
     public ParticlePoint() => _onceEnded = OnceEnded;
 
-    /// <summary>Room at each anchor for the effects the unit plays at once, made now (at load) rather than at the first hit.</summary>
+    /// <summary>Room under each anchor for the effects playing on it at once, made when a room loads.</summary>
     public void ReserveAnchors()
     {
         headPoint?.ReserveChildren(TemplatesAtOnce);
