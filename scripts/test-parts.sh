@@ -61,8 +61,10 @@ game_parts+=("$(IFS='&'; echo "${named[*]}")")
 
 # The window tests: a class's tests run one after another within its process, every class of a process at once.
 class() { echo "FullyQualifiedName~Desktop.Tests.$1."; }
-# The window tests that run the game inside their process take turns there: the longest have a process each.
+# The window tests that run the game inside their process take turns there: the longest have a process each, as
+# does the first launch's flow, the longest window test (the story and the loading bar at the game's own pace).
 own_process=(
+  "$(class FirstBattleRunTests)"
   "$(class ScriptedRunWindowTests)TheFirstChapterIsWon"
   "$(class EndlessSwapWindowTests)"
   "$(class ShaderEffectWindowTests)"
@@ -101,6 +103,13 @@ run() {
   local name="$1" project="$2"
   shift 2
   job "$name" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
+}
+# run_behind NAME PROJECT [dotnet test options]: as run, at a lower priority. The headless tests take what processor
+# time they are given; the window tests' games wait on their frames, which a busy processor stretches.
+run_behind() {
+  local name="$1" project="$2"
+  shift 2
+  job "$name" nice -n 10 dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
 }
 
 # collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
