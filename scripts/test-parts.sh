@@ -158,9 +158,9 @@ run_desktop_parts() {
 
 # The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
 # leaves that out, and a game compiling its code on first call holds a room's first frame twice as long). The built
-# game is precompiled in place, as a job.
+# game is precompiled in place, as a job behind the window tests (it is wanted only once they are done).
 precompile_game() {
-  job precompile dotnet build src/App -c Release --no-restore -v q -nologo
+  job precompile nice -n 10 dotnet build src/App -c Release --no-restore -v q -nologo
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
