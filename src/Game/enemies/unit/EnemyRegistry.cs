@@ -1,0 +1,61 @@
+using Engine;
+
+namespace Game.Enemies.Unit;
+
+/// <summary>
+/// The battle's rows of what enemies' frames read (<see cref="EnemyFrameRow"/>), one per unit, indexed by the slot
+/// the unit takes at its first set-up and keeps until it is destroyed; its modules read and write the unit's row.
+/// A module used without a unit takes a row of its own. A fresh engine starts with no rows taken.
+/// </summary>
+public static class EnemyRegistry
+{
+    const int FirstRoom = 256;
+
+    static EnemyFrameRow[] _rows = new EnemyFrameRow[FirstRoom];
+    static readonly List<int> Free = new();
+    static int _used;
+
+    static EnemyRegistry() => GameLoop.OnReset(Clear);
+
+    /// <summary>The rows; read it afresh after anything that may take a row (the array grows).</summary>
+    public static EnemyFrameRow[] Rows => _rows;
+
+    /// <summary>Rows taken now.</summary>
+    public static int Taken => _used - Free.Count;
+
+    /// <summary>A cleared row for <paramref name="holder"/>: no state, the reach not worked out.</summary>
+    public static int Take(object holder)
+    {
+        int slot;
+        if (Free.Count > 0)
+        {
+            slot = Free[^1];
+            Free.RemoveAt(Free.Count - 1);
+        }
+        else
+        {
+            if (_used == _rows.Length) Array.Resize(ref _rows, _rows.Length * 2);
+            slot = _used++;
+        }
+        _rows[slot] = new EnemyFrameRow { Holder = holder, State = EnemyFrameRow.NoState, ReachKey = -1 };
+        return slot;
+    }
+
+    /// <summary>Whether <paramref name="slot"/> is the row <paramref name="holder"/> took.</summary>
+    public static bool Holds(int slot, object holder) => (uint)slot < (uint)_used && ReferenceEquals(_rows[slot].Holder, holder);
+
+    /// <summary>Gives back the row <paramref name="holder"/> took; nothing for a row it does not hold.</summary>
+    public static void Give(int slot, object holder)
+    {
+        if (!Holds(slot, holder)) return;
+        _rows[slot] = default;
+        Free.Add(slot);
+    }
+
+    static void Clear()
+    {
+        Array.Clear(_rows, 0, _used);
+        _used = 0;
+        Free.Clear();
+    }
+}
