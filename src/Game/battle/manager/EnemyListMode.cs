@@ -77,6 +77,7 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
     {
         for (int i = enemys.Count - 1; i >= 0; i--)
         {
+            if (i >= PlainWalker.FetchDistance) PlainWalker.FetchAhead(enemys.SlotAt(i - PlainWalker.FetchDistance));
             int slot = enemys.SlotAt(i);
             if (EnemyRegistry.Rows[slot].Alive) PlainWalker.Update(slot, deltaTime);
             else

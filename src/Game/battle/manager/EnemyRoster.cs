@@ -39,7 +39,11 @@ public sealed class EnemyRoster : IReadOnlyList<Enemy>
     /// <summary>One battle frame of every enemy listed, first to last (<see cref="PlainWalker"/>).</summary>
     public void UpdateAll(float deltaTime)
     {
-        for (int i = 0; i < _slots.Count; i++) PlainWalker.Update(_slots[i], deltaTime);
+        for (int i = 0; i < _slots.Count; i++)
+        {
+            if (i + PlainWalker.FetchDistance < _slots.Count) PlainWalker.FetchAhead(_slots[i + PlainWalker.FetchDistance]);
+            PlainWalker.Update(_slots[i], deltaTime);
+        }
     }
 
     public List<Enemy>.Enumerator GetEnumerator() => _units.GetEnumerator();

@@ -20,6 +20,20 @@ public static class PlainWalker
     // The row afresh: whatever the unit's objects do may take rows and move the array.
     static ref EnemyFrameRow R(int slot) => ref EnemyRegistry.Rows[slot];
 
+    /// <summary>How many units ahead of the one stepped the walk asks for what the frame reads of them.</summary>
+    public const int FetchDistance = 8;
+
+    /// <summary>
+    /// Asks the processor for what a plain walker's frame reads besides its row, cold in a crowd: the root's
+    /// placement and the agent that is handed the destination.
+    /// </summary>
+    public static void FetchAhead(int slot)
+    {
+        ref var row = ref R(slot);
+        Engine.FetchAhead.Object(row.Root, 4);
+        Engine.FetchAhead.Object(row.Agent, 2);
+    }
+
     /// <summary>One battle frame of the unit in <paramref name="slot"/>.</summary>
     public static void Update(int slot, float deltaTime)
     {
