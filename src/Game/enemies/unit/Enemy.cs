@@ -117,6 +117,8 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         Id = data.Id;
         SetEnemyGoal();
         PrepareAhead(data);
+        // A copy of a unit already set up shares its original's row until it takes one of its own.
+        if (!EnemyRegistry.Holds(_slot, this)) BindRow();
         exp = data.Exp;
         gold = data.Gold;
         searchModule.Init(this);
