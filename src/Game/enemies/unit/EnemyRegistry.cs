@@ -5,7 +5,8 @@ namespace Game.Enemies.Unit;
 /// <summary>
 /// The battle's rows of what enemies' frames read (<see cref="EnemyFrameRow"/>), one per unit, indexed by the slot
 /// the unit takes at its first set-up and keeps until it is destroyed; its modules read and write the unit's row.
-/// A module used without a unit takes a row of its own. A fresh engine starts with no rows taken.
+/// A module used without a unit takes a row of its own. Rows of units destroyed without their destroy hook (made
+/// ahead in a pool and never shown) are given back when their scene is left. A fresh engine starts with no rows taken.
 /// </summary>
 public static class EnemyRegistry
 {
@@ -15,7 +16,14 @@ public static class EnemyRegistry
     static readonly List<int> Free = new();
     static int _used;
 
-    static EnemyRegistry() => GameLoop.OnReset(Clear);
+    static EnemyRegistry()
+    {
+        GameLoop.OnReset(Clear);
+        Listen();
+    }
+
+    // A fresh engine drops the scene listeners: listened to again after each.
+    static void Listen() => SceneManager.SceneUnloaded += GiveBackTheDestroyed;
 
     /// <summary>The rows; read it afresh after anything that may take a row (the array grows).</summary>
     public static EnemyFrameRow[] Rows => _rows;
@@ -52,10 +60,21 @@ public static class EnemyRegistry
         Free.Add(slot);
     }
 
+    static void GiveBackTheDestroyed(Scene left)
+    {
+        for (int slot = 0; slot < _used; slot++)
+        {
+            if (_rows[slot].Holder is not Component { IsAlive: false }) continue;
+            _rows[slot] = default;
+            Free.Add(slot);
+        }
+    }
+
     static void Clear()
     {
         Array.Clear(_rows, 0, _used);
         _used = 0;
         Free.Clear();
+        Listen();
     }
 }
