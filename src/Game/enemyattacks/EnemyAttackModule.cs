@@ -54,19 +54,10 @@ public sealed class EnemyAttackModule : Component
         }
     }
 
-    ref EnemyFrameRow Row => ref EnemyRegistry.Rows[_slot >= 0 ? _slot : _slot = EnemyRegistry.Take(this)];
+    ref EnemyFrameRow Row => ref EnemyRegistry.RowOf(ref _slot, this);
 
     /// <summary>The module's values live in the unit's row from now on (taking over those it had).</summary>
-    internal void UseRow(int slot)
-    {
-        if (_slot == slot) return;
-        if (EnemyRegistry.Holds(_slot, this))
-        {
-            EnemyRegistry.Rows[slot].TakeAttacks(EnemyRegistry.Rows[_slot]);
-            EnemyRegistry.Give(_slot, this);
-        }
-        _slot = slot;
-    }
+    internal void UseRow(int slot) => EnemyRegistry.Bind(ref _slot, this, slot, EnemyFrameRow.Part.Attacks);
 
     protected override void OnDestroy() => EnemyRegistry.Give(_slot, this);
 

@@ -183,8 +183,8 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         {
             var original = EnemyRegistry.Rows[_slot];
             TakeRow();
-            EnemyRegistry.Rows[_slot].TakeSearch(original);
-            EnemyRegistry.Rows[_slot].TakeAttacks(original);
+            EnemyRegistry.Rows[_slot].TakeOver(original, EnemyFrameRow.Part.Search);
+            EnemyRegistry.Rows[_slot].TakeOver(original, EnemyFrameRow.Part.Attacks);
             CopyUnitValues(original);
         }
         int slot = Slot;

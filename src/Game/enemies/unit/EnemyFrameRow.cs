@@ -43,18 +43,20 @@ public struct EnemyFrameRow
 
     public const sbyte NoState = -1;
 
-    /// <summary>Takes over the search's values of another row.</summary>
-    public void TakeSearch(in EnemyFrameRow from)
-    {
-        Dest = from.Dest;
-        Target = from.Target;
-        HatredTime = from.HatredTime;
-        IsBack = from.IsBack;
-    }
+    /// <summary>The values of a module: the search's or the attacks'.</summary>
+    public enum Part { Search, Attacks }
 
-    /// <summary>Takes over the attacks' values of another row.</summary>
-    public void TakeAttacks(in EnemyFrameRow from)
+    /// <summary>Takes over one module's values of another row.</summary>
+    public void TakeOver(in EnemyFrameRow from, Part part)
     {
+        if (part == Part.Search)
+        {
+            Dest = from.Dest;
+            Target = from.Target;
+            HatredTime = from.HatredTime;
+            IsBack = from.IsBack;
+            return;
+        }
         AttackDest = from.AttackDest;
         Cooldown = from.Cooldown;
         MinReach = from.MinReach;

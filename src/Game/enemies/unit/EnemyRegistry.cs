@@ -49,6 +49,24 @@ public static class EnemyRegistry
         return slot;
     }
 
+    /// <summary>The row a module's values live in: <paramref name="slot"/>, or one taken for it now.</summary>
+    public static ref EnemyFrameRow RowOf(ref int slot, object module)
+    {
+        if (slot < 0) slot = Take(module);
+        return ref _rows[slot];
+    }
+
+    /// <summary>A module's values live in the unit's row <paramref name="unitSlot"/> from now on, taking over those of a row it held of its own.</summary>
+    public static void Bind(ref int slot, object module, int unitSlot, EnemyFrameRow.Part part)
+    {
+        if (slot != unitSlot && Holds(slot, module))
+        {
+            _rows[unitSlot].TakeOver(_rows[slot], part);
+            Give(slot, module);
+        }
+        slot = unitSlot;
+    }
+
     /// <summary>Whether <paramref name="slot"/> is the row <paramref name="holder"/> took.</summary>
     public static bool Holds(int slot, object holder) => (uint)slot < (uint)_used && ReferenceEquals(_rows[slot].Holder, holder);
 
