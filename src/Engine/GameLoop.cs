@@ -147,6 +147,9 @@ public static class GameLoop
         foreach (var list in Lists) list.Reserve(more);
     }
 
+    /// <summary>Room in the running routines' lists for this many more, so a fight's routines start without growing them.</summary>
+    public static void ReserveRoutines(int more) => RoutineScheduler.Reserve(more);
+
     internal static void Unregister(Component c)
     {
         for (int i = 0; i < Lists.Length; i++) Lists[i].Remove(c);

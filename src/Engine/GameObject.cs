@@ -267,6 +267,7 @@ public sealed class GameObject
         ExitHandlersAttached -= ExitHandlerCount;
         ExitHandlerCount = 0;
         TriggerHandlerCount = 0;
+        Transform.Release();
     }
 
     /// <summary>Keeps a root object (and its subtree) alive across scene loads.</summary>

@@ -25,9 +25,12 @@ public static class Input
     const int MaxKeys = 128;
     static readonly bool[] KeysNow = new bool[MaxKeys], KeysPrev = new bool[MaxKeys];
     static readonly bool[] KeysFed = new bool[MaxKeys];
-    static readonly Dictionary<int, Vector2> FedPointers = new();
-    static readonly Dictionary<int, Vector2> PrevPointers = new();
-    static readonly List<Touch> Touches = new();
+    // Room for a hand's fingers, made with the class: the first press (in a fight, for a player who never touched
+    // home) makes nothing.
+    const int PointersAtOnce = 10;
+    static readonly Dictionary<int, Vector2> FedPointers = new(PointersAtOnce);
+    static readonly Dictionary<int, Vector2> PrevPointers = new(PointersAtOnce);
+    static readonly List<Touch> Touches = new(2 * PointersAtOnce);
     static Vector2 _fedMouse;
     static string _fedText = "";
 

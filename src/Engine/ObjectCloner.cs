@@ -78,12 +78,21 @@ internal static class ObjectCloner
                     f.SetValue(clone, copy);
                     break;
                 case IList list when value.GetType().IsGenericType && IsRefElement(value.GetType().GetGenericArguments()[0]):
-                    var newList = (IList)Activator.CreateInstance(value.GetType())!;
+                    var newList = NewListLike(list);
                     foreach (var e in list) newList.Add(e != null && map.TryGetValue(e, out var m2) ? m2 : e);
                     f.SetValue(clone, newList);
                     break;
             }
         }
+    }
+
+    // A copy's list has the room its original's has: a list made ahead for a component's first wake stays so.
+    static IList NewListLike(IList list)
+    {
+        var type = list.GetType();
+        if (type.GetGenericTypeDefinition() == typeof(List<>) && type.GetProperty(nameof(List<object>.Capacity))?.GetValue(list) is int capacity)
+            return (IList)Activator.CreateInstance(type, capacity)!;
+        return (IList)Activator.CreateInstance(type)!;
     }
 
     static bool IsRefElement(Type t) => typeof(GameObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) || typeof(Component).IsAssignableFrom(t);

@@ -60,6 +60,13 @@ internal static class RoutineScheduler
 
     public static int Count => Running.Count;
 
+    /// <summary>Room for this many more running routines, in the list and in the copy a frame walks.</summary>
+    public static void Reserve(int more)
+    {
+        Running.EnsureCapacity(Running.Count + more);
+        Snapshot.EnsureCapacity(Running.Capacity);
+    }
+
     public static void Reset()
     {
         foreach (var r in Running) { r.Stop(); r.Listed = false; }

@@ -4,41 +4,51 @@ namespace Engine;
 
 /// <summary>
 /// Position, rotation and scale of a <see cref="GameObject"/> relative to its parent, and the node of the object tree.
-/// World values are derived from the parent chain when read, and cached: a move marks only the moved transform, and a
-/// read works its world out again when its own placement or the world of its parent changed since (each transform
-/// counts the times its world was worked out, and remembers its parent's count it was worked out against). So moving
-/// an object visits none of its children; a child is worked out when someone reads it.
+/// The placements live in a <see cref="TransformTable"/> by slot. World values are derived from the parent chain when
+/// read, and cached: a move marks only the moved transform, and a read works its world out again when its own
+/// placement or the world of its parent changed since (each transform counts the times its world was worked out, and
+/// remembers its parent's count it was worked out against). So moving an object visits none of its children; a child
+/// is worked out when someone reads it. While nothing anywhere has moved since a world was found current, it still
+/// is, without asking the parents (a drawing frame reads every transform and moves none).
 /// </summary>
-public class Transform
+public unsafe class Transform
 {
-    Vector3 _localPosition;
-    Quaternion _localRotation = Quaternion.Identity;
-    Vector3 _localScale = Vector3.One;
+    TransformTable _table = TransformTable.Shared;
+    int _slot;
+    TransformEntry* _entry;
     Transform? _parent;
     internal readonly List<Transform> ChildList = new();
-    Matrix4x4 _localToWorld = Matrix4x4.Identity;
-    Quaternion _worldRotation = Quaternion.Identity;
-    Vector3 _lossyScale = Vector3.One;
-    // Its own placement or parent changed since its world was worked out.
-    bool _localDirty = true;
-    // Times the world was worked out (the version readers see), and the parent's count when it last was.
-    int _worldCount, _parentCount;
-    // The count of moves everywhere when the world was last found current: while nothing anywhere has moved since,
-    // it still is, without asking the parents (a drawing frame reads every transform and moves none).
-    long _currentAt = -1;
-    static long s_moves;
-    // The inverse is made when first asked for after the world matrix changed (children placed in world space ask often).
-    Matrix4x4 _worldToLocal;
-    bool _inverseKnown;
+
+    public Transform()
+    {
+        _slot = _table.Take();
+        _entry = _table.Address(_slot);
+    }
+
+    /// <summary>This transform's slot in <see cref="TransformTable.Shared"/> while its object lives.</summary>
+    internal int Slot => _slot;
+
+    ref TransformLocal Local => ref _entry->Local;
+    ref TransformPlacement World
+    {
+        get
+        {
+            if (_entry->World.CurrentAt != TransformTable.Moves) _table.Refresh(_slot);
+            return ref _entry->World;
+        }
+    }
 
     public GameObject GameObject { get; internal set; } = null!;
     internal bool IsAttached => GameObject != null;
     public string Name { get => GameObject.Name; set => GameObject.Name = value; }
 
+    /// <summary>The world placement, worked out if it was not current.</summary>
+    internal ref readonly TransformPlacement Placement => ref World;
+
     /// <summary>A counter that changes whenever this transform's world placement may have changed.</summary>
     public int Version
     {
-        get { Refresh(); return _worldCount; }
+        get => World.WorldCount;
     }
 
     /// <summary>
@@ -58,56 +68,47 @@ public class Transform
 
     public Vector3 LocalPosition
     {
-        get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        get => Local.Position;
+        set { Local.Position = value; MarkDirty(); }
     }
 
     public Quaternion LocalRotation
     {
-        get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        get => Local.Rotation;
+        set { Local.Rotation = Quaternion.Normalize(value); MarkDirty(); }
     }
 
     public Vector3 LocalScale
     {
-        get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        get => Local.Scale;
+        set { Local.Scale = value; MarkDirty(); }
     }
 
     public Vector3 LocalEulerAngles
     {
-        get => MathX.ToEuler(_localRotation);
+        get => MathX.ToEuler(Local.Rotation);
         set => LocalRotation = MathX.Euler(value);
     }
 
     public Matrix4x4 LocalToWorldMatrix
     {
-        get { Refresh(); return _localToWorld; }
+        get { _table.Refresh(_slot); return _table.Matrix(_slot); }
     }
 
     public Matrix4x4 WorldToLocalMatrix
     {
-        get
-        {
-            var m = LocalToWorldMatrix;
-            if (!_inverseKnown)
-            {
-                Matrix4x4.Invert(m, out _worldToLocal);
-                _inverseKnown = true;
-            }
-            return _worldToLocal;
-        }
+        get { _table.Refresh(_slot); return _table.Inverse(_slot); }
     }
 
     public Vector3 Position
     {
-        get { var m = LocalToWorldMatrix; return new Vector3(m.M41, m.M42, m.M43); }
+        get => World.Position;
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return _worldRotation; }
+        get => World.Rotation;
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
     }
 
@@ -120,7 +121,7 @@ public class Transform
     /// <summary>World scale as the product of the scales up the chain (exact without skew).</summary>
     public Vector3 LossyScale
     {
-        get { Refresh(); return _lossyScale; }
+        get => World.Scale;
     }
 
     public Vector3 Forward
@@ -171,7 +172,7 @@ public class Transform
 
     public void SetLocalPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        _localPosition = position;
+        Local.Position = position;
         LocalRotation = rotation;
     }
 
@@ -183,7 +184,7 @@ public class Transform
     {
         var q = MathX.Euler(eulerDegrees);
         if (worldSpace) Rotation = q * Rotation;
-        else LocalRotation = _localRotation * q;
+        else LocalRotation = Local.Rotation * q;
     }
 
     public void LookAt(Vector3 worldTarget) => LookAt(worldTarget, MathX.Up);
@@ -213,6 +214,7 @@ public class Transform
         _parent?.RemoveChild(this);
         var oldParent = _parent;
         _parent = parent;
+        LinkParent();
         if (parent != null)
         {
             parent.ChildList.Add(this);
@@ -221,18 +223,16 @@ public class Transform
 
         if (worldPositionStays)
         {
-            if (parent == null)
-            {
-                _localPosition = worldPos;
-                _localRotation = worldRot;
-                _localScale = worldScale;
-            }
+            if (parent == null) Local = new TransformLocal { Position = worldPos, Rotation = worldRot, Scale = worldScale };
             else
             {
-                _localPosition = parent.InverseTransformPoint(worldPos);
-                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot);
                 var ps = parent.LossyScale;
-                _localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+                Local = new TransformLocal
+                {
+                    Position = parent.InverseTransformPoint(worldPos),
+                    Rotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRot),
+                    Scale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z)),
+                };
             }
         }
 
@@ -280,16 +280,21 @@ public class Transform
     /// <summary>Finds a descendant by a slash-separated path of names ("Panel/Button"), including inactive ones.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part without splitting: a look-up makes nothing (a sword finds its model at its first wake).
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var c in current.ChildList)
-                if (c.Name == part) { next = c; break; }
+                if (part.SequenceEqual(c.Name)) { next = c; break; }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     /// <summary>Depth-first search of the whole subtree by name.</summary>
@@ -314,73 +319,29 @@ public class Transform
     // Only this transform: its descendants find out when they are read.
     internal void MarkDirty()
     {
-        _localDirty = true;
-        s_moves++;
+        _entry->World.Dirty = true;
+        TransformTable.Moves++;
     }
 
-    /// <summary>Works the world out again when this placement or an ancestor's changed since it last was.</summary>
-    void Refresh()
-    {
-        if (_currentAt == s_moves) return;
-        if (_parent == null)
-        {
-            if (_localDirty) Recompute(null);
-        }
-        else
-        {
-            _parent.Refresh();
-            if (_localDirty || _parentCount != _parent._worldCount) Recompute(_parent);
-        }
-        _currentAt = s_moves;
-    }
-
-    // The parent, when there is one, is current.
-    void Recompute(Transform? parent)
-    {
-        var local = LocalMatrix(_localScale, _localRotation, _localPosition);
-        if (parent == null)
-        {
-            _localToWorld = local;
-            _worldRotation = _localRotation;
-            _lossyScale = _localScale;
-        }
-        else
-        {
-            _localToWorld = local * parent._localToWorld;
-            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
-            _lossyScale = parent._lossyScale * _localScale;
-            _parentCount = parent._worldCount;
-        }
-        _worldCount++;
-        _localDirty = false;
-        _inverseKnown = false;
-    }
+    void LinkParent() => _table.Link(_slot, _parent?._table, _parent?._slot ?? 0);
 
     /// <summary>
-    /// Scale, then rotation, then translation, bit for bit as the product of the three matrices, without the two
-    /// matrix products: each entry of those products has a single term that is not an exact zero, and adding 0 turns
-    /// a -0 into +0 as their sums do. Values that could overflow take the products.
+    /// The object is destroyed: its placement moves to a table of its own (it can still be read and moved) and its
+    /// slot is free for a new transform. Its children, destroyed before it, are linked to its new place.
     /// </summary>
-    static Matrix4x4 LocalMatrix(Vector3 s, Quaternion q, Vector3 p)
+    internal void Release()
     {
-        if (!(MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f
-              && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
-              && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W)))
-            return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
-        var m = Matrix4x4.CreateFromQuaternion(q);
-        return new Matrix4x4(
-            m.M11 * s.X + 0f, m.M12 * s.X + 0f, m.M13 * s.X + 0f, 0f,
-            m.M21 * s.Y + 0f, m.M22 * s.Y + 0f, m.M23 * s.Y + 0f, 0f,
-            m.M31 * s.Z + 0f, m.M32 * s.Z + 0f, m.M33 * s.Z + 0f, 0f,
-            p.X + 0f, p.Y + 0f, p.Z + 0f, 1f);
+        if (_table != TransformTable.Shared) return;
+        _table = _table.MoveOut(_slot);
+        _slot = 0;
+        _entry = _table.Address(0);
+        foreach (var child in ChildList) child.LinkParent();
     }
 
     /// <summary>Copies the local placement of another transform (used when cloning).</summary>
     internal void CopyLocalFrom(Transform other)
     {
-        _localPosition = other._localPosition;
-        _localRotation = other._localRotation;
-        _localScale = other._localScale;
+        Local = other.Local;
         MarkDirty();
     }
 

@@ -16,6 +16,9 @@ public sealed class NavAgent : Component, ISlotted
     bool _velocityWritten, _updatePosition = true;
     List<Vector2> _corners = new(CornerRoom);
     int _cornerIndex, _pathVersion = -1, _slot = -1, _pathAge;
+    // The transform's slot in the transforms' table, taken when enabled: the system's step reads and writes the
+    // placement there without visiting the object and its transform (an enabled agent's object lives).
+    int _place = -1;
     bool _obstructed;
     Vector2 _pathGoal;
 
@@ -231,7 +234,7 @@ public sealed class NavAgent : Component, ISlotted
     void AdoptMovedTransform()
     {
         if (!_updatePosition) return;
-        var t = Transform.Position;
+        var t = TransformTable.Shared.Position(_place);
         if (Vector2.DistanceSquared(t.XZ(), _lastWritten.XZ()) > 1e-10f) _position = Place(t);
         _position.Y = t.Y;
     }
@@ -258,13 +261,19 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>Writes the simulated position to the transform (when it follows) and turns toward the motion.</summary>
     internal void Commit(float deltaTime)
     {
+        var table = TransformTable.Shared;
         bool turns = UpdateRotation && _velocity.LengthSquared() >= 1e-4f;
         // The world rotation does not depend on the position: read before the move, it is not worked out twice.
-        var rotation = turns ? Transform.Rotation : Quaternion.Identity;
-        if (_updatePosition) WriteTransform();
+        var rotation = turns ? table.Rotation(_place) : Quaternion.Identity;
+        if (_updatePosition)
+        {
+            var p = new Vector3(_position.X, table.Position(_place).Y, _position.Z);
+            if (!table.PlaceRoot(_place, p)) Transform.Position = p;
+            _lastWritten = p;
+        }
         if (!turns) return;
-        var target = MathX.LookRotation(_velocity);
-        Transform.Rotation = MathX.RotateTowards(rotation, target, _angularSpeed * deltaTime);
+        var turned = MathX.RotateTowards(rotation, MathX.LookRotation(_velocity), _angularSpeed * deltaTime);
+        if (!table.TurnRoot(_place, turned)) Transform.Rotation = turned;
     }
 
     void WriteTransform()
@@ -277,6 +286,7 @@ public sealed class NavAgent : Component, ISlotted
 
     protected override void OnEnable()
     {
+        _place = Transform.Slot;
         _position = Place(Transform.Position);
         _velocity = Vector3.Zero;
         _velocityWritten = false;

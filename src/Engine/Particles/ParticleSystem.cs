@@ -95,25 +95,32 @@ public sealed class ParticleSystem : Renderer, ISlotted
     /// <summary>Seeds this system's own random source (particles never use the game's).</summary>
     public void Seed(uint seed) => _random = new ParticleRandom(seed);
 
-    public void Play(bool withChildren = true) => Apply(withChildren, static s => s.PlaySelf());
+    public void Play(bool withChildren = true) => Apply(withChildren, PlayEach);
 
     /// <summary>Stops emitting; live particles run out their lives.</summary>
-    public void Stop(bool withChildren = true) => Apply(withChildren, static s => s._emitting = false);
+    public void Stop(bool withChildren = true) => Apply(withChildren, StopEach);
 
     /// <summary>Stops emitting and removes every live particle at once.</summary>
-    public void StopAndClear(bool withChildren = true) => Apply(withChildren, static s =>
+    public void StopAndClear(bool withChildren = true) => Apply(withChildren, StopAndClearEach);
+
+    /// <summary>Removes live particles and keeps emitting if playing.</summary>
+    public void Clear(bool withChildren = true) => Apply(withChildren, ClearEach);
+
+    // Made with the type rather than at each one's first call (a lambda's delegate is made when it is first run,
+    // in whatever frame of a fight first stops a system).
+    static readonly Action<ParticleSystem> PlayEach = static s => s.PlaySelf();
+    static readonly Action<ParticleSystem> StopEach = static s => s._emitting = false;
+    static readonly Action<ParticleSystem> StopAndClearEach = static s =>
     {
         s._emitting = false;
         s._count = 0;
         s.NotifyIfStopped();
-    });
-
-    /// <summary>Removes live particles and keeps emitting if playing.</summary>
-    public void Clear(bool withChildren = true) => Apply(withChildren, static s =>
+    };
+    static readonly Action<ParticleSystem> ClearEach = static s =>
     {
         s._count = 0;
         s.NotifyIfStopped();
-    });
+    };
 
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)

@@ -42,7 +42,7 @@ public abstract class Collider : Component, ISlotted
         get
         {
             var shape = Shape;
-            return shape.Place(Transform, shape.TakesYaw ? YawAxis() : Vector2.UnitX);
+            return shape.Place(Transform.Placement, shape.TakesYaw ? YawAxis() : Vector2.UnitX);
         }
     }
 

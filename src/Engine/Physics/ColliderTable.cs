@@ -4,16 +4,17 @@ namespace Engine.Physics;
 
 /// <summary>
 /// The listed colliders and what the trigger step reads of each, side by side in arrays indexed by slot: its object,
-/// transform, id, enable count, layer and shape, written when a collider is listed or changes (its shape, its
-/// object's layer), so gathering the footprints reads the transforms alone, in turn from one array, not each
-/// collider, then its object, then its transform. The slots close their holes before each gathering, the arrays with them.
+/// transform's slot in the transforms' table, id, enable count, layer and shape, written when a collider is listed or
+/// changes (its shape, its object's layer), so gathering the footprints reads the transforms' placements alone, from
+/// their table, not each collider, then its object, then its transform. The slots close their holes before each
+/// gathering, the arrays with them.
 /// </summary>
 internal sealed class ColliderTable
 {
     readonly SlotList<Collider> _list = new();
     Collider[] _colliders = new Collider[64];
     GameObject[] _objects = new GameObject[64];
-    Transform[] _transforms = new Transform[64];
+    int[] _placements = new int[64];
     int[] _ids = new int[64], _enables = new int[64], _layers = new int[64];
     ColliderShape[] _shapes = new ColliderShape[64];
     YawMemo[] _yaws = new YawMemo[64];
@@ -39,7 +40,7 @@ internal sealed class ColliderTable
         var go = c.GameObject;
         _colliders[slot] = c;
         _objects[slot] = go;
-        _transforms[slot] = go.Transform;
+        _placements[slot] = go.Transform.Slot;
         _ids[slot] = c.Id;
         _enables[slot] = c.EnableCount;
         _layers[slot] = go.Layer;
@@ -65,19 +66,22 @@ internal sealed class ColliderTable
         _list.Compact(ref moves);
         int count = Count = _list.Count;
         ClearFrom(count, before);
+        var transforms = TransformTable.Shared;
         for (int i = 0; i < count; i++)
         {
-            if (i + FetchDistance < count) FetchAhead.Object(_transforms[i + FetchDistance], TransformLines);
-            var t = _transforms[i];
+            if (i + FetchDistance < count) transforms.FetchAhead(_placements[i + FetchDistance]);
+            int t = _placements[i];
+            transforms.Refresh(t);
+            ref readonly var world = ref transforms.Placement(t);
             ref readonly var shape = ref _shapes[i];
-            var footprint = shape.Place(t, shape.TakesYaw ? _yaws[i].Axis(t.Rotation) : Vector2.UnitX);
+            var footprint = shape.Place(world, shape.TakesYaw ? _yaws[i].Axis(world.Rotation) : Vector2.UnitX);
             _footprints[i] = footprint;
             _bounds[i] = FloorBounds.Of(footprint);
         }
     }
 
-    // A crowd's transforms are read cold: the processor is asked for the one eight on (all the lines a footprint reads).
-    const int FetchDistance = 8, TransformLines = 4;
+    // A crowd's placements are read cold: the processor is asked for the one eight on.
+    const int FetchDistance = 8;
 
     public void Reserve(int colliders)
     {
@@ -96,7 +100,7 @@ internal sealed class ColliderTable
     {
         Array.Resize(ref _colliders, size);
         Array.Resize(ref _objects, size);
-        Array.Resize(ref _transforms, size);
+        Array.Resize(ref _placements, size);
         Array.Resize(ref _ids, size);
         Array.Resize(ref _enables, size);
         Array.Resize(ref _layers, size);
@@ -110,7 +114,7 @@ internal sealed class ColliderTable
     {
         _colliders[to] = _colliders[from];
         _objects[to] = _objects[from];
-        _transforms[to] = _transforms[from];
+        _placements[to] = _placements[from];
         _ids[to] = _ids[from];
         _enables[to] = _enables[from];
         _layers[to] = _layers[from];
@@ -124,7 +128,6 @@ internal sealed class ColliderTable
         if (end <= start) return;
         Array.Clear(_colliders, start, end - start);
         Array.Clear(_objects, start, end - start);
-        Array.Clear(_transforms, start, end - start);
     }
 
     readonly struct Moves(ColliderTable table) : ISlotMoves

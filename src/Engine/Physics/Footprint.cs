@@ -166,18 +166,19 @@ public readonly struct Footprint
     /// <summary>Where an object puts a shape: the world centre of a local offset and the yaw axis and absolute scale.</summary>
     public static void Place(Transform t, Vector3 localCenter, out Vector3 worldCenter, out Vector2 axisX, out Vector3 absScale)
     {
-        axisX = YawAxis(t.Rotation);
-        Place(t, axisX, localCenter, out worldCenter, out absScale);
+        ref readonly var world = ref t.Placement;
+        axisX = YawAxis(world.Rotation);
+        Place(world, axisX, localCenter, out worldCenter, out absScale);
     }
 
-    /// <summary>The same with the yaw axis of the transform's rotation already known.</summary>
-    static void Place(Transform t, Vector2 axisX, Vector3 localCenter, out Vector3 worldCenter, out Vector3 absScale)
+    /// <summary>The same from a world placement whose rotation's yaw axis is already known.</summary>
+    static void Place(in TransformPlacement world, Vector2 axisX, Vector3 localCenter, out Vector3 worldCenter, out Vector3 absScale)
     {
-        var scale = t.LossyScale;
+        var scale = world.Scale;
         absScale = Vector3.Abs(scale);
         var offset = localCenter * scale;
         var axisZ = new Vector2(-axisX.Y, axisX.X);
-        var p = t.Position;
+        var p = world.Position;
         worldCenter = new Vector3(
             p.X + offset.X * axisX.X + offset.Z * axisZ.X,
             p.Y + offset.Y,
@@ -198,24 +199,31 @@ public readonly struct Footprint
     }
 
     /// <summary>A box of local size placed by a transform.</summary>
-    public static Footprint OfBox(Transform t, Vector3 center, Vector3 size) => OfBox(t, YawAxis(t.Rotation), center, size);
-
-    /// <summary>A box placed by a transform whose rotation's yaw axis is <paramref name="axis"/>.</summary>
-    internal static Footprint OfBox(Transform t, Vector2 axis, Vector3 center, Vector3 size)
+    public static Footprint OfBox(Transform t, Vector3 center, Vector3 size)
     {
-        Place(t, axis, center, out var c, out var s);
+        ref readonly var world = ref t.Placement;
+        return OfBox(world, YawAxis(world.Rotation), center, size);
+    }
+
+    /// <summary>A box placed by a world placement whose rotation's yaw axis is <paramref name="axis"/>.</summary>
+    internal static Footprint OfBox(in TransformPlacement world, Vector2 axis, Vector3 center, Vector3 size)
+    {
+        Place(world, axis, center, out var c, out var s);
         float halfY = MathF.Abs(size.Y) * s.Y * 0.5f;
         return Box(new Vector2(c.X, c.Z), axis, new Vector2(MathF.Abs(size.X) * s.X * 0.5f, MathF.Abs(size.Z) * s.Z * 0.5f), c.Y - halfY, c.Y + halfY);
     }
 
     /// <summary>An upright circle prism (sphere, capsule, cylinder) of local radius and total height placed by a transform.</summary>
     public static Footprint OfUpright(Transform t, Vector3 center, float radius, float height)
-        => OfUpright(t, YawAxis(t.Rotation), center, radius, height);
-
-    /// <summary>An upright prism placed by a transform whose rotation's yaw axis is <paramref name="axis"/>.</summary>
-    internal static Footprint OfUpright(Transform t, Vector2 axis, Vector3 center, float radius, float height)
     {
-        Place(t, axis, center, out var c, out var s);
+        ref readonly var world = ref t.Placement;
+        return OfUpright(world, YawAxis(world.Rotation), center, radius, height);
+    }
+
+    /// <summary>An upright prism placed by a world placement whose rotation's yaw axis is <paramref name="axis"/>.</summary>
+    internal static Footprint OfUpright(in TransformPlacement world, Vector2 axis, Vector3 center, float radius, float height)
+    {
+        Place(world, axis, center, out var c, out var s);
         float r = MathF.Abs(radius) * MathF.Max(s.X, s.Z);
         float halfY = MathF.Max(MathF.Abs(height) * 0.5f, MathF.Abs(radius)) * s.Y;
         return new Footprint(FootprintShape.Circle, new Vector2(c.X, c.Z), axis, new Vector2(r, r), c.Y - halfY, c.Y + halfY);

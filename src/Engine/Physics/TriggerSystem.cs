@@ -386,6 +386,9 @@ internal sealed class TriggerSystem : IFrameSystem
         {
             Grow(n);
             if (_contacts.Length < n) _contacts = new Contact[n];
+            // The runtime makes its sorter for a key and item type at the first sort of more than one: here, not in
+            // the frame whose contacts first come two at once.
+            _keys.AsSpan(0, 2).Sort(_indices.AsSpan(0, 2));
         }
 
         void Grow(int n)

@@ -28,6 +28,7 @@ public sealed class SpawnPool : Component
         public Vector3 LocalPosition, LocalScale = Vector3.One;
         public Quaternion LocalRotation = Quaternion.Identity;
         public bool PlacementKnown;
+        public int Built;
     }
 
     sealed class Instance(SubPool owner)
@@ -251,6 +252,8 @@ public sealed class SpawnPool : Component
             sub.PlacementKnown = true;
         }
         _instances[go] = new Instance(sub);
+        // Room for every instance made to come back at once, also for one made at a spawn.
+        sub.Inactive.EnsureCapacity(++sub.Built);
         return go;
     }
 

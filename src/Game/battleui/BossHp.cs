@@ -35,8 +35,18 @@ public sealed class BossHp : Component, IHpBar
     public Sequence? tempHpTween;
     public int hpSliNum;
 
-    Action? _clearHpSlider;
+    // Made with the bar: a drain's layer ends call it, the first at the boss's first hit.
+    Action _clearHpSlider;
     TwoNumberText? _hpText, _countText;
+
+    public BossHp() => _clearHpSlider = ClearHPSlider;
+
+    /// <summary>A copy's drain clears its own layers.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _clearHpSlider = ClearHPSlider;
+    }
 
     /// <summary>Sets the name and the layer count from the hp (integer division); the first plain update corrects the count.</summary>
     public void SetBossData(string str, int hp)
@@ -92,7 +102,7 @@ public sealed class BossHp : Component, IHpBar
         {
             float from = i == 0 ? slider.Value : p;
             seq.Append(slider.TweenValue(0, from * DrainTime / p).From(from).SetEase(Ease.Linear));
-            seq.AppendCallback(_clearHpSlider ??= ClearHPSlider);
+            seq.AppendCallback(_clearHpSlider);
         }
         if (lost == 0 || curHp % p != 0)
         {

@@ -24,7 +24,6 @@ public sealed class CombineAttack : EnemyAttackBase
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
         base.Init(attackModule, unit);
-        _next ??= FinishAnAttack;
         foreach (var member in list) EnemyAttackTemplates.Release(member);
         list.Clear();
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
@@ -49,6 +48,8 @@ public sealed class CombineAttack : EnemyAttackBase
         var table = DataManager.Instance.GetCsvData<CsvEnemyAttack>();
         foreach (int id in memberIds) EnemyAttackTemplates.ReserveMore(table.GetObjById(id), 1);
     }
+
+    protected override void BindOwnCalls() => _next ??= FinishAnAttack;
 
     public override void StartAttack()
     {

@@ -83,7 +83,11 @@ public abstract partial class EnemyAttackBase : Component
     {
         _raise ??= FinishRaiseHand;
         _end ??= EndAttack;
+        BindOwnCalls();
     }
+
+    /// <summary>A kind's own clip and timer actions, made when and where the shared two are.</summary>
+    protected virtual void BindOwnCalls() { }
 
     /// <summary>The nearest trackable goal in reach; the locked goal wins when it qualifies.</summary>
     public virtual bool CanAttack(List<IBattleUnit> goals, IBattleUnit? lockGoal, out int goalIdx)

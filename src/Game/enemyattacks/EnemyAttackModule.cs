@@ -258,6 +258,8 @@ public sealed class EnemyAttackModule : Component
         canUseAttack.EnsureCapacity(count);
         _weights.EnsureCapacity(count);
         _framed.EnsureCapacity(count);
+        // The attacks hang under the unit while it holds them.
+        Transform.ReserveChildren(Transform.ChildCount + count);
     }
 
     EnemyAttackBase Make(int id, bool pooled)

@@ -76,14 +76,16 @@ public class TransformTests : EngineTestBase
     public void WorldPlacementsStayTrueThroughMovesReadsAndReparenting(int seed)
     {
         // A tree of a dozen nodes under two roots; each step moves, turns or scales a node, reads one, reparents one
-        // or reorders siblings, and every read is checked against the chain of local placements worked out afresh.
+        // or reorders siblings, or destroys one with its subtree and makes a new one (which takes a freed place in the
+        // transforms' table); every read, of live and destroyed nodes alike, is checked against the chain of local
+        // placements worked out afresh.
         var random = new Random(seed);
         var nodes = new List<Transform> { Make("r0", Vector3.Zero, Vector3.Zero, Vector3.One), Make("r1", new(5, 0, 0), Vector3.Zero, Vector3.One) };
         for (int i = 2; i < 12; i++) nodes.Add(Make("n" + i, Offset(), Vector3.Zero, Vector3.One, nodes[random.Next(i)]));
         for (int step = 0; step < 400; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
-            switch (random.Next(6))
+            switch (random.Next(7))
             {
                 case 0: node.LocalPosition = Offset(); break;
                 case 1: node.LocalEulerAngles = new Vector3(0, random.Next(360), random.Next(-20, 20)); break;
@@ -93,6 +95,11 @@ public class TransformTests : EngineTestBase
                     if (!parent.IsChildOf(node)) node.SetParent(parent, worldPositionStays: random.Next(2) == 0);
                     break;
                 case 4: if (node.Parent != null) node.SetSiblingIndex(0); break;
+                case 5 when node.GameObject.IsAlive:
+                    GameObject.DestroyImmediate(node.GameObject);
+                    var live = nodes.FindAll(n => n.GameObject.IsAlive);
+                    nodes.Add(Make("n" + nodes.Count, Offset(), Vector3.Zero, Vector3.One, live.Count > 0 ? live[random.Next(live.Count)] : null));
+                    break;
             }
             var read = nodes[random.Next(nodes.Count)];
             var expected = Afresh(read);
@@ -149,12 +156,23 @@ public class TransformTests : EngineTestBase
             root.LocalRotation = random.Next(4) == 0 ? Quaternion.Identity : new Quaternion(Pick(), Pick(), Pick(), Pick());
             root.LocalPosition = new Vector3(Pick(), Pick(), Pick());
             child.LocalPosition = new Vector3(Pick(), Pick(), Pick());
-            var expected = Afresh(child);
-            var actual = child.LocalToWorldMatrix;
-            for (int r = 0; r < 4; r++)
-                for (int c = 0; c < 4; c++)
-                    Assert.True(BitConverter.SingleToInt32Bits(expected[r, c]) == BitConverter.SingleToInt32Bits(actual[r, c]),
-                        $"[{r},{c}] of scale {root.LocalScale}, rotation {root.LocalRotation}, position {root.LocalPosition}: {expected[r, c]} expected, {actual[r, c]} worked out");
+            // The root's position is read before its matrix (a root's matrix is made when asked for), the child's after.
+            var rootPosition = root.Position;
+            foreach (var (t, position) in new[] { (child, (Vector3?)null), (root, rootPosition) })
+            {
+                var expected = Afresh(t);
+                var actual = t.LocalToWorldMatrix;
+                var placed = position ?? t.Position;
+                for (int r = 0; r < 4; r++)
+                    for (int c = 0; c < 4; c++)
+                        Assert.True(BitConverter.SingleToInt32Bits(expected[r, c]) == BitConverter.SingleToInt32Bits(actual[r, c]),
+                            $"{t.Name} [{r},{c}] of scale {root.LocalScale}, rotation {root.LocalRotation}, position {root.LocalPosition}: {expected[r, c]} expected, {actual[r, c]} worked out");
+                var row = new Vector3(expected.M41, expected.M42, expected.M43);
+                Assert.True(BitConverter.SingleToInt32Bits(row.X) == BitConverter.SingleToInt32Bits(placed.X)
+                            && BitConverter.SingleToInt32Bits(row.Y) == BitConverter.SingleToInt32Bits(placed.Y)
+                            && BitConverter.SingleToInt32Bits(row.Z) == BitConverter.SingleToInt32Bits(placed.Z),
+                    $"{t.Name}'s position {placed} against the matrix's {row}");
+            }
         }
 
         float Pick() => random.Next(3) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);

@@ -8,16 +8,18 @@ namespace Engine.Tests.Navigation;
 public class NavGridTests
 {
     [Theory]
-    [InlineData(1, 0.25f)]
-    [InlineData(2, 0.5f)]
-    [InlineData(3, 0.1f)]
-    public void MovesAreTheStepsOfHalfACellWorkedOutInTurn(int seed, float cell)
+    [InlineData(1, 0.25f, 5f)]
+    [InlineData(2, 0.5f, 5f)]
+    [InlineData(3, 0.1f, 5f)]
+    [InlineData(4, 0.25f, 5.04f)]
+    public void MovesAreTheStepsOfHalfACellWorkedOutInTurn(int seed, float cell, float max)
     {
         // Lengths on both sides of one step (half a cell), exactly on it and far beyond, zero and tiny ones, near
-        // obstacles and the bounds: every move must land where the half-cell steps worked out afresh land, bit for bit.
+        // obstacles and the bounds (also where the last cells reach past them): every move must land where the
+        // half-cell steps worked out afresh land, bit for bit.
         var grid = new NavGrid(0.3f);
         Footprint[] rocks = { Footprint.Circle(new Vector2(1, 1), 1f), Footprint.Box(new Vector2(-2, 2), new Vector2(1, 0.5f), 30) };
-        grid.Rebuild(new Vector2(-5, -5), new Vector2(5, 5), cell, rocks, 1);
+        grid.Rebuild(new Vector2(-5, -5), new Vector2(max, max), cell, rocks, 1);
         var random = new Random(seed);
         float half = cell * 0.5f;
         float[] lengths = { 0f, 1e-30f, half * 0.5f, half * 0.98f, half * 0.995f, half, half * 1.0000001f, half * 1.01f, half * 3.5f, 4f, 30f };

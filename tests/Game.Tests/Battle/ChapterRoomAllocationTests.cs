@@ -12,9 +12,10 @@ namespace Game.Tests.Battle;
 
 /// <summary>
 /// The rooms of the first chapter, entered as a player enters them (home's start button, the scripted player, the
-/// hero kept alive), allocate nothing on the game thread in their fighting frames after each room's first second.
-/// What is still made is told apart by what the frame shows (<see cref="FightingFrameLedger"/>) and bounded: the
-/// next wave's first activation out of the pool, and a few hundred bytes of first uses over the chapter.
+/// hero kept alive), allocate nothing on the game thread in their fighting frames after each room's first second,
+/// wave changes, kills and presses included. Frames are told apart by what they show
+/// (<see cref="FightingFrameLedger"/>); only the worst wave change and the worst other frame keep a bound, each for
+/// a one-off not traced.
 /// </summary>
 public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughTestBase
 {
@@ -23,21 +24,18 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     // No pool grows in a fighting frame (0 B in every run measured, alone and among its part's tests): an effect,
     // shot or warning a room forgot to reserve fails here (a few KB each: the boss's chop effect was 19 KB).
     const long MostPoolGrowth = 0;
-    // A wave change's arrivals: about 0.2 KB a wave change measured beside the worst (1.1 KB, the chapter's first;
-    // 1 KB each while the spawns made their template paths and the attacks their actions); 14-15 KB while the
-    // arrow attacks' shots and the combos' members were made there. In 1 of 30 runs of this test
-    // beside the other helpers' builds one wave change made 26.6 KB inside the next wave's set-up (every other run
-    // 1.7 KB at that wave; not traced further), which is the one-off once seen in CI: the worst wave change is
-    // bounded on its own.
-    const long MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024;
-    // What is left: tens to hundreds of bytes in 9-14 of the 8,070 fighting frames (0.8-1.8 KB in all, 0.08-0.15 B
-    // a frame beside the worst): an enemy's first idle or attack state, the hero's first hit effect and knock-back,
-    // a fire trap's first stop, a frame of the trigger contacts. 0.2-0.7 B a frame while the agents' first paths and pushes apart grew their lists (a wave's start made
-    // 56 B an enemy, the agents' step up to 24 KB in a frame), 0.4-0.7 B before an arrow attack's default sound
-    // was looked up once. The worst frame (152 B) is bounded on its own as a wave change's is, for a one-off of the
-    // same kind.
+    // A wave change's arrivals: 0 B in all ten (2.3 KB while the pooled attacks' set-up made delegates, looked up the
+    // ally shots' template and grew their unit's child list; 10-15 KB while the shots, the combos' members and the
+    // spawns' paths were made there). In 1 of 30 runs of this test beside the other helpers' builds one wave change
+    // made 26.6 KB inside the next wave's set-up (every other run 1.7 KB at that wave then; not traced): the worst
+    // wave change keeps a bound of its own for that one-off, every other one is held to nothing.
+    const long MostPerWaveChange = 0, MostInAWaveChange = 32 * 1024;
+    // Every other fighting frame: 0 B, presses and kills too (5-12 frames of tens of bytes before: an enemy's first
+    // attack, the hero's first hit effect, the tweens' and particles' delegates made at their first call, the shared
+    // sorter, a sword's first wake, the boss bar's first drain, the first press). The worst keeps a bound of its own
+    // for the untraced one-off of about 25 KB once seen in CI.
     const long MostOtherInAFrame = 32 * 1024;
-    const double MostOtherPerFrame = 0.5;
+    const double MostOtherPerFrame = 0;
 
     [Fact]
     public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
@@ -102,6 +100,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
         Assert.True(ledger.WorstWave <= MostInAWaveChange && ledger.WaveBytes - ledger.WorstWave <= MostPerWaveChange * ledger.WaveChanges, seen);
         Assert.True(ledger.ReportBytes == 0, seen);
         Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
+        Assert.True(ledger.KillBytes == 0 && ledger.PressBytes == 0, seen);
     }
 
 

@@ -225,7 +225,10 @@ public partial class Role
 
     /// <summary>Makes <paramref name="count"/> of the effect of a hit on the hero ahead in the general pool.</summary>
     internal void ReserveHitEffects(int count)
-        => SpawnPoolManager.SharedPool.Preload(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)).GameObject, count);
+    {
+        SpawnPoolManager.SharedPool.Preload(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)).GameObject, count);
+        particlePoint?.ReserveAnchors();
+    }
 
     internal void PlayHealEffect()
     {

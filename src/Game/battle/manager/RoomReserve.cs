@@ -39,6 +39,8 @@ public static class RoomReserve
     const int BaseUnits = 8;
     const int BaseTimers = 256, TimersPerEnemy = 16;
     const int BaseHooked = 128, HookedPerEnemy = 8;
+    // Routines running at once: the hero's, the interface's and each enemy's, beside one a sound playing.
+    const int BaseRoutines = 64, RoutinesPerEnemy = 4;
     // The camera's shake and the one it cuts short, which leaves the runner only after the frame's pass; the longest
     // a fight asks for is 0.35 s.
     const int ShakesAtOnce = 2;
@@ -125,6 +127,7 @@ public static class RoomReserve
         Physics.ReserveContacts(BaseColliders + CollidersPerEnemy * enemies, BaseContacts + ContactsPerEnemy * enemies);
         // The updates of everything the pools hand out: enemies, their shots, effects and the hero's swords.
         GameLoop.ReserveHooks(BaseHooked + HookedPerEnemy * WavesAtOnce * enemies);
+        GameLoop.ReserveRoutines(BaseRoutines + SoundsAtOnce + RoutinesPerEnemy * WavesAtOnce * enemies);
         // Each unit's mask under the floor, light circle, masked sprites and hp bar.
         int units = WavesAtOnce * enemies + BaseUnits;
         AutoMaskUndergroundController.Instance?.Reserve(units);
@@ -136,6 +139,7 @@ public static class RoomReserve
         if (TimerController.InstanceExists) TimerController.Instance!.Reserve(BaseTimers + TimersPerEnemy * WavesAtOnce * enemies);
         // The sounds of the fight at its loudest (every sword of the ring shooting, the enemies striking).
         AudioController.Instance?.ReserveSources(SoundsAtOnce);
+        AudioResource.Instance.LookUpFightSounds();
         // Each enemy's breakable shots in flight at once (every arrow a sword can cut is listed while it flies).
         PlayingManager.Instance?.frailObjs.EnsureCapacity(BaseFrailShots + FrailShotsPerEnemy * WavesAtOnce * enemies);
         var pools = SpawnPoolManager.Instance;

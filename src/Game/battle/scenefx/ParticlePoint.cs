@@ -26,6 +26,14 @@ public sealed class ParticlePoint : Component
 
     public ParticlePoint() => _onceEnded = OnceEnded;
 
+    /// <summary>Room under each anchor for the effects playing on it at once, made when a room loads.</summary>
+    public void ReserveAnchors()
+    {
+        headPoint?.ReserveChildren(TemplatesAtOnce);
+        bodyPoint?.ReserveChildren(TemplatesAtOnce);
+        footPoint?.ReserveChildren(TemplatesAtOnce);
+    }
+
     /// <summary>The anchor of a buff point; none (with an error logged) for a value that names no anchor.</summary>
     public Transform? GetPoint(BuffPoint point)
     {

@@ -9,8 +9,21 @@ namespace Game.Enemies.Objects;
 /// </summary>
 public abstract class EnemyWeapon : Component
 {
-    readonly Routine _delay = new();
-    readonly RepeatedCall _delayBody = new();
+    // Room for the delayed action's routine, made with the object: the owner's routine list was made at its first start.
+    const int RoutinesAtOnce = 2;
+    Routine _delay = new();
+    RepeatedCall _delayBody = new();
+
+    protected EnemyWeapon() => ReserveRoutines(RoutinesAtOnce);
+
+    /// <summary>A copy keeps a delayed action of its own, not its original's, and room for its routines.</summary>
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _delay = new();
+        _delayBody = new();
+        ReserveRoutines(RoutinesAtOnce);
+    }
 
     /// <summary>Waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
     public Routine DelayAction(float time, Action action)

@@ -48,6 +48,8 @@ public class ArrowAttack : EnemyAttackBase
         RowNumbers.Bind(this, row.Param);
         PrepareVolley();
         ReserveShots(arrowPrefab ??= EnemyArrowTemplates.Load<EnemyArrow>(), ShotsInFlight);
+        // Looked up here too: a set-up with an enemy asks for it whichever side the enemy fights on.
+        allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>();
         attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
 

@@ -8,11 +8,12 @@ public sealed class MulArrowAttack : ArrowAttack
 {
     [AtLeast(1)] public int num = 2;
     [AtLeast(0)] public float posInterval = 1;
-    Action? createAction;
+    Action? createAction, _one, _many;
 
     protected override int ShotsPerVolley => Math.Max(num, 1);
 
-    protected override void PrepareVolley() => createAction = num == 1 ? CreateArrow : CreateArrows;
+    // Both made once, when the room reserves the attack: a set-up only picks one.
+    protected override void PrepareVolley() => createAction = num == 1 ? _one ??= CreateArrow : _many ??= CreateArrows;
 
     public override void StartAttack()
     {

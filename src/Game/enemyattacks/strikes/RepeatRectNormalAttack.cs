@@ -22,6 +22,8 @@ public sealed class RepeatRectNormalAttack : RectNormalAttack
         base.Init(attackModule, unit);
     }
 
+    protected override void BindOwnCalls() => _once ??= EndAttackOnce;
+
     public override void StartAttack()
     {
         attackDir = AimAtTarget();

@@ -26,4 +26,11 @@ public sealed class AudioResource
     public AudioClip BossBattleBGM => _boss ??= GameSounds.Clip(StockSounds.BossMusicName);
     public AudioClip DefaultArrowSound => _arrow ??= GameSounds.Clip(StockSounds.SwordShotName);
     public AudioClip SwordSound => _sword ??= GameSounds.Clip(StockSounds.HitName);
+
+    /// <summary>Looks up, when a room loads, the sounds the fight's frames ask for: the first shot looks nothing up.</summary>
+    public void LookUpFightSounds()
+    {
+        _ = DefaultArrowSound;
+        _ = SwordSound;
+    }
 }

@@ -1,0 +1,294 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+
+namespace Engine;
+
+/// <summary>
+/// The placements of transforms side by side in arrays indexed by slot: each one's local position, rotation and
+/// scale, its world placement (matrix, position, rotation, scale) written when it is worked out, and what tells
+/// whether that is current. So a system that reads many transforms by slot reads contiguous memory, never the
+/// transform objects. Every live transform has a slot in <see cref="Shared"/>; a destroyed one moves to a table of its
+/// own (it can still be read and moved) and its slot is taken again by a new transform. Main thread only.
+/// </summary>
+internal sealed unsafe class TransformTable
+{
+    public static readonly TransformTable Shared = new(1024);
+
+    /// <summary>Moves anywhere, in any table: while it has not changed, a placement found current still is.</summary>
+    internal static long Moves;
+
+    // Entries in pages that never move (pinned, each from its first element on a cache line: an entry takes two
+    // whole lines), so a transform keeps its entry's address.
+    const int PageShift = 10, PageSize = 1 << PageShift, PageMask = PageSize - 1;
+    TransformEntry[][] _storage = Array.Empty<TransformEntry[]>();
+    nint[] _pages = Array.Empty<nint>();
+    int _capacity;
+    Matrix4x4[] _matrices;
+    // The inverse of the world matrix, made when first asked for after the matrix changed (children placed in world
+    // space ask often): the world's count it was made for.
+    Matrix4x4[] _inverses;
+    int[] _inverseOf;
+    // The table of a parent that lives outside the shared one (a destroyed transform's own).
+    TransformTable?[] _parentTables;
+    int[] _free = Array.Empty<int>();
+    int _freeCount, _used;
+
+    TransformTable(int capacity)
+    {
+        _matrices = new Matrix4x4[capacity];
+        _inverses = new Matrix4x4[capacity];
+        _inverseOf = new int[capacity];
+        _parentTables = new TransformTable?[capacity];
+        for (int made = 0; made < capacity; made += PageSize) AddPage(Math.Min(capacity - made, PageSize));
+    }
+
+    void AddPage(int size)
+    {
+        var storage = GC.AllocateArray<TransformEntry>(size + 1, pinned: true);
+        nint first = ((nint)Unsafe.AsPointer(ref storage[0]) + 63) & ~(nint)63;
+        int page = _pages.Length;
+        Array.Resize(ref _storage, page + 1);
+        Array.Resize(ref _pages, page + 1);
+        _storage[page] = storage;
+        _pages[page] = first;
+        _capacity += size;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    ref TransformEntry Entry(int slot)
+    {
+        if ((uint)slot >= (uint)_capacity) ThrowOutside(slot);
+        return ref ((TransformEntry*)_pages[slot >> PageShift])[slot & PageMask];
+    }
+
+    /// <summary>Where a slot's entry stays while the slot is taken.</summary>
+    public TransformEntry* Address(int slot) => (TransformEntry*)Unsafe.AsPointer(ref Entry(slot));
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void ThrowOutside(int slot) => throw new IndexOutOfRangeException($"Transform slot {slot} is outside the table's {_capacity}.");
+
+    /// <summary>A slot's world placement as last worked out (<see cref="Refresh"/> makes it current).</summary>
+    public ref TransformPlacement Placement(int slot) => ref Entry(slot).World;
+
+    public ref TransformLocal Local(int slot) => ref Entry(slot).Local;
+
+    /// <summary>Asks the processor for a slot's entry ahead of its use (only a hint).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void FetchAhead(int slot)
+    {
+        if ((uint)slot >= (uint)_capacity || !Sse.IsSupported) return;
+        var entry = (byte*)_pages[slot >> PageShift] + (slot & PageMask) * sizeof(TransformEntry);
+        Sse.Prefetch0(entry);
+        Sse.Prefetch0(entry + 64);
+    }
+
+    /// <summary>A slot for a new transform: at the origin, unrotated, of scale one, without parent, not yet worked out.</summary>
+    public int Take()
+    {
+        int slot = _freeCount > 0 ? _free[--_freeCount] : _used++;
+        if (slot >= _capacity) Grow();
+        ref var entry = ref Entry(slot);
+        entry.Local = new TransformLocal { Rotation = Quaternion.Identity, Scale = Vector3.One };
+        entry.World = new TransformPlacement
+        {
+            Rotation = Quaternion.Identity, Scale = Vector3.One, CurrentAt = -1, Parent = NoParent, Dirty = true,
+        };
+        _parentTables[slot] = null;
+        _inverseOf[slot] = 0;
+        return slot;
+    }
+
+    /// <summary>Gives a slot back for a new transform to take.</summary>
+    public void Free(int slot)
+    {
+        _parentTables[slot] = null;
+        if (_freeCount == _free.Length) Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
+        _free[_freeCount++] = slot;
+    }
+
+    /// <summary>Moves a slot's whole state into a table of its own, and frees the slot here.</summary>
+    public TransformTable MoveOut(int slot)
+    {
+        var own = new TransformTable(1) { _used = 1 };
+        own.Entry(0) = Entry(slot);
+        own._matrices[0] = _matrices[slot];
+        own._inverses[0] = _inverses[slot];
+        own._inverseOf[0] = _inverseOf[slot];
+        own._parentTables[0] = _parentTables[slot];
+        Free(slot);
+        return own;
+    }
+
+    void Grow()
+    {
+        AddPage(PageSize);
+        if (_matrices.Length >= _capacity) return;
+        int size = Math.Max(_capacity, _matrices.Length * 2);
+        Array.Resize(ref _matrices, size);
+        Array.Resize(ref _inverses, size);
+        Array.Resize(ref _inverseOf, size);
+        Array.Resize(ref _parentTables, size);
+    }
+
+    const int NoParent = -1;
+
+    /// <summary>Links a slot to its parent's place (none for null).</summary>
+    public void Link(int slot, TransformTable? parentTable, int parentSlot)
+    {
+        ref var p = ref Placement(slot);
+        if (parentTable == null) { p.Parent = NoParent; _parentTables[slot] = null; }
+        else if (parentTable == Shared) { p.Parent = parentSlot; _parentTables[slot] = null; }
+        else { p.Parent = -2 - parentSlot; _parentTables[slot] = parentTable; }
+    }
+
+    /// <summary>The local placement changed: its world is worked out again when next read.</summary>
+    public void MarkMoved(int slot)
+    {
+        Placement(slot).Dirty = true;
+        Moves++;
+    }
+
+    /// <summary>Works the slot's world out again when its own placement or an ancestor's changed since it last was.</summary>
+    public void Refresh(int slot)
+    {
+        ref var p = ref Placement(slot);
+        if (p.CurrentAt == Moves) return;
+        int parent = p.Parent;
+        if (parent == NoParent)
+        {
+            if (p.Dirty) RecomputeRoot(slot);
+        }
+        else
+        {
+            var table = ParentTable(slot, parent, out int at);
+            table.Refresh(at);
+            if (p.Dirty || p.ParentCount != table.Placement(at).WorldCount) Recompute(slot, table, at);
+        }
+        p.CurrentAt = Moves;
+    }
+
+    TransformTable ParentTable(int slot, int parent, out int at)
+    {
+        at = parent >= 0 ? parent : -2 - parent;
+        return parent >= 0 ? Shared : _parentTables[slot]!;
+    }
+
+    /// <summary>The slot's world position, worked out if it was not current.</summary>
+    public Vector3 Position(int slot)
+    {
+        Refresh(slot);
+        return Placement(slot).Position;
+    }
+
+    /// <summary>The slot's world rotation, worked out if it was not current.</summary>
+    public Quaternion Rotation(int slot)
+    {
+        Refresh(slot);
+        return Placement(slot).Rotation;
+    }
+
+    /// <summary>Places a root slot at a world position (its local one); false for a slot with a parent.</summary>
+    public bool PlaceRoot(int slot, Vector3 position)
+    {
+        if (Placement(slot).Parent != NoParent) return false;
+        Local(slot).Position = position;
+        MarkMoved(slot);
+        return true;
+    }
+
+    /// <summary>Turns a root slot to a world rotation (its local one, normalized); false for a slot with a parent.</summary>
+    public bool TurnRoot(int slot, Quaternion rotation)
+    {
+        if (Placement(slot).Parent != NoParent) return false;
+        Local(slot).Rotation = Quaternion.Normalize(rotation);
+        MarkMoved(slot);
+        return true;
+    }
+
+    /// <summary>The slot's world matrix; the slot is current (<see cref="Refresh"/>), so are its ancestors.</summary>
+    public ref readonly Matrix4x4 Matrix(int slot)
+    {
+        ref var p = ref Placement(slot);
+        if (!p.MatrixKnown)
+        {
+            // Only a root's is left for later: the local matrix of the placement it holds.
+            ref readonly var l = ref Local(slot);
+            _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            p.MatrixKnown = true;
+        }
+        return ref _matrices[slot];
+    }
+
+    /// <summary>The inverse of the slot's world matrix; the slot is current.</summary>
+    public ref readonly Matrix4x4 Inverse(int slot)
+    {
+        int count = Placement(slot).WorldCount;
+        if (_inverseOf[slot] != count)
+        {
+            Matrix4x4.Invert(Matrix(slot), out _inverses[slot]);
+            _inverseOf[slot] = count;
+        }
+        return ref _inverses[slot];
+    }
+
+    // A root's position, rotation and scale are its local ones; the matrix waits until it is asked for unless it
+    // takes the products, whose translation row is not the position then.
+    void RecomputeRoot(int slot)
+    {
+        ref var entry = ref Entry(slot);
+        ref readonly var l = ref entry.Local;
+        ref var p = ref entry.World;
+        p.Rotation = l.Rotation;
+        p.Scale = l.Scale;
+        p.WorldCount++;
+        p.Dirty = false;
+        p.MatrixKnown = false;
+        if (Simple(l.Scale, l.Rotation, l.Position))
+        {
+            p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
+            return;
+        }
+        ref readonly var m = ref Matrix(slot);
+        p.Position = new Vector3(m.M41, m.M42, m.M43);
+    }
+
+    // The parent, when there is one, is current.
+    void Recompute(int slot, TransformTable parentTable, int parentSlot)
+    {
+        ref readonly var l = ref Local(slot);
+        ref var p = ref Placement(slot);
+        ref readonly var parent = ref parentTable.Placement(parentSlot);
+        var local = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
+        _matrices[slot] = local;
+        p.MatrixKnown = true;
+        p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
+        p.Scale = parent.Scale * l.Scale;
+        p.ParentCount = parent.WorldCount;
+        p.Position = new Vector3(local.M41, local.M42, local.M43);
+        p.WorldCount++;
+        p.Dirty = false;
+    }
+
+    static bool Simple(Vector3 s, Quaternion q, Vector3 p)
+        => MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f
+           && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
+           && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
+    /// <summary>
+    /// Scale, then rotation, then translation, bit for bit as the product of the three matrices, without the two
+    /// matrix products: each entry of those products has a single term that is not an exact zero, and adding 0 turns
+    /// a -0 into +0 as their sums do. Values that could overflow take the products.
+    /// </summary>
+    static Matrix4x4 LocalMatrix(Vector3 s, Quaternion q, Vector3 p)
+    {
+        if (!Simple(s, q, p))
+            return Matrix4x4.CreateScale(s) * Matrix4x4.CreateFromQuaternion(q) * Matrix4x4.CreateTranslation(p);
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        return new Matrix4x4(
+            m.M11 * s.X + 0f, m.M12 * s.X + 0f, m.M13 * s.X + 0f, 0f,
+            m.M21 * s.Y + 0f, m.M22 * s.Y + 0f, m.M23 * s.Y + 0f, 0f,
+            m.M31 * s.Z + 0f, m.M32 * s.Z + 0f, m.M33 * s.Z + 0f, 0f,
+            p.X + 0f, p.Y + 0f, p.Z + 0f, 1f);
+    }
+}
