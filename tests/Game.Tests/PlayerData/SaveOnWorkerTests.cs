@@ -123,9 +123,8 @@ public sealed class SaveOnWorkerTests : PlayerDataTestBase
 /// The disk, recording the bytes of every write that reached it; a held write waits on the worker until released,
 /// and the write at a given place fails (a full disk).
 /// </summary>
-public sealed class HeldWrites : ISaveFileStore
+public sealed class HeldWrites : DiskFiles
 {
-    readonly DiskSaveFileStore _disk = new();
     readonly ManualResetEventSlim _released = new(true), _held = new(false);
     int _attempts;
 
@@ -150,22 +149,13 @@ public sealed class HeldWrites : ISaveFileStore
 
     public void WaitUntilHeld() => Assert.True(_held.Wait(TimeSpan.FromSeconds(10)), "no write reached the disk");
 
-    public bool FileExists(string path) => _disk.FileExists(path);
-    public long FileLength(string path) => _disk.FileLength(path);
-    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
-    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
-    public string ReadAllText(string path) => _disk.ReadAllText(path);
-    public void Move(string from, string to) => _disk.Move(from, to);
-    public void Delete(string path) => _disk.Delete(path);
-    public IEnumerable<string> EnumerateFiles(string directory, string pattern) => _disk.EnumerateFiles(directory, pattern);
-
-    public void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath)
+    public override void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
         int attempt = _attempts++;
         _held.Set();
         _released.Wait();
         if (attempt == Failing) throw new IOException("No space left on device");
         lock (Written) Written.Add(bytes.ToArray());
-        _disk.WriteAtomic(path, bytes, backupPath);
+        Disk.WriteAtomic(path, bytes, backupPath);
     }
 }
