@@ -7,7 +7,8 @@ namespace Bench.Battle;
 /// The fought room at growing crowds (as many arrows as enemies), each fought past its warm-up, then timed over
 /// blocks of frames: the logic frame's time per enemy shows whether search, separation and contacts stay linear. A
 /// shared machine only ever adds time to a block, so the fastest block is the steadier figure, the median the usual.
-/// The trigger contacts' step is timed in the same blocks on its own.
+/// The trigger contacts' step is timed in the same blocks on its own. After the timing, where the crowd's enemies'
+/// objects lie in the heap (<see cref="CrowdLayout"/>).
 /// </summary>
 public static class CrowdScaleProbe
 {
@@ -27,6 +28,7 @@ public static class CrowdScaleProbe
             using var process = Process.GetCurrentProcess();
             var cpu = process.TotalProcessorTime;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
+            int collectionsBefore = GC.CollectionCount(0);
             int perBlock = Math.Max(1, frames / Blocks);
             for (int b = 0; b < Blocks; b++)
             {
@@ -35,6 +37,7 @@ public static class CrowdScaleProbe
                 blocks[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perBlock;
                 contactBlocks[b] = contacts.TakeMilliseconds() / perBlock;
             }
+            int collections = GC.CollectionCount(0) - collectionsBefore;
             Engine.GameLoop.RemoveSystem(Engine.FrameSlot.Triggers, contacts);
             Engine.GameLoop.AddSystem(Engine.FrameSlot.Triggers, Engine.Physics.TriggerSystem.Instance);
             bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
@@ -46,7 +49,10 @@ public static class CrowdScaleProbe
             Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {Median(blocks):F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
                               + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame; "
                               + $"{Engine.Physics.Physics.ActiveColliderCount} colliders, {Engine.Physics.Physics.ContactCount} contacts; "
-                              + $"contacts' step fastest block {contactBlocks[0]:F3} ms/frame, median {Median(contactBlocks):F3}, {contactShare:P1} of the frames");
+                              + $"contacts' step fastest block {contactBlocks[0]:F3} ms/frame, median {Median(contactBlocks):F3}, {contactShare:P1} of the frames; "
+                              + $"{collections} collections while timed");
+            // After the timing: the walk allocates.
+            CrowdLayout.Print(((EndlessFightMode)Game.Battle.Manager.PlayingManager.Instance!.curMode!).enemies, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Engine.GameLoop.Reset();
     }

@@ -97,7 +97,7 @@ public class SourceLayoutTests
         return span.EndLinePosition.Line - span.StartLinePosition.Line + 1;
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Brakken.sln"))) return dir.FullName;

@@ -73,19 +73,23 @@ public sealed class SpawnPool : Component
     public T Spawn<T>(T prototype, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
         => ComponentOf<T>(Spawn(PrototypeObject(prototype), position, rotation, parent));
 
-    /// <summary>Builds inactive instances until the template has at least <paramref name="count"/> of them.</summary>
-    public void Preload(Template template, int count) => Preload(SubPoolOf(template), count);
+    /// <summary>
+    /// Builds inactive instances until the template has at least <paramref name="count"/> of them, and returns how
+    /// many it built. Each new one is handed to <paramref name="prepare"/> as soon as it is built, so what the
+    /// preparing makes lies beside the instance in memory.
+    /// </summary>
+    public int Preload(Template template, int count, Action<GameObject>? prepare = null) => Preload(SubPoolOf(template), count, prepare);
 
-    public void Preload(GameObject prototype, int count) => Preload(SubPoolOf(prototype), count);
+    public int Preload(GameObject prototype, int count) => Preload(SubPoolOf(prototype), count, null);
 
     /// <summary>The template's instances waiting to be spawned, for set-up done with them ahead of their first spawn.</summary>
     public IEnumerable<GameObject> Waiting(Template template) => SubPoolOf(template).Inactive;
 
-    /// <summary>Builds <paramref name="more"/> inactive instances beyond those the template has.</summary>
-    public void PreloadMore(Template template, int more)
+    /// <summary>Builds <paramref name="more"/> inactive instances beyond those the template has, each handed to <paramref name="prepare"/> as it is built.</summary>
+    public int PreloadMore(Template template, int more, Action<GameObject>? prepare = null)
     {
         var sub = SubPoolOf(template);
-        Preload(sub, Count(sub) + Math.Max(more, 0));
+        return Preload(sub, Count(sub) + Math.Max(more, 0), prepare);
     }
 
     // ---- Returning ----
@@ -250,21 +254,23 @@ public sealed class SpawnPool : Component
         return go;
     }
 
-    void Preload(SubPool sub, int count)
+    int Preload(SubPool sub, int count, Action<GameObject>? prepare)
     {
         CheckAlive();
         // Room for all of them to come back at once.
         sub.Inactive.EnsureCapacity(count);
         int have = Count(sub);
-        if (have >= count) return;
+        if (have >= count) return 0;
         var built = new GameObject[count - have];
         for (int i = 0; i < built.Length; i++)
         {
             built[i] = Build(sub);
             built[i].Transform.SetParent(Root, false);
+            prepare?.Invoke(built[i]);
         }
         // The first built is taken first: spawns come out in the order the instances stand under the root.
         for (int i = built.Length - 1; i >= 0; i--) sub.Inactive.Push(built[i]);
+        return built.Length;
     }
 
     int Count(SubPool sub)

@@ -99,6 +99,8 @@ public sealed class FoughtRoom
         var room = new FoughtRoom(hero, size);
         room.CheckFighting(swordsInFlight);
         WarmUp(hero, size);
+        // As a room does once it is reserved.
+        RoomReserve.Settle();
         return room;
     }
 
@@ -172,6 +174,12 @@ public sealed class FoughtRoom
         }
         else EnemyModels.RegisterUnlessPresent();
         var pools = SpawnPoolManager.Instance!;
+        // Made ahead as a room's reserve makes its waves' enemies, each kind as many as the room fights.
+        foreach (var id in rows.Distinct())
+        {
+            var kind = table.GetObjById(id);
+            RoomReserve.ForKind(kind.Path, kind.BattleData, Enumerable.Range(0, count).Count(i => rows[i % rows.Count] == id));
+        }
         for (int i = 0; i < count; i++)
         {
             var row = table.GetObjById(rows[i % rows.Count]);

@@ -201,6 +201,47 @@ public class PoolTests : EngineTestBase
         Assert.True(a.ActiveInHierarchy);
     }
 
+    [Theory]
+    // already in the pool (spawned, waiting), asked for, more or up to: how many are built and prepared
+    [InlineData(0, 0, 4, false, 4)]
+    [InlineData(1, 2, 4, false, 1)]
+    [InlineData(2, 3, 4, false, 0)]
+    [InlineData(1, 2, 3, true, 3)]
+    [InlineData(0, 0, 0, true, 0)]
+    public void PreloadHandsEachNewInstanceToItsPreparingBeforeBuildingTheNextAndSpawnsThemInThatOrder(int spawned, int waiting, int asked, bool more, int built)
+    {
+        string path = $"Prefabs/Prepared{spawned}{waiting}{asked}{more}";
+        var made = new List<GameObject>();
+        Template.Register(path, parent =>
+        {
+            var go = new GameObject("Prepared", parent);
+            made.Add(go);
+            return go;
+        });
+        var template = Resources.Load<Template>(path);
+        var old = new List<GameObject>();
+        for (int i = 0; i < spawned + waiting; i++) old.Add(Pool.Spawn(template));
+        foreach (var go in old.Skip(spawned)) Pool.Despawn(go);
+        made.Clear();
+
+        var prepared = new List<GameObject>();
+        void Prepare(GameObject go)
+        {
+            // The newest instance, prepared before the next one is built, still waiting.
+            Assert.Same(made[^1], go);
+            Assert.False(go.ActiveSelf);
+            prepared.Add(go);
+        }
+        int count = more ? Pool.PreloadMore(template, asked, Prepare) : Pool.Preload(template, asked, Prepare);
+
+        Assert.Equal(built, count);
+        Assert.Equal(made, prepared);
+        Assert.Equal(built, prepared.Count);
+        // The new ones come out first, in the order they were built, then those waiting, the last given back first.
+        var spawns = Enumerable.Range(0, waiting + built).Select(_ => Pool.Spawn(template)).ToList();
+        Assert.Equal(prepared.Concat(old.Skip(spawned).Reverse()), spawns);
+    }
+
     [Fact]
     public void PrototypeObjectsPoolByTheObjectAndReturnTheCopysComponent()
     {

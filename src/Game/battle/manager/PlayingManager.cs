@@ -223,6 +223,7 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
     {
         MapInf.Instance?.Init();
         if (!isBlinkLevel && levelLayout != null) curMode!.InitBattle(levelLayout);
+        RoomReserve.Settle();
     }
 
     // 3. Before a room
