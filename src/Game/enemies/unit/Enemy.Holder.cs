@@ -46,7 +46,7 @@ public partial class Enemy
 
     public Transform GetHpPoint() => HPPoint;
 
-    public virtual bool CanMoveHp() => !stopped;
+    public virtual bool CanMoveHp() => !_isStopped;
 
     public virtual void RegisHpBar(bool isEnemy)
     {

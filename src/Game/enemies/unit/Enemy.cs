@@ -65,7 +65,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     /// <summary>Whether any buff is held: the frame asks the buffs nothing while none is.</summary>
     public bool holdsBuffs { get => Row.HoldsBuffs; private set => Row.HoldsBuffs = value; }
     /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), kept in the unit's row beside what the frame reads.</summary>
-    internal bool stopped { get => Row.Stopped; set => Row.Stopped = value; }
+    internal bool _isStopped { get => Row.Stopped; set => Row.Stopped = value; }
     TrackParam? trackParam;
     public Func<List<IBattleUnit>?>? getGoalsHandler;
     int _hideColCount;

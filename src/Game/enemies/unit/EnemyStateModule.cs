@@ -48,8 +48,8 @@ public class EnemyStateModule
     /// <summary>Kept in the unit's row, so the hp bars and the plain walker's frame read it without visiting the machine.</summary>
     public bool isStopped
     {
-        get => enemy.stopped;
-        set => enemy.stopped = value;
+        get => enemy._isStopped;
+        set => enemy._isStopped = value;
     }
 
     public bool isMoving => curState?.State == EnemyState.Move;
