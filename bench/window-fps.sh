@@ -1,14 +1,16 @@
 #!/usr/bin/env bash
 # The frame rate of the real game in a window on a virtual screen (Xvfb, the software renderer), from the game's own
 # frame summaries (the log's "frames in scene ..." lines). Run from the repository's root after a Release build:
-#   bench/window-fps.sh [rooms] [scenes] [home] [draw]      (no argument: rooms, scenes and draw)
-#   rooms   the typical room (chapter 1 room 4), the heaviest boss fight (the last chapter's final boss, 10:15) and
+#   bench/window-fps.sh [rooms] [modes] [scenes] [home] [draw]      (no argument: rooms, scenes and draw)
+#   rooms   the typical room (chapter 1 room 4), the heaviest boss fight (the last chapter's final boss, 10:15), the
+#           defence, arena and endless rooms (each mode's first room, as --mode enters it) and
 #           the stress room (300 enemies, 2,000 arrows: DrawCompare --scene play), FRAMES frames of each after its
 #           first; the hero stands and fights (its ring shoots; --keep-hero heals it), each card offer on the way
 #           is taken by a click
 #   scenes  STARTS starts (half a first launch: loading and the story, half a returning player: loading and home),
 #           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms
 #   home    the same with every start a returning player's (the loading bar, then home for a second)
+#   modes   the defence, arena and endless rooms of rooms alone
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
 # FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
 # OUT (default a new folder) can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
@@ -69,20 +71,30 @@ play() {
 
 summary() { grep -oE "frames in scene '$2'$3: .*" "$out/$1.log" | head -n 1; }
 
+# room NAME WANT ARGS...: the battle room the game's ARGS enter, summed up as room WANT, until its first summary.
 room() {
-  local name=$1 jump=$2 want=$3
-  play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
-    "$app" --jump-to "$jump" --keep-hero --frames 1000000 --frame-summary "$frames"
+  local name=$1 want=$2 tries=0; shift 2
+  # A virtual screen another run took at the same moment leaves the game without a window: it is started again.
+  while play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
+      "$app" "$@" --keep-hero --frames 1000000 --frame-summary "$frames"
+    grep -q "Failed to open display" "$out/$name.log" && [ $((tries += 1)) -lt 3 ]; do :; done
   echo "$name ($want): $(summary "$name" GameScene ", room $want" || echo 'no summary: see '"$out/$name.log")"
 }
 
 rooms() {
   echo "== rooms in the window, $frames frames each after the room's first (load average $(cut -d' ' -f1-3 /proc/loadavg))"
-  room typical 1:4 1-4
-  room boss 10:15 10-15
+  room typical 1-4 --jump-to 1:4
+  room boss 10-15 --jump-to 10:15
+  mode_rooms
   if [ -f "$draw" ]; then
     echo "stress (300 enemies, 2,000 arrows): $(xvfb-run -a -s "-screen 0 540x960x24" dotnet "$draw" --scene play --room stress --frames "$frames" 2>&1 | grep -E '^frames in' | tail -n 1)"
   else echo "stress: build bench/DrawCompare first (dotnet build -c Release bench/DrawCompare)"; fi
+}
+
+# The other modes' rooms, each entered as its developer flag enters it (the mode's first room, summed up as room 0-1).
+mode_rooms() {
+  local mode
+  for mode in defense arena endless; do room "$mode" 0-1 --mode "$mode"; done
 }
 
 # One start: the first launch reads the story (taps) until the first room, a returning player's waits at home.
@@ -130,7 +142,8 @@ for part in $parts; do
     scenes) scenes mixed ;;
     home) scenes home ;;
     draw) drawing ;;
-    *) echo "window-fps.sh: unknown part '$part' (rooms, scenes, home, draw)" >&2; exit 64 ;;
+    modes) echo "== the other modes' rooms in the window, $frames frames each after the room's first (load average $(cut -d' ' -f1-3 /proc/loadavg))"; mode_rooms ;;
+    *) echo "window-fps.sh: unknown part '$part' (rooms, modes, scenes, home, draw)" >&2; exit 64 ;;
   esac
 done
 echo "== done in $(( $(date +%s) - start_time )) s (load average $(cut -d' ' -f1-3 /proc/loadavg)); logs in $out"

@@ -61,8 +61,10 @@ game_parts+=("$(IFS='&'; echo "${named[*]}")")
 
 # The window tests: a class's tests run one after another within its process, every class of a process at once.
 class() { echo "FullyQualifiedName~Desktop.Tests.$1."; }
-# The window tests that run the game inside their process take turns there: the longest have a process each.
+# The window tests that run the game inside their process take turns there: the longest have a process each, as
+# does the first launch's flow, the longest window test (the story and the loading bar at the game's own pace).
 own_process=(
+  "$(class FirstBattleRunTests)"
   "$(class ScriptedRunWindowTests)TheFirstChapterIsWon"
   "$(class EndlessSwapWindowTests)"
   "$(class ShaderEffectWindowTests)"
@@ -97,10 +99,18 @@ job() {
 }
 # run NAME PROJECT [dotnet test options]: the tests of a built test project, as a job. Without tiered profiling
 # (of which a test process's runs are too short to gain) the game tests take a fifth less processor time.
+priority=()
 run() {
   local name="$1" project="$2"
   shift 2
-  job "$name" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
+  job "$name" "${priority[@]}" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
+}
+# run_behind NAME PROJECT [dotnet test options]: as run, at a lower priority. The headless tests take what processor
+# time they are given; the window tests' games wait on their frames, which a busy processor stretches.
+behind=(nice -n 10)
+run_behind() {
+  local priority=("${behind[@]}")
+  run "$@"
 }
 
 # collect [FROM]: waits for the jobs started (from the FROM-th on, else all), printing each one's output; a failed
@@ -149,9 +159,9 @@ run_desktop_parts() {
 
 # The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
 # leaves that out, and a game compiling its code on first call holds a room's first frame twice as long). The built
-# game is precompiled in place, as a job.
+# game is precompiled in place, as a job behind the window tests (it is wanted only once they are done).
 precompile_game() {
-  job precompile dotnet build src/App -c Release --no-restore -v q -nologo
+  job precompile "${behind[@]}" dotnet build src/App -c Release --no-restore -v q -nologo
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),

@@ -18,8 +18,11 @@ public sealed class ResourcesAhead
 
     ResourcesAhead(IEnumerable<ResourceKey> keys)
     {
-        foreach (var key in keys.Distinct())
-            if (Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
+        // A set of the keys' own type rather than Distinct: its code is in the engine's precompiled image, where
+        // Distinct's iterator over the key would be compiled in the frame that starts a scene's load.
+        var seen = new HashSet<ResourceKey>();
+        foreach (var key in keys)
+            if (seen.Add(key) && Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
         _made = new object?[_work.Count];
         if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
         else

@@ -252,8 +252,10 @@ public sealed class SpawnPool : Component
             sub.PlacementKnown = true;
         }
         _instances[go] = new Instance(sub);
-        // Room for every instance made to come back at once, also for one made at a spawn.
+        // Room for every instance made to come back at once, also for one made at a spawn: in its sub-pool and under
+        // the root (with the holder).
         sub.Inactive.EnsureCapacity(++sub.Built);
+        Root.ReserveChildren(_instances.Count + 1);
         return go;
     }
 

@@ -150,7 +150,12 @@ public sealed class TrailRenderer : Renderer
 
         public static void Remove(TrailRenderer trail) => Trails.Remove(trail);
 
-        public static void Reserve(int more) => Trails.EnsureCapacity(Trails.Count + more);
+        public static void Reserve(int more)
+        {
+            Trails.EnsureCapacity(Trails.Count + more);
+            // The list's look-ups use the type's default comparer, made at its first use: made here, at load.
+            _ = EqualityComparer<TrailRenderer>.Default;
+        }
 
         public void Tick(FramePhase phase)
         {

@@ -35,6 +35,27 @@ public sealed class FloatImgNumberModule : Component
     // Glyphs reserved per number: up to three digits and a sign or mark.
     const int ReservedGlyphs = 4;
 
+    static readonly Func<object, Vector3> ScaleGetter;
+    static readonly Action<object, Vector3> ScaleSetter;
+    static readonly Func<object, float> RiseGetter, AlphaGetter;
+    static readonly Action<object, float> RiseSetter, AlphaSetter;
+
+    // A type with a static constructor of its own is set up before its first instance (the battle screen's, at
+    // load), not at the first number shown in a fight.
+    static FloatImgNumberModule()
+    {
+        ScaleGetter = static m => ((RectTransform)m).LocalScale;
+        ScaleSetter = static (m, s) => ((RectTransform)m).LocalScale = s;
+        RiseGetter = static m => ((RectTransform)m).AnchoredPosition.Y;
+        RiseSetter = static (m, y) =>
+        {
+            var r = (RectTransform)m;
+            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
+        };
+        AlphaGetter = static g => ((CanvasGroup)g).Alpha;
+        AlphaSetter = static (g, a) => ((CanvasGroup)g).Alpha = a;
+    }
+
     /// <summary>Numbers in flight now.</summary>
     public int Floating => floatingTexts.Count;
 
@@ -77,12 +98,9 @@ public sealed class FloatImgNumberModule : Component
         num.rect.AnchoredPosition = new Vector2(size.X * v.X, size.Y * v.Y);
         num.model.AnchoredPosition = new Vector2(GameRandom.Range(-randomRange.X, randomRange.X), GameRandom.Range(-randomRange.Y, randomRange.Y));
         if (hasBigSmall)
-            Tween.To(num.model, static m => ((RectTransform)m).LocalScale, static (m, s) => ((RectTransform)m).LocalScale = s,
-                new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo);
-        Tween.To(num.model, static m => ((RectTransform)m).AnchoredPosition.Y,
-                static (m, y) => { var r = (RectTransform)m; r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y); },
-                num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
-        Tween.To(num.cg, static g => ((CanvasGroup)g).Alpha, static (g, a) => ((CanvasGroup)g).Alpha = a, 0f, alphaDuration)
+            Tween.To(num.model, ScaleGetter, ScaleSetter, new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo);
+        Tween.To(num.model, RiseGetter, RiseSetter, num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
+        Tween.To(num.cg, AlphaGetter, AlphaSetter, 0f, alphaDuration)
             .SetDelay(floatDuration - alphaDuration).SetEase(Ease.Linear).SetUpdate(true).OnComplete(num.onFaded!);
     }
 

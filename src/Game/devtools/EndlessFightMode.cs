@@ -12,7 +12,7 @@ namespace Game.DevTools;
 /// </summary>
 public sealed class EndlessFightMode(PlayingManager pm, int swordsInFlight, int heroHits) : BattleMode(pm)
 {
-    public readonly List<Enemy> enemies = new();
+    public readonly EnemyRoster enemies = new();
     public readonly List<IBattleUnit> foes = new();
     readonly List<IBattleUnit> _hero = new();
 
@@ -26,7 +26,7 @@ public sealed class EndlessFightMode(PlayingManager pm, int swordsInFlight, int 
 
     public override void EnemysUpdate(float deltaTime)
     {
-        for (int i = 0; i < enemies.Count; i++) enemies[i].EnemyUpdate(deltaTime);
+        enemies.UpdateAll(deltaTime);
     }
 
     public override void BattleUpdate(float deltaTime)

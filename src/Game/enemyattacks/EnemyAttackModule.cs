@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game.Battle.Manager;
+using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Utils;
@@ -28,7 +29,7 @@ public sealed class EnemyAttackModule : Component
         set => _enemy = value;
     }
 
-    public ITracked? attackDest { get; private set; }
+    public ITracked? attackDest { get => Row.AttackDest; private set => Row.AttackDest = value; }
     public readonly List<EnemyAttackBase> attackList = new();
     // The attacks whose every-frame update does something, in list order.
     readonly List<EnemyAttackBase> _framed = new();
@@ -36,14 +37,29 @@ public sealed class EnemyAttackModule : Component
     /// <summary>The attacks that could be picked at the last pick (kept until the next one).</summary>
     public readonly List<int> canUseAttack = new();
     public float attackCd;
-    public float curCD;
-    public int[]? rate;
-    public float minAttackRange;
-    // What the choice last read of the attacks (see SomeAttackReaches).
-    int[]? _reachRate;
-    int _reachCount = -1, _reachVersion = -1;
-    float _farthestReach;
-    bool _reachAnywhere;
+    public float curCD { get => Row.Cooldown; set => Row.Cooldown = value; }
+    int[]? _rate;
+    public float minAttackRange { get => Row.MinReach; set => Row.MinReach = value; }
+    // The row the values live in: the unit's once bound, a row of its own before (-1 until taken).
+    int _slot = -1;
+
+    /// <summary>The attacks' weights; a new list makes the choice work out the farthest reach again.</summary>
+    public int[]? rate
+    {
+        get => _rate;
+        set
+        {
+            _rate = value;
+            Row.ReachKey = -1;
+        }
+    }
+
+    ref EnemyFrameRow Row => ref EnemyRegistry.RowOf(ref _slot, this);
+
+    /// <summary>The module's values live in the unit's row from now on (taking over those it had).</summary>
+    internal void UseRow(int slot) => EnemyRegistry.Bind(ref _slot, this, slot, EnemyFrameRow.Part.Attacks);
+
+    protected override void OnDestroy() => EnemyRegistry.Give(_slot, this);
 
     /// <summary>Builds the list of an ordinary enemy; every spawn from the pool builds it again.</summary>
     public void Init(EnemyBattleData data)
@@ -209,23 +225,28 @@ public sealed class EnemyAttackModule : Component
     /// </summary>
     bool SomeAttackReaches(float distance)
     {
-        if (!ReferenceEquals(_reachRate, rate) || _reachCount != attackList.Count || _reachVersion != EnemyAttackBase.RangeVersion)
+        ref var row = ref Row;
+        if (row.ReachKey != EnemyAttackBase.RangeVersion)
         {
-            _reachRate = rate;
-            _reachCount = attackList.Count;
-            _reachVersion = EnemyAttackBase.RangeVersion;
-            _reachAnywhere = false;
-            _farthestReach = float.NegativeInfinity;
+            bool anywhere = false;
+            float farthest = float.NegativeInfinity;
             for (int i = 0; i < attackList.Count; i++)
             {
                 var attack = attackList[i];
                 if (Weight(i) <= 0 || attack.isSpecialAttack) continue;
-                if (attack.attackRange <= 0) _reachAnywhere = true;
-                else _farthestReach = MathF.Max(_farthestReach, attack.attackRange);
+                if (attack.attackRange <= 0) anywhere = true;
+                else farthest = MathF.Max(farthest, attack.attackRange);
             }
+            row = ref Row;
+            row.ReachKey = EnemyAttackBase.RangeVersion;
+            row.ReachAnywhere = anywhere;
+            row.FarthestReach = farthest;
         }
-        return _reachAnywhere || distance <= _farthestReach;
+        return Reaches(row, distance);
     }
+
+    /// <summary>Whether the farthest reach worked out in <paramref name="row"/> covers <paramref name="distance"/>.</summary>
+    internal static bool Reaches(in EnemyFrameRow row, float distance) => row.ReachAnywhere || distance <= row.FarthestReach;
 
     /// <summary>The weight of an attack; a weight list shorter than the attack list counts the missing ones 0.</summary>
     int Weight(int index) => rate != null && index < rate.Length ? rate[index] : 0;
@@ -254,6 +275,7 @@ public sealed class EnemyAttackModule : Component
         _weights.EnsureCapacity(attackList.Count);
         attack.Init(this, row);
         if (attack.HasFrameWork) _framed.Add(attack);
+        ListChanged();
         return attack;
     }
 
@@ -263,5 +285,15 @@ public sealed class EnemyAttackModule : Component
         attackList.Clear();
         _framed.Clear();
         attackIndex = -1;
+        ListChanged();
+    }
+
+    // What the unit's row keeps of the lists: their counts, and the farthest reach to work out again.
+    void ListChanged()
+    {
+        ref var row = ref Row;
+        row.AttackCount = attackList.Count;
+        row.HasFramedAttacks = _framed.Count > 0;
+        row.ReachKey = -1;
     }
 }

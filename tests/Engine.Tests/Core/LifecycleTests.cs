@@ -229,6 +229,28 @@ public class FaultAndPlacementTests : EngineTestBase
         Assert.Equal(new System.Numerics.Vector3(4, 5, 6), copy.GetComponent<Placed>()!.AtAwake);
     }
 
+    sealed class Part : Component { }
+
+    sealed class Gatherer : Component
+    {
+        // Room made with the component, for what its wake gathers.
+        public readonly List<Part> Parts = new(8);
+        protected override void Awake() => GameObject.GetComponentsInChildren(Parts, includeInactive: true);
+    }
+
+    [Fact]
+    public void ACopysListsKeepTheRoomOfTheOriginalsAndPointIntoTheCopy()
+    {
+        var original = new GameObject("o");
+        new GameObject("a", original.Transform).AddComponent<Part>();
+        new GameObject("b", original.Transform).AddComponent<Part>();
+        var gatherer = original.AddComponent<Gatherer>();
+        var copy = GameObject.Instantiate(original).GetComponent<Gatherer>()!;
+        Assert.Equal(gatherer.Parts.Capacity, copy.Parts.Capacity);
+        Assert.Equal(2, gatherer.Parts.Count);
+        Assert.All(copy.Parts, p => Assert.Same(copy.Transform, p.Transform.Parent));
+    }
+
     sealed class Faulty : Component
     {
         protected override void Start() => throw new InvalidOperationException("bad start");

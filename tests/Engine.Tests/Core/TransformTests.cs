@@ -233,4 +233,25 @@ public class TransformTests : EngineTestBase
         Near(new Vector3(0, 0, -1), t.Forward);
         Near(new Vector3(-1, 0, 0), t.Right);
     }
+
+    [Theory]
+    [InlineData("Model", "Model")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm/Hand/Finger", "Finger")]
+    [InlineData("Arm/Missing", null)]
+    [InlineData("Missing/Hand", null)]
+    [InlineData("Arm/Hand/", null)]
+    [InlineData("Hand", null)]
+    public void FindFollowsAPathOfChildNamesAndMakesNothing(string path, string? found)
+    {
+        var root = new GameObject("Root").Transform;
+        new GameObject("Model", root);
+        var hand = new GameObject("Hand", new GameObject("Arm", root).Transform).Transform;
+        new GameObject("Finger", hand);
+        Assert.Equal(found, root.Find(path)?.Name);
+        // A look-up at an object's first wake (in a fight) makes nothing.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        root.Find(path);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

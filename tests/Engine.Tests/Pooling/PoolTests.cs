@@ -315,6 +315,30 @@ public class PoolTests : EngineTestBase
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void InstancesSpawnsMadeComeBackWithoutGrowingAList(bool underAParent)
+    {
+        const string plain = "Prefabs/Made";
+        Template.Register(plain, parent => new GameObject("Made", parent));
+        var template = Resources.Load<Template>(plain);
+        var holder = new GameObject("Holder").Transform;
+        holder.ReserveChildren(100);
+        Pool.Despawn(Pool.Spawn(template));
+        // Nothing preloaded: each spawn beyond the first makes its instance.
+        var taken = new List<GameObject>();
+        for (int i = 0; i < 100; i++) taken.Add(Pool.Spawn(template, underAParent ? holder : null));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var go in taken) Pool.Despawn(go);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(100, Pool.DespawnedCount);
+        Assert.All(taken, go => Assert.Same(Pool.Root, go.Transform.Parent));
+        Assert.Equal(0, allocated);
+    }
+
     // Its own type: the handlers' look-ups are kept for the whole process.
     sealed class Striker : Component
     {

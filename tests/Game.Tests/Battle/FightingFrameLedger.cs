@@ -22,6 +22,8 @@ sealed class FightingFrameLedger
     public long PressBytes { get; private set; }
     public long OtherBytes { get; private set; }
     public long WorstOther { get; private set; }
+    /// <summary>The most bytes of a frame with nothing to show beside the worst one.</summary>
+    public long SecondWorstOther { get; private set; }
 
     /// <summary>Notes one fighting frame: its bytes, where it stood and what changed in it.</summary>
     public void Note(long bytes, string where, FrameEvents events, Func<string> describe)
@@ -42,7 +44,12 @@ sealed class FightingFrameLedger
         {
             OtherBytes += bytes;
             _unexplained.Add($"{where}: {bytes} B");
-            if (bytes <= WorstOther) return;
+            if (bytes <= WorstOther)
+            {
+                SecondWorstOther = Math.Max(SecondWorstOther, bytes);
+                return;
+            }
+            SecondWorstOther = WorstOther;
             WorstOther = bytes;
             _worstFrame = $"{where}, {describe()}";
         }

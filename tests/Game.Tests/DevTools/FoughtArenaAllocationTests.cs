@@ -3,11 +3,9 @@ using Xunit;
 
 namespace Game.Tests.DevTools;
 
-/// <summary>An arena of four AI heroes, as its frame bench builds it: once fought for a while, its battle frames allocate nothing (but for one rare frame, below).</summary>
+/// <summary>An arena of four AI heroes, as its frame bench builds it: once fought for a while, its battle frames allocate nothing.</summary>
 public sealed class FoughtArenaAllocationTests : GameTestBase
 {
-    const long RareFrameBytes = 512;
-
     [Fact]
     public void SteadyArenaFramesAllocateNothing()
     {
@@ -27,8 +25,8 @@ public sealed class FoughtArenaAllocationTests : GameTestBase
         var (total, worst, allocating, _) = SteadyFrames.Measure(arena.Step, measured);
         Assert.Equal(4, arena.Mode.enemys.Count);
         Assert.True(usedUp > 0, "no sword was used up: the arena did not fight");
-        // Known: about one frame in 1,800 still allocates some 300 bytes, from a source not found yet; anything more fails.
-        Assert.True(allocating <= 1 && worst <= RareFrameBytes,
-            $"the arena's frames allocated {total} bytes in {allocating} of {measured} frames (at most {worst} in one)");
+        // The rare frame of about 300 bytes was a used-up sword's return growing its sub-pool's stack (the pools now
+        // make room for every instance they make, however it was made).
+        Assert.True(total == 0, $"the arena's frames allocated {total} bytes in {allocating} of {measured} frames (at most {worst} in one)");
     }
 }

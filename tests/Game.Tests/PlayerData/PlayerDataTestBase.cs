@@ -180,24 +180,30 @@ public sealed class BusSpy : IMsgListener
     public T Last<T>(int id) => (T)Messages.Last(m => m.Id == id).Data!;
 }
 
-/// <summary>The disk, with writes that fail on demand (a full disk).</summary>
-public sealed class FailingWrites : ISaveFileStore
+/// <summary>The disk, for stores that change what a write does.</summary>
+public abstract class DiskFiles : ISaveFileStore
 {
-    readonly DiskSaveFileStore _disk = new();
+    protected readonly DiskSaveFileStore Disk = new();
+
+    public bool FileExists(string path) => Disk.FileExists(path);
+    public long FileLength(string path) => Disk.FileLength(path);
+    public bool DirectoryExists(string path) => Disk.DirectoryExists(path);
+    public void CreateDirectory(string path) => Disk.CreateDirectory(path);
+    public string ReadAllText(string path) => Disk.ReadAllText(path);
+    public void Move(string from, string to) => Disk.Move(from, to);
+    public void Delete(string path) => Disk.Delete(path);
+    public IEnumerable<string> EnumerateFiles(string directory, string pattern) => Disk.EnumerateFiles(directory, pattern);
+    public abstract void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath);
+}
+
+/// <summary>The disk, with writes that fail on demand (a full disk).</summary>
+public sealed class FailingWrites : DiskFiles
+{
     public bool Fail { get; set; }
 
-    public bool FileExists(string path) => _disk.FileExists(path);
-    public long FileLength(string path) => _disk.FileLength(path);
-    public bool DirectoryExists(string path) => _disk.DirectoryExists(path);
-    public void CreateDirectory(string path) => _disk.CreateDirectory(path);
-    public string ReadAllText(string path) => _disk.ReadAllText(path);
-    public void Move(string from, string to) => _disk.Move(from, to);
-    public void Delete(string path) => _disk.Delete(path);
-    public IEnumerable<string> EnumerateFiles(string directory, string pattern) => _disk.EnumerateFiles(directory, pattern);
-
-    public void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath)
+    public override void WriteAtomic(string path, ReadOnlySpan<byte> bytes, string? backupPath)
     {
         if (Fail) throw new IOException("No space left on device");
-        _disk.WriteAtomic(path, bytes, backupPath);
+        Disk.WriteAtomic(path, bytes, backupPath);
     }
 }

@@ -15,6 +15,17 @@ public class RoleSprites
 
     public RoleSprites(Role owner) => role = owner;
 
+    static readonly Func<object, float> ThresholdGetter;
+    static readonly Action<object, float> ThresholdSetter;
+
+    // A type with a static constructor of its own is set up before its first instance (made with the hero, at
+    // load), not at the first burn in a fight.
+    static RoleSprites()
+    {
+        ThresholdGetter = static r => ((Role)r).roleSprites.Threshold;
+        ThresholdSetter = static (r, v) => ((Role)r).roleSprites.SetThreshold(v);
+    }
+
     public List<SpriteRenderer> sprites { get; } = new();
 
     /// <summary>The burn's left and right edges in world x.</summary>
@@ -62,7 +73,7 @@ public class RoleSprites
         MaxBorderX = MathF.Max(a, b) + BurnMargin;
         var sweep = role.model.LocalScale.X >= 0 ? DissolveSweep.RightToLeft : DissolveSweep.LeftToRight;
         foreach (var s in sprites) s.DissolveSweep = sweep;
-        Tween.To(role, static r => ((Role)r).roleSprites.Threshold, static (r, v) => ((Role)r).roleSprites.SetThreshold(v), 1f, BurnSeconds)
+        Tween.To(role, ThresholdGetter, ThresholdSetter, 1f, BurnSeconds)
             .From(0f)
             .SetEase(Ease.Linear);
     }

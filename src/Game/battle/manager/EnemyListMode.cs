@@ -15,7 +15,7 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
 {
     public const string NotEnemyError = "不是Enemy";
 
-    protected readonly List<Enemy> enemys = new();
+    protected readonly EnemyRoster enemys = new();
     /// <summary>The ids of the wave's enemies still to spawn, in spawn order.</summary>
     protected readonly List<int> enemyCreateQueue = new();
     Action? _startListed;
@@ -77,10 +77,12 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
     {
         for (int i = enemys.Count - 1; i >= 0; i--)
         {
-            var e = enemys[i];
-            if (e.alive) e.EnemyUpdate(deltaTime);
+            if (i >= PlainWalker.FetchDistance) PlainWalker.FetchAhead(enemys.SlotAt(i - PlainWalker.FetchDistance));
+            int slot = enemys.SlotAt(i);
+            if (EnemyRegistry.Rows[slot].Alive) PlainWalker.Update(slot, deltaTime);
             else
             {
+                var e = enemys[i];
                 e.HideEnemy();
                 RemoveFromEnemyList(e);
             }

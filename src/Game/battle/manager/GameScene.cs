@@ -23,14 +23,25 @@ namespace Game.Battle.Manager;
 /// </summary>
 public static class GameScene
 {
+    // The lists below are iterators of their own rather than Concat: LINQ's iterator over the key would be compiled
+    // in the frame that starts the scene's load (the loading scene's, for home), where these are in the game's image.
+
     /// <summary>The battle's sounds and pictures, made while the scene loads.</summary>
-    public static IEnumerable<ResourceKey> MadeAhead() => GameSounds.AllClips().Concat(PicturesAhead());
+    public static IEnumerable<ResourceKey> MadeAhead()
+    {
+        foreach (var clip in GameSounds.AllClips()) yield return clip;
+        foreach (var key in PicturesAhead()) yield return key;
+    }
 
     /// <summary>
     /// What a battle's first frames draw: the heroes, the enemies and every dialog speaker (the room's opening
     /// dialog shows in its first frame); painted ahead, kept for the rest of the run.
     /// </summary>
-    public static IEnumerable<ResourceKey> PicturesAhead() => EnemyModels.Ahead().Concat(DialogModelArt.Ahead());
+    public static IEnumerable<ResourceKey> PicturesAhead()
+    {
+        foreach (var key in EnemyModels.Ahead()) yield return key;
+        foreach (var key in DialogModelArt.Ahead()) yield return key;
+    }
 
     /// <summary>Builds the battle in steps: what it registers, its services, its interface, then its rig and manager.</summary>
     public static IEnumerable<object?> Build(Scene scene)

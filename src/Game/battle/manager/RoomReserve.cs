@@ -133,7 +133,11 @@ public static class RoomReserve
         AutoMaskUndergroundController.Instance?.Reserve(units);
         SpotLightController.Instance?.Reserve(units);
         AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
-        GameUIManager.Instance?.playingUI?.hpView?.sliders.EnsureCapacity(units);
+        if (GameUIManager.Instance?.playingUI?.hpView is { } hpBars)
+        {
+            hpBars.sliders.EnsureCapacity(units);
+            hpBars.Transform.ReserveChildren(units);
+        }
         Engine.Navigation.NavWorld.ReservePathSearch();
         // The shared timers of the fight's delayed strikes, warnings and cool-downs.
         if (TimerController.InstanceExists) TimerController.Instance!.Reserve(BaseTimers + TimersPerEnemy * WavesAtOnce * enemies);
@@ -188,6 +192,9 @@ public static class RoomReserve
         // (the units an attack has hit, the warnings it shows) are made now.
         _ = EqualityComparer<IBattleUnit>.Default;
         _ = EqualityComparer<FloorWarning>.Default;
+        // A sword leaving its ring or its flight is taken out of their lists by these.
+        _ = EqualityComparer<Weapon>.Default;
+        _ = EqualityComparer<NewWeapon>.Default;
     }
 
     static readonly List<Engine.Navigation.NavAgent> AgentScratch = new();
@@ -204,6 +211,9 @@ public static class RoomReserve
         if (PlayingManager.Instance?.role is not Role hero) return;
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
         if (hero.curWR?.weaponPrefab is { } sword) pools.weaponPool.Preload(sword, SwordsPerRingPlace * swords);
+        hero._sr?.ReserveSwords(SwordsPerRingPlace * swords);
+        // Every sword's trail recording at once.
+        Engine.Rendering.TrailRenderer.ReserveRecording(SwordsPerRingPlace * swords);
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
         hero.ReserveHitEffects(HeroHitEffects);
         foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
@@ -218,8 +228,12 @@ public static class RoomReserve
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null || PlayingManager.Instance?.role is not Role hero) return;
-        foreach (var rival in rivals) rival.ReserveHitEffects(HeroHitEffects);
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
+        foreach (var rival in rivals)
+        {
+            rival.ReserveHitEffects(HeroHitEffects);
+            rival._sr?.ReserveSwords(SwordsPerRingPlace * swords);
+        }
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals.Count + 1));
         ForWaking(pools);
     }

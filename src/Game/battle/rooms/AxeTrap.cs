@@ -7,7 +7,9 @@ public sealed class AxeTrap : TrapBase
 {
     public AxeTrapAniHandler? handler;
     public bool isCuting;
-    readonly List<IBattleUnit> enemysHasAttack = new();
+    // Room for the units of a full room, made with the trap rather than at its first hit.
+    readonly List<IBattleUnit> enemysHasAttack = new(UnitsHitAtOnce);
+    const int UnitsHitAtOnce = 64;
     Func<IBattleUnit, bool>? _firstHit;
 
     protected override void Awake()

@@ -125,8 +125,16 @@ public class Ghost2D : Component
     /// <summary>One afterimage: its sprites and the fade that hands it back to its trail.</summary>
     internal sealed class GhostImage : Component
     {
-        static readonly Func<object, float> AlphaGetter = static g => ((GhostImage)g)._alpha;
-        static readonly Action<object, float> AlphaSetter = static (g, a) => ((GhostImage)g).SetAlpha(a);
+        static readonly Func<object, float> AlphaGetter;
+        static readonly Action<object, float> AlphaSetter;
+
+        // A type with a static constructor of its own is set up before its first instance (made at load), not at
+        // the first use of its accessors (the first fade, in a fight).
+        static GhostImage()
+        {
+            AlphaGetter = static g => ((GhostImage)g)._alpha;
+            AlphaSetter = static (g, a) => ((GhostImage)g).SetAlpha(a);
+        }
 
         readonly List<SpriteRenderer> _sprites = new();
         Action? _faded;

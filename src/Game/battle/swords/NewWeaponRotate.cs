@@ -102,6 +102,13 @@ public class NewWeaponRotate : SwordRotate
         return MathF.Max(0.3f, createCD * 100 / divisor * rate);
     }
 
+    /// <summary>Room for <paramref name="count"/> swords resting and as many in flight.</summary>
+    public override void ReserveSwords(int count)
+    {
+        base.ReserveSwords(count);
+        shootingWeapon.EnsureCapacity(count);
+    }
+
     public override void CreateWeapon()
     {
         if (weapons.Count >= maxWeaponNum) return;

@@ -34,6 +34,13 @@ public class WeaponRotate : Component
         canRotate = true;
     }
 
+    /// <summary>Room for <paramref name="count"/> swords on the ring, so the swords a fight brings grow no list.</summary>
+    public virtual void ReserveSwords(int count)
+    {
+        weapons.EnsureCapacity(count);
+        point.ReserveChildren(count);
+    }
+
     public virtual void CreateInitWeapon() { }
     public virtual void UpdateAttr() { }
     public virtual void Refresh() { }

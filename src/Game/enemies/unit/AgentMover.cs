@@ -46,7 +46,12 @@ public abstract class AgentMover : Component
     /// <summary>Full speed within 0.1 s.</summary>
     public void ChangeSpeed(float speed)
     {
-        if (agent == null) return;
+        if (agent != null) SetSpeed(agent, speed);
+    }
+
+    /// <summary>The agent walks at <paramref name="speed"/>, reached within 0.1 s.</summary>
+    internal static void SetSpeed(NavAgent agent, float speed)
+    {
         agent.Speed = speed;
         agent.Acceleration = speed / 0.1f;
     }

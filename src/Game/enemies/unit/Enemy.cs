@@ -31,7 +31,7 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     static readonly Dictionary<float, WaitForSeconds> Waits = new();
 
     /// <summary>True from the set-up of a spawn until the unit enters its Die state.</summary>
-    public bool alive { get; protected set; }
+    public bool alive { get => Row.Alive; protected set => Row.Alive = value; }
 
     public Transform model = null!;
     public Transform shadow = null!;
@@ -63,18 +63,24 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     public EnemyStateModule stateModule = null!;
     public int Id { get; protected set; }
     /// <summary>Whether any buff is held: the frame asks the buffs nothing while none is.</summary>
-    public bool holdsBuffs { get; private set; }
-    /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), held here beside what the frame reads.</summary>
-    internal bool _isStopped;
+    public bool holdsBuffs { get => Row.HoldsBuffs; private set => Row.HoldsBuffs = value; }
+    /// <summary>The state machine's stopped flag (<see cref="EnemyStateModule.isStopped"/>), kept in the unit's row beside what the frame reads.</summary>
+    internal bool _isStopped { get => Row.Stopped; set => Row.Stopped = value; }
     TrackParam? trackParam;
     public Func<List<IBattleUnit>?>? getGoalsHandler;
     int _hideColCount;
     public Action<Enemy>? MinionDie;
-    public float idleTime;
+    public float idleTime { get => Row.IdleTime; set => Row.IdleTime = value; }
     public readonly List<int> bornBuffs = new();
     Transform? _tf;
     // The side OnDirChange last set the model to (0 before the first).
-    sbyte _facing;
+    sbyte facingSide { get => Row.Facing; set => Row.Facing = value; }
+    /// <summary>The state machine's current state, kept in the unit's row (written by the machine).</summary>
+    internal sbyte stateInRow { set => Row.State = value; }
+    /// <summary>The current move speed before buffs, kept in the unit's row (written with the attributes).</summary>
+    internal float walkSpeedInRow { set => Row.WalkSpeed = value; }
+    // The unit's row in the registry (-1 until taken).
+    int _slot = -1;
 
     readonly Func<List<IBattleUnit>?> _hostileUnits;
     readonly Action<int> _faceTo;
@@ -111,6 +117,8 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         Id = data.Id;
         SetEnemyGoal();
         PrepareAhead(data);
+        // A copy of a unit already set up shares its original's row until it takes one of its own.
+        if (!EnemyRegistry.Holds(_slot, this)) BindRow();
         exp = data.Exp;
         gold = data.Gold;
         searchModule.Init(this);
@@ -152,6 +160,72 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         buffModule ??= new BuffModule(this);
         aniModule.Init(this);
         CreateEnemyState();
+        BindRow();
+    }
+
+    /// <summary>The unit's slot in <see cref="EnemyRegistry"/>, taken at first use.</summary>
+    public int Slot => _slot >= 0 ? _slot : TakeRow();
+
+    ref EnemyFrameRow Row => ref EnemyRegistry.Rows[Slot];
+
+    int TakeRow()
+    {
+        _slot = EnemyRegistry.Take(this);
+        EnemyRegistry.Rows[_slot].Unit = this;
+        return _slot;
+    }
+
+    /// <summary>The modules read and write the unit's row; the plain kinds' frame runs over the row.</summary>
+    void BindRow()
+    {
+        // A copy of a unit that had taken a row points at its original's: it takes one of its own.
+        if (_slot >= 0 && !EnemyRegistry.Holds(_slot, this))
+        {
+            var original = EnemyRegistry.Rows[_slot];
+            TakeRow();
+            EnemyRegistry.Rows[_slot].TakeOver(original, EnemyFrameRow.Part.Search);
+            EnemyRegistry.Rows[_slot].TakeOver(original, EnemyFrameRow.Part.Attacks);
+            CopyUnitValues(original);
+        }
+        int slot = Slot;
+        searchModule.UseRow(slot);
+        attackModule.UseRow(slot);
+        ref var row = ref EnemyRegistry.Rows[slot];
+        row.Root = Transform;
+        row.Agent = moveModule.agent;
+        row.WalkSpeed = statusModule.curStatus.CurMoveSpeed;
+        RecheckPlain();
+    }
+
+    /// <summary>
+    /// Whether the plain walker's frame stands for <see cref="EnemyUpdate"/>: the unit, its search, mover and state
+    /// machine are the plain kinds (none overrides what the frame reads), it has an agent and turns itself.
+    /// </summary>
+    internal void RecheckPlain()
+    {
+        if (_slot < 0) return;
+        ref var row = ref Row;
+        row.Plain = GetType() == typeof(Enemy) && searchModule?.GetType() == typeof(EnemySearchDestModule)
+                    && moveModule?.GetType() == typeof(EnemyNormalMove) && stateModule?.GetType() == typeof(EnemyStateModule)
+                    && row.Agent != null && ReferenceEquals(searchModule.onDirChange, _faceTo) && ReferenceEquals(attackModule?.enemy, this)
+                    && EnemyRegistry.Holds(_slot, this);
+    }
+
+    void CopyUnitValues(in EnemyFrameRow from)
+    {
+        ref var row = ref Row;
+        row.Alive = from.Alive;
+        row.Stopped = from.Stopped;
+        row.HoldsBuffs = from.HoldsBuffs;
+        row.Facing = from.Facing;
+        row.IdleTime = from.IdleTime;
+        row.State = from.State;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        EnemyRegistry.Give(_slot, this);
     }
 
     /// <summary>Makes the state machine once; kinds with a special death make theirs.</summary>
@@ -301,14 +375,17 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     {
         // Asked every frame: only this writes the model's scale, so the side it last set is known without
         // reading the model, which is touched (and its pose marked moved) only when it turns.
-        sbyte side = dir < 1 ? FacingLeft : FacingRight;
-        if (side == _facing) return;
-        _facing = side;
+        sbyte side = SideOf(dir);
+        if (side == facingSide) return;
+        facingSide = side;
         var s = model.LocalScale;
         float x = MathF.Abs(s.X);
         float facing = dir < 1 ? x : -x;
         if (facing != s.X) model.LocalScale = s with { X = facing };
     }
+
+    /// <summary>The side <see cref="OnDirChange"/> turns the model to for <paramref name="dir"/>.</summary>
+    internal static sbyte SideOf(float dir) => dir < 1 ? FacingLeft : FacingRight;
 
     /// <summary>Runs the action after the given scaled seconds, unless the unit leaves play first.</summary>
     public Routine? DelayAction(float seconds, Action action)

@@ -17,11 +17,14 @@ public class EnemyMoveModule : AgentMover
 
     /// <summary>The current move speed through the buffs, slowed while backing away.</summary>
     protected float WalkSpeed()
+        => SpeedOf(enemy, enemy.statusModule.curStatus.CurMoveSpeed, enemy.holdsBuffs, enemy.searchModule.isBack ? enemy.searchModule.BackSpeedRate : 1);
+
+    /// <summary><paramref name="speed"/> through the unit's buffs (when it holds any), times the backing-away rate (1 when not backing).</summary>
+    internal static float SpeedOf(Enemy unit, float speed, bool holdsBuffs, float backRate)
     {
-        float v = enemy.statusModule.curStatus.CurMoveSpeed;
-        if (enemy.holdsBuffs) enemy.buffModule.BuffCalculateSpeed(v, out v);
-        else v = BuffModule.SpeedWithoutBuffs(v);
-        if (enemy.searchModule.isBack) v *= enemy.searchModule.BackSpeedRate;
-        return v;
+        if (holdsBuffs) unit.buffModule.BuffCalculateSpeed(speed, out speed);
+        else speed = BuffModule.SpeedWithoutBuffs(speed);
+        if (backRate != 1) speed *= backRate;
+        return speed;
     }
 }

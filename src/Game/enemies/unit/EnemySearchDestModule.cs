@@ -13,15 +13,35 @@ public class EnemySearchDestModule : Component
 {
     public const float HatredTime = 5;
 
-    public bool isBack { get; protected set; }
-    public Vector3 destPos { get; protected set; }
-    public Action<int>? onDirChange;
+    public bool isBack { get => Row.IsBack; protected set => Row.IsBack = value; }
+    public Vector3 destPos { get => Row.Dest; protected set => Row.Dest = value; }
     public Action? onFindTarget;
     public Action? onLoseTarget;
 
     protected Enemy _owner = null!;
-    protected ITracked? _curTarget;
-    protected float _curHatredTime;
+    protected ITracked? _curTarget { get => Row.Target; set => Row.Target = value; }
+    protected float _curHatredTime { get => Row.HatredTime; set => Row.HatredTime = value; }
+    Action<int>? _onDirChange;
+    // The row the values live in: the unit's once bound, a row of its own before (-1 until taken).
+    int _slot = -1;
+
+    /// <summary>Turns the unit; set to anything but the unit's own turn, the unit's frame is no longer the plain one.</summary>
+    public Action<int>? onDirChange
+    {
+        get => _onDirChange;
+        set
+        {
+            _onDirChange = value;
+            if (_slot >= 0 && EnemyRegistry.Rows[_slot].Unit is { } unit) unit.RecheckPlain();
+        }
+    }
+
+    ref EnemyFrameRow Row => ref EnemyRegistry.RowOf(ref _slot, this);
+
+    /// <summary>The module's values live in the unit's row from now on (taking over those it had).</summary>
+    internal void UseRow(int slot) => EnemyRegistry.Bind(ref _slot, this, slot, EnemyFrameRow.Part.Search);
+
+    protected override void OnDestroy() => EnemyRegistry.Give(_slot, this);
 
     public ITracked? curTarget => _curTarget;
 
@@ -77,11 +97,13 @@ public class EnemySearchDestModule : Component
     {
         var target = TargetPos;
         var here = _owner.Transform.Position;
-        float r = _owner.attackModule.minAttackRange;
-        if (Vector3.DistanceSquared(here, target) > 0.81f * r * r)
-            destPos = target - MathUtil.GetDir(here, target) * 0.7f * r;
+        if (StandOff(here, target, _owner.attackModule.minAttackRange) is { } dest) destPos = dest;
         Face(target, here);
     }
+
+    /// <summary>The stand-off point toward <paramref name="target"/> for the shortest reach <paramref name="r"/>, or none while within 0.9 of it.</summary>
+    internal static Vector3? StandOff(Vector3 here, Vector3 target, float r)
+        => Vector3.DistanceSquared(here, target) > 0.81f * r * r ? target - MathUtil.GetDir(here, target) * 0.7f * r : null;
 
     public virtual void ClearDestInf()
     {
@@ -113,5 +135,8 @@ public class EnemySearchDestModule : Component
 
     protected void Face(Vector3 point) => Face(point, _owner.Transform.Position);
 
-    void Face(Vector3 point, Vector3 here) => onDirChange?.Invoke(point.X < here.X ? -1 : 1);
+    void Face(Vector3 point, Vector3 here) => onDirChange?.Invoke(DirTo(point, here));
+
+    /// <summary>The side a unit at <paramref name="here"/> faces to look at <paramref name="point"/>: -1 or 1.</summary>
+    internal static int DirTo(Vector3 point, Vector3 here) => point.X < here.X ? -1 : 1;
 }

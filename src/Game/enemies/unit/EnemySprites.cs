@@ -19,6 +19,17 @@ public sealed class EnemySprites
     float _tint;
     readonly Action _forget;
 
+    static readonly Func<object, float> TintGetter;
+    static readonly Action<object, float> TintSetter;
+
+    // A type with a static constructor of its own is set up before its first instance (made with the enemy, at
+    // load), not at the first flash in a fight.
+    static EnemySprites()
+    {
+        TintGetter = static s => ((EnemySprites)s)._tint;
+        TintSetter = static (s, v) => ((EnemySprites)s).Tint(v);
+    }
+
     public EnemySprites(Enemy enemy)
     {
         this.enemy = enemy;
@@ -40,7 +51,7 @@ public sealed class EnemySprites
         KillOldSeq();
         lastShiny = now;
         _tint = 0;
-        shinySeq = Tween.To(this, static s => ((EnemySprites)s)._tint, static (s, v) => ((EnemySprites)s).Tint(v), 1, FlashTime)
+        shinySeq = Tween.To(this, TintGetter, TintSetter, 1, FlashTime)
             .SetLoops(2, LoopType.Yoyo)
             .OnComplete(_forget);
     }

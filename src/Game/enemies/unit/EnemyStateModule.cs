@@ -13,7 +13,18 @@ public class EnemyStateModule
     public const string MissingStateError = "no such enemy state: ";
 
     public Enemy enemy { get; }
-    public EnemyStateBase? curState { get; private set; }
+    EnemyStateBase? _curState;
+
+    /// <summary>The current state; the unit's row keeps which one it is for the plain walker's frame.</summary>
+    public EnemyStateBase? curState
+    {
+        get => _curState;
+        private set
+        {
+            _curState = value;
+            enemy.stateInRow = value == null ? EnemyFrameRow.NoState : (sbyte)value.State;
+        }
+    }
 
     /// <summary>Where the last hit that knocked the unit away came from.</summary>
     public Vector3 bufferVec3;
@@ -34,7 +45,7 @@ public class EnemyStateModule
 
     protected void Add(EnemyStateBase state) => dic_state[state.State] = state;
 
-    /// <summary>Kept on the unit itself, so the hp bars read it without visiting the machine.</summary>
+    /// <summary>Kept in the unit's row, so the hp bars and the plain walker's frame read it without visiting the machine.</summary>
     public bool isStopped
     {
         get => enemy._isStopped;

@@ -35,6 +35,8 @@ public class EnemyStatusModule : Component
         curStatus.CurUltAtk = baseStatus.UltAtk + addStatus.UltAtk;
         curStatus.CurAvoidRate = baseStatus.AvoidRate + addStatus.AvoidRate;
         curStatus.CurMoveSpeed = baseStatus.MoveSpeed + addStatus.MoveSpeed;
+        // The one place an enemy's move speed changes: the unit's row keeps it for the plain walker's frame.
+        if (enemy is { } unit) unit.walkSpeedInRow = curStatus.CurMoveSpeed;
     }
 
     public float HpRate => curStatus.MaxHp <= 0 ? 0 : (float)curStatus.CurHp / curStatus.MaxHp;

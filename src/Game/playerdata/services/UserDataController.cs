@@ -9,12 +9,16 @@ namespace Game.PlayerData.Services;
 /// Owns the player document: reads it from the save at start-up (or makes a new one), applies the version rule,
 /// builds the service modules in their fixed order and writes the whole document whenever a module asks.
 /// A failed write keeps the last good save on disk and the document in memory; the next change writes again.
+/// Where one-off work is spread (the window), the document is encoded in the frame that asks and written by a
+/// <see cref="SaveWriter"/> on a worker thread; quitting waits for it.
 /// </summary>
 public sealed class UserDataController : Component
 {
     readonly Dictionary<DataModuleName, UserDataModuleBase> _dataModules = new();
     SaveFile? _saveFile;
     DataOnDisk? _dataOnDisk;
+    SaveWriter? _writer;
+    volatile bool _hasUnsavedChanges;
 
     /// <summary>The modules that exist; set before <see cref="Init"/> to build others.</summary>
     public UserDataModuleCatalog Catalog { get; set; } = UserDataModuleCatalog.Game;
@@ -30,8 +34,14 @@ public sealed class UserDataController : Component
     /// <summary>How the save was read at start-up; anything but Loaded or NoSave deserves a box telling the player.</summary>
     public SaveLoadResult? LoadReport { get; private set; }
 
-    /// <summary>The last write failed; the document in memory is newer than the save.</summary>
-    public bool HasUnsavedChanges { get; private set; }
+    /// <summary>
+    /// The last write failed; the document in memory is newer than the save. A write on the worker counts once it
+    /// has ended (<see cref="FlushSaves"/>).
+    /// </summary>
+    public bool HasUnsavedChanges => _hasUnsavedChanges;
+
+    /// <summary>Waits until every save asked for so far has been written (or has failed).</summary>
+    public void FlushSaves() => _writer?.Flush();
 
     public bool IsInitialised => _dataOnDisk != null;
 
@@ -68,7 +78,7 @@ public sealed class UserDataController : Component
             else
             {
                 _dataOnDisk = read.NewPlayer;
-                HasUnsavedChanges = !read.NewPlayerSaved;
+                _hasUnsavedChanges = !read.NewPlayerSaved;
             }
         }
         else
@@ -99,21 +109,54 @@ public sealed class UserDataController : Component
         };
     }
 
-    /// <summary>Writes the whole document. A failure is logged and retried with the next save.</summary>
+    /// <summary>
+    /// Writes the whole document: at once, or where one-off work is spread encoded now and written on the worker.
+    /// A failure is logged and retried with the next save.
+    /// </summary>
     public void SaveToDisk()
     {
         if (_dataOnDisk == null || _saveFile == null) throw new InvalidOperationException("no player document to save before Init");
-        bool hadUnsaved = HasUnsavedChanges;
-        HasUnsavedChanges = !TryWrite(_saveFile, _dataOnDisk);
-        if (hadUnsaved && !HasUnsavedChanges) Log.Info($"the player document is saved again to '{_saveFile.FileName}'");
+        var file = _saveFile;
+        if (!Application.SpreadsOneOffWork)
+        {
+            Written(file, TryWrite(file, () => file.Write(_dataOnDisk)));
+            return;
+        }
+        byte[]? bytes = null;
+        if (!TryWrite(file, () => bytes = file.Encode(_dataOnDisk)))
+        {
+            Written(file, false);
+            return;
+        }
+        if (_writer == null)
+        {
+            _writer = new SaveWriter(encoded => Written(file, TryWrite(file, () => file.WriteEncoded(encoded))));
+            Application.Quitting += FlushSaves;
+        }
+        _writer.Write(bytes!);
     }
 
+    void Written(SaveFile file, bool saved)
+    {
+        bool hadUnsaved = _hasUnsavedChanges;
+        _hasUnsavedChanges = !saved;
+        if (hadUnsaved && saved) Log.Info($"the player document is saved again to '{file.FileName}'");
+    }
+
+    protected override void OnDestroy()
+    {
+        Application.Quitting -= FlushSaves;
+        FlushSaves();
+    }
+
+    static bool TryWrite(SaveFile file, DataOnDisk document) => TryWrite(file, () => file.Write(document));
+
     // A failed write keeps the last good save on disk; it is logged, and the caller keeps the document to write again.
-    static bool TryWrite(SaveFile file, DataOnDisk document)
+    static bool TryWrite(SaveFile file, Action write)
     {
         try
         {
-            file.Write(document);
+            write();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -16,14 +16,17 @@ namespace Game.Tests.Battle.Modes;
 public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBattleTestBase
 {
     const int FirstSecond = 60, Frames = 60 * 75;
-    // As in the chapter rooms: no pool grows, a wave change's arrivals stay small beside the worst one (0-0.1 KB
-    // measured, the worst 1.2 KB; 0.5-1 KB before the spawns' paths and the attacks' actions were made at load,
-    // 2.5-5.6 KB before the rooms prepared their enemies), the rest stays under 1 B a frame beside one
-    // frame's one-off (0.1-0.35 B a frame measured, the most the arena's; 0.15-0.75 B while the agents' first paths
-    // and pushes apart grew their lists, the defence room's worst frame 2.4 KB; 0.4-0.9 B before an arrow attack's
-    // default sound was looked up once, 0.7-1.3 B before the rooms reserved the engine's lists and the records; the
-    // arena's pools grew by 610 KB and the defence room made 48 KB).
-    const long MostPoolGrowth = 0, MostPerWaveChange = 1024, MostInAWaveChange = 32 * 1024, MostOtherInAFrame = 32 * 1024, MostOtherPerFrame = 1;
+    // No pool grows; a wave change's arrivals stay small (the defence room's 0-1.3 KB in four, the worst 0.9 KB; none
+    // in the endless room, whose arrivals come without a wave index, by their count); the frames with nothing to show
+    // for their bytes stay under a few hundred bytes in all beside the worst one, none of them over 128 B (measured:
+    // defence 200-280 B in 3-5 of 4,349, endless 112-320 B in 2-6 of 4,120, arena none; each an enemy attack's first
+    // start or strike, a boar's first charge), the worst frame to 8 KB (the arena's rival burnt away a second after its
+    // death: its model and ring are destroyed, and each destroyed transform's placement moves to a table of its own,
+    // 6.7 KB; 56 B before the transforms' table); kills to 1 KB (128 B, the arena's 512 B). Before this round's
+    // reserves: 0.5-1.5 KB in 7-13 frames, the worst 304 B, from the rings' lists, the effect anchors, the pools'
+    // returns, the copies' lists and first uses of accessors made lazily.
+    const long MostPoolGrowth = 0, MostPerWaveChange = 512, MostInAWaveChange = 2 * 1024, MostInTheWorstFrame = 8 * 1024,
+        MostOtherInAFrame = 128, MostOtherBesideTheWorst = 512, MostForKills = 1024;
 
     public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
 
@@ -69,7 +72,9 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
         Assert.True(ledger.WorstWave <= MostInAWaveChange && ledger.WaveBytes - ledger.WorstWave <= MostPerWaveChange * Math.Max(ledger.WaveChanges, 1), seen);
         Assert.True(ledger.ReportBytes == 0, seen);
-        Assert.True(ledger.WorstOther <= MostOtherInAFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherPerFrame * ledger.Measured, seen);
+        Assert.True(ledger.WorstOther <= MostInTheWorstFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherBesideTheWorst, seen);
+        Assert.True(ledger.SecondWorstOther <= MostOtherInAFrame, seen);
+        Assert.True(ledger.KillBytes <= MostForKills, seen);
     }
 
     static int Wave => Pm.curMode switch

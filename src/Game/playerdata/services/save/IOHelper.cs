@@ -41,10 +41,17 @@ public static class IOHelper
     /// raises an <see cref="IOException"/> and leaves the previous file in place.
     /// </summary>
     public static void SetData(string fileName, object pObject, string? backupPath = null, long maxBytes = long.MaxValue)
+        => Files.WriteAtomic(fileName, Encode(pObject, maxBytes), backupPath);
+
+    /// <summary>
+    /// A record's file bytes, valid until the codec's next call; a file that would be larger than
+    /// <paramref name="maxBytes"/> raises an <see cref="IOException"/>.
+    /// </summary>
+    public static ReadOnlySpan<byte> Encode(object record, long maxBytes = long.MaxValue)
     {
-        var bytes = Codec.EncodeRecord(pObject);
+        var bytes = Codec.EncodeRecord(record);
         if (bytes.Length > maxBytes) throw new IOException($"the file would hold {bytes.Length} bytes, more than the {maxBytes} allowed");
-        Files.WriteAtomic(fileName, bytes, backupPath);
+        return bytes;
     }
 
     /// <summary>A new record read from a file; none for an empty file. Unreadable content raises <see cref="SaveFormatException"/>.</summary>

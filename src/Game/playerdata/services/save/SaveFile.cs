@@ -55,6 +55,12 @@ public sealed class SaveFile
     /// <summary>Writes the document over the save, keeping the previous save as the backup; failures raise.</summary>
     public void Write(DataOnDisk document) => IOHelper.SetData(FileName, document, BackupFileName, MaxSaveBytes);
 
+    /// <summary>The document's file bytes, for <see cref="WriteEncoded"/> later or on another thread; too large a document raises.</summary>
+    public byte[] Encode(DataOnDisk document) => IOHelper.Encode(document, MaxSaveBytes).ToArray();
+
+    /// <summary>Writes bytes made by <see cref="Encode"/> over the save as <see cref="Write"/> does; failures raise.</summary>
+    public void WriteEncoded(byte[] bytes) => Files.WriteAtomic(FileName, bytes, BackupFileName);
+
     /// <summary>
     /// Reads the save. An unreadable save is moved aside and the backup is read instead; so is a missing or empty
     /// save when a backup exists (a write cut off between its two renames leaves only the backup).

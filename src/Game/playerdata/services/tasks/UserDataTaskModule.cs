@@ -76,7 +76,7 @@ public sealed class UserDataTaskModule : RewardingModuleBase, IDailyTaskProgress
     void OnInit(object? data)
     {
         DrawWhenNewDay();
-        Send(UserMsgConfig.TASK_INIT_R, new TASK_INIT_R(Tasks.Select(Copy).ToList()));
+        Send(UserMsgConfig.TASK_INIT_R, new TASK_INIT_R(Tasks.ConvertAll(Copy)));
     }
 
     void OnUpdateDailyTask(object? data)

@@ -1,13 +1,13 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics.X86;
 
-namespace Engine.Physics;
+namespace Engine;
 
 /// <summary>
 /// Asks the processor to bring an object's first two cache lines in ahead of its use. Only a hint: an address the
 /// collector has since moved, or any other, never faults and changes no result; without the instruction it does nothing.
 /// </summary>
-internal static class FetchAhead
+public static class FetchAhead
 {
     sealed class Raw { public byte First = 0; }
 
