@@ -21,7 +21,7 @@ public unsafe class Transform
 
     public Transform()
     {
-        _slot = _table.Take();
+        _slot = _table.Take(this);
         _entry = _table.Address(_slot);
     }
 
@@ -326,15 +326,15 @@ public unsafe class Transform
     void LinkParent() => _table.Link(_slot, _parent?._table, _parent?._slot ?? 0);
 
     /// <summary>
-    /// The object is destroyed: its placement moves to a table of its own (it can still be read and moved) and its
+    /// The object is destroyed: its placement moves to <see cref="TransformTable.Outside"/> (it can still be read and moved) and its
     /// slot is free for a new transform. Its children, destroyed before it, are linked to its new place.
     /// </summary>
     internal void Release()
     {
         if (_table != TransformTable.Shared) return;
-        _table = _table.MoveOut(_slot);
-        _slot = 0;
-        _entry = _table.Address(0);
+        _slot = _table.MoveOut(_slot, this);
+        _table = TransformTable.Outside;
+        _entry = _table.Address(_slot);
         foreach (var child in ChildList) child.LinkParent();
     }
 

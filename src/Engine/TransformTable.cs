@@ -8,12 +8,18 @@ namespace Engine;
 /// The placements of transforms side by side in arrays indexed by slot: each one's local position, rotation and
 /// scale, its world placement (matrix, position, rotation, scale) written when it is worked out, and what tells
 /// whether that is current. So a system that reads many transforms by slot reads contiguous memory, never the
-/// transform objects. Every live transform has a slot in <see cref="Shared"/>; a destroyed one moves to a table of its
-/// own (it can still be read and moved) and its slot is taken again by a new transform. Main thread only.
+/// transform objects. Every live transform has a slot in <see cref="Shared"/>; a destroyed one moves to
+/// <see cref="Outside"/> (it can still be read and moved) and its slot is taken again by a new transform. Each slot
+/// knows its transform weakly: before a table grows it takes back the slots of transforms no longer reachable (one
+/// dropped without being destroyed, a destroyed one let go), so neither table keeps a slot for a transform that is
+/// gone, and destroying makes nothing while the tables have room. Main thread only.
 /// </summary>
 internal sealed unsafe class TransformTable
 {
-    public static readonly TransformTable Shared = new(1024);
+    public static readonly TransformTable Shared = new(PageSize);
+
+    /// <summary>The placements of destroyed transforms, still read and moved by whoever holds them.</summary>
+    public static readonly TransformTable Outside = new(PageSize);
 
     /// <summary>Moves anywhere, in any table: while it has not changed, a placement found current still is.</summary>
     internal static long Moves;
@@ -29,8 +35,11 @@ internal sealed unsafe class TransformTable
     // space ask often): the world's count it was made for.
     Matrix4x4[] _inverses;
     int[] _inverseOf;
-    // The table of a parent that lives outside the shared one (a destroyed transform's own).
+    // The table of a parent that lives outside the shared one (a destroyed transform, in Outside).
     TransformTable?[] _parentTables;
+    // Who holds each slot (made with its page, so taking a slot makes nothing), and whether it is taken.
+    WeakReference<Transform>[] _owners = Array.Empty<WeakReference<Transform>>();
+    bool[] _taken = Array.Empty<bool>();
     int[] _free = Array.Empty<int>();
     int _freeCount, _used;
 
@@ -52,6 +61,10 @@ internal sealed unsafe class TransformTable
         Array.Resize(ref _pages, page + 1);
         _storage[page] = storage;
         _pages[page] = first;
+        Array.Resize(ref _owners, _capacity + size);
+        Array.Resize(ref _taken, _capacity + size);
+        Array.Resize(ref _free, _capacity + size);
+        for (int i = _capacity; i < _capacity + size; i++) _owners[i] = new WeakReference<Transform>(null!);
         _capacity += size;
     }
 
@@ -83,11 +96,13 @@ internal sealed unsafe class TransformTable
         Sse.Prefetch0(entry + 64);
     }
 
-    /// <summary>A slot for a new transform: at the origin, unrotated, of scale one, without parent, not yet worked out.</summary>
-    public int Take()
+    /// <summary>A slot for <paramref name="owner"/>: at the origin, unrotated, of scale one, without parent, not yet worked out.</summary>
+    public int Take(Transform owner)
     {
+        if (_freeCount == 0 && _used == _capacity && Reclaim() == 0) Grow();
         int slot = _freeCount > 0 ? _free[--_freeCount] : _used++;
-        if (slot >= _capacity) Grow();
+        _owners[slot].SetTarget(owner);
+        _taken[slot] = true;
         ref var entry = ref Entry(slot);
         entry.Local = new TransformLocal { Rotation = Quaternion.Identity, Scale = Vector3.One };
         entry.World = new TransformPlacement
@@ -102,22 +117,41 @@ internal sealed unsafe class TransformTable
     /// <summary>Gives a slot back for a new transform to take.</summary>
     public void Free(int slot)
     {
+        if (!_taken[slot]) return;
+        _taken[slot] = false;
+        _owners[slot].SetTarget(null!);
         _parentTables[slot] = null;
-        if (_freeCount == _free.Length) Array.Resize(ref _free, Math.Max(16, _free.Length * 2));
         _free[_freeCount++] = slot;
     }
 
-    /// <summary>Moves a slot's whole state into a table of its own, and frees the slot here.</summary>
-    public TransformTable MoveOut(int slot)
+    /// <summary>Slots taken and not given back: the transforms that hold them, or held them and are not yet found gone.</summary>
+    internal int InUse => _used - _freeCount;
+
+    /// <summary>Frees the slots whose transforms are no longer reachable; how many it freed.</summary>
+    internal int Reclaim()
     {
-        var own = new TransformTable(1) { _used = 1 };
-        own.Entry(0) = Entry(slot);
-        own._matrices[0] = _matrices[slot];
-        own._inverses[0] = _inverses[slot];
-        own._inverseOf[0] = _inverseOf[slot];
-        own._parentTables[0] = _parentTables[slot];
+        int freed = 0;
+        for (int slot = 0; slot < _used; slot++)
+        {
+            if (!_taken[slot] || _owners[slot].TryGetTarget(out _)) continue;
+            Free(slot);
+            freed++;
+        }
+        return freed;
+    }
+
+    /// <summary>Moves a slot's whole state from this table into <see cref="Outside"/> for the same owner, and frees it here.</summary>
+    public int MoveOut(int slot, Transform owner)
+    {
+        var outside = Outside;
+        int moved = outside.Take(owner);
+        outside.Entry(moved) = Entry(slot);
+        outside._matrices[moved] = _matrices[slot];
+        outside._inverses[moved] = _inverses[slot];
+        outside._inverseOf[moved] = _inverseOf[slot];
+        outside._parentTables[moved] = _parentTables[slot];
         Free(slot);
-        return own;
+        return moved;
     }
 
     void Grow()

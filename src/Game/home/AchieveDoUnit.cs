@@ -58,6 +58,15 @@ public sealed class AchieveDoUnit : Component
         sli.GameObject.SetActive(row.HasProgress);
     }
 
+    /// <summary>
+    /// Cells for <paramref name="count"/> rewards, made now: the rows change achievements as they are sorted, and a
+    /// row would otherwise make a cell at each opening that hands it more rewards than it ever held.
+    /// </summary>
+    public void ReserveCells(int count)
+    {
+        while (list.Count < count) list.Add(CloneCell());
+    }
+
     AchieveReward CloneCell()
     {
         var copy = GameObject.Instantiate(list[0].GameObject, list[0].Transform.Parent);

@@ -90,6 +90,8 @@ public sealed class AchieveView : UIBase, IPointerDownHandler
         var table = DataManager.Instance.GetCsvData<CsvAchieveTask>();
         var cache = AchieveRuntimeDataModule.Instance;
         count = table.Count;
+        int cells = 0;
+        for (int i = 0; i < count; i++) cells = Math.Max(cells, table.GetObj(i)!.RewardParam.Count);
         for (int i = 0; i < count; i++)
         {
             var row = table.GetObj(i)!;
@@ -105,6 +107,7 @@ public sealed class AchieveView : UIBase, IPointerDownHandler
             {
                 var unit = doNum < doList.Count ? doList[doNum] : Clone(doList, doUnitRoot);
                 unit.GameObject.SetActive(true);
+                unit.ReserveCells(cells);
                 unit.Init(this, record, row);
                 doNum++;
             }
