@@ -122,8 +122,8 @@ internal sealed class BroadPhase
     int CellZ(float z) => Math.Clamp((int)((z - _minZ) * _perCell), 0, _nz - 1);
 
     /// <summary>
-    /// How many entries each cell gets; rectangles over too many cells are set aside as large, and those of the
-    /// asking layer get none.
+    /// How many entries each cell gets; rectangles over too many cells are set aside as large. The asking layer's
+    /// get none (its large ones are set aside when they ask).
     /// </summary>
     void Count(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers)
     {
@@ -132,15 +132,13 @@ internal sealed class BroadPhase
         {
             _large[i] = false;
             ref readonly var b = ref bounds[i];
-            if (!b.IsFinite) continue;
+            if (layers[i] == _asking || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
+            if (IsLarge(x0, x1, z0, z1))
             {
-                _large[i] = true;
-                _largeItems.Add(i);
+                SetAside(i);
                 continue;
             }
-            if (layers[i] == _asking) continue;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
@@ -179,6 +177,14 @@ internal sealed class BroadPhase
                 _asking = layer;
             }
         }
+    }
+
+    static bool IsLarge(int x0, int x1, int z0, int z1) => (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem;
+
+    void SetAside(int item)
+    {
+        _large[item] = true;
+        _largeItems.Add(item);
     }
 
     // After the counting sort, a layer's rectangles lie in the order between the end of the layer before and its own.
@@ -261,8 +267,13 @@ internal sealed class BroadPhase
         {
             int i = _order[k];
             ref readonly var b = ref bounds[i];
-            if (_large[i] || !b.IsFinite) continue;
+            if (!b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+            if (IsLarge(x0, x1, z0, z1))
+            {
+                SetAside(i);
+                continue;
+            }
             var high = Vector128.Create(b.MaxX, b.MaxZ, -b.MinX, -b.MinZ);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
