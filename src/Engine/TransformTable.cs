@@ -246,7 +246,7 @@ internal sealed unsafe class TransformTable
         ref var p = ref Placement(slot);
         if (!p.MatrixKnown)
         {
-            // Only a root's is left for later: the local matrix of the placement it holds.
+            // Only a root's or a still root's child's is left for later: the local matrix of the placement it holds.
             ref readonly var l = ref Local(slot);
             _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
             p.MatrixKnown = true;
@@ -278,6 +278,7 @@ internal sealed unsafe class TransformTable
         p.WorldCount++;
         p.Dirty = false;
         p.MatrixKnown = false;
+        p.Still = l.Position == Vector3.Zero && l.Rotation == Quaternion.Identity && l.Scale == Vector3.One;
         if (Simple(l.Scale, l.Rotation, l.Position))
         {
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
@@ -287,22 +288,36 @@ internal sealed unsafe class TransformTable
         p.Position = new Vector3(m.M41, m.M42, m.M43);
     }
 
-    // The parent, when there is one, is current.
+    // The parent, when there is one, is current. Under a still root the product with its matrix, the identity, is
+    // the local matrix itself bit for bit when every entry of that is finite and none is -0 (LocalMatrix's own short
+    // form): each entry is the local one times 1 plus finite values times 0. So the position is the local one as
+    // that matrix's translation row has it, and the matrix is made only when asked for, as a root's is.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
         ref readonly var l = ref Local(slot);
         ref var p = ref Placement(slot);
         ref readonly var parent = ref parentTable.Placement(parentSlot);
-        var local = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
-        _matrices[slot] = local;
-        p.MatrixKnown = true;
         p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
         p.Scale = parent.Scale * l.Scale;
         p.ParentCount = parent.WorldCount;
-        p.Position = new Vector3(local.M41, local.M42, local.M43);
         p.WorldCount++;
         p.Dirty = false;
+        p.Still = false;
+        if (parent.Still && Bounded(l.Scale, l.Rotation, l.Position))
+        {
+            p.MatrixKnown = false;
+            p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
+            return;
+        }
+        var world = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
+        _matrices[slot] = world;
+        p.MatrixKnown = true;
+        p.Position = new Vector3(world.M41, world.M42, world.M43);
     }
+
+    // Simple, with a rotation whose matrix entries stay small (a normalized one's do), so no local entry overflows.
+    static bool Bounded(Vector3 s, Quaternion q, Vector3 p)
+        => Simple(s, q, p) && MathF.Abs(q.X) <= 2f && MathF.Abs(q.Y) <= 2f && MathF.Abs(q.Z) <= 2f && MathF.Abs(q.W) <= 2f;
 
     static bool Simple(Vector3 s, Quaternion q, Vector3 p)
         => MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f
