@@ -187,7 +187,8 @@ internal sealed unsafe class TransformTable
     public void Refresh(int slot)
     {
         ref var p = ref Placement(slot);
-        if (p.CurrentAt == Moves) return;
+        long moves = Moves;
+        if (p.CurrentAt == moves) return;
         int parent = p.Parent;
         if (parent == NoParent)
         {
@@ -195,11 +196,13 @@ internal sealed unsafe class TransformTable
         }
         else
         {
+            // Siblings read one after another find their parent current: no call up the chain.
             var table = ParentTable(slot, parent, out int at);
-            table.Refresh(at);
-            if (p.Dirty || p.ParentCount != table.Placement(at).WorldCount) Recompute(slot, table, at);
+            ref readonly var up = ref table.Placement(at);
+            if (up.CurrentAt != moves) table.Refresh(at);
+            if (p.Dirty || p.ParentCount != up.WorldCount) Recompute(slot, table, at);
         }
-        p.CurrentAt = Moves;
+        p.CurrentAt = moves;
     }
 
     TransformTable ParentTable(int slot, int parent, out int at)
