@@ -29,4 +29,6 @@ internal struct TransformPlacement
     /// its local one.
     /// </summary>
     [FieldOffset(62)] public bool Still;
+    /// <summary>The world matrix was once asked for while left for later: a still root's child makes it at once from then on.</summary>
+    [FieldOffset(63)] public bool MatrixAsked;
 }

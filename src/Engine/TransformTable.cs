@@ -253,6 +253,7 @@ internal sealed unsafe class TransformTable
             ref readonly var l = ref Local(slot);
             _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
             p.MatrixKnown = true;
+            p.MatrixAsked = true;
         }
         return ref _matrices[slot];
     }
@@ -294,7 +295,7 @@ internal sealed unsafe class TransformTable
     // The parent, when there is one, is current. Under a still root the product with its matrix, the identity, is
     // the local matrix itself bit for bit when every entry of that is finite and none is -0 (LocalMatrix's own short
     // form): each entry is the local one times 1 plus finite values times 0. So the position is the local one as
-    // that matrix's translation row has it, and the matrix is made only when asked for, as a root's is.
+    // that matrix's translation row has it, and the matrix is made without the product, or only when asked for.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
         ref readonly var l = ref Local(slot);
@@ -308,7 +309,10 @@ internal sealed unsafe class TransformTable
         p.Still = false;
         if (parent.Still && Bounded(l.Scale, l.Rotation, l.Position))
         {
-            p.MatrixKnown = false;
+            // One whose matrix is read (a parent's, as an enemy's is by its children) makes it now, while its entry
+            // is at hand; one never asked (an arrow) leaves it.
+            if (p.MatrixAsked) _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            p.MatrixKnown = p.MatrixAsked;
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
             return;
         }

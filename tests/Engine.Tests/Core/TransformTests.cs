@@ -182,8 +182,10 @@ public class TransformTests : EngineTestBase
     public void ChildrenOfARootAtTheOriginAreTheProductsBitForBit()
     {
         // A root at the origin, unturned, of scale one (its zeros of either sign) places its children without the
-        // product with its matrix; every child, and a grandchild placed from its matrix, must still come out as the
-        // products in every bit, whatever their own values, and so must they once the root leaves the origin.
+        // product with its matrix: a child whose matrix is read (here each time, and by its own child) makes it at
+        // once, a new one leaves it until asked. Every child, and a grandchild placed from its matrix, must still
+        // come out as the products in every bit, whatever their own values, and so must they once the root leaves
+        // the origin.
         float[] values = { 0f, -0f, 1f, -1f, 0.5f, -2.75f, 1e-30f, -1e-42f, 3e29f, 2e30f, float.PositiveInfinity, float.NegativeInfinity, float.NaN };
         var random = new Random(11);
         var root = new GameObject("root").Transform;
@@ -206,8 +208,12 @@ public class TransformTests : EngineTestBase
             child.LocalRotation = random.Next(4) == 0 ? Quaternion.Identity : new Quaternion(Pick(), Pick(), Pick(), Pick());
             child.LocalPosition = new Vector3(Pick(), Pick(), Pick());
             grandchild.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            var leaf = new GameObject("leaf", root).Transform;
+            leaf.LocalScale = new Vector3(Pick(), Pick(), Pick());
+            leaf.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick());
+            leaf.LocalPosition = new Vector3(Pick(), Pick(), Pick());
             // Read in either order: the child's position before or after its matrix is asked for.
-            foreach (var t in random.Next(2) == 0 ? new[] { child, grandchild } : new[] { grandchild, child })
+            foreach (var t in random.Next(2) == 0 ? new[] { child, grandchild, leaf } : new[] { grandchild, child, leaf })
             {
                 var expected = Afresh(t);
                 var position = t.Position;
@@ -229,6 +235,7 @@ public class TransformTests : EngineTestBase
                 Same(scale.Y, t.LossyScale.Y, "scale of " + what);
                 Same(scale.Z, t.LossyScale.Z, "scale of " + what);
             }
+            GameObject.DestroyImmediate(leaf.GameObject);
         }
 
         float Pick() => random.Next(3) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
