@@ -130,6 +130,8 @@ public static class RoomReserve
         GameLoop.ReserveRoutines(BaseRoutines + SoundsAtOnce + RoutinesPerEnemy * WavesAtOnce * enemies);
         // Each unit's mask under the floor, light circle, masked sprites and hp bar.
         int units = WavesAtOnce * enemies + BaseUnits;
+        // The mode's lists of them too: its listed enemies, and the units it answers an attack or a trap with.
+        PlayingManager.Instance?.curMode?.ReserveUnits(units);
         AutoMaskUndergroundController.Instance?.Reserve(units);
         SpotLightController.Instance?.Reserve(units);
         AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
