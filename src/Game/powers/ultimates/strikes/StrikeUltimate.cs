@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Utils;
 
@@ -68,12 +70,29 @@ public abstract class StrikeUltimate : UltimateBase
     protected void PlaySound()
     {
         if (AudioController.Instance is not { } audio) return;
-        if (sound == null)
-        {
-            GameSounds.Register();
-            sound = GameSounds.Clip(StockSound);
-        }
-        audio.Play(sound, 1, -1);
+        audio.Play(LookUpSound(), 1, -1);
+    }
+
+    /// <summary>The strike's sound looked up when the ultimate is given and when the room reserves, not at its first strike.</summary>
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        LookUpSoundAhead();
+    }
+
+    /// <inheritdoc cref="Init"/>
+    public override void ReserveForRoom() => LookUpSoundAhead();
+
+    void LookUpSoundAhead()
+    {
+        if (AudioController.Instance != null) LookUpSound();
+    }
+
+    AudioClip LookUpSound()
+    {
+        if (sound != null) return sound;
+        GameSounds.Register();
+        return sound = GameSounds.Clip(StockSound);
     }
 
     protected static void Shake(float level, float seconds) => PlayingManager.Instance?.ScreenShake(level, seconds);
