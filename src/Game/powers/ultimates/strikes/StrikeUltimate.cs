@@ -73,17 +73,15 @@ public abstract class StrikeUltimate : UltimateBase
         audio.Play(LookUpSound(), 1, -1);
     }
 
-    /// <summary>The strike's sound looked up when the ultimate is given and when the room reserves, not at its first strike.</summary>
+    /// <summary>What a use takes made when the ultimate is given, as when a room reserves, not at its first use.</summary>
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
-        LookUpSoundAhead();
+        ReserveForRoom();
     }
 
-    /// <inheritdoc cref="Init"/>
-    public override void ReserveForRoom() => LookUpSoundAhead();
-
-    void LookUpSoundAhead()
+    /// <summary>The strike's sound looked up ahead, and what a kind's use takes from the pools.</summary>
+    public override void ReserveForRoom()
     {
         if (AudioController.Instance != null) LookUpSound();
     }
