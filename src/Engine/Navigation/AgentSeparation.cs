@@ -132,7 +132,7 @@ internal sealed class AgentSeparation
         for (int k = 0; k < _candidateCount; k++)
         {
             int j = _candidates[k];
-            if (!Push(i, j, n)) continue;
+            if (!Overlap(i, j) || !Push(i, j, n)) continue;
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
@@ -140,6 +140,14 @@ internal sealed class AgentSeparation
             Gather(_floor[i], j);
             k = -1;
         }
+    }
+
+    // The test Push starts with, at hand for the candidates that do not overlap (most).
+    bool Overlap(int i, int j)
+    {
+        Vector3 a = _floor[i], b = _floor[j];
+        float dx = b.X - a.X, dz = b.Y - a.Y, minDistance = a.Z + b.Z;
+        return dx * dx + dz * dz < minDistance * minDistance;
     }
 
     /// <summary>
@@ -228,7 +236,6 @@ internal sealed class AgentSeparation
     /// </summary>
     void Gather(Vector3 floor, int after)
     {
-        _candidateCount = 0;
         int cx = CellX(floor), cz = CellZ(floor), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
         var marks = _marks;
@@ -240,7 +247,7 @@ internal sealed class AgentSeparation
                 int j = _placed[k];
                 // 1 when j > after: the sign bit of after - j.
                 marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
-                last = Math.Max(last, j);
+                last = AtLeast(last, j);
             }
             for (int x = x0; x <= x1; x++)
                 for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
@@ -248,6 +255,8 @@ internal sealed class AgentSeparation
         }
         for (int l = 0; l < _largeCount; l++)
             if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
+        var candidates = _candidates;
+        int count = 0;
         for (int w = (after + 1) >> 6, lastWord = last >> 6; w <= lastWord; w++)
         {
             ulong bits = marks[w];
@@ -255,16 +264,24 @@ internal sealed class AgentSeparation
             marks[w] = 0;
             do
             {
-                _candidates[_candidateCount++] = w * 64 + BitOperations.TrailingZeroCount(bits);
+                candidates[count++] = w * 64 + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
             } while (bits != 0);
         }
+        _candidateCount = count;
     }
 
     void Mark(int j, ref int last)
     {
         _marks[j >> 6] |= 1UL << (j & 63);
-        last = Math.Max(last, j);
+        last = AtLeast(last, j);
+    }
+
+    // The larger of two indices without a branch (the gather's is taken either way at random).
+    static int AtLeast(int last, int j)
+    {
+        int more = j - last;
+        return last + (more & ~(more >> 31));
     }
 
     /// <summary>
