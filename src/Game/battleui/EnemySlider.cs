@@ -12,8 +12,20 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
     public Image hpImg = null!;
     public IHpBarHolder? enemy;
     RectTransform? rect;
+    AnchorPoint _point;
+    // Only asked for ahead.
+    TransformSlot _rectSlot;
 
-    public RectTransform Rect => rect ??= (RectTransform)Transform;
+    public RectTransform Rect
+    {
+        get
+        {
+            if (rect != null) return rect;
+            rect = (RectTransform)Transform;
+            _rectSlot = TransformSlot.Of(rect);
+            return rect;
+        }
+    }
 
     public void UpdateHp(int curHp, int maxHp, bool isTween) => hpSli.FillAmount = (float)curHp / maxHp;
 
@@ -23,9 +35,21 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
 
     public void Regis(IHpBarHolder holder) => enemy = holder;
 
-    public void UnRegis() => enemy = null;
+    public void UnRegis()
+    {
+        enemy = null;
+        _point.Clear();
+    }
 
-    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(enemy!.GetHpPoint());
+    public Vector3 GetPointPos() => _point.WorldOf(enemy!.GetHpPoint());
+
+    public void FetchAhead()
+    {
+        Engine.FetchAhead.Object(enemy);
+        Engine.FetchAhead.Object(rect);
+        _rectSlot.FetchAhead();
+        _point.FetchAhead();
+    }
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(enemy, holder);
 

@@ -25,12 +25,24 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     Tween? tempHpTween;
     public IHpBarHolder? role;
     RectTransform? rect;
+    AnchorPoint _point;
+    // Only asked for ahead.
+    TransformSlot _rectSlot;
     int _shownCur = -1, _shownMax = -1;
 
     // "current/max" at most: two whole numbers and the stroke.
     const int LongestHpText = 2 * 11 + 1;
 
-    public RectTransform Rect => rect ??= (RectTransform)Transform;
+    public RectTransform Rect
+    {
+        get
+        {
+            if (rect != null) return rect;
+            rect = (RectTransform)Transform;
+            _rectSlot = TransformSlot.Of(rect);
+            return rect;
+        }
+    }
 
     public bool Pulsing => tween is { } t && t.IsActive();
 
@@ -92,9 +104,21 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
 
     public void Regis(IHpBarHolder holder) => role = holder;
 
-    public void UnRegis() => role = null;
+    public void UnRegis()
+    {
+        role = null;
+        _point.Clear();
+    }
 
-    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(role!.GetHpPoint());
+    public Vector3 GetPointPos() => _point.WorldOf(role!.GetHpPoint());
+
+    public void FetchAhead()
+    {
+        Engine.FetchAhead.Object(role);
+        Engine.FetchAhead.Object(rect);
+        _rectSlot.FetchAhead();
+        _point.FetchAhead();
+    }
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(role, holder);
 
