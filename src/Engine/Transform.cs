@@ -31,14 +31,6 @@ public unsafe class Transform
     internal bool InSharedTable => _table == TransformTable.Shared;
 
     ref TransformLocal Local => ref _entry->Local;
-
-    /// <summary>Asks the processor for this transform's placement ahead of its use (only a hint).</summary>
-    public void FetchAhead()
-    {
-        if (!System.Runtime.Intrinsics.X86.Sse.IsSupported) return;
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0(_entry);
-        System.Runtime.Intrinsics.X86.Sse.Prefetch0((byte*)_entry + 64);
-    }
     ref TransformPlacement World
     {
         get

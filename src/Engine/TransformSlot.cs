@@ -46,9 +46,6 @@ public readonly struct TransformSlot
         if (_stamp != 0) TransformTable.Shared.FetchAhead(_slot);
     }
 
-    /// <summary>The world position, as <see cref="Transform.Position"/> gives it; only while the place holds.</summary>
-    public Vector3 Position => TransformTable.Shared.Position(_slot);
-
     /// <summary>
     /// The local position through the parent's world matrix (the world position for a root): the translation of the
     /// transform's own world matrix, bit for bit, without working that matrix out. Only while the place holds.

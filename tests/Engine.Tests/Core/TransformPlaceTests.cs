@@ -47,7 +47,7 @@ public class TransformPlaceTests : EngineTestBase
     }
 
     [Fact]
-    public void APlaceReadsThePositionAndThePointThroughTheParentBitForBitAsTheTransformDoes()
+    public void APlaceReadsThePointThroughTheParentBitForBitAsTheTransformsOwnMatrixAndPosition()
     {
         var rng = new Random(43);
         float Pick() => rng.Next(6) switch { 0 => 0f, 1 => -0f, 2 => 1e-30f, _ => (float)(rng.NextDouble() * 40 - 20) };
@@ -74,11 +74,10 @@ public class TransformPlaceTests : EngineTestBase
             var read = nodes[rng.Next(nodes.Count)];
             var place = TransformSlot.Of(read);
             Assert.True(place.Holds);
-            Assert.True(Bits(place.Position) == Bits(read.Position), $"step {step}: {place.Position} by slot, {read.Position} by the transform");
             var own = read.LocalToWorldMatrix;
             var through = place.PointThroughParent();
-            Assert.True(Bits(through) == Bits(new Vector3(own.M41, own.M42, own.M43)),
-                $"step {step}: {through} through the parent, {own.Translation} from its own matrix");
+            Assert.True(Bits(through) == Bits(new Vector3(own.M41, own.M42, own.M43)) && Bits(through) == Bits(read.Position),
+                $"step {step}: {through} through the parent, {own.Translation} from its own matrix, {read.Position} its position");
         }
     }
 

@@ -63,8 +63,6 @@ public class NewWeaponRotate : SwordRotate
     }
 
     /// <summary>Locks the nearest trackable hostile unit within the hero's lock distance.</summary>
-    const int FetchStep = 4;
-
     public void SelectEnemy()
     {
         var units = role.GetActiveEnemys();
@@ -75,10 +73,6 @@ public class NewWeaponRotate : SwordRotate
         float bestSq = float.MaxValue;
         for (int i = 0; i < units.Count; i++)
         {
-            // Ahead of the one read, cold in a crowd: the unit, then its transform, then its placement.
-            if (i + 3 * FetchStep < units.Count) FetchAhead.Object(units[i + 3 * FetchStep]);
-            if (i + 2 * FetchStep < units.Count) FetchAhead.Object(units[i + 2 * FetchStep].Transform());
-            if (i + FetchStep < units.Count) units[i + FetchStep].Transform().FetchAhead();
             var u = units[i];
             if (!u.CanTracked()) continue;
             var at = u.Transform().Position;

@@ -192,7 +192,6 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         attackModule.UseRow(slot);
         ref var row = ref EnemyRegistry.Rows[slot];
         row.Root = Transform;
-        row.RootSlot = TransformSlot.Of(Transform);
         row.Agent = moveModule.agent;
         row.WalkSpeed = statusModule.curStatus.CurMoveSpeed;
         RecheckPlain();

@@ -15,8 +15,6 @@ public struct EnemyFrameRow
     public Enemy? Unit;
     public object? Holder;
     public Transform? Root;
-    /// <summary>The root's place in the placements' table: its position is read there while it holds.</summary>
-    public TransformSlot RootSlot;
     public NavAgent? Agent;
 
     // The unit.

@@ -25,19 +25,14 @@ public static class PlainWalker
 
     /// <summary>
     /// Asks the processor for what a plain walker's frame reads besides its row, cold in a crowd: the root's
-    /// placement, the root and what was made beside it (its object, which the agent and the other states read), and
-    /// the agent that is handed the destination.
+    /// placement and the agent that is handed the destination.
     /// </summary>
     public static void FetchAhead(int slot)
     {
         ref var row = ref R(slot);
-        row.RootSlot.FetchAhead();
         Engine.FetchAhead.Object(row.Root, 4);
         Engine.FetchAhead.Object(row.Agent, 2);
     }
-
-    // The root's world position, from the placements' table while its place holds.
-    static Vector3 RootPosition(in EnemyFrameRow row) => row.Root!.Position;
 
     /// <summary>One battle frame of the unit in <paramref name="slot"/>.</summary>
     public static void Update(int slot, float deltaTime)
@@ -108,7 +103,7 @@ public static class PlainWalker
         }
         var there = target.Transform().Position;
         row = ref R(slot);
-        var here = RootPosition(row);
+        var here = row.Root!.Position;
         if (EnemySearchDestModule.StandOff(here, there, row.MinReach) is { } dest) row.Dest = dest;
         int dir = EnemySearchDestModule.DirTo(there, here);
         // The unit's own turn does nothing while it faces that side already.
@@ -131,7 +126,7 @@ public static class PlainWalker
         var target = row.Target;
         row.AttackDest = target;
         if (target == null) return false;
-        float d = Vector3.Distance(target.Transform().Position, RootPosition(R(slot))) - target.Radius;
+        float d = Vector3.Distance(target.Transform().Position, R(slot).Root!.Position) - target.Radius;
         row = ref R(slot);
         if (row.ReachKey == EnemyAttackBase.RangeVersion && !EnemyAttackModule.Reaches(row, d)) return false;
         return e.attackModule.CanAttackDest();
@@ -141,7 +136,7 @@ public static class PlainWalker
     static bool CanMove(int slot)
     {
         ref var row = ref R(slot);
-        return row.Target != null && Vector3.DistanceSquared(RootPosition(row), row.Dest) > 0.25f;
+        return row.Target != null && Vector3.DistanceSquared(row.Root!.Position, row.Dest) > 0.25f;
     }
 
     // The walker's move: the agent heads for the destination at the walk speed.
