@@ -11,21 +11,9 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
     public Image hpSli = null!;
     public Image hpImg = null!;
     public IHpBarHolder? enemy;
-    RectTransform? rect;
-    AnchorPoint _point;
-    // Only asked for ahead.
-    TransformSlot _rectSlot;
+    BarAnchor _anchor;
 
-    public RectTransform Rect
-    {
-        get
-        {
-            if (rect != null) return rect;
-            rect = (RectTransform)Transform;
-            _rectSlot = TransformSlot.Of(rect);
-            return rect;
-        }
-    }
+    public RectTransform Rect => _anchor.Rect(this);
 
     public void UpdateHp(int curHp, int maxHp, bool isTween) => hpSli.FillAmount = (float)curHp / maxHp;
 
@@ -38,18 +26,12 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
     public void UnRegis()
     {
         enemy = null;
-        _point.Clear();
+        _anchor.LetGo();
     }
 
-    public Vector3 GetPointPos() => _point.WorldOf(enemy!.GetHpPoint());
+    public Vector3 GetPointPos() => _anchor.WorldOf(enemy!.GetHpPoint());
 
-    public void FetchAhead()
-    {
-        Engine.FetchAhead.Object(enemy);
-        Engine.FetchAhead.Object(rect);
-        _rectSlot.FetchAhead();
-        _point.FetchAhead();
-    }
+    public void FetchAhead() => _anchor.FetchAhead(enemy);
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(enemy, holder);
 

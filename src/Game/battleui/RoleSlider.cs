@@ -24,25 +24,13 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     Tween? tween;
     Tween? tempHpTween;
     public IHpBarHolder? role;
-    RectTransform? rect;
-    AnchorPoint _point;
-    // Only asked for ahead.
-    TransformSlot _rectSlot;
+    BarAnchor _anchor;
     int _shownCur = -1, _shownMax = -1;
 
     // "current/max" at most: two whole numbers and the stroke.
     const int LongestHpText = 2 * 11 + 1;
 
-    public RectTransform Rect
-    {
-        get
-        {
-            if (rect != null) return rect;
-            rect = (RectTransform)Transform;
-            _rectSlot = TransformSlot.Of(rect);
-            return rect;
-        }
-    }
+    public RectTransform Rect => _anchor.Rect(this);
 
     public bool Pulsing => tween is { } t && t.IsActive();
 
@@ -107,18 +95,12 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     public void UnRegis()
     {
         role = null;
-        _point.Clear();
+        _anchor.LetGo();
     }
 
-    public Vector3 GetPointPos() => _point.WorldOf(role!.GetHpPoint());
+    public Vector3 GetPointPos() => _anchor.WorldOf(role!.GetHpPoint());
 
-    public void FetchAhead()
-    {
-        Engine.FetchAhead.Object(role);
-        Engine.FetchAhead.Object(rect);
-        _rectSlot.FetchAhead();
-        _point.FetchAhead();
-    }
+    public void FetchAhead() => _anchor.FetchAhead(role);
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(role, holder);
 
