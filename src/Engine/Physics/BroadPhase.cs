@@ -21,7 +21,8 @@ internal readonly record struct FloorBounds(float MinX, float MinZ, float MaxX, 
 /// each call. A pair spanning several cells is reported once: by the cell holding the corner where their overlap
 /// begins. Rectangles covering too many cells are tested against everyone instead. The entries of a cell lie side by
 /// side, each with a copy of its rectangle, so a cell's pairs are tested reading one stretch of memory; they are
-/// grouped by layer, so the entries of a layer that does not meet itself skip the rest of their group at once.
+/// grouped by layer, so the entries of a layer that does not meet itself skip the rest of their group at once. The
+/// largest such layer (an enemy crowd's bodies) is not placed at all: its rectangles ask the cells they cover.
 /// Buffers are kept between calls.
 /// </summary>
 internal sealed class BroadPhase
@@ -31,20 +32,19 @@ internal sealed class BroadPhase
 
     // Per cell: its entries' count, then where they begin (only the cells in use are touched).
     int[] _counts = Array.Empty<int>(), _starts = Array.Empty<int>();
-    // Per entry, grouped by cell: the rectangle's index, a copy of it and its first cell. The copy is kept twice,
-    // as (min x, min z, -max x, -max z) and (max x, max z, -min x, -min z): two rectangles overlap exactly when the
-    // first of one is at most the second of the other in all four lanes (negating is exact), one vector compare.
-    int[] _entryItem = new int[256];
-    Vector128<float>[] _entryLow = new Vector128<float>[256], _entryHigh = new Vector128<float>[256];
-    int[] _entryX0 = new int[256], _entryZ0 = new int[256], _entryLayer = new int[256];
+    // Per entry, grouped by cell: the rectangle's index, layer and first cell, and a copy of the rectangle as
+    // (min x, min z, -max x, -max z), one record of 32 bytes each. Two rectangles overlap exactly when that of one is
+    // at most (max x, max z, -min x, -min z) of the other in all four lanes, the other's copy turned half round and
+    // negated (negating is exact): one vector compare.
+    Entry[] _entries = new Entry[256];
     bool[] _large = new bool[64];
     // The rectangles in the order they are placed: by layer, then by index.
     int[] _order = new int[64];
     readonly int[] _layerStarts = new int[LayerMatrix.Layers + 1];
     readonly List<int> _usedCells = new();
     readonly List<int> _largeItems = new();
-    int _entries, _nx, _nz;
-    float _minX, _minZ, _cell;
+    int _entryCount, _nx, _nz, _asking = -1;
+    float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Preferred cell edge in world units (grown when the extent would need too many cells).</summary>
     public float CellSize { get; set; } = DefaultCellSize;
@@ -61,10 +61,12 @@ internal sealed class BroadPhase
         if (bounds.Length < 2) return;
         LayGrid(bounds);
         if (_large.Length < bounds.Length) _large = new bool[bounds.Length * 2];
-        Count(bounds);
         OrderByLayer(layers);
+        ChooseAskingLayer(matrix);
+        Count(bounds, layers);
         Place(bounds, layers);
         PairWithinCells(matrix, pairs);
+        PairAskingItems(bounds, matrix, pairs);
         PairLargeItems(bounds, layers, matrix, pairs);
         Clear();
     }
@@ -83,13 +85,7 @@ internal sealed class BroadPhase
 
     void GrowEntries(int entries)
     {
-        if (_entryItem.Length >= entries) return;
-        _entryItem = new int[entries];
-        _entryLow = new Vector128<float>[entries];
-        _entryHigh = new Vector128<float>[entries];
-        _entryX0 = new int[entries];
-        _entryZ0 = new int[entries];
-        _entryLayer = new int[entries];
+        if (_entries.Length < entries) _entries = new Entry[entries];
     }
 
     void GrowCells(int cells)
@@ -111,6 +107,7 @@ internal sealed class BroadPhase
         if (minX > maxX) { minX = maxX = minZ = maxZ = 0; }
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
         _cell = MathF.Max(MathF.Max(CellSize, 1e-3f), extent / MaxCellsPerAxis);
+        _perCell = 1f / _cell;
         _minX = minX;
         _minZ = minZ;
         _nx = Math.Min((int)((maxX - minX) / _cell) + 1, MaxCellsPerAxis);
@@ -119,23 +116,27 @@ internal sealed class BroadPhase
         if (_counts.Length < cells) GrowCells(Math.Max(cells, _counts.Length * 2));
     }
 
-    int CellX(float x) => Math.Clamp((int)((x - _minX) / _cell), 0, _nx - 1);
-    int CellZ(float z) => Math.Clamp((int)((z - _minZ) / _cell), 0, _nz - 1);
+    // Any rounding of a position to its cell finds the same pairs, as long as it never decreases along an axis and
+    // every pass rounds alike: a multiplication, not a division.
+    int CellX(float x) => Math.Clamp((int)((x - _minX) * _perCell), 0, _nx - 1);
+    int CellZ(float z) => Math.Clamp((int)((z - _minZ) * _perCell), 0, _nz - 1);
 
-    /// <summary>How many entries each cell gets; rectangles over too many cells are set aside as large.</summary>
-    void Count(ReadOnlySpan<FloorBounds> bounds)
+    /// <summary>
+    /// How many entries each cell gets; rectangles over too many cells are set aside as large. The asking layer's
+    /// get none (its large ones are set aside when they ask).
+    /// </summary>
+    void Count(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers)
     {
-        _entries = 0;
+        _entryCount = 0;
         for (int i = 0; i < bounds.Length; i++)
         {
             _large[i] = false;
             ref readonly var b = ref bounds[i];
-            if (!b.IsFinite) continue;
+            if (layers[i] == _asking || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
-            if ((x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem)
+            if (IsLarge(x0, x1, z0, z1))
             {
-                _large[i] = true;
-                _largeItems.Add(i);
+                SetAside(i);
                 continue;
             }
             for (int z = z0; z <= z1; z++)
@@ -143,7 +144,7 @@ internal sealed class BroadPhase
                 {
                     int cell = z * _nx + x;
                     if (_counts[cell]++ == 0) _usedCells.Add(cell);
-                    _entries++;
+                    _entryCount++;
                 }
         }
     }
@@ -159,10 +160,42 @@ internal sealed class BroadPhase
         for (int i = 0; i < layers.Length; i++) _order[starts[layers[i]]++] = i;
     }
 
+    /// <summary>
+    /// The layer that does not meet itself with the most rectangles (ties to the lower layer), or -1: its rectangles
+    /// are not placed in the cells but ask the cells they cover for their pairs, as none of them pairs with another.
+    /// </summary>
+    void ChooseAskingLayer(LayerMatrix matrix)
+    {
+        _asking = -1;
+        int most = 0;
+        for (int layer = 0; layer < LayerMatrix.Layers; layer++)
+        {
+            int count = LayerEnd(layer) - LayerStart(layer);
+            if (count > most && (matrix.Row(layer) & (1u << layer)) == 0)
+            {
+                most = count;
+                _asking = layer;
+            }
+        }
+    }
+
+    static bool IsLarge(int x0, int x1, int z0, int z1) => (x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerItem;
+
+    void SetAside(int item)
+    {
+        _large[item] = true;
+        _largeItems.Add(item);
+    }
+
+    // After the counting sort, a layer's rectangles lie in the order between the end of the layer before and its own.
+    int LayerStart(int layer) => layer == 0 ? 0 : _layerStarts[layer - 1];
+    int LayerEnd(int layer) => _layerStarts[layer];
+
     /// <summary>Lays each cell's entries side by side, by layer and then in the order of the rectangles.</summary>
     void Place(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers)
     {
-        if (_entryItem.Length < _entries) GrowEntries(Math.Max(_entries, _entryItem.Length * 2));
+        if (_entries.Length < _entryCount) GrowEntries(Math.Max(_entryCount, _entries.Length * 2));
+        var entries = _entries;
         int next = 0;
         foreach (int cell in _usedCells)
         {
@@ -173,28 +206,27 @@ internal sealed class BroadPhase
         for (int k = 0; k < bounds.Length; k++)
         {
             int i = _order[k];
+            if (layers[i] == _asking)
+            {
+                k = LayerEnd(_asking) - 1;
+                continue;
+            }
             ref readonly var b = ref bounds[i];
             if (_large[i] || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
-            var low = Vector128.Create(b.MinX, b.MinZ, -b.MaxX, -b.MaxZ);
-            var high = Vector128.Create(b.MaxX, b.MaxZ, -b.MinX, -b.MinZ);
+            var entry = new Entry(Vector128.Create(b.MinX, b.MinZ, -b.MaxX, -b.MaxZ), i, layers[i], x0, z0);
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
                     int cell = z * _nx + x;
-                    int e = _starts[cell] + _counts[cell]++;
-                    _entryItem[e] = i;
-                    _entryLow[e] = low;
-                    _entryHigh[e] = high;
-                    _entryX0[e] = x0;
-                    _entryZ0[e] = z0;
-                    _entryLayer[e] = layers[i];
+                    entries[_starts[cell] + _counts[cell]++] = entry;
                 }
         }
     }
 
     void PairWithinCells(LayerMatrix matrix, List<long> pairs)
     {
+        var entries = _entries;
         foreach (int cell in _usedCells)
         {
             int start = _starts[cell], end = start + _counts[cell];
@@ -202,21 +234,59 @@ internal sealed class BroadPhase
             int groupEnd = start;
             for (int a = start; a < end; a++)
             {
-                int layer = _entryLayer[a];
+                ref readonly var ea = ref entries[a];
+                int layer = ea.Layer;
                 if (a == groupEnd)
-                    while (groupEnd < end && _entryLayer[groupEnd] == layer) groupEnd++;
+                    while (groupEnd < end && entries[groupEnd].Layer == layer) groupEnd++;
                 uint meets = matrix.Row(layer);
-                var low = _entryLow[a];
-                int ax = _entryX0[a], az = _entryZ0[a];
+                // a's (max x, max z, -min x, -min z).
+                var high = -Vector128.Shuffle(ea.Low, Vector128.Create(2, 3, 0, 1));
                 for (int b = (meets & (1u << layer)) != 0 ? a + 1 : groupEnd; b < end; b++)
                 {
-                    // a's minimum at most b's maximum, and b's minimum at most a's maximum, on both axes.
-                    if (!Vector128.LessThanOrEqualAll(low, _entryHigh[b]) || (meets & (1u << _entryLayer[b])) == 0) continue;
+                    ref readonly var eb = ref entries[b];
+                    // b's minimum at most a's maximum, and a's minimum at most b's maximum, on both axes.
+                    if (!Vector128.LessThanOrEqualAll(eb.Low, high) || (meets & (1u << eb.Layer)) == 0) continue;
                     // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
-                    int owner = Math.Max(az, _entryZ0[b]) * _nx + Math.Max(ax, _entryX0[b]);
-                    if (owner == cell) pairs.Add(Pack(_entryItem[a], _entryItem[b]));
+                    int owner = Math.Max(ea.Z0, eb.Z0) * _nx + Math.Max(ea.X0, eb.X0);
+                    if (owner == cell) pairs.Add(Pack(ea.Item, eb.Item));
                 }
             }
+        }
+    }
+
+    /// <summary>
+    /// Each rectangle of the asking layer against the entries of the cells it covers, a pair reported by the cell of
+    /// the corner where the overlap begins, as within the cells.
+    /// </summary>
+    void PairAskingItems(ReadOnlySpan<FloorBounds> bounds, LayerMatrix matrix, List<long> pairs)
+    {
+        if (_asking < 0) return;
+        var entries = _entries;
+        uint meets = matrix.Row(_asking);
+        for (int k = LayerStart(_asking), last = LayerEnd(_asking); k < last; k++)
+        {
+            int i = _order[k];
+            ref readonly var b = ref bounds[i];
+            if (!b.IsFinite) continue;
+            int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
+            if (IsLarge(x0, x1, z0, z1))
+            {
+                SetAside(i);
+                continue;
+            }
+            var high = Vector128.Create(b.MaxX, b.MaxZ, -b.MinX, -b.MinZ);
+            for (int z = z0; z <= z1; z++)
+                for (int x = x0; x <= x1; x++)
+                {
+                    // A cell no entry uses has a count of 0 (and a start left from another call).
+                    int cell = z * _nx + x, start = _starts[cell], end = start + _counts[cell];
+                    for (int e = start; e < end; e++)
+                    {
+                        ref readonly var entry = ref entries[e];
+                        if (!Vector128.LessThanOrEqualAll(entry.Low, high) || (meets & (1u << entry.Layer)) == 0) continue;
+                        if (Math.Max(z0, entry.Z0) * _nx + Math.Max(x0, entry.X0) == cell) pairs.Add(Pack(i, entry.Item));
+                    }
+                }
         }
     }
 
@@ -240,6 +310,8 @@ internal sealed class BroadPhase
         foreach (int cell in _usedCells) _counts[cell] = 0;
         _usedCells.Clear();
         _largeItems.Clear();
-        _entries = 0;
+        _entryCount = 0;
     }
+
+    readonly record struct Entry(Vector128<float> Low, int Item, int Layer, int X0, int Z0);
 }

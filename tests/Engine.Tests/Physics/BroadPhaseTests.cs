@@ -47,4 +47,48 @@ public class BroadPhaseTests
         Assert.Equal(pairs.Count, new HashSet<long>(pairs).Count);
         Assert.True(expected.SetEquals(pairs), $"{expected.Count} pairs overlap, the grid found {pairs.Count} ({expected.Except(pairs).Count()} missing)");
     }
+
+    [Theory]
+    [InlineData(11, 0.5f)]
+    [InlineData(12, 2f)]
+    [InlineData(13, 1f)]
+    public void LayersThatDoNotMeetThemselvesStillMeetEachOtherAndTheRest(int seed, float cellSize)
+    {
+        // 0 and 1 meet neither themselves nor 2; they meet each other and 3. The crowd of 0 (the most rectangles)
+        // is the one left out of the cells; 1, as large a layer as 3, stays in them. Some of 0 are wide, flat,
+        // a point or not finite.
+        var matrix = new LayerMatrix();
+        matrix.Set(0, 0, false);
+        matrix.Set(1, 1, false);
+        matrix.Set(0, 2, false);
+        matrix.Set(1, 2, false);
+        var random = new Random(seed);
+        const int count = 1200;
+        var bounds = new FloorBounds[count];
+        var layers = new int[count];
+        for (int i = 0; i < count; i++)
+        {
+            int layer = layers[i] = random.Next(2) == 0 ? 0 : 1 + random.Next(3);
+            float x = random.Next(-30, 30) * 0.25f, z = random.Next(-30, 30) * 0.25f;
+            float w = random.Next(0, 6) * 0.25f, d = random.Next(0, 6) * 0.25f;
+            if (layer == 0 && random.Next(12) == 0) w = random.Next(20, 50);
+            bounds[i] = layer == 0 && random.Next(40) == 0
+                ? new FloorBounds(float.NaN, z, float.PositiveInfinity, z + d)
+                : new FloorBounds(x, z, x + w, z + d);
+        }
+        var expected = new HashSet<long>();
+        for (int i = 0; i < count; i++)
+            for (int j = i + 1; j < count; j++)
+                if (bounds[i].IsFinite && bounds[j].IsFinite && bounds[i].Overlaps(bounds[j]) && matrix.Meets(layers[i], layers[j]))
+                    expected.Add(((long)i << 32) | (uint)j);
+
+        var pairs = new List<long>();
+        var grid = new BroadPhase { CellSize = cellSize };
+        // Twice over: the second call finds the buffers of the first.
+        for (int call = 0; call < 2; call++) grid.FindPairs(bounds, layers, matrix, pairs);
+
+        Assert.Equal(pairs.Count, new HashSet<long>(pairs).Count);
+        Assert.True(expected.SetEquals(pairs), $"{expected.Count} pairs overlap, the grid found {pairs.Count} ({expected.Except(pairs).Count()} missing)");
+        Assert.Contains(pairs, p => layers[(int)(p >> 32)] + layers[(int)(p & 0xFFFFFFFF)] == 1);
+    }
 }
