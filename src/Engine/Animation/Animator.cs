@@ -19,7 +19,9 @@ public sealed class Animator : Component, ISlotted
     int _loops, _generation, _slot = -1;
     bool _finished;
     (AnimatorState State, float NormalizedTime)? _pendingPlay;
-    List<string> _triggers = new();
+    // Made with room for the triggers set at once: a unit's first set trigger in a fight makes nothing.
+    const int TriggersAtOnce = 4;
+    List<string> _triggers = new(TriggersAtOnce);
     // Set with a trigger, cleared once none is left: a frame without one does not read the list.
     bool _triggered;
     Dictionary<string, List<Action<AnimationEvent>>>? _handlers;
@@ -370,7 +372,9 @@ public sealed class Animator : Component, ISlotted
     {
         _slot = -1;
         _visual.Unbind();
-        _triggers = new List<string>(_triggers);
+        var set = _triggers;
+        _triggers = new List<string>(Math.Max(TriggersAtOnce, set.Count));
+        _triggers.AddRange(set);
         _handlers = null;
     }
 }
