@@ -317,6 +317,9 @@ public sealed class Animator : Component, ISlotted
             Log.Warning($"Animation event '{e.Name}' of state '{_state.Name}' ({_controller!.Name}) on '{Name}' has no receiver.");
     }
 
+    /// <summary>Asks the processor for the visual's placement (only a hint).</summary>
+    internal void FetchVisualAhead() => _visual.FetchAhead();
+
     void ShowPose()
     {
         var state = _state!;
@@ -368,6 +371,7 @@ public sealed class Animator : Component, ISlotted
     protected override void OnCloned()
     {
         _slot = -1;
+        _visual.Unbind();
         var set = _triggers;
         _triggers = new List<string>(Math.Max(TriggersAtOnce, set.Count));
         _triggers.AddRange(set);
