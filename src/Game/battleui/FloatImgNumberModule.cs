@@ -97,10 +97,11 @@ public sealed class FloatImgNumberModule : Component
         var size = canvas.Size;
         num.rect.AnchoredPosition = new Vector2(size.X * v.X, size.Y * v.Y);
         num.model.AnchoredPosition = new Vector2(GameRandom.Range(-randomRange.X, randomRange.X), GameRandom.Range(-randomRange.Y, randomRange.Y));
-        if (hasBigSmall)
-            Tween.To(num.model, ScaleGetter, ScaleSetter, new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo);
-        Tween.To(num.model, RiseGetter, RiseSetter, num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
-        Tween.To(num.cg, AlphaGetter, AlphaSetter, 0f, alphaDuration)
+        num.swell = hasBigSmall
+            ? Tween.To(num.model, ScaleGetter, ScaleSetter, new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo)
+            : default;
+        num.rise = Tween.To(num.model, RiseGetter, RiseSetter, num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
+        num.fade = Tween.To(num.cg, AlphaGetter, AlphaSetter, 0f, alphaDuration)
             .SetDelay(floatDuration - alphaDuration).SetEase(Ease.Linear).SetUpdate(true).OnComplete(num.onFaded!);
     }
 
@@ -121,9 +122,7 @@ public sealed class FloatImgNumberModule : Component
 
     FloatNumRoot TakeOldest()
     {
-        var oldest = floatingTexts.Peek();
-        Tween.Kill(oldest.model);
-        Tween.Kill(oldest.cg);
+        floatingTexts.Peek().StopTweens();
         Faded();
         return texts.Dequeue();
     }
