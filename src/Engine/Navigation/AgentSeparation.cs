@@ -29,8 +29,8 @@ internal sealed class AgentSeparation
     int[] _candidates = new int[64];
     // One bit per agent, set while its candidates are gathered (cleared as they are read back).
     ulong[] _marks = new ulong[1];
-    readonly List<int> _largeAgents = new();
-    int _count, _candidateCount, _nx, _nz;
+    int[] _largeAgents = new int[64];
+    int _count, _candidateCount, _largeCount, _nx, _nz;
     float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
@@ -59,7 +59,7 @@ internal sealed class AgentSeparation
         _placed = new int[size];
         _candidates = new int[size];
         _marks = new ulong[(size + 63) / 64];
-        _largeAgents.EnsureCapacity(size);
+        _largeAgents = new int[size];
     }
 
     /// <summary>
@@ -114,14 +114,13 @@ internal sealed class AgentSeparation
             if (_large[i]) SeparateFromAllAfter(i, n);
             else SeparateFromNear(i, n);
         }
-        _largeAgents.Clear();
+        _largeCount = 0;
         Array.Fill(_newcomers, -1, 0, _nx * _nz);
     }
 
     void SeparateFromAllAfter(int i, int n)
     {
-        for (int j = i + 1; j < n; j++)
-            if (Overlap(i, j)) Push(i, j, n);
+        for (int j = i + 1; j < n; j++) Push(i, j, n);
     }
 
     void SeparateFromNear(int i, int n)
@@ -133,8 +132,7 @@ internal sealed class AgentSeparation
         for (int k = 0; k < _candidateCount; k++)
         {
             int j = _candidates[k];
-            if (!Overlap(i, j)) continue;
-            Push(i, j, n);
+            if (!Overlap(i, j) || !Push(i, j, n)) continue;
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
@@ -144,25 +142,61 @@ internal sealed class AgentSeparation
         }
     }
 
+    // The test Push starts with, at hand for the candidates that do not overlap (most).
     bool Overlap(int i, int j)
     {
-        Vector3 p = _floor[i], q = _floor[j];
-        float dx = q.X - p.X, dz = q.Y - p.Y, r = p.Z + q.Z;
-        return dx * dx + dz * dz < r * r;
+        Vector3 a = _floor[i], b = _floor[j];
+        float dx = b.X - a.X, dz = b.Y - a.Y, minDistance = a.Z + b.Z;
+        return dx * dx + dz * dz < minDistance * minDistance;
     }
 
-    void Push(int i, int j, int n)
+    /// <summary>
+    /// Pushes i and j apart when they overlap, as <see cref="PushApart"/> does, worked out on the floor arrays' own
+    /// values; false when neither moved.
+    /// </summary>
+    bool Push(int i, int j, int n)
     {
-        // The pair's place in the full visit of all pairs: a fixed direction for agents on the same spot.
-        long order = (long)i * (2L * n - i - 1) / 2 + (j - i - 1);
-        Vector3 a = _floor[i], b = _floor[j];
-        Vector2 pa = new(a.X, a.Y), pb = new(b.X, b.Y);
-        if (!PushApart(ref pa, a.Z, _stopped[i], _grids[i], ref pb, b.Z, _stopped[j], _grids[j], unchecked((int)order))) return;
-        _floor[i] = new Vector3(pa.X, pa.Y, a.Z);
-        _floor[j] = new Vector3(pb.X, pb.Y, b.Z);
+        ref var a = ref _floor[i];
+        ref var b = ref _floor[j];
+        float dx = b.X - a.X, dz = b.Y - a.Y, minDistance = a.Z + b.Z;
+        float d2 = dx * dx + dz * dz;
+        if (!(d2 < minDistance * minDistance)) return false;
+        bool mine = !_stopped[i], theirs = !_stopped[j];
+        if (!mine && !theirs) return false;
+        float length = MathF.Sqrt(d2);
+        if (length > 1e-5f)
+        {
+            dx /= length;
+            dz /= length;
+        }
+        else
+        {
+            // The pair's place in the full visit of all pairs: a fixed direction for agents on the same spot.
+            var spread = Spread(unchecked((int)((long)i * (2L * n - i - 1) / 2 + (j - i - 1))));
+            dx = spread.X;
+            dz = spread.Y;
+        }
+        float push = (minDistance - length) * 0.5f;
+        float share = mine && theirs ? 0.5f : 1f;
+        if (mine) Step(_grids[i], ref a, -dx * push * share, -dz * push * share);
+        if (theirs) Step(_grids[j], ref b, dx * push * share, dz * push * share);
         _moved[i] = _moved[j] = true;
         // Large agents are in no cell; i's cell is no one's concern after its turn.
-        if (!_large[j]) MoveTo(j, CellAt(_floor[j]));
+        if (!_large[j]) MoveTo(j, CellAt(b));
+        return true;
+    }
+
+    static void Step(NavGrid grid, ref Vector3 floor, float dx, float dz)
+    {
+        float x = floor.X, z = floor.Y;
+        if (!grid.TryShortMove(ref x, ref z, dx, dz))
+        {
+            var moved = grid.Move(new Vector2(x, z), new Vector2(dx, dz));
+            x = moved.X;
+            z = moved.Y;
+        }
+        floor.X = x;
+        floor.Y = z;
     }
 
     /// <summary>
@@ -202,7 +236,6 @@ internal sealed class AgentSeparation
     /// </summary>
     void Gather(Vector3 floor, int after)
     {
-        _candidateCount = 0;
         int cx = CellX(floor), cz = CellZ(floor), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
         var marks = _marks;
@@ -214,14 +247,16 @@ internal sealed class AgentSeparation
                 int j = _placed[k];
                 // 1 when j > after: the sign bit of after - j.
                 marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
-                last = Math.Max(last, j);
+                last = AtLeast(last, j);
             }
             for (int x = x0; x <= x1; x++)
                 for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
                     if (j > after) Mark(j, ref last);
         }
-        foreach (int j in _largeAgents)
-            if (j > after) Mark(j, ref last);
+        for (int l = 0; l < _largeCount; l++)
+            if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
+        var candidates = _candidates;
+        int count = 0;
         for (int w = (after + 1) >> 6, lastWord = last >> 6; w <= lastWord; w++)
         {
             ulong bits = marks[w];
@@ -229,16 +264,24 @@ internal sealed class AgentSeparation
             marks[w] = 0;
             do
             {
-                _candidates[_candidateCount++] = w * 64 + BitOperations.TrailingZeroCount(bits);
+                candidates[count++] = w * 64 + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
             } while (bits != 0);
         }
+        _candidateCount = count;
     }
 
     void Mark(int j, ref int last)
     {
         _marks[j >> 6] |= 1UL << (j & 63);
-        last = Math.Max(last, j);
+        last = AtLeast(last, j);
+    }
+
+    // The larger of two indices without a branch (the gather's is taken either way at random).
+    static int AtLeast(int last, int j)
+    {
+        int more = j - last;
+        return last + (more & ~(more >> 31));
     }
 
     /// <summary>
@@ -290,7 +333,7 @@ internal sealed class AgentSeparation
         {
             if (_large[i])
             {
-                _largeAgents.Add(i);
+                _largeAgents[_largeCount++] = i;
                 continue;
             }
             int cell = CellAt(_floor[i]);

@@ -15,6 +15,8 @@ internal sealed class AgentSystem : IFrameSystem
     NavAgent[] _active = new NavAgent[64];
     // Each moving agent's place among those that keep apart (-1 for one that does not).
     int[] _apart = new int[64];
+    // How many agents ahead of its turn an agent's objects are asked for.
+    const int FetchDistance = 8;
     // The smallest radius of the agents reserved for, which sizes separation's grid.
     float _smallestReserved = float.MaxValue;
 
@@ -54,6 +56,7 @@ internal sealed class AgentSystem : IFrameSystem
         _separation.Run();
         for (int i = 0; i < count; i++)
         {
+            if (i + FetchDistance < count) _active[i + FetchDistance].FetchAhead();
             var agent = _active[i];
             if (_apart[i] >= 0 && _separation.Moved(_apart[i], out var floor)) agent.MoveOnFloor(floor.X, floor.Y);
             Run(agent, simulate: false, deltaTime);
@@ -73,6 +76,9 @@ internal sealed class AgentSystem : IFrameSystem
         int count = 0;
         for (int i = 0; i < _agents.Count; i++)
         {
+            // The agent two turns of fetching on is asked for, and what the one a turn on reads through it.
+            if (i + 2 * FetchDistance < _agents.Count) FetchAhead.Object(_agents[i + 2 * FetchDistance], 3);
+            if (i + FetchDistance < _agents.Count) _agents[i + FetchDistance]?.FetchAhead();
             var a = _agents[i];
             if (a == null || !a.IsActiveAndEnabled) continue;
             Run(a, simulate: true, deltaTime);

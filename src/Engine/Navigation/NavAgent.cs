@@ -239,6 +239,14 @@ public sealed class NavAgent : Component, ISlotted
         _position.Y = t.Y;
     }
 
+    /// <summary>Asks the processor for what the step reads through this agent: its placement, its object and its path.</summary>
+    internal void FetchAhead()
+    {
+        TransformTable.Shared.FetchAhead(_place);
+        Engine.FetchAhead.Object(GameObjectOrNull, 1);
+        Engine.FetchAhead.Object(_corners, 1);
+    }
+
     /// <summary>The agent's circle on the floor: x and z of its simulated position, and its radius.</summary>
     internal Vector3 FloorCircle => new(_position.X, _position.Z, _radius);
 

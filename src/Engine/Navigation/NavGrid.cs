@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine.Physics;
 
 namespace Engine.Navigation;
@@ -12,7 +13,7 @@ internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
     Vector2 _min, _max;
-    float _cell, _halfCell, _perCell;
+    float _cell, _halfCell, _perCell, _shortMove;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
     bool _cellIsPowerOfTwo;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
@@ -33,6 +34,7 @@ internal sealed class NavGrid
         _max = max;
         _cell = cell;
         _halfCell = cell * 0.5f;
+        _shortMove = ShortMove * _halfCell * _halfCell;
         _perCell = 1 / cell;
         _cellIsPowerOfTwo = (BitConverter.SingleToInt32Bits(cell) & 0x007FFFFF) == 0 && float.IsNormal(_perCell);
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
@@ -64,10 +66,16 @@ internal sealed class NavGrid
     public int Index(int x, int z) => z * Width + x;
     public bool IsBlocked(int x, int z) => _blocked[z * Width + x];
 
-    public bool IsFree(Vector2 p)
+    public bool IsFree(Vector2 p) => IsFree(p.X, p.Y);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    bool IsFree(float px, float pz)
     {
-        if (!(p.X >= _min.X && p.X <= _max.X && p.Y >= _min.Y && p.Y <= _max.Y)) return false;
-        var (x, z) = CellOf(p);
+        if (!(px >= _min.X && px <= _max.X && pz >= _min.Y && pz <= _max.Y)) return false;
+        // Within the bounds no distance from the corner is negative: truncating is flooring, and only the last
+        // cells need the clamp.
+        int x = Math.Min((int)InCells(px - _min.X), Width - 1);
+        int z = Math.Min((int)InCells(pz - _min.Y), Height - 1);
         return !_blocked[z * Width + x];
     }
 
@@ -151,15 +159,30 @@ internal sealed class NavGrid
         return new Vector2(Math.Clamp(p.X, x0, x0 + _cell - 2 * inset), Math.Clamp(p.Y, z0, z0 + _cell - 2 * inset));
     }
 
+    /// <summary>
+    /// The move <see cref="Move"/> makes when it is one step, of the whole delta, onto a free point (most moves: a
+    /// frame's walk, a push); false, and nothing moved, when it is not.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public bool TryShortMove(ref float x, ref float z, float dx, float dz)
+    {
+        float squared = dx * dx + dz * dz;
+        if (!(squared > 0 && squared < _shortMove)) return false;
+        float nx = Math.Clamp(x + dx, _min.X, _max.X), nz = Math.Clamp(z + dz, _min.Y, _max.Y);
+        if (!IsFree(nx, nz)) return false;
+        x = nx;
+        z = nz;
+        return true;
+    }
+
     /// <summary>Moves by <paramref name="delta"/> in steps of half a cell, sliding along blocked cells and the bounds.</summary>
     public Vector2 Move(Vector2 from, Vector2 delta)
     {
         float squared = delta.LengthSquared();
         if (!(squared > 0)) return from;
-        // Most moves (a frame's walk, a push) are shorter than a step, well inside: one step, of the whole delta.
         var step = delta;
         int steps = 1;
-        if (!(squared < ShortMove * _halfCell * _halfCell))
+        if (!(squared < _shortMove))
         {
             steps = Math.Min((int)MathF.Ceiling(delta.Length() / _halfCell), 4 * (Width + Height));
             step = delta / steps;

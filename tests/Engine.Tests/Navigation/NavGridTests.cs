@@ -16,7 +16,7 @@ public class NavGridTests
     {
         // Lengths on both sides of one step (half a cell), exactly on it and far beyond, zero and tiny ones, near
         // obstacles and the bounds (also where the last cells reach past them): every move must land where the
-        // half-cell steps worked out afresh land, bit for bit.
+        // half-cell steps worked out afresh land, bit for bit, and so must every short move taken.
         var grid = new NavGrid(0.3f);
         Footprint[] rocks = { Footprint.Circle(new Vector2(1, 1), 1f), Footprint.Box(new Vector2(-2, 2), new Vector2(1, 0.5f), 30) };
         grid.Rebuild(new Vector2(-5, -5), new Vector2(max, max), cell, rocks, 1);
@@ -30,6 +30,10 @@ public class NavGridTests
             float length = random.Next(2) == 0 ? lengths[random.Next(lengths.Length)] : random.NextSingle() * 2 * half;
             var delta = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
             Assert.Equal(StepByStep(grid, from, delta), grid.Move(from, delta));
+            // The short move, where it is taken, lands where the move does; where it is not, nothing moves.
+            float x = from.X, z = from.Y;
+            if (grid.TryShortMove(ref x, ref z, delta.X, delta.Y)) Assert.Equal(grid.Move(from, delta), new Vector2(x, z));
+            else Assert.Equal(from, new Vector2(x, z));
         }
     }
 
@@ -60,6 +64,37 @@ public class NavGridTests
             var (cx, cz) = grid.CellOf(new Vector2(x, z));
             Assert.Equal(Math.Clamp((int)MathF.Floor((x - min) / cell), 0, grid.Width - 1), cx);
             Assert.Equal(Math.Clamp((int)MathF.Floor((z - min) / cell), 0, grid.Height - 1), cz);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.25f, 5f)]
+    [InlineData(0.25f, 5.04f)]     // the last cells reach past the bounds
+    [InlineData(0.1f, 5f)]
+    [InlineData(0.3f, 4.9f)]
+    public void APointIsFreeWhenItLiesWithinTheBoundsInAFreeCell(float cell, float max)
+    {
+        // On cell borders, a step either side of them, on the bounds and a step outside: free exactly when within the
+        // bounds and the cell CellOf names is not blocked.
+        var grid = new NavGrid(0.2f);
+        var rocks = new List<Footprint>();
+        for (int k = 0; k < 12; k++) rocks.Add(Footprint.Circle(new Vector2(-4 + k * 0.75f, (k % 3 - 1) * 2.5f), 0.2f + k % 4 * 0.15f));
+        grid.Rebuild(new Vector2(-5, -5), new Vector2(max, max), cell, rocks.ToArray(), 1);
+        var random = new Random(3);
+        float Near(float border) => random.Next(3) switch { 0 => border, 1 => MathF.BitIncrement(border), _ => MathF.BitDecrement(border) };
+        float Coordinate(float upper) => random.Next(5) switch
+        {
+            0 => Near(-5),
+            1 => Near(upper),
+            2 => Near(-5 + random.Next(grid.Width + 1) * cell),
+            _ => -5 + random.NextSingle() * (upper + 5),
+        };
+        for (int i = 0; i < 20000; i++)
+        {
+            var p = new Vector2(Coordinate(max), Coordinate(max));
+            bool inside = p.X >= -5 && p.X <= max && p.Y >= -5 && p.Y <= max;
+            var (cx, cz) = grid.CellOf(p);
+            Assert.Equal(inside && !grid.IsBlocked(cx, cz), grid.IsFree(p));
         }
     }
 
