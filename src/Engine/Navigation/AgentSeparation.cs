@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.Intrinsics;
 
 namespace Engine.Navigation;
 
@@ -28,8 +27,6 @@ internal sealed class AgentSeparation
     // Each cell's agents placed from _cellStart[cell] to _cellStart[cell + 1] in _placed; the first newcomer of each.
     int[] _cellStart = new int[1], _placed = new int[64], _newcomers = Array.Empty<int>();
     int[] _candidates = new int[64];
-    // The candidates' floor x, z and radius side by side, for testing a row of them at once (one row's width over).
-    float[] _candidateX = new float[64 + Lanes], _candidateZ = new float[64 + Lanes], _candidateR = new float[64 + Lanes];
     // One bit per agent, set while its candidates are gathered (cleared as they are read back).
     ulong[] _marks = new ulong[1];
     int[] _largeAgents = new int[64];
@@ -61,9 +58,6 @@ internal sealed class AgentSeparation
         _radii = new float[size];
         _placed = new int[size];
         _candidates = new int[size];
-        _candidateX = new float[size + Lanes];
-        _candidateZ = new float[size + Lanes];
-        _candidateR = new float[size + Lanes];
         _marks = new ulong[(size + 63) / 64];
         _largeAgents = new int[size];
     }
@@ -134,43 +128,26 @@ internal sealed class AgentSeparation
         int cell = _cellOf[i];
         Gather(_floor[i], i);
         // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
-        // between two pushes, so each is tested where i stands when its turn comes: a row of candidates at once,
-        // tested again from the one after each push.
-        for (int k = 0; k < _candidateCount;)
+        // between two pushes, so each is tested once, where i stands when its turn comes.
+        for (int k = 0; k < _candidateCount; k++)
         {
-            uint overlaps = OverlapsFrom(k, _floor[i]);
-            if (overlaps == 0)
-            {
-                k += Lanes;
-                continue;
-            }
-            k += BitOperations.TrailingZeroCount(overlaps);
-            int j = _candidates[k++];
-            if (!Push(i, j, n)) continue;
+            int j = _candidates[k];
+            if (!Overlap(i, j) || !Push(i, j, n)) continue;
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are other agents now.
             cell = now;
             Gather(_floor[i], j);
-            k = 0;
+            k = -1;
         }
     }
 
-    const int Lanes = 8;
-
-    /// <summary>
-    /// Which of the candidates from <paramref name="k"/> on (a bit each, the next <see cref="Lanes"/> at most) overlap
-    /// the circle <paramref name="a"/>: Push's own test, the same operations on the same floats, lane by lane.
-    /// Only the agent whose turn it is and the candidate it pushes move, so the candidates' copies stay true.
-    /// </summary>
-    uint OverlapsFrom(int k, Vector3 a)
+    // The test Push starts with, at hand for the candidates that do not overlap (most).
+    bool Overlap(int i, int j)
     {
-        var dx = Vector256.Create(_candidateX.AsSpan(k, Lanes)) - Vector256.Create(a.X);
-        var dz = Vector256.Create(_candidateZ.AsSpan(k, Lanes)) - Vector256.Create(a.Y);
-        var minDistance = Vector256.Create(a.Z) + Vector256.Create(_candidateR.AsSpan(k, Lanes));
-        uint overlaps = Vector256.LessThan(dx * dx + dz * dz, minDistance * minDistance).ExtractMostSignificantBits();
-        int left = _candidateCount - k;
-        return left >= Lanes ? overlaps : overlaps & ((1u << left) - 1);
+        Vector3 a = _floor[i], b = _floor[j];
+        float dx = b.X - a.X, dz = b.Y - a.Y, minDistance = a.Z + b.Z;
+        return dx * dx + dz * dz < minDistance * minDistance;
     }
 
     /// <summary>
@@ -287,12 +264,7 @@ internal sealed class AgentSeparation
             marks[w] = 0;
             do
             {
-                int j = w * 64 + BitOperations.TrailingZeroCount(bits);
-                var f = _floor[j];
-                candidates[count] = j;
-                _candidateX[count] = f.X;
-                _candidateZ[count] = f.Y;
-                _candidateR[count++] = f.Z;
+                candidates[count++] = w * 64 + BitOperations.TrailingZeroCount(bits);
                 bits &= bits - 1;
             } while (bits != 0);
         }
