@@ -31,6 +31,8 @@ internal sealed class AgentSeparation
     ulong[] _marks = new ulong[1];
     int[] _largeAgents = new int[64];
     int _count, _candidateCount, _largeCount, _nx, _nz;
+    // The cell column and row the candidates were last gathered around.
+    int _aroundX, _aroundZ;
     float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
@@ -135,9 +137,10 @@ internal sealed class AgentSeparation
             if (!Overlap(i, j) || !Push(i, j, n)) continue;
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
-            // Pushed into another cell: its neighbours after j are other agents now.
+            // Pushed into another cell: its neighbours after j are the candidates left and those of the cells
+            // around the new one that were not around the old.
             cell = now;
-            Gather(_floor[i], j);
+            GatherMore(_floor[i], k + 1, j);
             k = -1;
         }
     }
@@ -236,25 +239,62 @@ internal sealed class AgentSeparation
     /// </summary>
     void Gather(Vector3 floor, int after)
     {
-        int cx = CellX(floor), cz = CellZ(floor), last = after;
+        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
-        var marks = _marks;
+        for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++) MarkCells(z * _nx, x0, x1, after, ref last);
+        for (int l = 0; l < _largeCount; l++)
+            if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
+        ReadBack(after, last);
+    }
+
+    /// <summary>
+    /// The candidates from <paramref name="from"/> on (all after <paramref name="after"/>, the large ones among them)
+    /// and the agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/> that
+    /// were not around the last gather's, in order. Only the agent whose turn it is and those it pushes move during
+    /// its turn, so the agents after the last pushed one in the cells gathered before are those candidates still.
+    /// </summary>
+    void GatherMore(Vector3 floor, int from, int after)
+    {
+        int oldX = _aroundX, oldZ = _aroundZ, last = after;
+        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor);
+        for (int k = from; k < _candidateCount; k++) Mark(_candidates[k], ref last);
+        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
+        int oldX0 = Math.Max(oldX - 1, 0), oldX1 = Math.Min(oldX + 1, _nx - 1);
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
         {
             int row = z * _nx;
-            for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+            if (Math.Abs(z - oldZ) > 1) MarkCells(row, x0, x1, after, ref last);
+            else
             {
-                int j = _placed[k];
-                // 1 when j > after: the sign bit of after - j.
-                marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
-                last = AtLeast(last, j);
+                // The row's cells left and right of the old ones.
+                MarkCells(row, x0, Math.Min(x1, oldX0 - 1), after, ref last);
+                MarkCells(row, Math.Max(x0, oldX1 + 1), x1, after, ref last);
             }
-            for (int x = x0; x <= x1; x++)
-                for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
-                    if (j > after) Mark(j, ref last);
         }
-        for (int l = 0; l < _largeCount; l++)
-            if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
+        ReadBack(after, last);
+    }
+
+    /// <summary>Marks the agents after <paramref name="after"/> placed in or new to the cells x0..x1 of a row.</summary>
+    void MarkCells(int row, int x0, int x1, int after, ref int last)
+    {
+        if (x0 > x1) return;
+        var marks = _marks;
+        for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+        {
+            int j = _placed[k];
+            // 1 when j > after: the sign bit of after - j.
+            marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
+            last = AtLeast(last, j);
+        }
+        for (int x = x0; x <= x1; x++)
+            for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
+                if (j > after) Mark(j, ref last);
+    }
+
+    /// <summary>The marked agents after <paramref name="after"/> up to <paramref name="last"/>, in order, as the candidates; clears the marks.</summary>
+    void ReadBack(int after, int last)
+    {
+        var marks = _marks;
         var candidates = _candidates;
         int count = 0;
         for (int w = (after + 1) >> 6, lastWord = last >> 6; w <= lastWord; w++)
