@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -275,6 +276,7 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>Marks the agents after <paramref name="after"/> placed in or new to the cells x0..x1 of a row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void MarkCells(int row, int x0, int x1, int after, ref int last)
     {
         if (x0 > x1) return;
@@ -292,6 +294,7 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>The marked agents after <paramref name="after"/> up to <paramref name="last"/>, in order, as the candidates; clears the marks.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     void ReadBack(int after, int last)
     {
         var marks = _marks;
