@@ -376,10 +376,11 @@ internal sealed class AgentSeparation
         start[0] = 0;
     }
 
-    // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours.
+    // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours. The processor's own
+    // truncation (no saturating): it differs only for a position beyond the float range, which overlaps nothing.
     int CellAt(Vector3 f) => CellZ(f) * _nx + CellX(f);
-    int CellX(Vector3 f) => Math.Clamp((int)((f.X - _minX) * _perCell), 0, _nx - 1);
-    int CellZ(Vector3 f) => Math.Clamp((int)((f.Y - _minZ) * _perCell), 0, _nz - 1);
+    int CellX(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.X - _minX) * _perCell), 0, _nx - 1);
+    int CellZ(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.Y - _minZ) * _perCell), 0, _nz - 1);
 
     /// <summary>Moves agent j to the cell it stands in: a newcomer there unless it is the cell it was placed in.</summary>
     void MoveTo(int j, int cell)
