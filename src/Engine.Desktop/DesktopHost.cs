@@ -45,6 +45,7 @@ public static class DesktopHost
         RenderPipeline.Backend = graphics;
         // Real frames go on while one-off work runs on workers, so it does not hold a frame.
         Application.SpreadsOneOffWork = true;
+        FirstUseAhead.Start(FirstUses);
         OpenAudio(options.OpenAudio);
         try
         {
@@ -144,6 +145,16 @@ public static class DesktopHost
         // The window's close button is a way out as well: what waits for quitting (the save's last changes) is done.
         if (!HostControl.QuitRequested) Application.Quit();
         return ExitOk;
+    }
+
+    // What the backend compiles on first use in the first frames of a scene: the outlined glyphs' and the textures'
+    // tables over their private keys (the runtime's comparers for them, a texture lookup).
+    static void FirstUses()
+    {
+        var outlines = typeof(OutlinedGlyphs);
+        FirstUseAhead.CompileDefaultComparer(FirstUseAhead.Nested(outlines, "Key"), FirstUseAhead.Nested(outlines, "Set"),
+            typeof(short), typeof(Color32));
+        FirstUseAhead.Compile(typeof(Dictionary<,>).MakeGenericType(typeof(int), FirstUseAhead.Nested(typeof(TextureStore), "Entry")));
     }
 
     // The window may have been resized: the game's screen is the viewport, a column of wide windows. A changed

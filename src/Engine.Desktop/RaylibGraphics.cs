@@ -71,8 +71,16 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Atlas pages held (pictures and glyphs).</summary>
     public int AtlasPageCount => _pages.PageCount;
 
-    /// <summary>Makes an empty atlas page ahead (<see cref="AtlasPages.KeepSpare"/>): for frames that may be long anyway.</summary>
-    public void KeepSpareAtlasPage() => _pages.KeepSpare();
+    /// <summary>
+    /// Makes an empty atlas page ahead (<see cref="AtlasPages.KeepSpare"/>), and the white spot untextured drawing
+    /// uses if it is not made yet: for frames that may be long anyway. Made in the frame that first draws an
+    /// untextured quad, the spot's upload made the software renderer finish that frame's drawing so far.
+    /// </summary>
+    public void KeepSpareAtlasPage()
+    {
+        _pages.KeepSpare();
+        _textures.MakeWhite();
+    }
 
     /// <summary>Font files read from disk so far.</summary>
     public int FontFileReads => _fonts.FileReads;

@@ -92,6 +92,9 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
         return new System.Numerics.Vector2(1f / AtlasPages.PageSize);
     }
 
+    /// <summary>Makes the white spot now if it is not made yet (see <see cref="White"/>).</summary>
+    public void MakeWhite() => _white ??= White();
+
     /// <summary>A white spot in the first smooth page: untextured drawing batches with pictures and text.</summary>
     TextureSource White()
     {

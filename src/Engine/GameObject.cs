@@ -259,6 +259,7 @@ public sealed class GameObject
             for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyDeactivated();
         }
         IsDestroyed = true;
+        Transform.Unstamp();
         for (int i = Transform.ChildList.Count - 1; i >= 0; i--) Transform.ChildList[i].GameObject.DestroyTree();
         for (int i = ComponentList.Count - 1; i >= 0; i--) ComponentList[i].DestroyNow();
         ComponentList.Clear();

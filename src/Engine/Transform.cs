@@ -27,6 +27,8 @@ public unsafe class Transform
 
     /// <summary>This transform's slot in <see cref="TransformTable.Shared"/> while its object lives.</summary>
     internal int Slot => _slot;
+    /// <summary>Its slot is in the shared table: it was not destroyed.</summary>
+    internal bool InSharedTable => _table == TransformTable.Shared;
 
     ref TransformLocal Local => ref _entry->Local;
     ref TransformPlacement World
@@ -321,6 +323,12 @@ public unsafe class Transform
     {
         _entry->World.Dirty = true;
         TransformTable.Moves++;
+    }
+
+    /// <summary>The object is being destroyed: a <see cref="TransformSlot"/> kept of this transform no longer holds.</summary>
+    internal void Unstamp()
+    {
+        if (InSharedTable) _entry->Stamp = 0;
     }
 
     void LinkParent() => _table.Link(_slot, _parent?._table, _parent?._slot ?? 0);

@@ -2,10 +2,12 @@ using System.Runtime.InteropServices;
 
 namespace Engine;
 
-/// <summary>What a transform's table keeps of it in two cache lines: its world placement, then its local one.</summary>
+/// <summary>What a transform's table keeps of it in two cache lines: its world placement, then its local one and its stamp.</summary>
 [StructLayout(LayoutKind.Explicit, Size = 128)]
 internal struct TransformEntry
 {
     [FieldOffset(0)] public TransformPlacement World;
     [FieldOffset(64)] public TransformLocal Local;
+    /// <summary>Which taking of the slot this is (0 while it is free): a <see cref="TransformSlot"/> kept of an earlier one no longer matches.</summary>
+    [FieldOffset(104)] public int Stamp;
 }

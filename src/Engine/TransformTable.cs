@@ -42,6 +42,8 @@ internal sealed unsafe class TransformTable
     bool[] _taken = Array.Empty<bool>();
     int[] _free = Array.Empty<int>();
     int _freeCount, _used;
+    // The last stamp handed out (never 0, which marks a free slot).
+    int _stamps;
 
     TransformTable(int capacity)
     {
@@ -109,6 +111,7 @@ internal sealed unsafe class TransformTable
         {
             Rotation = Quaternion.Identity, Scale = Vector3.One, CurrentAt = -1, Parent = NoParent, Dirty = true,
         };
+        entry.Stamp = NextStamp();
         _parentTables[slot] = null;
         _inverseOf[slot] = 0;
         return slot;
@@ -119,6 +122,7 @@ internal sealed unsafe class TransformTable
     {
         if (!_taken[slot]) return;
         _taken[slot] = false;
+        Entry(slot).Stamp = 0;
         _owners[slot].SetTarget(null!);
         _parentTables[slot] = null;
         _free[_freeCount++] = slot;
@@ -146,6 +150,7 @@ internal sealed unsafe class TransformTable
         var outside = Outside;
         int moved = outside.Take(owner);
         outside.Entry(moved) = Entry(slot);
+        outside.Entry(moved).Stamp = outside.NextStamp();
         outside._matrices[moved] = _matrices[slot];
         outside._inverses[moved] = _inverses[slot];
         outside._inverseOf[moved] = _inverseOf[slot];
@@ -153,6 +158,15 @@ internal sealed unsafe class TransformTable
         Free(slot);
         return moved;
     }
+
+    int NextStamp()
+    {
+        if (++_stamps == 0) _stamps = 1;
+        return _stamps;
+    }
+
+    /// <summary>The stamp of a slot's current taking; 0 while it is free.</summary>
+    public int StampOf(int slot) => Entry(slot).Stamp;
 
     void Grow()
     {
@@ -220,6 +234,20 @@ internal sealed unsafe class TransformTable
     {
         Refresh(slot);
         return Placement(slot).Rotation;
+    }
+
+    /// <summary>
+    /// The slot's local position through its parent's world matrix, its world position for a root: the same bits as
+    /// the translation of its own world matrix, which is not worked out for it.
+    /// </summary>
+    public Vector3 PointThroughParent(int slot)
+    {
+        int parent = Placement(slot).Parent;
+        if (parent == NoParent) return Position(slot);
+        var table = ParentTable(slot, parent, out int at);
+        table.Refresh(at);
+        var p = Local(slot).Position;
+        return Vector3.Transform(new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f), table.Matrix(at));
     }
 
     /// <summary>Places a root slot at a world position (its local one); false for a slot with a parent.</summary>

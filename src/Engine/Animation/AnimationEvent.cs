@@ -24,6 +24,12 @@ public sealed class AnimationEvent
     public float FloatParameter { get; }
     public string StringParameter { get; }
 
+    // The handlers of the component types that met the event, in the order first met: a delivery finds its type's
+    // here without hashing the type and the name; the rest are looked up in the relay's table.
+    internal readonly Type?[] HandlerTypes = new Type?[HandlersKept];
+    internal readonly Action<Component, AnimationEvent>?[] Handlers = new Action<Component, AnimationEvent>?[HandlersKept];
+    internal const int HandlersKept = 8;
+
     /// <summary>The clip that carries the event (set when it is added).</summary>
     public AnimationClip? Clip { get; internal set; }
 

@@ -5,7 +5,8 @@ namespace Engine.Animation;
 /// <summary>
 /// Delivers clip events to handler methods named like the event on the components of an object. A handler is an
 /// instance method returning nothing, taking nothing or one int, float, string or <see cref="AnimationEvent"/>.
-/// Methods are found by reflection once per (component type, event name) and called through cached delegates.
+/// Methods are found by reflection once per (component type, event name) and called through cached delegates; each
+/// event keeps those of the first few types it meets.
 /// </summary>
 internal static class AnimationEventRelay
 {
@@ -21,7 +22,7 @@ internal static class AnimationEventRelay
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
-            var handler = Resolve(c.GetType(), e.Name);
+            var handler = Resolve(c.GetType(), e);
             if (handler == null) continue;
             found = true;
             if (!c.IsActiveAndEnabled) continue;
@@ -49,12 +50,29 @@ internal static class AnimationEventRelay
             var components = animator.GameObject.ComponentList;
             foreach (var state in controller.States)
                 foreach (var e in state.Clip.Events)
-                    for (int i = 0; i < components.Count; i++) Resolve(components[i].GetType(), e.Name);
+                    for (int i = 0; i < components.Count; i++) Resolve(components[i].GetType(), e);
         }
     }
 
     /// <summary>Whether the handler of an event for a component type was looked up already (found or not).</summary>
     internal static bool IsResolved(Type type, string name) => Cache.ContainsKey((type, name));
+
+    // The event's own list of the types it met first, then the table.
+    static Action<Component, AnimationEvent>? Resolve(Type type, AnimationEvent e)
+    {
+        var types = e.HandlerTypes;
+        for (int i = 0; i < types.Length; i++)
+        {
+            var known = types[i];
+            if (ReferenceEquals(known, type)) return e.Handlers[i];
+            if (known != null) continue;
+            var handler = Resolve(type, e.Name);
+            e.Handlers[i] = handler;
+            types[i] = type;
+            return handler;
+        }
+        return Resolve(type, e.Name);
+    }
 
     static Action<Component, AnimationEvent>? Resolve(Type type, string name)
     {

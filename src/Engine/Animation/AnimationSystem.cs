@@ -13,6 +13,7 @@ internal sealed class AnimationSystem : IFrameSystem
     readonly SlotList<SpriteFrameAnimator> _frameAnimators = new();
     readonly HashSet<(AnimatorController, string, string)> _warned = new();
     bool _registered;
+    const int FetchDistance = 8;
 
     public void Add(Animator a) { EnsureRegistered(); _animators.Add(a); }
     public void Remove(Animator a) => _animators.Remove(a);
@@ -35,6 +36,9 @@ internal sealed class AnimationSystem : IFrameSystem
         int count = _animators.Count;
         for (int i = 0; i < count; i++)
         {
+            // Ahead of the one stepped: the animator, and at half the distance its visual's placement.
+            if (i + FetchDistance < count) FetchAhead.Object(_animators[i + FetchDistance], 4);
+            if (i + FetchDistance / 2 < count) _animators[i + FetchDistance / 2]?.FetchVisualAhead();
             var a = _animators[i];
             if (a == null) continue;
             try

@@ -19,7 +19,9 @@ public sealed class Animator : Component, ISlotted
     int _loops, _generation, _slot = -1;
     bool _finished;
     (AnimatorState State, float NormalizedTime)? _pendingPlay;
-    List<string> _triggers = new();
+    // Made with room for the triggers set at once: a unit's first set trigger in a fight makes nothing.
+    const int TriggersAtOnce = 4;
+    List<string> _triggers = new(TriggersAtOnce);
     // Set with a trigger, cleared once none is left: a frame without one does not read the list.
     bool _triggered;
     Dictionary<string, List<Action<AnimationEvent>>>? _handlers;
@@ -315,6 +317,9 @@ public sealed class Animator : Component, ISlotted
             Log.Warning($"Animation event '{e.Name}' of state '{_state.Name}' ({_controller!.Name}) on '{Name}' has no receiver.");
     }
 
+    /// <summary>Asks the processor for the visual's placement (only a hint).</summary>
+    internal void FetchVisualAhead() => _visual.FetchAhead();
+
     void ShowPose()
     {
         var state = _state!;
@@ -366,7 +371,10 @@ public sealed class Animator : Component, ISlotted
     protected override void OnCloned()
     {
         _slot = -1;
-        _triggers = new List<string>(_triggers);
+        _visual.Unbind();
+        var set = _triggers;
+        _triggers = new List<string>(Math.Max(TriggersAtOnce, set.Count));
+        _triggers.AddRange(set);
         _handlers = null;
     }
 }

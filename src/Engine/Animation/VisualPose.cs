@@ -11,35 +11,69 @@ internal struct VisualPose
 {
     Vector3 _restPosition, _restScale;
     Quaternion _restRotation;
+    // The visual's place in the placements' table: a pose is written there, without visiting the transform, while
+    // the visual lives.
+    TransformSlot _place;
     bool _posed;
-    // The last lean turned, the rotation handed to the transform for it and the one the transform keeps (normalised).
+    // The last lean turned and the rotation the transform keeps for it (normalised, as its setter keeps it).
     bool _leanKnown;
     float _lean;
-    Quaternion _leanTurn, _leanKept;
+    Quaternion _leanKept;
 
     public static VisualPose Capture(Transform target) => new()
     {
         _restPosition = target.LocalPosition,
         _restRotation = target.LocalRotation,
         _restScale = target.LocalScale,
+        _place = TransformSlot.Of(target),
     };
 
+    /// <summary>A copy of an animator: its visual is another transform, whose place is taken at the first pose.</summary>
+    public void Unbind() => _place = TransformSlot.None;
+
+    /// <summary>Asks the processor for the visual's placement (only a hint).</summary>
+    public readonly void FetchAhead() => _place.FetchAhead();
+
+    /// <summary>
+    /// Lays the pose on the visual (its place taken when captured, or at a copy's first pose), writing its local
+    /// placement as the transform's setters do (a rotation kept normalised) and marking it moved for each part written.
+    /// </summary>
     public void Apply(Transform? target, in PoseSample pose)
     {
-        if (target == null || !target.GameObject.IsAlive) return;
+        if (target == null) return;
+        if (!_place.Holds)
+        {
+            // A copy's visual (its place is the original's until the first pose), or one destroyed.
+            if (!target.GameObject.IsAlive) return;
+            _place = TransformSlot.Of(target);
+        }
+        var table = TransformTable.Shared;
+        int slot = _place.Slot;
+        ref var local = ref table.Local(slot);
         float side = pose.Scale / MathF.Sqrt(pose.Squash);
         var position = _restPosition + new Vector3(pose.Lunge, pose.Bob, 0);
-        if (!SameBits(target.LocalPosition, position)) target.LocalPosition = position;
+        if (!SameBits(local.Position, position))
+        {
+            local.Position = position;
+            table.MarkMoved(slot);
+        }
         if (!_leanKnown || BitConverter.SingleToInt32Bits(pose.Lean) != BitConverter.SingleToInt32Bits(_lean))
         {
             _lean = pose.Lean;
-            _leanTurn = _restRotation * MathX.AngleAxis(-pose.Lean, Vector3.UnitZ);
-            _leanKept = Quaternion.Normalize(_leanTurn);
+            _leanKept = Quaternion.Normalize(_restRotation * MathX.AngleAxis(-pose.Lean, Vector3.UnitZ));
             _leanKnown = true;
         }
-        if (!SameBits(target.LocalRotation, _leanKept)) target.LocalRotation = _leanTurn;
+        if (!SameBits(local.Rotation, _leanKept))
+        {
+            local.Rotation = _leanKept;
+            table.MarkMoved(slot);
+        }
         var scale = _restScale * new Vector3(side, pose.Scale * pose.Squash, side);
-        if (!SameBits(target.LocalScale, scale)) target.LocalScale = scale;
+        if (!SameBits(local.Scale, scale))
+        {
+            local.Scale = scale;
+            table.MarkMoved(slot);
+        }
         _posed = true;
     }
 

@@ -33,6 +33,9 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Enabled sources the mixer looks at each frame.</summary>
     public static int SourceCount => Shared._sources.Count;
 
+    /// <summary>Room for this many more enabled sources (a room's pooled ones, when it loads), so enabling them grows nothing.</summary>
+    public static void Reserve(int more) => Shared._sources.EnsureCapacity(Shared._sources.Count + more);
+
     internal static void Register(AudioSource source)
     {
         if (!_installed)

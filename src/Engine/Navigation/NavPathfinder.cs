@@ -11,6 +11,10 @@ internal sealed class NavPathfinder
     const float Diagonal = 1.41421356f;
     static readonly (int X, int Z)[] Steps = { (1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1) };
 
+    // A static constructor of its own: the steps are made with the first instance (the world's, at load), not at the
+    // first search that cannot go straight.
+    static NavPathfinder() { }
+
     float[] _cost = Array.Empty<float>();
     int[] _parent = Array.Empty<int>(), _seen = Array.Empty<int>(), _closed = Array.Empty<int>();
     int[] _heapCell = new int[256];

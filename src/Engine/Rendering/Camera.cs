@@ -214,10 +214,16 @@ public sealed class Camera : Component, IListed
     }
 
     /// <summary>Viewport point of a world point: x and y in [0, 1] from the lower left when visible, z = depth in front of the camera.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
+    public Vector3 WorldToViewportPoint(Vector3 world) => ViewportPoint(world, ViewMatrix, ProjectionMatrix);
+
+    /// <summary>
+    /// <see cref="WorldToViewportPoint"/> through a view and projection taken from the camera once, for many points
+    /// placed while the camera stands still.
+    /// </summary>
+    public static Vector3 ViewportPoint(Vector3 world, in Matrix4x4 viewMatrix, in Matrix4x4 projectionMatrix)
     {
-        var view = Vector3.Transform(world, ViewMatrix);
-        var clip = Vector4.Transform(new Vector4(view, 1), ProjectionMatrix);
+        var view = Vector3.Transform(world, viewMatrix);
+        var clip = Vector4.Transform(new Vector4(view, 1), projectionMatrix);
         float w = MathF.Abs(clip.W) < 1e-7f ? MathF.CopySign(1e-7f, clip.W) : clip.W;
         return new Vector3(clip.X / w * 0.5f + 0.5f, clip.Y / w * 0.5f + 0.5f, view.Z);
     }

@@ -115,6 +115,15 @@ public sealed class WorldRenderPass : IRenderPass
     }
 
     /// <summary>Sort keys of one translucent renderer for one camera; sorts without a comparer object, so without allocating.</summary>
+    /// <summary>
+    /// Sorts a few default items (on a worker, by <see cref="FirstUseAhead"/>): the runtime's sort for the items is
+    /// made through its reflection, out of reach of the precompiled image, and compiled on its first call.
+    /// </summary>
+    internal static void SortAhead() => new DrawItem[SortAheadItems].AsSpan().Sort();
+
+    // Enough for the sort's partitioning as well as its insertion sort.
+    const int SortAheadItems = 20;
+
     readonly struct DrawItem : IComparable<DrawItem>
     {
         public readonly Renderer Renderer;

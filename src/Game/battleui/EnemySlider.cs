@@ -11,9 +11,9 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
     public Image hpSli = null!;
     public Image hpImg = null!;
     public IHpBarHolder? enemy;
-    RectTransform? rect;
+    BarAnchor _anchor;
 
-    public RectTransform Rect => rect ??= (RectTransform)Transform;
+    public RectTransform Rect => _anchor.Rect(this);
 
     public void UpdateHp(int curHp, int maxHp, bool isTween) => hpSli.FillAmount = (float)curHp / maxHp;
 
@@ -23,9 +23,15 @@ public sealed class EnemySlider : UIBase, IHpBar, IHpBarMove
 
     public void Regis(IHpBarHolder holder) => enemy = holder;
 
-    public void UnRegis() => enemy = null;
+    public void UnRegis()
+    {
+        enemy = null;
+        _anchor.LetGo();
+    }
 
-    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(enemy!.GetHpPoint());
+    public Vector3 GetPointPos() => _anchor.WorldOf(enemy!.GetHpPoint());
+
+    public void FetchAhead() => _anchor.FetchAhead(enemy);
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(enemy, holder);
 

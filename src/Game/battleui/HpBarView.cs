@@ -68,20 +68,28 @@ public class HpBarView : UIBase
         }
     }
 
+    /// <summary>How many bars ahead of the one placed the walk asks for it, and for what placing it reads at half that.</summary>
+    const int FetchDistance = 8;
+
     protected override void LateUpdate()
     {
         var cam = OverlayAnchor.WorldCam;
         if (cam == null) return;
         var size = canvas.Size;
+        // The camera stands still while the bars are placed: its matrices are taken once.
+        var view = cam.ViewMatrix;
+        var projection = cam.ProjectionMatrix;
         for (int i = 0; i < sliders.Count; i++)
         {
+            if (i + FetchDistance < sliders.Count) FetchAhead.Object(sliders[i + FetchDistance]);
+            if (i + FetchDistance / 2 < sliders.Count) sliders[i + FetchDistance / 2].FetchAhead();
             var bar = sliders[i];
             if (!bar.CanMoveHpBar())
             {
                 if (bar.Rect.GameObject.ActiveSelf) bar.Rect.GameObject.SetActive(false);
                 continue;
             }
-            OverlayAnchor.Place(bar.Rect, bar.GetPointPos(), cam, size);
+            OverlayAnchor.Place(bar.Rect, bar.GetPointPos(), view, projection, size);
         }
     }
 

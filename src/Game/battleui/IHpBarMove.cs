@@ -19,4 +19,7 @@ public interface IHpBarMove
     bool IsHoldTheBar(IHpBarHolder holder);
 
     bool CanMoveHpBar();
+
+    /// <summary>Asks the processor for what placing the bar reads (only a hint).</summary>
+    void FetchAhead();
 }

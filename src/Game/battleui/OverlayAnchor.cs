@@ -21,8 +21,14 @@ public static class OverlayAnchor
 
     /// <summary>Shows and places <paramref name="element"/> over <paramref name="world"/>, or hides it when the point is off screen.</summary>
     public static void Place(Engine.UI.RectTransform element, Vector3 world, Camera cam, Vector2 canvas)
+        => Show(element, cam.WorldToViewportPoint(world), canvas);
+
+    /// <summary><see cref="Place"/> through the camera's matrices taken once for many elements.</summary>
+    public static void Place(Engine.UI.RectTransform element, Vector3 world, in Matrix4x4 view, in Matrix4x4 projection, Vector2 canvas)
+        => Show(element, Camera.ViewportPoint(world, view, projection), canvas);
+
+    static void Show(Engine.UI.RectTransform element, Vector3 vp, Vector2 canvas)
     {
-        var vp = cam.WorldToViewportPoint(world);
         bool inside = Inside(vp);
         if (element.GameObject.ActiveSelf != inside) element.GameObject.SetActive(inside);
         if (inside) element.AnchoredPosition = new Vector2(vp.X * canvas.X, vp.Y * canvas.Y);

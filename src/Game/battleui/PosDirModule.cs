@@ -37,15 +37,30 @@ public sealed class PosDirModule : Component
         dirList.Add(entry);
     }
 
+    /// <summary>Room for this many arrows shown and given back at once (a room's rivals, when it loads).</summary>
+    public void Reserve(int arrows)
+    {
+        dirList.EnsureCapacity(arrows);
+        emptyDir.EnsureCapacity(arrows);
+    }
+
+    // An entry is in one of the two lists at a time: one taken off the shown arrows goes to the free ones.
     public void HidePosDir(Transform t)
     {
-        int i = dirList.FindIndex(d => d.t == t);
+        int i = IndexOf(t);
         if (i < 0) return;
         var entry = dirList[i];
         dirList.RemoveAt(i);
         SpawnPoolManager.SharedPool.Despawn(entry.dir!.GameObject);
         (entry.t, entry.dir) = (null, null);
-        if (!emptyDir.Contains(entry)) emptyDir.Add(entry);
+        emptyDir.Add(entry);
+    }
+
+    int IndexOf(Transform t)
+    {
+        for (int i = 0; i < dirList.Count; i++)
+            if (dirList[i].t == t) return i;
+        return -1;
     }
 
     protected override void LateUpdate()

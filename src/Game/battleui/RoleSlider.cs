@@ -24,13 +24,13 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
     Tween? tween;
     Tween? tempHpTween;
     public IHpBarHolder? role;
-    RectTransform? rect;
+    BarAnchor _anchor;
     int _shownCur = -1, _shownMax = -1;
 
     // "current/max" at most: two whole numbers and the stroke.
     const int LongestHpText = 2 * 11 + 1;
 
-    public RectTransform Rect => rect ??= (RectTransform)Transform;
+    public RectTransform Rect => _anchor.Rect(this);
 
     public bool Pulsing => tween is { } t && t.IsActive();
 
@@ -92,9 +92,15 @@ public sealed class RoleSlider : UIBase, IRoleHpBar, IHpBarMove
 
     public void Regis(IHpBarHolder holder) => role = holder;
 
-    public void UnRegis() => role = null;
+    public void UnRegis()
+    {
+        role = null;
+        _anchor.LetGo();
+    }
 
-    public Vector3 GetPointPos() => OverlayAnchor.WorldPoint(role!.GetHpPoint());
+    public Vector3 GetPointPos() => _anchor.WorldOf(role!.GetHpPoint());
+
+    public void FetchAhead() => _anchor.FetchAhead(role);
 
     public bool IsHoldTheBar(IHpBarHolder holder) => ReferenceEquals(role, holder);
 

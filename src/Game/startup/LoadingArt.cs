@@ -88,9 +88,13 @@ public static class LoadingArt
     {
         var renderer = new GameObject(name, parent).AddComponent<SpriteRenderer>();
         renderer.Transform.LocalPosition = position;
-        renderer.Sprite = SpriteLibrary.Load(sprite);
+        var picture = SpriteLibrary.Load(sprite);
+        renderer.Sprite = picture;
         renderer.Size = size;
         renderer.SortingOrder = order;
+        // Sent to the drawing backend with the scene's build, between frames: a picture first shown later (the
+        // sword, drawn once the run-in reaches it) would be uploaded in the middle of a frame that draws.
+        picture.Texture.HandleFor(RenderPipeline.Current);
         return renderer;
     }
 }

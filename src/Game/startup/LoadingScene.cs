@@ -24,6 +24,10 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        // The scene's workers (the tables, the save, the next scene's pictures) allocate without a collection
+        // pausing its frames, and what its steps and the next scenes compile on first use is compiled meanwhile.
+        CollectorHold.For(scene);
+        OpeningFirstUses.Start();
         BuildGlobal();
         new GameObject("GameManager").AddComponent<GameManager>();
         new GameObject("TimerController").AddComponent<TimerController>();

@@ -42,11 +42,14 @@ public static class StoryScene
 
     /// <summary>
     /// Builds the story. The loading scene's garbage is collected first, in the frame that leaves it: left to the
-    /// collector's own time it came due as a collection of about 20 ms in the story's last frames.
+    /// collector's own time it came due as a collection of about 20 ms in the story's last frames. Then the collector
+    /// is held off for the story (<see cref="CollectorHold"/>): the first room's pictures painted ahead in its last
+    /// second started a background collection there, whose pauses fell in its frames.
     /// </summary>
     public static void Build(Scene scene)
     {
         GC.Collect();
+        CollectorHold.For(scene);
         LoadingArt.Register();
         StoryArt.Register();
         new GameObject("TimerController").AddComponent<TimerController>();
@@ -209,6 +212,9 @@ public static class StoryScene
         go.Transform.LocalPosition = position;
         if (facingRight) go.Transform.LocalScale = SceneInLoading.Right;
         var body = LoadingArt.Picture(go.Transform, "Body", sprite, Vector3.Zero, null, 0);
+        // The white copy a hit flashes with, made and sent to the backend with the build rather than in the frame
+        // of the first hit.
+        SilhouetteTextures.For(body.Sprite!.Texture).HandleFor(RenderPipeline.Current);
         var animator = go.AddComponent<Animator>();
         animator.Controller = StoryArt.RoleController(name, hidden);
         animator.Visual = body.Transform;

@@ -30,6 +30,12 @@ public class AnimationEventRelayTests : EngineTestBase
         public void Plain() => Count++;
     }
 
+    sealed class Counter<T> : Component
+    {
+        public int Count;
+        public void Ping() => Count++;
+    }
+
     public AnimationEventRelayTests() => Time.MaximumDeltaTime = 10f;
 
     static AnimatorController Controller(params AnimationEvent[] events)
@@ -103,5 +109,37 @@ public class AnimationEventRelayTests : EngineTestBase
         Host.Step();
         Assert.Equal(new[] { "B" }, calls);
         Assert.Contains(log.Messages(LogLevel.Error), m => m.Contains("boom"));
+    }
+
+    [Fact]
+    public void OneEventReachesTheHandlersOfMoreComponentTypesThanItKeeps()
+    {
+        // Twelve kinds of receiver on twelve objects playing one clip, two of them on the last object as well.
+        var controller = Controller(new AnimationEvent(0.1f, "Ping"));
+        Func<GameObject, Component>[] kinds =
+        {
+            g => g.AddComponent<Counter<byte>>(), g => g.AddComponent<Counter<sbyte>>(), g => g.AddComponent<Counter<short>>(),
+            g => g.AddComponent<Counter<ushort>>(), g => g.AddComponent<Counter<int>>(), g => g.AddComponent<Counter<uint>>(),
+            g => g.AddComponent<Counter<long>>(), g => g.AddComponent<Counter<ulong>>(), g => g.AddComponent<Counter<float>>(),
+            g => g.AddComponent<Counter<double>>(), g => g.AddComponent<Counter<decimal>>(), g => g.AddComponent<Counter<char>>(),
+        };
+        var receivers = new List<Component>();
+        var animators = new List<Animator>();
+        GameObject last = null!;
+        foreach (var kind in kinds)
+        {
+            last = new GameObject("unit");
+            receivers.Add(kind(last));
+            animators.Add(last.AddComponent<Animator>());
+            animators[^1].Controller = controller;
+        }
+        receivers.Add(kinds[0](last));
+        receivers.Add(kinds[11](last));
+        Host.FrameSeconds = 1f;
+        Host.Step();
+        // Again, now that the event knows the first types it met.
+        foreach (var animator in animators) animator.Play("clip");
+        Host.Step();
+        Assert.All(receivers, r => Assert.Equal(2, (int)r.GetType().GetField("Count")!.GetValue(r)!));
     }
 }

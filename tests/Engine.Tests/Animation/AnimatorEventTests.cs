@@ -131,6 +131,27 @@ public class AnimatorEventTests : EngineTestBase
     }
 
     [Fact]
+    public void AnAnimatorAndItsCopiesSetTheirFirstTriggerWithoutMakingAnything()
+    {
+        var c = new AnimatorController("t");
+        c.AddState("idle", 1f, loop: true);
+        c.AddState("channel", 0.5f, loop: true);
+        c.AddTransition("idle", "FinishChannel", "channel");
+        var animator = Make(c);
+        animator.SetTrigger("FinishChannel");
+        var copy = GameObject.Instantiate(animator.GameObject).GetComponent<Animator>()!;
+        var fresh = Make(c);
+        Assert.False(copy.IsTriggerSet("FinishChannel"));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        fresh.SetTrigger("FinishChannel");
+        copy.SetTrigger("FinishChannel");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Host.Step();
+        Assert.Equal(("channel", "channel"), (fresh.CurrentStateName, copy.CurrentStateName));
+    }
+
+    [Fact]
     public void HandlerThatChangesStateStopsTheRestOfTheOldClip()
     {
         var c = Controller(loop: false);

@@ -167,6 +167,27 @@ public class AnimatorStateTests : EngineTestBase
     }
 
     [Fact]
+    public void ADestroyedVisualIsNoLongerPosedAndANewOneIs()
+    {
+        var (go, animator, visual) = Make();
+        animator.Play("die");
+        Host.RunSeconds(0.3f);
+        GameObject.DestroyImmediate(visual.GameObject);
+        var (position, rotation, scale) = (visual.LocalPosition, visual.LocalRotation, visual.LocalScale);
+        // A transform made now takes the destroyed one's slot: the pose must not land on it either.
+        var taker = new GameObject("taker").Transform;
+        Host.RunSeconds(0.3f);
+        Assert.Equal((position, rotation, scale), (visual.LocalPosition, visual.LocalRotation, visual.LocalScale));
+        Assert.Equal((Vector3.Zero, Quaternion.Identity, Vector3.One), (taker.LocalPosition, taker.LocalRotation, taker.LocalScale));
+
+        var next = new GameObject("next", go.Transform).Transform;
+        animator.Visual = next;
+        animator.Play("die");
+        Host.RunSeconds(0.5f);
+        Assert.NotEqual(Quaternion.Identity, next.LocalRotation);
+    }
+
+    [Fact]
     public void CloneAnimatesItsOwnVisual()
     {
         var (go, animator, visual) = Make();

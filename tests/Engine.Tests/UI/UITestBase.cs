@@ -57,6 +57,8 @@ public sealed class RecordingGraphics : IGraphics
     public int OutlinedTexts;
     /// <summary>Textures created between a frame's begin and end (uploads into what the frame draws from).</summary>
     public int TexturesCreatedWhileDrawing;
+    /// <summary>The size of each texture created while a frame was being drawn.</summary>
+    public readonly List<(int Width, int Height)> SizesCreatedWhileDrawing = new();
     int _nextTexture = 1;
     bool _drawing;
 
@@ -64,7 +66,11 @@ public sealed class RecordingGraphics : IGraphics
     public int ScreenHeight => Screen.Height;
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
     {
-        if (_drawing) TexturesCreatedWhileDrawing++;
+        if (_drawing)
+        {
+            TexturesCreatedWhileDrawing++;
+            SizesCreatedWhileDrawing.Add((width, height));
+        }
         return new(_nextTexture++);
     }
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels) { }

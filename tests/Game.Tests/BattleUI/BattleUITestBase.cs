@@ -33,7 +33,7 @@ public abstract class BattleUITestBase : GameTestBase
     /// <summary>A unit with an hp anchor that may hide its bar.</summary>
     protected sealed class Holder : IHpBarHolder
     {
-        public readonly Transform Point = new GameObject("HpPoint").Transform;
+        public Transform Point = new GameObject("HpPoint").Transform;
         public bool Visible = true;
 
         public Transform GetHpPoint() => Point;

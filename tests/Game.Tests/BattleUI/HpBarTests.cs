@@ -33,6 +33,37 @@ public sealed class HpBarTests : BattleUITestBase
     }
 
     [Fact]
+    public void ABarFollowsANewPointOfItsHolderAndADestroyedPointWhoseSlotANewTransformTook()
+    {
+        var holder = new Holder();
+        holder.Point.Position = AtViewport(0.2f, 0.5f);
+        var bar = (IHpBarMove)View.GetHpBar(holder, false, 2, 1, 1);
+        Host.Step();
+        Assert.Equal(0.2f * CanvasSize.X, bar.Rect.AnchoredPosition.X, 2);
+
+        var unit = new GameObject("Unit").Transform;
+        unit.Position = AtViewport(0.5f, 0.5f);
+        var point = new GameObject("Point", unit).Transform;
+        point.LocalPosition = new Vector3(1, 0, 0);
+        holder.Point = point;
+        Host.Step();
+        Assert.Equal(0.6f * CanvasSize.X, bar.Rect.AnchoredPosition.X, 2);
+        unit.Position = AtViewport(0.3f, 0.5f);
+        Host.Step();
+        Assert.Equal(0.4f * CanvasSize.X, bar.Rect.AnchoredPosition.X, 2);
+
+        // Destroyed, the point is still read where it was; the transform made next in its slot is not read.
+        int slot = point.Slot;
+        GameObject.DestroyImmediate(point.GameObject);
+        var taker = new GameObject("Taker").Transform;
+        Assert.Equal(slot, taker.Slot);
+        taker.Position = AtViewport(0.9f, 0.5f);
+        Host.Step();
+        Assert.Equal(Cam.WorldToViewportPoint(point.Position).X * CanvasSize.X, bar.Rect.AnchoredPosition.X, 2);
+        Assert.NotEqual(0.9f * CanvasSize.X, bar.Rect.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void AHolderThatMayNotShowItsBarHidesItAndShowsItAgainWithoutANewBar()
     {
         var holder = new Holder();

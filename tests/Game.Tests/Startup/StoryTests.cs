@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Rendering;
 using Engine.Storage;
 using Game.Battle.Manager;
 using Game.BattleUI;
@@ -90,6 +91,54 @@ public class StoryTests : StartupTestBase
         Assert.True(Global.Instance!.HasLoadGameScene);
         var npcs = DataManager.Instance.GetCsvData<CsvNpc>();
         Assert.Equal(npcs.GetObjById(9).Name, speakers[0]);
+    }
+
+    [Fact]
+    public void TheLoadingScenesPicturesAndTheFiguresFlashCopiesAreNotUploadedWhileAFrameDraws()
+    {
+        // On the software renderer an upload into a page the frame has drawn from waits for all drawn so far: the
+        // loading animation's sword (first drawn mid-run) and the story figures' white copies (first drawn at their
+        // first hit) are sent with their scene's build.
+        var graphics = new Engine.Tests.UI.RecordingGraphics();
+        RenderPipeline.Backend = graphics;
+        RenderPipeline.RenderHeadless = true;
+        var sizes = new HashSet<(int, int)>();
+        List<(int Width, int Height)>? createdInStory = null;
+        SceneManager.SceneUnloaded += scene =>
+        {
+            if (scene.Name == Config.SCENE_CG) createdInStory = graphics.SizesCreatedWhileDrawing.ToList();
+        };
+        try
+        {
+            Prefs.SetInt(Config.AgreePrivacy, 1);
+            Launch();
+            foreach (var r in SceneManager.FindObjectOfType<SceneInLoading>(true)!.Sprites)
+                sizes.Add((r.Sprite!.Texture.Width, r.Sprite.Texture.Height));
+            Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_CG, 60 * 15));
+            Step();
+            var drama = SceneManager.FindObjectOfType<PlayCG>(true)!.StoryRoot;
+            var figures = new List<SpriteRenderer>();
+            foreach (var role in drama.RoleAnis)
+            {
+                role.GameObject.GetComponentsInChildren(figures, includeInactive: true);
+                foreach (var r in figures) sizes.Add((r.Sprite!.Texture.Width, r.Sprite.Texture.Height));
+            }
+            var dialog = drama.GameDialogModule;
+            Assert.True(RunUntil(() =>
+            {
+                if (dialog.IsShowing) ReadDialog(dialog);
+                return SceneManager.ActiveScene.Name == Config.SCENE_GAME;
+            }, 60 * 60));
+
+            Assert.Contains((36, 130), sizes);
+            Assert.NotNull(createdInStory);
+            Assert.DoesNotContain(createdInStory!, sizes.Contains);
+        }
+        finally
+        {
+            RenderPipeline.Backend = null;
+            RenderPipeline.RenderHeadless = false;
+        }
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.Tweening;
@@ -27,6 +26,11 @@ public partial class Role
     static readonly WaitForSeconds BurnTime = new(1f);
 
     readonly float[] reviveParams = new float[1];
+    // The burn's routine and body, and room for the hero's routines, made with each hero (in its wake), not at its
+    // death in a fight.
+    const int RoutinesAtOnce = 4;
+    Routine _burning = null!;
+    BurnAway _burnAway = null!;
     Tween slide, hop;
 
     static SpawnPoolManager Pools => SpawnPoolManager.Instance ?? throw new InvalidOperationException("The battle's pools are not there.");
@@ -208,15 +212,8 @@ public partial class Role
     }
 
     /// <summary>The burn routine: after <paramref name="delay"/> seconds the sprites burn away, a second later <paramref name="onHide"/> runs.</summary>
-    public void FireRole(float delay, Action? onHide) => StartRoutine(Burn(delay == BurnDelaySeconds ? BurnDelay : new WaitForSeconds(delay), onHide));
-
-    IEnumerator Burn(WaitForSeconds delay, Action? onHide)
-    {
-        yield return delay;
-        roleSprites.ModelFire();
-        yield return BurnTime;
-        onHide?.Invoke();
-    }
+    public void FireRole(float delay, Action? onHide)
+        => StartRoutine(_burning, _burnAway.Set(delay == BurnDelaySeconds ? BurnDelay : new WaitForSeconds(delay), onHide));
 
     void PlayHitEffect()
     {

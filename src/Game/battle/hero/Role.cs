@@ -97,6 +97,9 @@ public partial class Role : ModelBase, IBuffHolder, IHpBarHolder, IBattleUnit, I
         energyPoint ??= Transform.Find("EnergyPoint") ?? Transform;
         rotatePoint ??= Transform.Find("RotatePoint") ?? Transform;
         damagePoint ??= Transform.Find("DamagePoint") ?? Transform;
+        _burning = new Routine();
+        _burnAway = new BurnAway(this, BurnTime);
+        ReserveRoutines(RoutinesAtOnce);
     }
 
     /// <summary>Builds the hero for a battle from the fight values of the player data service.</summary>

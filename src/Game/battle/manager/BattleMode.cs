@@ -56,6 +56,9 @@ public abstract class BattleMode
     public virtual LevelWave? GetLevelWave() => null;
     public virtual IReadOnlyList<int> GetFirstCards() => Config.NormalFirstCardId;
 
+    /// <summary>Room for this many units in the mode's lists of them (the room's at its peak, when it loads).</summary>
+    public virtual void ReserveUnits(int units) => activeEnemys.EnsureCapacity(units);
+
     /// <summary>
     /// The units hostile to <paramref name="self"/> (all units without one). The list belongs to the mode and is
     /// refilled on every call.

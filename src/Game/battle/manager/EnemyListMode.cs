@@ -25,6 +25,14 @@ public abstract class EnemyListMode(PlayingManager pm) : BattleMode(pm)
 
     public override int EnemysCount => enemys.Count;
 
+    /// <summary>The listed enemies and the spawn queue too.</summary>
+    public override void ReserveUnits(int units)
+    {
+        base.ReserveUnits(units);
+        enemys.Reserve(units);
+        enemyCreateQueue.EnsureCapacity(units);
+    }
+
     public override System.Numerics.Vector3 GetRoleOriPos()
         => pm.levelLayout is { } layout ? layout.ToWorld(layout.rolePoint) : System.Numerics.Vector3.Zero;
 

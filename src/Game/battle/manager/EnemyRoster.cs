@@ -19,6 +19,13 @@ public sealed class EnemyRoster : IReadOnlyList<Enemy>
     /// <summary>The registry slot of the enemy at <paramref name="index"/>.</summary>
     public int SlotAt(int index) => _slots[index];
 
+    /// <summary>Room for this many enemies listed at once.</summary>
+    public void Reserve(int count)
+    {
+        _units.EnsureCapacity(count);
+        _slots.EnsureCapacity(count);
+    }
+
     public void Add(Enemy e)
     {
         _units.Add(e);

@@ -130,6 +130,8 @@ public static class RoomReserve
         GameLoop.ReserveRoutines(BaseRoutines + SoundsAtOnce + RoutinesPerEnemy * WavesAtOnce * enemies);
         // Each unit's mask under the floor, light circle, masked sprites and hp bar.
         int units = WavesAtOnce * enemies + BaseUnits;
+        // The mode's lists of them too: its listed enemies, and the units it answers an attack or a trap with.
+        PlayingManager.Instance?.curMode?.ReserveUnits(units);
         AutoMaskUndergroundController.Instance?.Reserve(units);
         SpotLightController.Instance?.Reserve(units);
         AutoMaskAlphaController.Instance?.characterList.EnsureCapacity(units);
@@ -221,8 +223,8 @@ public static class RoomReserve
     }
 
     /// <summary>
-    /// An arena's rival heroes: the effects of hits on each of them (each hero plays its own), and a spark for each
-    /// of their swords, as many as the hero's.
+    /// An arena's rival heroes: the effects of hits on each of them (each hero plays its own), a spark for each of
+    /// their swords, as many as the hero's, and room for their arrows at the screen's edge.
     /// </summary>
     public static void ForRivals(IReadOnlyList<Role> rivals)
     {
@@ -235,6 +237,8 @@ public static class RoomReserve
             rival._sr?.ReserveSwords(SwordsPerRingPlace * swords);
         }
         pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords * (rivals.Count + 1));
+        // Each rival's arrow at the screen's edge, given back at its death.
+        GameUIManager.Instance?.playingUI?.posDirModule.Reserve(rivals.Count);
         ForWaking(pools);
     }
 

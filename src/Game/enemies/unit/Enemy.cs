@@ -30,6 +30,10 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
     static readonly WaitForSeconds RecycleWait = new(0.1f);
     static readonly Dictionary<float, WaitForSeconds> Waits = new();
 
+    // A static constructor of its own: the type's waits are made before its first instance (when the room loads),
+    // not at the first sinking away in a fight.
+    static Enemy() { }
+
     /// <summary>True from the set-up of a spawn until the unit enters its Die state.</summary>
     public bool alive { get => Row.Alive; protected set => Row.Alive = value; }
 

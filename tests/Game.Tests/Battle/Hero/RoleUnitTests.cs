@@ -194,6 +194,28 @@ public class RoleUnitTests : HeroTestBase
     }
 
     [Fact]
+    public void ABurnHidesTheHeroOnceAfterItsDelayAndItsSecondAndStartsAgainWithoutMakingAnything()
+    {
+        Build(hp: 10);
+        int hidden = 0;
+        Action hide = () => hidden++;
+        for (int burn = 1; burn <= 2; burn++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Role.FireRole(1.5f, hide);
+            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first start may still grow the scheduler's own list; the hero's routine and body are its own.
+            if (burn == 2) Assert.Equal(0, made);
+            Host.RunSeconds(2.4f);
+            Assert.Equal(burn - 1, hidden);
+            Host.RunSeconds(0.2f);
+            Assert.Equal(burn, hidden);
+            Host.RunSeconds(1f);
+            Assert.Equal(burn, hidden);
+        }
+    }
+
+    [Fact]
     public void AnOnceOnlyUltimateLeavesAfterItsFirstUse()
     {
         Build();

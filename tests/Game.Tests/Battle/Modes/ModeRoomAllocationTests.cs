@@ -11,28 +11,25 @@ namespace Game.Tests.Battle.Modes;
 /// <summary>
 /// The endless, defence and arena rooms, entered as the developer flag enters them and fought by the scripted
 /// player (the hero kept alive), allocate nothing on the game thread in their fighting frames after each stretch of
-/// fighting's first second, but at the wave changes and, within a bound, the frames the chapter rooms let through.
+/// fighting's first second, wave changes and kills included, as the chapter rooms do.
 /// </summary>
 public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBattleTestBase
 {
     const int FirstSecond = 60, Frames = 60 * 75;
-    // No pool grows; a wave change's arrivals stay small (the defence room's 0-1.3 KB in four, the worst 0.9 KB; none
-    // in the endless room, whose arrivals come without a wave index, by their count); the frames with nothing to show
-    // for their bytes stay under a few hundred bytes in all beside the worst one, none of them over 128 B (measured:
-    // defence 200-280 B in 3-5 of 4,349, endless 112-320 B in 2-6 of 4,120, arena none; each an enemy attack's first
-    // start or strike, a boar's first charge), the worst frame to 8 KB (the arena's rival burnt away a second after its
-    // death: its model and ring are destroyed, and each destroyed transform's placement moves to a table of its own,
-    // 6.7 KB; 56 B before the transforms' table); kills to 1 KB (128 B, the arena's 512 B). Before this round's
-    // reserves: 0.5-1.5 KB in 7-13 frames, the worst 304 B, from the rings' lists, the effect anchors, the pools'
-    // returns, the copies' lists and first uses of accessors made lazily.
-    const long MostPoolGrowth = 0, MostPerWaveChange = 512, MostInAWaveChange = 2 * 1024, MostInTheWorstFrame = 8 * 1024,
-        MostOtherInAFrame = 128, MostOtherBesideTheWorst = 512, MostForKills = 1024;
+    // 0 B in every fighting frame, wave change and kill of the three rooms, alone and among the project's tests.
+    // Before this round: defence 200 B in 3 of 4,349 frames and 128 B at a kill, endless 112 B in 2 of 4,120, the
+    // arena 512 B at a rival's death, each a first use in the fight: a charge's first animation trigger (the trigger
+    // list's room), a way searched round an obstacle (the search's steps, set up at their first use), an enemy's
+    // first sinking away (its type's waits, the same) and a rival's burning away (its routine, body, action, routine
+    // list and edge arrow's lists). A round earlier: 0.5-1.5 KB in 7-13 frames, from the rings' lists, the effect
+    // anchors, the pools' returns, the copies' lists and accessors made lazily.
+    const long MostPoolGrowth = 0, MostPerWaveChange = 0, MostOtherInAFrame = 0, MostForKills = 0;
 
     public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void FightingFramesAfterTheFirstSecondAllocateNothingButAtTheWaveChanges(BattleType type)
+    public void FightingFramesAfterTheFirstSecondAllocateNothing(BattleType type)
     {
         EnterMode(type, seed: 2026);
         var clock = Game.Startup.Global.Instance!.GetComponent<OnLineClock>() ?? throw new InvalidOperationException("no play-time clock");
@@ -70,11 +67,10 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
         output.WriteLine(seen);
         Assert.True(ledger.Measured > Frames / 2, $"{type}: only {ledger.Measured} fighting frames measured");
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
-        Assert.True(ledger.WorstWave <= MostInAWaveChange && ledger.WaveBytes - ledger.WorstWave <= MostPerWaveChange * Math.Max(ledger.WaveChanges, 1), seen);
+        Assert.True(ledger.WaveBytes <= MostPerWaveChange * ledger.WaveChanges, seen);
         Assert.True(ledger.ReportBytes == 0, seen);
-        Assert.True(ledger.WorstOther <= MostInTheWorstFrame && ledger.OtherBytes - ledger.WorstOther <= MostOtherBesideTheWorst, seen);
-        Assert.True(ledger.SecondWorstOther <= MostOtherInAFrame, seen);
-        Assert.True(ledger.KillBytes <= MostForKills, seen);
+        Assert.True(ledger.WorstOther <= MostOtherInAFrame, seen);
+        Assert.True(ledger.KillBytes <= MostForKills && ledger.PressBytes == 0, seen);
     }
 
     static int Wave => Pm.curMode switch

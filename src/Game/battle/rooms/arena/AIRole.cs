@@ -24,10 +24,12 @@ public class AIRole : Role
     public AISimulateInput? aiInput;
     public INFO_FIGHT_INIT_R? fightData;
     public ArenaBattleMode? battleMode;
+    Action? _hideAfterBurn;
 
     protected override void Awake()
     {
         base.Awake();
+        _hideAfterBurn = HideAfterBurn;
         // The template sets its input after the hero is made: then it is found on the hero's own object.
         aiInput = pi as AISimulateInput ?? GetComponent<AISimulateInput>();
     }
@@ -102,7 +104,7 @@ public class AIRole : Role
         roleUIModule.Recycle();
         Hud?.posDirModule.HidePosDir(Transform);
         battleMode?.RemoveFromEnemyList(this);
-        FireRole(BurnDelay, HideAfterBurn);
+        FireRole(BurnDelay, _hideAfterBurn);
     }
 
     /// <summary>

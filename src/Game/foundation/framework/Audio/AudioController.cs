@@ -270,7 +270,7 @@ public sealed class AudioController : Component
 
     /// <summary>
     /// <paramref name="count"/> effect sources made ahead (when a room loads) with their watches and room for their
-    /// routines, so the sounds of a fight at its loudest take only what is there.
+    /// routines and in the mixer, so the sounds of a fight at its loudest take only what is there.
     /// </summary>
     public void ReserveSources(int count)
     {
@@ -280,6 +280,7 @@ public sealed class AudioController : Component
             if (go.GetComponent<AudioSource>() is { } source && !_watches.ContainsKey(source)) _watches[source] = (new Routine(), new SilenceWatch(this));
         _watchers.EnsureCapacity(count);
         ReserveRoutines(count);
+        AudioMixer.Reserve(count);
     }
 
     SpawnPool Pool()

@@ -8,11 +8,25 @@ public class AutoRecycleRoarParticle : AutoRecycleParticle
 {
     public const float Lifetime = 1f;
 
-    // Kept, so a play starts no new routine.
+    // Kept, so a play starts no new routine; the end's action and the routine's room are made with the cone (when
+    // the pool makes it, ahead of the fight), not at its first play.
     readonly Routine _ending = new();
     readonly RepeatedCall _endLater = new();
-    Action? _stop;
+    Action _stop;
     bool _canRecycle = true;
+
+    public AutoRecycleRoarParticle()
+    {
+        _stop = Stop;
+        ReserveRoutines(1);
+    }
+
+    protected override void OnCloned()
+    {
+        base.OnCloned();
+        _stop = Stop;
+        ReserveRoutines(1);
+    }
 
     public Transform? Model { get; set; }
     public Transform? Mid { get; set; }
@@ -36,7 +50,7 @@ public class AutoRecycleRoarParticle : AutoRecycleParticle
         Begin();
         Transform.Position = pos;
         _canRecycle = false;
-        StartRoutine(_ending, _endLater.Set(Lifetime, 1, 0, _stop ??= Stop));
+        StartRoutine(_ending, _endLater.Set(Lifetime, 1, 0, _stop));
     }
 
     public override void Stop() => _canRecycle = true;

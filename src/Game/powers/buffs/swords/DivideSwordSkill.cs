@@ -52,7 +52,18 @@ public sealed class DivideSwordSkill : CardSkill
         hero.Attack(data, unit);
     }
 
-    protected override void StartCard(CsvBuffUnit csv, float bonus) => rate += bonus;
+    protected override void StartCard(CsvBuffUnit csv, float bonus)
+    {
+        rate += bonus;
+        ReserveSplits();
+    }
+
+    // The split swords of every sword of the ring striking at once, made as the skill is given, not at its first strikes.
+    void ReserveSplits()
+    {
+        if (role is not { } hero || hero.curWR == null || SpawnPoolManager.Instance is not { } pools) return;
+        pools.pool.Preload(hero.curWR.DivWeapon, num * hero.statusModule.curStatus.CurMaxSwordNum);
+    }
 
     protected override void ClearValues()
     {

@@ -12,8 +12,10 @@ public sealed class RoarFade : Component
 
     const float GrowShare = 0.35f;
 
-    readonly List<SectorDecal> _fans = new();
-    readonly List<Color> _colors = new();
+    // The cone's three fans: made with room for them, not grown at the cone's first wake in a fight.
+    const int Fans = 3;
+    readonly List<SectorDecal> _fans = new(Fans);
+    readonly List<Color> _colors = new(Fans);
     float _age;
 
     protected override void Awake()

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
 using Engine.Audio;
+using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Foundation.Config;
+using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Framework.Utils;
 
@@ -68,12 +70,27 @@ public abstract class StrikeUltimate : UltimateBase
     protected void PlaySound()
     {
         if (AudioController.Instance is not { } audio) return;
-        if (sound == null)
-        {
-            GameSounds.Register();
-            sound = GameSounds.Clip(StockSound);
-        }
-        audio.Play(sound, 1, -1);
+        audio.Play(LookUpSound(), 1, -1);
+    }
+
+    /// <summary>What a use takes made when the ultimate is given, as when a room reserves, not at its first use.</summary>
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        ReserveForRoom();
+    }
+
+    /// <summary>The strike's sound looked up ahead, and what a kind's use takes from the pools.</summary>
+    public override void ReserveForRoom()
+    {
+        if (AudioController.Instance != null) LookUpSound();
+    }
+
+    AudioClip LookUpSound()
+    {
+        if (sound != null) return sound;
+        GameSounds.Register();
+        return sound = GameSounds.Clip(StockSound);
     }
 
     protected static void Shake(float level, float seconds) => PlayingManager.Instance?.ScreenShake(level, seconds);

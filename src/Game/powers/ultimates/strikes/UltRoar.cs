@@ -23,6 +23,13 @@ public class UltRoar : StrikeUltimate
     [RefersTo(typeof(CsvBuff), ZeroIsNone = true)] public int buffId;
     public Template particlePrefab = StrikeLooks.RoarCone;
 
+    /// <summary>The cones of one use.</summary>
+    public override void ReserveForRoom()
+    {
+        base.ReserveForRoom();
+        SpawnPoolManager.SharedPool.Preload(particlePrefab, num);
+    }
+
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);

@@ -39,7 +39,11 @@ public class UltSwordGun : StrikeUltimate
     public static Vector3 LaunchAngles(Vector3 direction) => MathX.ToEuler(MathX.LookRotation(-Vector3.UnitY, -direction));
 
     /// <summary>The swords of one use.</summary>
-    public override void ReserveForRoom() => SpawnPoolManager.SharedPool.Preload(GunWeapon(), Count);
+    public override void ReserveForRoom()
+    {
+        base.ReserveForRoom();
+        SpawnPoolManager.SharedPool.Preload(GunWeapon(), Count);
+    }
 
     /// <summary>One sword, from where the hero stands now.</summary>
     protected override void RunStep(StrikeRun run, int step)
