@@ -13,6 +13,8 @@ public class Component
     GameObject? _gameObject;
     bool _enabled = true;
     internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
+    /// <summary>The kind of component asked for that this was the first living one of on its object (its object's memo).</summary>
+    internal int FoundAs;
     internal int[] SlotIndex = { -1, -1, -1 };
     internal List<Routine>? Routines;
     internal readonly HookMask Hooks;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -143,9 +144,34 @@ public sealed class GameObject
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in ComponentList) if (c is T t && !c.IsDestroyed) return t;
+        var known = _found;
+        int kind = ComponentKind<T>.Id;
+        if (known != null && known.FoundAs == kind && !known.IsDestroyed && known.GameObjectOrNull == this)
+            return Unsafe.As<T>(known);
+        var list = ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c is not T t || c.IsDestroyed) continue;
+            c.FoundAs = kind;
+            _found = c;
+            return t;
+        }
         return null;
     }
+
+    // The component GetComponent found here last; its FoundAs names the kind it was the first living one of.
+    // Components are only appended and never live again once destroyed, so it stays the first of that kind while
+    // it lives here, whatever else comes and goes. Each of the two is written whole and only ever true, so a
+    // loading thread reading them while another writes finds a true pair or none.
+    Component? _found;
+
+    static class ComponentKind<T>
+    {
+        internal static readonly int Id = Interlocked.Increment(ref _kinds);
+    }
+
+    static int _kinds;
 
     public bool TryGetComponent<T>(out T component) where T : class
     {

@@ -83,35 +83,55 @@ public sealed class FloatImgNumberModule : Component
         var p = t.Position;
         num.FollowThePoint(p);
         num.GameObject.SetActive(true);
-        int abs = Math.Abs(value);
-        while (abs > 0)
-        {
-            AddGlyph(num, numData.nums[abs % 10], 1);
-            abs /= 10;
-        }
-        if (value < 0) AddGlyph(num, numData.minus, 1);
-        if (numData.beforeNum != null) AddGlyph(num, numData.beforeNum, 2);
+        ShowGlyphs(num, value);
         num.cg.Alpha = 1;
         num.model.LocalScale = new Vector3(scale, scale, 1);
         var v = cam?.WorldToViewportPoint(p) ?? Vector3.Zero;
         var size = canvas.Size;
         num.rect.AnchoredPosition = new Vector2(size.X * v.X, size.Y * v.Y);
         num.model.AnchoredPosition = new Vector2(GameRandom.Range(-randomRange.X, randomRange.X), GameRandom.Range(-randomRange.Y, randomRange.Y));
-        if (hasBigSmall)
-            Tween.To(num.model, ScaleGetter, ScaleSetter, new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo);
-        Tween.To(num.model, RiseGetter, RiseSetter, num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
-        Tween.To(num.cg, AlphaGetter, AlphaSetter, 0f, alphaDuration)
+        num.swell = hasBigSmall
+            ? Tween.To(num.model, ScaleGetter, ScaleSetter, new Vector3(scale * 1.5f, scale * 1.5f, 1), floatDuration * 0.25f).SetLoops(2, LoopType.Yoyo)
+            : default;
+        num.rise = Tween.To(num.model, RiseGetter, RiseSetter, num.model.AnchoredPosition.Y + floatDis, floatDuration).SetEase(Ease.Linear).SetUpdate(true);
+        num.fade = Tween.To(num.cg, AlphaGetter, AlphaSetter, 0f, alphaDuration)
             .SetDelay(floatDuration - alphaDuration).SetEase(Ease.Linear).SetUpdate(true).OnComplete(num.onFaded!);
+    }
+
+    // The glyphs of the number being shown, units first, each added before the ones already in the row.
+    readonly (string Glyph, float Scale)[] _row = new (string, float)[FloatNumRoot.MostGlyphs];
+
+    /// <summary>
+    /// Shows <paramref name="value"/> in the number's row. A number taken back in flight keeps the glyphs it has:
+    /// the last of them take the new row's last glyphs, the first go back to the free ones when the new row is
+    /// shorter, free ones are put before them when it is longer: the row comes out as a fresh number's.
+    /// </summary>
+    void ShowGlyphs(FloatNumRoot num, int value)
+    {
+        int n = 0, abs = Math.Abs(value);
+        for (; abs > 0; abs /= 10) _row[n++] = (numData.nums[abs % 10], 1);
+        if (value < 0) _row[n++] = (numData.minus, 1);
+        if (numData.beforeNum != null) _row[n++] = (numData.beforeNum, 2);
+        var model = num.model;
+        while (model.ChildCount > n) FreeGlyph(model.GetChild(0));
+        int kept = model.ChildCount;
+        for (int i = 0; i < kept; i++)
+        {
+            var glyph = model.GetChild(kept - 1 - i).GameObject.GetComponent<Text>()!;
+            Dress(glyph, _row[i].Glyph, _row[i].Scale);
+            glyph.RectTransform.LocalScale = Vector3.One;
+            glyph.RectTransform.AnchoredPosition = Vector2.Zero;
+        }
+        // Its row lays out again as a fresh number's does when it shows.
+        if (kept > 0) LayoutRebuilder.MarkLayoutDirty(model);
+        for (int i = kept; i < n; i++) AddGlyph(num, _row[i].Glyph, _row[i].Scale);
     }
 
     void AddGlyph(FloatNumRoot num, string glyph, float glyphScale)
     {
         var img = numImgs.Count > 0 ? numImgs.Pop() : NewGlyph();
-        img.Value = glyph;
-        img.FontSize = (int)(numData.fontSize * glyphScale);
-        img.Color = numData.color;
+        Dress(img, glyph, glyphScale);
         var r = img.RectTransform;
-        r.SizeDelta = new Vector2(img.FontSize * 0.62f * glyph.Length, img.FontSize * 1.2f);
         img.GameObject.SetActive(true);
         r.SetParent(num.model, false);
         r.LocalScale = Vector3.One;
@@ -119,13 +139,20 @@ public sealed class FloatImgNumberModule : Component
         r.SetAsFirstSibling();
     }
 
+    void Dress(Text img, string glyph, float glyphScale)
+    {
+        img.Value = glyph;
+        img.FontSize = (int)(numData.fontSize * glyphScale);
+        img.Color = numData.color;
+        img.RectTransform.SizeDelta = new Vector2(img.FontSize * 0.62f * glyph.Length, img.FontSize * 1.2f);
+    }
+
+    /// <summary>The oldest number in flight, stopped where it stands and still showing, to be shown again.</summary>
     FloatNumRoot TakeOldest()
     {
-        var oldest = floatingTexts.Peek();
-        Tween.Kill(oldest.model);
-        Tween.Kill(oldest.cg);
-        Faded();
-        return texts.Dequeue();
+        var oldest = floatingTexts.Dequeue();
+        oldest.StopTweens();
+        return oldest;
     }
 
     void Faded()
@@ -133,14 +160,15 @@ public sealed class FloatImgNumberModule : Component
         var num = floatingTexts.Dequeue();
         texts.Enqueue(num);
         var model = num.model;
-        for (int i = model.ChildCount - 1; i >= 0; i--)
-        {
-            var glyph = model.GetChild(i);
-            glyph.SetParent(root, false);
-            glyph.GameObject.SetActive(false);
-            numImgs.Push(glyph.GameObject.GetComponent<Text>()!);
-        }
+        for (int i = model.ChildCount - 1; i >= 0; i--) FreeGlyph(model.GetChild(i));
         num.GameObject.SetActive(false);
+    }
+
+    void FreeGlyph(Transform glyph)
+    {
+        glyph.SetParent(root, false);
+        glyph.GameObject.SetActive(false);
+        numImgs.Push(glyph.GameObject.GetComponent<Text>()!);
     }
 
     FloatNumRoot NewNumber(Camera? cam)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweening;
 using Engine.UI;
 
 namespace Game.BattleUI;
@@ -20,6 +21,17 @@ public sealed class FloatNumRoot : Component
 
     /// <summary>Runs when the number has faded: the module takes it back.</summary>
     public Action? onFaded;
+
+    /// <summary>The tweens of its showing: its swell (when its style has one), its rise and its fade.</summary>
+    public Tween swell, rise, fade;
+
+    /// <summary>Stops the showing's tweens where they stand (a handle whose tween ended is left alone).</summary>
+    public void StopTweens()
+    {
+        swell.Kill();
+        rise.Kill();
+        fade.Kill();
+    }
 
     public void Init(RectTransform canvas, Camera? cam) => (this.canvas, this.cam) = (canvas, cam);
 

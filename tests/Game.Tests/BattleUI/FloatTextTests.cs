@@ -74,6 +74,48 @@ public sealed class FloatTextTests : BattleUITestBase
             Game.Tests.Framework.ScreenLayout.Inside("glyph " + i, row.GetChild(i), Ui.canvas);
     }
 
+    // A full screen of numbers of many lengths, then each value again taken from the oldest in flight: every row
+    // taken back (shorter, longer, as long, with a sign and the mark before it) must lay out as a fresh number's.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("x")]
+    public void ANumberTakenBackInFlightShowsItsRowAsAFreshNumberDoes(string? mark)
+    {
+        var data = new NumData { beforeNum = mark, fontSize = 30 };
+        var busy = FloatImgNumberModule.Build(Ui.canvas, Ui.canvas, "Busy", data);
+        var fresh = FloatImgNumberModule.Build(Ui.canvas, Ui.canvas, "Fresh", data);
+        busy.mainCam = fresh.mainCam = Cam;
+        var unit = new GameObject("Unit").Transform;
+        unit.Position = AtViewport(0.5f, 0.5f);
+        int[] values = { 7, 123456, -45, 0, 98, -1234567, 5, 31, 2147483647, -8 };
+        for (int i = 0; i < FloatImgNumberModule.MaxFloating; i++) busy.Show(unit, values[i % values.Length]);
+        Host.Step();
+        var random = new Random(7);
+        for (int i = 0; i < 30; i++)
+        {
+            int value = values[random.Next(values.Length)];
+            busy.Show(unit, value);
+            fresh.Show(unit, value);
+            Host.Step();
+            Assert.Equal(FloatImgNumberModule.MaxFloating, busy.Floating);
+            Assert.Equal(Row(fresh.floatingTexts.Last()), Row(busy.floatingTexts.Last()));
+            Assert.Equal(FloatImgNumberModule.MaxFloating, busy.Floating + busy.texts.Count);
+        }
+    }
+
+    static string Row(FloatNumRoot num)
+    {
+        var row = new System.Text.StringBuilder();
+        var model = num.model;
+        for (int i = 0; i < model.ChildCount; i++)
+        {
+            var glyph = model.GetChild(i).GameObject.GetComponent<Engine.UI.Text>()!;
+            var r = glyph.RectTransform;
+            row.Append($"[{glyph.Value} {glyph.FontSize} {glyph.Color} {glyph.GameObject.ActiveSelf} {r.SizeDelta} {r.AnchoredPosition} {r.LocalScale}]");
+        }
+        return row.ToString();
+    }
+
     sealed class Tolerance : IEqualityComparer<(float, float)>
     {
         public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) < 1 && MathF.Abs(a.Item2 - b.Item2) < 1;
