@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -26,11 +27,12 @@ internal sealed class AgentSeparation
     float[] _radii = new float[64];
     // Each cell's agents placed from _cellStart[cell] to _cellStart[cell + 1] in _placed; the first newcomer of each.
     int[] _cellStart = new int[1], _placed = new int[64], _newcomers = Array.Empty<int>();
-    int[] _candidates = new int[64];
     // One bit per agent, set while its candidates are gathered (cleared as they are read back).
     ulong[] _marks = new ulong[1];
     int[] _largeAgents = new int[64];
-    int _count, _candidateCount, _largeCount, _nx, _nz;
+    int _count, _largeCount, _nx, _nz;
+    // The cell column and row the candidates were last gathered around.
+    int _aroundX, _aroundZ;
     float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
@@ -57,7 +59,6 @@ internal sealed class AgentSeparation
         _prev = new int[size];
         _radii = new float[size];
         _placed = new int[size];
-        _candidates = new int[size];
         _marks = new ulong[(size + 63) / 64];
         _largeAgents = new int[size];
     }
@@ -126,19 +127,29 @@ internal sealed class AgentSeparation
     void SeparateFromNear(int i, int n)
     {
         int cell = _cellOf[i];
-        Gather(_floor[i], i);
-        // The full visit pushes the lowest overlapping j first: the candidates are in order and i stands still
-        // between two pushes, so each is tested once, where i stands when its turn comes.
-        for (int k = 0; k < _candidateCount; k++)
+        int last = Gather(_floor[i], i);
+        // The full visit pushes the lowest overlapping j first: the candidates are taken from their marks in order
+        // (each mark cleared as it is taken) and i stands still between two pushes, so each is tested once, where i
+        // stands when its turn comes.
+        var marks = _marks;
+        for (int w = (i + 1) >> 6; w <= last >> 6; w++)
         {
-            int j = _candidates[k];
-            if (!Overlap(i, j) || !Push(i, j, n)) continue;
-            int now = CellAt(_floor[i]);
-            if (now == cell) continue;
-            // Pushed into another cell: its neighbours after j are other agents now.
-            cell = now;
-            Gather(_floor[i], j);
-            k = -1;
+            ulong bits = marks[w];
+            marks[w] = 0;
+            while (bits != 0)
+            {
+                int j = w * 64 + BitOperations.TrailingZeroCount(bits);
+                bits &= bits - 1;
+                if (!Overlap(i, j) || !Push(i, j, n)) continue;
+                int now = CellAt(_floor[i]);
+                if (now == cell) continue;
+                // Pushed into another cell: its neighbours after j are the candidates not yet taken and those
+                // of the cells around the new one that were not around the old.
+                cell = now;
+                last = GatherMore(_floor[i], j, last);
+                bits |= marks[w];
+                marks[w] = 0;
+            }
         }
     }
 
@@ -229,46 +240,63 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// The agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/>, and every large one, in
-    /// order: marked in a bit set by index and read back from it, so a dense crowd's candidates need no sorting. The
-    /// three cells of a row lie side by side, read as one stretch; the agents at or before <paramref name="after"/>
-    /// mark nothing.
+    /// Marks the agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/>, and
+    /// every large one, in a bit set by index, taken from it in order, so a dense crowd's candidates need no sorting;
+    /// returns the highest index marked. The three cells of a row lie side by side, read as one stretch; the agents
+    /// at or before <paramref name="after"/> mark nothing.
     /// </summary>
-    void Gather(Vector3 floor, int after)
+    int Gather(Vector3 floor, int after)
     {
-        int cx = CellX(floor), cz = CellZ(floor), last = after;
+        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
-        var marks = _marks;
+        for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++) MarkCells(z * _nx, x0, x1, after, ref last);
+        for (int l = 0; l < _largeCount; l++)
+            if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
+        return last;
+    }
+
+    /// <summary>
+    /// Marks the agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/> that
+    /// were not around the last gather's, beside the marks not yet taken; returns the highest index marked. Only the
+    /// agent whose turn it is and those it pushes move during its turn, so the agents after the last pushed one in
+    /// the cells gathered before are still marked.
+    /// </summary>
+    int GatherMore(Vector3 floor, int after, int last)
+    {
+        int oldX = _aroundX, oldZ = _aroundZ;
+        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor);
+        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
+        int oldX0 = Math.Max(oldX - 1, 0), oldX1 = Math.Min(oldX + 1, _nx - 1);
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
         {
             int row = z * _nx;
-            for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+            if (Math.Abs(z - oldZ) > 1) MarkCells(row, x0, x1, after, ref last);
+            else
             {
-                int j = _placed[k];
-                // 1 when j > after: the sign bit of after - j.
-                marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
-                last = AtLeast(last, j);
+                // The row's cells left and right of the old ones.
+                MarkCells(row, x0, Math.Min(x1, oldX0 - 1), after, ref last);
+                MarkCells(row, Math.Max(x0, oldX1 + 1), x1, after, ref last);
             }
-            for (int x = x0; x <= x1; x++)
-                for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
-                    if (j > after) Mark(j, ref last);
         }
-        for (int l = 0; l < _largeCount; l++)
-            if (_largeAgents[l] > after) Mark(_largeAgents[l], ref last);
-        var candidates = _candidates;
-        int count = 0;
-        for (int w = (after + 1) >> 6, lastWord = last >> 6; w <= lastWord; w++)
+        return last;
+    }
+
+    /// <summary>Marks the agents after <paramref name="after"/> placed in or new to the cells x0..x1 of a row.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void MarkCells(int row, int x0, int x1, int after, ref int last)
+    {
+        if (x0 > x1) return;
+        var marks = _marks;
+        for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
         {
-            ulong bits = marks[w];
-            if (bits == 0) continue;
-            marks[w] = 0;
-            do
-            {
-                candidates[count++] = w * 64 + BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-            } while (bits != 0);
+            int j = _placed[k];
+            // 1 when j > after: the sign bit of after - j.
+            marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
+            last = AtLeast(last, j);
         }
-        _candidateCount = count;
+        for (int x = x0; x <= x1; x++)
+            for (int j = _newcomers[row + x]; j >= 0; j = _next[j])
+                if (j > after) Mark(j, ref last);
     }
 
     void Mark(int j, ref int last)
@@ -348,10 +376,11 @@ internal sealed class AgentSeparation
         start[0] = 0;
     }
 
-    // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours.
+    // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours. The processor's own
+    // truncation (no saturating): it differs only for a position beyond the float range, which overlaps nothing.
     int CellAt(Vector3 f) => CellZ(f) * _nx + CellX(f);
-    int CellX(Vector3 f) => Math.Clamp((int)((f.X - _minX) * _perCell), 0, _nx - 1);
-    int CellZ(Vector3 f) => Math.Clamp((int)((f.Y - _minZ) * _perCell), 0, _nz - 1);
+    int CellX(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.X - _minX) * _perCell), 0, _nx - 1);
+    int CellZ(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.Y - _minZ) * _perCell), 0, _nz - 1);
 
     /// <summary>Moves agent j to the cell it stands in: a newcomer there unless it is the cell it was placed in.</summary>
     void MoveTo(int j, int cell)

@@ -72,10 +72,10 @@ internal sealed class NavGrid
     bool IsFree(float px, float pz)
     {
         if (!(px >= _min.X && px <= _max.X && pz >= _min.Y && pz <= _max.Y)) return false;
-        // Within the bounds no distance from the corner is negative: truncating is flooring, and only the last
-        // cells need the clamp.
-        int x = Math.Min((int)InCells(px - _min.X), Width - 1);
-        int z = Math.Min((int)InCells(pz - _min.Y), Height - 1);
+        // Within the bounds no distance from the corner is negative: truncating is flooring (the processor's own,
+        // no saturating needed), and only the last cells need the clamp.
+        int x = Math.Min(float.ConvertToIntegerNative<int>(InCells(px - _min.X)), Width - 1);
+        int z = Math.Min(float.ConvertToIntegerNative<int>(InCells(pz - _min.Y)), Height - 1);
         return !_blocked[z * Width + x];
     }
 
