@@ -22,6 +22,13 @@ internal struct TransformPlacement
     [FieldOffset(56)] public int Parent;
     /// <summary>Its own placement or parent changed since its world was worked out.</summary>
     [FieldOffset(60)] public bool Dirty;
-    /// <summary>The world matrix was made for this placement (a root's is made when first asked for).</summary>
+    /// <summary>The world matrix was made for this placement (a root's, or a still root's child's, is made when first asked for).</summary>
     [FieldOffset(61)] public bool MatrixKnown;
+    /// <summary>
+    /// A root at the origin, unturned, of scale one: its world matrix is the identity, so a child's world matrix is
+    /// its local one.
+    /// </summary>
+    [FieldOffset(62)] public bool Still;
+    /// <summary>The world matrix was once asked for while left for later: a still root's child makes it at once from then on.</summary>
+    [FieldOffset(63)] public bool MatrixAsked;
 }

@@ -201,7 +201,8 @@ internal sealed unsafe class TransformTable
     public void Refresh(int slot)
     {
         ref var p = ref Placement(slot);
-        if (p.CurrentAt == Moves) return;
+        long moves = Moves;
+        if (p.CurrentAt == moves) return;
         int parent = p.Parent;
         if (parent == NoParent)
         {
@@ -209,11 +210,13 @@ internal sealed unsafe class TransformTable
         }
         else
         {
+            // Siblings read one after another find their parent current: no call up the chain.
             var table = ParentTable(slot, parent, out int at);
-            table.Refresh(at);
-            if (p.Dirty || p.ParentCount != table.Placement(at).WorldCount) Recompute(slot, table, at);
+            ref readonly var up = ref table.Placement(at);
+            if (up.CurrentAt != moves) table.Refresh(at);
+            if (p.Dirty || p.ParentCount != up.WorldCount) Recompute(slot, table, at);
         }
-        p.CurrentAt = Moves;
+        p.CurrentAt = moves;
     }
 
     TransformTable ParentTable(int slot, int parent, out int at)
@@ -274,10 +277,11 @@ internal sealed unsafe class TransformTable
         ref var p = ref Placement(slot);
         if (!p.MatrixKnown)
         {
-            // Only a root's is left for later: the local matrix of the placement it holds.
+            // Only a root's or a still root's child's is left for later: the local matrix of the placement it holds.
             ref readonly var l = ref Local(slot);
             _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
             p.MatrixKnown = true;
+            p.MatrixAsked = true;
         }
         return ref _matrices[slot];
     }
@@ -306,6 +310,7 @@ internal sealed unsafe class TransformTable
         p.WorldCount++;
         p.Dirty = false;
         p.MatrixKnown = false;
+        p.Still = l.Position == Vector3.Zero && l.Rotation == Quaternion.Identity && l.Scale == Vector3.One;
         if (Simple(l.Scale, l.Rotation, l.Position))
         {
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
@@ -315,22 +320,39 @@ internal sealed unsafe class TransformTable
         p.Position = new Vector3(m.M41, m.M42, m.M43);
     }
 
-    // The parent, when there is one, is current.
+    // The parent, when there is one, is current. Under a still root the product with its matrix, the identity, is
+    // the local matrix itself bit for bit when every entry of that is finite and none is -0 (LocalMatrix's own short
+    // form): each entry is the local one times 1 plus finite values times 0. So the position is the local one as
+    // that matrix's translation row has it, and the matrix is made without the product, or only when asked for.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
         ref readonly var l = ref Local(slot);
         ref var p = ref Placement(slot);
         ref readonly var parent = ref parentTable.Placement(parentSlot);
-        var local = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
-        _matrices[slot] = local;
-        p.MatrixKnown = true;
         p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
         p.Scale = parent.Scale * l.Scale;
         p.ParentCount = parent.WorldCount;
-        p.Position = new Vector3(local.M41, local.M42, local.M43);
         p.WorldCount++;
         p.Dirty = false;
+        p.Still = false;
+        if (parent.Still && Bounded(l.Scale, l.Rotation, l.Position))
+        {
+            // One whose matrix is read (a parent's, as an enemy's is by its children) makes it now, while its entry
+            // is at hand; one never asked (an arrow) leaves it.
+            if (p.MatrixAsked) _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            p.MatrixKnown = p.MatrixAsked;
+            p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
+            return;
+        }
+        var world = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
+        _matrices[slot] = world;
+        p.MatrixKnown = true;
+        p.Position = new Vector3(world.M41, world.M42, world.M43);
     }
+
+    // Simple, with a rotation whose matrix entries stay small (a normalized one's do), so no local entry overflows.
+    static bool Bounded(Vector3 s, Quaternion q, Vector3 p)
+        => Simple(s, q, p) && MathF.Abs(q.X) <= 2f && MathF.Abs(q.Y) <= 2f && MathF.Abs(q.Z) <= 2f && MathF.Abs(q.W) <= 2f;
 
     static bool Simple(Vector3 s, Quaternion q, Vector3 p)
         => MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f

@@ -178,6 +178,74 @@ public class TransformTests : EngineTestBase
         float Pick() => random.Next(3) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
     }
 
+    [Fact]
+    public void ChildrenOfARootAtTheOriginAreTheProductsBitForBit()
+    {
+        // A root at the origin, unturned, of scale one (its zeros of either sign) places its children without the
+        // product with its matrix: a child whose matrix is read (here each time, and by its own child) makes it at
+        // once, a new one leaves it until asked. Every child, and a grandchild placed from its matrix, must still
+        // come out as the products in every bit, whatever their own values, and so must they once the root leaves
+        // the origin.
+        float[] values = { 0f, -0f, 1f, -1f, 0.5f, -2.75f, 1e-30f, -1e-42f, 3e29f, 2e30f, float.PositiveInfinity, float.NegativeInfinity, float.NaN };
+        var random = new Random(11);
+        var root = new GameObject("root").Transform;
+        var child = new GameObject("child", root).Transform;
+        var grandchild = new GameObject("grandchild", child).Transform;
+        for (int i = 0; i < 20_000; i++)
+        {
+            switch (random.Next(8))
+            {
+                case 0: root.LocalPosition = new Vector3(Pick(), Pick(), Pick()); break;
+                case 1: root.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick()); break;
+                case 2: root.LocalScale = new Vector3(Pick(), Pick(), Pick()); break;
+                default:
+                    root.LocalPosition = new Vector3(Zero(), Zero(), Zero());
+                    root.LocalRotation = new Quaternion(Zero(), Zero(), Zero(), 1f);
+                    root.LocalScale = Vector3.One;
+                    break;
+            }
+            child.LocalScale = new Vector3(Pick(), Pick(), Pick());
+            child.LocalRotation = random.Next(4) == 0 ? Quaternion.Identity : new Quaternion(Pick(), Pick(), Pick(), Pick());
+            child.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            grandchild.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            var leaf = new GameObject("leaf", root).Transform;
+            leaf.LocalScale = new Vector3(Pick(), Pick(), Pick());
+            leaf.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick());
+            leaf.LocalPosition = new Vector3(Pick(), Pick(), Pick());
+            // Read in either order: the child's position before or after its matrix is asked for.
+            foreach (var t in random.Next(2) == 0 ? new[] { child, grandchild, leaf } : new[] { grandchild, child, leaf })
+            {
+                var expected = Afresh(t);
+                var position = t.Position;
+                var actual = t.LocalToWorldMatrix;
+                string what = $"{t.Name} under a root of {root.LocalPosition}, {root.LocalRotation}, {root.LocalScale}; child {child.LocalPosition}, {child.LocalRotation}, {child.LocalScale}";
+                for (int r = 0; r < 4; r++)
+                    for (int c = 0; c < 4; c++)
+                        Same(expected[r, c], actual[r, c], $"[{r},{c}] of {what}");
+                Same(expected.M41, position.X, "x of " + what);
+                Same(expected.M42, position.Y, "y of " + what);
+                Same(expected.M43, position.Z, "z of " + what);
+                var rotation = RotationAfresh(t);
+                Same(rotation.X, t.Rotation.X, "rotation of " + what);
+                Same(rotation.Y, t.Rotation.Y, "rotation of " + what);
+                Same(rotation.Z, t.Rotation.Z, "rotation of " + what);
+                Same(rotation.W, t.Rotation.W, "rotation of " + what);
+                var scale = ScaleAfresh(t);
+                Same(scale.X, t.LossyScale.X, "scale of " + what);
+                Same(scale.Y, t.LossyScale.Y, "scale of " + what);
+                Same(scale.Z, t.LossyScale.Z, "scale of " + what);
+            }
+            GameObject.DestroyImmediate(leaf.GameObject);
+        }
+
+        float Pick() => random.Next(3) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
+        float Zero() => random.Next(2) == 0 ? 0f : -0f;
+        static void Same(float expected, float actual, string what)
+            => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
+    }
+
+    static Quaternion RotationAfresh(Transform t) => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(RotationAfresh(t.Parent) * t.LocalRotation);
+
     static Matrix4x4 Afresh(Transform t)
     {
         var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation) * Matrix4x4.CreateTranslation(t.LocalPosition);
