@@ -11,6 +11,8 @@ namespace Engine;
 public class Component
 {
     GameObject? _gameObject;
+    // Its object's transform, which never changes: a read of it does not visit the object.
+    Transform? _transform;
     bool _enabled = true;
     internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
     /// <summary>The kind of component asked for that this was the first living one of on its object (its object's memo).</summary>
@@ -23,7 +25,7 @@ public class Component
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public string Name => GameObject.Name;
     public bool IsAlive => !IsDestroyed && _gameObject != null;
 
@@ -81,7 +83,11 @@ public class Component
         for (int i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
     }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+    }
 
     internal void HierarchyActivated()
     {
@@ -157,6 +163,7 @@ public class Component
     {
         var c = (Component)MemberwiseClone();
         c._gameObject = null;
+        c._transform = null;
         c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
         c.Routines = null;
         c.SlotIndex = new[] { -1, -1, -1 };

@@ -200,6 +200,26 @@ public static class GameLoop
         GameRandom.Seed(GameRandom.ResetSeed);
     }
 
+    interface IHookCall
+    {
+        void Call(Component c);
+    }
+
+    readonly struct UpdateCall : IHookCall
+    {
+        public void Call(Component c) => c.RunUpdate();
+    }
+
+    readonly struct FixedCall : IHookCall
+    {
+        public void Call(Component c) => c.RunFixedUpdate();
+    }
+
+    readonly struct LateCall : IHookCall
+    {
+        public void Call(Component c) => c.RunLateUpdate();
+    }
+
     /// <summary>A list of components iterated by index; removal leaves a hole that is compacted after the pass.</summary>
     sealed class HookList
     {
@@ -231,32 +251,35 @@ public static class GameLoop
         public void Run()
         {
             if (_holes > 0) Compact();
-            int count = _items.Count;
             try
             {
-                for (int i = 0; i < count; i++)
+                switch (_slot)
                 {
-                    var c = _items[i];
-                    if (c == null) continue;
-                    try
-                    {
-                        switch (_slot)
-                        {
-                            case UpdateList: c.RunUpdate(); break;
-                            case FixedList: c.RunFixedUpdate(); break;
-                            default: c.RunLateUpdate(); break;
-                        }
-                    }
-                    catch (Exception e)
-                    {
-                        // One faulty hook must not stop the frame.
-                        Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
-                    }
+                    case UpdateList: RunAll<UpdateCall>(); break;
+                    case FixedList: RunAll<FixedCall>(); break;
+                    default: RunAll<LateCall>(); break;
                 }
             }
             finally
             {
                 if (_holes > 0) Compact();
+            }
+        }
+
+        // Made once for each hook (a struct argument), so the walk asks nothing but each member's own hook.
+        void RunAll<TCall>() where TCall : struct, IHookCall
+        {
+            int count = _items.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _items[i];
+                if (c == null) continue;
+                try { default(TCall).Call(c); }
+                catch (Exception e)
+                {
+                    // One faulty hook must not stop the frame.
+                    Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
+                }
             }
         }
 
