@@ -13,7 +13,7 @@ public class Component
     GameObject? _gameObject;
     // Its object's transform, which never changes: a read of it does not visit the object.
     Transform? _transform;
-    bool _enabled = true;
+    bool _enabled = true, _updatesPaused;
     internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
     /// <summary>The kind of component asked for that this was the first living one of on its object (its object's memo).</summary>
     internal int FoundAs;
@@ -39,6 +39,21 @@ public class Component
             _enabled = value;
             if (_gameObject == null || !_gameObject.ActiveInHierarchy || !Awoken) return;
             if (value) DoEnable(); else DoDisable();
+        }
+    }
+
+    /// <summary>
+    /// While true the update hook is not called: for a component whose update has nothing to do for a while. It keeps
+    /// its place among the updates, so set back it runs where it ran before.
+    /// </summary>
+    protected internal bool UpdatesPaused
+    {
+        get => _updatesPaused;
+        set
+        {
+            if (_updatesPaused == value) return;
+            _updatesPaused = value;
+            GameLoop.PauseUpdates(this, value);
         }
     }
 
@@ -164,6 +179,7 @@ public class Component
         var c = (Component)MemberwiseClone();
         c._gameObject = null;
         c._transform = null;
+        c._updatesPaused = false;
         c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
         c.Routines = null;
         c.SlotIndex = new[] { -1, -1, -1 };
