@@ -71,7 +71,13 @@ public unsafe class Transform
     public Vector3 LocalPosition
     {
         get => Local.Position;
-        set { Local.Position = value; MarkDirty(); }
+        set
+        {
+            Local.Position = value;
+            // The position alone: its world rotation and scale stay as they were worked out.
+            _entry->World.Dirty = true;
+            TransformTable.Moves++;
+        }
     }
 
     public Quaternion LocalRotation
@@ -322,6 +328,7 @@ public unsafe class Transform
     internal void MarkDirty()
     {
         _entry->World.Dirty = true;
+        _entry->Turned = true;
         TransformTable.Moves++;
     }
 

@@ -112,6 +112,7 @@ internal sealed unsafe class TransformTable
             Rotation = Quaternion.Identity, Scale = Vector3.One, CurrentAt = -1, Parent = NoParent, Dirty = true,
         };
         entry.Stamp = NextStamp();
+        entry.Turned = true;
         _parentTables[slot] = null;
         _inverseOf[slot] = 0;
         return slot;
@@ -184,6 +185,7 @@ internal sealed unsafe class TransformTable
     /// <summary>Links a slot to its parent's place (none for null).</summary>
     public void Link(int slot, TransformTable? parentTable, int parentSlot)
     {
+        Entry(slot).Turned = true;
         ref var p = ref Placement(slot);
         if (parentTable == null) { p.Parent = NoParent; _parentTables[slot] = null; }
         else if (parentTable == Shared) { p.Parent = parentSlot; _parentTables[slot] = null; }
@@ -193,7 +195,9 @@ internal sealed unsafe class TransformTable
     /// <summary>The local placement changed: its world is worked out again when next read.</summary>
     public void MarkMoved(int slot)
     {
-        Placement(slot).Dirty = true;
+        ref var entry = ref Entry(slot);
+        entry.World.Dirty = true;
+        entry.Turned = true;
         Moves++;
     }
 
@@ -253,12 +257,19 @@ internal sealed unsafe class TransformTable
         return Vector3.Transform(new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f), table.Matrix(at));
     }
 
+    /// <summary>Only the local position changed: its world is worked out again when next read, its rotation and scale kept.</summary>
+    public void MarkShifted(int slot)
+    {
+        Placement(slot).Dirty = true;
+        Moves++;
+    }
+
     /// <summary>Places a root slot at a world position (its local one); false for a slot with a parent.</summary>
     public bool PlaceRoot(int slot, Vector3 position)
     {
         if (Placement(slot).Parent != NoParent) return false;
         Local(slot).Position = position;
-        MarkMoved(slot);
+        MarkShifted(slot);
         return true;
     }
 
@@ -326,11 +337,17 @@ internal sealed unsafe class TransformTable
     // that matrix's translation row has it, and the matrix is made without the product, or only when asked for.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
-        ref readonly var l = ref Local(slot);
-        ref var p = ref Placement(slot);
+        ref var entry = ref Entry(slot);
+        ref readonly var l = ref entry.Local;
+        ref var p = ref entry.World;
         ref readonly var parent = ref parentTable.Placement(parentSlot);
-        p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
-        p.Scale = parent.Scale * l.Scale;
+        // Moved alone under the same parent's world: the same rotation and scale as worked out last.
+        if (entry.Turned || p.ParentCount != parent.WorldCount)
+        {
+            p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
+            p.Scale = parent.Scale * l.Scale;
+            entry.Turned = false;
+        }
         p.ParentCount = parent.WorldCount;
         p.WorldCount++;
         p.Dirty = false;
