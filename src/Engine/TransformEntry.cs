@@ -15,4 +15,6 @@ internal struct TransformEntry
     /// position alone leaves it): when not, the world rotation and scale worked out then still hold.
     /// </summary>
     [FieldOffset(108)] public bool Turned;
+    /// <summary>The world matrix's rows of rotation and scale are the local matrix's, as a still root's child makes it.</summary>
+    [FieldOffset(109)] public bool LocalRows;
 }

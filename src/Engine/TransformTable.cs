@@ -113,6 +113,7 @@ internal sealed unsafe class TransformTable
         };
         entry.Stamp = NextStamp();
         entry.Turned = true;
+        entry.LocalRows = false;
         _parentTables[slot] = null;
         _inverseOf[slot] = 0;
         return slot;
@@ -289,8 +290,10 @@ internal sealed unsafe class TransformTable
         if (!p.MatrixKnown)
         {
             // Only a root's or a still root's child's is left for later: the local matrix of the placement it holds.
-            ref readonly var l = ref Local(slot);
+            ref var entry = ref Entry(slot);
+            ref readonly var l = ref entry.Local;
             _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            entry.LocalRows = false;
             p.MatrixKnown = true;
             p.MatrixAsked = true;
         }
@@ -342,7 +345,8 @@ internal sealed unsafe class TransformTable
         ref var p = ref entry.World;
         ref readonly var parent = ref parentTable.Placement(parentSlot);
         // Moved alone under the same parent's world: the same rotation and scale as worked out last.
-        if (entry.Turned || p.ParentCount != parent.WorldCount)
+        bool kept = !entry.Turned && p.ParentCount == parent.WorldCount;
+        if (!kept)
         {
             p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
             p.Scale = parent.Scale * l.Scale;
@@ -356,15 +360,32 @@ internal sealed unsafe class TransformTable
         {
             // One whose matrix is read (a parent's, as an enemy's is by its children) makes it now, while its entry
             // is at hand; one never asked (an arrow) leaves it.
-            if (p.MatrixAsked) _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            if (p.MatrixAsked) PlaceLocalMatrix(slot, ref entry, kept);
             p.MatrixKnown = p.MatrixAsked;
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
             return;
         }
+        entry.LocalRows = false;
         var world = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
         _matrices[slot] = world;
         p.MatrixKnown = true;
         p.Position = new Vector3(world.M41, world.M42, world.M43);
+    }
+
+    // A still root's child's world matrix, its local one. When its rows of rotation and scale were made from the same
+    // values (not turned since), only the translation row is written, as the short form writes it.
+    void PlaceLocalMatrix(int slot, ref TransformEntry entry, bool kept)
+    {
+        ref readonly var l = ref entry.Local;
+        if (kept && entry.World.MatrixKnown && entry.LocalRows)
+        {
+            ref var m = ref _matrices[slot];
+            m.M41 = l.Position.X + 0f;
+            m.M42 = l.Position.Y + 0f;
+            m.M43 = l.Position.Z + 0f;
+        }
+        else _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+        entry.LocalRows = true;
     }
 
     // Simple, with a rotation whose matrix entries stay small (a normalized one's do), so no local entry overflows.

@@ -260,6 +260,14 @@ public class TransformTests : EngineTestBase
         for (int step = 0; step < 20_000; step++)
         {
             var node = nodes[random.Next(nodes.Count)];
+            if (node == nodes[0] && random.Next(4) > 0)
+            {
+                // The still root mostly back at the origin (zeros of either sign), now and then moved away.
+                node.LocalPosition = new Vector3(Zero(), Zero(), Zero());
+                node.LocalRotation = new Quaternion(Zero(), Zero(), Zero(), 1f);
+                node.LocalScale = Vector3.One;
+                continue;
+            }
             switch (random.Next(14))
             {
                 case < 5: node.LocalPosition = new Vector3(Pick(), Pick(), Pick()); break;
@@ -276,7 +284,7 @@ public class TransformTests : EngineTestBase
                     var parent = random.Next(5) == 0 ? null : nodes[random.Next(nodes.Count)];
                     if (parent == null || !parent.IsChildOf(node)) node.SetParent(parent, worldPositionStays: random.Next(2) == 0);
                     break;
-                case 11 when node.GameObject.IsAlive && step % 7 == 0:
+                case 11 when node.GameObject.IsAlive && node != nodes[0] && step % 7 == 0:
                     GameObject.DestroyImmediate(node.GameObject);
                     var live = nodes.FindAll(n => n.GameObject.IsAlive);
                     nodes.Add(Make("n" + nodes.Count, Vector3.One, new(0, 30, 0), Vector3.One, live.Count > 0 ? live[random.Next(live.Count)] : null));
@@ -311,6 +319,7 @@ public class TransformTests : EngineTestBase
         }
 
         float Pick() => random.Next(6) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
+        float Zero() => random.Next(2) == 0 ? 0f : -0f;
         static void Bits(float expected, float actual, string what)
             => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
     }
