@@ -102,7 +102,17 @@ public class Component
     {
         _gameObject = go;
         _transform = go.Transform;
+        Attached();
     }
+
+    /// <summary>The engine's own step once the component is on its object, before any of its hooks.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>The engine's own step as the component is destroyed, undoing <see cref="Attached"/>.</summary>
+    internal virtual void Detached() { }
+
+    /// <summary>The engine's own step on a fresh copy, before it is attached: what <see cref="Attached"/> did is the original's.</summary>
+    internal virtual void ForgetAttachment() { }
 
     internal void HierarchyActivated()
     {
@@ -163,6 +173,7 @@ public class Component
         if (EnabledHooked) DoDisable();
         IsDestroyed = true;
         StopAllRoutines();
+        Detached();
         if (Awoken) OnDestroy();
     }
 
@@ -180,6 +191,7 @@ public class Component
         c._gameObject = null;
         c._transform = null;
         c._updatesPaused = false;
+        c.ForgetAttachment();
         c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
         c.Routines = null;
         c.SlotIndex = new[] { -1, -1, -1 };

@@ -59,6 +59,17 @@ public unsafe class Transform
     /// </summary>
     internal int LayoutVersion;
 
+    /// <summary>
+    /// The graphics that take pointer hits on this object and below (attached, not destroyed, whatever their active
+    /// flags): where none are, a pointer's search has nothing to find.
+    /// </summary>
+    internal int HitTargets;
+
+    internal void AddHitTargets(int count)
+    {
+        for (var t = this; t != null; t = t._parent) t.HitTargets += count;
+    }
+
     public Transform? Parent => _parent;
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => ChildList.Count;
@@ -221,7 +232,9 @@ public unsafe class Transform
 
         _parent?.RemoveChild(this);
         var oldParent = _parent;
+        if (HitTargets != 0) oldParent?.AddHitTargets(-HitTargets);
         _parent = parent;
+        if (HitTargets != 0) parent?.AddHitTargets(HitTargets);
         LinkParent();
         if (parent != null)
         {
