@@ -117,15 +117,8 @@ internal sealed class BroadPhase
     {
         _entryCount = 0;
         Array.Clear(_large, 0, bounds.Length);
-        // In the order of placing, which leaves the asking layer's stretch out.
-        int skipFrom = _asking < 0 ? -1 : LayerStart(_asking), skipTo = _asking < 0 ? -1 : LayerEnd(_asking);
-        for (int k = 0; k < bounds.Length; k++)
+        for (int k = Placed(0); k < bounds.Length; k = Placed(k + 1))
         {
-            if (k == skipFrom)
-            {
-                k = skipTo - 1;
-                continue;
-            }
             int i = _order[k];
             ref readonly var b = ref bounds[i];
             if (!b.IsFinite) continue;
@@ -188,6 +181,13 @@ internal sealed class BroadPhase
         _largeItems.Add(item);
     }
 
+    /// <summary>
+    /// The first place in the order from <paramref name="k"/> on whose rectangle is placed in the cells: the asking
+    /// layer's lie in one stretch, which the counting and the placing step over (in the order, not testing each one's
+    /// layer: a crowd's bodies and arrows lie interleaved by index).
+    /// </summary>
+    int Placed(int k) => _asking >= 0 && k == LayerStart(_asking) ? LayerEnd(_asking) : k;
+
     // After the counting sort, a layer's rectangles lie in the order between the end of the layer before and its own.
     int LayerStart(int layer) => layer == 0 ? 0 : _layerStarts[layer - 1];
     int LayerEnd(int layer) => _layerStarts[layer];
@@ -206,14 +206,8 @@ internal sealed class BroadPhase
             next += counts[cell];
             counts[cell] = 0;
         }
-        int skipFrom = _asking < 0 ? -1 : LayerStart(_asking), skipTo = _asking < 0 ? -1 : LayerEnd(_asking);
-        for (int k = 0; k < bounds.Length; k++)
+        for (int k = Placed(0); k < bounds.Length; k = Placed(k + 1))
         {
-            if (k == skipFrom)
-            {
-                k = skipTo - 1;
-                continue;
-            }
             int i = _order[k];
             ref readonly var b = ref bounds[i];
             if (_large[i] || !b.IsFinite) continue;
