@@ -192,7 +192,8 @@ internal sealed class NavGrid
         return (bits[end] & tail) == 0;
     }
 
-    bool WalkCells(Vector2 a, Vector2 b)
+    /// <summary>The line of sight cell by cell: each cell the segment enters in turn, and both side cells at a corner.</summary>
+    internal bool WalkCells(Vector2 a, Vector2 b)
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);

@@ -108,8 +108,8 @@ public class NavGridTests
     {
         // Scattered specks (most one cell) and a few larger rocks; segments anywhere, along the axes and diagonals,
         // from and to cell borders and corners a float step either side, passing a blocked cell's corner within a
-        // few float steps, on the bounds, of no length and across the whole floor. The sight line must be the walk's
-        // answer, and wherever the corridor settles it the walk must see through.
+        // few float steps, on the bounds, of no length and across the whole floor. The sight line must be the cell
+        // walk's answer, and wherever the corridor settles it the walk must see through.
         var random = new Random(seed);
         var rocks = new List<Footprint>();
         for (int k = 0; k < 40; k++)
@@ -142,7 +142,7 @@ public class NavGridTests
                 _ => a + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * random.Next(1, 40) * cell,
             };
             b = grid.ClampToBounds(b);
-            bool walk = WalkedSight(grid, new Vector2(-5, -5), a, b);
+            bool walk = grid.WalkCells(a, b);
             Assert.Equal(walk, grid.LineOfSight(a, b));
             if (grid.CorridorFree(a, b))
             {
@@ -173,45 +173,6 @@ public class NavGridTests
             return a + aim * (1 + random.NextSingle());
         }
         return a;
-    }
-
-    // The line of sight as a walk over every cell the segment passes through (corners counted on both sides).
-    static bool WalkedSight(NavGrid grid, Vector2 min, Vector2 a, Vector2 b)
-    {
-        var (x, z) = grid.CellOf(a);
-        var (xEnd, zEnd) = grid.CellOf(b);
-        if (grid.IsBlocked(x, z)) return false;
-        float cell = grid.CellSize;
-        var d = b - a;
-        int stepX = Math.Sign(d.X), stepZ = Math.Sign(d.Y);
-        float tDeltaX = stepX != 0 ? cell / MathF.Abs(d.X) : float.PositiveInfinity;
-        float tDeltaZ = stepZ != 0 ? cell / MathF.Abs(d.Y) : float.PositiveInfinity;
-        float tMaxX = stepX > 0 ? (min.X + (x + 1) * cell - a.X) / d.X : stepX < 0 ? (min.X + x * cell - a.X) / d.X : float.PositiveInfinity;
-        float tMaxZ = stepZ > 0 ? (min.Y + (z + 1) * cell - a.Y) / d.Y : stepZ < 0 ? (min.Y + z * cell - a.Y) / d.Y : float.PositiveInfinity;
-        bool InGrid(int cx, int cz) => cx >= 0 && cz >= 0 && cx < grid.Width && cz < grid.Height;
-        while (x != xEnd || z != zEnd)
-        {
-            if (MathF.Min(tMaxX, tMaxZ) > 1f + 1e-5f) break;
-            if (MathF.Abs(tMaxX - tMaxZ) < 1e-6f)
-            {
-                if (InGrid(x + stepX, z) && grid.IsBlocked(x + stepX, z)) return false;
-                if (InGrid(x, z + stepZ) && grid.IsBlocked(x, z + stepZ)) return false;
-                x += stepX; z += stepZ;
-                tMaxX += tDeltaX; tMaxZ += tDeltaZ;
-            }
-            else if (tMaxX < tMaxZ)
-            {
-                x += stepX;
-                tMaxX += tDeltaX;
-            }
-            else
-            {
-                z += stepZ;
-                tMaxZ += tDeltaZ;
-            }
-            if (!InGrid(x, z) || grid.IsBlocked(x, z)) return false;
-        }
-        return true;
     }
 
     static Vector2 StepByStep(NavGrid grid, Vector2 from, Vector2 delta)
