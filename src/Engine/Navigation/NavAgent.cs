@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -312,6 +313,10 @@ public sealed class NavAgent : Component, ISlotted
         _pathVersion = -1;
     }
 
-    static float NonNegative(float v, string name)
-        => float.IsFinite(v) && v >= 0 ? v : throw new ArgumentOutOfRangeException(name, v, $"{name} needs a finite value of 0 or more.");
+    // Inlined into the setters (the walkers set speed and acceleration every frame); the throw is out of the way.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float NonNegative(float v, string name) => float.IsFinite(v) && v >= 0 ? v : NotNonNegative(v, name);
+
+    static float NotNonNegative(float v, string name)
+        => throw new ArgumentOutOfRangeException(name, v, $"{name} needs a finite value of 0 or more.");
 }
