@@ -248,6 +248,9 @@ public sealed class NavAgent : Component, ISlotted
         Engine.FetchAhead.Object(_corners, 1);
     }
 
+    /// <summary>Asks for the placement <see cref="Commit"/> reads and writes.</summary>
+    internal void FetchPlacement() => TransformTable.Shared.FetchAhead(_place);
+
     /// <summary>The agent's circle on the floor: x and z of its simulated position, and its radius.</summary>
     internal Vector3 FloorCircle => new(_position.X, _position.Z, _radius);
 
