@@ -272,10 +272,13 @@ public class TransformTests : EngineTestBase
             {
                 case < 5: node.LocalPosition = new Vector3(Pick(), Pick(), Pick()); break;
                 case 5: node.Position = new Vector3(Pick(), Pick(), Pick()); break;
-                case 6: if (!table.PlaceRoot(node.Slot, new Vector3(Pick(), Pick(), Pick()))) node.LocalPosition = Vector3.UnitX; break;
+                // Writes by slot reach live transforms only (a destroyed one's slot is in the table outside).
+                case 6 when node.InSharedTable:
+                    if (!table.PlaceRoot(node.Slot, new Vector3(Pick(), Pick(), Pick()))) node.LocalPosition = Vector3.UnitX;
+                    break;
                 case 7: node.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick()); break;
                 case 8: node.LocalScale = new Vector3(Pick(), Pick(), Pick()); break;
-                case 9:
+                case 9 when node.InSharedTable:
                     // As a pose writes: the local values by slot, a move marked for the table.
                     table.Local(node.Slot).Rotation = Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick()));
                     table.MarkMoved(node.Slot);
