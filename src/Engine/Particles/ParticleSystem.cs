@@ -18,7 +18,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
     Particle[] _particles = new Particle[100];
     int _count;
     float _time, _delayLeft, _emitDebt, _duration = 1f, _stretch = 1f, _emissionRate = 10f, _simulationSpeed = 1f;
-    bool _emitting, _wasPlaying, _loop = true;
+    bool _emitting, _wasPlaying, _loop = true, _toldPlaying;
     ParticleRandom _random = new(NextSeed());
     List<Burst> _bursts = new();
 
@@ -129,6 +129,12 @@ public sealed class ParticleSystem : Renderer, ISlotted
     /// <summary>Raised once each time the system goes from playing to stopped (nothing emitting, nothing alive).</summary>
     public event Action<ParticleSystem>? Stopped;
 
+    /// <summary>
+    /// Raised with the new value whenever <see cref="IsPlaying"/> changes, as the change is made (before a
+    /// <see cref="Stopped"/> it leads to), so a holder can count its systems playing instead of asking each.
+    /// </summary>
+    public event Action<ParticleSystem, bool>? PlayingChanged;
+
     /// <summary>Seeds this system's own random source (particles never use the game's).</summary>
     public void Seed(uint seed) => _random = new ParticleRandom(seed);
 
@@ -150,6 +156,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
     {
         ParticleSimulation.Resume(s);
         s._emitting = false;
+        s.TellPlaying();
     };
     static readonly Action<ParticleSystem> StopAndClearEach = static s =>
     {
@@ -171,6 +178,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
         ParticleSimulation.Resume(this);
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
         _wasPlaying |= _count > 0;
+        TellPlaying();
     }
 
     /// <summary>Room for this many systems more than are running now (a room's pooled effects, when the room loads).</summary>
@@ -248,10 +256,11 @@ public sealed class ParticleSystem : Renderer, ISlotted
         _simulationSlot = -1;
         _particles = new Particle[_particles.Length];
         _count = 0;
-        _emitting = _wasPlaying = false;
+        _emitting = _wasPlaying = _toldPlaying = false;
         _bursts = new List<Burst>(_bursts);
         _random = new ParticleRandom(NextSeed());
         Stopped = null;
+        PlayingChanged = null;
     }
 
     void PlaySelf()
@@ -261,6 +270,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
         _time = 0;
         _emitDebt = 0;
         _delayLeft = MathF.Max(0, StartDelay);
+        TellPlaying();
     }
 
     void Apply(bool withChildren, Action<ParticleSystem> action)
@@ -287,14 +297,26 @@ public sealed class ParticleSystem : Renderer, ISlotted
         return false;
     }
 
+    void TellPlaying()
+    {
+        bool playing = IsPlaying;
+        if (playing == _toldPlaying) return;
+        _toldPlaying = playing;
+        PlayingChanged?.Invoke(this, playing);
+    }
+
     void NotifyIfStopped()
     {
+        TellPlaying();
         if (!_wasPlaying || IsPlaying) return;
         _wasPlaying = false;
         Stopped?.Invoke(this);
     }
 
-    /// <summary>Ages the particles alive by a step of a cycle counted down; true while any is left.</summary>
+    /// <summary>
+    /// Ages the particles alive by a step of a cycle counted down (still emitting, so still playing); true while any
+    /// is left.
+    /// </summary>
     internal bool AgeOnly(float dt)
     {
         Age(dt);
