@@ -16,6 +16,10 @@ public class AutoRecycleParticle : Component
     readonly List<ParticleSystem> _particles = new(8);
     // Of the systems listed, those playing (one listed twice counts twice).
     int _playing;
+    // What the systems tell, made with the effect (not at its first wake, in a fight).
+    Action<ParticleSystem, bool> _told;
+
+    public AutoRecycleParticle() => _told = Told;
 
     /// <summary>Called once the effect is back in the pool, with the effect.</summary>
     public Action<AutoRecycleParticle>? OnEnd { get; set; }
@@ -35,15 +39,23 @@ public class AutoRecycleParticle : Component
         GameObject.GetComponentsInChildren(_particles, includeInactive: true);
         // A copy's list may hold its systems already (besides those just found): all are counted afresh.
         _playing = 0;
-        Action<ParticleSystem, bool> told = Told;
-        foreach (var particle in _particles)
+        for (int i = 0; i < _particles.Count; i++)
         {
-            particle.PlayingChanged += told;
+            var particle = _particles[i];
             if (particle.IsPlaying) _playing++;
+            // Heard once however often it is listed (a second listener would make the event a list of two).
+            if (_particles.IndexOf(particle) == i) particle.PlayingChanged += _told;
         }
     }
 
-    void Told(ParticleSystem particle, bool playing) => _playing += playing ? 1 : -1;
+    void Told(ParticleSystem particle, bool playing)
+    {
+        int listed = 0;
+        foreach (var p in _particles) if (ReferenceEquals(p, particle)) listed++;
+        _playing += playing ? listed : -listed;
+    }
+
+    protected override void OnCloned() => _told = Told;
 
     /// <summary>Scales the effect to cover a circle of radius <paramref name="r"/>.</summary>
     public virtual void SetRange(float r)
