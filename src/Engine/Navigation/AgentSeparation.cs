@@ -21,8 +21,6 @@ internal sealed class AgentSeparation
     // Floor x, z and radius of each agent, moved by the pushes.
     Vector3[] _floor = new Vector3[64];
     NavGrid[] _grids = new NavGrid[64];
-    // A free rectangle of its grid around each agent, found where a short move first leaves the last one.
-    FreeArea[] _areas = new FreeArea[64];
     bool[] _stopped = new bool[64], _moved = new bool[64], _large = new bool[64];
     // The cell each agent was placed in, the one it stands in, and its links among the newcomers of that one.
     int[] _placedIn = new int[64], _cellOf = new int[64], _next = new int[64], _prev = new int[64];
@@ -55,7 +53,6 @@ internal sealed class AgentSeparation
         int size = Math.Max(capacity, _floor.Length * 2);
         _floor = new Vector3[size];
         _grids = new NavGrid[size];
-        _areas = new FreeArea[size];
         _stopped = new bool[size];
         _moved = new bool[size];
         _large = new bool[size];
@@ -98,7 +95,6 @@ internal sealed class AgentSeparation
         _grids[_count] = agent.Grid;
         _stopped[_count] = agent.IsStopped;
         _moved[_count] = false;
-        _areas[_count] = FreeArea.None;
         _floor[_count] = agent.FloorCircle;
         return _count++;
     }
@@ -221,8 +217,8 @@ internal sealed class AgentSeparation
         }
         float push = (minDistance - length) * 0.5f;
         float share = mine && theirs ? 0.5f : 1f;
-        if (mine) Step(_grids[i], ref a, ref _areas[i], -dx * push * share, -dz * push * share);
-        if (theirs) Step(_grids[j], ref b, ref _areas[j], dx * push * share, dz * push * share);
+        if (mine) Step(_grids[i], ref a, -dx * push * share, -dz * push * share);
+        if (theirs) Step(_grids[j], ref b, dx * push * share, dz * push * share);
         _moved[i] = _moved[j] = true;
         // Large agents are in no cell; i's cell is no one's concern after its turn.
         if (_large[j]) return true;
@@ -231,33 +227,21 @@ internal sealed class AgentSeparation
         return true;
     }
 
-    /// <summary>
-    /// Moves an agent's floor position as <see cref="NavGrid.Move"/> does. A short move (one step of the whole delta)
-    /// that ends within the agent's free area ends where it aims: within the bounds the clamp keeps it, and the point is
-    /// free, so the grid's own test would take it. Most pushes are such moves.
-    /// </summary>
+    // A short move onto a free point in place (most), any other through the grid's steps.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Step(NavGrid grid, ref Vector3 floor, ref FreeArea area, float dx, float dz)
+    static void Step(NavGrid grid, ref Vector3 floor, float dx, float dz)
     {
-        float x = floor.X + dx, z = floor.Y + dz;
-        if (area.Contains(x, z) && grid.IsShortMove(dx, dz))
+        float x = floor.X, z = floor.Y;
+        if (grid.TryShortMove(ref x, ref z, dx, dz))
         {
             floor.X = x;
             floor.Y = z;
         }
-        else StepThroughGrid(grid, ref floor, ref area, dx, dz);
+        else StepThroughGrid(grid, ref floor, dx, dz);
     }
 
-    /// <summary>A move leaving the agent's free area: a short one into a free area around its end, any other through the grid.</summary>
-    static void StepThroughGrid(NavGrid grid, ref Vector3 floor, ref FreeArea area, float dx, float dz)
+    static void StepThroughGrid(NavGrid grid, ref Vector3 floor, float dx, float dz)
     {
-        float x = floor.X + dx, z = floor.Y + dz;
-        if (grid.IsShortMove(dx, dz) && grid.FreeAround(x, z, out area))
-        {
-            floor.X = x;
-            floor.Y = z;
-            return;
-        }
         var moved = grid.Move(new Vector2(floor.X, floor.Y), new Vector2(dx, dz));
         floor.X = moved.X;
         floor.Y = moved.Y;

@@ -16,9 +16,6 @@ internal sealed class NavGrid
     float _cell, _halfCell, _perCell, _shortMove;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
     bool _cellIsPowerOfTwo;
-    // The first and last coordinate each column and row holds as IsFree works it out, float by float.
-    float[] _columnFirst = Array.Empty<float>(), _columnLast = Array.Empty<float>();
-    float[] _rowFirst = Array.Empty<float>(), _rowLast = Array.Empty<float>();
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
     const float ShortMove = 0.99f;
 
@@ -42,8 +39,6 @@ internal sealed class NavGrid
         _cellIsPowerOfTwo = (BitConverter.SingleToInt32Bits(cell) & 0x007FFFFF) == 0 && float.IsNormal(_perCell);
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell - 1e-4f));
-        Spans(min.X, max.X, Width, ref _columnFirst, ref _columnLast);
-        Spans(min.Y, max.Y, Height, ref _rowFirst, ref _rowLast);
         if (_blocked.Length != CellCount) _blocked = new bool[CellCount];
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
@@ -59,87 +54,6 @@ internal sealed class NavGrid
         for (int z = z0; z <= z1; z++)
             for (int x = x0; x <= x1; x++)
                 if (obstacle.Contains(CenterOf(x, z), margin)) _blocked[z * Width + x] = true;
-    }
-
-    /// <summary>
-    /// Each column's (or row's) coordinates from its first to its last: every float a cell index within the bounds
-    /// is truncated from, so a span is exact where the cells' borders round.
-    /// </summary>
-    void Spans(float min, float max, int count, ref float[] first, ref float[] last)
-    {
-        if (first.Length != count)
-        {
-            first = new float[count];
-            last = new float[count];
-        }
-        first[0] = min;
-        for (int k = 1; k < count; k++) first[k] = FirstOf(k, min, max);
-        for (int k = 0; k < count - 1; k++) last[k] = MathF.Min(MathF.BitDecrement(first[k + 1]), max);
-        last[count - 1] = max;
-    }
-
-    /// <summary>
-    /// The first coordinate from <paramref name="min"/> to <paramref name="max"/> in column (or row) k or beyond; past
-    /// <paramref name="max"/> when none is. Truncating a distance scaled by a positive number rises with the
-    /// coordinate, so the floats of a column are one run: its border, or else the floats bisected in their order.
-    /// </summary>
-    float FirstOf(int k, float min, float max)
-    {
-        float border = Math.Clamp(min + k * _cell, min, max);
-        if (Truncated(border - min) >= k && Truncated(MathF.BitDecrement(border) - min) < k) return border;
-        if (Truncated(max - min) < k) return MathF.BitIncrement(max);
-        long below = Ordered(min), at = Ordered(max);
-        while (at - below > 1)
-        {
-            long middle = below + (at - below) / 2;
-            if (Truncated(FromOrdered(middle) - min) >= k) at = middle;
-            else below = middle;
-        }
-        return FromOrdered(at);
-    }
-
-    // Floats as integers in their order (negative ones' magnitudes flipped), and back.
-    static long Ordered(float f)
-    {
-        int bits = BitConverter.SingleToInt32Bits(f);
-        return bits ^ ((bits >> 31) & 0x7FFFFFFF);
-    }
-
-    static float FromOrdered(long ordered)
-    {
-        int bits = (int)ordered;
-        return BitConverter.Int32BitsToSingle(bits ^ ((bits >> 31) & 0x7FFFFFFF));
-    }
-
-    int Truncated(float distance) => float.ConvertToIntegerNative<int>(InCells(distance));
-
-    /// <summary>
-    /// The free rectangle around (<paramref name="x"/>, <paramref name="z"/>): the cells around the point's when all
-    /// are free (fewer at the grid's edges), else the point's cell alone; false when the point is not free.
-    /// </summary>
-    public bool FreeAround(float x, float z, out FreeArea area)
-    {
-        area = FreeArea.None;
-        if (!IsFree(x, z)) return false;
-        int cx = Math.Min(float.ConvertToIntegerNative<int>(InCells(x - _min.X)), Width - 1);
-        int cz = Math.Min(float.ConvertToIntegerNative<int>(InCells(z - _min.Y)), Height - 1);
-        int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, Width - 1);
-        int z0 = Math.Max(cz - 1, 0), z1 = Math.Min(cz + 1, Height - 1);
-        if (!AllFree(x0, x1, z0, z1))
-        {
-            x0 = x1 = cx;
-            z0 = z1 = cz;
-        }
-        area = new FreeArea(_columnFirst[x0], _columnLast[x1], _rowFirst[z0], _rowLast[z1]);
-        return true;
-    }
-
-    bool AllFree(int x0, int x1, int z0, int z1)
-    {
-        for (int z = z0; z <= z1; z++)
-            for (int x = x0; x <= x1; x++)
-                if (_blocked[z * Width + x]) return false;
-        return true;
     }
 
     public (int X, int Z) CellOf(Vector2 p)
@@ -252,20 +166,13 @@ internal sealed class NavGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool TryShortMove(ref float x, ref float z, float dx, float dz)
     {
-        if (!IsShortMove(dx, dz)) return false;
+        float squared = dx * dx + dz * dz;
+        if (!(squared > 0 && squared < _shortMove)) return false;
         float nx = Math.Clamp(x + dx, _min.X, _max.X), nz = Math.Clamp(z + dz, _min.Y, _max.Y);
         if (!IsFree(nx, nz)) return false;
         x = nx;
         z = nz;
         return true;
-    }
-
-    /// <summary>Whether a move of (<paramref name="dx"/>, <paramref name="dz"/>) is one step of <see cref="Move"/>, of the whole delta.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public bool IsShortMove(float dx, float dz)
-    {
-        float squared = dx * dx + dz * dz;
-        return squared > 0 && squared < _shortMove;
     }
 
     /// <summary>Moves by <paramref name="delta"/> in steps of half a cell, sliding along blocked cells and the bounds.</summary>
