@@ -203,6 +203,7 @@ internal sealed class AgentSeparation
         bool mine = !_stopped[i], theirs = !_stopped[j];
         if (!mine && !theirs) return false;
         float length = MathF.Sqrt(d2);
+        float push = (minDistance - length) * 0.5f;
         if (length > 1e-5f)
         {
             dx /= length;
@@ -215,10 +216,13 @@ internal sealed class AgentSeparation
             dx = spread.X;
             dz = spread.Y;
         }
-        float push = (minDistance - length) * 0.5f;
         float share = mine && theirs ? 0.5f : 1f;
-        if (mine) Step(_grids[i], ref a, -dx * push * share, -dz * push * share);
-        if (theirs) Step(_grids[j], ref b, dx * push * share, dz * push * share);
+        float ix = -dx * push * share, iz = -dz * push * share, jx = dx * push * share, jz = dz * push * share;
+        // Most moves are short ones onto a free point, taken in place; the others go through the grid after both,
+        // so no value of the push is kept across a call (the two moves are independent).
+        bool farI = mine && !_grids[i].TryShortMove(ref a.X, ref a.Y, ix, iz);
+        bool farJ = theirs && !_grids[j].TryShortMove(ref b.X, ref b.Y, jx, jz);
+        if (farI || farJ) MoveThroughGrid(i, j, farI, farJ, ix, iz, jx, jz);
         _moved[i] = _moved[j] = true;
         // Large agents are in no cell; i's cell is no one's concern after its turn.
         if (_large[j]) return true;
@@ -227,20 +231,13 @@ internal sealed class AgentSeparation
         return true;
     }
 
-    // A short move onto a free point in place (most), any other through the grid's steps.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void Step(NavGrid grid, ref Vector3 floor, float dx, float dz)
+    void MoveThroughGrid(int i, int j, bool moveI, bool moveJ, float ix, float iz, float jx, float jz)
     {
-        float x = floor.X, z = floor.Y;
-        if (grid.TryShortMove(ref x, ref z, dx, dz))
-        {
-            floor.X = x;
-            floor.Y = z;
-        }
-        else StepThroughGrid(grid, ref floor, dx, dz);
+        if (moveI) MoveThroughGrid(_grids[i], ref _floor[i], ix, iz);
+        if (moveJ) MoveThroughGrid(_grids[j], ref _floor[j], jx, jz);
     }
 
-    static void StepThroughGrid(NavGrid grid, ref Vector3 floor, float dx, float dz)
+    static void MoveThroughGrid(NavGrid grid, ref Vector3 floor, float dx, float dz)
     {
         var moved = grid.Move(new Vector2(floor.X, floor.Y), new Vector2(dx, dz));
         floor.X = moved.X;
