@@ -193,6 +193,7 @@ internal sealed class AgentSeparation
     /// Pushes i and j apart when they overlap, as <see cref="PushApart"/> does, worked out on the floor arrays' own
     /// values; false when neither moved.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Push(int i, int j, int n)
     {
         ref var a = ref _floor[i];
