@@ -254,6 +254,8 @@ public class NavAgentTests : EngineTestBase
             var at = new Vector3((float)random.NextDouble() * spread - spread / 2, 0, (float)random.NextDouble() * spread - spread / 2);
             if (i % 9 == 0) at = new Vector3(1, 0, 1);                 // a few on exactly the same spot
             float radius = bigEvery > 0 && i % bigEvery == 1 ? 2.5f : 0.3f + (float)random.NextDouble() * 0.4f;
+            // On walkable floor, where standing still moves no one (an agent on a rock is put out of it by its move).
+            if (rocks > 0) at = NavWorld.ClosestWalkable(at, radius);
             bool stopped = random.Next(5) == 0, keepApart = random.Next(7) != 0;
             foreach (var set in new[] { live, manual })
             {
