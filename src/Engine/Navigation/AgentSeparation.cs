@@ -322,9 +322,9 @@ internal sealed class AgentSeparation
     {
         if (x0 > x1) return;
         var marks = _marks;
-        for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+        int start = _cellStart[row + x0];
+        foreach (int j in _placed.AsSpan(start, _cellStart[row + x1 + 1] - start))
         {
-            int j = _placed[k];
             // 1 when j > after: the sign bit of after - j.
             marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
             last = AtLeast(last, j);
