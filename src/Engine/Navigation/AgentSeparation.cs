@@ -275,10 +275,10 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>, <paramref name="floorZ"/>), and
-    /// every large one, in a bit set by index, taken from it in order, so a dense crowd's candidates need no sorting;
-    /// returns the highest index marked. The three cells of a row lie side by side, read as one stretch; the agents
-    /// at or before <paramref name="after"/> mark nothing.
+    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>,
+    /// <paramref name="floorZ"/>), and every large one, in a bit set by index, taken from it in order, so a dense
+    /// crowd's candidates need no sorting; returns the highest index marked. The three cells of a row lie side by
+    /// side, read as one stretch; the agents at or before <paramref name="after"/> mark nothing.
     /// </summary>
     int Gather(float floorX, float floorZ, int after)
     {
@@ -291,10 +291,10 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>, <paramref name="floorZ"/>) that
-    /// were not around the last gather's, beside the marks not yet taken; returns the highest index marked. Only the
-    /// agent whose turn it is and those it pushes move during its turn, so the agents after the last pushed one in
-    /// the cells gathered before are still marked.
+    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>,
+    /// <paramref name="floorZ"/>) that were not around the last gather's, beside the marks not yet taken; returns the
+    /// highest index marked. Only the agent whose turn it is and those it pushes move during its turn, so the agents
+    /// after the last pushed one in the cells gathered before are still marked.
     /// </summary>
     int GatherMore(float floorX, float floorZ, int after, int last)
     {
