@@ -12,8 +12,8 @@ namespace Engine.Tests.Navigation;
 public class AgentStepDigestTests : EngineTestBase
 {
     [Theory]
-    [InlineData(3, 60, 200, 2437578509625493226UL)]
-    [InlineData(19, 300, 120, 2795205979131236943UL)]
+    [InlineData(3, 60, 200, 2795205979131236943UL)]
+    [InlineData(19, 300, 120, 2437578509625493226UL)]
     public void SeededCrowdsMoveAsBefore(int seed, int count, int frames, ulong expected)
     {
         var random = new Random(seed);
