@@ -11,7 +11,9 @@ namespace Engine;
 public class Component
 {
     GameObject? _gameObject;
-    bool _enabled = true;
+    // Its object's transform, which never changes: a read of it does not visit the object.
+    Transform? _transform;
+    bool _enabled = true, _updatesPaused;
     internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
     /// <summary>The kind of component asked for that this was the first living one of on its object (its object's memo).</summary>
     internal int FoundAs;
@@ -23,7 +25,7 @@ public class Component
 
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     internal GameObject? GameObjectOrNull => _gameObject;
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public string Name => GameObject.Name;
     public bool IsAlive => !IsDestroyed && _gameObject != null;
 
@@ -37,6 +39,21 @@ public class Component
             _enabled = value;
             if (_gameObject == null || !_gameObject.ActiveInHierarchy || !Awoken) return;
             if (value) DoEnable(); else DoDisable();
+        }
+    }
+
+    /// <summary>
+    /// While true the update hook is not called: for a component whose update has nothing to do for a while. It keeps
+    /// its place among the updates, so set back it runs where it ran before.
+    /// </summary>
+    protected internal bool UpdatesPaused
+    {
+        get => _updatesPaused;
+        set
+        {
+            if (_updatesPaused == value) return;
+            _updatesPaused = value;
+            GameLoop.PauseUpdates(this, value);
         }
     }
 
@@ -81,7 +98,21 @@ public class Component
         for (int i = Routines.Count - 1; i >= 0; i--) Routines[i].Stop();
     }
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+        Attached();
+    }
+
+    /// <summary>The engine's own step once the component is on its object, before any of its hooks.</summary>
+    internal virtual void Attached() { }
+
+    /// <summary>The engine's own step as the component is destroyed, undoing <see cref="Attached"/>.</summary>
+    internal virtual void Detached() { }
+
+    /// <summary>The engine's own step on a fresh copy, before it is attached: what <see cref="Attached"/> did is the original's.</summary>
+    internal virtual void ForgetAttachment() { }
 
     internal void HierarchyActivated()
     {
@@ -142,6 +173,7 @@ public class Component
         if (EnabledHooked) DoDisable();
         IsDestroyed = true;
         StopAllRoutines();
+        Detached();
         if (Awoken) OnDestroy();
     }
 
@@ -157,6 +189,9 @@ public class Component
     {
         var c = (Component)MemberwiseClone();
         c._gameObject = null;
+        c._transform = null;
+        c._updatesPaused = false;
+        c.ForgetAttachment();
         c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
         c.Routines = null;
         c.SlotIndex = new[] { -1, -1, -1 };

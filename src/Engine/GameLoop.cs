@@ -8,7 +8,7 @@ namespace Engine;
 /// </summary>
 public static class GameLoop
 {
-    const int UpdateList = 0, FixedList = 1, LateList = 2;
+    const int UpdateList = HookList.Update, FixedList = HookList.Fixed, LateList = HookList.Late;
     static readonly HookList[] Lists = { new(UpdateList), new(FixedList), new(LateList) };
     static readonly List<Component> PendingStart = new();
     static readonly List<Component> StartingNow = new();
@@ -150,6 +150,9 @@ public static class GameLoop
     /// <summary>Room in the running routines' lists for this many more, so a fight's routines start without growing them.</summary>
     public static void ReserveRoutines(int more) => RoutineScheduler.Reserve(more);
 
+    /// <summary>The component's update hook is skipped, or called again, at its place among the updates.</summary>
+    internal static void PauseUpdates(Component c, bool paused) => Lists[UpdateList].Pause(c, paused);
+
     internal static void Unregister(Component c)
     {
         for (int i = 0; i < Lists.Length; i++) Lists[i].Remove(c);
@@ -198,88 +201,5 @@ public static class GameLoop
         Time.Reset();
         Input.Reset();
         GameRandom.Seed(GameRandom.ResetSeed);
-    }
-
-    /// <summary>A list of components iterated by index; removal leaves a hole that is compacted after the pass.</summary>
-    sealed class HookList
-    {
-        readonly int _slot;
-        readonly List<Component?> _items = new();
-        int _holes, _firstHole;
-
-        public HookList(int slot) => _slot = slot;
-        public int LiveCount => _items.Count - _holes;
-
-        public void Reserve(int more) => _items.EnsureCapacity(_items.Count + more);
-
-        public void Add(Component c)
-        {
-            if (c.SlotIndex[_slot] >= 0) return;
-            c.SlotIndex[_slot] = _items.Count;
-            _items.Add(c);
-        }
-
-        public void Remove(Component c)
-        {
-            int i = c.SlotIndex[_slot];
-            if (i < 0) return;
-            _items[i] = null;
-            c.SlotIndex[_slot] = -1;
-            if (_holes++ == 0 || i < _firstHole) _firstHole = i;
-        }
-
-        public void Run()
-        {
-            if (_holes > 0) Compact();
-            int count = _items.Count;
-            try
-            {
-                for (int i = 0; i < count; i++)
-                {
-                    var c = _items[i];
-                    if (c == null) continue;
-                    try
-                    {
-                        switch (_slot)
-                        {
-                            case UpdateList: c.RunUpdate(); break;
-                            case FixedList: c.RunFixedUpdate(); break;
-                            default: c.RunLateUpdate(); break;
-                        }
-                    }
-                    catch (Exception e)
-                    {
-                        // One faulty hook must not stop the frame.
-                        Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
-                    }
-                }
-            }
-            finally
-            {
-                if (_holes > 0) Compact();
-            }
-        }
-
-        // The members before the first hole keep their places untouched.
-        void Compact()
-        {
-            int w = _firstHole;
-            for (int r = _firstHole; r < _items.Count; r++)
-            {
-                var c = _items[r];
-                if (c == null) continue;
-                c.SlotIndex[_slot] = w;
-                _items[w++] = c;
-            }
-            _items.RemoveRange(w, _items.Count - w);
-            _holes = 0;
-        }
-
-        public void Clear()
-        {
-            foreach (var c in _items) if (c != null) c.SlotIndex[_slot] = -1;
-            _items.Clear();
-            _holes = 0;
-        }
     }
 }

@@ -59,6 +59,17 @@ public unsafe class Transform
     /// </summary>
     internal int LayoutVersion;
 
+    /// <summary>
+    /// The graphics that take pointer hits on this object and below (attached, not destroyed, whatever their active
+    /// flags): where none are, a pointer's search has nothing to find.
+    /// </summary>
+    internal int HitTargets;
+
+    internal void AddHitTargets(int count)
+    {
+        for (var t = this; t != null; t = t._parent) t.HitTargets += count;
+    }
+
     public Transform? Parent => _parent;
     public Transform Root => _parent == null ? this : _parent.Root;
     public int ChildCount => ChildList.Count;
@@ -71,7 +82,13 @@ public unsafe class Transform
     public Vector3 LocalPosition
     {
         get => Local.Position;
-        set { Local.Position = value; MarkDirty(); }
+        set
+        {
+            Local.Position = value;
+            // The position alone: its world rotation and scale stay as they were worked out.
+            _entry->World.Dirty = true;
+            TransformTable.Moves++;
+        }
     }
 
     public Quaternion LocalRotation
@@ -215,7 +232,9 @@ public unsafe class Transform
 
         _parent?.RemoveChild(this);
         var oldParent = _parent;
+        if (HitTargets != 0) oldParent?.AddHitTargets(-HitTargets);
         _parent = parent;
+        if (HitTargets != 0) parent?.AddHitTargets(HitTargets);
         LinkParent();
         if (parent != null)
         {
@@ -322,6 +341,7 @@ public unsafe class Transform
     internal void MarkDirty()
     {
         _entry->World.Dirty = true;
+        _entry->Turned = true;
         TransformTable.Moves++;
     }
 

@@ -112,6 +112,8 @@ internal sealed unsafe class TransformTable
             Rotation = Quaternion.Identity, Scale = Vector3.One, CurrentAt = -1, Parent = NoParent, Dirty = true,
         };
         entry.Stamp = NextStamp();
+        entry.Turned = true;
+        entry.LocalRows = false;
         _parentTables[slot] = null;
         _inverseOf[slot] = 0;
         return slot;
@@ -184,6 +186,7 @@ internal sealed unsafe class TransformTable
     /// <summary>Links a slot to its parent's place (none for null).</summary>
     public void Link(int slot, TransformTable? parentTable, int parentSlot)
     {
+        Entry(slot).Turned = true;
         ref var p = ref Placement(slot);
         if (parentTable == null) { p.Parent = NoParent; _parentTables[slot] = null; }
         else if (parentTable == Shared) { p.Parent = parentSlot; _parentTables[slot] = null; }
@@ -193,7 +196,9 @@ internal sealed unsafe class TransformTable
     /// <summary>The local placement changed: its world is worked out again when next read.</summary>
     public void MarkMoved(int slot)
     {
-        Placement(slot).Dirty = true;
+        ref var entry = ref Entry(slot);
+        entry.World.Dirty = true;
+        entry.Turned = true;
         Moves++;
     }
 
@@ -253,12 +258,19 @@ internal sealed unsafe class TransformTable
         return Vector3.Transform(new Vector3(p.X + 0f, p.Y + 0f, p.Z + 0f), table.Matrix(at));
     }
 
+    /// <summary>Only the local position changed: its world is worked out again when next read, its rotation and scale kept.</summary>
+    public void MarkShifted(int slot)
+    {
+        Placement(slot).Dirty = true;
+        Moves++;
+    }
+
     /// <summary>Places a root slot at a world position (its local one); false for a slot with a parent.</summary>
     public bool PlaceRoot(int slot, Vector3 position)
     {
         if (Placement(slot).Parent != NoParent) return false;
         Local(slot).Position = position;
-        MarkMoved(slot);
+        MarkShifted(slot);
         return true;
     }
 
@@ -278,8 +290,10 @@ internal sealed unsafe class TransformTable
         if (!p.MatrixKnown)
         {
             // Only a root's or a still root's child's is left for later: the local matrix of the placement it holds.
-            ref readonly var l = ref Local(slot);
+            ref var entry = ref Entry(slot);
+            ref readonly var l = ref entry.Local;
             _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            entry.LocalRows = false;
             p.MatrixKnown = true;
             p.MatrixAsked = true;
         }
@@ -326,11 +340,18 @@ internal sealed unsafe class TransformTable
     // that matrix's translation row has it, and the matrix is made without the product, or only when asked for.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
-        ref readonly var l = ref Local(slot);
-        ref var p = ref Placement(slot);
+        ref var entry = ref Entry(slot);
+        ref readonly var l = ref entry.Local;
+        ref var p = ref entry.World;
         ref readonly var parent = ref parentTable.Placement(parentSlot);
-        p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
-        p.Scale = parent.Scale * l.Scale;
+        // Moved alone under the same parent's world: the same rotation and scale as worked out last.
+        bool kept = !entry.Turned && p.ParentCount == parent.WorldCount;
+        if (!kept)
+        {
+            p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
+            p.Scale = parent.Scale * l.Scale;
+            entry.Turned = false;
+        }
         p.ParentCount = parent.WorldCount;
         p.WorldCount++;
         p.Dirty = false;
@@ -339,15 +360,32 @@ internal sealed unsafe class TransformTable
         {
             // One whose matrix is read (a parent's, as an enemy's is by its children) makes it now, while its entry
             // is at hand; one never asked (an arrow) leaves it.
-            if (p.MatrixAsked) _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+            if (p.MatrixAsked) PlaceLocalMatrix(slot, ref entry, kept);
             p.MatrixKnown = p.MatrixAsked;
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
             return;
         }
+        entry.LocalRows = false;
         var world = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
         _matrices[slot] = world;
         p.MatrixKnown = true;
         p.Position = new Vector3(world.M41, world.M42, world.M43);
+    }
+
+    // A still root's child's world matrix, its local one. When its rows of rotation and scale were made from the same
+    // values (not turned since), only the translation row is written, as the short form writes it.
+    void PlaceLocalMatrix(int slot, ref TransformEntry entry, bool kept)
+    {
+        ref readonly var l = ref entry.Local;
+        if (kept && entry.World.MatrixKnown && entry.LocalRows)
+        {
+            ref var m = ref _matrices[slot];
+            m.M41 = l.Position.X + 0f;
+            m.M42 = l.Position.Y + 0f;
+            m.M43 = l.Position.Z + 0f;
+        }
+        else _matrices[slot] = LocalMatrix(l.Scale, l.Rotation, l.Position);
+        entry.LocalRows = true;
     }
 
     // Simple, with a rotation whose matrix entries stay small (a normalized one's do), so no local entry overflows.

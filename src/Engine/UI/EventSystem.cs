@@ -81,6 +81,8 @@ public sealed class EventSystem : IFrameSystem
 
     static GameObject? RaycastNode(Transform node, Vector2 screen, Canvas? drawing, bool blocks)
     {
+        // A subtree without a graphic that takes hits gives none (1,000 hp bars in a crowd are not walked).
+        if (node.HitTargets == 0) return null;
         var go = node.GameObject;
         if (!go.ActiveInHierarchy || node is not RectTransform rect) return null;
         var components = go.ComponentList;

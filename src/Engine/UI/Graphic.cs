@@ -30,8 +30,35 @@ public abstract class Graphic : Component
         set { if (_tint != value) { _tint = value; SetVerticesDirty(); } }
     }
 
+    bool _raycastTarget = true;
+    // The transform this graphic is counted on while it takes hits (see Transform.HitTargets).
+    Transform? _counted;
+
     /// <summary>Whether the pointer hits this graphic.</summary>
-    public bool RaycastTarget { get; set; } = true;
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set
+        {
+            if (_raycastTarget == value) return;
+            _raycastTarget = value;
+            _counted?.AddHitTargets(value ? 1 : -1);
+        }
+    }
+
+    internal sealed override void Attached()
+    {
+        _counted = Transform;
+        if (_raycastTarget) _counted.AddHitTargets(1);
+    }
+
+    internal sealed override void Detached()
+    {
+        if (_raycastTarget) _counted?.AddHitTargets(-1);
+        _counted = null;
+    }
+
+    internal sealed override void ForgetAttachment() => _counted = null;
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform.");

@@ -244,6 +244,89 @@ public class TransformTests : EngineTestBase
             => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
     }
 
+    [Fact]
+    public void MovesOfThePositionAloneKeepRotationsAndScalesAsWorkedOutAfreshBitForBit()
+    {
+        // A tree under a root at the origin and a turned, scaled one; each step moves one node's position alone (most
+        // often, in its parent's space, in the world or by its table slot), or turns, scales or re-parents it, or
+        // destroys it and makes a new one; then a few nodes are read. Every world rotation, scale, position and matrix
+        // must be the chain worked out afresh in every bit: a rotation or scale kept across a parent's turn, a
+        // re-parenting or a write by slot would show.
+        float[] values = { 0f, -0f, 1f, -1f, 0.5f, 1e-30f, 3e29f, float.PositiveInfinity, float.NaN };
+        var random = new Random(17);
+        var table = TransformTable.Shared;
+        var nodes = new List<Transform> { new GameObject("still").Transform, Make("turned", new(5, 0, 1), new(10, 40, 0), new(2, 1, 0.5f)) };
+        for (int i = 2; i < 14; i++) nodes.Add(Make("n" + i, new(i, 0, -i), new(0, i * 25, 0), Vector3.One, nodes[random.Next(i)]));
+        for (int step = 0; step < 20_000; step++)
+        {
+            var node = nodes[random.Next(nodes.Count)];
+            if (node == nodes[0] && random.Next(4) > 0)
+            {
+                // The still root mostly back at the origin (zeros of either sign), now and then moved away.
+                node.LocalPosition = new Vector3(Zero(), Zero(), Zero());
+                node.LocalRotation = new Quaternion(Zero(), Zero(), Zero(), 1f);
+                node.LocalScale = Vector3.One;
+                continue;
+            }
+            switch (random.Next(14))
+            {
+                case < 5: node.LocalPosition = new Vector3(Pick(), Pick(), Pick()); break;
+                case 5: node.Position = new Vector3(Pick(), Pick(), Pick()); break;
+                // Writes by slot reach live transforms only (a destroyed one's slot is in the table outside).
+                case 6 when node.InSharedTable:
+                    if (!table.PlaceRoot(node.Slot, new Vector3(Pick(), Pick(), Pick()))) node.LocalPosition = Vector3.UnitX;
+                    break;
+                case 7: node.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick()); break;
+                case 8: node.LocalScale = new Vector3(Pick(), Pick(), Pick()); break;
+                case 9 when node.InSharedTable:
+                    // As a pose writes: the local values by slot, a move marked for the table.
+                    table.Local(node.Slot).Rotation = Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick()));
+                    table.MarkMoved(node.Slot);
+                    break;
+                case 10:
+                    var parent = random.Next(5) == 0 ? null : nodes[random.Next(nodes.Count)];
+                    if (parent == null || !parent.IsChildOf(node)) node.SetParent(parent, worldPositionStays: random.Next(2) == 0);
+                    break;
+                case 11 when node.GameObject.IsAlive && node != nodes[0] && step % 7 == 0:
+                    GameObject.DestroyImmediate(node.GameObject);
+                    var live = nodes.FindAll(n => n.GameObject.IsAlive);
+                    nodes.Add(Make("n" + nodes.Count, Vector3.One, new(0, 30, 0), Vector3.One, live.Count > 0 ? live[random.Next(live.Count)] : null));
+                    break;
+                default:
+                    node.SetPositionAndRotation(new Vector3(Pick(), Pick(), Pick()), new Quaternion(Pick(), Pick(), Pick(), Pick()));
+                    break;
+            }
+            for (int r = random.Next(1, 4); r > 0; r--)
+            {
+                var read = nodes[random.Next(nodes.Count)];
+                var rotation = RotationAfresh(read);
+                var scale = ScaleAfresh(read);
+                var expected = Afresh(read);
+                string what = $"{read.Name} at step {step}";
+                Bits(rotation.X, read.Rotation.X, "rotation of " + what);
+                Bits(rotation.Y, read.Rotation.Y, "rotation of " + what);
+                Bits(rotation.Z, read.Rotation.Z, "rotation of " + what);
+                Bits(rotation.W, read.Rotation.W, "rotation of " + what);
+                Bits(scale.X, read.LossyScale.X, "scale of " + what);
+                Bits(scale.Y, read.LossyScale.Y, "scale of " + what);
+                Bits(scale.Z, read.LossyScale.Z, "scale of " + what);
+                var position = read.Position;
+                Bits(expected.M41, position.X, "position of " + what);
+                Bits(expected.M42, position.Y, "position of " + what);
+                Bits(expected.M43, position.Z, "position of " + what);
+                var matrix = read.LocalToWorldMatrix;
+                for (int row = 0; row < 4; row++)
+                    for (int c = 0; c < 4; c++)
+                        Bits(expected[row, c], matrix[row, c], $"[{row},{c}] of {what}");
+            }
+        }
+
+        float Pick() => random.Next(6) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
+        float Zero() => random.Next(2) == 0 ? 0f : -0f;
+        static void Bits(float expected, float actual, string what)
+            => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
+    }
+
     static Quaternion RotationAfresh(Transform t) => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(RotationAfresh(t.Parent) * t.LocalRotation);
 
     static Matrix4x4 Afresh(Transform t)

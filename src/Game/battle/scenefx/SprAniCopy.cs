@@ -23,7 +23,12 @@ public class SprAniCopy : Component
     public Transform? desTf;
     public Transform? myTf;
 
-    protected override void OnEnable() => PickUpModel();
+    // Without its copy (no shiny floor) the update has nothing to do.
+    protected override void OnEnable()
+    {
+        PickUpModel();
+        UpdatesPaused = myAni == null;
+    }
 
     /// <summary>
     /// The enabling step: finds the animated model below (until one is found) and makes its copy once. Run again by a
@@ -79,6 +84,7 @@ public class SprAniCopy : Component
         myAni = copy.GetComponent<Animator>()!;
         // The copy only shows; clip events stay with the source.
         myAni.FireEvents = false;
+        UpdatesPaused = false;
         myTf = frame.Transform;
         myTf.LocalPosition = desTf!.LocalPosition;
         myTf.Rotation = ReflectionController.MirrorRotation;

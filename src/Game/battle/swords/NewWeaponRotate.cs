@@ -74,11 +74,12 @@ public class NewWeaponRotate : SwordRotate
         for (int i = 0; i < units.Count; i++)
         {
             var u = units[i];
-            if (!u.CanTracked()) continue;
             var at = u.Transform().Position;
-            if (!MathUtil.PosInRange(at, p, u.TrackParam, reach)) continue;
             float sq = Vector3.DistanceSquared(at, p);
-            if (sq < bestSq) { bestSq = sq; best = u; }
+            // One no nearer than the best so far cannot take its place: it is not asked whether it can be locked.
+            if (!(sq < bestSq) || !u.CanTracked() || !MathUtil.PosInRange(at, p, u.TrackParam, reach)) continue;
+            bestSq = sq;
+            best = u;
         }
         role.SetLockDest(best);
     }
