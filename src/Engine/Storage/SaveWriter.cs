@@ -1,11 +1,9 @@
-using Engine;
-
-namespace Game.PlayerData.Services.Save;
+namespace Engine.Storage;
 
 /// <summary>
-/// Writes the save's file bytes on a worker thread, so a frame never waits for the disk's flush. One write at a time,
-/// in the order they were asked for: a write asked while another is under way waits for it, and of those waiting
-/// only the newest is written (each holds the whole document). The worker is a foreground thread, so a process that
+/// Writes a file's bytes on a worker thread (the save's, the preferences'), so a frame never waits for the disk's
+/// flush. One write at a time, in the order they were asked for: a write asked while another is under way waits for
+/// it, and of those waiting only the newest is written (each holds the whole document). The worker is a foreground thread, so a process that
 /// ends while a write is under way ends after it; <see cref="Flush"/> waits for every write asked so far.
 /// </summary>
 public sealed class SaveWriter(Action<byte[]> write)
