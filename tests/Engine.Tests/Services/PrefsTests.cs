@@ -39,12 +39,15 @@ public class PrefsTests : EngineTestBase
         Assert.Equal(1, Prefs.GetInt("FirstPlay", -1));
         Assert.Equal("b", Prefs.GetString("AntiAddUserId"));
 
-        _ = File.ReadAllText(stuck); // lets the stuck write go on (a pipe is no file it can keep: it is written again)
+        _ = File.ReadAllText(stuck); // lets the stuck write go on
         Assert.True(returned, "a change waited for the disk");
+        // What went into the pipe is no file: the next change writes one, with every value.
+        Prefs.SetInt("MoveGuide", 2);
         Prefs.Flush();
         Prefs.FilePath = _dir.File("prefs.json");
         Assert.Equal(1, Prefs.GetInt("FirstPlay", -1));
         Assert.Equal("b", Prefs.GetString("AntiAddUserId"));
+        Assert.Equal(2, Prefs.GetInt("MoveGuide"));
     }
 
     [Fact]
