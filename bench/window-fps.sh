@@ -124,8 +124,9 @@ scenes() {
         if (match($0, /work median [0-9.]+ ms, 95% [0-9.]+ ms, max [0-9.]+/)) { split(substr($0, RSTART, RLENGTH), w, " "); if (w[9] + 0 > max) max = w[9] + 0 } }
       END { printf "%s: %d summaries; after the first frame %d late, %d with work over 16.7 ms (in %d of the summaries); longest work %.1f ms (the first frame included)\n", s, n, late, heavy, hit, max }'
   done
+  # The first room's frames (each start ends there) are not among the scenes measured.
   echo "  the frames with work over 16.7 ms after the first, by scene and frame (starts, longest work):"
-  grep -hoE "slow frame in scene '[A-Za-z]+': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
+  grep -hoE "slow frame in scene '(LoadingScene|CGScene|MainScene)': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
     | awk '$7 != 1 { k = $5 " frame " $7; n[k]++; if ($12 + 0 > m[k]) m[k] = $12 + 0 } END { for (k in n) printf "    %s %d starts, up to %d ms\n", k, n[k], m[k] }' | sort -k4 -rn | head -n 20
 }
 

@@ -5,7 +5,9 @@ namespace Engine.Storage;
 
 /// <summary>
 /// The small key/value preference store: ints, floats and texts with defaults. Every change is written through
-/// at once, atomically, to "prefs.json" in the user data folder. A corrupt or unreadable file is kept aside and
+/// at once, atomically, to "prefs.json" in the user data folder; where one-off work is spread (the window), the file
+/// is written by a <see cref="SaveWriter"/> on a worker thread, so the frame that changes a value does not wait for
+/// the disk's flush (reads see the change at once; quitting, and a change of <see cref="FilePath"/>, wait for it). A corrupt or unreadable file is kept aside and
 /// the store starts from defaults with a logged warning; a file holding a value its kind cannot hold (an int beyond
 /// the int range, a float that is not finite or beyond the float range) counts as corrupt. A write never throws: a
 /// value the file cannot hold (a float that is not finite, text that is not well-formed) is refused with a warning.
@@ -20,15 +22,24 @@ public static class Prefs
     static readonly Dictionary<string, Entry> Values = new(StringComparer.Ordinal);
     static string? _path;
     static bool _loaded;
+    static SaveWriter? _writer;
+    static string? _writerPath;
 
-    static Prefs() => GameLoop.OnReset(() => { _loaded = false; _path = null; Values.Clear(); });
+    static Prefs()
+    {
+        GameLoop.OnReset(() => { Flush(); _loaded = false; _path = null; Values.Clear(); });
+        Application.Quitting += Flush;
+    }
 
     /// <summary>The file the store uses; defaults to the user data folder. Setting it reloads from that file.</summary>
     public static string FilePath
     {
         get => _path ??= Path.Combine(Application.PersistentDataPath, FileName);
-        set { _path = value; _loaded = false; Values.Clear(); }
+        set { Flush(); _path = value; _loaded = false; Values.Clear(); }
     }
+
+    /// <summary>Waits until every change so far is in the file.</summary>
+    public static void Flush() => _writer?.Flush();
 
     public static int GetInt(string key, int defaultValue = 0)
         => Find(key, out var e) && e.Kind == Kind.Int ? (int)e.Int : defaultValue;
@@ -142,22 +153,45 @@ public static class Prefs
 
     static void Write()
     {
+        var path = FilePath;
+        var bytes = Encode();
+        if (!Application.SpreadsOneOffWork)
+        {
+            WriteFile(path, bytes);
+            return;
+        }
+        if (_writer == null || _writerPath != path)
+        {
+            Flush();
+            _writer = new SaveWriter(written => WriteFile(path, written));
+            _writerPath = path;
+        }
+        _writer.Write(bytes);
+    }
+
+    static byte[] Encode()
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            WriteKind(w, "ints", Kind.Int);
+            WriteKind(w, "floats", Kind.Float);
+            WriteKind(w, "texts", Kind.Text);
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    static void WriteFile(string path, byte[] bytes)
+    {
         try
         {
-            using var ms = new MemoryStream();
-            using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
-            {
-                w.WriteStartObject();
-                WriteKind(w, "ints", Kind.Int);
-                WriteKind(w, "floats", Kind.Float);
-                WriteKind(w, "texts", Kind.Text);
-                w.WriteEndObject();
-            }
-            AtomicFile.WriteAllBytes(FilePath, ms.ToArray());
+            AtomicFile.WriteAllBytes(path, bytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Preferences not saved to '{FilePath}': {e.Message}");
+            Log.Warning($"Preferences not saved to '{path}': {e.Message}");
         }
     }
 

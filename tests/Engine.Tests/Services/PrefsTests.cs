@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Engine.Storage;
 using Xunit;
 
@@ -11,8 +12,55 @@ public class PrefsTests : EngineTestBase
 
     public override void Dispose()
     {
+        Prefs.Flush();
+        Application.SpreadsOneOffWork = false;
         base.Dispose();
         _dir.Dispose();
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Fact]
+    public async Task InTheWindowAChangeDoesNotWaitForTheDiskAndTheFileGetsTheNewest()
+    {
+        Application.SpreadsOneOffWork = true;
+        // The write's temporary file is a pipe that nobody reads yet: the worker's write is stuck until the test reads.
+        var stuck = _dir.File($".prefs.json.{Environment.ProcessId}.tmp");
+        Assert.Equal(0, mkfifo(stuck, 0x180));
+
+        var changes = Task.Run(() =>
+        {
+            Prefs.SetInt("FirstPlay", 1);
+            Prefs.SetString("AntiAddUserId", "a");
+            Prefs.SetString("AntiAddUserId", "b");
+        });
+        bool returned = await Task.WhenAny(changes, Task.Delay(TimeSpan.FromSeconds(30))) == changes;
+        Assert.Equal(1, Prefs.GetInt("FirstPlay", -1));
+        Assert.Equal("b", Prefs.GetString("AntiAddUserId"));
+
+        _ = File.ReadAllText(stuck); // lets the stuck write go on
+        Assert.True(returned, "a change waited for the disk");
+        // What went into the pipe is no file: the next change writes one, with every value.
+        Prefs.SetInt("MoveGuide", 2);
+        Prefs.Flush();
+        Prefs.FilePath = _dir.File("prefs.json");
+        Assert.Equal(1, Prefs.GetInt("FirstPlay", -1));
+        Assert.Equal("b", Prefs.GetString("AntiAddUserId"));
+        Assert.Equal(2, Prefs.GetInt("MoveGuide"));
+    }
+
+    [Fact]
+    public void InTheWindowQuittingAndAnotherFileWaitForTheWrites()
+    {
+        Application.SpreadsOneOffWork = true;
+        Prefs.SetInt("AgreePrivacy", 1);
+        Prefs.FilePath = _dir.File("other.json");
+        Assert.Contains("\"AgreePrivacy\": 1", File.ReadAllText(_dir.File("prefs.json")));
+
+        Prefs.SetInt("MoveGuide", 2);
+        Application.Quit();
+        Assert.Contains("\"MoveGuide\": 2", File.ReadAllText(_dir.File("other.json")));
     }
 
     [Fact]

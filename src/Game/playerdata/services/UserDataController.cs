@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Storage;
 using Game.PlayerData.Services.Document;
 using Game.PlayerData.Services.Save;
 using static Game.PlayerData.Services.UserDataModuleBase;

@@ -1,12 +1,11 @@
-using Engine;
-
-namespace Game.PlayerData.Services.Save;
+namespace Engine.Storage;
 
 /// <summary>
-/// Writes the save's file bytes on a worker thread, so a frame never waits for the disk's flush. One write at a time,
-/// in the order they were asked for: a write asked while another is under way waits for it, and of those waiting
-/// only the newest is written (each holds the whole document). The worker is a foreground thread, so a process that
-/// ends while a write is under way ends after it; <see cref="Flush"/> waits for every write asked so far.
+/// Writes a file's bytes on a worker thread (the save's, the preferences'), so a frame never waits for the disk's
+/// flush. One write at a time, in the order they were asked for: a write asked while another is under way waits for
+/// it, and of those waiting only the newest is written (each holds the whole document). The worker is a foreground
+/// thread, so a process that ends while a write is under way ends after it; <see cref="Flush"/> waits for every
+/// write asked so far.
 /// </summary>
 public sealed class SaveWriter(Action<byte[]> write)
 {
@@ -29,7 +28,22 @@ public sealed class SaveWriter(Action<byte[]> write)
             if (_writing) return;
             _writing = true;
         }
-        new Thread(WriteWaiting) { IsBackground = false, Name = "save writer" }.Start();
+        // Started from the pool: starting a thread waits until it runs, on a busy machine a frame's time and more.
+        ThreadPool.UnsafeQueueUserWorkItem(_ => StartWorker(), null);
+    }
+
+    void StartWorker()
+    {
+        try
+        {
+            new Thread(WriteWaiting) { IsBackground = false, Name = "save writer" }.Start();
+        }
+        catch (Exception e)
+        {
+            // No thread of its own for the writes: this one writes them.
+            Log.Exception(e, "save writer");
+            WriteWaiting();
+        }
     }
 
     /// <summary>Waits until every write asked for so far has ended.</summary>
