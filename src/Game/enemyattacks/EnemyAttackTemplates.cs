@@ -28,6 +28,9 @@ public static class EnemyAttackTemplates
         return DrawnArt.Template(path, rowPath, go => go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls)));
     }
 
+    /// <summary>The attack class the row's path names.</summary>
+    public static Type ClassOf(CsvEnemyAttackUnit row) => ContentNames.Written(ContentFamily.EnemyAttack)[ContentNames.ClassOf(row.Path)];
+
     /// <summary>An instance of the row's template under <paramref name="parent"/>.</summary>
     public static EnemyAttackBase Create(CsvEnemyAttackUnit row, Transform parent, bool pooled)
     {

@@ -46,7 +46,6 @@ public static class RoomReserve
     const int ShakesAtOnce = 2;
     const float ShakeSeconds = 1;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
-    const int BuffsPerClass = 2;
 
     readonly static Dictionary<int, int> Largest = new();
     static int _enemiesMade;
@@ -116,6 +115,9 @@ public static class RoomReserve
             var row = attacks.GetObjById(id);
             if (more) EnemyAttackTemplates.ReserveMore(row, count);
             else EnemyAttackTemplates.Reserve(row, count);
+            // The buffs the attack gives, to the hero's side or to its enemy (each of the kind may hold its own at once).
+            Game.Powers.Buffs.BuffReach.NamedBy(EnemyAttackTemplates.ClassOf(row), row.Param);
+            Game.Powers.Buffs.BuffReach.Name(row.AddDebuff);
         }
     }
 
@@ -188,8 +190,9 @@ public static class RoomReserve
         Engine.Rendering.TrailRenderer.ReserveRecording(2 * trails);
         OnceParticleCtrl.Instance?.Reserve(onceEffects);
         pools.ReserveRecords(agents);
-        // A buff of each class ready for its first give, and room for one on every unit given back.
-        Game.Powers.Buffs.BuffPool.Reserve(BuffsPerClass, agents);
+        // A few buffs of each class ready for their first give, and of each buff row the room's givers name (its
+        // enemies' attacks, the hero's ultimates, pet and skills) one for every unit, as an area's debuff reaches them all.
+        Game.Powers.Buffs.BuffReach.ForRoom(agents);
         // The runtime makes a type's default comparer at its first use: those of the lists a fight searches
         // (the units an attack has hit, the warnings it shows) are made now.
         _ = EqualityComparer<IBattleUnit>.Default;
