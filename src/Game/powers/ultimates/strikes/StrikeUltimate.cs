@@ -32,6 +32,9 @@ public abstract class StrikeUltimate : UltimateBase
     /// <summary>The number of strikes or projectiles now: the row's base (truncated) and what was bought.</summary>
     public int Count => (int)unit!.NumData.BaseVal + addAttr.num;
 
+    /// <summary>The most strikes or projectiles a use may have: the row's base and every strengthening its row offers.</summary>
+    public int MostCount => (int)unit!.NumData.BaseVal + (unit.NumData.IsStrengthenable ? (int)unit.NumData.AddVal * unit.NumData.Time : 0);
+
     protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
     {
         Config.UltAttr_Colddown => UltStrengthen.Cooldown,
