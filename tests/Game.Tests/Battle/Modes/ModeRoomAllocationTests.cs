@@ -27,12 +27,15 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
 
     // Seed 10's defence: the hero's roar slows every enemy in its cone at once, more than a class's few waiting
     // buffs (376 B before the room reserved a buff of each named row for every unit, and made a hit's buff list ahead).
+    // Seed 26's with the third opening card: the bomb ultimate stuns every enemy in its blasts, each showing the stun
+    // over its head (82 KB of bombs, marks and blasts made at the first use, then 56 B for each enemy's first effect
+    // under its head before the enemies' anchors had room made with them).
     public static TheoryData<BattleType, int, int> Modes()
     {
         var runs = new TheoryData<BattleType, int, int>
         {
             { BattleType.Infinity, 2026, 0 }, { BattleType.Defense, 2026, 0 }, { BattleType.Arena, 2026, 0 },
-            { BattleType.Defense, 10, 0 },
+            { BattleType.Defense, 10, 0 }, { BattleType.Defense, 26, 2 },
         };
         foreach (var (type, seed, card) in Sweep()) runs.Add(type, seed, card);
         return runs;
