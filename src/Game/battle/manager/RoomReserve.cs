@@ -162,7 +162,7 @@ public static class RoomReserve
         int warnings = BaseWarnings + WarningsPerEnemy * WavesAtOnce * enemies;
         pools.pool.Preload(WarningShapes.Circle, warnings);
         pools.pool.Preload(WarningShapes.Rect, warnings);
-        ForHero(pools);
+        ForHero(pools, enemies);
         ForWaking(pools);
     }
 
@@ -211,7 +211,7 @@ public static class RoomReserve
     /// The hero's swords (its ring full and as many in flight), a hit spark for each, the effects of hits on the
     /// hero, and what its ultimates take.
     /// </summary>
-    static void ForHero(SpawnPoolManager pools)
+    static void ForHero(SpawnPoolManager pools, int enemies)
     {
         if (PlayingManager.Instance?.role is not Role hero) return;
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
@@ -219,10 +219,13 @@ public static class RoomReserve
         hero._sr?.ReserveSwords(SwordsPerRingPlace * swords);
         // Every sword's trail recording at once.
         Engine.Rendering.TrailRenderer.ReserveRecording(SwordsPerRingPlace * swords);
-        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
+        // A spark for every sword that may strike at once: the ring and as many in flight (a bounce strikes again).
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), SwordsPerRingPlace * swords);
         hero.ReserveHitEffects(HeroHitEffects);
         foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
+        // What the hero's skills use as they react: every unit the room holds at once.
+        foreach (var skill in hero.buffModule.Skills) skill.ReserveForRoom(WavesAtOnce * enemies + BaseUnits);
     }
 
     /// <summary>

@@ -62,6 +62,9 @@ public abstract class Buff
         RowNumbers.Bind(this, Param);
     }
 
+    /// <summary>Makes, as a room of <paramref name="units"/> at once loads (or as the buff is given in it), what the buff's reactions use.</summary>
+    public virtual void ReserveForRoom(int units) { }
+
     /// <summary>The effect a holder of <paramref name="row"/>'s buff of this class shows while it holds it; none by default.</summary>
     public virtual Template? RowEffect(CsvBuffUnit row) => null;
 
