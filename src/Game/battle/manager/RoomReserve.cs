@@ -95,16 +95,19 @@ public static class RoomReserve
     /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
     /// the shared pool (every spawn of an enemy takes its attacks from there).
     /// </summary>
-    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(path, data, count, more: false);
+    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(FormationSpawn.TemplatePath(path), data, count, more: false);
 
     /// <summary><paramref name="more"/> enemies of a kind made ahead beyond those the pool has (a summoner's minions), with their attacks.</summary>
-    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(path, data, more, more: true);
+    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(FormationSpawn.TemplatePath(path), data, more, more: true);
 
-    static void Reserve(string path, EnemyBattleData data, int count, bool more)
+    /// <summary>At least <paramref name="count"/> of the hero's allies of a summon row's template made ahead, with their attacks.</summary>
+    public static void ForAllies(string templatePath, EnemyBattleData data, int count) => Reserve(templatePath, data, count, more: false);
+
+    static void Reserve(string templatePath, EnemyBattleData data, int count, bool more)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
-        var template = Resources.Load<Template>(FormationSpawn.TemplatePath(path));
+        var template = Resources.Load<Template>(templatePath);
         // Each enemy is made whole before the next (its modules, state machine and scene effects beside its own
         // objects), in the order the room spawns them and the frame visits them.
         Action<GameObject> prepare = enemy => enemy.GetComponent<Enemy>()?.PrepareAhead(data);
