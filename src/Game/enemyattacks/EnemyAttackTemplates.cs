@@ -55,6 +55,13 @@ public static class EnemyAttackTemplates
         ReserveWaiting(row);
     }
 
+    /// <summary>Every waiting instance of the row's attack makes now what a set-up with one of the hero's allies would make.</summary>
+    public static void ReserveHeroSide(CsvEnemyAttackUnit row)
+    {
+        foreach (var go in SpawnPoolManager.SharedPool.Waiting(Of(row)))
+            go.GetComponent<EnemyAttackBase>()?.ReserveHeroSide(row);
+    }
+
     /// <summary>Every waiting instance of the row's attack makes now what its first set-up would make in the fight.</summary>
     static void ReserveWaiting(CsvEnemyAttackUnit row)
     {

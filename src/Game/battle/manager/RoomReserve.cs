@@ -101,9 +101,9 @@ public static class RoomReserve
     public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(FormationSpawn.TemplatePath(path), data, more, more: true);
 
     /// <summary>At least <paramref name="count"/> of the hero's allies of a summon row's template made ahead, with their attacks.</summary>
-    public static void ForAllies(string templatePath, EnemyBattleData data, int count) => Reserve(templatePath, data, count, more: false);
+    public static void ForAllies(string templatePath, EnemyBattleData data, int count) => Reserve(templatePath, data, count, more: false, heroSide: true);
 
-    static void Reserve(string templatePath, EnemyBattleData data, int count, bool more)
+    static void Reserve(string templatePath, EnemyBattleData data, int count, bool more, bool heroSide = false)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
@@ -118,6 +118,7 @@ public static class RoomReserve
             var row = attacks.GetObjById(id);
             if (more) EnemyAttackTemplates.ReserveMore(row, count);
             else EnemyAttackTemplates.Reserve(row, count);
+            if (heroSide) EnemyAttackTemplates.ReserveHeroSide(row);
             // The buffs the attack gives, to the hero's side or to its enemy (each of the kind may hold its own at once).
             Game.Powers.Buffs.BuffReach.NamedBy(EnemyAttackTemplates.ClassOf(row), row.Param);
             Game.Powers.Buffs.BuffReach.Name(row.AddDebuff);
