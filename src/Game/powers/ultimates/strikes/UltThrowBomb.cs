@@ -48,7 +48,7 @@ public class UltThrowBomb : StrikeUltimate
     {
         base.ReserveForRoom();
         if (unit == null) return;
-        int bombs = Math.Max(1, MostCount);
+        int bombs = Math.Max(1, MostCount) * KindHeld;
         SpawnPoolManager.SharedPool.Preload(crPrefab, bombs);
         SpawnPoolManager.SharedPool.Preload(bombPrefab, bombs);
         SpawnPoolManager.SharedPool.Preload(particlePrefab, bombs);
