@@ -56,7 +56,10 @@ internal sealed class AgentSystem : IFrameSystem
         _separation.Run();
         for (int i = 0; i < count; i++)
         {
-            if (i + FetchDistance < count) _active[i + FetchDistance].FetchAhead();
+            // Separation has run over much memory since: the agent two turns of fetching on is asked for again, and
+            // the placement the one a turn on commits to.
+            if (i + 2 * FetchDistance < count) FetchAhead.Object(_active[i + 2 * FetchDistance], 3);
+            if (i + FetchDistance < count) _active[i + FetchDistance].FetchPlacement();
             var agent = _active[i];
             if (_apart[i] >= 0 && _separation.Moved(_apart[i], out var floor)) agent.MoveOnFloor(floor.X, floor.Y);
             Run(agent, simulate: false, deltaTime);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Engine.Navigation;
 
@@ -247,6 +248,9 @@ public sealed class NavAgent : Component, ISlotted
         Engine.FetchAhead.Object(_corners, 1);
     }
 
+    /// <summary>Asks for the placement <see cref="Commit"/> reads and writes.</summary>
+    internal void FetchPlacement() => TransformTable.Shared.FetchAhead(_place);
+
     /// <summary>The agent's circle on the floor: x and z of its simulated position, and its radius.</summary>
     internal Vector3 FloorCircle => new(_position.X, _position.Z, _radius);
 
@@ -312,6 +316,10 @@ public sealed class NavAgent : Component, ISlotted
         _pathVersion = -1;
     }
 
-    static float NonNegative(float v, string name)
-        => float.IsFinite(v) && v >= 0 ? v : throw new ArgumentOutOfRangeException(name, v, $"{name} needs a finite value of 0 or more.");
+    // Inlined into the setters (the walkers set speed and acceleration every frame); the throw is out of the way.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static float NonNegative(float v, string name) => float.IsFinite(v) && v >= 0 ? v : NotNonNegative(v, name);
+
+    static float NotNonNegative(float v, string name)
+        => throw new ArgumentOutOfRangeException(name, v, $"{name} needs a finite value of 0 or more.");
 }

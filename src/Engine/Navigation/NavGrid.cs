@@ -12,6 +12,10 @@ namespace Engine.Navigation;
 internal sealed class NavGrid
 {
     bool[] _blocked = Array.Empty<bool>();
+    // The blocked cells again as bits, 64 cells a word, each row (cells along x) and each column (along z) in whole
+    // words: a line of sight settles its cells a run of words at a time.
+    ulong[] _rowBits = Array.Empty<ulong>(), _columnBits = Array.Empty<ulong>();
+    int _rowWords, _columnWords;
     Vector2 _min, _max;
     float _cell, _halfCell, _perCell, _shortMove;
     // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
@@ -43,7 +47,25 @@ internal sealed class NavGrid
         else Array.Clear(_blocked);
         float margin = Inflation + cell * 0.7072f;
         foreach (var o in obstacles) Carve(o, margin);
+        LayBits();
         Version = version;
+    }
+
+    void LayBits()
+    {
+        _rowWords = (Width + 63) >> 6;
+        _columnWords = (Height + 63) >> 6;
+        if (_rowBits.Length != Height * _rowWords) _rowBits = new ulong[Height * _rowWords];
+        else Array.Clear(_rowBits);
+        if (_columnBits.Length != Width * _columnWords) _columnBits = new ulong[Width * _columnWords];
+        else Array.Clear(_columnBits);
+        for (int z = 0; z < Height; z++)
+            for (int x = 0; x < Width; x++)
+            {
+                if (!_blocked[z * Width + x]) continue;
+                _rowBits[z * _rowWords + (x >> 6)] |= 1UL << x;
+                _columnBits[x * _columnWords + (z >> 6)] |= 1UL << z;
+            }
     }
 
     void Carve(in Footprint obstacle, float margin)
@@ -82,7 +104,96 @@ internal sealed class NavGrid
     public Vector2 ClampToBounds(Vector2 p) => new(Math.Clamp(p.X, _min.X, _max.X), Math.Clamp(p.Y, _min.Y, _max.Y));
 
     /// <summary>True when every cell the segment passes through (corners counted on both sides) is free.</summary>
-    public bool LineOfSight(Vector2 a, Vector2 b)
+    public bool LineOfSight(Vector2 a, Vector2 b) => CorridorFree(a, b) || WalkCells(a, b);
+
+    // Segments up to this many cells long may be settled by their corridor; the walk's rounding over that many cells
+    // stays hundreds of times below the slack.
+    const float CorridorCells = 256;
+    // How near the segment, in cells, a cell lies on its corridor.
+    const float Slack = 0.125f;
+
+    /// <summary>
+    /// True when every cell within an eighth of a cell of the segment is in the grid and free. The cell walk visits
+    /// only cells the segment passes through, or, where rounding tips it over a corner or past an end, cells a few
+    /// thousandths of a cell from it; so a free corridor is a clear sight, and only a segment passing near a blocked
+    /// cell or the grid's edge needs the walk. Most are settled by the rectangle around the corridor (a word or two
+    /// a row), the rest along the corridor itself.
+    /// </summary>
+    internal bool CorridorFree(Vector2 a, Vector2 b)
+    {
+        float ax = (a.X - _min.X) * _perCell, az = (a.Y - _min.Y) * _perCell;
+        float bx = (b.X - _min.X) * _perCell, bz = (b.Y - _min.Y) * _perCell;
+        float xLo = ax < bx ? ax : bx, xHi = ax < bx ? bx : ax, zLo = az < bz ? az : bz, zHi = az < bz ? bz : az;
+        if (!(xLo >= Slack && xHi + Slack < Width && zLo >= Slack && zHi + Slack < Height
+              && xHi - xLo <= CorridorCells && zHi - zLo <= CorridorCells)) return false;
+        // Within the bounds checked above nothing is negative: truncating is flooring.
+        if (RectangleFree((int)(xLo - Slack), (int)(xHi + Slack), (int)(zLo - Slack), (int)(zHi + Slack))) return true;
+        // Across the lines of the shorter extent, each a run of cells along the longer one.
+        return xHi - xLo >= zHi - zLo
+            ? LinesFree(_rowBits, _rowWords, ax, az, bx, bz)
+            : LinesFree(_columnBits, _columnWords, az, ax, bz, bx);
+    }
+
+    /// <summary>Whether the cells x0 to x1 of rows z0 to z1 are free, read when the columns span two words at most.</summary>
+    bool RectangleFree(int x0, int x1, int z0, int z1)
+    {
+        int word = x0 >> 6, lastWord = x1 >> 6;
+        if (lastWord - word > 1) return false;
+        ulong head = ~0UL << x0, tail = ~0UL >> (63 - (x1 & 63));
+        // One word: both masks on it (the second read is the same word).
+        bool one = word == lastWord;
+        ulong first = one ? head & tail : head, second = one ? 0 : tail;
+        ulong inFirst = 0, inSecond = 0;
+        var bits = _rowBits;
+        for (int z = z0, at = z0 * _rowWords + word; z <= z1; z++, at += _rowWords)
+        {
+            inFirst |= bits[at];
+            inSecond |= bits[at + lastWord - word];
+        }
+        return ((inFirst & first) | (inSecond & second)) == 0;
+    }
+
+    /// <summary>
+    /// Whether the lines (v whole) crossed by the segment from (u0, v0) to (u1, v1), in cells, are free along it
+    /// within <see cref="Slack"/>; the segment and its slack lie within the grid.
+    /// </summary>
+    static bool LinesFree(ulong[] bits, int words, float u0, float v0, float u1, float v1)
+    {
+        float uLo = u0 < u1 ? u0 : u1, uHi = u0 < u1 ? u1 : u0, vLo = v0 < v1 ? v0 : v1, vHi = v0 < v1 ? v1 : v0;
+        float dv = v1 - v0;
+        float slope = dv != 0 ? (u1 - u0) / dv : 0;
+        int last = (int)(vHi + Slack);
+        for (int v = (int)(vLo - Slack); v <= last; v++)
+        {
+            float from = uLo, to = uHi;
+            if (dv != 0)
+            {
+                // The segment's stretch within the line and the slack either side of it.
+                float lo = v - Slack, hi = v + 1 + Slack;
+                float ua = u0 + ((lo > vLo ? lo : vLo) - v0) * slope, ub = u0 + ((hi < vHi ? hi : vHi) - v0) * slope;
+                float low = ua < ub ? ua : ub, high = ua < ub ? ub : ua;
+                if (low > from) from = low;
+                if (high < to) to = high;
+            }
+            if (!RunFree(bits, v * words, (int)(from - Slack), (int)(to + Slack))) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether cells <paramref name="first"/> to <paramref name="last"/> of the line starting at word <paramref name="line"/> are free.</summary>
+    static bool RunFree(ulong[] bits, int line, int first, int last)
+    {
+        int w = line + (first >> 6), end = line + (last >> 6);
+        ulong head = ~0UL << first, tail = ~0UL >> (63 - (last & 63));
+        if (w == end) return (bits[w] & head & tail) == 0;
+        if ((bits[w] & head) != 0) return false;
+        for (w++; w < end; w++)
+            if (bits[w] != 0) return false;
+        return (bits[end] & tail) == 0;
+    }
+
+    /// <summary>The line of sight cell by cell: each cell the segment enters in turn, and both side cells at a corner.</summary>
+    internal bool WalkCells(Vector2 a, Vector2 b)
     {
         var (x, z) = CellOf(a);
         var (xEnd, zEnd) = CellOf(b);

@@ -15,8 +15,17 @@ internal sealed class NavPathfinder
     // first search that cannot go straight.
     static NavPathfinder() { }
 
-    float[] _cost = Array.Empty<float>();
-    int[] _parent = Array.Empty<int>(), _seen = Array.Empty<int>(), _closed = Array.Empty<int>();
+    // A cell's search state in one place: a search reads a few neighbouring cells of a large grid, cold, so its
+    // cost, parent and marks come in one read.
+    struct Node
+    {
+        public float Cost;
+        public int Parent;
+        // Twice the search for a cell seen in it, one more once closed; older searches' marks are less.
+        public int Mark;
+    }
+
+    Node[] _nodes = Array.Empty<Node>();
     int[] _heapCell = new int[256];
     float[] _heapPriority = new float[256];
     int _heapCount, _search;
@@ -42,11 +51,13 @@ internal sealed class NavPathfinder
         int best = start;
         float bestH = Heuristic(sx, sz, gx, gz);
         Open(start, 0, bestH, -1);
+        int seen = 2 * _search, closed = seen + 1;
+        var nodes = _nodes;
         while (_heapCount > 0)
         {
             int cell = Pop();
-            if (_closed[cell] == _search) continue;
-            _closed[cell] = _search;
+            if (nodes[cell].Mark == closed) continue;
+            nodes[cell].Mark = closed;
             if (cell == goal) { best = goal; break; }
             int cx = cell % grid.Width, cz = cell / grid.Width;
             float h = Heuristic(cx, cz, gx, gz);
@@ -56,11 +67,11 @@ internal sealed class NavPathfinder
                 int nx = cx + dx, nz = cz + dz;
                 if (nx < 0 || nz < 0 || nx >= grid.Width || nz >= grid.Height || grid.IsBlocked(nx, nz)) continue;
                 if (dx != 0 && dz != 0 && (grid.IsBlocked(cx + dx, cz) || grid.IsBlocked(cx, cz + dz))) continue;
-                int next = grid.Index(nx, nz);
-                if (_closed[next] == _search) continue;
-                float cost = _cost[cell] + (dx != 0 && dz != 0 ? Diagonal : 1f);
-                if (_seen[next] == _search && cost >= _cost[next]) continue;
-                Open(next, cost, cost + Heuristic(nx, nz, gx, gz), cell);
+                ref var node = ref nodes[grid.Index(nx, nz)];
+                if (node.Mark == closed) continue;
+                float cost = nodes[cell].Cost + (dx != 0 && dz != 0 ? Diagonal : 1f);
+                if (node.Mark == seen && cost >= node.Cost) continue;
+                Open(grid.Index(nx, nz), cost, cost + Heuristic(nx, nz, gx, gz), cell);
             }
         }
         bool reached = best == goal;
@@ -90,21 +101,17 @@ internal sealed class NavPathfinder
 
     void Reserve(int cells)
     {
-        if (_cost.Length >= cells) return;
-        _cost = new float[cells];
-        _parent = new int[cells];
-        _seen = new int[cells];
-        _closed = new int[cells];
+        if (_nodes.Length >= cells) return;
+        _nodes = new Node[cells];
         _search = 0;
     }
 
     void Prepare(int cells)
     {
         Reserve(cells);
-        if (++_search == int.MaxValue)
+        if (++_search == int.MaxValue / 2)
         {
-            Array.Clear(_seen);
-            Array.Clear(_closed);
+            Array.Clear(_nodes);
             _search = 1;
         }
         _heapCount = 0;
@@ -112,9 +119,10 @@ internal sealed class NavPathfinder
 
     void Open(int cell, float cost, float priority, int parent)
     {
-        _cost[cell] = cost;
-        _parent[cell] = parent;
-        _seen[cell] = _search;
+        ref var node = ref _nodes[cell];
+        node.Cost = cost;
+        node.Parent = parent;
+        node.Mark = 2 * _search;
         if (_heapCount == _heapCell.Length)
         {
             Array.Resize(ref _heapCell, _heapCount * 2);
@@ -159,7 +167,7 @@ internal sealed class NavPathfinder
     {
         _chain.Clear();
         _chain.Add(end);
-        for (int c = _parent[endCell]; c >= 0 && _parent[c] >= 0; c = _parent[c])
+        for (int c = _nodes[endCell].Parent; c >= 0 && _nodes[c].Parent >= 0; c = _nodes[c].Parent)
             _chain.Add(grid.CenterOf(c % grid.Width, c / grid.Width));
         _chain.Add(from);
         _chain.Reverse();

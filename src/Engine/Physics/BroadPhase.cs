@@ -2,20 +2,6 @@ using System.Runtime.Intrinsics;
 
 namespace Engine.Physics;
 
-/// <summary>A world-aligned rectangle on the floor.</summary>
-internal readonly record struct FloorBounds(float MinX, float MinZ, float MaxX, float MaxZ)
-{
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    public bool Overlaps(in FloorBounds o) => MinX <= o.MaxX && o.MinX <= MaxX && MinZ <= o.MaxZ && o.MinZ <= MaxZ;
-    public bool IsFinite => float.IsFinite(MinX) && float.IsFinite(MinZ) && float.IsFinite(MaxX) && float.IsFinite(MaxZ);
-
-    public static FloorBounds Of(in Footprint f)
-    {
-        var h = f.BoundsHalfSize;
-        return new FloorBounds(f.Center.X - h.X, f.Center.Y - h.Y, f.Center.X + h.X, f.Center.Y + h.Y);
-    }
-}
-
 /// <summary>
 /// Finds the pairs of rectangles that may overlap, of layers that meet, with a uniform grid laid over their extent
 /// each call. A pair spanning several cells is reported once: by the cell holding the corner where their overlap
@@ -41,8 +27,9 @@ internal sealed class BroadPhase
     // The rectangles in the order they are placed: by layer, then by index.
     int[] _order = new int[64];
     readonly int[] _layerStarts = new int[LayerMatrix.Layers + 1];
-    readonly List<int> _usedCells = new();
     readonly List<int> _largeItems = new();
+    int[] _used = new int[64];
+    int _usedCount;
     int _entryCount, _nx, _nz, _asking = -1;
     float _minX, _minZ, _cell, _perCell;
 
@@ -63,7 +50,7 @@ internal sealed class BroadPhase
         if (_large.Length < bounds.Length) _large = new bool[bounds.Length * 2];
         OrderByLayer(layers);
         ChooseAskingLayer(matrix);
-        Count(bounds, layers);
+        Count(bounds);
         Place(bounds, layers);
         PairWithinCells(matrix, pairs);
         PairAskingItems(bounds, matrix, pairs);
@@ -79,7 +66,6 @@ internal sealed class BroadPhase
         // Most rectangles lie in a few cells.
         GrowEntries(4 * items);
         GrowCells(MaxCellsPerAxis * MaxCellsPerAxis);
-        _usedCells.EnsureCapacity(4 * items);
         _largeItems.EnsureCapacity(items);
     }
 
@@ -93,6 +79,8 @@ internal sealed class BroadPhase
         if (_counts.Length >= cells) return;
         _counts = new int[cells];
         _starts = new int[cells];
+        // One more than the cells: a cell is written before it is known to be new.
+        _used = new int[cells + 1];
     }
 
     void LayGrid(ReadOnlySpan<FloorBounds> bounds)
@@ -125,27 +113,33 @@ internal sealed class BroadPhase
     /// How many entries each cell gets; rectangles over too many cells are set aside as large. The asking layer's
     /// get none (its large ones are set aside when they ask).
     /// </summary>
-    void Count(ReadOnlySpan<FloorBounds> bounds, ReadOnlySpan<int> layers)
+    void Count(ReadOnlySpan<FloorBounds> bounds)
     {
         _entryCount = 0;
-        for (int i = 0; i < bounds.Length; i++)
+        Array.Clear(_large, 0, bounds.Length);
+        for (int k = Placed(0); k < bounds.Length; k = Placed(k + 1))
         {
-            _large[i] = false;
+            int i = _order[k];
             ref readonly var b = ref bounds[i];
-            if (layers[i] == _asking || !b.IsFinite) continue;
+            if (!b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
             if (IsLarge(x0, x1, z0, z1))
             {
                 SetAside(i);
                 continue;
             }
+            var counts = _counts;
+            var used = _used;
+            int n = _usedCount, nx = _nx;
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
-                    int cell = z * _nx + x;
-                    if (_counts[cell]++ == 0) _usedCells.Add(cell);
-                    _entryCount++;
+                    int cell = z * nx + x;
+                    used[n] = cell;
+                    n += counts[cell]++ == 0 ? 1 : 0;
                 }
+            _usedCount = n;
+            _entryCount += (x1 - x0 + 1) * (z1 - z0 + 1);
         }
     }
 
@@ -187,6 +181,13 @@ internal sealed class BroadPhase
         _largeItems.Add(item);
     }
 
+    /// <summary>
+    /// The first place in the order from <paramref name="k"/> on whose rectangle is placed in the cells: the asking
+    /// layer's lie in one stretch, which the counting and the placing step over (in the order, not testing each one's
+    /// layer: a crowd's bodies and arrows lie interleaved by index).
+    /// </summary>
+    int Placed(int k) => _asking >= 0 && k == LayerStart(_asking) ? LayerEnd(_asking) : k;
+
     // After the counting sort, a layer's rectangles lie in the order between the end of the layer before and its own.
     int LayerStart(int layer) => layer == 0 ? 0 : _layerStarts[layer - 1];
     int LayerEnd(int layer) => _layerStarts[layer];
@@ -196,21 +197,18 @@ internal sealed class BroadPhase
     {
         if (_entries.Length < _entryCount) GrowEntries(Math.Max(_entryCount, _entries.Length * 2));
         var entries = _entries;
-        int next = 0;
-        foreach (int cell in _usedCells)
+        var starts = _starts;
+        var counts = _counts;
+        int next = 0, nx = _nx;
+        foreach (int cell in _used.AsSpan(0, _usedCount))
         {
-            _starts[cell] = next;
-            next += _counts[cell];
-            _counts[cell] = 0;
+            starts[cell] = next;
+            next += counts[cell];
+            counts[cell] = 0;
         }
-        for (int k = 0; k < bounds.Length; k++)
+        for (int k = Placed(0); k < bounds.Length; k = Placed(k + 1))
         {
             int i = _order[k];
-            if (layers[i] == _asking)
-            {
-                k = LayerEnd(_asking) - 1;
-                continue;
-            }
             ref readonly var b = ref bounds[i];
             if (_large[i] || !b.IsFinite) continue;
             int x0 = CellX(b.MinX), x1 = CellX(b.MaxX), z0 = CellZ(b.MinZ), z1 = CellZ(b.MaxZ);
@@ -218,8 +216,8 @@ internal sealed class BroadPhase
             for (int z = z0; z <= z1; z++)
                 for (int x = x0; x <= x1; x++)
                 {
-                    int cell = z * _nx + x;
-                    entries[_starts[cell] + _counts[cell]++] = entry;
+                    int cell = z * nx + x;
+                    entries[starts[cell] + counts[cell]++] = entry;
                 }
         }
     }
@@ -227,9 +225,12 @@ internal sealed class BroadPhase
     void PairWithinCells(LayerMatrix matrix, List<long> pairs)
     {
         var entries = _entries;
-        foreach (int cell in _usedCells)
+        var starts = _starts;
+        var counts = _counts;
+        int nx = _nx;
+        foreach (int cell in _used.AsSpan(0, _usedCount))
         {
-            int start = _starts[cell], end = start + _counts[cell];
+            int start = starts[cell], end = start + counts[cell];
             // The end of the entries of a's layer in this cell.
             int groupEnd = start;
             for (int a = start; a < end; a++)
@@ -247,7 +248,7 @@ internal sealed class BroadPhase
                     // b's minimum at most a's maximum, and a's minimum at most b's maximum, on both axes.
                     if (!Vector128.LessThanOrEqualAll(eb.Low, high) || (meets & (1u << eb.Layer)) == 0) continue;
                     // The cell of the larger minimum is the larger of the two first cells (cells grow with x and z).
-                    int owner = Math.Max(ea.Z0, eb.Z0) * _nx + Math.Max(ea.X0, eb.X0);
+                    int owner = Math.Max(ea.Z0, eb.Z0) * nx + Math.Max(ea.X0, eb.X0);
                     if (owner == cell) pairs.Add(Pack(ea.Item, eb.Item));
                 }
             }
@@ -262,6 +263,9 @@ internal sealed class BroadPhase
     {
         if (_asking < 0) return;
         var entries = _entries;
+        var starts = _starts;
+        var counts = _counts;
+        int nx = _nx;
         uint meets = matrix.Row(_asking);
         for (int k = LayerStart(_asking), last = LayerEnd(_asking); k < last; k++)
         {
@@ -279,12 +283,15 @@ internal sealed class BroadPhase
                 for (int x = x0; x <= x1; x++)
                 {
                     // A cell no entry uses has a count of 0 (and a start left from another call).
-                    int cell = z * _nx + x, start = _starts[cell], end = start + _counts[cell];
+                    int cell = z * nx + x, start = starts[cell], end = start + counts[cell];
+                    // The corner where a pair's overlap begins lies in this cell when the cell is in the asking
+                    // rectangle's first column or the entry's, and in its first row or the entry's.
+                    bool firstColumn = x == x0, firstRow = z == z0;
                     for (int e = start; e < end; e++)
                     {
                         ref readonly var entry = ref entries[e];
                         if (!Vector128.LessThanOrEqualAll(entry.Low, high) || (meets & (1u << entry.Layer)) == 0) continue;
-                        if (Math.Max(z0, entry.Z0) * _nx + Math.Max(x0, entry.X0) == cell) pairs.Add(Pack(i, entry.Item));
+                        if ((firstColumn || entry.X0 == x) && (firstRow || entry.Z0 == z)) pairs.Add(Pack(i, entry.Item));
                     }
                 }
         }
@@ -303,12 +310,17 @@ internal sealed class BroadPhase
         }
     }
 
-    static long Pack(int i, int j) => i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+    // Without a branch: which of a pair is the lower is a toss-up in a crowd.
+    static long Pack(int i, int j)
+    {
+        int below = (i - j) >> 31, low = j + ((i - j) & below);
+        return ((long)low << 32) | (uint)(i + j - low);
+    }
 
     void Clear()
     {
-        foreach (int cell in _usedCells) _counts[cell] = 0;
-        _usedCells.Clear();
+        foreach (int cell in _used.AsSpan(0, _usedCount)) _counts[cell] = 0;
+        _usedCount = 0;
         _largeItems.Clear();
         _entryCount = 0;
     }

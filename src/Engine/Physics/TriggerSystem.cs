@@ -69,8 +69,8 @@ internal sealed class TriggerSystem : IFrameSystem
         _broadPhase.Reserve(colliders);
         // Candidate pairs of the broad phase outnumber the touching ones.
         _pairs.EnsureCapacity(2 * contacts);
-        _previous.Reserve(contacts);
-        _current.Reserve(contacts);
+        _previous.Reserve(contacts, 2 * contacts);
+        _current.Reserve(contacts, 2 * contacts);
         _exits.EnsureCapacity(contacts);
         _enters.EnsureCapacity(contacts);
         _stays.EnsureCapacity(contacts);
@@ -85,13 +85,14 @@ internal sealed class TriggerSystem : IFrameSystem
     /// </summary>
     void CollectContacts()
     {
-        _current.Clear();
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
+        // Each touching pair is indexed as it is added: the index is laid out for as many as the candidates.
+        _current.Begin(pairs.Length);
         var objects = _table.Objects;
         var shapes = _table.Footprints;
         var colliders = _table.Colliders;
         var ids = _table.Ids;
         var enables = _table.Enables;
-        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
         for (int p = 0; p < pairs.Length; p++)
         {
             if (p + FetchDistance < pairs.Length) FetchAheadOf(pairs[p + FetchDistance]);
@@ -102,7 +103,6 @@ internal sealed class TriggerSystem : IFrameSystem
             if (ids[i] < ids[j]) _current.Add(new Contact(colliders[i], colliders[j], ids[i], ids[j], enables[i], enables[j]));
             else _current.Add(new Contact(colliders[j], colliders[i], ids[j], ids[i], enables[j], enables[i]));
         }
-        _current.Index();
     }
 
     // Whether a touching pair's colliders are enabled is read from the colliders and their objects, cold in a crowd:
@@ -271,7 +271,8 @@ internal sealed class TriggerSystem : IFrameSystem
     {
         Contact[] _items = new Contact[64];
         // A key and its contact side by side: a look-up reads one place. Only the first slots are used, twice as
-        // many as contacts (a power of two), so a table grown for a busy moment stays dense in a quiet one.
+        // many as the broad phase's candidates (a power of two; contacts are indexed as they are found among them),
+        // so a table grown for a busy moment stays dense in a quiet one.
         Slot[] _slots = new Slot[MinSlots];
         int _used = MinSlots;
         const int MinSlots = 128;
@@ -279,32 +280,47 @@ internal sealed class TriggerSystem : IFrameSystem
         public int Count { get; private set; }
         public ref Contact this[int index] => ref _items[index];
 
+        /// <summary>Empties the list and lays out its index for up to <paramref name="most"/> contacts.</summary>
+        public void Begin(int most)
+        {
+            Clear();
+            Array.Clear(_slots, 0, _used);
+            _used = SlotsFor(most);
+            if (_slots.Length < _used) _slots = new Slot[_used];
+        }
+
+        /// <summary>Adds a contact and indexes it by key (never 0: ids start at 1), one of those <see cref="Begin"/> made room for.</summary>
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public void Add(in Contact c)
         {
             if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
-            _items[Count++] = c;
+            int index = Count++;
+            _items[index] = c;
+            Insert(c.Key, index);
         }
 
-        /// <summary>Indexes every contact by key; keys are never 0 (ids start at 1).</summary>
-        public void Index()
+        void Insert(long key, int index)
+        {
+            int mask = _used - 1;
+            int slot = SlotOf(key, mask);
+            while (_slots[slot].Key != 0) slot = (slot + 1) & mask;
+            _slots[slot] = new Slot(key, index);
+        }
+
+        /// <summary>Indexes the contacts listed again, in a table laid out for as many.</summary>
+        void Index()
         {
             Array.Clear(_slots, 0, _used);
             _used = SlotsFor(Count);
             if (_slots.Length < _used) _slots = new Slot[_used];
-            int mask = _used - 1;
-            for (int i = 0; i < Count; i++)
-            {
-                long key = _items[i].Key;
-                int slot = SlotOf(key, mask);
-                while (_slots[slot].Key != 0) slot = (slot + 1) & mask;
-                _slots[slot] = new Slot(key, i);
-            }
+            for (int i = 0; i < Count; i++) Insert(_items[i].Key, i);
         }
 
-        public void Reserve(int contacts)
+        /// <summary>Room for this many contacts, indexed as they are added from this many candidate pairs.</summary>
+        public void Reserve(int contacts, int candidates)
         {
             if (_items.Length < contacts) Array.Resize(ref _items, contacts);
-            int size = SlotsFor(contacts);
+            int size = SlotsFor(Math.Max(contacts, candidates));
             if (_slots.Length >= size) return;
             // The contacts listed now are still looked up by the next step.
             _slots = new Slot[size];

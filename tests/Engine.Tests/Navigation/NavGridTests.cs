@@ -98,6 +98,83 @@ public class NavGridTests
         }
     }
 
+    [Theory]
+    [InlineData(1, 0.25f, 5f, 0.3f)]
+    [InlineData(2, 0.1f, 5f, 0f)]
+    [InlineData(3, 0.3f, 4.9f, 0.2f)]      // a cell not a power of two, the last cells reaching past the bounds
+    [InlineData(4, 0.5f, 5.04f, 0f)]
+    [InlineData(5, 0.02f, 3f, 0f)]         // segments longer than a corridor is tried for
+    public void ASightLineIsTheCellWalksAnswer(int seed, float cell, float max, float inflation)
+    {
+        // Scattered specks (most one cell) and a few larger rocks; segments anywhere, along the axes and diagonals,
+        // from and to cell borders and corners a float step either side, passing a blocked cell's corner within a
+        // few float steps, on the bounds, of no length and across the whole floor. The sight line must be the cell
+        // walk's answer, and wherever the corridor settles it the walk must see through.
+        var random = new Random(seed);
+        var rocks = new List<Footprint>();
+        for (int k = 0; k < 40; k++)
+        {
+            var at = new Vector2(-5 + random.NextSingle() * (max + 5), -5 + random.NextSingle() * (max + 5));
+            rocks.Add(k % 8 == 0 ? Footprint.Box(at, new Vector2(0.6f, 0.3f), random.NextSingle() * 90) : Footprint.Circle(at, 0.01f));
+        }
+        var grid = new NavGrid(inflation);
+        grid.Rebuild(new Vector2(-5, -5), new Vector2(max, max), cell, rocks.ToArray(), 1);
+        float Border(float lower, int cells) => lower + random.Next(cells + 1) * cell;
+        float Near(float v) => random.Next(3) switch { 0 => v, 1 => MathF.BitIncrement(v), _ => MathF.BitDecrement(v) };
+        Vector2 Anywhere() => new(-5 + random.NextSingle() * (max + 5), -5 + random.NextSingle() * (max + 5));
+        Vector2 Point() => random.Next(4) switch
+        {
+            0 => new Vector2(Near(Border(-5, grid.Width)), Near(Border(-5, grid.Height))),
+            1 => new Vector2(Near(random.Next(2) == 0 ? -5 : max), -5 + random.NextSingle() * (max + 5)),
+            _ => Anywhere(),
+        };
+        int settled = 0, seen = 0, blocked = 0;
+        for (int i = 0; i < 60000; i++)
+        {
+            var a = grid.ClampToBounds(Point());
+            var b = (i % 6) switch
+            {
+                0 => a + new Vector2(random.NextSingle() * 4 - 2, 0),
+                1 => a + new Vector2(0, random.NextSingle() * 4 - 2),
+                2 => a + new Vector2(1, random.Next(2) == 0 ? 1 : -1) * (random.NextSingle() * 4 - 2),
+                3 => i % 12 == 3 ? a : Anywhere(),
+                4 => PastACorner(grid, random, a),
+                _ => a + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * random.Next(1, 40) * cell,
+            };
+            b = grid.ClampToBounds(b);
+            bool walk = grid.WalkCells(a, b);
+            Assert.Equal(walk, grid.LineOfSight(a, b));
+            if (grid.CorridorFree(a, b))
+            {
+                Assert.True(walk, $"corridor free but the walk is blocked: {a.X:R},{a.Y:R} to {b.X:R},{b.Y:R}");
+                settled++;
+            }
+            if (walk) seen++;
+            else blocked++;
+        }
+        // Not a vacuous comparison: both answers come up, and the corridor settles many of the clear ones.
+        Assert.True(blocked > 5000 && seen > 5000, $"{seen} clear, {blocked} blocked");
+        Assert.True(settled > seen / 4, $"{settled} of {seen} clear lines settled by their corridor");
+    }
+
+    // A segment from a toward the corner of a blocked cell, aimed at it or a few float steps beside it, and beyond.
+    static Vector2 PastACorner(NavGrid grid, Random random, Vector2 a)
+    {
+        for (int tries = 0; tries < 50; tries++)
+        {
+            int x = random.Next(grid.Width), z = random.Next(grid.Height);
+            if (!grid.IsBlocked(x, z)) continue;
+            var centre = grid.CenterOf(x, z);
+            float h = grid.CellSize * 0.5f;
+            var corner = centre + new Vector2(random.Next(2) == 0 ? -h : h, random.Next(2) == 0 ? -h : h);
+            var aim = corner - a;
+            float nudge = random.Next(4) switch { 0 => 0, 1 => 1e-6f, 2 => -1e-6f, _ => (random.NextSingle() - 0.5f) * 1e-3f };
+            aim += new Vector2(-aim.Y, aim.X) * nudge;
+            return a + aim * (1 + random.NextSingle());
+        }
+        return a;
+    }
+
     static Vector2 StepByStep(NavGrid grid, Vector2 from, Vector2 delta)
     {
         float length = delta.Length();

@@ -91,4 +91,26 @@ public class BroadPhaseTests
         Assert.True(expected.SetEquals(pairs), $"{expected.Count} pairs overlap, the grid found {pairs.Count} ({expected.Except(pairs).Count()} missing)");
         Assert.Contains(pairs, p => layers[(int)(p >> 32)] + layers[(int)(p & 0xFFFFFFFF)] == 1);
     }
+
+    [Fact]
+    public void AGridWithEveryCellInUseFindsThePairsOfItsLastRectangles()
+    {
+        // A fresh grid of 4 x 4 cells of 1, each cell taken by its first rectangle before the second ones come: the
+        // cells in use are as many as the grid has when the last rectangles are counted.
+        var bounds = new List<FloorBounds>();
+        for (int round = 0; round < 2; round++)
+            for (int z = 0; z < 4; z++)
+                for (int x = 0; x < 4; x++)
+                    bounds.Add(new FloorBounds(x + 0.1f * round, z, x + 0.5f, z + 0.5f));
+        var all = bounds.ToArray();
+        var pairs = new List<long>();
+        new BroadPhase { CellSize = 1 }.FindPairs(all, new int[all.Length], new LayerMatrix(), pairs);
+
+        var expected = new HashSet<long>();
+        for (int i = 0; i < all.Length; i++)
+            for (int j = i + 1; j < all.Length; j++)
+                if (all[i].Overlaps(all[j])) expected.Add(((long)i << 32) | (uint)j);
+        Assert.Equal(16, expected.Count);
+        Assert.True(expected.SetEquals(pairs), $"{expected.Count} pairs overlap, the grid found {pairs.Count}");
+    }
 }
