@@ -44,10 +44,8 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     public static TheoryData<int, int> Runs()
     {
         var runs = new TheoryData<int, int> { { Seed, 0 } };
-        if (Environment.GetEnvironmentVariable("BRAKKEN_ROOM_SWEEP") is not { Length: > 0 } range) return runs;
-        var ends = range.Split('-');
-        for (int seed = int.Parse(ends[0]); seed <= int.Parse(ends[^1]); seed++)
-            for (int card = 0; card < 3; card++) runs.Add(seed, card);
+        foreach (int seed in RoomSweep.Seeds())
+            for (int card = 0; card < RoomSweep.Cards; card++) runs.Add(seed, card);
         return runs;
     }
 

@@ -47,11 +47,8 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
     /// </summary>
     static IEnumerable<(BattleType, int, int)> Sweep()
     {
-        if (Environment.GetEnvironmentVariable("BRAKKEN_ROOM_SWEEP") is not { Length: > 0 } range) yield break;
-        var ends = range.Split('-');
-        int first = int.Parse(ends[0]), last = int.Parse(ends[^1]);
-        for (int seed = first; seed <= last; seed++)
-            for (int card = 0; card < 3; card++)
+        foreach (int seed in RoomSweep.Seeds())
+            for (int card = 0; card < RoomSweep.Cards; card++)
                 foreach (var type in new[] { BattleType.Infinity, BattleType.Defense, BattleType.Arena })
                     yield return (type, seed, card);
     }
