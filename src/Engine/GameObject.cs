@@ -22,6 +22,8 @@ public sealed class GameObject
     internal static int ExitHandlersAttached;
     /// <summary>Tweens linked to this object (dead ones until they are recycled): a subtree without any needs no tween scan.</summary>
     internal int LinkedTweens;
+    /// <summary>Changes whenever a component is added to the list or leaves it.</summary>
+    internal int ComponentsVersion;
     bool _activeSelf = true;
 
     public string Name { get; set; }
@@ -127,6 +129,7 @@ public sealed class GameObject
         if (component.GameObjectOrNull != null) throw new InvalidOperationException("Component already attached.");
         component.Attach(this);
         ComponentList.Add(component);
+        ComponentsVersion++;
         if (component is Physics.ITriggerHandler) TriggerHandlerCount++;
         if (Physics.ExitHearing.Of(component))
         {
@@ -233,6 +236,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         if (!ComponentList.Remove(c)) return;
+        ComponentsVersion++;
         if (c is Physics.ITriggerHandler) TriggerHandlerCount--;
         if (Physics.ExitHearing.Of(c))
         {
@@ -289,6 +293,7 @@ public sealed class GameObject
         for (int i = Transform.ChildList.Count - 1; i >= 0; i--) Transform.ChildList[i].GameObject.DestroyTree();
         for (int i = ComponentList.Count - 1; i >= 0; i--) ComponentList[i].DestroyNow();
         ComponentList.Clear();
+        ComponentsVersion++;
         StayHandlersAttached -= StayHandlerCount;
         StayHandlerCount = 0;
         ExitHandlersAttached -= ExitHandlerCount;

@@ -24,6 +24,8 @@ internal sealed class SlotList<T> where T : class, ISlotted
     /// <summary>Slots in use, holes included; iterate up to this and skip nulls.</summary>
     public int Count => _items.Count;
     public int LiveCount => _items.Count - _holes;
+    /// <summary>Slots the list holds without growing.</summary>
+    public int Capacity => _items.Capacity;
     public T? this[int index] => _items[index];
 
     public void Add(T item)

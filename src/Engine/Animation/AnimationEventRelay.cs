@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Reflection;
 
 namespace Engine.Animation;
@@ -14,10 +15,54 @@ internal static class AnimationEventRelay
     static readonly Type[] ParameterPreference = { typeof(AnimationEvent), typeof(int), typeof(float), typeof(string) };
 
     /// <summary>Calls every enabled component's handler; true when some component of the object has one.</summary>
-    public static bool Deliver(GameObject go, AnimationEvent e)
+    public static bool Deliver(GameObject go, AnimationEvent e) => Walk(go, e, 0, false);
+
+    /// <summary>
+    /// As <see cref="Deliver(GameObject, AnimationEvent)"/>, visiting only the components the plan names while the
+    /// object's list stands as it did when the plan was made (the others have no handler of the event), and making
+    /// the plan when it does not.
+    /// </summary>
+    public static bool Deliver(GameObject go, AnimationEvent e, ref DeliveryPlan plan)
     {
-        bool found = false;
         var components = go.ComponentList;
+        int version = go.ComponentsVersion;
+        if (plan.Version != version) return WalkAndPlan(go, e, ref plan);
+        bool found = false;
+        for (ulong left = plan.Components; left != 0; left &= left - 1)
+        {
+            int i = BitOperations.TrailingZeroCount(left);
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            found = true;
+            if (!c.IsActiveAndEnabled) continue;
+            Call(Resolve(c.GetType(), e)!, c, e, go);
+            // A handler added or removed a component: the rest is walked as the list now stands.
+            if (go.ComponentsVersion != version) return Walk(go, e, i + 1, found);
+        }
+        return found;
+    }
+
+    static bool Walk(GameObject go, AnimationEvent e, int from, bool found)
+    {
+        var components = go.ComponentList;
+        for (int i = from; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            var handler = Resolve(c.GetType(), e);
+            if (handler == null) continue;
+            found = true;
+            if (c.IsActiveAndEnabled) Call(handler, c, e, go);
+        }
+        return found;
+    }
+
+    static bool WalkAndPlan(GameObject go, AnimationEvent e, ref DeliveryPlan plan)
+    {
+        var components = go.ComponentList;
+        int version = go.ComponentsVersion;
+        bool found = false;
+        ulong planned = 0;
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
@@ -25,17 +70,24 @@ internal static class AnimationEventRelay
             var handler = Resolve(c.GetType(), e);
             if (handler == null) continue;
             found = true;
-            if (!c.IsActiveAndEnabled) continue;
-            try
-            {
-                handler(c, e);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"Animation event '{e.Name}' on {c.GetType().Name} of '{go.Name}'");
-            }
+            if (i < 64) planned |= 1UL << i;
+            if (c.IsActiveAndEnabled) Call(handler, c, e, go);
         }
+        // A list changed on the way, or too long for the plan, is walked again next time.
+        if (go.ComponentsVersion == version && components.Count <= 64) plan = new DeliveryPlan { Components = planned, Version = version };
         return found;
+    }
+
+    static void Call(Action<Component, AnimationEvent> handler, Component c, AnimationEvent e, GameObject go)
+    {
+        try
+        {
+            handler(c, e);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Animation event '{e.Name}' on {c.GetType().Name} of '{go.Name}'");
+        }
     }
 
     /// <summary>

@@ -27,6 +27,8 @@ public sealed class Animator : Component, ISlotted
     Dictionary<string, List<Action<AnimationEvent>>>? _handlers;
     Transform? _visualTarget;
     VisualPose _visual;
+    // One per clip event of the controller, numbered state by state.
+    DeliveryPlan[]? _plans;
 
     int ISlotted.Slot { get => _slot; set => _slot = value; }
 
@@ -41,6 +43,9 @@ public sealed class Animator : Component, ISlotted
         {
             value?.Freeze();
             _controller = value;
+            int events = value?.EventCount ?? 0;
+            if (_plans == null || _plans.Length != events) _plans = events == 0 ? null : new DeliveryPlan[events];
+            else Array.Clear(_plans);
             _state = _fadeFrom = null;
             _pendingPlay = null;
             _triggers.Clear();
@@ -250,7 +255,7 @@ public sealed class Animator : Component, ISlotted
             float to = _time + amount;
             bool ends = !(to < clip.Length);
             if (ends) to = clip.Length;
-            if (!FireBetween(clip, _time, to, ends, generation)) return;
+            if (!FireBetween(state, _time, to, ends, generation)) return;
             _time = to;
             if (!ends) return;
             _finished = true;
@@ -262,10 +267,10 @@ public sealed class Animator : Component, ISlotted
             float to = _time + amount;
             if (to < clip.Length)
             {
-                if (FireBetween(clip, _time, to, false, generation)) _time = to;
+                if (FireBetween(state, _time, to, false, generation)) _time = to;
                 return;
             }
-            if (!FireBetween(clip, _time, clip.Length, true, generation)) return;
+            if (!FireBetween(state, _time, clip.Length, true, generation)) return;
             amount = to - clip.Length;
             _time = 0;
             _loops++;
@@ -280,24 +285,27 @@ public sealed class Animator : Component, ISlotted
     }
 
     /// <summary>Fires events with from ≤ time &lt; to (≤ to when the end is included); false when a handler changed the playback.</summary>
-    bool FireBetween(AnimationClip clip, float from, float to, bool includeEnd, int generation)
+    bool FireBetween(AnimatorState state, float from, float to, bool includeEnd, int generation)
     {
         if (!FireEvents) return true;
-        var events = clip.Events;
+        var events = state.Clip.Events;
         for (int i = 0; i < events.Count; i++)
         {
             var e = events[i];
             if (e.Time < from) continue;
             if (e.Time > to || (e.Time == to && !includeEnd)) break;
-            Dispatch(e);
+            Dispatch(e, state.FirstEvent + i);
             if (generation != _generation || !IsActiveAndEnabled) return false;
         }
         return true;
     }
 
-    void Dispatch(AnimationEvent e)
+    void Dispatch(AnimationEvent e, int number)
     {
-        bool received = AnimationEventRelay.Deliver(GameObject, e);
+        var plans = _plans;
+        bool received = plans != null && (uint)number < (uint)plans.Length
+            ? AnimationEventRelay.Deliver(GameObject, e, ref plans[number])
+            : AnimationEventRelay.Deliver(GameObject, e);
         if (_handlers != null && _handlers.TryGetValue(e.Name, out var list) && list.Count > 0)
         {
             received = true;
@@ -376,5 +384,6 @@ public sealed class Animator : Component, ISlotted
         _triggers = new List<string>(Math.Max(TriggersAtOnce, set.Count));
         _triggers.AddRange(set);
         _handlers = null;
+        if (_plans != null) _plans = new DeliveryPlan[_plans.Length];
     }
 }

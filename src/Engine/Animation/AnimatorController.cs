@@ -21,6 +21,8 @@ public sealed class AnimatorController
     public IReadOnlyList<AnimatorState> States => _states;
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
     public bool IsFrozen { get; private set; }
+    /// <summary>The clip events of all the states, numbered state by state when frozen.</summary>
+    internal int EventCount { get; private set; }
 
     /// <summary>The state an animator starts in; the first state added unless set.</summary>
     public string? DefaultState
@@ -107,7 +109,12 @@ public sealed class AnimatorController
             if (FindState(t.To) == null)
                 throw new InvalidOperationException($"Controller '{Name}': transition on '{t.Trigger}' enters unknown state '{t.To}'.");
         }
-        foreach (var s in _states) s.Clip.Frozen = true;
+        foreach (var s in _states)
+        {
+            s.Clip.Frozen = true;
+            s.FirstEvent = EventCount;
+            EventCount += s.Clip.Events.Count;
+        }
         IsFrozen = true;
     }
 

@@ -24,6 +24,8 @@ public sealed class AnimatorState
     /// <summary>State entered when this non-looping clip ends; null holds the last frame.</summary>
     public string? Next { get; private set; }
     public float NextFadeSeconds { get; private set; }
+    /// <summary>The number of the clip's first event among the controller's (set when the controller is frozen).</summary>
+    internal int FirstEvent { get; set; }
 
     /// <summary>Fades into <paramref name="next"/> over <paramref name="fadeSeconds"/> when the clip has ended.</summary>
     public AnimatorState Then(string next, float fadeSeconds = 0f)

@@ -33,6 +33,9 @@ internal sealed class AgentSeparation
     int _count, _largeCount, _nx, _nz;
     // The cell column and row the candidates were last gathered around.
     int _aroundX, _aroundZ;
+    // The word of marks being taken and its bits not yet taken.
+    int _word;
+    ulong _bits;
     float _minX, _minZ, _cell, _perCell;
 
     /// <summary>Drops the agents of the last pass and makes room for <paramref name="capacity"/>.</summary>
@@ -127,44 +130,70 @@ internal sealed class AgentSeparation
     void SeparateFromNear(int i, int n)
     {
         int cell = _cellOf[i];
-        int last = Gather(_floor[i], i);
+        int last = Gather(_floor[i].X, _floor[i].Y, i);
         // The full visit pushes the lowest overlapping j first: the candidates are taken from their marks in order
         // (each mark cleared as it is taken) and i stands still between two pushes, so each is tested once, where i
         // stands when its turn comes.
-        var marks = _marks;
-        for (int w = (i + 1) >> 6; w <= last >> 6; w++)
+        _word = ((i + 1) >> 6) - 1;
+        _bits = 0;
+        for (int j; (j = NextOverlapping(i, last >> 6)) >= 0;)
         {
-            ulong bits = marks[w];
-            marks[w] = 0;
-            while (bits != 0)
-            {
-                int j = w * 64 + BitOperations.TrailingZeroCount(bits);
-                bits &= bits - 1;
-                if (!Overlap(i, j) || !Push(i, j, n)) continue;
-                int now = CellAt(_floor[i]);
-                if (now == cell) continue;
-                // Pushed into another cell: its neighbours after j are the candidates not yet taken and those
-                // of the cells around the new one that were not around the old.
-                cell = now;
-                last = GatherMore(_floor[i], j, last);
-                bits |= marks[w];
-                marks[w] = 0;
-            }
+            if (!Push(i, j, n)) continue;
+            int now = CellAt(_floor[i]);
+            if (now == cell) continue;
+            // Pushed into another cell: its neighbours after j are the candidates not yet taken and those
+            // of the cells around the new one that were not around the old.
+            cell = now;
+            last = GatherMore(_floor[i].X, _floor[i].Y, j, last);
+            _bits |= _marks[_word];
+            _marks[_word] = 0;
         }
     }
 
-    // The test Push starts with, at hand for the candidates that do not overlap (most).
-    bool Overlap(int i, int j)
+    /// <summary>
+    /// Takes the marked candidates in order up to the word <paramref name="lastWord"/> until one overlaps i's circle
+    /// where i stands; -1 when none is left. No call within, so the taking stays in registers.
+    /// </summary>
+    int NextOverlapping(int i, int lastWord)
     {
-        Vector3 a = _floor[i], b = _floor[j];
-        float dx = b.X - a.X, dz = b.Y - a.Y, minDistance = a.Z + b.Z;
-        return dx * dx + dz * dz < minDistance * minDistance;
+        var floor = _floor;
+        var marks = _marks;
+        ref readonly var a = ref floor[i];
+        float ax = a.X, az = a.Y, ar = a.Z;
+        ulong bits = _bits;
+        int w = _word;
+        while (true)
+        {
+            while (bits == 0)
+            {
+                if (++w > lastWord)
+                {
+                    _word = w;
+                    _bits = 0;
+                    return -1;
+                }
+                bits = marks[w];
+                marks[w] = 0;
+            }
+            int j = w * 64 + BitOperations.TrailingZeroCount(bits);
+            bits &= bits - 1;
+            // The test Push starts with, on the same floats.
+            ref readonly var b = ref floor[j];
+            float dx = b.X - ax, dz = b.Y - az, minDistance = ar + b.Z;
+            if (dx * dx + dz * dz < minDistance * minDistance)
+            {
+                _word = w;
+                _bits = bits;
+                return j;
+            }
+        }
     }
 
     /// <summary>
     /// Pushes i and j apart when they overlap, as <see cref="PushApart"/> does, worked out on the floor arrays' own
     /// values; false when neither moved.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     bool Push(int i, int j, int n)
     {
         ref var a = ref _floor[i];
@@ -175,6 +204,7 @@ internal sealed class AgentSeparation
         bool mine = !_stopped[i], theirs = !_stopped[j];
         if (!mine && !theirs) return false;
         float length = MathF.Sqrt(d2);
+        float push = (minDistance - length) * 0.5f;
         if (length > 1e-5f)
         {
             dx /= length;
@@ -187,27 +217,32 @@ internal sealed class AgentSeparation
             dx = spread.X;
             dz = spread.Y;
         }
-        float push = (minDistance - length) * 0.5f;
         float share = mine && theirs ? 0.5f : 1f;
-        if (mine) Step(_grids[i], ref a, -dx * push * share, -dz * push * share);
-        if (theirs) Step(_grids[j], ref b, dx * push * share, dz * push * share);
+        float ix = -dx * push * share, iz = -dz * push * share, jx = dx * push * share, jz = dz * push * share;
+        // Most moves are short ones onto a free point, taken in place; the others go through the grid after both,
+        // so no value of the push is kept across a call (the two moves are independent).
+        bool farI = mine && !_grids[i].TryShortMove(ref a.X, ref a.Y, ix, iz);
+        bool farJ = theirs && !_grids[j].TryShortMove(ref b.X, ref b.Y, jx, jz);
+        if (farI || farJ) MoveThroughGrid(i, j, farI, farJ, ix, iz, jx, jz);
         _moved[i] = _moved[j] = true;
         // Large agents are in no cell; i's cell is no one's concern after its turn.
-        if (!_large[j]) MoveTo(j, CellAt(b));
+        if (_large[j]) return true;
+        int cell = CellAt(b);
+        if (cell != _cellOf[j]) MoveTo(j, cell);
         return true;
     }
 
-    static void Step(NavGrid grid, ref Vector3 floor, float dx, float dz)
+    void MoveThroughGrid(int i, int j, bool moveI, bool moveJ, float ix, float iz, float jx, float jz)
     {
-        float x = floor.X, z = floor.Y;
-        if (!grid.TryShortMove(ref x, ref z, dx, dz))
-        {
-            var moved = grid.Move(new Vector2(x, z), new Vector2(dx, dz));
-            x = moved.X;
-            z = moved.Y;
-        }
-        floor.X = x;
-        floor.Y = z;
+        if (moveI) MoveThroughGrid(_grids[i], ref _floor[i], ix, iz);
+        if (moveJ) MoveThroughGrid(_grids[j], ref _floor[j], jx, jz);
+    }
+
+    static void MoveThroughGrid(NavGrid grid, ref Vector3 floor, float dx, float dz)
+    {
+        var moved = grid.Move(new Vector2(floor.X, floor.Y), new Vector2(dx, dz));
+        floor.X = moved.X;
+        floor.Y = moved.Y;
     }
 
     /// <summary>
@@ -240,14 +275,14 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// Marks the agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/>, and
-    /// every large one, in a bit set by index, taken from it in order, so a dense crowd's candidates need no sorting;
-    /// returns the highest index marked. The three cells of a row lie side by side, read as one stretch; the agents
-    /// at or before <paramref name="after"/> mark nothing.
+    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>,
+    /// <paramref name="floorZ"/>), and every large one, in a bit set by index, taken from it in order, so a dense
+    /// crowd's candidates need no sorting; returns the highest index marked. The three cells of a row lie side by
+    /// side, read as one stretch; the agents at or before <paramref name="after"/> mark nothing.
     /// </summary>
-    int Gather(Vector3 floor, int after)
+    int Gather(float floorX, float floorZ, int after)
     {
-        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor), last = after;
+        int cx = _aroundX = CellX(floorX), cz = _aroundZ = CellZ(floorZ), last = after;
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++) MarkCells(z * _nx, x0, x1, after, ref last);
         for (int l = 0; l < _largeCount; l++)
@@ -256,15 +291,15 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>
-    /// Marks the agents after <paramref name="after"/> in the cells around the one of <paramref name="floor"/> that
-    /// were not around the last gather's, beside the marks not yet taken; returns the highest index marked. Only the
-    /// agent whose turn it is and those it pushes move during its turn, so the agents after the last pushed one in
-    /// the cells gathered before are still marked.
+    /// Marks the agents after <paramref name="after"/> in the cells around the floor point (<paramref name="floorX"/>,
+    /// <paramref name="floorZ"/>) that were not around the last gather's, beside the marks not yet taken; returns the
+    /// highest index marked. Only the agent whose turn it is and those it pushes move during its turn, so the agents
+    /// after the last pushed one in the cells gathered before are still marked.
     /// </summary>
-    int GatherMore(Vector3 floor, int after, int last)
+    int GatherMore(float floorX, float floorZ, int after, int last)
     {
         int oldX = _aroundX, oldZ = _aroundZ;
-        int cx = _aroundX = CellX(floor), cz = _aroundZ = CellZ(floor);
+        int cx = _aroundX = CellX(floorX), cz = _aroundZ = CellZ(floorZ);
         int x0 = Math.Max(cx - 1, 0), x1 = Math.Min(cx + 1, _nx - 1);
         int oldX0 = Math.Max(oldX - 1, 0), oldX1 = Math.Min(oldX + 1, _nx - 1);
         for (int z = Math.Max(cz - 1, 0); z <= Math.Min(cz + 1, _nz - 1); z++)
@@ -287,9 +322,9 @@ internal sealed class AgentSeparation
     {
         if (x0 > x1) return;
         var marks = _marks;
-        for (int k = _cellStart[row + x0], end = _cellStart[row + x1 + 1]; k < end; k++)
+        int start = _cellStart[row + x0];
+        foreach (int j in _placed.AsSpan(start, _cellStart[row + x1 + 1] - start))
         {
-            int j = _placed[k];
             // 1 when j > after: the sign bit of after - j.
             marks[j >> 6] |= (ulong)(uint)(after - j) >> 31 << (j & 63);
             last = AtLeast(last, j);
@@ -378,9 +413,9 @@ internal sealed class AgentSeparation
 
     // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours. The processor's own
     // truncation (no saturating): it differs only for a position beyond the float range, which overlaps nothing.
-    int CellAt(Vector3 f) => CellZ(f) * _nx + CellX(f);
-    int CellX(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.X - _minX) * _perCell), 0, _nx - 1);
-    int CellZ(Vector3 f) => Math.Clamp(float.ConvertToIntegerNative<int>((f.Y - _minZ) * _perCell), 0, _nz - 1);
+    int CellAt(Vector3 f) => CellZ(f.Y) * _nx + CellX(f.X);
+    int CellX(float x) => Math.Min(Math.Max(float.ConvertToIntegerNative<int>((x - _minX) * _perCell), 0), _nx - 1);
+    int CellZ(float z) => Math.Min(Math.Max(float.ConvertToIntegerNative<int>((z - _minZ) * _perCell), 0), _nz - 1);
 
     /// <summary>Moves agent j to the cell it stands in: a newcomer there unless it is the cell it was placed in.</summary>
     void MoveTo(int j, int cell)

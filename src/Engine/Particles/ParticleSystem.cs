@@ -17,18 +17,31 @@ public sealed class ParticleSystem : Renderer, ISlotted
 
     Particle[] _particles = new Particle[100];
     int _count;
-    float _time, _delayLeft, _emitDebt, _duration = 1f, _stretch = 1f;
-    bool _emitting, _wasPlaying;
+    float _time, _delayLeft, _emitDebt, _duration = 1f, _stretch = 1f, _emissionRate = 10f, _simulationSpeed = 1f;
+    bool _emitting, _wasPlaying, _loop = true, _toldPlaying;
     ParticleRandom _random = new(NextSeed());
     List<Burst> _bursts = new();
 
     public float Duration
     {
         get => _duration;
-        set => _duration = value > 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Particle duration must be positive.");
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "Particle duration must be positive.");
+            ParticleSimulation.Resume(this);
+            _duration = value;
+        }
     }
 
-    public bool Loop { get; set; } = true;
+    public bool Loop
+    {
+        get => _loop;
+        set
+        {
+            ParticleSimulation.Resume(this);
+            _loop = value;
+        }
+    }
     /// <summary>Seconds between Play and the first emission.</summary>
     public float StartDelay { get; set; }
     public MinMax StartLifetime { get; set; } = 1f;
@@ -48,14 +61,38 @@ public sealed class ParticleSystem : Renderer, ISlotted
     public float EndSizeScale { get; set; } = 1f;
     /// <summary>Downward acceleration in world units per second squared.</summary>
     public float Gravity { get; set; }
-    public float SimulationSpeed { get; set; } = 1f;
+    public float SimulationSpeed
+    {
+        get => _simulationSpeed;
+        set
+        {
+            ParticleSimulation.Resume(this);
+            _simulationSpeed = value;
+        }
+    }
     public SimulationSpace Space { get; set; } = SimulationSpace.World;
     /// <summary>Clears and plays again whenever the component is enabled (pooled effects restart on reuse).</summary>
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
-    public float EmissionRate { get; set; } = 10f;
-    public List<Burst> Bursts => _bursts;
+    public float EmissionRate
+    {
+        get => _emissionRate;
+        set
+        {
+            ParticleSimulation.Resume(this);
+            _emissionRate = value;
+        }
+    }
+
+    public List<Burst> Bursts
+    {
+        get
+        {
+            ParticleSimulation.Resume(this);
+            return _bursts;
+        }
+    }
 
     public EmitterShape Shape { get; set; } = EmitterShape.Cone;
     public float Radius { get; set; } = 0.5f;
@@ -87,10 +124,16 @@ public sealed class ParticleSystem : Renderer, ISlotted
     /// <summary>True while emitting or while any particle is alive.</summary>
     public bool IsPlaying => _emitting || _count > 0;
     /// <summary>Seconds into the current cycle.</summary>
-    public float CycleTime => _time;
+    public float CycleTime => ParticleSimulation.CycleTimeAt(_simulationSlot, _time);
 
     /// <summary>Raised once each time the system goes from playing to stopped (nothing emitting, nothing alive).</summary>
     public event Action<ParticleSystem>? Stopped;
+
+    /// <summary>
+    /// Raised with the new value whenever <see cref="IsPlaying"/> changes, as the change is made (before a
+    /// <see cref="Stopped"/> it leads to), so a holder can count its systems playing instead of asking each.
+    /// </summary>
+    public event Action<ParticleSystem, bool>? PlayingChanged;
 
     /// <summary>Seeds this system's own random source (particles never use the game's).</summary>
     public void Seed(uint seed) => _random = new ParticleRandom(seed);
@@ -109,15 +152,22 @@ public sealed class ParticleSystem : Renderer, ISlotted
     // Made with the type rather than at each one's first call (a lambda's delegate is made when it is first run,
     // in whatever frame of a fight first stops a system).
     static readonly Action<ParticleSystem> PlayEach = static s => s.PlaySelf();
-    static readonly Action<ParticleSystem> StopEach = static s => s._emitting = false;
+    static readonly Action<ParticleSystem> StopEach = static s =>
+    {
+        ParticleSimulation.Resume(s);
+        s._emitting = false;
+        s.TellPlaying();
+    };
     static readonly Action<ParticleSystem> StopAndClearEach = static s =>
     {
+        ParticleSimulation.Resume(s);
         s._emitting = false;
         s._count = 0;
         s.NotifyIfStopped();
     };
     static readonly Action<ParticleSystem> ClearEach = static s =>
     {
+        ParticleSimulation.Resume(s);
         s._count = 0;
         s.NotifyIfStopped();
     };
@@ -125,8 +175,10 @@ public sealed class ParticleSystem : Renderer, ISlotted
     /// <summary>Emits particles now, whether playing or not.</summary>
     public void Emit(int count)
     {
+        ParticleSimulation.Resume(this);
         for (int i = 0; i < count && _count < _particles.Length; i++) Spawn();
         _wasPlaying |= _count > 0;
+        TellPlaying();
     }
 
     /// <summary>Room for this many systems more than are running now (a room's pooled effects, when the room loads).</summary>
@@ -139,6 +191,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
     public void Simulate(float seconds)
     {
         if (!(seconds > 0)) return;
+        ParticleSimulation.Resume(this);
         Age(seconds);
         if (_emitting) Advance(seconds);
         NotifyIfStopped();
@@ -166,16 +219,48 @@ public sealed class ParticleSystem : Renderer, ISlotted
 
     int _simulationSlot = -1;
     int ISlotted.Slot { get => _simulationSlot; set => _simulationSlot = value; }
+    internal int SimulationSlot => _simulationSlot;
+
+    /// <summary>The cycle's clock, kept by the simulation while the system only counted it down.</summary>
+    internal void ResumeCycle(float time) => _time = time;
+
+    /// <summary>A cycle counted down by the simulation reached its end: as <see cref="Advance"/> ends it.</summary>
+    internal void EndCycle(float time)
+    {
+        _time = time;
+        _emitting = false;
+        NotifyIfStopped();
+    }
+
+    /// <summary>
+    /// Whether the next frames can only age the particles alive and move the cycle's clock until the cycle ends: a
+    /// one-shot cycle emitting past its delay with no steady emission and no burst left ahead.
+    /// </summary>
+    internal bool OnlyCountsDown(out float time, out float duration, out bool alive)
+    {
+        time = _time;
+        duration = _duration;
+        alive = _count > 0;
+        if (!_emitting || _loop || _delayLeft > 0 || !(_emissionRate <= 0)) return false;
+        for (int i = 0; i < _bursts.Count; i++)
+        {
+            float at = _bursts[i].Time;
+            if (at >= _time && at < _duration) return false;
+        }
+        return true;
+    }
 
     protected override void OnCloned()
     {
+        _time = ParticleSimulation.CycleTimeAt(_simulationSlot, _time);
         _simulationSlot = -1;
         _particles = new Particle[_particles.Length];
         _count = 0;
-        _emitting = _wasPlaying = false;
+        _emitting = _wasPlaying = _toldPlaying = false;
         _bursts = new List<Burst>(_bursts);
         _random = new ParticleRandom(NextSeed());
         Stopped = null;
+        PlayingChanged = null;
     }
 
     void PlaySelf()
@@ -185,6 +270,7 @@ public sealed class ParticleSystem : Renderer, ISlotted
         _time = 0;
         _emitDebt = 0;
         _delayLeft = MathF.Max(0, StartDelay);
+        TellPlaying();
     }
 
     void Apply(bool withChildren, Action<ParticleSystem> action)
@@ -211,11 +297,30 @@ public sealed class ParticleSystem : Renderer, ISlotted
         return false;
     }
 
+    void TellPlaying()
+    {
+        bool playing = IsPlaying;
+        if (playing == _toldPlaying) return;
+        _toldPlaying = playing;
+        PlayingChanged?.Invoke(this, playing);
+    }
+
     void NotifyIfStopped()
     {
+        TellPlaying();
         if (!_wasPlaying || IsPlaying) return;
         _wasPlaying = false;
         Stopped?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Ages the particles alive by a step of a cycle counted down (still emitting, so still playing); true while any
+    /// is left.
+    /// </summary>
+    internal bool AgeOnly(float dt)
+    {
+        Age(dt);
+        return _count > 0;
     }
 
     void Age(float dt)
@@ -371,52 +476,5 @@ public sealed class ParticleSystem : Renderer, ISlotted
         public Vector3 Position, Velocity;
         public float Age, Lifetime, Size;
         public Color Color;
-    }
-
-    /// <summary>Advances every enabled system after the late updates.</summary>
-    sealed class ParticleSimulation : IFrameSystem
-    {
-        static readonly ParticleSimulation Instance = new();
-        static readonly SlotList<ParticleSystem> Systems = new();
-        static readonly List<ParticleSystem> Ticking = new();
-
-        public static void Add(ParticleSystem s)
-        {
-            Systems.Add(s);
-            // The copy walked each frame grows with the list, not in a later frame.
-            Ticking.EnsureCapacity(Systems.Count);
-            GameLoop.AddSystem(FrameSlot.Particles, Instance);
-        }
-
-        public static void Remove(ParticleSystem s) => Systems.Remove(s);
-
-        public static void Reserve(int more)
-        {
-            Systems.Reserve(Systems.Count + more);
-            Ticking.EnsureCapacity(Systems.Count + more);
-        }
-
-        public void Tick(FramePhase phase)
-        {
-            float dt = Time.DeltaTime;
-            if (dt <= 0) return;
-            // A stop handler may disable or enable systems; walk a copy.
-            Systems.Compact();
-            for (int i = 0; i < Systems.Count; i++) Ticking.Add(Systems[i]!);
-            for (int i = 0; i < Ticking.Count; i++)
-            {
-                var s = Ticking[i];
-                if (!s.IsActiveAndEnabled) continue;
-                try { s.Simulate(dt * s.SimulationSpeed); }
-                catch (Exception e) { Log.Exception(e, $"particles on '{s.GameObject.Name}'"); }
-            }
-            Ticking.Clear();
-        }
-
-        public void Reset()
-        {
-            Systems.Clear();
-            Ticking.Clear();
-        }
     }
 }

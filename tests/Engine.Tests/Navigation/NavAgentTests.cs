@@ -224,16 +224,29 @@ public class NavAgentTests : EngineTestBase
     }
 
     [Theory]
-    [InlineData(7, 40, 6f, 0)]
-    [InlineData(11, 120, 6f, 0)]
-    [InlineData(5, 400, 30f, 0)]       // spread over many cells of the separation grid
-    [InlineData(13, 300, 5f, 0)]       // packed: pushes carry agents across cells
-    [InlineData(3, 200, 12f, 25)]      // with a few agents far larger than the rest
-    [InlineData(17, 700, 9f, 0)]       // a packed crowd many of whom leave the cell they were placed in each frame
-    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count, float spread, int bigEvery)
+    [InlineData(7, 40, 6f, 0, 0)]
+    [InlineData(11, 120, 6f, 0, 0)]
+    [InlineData(5, 400, 30f, 0, 0)]       // spread over many cells of the separation grid
+    [InlineData(13, 300, 5f, 0, 0)]       // packed: pushes carry agents across cells
+    [InlineData(3, 200, 12f, 25, 0)]      // with a few agents far larger than the rest
+    [InlineData(17, 700, 9f, 0, 0)]       // a packed crowd many of whom leave the cell they were placed in each frame
+    [InlineData(19, 400, 7f, 0, 6)]       // packed among rocks within walls: pushes slide along both
+    [InlineData(23, 300, 8f, 30, 4)]      // the same with large agents, on a grid whose cell is no power of two
+    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count, float spread, int bigEvery, int rocks)
     {
         // The same crowd twice: one moved by the frames, one disabled and pushed apart pair by pair by hand.
         var random = new Random(seed);
+        if (rocks > 0)
+        {
+            // Walls just around the crowd and rocks among it, so that pushes end on blocked cells and the bounds.
+            NavWorld.SetBounds(Vector2.Zero, new Vector2(spread, spread));
+            if (bigEvery > 0) NavWorld.CellSize = 0.3f;
+            for (int r = 0; r < rocks; r++)
+            {
+                var at = new Vector3((random.NextSingle() - 0.5f) * spread, 0, (random.NextSingle() - 0.5f) * spread);
+                Obstacle(at, r % 2 == 0 ? NavObstacleShape.Box : NavObstacleShape.Capsule, yaw: r * 37f, radius: 0.6f);
+            }
+        }
         var live = new List<NavAgent>();
         var manual = new List<NavAgent>();
         for (int i = 0; i < count; i++)
@@ -241,6 +254,8 @@ public class NavAgentTests : EngineTestBase
             var at = new Vector3((float)random.NextDouble() * spread - spread / 2, 0, (float)random.NextDouble() * spread - spread / 2);
             if (i % 9 == 0) at = new Vector3(1, 0, 1);                 // a few on exactly the same spot
             float radius = bigEvery > 0 && i % bigEvery == 1 ? 2.5f : 0.3f + (float)random.NextDouble() * 0.4f;
+            // On walkable floor, where standing still moves no one (an agent on a rock is put out of it by its move).
+            if (rocks > 0) at = NavWorld.ClosestWalkable(at, radius);
             bool stopped = random.Next(5) == 0, keepApart = random.Next(7) != 0;
             foreach (var set in new[] { live, manual })
             {
