@@ -291,6 +291,9 @@ public abstract partial class EnemyAttackBase : Component
     /// </summary>
     public virtual void ReserveAhead(CsvEnemyAttackUnit row) { }
 
+    /// <summary>What a set-up with one of the hero's allies would make besides (its side's own shots), for an instance made ahead for allies.</summary>
+    public virtual void ReserveHeroSide(CsvEnemyAttackUnit row) { }
+
     /// <summary>Instant clip: the raise event strikes, the end event ends (or <paramref name="end"/> when given).</summary>
     protected void BindInstant(Action? end = null)
     {

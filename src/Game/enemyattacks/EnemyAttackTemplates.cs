@@ -28,6 +28,9 @@ public static class EnemyAttackTemplates
         return DrawnArt.Template(path, rowPath, go => go.AddComponent(ContentNames.Create<EnemyAttackBase>(ContentFamily.EnemyAttack, cls)));
     }
 
+    /// <summary>The attack class the row's path names.</summary>
+    public static Type ClassOf(CsvEnemyAttackUnit row) => ContentNames.Written(ContentFamily.EnemyAttack)[ContentNames.ClassOf(row.Path)];
+
     /// <summary>An instance of the row's template under <paramref name="parent"/>.</summary>
     public static EnemyAttackBase Create(CsvEnemyAttackUnit row, Transform parent, bool pooled)
     {
@@ -50,6 +53,13 @@ public static class EnemyAttackTemplates
     {
         SpawnPoolManager.SharedPool.PreloadMore(Of(row), more);
         ReserveWaiting(row);
+    }
+
+    /// <summary>Every waiting instance of the row's attack makes now what a set-up with one of the hero's allies would make.</summary>
+    public static void ReserveHeroSide(CsvEnemyAttackUnit row)
+    {
+        foreach (var go in SpawnPoolManager.SharedPool.Waiting(Of(row)))
+            go.GetComponent<EnemyAttackBase>()?.ReserveHeroSide(row);
     }
 
     /// <summary>Every waiting instance of the row's attack makes now what its first set-up would make in the fight.</summary>

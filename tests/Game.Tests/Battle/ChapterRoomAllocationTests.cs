@@ -37,15 +37,28 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     const long MostOtherInAFrame = 32 * 1024;
     const double MostOtherPerFrame = 0;
 
-    [Fact]
-    public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses()
+    /// <summary>
+    /// Seed 2026 taking the first card of every offer; BRAKKEN_ROOM_SWEEP=FIRST-LAST runs by hand each seed taking
+    /// the first, second and third card of every offer.
+    /// </summary>
+    public static TheoryData<int, int> Runs()
+    {
+        var runs = new TheoryData<int, int> { { Seed, 0 } };
+        foreach (int seed in RoomSweep.Seeds())
+            for (int card = 0; card < RoomSweep.Cards; card++) runs.Add(seed, card);
+        return runs;
+    }
+
+    [Theory]
+    [MemberData(nameof(Runs))]
+    public void FightingFramesAfterARoomsFirstSecondAllocateNothingButAtTheNamedFirstUses(int seed, int card)
     {
         using var log = Log.Capture();
         LaunchToHome(log);
         var chapter = DataManager.Instance.GetCsvData<CsvChapter>().GetObj(0)!;
         var clock = Game.Startup.Global.Instance!.GetComponent<OnLineClock>() ?? throw new InvalidOperationException("no play-time clock");
-        var player = new ScriptedPlayer();
-        GameRandom.Seed(Seed);
+        var player = new ScriptedPlayer(card);
+        GameRandom.Seed(seed);
         GameObject.Find("StartButton")!.GetComponent<Button>()!.Press();
         Assert.True(RunUntil(() => SceneManager.ActiveScene.Name == Config.SCENE_GAME, 60));
 
@@ -94,7 +107,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
         }
         Assert.True(won, $"time ran out in room {lastRoom + 1} with {HeroState(player)}");
         Assert.True(ledger.WaveChanges > 0, "no wave changed in a measured frame");
-        string seen = ledger.ToString();
+        string seen = $"seed {seed} card {card} ({string.Join(", ", ((Game.Battle.Hero.Role)Pm.role!).ultList.Select(u => u.GetType().Name))}): {ledger}";
         output.WriteLine(seen);
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);
         Assert.True(ledger.WorstWave <= MostInAWaveChange && ledger.WaveBytes - ledger.WorstWave <= MostPerWaveChange * ledger.WaveChanges, seen);

@@ -15,7 +15,7 @@ namespace Game.Tests.Battle;
 /// drags away from a warning on the floor near the hero and off the path of an arrow coming at it, taps a ready ultimate while its swords have a target, takes the first card offered
 /// (the next when it is refused), skips dialogs, takes an adventure's first option, and walks to the adventure figure and then into the open portal.
 /// </summary>
-sealed class ScriptedPlayer
+sealed class ScriptedPlayer(int firstCard = 0)
 {
     /// <summary>How near a warning's centre the hero must be before it steps away (world units).</summary>
     const float WarningReach = 3.5f;
@@ -39,7 +39,8 @@ sealed class ScriptedPlayer
     readonly Vector2 _anchor = new(Screen.Width / 2f, Screen.Height * 0.7f);
     readonly List<Vector3> _corners = new();
     long _enemyHp;
-    int _refusedPresses;
+    readonly int _firstCard = firstCard;
+    int _refusedPresses = firstCard;
     int _sameHpFrames, _approachFrames;
     bool _holding;
     Vector3 _stuckFrom;
@@ -57,11 +58,11 @@ sealed class ScriptedPlayer
         var cards = Ui.playingUI.selectCardUI;
         if (cards.GameObject.ActiveSelf && cards.Offer.Count > 0)
         {
-            // The first card, or the next one when the hero cannot take it (a fourth ultimate, say).
+            // The first card (or the one at the place asked for), or the next one when the hero cannot take it (a fourth ultimate, say).
             cards.PressCard(_refusedPresses++ % cards.Offer.Count);
             CardsChosen++;
         }
-        else _refusedPresses = 0;
+        else _refusedPresses = _firstCard;
         if (Ui.dialogModule.IsShowing) Ui.dialogModule.ClickJump();
         UseReadyUltimates();
         var adventure = Ui.playingUI.adventureView;

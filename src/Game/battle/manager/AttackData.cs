@@ -43,8 +43,14 @@ public sealed class AttackData
     /// <summary>How far an impact knocks the hero away when above 0; otherwise the hero's own distance.</summary>
     public float hitflyDis = -1;
 
-    /// <summary>Buff ids the target receives when the hit lands; the list stays with the record for its life.</summary>
-    public readonly List<int> buffList = new();
+    /// <summary>
+    /// Buff ids the target receives when the hit lands; the list stays with the record for its life, made with room
+    /// for a few, so a record's first hit with a buff makes nothing.
+    /// </summary>
+    public readonly List<int> buffList = new(BuffsAHitGives);
+
+    // A hit gives one buff (an attack's debuff, an ultimate's), the developer's hits a few.
+    const int BuffsAHitGives = 4;
 
     /// <summary>Back to the state of a fresh take.</summary>
     public void Reset()

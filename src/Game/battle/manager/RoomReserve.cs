@@ -46,7 +46,6 @@ public static class RoomReserve
     const int ShakesAtOnce = 2;
     const float ShakeSeconds = 1;
     const int BaseFrailShots = 64, FrailShotsPerEnemy = 16, SoundsAtOnce = 48;
-    const int BuffsPerClass = 2;
 
     readonly static Dictionary<int, int> Largest = new();
     static int _enemiesMade;
@@ -96,16 +95,19 @@ public static class RoomReserve
     /// <paramref name="count"/> enemies of a kind made ahead in the enemy pool, and as many of each of its attacks in
     /// the shared pool (every spawn of an enemy takes its attacks from there).
     /// </summary>
-    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(path, data, count, more: false);
+    public static void ForKind(string path, EnemyBattleData data, int count) => Reserve(FormationSpawn.TemplatePath(path), data, count, more: false);
 
     /// <summary><paramref name="more"/> enemies of a kind made ahead beyond those the pool has (a summoner's minions), with their attacks.</summary>
-    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(path, data, more, more: true);
+    public static void MoreOfKind(string path, EnemyBattleData data, int more) => Reserve(FormationSpawn.TemplatePath(path), data, more, more: true);
 
-    static void Reserve(string path, EnemyBattleData data, int count, bool more)
+    /// <summary>At least <paramref name="count"/> of the hero's allies of a summon row's template made ahead, with their attacks.</summary>
+    public static void ForAllies(string templatePath, EnemyBattleData data, int count) => Reserve(templatePath, data, count, more: false, heroSide: true);
+
+    static void Reserve(string templatePath, EnemyBattleData data, int count, bool more, bool heroSide = false)
     {
         var pools = SpawnPoolManager.Instance;
         if (pools == null) return;
-        var template = Resources.Load<Template>(FormationSpawn.TemplatePath(path));
+        var template = Resources.Load<Template>(templatePath);
         // Each enemy is made whole before the next (its modules, state machine and scene effects beside its own
         // objects), in the order the room spawns them and the frame visits them.
         Action<GameObject> prepare = enemy => enemy.GetComponent<Enemy>()?.PrepareAhead(data);
@@ -116,6 +118,10 @@ public static class RoomReserve
             var row = attacks.GetObjById(id);
             if (more) EnemyAttackTemplates.ReserveMore(row, count);
             else EnemyAttackTemplates.Reserve(row, count);
+            if (heroSide) EnemyAttackTemplates.ReserveHeroSide(row);
+            // The buffs the attack gives, to the hero's side or to its enemy (each of the kind may hold its own at once).
+            Game.Powers.Buffs.BuffReach.NamedBy(EnemyAttackTemplates.ClassOf(row), row.Param);
+            Game.Powers.Buffs.BuffReach.Name(row.AddDebuff);
         }
     }
 
@@ -160,7 +166,7 @@ public static class RoomReserve
         int warnings = BaseWarnings + WarningsPerEnemy * WavesAtOnce * enemies;
         pools.pool.Preload(WarningShapes.Circle, warnings);
         pools.pool.Preload(WarningShapes.Rect, warnings);
-        ForHero(pools);
+        ForHero(pools, enemies);
         ForWaking(pools);
     }
 
@@ -188,8 +194,9 @@ public static class RoomReserve
         Engine.Rendering.TrailRenderer.ReserveRecording(2 * trails);
         OnceParticleCtrl.Instance?.Reserve(onceEffects);
         pools.ReserveRecords(agents);
-        // A buff of each class ready for its first give, and room for one on every unit given back.
-        Game.Powers.Buffs.BuffPool.Reserve(BuffsPerClass, agents);
+        // A few buffs of each class ready for their first give, and of each buff row the room's givers name (its
+        // enemies' attacks, the hero's ultimates, pet and skills) one for every unit, as an area's debuff reaches them all.
+        Game.Powers.Buffs.BuffReach.ForRoom(agents);
         // The runtime makes a type's default comparer at its first use: those of the lists a fight searches
         // (the units an attack has hit, the warnings it shows) are made now.
         _ = EqualityComparer<IBattleUnit>.Default;
@@ -208,7 +215,7 @@ public static class RoomReserve
     /// The hero's swords (its ring full and as many in flight), a hit spark for each, the effects of hits on the
     /// hero, and what its ultimates take.
     /// </summary>
-    static void ForHero(SpawnPoolManager pools)
+    static void ForHero(SpawnPoolManager pools, int enemies)
     {
         if (PlayingManager.Instance?.role is not Role hero) return;
         int swords = hero.statusModule.curStatus.CurMaxSwordNum;
@@ -216,10 +223,13 @@ public static class RoomReserve
         hero._sr?.ReserveSwords(SwordsPerRingPlace * swords);
         // Every sword's trail recording at once.
         Engine.Rendering.TrailRenderer.ReserveRecording(SwordsPerRingPlace * swords);
-        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), swords);
+        // A spark for every sword that may strike at once: the ring and as many in flight (a bounce strikes again).
+        pools.pool.Preload(Resources.Load<Template>(SwordArt.HitParticlePath), SwordsPerRingPlace * swords);
         hero.ReserveHitEffects(HeroHitEffects);
         foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
+        // What the hero's skills use as they react: every unit the room holds at once.
+        foreach (var skill in hero.buffModule.Skills) skill.ReserveForRoom(WavesAtOnce * enemies + BaseUnits);
     }
 
     /// <summary>

@@ -28,7 +28,8 @@ public class NewWeapon : Weapon
     /// <summary>Seconds the sword has steered toward its current goal.</summary>
     float _steered;
 
-    EjectComponent? _spareEject;
+    // Made with the sword, so its first bounce makes nothing.
+    EjectComponent _spareEject = new();
 
     public override int attackIntensity => 0;
     public override bool canPickupWeapon => !isTracking;
@@ -41,11 +42,11 @@ public class NewWeapon : Weapon
         isTracking = false;
     }
 
-    /// <summary>A copy keeps no bounce record of its original.</summary>
+    /// <summary>A copy keeps no bounce record of its original: it has its own.</summary>
     protected override void OnCloned()
     {
         base.OnCloned();
-        _spareEject = null;
+        _spareEject = new EjectComponent();
         eject = null;
     }
 
@@ -100,9 +101,8 @@ public class NewWeapon : Weapon
     /// <summary>A cleared bounce record for this flight; each sword keeps one and hands it out again next flight.</summary>
     public EjectComponent NewEjectRecord()
     {
-        var record = _spareEject ??= new EjectComponent();
-        record.Clear();
-        return record;
+        _spareEject.Clear();
+        return _spareEject;
     }
 
     public float GetEjectRate() => eject?.rate ?? 1;

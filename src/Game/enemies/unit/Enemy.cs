@@ -143,8 +143,9 @@ public partial class Enemy : InkModel, IBuffHolder, IHpBarHolder, IMinion, IBatt
         attackModule.ReserveAttacks(data.AttackIds.Length);
         enemySprites.GetSprites(aniModule);
         // What the unit's first activation would add and make in the fight: its scene effects, room for its
-        // routines, the body of its sinking away.
+        // routines and for its buffs' effects under its anchors, the body of its sinking away.
         UnitSceneFx.DressUnit(GameObject);
+        particlePoint?.ReserveAnchors();
         ReserveRoutines(4);
         _recycle = Recycle;
     }

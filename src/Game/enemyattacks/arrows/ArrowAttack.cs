@@ -53,6 +53,16 @@ public class ArrowAttack : EnemyAttackBase
         attackRoles.EnsureCapacity(UnitsHitAtOnce);
     }
 
+    /// <summary>The shots of the hero's side (an ally's jade darts), once for the instance.</summary>
+    public override void ReserveHeroSide(CsvEnemyAttackUnit row)
+    {
+        if (_allyShotsReserved || SpawnPoolManager.Instance is not { } pools) return;
+        _allyShotsReserved = true;
+        pools.pool.PreloadMore(allyArrowPrefab ??= EnemyArrowTemplates.Load<SummonedEnergyArrow>(), ShotsInFlight);
+    }
+
+    bool _allyShotsReserved;
+
     /// <summary>Volleys of one attack flying at once: the last one still crossing the room when the next flies.</summary>
     const int VolleysInFlight = 2;
 

@@ -31,12 +31,19 @@ public class CreateEnemyAttack : EnemyAttackBase
     [RefersTo(typeof(CsvEnemy))] public readonly List<int> enemyId = new();
     public readonly List<IMinion> minions = new();
     public MinionData[] createArray = [];
-    Action<Enemy>? _remove;
+    readonly Action<Enemy> _remove;
     readonly Routine _summoning = new();
     readonly RepeatedCall _summonCall = new();
-    Action? _arrive;
+    readonly Action _arrive;
     int _arriving;
     bool _minionsReserved;
+
+    // Bound with the attack, not at its first call and first arrival.
+    public CreateEnemyAttack()
+    {
+        _remove = RemoveMinion;
+        _arrive = Arrive;
+    }
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
@@ -117,7 +124,7 @@ public class CreateEnemyAttack : EnemyAttackBase
     {
         if (_summoning.IsRunning) return StartRoutine(CreateEnemys(createNum));
         _arriving = createNum;
-        return StartRoutine(_summoning, _summonCall.Set(ArrivalDelay, 1, 0, _arrive ??= Arrive));
+        return StartRoutine(_summoning, _summonCall.Set(ArrivalDelay, 1, 0, _arrive));
     }
 
     void Arrive() => CreateNow(_arriving);
@@ -149,7 +156,7 @@ public class CreateEnemyAttack : EnemyAttackBase
         var pm = PlayingManager.Instance;
         pm?.RegisToEnemyList(minion);
         minion.Init(data.unit!.BattleData, pm?.curMode?.GetEnemyLevelAttr() ?? EnemyLevelAttr.One);
-        minions.Add(minion.RegisAsMinion(_remove ??= RemoveMinion));
+        minions.Add(minion.RegisAsMinion(_remove));
         minion.StartMotion(true);
     }
 

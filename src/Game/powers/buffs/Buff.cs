@@ -28,7 +28,8 @@ public abstract class Buff
     protected BuffType bt = BuffType.None;
     protected int name;
 
-    DurationAndCDHandler? _spareHandler;
+    // Made with the buff, so a buff waiting in its pool makes nothing at its first give.
+    readonly DurationAndCDHandler _handler = new();
 
     /// <summary>The timer of the families that have one; none for the others.</summary>
     protected DurationAndCDHandler? durationAndCDHandler;
@@ -60,6 +61,12 @@ public abstract class Buff
         name = id;
         RowNumbers.Bind(this, Param);
     }
+
+    /// <summary>Makes, as a room of <paramref name="units"/> at once loads (or as the buff is given in it), what the buff's reactions use.</summary>
+    public virtual void ReserveForRoom(int units) { }
+
+    /// <summary>The effect a holder of <paramref name="row"/>'s buff of this class shows while it holds it; none by default.</summary>
+    public virtual Template? RowEffect(CsvBuffUnit row) => null;
 
     public virtual void ShowParticle()
     {
@@ -145,12 +152,11 @@ public abstract class Buff
     /// <summary>The giver, for families that read its attributes.</summary>
     protected IBattleUnit Giver => _source ?? throw new InvalidOperationException($"{GetType().Name} {name} has no source");
 
-    /// <summary>A cleared timer of this buff, made once per object and set as its <see cref="durationAndCDHandler"/>.</summary>
+    /// <summary>This buff's timer, cleared and set as its <see cref="durationAndCDHandler"/>.</summary>
     protected DurationAndCDHandler NewHandler()
     {
-        var handler = _spareHandler ??= new DurationAndCDHandler();
-        handler.Clear();
-        return durationAndCDHandler = handler;
+        _handler.Clear();
+        return durationAndCDHandler = _handler;
     }
 
     /// <summary>A plain life timer: dies once <paramref name="life"/> seconds have been ticked; a second give restarts it.</summary>

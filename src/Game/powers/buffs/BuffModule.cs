@@ -27,6 +27,9 @@ public sealed class BuffModule
         if (_buffHolder == null) Log.Error($"{role.Transform().Name}没有IBuffHolder接口");
     }
 
+    /// <summary>Room for <paramref name="held"/> buffs at once, made when a room loads (a unit holds one per buff id).</summary>
+    public void Reserve(int held) => skills.EnsureCapacity(held);
+
     /// <summary>The held buffs, oldest first.</summary>
     public IReadOnlyList<Buff> Skills => skills;
 
@@ -44,6 +47,7 @@ public sealed class BuffModule
         var skill = BuffPool.Get(row.ClassName);
         skill.InitSkill(row, source!, _buffHolder!);
         Add(skill);
+        Reach(skill, row);
     }
 
     /// <summary>Gives the buff a card row names by its first number (card form).</summary>
@@ -60,6 +64,7 @@ public sealed class BuffModule
         var skill = BuffPool.Get(row.ClassName);
         skill.InitSkill(row, card, source!, _buffHolder!);
         Add(skill);
+        Reach(skill, row);
     }
 
     /// <summary>Gives a buff the caller made and initialised; with its id already held it is dropped.</summary>
@@ -264,7 +269,13 @@ public sealed class BuffModule
         return _buffHolder != null;
     }
 
-    static CsvBuffUnit BuffRow(int id) => DataManager.Instance.GetCsvData<CsvBuff>().GetObjById(id);
+    // The buffs a held buff gives in turn (a sword skill's debuff to every unit it strikes), reserved for the room's units.
+    static void Reach(Buff skill, CsvBuffUnit row)
+    {
+        if (BuffReach.NamedBy(skill.GetType(), row.Param)) BuffReach.Widen();
+    }
+
+        static CsvBuffUnit BuffRow(int id) => DataManager.Instance.GetCsvData<CsvBuff>().GetObjById(id);
 
     void Add(Buff skill)
     {

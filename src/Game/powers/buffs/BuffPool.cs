@@ -48,5 +48,19 @@ public static class BuffPool
         }
     }
 
+    /// <summary>
+    /// At least <paramref name="waiting"/> buffs of the named class waiting now (when a room loads), with room for as
+    /// many given back: as many as the room's units may hold at once. The waiting one is returned, to ask what its
+    /// class shows.
+    /// </summary>
+    public static Buff Reserve(string className, int waiting)
+    {
+        var type = ContentNames.Written(ContentFamily.Buff)[className];
+        if (!Free.TryGetValue(type, out var stack)) Free[type] = stack = new Stack<Buff>(waiting);
+        else stack.EnsureCapacity(waiting);
+        while (stack.Count < Math.Max(1, waiting)) stack.Push(ContentNames.Create<Buff>(ContentFamily.Buff, className));
+        return stack.Peek();
+    }
+
     static Buff? Take(Type type) => Free.TryGetValue(type, out var stack) && stack.Count > 0 ? stack.Pop() : null;
 }

@@ -10,6 +10,7 @@ using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Document;
 using Game.Foundation.Config.Numbers;
+using Game.Powers.Buffs;
 
 namespace Game.Powers.Ultimates;
 
@@ -67,6 +68,8 @@ public abstract class UltimateBase : Component
         addAttr = new UltimateAddAttr();
         strengthenList.Clear();
         RowNumbers.Bind(this, unit.Param ?? []);
+        // The buffs a use gives (a roar's slow to every enemy in its cone), reserved for the room's units.
+        if (BuffReach.NamedBy(GetType(), unit.Param ?? [])) BuffReach.Widen();
     }
 
     /// <summary>Counts the cooldown down by the scaled frame time; it may end below 0.</summary>

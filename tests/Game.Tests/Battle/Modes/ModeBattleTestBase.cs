@@ -21,7 +21,7 @@ public abstract class ModeBattleTestBase : StartupTestBase
     protected static GameUIManager Ui => GameUIManager.Instance!;
     protected static ChangeWeaponView SwapView => Ui.playingUI.changeWeaponView;
 
-    protected void EnterMode(BattleType type, int seed = 1)
+    protected void EnterMode(BattleType type, int seed = 1, int openingCard = 0)
     {
         ReturningPlayer();
         ModeLaunch.Arm(type);
@@ -30,7 +30,7 @@ public abstract class ModeBattleTestBase : StartupTestBase
         GameRandom.Seed(seed);
         var cards = Ui.playingUI.selectCardUI;
         Assert.True(RunUntil(() => cards.GameObject.ActiveSelf && cards.Offer.Count > 0, 120));
-        cards.PressCard(0);
+        cards.PressCard(openingCard % cards.Offer.Count);
         Assert.True(RunUntil(() => Pm.gameState == GameState.Gaming, 120));
     }
 

@@ -25,13 +25,39 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
     // anchors, the pools' returns, the copies' lists and accessors made lazily.
     const long MostPoolGrowth = 0, MostPerWaveChange = 0, MostOtherInAFrame = 0, MostForKills = 0;
 
-    public static TheoryData<BattleType> Modes => new() { BattleType.Infinity, BattleType.Defense, BattleType.Arena };
+    // Seed 10's defence: the hero's roar slows every enemy in its cone at once, more than a class's few waiting
+    // buffs (376 B before the room reserved a buff of each named row for every unit, and made a hit's buff list ahead).
+    // Seed 26's with the third opening card: the bomb ultimate stuns every enemy in its blasts, each showing the stun
+    // over its head (82 KB of bombs, marks and blasts made at the first use, then 56 B for each enemy's first effect
+    // under its head before the enemies' anchors had room made with them).
+    public static TheoryData<BattleType, int, int> Modes()
+    {
+        var runs = new TheoryData<BattleType, int, int>
+        {
+            { BattleType.Infinity, 2026, 0 }, { BattleType.Defense, 2026, 0 }, { BattleType.Arena, 2026, 0 },
+            { BattleType.Defense, 10, 0 }, { BattleType.Defense, 26, 2 },
+        };
+        foreach (var (type, seed, card) in Sweep()) runs.Add(type, seed, card);
+        return runs;
+    }
+
+    /// <summary>
+    /// A wider sweep run by hand: BRAKKEN_ROOM_SWEEP=FIRST-LAST runs every mode for each seed, with each of the
+    /// opening offer's three cards.
+    /// </summary>
+    static IEnumerable<(BattleType, int, int)> Sweep()
+    {
+        foreach (int seed in RoomSweep.Seeds())
+            for (int card = 0; card < RoomSweep.Cards; card++)
+                foreach (var type in new[] { BattleType.Infinity, BattleType.Defense, BattleType.Arena })
+                    yield return (type, seed, card);
+    }
 
     [Theory]
     [MemberData(nameof(Modes))]
-    public void FightingFramesAfterTheFirstSecondAllocateNothing(BattleType type)
+    public void FightingFramesAfterTheFirstSecondAllocateNothing(BattleType type, int seed, int openingCard)
     {
-        EnterMode(type, seed: 2026);
+        EnterMode(type, seed, openingCard);
         var clock = Game.Startup.Global.Instance!.GetComponent<OnLineClock>() ?? throw new InvalidOperationException("no play-time clock");
         var player = new ScriptedPlayer();
         var ledger = new FightingFrameLedger();
@@ -63,7 +89,7 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
                 FightingFrameLedger.PooledInstances() > pooled, Pm.curMode!.EnemysCount < enemies, Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0));
             ledger.Note(bytes, $"stretch {stretches} frame {fightingFor}", events, () => $"{Pm.curMode!.EnemysCount} enemies");
         }
-        string seen = $"{type}: {ledger}";
+        string seen = $"{type} seed {seed} card {openingCard} ({string.Join(", ", Hero.ultList.Select(u => u.GetType().Name))}): {ledger}";
         output.WriteLine(seen);
         Assert.True(ledger.Measured > Frames / 2, $"{type}: only {ledger.Measured} fighting frames measured");
         Assert.True(ledger.PoolGrowth <= MostPoolGrowth, seen);

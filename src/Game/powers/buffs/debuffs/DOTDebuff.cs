@@ -1,3 +1,4 @@
+using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
@@ -26,10 +27,12 @@ public class DOTDebuff : Buff
     /// <summary>Whether the row's effect is shown while held.</summary>
     protected virtual bool ShowsRowEffect => true;
 
+    public override Template? RowEffect(CsvBuffUnit row) => ShowsRowEffect ? row.Prefab : null;
+
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
-        if (ShowsRowEffect) particlePrefab = csv.Prefab;
+        particlePrefab = RowEffect(csv);
         time = Math.Max(1, time);
         dmg = (int)(rate * source.GetCurAttr().CurNormalAtk * 0.01f / time);
         var handler = NewHandler();

@@ -1,3 +1,4 @@
+using Engine;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
@@ -15,10 +16,12 @@ public abstract class TimedStatusDebuff : Buff
 
     protected virtual bool ShowsRowEffect => false;
 
+    public override Template? RowEffect(CsvBuffUnit row) => ShowsRowEffect ? row.Prefab : null;
+
     public override void InitSkill(CsvBuffUnit csv, IBattleUnit source, IBuffHolder buffHolder)
     {
         base.InitSkill(csv, source, buffHolder);
-        if (ShowsRowEffect) particlePrefab = csv.Prefab;
+        particlePrefab = RowEffect(csv);
         StartLife(life);
     }
 

@@ -58,7 +58,14 @@ public sealed class EjectionBuff : CardSkill
         return picked;
     }
 
-    protected override void StartCard(CsvBuffUnit csv, float bonus) => baseRate += bonus;
+    protected override void StartCard(CsvBuffUnit csv, float bonus)
+    {
+        baseRate += bonus;
+        ReserveForRoom(BuffReach.Units);
+    }
+
+    /// <summary>Room for every unit of the room among the enemies a bounce picks from.</summary>
+    public override void ReserveForRoom(int units) => temp.EnsureCapacity(units);
 
     protected override void StartRow(CsvBuffUnit csv) => (baseRate, reduceRate) = (reduceRate, baseRate);
 

@@ -9,6 +9,7 @@ using Game.Foundation.Framework.Effects;
 using Game.Foundation.Framework.Utils;
 using Game.EnemyAttacks;
 using Game.Foundation.Config.Numbers;
+using Game.Powers.Buffs;
 
 namespace Game.Powers.Pets.Attacks;
 
@@ -50,6 +51,8 @@ public abstract class PetAttackBase : Component
         atkEvent = pet.atkEvent;
         attackRange = unit.Range;
         RowNumbers.Bind(this, unit.Params);
+        // The buffs the attack gives (a blast's slow to every enemy in it), reserved for the room's units.
+        if (BuffReach.NamedBy(GetType(), unit.Params)) BuffReach.Widen();
     }
 
     public virtual bool CanAttack()

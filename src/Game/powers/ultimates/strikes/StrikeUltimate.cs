@@ -32,6 +32,12 @@ public abstract class StrikeUltimate : UltimateBase
     /// <summary>The number of strikes or projectiles now: the row's base (truncated) and what was bought.</summary>
     public int Count => (int)unit!.NumData.BaseVal + addAttr.num;
 
+    /// <summary>The ultimates of this kind the hero holds, this one among them: the pool's objects of a kind serve them all.</summary>
+    protected int KindHeld => 1 + (role?.ultList.Count(u => u != this && u.GetType() == GetType()) ?? 0);
+
+    /// <summary>The most strikes or projectiles a use may have: the row's base and every strengthening its row offers.</summary>
+    public int MostCount => (int)unit!.NumData.BaseVal + (unit.NumData.IsStrengthenable ? (int)unit.NumData.AddVal * unit.NumData.Time : 0);
+
     protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
     {
         Config.UltAttr_Colddown => UltStrengthen.Cooldown,

@@ -37,6 +37,15 @@ public class UltGiantSword : StrikeUltimate
     /// <summary>Seconds from the use to the strike: the fall less the part of it spent below the floor.</summary>
     public float StrikeDelay => fallTime - MathF.Abs(insideGround / (heightOffset / fallTime));
 
+    /// <summary>A use's sword, its mark and its impact, for each giant sword the hero holds.</summary>
+    public override void ReserveForRoom()
+    {
+        base.ReserveForRoom();
+        SpawnPoolManager.SharedPool.Preload(swordPrefab, KindHeld);
+        SpawnPoolManager.SharedPool.Preload(markPrefab, KindHeld);
+        SpawnPoolManager.SharedPool.Preload(particle, KindHeld);
+    }
+
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);

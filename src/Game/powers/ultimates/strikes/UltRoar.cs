@@ -27,7 +27,7 @@ public class UltRoar : StrikeUltimate
     public override void ReserveForRoom()
     {
         base.ReserveForRoom();
-        SpawnPoolManager.SharedPool.Preload(particlePrefab, num);
+        SpawnPoolManager.SharedPool.Preload(particlePrefab, num * KindHeld);
     }
 
     public override void OnStartUlt(IBattleUnit? lockDest)

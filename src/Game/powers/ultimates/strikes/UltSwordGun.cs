@@ -38,11 +38,11 @@ public class UltSwordGun : StrikeUltimate
     /// <summary>The Euler angles of a sword that flies along <paramref name="direction"/>: it looks down with its up axis behind it.</summary>
     public static Vector3 LaunchAngles(Vector3 direction) => MathX.ToEuler(MathX.LookRotation(-Vector3.UnitY, -direction));
 
-    /// <summary>The swords of one use.</summary>
+    /// <summary>The swords of one use at its most strengthened, for each sword gun the hero holds.</summary>
     public override void ReserveForRoom()
     {
         base.ReserveForRoom();
-        SpawnPoolManager.SharedPool.Preload(GunWeapon(), Count);
+        SpawnPoolManager.SharedPool.Preload(GunWeapon(), MostCount * KindHeld);
     }
 
     /// <summary>One sword, from where the hero stands now.</summary>

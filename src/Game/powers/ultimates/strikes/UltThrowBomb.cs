@@ -43,6 +43,17 @@ public class UltThrowBomb : StrikeUltimate
         param[0] = stunTime;
     }
 
+    /// <summary>A use's marks, bombs and blasts, one of each for every bomb it may throw.</summary>
+    public override void ReserveForRoom()
+    {
+        base.ReserveForRoom();
+        if (unit == null) return;
+        int bombs = Math.Max(1, MostCount) * KindHeld;
+        SpawnPoolManager.SharedPool.Preload(crPrefab, bombs);
+        SpawnPoolManager.SharedPool.Preload(bombPrefab, bombs);
+        SpawnPoolManager.SharedPool.Preload(particlePrefab, bombs);
+    }
+
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);

@@ -41,6 +41,21 @@ public abstract class SummoningUltimate : UltimateBase
         return wrapper;
     }
 
+    /// <summary>
+    /// <paramref name="perUse"/> allies of summon row <paramref name="summonedId"/> for every use that may stand at once
+    /// (allies living <paramref name="duration"/> seconds, uses as close as the most shortened cooldown), waiting in the
+    /// enemy pool with their attacks, as the ultimate is given and as a room reserves.
+    /// </summary>
+    protected void ReserveAllies(int summonedId, int perUse, float duration)
+    {
+        if (SpawnPoolManager.Instance == null || unit == null) return;
+        var cd = unit.ColddownData;
+        float shortest = MathF.Max(1, cd.BaseVal - (cd.IsStrengthenable ? cd.AddVal * cd.Time : 0));
+        int uses = Math.Max(1, (int)MathF.Ceiling(duration / shortest));
+        var row = DataManager.Instance.GetCsvData<CsvSummoned>().GetObjById(summonedId);
+        RoomReserve.ForAllies(row.Path, row.BattleData, perUse * uses);
+    }
+
     protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch
     {
         Config.UltAttr_Colddown => UltStrengthen.Cooldown,

@@ -18,6 +18,8 @@ public sealed class UltCallNumSummoned : UltCallSummoned
     /// <summary>This ultimate's allies, oldest first, dead or timed out ones included until pushed out.</summary>
     public readonly Queue<EnemyCalledWrapperBase> summonedList = new();
 
+    protected override int AlliesAUse => num;
+
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);

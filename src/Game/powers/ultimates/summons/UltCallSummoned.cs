@@ -15,6 +15,17 @@ public class UltCallSummoned : SummoningUltimate
     [RefersTo(typeof(CsvSummoned))] public int summonedId;
     public float duration;
 
+    /// <summary>The allies one use calls.</summary>
+    protected virtual int AlliesAUse => 1;
+
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        ReserveForRoom();
+    }
+
+    public override void ReserveForRoom() => ReserveAllies(summonedId, AlliesAUse, duration);
+
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);

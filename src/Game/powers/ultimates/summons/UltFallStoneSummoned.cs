@@ -31,6 +31,14 @@ public sealed class UltFallStoneSummoned : SummoningUltimate
     {
         base.Init(role, unit, card);
         particlePrefab ??= UltimateEffects.FallStone;
+        ReserveForRoom();
+    }
+
+    /// <summary>A use's stone and the ally it brings.</summary>
+    public override void ReserveForRoom()
+    {
+        if (particlePrefab != null) SpawnPoolManager.SharedPool.Preload(particlePrefab, 1);
+        ReserveAllies(summonedId, 1, duration);
     }
 
     public override void OnStartUlt(IBattleUnit? lockDest)

@@ -16,6 +16,18 @@ public sealed class UltRandomCallSummoned : SummoningUltimate
     /// <summary>Attack and hit points both read the Main cell's base; strengthening the Range cell adds to the hit points.</summary>
     protected override float HpPercent => unit!.MainData.BaseVal + addAttr.summonedHp;
 
+    public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
+    {
+        base.Init(role, unit, card);
+        ReserveForRoom();
+    }
+
+    /// <summary>Each kind a use may pick, as if every use picked it.</summary>
+    public override void ReserveForRoom()
+    {
+        foreach (int id in summonedIdList) ReserveAllies(id, 1, duration);
+    }
+
     public override void OnStartUlt(IBattleUnit? lockDest)
     {
         base.OnStartUlt(lockDest);
