@@ -21,6 +21,26 @@ public class PrefsTests : EngineTestBase
     [DllImport("libc", SetLastError = true)]
     static extern int mkfifo(string path, uint mode);
 
+    [DllImport("libc", SetLastError = true)]
+    static extern int open(string path, int flags);
+
+    [DllImport("libc", SetLastError = true)]
+    static extern nint read(int fd, byte[] buffer, nint count);
+
+    [DllImport("libc")]
+    static extern int close(int fd);
+
+    // Drains the pipe with the system's own calls: the runtime's file open would take an advisory lock, which the
+    // writer's open of the same pipe may already hold.
+    static void Drain(string pipe)
+    {
+        int fd = open(pipe, 0);
+        Assert.True(fd >= 0, $"the pipe did not open ({Marshal.GetLastPInvokeError()})");
+        var buffer = new byte[4096];
+        while (read(fd, buffer, buffer.Length) > 0) { }
+        close(fd);
+    }
+
     [Fact]
     public async Task InTheWindowAChangeDoesNotWaitForTheDiskAndTheFileGetsTheNewest()
     {
@@ -39,7 +59,7 @@ public class PrefsTests : EngineTestBase
         Assert.Equal(1, Prefs.GetInt("FirstPlay", -1));
         Assert.Equal("b", Prefs.GetString("AntiAddUserId"));
 
-        _ = File.ReadAllText(stuck); // lets the stuck write go on
+        Drain(stuck); // lets the stuck write go on
         Assert.True(returned, "a change waited for the disk");
         // What went into the pipe is no file: the next change writes one, with every value.
         Prefs.SetInt("MoveGuide", 2);
