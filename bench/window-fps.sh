@@ -150,15 +150,17 @@ probed() {
       if (m[2] >= m[6] && m[2] >= off) own[s]++; else if (m[6] >= off) host[s]++; else held[s]++
       match($0, /collections [0-9]+\/[0-9]+\/[0-9]+, pause [0-9.]+/); split(substr($0, RSTART, RLENGTH), g, /[ \/,]+/)
       if (g[2] + g[3] + g[4] > 0) { gcs[s]++; pause[s] += g[6] }
-      line = $0; sub(/^.*; threads /, "", line); sub(/;.*$/, "", line); nt = split(line, t, " ")
-      for (i = 1; i + 2 <= nt; i += 3) { thr[s, t[i]] += t[i + 2]; names[t[i]] = 1 }
+      line = $0; sub(/^.*; threads [^)]*\) /, "", line); sub(/;.*$/, "", line); nt = split(line, t, " ")
+      for (i = 1; i + 2 <= nt; i += 3) { split(t[i + 2], rw, "/"); thr[s, t[i]] += rw[1]; thw[s, t[i]] += rw[2]; names[t[i]] = 1 }
       match($0, /machine: [0-9.]+ of [0-9]+ processors busy, steal [0-9]+ ms, [0-9]+ runnable/); split(substr($0, RSTART, RLENGTH), h, " ")
-      busy[s] += h[2]; steal[s] += h[8]; runq[s] += h[10] }
+      busy[s] += h[2]; steal[s] += h[8]; runq[s] += h[10]
+      if (match($0, /waiting for a processor [0-9.]+ ms/)) { split(substr($0, RSTART, RLENGTH), st, " "); stall[s] += st[5] } }
     END { for (s in n) {
         printf "    %s: %d frames, work %.0f; main thread ran %.0f, runnable not running %.0f, off in its work %.0f; most of a frame: own running %d, waiting for a processor %d, off the processor %d\n", s, n[s], w[s], ran[s], waited[s], blocked[s], own[s], host[s], held[s]
         printf "      parts:"; for (q in parts) if (part[s, q] >= 0.5) printf " %s %.0f", q, part[s, q]; printf "\n"
-        printf "      collections in %d frames (pauses %.1f); beside them:", gcs[s], pause[s]; for (q in names) if (thr[s, q] >= 0.5) printf " %s %.0f", q, thr[s, q]
-        printf "\n      machine (means): %.1f processors busy, %d runnable, steal %.1f ms a frame\n", busy[s] / n[s], runq[s] / n[s], steal[s] / n[s] } }'
+        printf "      collections in %d frames (pauses %.1f); beside them (ran/runnable not running):", gcs[s], pause[s]
+        for (q in names) if (thr[s, q] >= 0.5) printf " %s %.0f/%.0f", q, thr[s, q], thw[s, q]
+        printf "\n      machine (means a frame): %.1f processors busy, %d threads runnable, steal %.1f ms, some thread waiting for a processor %.1f ms\n", busy[s] / n[s], runq[s] / n[s], steal[s] / n[s], stall[s] / n[s] } }'
 }
 
 drawing() {

@@ -11,7 +11,7 @@ namespace Engine.Desktop;
 /// (<see cref="FrameProfile"/>), the collections and their pauses, the main thread's time run, waited runnable for a
 /// processor and off the processor otherwise (blocked, asleep), the threads of the process that ran beside it
 /// (named by the work <see cref="WorkerActivity"/> saw on them, else by the system's thread name) and how busy the
-/// machine was. Reads the system's counts under /proc before and after each frame, outside the frame's timed work.
+/// machine was (processors busy, threads runnable, how long some thread waited for a processor). Reads the system's counts under /proc before and after each frame, outside the frame's timed work.
 /// </summary>
 sealed class FrameProbe : IDisposable
 {
@@ -23,17 +23,17 @@ sealed class FrameProbe : IDisposable
 
     readonly ThreadTimes _threads = new();
     readonly int _mainThread = ThreadIds.Current();
-    readonly SafeFileHandle? _stat = TryOpen("/proc/stat"), _loadavg = TryOpen("/proc/loadavg");
+    readonly SafeFileHandle? _stat = TryOpen("/proc/stat"), _loadavg = TryOpen("/proc/loadavg"), _pressure = TryOpen("/proc/pressure/cpu");
     readonly byte[] _buffer = new byte[256];
     readonly long[] _ticks = new long[StatFields], _ticksSince = new long[StatFields];
     readonly StringBuilder _text = new();
-    readonly Dictionary<string, (double Ms, int Threads)> _busy = new();
+    readonly Dictionary<string, (double Ms, double Waited, int Threads)> _busy = new();
     long _began, _ended;
     double _pauseMs, _pauseSince;
     int _collections0, _collections1, _collections2;
     int _since0, _since1, _since2;
     Rusage _usage, _usageSince;
-    long _runnable;
+    long _runnable, _stalled, _stalledSince;
 
     public FrameProbe()
     {
@@ -70,6 +70,8 @@ sealed class FrameProbe : IDisposable
         }
         ReadStat();
         _runnable = ReadRunnable();
+        long stalled = ReadStalled();
+        (_stalledSince, _stalled) = (stalled - _stalled, stalled);
     }
 
     /// <summary>What the last frame (from <see cref="Begin"/> to <see cref="End"/>) was made of, as one text.</summary>
@@ -93,7 +95,7 @@ sealed class FrameProbe : IDisposable
         double busy = 0;
         for (int i = 0; i < StatFields; i++)
             if (i != Idle && i != IoWait && i != Steal) busy += _ticksSince[i];
-        t.Append(c, $"; machine: {busy * MsPerTick / Math.Max(wall, 1):0.0} of {Environment.ProcessorCount} processors busy, steal {_ticksSince[Steal] * MsPerTick:0} ms, {_runnable} runnable");
+        t.Append(c, $"; machine: {busy * MsPerTick / Math.Max(wall, 1):0.0} of {Environment.ProcessorCount} processors busy, steal {_ticksSince[Steal] * MsPerTick:0} ms, {_runnable} runnable, some thread waiting for a processor {_stalledSince / 1000.0:0.0} ms");
         return t.ToString();
     }
 
@@ -105,13 +107,13 @@ sealed class FrameProbe : IDisposable
         {
             if (thread.Id == _mainThread || thread.RanSince < NsPerMs / 10) continue;
             string name = WorkerActivity.NameOn(thread.Id, _began, _ended) ?? Family(thread.Name);
-            var (ms, count) = _busy.GetValueOrDefault(name);
-            _busy[name] = (ms + thread.RanSince / NsPerMs, count + 1);
+            var (ms, waited, count) = _busy.GetValueOrDefault(name);
+            _busy[name] = (ms + thread.RanSince / NsPerMs, waited + thread.WaitedSince / NsPerMs, count + 1);
         }
-        t.Append("; threads");
+        t.Append("; threads (ran/runnable not running)");
         if (_busy.Count == 0) t.Append(" none");
-        foreach (var (name, (ms, count)) in _busy.OrderByDescending(b => b.Value.Ms))
-            t.Append(c, $" {name.Replace(' ', '_')} x{count} {ms:0.0}");
+        foreach (var (name, (ms, waited, count)) in _busy.OrderByDescending(b => b.Value.Ms))
+            t.Append(c, $" {name.Replace(' ', '_')} x{count} {ms:0.0}/{waited:0.0}");
     }
 
     // The software renderer's threads are numbered (llvmpipe-0, llvmpipe-1...): they count as one family.
@@ -147,6 +149,15 @@ sealed class FrameProbe : IDisposable
         return slash > 0 && ProcText.TryReadLong(text, ref at, out long runnable) ? runnable : 0;
     }
 
+    // /proc/pressure/cpu: "some avg10=... avg60=... avg300=... total=MICROSECONDS": how long some thread on the machine
+    // was runnable without a processor.
+    long ReadStalled()
+    {
+        if (_pressure == null || !TryRead(_pressure, out var text)) return 0;
+        int at = text.IndexOf("total="u8);
+        return at >= 0 && ProcText.TryReadLong(text, ref at, out long stalled) ? stalled : 0;
+    }
+
     bool TryRead(SafeFileHandle handle, out ReadOnlySpan<byte> text)
     {
         try
@@ -174,6 +185,7 @@ sealed class FrameProbe : IDisposable
         _threads.Dispose();
         _stat?.Dispose();
         _loadavg?.Dispose();
+        _pressure?.Dispose();
     }
 
     [DllImport("libc", SetLastError = true)]

@@ -3,7 +3,7 @@ using Engine.Rendering;
 namespace Engine;
 
 /// <summary>
-/// Resources made on a worker thread ahead of their first load, so the frame that first needs them does not paint or
+/// Resources made on a worker thread (<see cref="OneOffWorkers"/>, below the frame's threads) ahead of their first load, so the frame that first needs them does not paint or
 /// render them. Only self-contained factories may be made ahead (painted pictures, rendered sounds); a factory that
 /// loads other resources or touches objects is left to load on the main thread as usual. What was made reaches the
 /// registry on the main thread, in <see cref="Install"/>, and the pictures among it reach the drawing backend in
@@ -24,7 +24,7 @@ public sealed class ResourcesAhead
         foreach (var key in keys)
             if (seen.Add(key) && Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
         _made = new object?[_work.Count];
-        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
+        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = OneOffWorkers.Run(MakeAll);
         else
         {
             MakeAll();
