@@ -14,7 +14,7 @@
 #   modes   the defence, arena and endless rooms of rooms alone
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
 # FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
-# OUT (default a new folder) and PROBE can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
+# OUT (default a new folder), PROBE and SESSIONS can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
 # Needs xvfb-run and xdotool.
 set -u
 cd "$(dirname "$0")/.."
@@ -22,6 +22,9 @@ frames=${FRAMES:-1200}
 starts=${STARTS:-40}
 parallel=${PARALLEL:-4}
 probe=${PROBE:+--frame-probe}
+# The system shares the processors between sessions first, then between the threads of each: with SESSIONS=1 each game
+# runs in a session of its own, as a player's does, rather than all of them sharing the script's.
+session=${SESSIONS:+setsid -w}
 limit=${LIMIT:-240}
 out=${OUT:-$(mktemp -d /tmp/window-fps.XXXXXX)}
 mkdir -p "$out"
@@ -51,7 +54,7 @@ data() {
 play() {
   local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
   local d; d=$(data "$prefs")
-  XDG_DATA_HOME=$d xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+  XDG_DATA_HOME=$d $session xvfb-run -a -s "-screen 0 540x960x24" bash -c '
     report=$1 log=$2 tap=$3 pattern=$4 limit=$5; shift 5
     dotnet "$@" --report "$report" >"$log" 2>&1 &
     game=$!

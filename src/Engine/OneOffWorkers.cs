@@ -4,7 +4,7 @@ using System.Runtime.InteropServices;
 namespace Engine;
 
 /// <summary>
-/// Threads for one-off work that no frame waits on (resources made ahead, the songs' parts rendered within them),
+/// Threads for one-off work that nothing waits on (a scene's pictures for later, the songs' parts rendered with them),
 /// at a lower priority than the frame's own threads: where processors are short, the main thread and the renderer's
 /// threads run first and this work takes what is left; on an idle machine it runs as fast as on the thread pool.
 /// A parallel loop run there with the current scheduler (<see cref="TaskScheduler.Current"/>) stays on them.
