@@ -8,10 +8,11 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// Where a slow frame's time went, told after its line in the log (--frame-probe): the frame's parts
-/// (<see cref="FrameProfile"/>), the collections and their pauses, the main thread's time run, waited runnable for a
-/// processor and off the processor otherwise (blocked, asleep), the threads of the process that ran beside it
-/// (named by the work <see cref="WorkerActivity"/> saw on them, else by the system's thread name) and how busy the
-/// machine was (processors busy, threads runnable, how long some thread waited for a processor). Reads the system's counts under /proc before and after each frame, outside the frame's timed work.
+/// (<see cref="FrameProfile"/>), the methods the main thread compiled, the collections and their pauses, the main
+/// thread's time run, waited runnable for a processor and off the processor otherwise (blocked, asleep), the threads
+/// of the process that ran beside it (named by the work <see cref="WorkerActivity"/> saw on them, else by the
+/// system's thread name) and how busy the machine was (processors busy, threads runnable, how long some thread
+/// waited for a processor). Reads the system's counts under /proc before and after each frame, outside its timed work.
 /// </summary>
 sealed class FrameProbe : IDisposable
 {
@@ -33,6 +34,8 @@ sealed class FrameProbe : IDisposable
     int _collections0, _collections1, _collections2;
     int _since0, _since1, _since2;
     Rusage _usage, _usageSince;
+    long _compiled, _compiledSince;
+    double _compileMs, _compileMsSince;
     long _runnable, _stalled, _stalledSince;
 
     public FrameProbe()
@@ -63,6 +66,10 @@ sealed class FrameProbe : IDisposable
         int c0 = GC.CollectionCount(0), c1 = GC.CollectionCount(1), c2 = GC.CollectionCount(2);
         (_since0, _since1, _since2) = (c0 - _collections0, c1 - _collections1, c2 - _collections2);
         (_collections0, _collections1, _collections2) = (c0, c1, c2);
+        // Sampled on the main thread: the methods it compiled itself.
+        long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        double compileMs = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
+        (_compiledSince, _compiled, _compileMsSince, _compileMs) = (compiled - _compiled, compiled, compileMs - _compileMs, compileMs);
         if (getrusage(RusageThread, out var usage) == 0)
         {
             _usageSince = usage.Minus(_usage);
@@ -90,6 +97,7 @@ sealed class FrameProbe : IDisposable
         double ran = (main?.RanSince ?? 0) / NsPerMs, waited = (main?.WaitedSince ?? 0) / NsPerMs;
         t.Append(c, $"; main thread over {wall:0.0} ms: ran {ran:0.0}, runnable not running {waited:0.0}, off {Math.Max(0, wall - ran - waited):0.0}");
         t.Append(c, $" (switches {_usageSince.Voluntary} voluntary, {_usageSince.Involuntary} involuntary; faults {_usageSince.MinorFaults}+{_usageSince.MajorFaults})");
+        t.Append(c, $"; compiled on it {_compiledSince} methods, {_compileMsSince:0.0} ms");
         t.Append(c, $"; collections {_since0}/{_since1}/{_since2}, pause {_pauseSince:0.0} ms");
         AppendBusy(t, c);
         double busy = 0;

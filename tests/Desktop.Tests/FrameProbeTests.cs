@@ -52,7 +52,7 @@ public class FrameProbeTests
         Assert.Matches(@"; main thread over [\d.]+ ms: ran [\d.]+, runnable not running [\d.]+, off [\d.]+", told);
         var ran = Regex.Match(told, @"ran ([\d.]+),");
         Assert.True(double.Parse(ran.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, told);
-        Assert.Matches(@"; collections \d+/[1-9]\d*/\d+, pause", told);
+        Assert.Matches(@"; compiled on it \d+ methods, [\d.]+ ms; collections \d+/[1-9]\d*/\d+, pause", told);
         Assert.Matches(@"; threads \(ran/runnable not running\) .*pictures_ahead x1 [\d.]+/[\d.]+", told);
         Assert.Matches(@"; machine: [\d.]+ of \d+ processors busy", told);
     }
