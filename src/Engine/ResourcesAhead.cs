@@ -16,7 +16,7 @@ public sealed class ResourcesAhead
     readonly object?[] _made;
     readonly Task _task;
 
-    ResourcesAhead(IEnumerable<ResourceKey> keys, bool spare)
+    ResourcesAhead(IEnumerable<ResourceKey> keys)
     {
         // A set of the keys' own type rather than Distinct: its code is in the engine's precompiled image, where
         // Distinct's iterator over the key would be compiled in the frame that starts a scene's load.
@@ -24,7 +24,7 @@ public sealed class ResourcesAhead
         foreach (var key in keys)
             if (seen.Add(key) && Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
         _made = new object?[_work.Count];
-        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = spare ? OneOffWorkers.Run(MakeAll) : Task.Run(MakeAll);
+        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
         else
         {
             MakeAll();
@@ -33,13 +33,7 @@ public sealed class ResourcesAhead
     }
 
     /// <summary>Starts making those of <paramref name="keys"/> that are registered and not made yet.</summary>
-    public static ResourcesAhead Start(IEnumerable<ResourceKey> keys) => new(keys, spare: false);
-
-    /// <summary>
-    /// Starts making them below the frame's threads (<see cref="OneOffWorkers"/>), for what nothing waits on (a scene's
-    /// pictures for later): where processors are short they take what the frames leave, however long that is.
-    /// </summary>
-    public static ResourcesAhead StartInSpareTime(IEnumerable<ResourceKey> keys) => new(keys, spare: true);
+    public static ResourcesAhead Start(IEnumerable<ResourceKey> keys) => new(keys);
 
     /// <summary>How many resources are being made.</summary>
     public int Count => _work.Count;

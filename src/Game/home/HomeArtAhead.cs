@@ -8,7 +8,7 @@ using Game.Powers.Cards;
 namespace Game.Home;
 
 /// <summary>
-/// Paints the pictures home shows later on a worker thread, below the frame's threads, once home has opened: the chapters not shown yet (the first
+/// Paints the pictures home shows later on a worker thread once home has opened: the chapters not shown yet (the first
 /// shown one is made while the scene loads) and, once each is open to the player, every card of the cards page, every
 /// achievement's and every idle job's picture. They reach the registry when made and the drawing backend a few a frame before the frame draws, so browsing
 /// to a chapter or opening the cards page neither paints a picture nor uploads it in the frame of the tap.
@@ -23,7 +23,7 @@ public sealed class HomeArtAhead : Component
     protected override void Start()
     {
         // Where one-off work is done where it is asked for (headless), a picture is painted when it first shows.
-        if (Application.SpreadsOneOffWork) _making = ResourcesAhead.StartInSpareTime(Keys());
+        if (Application.SpreadsOneOffWork) _making = ResourcesAhead.Start(Keys());
         else Enabled = false;
     }
 

@@ -42,8 +42,7 @@ public sealed class Song
         var rendered = new SynthBuffer[_parts.Count];
         try
         {
-            // The current scheduler: made ahead, the parts stay on the one-off workers, below the frame's threads.
-            Parallel.For(0, _parts.Count, new ParallelOptions { TaskScheduler = TaskScheduler.Current }, i =>
+            Parallel.For(0, _parts.Count, i =>
             {
                 using var spell = WorkerActivity.Run("song parts");
                 rendered[i] = _parts[i].Render(this, SynthBuffer.Loop(Seconds, sampleRate, channels: 1));
