@@ -49,7 +49,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     void LayOutMain(int axis)
     {
         float available = SizeOf(RectTransform, axis);
-        var (totalMin, totalPreferred, totalFlexible) = MeasureAll(axis);
+        float totalMin = Measure(axis, LayoutSize.Min), totalPreferred = Measure(axis, LayoutSize.Preferred);
+        float totalFlexible = Measure(axis, LayoutSize.Flexible);
         float shrink = 1, perFlexible = 0;
         if (available < totalPreferred)
             shrink = totalPreferred > totalMin ? MathX.Clamp01((available - totalMin) / (totalPreferred - totalMin)) : 0;
@@ -87,29 +88,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     protected override float Measure(int axis, LayoutSize which)
     {
-        var (min, preferred, flexible) = MeasureAll(axis);
-        return which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };
-    }
-
-    /// <summary>The min, preferred and flexible sizes along an axis, from one look at each child.</summary>
-    (float Min, float Preferred, float Flexible) MeasureAll(int axis)
-    {
         CollectChildren();
-        float totalMin = 0, totalPreferred = 0, totalFlexible = 0;
-        bool main = axis == MainAxis;
+        float total = 0;
         foreach (var child in Children)
         {
             var (min, preferred, flexible) = ChildSizes(child, axis);
-            totalMin = main ? totalMin + min : MathF.Max(totalMin, min);
-            totalPreferred = main ? totalPreferred + preferred : MathF.Max(totalPreferred, preferred);
-            totalFlexible = main ? totalFlexible + flexible : MathF.Max(totalFlexible, flexible);
+            float v = which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };
+            total = axis == MainAxis ? total + v : MathF.Max(total, v);
         }
-        float extra = PaddingTotal(axis);
-        if (main && Children.Count > 1)
-        {
-            float spacing = _spacing * (Children.Count - 1);
-            return (totalMin + spacing + extra, totalPreferred + spacing + extra, totalFlexible);
-        }
-        return (totalMin + extra, totalPreferred + extra, totalFlexible);
+        if (which == LayoutSize.Flexible) return total;
+        if (axis == MainAxis && Children.Count > 1) total += _spacing * (Children.Count - 1);
+        return total + PaddingTotal(axis);
     }
 }
