@@ -44,14 +44,6 @@ internal abstract class TweenCore
 
     internal Action? OnStart, OnUpdate, OnComplete, OnKill, OnStepComplete;
 
-    /// <summary>Asks the processor for what a step reads first through the tween: its link and its target (only a hint).</summary>
-    internal void FetchAhead()
-    {
-        Engine.FetchAhead.Object(_linkObject, 1);
-        Engine.FetchAhead.Object(LinkComponent, 1);
-        Engine.FetchAhead.Object(Target, 1);
-    }
-
     internal bool Paused, Started, Completed;
     float _elapsed;
     int _loop;

@@ -9,8 +9,6 @@ internal sealed class TweenRunner : IFrameSystem
 {
     static readonly TweenRunner Instance = new();
     static readonly List<TweenCore> Active = new();
-    // How many tweens ahead of its turn a tween's objects are asked for.
-    const int FetchDistance = 8;
 
     static TweenRunner()
     {
@@ -33,9 +31,6 @@ internal sealed class TweenRunner : IFrameSystem
         int count = Active.Count;
         for (int i = 0; i < count; i++)
         {
-            // The tween two turns of fetching on is asked for, and what the one a turn on reads through it.
-            if (i + 2 * FetchDistance < Active.Count) FetchAhead.Object(Active[i + 2 * FetchDistance], 3);
-            if (i + FetchDistance < Active.Count) Active[i + FetchDistance].FetchAhead();
             var core = Active[i];
             if (core.IsDead || core.Parent != null || core.CreatedFrame == frame) continue;
             try
