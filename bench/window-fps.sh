@@ -8,18 +8,23 @@
 #           first; the hero stands and fights (its ring shoots; --keep-hero heals it), each card offer on the way
 #           is taken by a click
 #   scenes  STARTS starts (half a first launch: loading and the story, half a returning player: loading and home),
-#           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms
+#           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms;
+#           with PROBE=1 (a build that has --frame-probe) also where those frames' time went
 #   home    the same with every start a returning player's (the loading bar, then home for a second)
 #   modes   the defence, arena and endless rooms of rooms alone
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
 # FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
-# OUT (default a new folder) can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
+# OUT (default a new folder), PROBE and SESSIONS can be set; APP and DRAW name other builds of the game and of DrawCompare (before/after).
 # Needs xvfb-run and xdotool.
 set -u
 cd "$(dirname "$0")/.."
 frames=${FRAMES:-1200}
 starts=${STARTS:-40}
 parallel=${PARALLEL:-4}
+probe=${PROBE:+--frame-probe}
+# The system shares the processors between sessions first, then between the threads of each: with SESSIONS=1 each game
+# runs in a session of its own, as a player's does, rather than all of them sharing the script's.
+session=${SESSIONS:+setsid -w}
 limit=${LIMIT:-240}
 out=${OUT:-$(mktemp -d /tmp/window-fps.XXXXXX)}
 mkdir -p "$out"
@@ -49,7 +54,7 @@ data() {
 play() {
   local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
   local d; d=$(data "$prefs")
-  XDG_DATA_HOME=$d xvfb-run -a -s "-screen 0 540x960x24" bash -c '
+  XDG_DATA_HOME=$d $session xvfb-run -a -s "-screen 0 540x960x24" bash -c '
     report=$1 log=$2 tap=$3 pattern=$4 limit=$5; shift 5
     dotnet "$@" --report "$report" >"$log" 2>&1 &
     game=$!
@@ -101,9 +106,9 @@ mode_rooms() {
 start() {
   local i=$1 kind=$2
   if [ "$kind" = mixed ] && [ $((i % 2)) -eq 0 ]; then
-    play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7
+    play "start-$i" "$agreed" y "frames in scene 'CGScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 $probe
   else
-    play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 --jump-to 1:2
+    play "start-$i" "$returning" n "frames in scene 'MainScene'" "$app" --frames 1000000 --frame-summary 1000000 --slow-frame 16.7 $probe --jump-to 1:2
   fi
 }
 
@@ -128,6 +133,37 @@ scenes() {
   echo "  the frames with work over 16.7 ms after the first, by scene and frame (starts, longest work):"
   grep -hoE "slow frame in scene '(LoadingScene|CGScene|MainScene)': frame [0-9]+ of the scene, work [0-9]+ ms" "$out"/start-*.log \
     | awk '$7 != 1 { k = $5 " frame " $7; n[k]++; if ($12 + 0 > m[k]) m[k] = $12 + 0 } END { for (k in n) printf "    %s %d starts, up to %d ms\n", k, n[k], m[k] }' | sort -k4 -rn | head -n 20
+  [ -n "$probe" ] && probed
+}
+
+# Where the time of those frames went (--frame-probe), by scene: the frame's parts, the main thread's time run, waited
+# runnable for a processor and off it otherwise, collections, the process's other threads and the machine beside it.
+# Each frame is put down to what took most of its time: its own running, the wait for a processor, or the time off
+# the processor in its work (blocked: the renderer's threads, a lock, the disk).
+probed() {
+  echo "  where their time went (sums over those frames, ms):"
+  grep -hE "slow frame in scene '(LoadingScene|CGScene|MainScene)': frame [0-9]+ of the scene, work [0-9]+ ms.*; parts" "$out"/start-*.log \
+    | sed 's/^.*slow frame/slow frame/' | awk '$7 != 1' | awk '
+    { s = $5; gsub(/[^A-Za-z]/, "", s); n[s]++; work = $12 + 0; w[s] += work
+      line = $0; sub(/^.*; parts /, "", line); split(line, rest, ";"); np = split(rest[1], p, " ")
+      present = 0
+      for (i = 1; i < np; i += 2) { part[s, p[i]] += p[i + 1]; parts[p[i]] = 1; if (p[i] == "present") present = p[i + 1] }
+      match($0, /ran [0-9.]+, runnable not running [0-9.]+, off [0-9.]+/); split(substr($0, RSTART, RLENGTH), m, /[ ,]+/)
+      ran[s] += m[2]; waited[s] += m[6]; off = m[8] - present; if (off < 0) off = 0; blocked[s] += off
+      if (m[2] >= m[6] && m[2] >= off) own[s]++; else if (m[6] >= off) host[s]++; else held[s]++
+      match($0, /collections [0-9]+\/[0-9]+\/[0-9]+, pause [0-9.]+/); split(substr($0, RSTART, RLENGTH), g, /[ \/,]+/)
+      if (g[2] + g[3] + g[4] > 0) { gcs[s]++; pause[s] += g[6] }
+      line = $0; sub(/^.*; threads [^)]*\) /, "", line); sub(/;.*$/, "", line); nt = split(line, t, " ")
+      for (i = 1; i + 2 <= nt; i += 3) { split(t[i + 2], rw, "/"); thr[s, t[i]] += rw[1]; thw[s, t[i]] += rw[2]; names[t[i]] = 1 }
+      match($0, /machine: [0-9.]+ of [0-9]+ processors busy, steal [0-9]+ ms, [0-9]+ runnable/); split(substr($0, RSTART, RLENGTH), h, " ")
+      busy[s] += h[2]; steal[s] += h[8]; runq[s] += h[10]
+      if (match($0, /waiting for a processor [0-9.]+ ms/)) { split(substr($0, RSTART, RLENGTH), st, " "); stall[s] += st[5] } }
+    END { for (s in n) {
+        printf "    %s: %d frames, work %.0f; main thread ran %.0f, runnable not running %.0f, off in its work %.0f; most of a frame: own running %d, waiting for a processor %d, off the processor %d\n", s, n[s], w[s], ran[s], waited[s], blocked[s], own[s], host[s], held[s]
+        printf "      parts:"; for (q in parts) if (part[s, q] >= 0.5) printf " %s %.0f", q, part[s, q]; printf "\n"
+        printf "      collections in %d frames (pauses %.1f); beside them (ran/runnable not running):", gcs[s], pause[s]
+        for (q in names) if (thr[s, q] >= 0.5) printf " %s %.0f/%.0f", q, thr[s, q], thw[s, q]
+        printf "\n      machine (means a frame): %.1f processors busy, %d threads runnable, steal %.1f ms, some thread waiting for a processor %.1f ms\n", busy[s] / n[s], runq[s] / n[s], steal[s] / n[s], stall[s] / n[s] } }'
 }
 
 drawing() {

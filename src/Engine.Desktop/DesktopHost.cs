@@ -98,13 +98,17 @@ public static class DesktopHost
         int parts = HostControl.FramePartsStarted;
         string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
+        using var probe = options.FrameProbe ? new FrameProbe() : null;
         long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
+            probe?.Begin();
             long started = Stopwatch.GetTimestamp();
+            FrameProfile.Begin();
             double presented = graphics.PresentMilliseconds;
             graphics.FrameRate = GameLoop.TargetFrameRate;
             RaylibInput.Feed(FitViewport(options, graphics), pointer);
+            FrameProfile.Lap(ProfiledPart.Input);
 
             bool last = frame == options.Frames;
             if (last && options.ScreenshotPath != null && !graphics.SaveScreenshot(options.ScreenshotPath)) return ExitFailed;
@@ -121,7 +125,9 @@ public static class DesktopHost
             }
             // A scene's first frame is long anyway (its build, its first drawing): the next atlas page is made there.
             if (frame == 1 || !ReferenceEquals(scene, SceneManager.ActiveScene)) graphics.KeepSpareAtlasPage();
+            FrameProfile.Lap(ProfiledPart.Host);
             double work = Stopwatch.GetElapsedTime(started).TotalMilliseconds - (graphics.PresentMilliseconds - presented);
+            probe?.End();
             // A part of the scene begun in this step: the frames before it are summed up apart.
             if (parts != HostControl.FramePartsStarted)
             {
@@ -135,7 +141,7 @@ public static class DesktopHost
             long began = graphics.FramesDrawn != drawn ? graphics.ShownAt : Stopwatch.GetTimestamp();
             if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds, work,
                     SceneManager.ActiveScene.Name) is { } slow)
-                Log.Info(slow);
+                Log.Info(probe == null ? slow : slow + probe.Describe());
             previous = started;
             previousBegan = began;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);

@@ -19,6 +19,7 @@ public sealed class DesktopOptions
         "  --height H          window height in pixels (default 960)\n" +
         "  --frame-summary N   sum up the frame times in the log every N frames (default: every 30 s)\n" +
         "  --slow-frame MS     tell every frame whose work passes MS milliseconds in the log (default 100)\n" +
+        "  --frame-probe       tell with each slow frame where its time went (its parts, collections, threads)\n" +
         "  --help              show this text";
 
     public string Title { get; set; } = "";
@@ -32,6 +33,8 @@ public sealed class DesktopOptions
     public int SummaryFrames { get; set; }
     /// <summary>Work in milliseconds beyond which the log tells a frame on its own line.</summary>
     public double SlowFrameMs { get; set; } = FrameTimeLog.SlowFrameMs;
+    /// <summary>Whether each slow frame's line tells where its time went (<see cref="FrameProbe"/>).</summary>
+    public bool FrameProbe { get; set; }
     /// <summary>Widest width / height the game is drawn at: a wider window shows a centred column; 0 uses the whole window.</summary>
     public float ColumnAspect { get; set; }
     /// <summary>Fills the window beside the column.</summary>
@@ -48,6 +51,7 @@ public sealed class DesktopOptions
         {
             string arg = args[i];
             if (arg is "--help" or "-h") { options.ShowHelp = true; continue; }
+            if (arg == "--frame-probe") { options.FrameProbe = true; continue; }
             if (arg is not ("--screenshot" or "--frames" or "--width" or "--height" or "--frame-summary" or "--slow-frame"))
             {
                 error = $"Unknown option '{arg}'.";

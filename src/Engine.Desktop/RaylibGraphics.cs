@@ -132,9 +132,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
         _outlined.Deferring = false;
+        FrameProfile.Lap(ProfiledPart.Submit);
         long present = Stopwatch.GetTimestamp();
         _pacer.Present(FrameRate);
         ShownAt = Stopwatch.GetTimestamp();
+        FrameProfile.Lap(ProfiledPart.Present);
         PresentMilliseconds += Stopwatch.GetElapsedTime(present, ShownAt).TotalMilliseconds;
         FramesDrawn++;
     }

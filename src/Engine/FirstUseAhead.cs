@@ -28,6 +28,7 @@ public static class FirstUseAhead
         if (!Application.SpreadsOneOffWork) return Task.CompletedTask;
         return Task.Run(() =>
         {
+            using var spell = WorkerActivity.Run("first uses ahead");
             try { uses(); }
             catch (Exception e) { Log.Warning($"code compiled ahead: {e.GetType().Name}: {e.Message}"); }
         });

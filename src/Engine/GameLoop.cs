@@ -78,17 +78,27 @@ public static class GameLoop
 
             Input.BeginFrame();
             RunSystems(FramePhase.EarlyUpdate);
+            FrameProfile.Lap(ProfiledPart.Early);
             RunStarts();
+            FrameProfile.Lap(ProfiledPart.Starts);
             RunFixedSteps();
+            FrameProfile.Lap(ProfiledPart.Fixed);
             Lists[UpdateList].Run();
+            FrameProfile.Lap(ProfiledPart.Update);
             RoutineScheduler.Tick(RoutineScheduler.Phase.Update);
+            FrameProfile.Lap(ProfiledPart.Routines);
             RunSystems(FramePhase.PostUpdate);
             RunSystems(FramePhase.Physics);
+            FrameProfile.Lap(ProfiledPart.Systems);
             Lists[LateList].Run();
+            FrameProfile.Lap(ProfiledPart.Late);
             RunSystems(FramePhase.PostLateUpdate);
+            FrameProfile.Lap(ProfiledPart.PostLate);
             RunSystems(FramePhase.Render);
+            FrameProfile.Lap(ProfiledPart.Submit);
             RoutineScheduler.Tick(RoutineScheduler.Phase.EndOfFrame);
             FlushDestroys();
+            FrameProfile.Lap(ProfiledPart.EndOfFrame);
         }
         finally
         {

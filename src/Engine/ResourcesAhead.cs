@@ -42,6 +42,7 @@ public sealed class ResourcesAhead
 
     void MakeAll()
     {
+        using var spell = WorkerActivity.Run("resources ahead");
         for (int i = 0; i < _work.Count; i++)
         {
             try { _made[i] = _work[i].Factory(); }

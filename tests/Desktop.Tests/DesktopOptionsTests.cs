@@ -22,7 +22,9 @@ public class DesktopOptionsTests
         Assert.True(DesktopOptions.TryParse(new[] { "--frame-summary", "1200", "--slow-frame", "16.7" }, out var options, out var error), error);
         Assert.Equal((1200, 16.7), (options.SummaryFrames, options.SlowFrameMs));
         Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out options, out _));
-        Assert.Equal((0, FrameTimeLog.SlowFrameMs), (options.SummaryFrames, options.SlowFrameMs));
+        Assert.Equal((0, FrameTimeLog.SlowFrameMs, false), (options.SummaryFrames, options.SlowFrameMs, options.FrameProbe));
+        Assert.True(DesktopOptions.TryParse(new[] { "--frame-probe", "--slow-frame", "16.7" }, out options, out error), error);
+        Assert.Equal((16.7, true), (options.SlowFrameMs, options.FrameProbe));
     }
 
     [Theory]

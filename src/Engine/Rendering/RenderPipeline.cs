@@ -54,10 +54,12 @@ public static class RenderPipeline
             UI.FontLibrary.LoadAdded(g);
             UI.UITexture.SendMade(g);
             g.BeginFrame(_frameClear.Value);
+            FrameProfile.Lap(ProfiledPart.DrawBegin);
             for (int i = 0; i < Passes.Count; i++)
             {
                 try { Passes[i].Render(g); }
                 catch (Exception e) { Log.Exception(e, $"render pass {Passes[i].GetType().Name}"); }
+                FrameProfile.Lap(Passes[i].Order < RenderOrder.Interface ? ProfiledPart.World : ProfiledPart.Interface);
             }
             g.EndFrame();
         }

@@ -16,6 +16,7 @@ internal sealed class UIRenderPass : IRenderPass
     public void Render(IGraphics graphics)
     {
         UIRuntime.Prepare();
+        FrameProfile.Lap(ProfiledPart.Layout);
         var canvases = UIRuntime.DrawOrder();
         if (canvases.Count == 0) return;
         _context.Graphics = graphics;

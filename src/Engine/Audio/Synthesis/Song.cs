@@ -42,7 +42,11 @@ public sealed class Song
         var rendered = new SynthBuffer[_parts.Count];
         try
         {
-            Parallel.For(0, _parts.Count, i => rendered[i] = _parts[i].Render(this, SynthBuffer.Loop(Seconds, sampleRate, channels: 1)));
+            Parallel.For(0, _parts.Count, i =>
+            {
+                using var spell = WorkerActivity.Run("song parts");
+                rendered[i] = _parts[i].Render(this, SynthBuffer.Loop(Seconds, sampleRate, channels: 1));
+            });
         }
         catch (AggregateException e) when (e.InnerExceptions.Count == 1)
         {

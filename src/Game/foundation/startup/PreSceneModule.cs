@@ -86,7 +86,11 @@ public class PreSceneModule : Component
             return;
         }
         int step = CurIdx;
-        StartRoutine(AwaitWork(Task.Run(work), step, CompleteCurrentStep()));
+        StartRoutine(AwaitWork(Task.Run(() =>
+        {
+            using var spell = WorkerActivity.Run("start-up step");
+            work();
+        }), step, CompleteCurrentStep()));
     }
 
     /// <summary>
@@ -116,7 +120,11 @@ public class PreSceneModule : Component
             return;
         }
         int step = CurIdx;
-        var task = Task.Run(work);
+        var task = Task.Run(() =>
+        {
+            using var spell = WorkerActivity.Run("start-up step");
+            return work();
+        });
         StartRoutine(AwaitWork(task, step, () =>
         {
             if (CurIdx != step) return;
