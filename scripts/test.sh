@@ -24,7 +24,7 @@ status=0 failed=()
 if restore && build Brakken.sln; then
   copy_game "$logs/game"
   precompile_game
-  for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
+  for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests "${game_options[@]}" --filter "${game_parts[$i]}"; done
   run_behind engine Engine.Tests
   run_desktop_parts
   collect
