@@ -2,9 +2,9 @@
 # Builds the solution and runs every test project and the battle speed check side by side; the last line says
 # whether all passed.
 # Tests that run the engine inside their process share its static state and run one at a time there, so the game
-# tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
-# others do not name, so every test runs exactly once), and the window tests' longest in-process runs and the
-# screen set's window sizes have a process (and so a virtual screen) each.
+# tests run as several processes, each taking a part of them (cut by namespace, a few long classes apart; the last
+# part takes whatever the others do not name, so every test runs exactly once), and the window tests' longest
+# in-process runs and the screen set's window sizes have a process (and so a virtual screen) each.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
