@@ -35,29 +35,34 @@ others() {
 ns() { echo "FullyQualifiedName~Game.Tests.$1."; }
 chapter() { echo "DisplayName~chapterId: $1\\)"; }
 
-# The game tests in parts of about the same length; the playthroughs of a chapter take seconds each, so the longest
-# chapters of the two playthrough tables have parts of their own. The last part takes what the others do not name.
+# The game tests in parts of about the same processor time; the playthroughs of a chapter take seconds each, so the
+# longest chapters of the two playthrough tables have parts of their own. Families and classes that made the others'
+# parts the longest join the shortest ones: the writer killed mid-save and the powers join chapters' curves, the
+# battle screens the long chapters, the chapter room's allocation test the other room allocation tests, the row
+# numbers' source generator (a compiler run each) the fuzz tests. The last part takes what the others do not name.
 curve="$(ns Battle.Curve)" chapters="$(ns Battle.AllChaptersPlaythroughTests)"
 curve_first=("$(chapter 9)" "$(chapter 4)") curve_second=("$(chapter 7)" "$(chapter 10)" "$(chapter 2)")
 long_chapters=("$(chapter 3)" "$(chapter 2)" "$(chapter 7)" "$(chapter 6)")
 modes=("$(ns Battle.Modes)" "$(ns Battle.Arena)" "$(ns Battle.Swords)")
 allocation=("$(ns DevTools.FoughtRoomAllocationTests)" "$(ns DevTools.LongFightWarningTests)")
+chapter_room="$(ns Battle.ChapterRoomAllocationTests)" save_kill="$(ns PlayerData.SaveKillTests)"
+generator="$(ns Data.RowNumbersGeneratorTests)"
 game_parts=(
-  "$(any "$curve" "${curve_first[@]}")"
-  "$(any "$curve" "${curve_second[@]}")"
+  "($(any "$curve" "${curve_first[@]}"))|$save_kill"
+  "($(any "$curve" "${curve_second[@]}"))|$(ns Powers)"
   "$(others "$curve" "${curve_first[@]}" "${curve_second[@]}")"
-  "$(any "$chapters" "${long_chapters[@]}")"
+  "($(any "$chapters" "${long_chapters[@]}"))|$(ns BattleUI)"
   "$(any "$(ns Battle)" "${modes[@]}")"
-  "($(others "$(ns Battle)" "$curve" "$chapters" "${modes[@]}"))|($(others "$chapters" "${long_chapters[@]}"))"
-  "$(any "$(ns DevTools)" "${allocation[@]}")"
-  "($(others "$(ns DevTools)" "${allocation[@]}"))|$(ns PlayerData)"
+  "($(others "$(ns Battle)" "$curve" "$chapters" "$chapter_room" "${modes[@]}"))|($(others "$chapters" "${long_chapters[@]}"))"
+  "($(any "$(ns DevTools)" "${allocation[@]}"))|$chapter_room"
+  "($(others "$(ns DevTools)" "${allocation[@]}"))|($(others "$(ns PlayerData)" "$save_kill"))"
   "$(ns Home)|$(ns BoardGame)"
-  "$(ns Fuzz)"
+  "$(ns Fuzz)|$generator"
   "$(ns EnemyAttacks)|$(ns Enemies)"
 )
 named=() family=""
-for family in Battle DevTools PlayerData Home BoardGame Fuzz EnemyAttacks Enemies; do named+=("$(not "$(ns "$family")")"); done
-game_parts+=("$(IFS='&'; echo "${named[*]}")")
+for family in Battle BattleUI Powers DevTools PlayerData Home BoardGame Fuzz EnemyAttacks Enemies; do named+=("$(not "$(ns "$family")")"); done
+game_parts+=("$(IFS='&'; echo "${named[*]}")&$(not "$generator")")
 
 # The window tests: a class's tests run one after another within its process, every class of a process at once.
 class() { echo "FullyQualifiedName~Desktop.Tests.$1."; }
@@ -105,6 +110,10 @@ run() {
   shift 2
   job "$name" "${priority[@]}" dotnet test "$(assembly "$project")" --environment DOTNET_TieredPGO=0 "$@"
 }
+# The game tests compile each method once, optimized, without tiers: their playthroughs run optimized code from
+# their first frame, and no method is compiled twice (a tenth less processor time than with tiers, measured side by
+# side; the engine's short tests gain nothing).
+game_options=(--environment DOTNET_TieredCompilation=0)
 # run_behind NAME PROJECT [dotnet test options]: as run, at a lower priority. The headless tests take what processor
 # time they are given; the window tests' games wait on their frames, which a busy processor stretches.
 behind=(nice -n 10)

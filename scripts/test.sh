@@ -2,9 +2,9 @@
 # Builds the solution and runs every test project and the battle speed check side by side; the last line says
 # whether all passed.
 # Tests that run the engine inside their process share its static state and run one at a time there, so the game
-# tests run as several processes, each taking a part of them (cut by namespace; the last part takes whatever the
-# others do not name, so every test runs exactly once), and the window tests' longest in-process runs and the
-# screen set's window sizes have a process (and so a virtual screen) each.
+# tests run as several processes, each taking a part of them (cut by namespace, a few long classes apart; the last
+# part takes whatever the others do not name, so every test runs exactly once), and the window tests' longest
+# in-process runs and the screen set's window sizes have a process (and so a virtual screen) each.
 set -euo pipefail
 root="$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)"
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
@@ -24,7 +24,7 @@ status=0 failed=()
 if restore && build Brakken.sln; then
   copy_game "$logs/game"
   precompile_game
-  for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests --filter "${game_parts[$i]}"; done
+  for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests "${game_options[@]}" --filter "${game_parts[$i]}"; done
   run_behind engine Engine.Tests
   run_desktop_parts
   collect
