@@ -18,6 +18,8 @@ internal sealed class ParticleSimulation : IFrameSystem
     static int _passCount = -1, _passAt;
     // Holes left open between passes: closing them moves every system after the first, so they are closed in batches.
     const int HolesKept = 32;
+    // How many systems ahead of its turn a system's objects are asked for.
+    const int FetchDistance = 8;
 
     struct Countdown
     {
@@ -94,6 +96,9 @@ internal sealed class ParticleSimulation : IFrameSystem
             for (_passAt = 0; _passAt < _passCount; _passAt++)
             {
                 int i = _passAt;
+                // The system two turns of fetching on is asked for, and what the one a turn on reads through it.
+                if (i + 2 * FetchDistance < Systems.Count) FetchAhead.Object(Systems[i + 2 * FetchDistance], 3);
+                if (i + FetchDistance < Systems.Count) Systems[i + FetchDistance]?.FetchAhead();
                 var s = Systems[i] ?? LeftAt(i);
                 if (s == null || !s.IsActiveAndEnabled) continue;
                 ref var countdown = ref _countdowns[i];

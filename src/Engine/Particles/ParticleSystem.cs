@@ -313,6 +313,13 @@ public sealed class ParticleSystem : Renderer, ISlotted
         Stopped?.Invoke(this);
     }
 
+    /// <summary>Asks the processor for what a step reads through the system: its object and its first particles (only a hint).</summary>
+    internal void FetchAhead()
+    {
+        Engine.FetchAhead.Object(GameObjectOrNull, 1);
+        if (_count > 0) Engine.FetchAhead.Object(_particles, 4);
+    }
+
     /// <summary>
     /// Ages the particles alive by a step of a cycle counted down (still emitting, so still playing); true while any
     /// is left.

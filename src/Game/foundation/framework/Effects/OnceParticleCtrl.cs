@@ -41,10 +41,15 @@ public sealed class OnceParticleCtrl : Component
         if (_list.Remove(particle)) particle.IsListed = false;
     }
 
+    // How many effects ahead of its turn an effect is asked for.
+    const int FetchDistance = 8;
+
     protected override void Update()
     {
         for (int i = _list.Count - 1; i >= 0; i--)
         {
+            // The walk goes last to first: the effect a few turns on is asked for (only a hint).
+            if (i >= FetchDistance) Engine.FetchAhead.Object(_list[i - FetchDistance], 2);
             var particle = _list[i];
             if (!particle.IsAlive)
             {
