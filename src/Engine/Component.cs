@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 
 namespace Engine;
 
@@ -23,9 +24,14 @@ public class Component
 
     public Component() => Hooks = HookMask.Of(GetType());
 
-    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw kept apart, so the getters are inlined where they are read (every hook reads its transform).
+    public GameObject GameObject => _gameObject ?? NotAttached<GameObject>();
     internal GameObject? GameObjectOrNull => _gameObject;
-    public Transform Transform => _transform ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => _transform ?? NotAttached<Transform>();
+    internal Transform? TransformOrNull => _transform;
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    T NotAttached<T>() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
     public string Name => GameObject.Name;
     public bool IsAlive => !IsDestroyed && _gameObject != null;
 

@@ -75,6 +75,7 @@ internal sealed class HookList
         int count = _called.Count;
         for (int i = 0; i < count; i++)
         {
+            FetchFor(i, count);
             var c = _called[i];
             if (c == null) continue;
             try { default(TCall).Call(c); }
@@ -84,6 +85,15 @@ internal sealed class HookList
                 Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
             }
         }
+    }
+
+    // A crowd's members are read cold, and their transforms with them: the processor is asked for the member eight
+    // on, the transform of the one four on (its member fetched by then) and the entry of the one two on.
+    void FetchFor(int i, int count)
+    {
+        if (i + 8 < count) FetchAhead.Object(_called[i + 8]);
+        if (i + 4 < count) FetchAhead.Object(_called[i + 4]?.TransformOrNull);
+        if (i + 2 < count) _called[i + 2]?.TransformOrNull?.FetchEntry();
     }
 
     // The members before the first hole keep their places untouched.

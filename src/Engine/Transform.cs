@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
 
@@ -23,6 +24,14 @@ public unsafe class Transform
     {
         _slot = _table.Take(this);
         _entry = _table.Address(_slot);
+    }
+
+    /// <summary>Asks the processor for this transform's entry ahead of its use (only a hint).</summary>
+    internal void FetchEntry()
+    {
+        if (!Sse.IsSupported) return;
+        Sse.Prefetch0(_entry);
+        Sse.Prefetch0((byte*)_entry + 64);
     }
 
     /// <summary>This transform's slot in <see cref="TransformTable.Shared"/> while its object lives.</summary>

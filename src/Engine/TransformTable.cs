@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
@@ -218,7 +219,8 @@ internal sealed unsafe class TransformTable
             // Siblings read one after another find their parent current: no call up the chain.
             var table = ParentTable(slot, parent, out int at);
             ref readonly var up = ref table.Placement(at);
-            if (up.CurrentAt != moves) table.Refresh(at);
+            // A root not moved since it was worked out is current whatever moved elsewhere: it is not called.
+            if (up.CurrentAt != moves && (up.Parent != NoParent || up.Dirty)) table.Refresh(at);
             if (p.Dirty || p.ParentCount != up.WorldCount) Recompute(slot, table, at);
         }
         p.CurrentAt = moves;
@@ -338,6 +340,7 @@ internal sealed unsafe class TransformTable
     // the local matrix itself bit for bit when every entry of that is finite and none is -0 (LocalMatrix's own short
     // form): each entry is the local one times 1 plus finite values times 0. So the position is the local one as
     // that matrix's translation row has it, and the matrix is made without the product, or only when asked for.
+    // Kept short (the turn and the product apart) for the crowd's moves: a still root's child moved alone.
     void Recompute(int slot, TransformTable parentTable, int parentSlot)
     {
         ref var entry = ref Entry(slot);
@@ -346,12 +349,7 @@ internal sealed unsafe class TransformTable
         ref readonly var parent = ref parentTable.Placement(parentSlot);
         // Moved alone under the same parent's world: the same rotation and scale as worked out last.
         bool kept = !entry.Turned && p.ParentCount == parent.WorldCount;
-        if (!kept)
-        {
-            p.Rotation = Quaternion.Normalize(parent.Rotation * l.Rotation);
-            p.Scale = parent.Scale * l.Scale;
-            entry.Turned = false;
-        }
+        if (!kept) Turn(ref entry, in parent);
         p.ParentCount = parent.WorldCount;
         p.WorldCount++;
         p.Dirty = false;
@@ -365,11 +363,26 @@ internal sealed unsafe class TransformTable
             p.Position = new Vector3(l.Position.X + 0f, l.Position.Y + 0f, l.Position.Z + 0f);
             return;
         }
+        PlaceThroughParent(slot, ref entry, parentTable, parentSlot);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void Turn(ref TransformEntry entry, in TransformPlacement parent)
+    {
+        entry.World.Rotation = Quaternion.Normalize(parent.Rotation * entry.Local.Rotation);
+        entry.World.Scale = parent.Scale * entry.Local.Scale;
+        entry.Turned = false;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    void PlaceThroughParent(int slot, ref TransformEntry entry, TransformTable parentTable, int parentSlot)
+    {
+        ref readonly var l = ref entry.Local;
         entry.LocalRows = false;
         var world = LocalMatrix(l.Scale, l.Rotation, l.Position) * parentTable.Matrix(parentSlot);
         _matrices[slot] = world;
-        p.MatrixKnown = true;
-        p.Position = new Vector3(world.M41, world.M42, world.M43);
+        entry.World.MatrixKnown = true;
+        entry.World.Position = new Vector3(world.M41, world.M42, world.M43);
     }
 
     // A still root's child's world matrix, its local one. When its rows of rotation and scale were made from the same
@@ -389,13 +402,22 @@ internal sealed unsafe class TransformTable
     }
 
     // Simple, with a rotation whose matrix entries stay small (a normalized one's do), so no local entry overflows.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Bounded(Vector3 s, Quaternion q, Vector3 p)
-        => Simple(s, q, p) && MathF.Abs(q.X) <= 2f && MathF.Abs(q.Y) <= 2f && MathF.Abs(q.Z) <= 2f && MathF.Abs(q.W) <= 2f;
+        => Within(s, 1e30f) && Within(p, float.MaxValue) && Within(q, 2f);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static bool Simple(Vector3 s, Quaternion q, Vector3 p)
-        => MathF.Abs(s.X) <= 1e30f && MathF.Abs(s.Y) <= 1e30f && MathF.Abs(s.Z) <= 1e30f
-           && float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z)
-           && float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+        => Within(s, 1e30f) && Within(p, float.MaxValue) && Within(q, float.MaxValue);
+
+    // Every part's magnitude at most the bound (a NaN is not).
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Within(Vector3 v, float bound)
+        => Vector128.LessThanOrEqualAll(Vector128.Abs(v.AsVector128()), Vector128.Create(bound));
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    static bool Within(Quaternion q, float bound)
+        => Vector128.LessThanOrEqualAll(Vector128.Abs(q.AsVector128()), Vector128.Create(bound));
 
     /// <summary>
     /// Scale, then rotation, then translation, bit for bit as the product of the three matrices, without the two

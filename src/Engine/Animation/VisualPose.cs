@@ -36,7 +36,8 @@ internal struct VisualPose
 
     /// <summary>
     /// Lays the pose on the visual (its place taken when captured, or at a copy's first pose), writing its local
-    /// placement as the transform's setters do (a rotation kept normalised) and marking it moved for each part written.
+    /// placement as the transform's setters do (a rotation kept normalised) and marking it moved for each part written
+    /// (shifted for the position alone: its world rotation and scale stay).
     /// </summary>
     public void Apply(Transform? target, in PoseSample pose)
     {
@@ -55,7 +56,7 @@ internal struct VisualPose
         if (!SameBits(local.Position, position))
         {
             local.Position = position;
-            table.MarkMoved(slot);
+            table.MarkShifted(slot);
         }
         if (!_leanKnown || BitConverter.SingleToInt32Bits(pose.Lean) != BitConverter.SingleToInt32Bits(_lean))
         {

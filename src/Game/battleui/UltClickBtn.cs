@@ -60,6 +60,8 @@ public sealed class UltClickBtn : Component
         icon.Sprite = UltimateArt.Icon(unit);
         cdMask.FillAmount = 0;
         cdText.Value = "";
+        // The counter is written into the text's own strings, made now for the ultimate's longest.
+        numText.ReserveWritten(shown.LongestNum);
         icon.Color = fullIcon;
         cdMask.Color = fullMask;
     }
@@ -69,7 +71,13 @@ public sealed class UltClickBtn : Component
         if (ult == null) return;
         if (ult.curCD > 0) UpdateColdDown(ult.curCD, ult.CD);
         else FinishColdDown();
-        numText.Value = ult.CanShowNum ? ult.TheNum : "";
+        if (!ult.CanShowNum)
+        {
+            numText.Value = "";
+            return;
+        }
+        Span<char> chars = stackalloc char[ult.LongestNum];
+        numText.Write(ult.WriteNum(chars));
     }
 
     public void UpdateColdDown(float curCD, float CD)

@@ -268,7 +268,7 @@ public class TransformTests : EngineTestBase
                 node.LocalScale = Vector3.One;
                 continue;
             }
-            switch (random.Next(14))
+            switch (random.Next(15))
             {
                 case < 5: node.LocalPosition = new Vector3(Pick(), Pick(), Pick()); break;
                 case 5: node.Position = new Vector3(Pick(), Pick(), Pick()); break;
@@ -278,6 +278,11 @@ public class TransformTests : EngineTestBase
                     break;
                 case 7: node.LocalRotation = new Quaternion(Pick(), Pick(), Pick(), Pick()); break;
                 case 8: node.LocalScale = new Vector3(Pick(), Pick(), Pick()); break;
+                case 13 when node.InSharedTable:
+                    // As a pose writes its position alone: by slot, marked shifted.
+                    table.Local(node.Slot).Position = new Vector3(Pick(), Pick(), Pick());
+                    table.MarkShifted(node.Slot);
+                    break;
                 case 9 when node.InSharedTable:
                     // As a pose writes: the local values by slot, a move marked for the table.
                     table.Local(node.Slot).Rotation = Quaternion.Normalize(new Quaternion(Pick(), Pick(), Pick(), Pick()));
@@ -299,33 +304,39 @@ public class TransformTests : EngineTestBase
             for (int r = random.Next(1, 4); r > 0; r--)
             {
                 var read = nodes[random.Next(nodes.Count)];
-                var rotation = RotationAfresh(read);
-                var scale = ScaleAfresh(read);
-                var expected = Afresh(read);
-                string what = $"{read.Name} at step {step}";
-                Bits(rotation.X, read.Rotation.X, "rotation of " + what);
-                Bits(rotation.Y, read.Rotation.Y, "rotation of " + what);
-                Bits(rotation.Z, read.Rotation.Z, "rotation of " + what);
-                Bits(rotation.W, read.Rotation.W, "rotation of " + what);
-                Bits(scale.X, read.LossyScale.X, "scale of " + what);
-                Bits(scale.Y, read.LossyScale.Y, "scale of " + what);
-                Bits(scale.Z, read.LossyScale.Z, "scale of " + what);
-                var position = read.Position;
-                Bits(expected.M41, position.X, "position of " + what);
-                Bits(expected.M42, position.Y, "position of " + what);
-                Bits(expected.M43, position.Z, "position of " + what);
-                var matrix = read.LocalToWorldMatrix;
-                for (int row = 0; row < 4; row++)
-                    for (int c = 0; c < 4; c++)
-                        Bits(expected[row, c], matrix[row, c], $"[{row},{c}] of {what}");
+                SameAsAfresh(read, $"{read.Name} at step {step}");
             }
         }
 
         float Pick() => random.Next(6) == 0 ? values[random.Next(values.Length)] : (float)(random.NextDouble() * 20 - 10);
         float Zero() => random.Next(2) == 0 ? 0f : -0f;
-        static void Bits(float expected, float actual, string what)
-            => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
     }
+
+    /// <summary>The transform's world rotation, scale, position and matrix are the chain worked out afresh in every bit.</summary>
+    internal static void SameAsAfresh(Transform read, string what)
+    {
+        var rotation = RotationAfresh(read);
+        var scale = ScaleAfresh(read);
+        var expected = Afresh(read);
+        Bits(rotation.X, read.Rotation.X, "rotation of " + what);
+        Bits(rotation.Y, read.Rotation.Y, "rotation of " + what);
+        Bits(rotation.Z, read.Rotation.Z, "rotation of " + what);
+        Bits(rotation.W, read.Rotation.W, "rotation of " + what);
+        Bits(scale.X, read.LossyScale.X, "scale of " + what);
+        Bits(scale.Y, read.LossyScale.Y, "scale of " + what);
+        Bits(scale.Z, read.LossyScale.Z, "scale of " + what);
+        var position = read.Position;
+        Bits(expected.M41, position.X, "position of " + what);
+        Bits(expected.M42, position.Y, "position of " + what);
+        Bits(expected.M43, position.Z, "position of " + what);
+        var matrix = read.LocalToWorldMatrix;
+        for (int row = 0; row < 4; row++)
+            for (int c = 0; c < 4; c++)
+                Bits(expected[row, c], matrix[row, c], $"[{row},{c}] of {what}");
+    }
+
+    static void Bits(float expected, float actual, string what)
+        => Assert.True(BitConverter.SingleToInt32Bits(expected) == BitConverter.SingleToInt32Bits(actual), $"{what}: {expected} expected, {actual} worked out");
 
     static Quaternion RotationAfresh(Transform t) => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(RotationAfresh(t.Parent) * t.LocalRotation);
 

@@ -38,12 +38,14 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
     const double MostOtherPerFrame = 0;
 
     /// <summary>
-    /// Seed 2026 taking the first card of every offer; BRAKKEN_ROOM_SWEEP=FIRST-LAST runs by hand each seed taking
-    /// the first, second and third card of every offer.
+    /// Seed 2026 taking the first card of every offer, and seed 40 taking the first, whose summoner in room 6 first
+    /// calls and first loses a minion after that room's first second (528 B and 88 B while the call looked its
+    /// minions' template and size up then and the minions' list made its comparer at the first removal);
+    /// BRAKKEN_ROOM_SWEEP=FIRST-LAST runs by hand each seed taking the first, second and third card of every offer.
     /// </summary>
     public static TheoryData<int, int> Runs()
     {
-        var runs = new TheoryData<int, int> { { Seed, 0 } };
+        var runs = new TheoryData<int, int> { { Seed, 0 }, { 40, 0 } };
         foreach (int seed in RoomSweep.Seeds())
             for (int card = 0; card < RoomSweep.Cards; card++) runs.Add(seed, card);
         return runs;

@@ -7,6 +7,7 @@ using Game.Enemies.Unit;
 using Game.Foundation.Config;
 using Game.Powers.Cards.Ults;
 using Game.Powers.Ultimates;
+using Game.Powers.Ultimates.Summons;
 using Game.PlayerData.Services.Document;
 using Game.PlayerData.Bus.Messages;
 using Game.Foundation.Config.Tables;
@@ -41,6 +42,7 @@ public partial class Role : ITriggerHandler
                   ?? throw new InvalidOperationException($"Csv/Ultimate row {row.Id}: template '{row.Path}' carries no ultimate.");
         ult.Init(this, row, card);
         ultList.Add(ult);
+        ReserveSummoned();
         return ult;
     }
 
@@ -92,6 +94,15 @@ public partial class Role : ITriggerHandler
     }
 
     public void GetSummoned(EnemyCalledWrapperBase summoned) => summonedList.Add(summoned);
+
+    /// <summary>Room in the list of allies for all the wrappers the held summoning ultimates made.</summary>
+    public void ReserveSummoned()
+    {
+        int wrappers = 0;
+        foreach (var ult in ultList)
+            if (ult is SummoningUltimate summoning) wrappers += summoning.WrappersMade;
+        summonedList.EnsureCapacity(wrappers);
+    }
 
     public void RegisFollowWeapon(FollowWeapon weapon)
     {

@@ -204,6 +204,8 @@ public static class RoomReserve
         // A sword leaving its ring or its flight is taken out of their lists by these.
         _ = EqualityComparer<Weapon>.Default;
         _ = EqualityComparer<NewWeapon>.Default;
+        // A summoner's minion leaving is taken out of its list of minions by this.
+        _ = EqualityComparer<IMinion>.Default;
     }
 
     static readonly List<Engine.Navigation.NavAgent> AgentScratch = new();
@@ -228,6 +230,7 @@ public static class RoomReserve
         hero.ReserveHitEffects(HeroHitEffects);
         foreach (var trail in hero.GameObject.GetComponentsInChildren<Ghost2D>(includeInactive: true)) trail.ReserveGhosts();
         foreach (var ult in hero.ultList) ult.ReserveForRoom();
+        hero.ReserveSummoned();
         // What the hero's skills use as they react: every unit the room holds at once.
         foreach (var skill in hero.buffModule.Skills) skill.ReserveForRoom(WavesAtOnce * enemies + BaseUnits);
     }

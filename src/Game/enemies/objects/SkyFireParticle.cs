@@ -47,6 +47,7 @@ public sealed class SkyFireParticle : AutoRecycleParticle
         }
         _falling = false;
         ball?.GameObject.SetActive(false);
-        foreach (var ps in Particles) ps.Play(false);
+        // By index: a walk of the read-only list would make its enumerator.
+        for (int i = 0; i < Particles.Count; i++) Particles[i].Play(false);
     }
 }

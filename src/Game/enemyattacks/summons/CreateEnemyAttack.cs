@@ -62,7 +62,7 @@ public class CreateEnemyAttack : EnemyAttackBase
 
     /// <summary>
     /// The minions this summoner can have alive at once made ahead in the enemy pool (beyond the room's waves), with
-    /// the slots it plans them in.
+    /// the slots it plans them in, and each kind's template and size looked up for its first call.
     /// </summary>
     public override void ReserveAhead(CsvEnemyAttackUnit row)
     {
@@ -76,6 +76,7 @@ public class CreateEnemyAttack : EnemyAttackBase
         {
             var unit = table.GetObjById(id);
             RoomReserve.MoreOfKind(unit.Path, unit.BattleData, maxNum);
+            RadiusOf(TemplateOf(unit.Path));
         }
     }
 

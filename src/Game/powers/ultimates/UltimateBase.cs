@@ -55,6 +55,15 @@ public abstract class UltimateBase : Component
 
     public virtual string TheNum => "";
 
+    /// <summary>The most characters <see cref="WriteNum"/> writes.</summary>
+    public virtual int LongestNum => 0;
+
+    /// <summary>
+    /// Writes <see cref="TheNum"/> into <paramref name="chars"/> (at least <see cref="LongestNum"/> long) and
+    /// returns the part written: the button shows the counter with no string made.
+    /// </summary>
+    public virtual ReadOnlySpan<char> WriteNum(Span<char> chars) => TheNum;
+
     public virtual void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         id = unit.Id;

@@ -30,12 +30,16 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
     // Seed 26's with the third opening card: the bomb ultimate stuns every enemy in its blasts, each showing the stun
     // over its head (82 KB of bombs, marks and blasts made at the first use, then 56 B for each enemy's first effect
     // under its head before the enemies' anchors had room made with them).
+    // Seed 18's with the third card: the falling stone lands in a measured frame, bursting and leaving its ally
+    // (128 B and 72 B while the burst walked its systems with an enumerator, each ally's wrapper was made at its call
+    // and the hero's list of allies grew at the first). Seed 20's with the third card: the stacking ultimate's
+    // counter changes (32 B while each new amount made its text).
     public static TheoryData<BattleType, int, int> Modes()
     {
         var runs = new TheoryData<BattleType, int, int>
         {
             { BattleType.Infinity, 2026, 0 }, { BattleType.Defense, 2026, 0 }, { BattleType.Arena, 2026, 0 },
-            { BattleType.Defense, 10, 0 }, { BattleType.Defense, 26, 2 },
+            { BattleType.Defense, 10, 0 }, { BattleType.Defense, 26, 2 }, { BattleType.Defense, 18, 2 }, { BattleType.Defense, 20, 2 },
         };
         foreach (var (type, seed, card) in Sweep()) runs.Add(type, seed, card);
         return runs;

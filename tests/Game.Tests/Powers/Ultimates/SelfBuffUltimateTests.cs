@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Reflection;
 using Engine;
 using Game.Battle.Hero;
+using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Csv;
 using Game.Foundation.Config.Numbers;
@@ -180,6 +181,29 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
 
         Use(ult);                                           // at the most stacks nothing happens, not even the cooldown
         Assert.Equal((5, 0f, 530), (ult.curNum, ult.curCD, Hp));
+    }
+
+    [Fact]
+    public void TheButtonRewritesTheStackCounterInItsTextsOwnStringsUpToTheFullMarkWithNoStringMade()
+    {
+        var ult = (UltLoseHpAddNormalAtk)Grant(HpForAtk);
+        var bar = UltButtonView.Build(Engine.UI.UIBuilder.Node("Hud", null, new Vector2(1080, 1920)));
+        bar.Init();
+        bar.GetUlt(ult.unit!, ult, false);
+        var btn = bar.btnList[0];
+        btn.UpdateButton();
+        Assert.Equal("", btn.numText.Value);
+        long bytes = 0;
+        for (int stack = 1; stack <= ult.maxNum; stack++)
+        {
+            Use(ult);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            btn.UpdateButton();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(ult.TheNum, btn.numText.Value);
+        }
+        Assert.Equal("75 (max)", btn.numText.Value);
+        Assert.Equal(0, bytes);
     }
 
     [Theory]

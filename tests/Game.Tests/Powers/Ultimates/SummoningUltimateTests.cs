@@ -148,6 +148,23 @@ public sealed class SummoningUltimateTests : RealBattleTestBase
     }
 
     [Fact]
+    public void AFallenAllyOfTheGroupLeavesItsWrapperToTheQueueSoTheNextPairBothStandInWrappersMadeAhead()
+    {
+        var ult = Granted<UltCallNumSummoned>(Puppets);
+        int made = ult.WrappersMade;
+        Assert.True(made >= 2 * ult.num, $"{made} wrappers made as the group was given");
+        Press(ult);
+        ult.summonedList.Peek()._enemy.stateModule.ForceDie();
+        Assert.True(RunUntil(() => Hero.summonedList.Count == 1, 60));         // the hero dropped the fallen one
+        Press(ult);                                                            // the queue pushes the fallen one out
+        for (int i = 0; i < 3; i++) Step();
+        Assert.Equal(2, Hero.summonedList.Count);
+        Assert.All(Hero.summonedList, a => Assert.True(a._enemy.alive));
+        Assert.Equal(ult.summonedList, Hero.summonedList);
+        Assert.Equal(made, ult.WrappersMade);
+    }
+
+    [Fact]
     public void TheBeastComesFromItsListAtTheHerosFeetWithHpFromTheMainCell()
     {
         var ult = Granted<UltRandomCallSummoned>(Beasts);

@@ -24,11 +24,6 @@ public sealed class UltLoseHpAddNormalAtk : SelfBuffUltimate
     public int curNum;
     readonly float[] Param = new float[2];
 
-    // The counter text, made again only when the amount or the full mark changes.
-    string _numText = "";
-    int _shownAmount = -1;
-    bool _shownFull;
-
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
@@ -39,19 +34,22 @@ public sealed class UltLoseHpAddNormalAtk : SelfBuffUltimate
 
     public override bool CanShowNum => curNum > 0;
 
-    public override string TheNum
+    public override string TheNum => new(WriteNum(stackalloc char[LongestNum]));
+
+    // The attack the stacks add, then the full mark at the most stacks.
+    public override int LongestNum => 11 + FullMark.Length;
+
+    public override ReadOnlySpan<char> WriteNum(Span<char> chars)
     {
-        get
-        {
-            int amount = MathUtil.FloatToInt(rate * curNum * role!.statusModule.baseStatus.NormalAtk * 0.01f);
-            bool full = curNum >= maxNum;
-            if (amount == _shownAmount && full == _shownFull) return _numText;
-            _shownAmount = amount;
-            _shownFull = full;
-            var text = amount.ToString(CultureInfo.InvariantCulture);
-            return _numText = full ? text + DataManager.Instance.GetDoc("text48") : text;
-        }
+        int amount = MathUtil.FloatToInt(rate * curNum * role!.statusModule.baseStatus.NormalAtk * 0.01f);
+        amount.TryFormat(chars, out int written, default, CultureInfo.InvariantCulture);
+        if (curNum < maxNum) return chars[..written];
+        var mark = FullMark;
+        mark.AsSpan().CopyTo(chars[written..]);
+        return chars[..(written + mark.Length)];
     }
+
+    static string FullMark => DataManager.Instance.GetDoc("text48");
 
     /// <summary>Refused, without a cooldown, below the hit-point rate or at the most stacks.</summary>
     public override void OnStartUlt(IBattleUnit? lockDest)

@@ -13,6 +13,15 @@ namespace Game.Powers.Ultimates.Summons;
 /// </summary>
 public abstract class SummoningUltimate : UltimateBase
 {
+    // The wrappers of this power's allies, made as the room reserves: one for every ally that may stand at once.
+    readonly List<EnemyCalledWrapperBase> _wrappers = new();
+
+    /// <summary>The wrappers made for this power's allies: the most of them the hero holds at once.</summary>
+    public int WrappersMade => _wrappers.Count;
+
+    /// <summary>Wrappers this power keeps past their allies' removal, beside those of the allies standing.</summary>
+    protected virtual int WrappersKept => 0;
+
     /// <summary>The ally's attack in percent of the hero's ultimate attack.</summary>
     protected float AtkPercent => unit!.MainData.BaseVal + addAttr.summonedAtk + cardUpgradeVal;
 
@@ -36,7 +45,8 @@ public abstract class SummoningUltimate : UltimateBase
         ally.Init(data, EnemyLevelAttr.One);
         ally.SetFriendsGoal(hero.camp);
         ally.StartMotion(false);
-        var wrapper = new EnemyCalledWrapperBase(ally, duration);
+        var wrapper = FreeWrapper();
+        wrapper.Wrap(ally, duration);
         hero.GetSummoned(wrapper);
         return wrapper;
     }
@@ -44,7 +54,7 @@ public abstract class SummoningUltimate : UltimateBase
     /// <summary>
     /// <paramref name="perUse"/> allies of summon row <paramref name="summonedId"/> for every use that may stand at once
     /// (allies living <paramref name="duration"/> seconds, uses as close as the most shortened cooldown), waiting in the
-    /// enemy pool with their attacks, as the ultimate is given and as a room reserves.
+    /// enemy pool with their attacks, and a wrapper for each, as the ultimate is given and as a room reserves.
     /// </summary>
     protected void ReserveAllies(int summonedId, int perUse, float duration)
     {
@@ -54,6 +64,19 @@ public abstract class SummoningUltimate : UltimateBase
         int uses = Math.Max(1, (int)MathF.Ceiling(duration / shortest));
         var row = DataManager.Instance.GetCsvData<CsvSummoned>().GetObjById(summonedId);
         RoomReserve.ForAllies(row.Path, row.BattleData, perUse * uses);
+        // Whatever kind a use calls, its allies take the same wrappers.
+        _wrappers.EnsureCapacity(perUse * uses + WrappersKept);
+        while (_wrappers.Count < perUse * uses + WrappersKept) _wrappers.Add(new EnemyCalledWrapperBase());
+    }
+
+    /// <summary>A wrapper of this power's carrying no ally; one more made when all are.</summary>
+    EnemyCalledWrapperBase FreeWrapper()
+    {
+        foreach (var wrapper in _wrappers)
+            if (!wrapper.InUse) return wrapper;
+        var made = new EnemyCalledWrapperBase();
+        _wrappers.Add(made);
+        return made;
     }
 
     protected override UltStrengthen? StrengthenOf(int attrId) => attrId switch

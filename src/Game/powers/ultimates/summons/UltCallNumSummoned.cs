@@ -20,12 +20,17 @@ public sealed class UltCallNumSummoned : UltCallSummoned
 
     protected override int AlliesAUse => num;
 
+    // The queue's wrappers stay its own until pushed out, dead or not.
+    protected override int WrappersKept => num;
+
     public override void Init(Role role, CsvUltimateUnit unit, CsvCardUnit? card)
     {
         base.Init(role, unit, card);
         // The group lives whole seconds.
         duration = MathF.Truncate(duration);
+        foreach (var kept in summonedList) kept.Kept = false;
         summonedList.Clear();
+        summonedList.EnsureCapacity(num);
     }
 
     protected override void Summon(IBattleUnit? lockDest)
@@ -37,9 +42,11 @@ public sealed class UltCallNumSummoned : UltCallSummoned
             if (summonedList.Count >= num)
             {
                 var oldest = summonedList.Dequeue();
+                oldest.Kept = false;
                 if (!oldest._isDead) oldest.ForceDie();
             }
             ally.SetAliveOnNewLevel();
+            ally.Kept = true;
             summonedList.Enqueue(ally);
         }
     }
