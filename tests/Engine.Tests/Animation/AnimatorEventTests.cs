@@ -143,10 +143,11 @@ public class AnimatorEventTests : EngineTestBase
         var fresh = Make(c);
         Assert.False(copy.IsTriggerSet("FinishChannel"));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        fresh.SetTrigger("FinishChannel");
-        copy.SetTrigger("FinishChannel");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            fresh.SetTrigger("FinishChannel");
+            copy.SetTrigger("FinishChannel");
+        }));
         Host.Step();
         Assert.Equal(("channel", "channel"), (fresh.CurrentStateName, copy.CurrentStateName));
     }

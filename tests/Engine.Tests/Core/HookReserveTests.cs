@@ -27,9 +27,7 @@ public class HookReserveTests : EngineTestBase
     long FrameAfterWaking(GameObject[] objects)
     {
         foreach (var go in objects) go.SetActive(true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocation.Of(Host.Step);
     }
 
     [Fact]

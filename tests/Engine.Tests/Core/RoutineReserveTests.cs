@@ -43,10 +43,11 @@ public class RoutineReserveTests : EngineTestBase
         owner.ReserveRoutines(second.Routines.Length);
         GameLoop.ReserveRoutines(second.Routines.Length);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        second.Start(owner, nextFrame);
-        Host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = ThreadAllocation.Of(() =>
+        {
+            second.Start(owner, nextFrame);
+            Host.Step();
+        });
 
         Assert.Equal(second.Routines.Length, second.Ran);
         Assert.Equal(0, bytes);

@@ -231,10 +231,9 @@ public class RoutineTests : EngineTestBase
         var body = new RepeatedCall();
         _runner.StartRoutine(kept, body.Set(0, 100, 0.001f, call));
         Host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
         // Restarted while it runs: the previous run stops, and the routine is advanced once a frame, not twice.
-        var again = _runner.StartRoutine(kept, body.Set(0, 100, 0.001f, call));
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Routine? again = null;
+        long bytes = ThreadAllocation.Of(() => again = _runner.StartRoutine(kept, body.Set(0, 100, 0.001f, call)));
         Assert.Same(kept, again);
         Assert.Equal(0, bytes);
         calls = 0;
@@ -288,9 +287,7 @@ public class RoutineTests : EngineTestBase
         // Restarted, it waits again without allocating.
         var seconds = new WaitForSeconds(0.1f);
         Action again = () => byCall.Add(-1);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        body.Set(seconds, again);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => body.Set(seconds, again)));
         _runner.StartRoutine(kept, body);
         Host.Run(10);
         Assert.Equal(-1, byCall[^1]);

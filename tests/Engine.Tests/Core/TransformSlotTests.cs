@@ -52,9 +52,7 @@ public class TransformSlotTests : EngineTestBase
         Collect();
         TransformTable.Outside.Reclaim();
 
-        long bytes = GC.GetAllocatedBytesForCurrentThread();
-        GameObject.DestroyImmediate(second);
-        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        long bytes = ThreadAllocation.Of(() => GameObject.DestroyImmediate(second));
 
         Assert.Equal(0, bytes);
         Assert.True(second.IsDestroyed);

@@ -412,8 +412,6 @@ public class TransformTests : EngineTestBase
         new GameObject("Finger", hand);
         Assert.Equal(found, root.Find(path)?.Name);
         // A look-up at an object's first wake (in a fight) makes nothing.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        root.Find(path);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => root.Find(path)));
     }
 }

@@ -33,9 +33,7 @@ public class NavReserveTests : EngineTestBase
         var agent = Crowd(2)[0];
         // The floor's grid for the radius is built at its first use, as when a room loads.
         Assert.True(NavWorld.IsWalkable(Vector3.Zero, Radius));
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        agent.SetDestination(new Vector3(3, 0, 3));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => agent.SetDestination(new Vector3(3, 0, 3))));
         Assert.Equal(1, agent.CornerCount);
     }
 
@@ -50,9 +48,7 @@ public class NavReserveTests : EngineTestBase
         separation.Begin(agents.Count);
         foreach (var agent in agents) separation.Add(agent);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        separation.Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(separation.Run));
         Assert.True(separation.Moved(0, out _) && separation.Moved(1, out _), "the two agents on one spot were not pushed apart");
     }
 
@@ -71,9 +67,7 @@ public class NavReserveTests : EngineTestBase
         agent.SetDestination(new Vector3(Floor / 2 - 3, 0, 1.5f));
         agent.Warp(new Vector3(0, 0, -Floor / 2 + 2));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        agent.SetDestination(new Vector3(0, 0, Floor / 2 - 2));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => agent.SetDestination(new Vector3(0, 0, Floor / 2 - 2))));
         Assert.True(agent.PathComplete && agent.CornerCount >= 2, $"no way round the wall: {agent.CornerCount} corners");
     }
 }

@@ -361,11 +361,6 @@ public class TriggerContactTests : EngineTestBase
         Host.Step();
         // A crowd gathers and parts once within a first reserve, so the steps' one-time work is done before the
         // measure; then a crowd half as large again gathers within a second, larger reserve.
-        // Long runs of keys in a few orders sorted first, as the step sorts its contacts: without this, about one
-        // run of the whole suite in six made a one-off of 1-8 KB inside the contact step (not a collection, not a
-        // buffer of the step's, not tiered compilation; it depended on what the process ran before), and with it
-        // none in 35 runs. The step's own buffers are still measured below.
-        SortRunsOfKeys();
         Engine.Physics.Physics.ReserveContacts(colliders: 64, contacts: 2000);
         var crowd = new List<GameObject>();
         Join(60);
@@ -394,27 +389,18 @@ public class TriggerContactTests : EngineTestBase
             }
         }
 
-        static void SortRunsOfKeys()
-        {
-            var random = new Random(1);
-            foreach (int n in new[] { 3, 17, 100, 5000 })
-                for (int order = 0; order < 4; order++)
-                {
-                    var keys = new long[n];
-                    for (int i = 0; i < n; i++) keys[i] = order switch { 0 => random.NextInt64(), 1 => i, 2 => n - i, _ => i % 7 };
-                    keys.AsSpan().Sort(new int[n].AsSpan());
-                }
-        }
-
         (int Touching, long Allocated) GatherAndPart()
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            foreach (var go in crowd) go.Transform.Position = new Vector3(20, 0, 0);
-            Host.Step();
-            int pairs = Engine.Physics.Physics.ContactCount;
-            Spread();
-            Host.Step();
-            return (pairs, GC.GetAllocatedBytesForCurrentThread() - before);
+            int pairs = 0;
+            long allocated = ThreadAllocation.Of(() =>
+            {
+                foreach (var go in crowd) go.Transform.Position = new Vector3(20, 0, 0);
+                Host.Step();
+                pairs = Engine.Physics.Physics.ContactCount;
+                Spread();
+                Host.Step();
+            });
+            return (pairs, allocated);
         }
 
         void Spread()
@@ -443,9 +429,10 @@ public class TriggerContactTests : EngineTestBase
 
         // The first activation's one-time work is not counted.
         crowd[0].SetActive(true);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var go in crowd) go.SetActive(true);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            foreach (var go in crowd) go.SetActive(true);
+        });
 
         Assert.Equal(3000, Engine.Physics.Physics.ActiveColliderCount);
         Assert.Equal(0, allocated);

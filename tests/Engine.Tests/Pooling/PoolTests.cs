@@ -307,9 +307,10 @@ public class PoolTests : EngineTestBase
         Pool.Preload(template, 100);
         Assert.Equal(0, Pool.DespawnedCount);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var go in taken) Pool.Despawn(go);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            foreach (var go in taken) Pool.Despawn(go);
+        });
 
         Assert.Equal(100, Pool.DespawnedCount);
         Assert.Equal(0, allocated);
@@ -330,9 +331,10 @@ public class PoolTests : EngineTestBase
         var taken = new List<GameObject>();
         for (int i = 0; i < 100; i++) taken.Add(Pool.Spawn(template, underAParent ? holder : null));
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var go in taken) Pool.Despawn(go);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            foreach (var go in taken) Pool.Despawn(go);
+        });
 
         Assert.Equal(100, Pool.DespawnedCount);
         Assert.All(taken, go => Assert.Same(Pool.Root, go.Transform.Parent));

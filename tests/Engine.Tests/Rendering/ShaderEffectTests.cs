@@ -257,13 +257,14 @@ public class ShaderEffectTests : EngineTestBase
         image.Material = material;
         material.SetFloat("_Cut", 0);
         for (int i = 0; i < 5; i++) Host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 30; i++)
+        Assert.Equal(0, ThreadAllocation.Of(() =>
         {
-            material.SetFloat("_Cut", i / 30f);
-            Host.Step();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 30; i++)
+            {
+                material.SetFloat("_Cut", i / 30f);
+                Host.Step();
+            }
+        }));
         var headless = (NullGraphics)RenderPipeline.Current;
         Assert.Equal((1, 1), (headless.ShadedDraws, headless.ShadedCopies));
     }

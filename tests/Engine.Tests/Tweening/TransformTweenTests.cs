@@ -169,10 +169,11 @@ public class TransformTweenTests : TweenTestBase
         var cams = Enumerable.Range(0, 64).Select(i => new GameObject("cam " + i).Transform).ToArray();
         Tween.ReserveShakes(cams.Length, seconds: 0.5f, vibrato: 10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var cam in cams) cam.ShakeLocalPosition(0.5f, 1f, 10, 90f, fadeOut: false);
-        Play(0.25f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            foreach (var cam in cams) cam.ShakeLocalPosition(0.5f, 1f, 10, 90f, fadeOut: false);
+            Play(0.25f);
+        });
 
         Assert.Equal(cams.Length, Tween.RunningCount);
         Assert.Equal(0, allocated);

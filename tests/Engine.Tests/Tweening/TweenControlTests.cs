@@ -266,9 +266,7 @@ public class TweenControlTests : TweenTestBase
         var boxes = Enumerable.Range(0, 300).Select(_ => new Box()).ToArray();
         Tween.Reserve(floats: 300, vectors: 0);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(boxes, 0.5f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() => Run(boxes, 0.5f));
 
         Assert.Equal(300, Tween.RunningCount);
         Assert.All(boxes, b => Assert.Equal(5f, b.Value, 3));

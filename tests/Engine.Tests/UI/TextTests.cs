@@ -224,10 +224,11 @@ public class TextTests : UITestBase
         Assert.Equal(new[] { "13/40" }, Lines(text));
         Assert.Equal("13/40", text.Value);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        text.Write("14/40");
-        _ = text.Layout;
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            text.Write("14/40");
+            _ = text.Layout;
+        }));
         Assert.Equal(new[] { "14/40" }, Lines(text));
 
         // Longer than kept: a string of its own, as a set value.

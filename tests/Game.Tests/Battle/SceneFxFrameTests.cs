@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.Tests;
 using Game.Battle.Manager;
 using Game.Battle.Manager.SceneRoots;
 using Game.Battle.SceneFx;
@@ -67,9 +68,10 @@ public class SceneFxFrameTests : GameTestBase
             Host.Step();
         }
         for (int i = 0; i < 1200; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame();
+        }));
         Assert.NotEmpty(trail.ghostPool);
     }
 }

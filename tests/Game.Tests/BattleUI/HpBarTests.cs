@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests;
 using Game.BattleUI;
 using Game.Foundation.Framework.UI;
 using Xunit;
@@ -180,8 +181,6 @@ public sealed class HpBarTests : BattleUITestBase
             View.GetHpBar(h, false, 2, 1, 1).UpdateHp(10, 20, false);
         }
         Host.Run(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Run(10);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => Host.Run(10)));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Xunit;
@@ -165,9 +166,7 @@ public sealed class ScreenManagerTests : BattleUITestBase
             }
         }
         Busy();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Busy();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = ThreadAllocation.Of(() => Busy());
 
         Assert.Equal(FloatImgNumberModule.MaxFloating, module.Floating);
         Assert.Empty(module.texts);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Game.Foundation.Framework.Utils;
 using Xunit;
 
@@ -35,9 +36,8 @@ public class TextUtilTests
     {
         var text = new TwoNumberText("/%d///%d/");
         text.Format(1, 2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        string s = text.Format(123456, 654321);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        string s = "";
+        long bytes = ThreadAllocation.Of(() => s = text.Format(123456, 654321));
         Assert.Equal("123456/654321", s);
         Assert.True(bytes <= 32 + 2 * s.Length, $"{bytes} B for a string of {s.Length} characters");
     }

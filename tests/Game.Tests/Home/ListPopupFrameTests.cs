@@ -15,9 +15,7 @@ public class ListPopupFrameTests : HomeTestBase
     long IdleBytes(int frames)
     {
         Host.Run(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Run(frames);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocation.Of(() => Host.Run(frames));
     }
 
     [Fact]

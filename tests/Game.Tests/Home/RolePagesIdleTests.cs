@@ -1,3 +1,4 @@
+using Engine.Tests;
 using Engine.UI;
 using Game.Home;
 using Xunit;
@@ -11,9 +12,10 @@ public class RolePagesIdleTests : RolePagesTestBase
     long IdleBytes(int frames)
     {
         RunSeconds(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++) Host.Step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        return ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < frames; i++) Host.Step();
+        });
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Storage;
+using Engine.Tests;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
@@ -104,9 +105,10 @@ public class RoleStageTests : EquipmentTestBase
         RunSeconds(1);
 
         for (int i = 0; i < 120; i++) Host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Host.Step();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 120; i++) Host.Step();
+        });
         Assert.True(allocated == 0, $"{allocated} bytes allocated over 120 idle frames");
     }
 }

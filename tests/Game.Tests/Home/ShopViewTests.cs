@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tests;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
@@ -319,9 +320,10 @@ public class ShopViewTests : HomeTestBase
         OpenShop();
         Assert.True(RunUntil(() => AdManager.Instance.IsRewardAdReady(), 600), "the ad never loaded");
         RunSeconds(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 120; i++) Host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 120; i++) Host.Step();
+        }));
     }
 
     /// <summary>A screen point of the overlay canvas (its world space is the screen's pixels).</summary>

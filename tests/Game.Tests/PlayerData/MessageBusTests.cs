@@ -1,3 +1,4 @@
+using Engine.Tests;
 using Game.PlayerData.Bus;
 using Xunit;
 
@@ -115,9 +116,10 @@ public sealed class MessageBusTests : GameTestBase
         var counter = new CountingListener();
         _bus.AddListener(8, counter);
         _bus.Dispatch(8);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) _bus.Dispatch(8);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 100; i++) _bus.Dispatch(8);
+        }));
         Assert.Equal(101, counter.Count);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.Tests;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
 using Game.Battle.Swords;
@@ -201,9 +202,7 @@ public class RoleUnitTests : HeroTestBase
         Action hide = () => hidden++;
         for (int burn = 1; burn <= 2; burn++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Role.FireRole(1.5f, hide);
-            long made = GC.GetAllocatedBytesForCurrentThread() - before;
+            long made = ThreadAllocation.Of(() => Role.FireRole(1.5f, hide));
             // The first start may still grow the scheduler's own list; the hero's routine and body are its own.
             if (burn == 2) Assert.Equal(0, made);
             Host.RunSeconds(2.4f);

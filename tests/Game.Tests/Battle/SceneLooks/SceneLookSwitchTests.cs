@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Particles;
 using Engine.Rendering;
+using Engine.Tests;
 using Game.Battle.Manager;
 using Game.Battle.SceneFx;
 using Game.Foundation.Config;
@@ -175,9 +176,10 @@ public class SceneLookSwitchTests : GameTestBase
         }
         for (int i = 0; i < 240; i++) Frame();
         int settled = drops.ParticleCount;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame();
+        }));
         Assert.InRange(drops.ParticleCount, settled * 0.8f, drops.MaxParticles);
         Assert.True(WorldRenderPass.Instance.LastFrame.Renderers > 0);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Tests;
 using Game.BoardGame.InkFx;
 using Xunit;
 
@@ -122,9 +123,7 @@ public class InkEffectTests : GameTestBase
         _ink.showEffect = true;
         _ink.DrawPoint(new Vector3(-4, 0, -4), new Vector3(4, 0, 4), 10);
         Host.Run(30);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        Host.Run(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocation.Of(() => Host.Run(60)));
         Assert.True(Ink() > 0);
     }
 

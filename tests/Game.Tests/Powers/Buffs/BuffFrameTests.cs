@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Game.Powers.Buffs;
 using Xunit;
 
@@ -75,9 +76,10 @@ public class BuffFrameTests : GameTestBase
             _unit.Buffs.SkillCalculateHurtDmg(50, out _);
         }
         for (int i = 0; i < 1800; i++) Frame();              // warm the pools and the code
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Frame();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = ThreadAllocation.Of(() =>
+        {
+            for (int i = 0; i < 600; i++) Frame();
+        });
         Assert.Equal(0, allocated);
         Assert.NotEmpty(_unit.BuffHurts);
     }

@@ -1,3 +1,4 @@
+using Engine.Tests;
 using Game.EnemyAttacks.Dashes;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -26,9 +27,10 @@ public class BuffReachTests : GameTestBase
         units[0].GetSkill(giver, 5);
         units[0].RemoveSkill(5);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var unit in units) unit.GetSkill(giver, 5);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = ThreadAllocation.Of(() =>
+        {
+            foreach (var unit in units) unit.GetSkill(giver, 5);
+        });
 
         Assert.Equal(0, bytes);
         Assert.All(units, u => Assert.IsType<Game.Powers.Buffs.Debuffs.SlowDownDebuff>(Assert.Single(u.Buffs.Skills)));
@@ -52,13 +54,14 @@ public class BuffReachTests : GameTestBase
             units[0].RemoveSkill(id);
         }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var unit in units)
+        Assert.Equal(0, ThreadAllocation.Of(() =>
         {
-            unit.GetSkill(giver, 5);
-            unit.GetSkill(giver, 13);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            foreach (var unit in units)
+            {
+                unit.GetSkill(giver, 5);
+                unit.GetSkill(giver, 13);
+            }
+        }));
     }
 
     [Theory]
