@@ -17,8 +17,9 @@ internal sealed class NavGrid
     ulong[] _rowBits = Array.Empty<ulong>(), _columnBits = Array.Empty<ulong>();
     int _rowWords, _columnWords;
     Vector2 _min, _max;
-    float _cell, _halfCell, _perCell, _shortMove;
-    // A cell a power of two wide: a distance divided by it is the distance times its inverse, bit for bit.
+    float _cell, _halfCell, _perCell, _perHalfCell, _shortMove;
+    // A cell a power of two wide: a distance divided by it (or by half of it) is the distance times its inverse, bit
+    // for bit.
     bool _cellIsPowerOfTwo;
     // A move whose squared length is below this share of a step's surely takes one step (its length rounds below a step).
     const float ShortMove = 0.99f;
@@ -40,6 +41,7 @@ internal sealed class NavGrid
         _halfCell = cell * 0.5f;
         _shortMove = ShortMove * _halfCell * _halfCell;
         _perCell = 1 / cell;
+        _perHalfCell = 2 * _perCell;
         _cellIsPowerOfTwo = (BitConverter.SingleToInt32Bits(cell) & 0x007FFFFF) == 0 && float.IsNormal(_perCell);
         Width = Math.Max(1, (int)MathF.Ceiling((max.X - min.X) / cell - 1e-4f));
         Height = Math.Max(1, (int)MathF.Ceiling((max.Y - min.Y) / cell - 1e-4f));
@@ -83,6 +85,7 @@ internal sealed class NavGrid
             Math.Clamp((int)MathF.Floor(InCells(p.Y - _min.Y)), 0, Height - 1));
 
     float InCells(float distance) => _cellIsPowerOfTwo ? distance * _perCell : distance / _cell;
+    float InHalfCells(float distance) => _cellIsPowerOfTwo ? distance * _perHalfCell : distance / _halfCell;
 
     public Vector2 CenterOf(int x, int z) => new(_min.X + (x + 0.5f) * _cell, _min.Y + (z + 0.5f) * _cell);
     public int Index(int x, int z) => z * Width + x;
@@ -295,8 +298,9 @@ internal sealed class NavGrid
         int steps = 1;
         if (!(squared < _shortMove))
         {
-            steps = Math.Min((int)MathF.Ceiling(delta.Length() / _halfCell), 4 * (Width + Height));
-            step = delta / steps;
+            steps = Math.Min((int)MathF.Ceiling(InHalfCells(delta.Length())), 4 * (Width + Height));
+            // Halving is exact: the same floats as the division, without its wait.
+            step = steps == 2 ? delta * 0.5f : delta / steps;
         }
         var p = from;
         for (int i = 0; i < steps; i++)
