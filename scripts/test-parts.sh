@@ -173,12 +173,12 @@ precompile_game() {
   job precompile "${behind[@]}" dotnet build src/App -c Release --no-restore -v q -nologo
 }
 
-# The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md),
-# and the scene openings' frames on the precompiled game: side by side, once every other test is done.
-run_timing_checks() {
+# The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md).
+run_speed_check() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
-  run_scene_openings
 }
+# The scene openings' frames on the precompiled game. Their margin (the game's slow frame, 100 ms) and their best of
+# three launches are set for a loaded machine, so they run beside the headless tests, which give way to them.
 run_scene_openings() {
   for i in "${!quiet_parts[@]}"; do window "scene-openings-$((i + 1))" "${quiet_parts[$i]}"; done
 }
