@@ -168,9 +168,10 @@ run_desktop_parts() {
 
 # The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
 # leaves that out, and a game compiling its code on first call holds a room's first frame twice as long). The built
-# game is precompiled in place, as a job behind the window tests (it is wanted only once they are done).
+# game is precompiled in place, as a job beside the window tests, ahead of the headless tests: the scene openings
+# wait for it.
 precompile_game() {
-  job precompile "${behind[@]}" dotnet build src/App -c Release --no-restore -v q -nologo
+  job precompile dotnet build src/App -c Release --no-restore -v q -nologo
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md).
@@ -178,7 +179,7 @@ run_speed_check() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
 }
 # The scene openings' frames on the precompiled game. Their margin (the game's slow frame, 100 ms) and their best of
-# three launches are set for a loaded machine, so they run beside the headless tests, which give way to them.
+# three launches are set for a loaded machine, so they run beside the other tests.
 run_scene_openings() {
   for i in "${!quiet_parts[@]}"; do window "scene-openings-$((i + 1))" "${quiet_parts[$i]}"; done
 }

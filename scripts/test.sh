@@ -18,18 +18,18 @@ logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
 # The solution is restored and built once; then the game tests and the window tests run side by side, the window
-# tests on a copy of the game while the built one is precompiled. The scene openings start once the window tests
-# and the precompilation are done, beside the last headless tests (which run behind them); the battle speed check
-# once every other test is done, so nothing else stretches its frames.
+# tests on a copy of the game while the built one is precompiled. The scene openings start on the precompiled game
+# as soon as it is ready, beside the other tests; the battle speed check once every other test is done, so nothing
+# else stretches its frames.
 status=0 failed=()
 if restore && build Brakken.sln; then
   copy_game "$logs/game"
   for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests "${game_options[@]}" --filter "${game_parts[$i]}"; done
   run_behind engine Engine.Tests
-  headless=${#pids[@]}
-  precompile_game
   run_desktop_parts
-  collect "$headless"
+  precompiled=${#pids[@]}
+  precompile_game
+  collect "$precompiled"
   if [[ " ${failed[*]} " == *" precompile "* ]]; then
     echo "test.sh: the game did not precompile, so the timing checks were left out."
     collect
