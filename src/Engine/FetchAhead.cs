@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics.X86;
 
 namespace Engine;
@@ -22,32 +21,5 @@ public static class FetchAhead
         if (o == null || !Sse.IsSupported) return;
         byte* p = (byte*)Unsafe.AsPointer(ref Unsafe.As<Raw>(o).First);
         for (int line = 0; line < lines; line++) Sse.Prefetch0(p + 64 * line);
-    }
-
-    /// <summary>Two objects' first two cache lines each.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Pair(object? a, object? b)
-    {
-        Object(a);
-        Object(b);
-    }
-
-    /// <summary>The first cache line of a list's array (its length and first items), the list already at hand.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Items<T>(List<T> list) => Object(ListArray<T>.Of(list), 1);
-
-    // The array is reached without reading its length, which is what is being fetched.
-    static class ListArray<T>
-    {
-        [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_items")]
-        public static extern ref T[] Of(List<T> list);
-    }
-
-    /// <summary>The first two cache lines of each of a list's first <paramref name="count"/> items, its array already at hand.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void First<T>(List<T> list, int count) where T : class
-    {
-        var items = CollectionsMarshal.AsSpan(list);
-        for (int i = 0; i < items.Length && i < count; i++) Object(items[i]);
     }
 }

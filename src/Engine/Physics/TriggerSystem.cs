@@ -1,6 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
-
 namespace Engine.Physics;
 
 /// <summary>
@@ -88,7 +85,7 @@ internal sealed class TriggerSystem : IFrameSystem
     /// </summary>
     void CollectContacts()
     {
-        var pairs = CollectionsMarshal.AsSpan(_pairs);
+        var pairs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_pairs);
         // Each touching pair is indexed as it is added: the index is laid out for as many as the candidates.
         _current.Begin(pairs.Length);
         var objects = _table.Objects;
@@ -178,11 +175,9 @@ internal sealed class TriggerSystem : IFrameSystem
             if (c.EnteredA) Deliver(c.A, c.B, ContactPhase.Exit);
             if (c.EnteredB) Deliver(c.B, c.A, ContactPhase.Exit);
         }
-        var enters = CollectionsMarshal.AsSpan(_enters);
-        for (int n = 0; n < enters.Length; n++)
+        foreach (int index in _enters)
         {
-            FetchAheadOfEnter(enters, n);
-            ref var c = ref _current[enters[n]];
+            ref var c = ref _current[index];
             if (!c.IsLive) continue;
             c.EnteredA = true;
             Deliver(c.A, c.B, ContactPhase.Enter);
@@ -200,51 +195,6 @@ internal sealed class TriggerSystem : IFrameSystem
             if (c.EnteredB && c.IsLive) Deliver(c.B, c.A, ContactPhase.Stay);
         }
     }
-
-    // The begun contacts are told in key order, not the order they were found in, each after a handler has run:
-    // their colliders, objects and the listening objects' components are read cold, one after another. The
-    // processor is asked for one link of that chain a contact, each link once the one before it has come: the
-    // colliders of the contact five on, their objects four on, the component lists of those that hear contacts three
-    // on, the lists' arrays two on and their components one on.
-    void FetchAheadOfEnter(ReadOnlySpan<int> enters, int n)
-    {
-        int left = enters.Length - 1 - n;
-        if (left >= 5) FetchAhead.Pair(_current[enters[n + 5]].A, _current[enters[n + 5]].B);
-        if (left >= 4) FetchObjects(_current[enters[n + 4]]);
-        if (left >= 3) FetchLists(_current[enters[n + 3]]);
-        if (left >= 2) FetchArrays(_current[enters[n + 2]]);
-        if (left >= 1) FetchComponents(_current[enters[n + 1]]);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void FetchObjects(in Contact c) => FetchAhead.Pair(c.A.GameObjectOrNull, c.B.GameObjectOrNull);
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void FetchLists(in Contact c)
-    {
-        if (Listening(c.A) is { } a) FetchAhead.Object(a.ComponentList, 1);
-        if (Listening(c.B) is { } b) FetchAhead.Object(b.ComponentList, 1);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void FetchArrays(in Contact c)
-    {
-        if (Listening(c.A) is { } a) FetchAhead.Items(a.ComponentList);
-        if (Listening(c.B) is { } b) FetchAhead.Items(b.ComponentList);
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static void FetchComponents(in Contact c)
-    {
-        if (Listening(c.A) is { } a) FetchAhead.First(a.ComponentList, FetchedComponents);
-        if (Listening(c.B) is { } b) FetchAhead.First(b.ComponentList, FetchedComponents);
-    }
-
-    // The object of a collider when something on it hears contacts begin.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    static GameObject? Listening(Collider c) => c.GameObjectOrNull is { TriggerHandlerCount: > 0 } go ? go : null;
-
-    const int FetchedComponents = 4;
 
     static void Deliver(Collider self, Collider other, ContactPhase phase)
     {
@@ -340,7 +290,7 @@ internal sealed class TriggerSystem : IFrameSystem
         }
 
         /// <summary>Adds a contact and indexes it by key (never 0: ids start at 1), one of those <see cref="Begin"/> made room for.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public void Add(in Contact c)
         {
             if (Count == _items.Length) Array.Resize(ref _items, Count * 2);
