@@ -73,19 +73,10 @@ public class SeededMeddlingTests : EngineTestBase
     static GameObject? AnyObject(Random random)
         => Meddler.Objects.Count == 0 ? null : Meddler.Objects[random.Next(Meddler.Objects.Count)];
 
+    public static readonly TheoryData<int> Seeds = new(Enumerable.Range(1, 12));
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
-    [InlineData(10)]
-    [InlineData(11)]
-    [InlineData(12)]
+    [MemberData(nameof(Seeds))]
     public void EveryComponentIsHookedExactlyWhileItIsEnabledOnAnActiveObject(int seed)
     {
         var random = new Random(seed);
