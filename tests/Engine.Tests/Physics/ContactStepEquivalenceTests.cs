@@ -5,8 +5,8 @@ using Xunit;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on in the middle of the
-/// dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
+/// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on, or add and destroy
+/// components and objects, in the middle of the dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
 /// step it replaced (<see cref="SortMergeContacts"/>), also with layers that do not meet; and keeping apart the layer
 /// of the objects without handlers tells no handler anything else.
 /// </summary>
