@@ -14,7 +14,7 @@ public class Component
     GameObject? _gameObject;
     // Its object's transform, which never changes: a read of it does not visit the object.
     Transform? _transform;
-    bool _enabled = true, _updatesPaused;
+    bool _enabled = true, _updatesPaused, _destroying;
     internal bool Awoken, Started, StartQueued, EnabledHooked, IsDestroyed;
     /// <summary>The kind of component asked for that this was the first living one of on its object (its object's memo).</summary>
     internal int FoundAs;
@@ -43,8 +43,9 @@ public class Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (_gameObject == null || !_gameObject.ActiveInHierarchy || !Awoken) return;
-            if (value) DoEnable(); else DoDisable();
+            // A hooked component is disabled at once, even while its object is going off and has not reached it.
+            if (!value) DoDisable();
+            else if (_gameObject != null && _gameObject.ActiveInHierarchy && Awoken) DoEnable();
         }
     }
 
@@ -127,19 +128,20 @@ public class Component
         {
             Awoken = true;
             Awake();
-            if (IsDestroyed || _gameObject == null || !_gameObject.ActiveInHierarchy) return;
         }
-        if (_enabled) DoEnable();
+        // An earlier hook may have switched the object off or destroyed this.
+        if (_enabled && !IsDestroyed && _gameObject != null && _gameObject.ActiveInHierarchy) DoEnable();
     }
 
     internal void HierarchyDeactivated()
     {
-        if (Awoken && _enabled && EnabledHooked) DoDisable();
+        if (EnabledHooked) DoDisable();
     }
 
     void DoEnable()
     {
-        if (EnabledHooked) return;
+        // Enabled again by a hook while it is being destroyed, it stays off.
+        if (EnabledHooked || _destroying) return;
         EnabledHooked = true;
         OnEnable();
         if (!EnabledHooked) return;
@@ -175,7 +177,9 @@ public class Component
 
     internal void DestroyNow()
     {
-        if (IsDestroyed) return;
+        // Destroyed again by a hook its own destroying ran: once is enough.
+        if (IsDestroyed || _destroying) return;
+        _destroying = true;
         if (EnabledHooked) DoDisable();
         IsDestroyed = true;
         StopAllRoutines();
@@ -196,7 +200,7 @@ public class Component
         var c = (Component)MemberwiseClone();
         c._gameObject = null;
         c._transform = null;
-        c._updatesPaused = false;
+        c._updatesPaused = c._destroying = false;
         c.ForgetAttachment();
         c.Awoken = c.Started = c.StartQueued = c.EnabledHooked = c.IsDestroyed = false;
         c.Routines = null;

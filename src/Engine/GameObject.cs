@@ -102,16 +102,36 @@ public sealed class GameObject
                    && (parent == null || parent.GameObject.ActiveInHierarchy);
         if (now == ActiveInHierarchy) return;
         ActiveInHierarchy = now;
-        if (now)
+        // Awake and OnEnable of this object's components run before its children's.
+        SwitchComponents(now);
+        var children = Transform.ChildList;
+        int layout = Transform.LayoutVersion;
+        for (int i = 0; i < children.Count; i++)
         {
-            // Awake and OnEnable of this object's components run before its children's.
-            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyActivated();
+            children[i].GameObject.RefreshActiveInHierarchy();
+            // A hook moved, added or switched a child: the walk starts over, passing those already done.
+            if (layout == Transform.LayoutVersion) continue;
+            layout = Transform.LayoutVersion;
+            i = -1;
         }
-        else
+    }
+
+    /// <summary>
+    /// Enables or disables the components as the object goes on or off. A hook that adds or removes a component
+    /// starts the walk over (each component is switched once however often it is asked); a hook that switches the
+    /// object back ends it, the object's own switch having done the rest.
+    /// </summary>
+    void SwitchComponents(bool on)
+    {
+        int version = ComponentsVersion;
+        for (int i = 0; i < ComponentList.Count && ActiveInHierarchy == on; i++)
         {
-            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyDeactivated();
+            if (on) ComponentList[i].HierarchyActivated();
+            else ComponentList[i].HierarchyDeactivated();
+            if (version == ComponentsVersion) continue;
+            version = ComponentsVersion;
+            i = -1;
         }
-        for (int i = 0; i < Transform.ChildList.Count; i++) Transform.ChildList[i].GameObject.RefreshActiveInHierarchy();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
@@ -286,7 +306,7 @@ public sealed class GameObject
         if (ActiveInHierarchy)
         {
             ActiveInHierarchy = false;
-            for (int i = 0; i < ComponentList.Count; i++) ComponentList[i].HierarchyDeactivated();
+            SwitchComponents(false);
         }
         IsDestroyed = true;
         Transform.Unstamp();

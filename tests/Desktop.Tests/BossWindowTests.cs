@@ -38,8 +38,12 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
             return false;
         }, Picks), game.Report.Lines + "\n" + game.Log);
 
-        // The intro: the HUD's bars are gone and the boss's name stands on its red-rimmed banner.
-        var intro = Settled(game, "intro", shot => shot.BoxOfRuns(Danger, Tolerance, 300) is { } rim && rim.Bottom - rim.Top > 30 && shot.HasColourNear(Gold, Tolerance));
+        // The intro, when the game reports its banner standing (the walk in, the camera and the boss's gesture take
+        // their time in a slow game): the HUD's bars are gone and the boss's name stands on its red-rimmed banner.
+        Expect(game, "banner shown", Play);
+        bool gone = false;
+        var intro = Settled(game, "intro", shot => ShowsBanner(shot) || (gone = !game.Report.Holds("banner shown")));
+        Assert.False(gone, $"the banner the game reported went before a picture showed it\n{game.Report.Lines}");
         Assert.False(ShowsBar(intro), "the boss bar showed during the intro");
 
         // The fight: the boss bar's top layer, the hero and the boss's aura.
@@ -56,6 +60,9 @@ public class BossWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
         Assert.True(fight.DistinctColours().Count >= 20, "The room drew almost nothing.");
         Assert.DoesNotContain("[error]", game.Log);
     }
+
+    static bool ShowsBanner(PngImage shot)
+        => shot.BoxOfRuns(Danger, Tolerance, 300) is { } rim && rim.Bottom - rim.Top > 30 && shot.HasColourNear(Gold, Tolerance);
 
     /// <summary>A run of a layer colour across the top fifth of the window: the boss bar.</summary>
     static bool ShowsBar(PngImage shot)

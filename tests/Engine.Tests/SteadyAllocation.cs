@@ -25,12 +25,8 @@ public sealed class SteadyAllocation
     {
         var measure = new SteadyAllocation(warmUp, window);
         for (int i = 0; i < warmUp; i++) frame();
-        for (int i = 0; i < measure._bytes.Length; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            frame();
-            measure._bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        using var frames = new FrameAllocation();
+        for (int i = 0; i < measure._bytes.Length; i++) measure._bytes[i] = frames.Of(frame);
         return measure;
     }
 

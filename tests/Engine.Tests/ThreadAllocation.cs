@@ -18,18 +18,34 @@ public static class ThreadAllocation
 
     public static long Of(Action call)
     {
-        if (!GC.TryStartNoGCRegion(Room)) throw new InvalidOperationException("The collector refused a region without collections for the measure.");
-        long bytes;
+        StartRegion();
         try
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            call();
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            return Read(call);
         }
         finally
         {
-            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+            EndRegion();
         }
-        return bytes;
+    }
+
+    internal static long Read(Action call)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        call();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    internal static bool InRegion => GCSettings.LatencyMode == GCLatencyMode.NoGCRegion;
+
+    internal static void StartRegion()
+    {
+        if (!GC.TryStartNoGCRegion(Room)) throw new InvalidOperationException("The collector refused a region without collections for the measure.");
+    }
+
+    /// <summary>Ends the region, unless a collection has ended it already.</summary>
+    internal static void EndRegion()
+    {
+        if (InRegion) GC.EndNoGCRegion();
     }
 }

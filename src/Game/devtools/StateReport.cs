@@ -17,7 +17,8 @@ namespace Game.DevTools;
 /// or scaling in) and "hidden NAME", "room C-R", "battle STATE", "guide TARGET down|up at X,Y" (the point
 /// in screen pixels from the upper left, which are the window's while the game fills it) and "guide none", "hero
 /// run|stand" after "hero-at X" (its feet's world X as it comes to stand), "offer X,Y X,Y ..." (the offered cards'
-/// middles in screen pixels while the offer is up) and "offer none", "run-end win|lose".
+/// middles in screen pixels while the offer is up) and "offer none", "run-end win|lose", "banner shown" (a boss's
+/// name banner, from standing at its full size until it has gone) and "banner none".
 /// </summary>
 public sealed class StateReport : Component
 {
@@ -37,7 +38,7 @@ public sealed class StateReport : Component
     readonly List<ReportedScreen> _screens = new();
     readonly HashSet<Component> _known = new();
     int _sinceScan = ScanEvery;
-    string _scene = "", _room = "", _battle = "", _guide = "", _hero = "", _end = "", _offer = "";
+    string _scene = "", _room = "", _battle = "", _guide = "", _hero = "", _end = "", _offer = "", _banner = "";
     Vector3 _feet;
     Vector2 _firstCard = new(float.NaN);
     int _stillFeet;
@@ -118,7 +119,7 @@ public sealed class StateReport : Component
         var pm = PlayingManager.Instance;
         if (pm == null || SceneManager.ActiveScene.Name != Foundation.Config.Config.SCENE_GAME)
         {
-            _room = _battle = _guide = _hero = _end = _offer = "";
+            _room = _battle = _guide = _hero = _end = _offer = _banner = "";
             _firstCard = new Vector2(float.NaN);
             return;
         }
@@ -133,6 +134,10 @@ public sealed class StateReport : Component
             Report(ref _guide, Guide(ui.guideView), "guide ");
             Offer(ui.playingUI.selectCardUI);
             Report(ref _end, ui.showingUI == ui.winUI ? "win" : ui.showingUI == ui.loseUI ? "lose" : _end, "run-end ");
+            // Shown once it stands at its full size, until it has gone (it shrinks away in between).
+            var banner = ui.playingUI.bossName;
+            if (!banner.GameObject.ActiveInHierarchy) Report(ref _banner, "none", "banner ");
+            else if (banner.LocalScale == Vector3.One) Report(ref _banner, "shown", "banner ");
         }
         if (pm.role is { } hero)
         {

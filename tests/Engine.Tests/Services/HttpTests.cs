@@ -46,16 +46,16 @@ public class HttpTests : EngineTestBase
         public void Dispose() => _listener.Close();
     }
 
+    // A time-out a loaded machine cannot reach before a local server answers: the answer is what is looked at.
+    const float Patient = 120;
+
     HttpResult Fetch(string url, float timeout)
     {
         HttpResult? result = null;
         Http.Get(url, timeout, r => result = r);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (result == null && DateTime.UtcNow < deadline)
-        {
-            Thread.Sleep(5);
-            Host.Step(); // delivered on the main thread by the frame loop
-        }
+        // The answer, or the no-answer of its time-out, is queued for the main thread within the time-out.
+        Assert.True(SpinWait.SpinUntil(() => MainThread.Pending > 0, TimeSpan.FromSeconds(timeout + 30)), $"no result queued for {url}");
+        Host.Step(); // delivered on the main thread by the frame loop
         Assert.NotNull(result);
         return result!;
     }
@@ -69,7 +69,7 @@ public class HttpTests : EngineTestBase
             var bytes = "{\"isOpen\":1}"u8.ToArray();
             await ctx.Response.OutputStream.WriteAsync(bytes);
         });
-        var r = Fetch(server.Url("/brakkenconfig.json?2026"), 5);
+        var r = Fetch(server.Url("/brakkenconfig.json?2026"), Patient);
         Assert.Equal(HttpOutcome.Ok, r.Outcome);
         Assert.Equal(200, r.StatusCode);
         Assert.Equal("{\"isOpen\":1}", r.Body);
@@ -81,7 +81,7 @@ public class HttpTests : EngineTestBase
     public void AnErrorStatusIsNotANoAnswer()
     {
         using var server = new LocalServer(ctx => { ctx.Response.StatusCode = 503; return Task.CompletedTask; });
-        var r = Fetch(server.Url("/"), 5);
+        var r = Fetch(server.Url("/"), Patient);
         Assert.Equal(HttpOutcome.ErrorStatus, r.Outcome);
         Assert.Equal(503, r.StatusCode);
     }

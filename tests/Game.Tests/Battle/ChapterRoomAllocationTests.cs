@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Engine.UI;
 using Game.Battle.Manager;
 using Game.BattleUI;
@@ -67,6 +68,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
         var ledger = new FightingFrameLedger();
         int lastRoom = -1, roomFrames = 0;
         bool won = false;
+        using var frames = new FrameAllocation();
         for (int i = 0; i < 60 * SecondsPerRoom * chapter.LevelCount && !won; i++)
         {
             player.Act();
@@ -91,9 +93,7 @@ public class ChapterRoomAllocationTests(ITestOutputHelper output) : PlaythroughT
                 int wave = Mode.CurBattleIndex, pooled = FightingFrameLedger.PooledInstances(), kills = Kills, linesBefore = log.Count;
                 int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
                 float clockBefore = clock.curTime;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                Step();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = frames.Of(Step);
                 // The room's last wave cleared: the room's end is not a fighting frame.
                 if (Pm.gameState == GameState.Gaming)
                 {

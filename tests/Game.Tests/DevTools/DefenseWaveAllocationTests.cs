@@ -12,18 +12,7 @@ public sealed class DefenseWaveAllocationTests : GameTestBase
         var room = DefenseWaveRoom.Build();
         // Long enough for every kind of the wave to have used each of its attacks once.
         for (int i = 0; i < 3600; i++) room.Step();
-        long total = 0;
-        int allocating = 0, first = -1;
-        for (int i = 0; i < 3000; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            room.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0) continue;
-            total += bytes;
-            allocating++;
-            if (first < 0) first = i;
-        }
+        var (total, _, allocating, first) = SteadyFrames.Measure(room.Step, 3000);
         Assert.True(total == 0, $"the defence wave's frames allocated {total} bytes in {allocating} frames, the first after {first} measured frames");
         Assert.True(room.Enemies >= 2, "the wave is gone");
         Assert.True(room.Mode.Home.alive);

@@ -27,17 +27,7 @@ public sealed class SkillRoomAllocationTests : GameTestBase
         }
         for (int i = 0; i < 3600; i++) fought.Step();
 
-        long total = 0;
-        int allocating = 0;
-        for (int i = 0; i < 2400; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            fought.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0) continue;
-            total += bytes;
-            allocating++;
-        }
+        var (total, _, allocating, _) = SteadyFrames.Measure(fought.Step, 2400);
         Assert.True(total == 0, $"the room's frames with the sword skills allocated {total} bytes in {allocating} of 2400 frames");
         Assert.Equal(SkillCards.Length, hero.buffModule.Skills.Count);
     }

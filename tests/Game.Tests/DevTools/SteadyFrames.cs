@@ -1,3 +1,5 @@
+using Engine.Tests;
+
 namespace Game.Tests.DevTools;
 
 /// <summary>What a run of frames allocated on the game thread.</summary>
@@ -8,11 +10,10 @@ static class SteadyFrames
     {
         long total = 0, worst = 0;
         int allocating = 0, first = -1;
+        using var measure = new FrameAllocation();
         for (int i = 0; i < frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = measure.Of(step);
             if (bytes == 0) continue;
             total += bytes;
             worst = Math.Max(worst, bytes);

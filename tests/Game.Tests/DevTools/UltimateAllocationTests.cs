@@ -31,17 +31,8 @@ public sealed class UltimateAllocationTests : GameTestBase
         // Long enough for every ultimate to be used twice (the longest cooldown is 16 s).
         for (int i = 0; i < 60 * 40; i++) FireReady(fought);
 
-        long total = 0;
-        int allocating = 0, used = 0;
-        for (int i = 0; i < 60 * 30; i++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            used += FireReady(fought);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (bytes == 0) continue;
-            total += bytes;
-            allocating++;
-        }
+        int used = 0;
+        var (total, _, allocating, _) = SteadyFrames.Measure(() => used += FireReady(fought), 60 * 30);
 
         Assert.True(used >= ultimates.Length, $"only {used} uses in the measured frames");
         Assert.True(total == 0, $"the frames with ultimates in use allocated {total} bytes in {allocating} frames");

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Tests;
 using Game.Battle.Manager;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
@@ -66,6 +67,7 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
         var player = new ScriptedPlayer();
         var ledger = new FightingFrameLedger();
         int fightingFor = 0, stretches = 0;
+        using var frames = new FrameAllocation();
         for (int i = 0; i < Frames; i++)
         {
             player.Act();
@@ -84,9 +86,7 @@ public sealed class ModeRoomAllocationTests(ITestOutputHelper output) : ModeBatt
             if (fightingFor == FirstSecond + 1) stretches++;
             int wave = Wave, enemies = Pm.curMode!.EnemysCount, pooled = FightingFrameLedger.PooledInstances();
             float clockBefore = clock.curTime;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = frames.Of(Step);
             if (Pm.gameState != GameState.Gaming) continue;
             // A mode that sends its enemies in without a wave index shows its arrivals by their count rising.
             var events = new FightingFrameLedger.FrameEvents(Wave != wave || Pm.curMode!.EnemysCount > enemies, clock.curTime < clockBefore,

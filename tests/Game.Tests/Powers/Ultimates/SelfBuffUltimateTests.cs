@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Engine;
+using Engine.Tests;
 using Game.Battle.Hero;
 using Game.BattleUI;
 using Game.Foundation.Config;
@@ -194,12 +195,11 @@ public sealed class SelfBuffUltimateTests : HeroTestBase
         btn.UpdateButton();
         Assert.Equal("", btn.numText.Value);
         long bytes = 0;
+        using var measure = new FrameAllocation();
         for (int stack = 1; stack <= ult.maxNum; stack++)
         {
             Use(ult);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            btn.UpdateButton();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += measure.Of(btn.UpdateButton);
             Assert.Equal(ult.TheNum, btn.numText.Value);
         }
         Assert.Equal("75 (max)", btn.numText.Value);
