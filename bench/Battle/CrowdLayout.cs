@@ -64,19 +64,65 @@ public static class CrowdLayout
                           + $"({backward} of {n - 1} backward); {allPages.Count} pages ({allPages.Count * 4 / 1024.0:F1} MB) in all; generations {generations[0]}/{generations[1]}/{generations[2]}; heap {GC.GetTotalMemory(false) >> 20} MB");
     }
 
+    /// <summary>
+    /// What the frame's other walks over many things read (the hp bars, the pools' arrows, swords and particle
+    /// systems: each one's component, object and transform): in how many pages, and how far one lies from the next.
+    /// </summary>
+    public static void PrintWalks(string label)
+    {
+        if (Game.BattleUI.GameUIManager.Instance?.playingUI?.hpView is { } view)
+            PrintWalk(label, "hp bars", view.sliders.OfType<Component>().ToList());
+        if (Game.Battle.Manager.SpawnPoolManager.Instance is not { } pools) return;
+        PrintWalk(label, "arrows", Collected<Game.Enemies.Objects.BounceArrow>(pools.pool));
+        PrintWalk(label, "swords", Collected<Game.Battle.Swords.Weapon>(pools.weaponPool));
+        PrintWalk(label, "particle systems", Collected<Engine.Particles.ParticleSystem>(pools.pool));
+    }
+
+    static List<Component> Collected<T>(Engine.Pooling.SpawnPool pool) where T : Component
+    {
+        var found = new List<T>();
+        pool.CollectComponents(found);
+        return found.Cast<Component>().ToList();
+    }
+
+    static void PrintWalk(string label, string what, List<Component> items)
+    {
+        if (items.Count == 0) return;
+        var addresses = new long[3 * items.Count];
+        int collections = GC.CollectionCount(0);
+        for (int i = 0; i < items.Count; i++)
+        {
+            addresses[3 * i] = AddressOf(items[i]);
+            addresses[3 * i + 1] = AddressOf(items[i].GameObject);
+            addresses[3 * i + 2] = AddressOf(items[i].Transform);
+        }
+        if (GC.CollectionCount(0) != collections) throw new InvalidOperationException("a collection moved the objects while their addresses were read");
+        long pages = 0, jumps = 0;
+        for (int i = 0; i < items.Count; i++)
+        {
+            pages += Distinct(addresses.AsSpan(3 * i, 3), 12);
+            if (i > 0) jumps += Math.Abs(addresses[3 * i] - addresses[3 * i - 3]);
+        }
+        Console.WriteLine($"layout {label}, {what}: {items.Count}, each in {(double)pages / items.Count:F1} pages, the next {jumps / Math.Max(1, items.Count - 1) / 1024.0:F1} KB away; "
+                          + $"{Distinct(addresses, 12)} pages for them all");
+    }
+
     static void PrintHot(IReadOnlyList<Enemy> enemies, string label)
     {
         var hot = new List<object>[enemies.Count];
+        var names = new List<string>();
         for (int i = 0; i < enemies.Count; i++)
         {
             var e = enemies[i];
             hot[i] = new List<object> { e, e.GameObject, e.Transform };
-            if (e.GetComponent<Engine.Navigation.NavAgent>() is { } agent) hot[i].Add(agent);
+            if (i == 0) names.AddRange(new[] { "unit", "object", "root" });
+            if (e.GetComponent<Engine.Navigation.NavAgent>() is { } agent) { hot[i].Add(agent); if (i == 0) names.Add("agent"); }
             foreach (var name in HotFields)
                 if (FieldNamed(e.GetType(), name)?.GetValue(e) is { } value)
                 {
                     hot[i].Add(value);
-                    if (value is Component c) hot[i].Add(c.Transform);
+                    if (i == 0) names.Add(name);
+                    if (value is Component c && !ReferenceEquals(c.Transform, e.Transform)) { hot[i].Add(c.Transform); if (i == 0) names.Add(name + ".transform"); }
                 }
         }
         var addresses = new long[hot.Sum(h => h.Count)];
@@ -95,8 +141,31 @@ public static class CrowdLayout
             foreach (long a in own) allPages.Add(a >> 12);
         }
         int n = Math.Max(1, enemies.Count);
+        PrintOffsets(hot, addresses, names, label);
         Console.WriteLine($"layout {label}, what the frame reads: {addresses.Length / n} objects an enemy in {(double)lines / n:F1} lines and {(double)pages / n:F1} pages; "
                           + $"{allPages.Count} pages ({allPages.Count * 4 / 1024.0:F1} MB) for the crowd");
+    }
+
+    // Where each of an enemy's read objects lies from its unit, the median over the crowd (enemies whose list is as the first's).
+    static void PrintOffsets(List<object>[] hot, long[] addresses, List<string> names, string label)
+    {
+        var offsets = new List<long>[names.Count];
+        for (int k = 0; k < names.Count; k++) offsets[k] = new List<long>();
+        int at = 0;
+        foreach (var h in hot)
+        {
+            if (h.Count == names.Count)
+                for (int k = 0; k < h.Count; k++) offsets[k].Add(addresses[at + k] - addresses[at]);
+            at += h.Count;
+        }
+        var parts = new List<string>();
+        for (int k = 0; k < names.Count; k++)
+        {
+            offsets[k].Sort();
+            long median = offsets[k].Count == 0 ? 0 : offsets[k][offsets[k].Count / 2];
+            parts.Add($"{names[k]} {median / 1024.0:+0.0;-0.0} KB");
+        }
+        Console.WriteLine($"layout {label}, the read objects from the unit (median): {string.Join(", ", parts)}");
     }
 
     static FieldInfo? FieldNamed(Type type, string name)

@@ -62,6 +62,7 @@ public static class CrowdScaleProbe
                               + $"{collections} collections while timed");
             // After the timing: the walk allocates.
             CrowdLayout.Print(((EndlessFightMode)Game.Battle.Manager.PlayingManager.Instance!.curMode!).enemies, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            CrowdLayout.PrintWalks(n.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         Engine.GameLoop.Reset();
     }

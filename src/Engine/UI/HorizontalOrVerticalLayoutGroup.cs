@@ -9,6 +9,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     float _spacing;
     bool _controlWidth, _controlHeight, _expandWidth, _expandHeight;
+    LayoutReport _report;
 
     public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
     public bool ChildControlWidth { get => _controlWidth; set { _controlWidth = value; SetDirty(); } }
@@ -42,15 +43,22 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     protected override void Apply()
     {
         CollectChildren();
+        int version = Transform.LayoutVersion;
         LayOutMain(MainAxis);
         LayOutCross(1 - MainAxis);
+        // Nothing the sizes were read from moved while placing (a child's new rectangle raises the version): the
+        // controller's questions that follow are answered from them.
+        if (Transform.LayoutVersion == version) _report.Open(version);
     }
+
+    protected override void Settled() => _report.Close();
 
     void LayOutMain(int axis)
     {
         float available = SizeOf(RectTransform, axis);
-        float totalMin = Measure(axis, LayoutSize.Min), totalPreferred = Measure(axis, LayoutSize.Preferred);
-        float totalFlexible = Measure(axis, LayoutSize.Flexible);
+        var (totalMin, totalPreferred, totalFlexible) = Totals(axis);
+        _report.MainMin = totalMin;
+        _report.MainPreferred = totalPreferred;
         float shrink = 1, perFlexible = 0;
         if (available < totalPreferred)
             shrink = totalPreferred > totalMin ? MathX.Clamp01((available - totalMin) / (totalPreferred - totalMin)) : 0;
@@ -76,28 +84,51 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     void LayOutCross(int axis)
     {
         float inner = SizeOf(RectTransform, axis) - PaddingTotal(axis);
+        float crossMin = 0, crossPreferred = 0;
         foreach (var child in Children)
         {
             var (min, preferred, flexible) = ChildSizes(child, axis);
+            crossMin = MathF.Max(crossMin, min);
+            crossPreferred = MathF.Max(crossPreferred, preferred);
             float size = Controls(axis)
                 ? MathF.Max(min, flexible > 0 ? inner : MathF.Min(preferred, inner))
                 : SizeOf(child, axis);
             Place(child, axis, PaddingStart(axis) + (inner - size) * AlignmentOn(axis), size);
         }
+        _report.CrossMin = crossMin + PaddingTotal(axis);
+        _report.CrossPreferred = crossPreferred + PaddingTotal(axis);
     }
 
     protected override float Measure(int axis, LayoutSize which)
     {
+        if (which != LayoutSize.Flexible && _report.Holds(Transform.LayoutVersion))
+            return axis == MainAxis
+                ? which == LayoutSize.Min ? _report.MainMin : _report.MainPreferred
+                : which == LayoutSize.Min ? _report.CrossMin : _report.CrossPreferred;
         CollectChildren();
-        float total = 0;
+        var (min, preferred, flexible) = Totals(axis);
+        return which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };
+    }
+
+    // The three totals over the collected children in one walk, each added up in the children's order.
+    (float Min, float Preferred, float Flexible) Totals(int axis)
+    {
+        bool main = axis == MainAxis;
+        float totalMin = 0, totalPreferred = 0, totalFlexible = 0;
         foreach (var child in Children)
         {
             var (min, preferred, flexible) = ChildSizes(child, axis);
-            float v = which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };
-            total = axis == MainAxis ? total + v : MathF.Max(total, v);
+            totalMin = main ? totalMin + min : MathF.Max(totalMin, min);
+            totalPreferred = main ? totalPreferred + preferred : MathF.Max(totalPreferred, preferred);
+            totalFlexible = main ? totalFlexible + flexible : MathF.Max(totalFlexible, flexible);
         }
-        if (which == LayoutSize.Flexible) return total;
-        if (axis == MainAxis && Children.Count > 1) total += _spacing * (Children.Count - 1);
-        return total + PaddingTotal(axis);
+        if (main && Children.Count > 1)
+        {
+            float gaps = _spacing * (Children.Count - 1);
+            totalMin += gaps;
+            totalPreferred += gaps;
+        }
+        float padding = PaddingTotal(axis);
+        return (totalMin + padding, totalPreferred + padding, totalFlexible);
     }
 }

@@ -26,17 +26,29 @@ public abstract class LayoutController : Component
     /// <summary>Sizes or places rectangles.</summary>
     protected abstract void Apply();
 
+    /// <summary>The run is over: sizes kept for its own questions no longer hold.</summary>
+    protected virtual void Settled() { }
+
     internal bool NeedsRun() => _dirty || Signature() != _signature;
 
     internal void Run()
     {
         _dirty = false;
         if (Transform is not UI.RectTransform) return;
-        Apply();
-        _signature = Signature();
-        // When what this object reports to its parent changed, the parent's layout runs again.
-        var rt = RectTransform;
-        float w = LayoutUtility.GetPreferredSize(rt, Axis.Horizontal), h = LayoutUtility.GetPreferredSize(rt, Axis.Vertical);
+        float w, h;
+        try
+        {
+            Apply();
+            _signature = Signature();
+            // When what this object reports to its parent changed, the parent's layout runs again.
+            var rt = RectTransform;
+            w = LayoutUtility.GetPreferredSize(rt, Axis.Horizontal);
+            h = LayoutUtility.GetPreferredSize(rt, Axis.Vertical);
+        }
+        finally
+        {
+            Settled();
+        }
         if (w != _lastPreferredWidth || h != _lastPreferredHeight)
         {
             _lastPreferredWidth = w;

@@ -17,7 +17,9 @@ public static class ArrowFlight
     /// <summary>Moves along <paramref name="axis"/>; true when the new position lies outside the floor.</summary>
     public static bool Step(Transform t, Vector3 axis, float distance)
     {
-        var p = t.Position + axis * distance;
+        // The move before the position, whose read may call out: the move is kept across it whole.
+        var move = axis * distance;
+        var p = t.Position + move;
         t.Position = p;
         return MapInf.Instance?.OutOfMap(p, 0) ?? false;
     }

@@ -35,7 +35,9 @@ public class BounceArrow : FrailBullet, ITriggerHandler
 
     protected override void Update()
     {
-        if (ArrowFlight.Step(Transform, Transform.Up, speed * Time.DeltaTime)) TouchEdge();
+        // The distance first: the up axis is then used as it comes back, not kept in memory across a call.
+        float distance = speed * Time.DeltaTime;
+        if (ArrowFlight.Step(Transform, Transform.Up, distance)) TouchEdge();
     }
 
     public void TouchEdge()

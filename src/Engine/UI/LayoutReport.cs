@@ -1,0 +1,18 @@
+namespace Engine.UI;
+
+/// <summary>
+/// The min and preferred sizes a group measured while placing its children, answered to its controller's questions
+/// at the end of the same run, while the group's layout version stands. Closed when the run ends.
+/// </summary>
+internal struct LayoutReport
+{
+    int _version;
+    bool _open;
+    public float MainMin, MainPreferred, CrossMin, CrossPreferred;
+
+    public void Open(int version) => (_version, _open) = (version, true);
+
+    public void Close() => _open = false;
+
+    public readonly bool Holds(int version) => _open && _version == version;
+}
