@@ -5,8 +5,8 @@ using Xunit;
 namespace Engine.Tests.Physics;
 
 /// <summary>
-/// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on in the middle of the
-/// dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
+/// Seeded crowds of moving colliders whose handlers switch colliders and objects off and on, or add and destroy
+/// components and objects, in the middle of the dispatch: the engine's contact step tells every handler the same things, in the same order, as the sort-and-merge
 /// step it replaced (<see cref="SortMergeContacts"/>), also with layers that do not meet; and keeping apart the layer
 /// of the objects without handlers tells no handler anything else.
 /// </summary>
@@ -48,6 +48,31 @@ public class ContactStepEquivalenceTests : EngineTestBase
         public void OnTriggerEnter(Collider other) => Crowd.Journal.Add($"{Time.FrameCount} {Name} +only {other}");
     }
 
+    /// <summary>
+    /// Writes every enter and now and then changes components on the spot: destroys the other object or its collider,
+    /// gives it a listener or takes its first one away, or adds a listener to its own, while the contacts after it
+    /// are still to be told.
+    /// </summary>
+    sealed class Wrecker : Component, ITriggerHandler
+    {
+        public Crowd Crowd = null!;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            Crowd.Journal.Add($"{Time.FrameCount} {Name} +wreck {other}");
+            var go = other.GameObject;
+            switch (Crowd.Random.Next(24))
+            {
+                case 0: GameObject.DestroyImmediate(go); break;
+                case 1: GameObject.DestroyImmediate(other); break;
+                case 2: go.AddComponent<EnterListener>().Crowd = Crowd; break;
+                case 3 when go.GetComponent<ITriggerHandler>() is Component listener: GameObject.DestroyImmediate(listener); break;
+                // One added beside it hears this very contact begin: the walk goes on to the end of the list as it stands.
+                case 4: GameObject.AddComponent<EnterListener>().Crowd = Crowd; break;
+            }
+        }
+    }
+
     sealed class Stayer : Component, ITriggerStayHandler
     {
         public Crowd Crowd = null!;
@@ -72,15 +97,26 @@ public class ContactStepEquivalenceTests : EngineTestBase
     [InlineData(6, false, true)]
     [InlineData(7, true, true)]
     public void TheContactStepTellsWhatTheSortAndMergeStepTold(int seed, bool stayers, bool layered)
+        => TellsWhatTheSortAndMergeStepTold(seed, stayers, layered, wreckers: false);
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    [InlineData(12, false)]
+    public void HandlersThatChangeComponentsOnTheSpotAreToldWhatTheSortAndMergeStepTold(int seed, bool stayers)
+        => TellsWhatTheSortAndMergeStepTold(seed, stayers, layered: false, wreckers: true);
+
+    void TellsWhatTheSortAndMergeStepTold(int seed, bool stayers, bool layered, bool wreckers)
     {
-        var engine = Play(seed, stayers, layered, keepQuietApart: layered);
+        var engine = Play(seed, stayers, layered, keepQuietApart: layered, wreckers);
         GameLoop.Reset();
         GameLoop.RemoveSystem(FrameSlot.Triggers, TriggerSystem.Instance);
         var reference = new SortMergeContacts();
         GameLoop.AddSystem(FrameSlot.Triggers, reference);
         try
         {
-            var expected = Play(seed, stayers, layered, keepQuietApart: layered);
+            var expected = Play(seed, stayers, layered, keepQuietApart: layered, wreckers);
+            if (wreckers) Assert.Contains(expected, e => e.Contains(" +wreck "));
             Assert.True(expected.Count > 500, $"only {expected.Count} events: the crowd should meet more");
             Assert.Contains(expected, e => e.Contains(" - "));
             if (stayers) Assert.Contains(expected, e => e.Contains(" = "));
@@ -115,14 +151,14 @@ public class ContactStepEquivalenceTests : EngineTestBase
     // Summed over the frames played: the contacts the step found, and the overlapping colliders of two quiet objects.
     int _contacts, _quietOverlaps;
 
-    List<string> Play(int seed, bool stayers, bool layered, bool keepQuietApart)
+    List<string> Play(int seed, bool stayers, bool layered, bool keepQuietApart, bool wreckers = false)
     {
         _contacts = _quietOverlaps = 0;
         if (layered) Engine.Physics.Physics.IgnoreLayerCollision(0, 1);
         if (keepQuietApart) Engine.Physics.Physics.IgnoreLayerCollision(Quiet, Quiet);
         var crowd = new Crowd(seed);
         var r = crowd.Random;
-        for (int i = 0; i < 60; i++) crowd.Objects.Add(Member(crowd, i, stayers && i % 7 == 0, layered));
+        for (int i = 0; i < 60; i++) crowd.Objects.Add(Member(crowd, i, stayers && i % 7 == 0, layered, wreckers && i % 4 == 0));
         for (int frame = 0; frame < 240; frame++)
         {
             foreach (var go in crowd.Objects)
@@ -139,14 +175,14 @@ public class ContactStepEquivalenceTests : EngineTestBase
                 switch (r.Next(8))
                 {
                     case 0: some.SetActive(!some.ActiveSelf); break;
-                    case 1: some.GetComponent<Collider>()!.Enabled ^= true; break;
+                    case 1 when some.GetComponent<Collider>() is { } collider: collider.Enabled ^= true; break;
                     case 2: GameObject.Destroy(some); break;
                     case 3 when stayers && some.Layer != Quiet && some.GetComponent<Stayer>() == null: some.AddComponent<Stayer>().Crowd = crowd; break;
                     // Ongoing contacts of layers that stop meeting end.
                     case 4 when layered && some.Layer != Quiet: some.Layer = 1 - some.Layer; break;
                 }
             }
-            if (r.Next(10) == 0) crowd.Objects.Add(Member(crowd, crowd.Objects.Count, false, layered));
+            if (r.Next(10) == 0) crowd.Objects.Add(Member(crowd, crowd.Objects.Count, false, layered, wreckers && r.Next(4) == 0));
             if (layered) _quietOverlaps += QuietOverlaps(crowd);
             Host.Step();
             _contacts += Engine.Physics.Physics.ContactCount;
@@ -166,7 +202,7 @@ public class ContactStepEquivalenceTests : EngineTestBase
         return overlaps;
     }
 
-    static GameObject Member(Crowd crowd, int index, bool stayer, bool layered)
+    static GameObject Member(Crowd crowd, int index, bool stayer, bool layered, bool wrecker)
     {
         var r = crowd.Random;
         var go = new GameObject($"m{index}");
@@ -190,6 +226,7 @@ public class ContactStepEquivalenceTests : EngineTestBase
         if (go.Layer == 1) go.AddComponent<EnterListener>().Crowd = crowd;
         else go.AddComponent<Listener>().Crowd = crowd;
         if (stayer) go.AddComponent<Stayer>().Crowd = crowd;
+        if (wrecker) go.AddComponent<Wrecker>().Crowd = crowd;
         return go;
     }
 }
