@@ -19,6 +19,15 @@ public sealed class FramePacer
     long _due;
     int _rate;
 
+    /// <summary>
+    /// When the frame of the last <see cref="TicksToWait"/> was due, on the schedule it kept: for a frame more than a
+    /// period late, the due time it missed before the schedule started afresh from it.
+    /// </summary>
+    public long DueAt { get; private set; }
+
+    /// <summary>Whether the last <see cref="TicksToWait"/> started the schedule afresh from a frame more than a period late.</summary>
+    public bool Restarted { get; private set; }
+
     /// <param name="sleepSeconds">Sleeps about the given seconds (a precise sleep of the platform).</param>
     public FramePacer(Action<double> sleepSeconds) => _sleepSeconds = sleepSeconds;
 
@@ -32,18 +41,29 @@ public sealed class FramePacer
         if (frameRate <= 0)
         {
             _rate = 0;
+            DueAt = now;
+            Restarted = false;
             return 0;
         }
         long period = frequency / frameRate;
-        if (frameRate != _rate || now - _due > period)
+        if (frameRate != _rate)
         {
             _rate = frameRate;
             _due = now;
         }
+        DueAt = _due;
+        Restarted = now - _due > period;
+        if (Restarted) _due = now;
         long wait = Math.Max(0, _due - now);
         _due += period;
         return wait;
     }
+
+    /// <summary>Whether each present's moments are taken (<see cref="Last"/>): for the frame probe only.</summary>
+    public bool Traced { get; set; }
+
+    /// <summary>The last present's moments, while <see cref="Traced"/>.</summary>
+    public PresentMoments Last;
 
     /// <summary>
     /// What Raylib's end of drawing does, with this pace: the frame is shown (the swap waits for the driver to finish
@@ -51,19 +71,36 @@ public sealed class FramePacer
     /// </summary>
     public void Present(int frameRate)
     {
+        if (Traced) Last.SwapBegan = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
         Wait(frameRate);
         Raylib.PollInputEvents();
+        if (Traced) NoteInputRead();
     }
 
     /// <summary>Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second.</summary>
     public void Wait(int frameRate)
     {
-        long wait = TicksToWait(Stopwatch.GetTimestamp(), frameRate, Stopwatch.Frequency);
-        if (wait <= 0) return;
-        long until = Stopwatch.GetTimestamp() + wait;
-        double sleep = (double)wait / Stopwatch.Frequency - SpinMilliseconds / 1000;
-        if (sleep > 0) _sleepSeconds(sleep);
+        long now = Stopwatch.GetTimestamp();
+        long wait = TicksToWait(now, frameRate, Stopwatch.Frequency);
+        long until = now + wait;
+        long sleepUntil = until - (long)(SpinMilliseconds / 1000 * Stopwatch.Frequency);
+        if (Traced) (Last.SwapEnded, Last.Due, Last.SleptUntil, Last.Restarted) = (now, DueAt, Math.Max(now, sleepUntil), Restarted);
+        if (sleepUntil > now) _sleepSeconds((double)(sleepUntil - now) / Stopwatch.Frequency);
+        if (Traced) NoteWoke();
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
+        if (Traced) Last.SpinEnded = Stopwatch.GetTimestamp();
+    }
+
+    void NoteWoke()
+    {
+        Last.Woke = Stopwatch.GetTimestamp();
+        Last.Involuntary = ThreadUsage.Read().Involuntary;
+    }
+
+    void NoteInputRead()
+    {
+        Last.InputRead = Stopwatch.GetTimestamp();
+        Last.Involuntary = ThreadUsage.Read().Involuntary - Last.Involuntary;
     }
 }
