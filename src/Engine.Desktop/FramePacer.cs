@@ -6,8 +6,9 @@ namespace Engine.Desktop;
 /// <summary>
 /// Keeps frames to a steady schedule at a frame rate: each frame is due to start one period after the one before
 /// it was due, whenever that one actually started, so a frame that woke a little late is followed by one that waits
-/// a little less, and the rate holds exactly. The wait sleeps until shortly before the frame is due and spins the
-/// rest, so the sleep's late wake-ups (the scheduler's, on a busy machine) do not make the frame late. A frame more
+/// a little less, and the rate holds exactly. The wait sleeps until shortly before the frame is due, reads input and
+/// spins the rest, so neither the sleep's late wake-ups (the scheduler's, on a busy machine) nor the input read's
+/// own time make the frame late. A frame more
 /// than a whole period late starts the schedule afresh instead of hurrying the frames after it.
 /// </summary>
 public sealed class FramePacer
@@ -67,19 +68,23 @@ public sealed class FramePacer
 
     /// <summary>
     /// What Raylib's end of drawing does, with this pace: the frame is shown (the swap waits for the driver to finish
-    /// drawing it), then the next one waits until it is due, then input is read, as fresh as it can be for it.
+    /// drawing it), then the next one waits until it is due, its input read in the wait's last stretch.
     /// </summary>
     public void Present(int frameRate)
     {
         if (Traced) Last.SwapBegan = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
-        Wait(frameRate);
-        Raylib.PollInputEvents();
-        if (Traced) NoteInputRead();
+        Wait(frameRate, ReadInput);
     }
 
-    /// <summary>Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second.</summary>
-    public void Wait(int frameRate)
+    static void ReadInput() => Raylib.PollInputEvents();
+
+    /// <summary>
+    /// Waits, at the end of a frame, until the next one is due at <paramref name="frameRate"/> frames a second:
+    /// sleeps until shortly before, calls <paramref name="readInput"/>, and spins the rest, so the next frame begins
+    /// on time however long the input read took within the spin's stretch.
+    /// </summary>
+    public void Wait(int frameRate, Action readInput)
     {
         long now = Stopwatch.GetTimestamp();
         long wait = TicksToWait(now, frameRate, Stopwatch.Frequency);
@@ -88,8 +93,10 @@ public sealed class FramePacer
         if (Traced) (Last.SwapEnded, Last.Due, Last.SleptUntil, Last.Restarted) = (now, DueAt, Math.Max(now, sleepUntil), Restarted);
         if (sleepUntil > now) _sleepSeconds((double)(sleepUntil - now) / Stopwatch.Frequency);
         if (Traced) NoteWoke();
+        readInput();
+        if (Traced) NoteInputRead();
         while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
-        if (Traced) Last.SpinEnded = Stopwatch.GetTimestamp();
+        if (Traced) NoteSpinEnded();
     }
 
     void NoteWoke()
@@ -98,9 +105,11 @@ public sealed class FramePacer
         Last.Involuntary = ThreadUsage.Read().Involuntary;
     }
 
-    void NoteInputRead()
+    void NoteInputRead() => Last.InputRead = Stopwatch.GetTimestamp();
+
+    void NoteSpinEnded()
     {
-        Last.InputRead = Stopwatch.GetTimestamp();
+        Last.SpinEnded = Stopwatch.GetTimestamp();
         Last.Involuntary = ThreadUsage.Read().Involuntary - Last.Involuntary;
     }
 }

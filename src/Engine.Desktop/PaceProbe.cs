@@ -7,7 +7,7 @@ namespace Engine.Desktop;
 /// Where a long interval between two shown frames came from (--frame-probe): each frame's lateness against its due
 /// time split by <see cref="PaceLateness"/>, told for an interval of <see cref="OverMs"/> or more with the previous frame's for
 /// comparison, the part that grew most, how the sleep ended against its own end and the frame's due time, and the
-/// scheduler's involuntary switches of the main thread from waking to the input read.
+/// scheduler's involuntary switches of the main thread from waking to the spin's end.
 /// </summary>
 sealed class PaceProbe
 {
@@ -42,7 +42,7 @@ sealed class PaceProbe
             t.Append(c, $"{(part == 0 ? "" : ", ")}{PaceLateness.PartNames[part]} {late[part]:0.000} after {before[part]:0.000}");
         t.Append(c, $"): {PaceLateness.PartNames[late.GrewMostFrom(before)]} grew most; the sleep ended {Ms(present.Woke - present.SleptUntil):0.000} ms after its end, ");
         t.Append(c, $"{Ms(present.Due - present.Woke):0.000} ms before the due time; swap {Ms(present.SwapEnded - present.SwapBegan):0.000} ms; ");
-        t.Append(c, $"{present.Involuntary} involuntary switches from waking to the input read");
+        t.Append(c, $"{present.Involuntary} involuntary switches from waking to the spin's end");
         return t.ToString();
     }
 }

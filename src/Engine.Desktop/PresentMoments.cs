@@ -2,42 +2,38 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The moments of one frame's present, in <see cref="System.Diagnostics.Stopwatch"/> ticks, taken by the pacer while
-/// it is traced (--frame-probe): the swap, the wait's sleep and spin until the next frame is due, and the input read
-/// after it, where the next frame begins.
+/// it is traced (--frame-probe): the swap, the wait's sleep, the input read and the spin until the next frame is
+/// due, where it begins.
 /// </summary>
 public struct PresentMoments
 {
     public long SwapBegan, SwapEnded, Due, SleptUntil, Woke, SpinEnded, InputRead;
     /// <summary>Whether the frame was more than a period late and the schedule started afresh from its swap's end.</summary>
     public bool Restarted;
-    /// <summary>The main thread's involuntary switches (the scheduler taking its processor) from waking to the input read.</summary>
+    /// <summary>The main thread's involuntary switches (the scheduler taking its processor) from waking to the spin's end.</summary>
     public long Involuntary;
 }
 
 /// <summary>
 /// How late a frame began against its due time (milliseconds), by where the lateness came from: the work reaching the
-/// swap after the due time, the swap ending after it, the sleep waking after it, the spin ending after it (the thread
-/// preempted while it spun), and the input read after the spin. The parts add up to the lateness. Two frames apart
+/// swap after the due time, the swap ending after it, the sleep waking after it, the input read ending after it, and
+/// the spin ending after it (the thread preempted while it spun). The parts add up to the lateness. Two frames apart
 /// one period on the schedule begin that period plus the later one's lateness minus the earlier one's apart, so
 /// the part that grew most is where a long interval came from.
 /// </summary>
-public readonly record struct PaceLateness(double Work, double Swap, double Sleep, double Spin, double Input)
+public readonly record struct PaceLateness(double Work, double Swap, double Sleep, double Input, double Spin)
 {
-    public static readonly string[] PartNames = ["work", "swap", "sleep", "spin", "input"];
+    public static readonly string[] PartNames = ["work", "swap", "sleep", "input", "spin"];
 
-    public double Total => Work + Swap + Sleep + Spin + Input;
+    public double Total => Work + Swap + Sleep + Input + Spin;
 
     public static PaceLateness Of(in PresentMoments m, long frequency)
     {
         // Each part is how far its moment passed both the due time and the moment before it.
         long due = m.Due;
         double After(long moment, long before) => Math.Max(0, moment - Math.Max(due, before)) * 1000.0 / frequency;
-        double work = After(m.SwapBegan, due), swap = After(m.SwapEnded, m.SwapBegan),
-            sleep = After(m.Woke, m.SwapEnded);
-        // The input is read after the spin, or between the sleep and the spin.
-        return m.InputRead >= m.SpinEnded
-            ? new PaceLateness(work, swap, sleep, After(m.SpinEnded, m.Woke), After(m.InputRead, m.SpinEnded))
-            : new PaceLateness(work, swap, sleep, After(m.SpinEnded, m.InputRead), After(m.InputRead, m.Woke));
+        return new PaceLateness(After(m.SwapBegan, due), After(m.SwapEnded, m.SwapBegan), After(m.Woke, m.SwapEnded),
+            After(m.InputRead, m.Woke), After(m.SpinEnded, m.InputRead));
     }
 
     /// <summary>
@@ -50,7 +46,7 @@ public readonly record struct PaceLateness(double Work, double Swap, double Slee
         return m.Restarted ? late with { Work = 0, Swap = 0 } : late;
     }
 
-    public double this[int part] => part switch { 0 => Work, 1 => Swap, 2 => Sleep, 3 => Spin, _ => Input };
+    public double this[int part] => part switch { 0 => Work, 1 => Swap, 2 => Sleep, 3 => Input, _ => Spin };
 
     /// <summary>The part that grew most from <paramref name="before"/> (the previous frame's lateness) to this one.</summary>
     public int GrewMostFrom(in PaceLateness before)

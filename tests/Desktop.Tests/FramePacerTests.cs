@@ -43,18 +43,44 @@ public class FramePacerTests
         Assert.Equal(39, pacer.TicksToWait(31, 25, Frequency));
     }
 
+    static long StopwatchTicks(double ms) => (long)(ms / 1000 * System.Diagnostics.Stopwatch.Frequency);
+
     [Fact]
-    public void SleepsUntilShortlyBeforeTheFrameIsDueAndSpinsTheRest()
+    public void SleepsUntilShortlyBeforeTheFrameIsDueReadsInputAndSpinsTheRest()
     {
+        var events = new List<string>();
         var slept = new List<double>();
-        var pacer = new FramePacer(slept.Add);
-        pacer.Wait(20);
+        var pacer = new FramePacer(seconds => { slept.Add(seconds); events.Add("sleep"); }) { Traced = true };
+        pacer.Wait(20, () => events.Add("input"));
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        pacer.Wait(20);
+        pacer.Wait(20, () => events.Add("input"));
         var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        // The first frame is shown at once; the second is due 50 ms later, slept for all but the spin.
+        // The first frame is shown at once (input read, no sleep); the second is due 50 ms later, slept for all but
+        // the spin, its input read before the spin.
+        Assert.Equal(["input", "sleep", "input"], events);
         var sleep = Assert.Single(slept);
         Assert.InRange(sleep, 0.045, 0.05 - FramePacer.SpinMilliseconds / 1000 + 1e-9);
         Assert.InRange(waited, 45, 1000);
+        var m = pacer.Last;
+        Assert.Equal(pacer.DueAt, m.Due);
+        // The sleep here returns at once: it was asked to sleep until the spin's stretch.
+        Assert.Equal(m.Due - StopwatchTicks(FramePacer.SpinMilliseconds), m.SleptUntil);
+        Assert.True(m.SwapEnded <= m.Woke && m.Woke <= m.InputRead && m.InputRead <= m.SpinEnded);
+        Assert.True(m.SpinEnded >= m.Due, "the spin ends when the frame is due");
+    }
+
+    [Fact]
+    public void AFrameMoreThanAPeriodLateIsTimedAgainstTheDueTimeItMissed()
+    {
+        var pacer = new FramePacer(_ => { });
+        pacer.TicksToWait(0, 50, Frequency);
+        pacer.TicksToWait(15, 50, Frequency);
+        Assert.Equal((20, false), (pacer.DueAt, pacer.Restarted));
+        // Due at 40, ended at 65: the schedule starts afresh from 65, the frame was due at 40.
+        Assert.Equal(0, pacer.TicksToWait(65, 50, Frequency));
+        Assert.Equal((40, true), (pacer.DueAt, pacer.Restarted));
+        // The next frame is due a period after it.
+        Assert.Equal(20, pacer.TicksToWait(65, 50, Frequency));
+        Assert.Equal((85, false), (pacer.DueAt, pacer.Restarted));
     }
 }
