@@ -70,11 +70,12 @@ public sealed class FramePacer
     /// What Raylib's end of drawing does, with this pace: the frame is shown (the swap waits for the driver to finish
     /// drawing it), then the next one waits until it is due, its input read in the wait's last stretch.
     /// </summary>
-    public void Present(int frameRate)
+    /// <returns>The <see cref="Stopwatch"/> timestamp the wait ended at, where the next frame begins.</returns>
+    public long Present(int frameRate)
     {
         if (Traced) Last.SwapBegan = Stopwatch.GetTimestamp();
         Raylib.SwapScreenBuffer();
-        Wait(frameRate, ReadInput);
+        return Wait(frameRate, ReadInput);
     }
 
     static void ReadInput() => Raylib.PollInputEvents();
@@ -84,7 +85,8 @@ public sealed class FramePacer
     /// sleeps until shortly before, calls <paramref name="readInput"/>, and spins the rest, so the next frame begins
     /// on time however long the input read took within the spin's stretch.
     /// </summary>
-    public void Wait(int frameRate, Action readInput)
+    /// <returns>The <see cref="Stopwatch"/> timestamp the wait ended at.</returns>
+    public long Wait(int frameRate, Action readInput)
     {
         long now = Stopwatch.GetTimestamp();
         long wait = TicksToWait(now, frameRate, Stopwatch.Frequency);
@@ -95,8 +97,10 @@ public sealed class FramePacer
         if (Traced) NoteWoke();
         readInput();
         if (Traced) NoteInputRead();
-        while (Stopwatch.GetTimestamp() < until) Thread.SpinWait(20);
-        if (Traced) NoteSpinEnded();
+        long ended;
+        while ((ended = Stopwatch.GetTimestamp()) < until) Thread.SpinWait(20);
+        if (Traced) NoteSpinEnded(ended);
+        return ended;
     }
 
     void NoteWoke()
@@ -107,9 +111,10 @@ public sealed class FramePacer
 
     void NoteInputRead() => Last.InputRead = Stopwatch.GetTimestamp();
 
-    void NoteSpinEnded()
+    // The switches are counted after the wait's end is taken, so the count's own time is the next frame's.
+    void NoteSpinEnded(long ended)
     {
-        Last.SpinEnded = Stopwatch.GetTimestamp();
+        Last.SpinEnded = ended;
         Last.Involuntary = ThreadUsage.Read().Involuntary - Last.Involuntary;
     }
 }

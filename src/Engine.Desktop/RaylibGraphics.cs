@@ -140,8 +140,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _outlined.Deferring = false;
         FrameProfile.Lap(ProfiledPart.Submit);
         long present = Stopwatch.GetTimestamp();
-        _pacer.Present(FrameRate);
-        ShownAt = Stopwatch.GetTimestamp();
+        ShownAt = _pacer.Present(FrameRate);
         FrameProfile.Lap(ProfiledPart.Present);
         PresentMilliseconds += Stopwatch.GetElapsedTime(present, ShownAt).TotalMilliseconds;
         FramesDrawn++;

@@ -53,7 +53,7 @@ public class FramePacerTests
         var pacer = new FramePacer(seconds => { slept.Add(seconds); events.Add("sleep"); }) { Traced = true };
         pacer.Wait(20, () => events.Add("input"));
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        pacer.Wait(20, () => events.Add("input"));
+        long ended = pacer.Wait(20, () => events.Add("input"));
         var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         // The first frame is shown at once (input read, no sleep); the second is due 50 ms later, slept for all but
         // the spin, its input read before the spin.
@@ -67,6 +67,7 @@ public class FramePacerTests
         Assert.Equal(m.Due - StopwatchTicks(FramePacer.SpinMilliseconds), m.SleptUntil);
         Assert.True(m.SwapEnded <= m.Woke && m.Woke <= m.InputRead && m.InputRead <= m.SpinEnded);
         Assert.True(m.SpinEnded >= m.Due, "the spin ends when the frame is due");
+        Assert.Equal(m.SpinEnded, ended);
     }
 
     [Fact]
