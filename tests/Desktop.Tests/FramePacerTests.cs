@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Desktop;
 using Xunit;
 
@@ -43,8 +44,6 @@ public class FramePacerTests
         Assert.Equal(39, pacer.TicksToWait(31, 25, Frequency));
     }
 
-    static long StopwatchTicks(double ms) => (long)(ms / 1000 * System.Diagnostics.Stopwatch.Frequency);
-
     [Fact]
     public void SleepsUntilShortlyBeforeTheFrameIsDueReadsInputAndSpinsTheRest()
     {
@@ -52,19 +51,15 @@ public class FramePacerTests
         var slept = new List<double>();
         var pacer = new FramePacer(seconds => { slept.Add(seconds); events.Add("sleep"); }) { Traced = true };
         pacer.Wait(20, () => events.Add("input"));
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        long firstDue = pacer.DueAt;
         long ended = pacer.Wait(20, () => events.Add("input"));
-        var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        // The first frame is shown at once (input read, no sleep); the second is due 50 ms later, slept for all but
-        // the spin, its input read before the spin.
+        // The first frame is shown at once (input read, no sleep); the second is due a period (50 ms) later, slept
+        // for all but the spin's stretch (the sleep here returns at once), its input read before the spin.
         Assert.Equal(["input", "sleep", "input"], events);
-        var sleep = Assert.Single(slept);
-        Assert.InRange(sleep, 0.045, 0.05 - FramePacer.SpinMilliseconds / 1000 + 1e-9);
-        Assert.InRange(waited, 45, 1000);
         var m = pacer.Last;
-        Assert.Equal(pacer.DueAt, m.Due);
-        // The sleep here returns at once: it was asked to sleep until the spin's stretch.
-        Assert.Equal(m.Due - StopwatchTicks(FramePacer.SpinMilliseconds), m.SleptUntil);
+        Assert.Equal(firstDue + Stopwatch.Frequency / 20, m.Due);
+        Assert.Equal(m.Due - (long)(FramePacer.SpinMilliseconds / 1000 * Stopwatch.Frequency), m.SleptUntil);
+        Assert.Equal((double)(m.SleptUntil - m.SwapEnded) / Stopwatch.Frequency, Assert.Single(slept), 9);
         Assert.True(m.SwapEnded <= m.Woke && m.Woke <= m.InputRead && m.InputRead <= m.SpinEnded);
         Assert.True(m.SpinEnded >= m.Due, "the spin ends when the frame is due");
         Assert.Equal(m.SpinEnded, ended);
