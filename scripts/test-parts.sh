@@ -149,10 +149,8 @@ window() {
   run "$name" Desktop.Tests --filter "$filter" --environment LP_NUM_THREADS=2 "$@"
 }
 
-# The window tests but the frame timing, side by side, behind the scene openings (which time the game's frames while
-# every test process starts) and ahead of the headless tests.
+# The window tests but the frame timing, side by side.
 run_desktop_parts() {
-  local priority=(nice -n 5)
   for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}"; done
   for i in "${!cut_parts[@]}"; do window "desktop-${cut_names[$i]}" "${cut_parts[$i]}"; done
   window desktop "$desktop_rest"
