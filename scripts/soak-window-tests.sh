@@ -14,6 +14,14 @@ cd "$root"
 source "$root/scripts/test-parts.sh"
 restore >/dev/null
 build Brakken.sln >/dev/null
+# As in test.sh: the window tests run a copy of the game.
+game="$(mktemp -d -t soak-game-XXXXXX)"
+logs="$game"
+status=0 failed=()
+copy_game "$game/copy"
+precompile_game
+collect
+[ "$status" -eq 0 ] || exit 1
 
 kept="$(mktemp -d -t soak-XXXXXX)"
 load="$(mktemp -d -t soak-load-XXXXXX)"
@@ -23,7 +31,7 @@ stop_load() {
     kill -- -"$load_pid" 2>/dev/null || true
     wait "$load_pid" 2>/dev/null || true
   fi
-  rm -rf "$load"
+  rm -rf "$load" "$game"
 }
 trap stop_load EXIT
 

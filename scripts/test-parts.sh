@@ -2,15 +2,15 @@
 # are cut into processes that run side by side, and how their output is gathered. The caller sets `logs` (a
 # folder for the parts' output), `status` and `failed`.
 
-# The game's assemblies are built precompiled to native code (Directory.Build.targets), as a player runs them: every
-# game a window test starts, and every test process, then compiles only what the precompiled code leaves to it.
+# The tests run the game's code as built; precompiling it to native code (Directory.Build.targets) only shortens a
+# process's first start, and costs a fresh clone's build more than it saves the test processes, so it is left out.
 restore() {
   local TIMEFORMAT="test: restored in %0R s"
   time dotnet restore Brakken.sln
 }
 build() {
   local TIMEFORMAT="test: $1 built in %0R s"
-  time dotnet build "$1" -c Release --no-restore
+  time dotnet build "$1" -c Release --no-restore -p:PrecompileOwnAssembly=false
 }
 
 # Each test process reads its built assembly directly: no project is evaluated again.
@@ -149,20 +149,37 @@ window() {
   run "$name" Desktop.Tests --filter "$filter" --environment LP_NUM_THREADS=2 "$@"
 }
 
-# The window tests but the frame timing, side by side.
+# copy_game FOLDER: the window tests but the frame timing run a copy of the built game, so that the built one can be
+# precompiled while they run.
+game_copy=""
+copy_game() {
+  rm -rf "$1"
+  cp -r src/App/bin/Release/net10.0 "$1"
+  game_copy="$1/Brakken.dll"
+}
+
+# The window tests but the frame timing, side by side, on the copy of the game.
 run_desktop_parts() {
-  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}"; done
-  for i in "${!cut_parts[@]}"; do window "desktop-${cut_names[$i]}" "${cut_parts[$i]}"; done
-  window desktop "$desktop_rest"
+  local copy=(--environment "BRAKKEN_TEST_GAME=$game_copy")
+  for i in "${!own_process[@]}"; do window "desktop-$((i + 1))" "${own_process[$i]}" "${copy[@]}"; done
+  for i in "${!cut_parts[@]}"; do window "desktop-${cut_names[$i]}" "${cut_parts[$i]}" "${copy[@]}"; done
+  window desktop "$desktop_rest" "${copy[@]}"
+}
+
+# The scene openings are timed on the game as a player runs it: precompiled, as its Release build is (the test build
+# leaves that out, and a game compiling its code on first call holds a room's first frame twice as long). The built
+# game is precompiled in place, as a job beside the window tests, ahead of the headless tests: the scene openings
+# wait for it.
+precompile_game() {
+  job precompile dotnet build src/App -c Release --no-restore -v q -nologo
 }
 
 # The battle frame's speed, as ratios to a reference workload timed beside it on its own thread (bench/README.md).
 run_speed_check() {
   job speed-check env DOTNET_ReadyToRun=0 DOTNET_TieredCompilation=0 dotnet bench/bin/Release/net10.0/Bench.dll check
 }
-# The scene openings' frames, on the game precompiled as a player runs it (a game compiling its code on first call
-# holds a room's first frame twice as long). Their margin (the game's slow frame, 100 ms) and their best of three
-# launches are set for a loaded machine, so they run beside the other tests.
+# The scene openings' frames on the precompiled game. Their margin (the game's slow frame, 100 ms) and their best of
+# three launches are set for a loaded machine, so they run beside the other tests.
 run_scene_openings() {
   for i in "${!quiet_parts[@]}"; do window "scene-openings-$((i + 1))" "${quiet_parts[$i]}"; done
 }

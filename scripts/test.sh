@@ -17,16 +17,27 @@ source "$root/scripts/test-parts.sh"
 logs="$(mktemp -d)"
 trap 'rm -rf "$logs"' EXIT
 
-# The solution is restored and built once; then the game tests, the window tests and the scene openings run side by
-# side, and the battle speed check once every other test is done, so nothing else stretches its frames.
+# The solution is restored and built once; then the game tests and the window tests run side by side, the window
+# tests on a copy of the game while the built one is precompiled. The scene openings start on the precompiled game
+# as soon as it is ready, beside the other tests; the battle speed check once every other test is done, so nothing
+# else stretches its frames.
 status=0 failed=()
 if restore && build Brakken.sln; then
+  copy_game "$logs/game"
   for i in "${!game_parts[@]}"; do run_behind "game-$((i + 1))" Game.Tests "${game_options[@]}" --filter "${game_parts[$i]}"; done
   run_behind engine Engine.Tests
   run_desktop_parts
-  run_scene_openings
-  collect
-  run_speed_check
+  precompiled=${#pids[@]}
+  precompile_game
+  collect "$precompiled"
+  if [[ " ${failed[*]} " == *" precompile "* ]]; then
+    echo "test.sh: the game did not precompile, so the timing checks were left out."
+    collect
+  else
+    run_scene_openings
+    collect
+    run_speed_check
+  fi
 else
   status=1 failed+=("the build")
 fi
