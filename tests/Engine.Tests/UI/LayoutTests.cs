@@ -187,7 +187,8 @@ public class LayoutTests : UITestBase
     }
 
     // Columns and rows nested to a depth, each sizing its children and holding a fixed element beside the next; the
-    // wrapped text innermost, so every height on the way up follows its width.
+    // wrapped text innermost, so every height on the way up follows its width. The deepest is more levels than the
+    // rebuilder's passes: the change has to climb them within a pass.
     static List<RectTransform> Nest(RectTransform top, int depth)
     {
         var nodes = new List<RectTransform> { top };
@@ -222,8 +223,8 @@ public class LayoutTests : UITestBase
 
     [Theory]
     [InlineData(1)]
-    [InlineData(3)]
-    [InlineData(5)]
+    [InlineData(4)]
+    [InlineData(8)]
     public void ANestedWrappedTextSettlesWithinOneLayoutWhenTheOuterWidthChanges(int depth)
     {
         var canvas = NewCanvas();
