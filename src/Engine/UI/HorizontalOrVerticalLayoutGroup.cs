@@ -56,9 +56,16 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             LayOutCross(0);
             LayOutMain(1);
         }
-        // Nothing the sizes were read from moved while placing (a child's new rectangle raises the version): the
-        // controller's questions that follow are answered from them.
-        if (Transform.LayoutVersion == version) _report.Open(version);
+        // A child's new rectangle raises the version: what was read before it may no longer hold, so the sizes are
+        // read again, once an axis. The controller's questions that follow are answered from them.
+        if (Transform.LayoutVersion != version) Remeasure();
+        _report.Open(Transform.LayoutVersion);
+    }
+
+    void Remeasure()
+    {
+        (_report.MainMin, _report.MainPreferred, _report.MainFlexible) = Totals(MainAxis);
+        (_report.CrossMin, _report.CrossPreferred, _report.CrossFlexible) = Totals(1 - MainAxis);
     }
 
     protected override void Settled() => _report.Close();

@@ -1,8 +1,9 @@
 namespace Engine.UI;
 
 /// <summary>
-/// The sizes a group measured while placing its children, answered to its controller's questions
-/// at the end of the same run, while the group's layout version stands. Closed when the run ends.
+/// The sizes a group measured while placing its children (read again after placing when a child's rectangle moved),
+/// answered to its controller's questions at the end of the same run, while the group's layout version stands.
+/// Closed when the run ends.
 /// </summary>
 internal struct LayoutReport
 {
