@@ -30,7 +30,6 @@ internal sealed class AgentSeparation
     // One bit per agent, set while its candidates are gathered (cleared as they are read back).
     ulong[] _marks = new ulong[1];
     int[] _largeAgents = new int[64];
-    readonly KeptNeighbours _kept = new();
     int _count, _largeCount, _nx, _nz;
     // The cell column and row the candidates were last gathered around.
     int _aroundX, _aroundZ;
@@ -45,13 +44,11 @@ internal sealed class AgentSeparation
         Array.Clear(_grids, 0, _count);
         _count = 0;
         Reserve(capacity);
-        _kept.Begin();
     }
 
     /// <summary>Room for <paramref name="capacity"/> agents, so a pass with that many grows no buffer.</summary>
     public void Reserve(int capacity)
     {
-        _kept.Reserve(capacity);
         if (_floor.Length >= capacity) return;
         int size = Math.Max(capacity, _floor.Length * 2);
         _floor = new Vector3[size];
@@ -99,7 +96,6 @@ internal sealed class AgentSeparation
         _stopped[_count] = agent.IsStopped;
         _moved[_count] = false;
         _floor[_count] = agent.FloorCircle;
-        _kept.Take(agent, _floor[_count]);
         return _count++;
     }
 
@@ -114,125 +110,35 @@ internal sealed class AgentSeparation
     public void Run()
     {
         int n = _count;
-        bool kept = _kept.HoldFor(n);
         if (n < 2) return;
-        int from = 0, after = -1;
-        if ((kept || ListNeighbours(n)) && SeparateListed(n, out from, out after)) return;
-        // The rest through the grid, laid where the agents stand now; a turn cut short goes on after its last push.
-        LayGrid(n, 0);
+        LayGrid(n);
         Place(n);
-        if (after >= 0)
+        for (int i = 0; i < n; i++)
         {
-            Separate(from, after, n);
-            from++;
+            if (_large[i]) SeparateFromAllAfter(i, n);
+            else SeparateFromNear(i, n);
         }
-        for (int i = from; i < n; i++) Separate(i, i, n);
         _largeCount = 0;
         Array.Fill(_newcomers, -1, 0, _nx * _nz);
     }
 
-    /// <summary>
-    /// Pushes every listed pair apart in pair order; false when a push moves an agent further than the lists allow,
-    /// with the turn (<paramref name="at"/>) and the candidate (<paramref name="after"/>) the pass stopped after.
-    /// </summary>
-    bool SeparateListed(int n, out int at, out int after)
+    void SeparateFromAllAfter(int i, int n)
     {
-        for (int i = 0; i < n; i++)
-        {
-            foreach (int j in _kept.Of(i))
-            {
-                if (!Push(i, j, n, keepCells: false)) continue;
-                if (_kept.Drifted(i, _floor[i].X, _floor[i].Y) || _kept.Drifted(j, _floor[j].X, _floor[j].Y))
-                {
-                    _kept.Drop();
-                    at = i;
-                    after = j;
-                    return false;
-                }
-            }
-        }
-        at = n;
-        after = -1;
-        return true;
+        for (int j = i + 1; j < n; j++) Push(i, j, n);
     }
 
-    /// <summary>
-    /// Lists each agent's later neighbours within the kept lists' skin, through a grid of cells wide enough for
-    /// it; false when a crowd this dense has no room in them.
-    /// </summary>
-    bool ListNeighbours(int n)
-    {
-        LayGrid(n, KeptNeighbours.Skin / 2);
-        Place(n);
-        _kept.StartListing();
-        bool room = true;
-        for (int i = 0; i < n && room; i++)
-        {
-            _kept.List(i, _floor[i]);
-            room = _large[i] ? ListAllAfter(i, n) : ListNear(i);
-        }
-        _largeCount = 0;
-        if (room) _kept.EndListing();
-        return room;
-    }
-
-    bool ListAllAfter(int i, int n)
-    {
-        for (int j = i + 1; j < n; j++)
-            if (WithinSkin(i, j) && !_kept.Add(j)) return false;
-        return true;
-    }
-
-    bool ListNear(int i)
-    {
-        int last = Gather(_floor[i].X, _floor[i].Y, i);
-        bool room = true;
-        // Every mark is cleared, the room or not.
-        for (int w = (i + 1) >> 6; w <= last >> 6; w++)
-        {
-            ulong bits = _marks[w];
-            _marks[w] = 0;
-            for (; bits != 0 && room; bits &= bits - 1)
-            {
-                int j = w * 64 + BitOperations.TrailingZeroCount(bits);
-                if (WithinSkin(i, j)) room = _kept.Add(j);
-            }
-        }
-        return room;
-    }
-
-    bool WithinSkin(int i, int j)
-    {
-        ref readonly var a = ref _floor[i];
-        ref readonly var b = ref _floor[j];
-        float dx = b.X - a.X, dz = b.Y - a.Y, reach = a.Z + b.Z + KeptNeighbours.Skin;
-        return dx * dx + dz * dz < reach * reach;
-    }
-
-    /// <summary>Agent i's turn with the candidates after <paramref name="after"/> (i itself for a whole turn).</summary>
-    void Separate(int i, int after, int n)
-    {
-        if (_large[i]) SeparateFromAllAfter(i, after, n);
-        else SeparateFromNear(i, after, n);
-    }
-
-    void SeparateFromAllAfter(int i, int after, int n)
-    {
-        for (int j = after + 1; j < n; j++) Push(i, j, n, keepCells: true);
-    }
-
-    void SeparateFromNear(int i, int after, int n)
+    void SeparateFromNear(int i, int n)
     {
         int cell = _cellOf[i];
-        int last = Gather(_floor[i].X, _floor[i].Y, after);
+        int last = Gather(_floor[i].X, _floor[i].Y, i);
         // The full visit pushes the lowest overlapping j first: the candidates are taken from their marks in order
         // (each mark cleared as it is taken) and i stands still between two pushes, so each is tested once, where i
         // stands when its turn comes.
-        _word = ((after + 1) >> 6) - 1;
+        _word = ((i + 1) >> 6) - 1;
         _bits = 0;
         for (int j; (j = NextOverlapping(i, last >> 6)) >= 0;)
         {
-            if (!Push(i, j, n, keepCells: true)) continue;
+            if (!Push(i, j, n)) continue;
             int now = CellAt(_floor[i]);
             if (now == cell) continue;
             // Pushed into another cell: its neighbours after j are the candidates not yet taken and those
@@ -288,7 +194,7 @@ internal sealed class AgentSeparation
     /// values; false when neither moved.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    bool Push(int i, int j, int n, bool keepCells)
+    bool Push(int i, int j, int n)
     {
         ref var a = ref _floor[i];
         ref var b = ref _floor[j];
@@ -320,7 +226,7 @@ internal sealed class AgentSeparation
         if (farI || farJ) MoveThroughGrid(i, j, farI, farJ, ix, iz, jx, jz);
         _moved[i] = _moved[j] = true;
         // Large agents are in no cell; i's cell is no one's concern after its turn.
-        if (!keepCells || _large[j]) return true;
+        if (_large[j]) return true;
         int cell = CellAt(b);
         if (cell != _cellOf[j]) MoveTo(j, cell);
         return true;
@@ -446,7 +352,7 @@ internal sealed class AgentSeparation
     /// agents no wider than a cell overlaps only within neighbouring cells, with room for the rounding of the cell
     /// each falls in. Which cells the agents fall in changes only which candidates are looked at, never a push.
     /// </summary>
-    void LayGrid(int n, float widen)
+    void LayGrid(int n)
     {
         float minX = float.MaxValue, minZ = float.MaxValue, maxX = float.MinValue, maxZ = float.MinValue;
         float smallest = float.MaxValue, largest = 0;
@@ -457,7 +363,7 @@ internal sealed class AgentSeparation
             minZ = MathF.Min(minZ, f.Y); maxZ = MathF.Max(maxZ, f.Y);
             smallest = MathF.Min(smallest, f.Z); largest = MathF.Max(largest, f.Z);
         }
-        float r90 = (smallest == largest ? smallest : NinthDecile(n)) + widen;
+        float r90 = smallest == largest ? smallest : NinthDecile(n);
         float extent = MathF.Max(maxX - minX, maxZ - minZ);
         _cell = MathF.Max(MathF.Max(2 * r90 * CellMargin, 1e-3f), extent / MaxCellsPerAxis * CellMargin);
         _perCell = 1 / _cell;
@@ -466,7 +372,7 @@ internal sealed class AgentSeparation
         _nx = Math.Min((int)((maxX - minX) * _perCell) + 1, MaxCellsPerAxis);
         _nz = Math.Min((int)((maxZ - minZ) * _perCell) + 1, MaxCellsPerAxis);
         ReserveCells(_nx * _nz);
-        for (int i = 0; i < n; i++) _large[i] = 2 * (_floor[i].Z + widen) * CellMargin > _cell;
+        for (int i = 0; i < n; i++) _large[i] = 2 * _floor[i].Z * CellMargin > _cell;
     }
 
     // A cell wider than the widest pair of agents it holds by more than the rounding of a position to a cell costs.
