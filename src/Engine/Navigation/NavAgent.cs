@@ -193,28 +193,16 @@ public sealed class NavAgent : Component, ISlotted
     Vector2 Steer(NavGrid grid, Vector2 p, float dt)
     {
         if (_pathVersion != grid.Version || (_obstructed && _pathAge >= PathRefreshFrames)) Repath(grid);
-        // A search that found no turns leaves no distance to go.
-        if (_corners.Count == 0) return Vector2.Zero;
         float reach = MathF.Max(0.05f, _velocity.Length() * dt);
-        // The way to the turn and its length, worked out once: the turns passed, the distance left and the
-        // direction all start from it (the same floats as each working it out again).
-        var toTurn = _corners[_cornerIndex] - p;
-        float toTurnLength = toTurn.Length();
-        while (_cornerIndex < _corners.Count - 1 && toTurnLength <= reach)
-        {
-            toTurn = _corners[++_cornerIndex] - p;
-            toTurnLength = toTurn.Length();
-        }
+        while (_cornerIndex < _corners.Count - 1 && Vector2.Distance(p, _corners[_cornerIndex]) <= reach) _cornerIndex++;
         var current = _velocity.XZ();
-        float remaining = RemainingDistanceFromTurn(toTurnLength) - _stoppingDistance;
+        float remaining = RemainingDistanceFrom(p) - _stoppingDistance;
         if (remaining <= 1e-4f) return Vector2.Zero;
-        var direction = toTurnLength < MathX.Epsilon ? Vector2.Zero : toTurn / toTurnLength;
+        var direction = MathX.Normalized(_corners[_cornerIndex] - p);
         var wanted = direction * _speed;
         var next = MoveTowards(current, wanted, _acceleration * dt);
         float landing = remaining / dt;
-        float nextLength = next.Length();
-        if (!(nextLength > landing)) return next;
-        return (nextLength < MathX.Epsilon ? Vector2.Zero : next / nextLength) * landing;
+        return next.Length() > landing ? MathX.Normalized(next) * landing : next;
     }
 
     void Repath(NavGrid grid)
@@ -225,13 +213,14 @@ public sealed class NavAgent : Component, ISlotted
         UpdatePath(grid, goal);
     }
 
-    float RemainingDistanceFrom(Vector2 from) => RemainingDistanceFromTurn(Vector2.Distance(from, _corners[_cornerIndex]));
-
-    /// <summary>The rest of the path's length, <paramref name="toTurn"/> to its current turn, then turn to turn.</summary>
-    float RemainingDistanceFromTurn(float toTurn)
+    float RemainingDistanceFrom(Vector2 from)
     {
-        float sum = toTurn;
-        for (int i = _cornerIndex + 1; i < _corners.Count; i++) sum += Vector2.Distance(_corners[i - 1], _corners[i]);
+        float sum = 0;
+        for (int i = _cornerIndex; i < _corners.Count; i++)
+        {
+            sum += Vector2.Distance(from, _corners[i]);
+            from = _corners[i];
+        }
         return sum;
     }
 
