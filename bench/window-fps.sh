@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # The frame rate of the real game in a window on a virtual screen (Xvfb, the software renderer), from the game's own
 # frame summaries (the log's "frames in scene ..." lines). Run from the repository's root after a Release build:
-#   bench/window-fps.sh [rooms] [modes] [scenes] [home] [draw]      (no argument: rooms, scenes and draw)
+#   bench/window-fps.sh [rooms] [pace] [modes] [scenes] [home] [draw]      (no argument: rooms, scenes and draw)
 #   rooms   the typical room (chapter 1 room 4), the heaviest boss fight (the last chapter's final boss, 10:15), the
 #           defence, arena and endless rooms (each mode's first room, as --mode enters it) and
 #           the stress room (300 enemies, 2,000 arrows: DrawCompare --scene play), FRAMES frames of each after its
@@ -11,6 +11,8 @@
 #           PARALLEL at once; counts the frames after each scene's first that were late or worked over 16.7 ms;
 #           with PROBE=1 (a build that has --frame-probe) also where those frames' time went
 #   home    the same with every start a returning player's (the loading bar, then home for a second)
+#   pace    the typical room and the boss fight of rooms alone; with PROBE=1 also where their intervals over 16.7 ms
+#           between frames came from (the part of the frame's lateness against its due time that grew most)
 #   modes   the defence, arena and endless rooms of rooms alone
 #   draw    DrawCompare --scene battle: the engine's submission of the typical room against raw Raylib calls
 # FRAMES (default 1200), STARTS (default 40; 100 takes about 12 minutes), PARALLEL (default 4), LIMIT (seconds a game may run, default 240) and
@@ -81,9 +83,23 @@ room() {
   local name=$1 want=$2 tries=0; shift 2
   # A virtual screen another run took at the same moment leaves the game without a window: it is started again.
   while play "$name" "$returning" n "frames in scene 'GameScene', room $want: $frames in" \
-      "$app" "$@" --keep-hero --frames 1000000 --frame-summary "$frames"
+      "$app" "$@" --keep-hero --frames 1000000 --frame-summary "$frames" $probe
     grep -q "Failed to open display" "$out/$name.log" && [ $((tries += 1)) -lt 3 ]; do :; done
   echo "$name ($want): $(summary "$name" GameScene ", room $want" || echo 'no summary: see '"$out/$name.log")"
+  [ -n "$probe" ] && intervals "$name"
+}
+
+# Where the room's intervals over 16.7 ms between frames came from (--frame-probe): by the part of the frame's
+# lateness that grew most over the previous frame's, the growth summed, and the involuntary switches in the waits.
+intervals() {
+  grep -hoE "late interval in scene 'GameScene'.*" "$out/$1.log" | awk '
+    { n++; match($0, /\): [a-z]+ grew most/); split(substr($0, RSTART, RLENGTH), g, " "); most[g[2]]++
+      line = $0; sub(/^.*lateness [0-9.]+ ms after [0-9.]+ \(/, "", line); sub(/\).*$/, "", line); np = split(line, p, ", ")
+      for (i = 1; i <= np; i++) { split(p[i], q, " "); grew[q[1]] += q[2] - q[4] }
+      match($0, /[0-9]+ involuntary/); inv += substr($0, RSTART, RLENGTH) + 0; if (substr($0, RSTART, RLENGTH) + 0 > 0) preempted++ }
+    END { printf "  %d intervals over 16.7 ms; grew most:", n; for (k in most) printf " %s %d", k, most[k]
+      printf "; summed growth (ms):"; for (k in grew) printf " %s %.3f", k, grew[k]
+      printf "; %d with involuntary switches in the wait (%d in all)\n", preempted, inv }'
 }
 
 rooms() {
@@ -179,8 +195,10 @@ for part in $parts; do
     scenes) scenes mixed ;;
     home) scenes home ;;
     draw) drawing ;;
+    pace) echo "== the typical room and the boss fight, $frames frames each after the room's first (load average $(cut -d' ' -f1-3 /proc/loadavg))"
+      room typical 1-4 --jump-to 1:4; room boss 10-15 --jump-to 10:15 ;;
     modes) echo "== the other modes' rooms in the window, $frames frames each after the room's first (load average $(cut -d' ' -f1-3 /proc/loadavg))"; mode_rooms ;;
-    *) echo "window-fps.sh: unknown part '$part' (rooms, modes, scenes, home, draw)" >&2; exit 64 ;;
+    *) echo "window-fps.sh: unknown part '$part' (rooms, pace, modes, scenes, home, draw)" >&2; exit 64 ;;
   esac
 done
 echo "== done in $(( $(date +%s) - start_time )) s (load average $(cut -d' ' -f1-3 /proc/loadavg)); logs in $out"

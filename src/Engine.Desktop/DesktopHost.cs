@@ -99,6 +99,8 @@ public static class DesktopHost
         string? part = HostControl.FramePart;
         var pointer = new ViewportPointer();
         using var probe = options.FrameProbe ? new FrameProbe() : null;
+        var pace = options.FrameProbe ? new PaceProbe() : null;
+        graphics.TracesPresent = pace != null;
         long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
@@ -138,10 +140,13 @@ public static class DesktopHost
             part = HostControl.FramePart;
             // Frames are timed from where each began: the end of the pace's wait after a shown frame (the frame's
             // end-of-frame work comes after it), else the top of the loop.
-            long began = graphics.FramesDrawn != drawn ? graphics.ShownAt : Stopwatch.GetTimestamp();
-            if (frame > 1 && frameTimes.Add(Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds, work,
-                    SceneManager.ActiveScene.Name) is { } slow)
+            bool shown = graphics.FramesDrawn != drawn;
+            long began = shown ? graphics.ShownAt : Stopwatch.GetTimestamp();
+            double between = Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds;
+            if (frame > 1 && frameTimes.Add(between, work, SceneManager.ActiveScene.Name) is { } slow)
                 Log.Info(probe == null ? slow : slow + probe.Describe());
+            if (pace?.Interval(graphics.LastPresent, shown, between, Stopwatch.Frequency, SceneManager.ActiveScene.Name, frame) is { } interval)
+                Log.Info(interval);
             previous = started;
             previousBegan = began;
             if (frameTimes.PeriodOver) LogFrames(frameTimes, SceneManager.ActiveScene.Name);

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 
@@ -17,7 +16,6 @@ namespace Engine.Desktop;
 sealed class FrameProbe : IDisposable
 {
     const double NsPerMs = 1e6;
-    const int RusageThread = 1;
     // Of /proc/stat's first line: user, nice, system, idle, iowait, irq, softirq, steal (in ticks of the clock).
     const int StatFields = 8, Idle = 3, IoWait = 4, Steal = 7;
     const double MsPerTick = 10;
@@ -33,7 +31,7 @@ sealed class FrameProbe : IDisposable
     double _pauseMs, _pauseSince;
     int _collections0, _collections1, _collections2;
     int _since0, _since1, _since2;
-    Rusage _usage, _usageSince;
+    ThreadUsage.Rusage _usage, _usageSince;
     long _compiled, _compiledSince;
     double _compileMs, _compileMsSince;
     long _runnable, _stalled, _stalledSince;
@@ -70,11 +68,9 @@ sealed class FrameProbe : IDisposable
         long compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         double compileMs = System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
         (_compiledSince, _compiled, _compileMsSince, _compileMs) = (compiled - _compiled, compiled, compileMs - _compileMs, compileMs);
-        if (getrusage(RusageThread, out var usage) == 0)
-        {
-            _usageSince = usage.Minus(_usage);
-            _usage = usage;
-        }
+        var usage = ThreadUsage.Read();
+        _usageSince = usage.Minus(_usage);
+        _usage = usage;
         ReadStat();
         _runnable = ReadRunnable();
         long stalled = ReadStalled();
@@ -194,25 +190,5 @@ sealed class FrameProbe : IDisposable
         _stat?.Dispose();
         _loadavg?.Dispose();
         _pressure?.Dispose();
-    }
-
-    [DllImport("libc", SetLastError = true)]
-    static extern int getrusage(int who, out Rusage usage);
-
-    // struct rusage on 64-bit Linux: two timevals, then fourteen longs.
-    [StructLayout(LayoutKind.Sequential)]
-    struct Rusage
-    {
-        public long UserSeconds, UserMicros, SystemSeconds, SystemMicros;
-        public long MaxRss, SharedRss, DataRss, StackRss, MinorFaults, MajorFaults, Swaps, BlocksIn, BlocksOut;
-        public long MessagesSent, MessagesReceived, Signals, Voluntary, Involuntary;
-
-        public readonly Rusage Minus(Rusage o) => new()
-        {
-            MinorFaults = MinorFaults - o.MinorFaults,
-            MajorFaults = MajorFaults - o.MajorFaults,
-            Voluntary = Voluntary - o.Voluntary,
-            Involuntary = Involuntary - o.Involuntary,
-        };
     }
 }

@@ -65,6 +65,12 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>The <see cref="Stopwatch"/> timestamp the last frame was shown at and its wait for the next one ended: where the next frame begins.</summary>
     public long ShownAt { get; private set; }
 
+    /// <summary>Whether each present's moments are taken (<see cref="LastPresent"/>): for the frame probe only.</summary>
+    public bool TracesPresent { get => _pacer.Traced; set => _pacer.Traced = value; }
+
+    /// <summary>The last frame's present, while <see cref="TracesPresent"/>.</summary>
+    public ref readonly PresentMoments LastPresent => ref _pacer.Last;
+
     /// <summary>Whether the last queued screenshot was written.</summary>
     public bool LastScreenshotSaved { get; private set; }
 
@@ -134,8 +140,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _outlined.Deferring = false;
         FrameProfile.Lap(ProfiledPart.Submit);
         long present = Stopwatch.GetTimestamp();
-        _pacer.Present(FrameRate);
-        ShownAt = Stopwatch.GetTimestamp();
+        ShownAt = _pacer.Present(FrameRate);
         FrameProfile.Lap(ProfiledPart.Present);
         PresentMilliseconds += Stopwatch.GetElapsedTime(present, ShownAt).TotalMilliseconds;
         FramesDrawn++;

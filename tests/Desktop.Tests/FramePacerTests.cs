@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Desktop;
 using Xunit;
 
@@ -44,17 +45,38 @@ public class FramePacerTests
     }
 
     [Fact]
-    public void SleepsUntilShortlyBeforeTheFrameIsDueAndSpinsTheRest()
+    public void SleepsUntilShortlyBeforeTheFrameIsDueReadsInputAndSpinsTheRest()
     {
+        var events = new List<string>();
         var slept = new List<double>();
-        var pacer = new FramePacer(slept.Add);
-        pacer.Wait(20);
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        pacer.Wait(20);
-        var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        // The first frame is shown at once; the second is due 50 ms later, slept for all but the spin.
-        var sleep = Assert.Single(slept);
-        Assert.InRange(sleep, 0.045, 0.05 - FramePacer.SpinMilliseconds / 1000 + 1e-9);
-        Assert.InRange(waited, 45, 1000);
+        var pacer = new FramePacer(seconds => { slept.Add(seconds); events.Add("sleep"); }) { Traced = true };
+        pacer.Wait(20, () => events.Add("input"));
+        long firstDue = pacer.DueAt;
+        long ended = pacer.Wait(20, () => events.Add("input"));
+        // The first frame is shown at once (input read, no sleep); the second is due a period (50 ms) later, slept
+        // for all but the spin's stretch (the sleep here returns at once), its input read before the spin.
+        Assert.Equal(["input", "sleep", "input"], events);
+        var m = pacer.Last;
+        Assert.Equal(firstDue + Stopwatch.Frequency / 20, m.Due);
+        Assert.Equal(m.Due - (long)(FramePacer.SpinMilliseconds / 1000 * Stopwatch.Frequency), m.SleptUntil);
+        Assert.Equal((double)(m.SleptUntil - m.SwapEnded) / Stopwatch.Frequency, Assert.Single(slept), 9);
+        Assert.True(m.SwapEnded <= m.Woke && m.Woke <= m.InputRead && m.InputRead <= m.SpinEnded);
+        Assert.True(m.SpinEnded >= m.Due, "the spin ends when the frame is due");
+        Assert.Equal(m.SpinEnded, ended);
+    }
+
+    [Fact]
+    public void AFrameMoreThanAPeriodLateIsTimedAgainstTheDueTimeItMissed()
+    {
+        var pacer = new FramePacer(_ => { });
+        pacer.TicksToWait(0, 50, Frequency);
+        pacer.TicksToWait(15, 50, Frequency);
+        Assert.Equal((20, false), (pacer.DueAt, pacer.Restarted));
+        // Due at 40, ended at 65: the schedule starts afresh from 65, the frame was due at 40.
+        Assert.Equal(0, pacer.TicksToWait(65, 50, Frequency));
+        Assert.Equal((40, true), (pacer.DueAt, pacer.Restarted));
+        // The next frame is due a period after it.
+        Assert.Equal(20, pacer.TicksToWait(65, 50, Frequency));
+        Assert.Equal((85, false), (pacer.DueAt, pacer.Restarted));
     }
 }
