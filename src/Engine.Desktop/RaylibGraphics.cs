@@ -205,22 +205,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
             _depthWrite = depthWrite;
             _depth.Prepare(depthWrite);
         }
-        _batch.Add(vertices[..count], Source(texture, vertices[..count]), blend, flat: !world);
-    }
-
-    // Untextured lists of one colour go without a texture where the stream can draw them so: every pixel is that
-    // colour either way. (A colour interpolated across a triangle may round a step apart at a few pixels.)
-    TextureSource Source(TextureHandle texture, ReadOnlySpan<Vertex> vertices)
-        => texture.Id == 0 && _stream.DrawsUntextured && OneColour(vertices)
-            ? new TextureSource(VertexStream.Untextured, AtlasUv.Whole)
-            : _textures.Source(texture);
-
-    static bool OneColour(ReadOnlySpan<Vertex> vertices)
-    {
-        var first = vertices[0].Color;
-        for (int i = 1; i < vertices.Length; i++)
-            if (vertices[i].Color != first) return false;
-        return true;
+        _batch.Add(vertices[..count], _textures.Source(texture), blend, flat: !world);
     }
 
     public void PushClip(int x, int y, int width, int height)

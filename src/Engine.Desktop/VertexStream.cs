@@ -8,40 +8,19 @@ namespace Engine.Desktop;
 /// Draws engine triangle lists straight from their memory: each list is copied into one streaming vertex buffer laid
 /// out as <see cref="Vertex"/> (position, uv, colour) and drawn with Raylib's default shader in a single call, under
 /// the matrices, blending, depth and scissor state Raylib holds at that moment. Lists are appended through a frame
-/// and the buffer is reused from its start when full, so no vertex is handed over one call at a time. Untextured lists
-/// (texture <see cref="Untextured"/>) are drawn with a shader that only passes the colour on: the default shader
-/// would multiply it by a white texel, the same colour, after sampling it for every pixel.
+/// and the buffer is reused from its start when full, so no vertex is handed over one call at a time.
 /// </summary>
 sealed unsafe class VertexStream : IDisposable
 {
     const int GlFloat = 0x1406, GlUnsignedByte = 0x1401;
     const int InitialVertices = 1 << 16;
 
-    /// <summary>The texture id that draws a list in its vertex colours alone.</summary>
-    public const uint Untextured = 0;
-
-    const string ColourOnly = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     static readonly int UvOffset = (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Uv));
     static readonly int ColorOffset = (int)Marshal.OffsetOf<Vertex>(nameof(Vertex.Color));
 
     readonly StreamingBuffer _buffer;
-    // With Raylib's default vertex stage, whose inputs it binds to the default shader's places.
-    readonly Raylib_cs.Shader _colourOnly;
 
-    public VertexStream()
-    {
-        _buffer = new StreamingBuffer(sizeof(Vertex), InitialVertices, Layout);
-        if (Rlgl.GetVersion() is GlVersion.OpenGl33 or GlVersion.OpenGl43) _colourOnly = Raylib.LoadShaderFromMemory(null, ColourOnly);
-    }
-
-    /// <summary>Whether untextured lists can be drawn here (GL 3.3 and the shader compiled); else they draw from a white texel.</summary>
-    public bool DrawsUntextured => _colourOnly.Id != 0 && _colourOnly.Id != Rlgl.GetShaderIdDefault();
+    public VertexStream() => _buffer = new StreamingBuffer(sizeof(Vertex), InitialVertices, Layout);
 
     /// <summary>Starts a frame: lists are written from the start of the buffer again.</summary>
     public void BeginFrame() => _buffer.BeginFrame();
@@ -54,28 +33,24 @@ sealed unsafe class VertexStream : IDisposable
         Rlgl.DrawRenderBatchActive();
         int first = _buffer.Append(vertices);
 
-        bool textured = textureId != Untextured;
-        int* locs = textured ? Rlgl.GetShaderLocsDefault() : _colourOnly.Locs;
-        Rlgl.EnableShader(textured ? Rlgl.GetShaderIdDefault() : _colourOnly.Id);
+        int* locs = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
         // Raylib's own batch uploads modelview times projection in this form; its third column reads the z.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
         if (flat) mvp.M13 = mvp.M23 = mvp.M33 = mvp.M43 = 0;
         Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        if (textured)
-        {
-            var white = stackalloc float[] { 1f, 1f, 1f, 1f };
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
-            int slot = 0;
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(textureId);
-        }
+        var white = stackalloc float[] { 1f, 1f, 1f, 1f };
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
+        int slot = 0;
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(textureId);
         // Without vertex array objects (old GL) the layout is given again for every list.
         if (!Rlgl.EnableVertexArray(_buffer.Vao)) Layout();
         StreamingBuffer.DrawTriangles(first, vertices.Length);
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        if (textured) Rlgl.DisableTexture();
+        Rlgl.DisableTexture();
         Rlgl.DisableShader();
     }
 
@@ -89,9 +64,5 @@ sealed unsafe class VertexStream : IDisposable
         _buffer.Attribute(locs[(int)ShaderLocationIndex.VertexColor], 4, GlUnsignedByte, true, ColorOffset);
     }
 
-    public void Dispose()
-    {
-        if (DrawsUntextured) Raylib.UnloadShader(_colourOnly);
-        _buffer.Dispose();
-    }
+    public void Dispose() => _buffer.Dispose();
 }
