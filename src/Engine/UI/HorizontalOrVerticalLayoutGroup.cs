@@ -44,11 +44,28 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         CollectChildren();
         int version = Transform.LayoutVersion;
-        LayOutMain(MainAxis);
-        LayOutCross(1 - MainAxis);
-        // Nothing the sizes were read from moved while placing (a child's new rectangle raises the version): the
-        // controller's questions that follow are answered from them.
-        if (Transform.LayoutVersion == version) _report.Open(version);
+        // Widths first: a child's height may follow the width it is given (a wrapped text), so heights are measured
+        // once the widths are placed.
+        if (MainAxis == 0)
+        {
+            LayOutMain(0);
+            LayOutCross(1);
+        }
+        else
+        {
+            LayOutCross(0);
+            LayOutMain(1);
+        }
+        // A child's new rectangle raises the version: what was read before it may no longer hold, so the sizes are
+        // read again, once an axis. The controller's questions that follow are answered from them.
+        if (Transform.LayoutVersion != version) Remeasure();
+        _report.Open(Transform.LayoutVersion);
+    }
+
+    void Remeasure()
+    {
+        (_report.MainMin, _report.MainPreferred, _report.MainFlexible) = Totals(MainAxis);
+        (_report.CrossMin, _report.CrossPreferred, _report.CrossFlexible) = Totals(1 - MainAxis);
     }
 
     protected override void Settled() => _report.Close();
@@ -59,6 +76,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var (totalMin, totalPreferred, totalFlexible) = Totals(axis);
         _report.MainMin = totalMin;
         _report.MainPreferred = totalPreferred;
+        _report.MainFlexible = totalFlexible;
         float shrink = 1, perFlexible = 0;
         if (available < totalPreferred)
             shrink = totalPreferred > totalMin ? MathX.Clamp01((available - totalMin) / (totalPreferred - totalMin)) : 0;
@@ -84,12 +102,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     void LayOutCross(int axis)
     {
         float inner = SizeOf(RectTransform, axis) - PaddingTotal(axis);
-        float crossMin = 0, crossPreferred = 0;
+        float crossMin = 0, crossPreferred = 0, crossFlexible = 0;
         foreach (var child in Children)
         {
             var (min, preferred, flexible) = ChildSizes(child, axis);
             crossMin = MathF.Max(crossMin, min);
             crossPreferred = MathF.Max(crossPreferred, preferred);
+            crossFlexible = MathF.Max(crossFlexible, flexible);
             float size = Controls(axis)
                 ? MathF.Max(min, flexible > 0 ? inner : MathF.Min(preferred, inner))
                 : SizeOf(child, axis);
@@ -97,14 +116,15 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         _report.CrossMin = crossMin + PaddingTotal(axis);
         _report.CrossPreferred = crossPreferred + PaddingTotal(axis);
+        _report.CrossFlexible = crossFlexible;
     }
 
     protected override float Measure(int axis, LayoutSize which)
     {
-        if (which != LayoutSize.Flexible && _report.Holds(Transform.LayoutVersion))
+        if (_report.Holds(Transform.LayoutVersion))
             return axis == MainAxis
-                ? which == LayoutSize.Min ? _report.MainMin : _report.MainPreferred
-                : which == LayoutSize.Min ? _report.CrossMin : _report.CrossPreferred;
+                ? which switch { LayoutSize.Min => _report.MainMin, LayoutSize.Preferred => _report.MainPreferred, _ => _report.MainFlexible }
+                : which switch { LayoutSize.Min => _report.CrossMin, LayoutSize.Preferred => _report.CrossPreferred, _ => _report.CrossFlexible };
         CollectChildren();
         var (min, preferred, flexible) = Totals(axis);
         return which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };

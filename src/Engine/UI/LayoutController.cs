@@ -9,7 +9,7 @@ public abstract class LayoutController : Component
 {
     bool _dirty = true;
     int _signature;
-    float _lastPreferredWidth = float.NaN, _lastPreferredHeight = float.NaN;
+    ReportedSizes _reported = ReportedSizes.Unknown;
     internal int Depth;
     /// <summary>Place in the rebuilder's list while registered, else -1.</summary>
     internal int Slot = -1;
@@ -35,24 +35,22 @@ public abstract class LayoutController : Component
     {
         _dirty = false;
         if (Transform is not UI.RectTransform) return;
-        float w, h;
+        ReportedSizes reported;
         try
         {
             Apply();
             _signature = Signature();
-            // When what this object reports to its parent changed, the parent's layout runs again.
-            var rt = RectTransform;
-            w = LayoutUtility.GetPreferredSize(rt, Axis.Horizontal);
-            h = LayoutUtility.GetPreferredSize(rt, Axis.Vertical);
+            reported = ReportedSizes.Of(RectTransform);
         }
         finally
         {
             Settled();
         }
-        if (w != _lastPreferredWidth || h != _lastPreferredHeight)
+        // When what this object reports to its parent changed (any of the sizes, a flexible one too: a group switched
+        // to expanding its children reports room to share), the parent's layout runs again.
+        if (reported != _reported)
         {
-            _lastPreferredWidth = w;
-            _lastPreferredHeight = h;
+            _reported = reported;
             if (Transform.Parent != null) LayoutRebuilder.MarkControllersDirty(Transform.Parent);
         }
     }
@@ -77,7 +75,7 @@ public abstract class LayoutController : Component
     {
         base.OnCloned();
         _dirty = true;
-        _lastPreferredWidth = _lastPreferredHeight = float.NaN;
+        _reported = ReportedSizes.Unknown;
         Slot = -1;
     }
 }

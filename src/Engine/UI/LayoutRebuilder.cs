@@ -9,6 +9,8 @@ public static class LayoutRebuilder
     static readonly List<LayoutController?> Scratch = new();
     static int _holes, _reserved;
     static bool _running;
+    // While running: the first place in the list a controller was marked dirty at since the last run.
+    static int _earliestDirty = int.MaxValue;
 
     internal static void Register(LayoutController c)
     {
@@ -69,7 +71,11 @@ public static class LayoutRebuilder
     {
         var list = t.GameObject.ComponentList;
         for (int i = 0; i < list.Count; i++)
-            if (list[i] is LayoutController c) c.SetDirty();
+        {
+            if (list[i] is not LayoutController c) continue;
+            c.SetDirty();
+            if (_running && c.Slot >= 0 && c.Slot < _earliestDirty) _earliestDirty = c.Slot;
+        }
     }
 
     /// <summary>Lays out a subtree now (every controller in it, parents first), then settles what that changed.</summary>
@@ -95,6 +101,10 @@ public static class LayoutRebuilder
             CloseHoles();
             SortByDepth(Controllers);
             for (int i = 0; i < Controllers.Count; i++) Controllers[i]!.Slot = i;
+            // A run that changes what its object reports marks the parent's controllers, which lie earlier in the
+            // list: the walk goes back to them at once, so a change climbs a nested tree within one walk rather
+            // than one pass a level. Going back is bounded too; past the bound they wait for the next pass.
+            int backs = Controllers.Count;
             for (int pass = 0; pass < MaxPasses; pass++)
             {
                 bool ran = false;
@@ -102,9 +112,11 @@ public static class LayoutRebuilder
                 {
                     var c = Controllers[i];
                     if (c == null || !c.IsActiveAndEnabled || !c.NeedsRun()) continue;
+                    _earliestDirty = int.MaxValue;
                     try { c.Run(); }
                     catch (Exception e) { Log.Exception(e, $"layout of '{c.Name}'"); }
                     ran = true;
+                    if (_earliestDirty < i && backs-- > 0) i = _earliestDirty - 1;
                 }
                 if (!ran) break;
             }
@@ -112,6 +124,7 @@ public static class LayoutRebuilder
         finally
         {
             _running = false;
+            _earliestDirty = int.MaxValue;
         }
     }
 

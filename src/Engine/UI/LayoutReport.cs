@@ -1,14 +1,15 @@
 namespace Engine.UI;
 
 /// <summary>
-/// The min and preferred sizes a group measured while placing its children, answered to its controller's questions
-/// at the end of the same run, while the group's layout version stands. Closed when the run ends.
+/// The sizes a group measured while placing its children (read again after placing when a child's rectangle moved),
+/// answered to its controller's questions at the end of the same run, while the group's layout version stands.
+/// Closed when the run ends.
 /// </summary>
 internal struct LayoutReport
 {
     int _version;
     bool _open;
-    public float MainMin, MainPreferred, CrossMin, CrossPreferred;
+    public float MainMin, MainPreferred, MainFlexible, CrossMin, CrossPreferred, CrossFlexible;
 
     public void Open(int version) => (_version, _open) = (version, true);
 

@@ -13,14 +13,15 @@ public class LayoutReportTests : UITestBase
 {
     /// <summary>
     /// A panel's column (sizing its children, sized by its host's) holds a row that sizes texts and an element from what they report, a
-    /// row of plain glyph boxes that keep their size (one hidden), and a wrapped text whose height follows its width.
+    /// row of plain glyph boxes that keep their size (one hidden), and a wrapped text whose height follows its width;
+    /// below the panel the host holds a wrapped caption of its own.
     /// </summary>
     sealed class Tree
     {
         public RectTransform Host = null!, Panel = null!;
         public VerticalLayoutGroup Column = null!;
         public HorizontalLayoutGroup Sized = null!, Glyphs = null!;
-        public Text Label = null!, Digits = null!, Wrapped = null!;
+        public Text Label = null!, Digits = null!, Wrapped = null!, Caption = null!;
         public LayoutElement Element = null!;
         public RectTransform Glyph = null!, HiddenGlyph = null!;
         public readonly List<RectTransform> Rects = new();
@@ -63,6 +64,10 @@ public class LayoutReportTests : UITestBase
         t.Wrapped = UIBuilder.Text(t.Panel, "Wrapped", "a line long enough to wrap at the panel's width and more", 26, new Vector2(10, 10));
         t.Wrapped.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
+        // The host's own wrapped text: the host sets its width, and no group is over the host.
+        t.Caption = UIBuilder.Text(t.Host, "Caption", "a caption", 26, new Vector2(10, 10));
+        t.Caption.HorizontalOverflow = HorizontalWrapMode.Wrap;
+
         Collect(t.Host, t.Rects);
         return t;
     }
@@ -94,6 +99,13 @@ public class LayoutReportTests : UITestBase
         ["glyph sizes controlled"] = t => t.Glyphs.ChildControlHeight = true,
         ["alignment"] = t => t.Glyphs.ChildAlignment = TextAnchor.LowerRight,
         ["narrower (the wrapped text grows taller)"] = t => t.Host.SizeDelta = new Vector2(180, 900),
+        ["caption longer (the host widens it as it wraps)"] = t => t.Caption.Value = "a caption long enough to take the host's width and wrap",
+        ["column expanding widths"] = t => t.Column.ChildForceExpandWidth = true,
+        ["column expanding heights"] = t => t.Column.ChildForceExpandHeight = true,
+        ["row expanding widths"] = t => t.Sized.ChildForceExpandWidth = true,
+        ["row expanding heights"] = t => t.Sized.ChildForceExpandHeight = true,
+        ["glyphs expanding widths"] = t => t.Glyphs.ChildForceExpandWidth = true,
+        ["glyphs expanding heights"] = t => t.Glyphs.ChildForceExpandHeight = true,
     };
 
     [Theory]

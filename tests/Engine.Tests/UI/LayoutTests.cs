@@ -159,4 +159,89 @@ public class LayoutTests : UITestBase
         Host.Step();
         RectTransformTests.AssertClose(new Vector2(80, 20), text.RectTransform.Size);
     }
+
+    const string LongLine = "a line long enough to wrap at any of these widths, and then some more words";
+
+    static Text Wrapped(RectTransform parent)
+    {
+        var text = UIBuilder.Text(parent, "Wrapped", LongLine, 20, new Vector2(10, 10));
+        text.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        return text;
+    }
+
+    [Fact]
+    public void AWrappedTextTakesTheHeightOfTheWidthItsColumnGivesInTheSameLayout()
+    {
+        // No group over the column: nothing lays it out a second time.
+        var panel = NewPanel(new Vector2(400, 1000));
+        var column = panel.GameObject.AddComponent<VerticalLayoutGroup>();
+        column.ChildControlWidth = column.ChildControlHeight = true;
+        var text = Wrapped(panel);
+        foreach (var width in new[] { 400f, 150f, 300f })
+        {
+            panel.SizeDelta = new Vector2(width, 1000);
+            LayoutRebuilder.RunPending();
+            Assert.Equal(width, text.RectTransform.Size.X);
+            Assert.Equal(text.PreferredHeight, text.RectTransform.Size.Y);
+        }
+    }
+
+    // Columns and rows nested to a depth, each sizing its children and holding a fixed element beside the next; the
+    // wrapped text innermost, so every height on the way up follows its width. The deepest is more levels than the
+    // rebuilder's passes: the change has to climb them within a pass.
+    static List<RectTransform> Nest(RectTransform top, int depth)
+    {
+        var nodes = new List<RectTransform> { top };
+        var node = top;
+        for (int level = 0; level <= depth; level++)
+        {
+            HorizontalOrVerticalLayoutGroup group = level % 2 == 0
+                ? node.GameObject.AddComponent<VerticalLayoutGroup>()
+                : node.GameObject.AddComponent<HorizontalLayoutGroup>();
+            group.ChildControlWidth = group.ChildControlHeight = true;
+            group.Spacing = 3;
+            group.Padding = Padding.All(2);
+            var fixedOne = Child(node, "Fixed", default).GameObject.AddComponent<LayoutElement>();
+            fixedOne.PreferredWidth = fixedOne.PreferredHeight = 30;
+            nodes.Add((RectTransform)fixedOne.Transform);
+            if (level == depth) break;
+            node = Child(node, "Level" + level, default);
+            nodes.Add(node);
+        }
+        nodes.Add(Wrapped(node).RectTransform);
+        return nodes;
+    }
+
+    static List<uint> Placed(List<RectTransform> nodes)
+    {
+        var bits = new List<uint>();
+        foreach (var n in nodes)
+            foreach (var v in new[] { n.Rect.Width, n.Rect.Height, n.AnchoredPosition.X, n.AnchoredPosition.Y })
+                bits.Add(BitConverter.SingleToUInt32Bits(v));
+        return bits;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void ANestedWrappedTextSettlesWithinOneLayoutWhenTheOuterWidthChanges(int depth)
+    {
+        var canvas = NewCanvas();
+        var changed = Nest(UIBuilder.Node("Changed", canvas.Transform, new Vector2(600, 1500)), depth);
+        LayoutRebuilder.RunPending();
+        changed[0].SizeDelta = new Vector2(260, 1500);
+        LayoutRebuilder.RunPending();
+        var settled = Placed(changed);
+
+        var built = Nest(UIBuilder.Node("Built", canvas.Transform, new Vector2(260, 1500)), depth);
+        LayoutRebuilder.RunPending();
+        Assert.Equal(Placed(built), settled);
+        var text = changed[^1].GameObject.GetComponent<Text>()!;
+        Assert.Equal(text.PreferredHeight, text.RectTransform.Size.Y);
+        // Nothing was left for a later layout.
+        foreach (var n in changed) LayoutRebuilder.MarkControllersDirty(n);
+        LayoutRebuilder.RunPending();
+        Assert.Equal(settled, Placed(changed));
+    }
 }
