@@ -46,6 +46,12 @@ sealed class ClipStack
         Raylib.EndScissorMode();
     }
 
+    /// <summary>Sets the scissor of the innermost clip again (after something drew without it).</summary>
+    public void Reapply()
+    {
+        if (_stack.Count > 0) Apply(_stack[^1]);
+    }
+
     // Raylib flushes the batch and flips the rectangle to GL's lower-left origin itself.
     void Apply(ClipRect r) => Raylib.BeginScissorMode(r.X + Origin.X, r.Y + Origin.Y, r.Width, r.Height);
 }

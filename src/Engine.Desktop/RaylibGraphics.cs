@@ -30,11 +30,15 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     readonly ShaderStore _shaders = new();
     readonly RenderTargets _targets = new();
     readonly TriangleBatch _batch;
+    readonly LazyDepth _depth;
     readonly FramePacer _pacer = new(Raylib.WaitTime);
     ShadedVertex[] _shadedScratch = new ShadedVertex[96];
     RenderTargetHandle _target;
     Space _space;
+    // Whether world drawing asked to write depth last; shaded lists in the world follow it.
     bool _depthWrite = true;
+    // The window's depth state while a target is drawn.
+    bool _screenDepthCleared;
     string? _screenshotPath;
 
     public RaylibGraphics()
@@ -43,6 +47,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _fonts = new FontStore(_pages);
         _outlined = new OutlinedGlyphs(_pages);
         _batch = new TriangleBatch(_stream);
+        _depth = new LazyDepth(FlushQueued, _clips);
     }
 
     /// <summary>Where in the window the game is drawn; the host sets it before each frame.</summary>
@@ -161,7 +166,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&v.M11);
-        Rlgl.EnableDepthTest();
+        _depthWrite = true;
         _space = Space.World;
     }
 
@@ -170,8 +175,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (_space != Space.World) return;
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
-        SetDepthWrite(true);
-        Rlgl.DisableDepthTest();
+        _depth.Off();
         // Back to Raylib's 2D state: pixel projection with the origin at the upper left, identity model-view.
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -201,7 +205,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
         bool world = _space == Space.World;
-        if (world) SetDepthWrite(depthWrite);
+        if (world)
+        {
+            _depthWrite = depthWrite;
+            _depth.Prepare(depthWrite);
+        }
         _batch.Add(vertices[..count], _textures.Source(texture), blend, flat: !world);
     }
 
@@ -257,10 +265,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (!LastScreenshotSaved) Log.Error($"Screenshot '{path}' could not be written.");
     }
 
-    // Clears the window (sides included) and points drawing at the viewport: GL's viewport, Raylib's pixel
-    // projection of its size, and scissors offset to it.
+    // Clears the window's colour (sides included; its depth waits for a draw that writes depth) and points drawing at
+    // the viewport: GL's viewport, Raylib's pixel projection of its size, and scissors offset to it.
     void BeginViewport(Color clear)
     {
+        _depth.Begin();
         var v = Viewport;
         int glY = v.WindowHeight - v.Y - v.Height;
         if (v.FillsWindow) Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
@@ -295,13 +304,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         else if (_space == Space.Screen) EndScreen();
     }
 
-    void SetDepthWrite(bool on)
+    // Hands the queued drawing over before GL state changes under it.
+    void FlushQueued()
     {
-        if (_depthWrite == on) return;
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
-        if (on) Rlgl.EnableDepthMask(); else Rlgl.DisableDepthMask();
-        _depthWrite = on;
     }
 
     static RlColor ToRaylib(Color32 c) => new(c.R, c.G, c.B, c.A);
@@ -320,6 +327,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
             return;
         }
         _batch.Flush();
+        if (_space == Space.World) _depth.Prepare(_depthWrite);
         var source = _textures.Source(texture);
         if (_shadedScratch.Length < count) Array.Resize(ref _shadedScratch, Math.Max(_shadedScratch.Length * 2, count));
         var mapped = _shadedScratch.AsSpan(0, count);
@@ -352,6 +360,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         EndSpace();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(picture);
+        _screenDepthCleared = _depth.Cleared;
+        _depth.Begin();
         Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
         _clips.Origin = (0, 0);
         _target = target;
@@ -362,6 +372,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (_target.IsNone) return;
         EndSpace();
         Raylib.EndTextureMode();
+        _depth.Cleared = _screenDepthCleared;
         _target = RenderTargetHandle.None;
         PointAtViewport();
     }
