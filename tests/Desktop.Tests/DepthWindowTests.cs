@@ -88,6 +88,8 @@ public class DepthWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
         var mover = new GameObject("Mover").AddComponent<Mover>();
         mover.Block = block.Transform;
         mover.Path = path;
+        mover.ShotFrame = ShotFrame;
+        mover.FramesLimit = FramesLimit;
         return mover;
     }
 
@@ -106,26 +108,14 @@ public class DepthWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
         public override void OnRenderImage(RenderTexture source, RenderTexture? destination) => Graphics.Blit(source, destination);
     }
 
-    /// <summary>Moves the block to the right at <see cref="MoveFrame"/>, asks for the picture at <see cref="ShotFrame"/> and quits once it is written.</summary>
-    sealed class Mover : Component
+    /// <summary>Moves the block to the right at <see cref="MoveFrame"/> before the picture at <see cref="ShotFrame"/>.</summary>
+    sealed class Mover : PictureTaker
     {
         public Transform Block = null!;
-        public string Path = "";
-        public bool Saved;
-        int _frames;
-        bool _asked;
 
-        protected override void Update()
+        protected override void OnFrame(int frame)
         {
-            var backend = (RaylibGraphics)RenderPipeline.Backend!;
-            if (++_frames >= FramesLimit || (_asked && backend.LastScreenshotSaved))
-            {
-                Saved = _asked && backend.LastScreenshotSaved;
-                HostControl.Quit();
-                return;
-            }
-            if (_frames == MoveFrame) Block.Position = new Vector3(1.5f, 0, 0);
-            if (_frames == ShotFrame) _asked = backend.SaveScreenshot(Path);
+            if (frame == MoveFrame) Block.Position = new Vector3(1.5f, 0, 0);
         }
     }
 }

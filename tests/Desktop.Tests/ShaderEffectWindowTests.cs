@@ -84,7 +84,7 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
                 foreach (var shaderName in new[] { UIShaders.OutlineName, UIShaders.DissolveName, UIShaders.GammaName })
                     Shader.Register(new Shader(shaderName, "this is not a shader;", shaderName == UIShaders.OutlineName));
             var options = new DesktopOptions { Width = 540, Height = 960, Title = "effects" };
-            Snapper? snapper = null;
+            PictureTaker? snapper = null;
             int exit = DesktopHost.Run(options, () => snapper = Build(path));
             Assert.Equal(DesktopHost.ExitOk, exit);
             Assert.True(snapper!.Saved, $"{name}: no picture after {FramesLimit} frames.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
@@ -100,7 +100,7 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
         }
     }
 
-    static Snapper Build(string path)
+    static PictureTaker Build(string path)
     {
         UIShaders.Register();
         var camera = new GameObject("Camera").AddComponent<Camera>();
@@ -121,8 +121,10 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
         material.SetColor("_EdgeColor", Rim);
         dissolving.Material = material;
 
-        var snapper = new GameObject("Snapper").AddComponent<Snapper>();
+        // The picture once the effects have set themselves up.
+        var snapper = new GameObject("Snapper").AddComponent<PictureTaker>();
         snapper.Path = path;
+        snapper.FramesLimit = FramesLimit;
         return snapper;
     }
 
@@ -133,26 +135,5 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
         image.RectTransform.AnchoredPosition = new Vector2((windowX - 270) * 2, 0);
         image.RaycastTarget = false;
         return image;
-    }
-
-    /// <summary>Asks for the picture once the effects have set themselves up, quits once it is written (or after the frame limit).</summary>
-    sealed class Snapper : Component
-    {
-        public string Path = "";
-        public bool Saved;
-        int _frames;
-        bool _asked;
-
-        protected override void Update()
-        {
-            var backend = (RaylibGraphics)RenderPipeline.Backend!;
-            if (++_frames >= FramesLimit || (_asked && backend.LastScreenshotSaved))
-            {
-                Saved = _asked && backend.LastScreenshotSaved;
-                HostControl.Quit();
-                return;
-            }
-            if (_frames == 5) _asked = backend.SaveScreenshot(Path);
-        }
     }
 }
