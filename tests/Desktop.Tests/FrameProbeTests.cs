@@ -13,6 +13,8 @@ namespace Desktop.Tests;
 [Collection(InProcessEngine.Name)]
 public class FrameProbeTests
 {
+    long _workerTurns;
+
     static void Spin(double ms)
     {
         long start = Stopwatch.GetTimestamp();
@@ -29,7 +31,11 @@ public class FrameProbeTests
         {
             using var spell = WorkerActivity.Run("pictures ahead");
             started.Set();
-            while (!stop.IsSet) Thread.SpinWait(10);
+            while (!stop.IsSet)
+            {
+                Interlocked.Increment(ref _workerTurns);
+                Thread.SpinWait(10);
+            }
         });
         worker.Start();
         started.Wait();
@@ -39,7 +45,11 @@ public class FrameProbeTests
 
         probe.Begin();
         FrameProfile.Begin();
+        // On a loaded machine the worker may get no processor for a while: the frame lasts until it was seen
+        // running in it, before and after the spin.
+        WaitForTheWorker();
         Spin(5);
+        WaitForTheWorker();
         FrameProfile.Lap(ProfiledPart.Update);
         GC.Collect(1);
         FrameProfile.Lap(ProfiledPart.Late);
@@ -55,5 +65,12 @@ public class FrameProbeTests
         Assert.Matches(@"; compiled on it \d+ methods, [\d.]+ ms; collections \d+/[1-9]\d*/\d+, pause", told);
         Assert.Matches(@"; threads \(ran/runnable not running\) .*pictures_ahead x1 [\d.]+/[\d.]+", told);
         Assert.Matches(@"; machine: [\d.]+ of \d+ processors busy", told);
+    }
+
+    void WaitForTheWorker()
+    {
+        long seen = Interlocked.Read(ref _workerTurns);
+        Assert.True(SpinWait.SpinUntil(() => Interlocked.Read(ref _workerTurns) != seen, TimeSpan.FromSeconds(60)),
+            "the worker beside the frame never ran in a minute");
     }
 }
