@@ -42,28 +42,9 @@ public class DepthWindowTests(VirtualScreenFixture fixture, ITestOutputHelper ou
 
     PngImage Draw(string name, bool throughEffect)
     {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        File.Delete(path);
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        using var log = Log.Capture();
-        try
-        {
-            GameLoop.Reset();
-            ProcessDisplay.Set(fixture.Screen.Display);
-            var options = new DesktopOptions { Width = 540, Height = 960, Title = name };
-            Mover? mover = null;
-            int exit = DesktopHost.Run(options, () => mover = Build(path, throughEffect));
-            Assert.Equal(DesktopHost.ExitOk, exit);
-            Assert.True(mover!.Saved, $"{name}: no picture after {FramesLimit} frames.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            output.WriteLine($"{name}: {path}");
-            return PngImage.Decode(File.ReadAllBytes(path));
-        }
-        finally
-        {
-            GameLoop.Reset();
-            ProcessDisplay.Set(previousDisplay);
-        }
+        var shot = PictureTaker.Take(fixture, ShotFolder, name, path => Build(path, throughEffect));
+        output.WriteLine($"{name}: {Path.Combine(ShotFolder, name + ".png")}");
+        return shot;
     }
 
     static Mover Build(string path, bool throughEffect)

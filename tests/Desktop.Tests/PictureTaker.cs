@@ -2,6 +2,7 @@ using Engine;
 using Engine.Desktop;
 using Engine.Hosting;
 using Engine.Rendering;
+using Xunit;
 
 namespace Desktop.Tests;
 
@@ -32,4 +33,37 @@ class PictureTaker : Component
 
     /// <summary>Each frame before the picture is asked for in it: what a test changes on the way.</summary>
     protected virtual void OnFrame(int frame) { }
+
+    /// <summary>
+    /// Runs a 540 x 960 window on <paramref name="screen"/>'s display with what <paramref name="build"/> makes (given
+    /// the picture's path, <paramref name="folder"/>/<paramref name="name"/>.png) and returns the picture taken;
+    /// <paramref name="before"/> runs first, once the engine is reset, and <paramref name="checkLog"/> reads the run's log.
+    /// </summary>
+    public static PngImage Take(VirtualScreenFixture screen, string folder, string name, Func<string, PictureTaker> build,
+        Action? before = null, Action<LogCapture>? checkLog = null)
+    {
+        Directory.CreateDirectory(folder);
+        var path = System.IO.Path.Combine(folder, name + ".png");
+        File.Delete(path);
+        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+        using var log = Log.Capture();
+        try
+        {
+            GameLoop.Reset();
+            ProcessDisplay.Set(screen.Screen.Display);
+            before?.Invoke();
+            var options = new DesktopOptions { Width = 540, Height = 960, Title = name };
+            PictureTaker? taker = null;
+            int exit = DesktopHost.Run(options, () => taker = build(path));
+            Assert.Equal(DesktopHost.ExitOk, exit);
+            Assert.True(taker!.Saved, $"{name}: no picture after {taker.FramesLimit} frames.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
+            checkLog?.Invoke(log);
+            return PngImage.Decode(File.ReadAllBytes(path));
+        }
+        finally
+        {
+            GameLoop.Reset();
+            ProcessDisplay.Set(previousDisplay);
+        }
+    }
 }

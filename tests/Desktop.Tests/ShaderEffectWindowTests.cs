@@ -71,33 +71,20 @@ public class ShaderEffectWindowTests(VirtualScreenFixture fixture, ITestOutputHe
 
     PngImage Draw(string name, bool broken)
     {
-        Directory.CreateDirectory(ShotFolder);
-        var path = Path.Combine(ShotFolder, name + ".png");
-        File.Delete(path);
-        var previousDisplay = Environment.GetEnvironmentVariable("DISPLAY");
-        using var log = Log.Capture();
-        try
-        {
-            GameLoop.Reset();
-            ProcessDisplay.Set(fixture.Screen.Display);
-            if (broken)
+        var shot = PictureTaker.Take(fixture, ShotFolder, name, Build,
+            before: () =>
+            {
+                if (!broken) return;
                 foreach (var shaderName in new[] { UIShaders.OutlineName, UIShaders.DissolveName, UIShaders.GammaName })
                     Shader.Register(new Shader(shaderName, "this is not a shader;", shaderName == UIShaders.OutlineName));
-            var options = new DesktopOptions { Width = 540, Height = 960, Title = "effects" };
-            PictureTaker? snapper = null;
-            int exit = DesktopHost.Run(options, () => snapper = Build(path));
-            Assert.Equal(DesktopHost.ExitOk, exit);
-            Assert.True(snapper!.Saved, $"{name}: no picture after {FramesLimit} frames.\n{string.Join('\n', log.Messages(LogLevel.Error))}");
-            output.WriteLine($"{name}: {path}");
-            if (broken) Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("does not compile"));
-            else Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("does not compile"));
-            return PngImage.Decode(File.ReadAllBytes(path));
-        }
-        finally
-        {
-            GameLoop.Reset();
-            ProcessDisplay.Set(previousDisplay);
-        }
+            },
+            checkLog: log =>
+            {
+                if (broken) Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("does not compile"));
+                else Assert.DoesNotContain(log.Messages(LogLevel.Warning), m => m.Contains("does not compile"));
+            });
+        output.WriteLine($"{name}: {Path.Combine(ShotFolder, name + ".png")}");
+        return shot;
     }
 
     static PictureTaker Build(string path)
