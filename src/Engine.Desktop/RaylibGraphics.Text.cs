@@ -115,6 +115,7 @@ public sealed partial class RaylibGraphics
         in GlyphLook look, bool snap = true)
     {
         if (text.IsEmpty) return;
+        _backdrop.Close();
         if (snap) position = Snapped(position, rotationDegrees);
         var face = _fonts.Get(font);
         var codepoints = _fonts.Decode(text);
