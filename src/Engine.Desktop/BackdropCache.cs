@@ -41,11 +41,8 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     bool _matching;
     bool _primed;
 
-    /// <summary>Lists the picture holds now: for tests.</summary>
-    public int HeldLists => _held;
-
-    /// <summary>Pictures copied from the window so far.</summary>
-    public int Captures { get; private set; }
+    /// <summary>Frames so far that copied the picture instead of drawing its lists.</summary>
+    public int Copies { get; private set; }
 
     /// <summary>A frame begins on the window: returns whether its viewport's clear is held back.</summary>
     public bool BeginFrame(WindowViewport viewport, Color32 clear)
@@ -158,7 +155,6 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         Rlgl.DrawRenderBatchActive();
         Blit(0, _picture.Id, _viewport.X, GlY, _viewport.Width, _viewport.Height, 0, 0);
         _held = matched;
-        Captures++;
     }
 
     // The picture over the viewport, where the held clear and lists would have drawn.
@@ -166,6 +162,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     {
         Blit(_picture.Id, 0, 0, 0, _viewport.Width, _viewport.Height, _viewport.X, GlY);
         _holding = false;
+        Copies++;
     }
 
     // The clear and the lists held back are made now, and the picture is dropped.

@@ -106,6 +106,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Glyphs rasterised so far.</summary>
     public int GlyphsRasterised => _fonts.GlyphsRasterised;
 
+    /// <summary>Frames so far that copied their still backdrop (<see cref="BackdropCache"/>) instead of drawing it.</summary>
+    public int BackdropCopies => _backdrop.Copies;
+
     /// <summary>Vertex stream calls of the frame being drawn (of the last frame, between frames).</summary>
     public int DrawCalls => _batch.DrawCalls;
 
