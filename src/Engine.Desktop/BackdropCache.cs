@@ -8,8 +8,8 @@ using BlendMode = Engine.Rendering.BlendMode;
 namespace Engine.Desktop;
 
 /// <summary>
-/// The frame's leading run of translucent world lists (the first camera's, before anything else touches the window)
-/// kept as a picture while it stays the same. Each run is recorded; the lists a frame begins with that match the
+/// The frame's leading run of translucent lists (the first camera's world, or the screen's when the frame begins with
+/// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; the lists a frame begins with that match the
 /// record of the frame before are copied from the window into the picture as soon as the first one differs (or the
 /// run ends), so the picture holds exactly what the window had after them. A later frame with the same viewport,
 /// clear colour and matrices holds its clear and those lists back while they match, and copies the picture over the
@@ -30,6 +30,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     WindowViewport _viewport;
     Color32 _clear;
     Matrix4x4 _view, _projection;
+    bool _flat;
     State _state;
     // Lists the picture holds (the record's first ones); 0 when there is no picture.
     int _held;
@@ -74,19 +75,23 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         Blit(_picture.Id, 0, 0, 0, 1, 1, x, y);
     }
 
-    /// <summary>A camera's world begins; the first of a frame, when nothing was drawn before it, opens the run.</summary>
-    public void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
+    /// <summary>
+    /// A camera's world (its matrices) or the screen (<paramref name="flat"/>, in the viewport's pixels) begins; the
+    /// first of a frame, when nothing was drawn before it, opens the run.
+    /// </summary>
+    public void BeginSpace(in Matrix4x4 view, in Matrix4x4 projection, bool flat)
     {
         if (_state != State.Pending) return;
         _state = State.Running;
-        if (view == _view && projection == _projection) return;
+        if (view == _view && projection == _projection && flat == _flat) return;
         if (_holding) LetGo();
         _lists.Clear();
         _view = view;
         _projection = projection;
+        _flat = flat;
     }
 
-    /// <summary>A translucent world list: returns true when it is held back (the picture holds it).</summary>
+    /// <summary>A translucent list in the run's space: returns true when it is held back (the picture holds it).</summary>
     public bool Offer(ReadOnlySpan<Vertex> vertices, TextureSource source, BlendMode blend)
     {
         if (_state != State.Running) return false;
@@ -169,7 +174,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     void LetGo()
     {
         clearViewport();
-        _lists.Replay(_next, batch);
+        _lists.Replay(_next, batch, _flat);
         _holding = false;
         _held = 0;
     }

@@ -174,7 +174,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&v.M11);
-        _backdrop.BeginWorld(view, projection);
+        _backdrop.BeginSpace(view, projection, flat: false);
         _depthWrite = true;
         _space = Space.World;
     }
@@ -198,13 +198,14 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void BeginScreen()
     {
         EndSpace();
-        _backdrop.Close();
+        _backdrop.BeginSpace(Matrix4x4.Identity, Matrix4x4.Identity, flat: true);
         _space = Space.Screen;
     }
 
     public void EndScreen()
     {
         if (_space != Space.Screen) return;
+        _backdrop.Close();
         _batch.Flush();
         _clips.Clear();
         Rlgl.SetBlendMode(RlBlendMode.Alpha);
@@ -216,7 +217,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
         bool world = _space == Space.World;
-        bool translucent = world && !depthWrite && blend != BlendMode.Opaque;
+        // Screen drawing never writes depth.
+        bool translucent = blend != BlendMode.Opaque && (world ? !depthWrite : _space == Space.Screen);
         if (!translucent) _backdrop.Close();
         if (world)
         {

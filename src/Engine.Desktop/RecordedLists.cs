@@ -45,13 +45,13 @@ sealed class RecordedLists
 
     public void Clear() => Truncate(0);
 
-    /// <summary>Queues the first <paramref name="count"/> lists in the batch again, as world drawing.</summary>
-    public void Replay(int count, TriangleBatch batch)
+    /// <summary>Queues the first <paramref name="count"/> lists in the batch again, in the world or on the screen (<paramref name="flat"/>).</summary>
+    public void Replay(int count, TriangleBatch batch, bool flat)
     {
         for (int i = 0; i < count; i++)
         {
             var entry = _entries[i];
-            batch.Add(_vertices.AsSpan(entry.First, entry.Count), entry.Source, entry.Blend, flat: false);
+            batch.Add(_vertices.AsSpan(entry.First, entry.Count), entry.Source, entry.Blend, flat);
         }
     }
 
