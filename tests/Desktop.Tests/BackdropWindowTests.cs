@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Desktop;
 using Engine.Rendering;
+using Engine.UI;
 using Xunit;
 using Xunit.Abstractions;
 
@@ -12,12 +13,14 @@ namespace Desktop.Tests;
 /// (textured with alpha, tinted, one added), left alone or changed at frame 5, are pictured at frame 12, when the
 /// backdrop is copied from its picture again; each picture must be the one the same sprites make drawn fresh (the
 /// changed state from the start, pictured at frame 2, before anything is copied), pixel for pixel. A change drops or
-/// shortens the picture, so a stale copy shows the sprites as they were. Pictures under screenshots/backdrop.
+/// shortens the picture, so a stale copy shows the sprites as they were. A frame that begins with the screen (no
+/// camera: a backdrop, a panel and a line of text whose number changes) keeps its run the same way. Pictures under
+/// screenshots/backdrop.
 /// </summary>
 [Collection(InProcessEngine.Name)]
 public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
-    public enum Change { None, BackMoved, FrontMoved, Repainted, RepaintedLarge, WindowResized }
+    public enum Change { None, BackMoved, FrontMoved, Repainted, RepaintedLarge, WindowResized, ScreenTextChanged }
 
     const int ChangeFrame = 5, ShotFrame = 12, FreshFrame = 2;
     // A window of another size, wider than the column: the game is drawn smaller in the middle, the sides filled.
@@ -34,6 +37,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
     [InlineData(Change.Repainted)]
     [InlineData(Change.RepaintedLarge)]
     [InlineData(Change.WindowResized)]
+    [InlineData(Change.ScreenTextChanged)]
     public void ACopiedBackdropIsThePictureDrawnFresh(Change change)
     {
         var (changed, copiedThen) = Take($"{change}-changed", change, changedFromStart: false, ShotFrame);
@@ -61,18 +65,20 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         return (shot, scene!.CopiedInShot);
     }
 
-    /// <summary>Three translucent sprites back to front, and the change made to them at <see cref="ChangeFrame"/>.</summary>
+    /// <summary>Three translucent sprites back to front (or the screen's backdrop, panel and text), and the change made at <see cref="ChangeFrame"/>.</summary>
     sealed class Scene : PictureTaker
     {
         Change _change;
         SpriteRenderer _back = null!, _front = null!;
         Texture2D _painted = null!;
+        Text _count = null!;
         int _copiesBeforeShot;
 
         public bool CopiedInShot { get; private set; }
 
         public static Scene Build(string path, Change change, bool changedFromStart, int shotFrame)
         {
+            if (change == Change.ScreenTextChanged) return BuildScreen(path, changedFromStart, shotFrame);
             var camera = new GameObject("Camera").AddComponent<Camera>();
             camera.Orthographic = true;
             camera.OrthographicSize = 5;
@@ -89,6 +95,20 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
             scene._front = Sprite("Front", SpriteLibrary.SoftCircle, new Vector3(-0.8f, -1, 1), new Vector2(2.2f, 2.2f), new Color(1, 0.3f, 0.2f, 0.6f));
             // The window starts at its other size in that case's fresh picture.
             if (changedFromStart && change != Change.WindowResized) scene.Make();
+            return scene;
+        }
+
+        static Scene BuildScreen(string path, bool changedFromStart, int shotFrame)
+        {
+            var canvas = Canvas.Create("Screen");
+            UIBuilder.Filling("Backdrop", canvas.Transform).GameObject.AddComponent<Image>().Color = new Color(0.2f, 0.3f, 0.25f, 0.7f);
+            var panel = UIBuilder.Image(canvas.Transform, "Panel", new Vector2(400, 300), new Color(0.9f, 0.8f, 0.6f, 0.8f), SpriteLibrary.SoftCircle);
+            var scene = new GameObject("Scene").AddComponent<Scene>();
+            scene.Path = path;
+            scene.ShotFrame = shotFrame;
+            scene._change = Change.ScreenTextChanged;
+            scene._count = UIBuilder.Text(panel.Transform, "Count", "Gold 99", 56, new Vector2(380, 80), color: new Color(0.1f, 0.1f, 0.3f, 0.9f));
+            if (changedFromStart) scene.Make();
             return scene;
         }
 
@@ -113,6 +133,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
                     _painted.Apply();
                     break;
                 case Change.WindowResized: Raylib_cs.Raylib.SetWindowSize(ResizedWidth, ResizedHeight); break;
+                case Change.ScreenTextChanged: _count.Value = "Gold 1,024"; break;
             }
         }
 
