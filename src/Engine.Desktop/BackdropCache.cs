@@ -9,19 +9,21 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The frame's leading run of translucent lists (the first camera's world, or the screen's when the frame begins with
-/// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; the lists a frame begins with that match the
-/// record of the frame before are copied from the window into the picture as soon as the first one differs (or the
-/// run ends), so the picture holds exactly what the window had after them. A later frame with the same viewport,
-/// clear colour and matrices holds its clear and those lists back while they match, and copies the picture over the
-/// viewport instead (unblended, nearest: a copy of the same pixels), the rest drawn over it as before. A list that
-/// differs sooner, or anything else drawn first, lets go: the clear and the lists held so far are made then, as the
-/// frame would have made them. On the software renderer a copied screen costs far less than a screen of textured,
-/// blended sprites. A write to a texture the record draws from drops the picture.
+/// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; the
+/// lists a frame begins with that match the record of the frame before are copied from the window into the picture
+/// once the first one differs (or the run ends), so the picture holds exactly what the window had after them. A later frame with the same viewport, clear colour and matrices holds its clear
+/// and those lists back while they match, and copies the picture over the viewport instead (a framebuffer blit,
+/// nearest: the same pixels; the window has no multisampling), the rest drawn over it as before. A list that differs
+/// sooner, or anything else drawn first, lets go: the clear and the lists held so far are made then, as the frame
+/// would have made them. On the software renderer a copied screen costs far less than a screen of textured, blended
+/// sprites. A write to a texture the record draws from drops the picture.
 /// </summary>
 sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposable
 {
     enum State { Closed, Pending, Running }
 
+    // Frames a longer matching run must hold before the picture grows to it.
+    const int GrowAfter = 30;
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     const int ColorBufferBit = 0x4000;
 
@@ -34,6 +36,8 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     State _state;
     // Lists the picture holds (the record's first ones); 0 when there is no picture.
     int _held;
+    // Frames in a row whose run matched beyond the picture.
+    int _longer;
     // Lists of this frame's run so far.
     int _next;
     // The clear and this run's lists so far are held back; the picture is not copied yet.
@@ -63,16 +67,15 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
 
     /// <summary>
     /// Mesa compiles the code of a copy between two formats the first time it meets them, on the drawing thread:
-    /// one pixel each way in the first frame, where it was just cleared, makes both ahead.
+    /// one pixel each way in the first frame, before its clear, makes both ahead.
     /// </summary>
     public void Prime()
     {
         if (_primed) return;
         _primed = true;
         if (!EnsurePicture()) return;
-        int x = _viewport.X, y = GlY;
-        Blit(0, _picture.Id, x, y, 1, 1, 0, 0);
-        Blit(_picture.Id, 0, 0, 0, 1, 1, x, y);
+        Blit(0, _picture.Id, _viewport.X, GlY, 1, 1);
+        Blit(_picture.Id, 0, _viewport.X, GlY, 1, 1);
     }
 
     /// <summary>
@@ -152,20 +155,28 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _view = _projection = default;
     }
 
-    // The lists matched up to here: the window holds the clear and them, which the picture takes if it holds fewer.
+    // The lists matched up to here: the window holds the clear and them, which the picture takes when it has none. The
+    // copy waits for the renderer to finish them, so the picture grows to a longer run only once that has held for a
+    // while: a list that changes every few frames would have it copied again and again.
     void Settle(int matched)
     {
-        if (matched <= _held || !EnsurePicture()) return;
+        if (matched <= _held)
+        {
+            _longer = 0;
+            return;
+        }
+        if ((_held > 0 && ++_longer < GrowAfter) || !EnsurePicture()) return;
+        _longer = 0;
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
-        Blit(0, _picture.Id, _viewport.X, GlY, _viewport.Width, _viewport.Height, 0, 0);
+        Blit(0, _picture.Id, _viewport.X, GlY, _viewport.Width, _viewport.Height);
         _held = matched;
     }
 
     // The picture over the viewport, where the held clear and lists would have drawn.
     void CopyOut()
     {
-        Blit(_picture.Id, 0, 0, 0, _viewport.Width, _viewport.Height, _viewport.X, GlY);
+        Blit(_picture.Id, 0, _viewport.X, GlY, _viewport.Width, _viewport.Height);
         _holding = false;
         Copies++;
     }
@@ -179,9 +190,10 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _held = 0;
     }
 
+    // Of the window's size: the viewport's pixels are copied to and from the same places.
     bool EnsurePicture()
     {
-        int w = _viewport.Width, h = _viewport.Height;
+        int w = _viewport.WindowWidth, h = _viewport.WindowHeight;
         if (_picture.Id != 0 && _picture.Texture.Width == w && _picture.Texture.Height == h) return true;
         Release();
         if (w <= 0 || h <= 0) return false;
@@ -191,12 +203,12 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
 
     int GlY => _viewport.WindowHeight - _viewport.Y - _viewport.Height;
 
-    // A rectangle of one framebuffer (0: the window) into another, pixel for pixel.
-    static void Blit(uint from, uint to, int fromX, int fromY, int width, int height, int toX, int toY)
+    // A rectangle of one framebuffer (0: the window) into the same place of another, pixel for pixel.
+    static void Blit(uint from, uint to, int x, int y, int width, int height)
     {
         Rlgl.BindFramebuffer(ReadFramebuffer, from);
         Rlgl.BindFramebuffer(DrawFramebuffer, to);
-        BlitFramebuffer(fromX, fromY, fromX + width, fromY + height, toX, toY, toX + width, toY + height, ColorBufferBit);
+        BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, ColorBufferBit);
         Rlgl.DisableFramebuffer();
     }
 

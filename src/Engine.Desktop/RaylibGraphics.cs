@@ -295,8 +295,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (!v.FillsWindow) Raylib.ClearBackground(ToRaylib(SideColor.ToColor32()));
         if (!_backdrop.BeginFrame(v, _frameClear))
         {
-            ClearViewport();
             _backdrop.Prime();
+            ClearViewport();
         }
         PointAtViewport();
     }
