@@ -51,7 +51,7 @@ public sealed class Gully : Component, IObstacle
         float step = length / count;
         for (int i = 0; i < count; i++)
         {
-            var model = gullyModels[GameRandom.Range(0, gullyModels.Count)];
+            var model = gullyModels.Count == 1 ? gullyModels[0] : gullyModels[GameRandom.Range(0, gullyModels.Count)];
             var piece = SpawnPoolManager.SharedPool.Spawn(model, Transform);
             piece.Transform.LocalPosition = new Vector3(0, 0.01f, -length * 0.5f + step * (i + 0.5f));
             piece.Transform.LocalRotation = MathX.Euler(0, GameRandom.Value < 0.5f ? 0 : 180, 0);
