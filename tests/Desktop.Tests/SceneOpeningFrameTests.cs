@@ -108,5 +108,8 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     }
 
     /// <summary>A frame the game told as slow: its work and, of that frame, the main thread's time runnable and not running (ms).</summary>
-    sealed record SlowFrame(string Scene, int Frame, double Work, double WaitedForAProcessor);
+    sealed record SlowFrame(string Scene, int Frame, double Work, double WaitedForAProcessor)
+    {
+        public override string ToString() => FormattableString.Invariant($"({Scene}, {Frame}, work {Work} ms, of it {WaitedForAProcessor} waiting for a processor)");
+    }
 }
