@@ -20,7 +20,6 @@ namespace Game.Startup;
 public sealed class LoadingProcessModule : PreSceneModule
 {
     public const float VersionCheckDelay = 0.2f;
-    public const float LoadingBarTime = 6f;
     public const float NextSceneWait = 6.2f;
     /// <summary>The re-login box's button; one of the two texts the game writes in code.</summary>
     public const string ReLoginOkText = "OK";
@@ -146,7 +145,7 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         if (Application.SpreadsOneOffWork) yield return null;
         SceneInLoading.Ani.Enabled = true;
-        SceneInLoading.Slider.StartLoading(LoadingBarTime);
+        SceneInLoading.Slider.StartLoading(GameConfig.LoadingTime);
         yield return new WaitForSeconds(NextSceneWait);
         next();
     }
