@@ -24,6 +24,8 @@ public sealed class LoadingProcessModule : PreSceneModule
     /// <summary>The re-login box's button; one of the two texts the game writes in code.</summary>
     public const string ReLoginOkText = "OK";
 
+    Action _versionChecked = static () => { };
+
     public SceneInLoading SceneInLoading { get; set; } = null!;
     public PrivacyView PrivacyView { get; set; } = null!;
     /// <summary>A message box of the loading scene's own, used only for the re-login box.</summary>
@@ -79,9 +81,12 @@ public sealed class LoadingProcessModule : PreSceneModule
 
     public override void VersionCheck()
     {
-        var next = CompleteCurrentStep();
-        Global.VersionMgr.CheckRight(() => DelayCall(VersionCheckDelay, next), CheckVersionFail);
+        _versionChecked = CompleteCurrentStep();
+        Global.VersionMgr.CheckRight(VersionCheckDone, CheckVersionFail);
     }
+
+    /// <summary>The switchboard answered: the step completes after a short pause.</summary>
+    void VersionCheckDone() => DelayCall(VersionCheckDelay, _versionChecked);
 
     /// <summary>
     /// The game clock's probe. The player data settings it reads first (the addresses; the JSON reader's set-up on
