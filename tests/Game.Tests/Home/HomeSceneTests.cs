@@ -4,6 +4,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Home;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
