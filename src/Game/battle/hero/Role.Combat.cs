@@ -214,13 +214,13 @@ public partial class Role
 
     void PlayHitEffect()
     {
-        if (particlePoint != null) particlePoint.PlayOnceParticle(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)), BuffPoint.Body, 1);
+        if (particlePoint != null) particlePoint.PlayOnceParticle(EffectPrototype(BuffEffects.Hit), BuffPoint.Body, 1);
     }
 
     /// <summary>Makes <paramref name="count"/> of the effect of a hit on the hero ahead in the general pool.</summary>
     internal void ReserveHitEffects(int count)
     {
-        SpawnPoolManager.SharedPool.Preload(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)).GameObject, count);
+        SpawnPoolManager.SharedPool.Preload(EffectPrototype(BuffEffects.Hit).GameObject, count);
         particlePoint?.ReserveAnchors();
     }
 
