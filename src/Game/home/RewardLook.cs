@@ -10,14 +10,18 @@ namespace Game.Home;
 /// <summary>The drawn look of a reward kind in the home popups: its picture, the tint of its token and of its cell.</summary>
 public static class RewardLook
 {
-    /// <summary>Puts a reward kind's picture on an image: a key of id 1 or more is the gold key, below 1 the silver one (greyed).</summary>
+    /// <summary>Puts a reward kind's picture on an image: a key of id 1 or more is the gold key, below 1 the silver one.</summary>
     public static void Show(Image image, RewardType type, int id = 1)
     {
         RewardArt.Register();
-        var kind = type is RewardType.None or RewardType.RichManItem ? RewardType.Gold : type;
-        image.Sprite = SpriteLibrary.Load(RewardArt.SpriteOf(kind));
+        image.Sprite = type switch
+        {
+            RewardType.BoxKey => UIResource.KeyOf(id),
+            RewardType.None or RewardType.RichManItem => UIResource.goldSpr,
+            _ => SpriteLibrary.Load(RewardArt.SpriteOf(type)),
+        };
         image.Color = Color.White;
-        image.Grey = type == RewardType.BoxKey && id < 1;
+        image.Grey = false;
         image.PreserveAspect = true;
     }
 

@@ -64,9 +64,9 @@ public sealed class WeaponBreakView : UIBase
         breakText.Value = docs.GetDoc(breakKey);
         btnText.Value = docs.GetDoc(buttonKey);
         curCsv = docs.GetCsvData<CsvItem>().GetObjByIdAndQuality(item.CsvId, item.Quality);
-        bookImg.Sprite = ItemArt.Scroll(curCsv.ItemType);
+        bookImg.Sprite = UIResource.scrollSprs[curCsv.ItemType - 1];
         bookText.Value = ScrollName(curCsv.ItemType);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curCsv);
         titleText.Value = TitleOf(curCsv, item.Quality);
     }

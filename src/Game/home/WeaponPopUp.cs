@@ -84,9 +84,9 @@ public sealed class WeaponPopUp : UIBase
         curCsv = table.GetObjById(item.CsvId);
         SetIsEquip();
         int type = curLevelCsv.ItemType;
-        bookImg.Sprite = ItemArt.Scroll(type);
+        bookImg.Sprite = UIResource.scrollSprs[type - 1];
         bookText.Value = WeaponBreakView.ScrollName(type);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curLevelCsv);
         titleText.Value = WeaponBreakView.TitleOf(curLevelCsv, item.Quality);
         foreach (var row in extraTexts) row.GameObject.SetActive(false);
