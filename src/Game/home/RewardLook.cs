@@ -50,6 +50,20 @@ public static class RewardLook
     public static Color Token(RewardData reward)
         => reward.RewardType == RewardType.BoxKey && reward.Id >= 1 ? UISkin.Gold : Token(reward.RewardType);
 
+    /// <summary>
+    /// The background picture of a reward cell that has one (gold, diamonds, scrolls on the diamonds', hero and card
+    /// fragments, keys); null for any other kind.
+    /// </summary>
+    public static Sprite? Background(RewardType type) => type switch
+    {
+        RewardType.Gold => UIResource.goldBgSpr,
+        RewardType.Diamond or RewardType.EquipScroll => UIResource.diamondBgSpr,
+        RewardType.HeroFragement => UIResource.heroBgSpr,
+        RewardType.CardFragment => UIResource.cardBgSpr,
+        RewardType.BoxKey => UIResource.keyBgSpr,
+        _ => null,
+    };
+
     /// <summary>The cell's background: the token's colour darkened.</summary>
     public static Color Cell(RewardType type)
     {

@@ -52,6 +52,13 @@ public static partial class UIResource
     public static Sprite randomHeroFragSpr => HeroFragPicture.Sprite;
     public static Sprite randomCardFragSpr => CardFragPicture.Sprite;
 
+    /// <summary>The backgrounds of reward cells: a rounded tile in the reward's colour, darker at the bottom.</summary>
+    public static Sprite goldBgSpr => Background(nameof(goldBgSpr), Gold);
+    public static Sprite diamondBgSpr => Background(nameof(diamondBgSpr), Diamond);
+    public static Sprite heroBgSpr => Background(nameof(heroBgSpr), Jade);
+    public static Sprite cardBgSpr => Background(nameof(cardBgSpr), CardPurple);
+    public static Sprite keyBgSpr => Background(nameof(keyBgSpr), Silver);
+
     /// <summary>The key of a reward: below id 1 the silver key, else the gold one.</summary>
     public static Sprite KeyOf(int id) => id < 1 ? silverKeySpr : goldKeySpr;
 
@@ -72,6 +79,10 @@ public static partial class UIResource
     public static Sprite lockSpr2 => ItemArt.Lock;
 
     static Sprite ScrollOfSlot(int slot) => ItemArt.Scroll(slot + 1);
+
+    static Sprite Background(string name, Color tone) => DrawnArt.Picture(Root + name, 128, 128, c => c
+        .FillRoundedRect(2, 2, 124, 124, 22, Paint.Linear(new(0, 2), new(0, 126), (tone * 0.5f).WithAlpha(1), (tone * 0.22f).WithAlpha(1)))
+        .StrokeRoundedRect(4, 4, 120, 120, 20, 4, (tone * 0.8f).WithAlpha(1)));
 
     readonly record struct RewardPicture(string Path, Action<PixelCanvas> Draw)
     {
