@@ -241,6 +241,7 @@ public class HomeSceneTests : HomeTestBase
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.Equal(Config.SCENE_HOME, SceneManager.ActiveScene.Name);
         Assert.Equal("X" + settings.AdGetEnergy, offer.numText.Value);
+        Assert.Same(UIResource.adEnergySpr, offer.rewardIcon.Sprite);
 
         WatchOfferedAd();
         Assert.False(offer.GameObject.ActiveSelf);
