@@ -31,9 +31,9 @@ public static class BoardRewardIcons
             RewardType.CardFragment => SpriteLibrary.Load(store.GetCsvData<CsvCard>().GetObjById(reward.Id).ImgPath),
             RewardType.RichManItem => (RichItem)reward.Id switch
             {
-                RichItem.Chest => SpriteLibrary.Load(BoardArt.ChestItemIcon),
-                RichItem.Turtle => SpriteLibrary.Load(BoardArt.TurtleItemIcon),
-                RichItem.Immu => SpriteLibrary.Load(BoardArt.ImmuItemIcon),
+                RichItem.Chest => UIResource.chestItemSpr,
+                RichItem.Turtle => UIResource.turtleItemSpr,
+                RichItem.Immu => UIResource.immuItemSpr,
                 _ => null,
             },
             _ => null,

@@ -10,8 +10,8 @@ namespace Game.Tests.Framework;
 
 public class UIResourceTests : GameTestBase
 {
-    // The two locks are one padlock: the chapter's and the locked tab's.
-    static readonly string[] SameAsAnother = { nameof(UIResource.lockSpr2) };
+    // The two locks are one padlock (the chapter's and the locked tab's), and a board item looks as the state it gives.
+    static readonly string[] SameAsAnother = { nameof(UIResource.lockSpr2), nameof(UIResource.immuItemSpr), nameof(UIResource.turtleItemSpr) };
 
     static string Hash(Sprite sprite)
     {
@@ -39,6 +39,7 @@ public class UIResourceTests : GameTestBase
         var shared = pictures.GroupBy(p => Hash(p.Value)).Where(g => g.Count() > 1).Select(g => string.Join(", ", g.Select(p => p.Key)));
         Assert.Empty(shared);
         Assert.Same(UIResource.lockSpr, UIResource.lockSpr2);
+        Assert.Equal(6, UIResource.diceSprs.Select(Hash).Distinct().Count());
     }
 
     [Fact]
