@@ -152,6 +152,7 @@ public static class Config
     public const float Time_ChestFall = 0.3f;
     public const float Time_RewardFall = 0.5f;
     public const float Time_RewardWait = 0.3f;
+    /// <summary>How far apart the reward cells around a room's chest lie.</summary>
     public const float ItemDis = 3.0f;
     public const float CreateEnemyDelay = 0.5f;
 
