@@ -73,6 +73,9 @@ public static class ItemArt
     /// <summary>What an empty worn cell of an equipment kind (1..6) shows: the kind's emblem in flat grey.</summary>
     public static Sprite Silhouette(int equipType) => SpriteLibrary.Load(SilhouettePath(equipType));
 
+    /// <summary>The silhouette of every equipment kind, index = kind - 1.</summary>
+    public static Sprite[] Silhouettes() => [Silhouette(1), Silhouette(2), Silhouette(3), Silhouette(4), Silhouette(5), Silhouette(6)];
+
     static string SilhouettePath(int equipType) => Registered(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
 
     /// <summary>A padlock (locked pet and book cells).</summary>
