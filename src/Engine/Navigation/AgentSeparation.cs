@@ -28,8 +28,8 @@ internal sealed class AgentSeparation
     Vector3[] _floor = new Vector3[64];
     NavGrid[] _grids = new NavGrid[64];
     bool[] _stopped = new bool[64], _moved = new bool[64], _large = new bool[64];
-    // The cell each agent falls in.
-    int[] _cellOf = new int[64];
+    // The cell each agent falls in and its column; the same at each place of the cell order.
+    int[] _cellOf = new int[64], _columnOf = new int[64], _cellAt = new int[64], _columnAt = new int[64];
     float[] _radii = new float[64];
     // Each cell's agents from _cellStart[cell] to _cellStart[cell + 1] in cell order, the large ones after them all:
     // the agent at each place of that order, its floor x, z, radius, 1 when it moves (0 when stopped), and the sums
@@ -59,6 +59,9 @@ internal sealed class AgentSeparation
         _moved = new bool[size];
         _large = new bool[size];
         _cellOf = new int[size];
+        _columnOf = new int[size];
+        _cellAt = new int[size];
+        _columnAt = new int[size];
         _radii = new float[size];
         _placed = new int[size];
         int padded = size + Lanes;
@@ -135,25 +138,16 @@ internal sealed class AgentSeparation
     void PushNear(int small)
     {
         var start = _cellStart;
-        int nx = _nx, nz = _nz;
-        for (int cz = 0; cz < nz; cz++)
+        int nx = _nx, cells = _nx * _nz;
+        for (int s = 0; s < small; s++)
         {
-            int row = cz * nx, next = row + nx;
-            for (int cx = 0; cx < nx; cx++)
-            {
-                int end = start[row + Math.Min(cx + 1, nx - 1) + 1];
-                int below = -1, belowEnd = -1;
-                if (cz + 1 < nz)
-                {
-                    below = start[next + Math.Max(cx - 1, 0)];
-                    belowEnd = start[next + Math.Min(cx + 1, nx - 1) + 1];
-                }
-                for (int s = start[row + cx], last = start[row + cx + 1]; s < last; s++)
-                {
-                    PushFrom(s, s + 1, end);
-                    if (below < belowEnd) PushFrom(s, below, belowEnd);
-                }
-            }
+            int cx = _columnAt[s], row = _cellAt[s] - cx;
+            int end = start[row + Math.Min(cx + 1, nx - 1) + 1];
+            if (s + 1 < end) PushFrom(s, s + 1, end);
+            int next = row + nx;
+            if (next >= cells) continue;
+            int from = start[next + Math.Max(cx - 1, 0)], to = start[next + Math.Min(cx + 1, nx - 1) + 1];
+            if (from < to) PushFrom(s, from, to);
         }
     }
 
@@ -312,8 +306,9 @@ internal sealed class AgentSeparation
                 large++;
                 continue;
             }
-            int cell = CellAt(_floor[i]);
+            int column = CellX(_floor[i].X), cell = CellZ(_floor[i].Y) * _nx + column;
             _cellOf[i] = cell;
+            _columnOf[i] = column;
             start[cell + 1]++;
         }
         for (int c = 0; c < cells; c++) start[c + 1] += start[c];
@@ -324,6 +319,8 @@ internal sealed class AgentSeparation
             int s = _large[i] ? nextLarge++ : start[_cellOf[i]]++;
             _placed[s] = i;
             var f = _floor[i];
+            _cellAt[s] = _cellOf[i];
+            _columnAt[s] = _columnOf[i];
             _x[s] = f.X;
             _z[s] = f.Y;
             _r[s] = f.Z;
@@ -338,7 +335,6 @@ internal sealed class AgentSeparation
 
     // Clamped to the grid: clamping never moves two cells apart, so neighbours stay neighbours. The processor's own
     // truncation (no saturating): it differs only for a position beyond the float range, which overlaps nothing.
-    int CellAt(Vector3 f) => CellZ(f.Y) * _nx + CellX(f.X);
     int CellX(float x) => Math.Min(Math.Max(float.ConvertToIntegerNative<int>((x - _minX) * _perCell), 0), _nx - 1);
     int CellZ(float z) => Math.Min(Math.Max(float.ConvertToIntegerNative<int>((z - _minZ) * _perCell), 0), _nz - 1);
 }
