@@ -9,8 +9,8 @@ namespace Engine.Navigation;
 /// of it for the one that moves when the other stands still), an agent's pushes are summed, and then every agent
 /// makes its summed move through its own walkable grid. No push waits on another, so the order the agents come in
 /// changes nothing but the rounding of the sums.
-/// A uniform grid of the agents' floor circles, laid once a pass, gives the near pairs: the agents are copied into
-/// arrays in cell order, each cell's agents side by side, so the candidates of an agent are two stretches of those
+/// A uniform grid of the agents' floor circles, laid once a pass and filled again each sweep, gives the near pairs:
+/// the agents are copied into arrays in cell order, each cell's agents side by side, so the candidates of an agent are two stretches of those
 /// arrays (the rest of its cell and the next one in its row, then the three cells of the next row) and each pair is
 /// met once, eight candidates at a time. Agents wider than a cell are tested against everyone. The moves are made
 /// on copies of the agents' floor positions, which the agent system reads back. Buffers are kept between frames.
