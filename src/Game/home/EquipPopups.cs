@@ -101,6 +101,7 @@ public static class EquipPopups
     {
         var (root, body) = Modal(over, "WeaponPopUp", new Vector2(940, WeaponPopUp.WornHeight));
         var view = root.GameObject.AddComponent<WeaponPopUp>();
+        view.bookSprs = ItemArt.Scrolls();
         view.contentRect = body;
         Close(body, view.ClickClose);
         BackKey.Mark(root.GameObject, view.ClickClose);

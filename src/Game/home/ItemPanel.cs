@@ -34,6 +34,8 @@ public sealed partial class ItemPanel : Component
     public RectTransform scrollRect = null!;
     public ItemSlot[] equipedSlots = new ItemSlot[Config.EquipTypeNum];
     public EquipType[] equipTypes = (EquipType[])SlotTypes.Clone();
+    /// <summary>What an empty worn cell shows, index = equipment kind - 1.</summary>
+    public Sprite[] equipShadowSprs = null!;
     public Text attrText = null!;
     public WeaponPopUp weaponPopUp = null!;
     public MergeEquipView mergeView = null!;
@@ -138,7 +140,7 @@ public sealed partial class ItemPanel : Component
         if (i == 0) SetWeapon(-1, 0);
         var cell = equipedSlots[i];
         cell.lvText.GameObject.SetActive(false);
-        cell.SetIcon(ItemArt.Silhouette((int)equipTypes[i]));
+        cell.SetIcon(equipShadowSprs[(int)equipTypes[i] - 1]);
         cell.bgImg.Color = new Color(0, 0, 0, 0.5f);
         cell.btn.Interactable = false;
         cell.itemData = default;
@@ -157,7 +159,7 @@ public sealed partial class ItemPanel : Component
     void LockCell(EquipType type, bool open)
     {
         var icon = equipedSlots[Config.GetSlotIdx((int)type)].IconImg;
-        icon.Sprite = open ? ItemArt.Silhouette((int)type) : ItemArt.Lock;
+        icon.Sprite = open ? equipShadowSprs[(int)type - 1] : ItemArt.Lock;
         icon.Transform.LocalScale = Vector3.One * (open ? 1 : 0.7f);
         icon.Color = open ? Color.White : new Color(0, 0, 0, 0.28f);
     }
@@ -359,7 +361,7 @@ public sealed partial class ItemPanel : Component
     {
         OnGetAllData();
         ShowModels();
-        weaponPopUp.breakView.ShowMergeResult(item, scrollNum, gold);
+        weaponPopUp.breakView.ShowMergeResult(item, scrollNum, gold, weaponPopUp.bookSprs);
     }
 
     // Taps

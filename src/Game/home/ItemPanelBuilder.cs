@@ -21,6 +21,7 @@ public static class ItemPanelBuilder
     {
         var root = UIBuilder.Filling("ItemPanel", page);
         var panel = root.GameObject.AddComponent<ItemPanel>();
+        panel.equipShadowSprs = ItemArt.Silhouettes();
         panel.template = Cell(root, "ItemSlotTemplate", CellSize);
         panel.template.GameObject.SetActive(false);
         Stage(panel, root);

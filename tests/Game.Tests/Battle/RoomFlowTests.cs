@@ -92,7 +92,7 @@ public class RoomFlowTests : RealBattleTestBase
         var chest = PrefabList.Instance!;
         Assert.True(RunUntil(() => chest.rewardList.Count > 0, 60), $"{Pm.medNum} potions and {Pm.roomRewards?.Count} rewards laid out nothing");
         var items = chest.rewardList.ToList();
-        Assert.Equal(Pm.medNum, items.Count(i => i.IsMed));
+        Assert.Equal(Pm.medNum, items.Count(i => i.isMedicine));
         Assert.All(items, i => Assert.True(System.Numerics.Vector3.Distance(i.Transform.Position, chest.chest!.Transform.Position) >= PrefabList.CellSize - 1e-3f));
 
         Assert.True(RunUntil(() => chest.rewardList.Count == 0, 60), "the rewards stayed on the floor");

@@ -150,7 +150,7 @@ public class TecentAdTests : GameTestBase
     public void TheFirstNetworkAsksForItsPermissionsWhenItStarts()
     {
         var sdk = new ScriptedAdSdk();
-        new ByteDanceAdModule(sdk, 720, 1280, PlatformSettings.AdNetwork(), 0).Init();
+        new ByteDanceAdModule(sdk, (720, 1280), PlatformSettings.AdNetwork(), 0).Init();
         Assert.Equal(1, sdk.PermissionRequests);
     }
 

@@ -60,6 +60,9 @@ public static class ItemArt
     /// <summary>The scroll stack of an equipment kind (1..6): a parchment roll sealed in the kind's colour.</summary>
     public static Sprite Scroll(int equipType) => SpriteLibrary.Load(ScrollPath(equipType));
 
+    /// <summary>The scroll of every equipment kind, index = kind - 1.</summary>
+    public static Sprite[] Scrolls() => [Scroll(1), Scroll(2), Scroll(3), Scroll(4), Scroll(5), Scroll(6)];
+
     static string ScrollPath(int equipType) => Registered(Root + "Scroll" + equipType, c => DrawScroll(c, equipType));
 
     /// <summary>The background of every scroll cell.</summary>
@@ -71,6 +74,9 @@ public static class ItemArt
 
     /// <summary>What an empty worn cell of an equipment kind (1..6) shows: the kind's emblem in flat grey.</summary>
     public static Sprite Silhouette(int equipType) => SpriteLibrary.Load(SilhouettePath(equipType));
+
+    /// <summary>The silhouette of every equipment kind, index = kind - 1.</summary>
+    public static Sprite[] Silhouettes() => [Silhouette(1), Silhouette(2), Silhouette(3), Silhouette(4), Silhouette(5), Silhouette(6)];
 
     static string SilhouettePath(int equipType) => Registered(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
 
