@@ -196,14 +196,14 @@ internal sealed class AgentSeparation
         pz[s] += Vector256.Sum(sumZ);
     }
 
+    // Agents nearer than this stand on one spot: they have no direction of their own.
+    const float Apart = 1e-5f;
+
     /// <summary>
     /// Agents standing on the same spot as the one at place <paramref name="s"/> among the lanes from
     /// <paramref name="t"/>: a fixed direction per pair of agents instead, at a distance of 1 and with the reach
     /// that leaves the overlap as it is.
     /// </summary>
-    // Agents nearer than this stand on one spot: they have no direction of their own.
-    const float Apart = 1e-5f;
-
     void Spread(int s, int t, int to, ref Vector256<float> dx, ref Vector256<float> dz, ref Vector256<float> d2, ref Vector256<float> reach)
     {
         Span<float> x = stackalloc float[Lanes], z = stackalloc float[Lanes], d = stackalloc float[Lanes], r = stackalloc float[Lanes];
