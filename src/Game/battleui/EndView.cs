@@ -97,7 +97,9 @@ public abstract class EndView : UIBase
 
     public void GetRewards(List<RewardData> list) => rewards = list;
 
-    protected static T Build<T>(Transform parent, string name, string titleKey, Color titleColor, out Text line) where T : EndView, new()
+    /// <summary>The screen with its title band <paramref name="titleBg"/>, title word <paramref name="titleWord"/> and result line.</summary>
+    protected static T Build<T>(Transform parent, string name, string titleKey, Color titleColor, out Image titleBg, out Text titleWord,
+        out Text line) where T : EndView, new()
     {
         var root = UIBuilder.Filling(name, parent);
         UISkin.FullBackdrop(root);
@@ -107,10 +109,12 @@ public abstract class EndView : UIBase
         view.callBack = view.titleAni.GameObject.AddComponent<AnimationCallback>();
         var band = UIBuilder.Image(view.titleAni, "TitleBG", new Vector2(900, 170), UISkin.Panel, UISkin.Rounded, ImageType.Sliced);
         band.RaycastTarget = false;
+        titleBg = band;
         var word = UISkin.OutlinedText(view.titleAni, "TitleText", 104, new Vector2(880, 170));
         word.Value = DataManager.Instance.GetDoc(titleKey);
         word.Color = titleColor;
         word.RaycastTarget = false;
+        titleWord = word;
         line = UISkin.OutlinedText(root, "Line", 40, new Vector2(940, 120));
         line.RectTransform.AnchoredPosition = new Vector2(0, 380);
         line.RaycastTarget = false;

@@ -27,7 +27,8 @@ public sealed class ItemReward : Component, ITriggerHandler, IFollowNameUnit
     bool _collected, _labelled;
 
     public RewardData Reward { get; private set; }
-    public bool IsMed { get; private set; }
+    /// <summary>A healing potion rather than a reward: it has no label and is taken only when the items fly to the hero.</summary>
+    public bool isMedicine { get; private set; }
     public bool CanPickUp => col.Enabled;
 
     public void Show(RewardType rewardType, int id, int numOrLevel)
@@ -52,7 +53,7 @@ public sealed class ItemReward : Component, ITriggerHandler, IFollowNameUnit
 
     void Begin(bool med, string sprite)
     {
-        IsMed = med;
+        isMedicine = med;
         _collected = false;
         col.Enabled = false;
         this.sprite.Sprite = SpriteLibrary.Load(sprite);
@@ -75,7 +76,7 @@ public sealed class ItemReward : Component, ITriggerHandler, IFollowNameUnit
         if (_collected) return;
         _collected = true;
         col.Enabled = false;
-        if (!IsMed)
+        if (!isMedicine)
         {
             UnRegis();
             GameUIManager.Instance?.ShowFloatReward(Reward);
@@ -118,6 +119,6 @@ public sealed class ItemReward : Component, ITriggerHandler, IFollowNameUnit
 
     public void OnTriggerEnter(Collider other)
     {
-        if (!IsMed && other.Tag == Config.TAG_ROLE) Hide();
+        if (!isMedicine && other.Tag == Config.TAG_ROLE) Hide();
     }
 }

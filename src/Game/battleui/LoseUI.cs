@@ -9,6 +9,9 @@ namespace Game.BattleUI;
 /// <summary>The lose screen: the mode's lose line (chapter and rooms reached) and the rewards kept.</summary>
 public sealed class LoseUI : EndView
 {
+    /// <summary>The title's band and its word, set when the screen is built.</summary>
+    public Image loseTitleBG = null!;
+    public Text loseText = null!;
     public Text clearText = null!;
 
     protected override Text Line => clearText;
@@ -20,7 +23,9 @@ public sealed class LoseUI : EndView
 
     public static LoseUI Build(Transform parent)
     {
-        var view = Build<LoseUI>(parent, "LoseUI", "BattleLose", UISkin.TextDim, out var line);
+        var view = Build<LoseUI>(parent, "LoseUI", "BattleLose", UISkin.TextDim, out var band, out var word, out var line);
+        view.loseTitleBG = band;
+        view.loseText = word;
         view.clearText = line;
         return view;
     }

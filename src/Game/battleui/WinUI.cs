@@ -9,6 +9,9 @@ namespace Game.BattleUI;
 /// <summary>The win screen: the mode's win line, the rewards, and after the last chapter a box saying all are cleared.</summary>
 public sealed class WinUI : EndView
 {
+    /// <summary>The title's band and its word, set when the screen is built.</summary>
+    public Image winTitleBG = null!;
+    public Text winText = null!;
     public Text clearChapterText = null!;
     public bool hasAllPass;
 
@@ -46,7 +49,9 @@ public sealed class WinUI : EndView
 
     public static WinUI Build(Transform parent)
     {
-        var view = Build<WinUI>(parent, "WinUI", "BattleWin", Foundation.Framework.UI.UISkin.Gold, out var line);
+        var view = Build<WinUI>(parent, "WinUI", "BattleWin", Foundation.Framework.UI.UISkin.Gold, out var band, out var word, out var line);
+        view.winTitleBG = band;
+        view.winText = word;
         view.clearChapterText = line;
         return view;
     }

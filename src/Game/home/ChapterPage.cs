@@ -142,7 +142,7 @@ public static class ChapterPage
             field.Build(18, 14, motes.Color, UISkin.Disc);
             ((SceneDrawMount)model).CollectParticles();
         }
-        var lockIcon = UIBuilder.Image(frame.Transform, "Lock", new Vector2(220, 220), Color.White, ItemArt.Lock);
+        var lockIcon = UIBuilder.Image(frame.Transform, "Lock", new Vector2(220, 220), Color.White, UIResource.lockSpr);
         lockIcon.RaycastTarget = false;
         model.lockIcon = lockIcon.GameObject;
         return model;

@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.PlayerData.Caches;
 
@@ -22,9 +24,13 @@ public sealed class FightPowerView : Component
     public CanvasGroup cg = null!;
     public Text number = null!;
     public Image upOrDown = null!;
+    /// <summary>The arrows that end a count: [0] up (jade), [1] down (red).</summary>
+    public Sprite[] upOrDownSprs = null!;
     public RectTransform allRect = null!;
     public float times = 10, duration = 0.6f;
     int _lastNum = -1, _newNum, _gap;
+    /// <summary>Whether the running count has reached its target: at or above it counting up, at or below it counting down.</summary>
+    Func<int, int, bool> compareHandler = ReachedUp;
     bool _up, _paused;
     float _wait;
     Phase _phase;
@@ -69,6 +75,7 @@ public sealed class FightPowerView : Component
         _up = newNumber >= lastNum;
         int diff = Math.Abs(newNumber - lastNum);
         _gap = (_up ? 1 : -1) * (int)Math.Ceiling(diff / times);
+        compareHandler = _up ? ReachedUp : ReachedDown;
         allRect.GameObject.SetActive(true);
         SetNumber(lastNum);
         upOrDown.GameObject.SetActive(false);
@@ -79,6 +86,10 @@ public sealed class FightPowerView : Component
         _phase = Phase.Counting;
         _wait = 0;
     }
+
+    static bool ReachedUp(int shown, int target) => shown >= target;
+
+    static bool ReachedDown(int shown, int target) => shown <= target;
 
     void SetNumber(int n) => number.Value = n < 1 ? "" : n.ToString(CultureInfo.InvariantCulture);
 
@@ -108,8 +119,7 @@ public sealed class FightPowerView : Component
     void Step()
     {
         _lastNum += _gap;
-        bool reached = _up ? _lastNum >= _newNum : _lastNum <= _newNum;
-        if (!reached)
+        if (!compareHandler(_lastNum, _newNum))
         {
             SetNumber(_lastNum);
             return;
@@ -117,8 +127,23 @@ public sealed class FightPowerView : Component
         SetNumber(_newNum);
         _lastNum = _newNum;
         upOrDown.GameObject.SetActive(true);
-        upOrDown.Color = _up ? UISkin.Jade : UISkin.Danger;
-        upOrDown.RectTransform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _up ? 0 : MathF.PI);
+        upOrDown.Sprite = upOrDownSprs[_up ? 0 : 1];
         _phase = Phase.Holding;
+    }
+
+    /// <summary>The up and down arrows: a bold ink-edged arrow, jade pointing up, red pointing down.</summary>
+    public static Sprite[] DrawArrows() =>
+    [
+        DrawnArt.Picture("Sprites/Home/FightPowerUp", 64, 64, c => Arrow(c, up: true, Color.Hex("#6FF3E4"), UISkin.Jade)),
+        DrawnArt.Picture("Sprites/Home/FightPowerDown", 64, 64, c => Arrow(c, up: false, Color.Hex("#FF8A80"), UISkin.Danger)),
+    ];
+
+    static void Arrow(PixelCanvas c, bool up, Color light, Color dark)
+    {
+        // Drawn pointing up (y grows downward on the canvas), then mirrored top to bottom for the down arrow.
+        Vector2 P(float x, float y) => new(x, up ? y : 64 - y);
+        c.FillPolygon(Paint.Linear(new Vector2(0, 6), new Vector2(0, 58), up ? light : dark, up ? dark : light),
+                P(32, 6), P(58, 32), P(42, 32), P(42, 58), P(22, 58), P(22, 32), P(6, 32))
+            .Outline(3, UISkin.Ink);
     }
 }

@@ -34,6 +34,8 @@ public sealed partial class ItemPanel : Component
     public RectTransform scrollRect = null!;
     public ItemSlot[] equipedSlots = new ItemSlot[Config.EquipTypeNum];
     public EquipType[] equipTypes = (EquipType[])SlotTypes.Clone();
+    /// <summary>What an empty worn cell shows, index = equipment kind - 1.</summary>
+    public Sprite[] equipShadowSprs = null!;
     public Text attrText = null!;
     public WeaponPopUp weaponPopUp = null!;
     public MergeEquipView mergeView = null!;
@@ -128,7 +130,7 @@ public sealed partial class ItemPanel : Component
             if (uniqueIdAndSlot.TryGetValue(item.DataId, out int slot)) SetPutOnSlot(item, slot);
             else pkgItems.Add(item);
         }
-        unlockedPanel.Refresh(pkgItems, template, ItemArt.QualityBg);
+        unlockedPanel.Refresh(pkgItems, template, UIResource.qualityBgSprs);
         RefreshScroll();
         CheckMerge();
     }
@@ -138,7 +140,7 @@ public sealed partial class ItemPanel : Component
         if (i == 0) SetWeapon(-1, 0);
         var cell = equipedSlots[i];
         cell.lvText.GameObject.SetActive(false);
-        cell.SetIcon(ItemArt.Silhouette((int)equipTypes[i]));
+        cell.SetIcon(equipShadowSprs[(int)equipTypes[i] - 1]);
         cell.bgImg.Color = new Color(0, 0, 0, 0.5f);
         cell.btn.Interactable = false;
         cell.itemData = default;
@@ -157,7 +159,7 @@ public sealed partial class ItemPanel : Component
     void LockCell(EquipType type, bool open)
     {
         var icon = equipedSlots[Config.GetSlotIdx((int)type)].IconImg;
-        icon.Sprite = open ? ItemArt.Silhouette((int)type) : ItemArt.Lock;
+        icon.Sprite = open ? equipShadowSprs[(int)type - 1] : UIResource.lockSpr2;
         icon.Transform.LocalScale = Vector3.One * (open ? 1 : 0.7f);
         icon.Color = open ? Color.White : new Color(0, 0, 0, 0.28f);
     }
@@ -172,7 +174,7 @@ public sealed partial class ItemPanel : Component
         cell.SetIcon(ItemArt.Icon(row));
         cell.IconImg.Color = Color.White;
         cell.IconImg.Transform.LocalScale = Vector3.One;
-        cell.bgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        cell.bgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         cell.bgImg.Color = Color.White;
         cell.btn.Interactable = true;
         cell.upObj.SetActive(CanUpgradeWithScrolls(item.Level, row.ItemType));
@@ -187,7 +189,7 @@ public sealed partial class ItemPanel : Component
 
     void RefreshScroll()
     {
-        materialPanel.SetBook(Equips.ScrollList, template, ItemArt.Scroll, ItemArt.ScrollBg);
+        materialPanel.SetBook(Equips.ScrollList, template, UIResource.scrollSprs, UIResource.scrollBgSpr);
         Layout();
     }
 
@@ -204,7 +206,7 @@ public sealed partial class ItemPanel : Component
         foreach (var item in Equips.UnlockEquip)
             if (!uniqueIdAndSlot.ContainsKey(item.DataId)) list.Add(item);
         pkgItems = list;
-        unlockedPanel.Refresh(pkgItems, template, ItemArt.QualityBg);
+        unlockedPanel.Refresh(pkgItems, template, UIResource.qualityBgSprs);
         Layout();
     }
 
@@ -359,7 +361,7 @@ public sealed partial class ItemPanel : Component
     {
         OnGetAllData();
         ShowModels();
-        weaponPopUp.breakView.ShowMergeResult(item, scrollNum, gold);
+        weaponPopUp.breakView.ShowMergeResult(item, scrollNum, gold, weaponPopUp.bookSprs);
     }
 
     // Taps

@@ -81,7 +81,8 @@ public static class Popups
         view.cg = all.GameObject.AddComponent<CanvasGroup>();
         view.cg.BlocksRaycasts = false;
         view.number = HomeSceneBuilder.Label(all.Transform, "Number", 72, new Vector2(520, 100), Vector2.Zero, UISkin.Gold);
-        view.upOrDown = UIBuilder.Image(all.Transform, "Arrow", new Vector2(50, 50), UISkin.Jade, UISkin.Rounded, ImageType.Sliced);
+        view.upOrDownSprs = FightPowerView.DrawArrows();
+        view.upOrDown = UIBuilder.Image(all.Transform, "Arrow", new Vector2(56, 56), Color.White, view.upOrDownSprs[0]);
         view.upOrDown.RectTransform.AnchoredPosition = new Vector2(290, 0);
         return view;
     }

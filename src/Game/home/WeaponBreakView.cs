@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Config;
@@ -31,9 +32,9 @@ public sealed class WeaponBreakView : UIBase
     public override void Init() => Hide();
 
     /// <summary>The break confirmation: what breaking the item returns; the button runs <paramref name="onBreak"/>.</summary>
-    public void Show(MsgItemRecord item, Action onBreak)
+    public void Show(MsgItemRecord item, Action onBreak, Sprite[] bookSprs)
     {
-        Open(item, onBreak, "RoleView23", "RoleView2", "RoleView2");
+        Open(item, onBreak, bookSprs, "RoleView23", "RoleView2", "RoleView2");
         var back = EquipPrices.BreakReturn(SettingsData.Instance, item.Quality, item.Level);
         SetReturns(back.Scroll, back.Gold);
         SetHeight(FullHeight);
@@ -41,16 +42,17 @@ public sealed class WeaponBreakView : UIBase
     }
 
     /// <summary>The merge result: the merged item and the scrolls and gold the materials returned.</summary>
-    public void ShowMergeResult(MsgItemRecord item, int scrollNum, int gold)
+    public void ShowMergeResult(MsgItemRecord item, int scrollNum, int gold, Sprite[] bookSprs)
     {
-        Open(item, null, "RoleView32", "RoleView33", "RoleView37");
+        Open(item, null, bookSprs, "RoleView32", "RoleView33", "RoleView37");
         bool returned = scrollNum >= 1;
         SetHeight(returned ? FullHeight : ShortHeight);
         bottomObj.SetActive(returned);
         if (returned) SetReturns(scrollNum, gold);
     }
 
-    void Open(MsgItemRecord item, Action? onBreak, string matKey, string breakKey, string buttonKey)
+    /// <summary>Opens on <paramref name="item"/>, its scroll taken from <paramref name="bookSprs"/> (index = equipment kind - 1).</summary>
+    void Open(MsgItemRecord item, Action? onBreak, Sprite[] bookSprs, string matKey, string breakKey, string buttonKey)
     {
         _curOne = item;
         _onBreakHandler = onBreak;
@@ -64,9 +66,9 @@ public sealed class WeaponBreakView : UIBase
         breakText.Value = docs.GetDoc(breakKey);
         btnText.Value = docs.GetDoc(buttonKey);
         curCsv = docs.GetCsvData<CsvItem>().GetObjByIdAndQuality(item.CsvId, item.Quality);
-        bookImg.Sprite = ItemArt.Scroll(curCsv.ItemType);
+        bookImg.Sprite = bookSprs[curCsv.ItemType - 1];
         bookText.Value = ScrollName(curCsv.ItemType);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curCsv);
         titleText.Value = TitleOf(curCsv, item.Quality);
     }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Config;
@@ -34,6 +35,8 @@ public sealed class WeaponPopUp : UIBase
     public Text attriUnitText = null!;
     public RectTransform abilityUnitRect = null!;
     public Image iconBgImg = null!, iconImg = null!, bookImg = null!;
+    /// <summary>The scroll pictures, index = equipment kind - 1.</summary>
+    public Sprite[] bookSprs = null!;
     public GameObject UpgradeBtn = null!, breakBtn = null!, dropBtn = null!;
     public readonly List<Text> extraTexts = new();
     public readonly List<RectTransform> extraAblitys = new();
@@ -84,9 +87,9 @@ public sealed class WeaponPopUp : UIBase
         curCsv = table.GetObjById(item.CsvId);
         SetIsEquip();
         int type = curLevelCsv.ItemType;
-        bookImg.Sprite = ItemArt.Scroll(type);
+        bookImg.Sprite = bookSprs[type - 1];
         bookText.Value = WeaponBreakView.ScrollName(type);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curLevelCsv);
         titleText.Value = WeaponBreakView.TitleOf(curLevelCsv, item.Quality);
         foreach (var row in extraTexts) row.GameObject.SetActive(false);
@@ -247,7 +250,7 @@ public sealed class WeaponPopUp : UIBase
         else Equips.ClickPutOn(_curOne.DataId);
     }
 
-    public void ClickBreak() => breakView.Show(_curOne, BreakCallback);
+    public void ClickBreak() => breakView.Show(_curOne, BreakCallback, bookSprs);
 
     void BreakCallback()
     {

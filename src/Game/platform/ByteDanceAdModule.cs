@@ -3,7 +3,7 @@ using Engine;
 namespace Game.Platform;
 
 /// <summary>The wrapper of the first ad network: its rewarded video and, when a slot is set, its full-screen video.</summary>
-public sealed class ByteDanceAdModule(IAdSdk sdk, int acceptWidth, int acceptHeight, AdvertiserSetting advertiserSetting, int adOrientation) : IUnionAd
+public sealed class ByteDanceAdModule(IAdSdk sdk, (int Width, int Height) acceptSize, AdvertiserSetting advertiserSetting, int adOrientation) : IUnionAd
 {
     public string appId = "", rewardId = "", videoId = "", interId = "", bannerId = "";
     public bool hasInit;
@@ -34,8 +34,8 @@ public sealed class ByteDanceAdModule(IAdSdk sdk, int acceptWidth, int acceptHei
         }
         Log.Info("SDK初始化成功" + success + "SDK初始化成功信息" + message + " Id:" + appId + ":" + rewardId);
         hasInit = true;
-        rewardAd = new ByteDanceRewardAd(sdk, adOrientation, acceptWidth, acceptHeight) { codeId = rewardId };
-        if (!string.IsNullOrEmpty(videoId)) fullscreenAd = new ByteDanceFullScreenVideo(sdk, videoId, acceptWidth, acceptHeight, adOrientation);
+        rewardAd = new ByteDanceRewardAd(sdk, adOrientation, acceptSize) { codeId = rewardId };
+        if (!string.IsNullOrEmpty(videoId)) fullscreenAd = new ByteDanceFullScreenVideo(sdk, videoId, acceptSize, adOrientation);
         LoadRewardAd();
         LoadVideoAd();
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Platform.KarvoUnionAD;
 
 namespace Game.Platform;
 
@@ -11,10 +12,10 @@ public sealed class ByteDanceFullScreenVideo : IFullScreenVideoListener
     public bool isAdReady;
     public Action? startHandler, closeHandler, failHandler;
 
-    public ByteDanceFullScreenVideo(IAdSdk adNative, string codeId, int width, int height, int orientation)
+    public ByteDanceFullScreenVideo(IAdSdk adNative, string codeId, (int Width, int Height) acceptSize, int orientation)
     {
         _adNative = adNative;
-        _slot = new AdSlot(codeId, width, height, orientation);
+        _slot = new AdSlot(codeId, acceptSize.Width, acceptSize.Height, orientation);
         Log.Info("TTAD:ByteDanceFullScreenVideo:" + codeId);
     }
 

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Platform.KarvoUnionAD;
 
 namespace Game.Platform;
 
@@ -6,7 +7,7 @@ namespace Game.Platform;
 /// The first network's rewarded video: loads one ad at a time, shows it, and keeps the verified reward until the
 /// player closes the ad; the close is handled in the ad manager's next frame step, reward first.
 /// </summary>
-public sealed class ByteDanceRewardAd(IAdSdk adNative, int adOrientation, int acceptWidth, int acceptHeight) : IRewardVideoListener
+public sealed class ByteDanceRewardAd(IAdSdk adNative, int adOrientation, (int Width, int Height) acceptSize) : IRewardVideoListener
 {
     public string codeId = "";
     public SdkAd? androidRewardAd;
@@ -19,7 +20,7 @@ public sealed class ByteDanceRewardAd(IAdSdk adNative, int adOrientation, int ac
     public void LoadRewardAd()
     {
         if (androidRewardAd != null && !hasPlayed) return;
-        adNative.LoadRewardVideo(new AdSlot(codeId, acceptWidth, acceptHeight, adOrientation, "ad", 1), this);
+        adNative.LoadRewardVideo(new AdSlot(codeId, acceptSize.Width, acceptSize.Height, adOrientation, "ad", 1), this);
         hasPlayed = false;
     }
 

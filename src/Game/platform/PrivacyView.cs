@@ -23,7 +23,7 @@ public sealed class PrivacyView : UIBase
     public RectTransform Content { get; set; } = null!;
     public Text Title { get; set; } = null!;
     public Text Body { get; set; } = null!;
-    public Text CheckText { get; set; } = null!;
+    public Text ToggleText { get; set; } = null!;
     public Toggle Check { get; set; } = null!;
     public Button AgreeBtn { get; set; } = null!;
     public Button DisagreeBtn { get; set; } = null!;
@@ -47,7 +47,7 @@ public sealed class PrivacyView : UIBase
         var store = DataManager.Instance;
         Title.Value = store.GetPrivacyDoc("text1");
         Body.Value = store.GetPrivacyDoc("text2");
-        CheckText.Value = store.GetPrivacyDoc("text3");
+        ToggleText.Value = store.GetPrivacyDoc("text3");
         LinkText.Value = store.GetPrivacyDoc("text1");
         AgreeText.Value = store.GetDoc("text59");
         DisagreeText.Value = store.GetDoc("QuitText");
@@ -99,9 +99,9 @@ public sealed class PrivacyView : UIBase
         mark.RaycastTarget = false;
         toggle.Checkmark = mark;
         toggle.IsOn = true;
-        var checkText = UIBuilder.Text(content, "CheckText", "", 34, new Vector2(720, 90), TextAnchor.MiddleLeft, UISkin.TextDim);
-        checkText.RectTransform.AnchoredPosition = new Vector2(40, -445);
-        checkText.BestFit = true;
+        var toggleText = UIBuilder.Text(content, "ToggleText", "", 34, new Vector2(720, 90), TextAnchor.MiddleLeft, UISkin.TextDim);
+        toggleText.RectTransform.AnchoredPosition = new Vector2(40, -445);
+        toggleText.BestFit = true;
 
         var agree = UISkin.Button(content, "Agree", new Vector2(360, 130), ButtonStyle.Primary, out var agreeText);
         ((RectTransform)agree.Transform).AnchoredPosition = new Vector2(200, -590);
@@ -112,7 +112,7 @@ public sealed class PrivacyView : UIBase
         view.Content = content;
         view.Title = title;
         view.Body = body;
-        view.CheckText = checkText;
+        view.ToggleText = toggleText;
         view.Check = toggle;
         view.AgreeBtn = agree;
         view.DisagreeBtn = disagree;

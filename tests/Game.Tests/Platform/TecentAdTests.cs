@@ -1,4 +1,5 @@
 using Engine;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.Platform.OppoAd;
 using Xunit;
@@ -150,7 +151,7 @@ public class TecentAdTests : GameTestBase
     public void TheFirstNetworkAsksForItsPermissionsWhenItStarts()
     {
         var sdk = new ScriptedAdSdk();
-        new ByteDanceAdModule(sdk, 720, 1280, PlatformSettings.AdNetwork(), 0).Init();
+        new ByteDanceAdModule(sdk, (720, 1280), PlatformSettings.AdNetwork(), 0).Init();
         Assert.Equal(1, sdk.PermissionRequests);
     }
 

@@ -82,9 +82,24 @@ public sealed partial class PlayingManager
     {
         Log.Info($"battle: run ended, {(isWin ? "won" : "lost")}");
         EndRun();
+        if (isWin) GameWin();
+        else GameLose();
+    }
+
+    /// <summary>The win screen in place of the one shown, then the hero hears the run ended.</summary>
+    void GameWin()
+    {
         var ui = GameUIManager.Instance;
-        if (ui != null) ui.ShowTheUI(isWin ? ui.winUI : ui.loseUI);
+        if (ui != null) ui.ShowTheUI(ui.winUI);
         role?.OnGameEnd();
+    }
+
+    /// <summary>The hero hears the run ended, then the lose screen takes the place of the one shown.</summary>
+    void GameLose()
+    {
+        role?.OnGameEnd();
+        var ui = GameUIManager.Instance;
+        if (ui != null) ui.ShowTheUI(ui.loseUI);
     }
 
     /// <summary>

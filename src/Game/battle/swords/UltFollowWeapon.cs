@@ -23,6 +23,12 @@ public class UltFollowWeapon : FollowWeapon
 
     public override void BattleUpdate(float deltaTime) { }
 
+    public void SetSpeed(float value) => speed = value;
+
+    public void SetRotateSpeed(float value) => rotateSpeed = value;
+
+    public void SetDamage(int value) => dmg = value;
+
     public override void UpdateRotation(float deltaTime)
     {
         if (isAttack) base.UpdateRotation(deltaTime);

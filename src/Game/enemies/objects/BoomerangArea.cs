@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.Foundation.Config.Numbers;
 using Game.Foundation.Config.Tables;
+using Timer = Game.Foundation.Framework.Timers.Timer;
 
 namespace Game.Enemies.Objects;
 
@@ -26,13 +27,17 @@ public sealed class BoomerangArea : Area
     public Action<Vector3, float>? hitAction;
     public CsvEnemyAttackUnit? unit;
     public Transform? root;
+    /// <summary>The return flight, stepped by the zone itself each frame (not by the timer controller).</summary>
+    public Timer? movebackTimer;
     public int dmg;
     [AtLeast(0)] public float flyTime;
     /// <summary>How many the attack throws at once (the attack's place in the row).</summary>
     internal int num;
     Vector3 _from, _to;
-    float _outElapsed, _backElapsed;
-    bool _out, _back;
+    float _outElapsed;
+    bool _out;
+    Action<float>? _stepBack;
+    Action? _disappear;
 
     public void InitArea(CsvEnemyAttackUnit unit, IBattleUnit owner)
     {
@@ -42,7 +47,8 @@ public sealed class BoomerangArea : Area
         this.unit = unit;
         RowNumbers.Bind(this, unit.Param);
         ChangeRange(range);
-        _out = _back = false;
+        _out = false;
+        movebackTimer?.Kill();
         line?.Clear();
     }
 
@@ -68,14 +74,14 @@ public sealed class BoomerangArea : Area
     public void MoveBack()
     {
         _out = false;
-        _back = true;
-        _backElapsed = 0;
+        movebackTimer = Timer.SetTimer(flyTime, movebackTimer).SetInDependent(true)
+            .SetOnUpdate(_stepBack ??= StepBack).SetOnComplete(_disappear ??= Disappear);
     }
 
     public override void AreaUpdate(float deltaTime)
     {
         if (sr != null) sr.Transform.LocalRotation *= MathX.AngleAxis(SpinDegrees * deltaTime, MathX.Up);
-        bool returning = _back;
+        bool returning = movebackTimer is { IsRuning: true };
         if (_out)
         {
             _outElapsed += deltaTime;
@@ -83,24 +89,25 @@ public sealed class BoomerangArea : Area
             if (_outElapsed >= flyTime) MoveBack();
         }
         hitAction?.Invoke(Transform.Position, range);
-        if (returning && _back) StepBack(deltaTime);
+        if (returning) movebackTimer!.TimerUpdate(deltaTime);
     }
 
-    void StepBack(float deltaTime)
+    /// <summary>One step home: the share of the way left that this step is of the time left.</summary>
+    void StepBack(float step)
     {
-        float left = flyTime - _backElapsed;
-        _backElapsed += deltaTime;
-        float f = left > 0 ? Math.Clamp(deltaTime / left, 0, 1) : 1;
+        float elapsed = movebackTimer!.CurTime;
+        // The last step (the timer past its length) lands home.
+        float f = elapsed >= flyTime ? 1 : Math.Clamp(step / (flyTime - (elapsed - step)), 0, 1);
         var home = root?.Position ?? Transform.Position;
         Transform.Position = Vector3.Lerp(Transform.Position, home with { Y = 0 }, f);
-        if (_backElapsed >= flyTime) Disappear();
     }
 
     /// <summary>Ends the flight: off the floor, its attack told.</summary>
     public void Disappear()
     {
         ForceDie();
-        _back = _out = false;
+        _out = false;
+        movebackTimer?.Kill();
         disappearAction?.Invoke(this);
         StopAllRoutines();
     }

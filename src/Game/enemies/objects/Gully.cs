@@ -13,7 +13,8 @@ public sealed class Gully : Component, IObstacle
 {
     public const float PieceLength = 1;
     public NavObstacle? navObs;
-    public Template? piecePrefab;
+    /// <summary>The crack pieces a fissure is laid with, one picked at random per piece.</summary>
+    public readonly List<Template> gullyModels = new();
     public bool isDead;
     public float curTime;
     readonly List<GameObject> _pieces = new();
@@ -45,17 +46,26 @@ public sealed class Gully : Component, IObstacle
 
     void LayPieces(float length, float width)
     {
-        if (piecePrefab == null) return;
+        if (gullyModels.Count == 0) return;
         int count = Math.Max(1, (int)MathF.Ceiling(length / PieceLength));
         float step = length / count;
         for (int i = 0; i < count; i++)
         {
-            var piece = SpawnPoolManager.SharedPool.Spawn(piecePrefab, Transform);
+            var model = gullyModels.Count == 1 ? gullyModels[0] : gullyModels[GameRandom.Range(0, gullyModels.Count)];
+            var piece = SpawnPoolManager.SharedPool.Spawn(model, Transform);
             piece.Transform.LocalPosition = new Vector3(0, 0.01f, -length * 0.5f + step * (i + 0.5f));
             piece.Transform.LocalRotation = MathX.Euler(0, GameRandom.Value < 0.5f ? 0 : 180, 0);
             piece.Transform.LocalScale = new Vector3(width, 1, step / PieceLength);
             _pieces.Add(piece);
         }
+    }
+
+    /// <summary>Ages the open fissure by a battle frame; once its time is out it is dead and its attack hides it.</summary>
+    public void GullyUpdate(float deltaTime)
+    {
+        if (isDead) return;
+        if (curTime > 0) curTime -= deltaTime;
+        else isDead = true;
     }
 
     /// <summary>Closes: no longer an obstacle, its pieces and itself back to the pool.</summary>

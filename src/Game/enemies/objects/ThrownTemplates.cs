@@ -76,7 +76,7 @@ public static class ThrownTemplates
             obstacle.Enabled = false;
             var gully = root.AddComponent<Gully>();
             gully.navObs = obstacle;
-            gully.piecePrefab = Resources.Load<Template>(Root + "GullyPiece");
+            gully.gullyModels.Add(Resources.Load<Template>(Root + "GullyPiece"));
             return root;
         });
     }

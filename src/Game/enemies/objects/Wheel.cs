@@ -16,7 +16,7 @@ public sealed class Wheel : Component
     public const float BaseLength = 1;
     public const string TemplatePath = "Prefabs/Enemys/Objects/Wheel";
 
-    public Transform? model;
+    public Transform? wheelModel;
     public bool isGo;
     public bool isEnd;
     public float speed;
@@ -31,7 +31,7 @@ public sealed class Wheel : Component
         var wheel = go.AddComponent<Wheel>();
         var model = new GameObject("Blades", go.Transform);
         model.Transform.LocalPosition = new Vector3(0, 0.3f, 0);
-        wheel.model = model.Transform;
+        wheel.wheelModel = model.Transform;
         var blades = model.AddComponent<SpriteRenderer>();
         blades.Sprite = SpriteLibrary.Ring;
         blades.Size = new Vector2(BaseLength, BaseLength);
@@ -47,7 +47,7 @@ public sealed class Wheel : Component
     /// <summary>Scales the blades to <paramref name="length"/> across.</summary>
     public void ChangeSize(float length, float width)
     {
-        if (model != null) model.LocalScale = new Vector3(length / BaseLength, 1, length / BaseLength);
+        if (wheelModel != null) wheelModel.LocalScale = new Vector3(length / BaseLength, 1, length / BaseLength);
     }
 
     public void StartAttack(Vector3 start, Vector3 end, float speed)
@@ -81,6 +81,6 @@ public sealed class Wheel : Component
             isEnd = true;
         }
         else Transform.Position = here + Vector3.Normalize(to) * step;
-        if (model != null) model.LocalRotation = model.LocalRotation * MathX.AngleAxis(720 * deltaTime, MathX.Up);
+        if (wheelModel != null) wheelModel.LocalRotation = wheelModel.LocalRotation * MathX.AngleAxis(720 * deltaTime, MathX.Up);
     }
 }

@@ -23,7 +23,10 @@ public class FollowTyphoonAttack : SpotZoneAttack
 
     protected override float ZoneRadius => range;
 
-    protected override bool OnCircle => false;
+    protected override void ChooseSpots() => GetAttackPos();
+
+    /// <summary>The spots anywhere inside the circle of <see cref="SpotZoneAttack.randomRange"/> round the target.</summary>
+    public void GetAttackPos() => FillSpots(onCircle: false);
 
     public List<CircleRange> crList => ranges;
 

@@ -23,8 +23,6 @@ public abstract class SpotZoneAttack : EnemyAttackBase
     /// <summary>The radius of each zone and its disc.</summary>
     protected abstract float ZoneRadius { get; }
 
-    /// <summary>Whether the spots lie on the circle round the target (else anywhere inside it).</summary>
-    protected virtual bool OnCircle => true;
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
     {
@@ -35,20 +33,26 @@ public abstract class SpotZoneAttack : EnemyAttackBase
     public override void StartAttack()
     {
         HideWarning();
-        CreatePos();
+        ChooseSpots();
         CreateWarningArea();
         BindInstant();
     }
 
-    /// <summary>The spots: on (or inside) the circle of <see cref="randomRange"/> round the target.</summary>
-    public void CreatePos()
+    /// <summary>Fills <see cref="posList"/> at the start of the attack; on the circle round the target unless overridden.</summary>
+    protected virtual void ChooseSpots() => CreatePos();
+
+    /// <summary>The spots on the circle of <see cref="randomRange"/> round the target.</summary>
+    public void CreatePos() => FillSpots(onCircle: true);
+
+    /// <summary>The spots on (or anywhere inside) the circle of <see cref="randomRange"/> round the target.</summary>
+    protected void FillSpots(bool onCircle)
     {
         posList.Clear();
         var centre = GetDestPos();
         for (int i = 0; i < num; i++)
         {
             var p = MathUtil.GetInsideCircle3D();
-            if (OnCircle) p = p.LengthSquared() > 1e-8f ? Vector3.Normalize(p) : Vector3.UnitZ;
+            if (onCircle) p = p.LengthSquared() > 1e-8f ? Vector3.Normalize(p) : Vector3.UnitZ;
             posList.Add(centre + p * randomRange);
         }
     }

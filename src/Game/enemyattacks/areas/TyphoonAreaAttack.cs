@@ -15,5 +15,5 @@ public sealed class TyphoonAreaAttack : FollowTyphoonAttack
     /// <summary>Place 2 of the row, read by nothing.</summary>
     public float unused;
 
-    protected override bool OnCircle => true;
+    protected override void ChooseSpots() => CreatePos();
 }

@@ -44,10 +44,18 @@ public sealed class FoshouFallHandAttack : HandAttackBase
         public Vector3 oriRandomPos, goalRandomPos;
         public float curRandomTime, randomTime;
         public CircleRange? cr;
-        public float fallLeft;
-        public Vector3 fallFrom;
+        /// <summary>The hand's fall while it runs; cleared when it lands or is called off.</summary>
+        public HandFall fallTween;
+        /// <summary>How long the next fall takes, worked out from the hand's clip.</summary>
         public float fallTime;
         public Action? onGround, crush;
+    }
+
+    /// <summary>A hand coming down in a straight line: from where, over how long, and how long is left (none left: not falling).</summary>
+    public struct HandFall
+    {
+        public Vector3 from;
+        public float time, left;
     }
 
     public override void Init(EnemyAttackModule attackModule, CsvEnemyAttackUnit unit)
@@ -101,10 +109,12 @@ public sealed class FoshouFallHandAttack : HandAttackBase
         for (int i = 0; i < dataList.Count; i++)
         {
             var data = dataList[i];
-            if (data.fallLeft <= 0) continue;
-            data.fallLeft -= deltaTime;
-            float f = data.fallTime <= 0 ? 1 : 1 - Math.Max(0, data.fallLeft) / data.fallTime;
-            hands[data.handIdx].Transform.Position = Vector3.Lerp(data.fallFrom, data.curPos, f);
+            ref var fall = ref data.fallTween;
+            if (fall.left <= 0) continue;
+            fall.left -= deltaTime;
+            float f = fall.time <= 0 ? 1 : 1 - Math.Max(0, fall.left) / fall.time;
+            hands[data.handIdx].Transform.Position = Vector3.Lerp(fall.from, data.curPos, f);
+            if (fall.left <= 0) fall = default;
         }
     }
 
@@ -162,7 +172,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
             data.cr?.Grow(delay);
         }
         for (float t = delay; t > 0; t -= Engine.Time.DeltaTime) yield return null;
-        for (int i = 0; i < dataList.Count; i++) dataList[i].fallLeft = 0;
+        for (int i = 0; i < dataList.Count; i++) dataList[i].fallTween = default;
         attackCor = null;
         FinishAttack();
     }
@@ -170,8 +180,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
     /// <summary>The hand comes down from its hovering point onto its ground point in <paramref name="t"/> seconds.</summary>
     public void HandFallOnGround(HandFallData data, float t)
     {
-        data.fallFrom = hands[data.handIdx].Transform.Position;
-        data.fallLeft = data.fallTime = t;
+        data.fallTween = new HandFall { from = hands[data.handIdx].Transform.Position, time = t, left = t };
         if (t <= 0) hands[data.handIdx].Transform.Position = data.curPos;
     }
 
@@ -234,7 +243,7 @@ public sealed class FoshouFallHandAttack : HandAttackBase
         RestHands();
         for (int i = 0; i < dataList.Count; i++)
         {
-            dataList[i].fallLeft = 0;
+            dataList[i].fallTween = default;
             HideWarning(dataList[i]);
         }
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 
@@ -23,10 +24,10 @@ public sealed class RockFalls
 
     public int Count => _falling.Count;
 
-    /// <summary>A rock of radius <paramref name="r"/> lands at <paramref name="pos"/> after <paramref name="fallTime"/> seconds.</summary>
-    public void Drop(EnemyAttackBase attack, IStoneKeeper? keeper, List<FallObstacle> rocks, Vector3 pos, float fallTime, float r)
+    /// <summary>A rock of <paramref name="rockPrefab"/>, radius <paramref name="r"/>, lands at <paramref name="pos"/> after <paramref name="fallTime"/> seconds.</summary>
+    public void Drop(EnemyAttackBase attack, IStoneKeeper? keeper, List<FallObstacle> rocks, Template rockPrefab, Vector3 pos, float fallTime, float r)
     {
-        var rock = SpawnPoolManager.SharedPool.Spawn(BossObjectTemplates.Rock).GetComponent<FallObstacle>()!;
+        var rock = SpawnPoolManager.SharedPool.Spawn(rockPrefab).GetComponent<FallObstacle>()!;
         rock.StartPlay(pos, fallTime, r);
         rocks.Add(rock);
         keeper?.RecordStone(rock);

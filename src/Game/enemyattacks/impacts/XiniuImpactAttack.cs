@@ -33,6 +33,8 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
     [AtLeast(0)] public int num;
     [AtLeast(0)] public float obstacleRange;
     [AtLeast(0)] public float fallTime;
+    /// <summary>The rock a wall impact brings down.</summary>
+    public Template? obstaclePrefab;
     public Template? crPrefab;
     public Template? particlePrefab;
     public IStoneKeeper? boss;
@@ -60,6 +62,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         isDuration = isStun = false;
         param[0] = stunTime;
         boss = enemy as IStoneKeeper;
+        obstaclePrefab ??= BossObjectTemplates.Rock;
         crPrefab ??= WarningShapes.Rect;
         particlePrefab ??= BossObjectTemplates.Dust;
         _land ??= Land;
@@ -147,7 +150,7 @@ public sealed class XiniuImpactAttack : EnemyAttackBase
         StartImpact();
     }
 
-    public void CreateObstacle(Vector3 pos) => _falls.Drop(this, boss, obstacles, pos, fallTime, obstacleRange);
+    public void CreateObstacle(Vector3 pos) => _falls.Drop(this, boss, obstacles, obstaclePrefab!, pos, fallTime, obstacleRange);
 
     /// <summary>A rock lands: a plain hit under it, no knock-away.</summary>
     void Land(Vector3 pos)

@@ -74,6 +74,12 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
     public override void StartAttack()
     {
         StartAttackUnbeatable(attackTime + flyTime + interval * repeatTime);
+        FlyProgress();
+    }
+
+    /// <summary>The leap: the model rises along the slant over <see cref="flyTime"/>, then the spitting starts.</summary>
+    public void FlyProgress()
+    {
         _phase = SpiderPhase.Fly;
         _phaseLeft = flyTime;
         MoveModel(flyDir * flyDis, flyTime);
@@ -154,9 +160,15 @@ public sealed class SpitWebAndNormalAttack : EnemyAttackBase
             }
             _spits.RemoveAt(i);
             spit.disc.Despawn();
-            RangeAttack(spit.pos, areaRange);
-            CreateWeb(spit.pos);
+            FinishSpit(spit.pos);
         }
+    }
+
+    /// <summary>A web ball lands at <paramref name="pos"/>: it hurts what is on its disc and leaves a web.</summary>
+    public void FinishSpit(Vector3 pos)
+    {
+        RangeAttack(pos, areaRange);
+        CreateWeb(pos);
     }
 
     public void AfterFly()

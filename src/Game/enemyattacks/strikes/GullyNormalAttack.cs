@@ -73,8 +73,7 @@ public sealed class GullyNormalAttack : EnemyAttackBase
                 gully.Hide();
                 gullyList.RemoveAt(i);
             }
-            else if (gully.curTime > 0) gully.curTime -= deltaTime;
-            else gully.isDead = true;
+            else gully.GullyUpdate(deltaTime);
         }
     }
 

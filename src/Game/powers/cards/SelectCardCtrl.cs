@@ -313,18 +313,33 @@ public sealed class SelectCardCtrl
         }
     }
 
-    /// <summary>Picks an entry by weighted quality (better ones after an ad re-roll); its index in the pool.</summary>
-    public int GetCardByQuality(List<CardData> list, out CardData data)
+    /// <summary>Counts the pool's entries of each quality 0, 1 and 2 into <see cref="_qualityNum"/>.</summary>
+    void GetQualityNum(List<CardData> list)
     {
-        var rate = SettingsData.Instance.CardQualityRate;
         Array.Clear(_qualityNum);
         foreach (var card in list)
             if (card.quality is >= 0 and < 3) _qualityNum[card.quality]++;
+    }
+
+    /// <summary>
+    /// Each quality's weight into <see cref="_qualityRate"/>: none where the pool has none of it, else its table
+    /// weight; after an ad re-roll the worst gets none and the best takes the worst's weight.
+    /// </summary>
+    void GetQualityRate()
+    {
+        var rate = SettingsData.Instance.CardQualityRate;
         for (int q = 0; q < 3; q++)
         {
             int weight = isAdSelect ? q switch { 0 => 0, 1 => rate[1], _ => rate[0] } : rate[q];
             _qualityRate[q] = _qualityNum[q] == 0 ? 0 : Math.Max(0, weight);
         }
+    }
+
+    /// <summary>Picks an entry by weighted quality (better ones after an ad re-roll); its index in the pool.</summary>
+    public int GetCardByQuality(List<CardData> list, out CardData data)
+    {
+        GetQualityNum(list);
+        GetQualityRate();
         int total = _qualityRate[0] + _qualityRate[1] + _qualityRate[2];
         int quality = Config.cardQuality[total > 0 ? MathUtil.RandomConfigurable(_qualityRate, total) : 0];
         int n = _qualityNum[quality] == 0 ? 0 : GameRandom.Range(0, _qualityNum[quality]);

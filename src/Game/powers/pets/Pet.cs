@@ -3,6 +3,7 @@ using Engine;
 using Engine.Navigation;
 using Game.Battle.Hero;
 using Game.Battle.Manager;
+using Game.Battle.Rooms;
 using Game.EnemyAttacks;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
@@ -79,6 +80,22 @@ public class Pet : Component, IBattleUnit, ITracked, IBuffHolder
         maxDis = row.FarDis;
         InitAttr(unit, itemUnit, quality, level);
     }
+
+    /// <summary>A pet standing by a base at home rather than fighting: it knows the hero and its modules, nothing more.</summary>
+    public virtual void InitHomePet(Role role, HomeBase home, CsvPetUnit unit)
+    {
+        this.role = role;
+        FindModules();
+    }
+
+    /// <summary>The unit this pet follows in place of the hero; none for every pet so far.</summary>
+    public virtual IBattleUnit? SelectFollower() => null;
+
+    public virtual void OnStartBattle() { }
+
+    public virtual void OnKillAllEnemys() { }
+
+    public virtual void OnRoleDie() { }
 
     void FindModules()
     {

@@ -102,7 +102,7 @@ public class RewardLayoutTests : GameTestBase
         _list.ShowRewards(new List<RewardData>(), 2);
 
         Assert.Equal(new[] { Cell(-1, 1), Cell(-1, 0) }, Floor.Select(i => i.Transform.Position));
-        Assert.All(Floor, i => Assert.True(i.IsMed));
+        Assert.All(Floor, i => Assert.True(i.isMedicine));
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public class RewardLayoutTests : GameTestBase
         _list.ShowRewards(rewards, 3);
 
         Assert.Equal(16, Floor.Count);
-        Assert.Equal(13, Floor.Count(i => !i.IsMed));
+        Assert.Equal(13, Floor.Count(i => !i.isMedicine));
         Assert.Equal(Cell(2, -1), Floor[13].Transform.Position);
         var cells = Floor.Select(i => i.Transform.Position).ToList();
         Assert.Equal(cells.Count, cells.Distinct().Count());

@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform;
 
-namespace Game.Platform;
+namespace Game.Platform.KarvoUnionAD;
 
 /// <summary>
 /// The ad layer: builds the wrapper of each configured network once, answers readiness, shows ads, and owns the
@@ -66,7 +67,7 @@ public sealed class AdManager : Component
         foreach (var setting in isCn ? advertiserSettingsCN : advertiserSettings)
         {
             if (!setting.android || setting.advertiserType != Advertiser.TT) continue;
-            var module = new ByteDanceAdModule(Sdk, size.Width, size.Height, setting, isVertical ? 0 : 1);
+            var module = new ByteDanceAdModule(Sdk, size, setting, isVertical ? 0 : 1);
             module.Init();
             ads[Advertiser.TT] = module;
             curRewardAd = curVideoAd = module;
