@@ -15,13 +15,13 @@ namespace Desktop.Tests;
 /// (<see cref="FrameTimeLog.SlowFrameMs"/>): a scene entry's build, its creation hooks and its first-frame hooks each
 /// have frames of their own under the last picture; the loading scene's steps and first requests run a frame each,
 /// what can run on a worker does, and the atlas page its pictures overflow into is made in a scene's first frame.
-/// The margin is wide of the 60 fps frame the later frames aim at because the machine running the tests is often
-/// loaded many times over, which stretches every frame: at a load average of 60-100 the loading scene's longest
-/// frame after its first measured 22-296 ms, over 100 ms in one launch of eight, while the builds that did a scene's
-/// build, hooks and first drawing in one frame measured 200-270 ms at a load of 60. The work is timed on the clock,
-/// so a heavily loaded machine now and then holds a frame past the margin: as with any timing on a busy machine the
-/// best of a few runs counts, so each opening is played up to <see cref="Launches"/> times and a test fails when
-/// every one of them has a frame over the margin, as a slow opening does every time.
+/// The margin is wide of the 60 fps frame the later frames aim at: the builds that did a scene's build, hooks and
+/// first drawing in one frame measured 200-270 ms at a load of 60. The machine running the tests is often loaded many
+/// times over, and there the main thread waits for a processor for most of a frame (at a load of 200-370 a story's
+/// first frame of 26 ms worked 164-351 ms by the clock, in all three launches): the game runs with its frame probe,
+/// which tells with each slow frame how long the main thread was runnable and not running in it, and what counts is
+/// the frame's work less that wait, the time the game itself ran or waited on its own threads, the disk or the
+/// renderer. A launch that still meets a frame over the margin is played again, up to <see cref="Launches"/> times.
 /// </summary>
 public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestOutputHelper output) : GameWindowTest(fixture, output, "scene-openings")
 {
@@ -31,8 +31,11 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     const int Launches = 3;
     static readonly int Gold = Rgb(UISkin.Gold);
 
-    [GeneratedRegex(@"slow frame in scene '(\w+)': frame (\d+) of the scene, work (\d+) ms")]
-    private static partial Regex SlowFrame();
+    /// <summary>A slow frame's line with the probe's account of it: the scene, the frame, its work and the main thread's wait for a processor.</summary>
+    [GeneratedRegex(@"slow frame in scene '(\w+)': frame (\d+) of the scene, work (\d+) ms(?:[^\n]*?; main thread over [\d.]+ ms: ran [\d.]+, runnable not running ([\d.]+))?")]
+    private static partial Regex SlowFrameLine();
+
+    static readonly string[] Probed = { "--frame-probe" };
 
     [DisplayFact]
     public void TheLoadingBarTheStorysDialogsAndTheFirstRoomHoldNoLongFrame() => BestOfLaunches(FirstLaunchIntoTheFirstRoom);
@@ -41,7 +44,7 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     public void ASecondLaunchsHomeAndTheFirstRoomEnteredFromItHoldNoLongFrame() => BestOfLaunches(SecondLaunchIntoTheFirstRoom);
 
     /// <summary>Passes at the first launch with no long frame; fails when every launch held one.</summary>
-    void BestOfLaunches(Func<string, (List<(string Scene, int Frame, double Work)> Slow, string Log)> play)
+    void BestOfLaunches(Func<string, (List<SlowFrame> Slow, string Log)> play)
     {
         var launches = new List<string>();
         for (int launch = 1; launch <= Launches; launch++)
@@ -55,9 +58,9 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     }
 
     /// <summary>A first launch agreed to and read through the story into the first room: its slow opening frames and its log.</summary>
-    (List<(string Scene, int Frame, double Work)> Slow, string Log) FirstLaunchIntoTheFirstRoom(string launch)
+    (List<SlowFrame> Slow, string Log) FirstLaunchIntoTheFirstRoom(string launch)
     {
-        using var game = Open();
+        using var game = Open(args: Probed);
         Expect(game, "screen PrivacyView", Startup);
         (int Left, int Top, int Right, int Bottom)? agree = null;
         Settled(game, "consent", shot =>
@@ -84,21 +87,29 @@ public partial class SceneOpeningFrameTests(VirtualScreenFixture fixture, ITestO
     }
 
     /// <summary>A returning player's launch through the loading scene into home and from there into the first room.</summary>
-    (List<(string Scene, int Frame, double Work)> Slow, string Log) SecondLaunchIntoTheFirstRoom(string launch)
+    (List<SlowFrame> Slow, string Log) SecondLaunchIntoTheFirstRoom(string launch)
     {
-        using var game = Open(GameWindow.ReturningPlayer);
+        using var game = Open(GameWindow.ReturningPlayer, args: Probed);
         StartTheFirstChapter(game);
         game.Frames(OpeningFrames);
         return LongFrames(game, 0, f => f.Scene == "LoadingScene" || f.Scene is "MainScene" or "GameScene" && f.Frame <= OpeningFrames);
     }
 
-    static (List<(string Scene, int Frame, double Work)> Slow, string Log) LongFrames(GameWindow game, int from, Func<(string Scene, int Frame, double Work), bool> counts)
+    /// <summary>The frames that count whose work, less the main thread's wait for a processor in them, passes the margin.</summary>
+    static (List<SlowFrame> Slow, string Log) LongFrames(GameWindow game, int from, Func<SlowFrame, bool> counts)
     {
-        var slow = SlowFrame().Matches(game.Log[from..])
-            .Select(m => (Scene: m.Groups[1].Value, Frame: int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
-                Work: double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture)))
-            .Where(f => f.Work > Margin && counts(f))
+        var slow = SlowFrameLine().Matches(game.Log[from..])
+            .Select(m => new SlowFrame(m.Groups[1].Value, int.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture),
+                double.Parse(m.Groups[3].Value, CultureInfo.InvariantCulture),
+                m.Groups[4].Success ? double.Parse(m.Groups[4].Value, CultureInfo.InvariantCulture) : 0))
+            .Where(f => f.Work - f.WaitedForAProcessor > Margin && counts(f))
             .ToList();
         return (slow, game.Log);
+    }
+
+    /// <summary>A frame the game told as slow: its work and, of that frame, the main thread's time runnable and not running (ms).</summary>
+    sealed record SlowFrame(string Scene, int Frame, double Work, double WaitedForAProcessor)
+    {
+        public override string ToString() => FormattableString.Invariant($"({Scene}, {Frame}, work {Work} ms, of it {WaitedForAProcessor} waiting for a processor)");
     }
 }

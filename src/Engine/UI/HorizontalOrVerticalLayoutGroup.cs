@@ -10,6 +10,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     float _spacing;
     bool _controlWidth, _controlHeight, _expandWidth, _expandHeight;
     LayoutReport _report;
+    // The totals measured on each axis in the measurement open then (LayoutMeasurement), 0 for none.
+    long _measuredHorizontally, _measuredVertically;
+    (float Min, float Preferred, float Flexible) _horizontalTotals, _verticalTotals;
 
     public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
     public bool ChildControlWidth { get => _controlWidth; set { _controlWidth = value; SetDirty(); } }
@@ -27,6 +30,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float min, preferred, flexible;
         if (Controls(axis))
         {
+            using var measuring = LayoutMeasurement.Open();
             min = LayoutUtility.GetMinSize(child, (Axis)axis);
             preferred = LayoutUtility.GetPreferredSize(child, (Axis)axis);
             flexible = LayoutUtility.GetFlexibleSize(child, (Axis)axis);
@@ -125,9 +129,21 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             return axis == MainAxis
                 ? which switch { LayoutSize.Min => _report.MainMin, LayoutSize.Preferred => _report.MainPreferred, _ => _report.MainFlexible }
                 : which switch { LayoutSize.Min => _report.CrossMin, LayoutSize.Preferred => _report.CrossPreferred, _ => _report.CrossFlexible };
-        CollectChildren();
-        var (min, preferred, flexible) = Totals(axis);
+        var (min, preferred, flexible) = MeasuredTotals(axis);
         return which switch { LayoutSize.Min => min, LayoutSize.Preferred => preferred, _ => flexible };
+    }
+
+    // The totals over the children as they stand, once a measurement for each axis.
+    (float Min, float Preferred, float Flexible) MeasuredTotals(int axis)
+    {
+        long measurement = LayoutMeasurement.Current;
+        ref long measuredIn = ref axis == 0 ? ref _measuredHorizontally : ref _measuredVertically;
+        ref var totals = ref axis == 0 ? ref _horizontalTotals : ref _verticalTotals;
+        if (measurement != 0 && measuredIn == measurement) return totals;
+        CollectChildren();
+        totals = Totals(axis);
+        measuredIn = measurement;
+        return totals;
     }
 
     // The three totals over the collected children in one walk, each added up in the children's order.

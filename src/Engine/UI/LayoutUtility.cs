@@ -4,7 +4,11 @@ namespace Engine.UI;
 public static class LayoutUtility
 {
     public static float GetMinSize(RectTransform rt, Axis axis) => Get(rt, axis, LayoutSize.Min);
-    public static float GetPreferredSize(RectTransform rt, Axis axis) => MathF.Max(Get(rt, axis, LayoutSize.Min), Get(rt, axis, LayoutSize.Preferred));
+    public static float GetPreferredSize(RectTransform rt, Axis axis)
+    {
+        using var measuring = LayoutMeasurement.Open();
+        return MathF.Max(Get(rt, axis, LayoutSize.Min), Get(rt, axis, LayoutSize.Preferred));
+    }
     public static float GetFlexibleSize(RectTransform rt, Axis axis) => Get(rt, axis, LayoutSize.Flexible);
 
     public static float GetPreferredWidth(RectTransform rt) => GetPreferredSize(rt, Axis.Horizontal);
@@ -12,6 +16,7 @@ public static class LayoutUtility
 
     public static float Get(RectTransform rt, Axis axis, LayoutSize which)
     {
+        using var measuring = LayoutMeasurement.Open();
         float best = 0;
         int bestPriority = int.MinValue;
         var list = rt.GameObject.ComponentList;

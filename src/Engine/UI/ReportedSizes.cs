@@ -9,6 +9,7 @@ internal readonly record struct ReportedSizes(
 
     public static ReportedSizes Of(RectTransform rt)
     {
+        using var measuring = LayoutMeasurement.Open();
         float minWidth = LayoutUtility.GetMinSize(rt, Axis.Horizontal);
         float minHeight = LayoutUtility.GetMinSize(rt, Axis.Vertical);
         return new(minWidth, MathF.Max(minWidth, LayoutUtility.Get(rt, Axis.Horizontal, LayoutSize.Preferred)),

@@ -244,4 +244,45 @@ public class LayoutTests : UITestBase
         LayoutRebuilder.RunPending();
         Assert.Equal(settled, Placed(changed));
     }
+
+    /// <summary>An element with no opinion on any size that counts how often its sizes are read.</summary>
+    sealed class CountedReads : Component, ILayoutElement
+    {
+        public int Reads;
+        float Read() { Reads++; return -1; }
+        public float MinWidth => Read();
+        public float PreferredWidth => Read();
+        public float FlexibleWidth => Read();
+        public float MinHeight => Read();
+        public float PreferredHeight => Read();
+        public float FlexibleHeight => Read();
+        public int LayoutPriority => 0;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void ANestedGroupsInnermostSizesAreReadABoundedNumberOfTimesALayout(int depth)
+    {
+        // Each group asks a child four things an axis, and a group asked measures its own children: measured anew for
+        // every question, the innermost element is read about 4^depth times a layout (4.8 million at depth 8). Measured
+        // once a question, each group above it reads it a few times a run.
+        var nodes = Nest(UIBuilder.Node("Top", NewCanvas().Transform, new Vector2(600, 1500)), depth);
+        var innermost = nodes[^1].GameObject.AddComponent<CountedReads>();
+        int bound = 64 * (depth + 1);
+        LayoutRebuilder.RunPending();
+        Assert.InRange(innermost.Reads, 1, bound);
+
+        innermost.Reads = 0;
+        nodes[0].SizeDelta = new Vector2(260, 1500);
+        LayoutRebuilder.RunPending();
+        Assert.InRange(innermost.Reads, 1, bound);
+
+        // Asked from outside a layout, as a fitter does: every group under the top one measured once an axis.
+        innermost.Reads = 0;
+        float preferred = LayoutUtility.GetPreferredHeight(nodes[0]);
+        Assert.InRange(innermost.Reads, 1, 4);
+        Assert.True(preferred > 0);
+    }
 }
