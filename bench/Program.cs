@@ -18,6 +18,7 @@ public static class Program
             args.Length > 3 ? int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 600),
         ["crowd-scale"] = args => Battle.CrowdScaleProbe.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 300,
             args.Length > 2 ? args[2].Split(',').Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : new[] { 30, 100, 300, 1000 }),
+        ["crowd-spacing"] = args => Simulation.CrowdSpacingProbe.Run(args.Length > 1 ? args[1].Split(',').Select(s => int.Parse(s, System.Globalization.CultureInfo.InvariantCulture)).ToArray() : new[] { 300, 1000 }),
     };
 
     public static int Main(string[] args)

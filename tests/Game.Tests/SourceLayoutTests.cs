@@ -17,7 +17,7 @@ public class SourceLayoutTests
     {
         ["playerdata"] = "PlayerData", ["battleui"] = "BattleUI", ["boardgame"] = "BoardGame",
         ["enemyattacks"] = "EnemyAttacks", ["scenefx"] = "SceneFx", ["devtools"] = "DevTools",
-        ["minigames"] = "MiniGames", ["inkfx"] = "InkFx", ["oppoad"] = "OppoAd",
+        ["minigames"] = "MiniGames", ["inkfx"] = "InkFx", ["oppoad"] = "OppoAd", ["karvounionad"] = "KarvoUnionAD",
     };
 
     // Files that must stay outside any namespace: assembly attributes and the startup hook .NET looks up by name.

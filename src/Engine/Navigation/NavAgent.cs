@@ -257,16 +257,6 @@ public sealed class NavAgent : Component, ISlotted
     /// <summary>The walkable grid of this agent's radius.</summary>
     internal NavGrid Grid => NavWorld.Grid(_radius);
 
-    /// <summary>Pushes apart from another agent by half the overlap, or all of it when the other one stands still.</summary>
-    internal void Separate(NavAgent other, int order)
-    {
-        var a = _position.XZ();
-        var b = other._position.XZ();
-        if (!AgentSeparation.PushApart(ref a, _radius, IsStopped, Grid, ref b, other._radius, other.IsStopped, other.Grid, order)) return;
-        MoveOnFloor(a.X, a.Y);
-        other.MoveOnFloor(b.X, b.Y);
-    }
-
     /// <summary>Moves the simulated position on the floor (height kept).</summary>
     internal void MoveOnFloor(float x, float z) => _position = new Vector3(x, _position.Y, z);
 

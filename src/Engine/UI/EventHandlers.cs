@@ -24,4 +24,7 @@ public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEve
 
 public interface ISelectHandler : IEventSystemHandler { void OnSelect(PointerEventData? e); }
 
+/// <summary>Called once a frame on the selected object.</summary>
+public interface IUpdateSelectedHandler : IEventSystemHandler { void OnUpdateSelected(PointerEventData? e); }
+
 public interface IDeselectHandler : IEventSystemHandler { void OnDeselect(PointerEventData? e); }

@@ -7,7 +7,7 @@ namespace Engine.UI;
 /// it keeps working while the time scale is 0. Each pointer hits the top-most raycast-target graphic (later canvases
 /// and later siblings are on top; masks, inactive objects and groups that do not block are skipped). Down, up, click,
 /// drag and scroll go to the nearest object upwards that handles them; enter and exit go to every object entered or
-/// left. A drag starts once the pointer moved <see cref="DragThreshold"/> pixels and cancels the click.
+/// left. The selected object gets a selection update every frame. A drag starts once the pointer moved <see cref="DragThreshold"/> pixels and cancels the click.
 /// </summary>
 public sealed class EventSystem : IFrameSystem
 {
@@ -133,6 +133,7 @@ public sealed class EventSystem : IFrameSystem
             UIEvents.Bubble(Raycast(mouse), UIEventKind.Scroll, p);
             p.ScrollDelta = 0;
         }
+        if (SelectedObject is { IsAlive: true } selected) UIEvents.Execute(selected, UIEventKind.UpdateSelected, null);
     }
 
     PointerEventData HoverPointer(Vector2 mouse)

@@ -17,6 +17,7 @@ public static class UIEvents
         UIEventKind.Scroll => c is IScrollHandler,
         UIEventKind.Select => c is ISelectHandler,
         UIEventKind.Deselect => c is IDeselectHandler,
+        UIEventKind.UpdateSelected => c is IUpdateSelectedHandler,
         _ => false,
     };
 
@@ -36,6 +37,7 @@ public static class UIEvents
             case UIEventKind.Scroll: ((IScrollHandler)c).OnScroll(e!); break;
             case UIEventKind.Select: ((ISelectHandler)c).OnSelect(e); break;
             case UIEventKind.Deselect: ((IDeselectHandler)c).OnDeselect(e); break;
+            case UIEventKind.UpdateSelected: ((IUpdateSelectedHandler)c).OnUpdateSelected(e); break;
         }
     }
 

@@ -112,7 +112,7 @@ public sealed class ChangeWeaponView : Component
             valueText.Color = Color.White;
         }
         unit.icon.Sprite = ItemArt.Icon(level);
-        unit.bg.Sprite = ItemArt.QualityBg(quality);
+        unit.bg.Sprite = UIResource.qualityBgSprs[quality];
         unit.weaponName.Value = level.ItemName;
         unit.weaponName.Color = Config.LevelCols[Math.Clamp(quality, 0, Config.LevelCols.Count - 1)];
     }

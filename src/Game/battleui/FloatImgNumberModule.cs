@@ -70,6 +70,9 @@ public sealed class FloatImgNumberModule : Component
             texts.Enqueue(num);
         }
         while (numImgs.Count < MaxFloating * ReservedGlyphs) numImgs.Push(NewGlyph());
+        // Room for every glyph a full screen of the widest numbers holds, all given back at once under the root.
+        numImgs.EnsureCapacity(MaxFloating * FloatNumRoot.MostGlyphs);
+        root.ReserveChildren(MaxFloating * (FloatNumRoot.MostGlyphs + 1));
         // Each number's glyph row registers its layout as it shows, and once more if it is taken back in flight.
         LayoutRebuilder.Reserve(2 * MaxFloating);
     }

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Game.Foundation.Framework.UI;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.BoardGame;
 
 /// <summary>
-/// The board game's pictures, drawn in code: the die faces, the state and item icons of the screen, and the
-/// upright pictures of the eight event objects (two looks for the boxes, the bomb and the trap).
+/// The board game's pictures, drawn in code: the ad badge and the upright pictures of the eight event objects (two
+/// looks for the boxes, the bomb and the trap). The die faces and the state and item icons are <see cref="UIResource"/>'s.
 /// </summary>
 public static class BoardArt
 {
-    public const string Root = "Sprites/RichMan/";
+    public const string Root = UIResource.BoardRoot;
     const float WorldPixelsPerUnit = 128;
 
     public static readonly Color Silver = Color.Hex("#C9D3DE");
@@ -26,9 +27,9 @@ public static class BoardArt
     public static readonly Color GoldLight = Color.Hex("#FFE27A");
     public static readonly Color Gift = Color.Hex("#9C6BFF");
 
-    public static string Dice(int face) => Root + "Dice" + face;
-    public const string ImmuIcon = Root + "Immu", TurtleIcon = Root + "Turtle", GoldGodIcon = Root + "GoldGod";
-    public const string ChestItemIcon = Root + "ChestItem", TurtleItemIcon = Root + "TurtleItem", ImmuItemIcon = Root + "ImmuItem";
+    public static string Dice(int face) => UIResource.DicePath(face);
+    public const string ImmuIcon = UIResource.ImmuPath, TurtleIcon = UIResource.TurtlePath, GoldGodIcon = UIResource.GoldGodPath;
+    public const string ChestItemIcon = UIResource.ChestItemPath, TurtleItemIcon = UIResource.TurtleItemPath, ImmuItemIcon = UIResource.ImmuItemPath;
     public const string AdBadge = Root + "AdBadge";
     public const string Coins = Root + "World/Coins", SilverBox = Root + "World/SilverBox", SilverBoxOpen = Root + "World/SilverBoxOpen";
     public const string GoldBox = Root + "World/GoldBox", GoldBoxOpen = Root + "World/GoldBoxOpen", Pouch = Root + "World/Pouch";
@@ -39,24 +40,14 @@ public static class BoardArt
     /// <summary>Registers every picture once; each is painted on its first use.</summary>
     public static void Register()
     {
-        if (Resources.Exists<Sprite>(Dice(1))) return;
-        for (int face = 1; face <= 6; face++)
-        {
-            int f = face;
-            SpriteLibrary.Register(Dice(face), 128, 128, c => DieFace(c, f));
-        }
-        SpriteLibrary.Register(ImmuIcon, 96, 96, ShieldIcon);
-        SpriteLibrary.Register(ImmuItemIcon, 96, 96, ShieldIcon);
-        SpriteLibrary.Register(TurtleIcon, 96, 96, TurtleShell);
-        SpriteLibrary.Register(TurtleItemIcon, 96, 96, TurtleShell);
-        SpriteLibrary.Register(GoldGodIcon, 96, 96, Sun);
-        SpriteLibrary.Register(ChestItemIcon, 96, 96, c => Chest(c, Wood, WoodDark, Gold, false));
+        if (Resources.Exists<Sprite>(AdBadge)) return;
+        UIResource.RegisterBoard();
         SpriteLibrary.Register(AdBadge, 64, 48, AdMark);
         World(Coins, 96, 96, CoinStack);
-        World(SilverBox, 96, 96, c => Chest(c, Silver, SilverRim, Jade, false));
-        World(SilverBoxOpen, 96, 96, c => Chest(c, Silver, SilverRim, Jade, true));
-        World(GoldBox, 96, 96, c => Chest(c, Gold, GoldRim, Halo, false));
-        World(GoldBoxOpen, 96, 96, c => Chest(c, Gold, GoldRim, Halo, true));
+        World(SilverBox, 96, 96, c => UIResource.Chest(c, Silver, SilverRim, Jade, false));
+        World(SilverBoxOpen, 96, 96, c => UIResource.Chest(c, Silver, SilverRim, Jade, true));
+        World(GoldBox, 96, 96, c => UIResource.Chest(c, Gold, GoldRim, Halo, false));
+        World(GoldBoxOpen, 96, 96, c => UIResource.Chest(c, Gold, GoldRim, Halo, true));
         World(Pouch, 96, 96, GiftPouch);
         World(Idol, 96, 112, GoldIdol);
         World(Bomb, 96, 96, LitBomb);
@@ -70,66 +61,6 @@ public static class BoardArt
 
     static void World(string path, int w, int h, Action<PixelCanvas> draw)
         => SpriteLibrary.Register(path, w, h, draw, WorldPixelsPerUnit, new Vector2(0.5f, 0.04f));
-
-    /// <summary>Where the pips of each face lie, as thirds of the face (0 left/top, 2 right/bottom).</summary>
-    static readonly (int X, int Y)[][] Pips =
-    {
-        new[] { (1, 1) },
-        new[] { (0, 0), (2, 2) },
-        new[] { (0, 0), (1, 1), (2, 2) },
-        new[] { (0, 0), (2, 0), (0, 2), (2, 2) },
-        new[] { (0, 0), (2, 0), (1, 1), (0, 2), (2, 2) },
-        new[] { (0, 0), (2, 0), (0, 1), (2, 1), (0, 2), (2, 2) },
-    };
-
-    static void DieFace(PixelCanvas c, int face)
-    {
-        c.FillRoundedRect(8, 8, 112, 112, 24, Paint.Linear(new(0, 8), new(0, 120), Color.White, Skin));
-        var pip = face == 1 ? Halo : Ink;
-        foreach (var (x, y) in Pips[face - 1]) c.FillCircle(new Vector2(34 + x * 30, 34 + y * 30), face == 1 ? 15 : 11, pip);
-        c.Outline(4, Ink);
-    }
-
-    static void ShieldIcon(PixelCanvas c) => c
-        .FillPolygon(Paint.Linear(new(0, 8), new(0, 90), JadeLight, JadeDeep), new(48, 8), new(84, 20), new(80, 56), new(48, 88), new(16, 56), new(12, 20))
-        .FillPolygon(Steel.WithAlpha(0.8f), new(48, 20), new(70, 28), new(67, 52), new(48, 72))
-        .Outline(4, Ink);
-
-    static void TurtleShell(PixelCanvas c) => c
-        .FillCircle(new(48, 24), 10, Shell)
-        .FillEllipse(new(48, 56), new(36, 30), Paint.Linear(new(0, 26), new(0, 86), Shell, ShellDark))
-        .FillPolygon(ShellDark, new(48, 38), new(62, 48), new(58, 66), new(38, 66), new(34, 48))
-        .Outline(4, Ink);
-
-    static void Sun(PixelCanvas c)
-    {
-        for (int i = 0; i < 8; i++)
-        {
-            float a = i * MathF.PI / 4;
-            var dir = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            c.Line(c.Center + dir * 26, c.Center + dir * 42, 8, GoldRim);
-        }
-        c.FillCircle(c.Center, 28, Paint.Linear(new(0, 20), new(0, 76), GoldLight, Gold))
-            .FillRoundedRect(38, 40, 20, 16, 4, GoldRim)
-            .Outline(4, Ink);
-    }
-
-    static void Chest(PixelCanvas c, Color body, Color rim, Color gem, bool open)
-    {
-        if (open)
-        {
-            c.FillEllipse(new(48, 40), new(34, 14), Paint.Radial(new(48, 40), 34, Core, GoldLight))
-                .FillPolygon(rim, new(12, 40), new(84, 40), new(76, 8), new(20, 8));
-        }
-        else
-        {
-            c.FillRoundedRect(10, 24, 76, 26, 12, body).FillRoundedRect(10, 40, 76, 8, 0, rim);
-        }
-        c.FillRoundedRect(10, 46, 76, 42, 6, Paint.Linear(new(0, 46), new(0, 88), body, rim))
-            .FillRoundedRect(42, 42, 12, 18, 3, gem)
-            .FillRoundedRect(10, 62, 76, 6, 0, rim)
-            .Outline(4, Ink);
-    }
 
     static void AdMark(PixelCanvas c) => c
         .FillRoundedRect(4, 4, 56, 40, 10, Halo)

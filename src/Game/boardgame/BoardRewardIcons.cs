@@ -22,25 +22,23 @@ public static class BoardRewardIcons
         var store = DataManager.Instance;
         return reward.RewardType switch
         {
-            RewardType.Gold or RewardType.Diamond or RewardType.BoxKey => SpriteLibrary.Load(RewardArt.SpriteOf(reward.RewardType)),
+            RewardType.Gold => UIResource.goldSpr,
+            RewardType.Diamond => UIResource.diamondSpr,
+            RewardType.BoxKey => UIResource.KeyOf(reward.Id),
             RewardType.Equip => ItemArt.Icon(store.GetCsvData<CsvItem>().GetObjByIdAndQuality(reward.Id, reward.NumOrLevel)),
-            RewardType.EquipScroll => ItemArt.Scroll(reward.Id),
+            RewardType.EquipScroll => UIResource.scrollSprs[reward.Id - 1],
             RewardType.HeroFragement => HeroPicture(store.GetCsvData<CsvHero>().GetObjById(reward.Id), heroHead),
             RewardType.CardFragment => SpriteLibrary.Load(store.GetCsvData<CsvCard>().GetObjById(reward.Id).ImgPath),
             RewardType.RichManItem => (RichItem)reward.Id switch
             {
-                RichItem.Chest => SpriteLibrary.Load(BoardArt.ChestItemIcon),
-                RichItem.Turtle => SpriteLibrary.Load(BoardArt.TurtleItemIcon),
-                RichItem.Immu => SpriteLibrary.Load(BoardArt.ImmuItemIcon),
+                RichItem.Chest => UIResource.chestItemSpr,
+                RichItem.Turtle => UIResource.turtleItemSpr,
+                RichItem.Immu => UIResource.immuItemSpr,
                 _ => null,
             },
             _ => null,
         };
     }
-
-    /// <summary>The silver key is the key picture in silver; the gold one keeps its gold.</summary>
-    public static Color Tint(RewardData reward)
-        => reward.RewardType == RewardType.BoxKey && reward.Id < 1 ? BoardArt.Silver : Color.White;
 
     static Sprite HeroPicture(CsvHeroUnit row, bool head) => SpriteLibrary.Load(head ? row.Icon : row.FragIcon);
 

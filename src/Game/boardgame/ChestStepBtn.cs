@@ -1,6 +1,6 @@
 using Engine;
-using Engine.Rendering;
 using Engine.UI;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BoardGame;
 
@@ -18,7 +18,7 @@ public sealed class ChestStepBtn : Component
     {
         this.step = step;
         GameObject.SetActive(true);
-        img.Sprite = SpriteLibrary.Load(BoardArt.Dice(step));
+        img.Sprite = UIResource.diceSprs[step - 1];
     }
 
     void Click() => view.ChestStepBtnClick(this);

@@ -41,6 +41,6 @@ public sealed class RichManRewardTips : Component
             return;
         }
         icon.Sprite = sprite;
-        icon.Color = BoardRewardIcons.Tint(reward);
+        icon.Color = Color.White;
     }
 }

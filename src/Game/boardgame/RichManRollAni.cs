@@ -1,7 +1,7 @@
 using Engine;
 using Engine.Animation;
-using Engine.Rendering;
 using Engine.UI;
+using Game.Foundation.Framework.UI;
 
 namespace Game.BoardGame;
 
@@ -20,11 +20,11 @@ public sealed class RichManRollAni : Component
     public void StopRoll(int step)
     {
         ani.Enabled = false;
-        img.Sprite = SpriteLibrary.Load(BoardArt.Dice(step));
+        img.Sprite = UIResource.diceSprs[step - 1];
     }
 
     public void Hide() => GameObject.SetActive(false);
 
     /// <summary>The spinning clip's events show the faces in turn.</summary>
-    public void ShowFace(int face) => img.Sprite = SpriteLibrary.Load(BoardArt.Dice(face));
+    public void ShowFace(int face) => img.Sprite = UIResource.diceSprs[face - 1];
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
@@ -53,18 +54,18 @@ public sealed class RichManStateView : Component
             var (sprite, key) = LookOf((RichState)states[i].type);
             if (sprite == null) continue;
             var picture = icon.Transform.GetChild(0).GameObject.GetComponent<Image>()!;
-            picture.Sprite = line.icon.Sprite = SpriteLibrary.Load(sprite);
+            picture.Sprite = line.icon.Sprite = sprite;
             picture.SetNativeSize();
             line.icon.SetNativeSize();
             line.text.Value = TextUtil.ToRichText(DataManager.Instance.GetDoc(key), states[i].val.ToString(CultureInfo.InvariantCulture));
         }
     }
 
-    static (string? Sprite, string Key) LookOf(RichState type) => type switch
+    static (Sprite? Sprite, string Key) LookOf(RichState type) => type switch
     {
-        RichState.Immu => (BoardArt.ImmuIcon, "RichMan2"),
-        RichState.Turtle => (BoardArt.TurtleIcon, "RichMan1"),
-        RichState.GoldGod => (BoardArt.GoldGodIcon, "RichMan2"),
+        RichState.Immu => (UIResource.immuSpr, "RichMan2"),
+        RichState.Turtle => (UIResource.turtleSpr, "RichMan1"),
+        RichState.GoldGod => (UIResource.goldGodSpr, "RichMan2"),
         _ => (null, ""),
     };
 }

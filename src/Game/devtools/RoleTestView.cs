@@ -1,3 +1,4 @@
+using Game.Platform.KarvoUnionAD;
 using System.Globalization;
 using Engine;
 using Engine.Storage;

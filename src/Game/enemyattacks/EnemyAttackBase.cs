@@ -21,8 +21,6 @@ namespace Game.EnemyAttacks;
 [ContentFamily(ContentFamily.EnemyAttack)]
 public abstract partial class EnemyAttackBase : Component
 {
-    public const int UnbeatableBuffId = 20000;
-
     float _attackRange;
 
     public float attackRange
@@ -192,11 +190,11 @@ public abstract partial class EnemyAttackBase : Component
         unbeatableParam[0] = time;
         if (enemy == null) return;
         var buff = BuffPool.Get<UnbeatableNoParticleBuff>();
-        buff.InitSkill(UnbeatableBuffId, unbeatableParam, enemy, enemy);
+        buff.InitSkill(Config.EnemyUnbeatableId, unbeatableParam, enemy, enemy);
         enemy.GetSkill(enemy, buff);
     }
 
-    public virtual void StopAttackUnbeatable() => enemy?.RemoveSkill(UnbeatableBuffId);
+    public virtual void StopAttackUnbeatable() => enemy?.RemoveSkill(Config.EnemyUnbeatableId);
 
     /// <summary>Where the attack starts from: the enemy's root.</summary>
     public Vector3 GetPos() => attackModule?.Transform.Position ?? Transform.Position;

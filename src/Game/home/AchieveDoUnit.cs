@@ -4,6 +4,7 @@ using Engine;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 using Game.Foundation.Framework.Utils;
 using Game.PlayerData.Services.Document;
 
@@ -77,9 +78,9 @@ public sealed class AchieveDoUnit : Component
     void Fill(AchieveReward cell, RewardData reward)
     {
         cell.GameObject.SetActive(true);
-        cell.bg.Color = reward.RewardType is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll
-            or RewardType.HeroFragement or RewardType.CardFragment or RewardType.BoxKey
-            ? RewardLook.Cell(reward.RewardType) : defaultBgSpr;
+        var background = RewardLook.Background(reward.RewardType);
+        cell.bg.Sprite = (IUISpriteSource?)background ?? UISkin.Rounded;
+        cell.bg.Color = background == null ? defaultBgSpr : Color.White;
         RewardLook.Show(cell.icon, reward);
         cell.val.Value = reward.NumOrLevel.ToString(CultureInfo.InvariantCulture);
     }

@@ -19,7 +19,7 @@ public sealed class AchieveFinishUnit : Component
         unit = row;
         // The item cells' quality frame: a ring in the quality's colour around a dark tile, so even the grey of
         // quality 0 stands out from the popup.
-        bg.Sprite = ItemArt.QualityBg(row.Quality);
+        bg.Sprite = UIResource.qualityBgSprs[row.Quality];
         bg.Color = Color.White;
         icon.Sprite = AchieveIcons.Load(row);
     }

@@ -73,7 +73,7 @@ public static class AchievePopup
 
     static AchieveFinishUnit FinishCell(RectTransform parent)
     {
-        var bg = UIBuilder.Image(parent, "FinishUnit", new Vector2(Cell, Cell), Color.White, ItemArt.QualityBg(0));
+        var bg = UIBuilder.Image(parent, "FinishUnit", new Vector2(Cell, Cell), Color.White, UIResource.qualityBgSprs[0]);
         var cell = bg.GameObject.AddComponent<AchieveFinishUnit>();
         cell.bg = bg;
         cell.icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(Cell - 30, Cell - 30), Color.White);

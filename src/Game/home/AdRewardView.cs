@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Foundation.Config;
@@ -51,7 +52,8 @@ public sealed class AdRewardView : UIBase
         onGetReward = reward;
         var store = DataManager.Instance;
         titleText.Value = TitleKey(rt) is { } key ? store.GetDoc(key) : "";
-        RewardLook.Show(rewardIcon, rt == ADRewardType.Gold ? RewardType.Gold : rt == ADRewardType.Energy ? RewardType.HeroEnergy : RewardType.Diamond);
+        rewardIcon.Sprite = Icon(rt);
+        rewardIcon.PreserveAspect = true;
         numText.Value = "X" + Amount(rt).ToString(CultureInfo.InvariantCulture);
         var (used, limit) = Watches(rt);
         timeText.Value = TextUtil.ToRichText(store.GetDoc("text32"),
@@ -59,7 +61,15 @@ public sealed class AdRewardView : UIBase
         return true;
     }
 
-    public static bool HasAdTime(ADRewardType rt)
+    /// <summary>The picture of what the ad gives: gold, energy, or a challenge for the arena and the endless mode.</summary>
+    public static Sprite Icon(ADRewardType rt) => rt switch
+    {
+        ADRewardType.Gold => UIResource.adGoldSpr,
+        ADRewardType.Energy => UIResource.adEnergySpr,
+        _ => UIResource.adChallengeSpr,
+    };
+
+        public static bool HasAdTime(ADRewardType rt)
     {
         if (!Enum.IsDefined(rt)) return false;
         var (used, limit) = Watches(rt);

@@ -90,7 +90,7 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
 
     void ShowLock()
     {
-        icon.Sprite = ItemArt.Lock;
+        icon.Sprite = UIResource.lockSpr2;
         icon.Color = Color.White;
         label.GameObject.SetActive(true);
         label.Value = buttonName.Value;

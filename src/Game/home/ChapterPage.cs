@@ -137,7 +137,7 @@ public static class ChapterPage
             field.speed = motes.Speed;
             field.Build(18, 14, motes.Color, UISkin.Disc);
         }
-        var lockIcon = UIBuilder.Image(root, "Lock", new Vector2(220, 220), Color.White, ItemArt.Lock);
+        var lockIcon = UIBuilder.Image(root, "Lock", new Vector2(220, 220), Color.White, UIResource.lockSpr);
         lockIcon.RaycastTarget = false;
         var model = hasMotes ? root.GameObject.AddComponent<SceneDrawMount>() : root.GameObject.AddComponent<SceneDrawModel>();
         model.pos = Vector2.Zero;

@@ -101,7 +101,7 @@ public static class EquipPopups
     {
         var (root, body) = Modal(over, "WeaponPopUp", new Vector2(940, WeaponPopUp.WornHeight));
         var view = root.GameObject.AddComponent<WeaponPopUp>();
-        view.bookSprs = ItemArt.Scrolls();
+        view.bookSprs = UIResource.scrollSprs.ToArray();
         view.contentRect = body;
         Close(body, view.ClickClose);
         BackKey.Mark(root.GameObject, view.ClickClose);
@@ -198,7 +198,7 @@ public static class EquipPopups
         button.Transition = SelectionTransition.Scale;
         var unit = rect.GameObject.AddComponent<MergeEquipUnit>();
         unit.btn = button;
-        unit.bgImg = UIBuilder.Image(rect, "Bg", new Vector2(190, 190), Color.White, ItemArt.QualityBg(0));
+        unit.bgImg = UIBuilder.Image(rect, "Bg", new Vector2(190, 190), Color.White, UIResource.qualityBgSprs[0]);
         unit.bgImg.RaycastTarget = false;
         unit.IconImg = UIBuilder.Image(rect, "Icon", new Vector2(156, 156), Color.White);
         unit.IconImg.PreserveAspect = true;
@@ -211,7 +211,7 @@ public static class EquipPopups
         unit.equipText = UIBuilder.Label(worn.Transform, "", 28, TextAnchor.MiddleCenter, UISkin.Ink);
         var locked = UIBuilder.Image(rect, "Lock", new Vector2(190, 190), UISkin.Ink.WithAlpha(0.65f), UISkin.Rounded, ImageType.Sliced);
         locked.RaycastTarget = false;
-        Picture(locked.Transform, "LockIcon", 90, new Vector2(0.5f, 0.5f), Vector2.Zero).Sprite = ItemArt.Lock;
+        Picture(locked.Transform, "LockIcon", 90, new Vector2(0.5f, 0.5f), Vector2.Zero).Sprite = UIResource.lockSpr2;
         unit.lockObj = locked.GameObject;
         var chosen = UIBuilder.Image(rect, "Chosen", new Vector2(196, 196), UISkin.Jade.WithAlpha(0.45f), UISkin.Rounded, ImageType.Sliced);
         chosen.RaycastTarget = false;

@@ -130,7 +130,7 @@ public sealed partial class ItemPanel : Component
             if (uniqueIdAndSlot.TryGetValue(item.DataId, out int slot)) SetPutOnSlot(item, slot);
             else pkgItems.Add(item);
         }
-        unlockedPanel.Refresh(pkgItems, template, ItemArt.QualityBg);
+        unlockedPanel.Refresh(pkgItems, template, UIResource.qualityBgSprs);
         RefreshScroll();
         CheckMerge();
     }
@@ -159,7 +159,7 @@ public sealed partial class ItemPanel : Component
     void LockCell(EquipType type, bool open)
     {
         var icon = equipedSlots[Config.GetSlotIdx((int)type)].IconImg;
-        icon.Sprite = open ? equipShadowSprs[(int)type - 1] : ItemArt.Lock;
+        icon.Sprite = open ? equipShadowSprs[(int)type - 1] : UIResource.lockSpr2;
         icon.Transform.LocalScale = Vector3.One * (open ? 1 : 0.7f);
         icon.Color = open ? Color.White : new Color(0, 0, 0, 0.28f);
     }
@@ -174,7 +174,7 @@ public sealed partial class ItemPanel : Component
         cell.SetIcon(ItemArt.Icon(row));
         cell.IconImg.Color = Color.White;
         cell.IconImg.Transform.LocalScale = Vector3.One;
-        cell.bgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        cell.bgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         cell.bgImg.Color = Color.White;
         cell.btn.Interactable = true;
         cell.upObj.SetActive(CanUpgradeWithScrolls(item.Level, row.ItemType));
@@ -189,7 +189,7 @@ public sealed partial class ItemPanel : Component
 
     void RefreshScroll()
     {
-        materialPanel.SetBook(Equips.ScrollList, template, ItemArt.Scroll, ItemArt.ScrollBg);
+        materialPanel.SetBook(Equips.ScrollList, template, UIResource.scrollSprs, UIResource.scrollBgSpr);
         Layout();
     }
 
@@ -206,7 +206,7 @@ public sealed partial class ItemPanel : Component
         foreach (var item in Equips.UnlockEquip)
             if (!uniqueIdAndSlot.ContainsKey(item.DataId)) list.Add(item);
         pkgItems = list;
-        unlockedPanel.Refresh(pkgItems, template, ItemArt.QualityBg);
+        unlockedPanel.Refresh(pkgItems, template, UIResource.qualityBgSprs);
         Layout();
     }
 

@@ -119,7 +119,7 @@ public static class ItemPanelBuilder
         var holder = UIBuilder.Filling("Holder", rect);
         var slot = rect.GameObject.AddComponent<ItemSlot>();
         slot.btn = button;
-        slot.bgImg = UIBuilder.Image(holder, "Bg", new Vector2(size, size), Color.White, ItemArt.QualityBg(0));
+        slot.bgImg = UIBuilder.Image(holder, "Bg", new Vector2(size, size), Color.White, UIResource.qualityBgSprs[0]);
         slot.bgImg.RaycastTarget = false;
         slot.IconImg = UIBuilder.Image(holder, "Icon", new Vector2(size * 0.82f, size * 0.82f), Color.White);
         slot.IconImg.RaycastTarget = false;

@@ -29,7 +29,7 @@ public sealed class ItemSubPanel : Component
     public int Count => _count;
 
     /// <summary>Sorts the items (quality down, table id up, level down) and shows one cell each.</summary>
-    public void Refresh(List<MsgItemRecord> list, ItemSlot template, Func<int, Sprite> backgrounds)
+    public void Refresh(List<MsgItemRecord> list, ItemSlot template, IReadOnlyList<Sprite> backgrounds)
     {
         csv = DataManager.Instance.GetCsvData<CsvItem>();
         SortForGrid(list);
@@ -42,7 +42,7 @@ public sealed class ItemSubPanel : Component
             cell.SetIcon(ItemArt.Icon(row));
             cell.lvText.GameObject.SetActive(true);
             cell.lvText.Value = LevelText(item.Level);
-            cell.bgImg.Sprite = backgrounds(item.Quality);
+            cell.bgImg.Sprite = backgrounds[item.Quality];
             cell.bgImg.Color = Color.White;
             cell.btn.Interactable = true;
             cell.upObj.SetActive(false);
@@ -52,14 +52,14 @@ public sealed class ItemSubPanel : Component
     }
 
     /// <summary>One cell per scroll stack, in the given order, with its count.</summary>
-    public void SetBook(IReadOnlyList<MsgScrollRecord> scrolls, ItemSlot template, Func<int, Sprite> icons, Sprite background)
+    public void SetBook(IReadOnlyList<MsgScrollRecord> scrolls, ItemSlot template, IReadOnlyList<Sprite> icons, Sprite background)
     {
         _count = scrolls.Count;
         for (int j = 0; j < scrolls.Count; j++)
         {
             var cell = CellAt(j, template);
             var stack = scrolls[j];
-            cell.SetIcon(icons(stack.EquipType));
+            cell.SetIcon(icons[stack.EquipType - 1]);
             cell.lvText.GameObject.SetActive(true);
             cell.lvText.Value = stack.Num.ToString(CultureInfo.InvariantCulture);
             cell.bgImg.Sprite = background;

@@ -72,7 +72,7 @@ public sealed class MergeEquipView : UIBase
             cell.lockObj.SetActive(false);
             cell.chosenObj.SetActive(false);
             cell.btn.Interactable = true;
-            cell.bgImg.Sprite = ItemArt.QualityBg(item.Quality);
+            cell.bgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
             cell.IconImg.Sprite = ItemArt.Icon(csvItem!.GetObjByIdAndQuality(item.CsvId, item.Quality));
             cell.lvText.Value = ItemSubPanel.LevelText(item.Level);
             cell.itemData = item;
@@ -142,7 +142,7 @@ public sealed class MergeEquipView : UIBase
         mergeSlotOccupied[k] = true;
         var slot = mergeUnits[k];
         slot.itemData = item;
-        slot.bgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        slot.bgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         slot.SetIcon(ItemArt.Icon(csvItem!.GetObjByIdAndQuality(item.CsvId, item.Quality)));
         slot.lvText.Value = "";
         slot.GameObject.SetActive(true);

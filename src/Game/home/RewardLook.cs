@@ -10,14 +10,18 @@ namespace Game.Home;
 /// <summary>The drawn look of a reward kind in the home popups: its picture, the tint of its token and of its cell.</summary>
 public static class RewardLook
 {
-    /// <summary>Puts a reward kind's picture on an image: a key of id 1 or more is the gold key, below 1 the silver one (greyed).</summary>
+    /// <summary>Puts a reward kind's picture on an image: a key of id 1 or more is the gold key, below 1 the silver one.</summary>
     public static void Show(Image image, RewardType type, int id = 1)
     {
         RewardArt.Register();
-        var kind = type is RewardType.None or RewardType.RichManItem ? RewardType.Gold : type;
-        image.Sprite = SpriteLibrary.Load(RewardArt.SpriteOf(kind));
+        image.Sprite = type switch
+        {
+            RewardType.BoxKey => UIResource.KeyOf(id),
+            RewardType.None or RewardType.RichManItem => UIResource.goldSpr,
+            _ => SpriteLibrary.Load(RewardArt.SpriteOf(type)),
+        };
         image.Color = Color.White;
-        image.Grey = type == RewardType.BoxKey && id < 1;
+        image.Grey = false;
         image.PreserveAspect = true;
     }
 
@@ -45,6 +49,20 @@ public static class RewardLook
     /// <summary>The token of one reward: a key reward of id 1 or more is the gold key, below 1 the silver one.</summary>
     public static Color Token(RewardData reward)
         => reward.RewardType == RewardType.BoxKey && reward.Id >= 1 ? UISkin.Gold : Token(reward.RewardType);
+
+    /// <summary>
+    /// The background picture of a reward cell that has one (gold, diamonds, scrolls on the diamonds', hero and card
+    /// fragments, keys); null for any other kind.
+    /// </summary>
+    public static Sprite? Background(RewardType type) => type switch
+    {
+        RewardType.Gold => UIResource.goldBgSpr,
+        RewardType.Diamond or RewardType.EquipScroll => UIResource.diamondBgSpr,
+        RewardType.HeroFragement => UIResource.heroBgSpr,
+        RewardType.CardFragment => UIResource.cardBgSpr,
+        RewardType.BoxKey => UIResource.keyBgSpr,
+        _ => null,
+    };
 
     /// <summary>The cell's background: the token's colour darkened.</summary>
     public static Color Cell(RewardType type)

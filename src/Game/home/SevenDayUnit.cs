@@ -44,8 +44,9 @@ public sealed class SevenDayUnit : Component
         icon.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
         nameImg.SetActive(type == RewardType.HeroFragement && id > 0);
         RewardLook.Show(icon, type, id);
-        if (type is RewardType.Gold or RewardType.Diamond or RewardType.EquipScroll or RewardType.HeroFragement or RewardType.CardFragment or RewardType.BoxKey)
-            rewardBg.Color = RewardLook.Cell(type == RewardType.EquipScroll ? RewardType.Diamond : type);
+        if (RewardLook.Background(type) is not { } background) return;
+        rewardBg.Sprite = background;
+        rewardBg.Color = Color.White;
     }
 
     /// <summary>The count a reward shows: gold and scrolls by the unlocked chapter's standard.</summary>

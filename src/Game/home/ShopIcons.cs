@@ -4,13 +4,14 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using static Game.Foundation.Framework.ArtPalette;
 
 namespace Game.Home;
 
 /// <summary>
 /// The drawn pictures of the shop and settings screens: the box chests, the video mark, the gear, and the reward
-/// pictures of the rooms for coins, diamonds and keys (a silver key is the gold key greyed).
+/// pictures of the rooms for coins, diamonds and the two keys.
 /// </summary>
 public static class ShopIcons
 {
@@ -21,8 +22,8 @@ public static class ShopIcons
 
     public static readonly Icon WoodChest = new(Root + "WoodChest"), SilverChest = new(Root + "SilverChest"), GoldChest = new(Root + "GoldChest");
     public static readonly Icon Video = new(Root + "Video"), Gear = new(Root + "Gear");
-    public static readonly Icon Coin = new(RewardArt.SpriteOf(RewardType.Gold)), Diamond = new(RewardArt.SpriteOf(RewardType.Diamond));
-    public static readonly Icon GoldKey = new(RewardArt.SpriteOf(RewardType.BoxKey)), SilverKey = GoldKey with { Grey = true };
+    public static readonly Icon Coin = new(UIResource.RewardPath(RewardType.Gold)), Diamond = new(UIResource.RewardPath(RewardType.Diamond));
+    public static readonly Icon GoldKey = new(UIResource.RewardPath(RewardType.BoxKey)), SilverKey = new(UIResource.SilverKeyPath);
 
     static readonly Color Gold = Color.Hex("#FFC83D"), GoldLight = Color.Hex("#FFE27A"), GoldRim = Color.Hex("#B8860B");
     static readonly Color Wood = Color.Hex("#8A5A33"), WoodDark = Color.Hex("#5C3A21");

@@ -68,7 +68,7 @@ public sealed class WeaponBreakView : UIBase
         curCsv = docs.GetCsvData<CsvItem>().GetObjByIdAndQuality(item.CsvId, item.Quality);
         bookImg.Sprite = bookSprs[curCsv.ItemType - 1];
         bookText.Value = ScrollName(curCsv.ItemType);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curCsv);
         titleText.Value = TitleOf(curCsv, item.Quality);
     }

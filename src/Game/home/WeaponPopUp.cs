@@ -89,7 +89,7 @@ public sealed class WeaponPopUp : UIBase
         int type = curLevelCsv.ItemType;
         bookImg.Sprite = bookSprs[type - 1];
         bookText.Value = WeaponBreakView.ScrollName(type);
-        iconBgImg.Sprite = ItemArt.QualityBg(item.Quality);
+        iconBgImg.Sprite = UIResource.qualityBgSprs[item.Quality];
         iconImg.Sprite = ItemArt.Icon(curLevelCsv);
         titleText.Value = WeaponBreakView.TitleOf(curLevelCsv, item.Quality);
         foreach (var row in extraTexts) row.GameObject.SetActive(false);

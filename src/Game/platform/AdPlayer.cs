@@ -2,6 +2,7 @@ using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
+using Game.Platform.KarvoUnionAD;
 using Game.PlayerData.Caches;
 
 namespace Game.Platform;

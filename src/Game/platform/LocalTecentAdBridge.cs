@@ -1,3 +1,5 @@
+using Game.Platform.KarvoUnionAD;
+
 namespace Game.Platform;
 
 /// <summary>

@@ -7,6 +7,7 @@ using Game.Foundation.Config.Tables;
 using Game.Foundation.Framework;
 using Game.Foundation.Framework.UI;
 using Game.Foundation.Startup;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Services;
 

@@ -1,3 +1,4 @@
+using Game.Platform.KarvoUnionAD;
 using System.Collections;
 using Engine;
 using Engine.Storage;
@@ -20,10 +21,11 @@ namespace Game.Startup;
 public sealed class LoadingProcessModule : PreSceneModule
 {
     public const float VersionCheckDelay = 0.2f;
-    public const float LoadingBarTime = 6f;
     public const float NextSceneWait = 6.2f;
     /// <summary>The re-login box's button; one of the two texts the game writes in code.</summary>
     public const string ReLoginOkText = "OK";
+
+    Action _versionChecked = static () => { };
 
     public SceneInLoading SceneInLoading { get; set; } = null!;
     public PrivacyView PrivacyView { get; set; } = null!;
@@ -80,9 +82,12 @@ public sealed class LoadingProcessModule : PreSceneModule
 
     public override void VersionCheck()
     {
-        var next = CompleteCurrentStep();
-        Global.VersionMgr.CheckRight(() => DelayCall(VersionCheckDelay, next), CheckVersionFail);
+        _versionChecked = CompleteCurrentStep();
+        Global.VersionMgr.CheckRight(VersionCheckDone, CheckVersionFail);
     }
+
+    /// <summary>The switchboard answered: the step completes after a short pause.</summary>
+    void VersionCheckDone() => DelayCall(VersionCheckDelay, _versionChecked);
 
     /// <summary>
     /// The game clock's probe. The player data settings it reads first (the addresses; the JSON reader's set-up on
@@ -146,7 +151,7 @@ public sealed class LoadingProcessModule : PreSceneModule
     {
         if (Application.SpreadsOneOffWork) yield return null;
         SceneInLoading.Ani.Enabled = true;
-        SceneInLoading.Slider.StartLoading(LoadingBarTime);
+        SceneInLoading.Slider.StartLoading(GameConfig.LoadingTime);
         yield return new WaitForSeconds(NextSceneWait);
         next();
     }

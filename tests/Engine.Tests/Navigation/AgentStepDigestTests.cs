@@ -7,13 +7,15 @@ namespace Engine.Tests.Navigation;
 /// <summary>
 /// Seeded crowds stepped with everything the game does to agents between frames (destinations that move, written
 /// velocities, stops, agents switched off and on, destroyed, copied, placed by hand, their sizes and speeds changed),
-/// the positions, velocities and turns folded into one digest taken from an earlier build of the step.
+/// the positions, velocities and turns folded into one digest taken from an earlier build of the step. Recorded again
+/// when separation came to work each sweep's pairs out from where the sweep began rather than push agent after agent
+/// in enable order: every position after the first overlap changed with it.
 /// </summary>
 public class AgentStepDigestTests : EngineTestBase
 {
     [Theory]
-    [InlineData(3, 60, 200, 2795205979131236943UL)]
-    [InlineData(19, 300, 120, 2437578509625493226UL)]
+    [InlineData(3, 60, 200, 8468209076165777896UL)]
+    [InlineData(19, 300, 120, 3635350222845003743UL)]
     public void SeededCrowdsMoveAsBefore(int seed, int count, int frames, ulong expected)
     {
         var random = new Random(seed);

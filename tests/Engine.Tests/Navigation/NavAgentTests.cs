@@ -232,9 +232,10 @@ public class NavAgentTests : EngineTestBase
     [InlineData(17, 700, 9f, 0, 0)]       // a packed crowd many of whom leave the cell they were placed in each frame
     [InlineData(19, 400, 7f, 0, 6)]       // packed among rocks within walls: pushes slide along both
     [InlineData(23, 300, 8f, 30, 4)]      // the same with large agents, on a grid whose cell is no power of two
-    public void CrowdIsPushedApartAsEveryPairInEnableOrderWould(int seed, int count, float spread, int bigEvery, int rocks)
+    public void CrowdIsPushedApartByEveryPairFromWhereEachSweepBegan(int seed, int count, float spread, int bigEvery, int rocks)
     {
-        // The same crowd twice: one moved by the frames, one disabled and pushed apart pair by pair by hand.
+        // The same crowd twice: one moved by the frames, one disabled and pushed apart by hand, every pair of a sweep
+        // worked out from where the sweep began and each agent moved once by the sum of its pushes.
         var random = new Random(seed);
         if (rocks > 0)
         {
@@ -271,14 +272,45 @@ public class NavAgentTests : EngineTestBase
 
         for (int frame = 0; frame < 3; frame++)
         {
+            // The sums are added in another order than the pass adds them, which rounds them differently: each frame
+            // is pushed by hand from where the frames left the crowd, so the roundings do not pile up.
+            for (int i = 0; i < count; i++) manual[i].MoveOnFloor(live[i].NextPosition.X, live[i].NextPosition.Z);
             Host.Step();
-            int order = 0;
-            for (int i = 0; i < apart.Count; i++)
-                for (int j = i + 1; j < apart.Count; j++)
-                    apart[i].Separate(apart[j], order++);
-            for (int i = 0; i < count; i++) Assert.Equal(manual[i].NextPosition, live[i].NextPosition);
+            for (int sweep = 0; sweep < 2; sweep++) SweepByHand(apart);
+            for (int i = 0; i < count; i++)
+                Assert.True(Vector3.Distance(manual[i].NextPosition, live[i].NextPosition) < 1e-4f,
+                    $"agent {i} of frame {frame}: {live[i].NextPosition}, by hand {manual[i].NextPosition}");
         }
         Assert.True(live.Where((a, i) => a.NextPosition != start[i]).Count() > count / 4, "the crowd was hardly pushed");
+    }
+
+    /// <summary>
+    /// Each overlapping pair pushes its agents apart by a quarter of the overlap each, or half of it for the one that
+    /// moves when the other is stopped, from where they stand; then each moves by its sum through its grid.
+    /// </summary>
+    static void SweepByHand(List<NavAgent> agents)
+    {
+        var sums = new Vector2[agents.Count];
+        int order = 0;
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++, order++)
+            {
+                NavAgent a = agents[i], b = agents[j];
+                var d = b.NextPosition.XZ() - a.NextPosition.XZ();
+                float reach = a.Radius + b.Radius, length = d.Length();
+                if (length >= reach || (a.IsStopped && b.IsStopped)) continue;
+                float angle = order * 2.39996323f;
+                var direction = length > 1e-5f ? d / length : new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                float push = (reach - length) * 0.5f * (a.IsStopped || b.IsStopped ? 1 : 0.5f);
+                if (!a.IsStopped) sums[i] -= direction * push;
+                if (!b.IsStopped) sums[j] += direction * push;
+            }
+        for (int i = 0; i < agents.Count; i++)
+        {
+            if (sums[i] == Vector2.Zero) continue;
+            var moved = NavWorld.Grid(agents[i].Radius).Move(agents[i].NextPosition.XZ(), sums[i]);
+            agents[i].MoveOnFloor(moved.X, moved.Y);
+        }
     }
 
     [Fact]

@@ -6,6 +6,7 @@ using Game.Battle.Rooms;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services.Battle;

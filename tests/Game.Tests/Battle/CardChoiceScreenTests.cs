@@ -3,6 +3,7 @@ using Game.Battle.Manager;
 using Game.BattleUI;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Services.Document;
 using Xunit;

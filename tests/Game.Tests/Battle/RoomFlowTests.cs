@@ -93,7 +93,7 @@ public class RoomFlowTests : RealBattleTestBase
         Assert.True(RunUntil(() => chest.rewardList.Count > 0, 60), $"{Pm.medNum} potions and {Pm.roomRewards?.Count} rewards laid out nothing");
         var items = chest.rewardList.ToList();
         Assert.Equal(Pm.medNum, items.Count(i => i.isMedicine));
-        Assert.All(items, i => Assert.True(System.Numerics.Vector3.Distance(i.Transform.Position, chest.chest!.Transform.Position) >= PrefabList.CellSize - 1e-3f));
+        Assert.All(items, i => Assert.True(System.Numerics.Vector3.Distance(i.Transform.Position, chest.chest!.Transform.Position) >= Config.ItemDis - 1e-3f));
 
         Assert.True(RunUntil(() => chest.rewardList.Count == 0, 60), "the rewards stayed on the floor");
         Assert.True(RunUntil(() => items.All(i => !i.GameObject.ActiveSelf), 60), "the rewards did not reach the hero");

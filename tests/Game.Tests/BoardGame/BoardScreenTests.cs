@@ -56,7 +56,7 @@ public sealed class BoardScreenTests : BoardSceneTestBase
 
         var tip = Assert.Single(Tips.floatingTips);
         Assert.Equal("x" + gold, tip.text.Value);
-        Assert.Same(SpriteLibrary.Load(Game.Battle.Rooms.RewardArt.SpriteOf(RewardType.Gold)), tip.icon.Sprite);
+        Assert.Same(UIResource.goldSpr, tip.icon.Sprite);
         Assert.Equal(BoardBuilder.TriggerState, ((RichManEventChangeAni)Ctrl.map.list[3].obj!).ani!.CurrentStateName);
         RunSeconds(1.1f);
         Assert.Null(Ctrl.map.list[3].obj);
@@ -66,7 +66,7 @@ public sealed class BoardScreenTests : BoardSceneTestBase
     [Theory]
     [InlineData(RewardType.RichManItem, (int)RichItem.Chest, -2, "-2", BoardArt.ChestItemIcon)]
     [InlineData(RewardType.RichManItem, (int)RichItem.Immu, 1, "+1", BoardArt.ImmuItemIcon)]
-    [InlineData(RewardType.BoxKey, 0, 1, "x1", "Sprites/Rewards/BoxKey")]
+    [InlineData(RewardType.BoxKey, 0, 1, "x1", UIResource.SilverKeyPath)]
     public void ATipShowsItsIconAndAmount(RewardType type, int id, int amount, string text, string icon)
     {
         EnterBoard(0, (40, RichEvent.Gold));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config;
 using Game.EnemyAttacks;
 using Game.EnemyAttacks.Dashes;
 using Game.Tests.Powers.Buffs;
@@ -73,6 +74,6 @@ public class ApproachStrikeTests : BodyAttackTestBase
     {
         using var f = new AttackFixture("1,BossMoveAndNormalAttack_A,10,1,0,8;1;1.5");
         Start(f);
-        Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
 using Game.EnemyAttacks;
@@ -123,7 +124,7 @@ public class BossAttackTests : BossTestBase
         Fight(boss, 0.2f);
         var hero = Goal(new Vector3(0, 0, 6));
         StartAttack(boss, 0);
-        Assert.True(boss.unbeatable || boss.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(boss.unbeatable || boss.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.True(FightUntil(boss, () => !big.isDuration, big.delay + 0.2f));
         Assert.Equal(2, big.count);
         Assert.Equal(big.baseRange + 2 * big.increaseRange, big.cr!.Transform.LocalScale.X * big.cr.baseRange / 2, 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Game.Foundation.Config;
 using Game.Battle.Manager;
 using Game.EnemyAttacks;
 using Game.EnemyAttacks.Dashes;
@@ -12,7 +13,7 @@ namespace Game.Tests.EnemyAttacks;
 
 public class DashAndJumpTests : BodyAttackTestBase
 {
-    static bool Invincible(AttackFixture f) => f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _);
+    static bool Invincible(AttackFixture f) => f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _);
 
     [Fact]
     public void TheOutAndBackDashStrikesAtTheFarPointAndComesHomeInvincible()

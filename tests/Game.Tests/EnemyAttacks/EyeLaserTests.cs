@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
@@ -35,7 +36,7 @@ public class EyeLaserTests : ThrowTestBase
         using var f = new AttackFixture("1,LaserEyeAttack_A,0,1,0,3;0;1;1;0");
         var laser = Fire<LaserEyeAttack>(f);
         var target = (IBattleUnit)f.Owner.Target!;
-        Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         f.Relay.InvokeEndChannelAttackRaiseUp();
         Assert.Equal(2, Live<LaserScript>());
         var apart = LeftEnd(laser) - RightEnd(laser);
@@ -50,7 +51,7 @@ public class EyeLaserTests : ThrowTestBase
         Assert.Equal(2, f.Owner.HitsOn(target));         // the beams go at 3 s, before a third hit
         Assert.Equal(1, f.Owner.FinishedStates);
         Assert.Equal(0, Live<LaserScript>());
-        Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
     }
 
     [Theory]

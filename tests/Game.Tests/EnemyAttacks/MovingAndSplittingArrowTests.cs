@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Foundation.Config;
 using Game.Enemies.Objects;
 using Game.EnemyAttacks;
 using Game.EnemyAttacks.Arrows;
@@ -124,10 +125,10 @@ public class MovingAndSplittingArrowTests : GameTestBase
     {
         using var f = new AttackFixture("1,MoveAndScatterArrowAttack_A,0,1,0,2;10;3;0.1;10;10");
         var attack = f.Start<MoveAndScatterArrowAttack>();
-        Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         Frames(f, 43);                                          // 7 units at 10 a second
         Assert.False(attack.isDuration);
-        Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.Equal(7, f.Owner.Transform.Position.Z, 2);
         Assert.Empty(AttackFixture.Live<EnemyArrow>());
         Frames(f, 40);                                          // the second clip's raise: the stream
@@ -141,7 +142,7 @@ public class MovingAndSplittingArrowTests : GameTestBase
         f.Start<MoveAndScatterArrowAttack>();
         Frames(f, 10);
         f.Module.InterruptAttack();
-        Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         var at = f.Owner.Transform.Position;
         Frames(f, 30);
         Assert.Equal(at, f.Owner.Transform.Position);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game.Foundation.Config;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
 using Game.Enemies.Unit;
@@ -50,7 +51,7 @@ public class SpiderAttackTests : BossTestBase
         StartAttack(boss, 0);
         Fight(boss, sky.flyTime + 0.05f);
         Assert.False(boss.col!.Enabled);
-        Assert.True(boss.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(boss.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.True(boss.model.LocalPosition.Y > 20, $"model at {boss.model.LocalPosition}");
         Assert.True(FightUntil(boss, () => boss.Transform.Position == new Vector3(3, 0, 6), sky.interval * sky.repeatTime + 1), "no drop");
         Assert.True(Warnings() >= 1);
@@ -74,7 +75,7 @@ public class SpiderAttackTests : BossTestBase
         boss.attackModule.InterruptAttack();
         Assert.Equal(Vector3.Zero, boss.model.LocalPosition);
         Assert.True(boss.col!.Enabled);
-        Assert.False(boss.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(boss.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.Equal(0, Warnings());
         Fight(boss, sky.spitTime + 0.1f);
         Assert.Equal(0, Webs());

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.Foundation.Config;
 using Game.EnemyAttacks;
 using Game.EnemyAttacks.Areas;
 using Game.EnemyAttacks.Strikes;
@@ -116,7 +117,7 @@ public class ThrownAreaTests : GameTestBase
         var band = attack.range!;
         Assert.Equal(new Vector3(0, 0, 6), band.Transform.Position);
         Assert.Equal(50, band.GetComponent<RectDecal>()!.Length, 3);
-        Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         var farAlong = f.Goal(-22, 6.9f, radius: 0.3f);         // within half the band plus its radius
         var outside = f.Goal(0, 8, radius: 0.3f);
         f.Relay.InvokeEndChannelAttackRaiseUp();                // the channel begins
@@ -126,7 +127,7 @@ public class ThrownAreaTests : GameTestBase
         Assert.Equal(4, f.Owner.HitsOn(farAlong));
         Assert.Equal(0, f.Owner.HitsOn(outside));
         Assert.True(f.Owner.FinishedStates >= 1);
-        Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.Null(attack.particle);
     }
 
@@ -142,7 +143,7 @@ public class ThrownAreaTests : GameTestBase
         Host.Run(150);
         Assert.Equal(1, f.Owner.HitsOn(goal));
         Assert.Null(attack.particle);
-        Assert.False(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.False(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.Equal(0, f.Owner.FinishedStates);
     }
 }

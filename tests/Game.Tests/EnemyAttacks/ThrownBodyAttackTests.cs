@@ -85,7 +85,7 @@ public class ThrownBodyAttackTests : BodyAttackTestBase
         DataManager.Instance.LoadCsvData<CsvBuff>();
         var attack = ChannelAttack.Start<TyphoonMoveAttack>(f, targetZ: 1);
         var target = (FakeUnit)f.Owner.Target!;
-        Assert.True(f.Owner.ContainSkill(EnemyAttackBase.UnbeatableBuffId, out _));
+        Assert.True(f.Owner.ContainSkill(Config.EnemyUnbeatableId, out _));
         Assert.NotNull(attack.weapon);
         Run(f, 40);
         if (swords > 0) Assert.True(Vector3.Distance(new Vector3(0, 0, 1), f.Owner.Transform.Position) < 1e-3f);   // stops on the hero

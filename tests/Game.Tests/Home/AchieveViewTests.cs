@@ -101,7 +101,7 @@ public class AchieveViewTests : HomeTestBase
         Assert.Equal(ids.Count, ShownCells.Count());
         foreach (var cell in ShownCells)
         {
-            Assert.Same(ItemArt.QualityBg(cell.quality), cell.bg.Sprite);
+            Assert.Same(UIResource.qualityBgSprs[cell.quality], cell.bg.Sprite);
             Assert.Equal(Engine.Color.White, cell.bg.Color);
             Assert.Same(AchieveIcons.Load(cell.unit), cell.icon.Sprite);
         }

@@ -31,8 +31,8 @@ public class EquipmentPanelTests : EquipmentTestBase
         Assert.True(worn.btn.Interactable);
         Assert.False(Panel.equipedSlots[1].btn.Interactable);
         Assert.Same(ItemArt.Silhouette((int)EquipType.Armor), Panel.equipedSlots[1].IconImg.Sprite);
-        Assert.Same(ItemArt.Lock, Panel.equipedSlots[4].IconImg.Sprite);
-        Assert.Same(ItemArt.Lock, Panel.equipedSlots[5].IconImg.Sprite);
+        Assert.Same(UIResource.lockSpr2, Panel.equipedSlots[4].IconImg.Sprite);
+        Assert.Same(UIResource.lockSpr2, Panel.equipedSlots[5].IconImg.Sprite);
 
         var order = Panel.unlockedPanel.items.Where(c => c.GameObject.ActiveSelf).Select(c => c.itemData.DataId).ToList();
         Assert.Equal(new[] { armour.DataId, high.DataId, low.DataId }, order);

@@ -4,6 +4,7 @@ using Game.Battle.Manager;
 using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
 using Game.Home;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;
@@ -240,6 +241,7 @@ public class HomeSceneTests : HomeTestBase
         Assert.True(offer.GameObject.ActiveSelf);
         Assert.Equal(Config.SCENE_HOME, SceneManager.ActiveScene.Name);
         Assert.Equal("X" + settings.AdGetEnergy, offer.numText.Value);
+        Assert.Same(UIResource.adEnergySpr, offer.rewardIcon.Sprite);
 
         WatchOfferedAd();
         Assert.False(offer.GameObject.ActiveSelf);

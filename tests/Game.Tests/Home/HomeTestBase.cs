@@ -1,6 +1,7 @@
 using Engine;
 using Game.Foundation.Config;
 using Game.Home;
+using Game.Platform.KarvoUnionAD;
 using Game.PlayerData.Caches;
 using Game.PlayerData.Services;
 using Game.PlayerData.Services.Document;

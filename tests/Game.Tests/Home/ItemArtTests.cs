@@ -43,10 +43,10 @@ public class ItemArtTests : GameTestBase
         var seen = new List<byte[]>();
         for (int kind = 1; kind <= Config.EquipTypeNum; kind++)
         {
-            seen.Add(Pixels(ItemArt.Scroll(kind)));
+            seen.Add(Pixels(UIResource.scrollSprs[kind - 1]));
             seen.Add(Pixels(ItemArt.Silhouette(kind)));
         }
-        for (int q = 0; q <= Config.EquipMaxQuality; q++) seen.Add(Pixels(ItemArt.QualityBg(q)));
+        for (int q = 0; q <= Config.EquipMaxQuality; q++) seen.Add(Pixels(UIResource.qualityBgSprs[q]));
         Assert.Equal(seen.Count, seen.Select(p => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p))).Distinct().Count());
     }
 }

@@ -1,3 +1,4 @@
+using Game.Platform.KarvoUnionAD;
 using System.Numerics;
 using Engine;
 using Engine.UI;

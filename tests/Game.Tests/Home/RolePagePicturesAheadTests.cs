@@ -34,7 +34,7 @@ public class RolePagePicturesAheadTests : EquipmentTestBase
 
         var page = Shown(Panel);
         // The page shows the worn weapon, an owned item in the grid, the empty cells and a scroll stack.
-        Assert.Subset(page, new HashSet<Sprite> { ItemArt.Icon(Row(1, 0)), ItemArt.Icon(Row(2, 1)), ItemArt.Silhouette(2), ItemArt.Scroll(1) });
+        Assert.Subset(page, new HashSet<Sprite> { ItemArt.Icon(Row(1, 0)), ItemArt.Icon(Row(2, 1)), ItemArt.Silhouette(2), UIResource.scrollSprs[0] });
         Assert.Subset(ahead, page);
         Tap(Panel.equipedSlots[0]);
         Assert.True(Popup.GameObject.ActiveSelf);

@@ -1,3 +1,4 @@
+using Game.Platform.KarvoUnionAD;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -177,8 +178,7 @@ public class ShopViewTests : HomeTestBase
         Save.diamond = Settings.ShopSilverBoxCost;
         ReShow();
         Assert.Equal("2/1", special.silverBtnText.Value);
-        Assert.Same(SpriteLibrary.Load(ShopIcons.SilverKey.Path), icon.Sprite);
-        Assert.True(icon.Grey);
+        Assert.Same(UIResource.silverKeySpr, icon.Sprite);
 
         special.ClickSilverBox();
         Assert.True(RewardView.instance.GameObject.ActiveSelf);

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Audio;
 using Game.Foundation.Framework.Audio;
 using Game.Foundation.Startup;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Bus.Messages;

@@ -1,4 +1,5 @@
 using Engine;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.Platform.OppoAd;
 using Xunit;

@@ -18,12 +18,12 @@ public class CardCandidatesTests : GameTestBase
     public void TheCandidatesAreTheTrailingCardsOfReachedChaptersThatAreNotFull()
     {
         var c = new CardCandidates();
-        Assert.Equal(-1, c.BuiltForChapter);
+        Assert.Equal(-1, c.LastChapterId);
         c.Build(Cards(), 2, id => id == 102);
         Assert.Equal(new[] { 104 }, c.Of(0));
         Assert.Empty(c.Of(1));
         Assert.Empty(c.Of(2));
-        Assert.Equal(2, c.BuiltForChapter);
+        Assert.Equal(2, c.LastChapterId);
 
         c.Build(Cards(), 3, _ => false);
         Assert.Equal(new[] { 104 }, c.Of(0));

@@ -258,6 +258,24 @@ public class SpriteFadeTests : GameTestBase
         Assert.Equal(new Color(1, 0, 0, 0), sprite.Color);
     }
 
+    [Fact]
+    public void SettingTheOpacityOverChildrenLeavesInactiveOnesAsTheyAre()
+    {
+        var top = new GameObject("top").AddComponent<SpriteRenderer>();
+        var shown = new GameObject("shown", top.Transform).AddComponent<SpriteRenderer>();
+        var hidden = new GameObject("hidden", top.Transform).AddComponent<SpriteRenderer>();
+        var underHidden = new GameObject("underHidden", hidden.Transform).AddComponent<SpriteRenderer>();
+        hidden.GameObject.SetActive(false);
+        top.Color = new Color(1, 0, 0, 1);
+
+        SpriteFades.ToAlphaWithChildren(top, 0.25f);
+
+        Assert.Equal(new Color(1, 0, 0, 0.25f), top.Color);
+        Assert.Equal(0.25f, shown.Color.A);
+        Assert.Equal(1f, hidden.Color.A);
+        Assert.Equal(1f, underHidden.Color.A);
+    }
+
     [Theory]
     [InlineData(3, -1f)]
     [InlineData(3, 0.5f)]

@@ -6,6 +6,7 @@ using Game.Foundation.Config;
 using Game.Foundation.Config.Content;
 using Game.Foundation.Config.Tables;
 using Game.Foundation.Startup;
+using Game.Platform.KarvoUnionAD;
 using Game.Platform;
 using Game.PlayerData.Bus;
 using Game.PlayerData.Services;

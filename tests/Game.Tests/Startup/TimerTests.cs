@@ -113,7 +113,7 @@ public class TimerTests : GameTestBase
 
         Assert.Same(reused, fresh.Timer);
         Assert.False(stale.IsValid);
-        Assert.True(fresh.IsRunning);
+        Assert.True(fresh.IsRuning);
         Host.RunSeconds(1.1f);
         Assert.True(completed);
     }

@@ -57,6 +57,23 @@ public class UIComponentTests : GameTestBase
     }
 
     [Fact]
+    public void TheSelectedObjectHearsASelectionUpdateEveryFrameUntilDeselected()
+    {
+        var go = UIBuilder.Node("field", Canvas.Create().Transform, new Vector2(100, 100)).GameObject;
+        var listener = EventTriggerListener.Get(go);
+        int selects = 0, updates = 0;
+        listener.OnSelect += (_, _) => selects++;
+        listener.OnUpdateSelect += (target, _) => updates += target == go ? 1 : 100;
+
+        EventSystem.SetSelected(go);
+        Host.Run(3);
+        EventSystem.SetSelected(null);
+        Host.Run(2);
+
+        Assert.Equal((1, 3), (selects, updates));
+    }
+
+    [Fact]
     public void TheEditFlagIsAlwaysOffAndTheEditorButtonRunsItsActions()
     {
         var first = new GameObject("a").AddComponent<EditMode>();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Navigation;
-using Engine.Particles;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.SceneFx;
@@ -20,8 +19,6 @@ namespace Game.Battle.Hero;
 public static class HeroModels
 {
     public const string RolePath = "Prefabs/Role";
-    /// <summary>The burst of hot sparks where a hit lands on the hero.</summary>
-    public const string HitEffectPath = PathConfig.Path_Buff + "RoleHit";
     public const string ModelRoot = "Prefabs/Heroes/Hero";
     const string SpriteRoot = "Sprites/HeroParts/";
     const float PixelsPerUnit = 128;
@@ -49,17 +46,7 @@ public static class HeroModels
             var l = look;
             Template.Register(ModelRoot + look.HeroId, parent => BuildModel(l, parent));
         }
-        Template.Register(HitEffectPath, BuildHitEffect);
         Template.Register(RolePath, BuildHero<Role>);
-    }
-
-    static GameObject BuildHitEffect(Transform? parent)
-    {
-        var (root, ps) = ParticleLooks.OneShot(parent, "RoleHit", "Sparks");
-        ps.Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Color.Hex("#FF3B30").WithAlpha(0)).From(EmitterShape.Circle, 0.15f)
-            .Life(new MinMax(0.2f, 0.35f), new MinMax(0.08f, 0.16f), new MinMax(2f, 3.5f)).Burst(8).OnLayer(SortingLayers.Effects);
-        ps.Space = SimulationSpace.Local;
-        return root;
     }
 
     /// <summary>Every hero's drawing and shadow, registered, for making ahead of the battle and the dialogs that show them.</summary>

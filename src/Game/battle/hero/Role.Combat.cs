@@ -15,12 +15,9 @@ namespace Game.Battle.Hero;
 // death, revive and final death.
 public partial class Role
 {
-    const float KnockBackLeast = 5;
-    const float KnockBackTime = 0.5f;
     const float HopHeight = 1;
-    const float ProtectSeconds = 1;
     const int ReviveBuffId = 10000;
-    static readonly WaitForSeconds ProtectWait = new(ProtectSeconds);
+    static readonly WaitForSeconds ProtectWait = new(Config.RoleTouchProtectTime);
     const float BurnDelaySeconds = 1.5f;
     static readonly WaitForSeconds BurnDelay = new(BurnDelaySeconds);
     static readonly WaitForSeconds BurnTime = new(1f);
@@ -125,10 +122,10 @@ public partial class Role
     {
         var here = Transform.Position;
         var dir = MathUtil.GetDir(pos, here);
-        var goal = here + dir * MathF.Max(overrideHitFlyDis, KnockBackLeast);
+        var goal = here + dir * MathF.Max(overrideHitFlyDis, Config.DefaultRoleHitFlyDis);
         MapInf.Instance?.MapLimit(here, ref goal);
-        slide = Transform.TweenPosition(goal, KnockBackTime).SetEase(Ease.Linear);
-        hop = model.TweenLocalPositionY(HopHeight, KnockBackTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
+        slide = Transform.TweenPosition(goal, Config.RoleHitFlyTime).SetEase(Ease.Linear);
+        hop = model.TweenLocalPositionY(HopHeight, Config.RoleHitFlyTime / 2).SetEase(Ease.OutQuad).SetLoops(2, LoopType.Yoyo);
         overrideHitFlyDis = -1;
         StartTouchProtect();
     }
@@ -217,13 +214,13 @@ public partial class Role
 
     void PlayHitEffect()
     {
-        if (particlePoint != null) particlePoint.PlayOnceParticle(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)), BuffPoint.Body, 1);
+        if (particlePoint != null) particlePoint.PlayOnceParticle(EffectPrototype(BuffEffects.Hit), BuffPoint.Body, 1);
     }
 
     /// <summary>Makes <paramref name="count"/> of the effect of a hit on the hero ahead in the general pool.</summary>
     internal void ReserveHitEffects(int count)
     {
-        SpawnPoolManager.SharedPool.Preload(EffectPrototype(Resources.Load<Template>(HeroModels.HitEffectPath)).GameObject, count);
+        SpawnPoolManager.SharedPool.Preload(EffectPrototype(BuffEffects.Hit).GameObject, count);
         particlePoint?.ReserveAnchors();
     }
 

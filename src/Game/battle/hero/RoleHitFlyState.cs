@@ -1,12 +1,12 @@
 using Engine;
+using Game.Foundation.Config;
 
 namespace Game.Battle.Hero;
 
 /// <summary>The knock-back: a 0.5 s slide away from the hit, then Move or Idle.</summary>
 public class RoleHitFlyState : RoleStateBase
 {
-    const float FlyTime = 0.5f;
-    readonly WaitForSeconds _flyWait = new(FlyTime);
+    readonly WaitForSeconds _flyWait = new(Config.RoleHitFlyTime);
 
     Routine? hitflyIEnum;
     // The flight's end waits on a kept routine: a knock-back makes none.

@@ -209,7 +209,7 @@ public sealed partial class PlayingManager
             tempList.Clear();
         }
         if (bindId != 0 || !SelectCardUtil.IsSlotCard(id)) continueSelectCard?.Invoke();
-        else DelayAction(SlotCardDelay, () => continueSelectCard?.Invoke());
+        else DelayAction(Config.SlotTweenTime, () => continueSelectCard?.Invoke());
     }
 
     /// <summary>A re-roll after a rewarded ad: a new offer, shown as before.</summary>

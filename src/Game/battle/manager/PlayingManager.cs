@@ -30,7 +30,6 @@ public sealed partial class PlayingManager : MonoSingleton<PlayingManager>
 
     public const float FallTime = 0.5f;
     public const float FallCameraBackTime = 0.3f;
-    public const float SlotCardDelay = 0.7f;
     public const float ChestFallWait = 0.3f;
     public const float RewardShowWait = 0.8f;
     public const float RewardFlyWait = 0.3f;

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Foundation.Config;
 using Game.Foundation.Config.Tables;
+using Game.Foundation.Framework.UI;
 
 namespace Game.Battle.Rooms;
 
@@ -29,11 +30,32 @@ public sealed class AdventureRewardAttribute : Component
             RewardType.CardFragment => CardQuality(rd.Id),
             _ => 0,
         };
-        Fill(SpriteLibrary.Load(RewardArt.SpriteOf(rd.RewardType)), quality, rd.RewardType == RewardType.Equip ? "" : Number(rd.NumOrLevel));
+        Fill(ItemIcon(rd), quality, rd.RewardType == RewardType.Equip ? "" : Number(rd.NumOrLevel));
     }
 
+    static Sprite ItemIcon(RewardData rd) => rd.RewardType switch
+    {
+        RewardType.Gold => UIResource.goldSpr,
+        RewardType.Diamond => UIResource.diamondSpr,
+        RewardType.EquipScroll => UIResource.scrollSprs[rd.Id - 1],
+        _ => SpriteLibrary.Load(RewardArt.SpriteOf(rd.RewardType)),
+    };
+
     public void ShowAttr(string attrName, int val, bool isPercent)
-        => Fill(SpriteLibrary.Load(RewardArt.SpriteOf(RewardType.CardFragment)), 1, "+" + Number(val) + (isPercent ? "%" : "") + " " + DisplayName(attrName));
+        => Fill(AttrIcon(attrName), 1, "+" + Number(val) + (isPercent ? "%" : "") + " " + DisplayName(attrName));
+
+    /// <summary>The icon of a raised attribute, by its name; the hit points' for a name of no other.</summary>
+    public static Sprite AttrIcon(string attrName) => attrName switch
+    {
+        Config.AttrName_NormalAtk => UIResource.addAtkSpr,
+        Config.AttrName_Immu => UIResource.addImmuSpr,
+        Config.AttrName_Speed => UIResource.addMoveSpeedSpr,
+        Config.AttrName_Crit => UIResource.addCritRateSpr,
+        Config.AttrName_CritDmg => UIResource.addCritDmgSpr,
+        Config.AttrName_UltAtk => UIResource.addUltAtkSpr,
+        Config.AttrName_GrowSwordSpeed => UIResource.addGrowSwordSpeedSpr,
+        _ => UIResource.addMaxHpSpr,
+    };
 
     /// <summary>An attribute's name in the game's language, from the language documents.</summary>
     public static string DisplayName(string attrName) => DataManager.Instance.GetDoc(attrName switch
@@ -50,9 +72,9 @@ public sealed class AdventureRewardAttribute : Component
         _ => attrName,
     });
 
-    public void ShowHurt(int val) => Fill(SpriteLibrary.Load(RewardArt.Potion), 1, "-" + Number(val));
+    public void ShowHurt(int val) => Fill(UIResource.loseHpSpr, 1, "-" + Number(val));
 
-    public void ShowHeal(int val) => Fill(SpriteLibrary.Load(RewardArt.Potion), 1, "+" + Number(val));
+    public void ShowHeal(int val) => Fill(UIResource.healHpSpr, 1, "+" + Number(val));
 
     static int CardQuality(int cardId)
     {

@@ -20,8 +20,6 @@ namespace Game.Battle.Rooms;
 /// </summary>
 public sealed class PrefabList : MonoSingleton<PrefabList>
 {
-    /// <summary>World distance between two reward cells.</summary>
-    public const float CellSize = 3;
     public const float FlyTime = 0.3f, LockSignMinScale = 1.3f;
 
     public GameObject blood = null!;
@@ -110,7 +108,7 @@ public sealed class PrefabList : MonoSingleton<PrefabList>
     public static Vector3 CellOffset(int slot)
     {
         var cell = slot < Config.RewardPos.Count ? Config.RewardPos[slot] : OuterCell(slot - Config.RewardPos.Count);
-        return new Vector3(CellSize * cell.X, 0, CellSize * cell.Y);
+        return new Vector3(Config.ItemDis * cell.X, 0, Config.ItemDis * cell.Y);
     }
 
     // The cells of the square rings of radius 2, 3, ... that the fixed cells leave free, ring by ring.

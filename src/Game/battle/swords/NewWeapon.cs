@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Battle.Manager;
 using Game.Enemies.Objects;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.Utils;
 
 namespace Game.Battle.Swords;
@@ -54,7 +55,7 @@ public class NewWeapon : Weapon
     public void StartTrack(float speed, float rotateSpeed, IBattleUnit? goal)
     {
         eject = null;
-        curDura = 1;
+        curDura = Config.WeaponDurability;
         dest = goal;
         _steered = 0;
         this.speed = speed;

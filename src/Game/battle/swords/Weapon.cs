@@ -98,7 +98,7 @@ public class Weapon : ModelBase, ITracked, ITriggerHandler
         _sr = sr;
         camp = owner.GetCamp();
         onGround = false;
-        curDura = 1;
+        curDura = Config.WeaponDurability;
         Transform.SetParent(sr.point, false);
         ShowWeaponCol();
         ModelOnRole();

@@ -81,7 +81,7 @@ public sealed class BoomerangArea : Area
     public override void AreaUpdate(float deltaTime)
     {
         if (sr != null) sr.Transform.LocalRotation *= MathX.AngleAxis(SpinDegrees * deltaTime, MathX.Up);
-        bool returning = movebackTimer is { IsRunning: true };
+        bool returning = movebackTimer is { IsRuning: true };
         if (_out)
         {
             _outElapsed += deltaTime;

@@ -111,6 +111,9 @@ public static class Config
 
     // Counts and ids
     public const int MaxUltNum = 3;
+    public const int MaxUltPassiveNum = 3;
+    /// <summary>The hits a hero's sword lasts once launched or picked up.</summary>
+    public const int WeaponDurability = 1;
     public const int maxStrengthenTime = 6;
 
     /// <summary>The card qualities in the order of their offer weights.</summary>
@@ -124,10 +127,23 @@ public static class Config
     public const int GoldRate = 10000;
     public const int EquipTypeNum = 6;
     public const int EquipMaxQuality = 5;
+    /// <summary>The buff id of an enemy's invincibility during an attack.</summary>
+    public const int EnemyUnbeatableId = 20000;
 
     // Times (seconds) and distances
+    public const float ShowStartUITime = 0.3f;
+    /// <summary>The hero's knock-back slide.</summary>
+    public const float RoleHitFlyTime = 0.5f;
+    /// <summary>How long collision hits pass the hero by after one landed.</summary>
+    public const float RoleTouchProtectTime = 1.0f;
+    /// <summary>The least distance of the hero's knock-back.</summary>
+    public const float DefaultRoleHitFlyDis = 5.0f;
     public const float MinGrowSwordTime = 0.3f;
     public const float UltButtons2Edge = 150.0f;
+    /// <summary>The pop of a slot taking its card (out and back); the choice goes on once it ends.</summary>
+    public const float SlotTweenTime = 0.7f;
+    /// <summary>How long the loading bar fills.</summary>
+    public const float LoadingTime = 6.0f;
     public const float MinSpeed = 1.0f;
     public const float HatredTime = 5.0f;
     public const float Time_ShowExp = 0.5f;
@@ -136,6 +152,8 @@ public static class Config
     public const float Time_ChestFall = 0.3f;
     public const float Time_RewardFall = 0.5f;
     public const float Time_RewardWait = 0.3f;
+    /// <summary>How far apart the reward cells around a room's chest lie.</summary>
+    public const float ItemDis = 3.0f;
     public const float CreateEnemyDelay = 0.5f;
 
     public static readonly Vector3 NormalDegree = new(45, 0, 0);

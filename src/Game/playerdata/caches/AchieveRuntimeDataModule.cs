@@ -14,6 +14,9 @@ public sealed class AchieveRuntimeDataModule : MsgBaseHandlers<AchieveRuntimeDat
     /// <summary>Called after each claim reply with the number of achievements claimed and the rewards.</summary>
     public Action<int, List<RewardData>>? RefreshHandler;
 
+    /// <summary>A red-dot mark of the cache; nothing reads or writes it.</summary>
+    public bool Red_flag;
+
     public AchieveRuntimeDataModule()
     {
         Listen(UserMsgConfig.ACHIEVE_INIT_R, OnInit);

@@ -22,6 +22,8 @@ public sealed class EquipRunTimeDataModule : MsgBaseHandlers<EquipRunTimeDataMod
     public Action<MsgItemRecord, int>? UpgradeHandler;
     /// <summary>The merged item, the scrolls and the gold returned.</summary>
     public Action<MsgItemRecord, int, int>? MergeHandler;
+    /// <summary>A slot's worn record and a number, for a screen to set; no reply calls it, and clearing the handlers keeps it.</summary>
+    public Action<MsgEquipedRecord, int>? UpgradeSlotHandler;
 
     List<MsgScrollRecord> _scrollList = new();
     List<MsgEquipedRecord> _putOnEquip = new();

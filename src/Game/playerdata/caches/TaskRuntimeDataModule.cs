@@ -14,6 +14,9 @@ public sealed class TaskRuntimeDataModule : MsgBaseHandlers<TaskRuntimeDataModul
     /// <summary>Called after each claim reply with the number of tasks claimed and the merged rewards.</summary>
     public Action<int, List<RewardData>>? RefreshHandler;
 
+    /// <summary>A red-dot mark of the cache; nothing reads or writes it.</summary>
+    public bool Red_flag;
+
     public TaskRuntimeDataModule()
     {
         Listen(UserMsgConfig.TASK_INIT_R, OnInit);

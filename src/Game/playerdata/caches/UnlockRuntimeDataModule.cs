@@ -16,9 +16,9 @@ public sealed class UnlockRuntimeDataModule : MsgBaseHandlers<UnlockRuntimeDataM
 
     public UnlockRuntimeDataModule()
     {
-        Listen(UserMsgConfig.UNLOCK_INIT_R, data => Keep(Payload<UNLOCK_INIT_R>(UserMsgConfig.UNLOCK_INIT_R, data).Unlocks));
+        Listen(UserMsgConfig.UNLOCK_INIT_R, OnInit);
         Listen(UserMsgConfig.UNLOCK_GUIDE_R, OnCheckGuide);
-        Listen(UserMsgConfig.UNLOCK_FINISH_GUIDE_R, data => Keep(Payload<UNLOCK_FINISH_GUIDE_R>(UserMsgConfig.UNLOCK_FINISH_GUIDE_R, data).Unlocks));
+        Listen(UserMsgConfig.UNLOCK_FINISH_GUIDE_R, OnFinishGuide);
         JoinSceneLoads();
     }
 
@@ -35,6 +35,10 @@ public sealed class UnlockRuntimeDataModule : MsgBaseHandlers<UnlockRuntimeDataM
     public bool IsModuleUnlock(int id) => _unlockModules.Contains(id);
 
     public override void ClearHandlers() => CheckUnlockHandler = null;
+
+    void OnInit(object? data) => Keep(Payload<UNLOCK_INIT_R>(UserMsgConfig.UNLOCK_INIT_R, data).Unlocks);
+
+    void OnFinishGuide(object? data) => Keep(Payload<UNLOCK_FINISH_GUIDE_R>(UserMsgConfig.UNLOCK_FINISH_GUIDE_R, data).Unlocks);
 
     void OnCheckGuide(object? data) => CheckUnlockHandler?.Invoke(Payload<UNLOCK_GUIDE_R>(UserMsgConfig.UNLOCK_GUIDE_R, data).GuideUnlocks);
 

@@ -28,6 +28,8 @@ public static class BuffEffects
     public const string CritAuraName = "CritAura";
     public const string AtkAuraName = "AtkAura";
     public const string HealName = "Heal";
+    /// <summary>The burst of hot sparks where a hit lands on the hero.</summary>
+    public const string HitName = "RoleHit";
 
     const string SpriteRoot = "Sprites/Buffs/";
     const string StarSprite = SpriteRoot + "Star";
@@ -63,6 +65,9 @@ public static class BuffEffects
     /// <summary>The shared one-shot heal effect.</summary>
     public static Template Heal => Shared.healParticle;
 
+    /// <summary>The shared one-shot effect of a hit on the hero.</summary>
+    public static Template Hit => Shared.hitParticle;
+
     static ParticleResource Shared
     {
         get
@@ -83,7 +88,7 @@ public static class BuffEffects
     {
         if (Resources.Exists<Template>(PathConfig.Path_Buff + HealName)) return;
         RegisterSprites();
-        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName), ThrownTemplates.Blast));
+        Resources.Register(ParticleResource.Path, () => new ParticleResource(Load(StunName), Load(UnbeatableName), Load(HealName), Load(HitName), ThrownTemplates.Blast));
         Effect(StunName, root => Orbiting(root, StarSprite, 3, 0.36f, 0.3f, 0.45f, 240));
         Effect(ConfuseName, root => Orbiting(root, SwirlSprite, 2, 0.2f, 0.4f, 0.5f, -200));
         Effect(RootName, root => FloorMark(root, VineSprite, 1.2f, 25, 0));
@@ -136,6 +141,14 @@ public static class BuffEffects
             burst.StartSize = new MinMax(0.16f, 0.26f);
             burst.StartSpeed = new MinMax(0.8f, 1.5f);
             root.AddComponent<AutoRecycleParticle>();
+            return root;
+        });
+        Template.Register(PathConfig.Path_Buff + HitName, parent =>
+        {
+            var (root, ps) = ParticleLooks.OneShot(parent, HitName, "Sparks");
+            ps.Paint(SpriteLibrary.Glow, Color.Hex("#FFF4D6"), Halo.WithAlpha(0)).From(EmitterShape.Circle, 0.15f)
+                .Life(new MinMax(0.2f, 0.35f), new MinMax(0.08f, 0.16f), new MinMax(2f, 3.5f)).Burst(8).OnLayer(SortingLayers.Effects);
+            ps.Space = SimulationSpace.Local;
             return root;
         });
     }

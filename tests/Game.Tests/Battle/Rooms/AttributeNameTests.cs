@@ -1,5 +1,6 @@
 using Game.Battle.Rooms;
 using Game.Foundation.Config;
+using Game.Foundation.Framework.UI;
 using Xunit;
 
 namespace Game.Tests.Battle.Rooms;
@@ -22,5 +23,21 @@ public class AttributeNameTests : GameTestBase
         var dm = DataManager.Instance;
         dm.SetDocuments(dm.LoadDocument("LanData/DocCn"), TextDocument.Empty, TextDocument.Empty, TextDocument.Empty);
         Assert.Equal(shown, AdventureRewardAttribute.DisplayName(attrName));
+    }
+
+    [Fact]
+    public void EachRaisedAttributeHasAnIconOfItsOwnAndAnyOtherNameShowsTheHitPoints()
+    {
+        string[] named =
+        {
+            Config.AttrName_NormalAtk, Config.AttrName_Hp, Config.AttrName_Immu, Config.AttrName_Speed, Config.AttrName_Crit,
+            Config.AttrName_CritDmg, Config.AttrName_UltAtk, Config.AttrName_GrowSwordSpeed,
+        };
+        var icons = named.Select(AdventureRewardAttribute.AttrIcon).ToList();
+
+        Assert.Equal(named.Length, icons.Distinct().Count());
+        Assert.Same(UIResource.addAtkSpr, icons[0]);
+        Assert.Same(UIResource.addMaxHpSpr, AdventureRewardAttribute.AttrIcon(Config.AttrName_Avoid));
+        Assert.Same(UIResource.addMaxHpSpr, AdventureRewardAttribute.AttrIcon("Unknown"));
     }
 }

@@ -6,13 +6,14 @@ namespace Game.Foundation.Config.Csv;
 /// </summary>
 public static class CsvReader
 {
-    static readonly string[] CrLf = { "\r\n" };
+    /// <summary>The line separator, and the one tried when it gives a single line.</summary>
+    static readonly string[] StringSeparators = { "\r\n" }, StringSeparators2 = { "\n" };
 
     /// <summary>Splits on CR LF, keeping empty pieces; falls back to LF when that yields at most one line.</summary>
     public static string[] SplitLines(string text)
     {
-        var lines = text.Split(CrLf, StringSplitOptions.None);
-        return lines.Length <= 1 ? text.Split('\n') : lines;
+        var lines = text.Split(StringSeparators, StringSplitOptions.None);
+        return lines.Length <= 1 ? text.Split(StringSeparators2, StringSplitOptions.None) : lines;
     }
 
     public static bool IsComment(string line) => line.StartsWith("//", StringComparison.Ordinal);

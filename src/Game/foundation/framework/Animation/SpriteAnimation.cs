@@ -18,7 +18,17 @@ public sealed class SpriteAnimation : Component
     Action? _onEvent;
     int _eventIdx = -1, _targetLoop, _loopCount, _curFrameIdx, _deltaFrame = 1, _startFrameCount;
     Vector2 _curRange;
-    bool _isPlaying, _backwards;
+    bool _isPlaying, _isScaled;
+    // The step in use, forward or backward; both made once with the component.
+    Action _curUpdateCount;
+    readonly Action _stepForward, _stepBackward;
+
+    public SpriteAnimation()
+    {
+        _stepForward = StepForward;
+        _stepBackward = StepBackward;
+        _curUpdateCount = _stepForward;
+    }
 
     public bool PlayOnStart { get; set; }
     public int FrameRate { get; set; } = 8;
@@ -26,7 +36,7 @@ public sealed class SpriteAnimation : Component
     /// <summary>Called with the frame index after every frame change.</summary>
     public Action<int>? OnChangeFrame { get; set; }
     /// <summary>Pacing follows the game time scale.</summary>
-    public bool IsScale { get; set; }
+    public bool IsScale { get => _isScaled; set => _isScaled = value; }
     /// <summary>Kept for the scenes that set it; the pacing counts rendered frames either way.</summary>
     public bool BasedOnTime { get; set; } = true;
 
@@ -76,7 +86,7 @@ public sealed class SpriteAnimation : Component
         _eventIdx = eventIdx;
         _curRange = range;
         _spr ??= GetComponent<SpriteRenderer>();
-        _backwards = backwards;
+        _curUpdateCount = backwards ? _stepBackward : _stepForward;
         _targetLoop = loop == -1 ? int.MaxValue : loop;
         _loopCount = 0;
         _startFrameCount = 0;
@@ -101,11 +111,10 @@ public sealed class SpriteAnimation : Component
         if (!_isPlaying) return;
         int t = Application.TargetFrameRate;
         float scale = Time.TimeScale;
-        int d = IsScale && scale > 0 ? (int)(t / scale / FrameRate) : t / Math.Max(1, FrameRate);
+        int d = _isScaled && scale > 0 ? (int)(t / scale / FrameRate) : t / Math.Max(1, FrameRate);
         _deltaFrame = Math.Max(1, d);
-        if (IsScale && scale <= 0) return;
-        if (_backwards) StepBackward();
-        else StepForward();
+        if (_isScaled && scale <= 0) return;
+        _curUpdateCount();
     }
 
     void StepForward()

@@ -12,6 +12,9 @@ public static class SpriteFades
 
     public static void ToAlpha(SpriteRenderer sprite, float alpha) => sprite.Color = ColorUtil.ToAlpha(sprite.Color, alpha);
 
+    /// <summary>Sets the opacity of every active sprite renderer on the sprite's object and below.</summary>
+    public static void ToAlphaWithChildren(SpriteRenderer sprite, float alpha) => ToAlphaWithChildrenSpr(sprite.GameObject, alpha);
+
     /// <summary>Sets the opacity of every active sprite renderer on the object and below.</summary>
     public static void ToAlphaWithChildrenSpr(GameObject obj, float alpha)
     {

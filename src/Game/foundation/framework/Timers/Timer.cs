@@ -12,10 +12,10 @@ public enum TimerUpdateType { Update = 0, FixedUpdate = 1, LateUpdate = 2 }
 /// </summary>
 public sealed class Timer
 {
-    Action? _onComplete, _onStart, _onIntervalUpdate;
-    Action<float>? _onUpdate;
+    Action? onComplete, onStart, onIntervelUpdate;
+    Action<float>? onUpdate;
 
-    public bool IsRunning { get; private set; }
+    public bool IsRuning { get; private set; }
     public bool IsFinish { get; private set; }
     public bool CanRecycleFlag { get; private set; } = true;
     public float Life { get; private set; }
@@ -42,24 +42,24 @@ public sealed class Timer
     {
         CurTime = 0;
         Life = time;
-        IsRunning = true;
+        IsRuning = true;
         IsFinish = false;
         PlayStart = true;
         HasIntervalAction = false;
         InDependent = false;
         LastInterval = 0;
-        _onComplete = _onStart = _onIntervalUpdate = null;
-        _onUpdate = null;
+        onComplete = onStart = onIntervelUpdate = null;
+        onUpdate = null;
     }
 
-    public Timer SetOnComplete(Action action) { _onComplete += action; return this; }
-    public Timer SetOnStart(Action action) { _onStart += action; return this; }
-    public Timer SetOnUpdate(Action<float> action) { _onUpdate += action; return this; }
+    public Timer SetOnComplete(Action action) { onComplete += action; return this; }
+    public Timer SetOnStart(Action action) { onStart += action; return this; }
+    public Timer SetOnUpdate(Action<float> action) { onUpdate += action; return this; }
 
     /// <summary>Replaces the interval action and restarts the interval count.</summary>
     public Timer SetOnIntervalUpdate(float time, Action onInterval)
     {
-        _onIntervalUpdate = onInterval;
+        onIntervelUpdate = onInterval;
         IntervalTime = time;
         LastInterval = 0;
         HasIntervalAction = true;
@@ -75,23 +75,23 @@ public sealed class Timer
     public void SetCurTime(float rate) => CurTime = Life * rate;
 
     public void Start() => IsFinish = false;
-    public void Run() => IsRunning = true;
-    public void Stop() => IsRunning = false;
+    public void Run() => IsRuning = true;
+    public void Stop() => IsRuning = false;
     public void Finish() => IsFinish = true;
 
     public void Clear()
     {
-        IsRunning = false;
+        IsRuning = false;
         Life = CurTime = 0;
-        _onComplete = null;
+        onComplete = null;
     }
 
     /// <summary>Stops at once without any callback; the controller recycles it on its next pass.</summary>
     public void Kill()
     {
-        _onUpdate = null;
-        _onComplete = _onStart = null;
-        IsRunning = false;
+        onUpdate = null;
+        onComplete = onStart = null;
+        IsRuning = false;
         IsFinish = true;
         Life = CurTime = 0;
     }
@@ -99,20 +99,20 @@ public sealed class Timer
     /// <summary>Stops at its end and runs the completion callbacks.</summary>
     public void ForceComplete()
     {
-        IsRunning = false;
+        IsRuning = false;
         IsFinish = true;
         CurTime = Life;
-        _onComplete?.Invoke();
+        onComplete?.Invoke();
     }
 
     /// <summary>Advances by <paramref name="deltaTime"/> unscaled seconds; the steps given to the update callbacks add up to the length.</summary>
     public void TimerUpdate(float deltaTime)
     {
-        if (!IsRunning) return;
+        if (!IsRuning) return;
         if (PlayStart)
         {
             PlayStart = false;
-            _onStart?.Invoke();
+            onStart?.Invoke();
         }
         float step = deltaTime * (InDependent ? 1 : Time.TimeScale);
         CurTime += step;
@@ -122,19 +122,19 @@ public sealed class Timer
             if (LastInterval >= IntervalTime)
             {
                 LastInterval -= IntervalTime;
-                _onIntervalUpdate?.Invoke();
+                onIntervelUpdate?.Invoke();
             }
         }
         if (CurTime >= Life)
         {
-            _onUpdate?.Invoke(Life - (CurTime - step));
+            onUpdate?.Invoke(Life - (CurTime - step));
             CurTime = Life;
-            IsRunning = false;
+            IsRuning = false;
             IsFinish = true;
-            _onComplete?.Invoke();
+            onComplete?.Invoke();
             return;
         }
-        _onUpdate?.Invoke(step);
+        onUpdate?.Invoke(step);
     }
 
     internal void Retire() => Generation++;

@@ -22,7 +22,7 @@ public readonly struct TimerHandle
     /// <summary>The timer of this run, or null when the handle is stale.</summary>
     public Timer? Timer => IsValid ? _timer : null;
 
-    public bool IsRunning => Timer?.IsRunning ?? false;
+    public bool IsRuning => Timer?.IsRuning ?? false;
     public bool IsFinish => Timer?.IsFinish ?? true;
 
     public TimerHandle SetOnComplete(Action action) { Timer?.SetOnComplete(action); return this; }

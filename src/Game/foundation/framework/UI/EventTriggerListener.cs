@@ -8,7 +8,7 @@ namespace Game.Foundation.Framework.UI;
 /// Each delegate may hold many handlers; all of them run, in the order they were added.
 /// </summary>
 public sealed class EventTriggerListener : Component, IPointerClickHandler, IPointerDownHandler, IPointerEnterHandler,
-    IPointerExitHandler, IPointerUpHandler, ISelectHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    IPointerExitHandler, IPointerUpHandler, ISelectHandler, IUpdateSelectedHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public delegate void VoidDelegate(GameObject go, PointerEventData eventData);
     public delegate void VoidBaseDelegate(GameObject go, PointerEventData? eventData);
@@ -21,6 +21,7 @@ public sealed class EventTriggerListener : Component, IPointerClickHandler, IPoi
     public VoidDelegate? OnDrag { get; set; }
     public VoidDelegate? OnBeginDrag { get; set; }
     public VoidBaseDelegate? OnSelect { get; set; }
+    public VoidBaseDelegate? OnUpdateSelect { get; set; }
 
     /// <summary>The listener of <paramref name="go"/>, added when it has none.</summary>
     public static EventTriggerListener Get(GameObject go) => go.GetOrAddComponent<EventTriggerListener>();
@@ -31,6 +32,7 @@ public sealed class EventTriggerListener : Component, IPointerClickHandler, IPoi
     public void OnPointerExit(PointerEventData e) => OnExit?.Invoke(GameObject, e);
     public void OnPointerUp(PointerEventData e) => OnUp?.Invoke(GameObject, e);
     void ISelectHandler.OnSelect(PointerEventData? e) => OnSelect?.Invoke(GameObject, e);
+    void IUpdateSelectedHandler.OnUpdateSelected(PointerEventData? e) => OnUpdateSelect?.Invoke(GameObject, e);
     void IBeginDragHandler.OnBeginDrag(PointerEventData e) => OnBeginDrag?.Invoke(GameObject, e);
     void IDragHandler.OnDrag(PointerEventData e) => OnDrag?.Invoke(GameObject, e);
     /// <summary>The end of a drag calls nothing.</summary>

@@ -10,7 +10,8 @@ namespace Game.Foundation.Framework.UI;
 /// <summary>
 /// The equipment pictures, each drawn the first time it is asked for: a row's icon (its kind's emblem in the
 /// item's own colours on a tile of its quality), a row's plain picture (the emblem alone, the weapon beside the
-/// hero), the quality frames, the scroll stack of each kind, the empty-slot silhouettes and the lock.
+/// hero), the empty-slot silhouettes, and the drawings behind <see cref="UIResource"/>'s quality frames, scroll
+/// stacks and lock.
 /// </summary>
 public static class ItemArt
 {
@@ -51,22 +52,19 @@ public static class ItemArt
     }
 
     /// <summary>The frame behind an item cell of a quality (0..5).</summary>
-    public static Sprite QualityBg(int quality) => SpriteLibrary.Load(QualityBgPath(quality));
+    internal static Sprite QualityBg(int quality) => SpriteLibrary.Load(QualityBgPath(quality));
 
     static string QualityBgPath(int quality) => Registered(Root + "QualityBg" + quality, c => c
         .FillRoundedRect(2, 2, Size - 4, Size - 4, 22, QualityColors[Math.Clamp(quality, 0, 5)])
         .FillRoundedRect(10, 10, Size - 20, Size - 20, 16, InkSoft));
 
     /// <summary>The scroll stack of an equipment kind (1..6): a parchment roll sealed in the kind's colour.</summary>
-    public static Sprite Scroll(int equipType) => SpriteLibrary.Load(ScrollPath(equipType));
-
-    /// <summary>The scroll of every equipment kind, index = kind - 1.</summary>
-    public static Sprite[] Scrolls() => [Scroll(1), Scroll(2), Scroll(3), Scroll(4), Scroll(5), Scroll(6)];
+    internal static Sprite Scroll(int equipType) => SpriteLibrary.Load(ScrollPath(equipType));
 
     static string ScrollPath(int equipType) => Registered(Root + "Scroll" + equipType, c => DrawScroll(c, equipType));
 
     /// <summary>The background of every scroll cell.</summary>
-    public static Sprite ScrollBg => SpriteLibrary.Load(ScrollBgPath);
+    internal static Sprite ScrollBg => SpriteLibrary.Load(ScrollBgPath);
 
     static string ScrollBgPath => Registered(Root + "ScrollBg", c => c
         .FillRoundedRect(2, 2, Size - 4, Size - 4, 22, Paint.Linear(new(0, 2), new(0, Size), Color.Hex("#6B5B4B"), Color.Hex("#3B3228")))
@@ -81,7 +79,7 @@ public static class ItemArt
     static string SilhouettePath(int equipType) => Registered(Root + "Shadow" + equipType, c => c.Apply(Emblem(equipType, 0, Shadow)));
 
     /// <summary>A padlock (locked pet and book cells).</summary>
-    public static Sprite Lock => SpriteLibrary.Load(LockPath);
+    internal static Sprite Lock => SpriteLibrary.Load(LockPath);
 
     static string LockPath => Registered(Root + "Lock", c => c
         .Stroke(new RoundedRectShape(40, 22, 48, 60, 24), 12, SteelShade)

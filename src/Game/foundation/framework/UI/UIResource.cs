@@ -6,10 +6,10 @@ using static Game.Foundation.Framework.ArtPalette;
 namespace Game.Foundation.Framework.UI;
 
 /// <summary>
-/// Shared interface pictures, drawn in code on first use: the icons of the ultimate strengthen cards, one emblem each
+/// Shared interface pictures, drawn in code on first use. This part: the icons of the ultimate strengthen cards, one emblem each
 /// in the colours of what it raises, outlined in ink.
 /// </summary>
-public static class UIResource
+public static partial class UIResource
 {
     const string Root = "UI/UIResource/";
     const int Size = 64;

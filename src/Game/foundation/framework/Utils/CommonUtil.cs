@@ -5,6 +5,9 @@ namespace Game.Foundation.Framework.Utils;
 /// <summary>Small device and scene-object services.</summary>
 public static class CommonUtil
 {
+    /// <summary>The handles of the phone's vibration class and activity; a desktop build has neither, so they stay empty.</summary>
+    public static readonly object? jc, jo;
+
     /// <summary>Vibration requests; the game never makes the device vibrate.</summary>
     public static void VibrateWeak() { }
     public static void VibrateNormal() { }

@@ -13,12 +13,12 @@ public sealed class CardCandidates
     /// <summary>Cards below this id are never handed out as fragments.</summary>
     public const int FirstFragmentCardId = 100;
 
-    readonly List<int>[] _lists = { new(), new(), new() };
+    readonly List<int>[] _avalableList = { new(), new(), new() };
 
     /// <summary>The unlocked chapter of the last build; -1 before the first.</summary>
-    public int BuiltForChapter { get; private set; } = -1;
+    public int LastChapterId { get; private set; } = -1;
 
-    public IReadOnlyList<int> Of(int quality) => _lists[quality];
+    public IReadOnlyList<int> Of(int quality) => _avalableList[quality];
 
     /// <summary>
     /// Lists again, walking the ordinary cards from the last row back to the first card below
@@ -26,20 +26,20 @@ public sealed class CardCandidates
     /// </summary>
     public void Build(CsvCard cards, int unlockedChapter, Func<int, bool> isFull)
     {
-        foreach (var list in _lists) list.Clear();
+        foreach (var list in _avalableList) list.Clear();
         var rows = cards.CardList;
         for (int i = rows.Count - 1; i >= 0 && rows[i].Id >= FirstFragmentCardId; i--)
         {
             var row = rows[i];
             if (row.UnlockChapter <= unlockedChapter && !isFull(row.Id)) ListOf(row).Add(row.Id);
         }
-        BuiltForChapter = unlockedChapter;
+        LastChapterId = unlockedChapter;
     }
 
     /// <summary>A card that became full leaves its list (a card of no listed quality is in none).</summary>
     public void Remove(CsvCardUnit row)
     {
-        if (row.Priority >= 0 && row.Priority < Qualities) _lists[row.Priority].Remove(row.Id);
+        if (row.Priority >= 0 && row.Priority < Qualities) _avalableList[row.Priority].Remove(row.Id);
     }
 
     /// <summary>
@@ -52,7 +52,7 @@ public sealed class CardCandidates
         int total = 0;
         for (int i = 0; i < Qualities; i++)
         {
-            if (i < rates.Count && _lists[i].Count > 0) total += rates[i];
+            if (i < rates.Count && _avalableList[i].Count > 0) total += rates[i];
             sums[i] = total;
         }
         int x = random.Range(0, total);
@@ -63,7 +63,7 @@ public sealed class CardCandidates
                 chosen = i;
                 break;
             }
-        var list = _lists[chosen];
+        var list = _avalableList[chosen];
         return list.Count == 0 ? -1 : list[random.Range(0, list.Count)];
     }
 
@@ -71,6 +71,6 @@ public sealed class CardCandidates
     {
         if (row.Priority < 0 || row.Priority >= Qualities)
             throw new InvalidOperationException($"card {row.Id} has quality {row.Priority}, outside 0..{Qualities - 1}");
-        return _lists[row.Priority];
+        return _avalableList[row.Priority];
     }
 }

@@ -76,9 +76,15 @@ public sealed class UserDataCardModule : FeatureModuleBase, IFragmentGrants, ICa
     /// </summary>
     public int GetAvailableFrag(IReadOnlyList<int> rates)
     {
-        int chapter = DataOnDisk.normalLevelRecord.unlockedChapterId;
-        if (_candidates.BuiltForChapter != chapter) _candidates.Build(Cards, chapter, IsFull);
+        InitOrRefreshAvalable();
         return _candidates.Pick(rates, UserDataEnvironment.Current.Random);
+    }
+
+    /// <summary>Lists the candidates again when the unlocked chapter is not the one they were listed for.</summary>
+    void InitOrRefreshAvalable()
+    {
+        int chapter = DataOnDisk.normalLevelRecord.unlockedChapterId;
+        if (_candidates.LastChapterId != chapter) _candidates.Build(Cards, chapter, IsFull);
     }
 
     /// <summary>

@@ -55,16 +55,16 @@ public static class IOHelper
     }
 
     /// <summary>A new record read from a file; none for an empty file. Unreadable content raises <see cref="SaveFormatException"/>.</summary>
-    public static T? GetData<T>(string fileName) where T : class, new()
+    public static pType? GetData<pType>(string fileName) where pType : class, new()
     {
         var text = Files.ReadAllText(fileName);
         if (string.IsNullOrWhiteSpace(text)) return null;
         var json = Codec.Decode(text);
-        try { return JsonRecord.FromJson<T>(json); }
+        try { return JsonRecord.FromJson<pType>(json); }
         // The JSON reader raises InvalidOperationException for a key it cannot unescape (a lone surrogate).
         catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
-            throw new SaveFormatException($"the save is not a {typeof(T).Name}: {e.Message}", e);
+            throw new SaveFormatException($"the save is not a {typeof(pType).Name}: {e.Message}", e);
         }
     }
 }

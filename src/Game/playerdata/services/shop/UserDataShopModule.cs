@@ -37,7 +37,7 @@ public sealed class UserDataShopModule : RewardingModuleBase
         RegistHandler(UserMsgConfig.BOX_CLICK_GOLD_S, OnGoldBox);
         RegistHandler(UserMsgConfig.SHOP_BUY_COIN_S, OnBuyCoins);
         RegistHandler(UserMsgConfig.SHOP_BUY_AD_COIN_S, OnAdCoin);
-        RegistHandler(UserMsgConfig.SHOP_BUY_DIAMOND_S, _ => { });
+        RegistHandler(UserMsgConfig.SHOP_BUY_DIAMOND_S, OnBuyDiamond);
         UserDataTestUtils.Instance.ShopModule = this;
     }
 
@@ -48,6 +48,9 @@ public sealed class UserDataShopModule : RewardingModuleBase
     /// <summary>Gold of an offer: its hours times the gold standard of a chapter, truncated.</summary>
     public static int OfferGold(int idx, int chapterId)
         => (int)(Settings.ShopGoldEqualsAdventureHour[idx] * DataManager.Instance.LoadCsvData<CsvChapter>().GetRewardObjById(chapterId).GoldStandard);
+
+    /// <summary>Diamonds are not sold: the request is taken and answered with nothing.</summary>
+    static void OnBuyDiamond(object? data) { }
 
     /// <summary>A battle was finished; it counts toward the battle box while that is closed.</summary>
     public void OnBattleEnd()

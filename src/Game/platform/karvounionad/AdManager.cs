@@ -1,6 +1,7 @@
 using Engine;
+using Game.Platform;
 
-namespace Game.Platform;
+namespace Game.Platform.KarvoUnionAD;
 
 /// <summary>
 /// The ad layer: builds the wrapper of each configured network once, answers readiness, shows ads, and owns the
