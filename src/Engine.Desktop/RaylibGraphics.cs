@@ -116,7 +116,10 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public int VerticesDrawn => _batch.Vertices;
 
     public TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
-        => _textures.Create(width, height, pixels, smooth);
+        => _textures.Create(width, height, pixels, smooth, repeat: false);
+
+    public TextureHandle CreateRepeatingTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
+        => _textures.Create(width, height, pixels, smooth, repeat: true);
 
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels) => _textures.Update(texture, pixels);
     public void DestroyTexture(TextureHandle texture) => _textures.Destroy(texture);

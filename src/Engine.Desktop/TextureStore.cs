@@ -9,7 +9,8 @@ readonly record struct TextureSource(uint GlId, AtlasUv Uv);
 
 /// <summary>
 /// Textures uploaded from engine pixel spans. Small pictures share atlas pages (<see cref="AtlasPages"/>), larger
-/// ones get a texture of their own. Handles are never reused, so a stale handle cannot draw another texture.
+/// ones and repeating ones (whose uv runs past their edges, so they cannot share a page) get a texture of their own.
+/// Handles are never reused, so a stale handle cannot draw another texture.
 /// Pixels are taken row by row as they come: the first pixel of the span is at uv (0, 0), no flip.
 /// </summary>
 sealed class TextureStore(AtlasPages pages) : IDisposable
@@ -21,24 +22,24 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
     int _nextId = 1;
     TextureSource? _white;
 
-    public unsafe TextureHandle Create(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth)
+    public unsafe TextureHandle Create(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth, bool repeat)
     {
         if (width <= 0 || height <= 0) throw new ArgumentException($"Texture size must be positive, got {width}x{height}.");
         CheckPixelCount(width, height, pixels.Length);
         Entry entry;
-        if (AtlasPages.Fits(width, height))
+        if (!repeat && AtlasPages.Fits(width, height))
         {
             var slot = pages.Place(width, height, smooth);
             pages.Upload(slot, pixels, repeatEdges: true);
             entry = new Entry(default, slot, true);
         }
-        else entry = new Entry(CreateOwn(width, height, pixels, smooth), default, false);
+        else entry = new Entry(CreateOwn(width, height, pixels, smooth, repeat), default, false);
         int id = _nextId++;
         _textures[id] = entry;
         return new TextureHandle(id);
     }
 
-    static unsafe Texture2D CreateOwn(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth)
+    static unsafe Texture2D CreateOwn(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth, bool repeat)
     {
         Texture2D texture;
         fixed (Color32* data = pixels)
@@ -49,8 +50,8 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
         }
         if (texture.Id == 0) throw new InvalidOperationException($"The graphics device refused a {width}x{height} texture.");
         Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        // Clamped so bilinear filtering never bleeds the opposite edge into a sprite's border.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        // Clamped so bilinear filtering never bleeds the opposite edge into a sprite's border; a tiled picture repeats.
+        Raylib.SetTextureWrap(texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return texture;
     }
 

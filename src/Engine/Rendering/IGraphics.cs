@@ -61,6 +61,13 @@ public interface IGraphics
     int ScreenHeight { get; }
 
     TextureHandle CreateTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true);
+
+    /// <summary>
+    /// A texture that repeats beyond its uv square, for pictures tiled along a line; a backend that cannot repeat
+    /// makes an ordinary one, which stretches its edge pixels instead.
+    /// </summary>
+    TextureHandle CreateRepeatingTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
+        => CreateTexture(width, height, pixels, smooth);
     void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels);
     void DestroyTexture(TextureHandle texture);
 

@@ -5,6 +5,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// A polyline drawn as a ribbon facing the camera (ropes, lasers, links). Points are in world space unless
 /// <see cref="UseWorldSpace"/> is off, then in the object's local space. Width and colour run from start to end.
+/// With a <see cref="Material"/> holding pictures, the ribbon is drawn once per picture, in their order, each
+/// picture stretched along the line and repeated by its texture scale (tiled when its texture repeats); a copied
+/// line takes a copy of its material, so the scales of one line leave the others.
 /// </summary>
 public sealed class LineRenderer : Renderer
 {
@@ -21,6 +24,7 @@ public sealed class LineRenderer : Renderer
     /// <summary>Stretched along the line: u runs from start to end, v across.</summary>
     public Texture2D? Texture { get; set; }
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
+    public Material? Material { get; set; }
 
     /// <summary>Sets both widths.</summary>
     public void SetWidth(float width)
@@ -52,7 +56,18 @@ public sealed class LineRenderer : Renderer
         _count = positions.Length;
     }
 
-    public int VertexCount => Ribbon.VertexCount(_count);
+    /// <summary>The vertices one draw makes: a ribbon per picture of the material that has a texture, else one.</summary>
+    public int VertexCount => Ribbon.VertexCount(_count) * Math.Max(PictureLayers(), 1);
+
+    int PictureLayers()
+    {
+        if (Material == null) return 0;
+        var pictures = Material.Pictures;
+        int layers = 0;
+        for (int i = 0; i < pictures.Count; i++)
+            if (pictures[i].Texture != null) layers++;
+        return layers;
+    }
 
     public override Vector3 SortPosition
     {
@@ -83,12 +98,26 @@ public sealed class LineRenderer : Renderer
             _along[i] = total > 0 ? run / total : (float)i / (_count - 1);
         }
         var tint = Color;
-        Ribbon.Draw(batch, context, _world.AsSpan(0, _count), _along.AsSpan(0, _count), StartWidth, EndWidth,
-            StartColor * tint, EndColor * tint, Texture, Blend);
+        var world = _world.AsSpan(0, _count);
+        var along = _along.AsSpan(0, _count);
+        if (Material is not { } material || PictureLayers() == 0)
+        {
+            Ribbon.Draw(batch, context, world, along, StartWidth, EndWidth, StartColor * tint, EndColor * tint, Texture, Blend);
+            return;
+        }
+        tint *= material.Color;
+        var pictures = material.Pictures;
+        for (int i = 0; i < pictures.Count; i++)
+        {
+            var picture = pictures[i];
+            if (picture.Texture == null) continue;
+            Ribbon.Draw(batch, context, world, along, StartWidth, EndWidth, StartColor * tint, EndColor * tint, picture.Texture, picture.Scale, Blend);
+        }
     }
 
     protected override void OnCloned()
     {
+        if (Material != null) Material = new Material(Material);
         _points = (Vector3[])_points.Clone();
         _world = new Vector3[_points.Length];
         _along = new float[_points.Length];

@@ -4,7 +4,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Builds a flat strip through a polyline that turns to face the camera, one quad per segment. Width and colour
-/// run from their start to their end values along a parameter in [0, 1] given per point.
+/// run from their start to their end values along a parameter in [0, 1] given per point; the texture's u follows
+/// the same parameter and v runs across, each times the texture scale (a repeating texture tiles).
 /// </summary>
 public static class Ribbon
 {
@@ -12,6 +13,10 @@ public static class Ribbon
 
     public static void Draw(DrawBatch batch, in DrawContext context, ReadOnlySpan<Vector3> points, ReadOnlySpan<float> along,
         float startWidth, float endWidth, Color startColor, Color endColor, Texture2D? texture, BlendMode blend)
+        => Draw(batch, context, points, along, startWidth, endWidth, startColor, endColor, texture, Vector2.One, blend);
+
+    public static void Draw(DrawBatch batch, in DrawContext context, ReadOnlySpan<Vector3> points, ReadOnlySpan<float> along,
+        float startWidth, float endWidth, Color startColor, Color endColor, Texture2D? texture, Vector2 scale, BlendMode blend)
     {
         int n = points.Length;
         if (n < 2) return;
@@ -25,7 +30,8 @@ public static class Ribbon
             var nextColor = Color.Lerp(startColor, endColor, along[i]).ToColor32();
             Quads.Write(dst.Slice((i - 1) * Quads.VerticesPerQuad, Quads.VerticesPerQuad), context.ToViewer(points[i]),
                 left, right, nextRight, nextLeft,
-                new Vector2(along[i - 1], 0), new Vector2(along[i - 1], 1), new Vector2(along[i], 1), new Vector2(along[i], 0),
+                new Vector2(along[i - 1] * scale.X, 0), new Vector2(along[i - 1] * scale.X, scale.Y),
+                new Vector2(along[i] * scale.X, scale.Y), new Vector2(along[i] * scale.X, 0),
                 color, color, nextColor, nextColor);
             left = nextLeft; right = nextRight; color = nextColor;
         }

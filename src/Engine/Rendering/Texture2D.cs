@@ -1,5 +1,8 @@
 namespace Engine.Rendering;
 
+/// <summary>What a texture shows beyond its uv square: its edge pixels, or itself again.</summary>
+public enum TextureWrapMode { Clamp, Repeat }
+
 /// <summary>
 /// A picture held by the engine as pixels (row 0 is the top row; uv (0, 0) is the top-left corner). The backend
 /// copy is made on first draw and made again when drawing moves to another backend; edits reach it after
@@ -38,6 +41,9 @@ public sealed class Texture2D
     public bool Smooth { get; }
     public string Name { get; }
 
+    /// <summary>Repeat for a picture tiled along a line (uv beyond 0..1 takes it again); set before the first draw.</summary>
+    public TextureWrapMode Wrap { get; init; }
+
     /// <summary>The pixels, row after row from the top; call <see cref="Apply"/> after writing.</summary>
     public Span<Color32> Pixels => _pixels;
 
@@ -60,7 +66,9 @@ public sealed class Texture2D
     {
         if (!ReferenceEquals(_owner, graphics) || _handle == TextureHandle.None)
         {
-            _handle = graphics.CreateTexture(Width, Height, _pixels, Smooth);
+            _handle = Wrap == TextureWrapMode.Repeat
+                ? graphics.CreateRepeatingTexture(Width, Height, _pixels, Smooth)
+                : graphics.CreateTexture(Width, Height, _pixels, Smooth);
             _owner = graphics;
             _changed = false;
         }

@@ -87,8 +87,8 @@ public sealed class SelectCard : UIBase
         tween = Transform.TweenScale(1f, PopTime).SetEase(Ease.OutBack).OnComplete(() => tween = null);
     }
 
-    /// <summary>Builds a card entry under <paramref name="parent"/>; a tap reports its card to <paramref name="pick"/>.</summary>
-    public static SelectCard Build(Transform parent, string name, Action<CardData> pick)
+    /// <summary>Builds a card entry under <paramref name="parent"/>; whoever shows it listens to its button.</summary>
+    public static SelectCard Build(Transform parent, string name)
     {
         var frames = new Sprite[CardArt.QualityColors.Length];
         for (int q = 0; q < frames.Length; q++) frames[q] = FrameSprite(q);
@@ -98,7 +98,6 @@ public sealed class SelectCard : UIBase
         item.qualityList = frames;
         var button = bg.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        button.OnClick.AddListener(() => pick(item.data));
         // The card stands inside the entry's frame, clear of its rim.
         item.Icon = UIBuilder.Image(bg.Transform, "Icon", new Vector2(CardArt.Width, CardArt.Height) * IconScale, Color.White);
         item.Icon.PreserveAspect = true;

@@ -33,6 +33,8 @@ public sealed class SelectCardView : UIBase
     const float SlotPopScale = 1.5f, SlotPopTime = 0.35f;
     static readonly Color EmptySlot = new(1, 1, 1, 0.5f);
 
+    /// <summary>The card widget every offered card is copied from, kept hidden.</summary>
+    public SelectCard cardTemplate = null!;
     public RectTransform cardRoot = null!;
     public Text timeText = null!;
     public GameObject selectAllBtn = null!;
@@ -58,6 +60,7 @@ public sealed class SelectCardView : UIBase
     public override void Init()
     {
         base.Init();
+        cardTemplate.GameObject.SetActive(false);
         var first = slotList[0];
         baseSlotSpr = first.Sprite;
         for (int i = 1; i < SlotCount; i++)
@@ -218,11 +221,13 @@ public sealed class SelectCardView : UIBase
     /// <summary>Picks the offered card at <paramref name="index"/>, as a tap on it does.</summary>
     public void PressCard(int index) => cards[index].GetComponent<Button>()!.Press();
 
+    // A copy of the template under the card row, one place further down; a tap on it picks it.
     void AddCard()
     {
-        SelectCard card = null!;
-        card = SelectCard.Build(cardRoot, "Card" + cards.Count, _ => SelectTheCard(card));
+        var card = GameObject.Instantiate(cardTemplate.GameObject, cardRoot).GetComponent<SelectCard>()!;
+        card.GameObject.Name = "Card" + cards.Count;
         ((RectTransform)card.Transform).AnchoredPosition = new Vector2(0, CardGap - CardGap * cards.Count + 40);
+        card.GetComponent<Button>()!.OnClick.AddListener(() => SelectTheCard(card));
         cards.Add(card);
     }
 
@@ -235,6 +240,7 @@ public sealed class SelectCardView : UIBase
         UISkin.FullBackdrop(root);
         var view = root.GameObject.AddComponent<SelectCardView>();
         view.cardRoot = UIBuilder.Filling("Cards", root);
+        view.cardTemplate = SelectCard.Build(root, "CardTemplate");
         view.slotRoot = UIBuilder.Node("Slots", root, new Vector2(520, 170));
         view.slotRoot.AnchoredPosition = new Vector2(0, 640);
         var slot = UIBuilder.Image(view.slotRoot, "Slot", new Vector2(CardArt.Width, CardArt.Height), Color.White, EmptySlotSprite());
@@ -253,7 +259,6 @@ public sealed class SelectCardView : UIBase
         var mask = UISkin.FullBackdrop(root, "ClickMask", Color.Clear);
         mask.RaycastTarget = true;
         view.clickMask = mask.GameObject;
-        for (int i = 0; i < SelectCardCtrl.OfferSize; i++) view.AddCard();
         root.GameObject.SetActive(false);
         return view;
     }

@@ -30,6 +30,8 @@ public sealed class ChangePageButton : UIBase, IUnlockTabButton
     /// <summary>The small label under a tab that is not chosen (the caption shows when it is).</summary>
     public Text label = null!;
     public GameObject chosenBg = null!;
+    /// <summary>The thin line that parts this tab from the next.</summary>
+    public GameObject gapLine = null!;
     public Button button = null!;
     public UIPageBase bindPage = null!;
     public int index;

@@ -120,31 +120,33 @@ public static class ChapterPage
         head.RaycastTarget = false;
     }
 
-    // A chapter's picture in an ink frame, painted when it first shows, with the lock on top.
+    // A chapter's picture in an ink frame, painted when it first shows; the motes and the lock stand over it,
+    // outside the greyed root.
     static SceneDrawModel Draw(CsvChapterUnit row, RectTransform parent)
     {
-        var frame = UISkin.PanelImage(parent, "Chapter" + row.Id, PictureSize, UISkin.PanelEdge);
+        var root = UIBuilder.Node("Chapter" + row.Id, parent, PictureSize);
+        var frame = UISkin.PanelImage(root, "DrawRoot", PictureSize, UISkin.PanelEdge);
         frame.RaycastTarget = false;
         var picture = UIBuilder.Image(frame.Transform, "Picture", PictureSize - new Vector2(16, 16), Color.White);
         picture.RaycastTarget = false;
         bool hasMotes = Motes.TryGetValue(row.Id, out var motes);
-        var model = hasMotes ? frame.GameObject.AddComponent<SceneDrawMount>() : frame.GameObject.AddComponent<SceneDrawModel>();
+        if (hasMotes)
+        {
+            var field = UIBuilder.Node("Motes", root, PictureSize).GameObject.AddComponent<UIMotes>();
+            field.area = PictureSize - new Vector2(40, 40);
+            field.speed = motes.Speed;
+            field.Build(18, 14, motes.Color, UISkin.Disc);
+        }
+        var lockIcon = UIBuilder.Image(root, "Lock", new Vector2(220, 220), Color.White, UIResource.lockSpr);
+        lockIcon.RaycastTarget = false;
+        var model = hasMotes ? root.GameObject.AddComponent<SceneDrawMount>() : root.GameObject.AddComponent<SceneDrawModel>();
         model.pos = Vector2.Zero;
         model.picture = picture;
         int id = row.Id;
         model.paint = () => ChapterArt.Picture(id);
-        model.Collect(new[] { frame, picture });
-        if (hasMotes)
-        {
-            var field = UIBuilder.Node("Motes", frame.Transform, PictureSize).GameObject.AddComponent<UIMotes>();
-            field.area = PictureSize - new Vector2(40, 40);
-            field.speed = motes.Speed;
-            field.Build(18, 14, motes.Color, UISkin.Disc);
-            ((SceneDrawMount)model).CollectParticles();
-        }
-        var lockIcon = UIBuilder.Image(frame.Transform, "Lock", new Vector2(220, 220), Color.White, UIResource.lockSpr);
-        lockIcon.RaycastTarget = false;
         model.lockIcon = lockIcon.GameObject;
+        model.drawRoot = frame.Transform;
+        model.Collect();
         return model;
     }
 

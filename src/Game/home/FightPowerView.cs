@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
@@ -11,8 +10,8 @@ using Game.PlayerData.Caches;
 namespace Game.Home;
 
 /// <summary>
-/// The banner that pops up when the battle hero's fight power changes and counts from the old value to the new one,
-/// ending with an up or down arrow. Paused, it keeps the value of before the pause.
+/// The banner that pops up when the battle hero's fight power changes and counts from the old value to the new one in
+/// digit pictures, ending with an up or down arrow. Paused, it keeps the value of before the pause.
 /// </summary>
 public sealed class FightPowerView : Component
 {
@@ -21,26 +20,49 @@ public sealed class FightPowerView : Component
     /// <summary>Where the banner shows: just under the top bar, above every page's title and frame.</summary>
     public const float BannerY = 745;
 
+    /// <summary>How far the background reaches beyond the digits, and how far left of the digit row it starts.</summary>
+    public const float BgMargin = 260, BgLeft = 100;
+    /// <summary>How far below (counting up) or above (counting down) the arrow starts before it moves level with the digits.</summary>
+    public const float ArrowRise = 50;
+
     public CanvasGroup cg = null!;
-    public Text number = null!;
+    /// <summary>The digit pictures, index = digit.</summary>
+    public Sprite[] numberSprs = null!;
+    /// <summary>The template of one digit image; the digits are its copies under <see cref="root"/>, units first.</summary>
+    public Image iconRect = null!;
+    public readonly List<Image> images = new();
+    public RectTransform root = null!;
+    public RectTransform bgRect = null!;
     public Image upOrDown = null!;
     /// <summary>The arrows that end a count: [0] up (jade), [1] down (red).</summary>
     public Sprite[] upOrDownSprs = null!;
     public RectTransform allRect = null!;
     public float times = 10, duration = 0.6f;
+    /// <summary>Where the first digit stands in <see cref="root"/>; just right of the last one after a layout; the digits' scale.</summary>
+    public float startX = 140, width, scale = 1.6f;
     int _lastNum = -1, _newNum, _gap;
     /// <summary>Whether the running count has reached its target: at or above it counting up, at or below it counting down.</summary>
     Func<int, int, bool> compareHandler = ReachedUp;
     bool _up, _paused;
     float _wait;
     Phase _phase;
-    Tween _fade, _move;
+    Tween _fade, _move, _arrow;
 
     enum Phase { Hidden, Counting, Holding, Leaving }
 
     public bool isShow => _phase != Phase.Hidden;
     public int LastNum => _lastNum;
-    public string ShownText => number.Value;
+    /// <summary>The number the digit images show, most significant first; empty when none shows.</summary>
+    public string ShownText
+    {
+        get
+        {
+            var shown = new System.Text.StringBuilder();
+            for (int k = images.Count - 1; k >= 0; k--)
+                if (images[k].GameObject.ActiveSelf) shown.Append((char)('0' + Array.IndexOf(numberSprs, images[k].Sprite)));
+            return shown.ToString();
+        }
+    }
 
     public void Init()
     {
@@ -70,6 +92,7 @@ public sealed class FightPowerView : Component
     {
         _fade.Kill();
         _move.Kill();
+        _arrow.Kill();
         _lastNum = lastNum;
         _newNum = newNumber;
         _up = newNumber >= lastNum;
@@ -79,6 +102,8 @@ public sealed class FightPowerView : Component
         allRect.GameObject.SetActive(true);
         SetNumber(lastNum);
         upOrDown.GameObject.SetActive(false);
+        bgRect.SizeDelta = new Vector2(width + BgMargin, bgRect.SizeDelta.Y);
+        bgRect.AnchoredPosition = new Vector2(root.AnchoredPosition.X - BgLeft, 0);
         allRect.AnchoredPosition = new Vector2(0, -100);
         cg.Alpha = 0;
         _fade = cg.TweenAlpha(1, FadeTime).SetEase(Ease.OutQuad);
@@ -91,7 +116,39 @@ public sealed class FightPowerView : Component
 
     static bool ReachedDown(int shown, int target) => shown <= target;
 
-    void SetNumber(int n) => number.Value = n < 1 ? "" : n.ToString(CultureInfo.InvariantCulture);
+    // Digit k (0 = units) shows in image k at its picture's size; the row runs from startX left to right and is
+    // centred by moving the root.
+    void SetNumber(int n)
+    {
+        width = startX;
+        int digits = 0;
+        for (int rest = n; rest >= 1; rest /= 10, digits++)
+        {
+            var image = Digit(digits);
+            image.Sprite = numberSprs[rest % 10];
+            image.SetNativeSize();
+            image.GameObject.SetActive(true);
+        }
+        for (int k = digits - 1; k >= 0; k--)
+        {
+            var rect = images[k].RectTransform;
+            rect.AnchoredPosition = new Vector2(width, 0);
+            width += rect.SizeDelta.X * scale;
+        }
+        for (int k = digits; k < images.Count; k++) images[k].GameObject.SetActive(false);
+        root.AnchoredPosition = new Vector2(-width * 0.5f, 0);
+    }
+
+    Image Digit(int k)
+    {
+        while (images.Count <= k)
+        {
+            var copy = GameObject.Instantiate(iconRect.GameObject, root).GetComponent<Image>()!;
+            copy.Transform.LocalScale = new Vector3(scale, scale, 1);
+            images.Add(copy);
+        }
+        return images[k];
+    }
 
     protected override void Update()
     {
@@ -128,6 +185,8 @@ public sealed class FightPowerView : Component
         _lastNum = _newNum;
         upOrDown.GameObject.SetActive(true);
         upOrDown.Sprite = upOrDownSprs[_up ? 0 : 1];
+        upOrDown.RectTransform.AnchoredPosition = new Vector2(width, _up ? -ArrowRise : ArrowRise);
+        _arrow = upOrDown.RectTransform.TweenAnchoredPositionY(0, FadeTime);
         _phase = Phase.Holding;
     }
 

@@ -131,6 +131,12 @@ public static class HomeSceneBuilder
         var label = UISkin.OutlinedText(rect, "Label", 36, new Vector2(180, 46));
         label.RectTransform.AnchoredPosition = new Vector2(0, -62);
         label.Color = UISkin.TextDim;
+        // The line on the right edge parts the tab from the next; the last tab has none beside it.
+        var gap = UIBuilder.Image(rect, "GapLine", new Vector2(3, 110), UISkin.PanelEdge);
+        gap.RaycastTarget = false;
+        gap.RectTransform.SetAnchors(new Vector2(1, 0.5f), new Vector2(1, 0.5f));
+        gap.RectTransform.AnchoredPosition = Vector2.Zero;
+        gap.GameObject.SetActive(index < PageBuilders.Length - 1);
         var hit = rect.GameObject.AddComponent<Image>();
         hit.Color = UISkin.Panel.WithAlpha(0);
         var button = rect.GameObject.AddComponent<Button>();
@@ -142,6 +148,7 @@ public static class HomeSceneBuilder
         tab.model = model;
         tab.buttonName = caption;
         tab.chosenBg = chosen.GameObject;
+        tab.gapLine = gap.GameObject;
         tab.button = button;
         caption.Value = DataManager.Instance.GetDoc(TabCaptions[index]);
         button.OnClick.AddListener(tab.ButtonClick);

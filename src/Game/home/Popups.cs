@@ -1,7 +1,9 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Foundation.Config;
 using Game.Foundation.Framework.UI;
+using Game.PlayerData.Services.Document;
 
 namespace Game.Home;
 
@@ -71,19 +73,33 @@ public static class Popups
         return view;
     }
 
+    // The banner: a background reaching from left of its word to right of the arrow, the word, then the digits and
+    // the arrow, laid out from their left edges.
     public static FightPowerView FightPower(RectTransform over)
     {
         var node = UIBuilder.Node("FightPowerView", over, new Vector2(700, 120), new Vector2(0, FightPowerView.BannerY));
         var view = node.GameObject.AddComponent<FightPowerView>();
-        var all = UIBuilder.Image(node, "Banner", new Vector2(700, 120), UISkin.Ink.WithAlpha(0.8f), UISkin.Rounded, ImageType.Sliced);
-        all.RaycastTarget = false;
-        view.allRect = all.RectTransform;
+        var all = UIBuilder.Node("Banner", node, new Vector2(700, 120));
+        view.allRect = all;
         view.cg = all.GameObject.AddComponent<CanvasGroup>();
         view.cg.BlocksRaycasts = false;
-        view.number = HomeSceneBuilder.Label(all.Transform, "Number", 72, new Vector2(520, 100), Vector2.Zero, UISkin.Gold);
+        var bg = UIBuilder.Image(all, "Bg", new Vector2(700, 120), UISkin.Ink.WithAlpha(0.8f), UISkin.Rounded, ImageType.Sliced);
+        bg.RaycastTarget = false;
+        bg.RectTransform.Pivot = new Vector2(0, 0.5f);
+        view.bgRect = bg.RectTransform;
+        view.root = UIBuilder.Node("Digits", all, Vector2.Zero);
+        view.root.Pivot = new Vector2(0, 0.5f);
+        var word = HomeSceneBuilder.Label(view.root, "Word", 40, new Vector2(200, 60), new Vector2(30, 0), UISkin.TextDim);
+        word.Value = DataManager.Instance.GetDoc("SettingView8");
+        view.numberSprs = PowerDigits.Draw();
+        view.iconRect = UIBuilder.Image(view.root, "Digit", new Vector2(PowerDigits.Width, PowerDigits.Height), Color.White, view.numberSprs[0]);
+        view.iconRect.RaycastTarget = false;
+        view.iconRect.RectTransform.Pivot = new Vector2(0, 0.5f);
+        view.iconRect.GameObject.SetActive(false);
         view.upOrDownSprs = FightPowerView.DrawArrows();
-        view.upOrDown = UIBuilder.Image(all.Transform, "Arrow", new Vector2(56, 56), Color.White, view.upOrDownSprs[0]);
-        view.upOrDown.RectTransform.AnchoredPosition = new Vector2(290, 0);
+        view.upOrDown = UIBuilder.Image(view.root, "Arrow", new Vector2(56, 56), Color.White, view.upOrDownSprs[0]);
+        view.upOrDown.RaycastTarget = false;
+        view.upOrDown.RectTransform.Pivot = new Vector2(0, 0.5f);
         return view;
     }
 

@@ -4,11 +4,15 @@ using Engine.UI;
 
 namespace Game.Home;
 
-/// <summary>One chapter's picture on the chapter page; a locked chapter is greyed and shows the lock.</summary>
+/// <summary>
+/// One chapter's picture on the chapter page; a locked chapter is greyed and shows the lock. Only the images under
+/// <see cref="drawRoot"/> are greyed: the lock and the motes stand beside it, so the lock shows in its own colours.
+/// </summary>
 public class SceneDrawModel : Component
 {
     public Vector2 pos;
     public GameObject lockIcon = null!;
+    public Transform drawRoot = null!;
     public readonly List<Image> srList = new();
     public float lockColor = 0.25f;
     /// <summary>The image of the chapter's picture and how to paint it: painted the first time the chapter shows.</summary>
@@ -23,14 +27,11 @@ public class SceneDrawModel : Component
 
     public RectTransform rect => (RectTransform)Transform;
 
-    /// <summary>Remembers the pictures' own colours; call once the diorama is drawn.</summary>
-    public void Collect(IEnumerable<Image> pictures)
+    /// <summary>Takes every image under <see cref="drawRoot"/>, inactive ones too, with its own colour; call once the diorama is built.</summary>
+    public virtual void Collect()
     {
-        foreach (var p in pictures)
-        {
-            srList.Add(p);
-            _tints.Add(p.Color);
-        }
+        drawRoot.GameObject.GetComponentsInChildren(srList, includeInactive: true);
+        foreach (var p in srList) _tints.Add(p.Color);
     }
 
     public bool IsLocked => lockIcon.ActiveSelf;

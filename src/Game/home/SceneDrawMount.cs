@@ -5,8 +5,12 @@ public sealed class SceneDrawMount : SceneDrawModel
 {
     public readonly List<UIMotes> particleList = new();
 
-    /// <summary>Takes every mote effect under the picture, after its pictures were collected.</summary>
-    public void CollectParticles() => particleList.AddRange(GameObject.GetComponentsInChildren<UIMotes>(true));
+    /// <summary>Takes the pictures, then every mote effect under the diorama.</summary>
+    public override void Collect()
+    {
+        base.Collect();
+        GameObject.GetComponentsInChildren(particleList, includeInactive: true);
+    }
 
     public override void Lock()
     {

@@ -14,6 +14,7 @@ public sealed class RecordingGraphics : IGraphics
     public List<Call> Calls { get; } = new();
     public int TexturesCreated { get; private set; }
     public int TexturesUpdated { get; private set; }
+    public int RepeatingTexturesCreated { get; private set; }
     public Matrix4x4 View { get; private set; }
     public Matrix4x4 Projection { get; private set; }
     public int ScreenWidth => Screen.Width;
@@ -29,6 +30,12 @@ public sealed class RecordingGraphics : IGraphics
     {
         TexturesCreated++;
         return new(_nextTexture++);
+    }
+
+    public TextureHandle CreateRepeatingTexture(int width, int height, ReadOnlySpan<Color32> pixels, bool smooth = true)
+    {
+        RepeatingTexturesCreated++;
+        return CreateTexture(width, height, pixels, smooth);
     }
 
     public void UpdateTexture(TextureHandle texture, ReadOnlySpan<Color32> pixels) => TexturesUpdated++;

@@ -456,12 +456,47 @@ public class WorldDrawingTests : EngineTestBase
     }
 
     [Fact]
-    public void ClonedLinesAndTrailsOwnTheirPoints()
+    public void ClonedLinesAndTrailsOwnTheirPointsAndTheirMaterial()
     {
         var line = new GameObject("line").AddComponent<LineRenderer>();
         line.SetPositions(new[] { Vector3.Zero, Vector3.One });
+        line.Material = new Material("beam");
+        line.Material.SetTextureScale("_MainTex", new Vector2(2, 1));
         var copy = GameObject.Instantiate(line.GameObject).GetComponent<LineRenderer>()!;
         copy.SetPosition(0, new Vector3(5, 5, 5));
+        copy.Material!.SetTextureScale("_MainTex", new Vector2(7, 1));
         Assert.Equal(Vector3.Zero, line.GetPosition(0));
+        Assert.Equal(new Vector2(2, 1), line.Material.GetTextureScale("_MainTex"));
+        Assert.Equal(new Vector2(7, 1), copy.Material.GetTextureScale("_MainTex"));
+    }
+
+    [Fact]
+    public void ALineDrawsARibbonPerPictureOfItsMaterialEachRepeatedByItsScale()
+    {
+        MakeCamera(new Vector3(0, 10, 0), new Vector3(90, 0, 0));
+        var line = new GameObject("line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(-2, 0, 0), new Vector3(0, 0, 0), new Vector3(2, 0, 0) });
+        var main = new Texture2D(4, 4, name: "main") { Wrap = TextureWrapMode.Repeat };
+        var noise = new Texture2D(4, 4, name: "noise") { Wrap = TextureWrapMode.Repeat };
+        line.Material = new Material("beam");
+        line.Material.SetTextureScale("_MainTex", new Vector2(3, 1));
+        line.Material.SetTexture("_MainTex", main);
+        line.Material.SetTexture("_Noise", noise);
+        line.Material.SetTexture("_Unset", (Texture2D?)null);
+        line.Material.SetTextureScale("_Noise", new Vector2(0.5f, 2));
+        RenderPipeline.Render(_g);
+
+        var calls = _g.WorldCalls.ToArray();
+        Assert.Equal(2, calls.Length);
+        Assert.Equal(2, _g.RepeatingTexturesCreated);
+        Assert.Equal(line.VertexCount, calls.Sum(c => c.Vertices.Length));
+        Assert.Equal(main.HandleFor(_g), calls[0].Texture);
+        Assert.Equal(noise.HandleFor(_g), calls[1].Texture);
+        // u runs along the line up to the scale, half of it at the middle point; v across up to the scale.
+        Assert.Equal(new[] { 0f, 1.5f, 3f }, calls[0].Vertices.Select(v => v.Uv.X).Distinct().Order());
+        Assert.Equal(new[] { 0f, 1f }, calls[0].Vertices.Select(v => v.Uv.Y).Distinct().Order());
+        Assert.Equal(new[] { 0f, 0.25f, 0.5f }, calls[1].Vertices.Select(v => v.Uv.X).Distinct().Order());
+        Assert.Equal(new[] { 0f, 2f }, calls[1].Vertices.Select(v => v.Uv.Y).Distinct().Order());
+        Assert.All(calls[1].Vertices.Where(v => v.Uv.X == 0), v => Assert.True(v.Position.X < -1.9f));
     }
 }

@@ -112,6 +112,32 @@ public class EyeLaserTests : ThrowTestBase
     }
 
     [Fact]
+    public void EachBeamRepeatsItsPicturesByItsLengthOfTheUpdateBefore()
+    {
+        // the aim point slides a unit a frame from 2 ahead toward the target 10 ahead, so the beams grow every frame
+        using var f = new AttackFixture("1,LaserEyeAttack_A,0,1,0,3;60;1;1;0");
+        var laser = Fire<LaserEyeAttack>(f, targetZ: 10);
+        f.Relay.InvokeEndChannelAttackRaiseUp();
+        laser.attackPos = new Vector3(0, 0, 2);
+        var beam = laser.laser!.leftEye!;
+        var material = beam.Laser!.Material!;
+        Assert.NotSame(material, laser.laser.rightEye!.Laser!.Material);
+        Assert.Equal(new[] { BeamPictures.Main, BeamPictures.Noise }, material.Pictures.Select(p => p.Texture));
+        Frames(f, 1);
+        for (int frame = 0; frame < 3; frame++)
+        {
+            var before = beam.Length;
+            float length = Vector3.Distance(beam.Transform.Position, beam.Laser.GetPosition(1));
+            Assert.Equal(beam.MainTextureLength * length, before.X, 3);
+            Assert.Equal(beam.NoiseTextureLength * length, before.Z, 3);
+            Frames(f, 1);
+            Assert.Equal(new Vector2(before.X, before.Y), material.GetTextureScale(LaserScript.MainTexture));
+            Assert.Equal(new Vector2(before.Z, before.W), material.GetTextureScale(LaserScript.NoiseTexture));
+            Assert.True(beam.Length.X > before.X + 0.5f * beam.MainTextureLength, "the beam did not grow");
+        }
+    }
+
+    [Fact]
     public void AnEnemyWithoutEyesFiresNoBeamsButItsAttackStillRunsAndEnds()
     {
         using var f = new AttackFixture("1,LaserEyeAttack_A,0,1,0,1;0;1;0.5;0");

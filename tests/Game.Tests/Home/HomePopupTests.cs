@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Foundation.Config;
 using Game.Foundation.Startup;
@@ -72,6 +73,49 @@ public class HomePopupTests : HomeTestBase
         Assert.False(view.isShow);
         view.Show(0, 0);
         Assert.Equal("", view.ShownText);
+    }
+
+    [Theory]
+    [InlineData(1305, new[] { 1, 3, 0, 5 })]
+    [InlineData(7, new[] { 7 })]
+    [InlineData(90, new[] { 9, 0 })]
+    [InlineData(0, new int[0])]
+    public void TheBannerShowsEachDigitsPictureLeftToRightAndIsCentredOnItsDigits(int number, int[] digits)
+    {
+        EnterHome();
+        var view = Ui.startUI.fightPowerView;
+        view.Show(45678, 45678);
+        view.Show(number, number);
+        var shown = view.images.Where(i => i.GameObject.ActiveSelf).OrderBy(i => i.RectTransform.AnchoredPosition.X).ToList();
+        Assert.Equal(digits.Select(d => view.numberSprs[d]), shown.Select(i => i.Sprite));
+        Assert.Equal(5, view.images.Count);
+        Assert.False(view.iconRect.GameObject.ActiveSelf);
+        float x = view.startX;
+        foreach (var image in shown)
+        {
+            Assert.Equal(x, image.RectTransform.AnchoredPosition.X, 2);
+            Assert.Equal(view.scale, image.Transform.LocalScale.X);
+            Assert.Equal(new Vector2(PowerDigits.Width, PowerDigits.Height), image.RectTransform.SizeDelta);
+            x += PowerDigits.Width * view.scale;
+        }
+        Assert.Equal(x, view.width, 2);
+        Assert.Equal(-x / 2, view.root.AnchoredPosition.X, 2);
+        Assert.Equal(x + FightPowerView.BgMargin, view.bgRect.SizeDelta.X, 2);
+        Assert.Equal(-x / 2 - FightPowerView.BgLeft, view.bgRect.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
+    public void TheArrowRisesBesideTheLastDigitWhenTheCountEnds()
+    {
+        EnterHome();
+        var view = Ui.startUI.fightPowerView;
+        view.Show(100, 120);
+        Assert.True(RunUntil(() => view.upOrDown.GameObject.ActiveSelf, 120));
+        Assert.Equal(view.upOrDownSprs[0], view.upOrDown.Sprite);
+        Assert.Equal(view.width, view.upOrDown.RectTransform.AnchoredPosition.X, 2);
+        Assert.True(view.upOrDown.RectTransform.AnchoredPosition.Y < 0);
+        RunSeconds(FightPowerView.FadeTime + 0.05f);
+        Assert.Equal(0, view.upOrDown.RectTransform.AnchoredPosition.Y, 2);
     }
 
     [Fact]

@@ -8,13 +8,15 @@ using Game.Foundation.Framework.Effects;
 namespace Game.Enemies.Objects;
 
 /// <summary>
-/// The eye beams' templates, drawn in code under "Prefabs/Enemys/Beams/": a beam is an additive ribbon from a pale
-/// core at the eye to hot orange at its end, a glow at the eye and a spray of sparks where it strikes the floor;
-/// the weapon holds two of them.
+/// The eye beams' templates, drawn in code under "Prefabs/Enemys/Beams/": a beam is an additive ribbon of the beam's
+/// main and noise pictures repeated along its length (<see cref="BeamPictures"/>), brightest at the eye, a glow at
+/// the eye and a spray of sparks where it strikes the floor; the weapon holds two of them.
 /// </summary>
 public static class EyeBeamTemplates
 {
     public const string Root = "Prefabs/Enemys/Beams/";
+    /// <summary>Repeats of the main and the noise picture per unit of beam: a pulse every 0.6 units, wisps twice as long.</summary>
+    public const float MainTiles = 0.8f, NoiseTiles = 0.4f;
 
     public static Template Weapon
     {
@@ -42,11 +44,14 @@ public static class EyeBeamTemplates
     {
         var root = new GameObject(nameof(LaserScript), parent);
         var line = root.AddComponent<LineRenderer>();
-        line.StartWidth = 0.18f;
-        line.EndWidth = 0.34f;
-        line.StartColor = EnemyArrowTemplates.Core;
-        line.EndColor = EnemyArrowTemplates.Hot;
+        line.StartWidth = 0.26f;
+        line.EndWidth = 0.42f;
+        line.StartColor = Color.White;
+        line.EndColor = EnemyArrowTemplates.Core.WithAlpha(0.85f);
         line.Blend = BlendMode.Additive;
+        line.Material = new Material(nameof(LaserScript));
+        line.Material.SetTexture(LaserScript.MainTexture, BeamPictures.Main);
+        line.Material.SetTexture(LaserScript.NoiseTexture, BeamPictures.Noise);
         line.SortingLayer = SortingLayers.Effects;
         var flash = new GameObject("Flash", root.Transform);
         Glow(flash.Transform, 0.45f, EnemyArrowTemplates.Core);
@@ -57,6 +62,8 @@ public static class EyeBeamTemplates
             .Stream(40, 16).OnLayer(SortingLayers.Effects);
         var laser = root.AddComponent<LaserScript>();
         laser.Laser = line;
+        laser.MainTextureLength = MainTiles;
+        laser.NoiseTextureLength = NoiseTiles;
         laser.flashEffect = flash.Transform;
         laser.hitEffect = hit.Transform;
         return root;
