@@ -3,8 +3,10 @@
 # processor time of the renderer's threads (llvmpipe-N) and of the main thread summed from the scheduler's counts
 # (/proc/PID/task/*/schedstat) over the loading scene and over the scene after it, split where the log says that
 # scene was entered, per frame of each. Run from the repository's root after a Release build:
-#   bench/renderer-time.sh [first|returning] [FRAMES]   (first: the loading scene, then the story with taps;
-#                                                        returning: the loading scene, then home; FRAMES default 1400)
+#   bench/renderer-time.sh [first|returning|home] [FRAMES]   (first: the loading scene, then the story with taps;
+#                                                             returning: the loading scene, then home and a room;
+#                                                             home: the loading scene, then home left alone;
+#                                                             FRAMES default 1400)
 # APP names another build (before/after: run both at once, several times, and compare the pairs).
 set -u
 cd "$(dirname "$0")/.."
@@ -15,6 +17,7 @@ out=$(mktemp -d /tmp/renderer-time.XXXXXX)
 mkdir -p "$out/data/Brakken"
 if [ "$kind" = first ]; then prefs='{"ints":{"AgreePrivacy":1},"floats":{},"texts":{}}' extra="" tap=y
 else prefs='{"ints":{"AgreePrivacy":1,"FirstPlay":1,"MoveGuide":2},"floats":{},"texts":{}}' extra="--jump-to 1:2" tap=n; fi
+[ "$kind" = home ] && extra=
 printf '%s' "$prefs" >"$out/data/Brakken/prefs.json"
 # Every 50 ms: the scene (0 loading, 1 the next), the renderer's threads' and the main thread's time run so far (ns).
 XDG_DATA_HOME=$out/data xvfb-run -a -s "-screen 0 540x960x24" bash -c '
@@ -35,5 +38,5 @@ awk -v lf="$(count LoadingScene)" -v nf="$(count 'CGScene|MainScene')" '
   END { if (!lf || !l0) { print "renderer-time.sh: no loading frames counted"; exit 1 }
         printf "loading: %d frames, renderer %.2f ms a frame, main thread %.2f", lf, l0 / 1e6 / lf, m0 / 1e6 / lf
         if (nf) printf " | next scene: %d frames, renderer %.2f ms a frame, main thread %.2f", nf, (l - l0) / 1e6 / nf, (m - m0) / 1e6 / nf
-        printf "\n" }' "$out/samples"
+        printf "\n" }' "$out/samples" || { echo "renderer-time.sh: the game's log kept in $out/game.log" >&2; exit 1; }
 rm -rf "$out"

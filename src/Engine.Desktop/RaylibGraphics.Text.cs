@@ -151,7 +151,7 @@ public sealed partial class RaylibGraphics
     /// <summary>A glyph's quad, its one-pixel transparent border included so its edges filter as Raylib's do.</summary>
     void AddGlyph(in Glyph glyph, Vector2 origin, Vector2 corner, float scale, Vector2 turn, Color32 tint)
     {
-        var quad = _batch.Reserve(6, _pages.GlId(glyph.Page), BlendMode.Alpha, flat: _space != Space.World);
+        Span<Vertex> quad = stackalloc Vertex[6];
         const float texel = 1f / AtlasPages.PageSize;
         var uv = glyph.Uv;
         float u0 = uv.U0 - texel, v0 = uv.V0 - texel, u1 = uv.U0 + uv.Du + texel, v1 = uv.V0 + uv.Dv + texel;
@@ -163,6 +163,10 @@ public sealed partial class RaylibGraphics
         var d = Vertex(origin, new Vector2(min.X, max.Y), turn, u0, v1, tint);
         quad[0] = a; quad[1] = d; quad[2] = c;
         quad[3] = a; quad[4] = c; quad[5] = b;
+        // The quad's uv are the page's already.
+        var source = new TextureSource(_pages.GlId(glyph.Page), AtlasUv.Whole);
+        if (_backdrop.Offer(quad, source, BlendMode.Alpha)) return;
+        _batch.Add(quad, source, BlendMode.Alpha, flat: _space != Space.World);
     }
 
     static Vertex Vertex(Vector2 origin, Vector2 local, Vector2 turn, float u, float v, Color32 tint)

@@ -31,10 +31,12 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     readonly RenderTargets _targets = new();
     readonly TriangleBatch _batch;
     readonly LazyDepth _depth;
+    readonly BackdropCache _backdrop;
     readonly FramePacer _pacer = new(Raylib.WaitTime);
     ShadedVertex[] _shadedScratch = new ShadedVertex[96];
     RenderTargetHandle _target;
     Space _space;
+    Color32 _frameClear;
     // Whether world drawing asked to write depth last; shaded lists in the world follow it.
     bool _depthWrite = true;
     // The window's depth state while a target is drawn.
@@ -48,6 +50,8 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _outlined = new OutlinedGlyphs(_pages);
         _batch = new TriangleBatch(_stream);
         _depth = new LazyDepth(FlushQueued, _clips);
+        _backdrop = new BackdropCache(_batch, ClearViewport);
+        _pages.Writing = _backdrop.Written;
     }
 
     /// <summary>Where in the window the game is drawn; the host sets it before each frame.</summary>
@@ -102,6 +106,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Glyphs rasterised so far.</summary>
     public int GlyphsRasterised => _fonts.GlyphsRasterised;
 
+    /// <summary>Frames so far that copied their still backdrop (<see cref="BackdropCache"/>) instead of drawing it.</summary>
+    public int BackdropCopies => _backdrop.Copies;
+
     /// <summary>Vertex stream calls of the frame being drawn (of the last frame, between frames).</summary>
     public int DrawCalls => _batch.DrawCalls;
 
@@ -139,6 +146,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
 
     public void EndFrame()
     {
+        _backdrop.Close();
         if (!_target.IsNone) EndTarget();
         EndSpace();
         _batch.Flush();
@@ -169,6 +177,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&v.M11);
+        _backdrop.BeginSpace(view, projection, flat: false);
         _depthWrite = true;
         _space = Space.World;
     }
@@ -176,6 +185,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void EndWorld()
     {
         if (_space != Space.World) return;
+        _backdrop.Close();
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _depth.Off();
@@ -191,12 +201,14 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void BeginScreen()
     {
         EndSpace();
+        _backdrop.BeginSpace(Matrix4x4.Identity, Matrix4x4.Identity, flat: true);
         _space = Space.Screen;
     }
 
     public void EndScreen()
     {
         if (_space != Space.Screen) return;
+        _backdrop.Close();
         _batch.Flush();
         _clips.Clear();
         Rlgl.SetBlendMode(RlBlendMode.Alpha);
@@ -208,22 +220,29 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
         bool world = _space == Space.World;
+        // Screen drawing never writes depth.
+        bool translucent = blend != BlendMode.Opaque && (world ? !depthWrite : _space == Space.Screen);
+        if (!translucent) _backdrop.Close();
         if (world)
         {
             _depthWrite = depthWrite;
             _depth.Prepare(depthWrite);
         }
-        _batch.Add(vertices[..count], _textures.Source(texture), blend, flat: !world);
+        var source = _textures.Source(texture);
+        if (translucent && _backdrop.Offer(vertices[..count], source, blend)) return;
+        _batch.Add(vertices[..count], source, blend, flat: !world);
     }
 
     public void PushClip(int x, int y, int width, int height)
     {
+        _backdrop.Close();
         _batch.Flush();
         _clips.Push(x, y, width, height);
     }
 
     public void PopClip()
     {
+        _backdrop.Close();
         _batch.Flush();
         _clips.Pop();
     }
@@ -268,23 +287,36 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         if (!LastScreenshotSaved) Log.Error($"Screenshot '{path}' could not be written.");
     }
 
-    // Clears the window's colour (sides included; its depth waits for a draw that writes depth) and points drawing at
-    // the viewport: GL's viewport, Raylib's pixel projection of its size, and scissors offset to it.
+    // Clears the window's colour (sides included; its depth waits for a draw that writes depth; the viewport's waits
+    // while the backdrop cache holds it back) and points drawing at the viewport: GL's viewport, Raylib's pixel
+    // projection of its size, and scissors offset to it.
     void BeginViewport(Color clear)
     {
         _depth.Begin();
         var v = Viewport;
-        int glY = v.WindowHeight - v.Y - v.Height;
-        if (v.FillsWindow) Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
-        else
+        _frameClear = clear.ToColor32();
+        if (!v.FillsWindow) Raylib.ClearBackground(ToRaylib(SideColor.ToColor32()));
+        if (!_backdrop.BeginFrame(v, _frameClear))
         {
-            Raylib.ClearBackground(ToRaylib(SideColor.ToColor32()));
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(v.X, glY, v.Width, v.Height);
-            Raylib.ClearBackground(ToRaylib(clear.ToColor32()));
-            Rlgl.DisableScissorTest();
+            _backdrop.Prime();
+            ClearViewport();
         }
         PointAtViewport();
+    }
+
+    // The frame's clear colour over the viewport.
+    void ClearViewport()
+    {
+        var v = Viewport;
+        if (v.FillsWindow)
+        {
+            Raylib.ClearBackground(ToRaylib(_frameClear));
+            return;
+        }
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(v.X, v.WindowHeight - v.Y - v.Height, v.Width, v.Height);
+        Raylib.ClearBackground(ToRaylib(_frameClear));
+        Rlgl.DisableScissorTest();
     }
 
     // GL's viewport, Raylib's pixel projection of its size, and scissors offset to it.
@@ -323,6 +355,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     {
         int count = vertices.Length - vertices.Length % 3;
         if (count == 0) return;
+        _backdrop.Close();
         var compiled = material.Shader is { } shader ? _shaders.Get(shader) : null;
         if (compiled == null)
         {
@@ -359,6 +392,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void BeginTarget(RenderTargetHandle target, Color clear)
     {
         if (!_targets.TryGet(target, out var picture)) return;
+        _backdrop.Close();
         if (!_target.IsNone) EndTarget();
         EndSpace();
         Rlgl.DrawRenderBatchActive();
@@ -384,6 +418,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     public void DrawTarget(RenderTargetHandle target, Material? material)
     {
         if (!_targets.TryGet(target, out var picture)) return;
+        _backdrop.Close();
         EndSpace();
         Span<ShadedVertex> quad = stackalloc ShadedVertex[6];
         RenderTargets.FullQuad(quad, picture.Texture.Width, picture.Texture.Height);
@@ -398,6 +433,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _shadedStream.Dispose();
         _shaders.Dispose();
         _targets.Dispose();

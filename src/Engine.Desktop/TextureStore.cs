@@ -65,6 +65,7 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
             return;
         }
         CheckPixelCount(entry.Own.Width, entry.Own.Height, pixels.Length);
+        pages.Writing?.Invoke(entry.Own.Id);
         fixed (Color32* data = pixels) Raylib.UpdateTexture(entry.Own, data);
     }
 
@@ -72,7 +73,12 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
     {
         if (!_textures.Remove(handle.Id, out var entry)) return;
         if (entry.Atlased) pages.Release(entry.Slot);
-        else Raylib.UnloadTexture(entry.Own);
+        else
+        {
+            // GL may give its name to the next texture made.
+            pages.Writing?.Invoke(entry.Own.Id);
+            Raylib.UnloadTexture(entry.Own);
+        }
     }
 
     /// <summary>What to draw with: the white default texture for <see cref="TextureHandle.None"/> and unknown handles.</summary>

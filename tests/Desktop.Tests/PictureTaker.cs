@@ -24,6 +24,7 @@ class PictureTaker : Component
         if (++_frames >= FramesLimit || (_asked && backend.LastScreenshotSaved))
         {
             Saved = _asked && backend.LastScreenshotSaved;
+            if (Saved) OnSaved(backend);
             HostControl.Quit();
             return;
         }
@@ -34,13 +35,16 @@ class PictureTaker : Component
     /// <summary>Each frame before the picture is asked for in it: what a test changes on the way.</summary>
     protected virtual void OnFrame(int frame) { }
 
+    /// <summary>The frame after the picture's, once it is written: what a test reads of the frame pictured.</summary>
+    protected virtual void OnSaved(RaylibGraphics backend) { }
+
     /// <summary>
-    /// Runs a 540 x 960 window on <paramref name="screen"/>'s display with what <paramref name="build"/> makes (given
+    /// Runs a window (540 x 960 unless given) on <paramref name="screen"/>'s display with what <paramref name="build"/> makes (given
     /// the picture's path, <paramref name="folder"/>/<paramref name="name"/>.png) and returns the picture taken;
     /// <paramref name="before"/> runs first, once the engine is reset, and <paramref name="checkLog"/> reads the run's log.
     /// </summary>
     public static PngImage Take(VirtualScreenFixture screen, string folder, string name, Func<string, PictureTaker> build,
-        Action? before = null, Action<LogCapture>? checkLog = null)
+        Action? before = null, Action<LogCapture>? checkLog = null, int width = 540, int height = 960, float columnAspect = 0)
     {
         Directory.CreateDirectory(folder);
         var path = System.IO.Path.Combine(folder, name + ".png");
@@ -52,7 +56,7 @@ class PictureTaker : Component
             GameLoop.Reset();
             ProcessDisplay.Set(screen.Screen.Display);
             before?.Invoke();
-            var options = new DesktopOptions { Width = 540, Height = 960, Title = name };
+            var options = new DesktopOptions { Width = width, Height = height, ColumnAspect = columnAspect, Title = name };
             PictureTaker? taker = null;
             int exit = DesktopHost.Run(options, () => taker = build(path));
             Assert.Equal(DesktopHost.ExitOk, exit);
