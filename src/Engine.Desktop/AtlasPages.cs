@@ -89,8 +89,11 @@ sealed class AtlasPages : IDisposable
         page.Top = 0;
     }
 
-    /// <summary>Told of a GL texture before its pixels change: a page's, and the texture store's own ones.</summary>
-    public Action<uint>? Writing { get; set; }
+    /// <summary>
+    /// Told of a GL texture before its pixels change, with the part that changes (in uv, borders included): a page's
+    /// slot, or the whole of one of the texture store's own textures.
+    /// </summary>
+    public Action<uint, AtlasUv>? Writing { get; set; }
 
     /// <summary>Writes a picture's pixels (row after row from the top) into its slot, with its border.</summary>
     public unsafe void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels, bool repeatEdges)
@@ -113,7 +116,8 @@ sealed class AtlasPages : IDisposable
             row[^1] = repeatEdges ? source[^1] : default;
         }
         var texture = _pages[slot.Page].Texture;
-        Writing?.Invoke(texture.Id);
+        const float size = PageSize;
+        Writing?.Invoke(texture.Id, new AtlasUv((slot.X - Border) / size, (slot.Y - Border) / size, w / size, h / size));
         fixed (Color32* data = target)
             Raylib.UpdateTextureRec(texture, new Rectangle(slot.X - Border, slot.Y - Border, w, h), data);
     }

@@ -138,10 +138,10 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _state = State.Closed;
     }
 
-    /// <summary>A GL texture's pixels are about to change: a picture made with it is stale.</summary>
-    public void Written(uint glId)
+    /// <summary>A part of a GL texture's pixels is about to change: a picture made with it is stale.</summary>
+    public void Written(uint glId, AtlasUv part)
     {
-        if (!_lists.Uses(glId)) return;
+        if (!_lists.Uses(glId, part)) return;
         _matching = false;
         Close();
         _lists.Clear();

@@ -55,11 +55,28 @@ sealed class RecordedLists
         }
     }
 
-    /// <summary>Whether a list draws from the GL texture.</summary>
-    public bool Uses(uint glId)
+    /// <summary>
+    /// Whether a list draws from the part of the GL texture: its picture's place there, widened by a texel each way for
+    /// the smooth sampling at its edges, meets it. Pictures of one atlas page never share texels.
+    /// </summary>
+    public bool Uses(uint glId, AtlasUv part)
     {
+        const float texel = 1f / AtlasPages.PageSize;
         foreach (var entry in _entries)
-            if (entry.Source.GlId == glId) return true;
+        {
+            if (entry.Source.GlId != glId) continue;
+            var uv = entry.Source.Uv;
+            if (uv.IsWhole || part.IsWhole || Meet(uv.U0, uv.Du, part.U0, part.Du, texel) && Meet(uv.V0, uv.Dv, part.V0, part.Dv, texel))
+                return true;
+        }
         return false;
+    }
+
+    // Whether two spans along one axis (each a start and a signed length) meet, the first widened by margin each way.
+    static bool Meet(float start, float length, float otherStart, float otherLength, float margin)
+    {
+        float lo = Math.Min(start, start + length) - margin, hi = Math.Max(start, start + length) + margin;
+        float otherLo = Math.Min(otherStart, otherStart + otherLength), otherHi = Math.Max(otherStart, otherStart + otherLength);
+        return lo < otherHi && otherLo < hi;
     }
 }

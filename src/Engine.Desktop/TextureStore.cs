@@ -65,7 +65,7 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
             return;
         }
         CheckPixelCount(entry.Own.Width, entry.Own.Height, pixels.Length);
-        pages.Writing?.Invoke(entry.Own.Id);
+        pages.Writing?.Invoke(entry.Own.Id, AtlasUv.Whole);
         fixed (Color32* data = pixels) Raylib.UpdateTexture(entry.Own, data);
     }
 
@@ -76,7 +76,7 @@ sealed class TextureStore(AtlasPages pages) : IDisposable
         else
         {
             // GL may give its name to the next texture made.
-            pages.Writing?.Invoke(entry.Own.Id);
+            pages.Writing?.Invoke(entry.Own.Id, AtlasUv.Whole);
             Raylib.UnloadTexture(entry.Own);
         }
     }

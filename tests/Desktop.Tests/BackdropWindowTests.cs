@@ -20,7 +20,7 @@ namespace Desktop.Tests;
 [Collection(InProcessEngine.Name)]
 public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
-    public enum Change { None, BackMoved, FrontMoved, Repainted, RepaintedLarge, WindowResized, ScreenTextChanged }
+    public enum Change { None, BackMoved, FrontMoved, Repainted, RepaintedLarge, WindowResized, ScreenTextChanged, OtherPictureUploaded }
 
     const int ChangeFrame = 5, ShotFrame = 12, FreshFrame = 2;
     // A window of another size, wider than the column: the game is drawn smaller in the middle, the sides filled.
@@ -38,12 +38,17 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
     [InlineData(Change.RepaintedLarge)]
     [InlineData(Change.WindowResized)]
     [InlineData(Change.ScreenTextChanged)]
+    [InlineData(Change.OtherPictureUploaded)]
     public void ACopiedBackdropIsThePictureDrawnFresh(Change change)
     {
         var (changed, copiedThen) = Take($"{change}-changed", change, changedFromStart: false, ShotFrame);
         var (fresh, copiedFresh) = Take($"{change}-fresh", change, changedFromStart: true, FreshFrame);
 
         Assert.True(copiedThen, $"{change}: frame {ShotFrame} drew its backdrop instead of copying it.");
+        // A picture written elsewhere on the atlas page the backdrop draws from leaves the backdrop's picture as it was.
+        if (change == Change.OtherPictureUploaded)
+            Assert.True(_copiesSinceChange > ShotFrame - ChangeFrame,
+                $"{change}: only {_copiesSinceChange} frames copied the backdrop from frame {ChangeFrame} to {ShotFrame}: the upload dropped it.");
         Assert.False(copiedFresh, $"{change}: frame {FreshFrame} copied a backdrop.");
         Assert.Equal(fresh.Width, changed.Width);
         Assert.Equal(fresh.Height, changed.Height);
@@ -55,6 +60,8 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
             $"{change}: {differing} pixels differ from the picture drawn fresh, the first at ({first % fresh.Width}, {first / fresh.Width}).");
     }
 
+    int _copiesSinceChange;
+
     (PngImage Shot, bool Copied) Take(string name, Change change, bool changedFromStart, int shotFrame)
     {
         Scene? scene = null;
@@ -62,6 +69,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         var shot = PictureTaker.Take(fixture, ShotFolder, name, path => scene = Scene.Build(path, change, changedFromStart, shotFrame),
             width: resized ? ResizedWidth : 540, height: resized ? ResizedHeight : 960, columnAspect: ColumnAspect);
         output.WriteLine($"{name}: {Path.Combine(ShotFolder, name + ".png")}");
+        if (!changedFromStart) _copiesSinceChange = scene!.CopiesSinceChange;
         return (shot, scene!.CopiedInShot);
     }
 
@@ -72,9 +80,10 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         SpriteRenderer _back = null!, _front = null!;
         Texture2D _painted = null!;
         Text _count = null!;
-        int _copiesBeforeShot;
+        int _copiesBeforeShot, _copiesAtChange;
 
         public bool CopiedInShot { get; private set; }
+        public int CopiesSinceChange { get; private set; }
 
         public static Scene Build(string path, Change change, bool changedFromStart, int shotFrame)
         {
@@ -114,11 +123,19 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
 
         protected override void OnFrame(int frame)
         {
-            if (frame == ChangeFrame) Make();
+            if (frame == ChangeFrame)
+            {
+                _copiesAtChange = Backend.BackdropCopies;
+                Make();
+            }
             if (frame == ShotFrame) _copiesBeforeShot = Backend.BackdropCopies;
         }
 
-        protected override void OnSaved(RaylibGraphics backend) => CopiedInShot = backend.BackdropCopies > _copiesBeforeShot;
+        protected override void OnSaved(RaylibGraphics backend)
+        {
+            CopiedInShot = backend.BackdropCopies > _copiesBeforeShot;
+            CopiesSinceChange = backend.BackdropCopies - _copiesAtChange;
+        }
 
         static RaylibGraphics Backend => (RaylibGraphics)RenderPipeline.Backend!;
 
@@ -134,6 +151,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
                     break;
                 case Change.WindowResized: Raylib_cs.Raylib.SetWindowSize(ResizedWidth, ResizedHeight); break;
                 case Change.ScreenTextChanged: _count.Value = "Gold 1,024"; break;
+                case Change.OtherPictureUploaded: Painted(48).HandleFor(Backend); break;
             }
         }
 

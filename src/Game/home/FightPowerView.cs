@@ -191,11 +191,17 @@ public sealed class FightPowerView : Component
     }
 
     /// <summary>The up and down arrows: a bold ink-edged arrow, jade pointing up, red pointing down.</summary>
-    public static Sprite[] DrawArrows() =>
-    [
-        DrawnArt.Picture("Sprites/Home/FightPowerUp", 64, 64, c => Arrow(c, up: true, Color.Hex("#6FF3E4"), UISkin.Jade)),
-        DrawnArt.Picture("Sprites/Home/FightPowerDown", 64, 64, c => Arrow(c, up: false, Color.Hex("#FF8A80"), UISkin.Danger)),
-    ];
+    public static Sprite[] DrawArrows() => ArrowPaths().Select(SpriteLibrary.Load).ToArray();
+
+    /// <summary>The arrows' paths, up then down, each registered (painted on its first use), so that home can make them ahead.</summary>
+    public static IEnumerable<string> ArrowPaths()
+    {
+        DrawnArt.EnsurePicture(UpPath, 64, 64, c => Arrow(c, up: true, Color.Hex("#6FF3E4"), UISkin.Jade));
+        DrawnArt.EnsurePicture(DownPath, 64, 64, c => Arrow(c, up: false, Color.Hex("#FF8A80"), UISkin.Danger));
+        return [UpPath, DownPath];
+    }
+
+    const string UpPath = "Sprites/Home/FightPowerUp", DownPath = "Sprites/Home/FightPowerDown";
 
     static void Arrow(PixelCanvas c, bool up, Color light, Color dark)
     {

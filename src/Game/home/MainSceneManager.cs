@@ -45,6 +45,9 @@ public sealed class MainSceneManager : MonoSingleton<MainSceneManager>
             yield return Picture(icon.Path);
         foreach (var reward in Enum.GetValues<RewardType>())
             if (Resources.Exists<Sprite>(RewardArt.SpriteOf(reward))) yield return Picture(RewardArt.SpriteOf(reward));
+        yield return Picture(UIResource.SilverKeyPath);
+        foreach (var path in UIResource.CellBackgroundPaths()) yield return Picture(path);
+        foreach (var path in PowerDigits.Paths().Concat(FightPowerView.ArrowPaths())) yield return Picture(path);
         HeroArt.Register();
         foreach (var hero in DataManager.Instance.GetCsvData<CsvHero>().Units) yield return Picture(hero.Icon);
         foreach (var clip in GameSounds.AllClips()) yield return clip;

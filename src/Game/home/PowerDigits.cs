@@ -19,12 +19,21 @@ public static class PowerDigits
     public static Sprite[] Draw()
     {
         var digits = new Sprite[10];
-        for (int d = 0; d < digits.Length; d++)
-        {
-            int digit = d;
-            digits[d] = DrawnArt.Picture("Sprites/Home/FightPowerDigit" + d, Width, Height, c => Figure(c, digit));
-        }
+        for (int d = 0; d < digits.Length; d++) digits[d] = SpriteLibrary.Load(Register(d));
         return digits;
+    }
+
+    /// <summary>The ten digits' paths, each registered (painted on its first use), so that home can make them ahead.</summary>
+    public static IEnumerable<string> Paths()
+    {
+        for (int d = 0; d < 10; d++) yield return Register(d);
+    }
+
+    static string Register(int digit)
+    {
+        string path = "Sprites/Home/FightPowerDigit" + digit;
+        DrawnArt.EnsurePicture(path, Width, Height, c => Figure(c, digit));
+        return path;
     }
 
     static void Figure(PixelCanvas c, int digit)

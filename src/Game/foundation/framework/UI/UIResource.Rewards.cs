@@ -53,11 +53,23 @@ public static partial class UIResource
     public static Sprite randomCardFragSpr => CardFragPicture.Sprite;
 
     /// <summary>The backgrounds of reward cells: a rounded tile in the reward's colour, darker at the bottom.</summary>
-    public static Sprite goldBgSpr => Background(nameof(goldBgSpr), Gold);
-    public static Sprite diamondBgSpr => Background(nameof(diamondBgSpr), Diamond);
-    public static Sprite heroBgSpr => Background(nameof(heroBgSpr), Jade);
-    public static Sprite cardBgSpr => Background(nameof(cardBgSpr), CardPurple);
-    public static Sprite keyBgSpr => Background(nameof(keyBgSpr), Silver);
+    public static Sprite goldBgSpr => Background(0);
+    public static Sprite diamondBgSpr => Background(1);
+    public static Sprite heroBgSpr => Background(2);
+    public static Sprite cardBgSpr => Background(3);
+    public static Sprite keyBgSpr => Background(4);
+
+    static readonly (string Name, Color Tone)[] CellBackgrounds =
+    {
+        (nameof(goldBgSpr), Gold), (nameof(diamondBgSpr), Diamond), (nameof(heroBgSpr), Jade), (nameof(cardBgSpr), CardPurple),
+        (nameof(keyBgSpr), Silver),
+    };
+
+    /// <summary>The paths of the reward cells' backgrounds, each registered (painted on its first use), for making them ahead.</summary>
+    public static IEnumerable<string> CellBackgroundPaths()
+    {
+        for (int i = 0; i < CellBackgrounds.Length; i++) yield return EnsureBackground(i);
+    }
 
     /// <summary>The key of a reward: below id 1 the silver key, else the gold one.</summary>
     public static Sprite KeyOf(int id) => id < 1 ? silverKeySpr : goldKeySpr;
@@ -80,9 +92,17 @@ public static partial class UIResource
 
     static Sprite ScrollOfSlot(int slot) => ItemArt.Scroll(slot + 1);
 
-    static Sprite Background(string name, Color tone) => DrawnArt.Picture(Root + name, 128, 128, c => c
-        .FillRoundedRect(2, 2, 124, 124, 22, Paint.Linear(new(0, 2), new(0, 126), (tone * 0.5f).WithAlpha(1), (tone * 0.22f).WithAlpha(1)))
-        .StrokeRoundedRect(4, 4, 120, 120, 20, 4, (tone * 0.8f).WithAlpha(1)));
+    static Sprite Background(int index) => SpriteLibrary.Load(EnsureBackground(index));
+
+    static string EnsureBackground(int index)
+    {
+        var (name, tone) = CellBackgrounds[index];
+        string path = Root + name;
+        DrawnArt.EnsurePicture(path, 128, 128, c => c
+            .FillRoundedRect(2, 2, 124, 124, 22, Paint.Linear(new(0, 2), new(0, 126), (tone * 0.5f).WithAlpha(1), (tone * 0.22f).WithAlpha(1)))
+            .StrokeRoundedRect(4, 4, 120, 120, 20, 4, (tone * 0.8f).WithAlpha(1)));
+        return path;
+    }
 
     readonly record struct RewardPicture(string Path, Action<PixelCanvas> Draw)
     {
