@@ -7,22 +7,70 @@ namespace Engine;
 /// render them. Only self-contained factories may be made ahead (painted pictures, rendered sounds); a factory that
 /// loads other resources or touches objects is left to load on the main thread as usual. What was made reaches the
 /// registry on the main thread, in <see cref="Install"/>, and the pictures among it reach the drawing backend in
-/// <see cref="Upload"/>; a factory that failed is left to fail on its first load.
+/// <see cref="Upload"/>; a factory that failed is left to fail on its first load. The keys may be named over frames
+/// (<see cref="Gathering"/>), the making starting after the last.
 /// Without <see cref="Application.SpreadsOneOffWork"/> they are made at once, on the calling thread.
 /// </summary>
 public sealed class ResourcesAhead
 {
     readonly List<(ResourceKey Key, Func<object> Factory)> _work = new();
-    readonly object?[] _made;
-    readonly Task _task;
+    // A set of the keys' own type rather than Distinct: its code is in the engine's precompiled image, where
+    // Distinct's iterator over the key would be compiled in the frame that starts a scene's load.
+    readonly HashSet<ResourceKey> _seen = new();
+    IEnumerator<ResourceKey>? _keys;
+    object?[] _made = [];
+    Task? _task;
 
-    ResourcesAhead(IEnumerable<ResourceKey> keys)
+    ResourcesAhead(IEnumerable<ResourceKey> keys) => _keys = keys.GetEnumerator();
+
+    /// <summary>Names and starts making at once those of <paramref name="keys"/> that are registered and not made yet.</summary>
+    public static ResourcesAhead Start(IEnumerable<ResourceKey> keys)
     {
-        // A set of the keys' own type rather than Distinct: its code is in the engine's precompiled image, where
-        // Distinct's iterator over the key would be compiled in the frame that starts a scene's load.
-        var seen = new HashSet<ResourceKey>();
-        foreach (var key in keys)
-            if (seen.Add(key) && Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
+        var ahead = new ResourcesAhead(keys);
+        ahead.Gather(double.PositiveInfinity);
+        return ahead;
+    }
+
+    /// <summary>
+    /// The same, with the keys named over frames where one-off work is spread: each <see cref="Gather"/> takes keys
+    /// for a budget (naming them may register and describe many pictures), and the making starts after the last.
+    /// Elsewhere every key is named and made at once.
+    /// </summary>
+    public static ResourcesAhead Gathering(IEnumerable<ResourceKey> keys)
+    {
+        var ahead = new ResourcesAhead(keys);
+        if (!Application.SpreadsOneOffWork) ahead.Gather(double.PositiveInfinity);
+        return ahead;
+    }
+
+    /// <summary>Whether every key has been named (and the making started).</summary>
+    public bool Gathered => _keys == null;
+
+    /// <summary>
+    /// Takes keys one after another until <paramref name="budgetMs"/> have passed (at least one); after the last the
+    /// making starts, on a worker where one-off work is spread. Returns <see cref="Gathered"/>.
+    /// </summary>
+    public bool Gather(double budgetMs)
+    {
+        if (_keys == null) return true;
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            if (!_keys.MoveNext())
+            {
+                _keys.Dispose();
+                _keys = null;
+                StartMaking();
+                return true;
+            }
+            var key = _keys.Current;
+            if (_seen.Add(key) && Resources.FactoryToMake(key) is { } factory) _work.Add((key, factory));
+        } while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds < budgetMs);
+        return false;
+    }
+
+    void StartMaking()
+    {
         _made = new object?[_work.Count];
         if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
         else
@@ -32,13 +80,10 @@ public sealed class ResourcesAhead
         }
     }
 
-    /// <summary>Starts making those of <paramref name="keys"/> that are registered and not made yet.</summary>
-    public static ResourcesAhead Start(IEnumerable<ResourceKey> keys) => new(keys);
-
-    /// <summary>How many resources are being made.</summary>
+    /// <summary>How many resources are being made (of the keys named so far).</summary>
     public int Count => _work.Count;
 
-    public bool IsDone => _task.IsCompleted;
+    public bool IsDone => _task is { IsCompleted: true };
 
     void MakeAll()
     {

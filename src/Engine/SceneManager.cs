@@ -27,6 +27,9 @@ public static class SceneManager
     /// <summary>Milliseconds of a loading frame given to sending the pictures made ahead to the drawing backend.</summary>
     public const double UploadBudgetMs = 4;
 
+    /// <summary>Milliseconds of a loading frame given to naming the resources to make ahead (each may register pictures).</summary>
+    public const double GatherBudgetMs = 2;
+
     /// <summary>
     /// Milliseconds of a frame given to a held entry's build steps: at least one step runs a frame, and no further
     /// step once the longest so far would carry the frame past the budget (a 60 fps frame keeps room for the rest).
@@ -85,8 +88,9 @@ public static class SceneManager
     public static void Register(string name, Action<Scene> builder) => RegisterInSteps(name, scene => OneStep(builder, scene));
 
     /// <summary>
-    /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> (on the main thread:
-    /// it may register them) and make the resources it names on a worker thread before the entry.
+    /// Registers a scene whose asynchronous loads first call <paramref name="resourcesAhead"/> and make the resources
+    /// it names on a worker thread before the entry. Its keys are taken on the main thread (they may register what
+    /// they name), a few milliseconds of each loading frame (<see cref="GatherBudgetMs"/>).
     /// </summary>
     public static void Register(string name, Action<Scene> builder, Func<IEnumerable<ResourceKey>> resourcesAhead)
     {
@@ -127,7 +131,7 @@ public static class SceneManager
         if (_pending != null) throw new InvalidOperationException($"Scene '{_pending.SceneName}' is already loading.");
         _pending = new SceneLoadOperation(name);
         _pendingFrames = 0;
-        _ahead = MadeAhead.TryGetValue(name, out var ahead) ? ResourcesAhead.Start(ahead()) : null;
+        _ahead = MadeAhead.TryGetValue(name, out var ahead) ? ResourcesAhead.Gathering(ahead()) : null;
         GameLoop.AddSystem(FrameSlot.SceneLoading, System);
         return _pending;
     }
@@ -224,6 +228,7 @@ public static class SceneManager
             }
             _pendingFrames++;
             op.Progress = MathF.Min(0.9f, 0.9f * _pendingFrames / LoadFrames);
+            if (_ahead is { Gathered: false }) _ahead.Gather(GatherBudgetMs);
             if (_ahead is { IsDone: true, Installed: false }) _ahead.Install();
             bool ready = _ahead == null || _ahead.Installed && _ahead.Upload(RenderPipeline.Current, UploadBudgetMs);
             if (_pendingFrames < LoadFrames || !op.AllowSceneActivation || !ready) return;

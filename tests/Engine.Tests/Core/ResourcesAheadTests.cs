@@ -72,6 +72,8 @@ public class ResourcesAheadTests : EngineTestBase
     public void ARegistrationMadeAnewMeanwhileIsNotOverwrittenByTheOldFactorysPicture()
     {
         var op = SceneManager.LoadSceneAsync("Stage");
+        // The keys are named in the load's first frame; the slow picture is being made from the old factory.
+        Host.Step();
         var replaced = new Picture(-1);
         Resources.Register("Pictures/Slow", () => replaced);
         _release.Set();
@@ -81,6 +83,33 @@ public class ResourcesAheadTests : EngineTestBase
             return op.IsDone;
         }, TimeSpan.FromSeconds(30)));
         Assert.Same(replaced, Resources.Load<Picture>("Pictures/Slow"));
+    }
+
+    [Fact]
+    public void KeysSlowToNameAreTakenOverFramesAndTheMakingStartsAfterTheLast()
+    {
+        var namedIn = new List<int>();
+        IEnumerable<ResourceKey> SlowKeys()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                var started = System.Diagnostics.Stopwatch.GetTimestamp();
+                namedIn.Add(Time.FrameCount);
+                Resources.Register("Pictures/Named" + i, () => Make(wait: false));
+                while (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds <= SceneManager.GatherBudgetMs) { }
+                yield return ResourceKey.Of<Picture>("Pictures/Named" + i);
+            }
+        }
+        SceneManager.Register("Slow", _ => { }, SlowKeys);
+        var op = SceneManager.LoadSceneAsync("Slow");
+        Assert.Empty(namedIn);
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return op.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        Assert.Equal(3, namedIn.Distinct().Count());
+        Assert.Equal(3, _made);
     }
 
     [Fact]
