@@ -119,6 +119,8 @@ public static class LoadingScene
         var body = LoadingArt.Picture(role, "Body", LoadingArt.HeroPath, Vector3.Zero, null, 0).Transform;
         var sword = LoadingArt.Picture(role, "Sword", LoadingArt.SwordPath, new Vector3(-0.55f, 1, 0), null, 1).Transform;
         sword.LocalScale = Vector3.Zero;
+        // The hero joins the world when its run-in begins: off screen, it is still within the camera's culling reach.
+        role.GameObject.SetActive(false);
 
         var ani = go.AddComponent<Animator>();
         ani.Controller = LoadingArt.RoleController();

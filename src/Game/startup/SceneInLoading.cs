@@ -39,10 +39,11 @@ public sealed class SceneInLoading : Component
 
     protected override void OnDestroy() => _roleSeq.Kill();
 
-    /// <summary>The hero's run-in: across the screen to the right, turn, back to the middle, then idle.</summary>
+    /// <summary>The hero's run-in (it appears off screen on the left): across to the right, turn, back to the middle, then idle.</summary>
     public void RoleAnimation()
     {
         _roleSeq.Kill();
+        Role.GameObject.SetActive(true);
         _roleSeq = Tween.Sequence()
             .InsertCallback(0, () => Role.LocalScale = Right)
             .Insert(0, Role.TweenLocalPositionX(8, 1.7f).From(-6.5f).SetEase(Ease.Linear).OnStart(PlayRun))

@@ -98,8 +98,10 @@ public class LoadingSceneTests : StartupTestBase
     {
         var loading = Open();
         Step();
+        Assert.False(loading.Role.GameObject.ActiveInHierarchy);
         loading.Ani.Enabled = true;
         Step();
+        Assert.True(loading.Role.GameObject.ActiveInHierarchy);
 
         RunSeconds(1.0f);
         Assert.Equal(SceneInLoading.Right, loading.Role.LocalScale);
