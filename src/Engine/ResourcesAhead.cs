@@ -48,7 +48,8 @@ public sealed class ResourcesAhead
 
     /// <summary>
     /// Takes keys one after another until <paramref name="budgetMs"/> have passed (at least one); after the last the
-    /// making starts, on a worker where one-off work is spread. Returns <see cref="Gathered"/>.
+    /// making starts, on a worker where one-off work is spread; a key list that fails ends there (logged). Returns
+    /// <see cref="Gathered"/>.
     /// </summary>
     public bool Gather(double budgetMs)
     {
@@ -56,7 +57,16 @@ public sealed class ResourcesAhead
         long started = System.Diagnostics.Stopwatch.GetTimestamp();
         do
         {
-            if (!_keys.MoveNext())
+            bool named;
+            try { named = _keys.MoveNext(); }
+            catch (Exception e)
+            {
+                // Making ahead only saves time: the load goes on with the keys named so far, and what failed here
+                // fails again where it is first used.
+                Log.Exception(e, "naming the resources to make ahead");
+                named = false;
+            }
+            if (!named)
             {
                 _keys.Dispose();
                 _keys = null;

@@ -113,6 +113,27 @@ public class ResourcesAheadTests : EngineTestBase
     }
 
     [Fact]
+    public void AKeyListThatFailsIsLoggedAndTheLoadGoesOnWithTheKeysNamedBeforeIt()
+    {
+        IEnumerable<ResourceKey> Failing()
+        {
+            Resources.Register("Pictures/Named", () => Make(wait: false));
+            yield return ResourceKey.Of<Picture>("Pictures/Named");
+            throw new InvalidDataException("a row names no picture");
+        }
+        SceneManager.Register("Broken", _ => { }, Failing);
+        using var log = Log.Capture();
+        var op = SceneManager.LoadSceneAsync("Broken");
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            Host.Step();
+            return op.IsDone;
+        }, TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, _made);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("a row names no picture"));
+    }
+
+    [Fact]
     public void PicturesMadeAheadReachTheBackendBeforeTheEntrySoItsFirstDrawSendsNone()
     {
         var graphics = new RecordingGraphics();
