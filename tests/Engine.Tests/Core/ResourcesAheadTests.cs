@@ -42,6 +42,13 @@ public class ResourcesAheadTests : EngineTestBase
         return new Picture(Environment.CurrentManagedThreadId);
     }
 
+    /// <summary>Runs frames until the load has entered its scene (its making ahead may take a worker a while).</summary>
+    void StepUntilDone(SceneLoadOperation op) => Assert.True(SpinWait.SpinUntil(() =>
+    {
+        Host.Step();
+        return op.IsDone;
+    }, TimeSpan.FromSeconds(30)));
+
     public override void Dispose()
     {
         _release.Set();
@@ -58,11 +65,7 @@ public class ResourcesAheadTests : EngineTestBase
         Assert.Equal(0.9f, op.Progress, 4);
 
         _release.Set();
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            Host.Step();
-            return op.IsDone;
-        }, TimeSpan.FromSeconds(30)));
+        StepUntilDone(op);
         Assert.Equal(0, _madeDuringBuild);
         Assert.Equal(2, _made);
         Assert.NotEqual(Environment.CurrentManagedThreadId, Resources.Load<Picture>("Pictures/Slow").Thread);
@@ -77,11 +80,7 @@ public class ResourcesAheadTests : EngineTestBase
         var replaced = new Picture(-1);
         Resources.Register("Pictures/Slow", () => replaced);
         _release.Set();
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            Host.Step();
-            return op.IsDone;
-        }, TimeSpan.FromSeconds(30)));
+        StepUntilDone(op);
         Assert.Same(replaced, Resources.Load<Picture>("Pictures/Slow"));
     }
 
@@ -103,11 +102,7 @@ public class ResourcesAheadTests : EngineTestBase
         SceneManager.Register("Slow", _ => { }, SlowKeys);
         var op = SceneManager.LoadSceneAsync("Slow");
         Assert.Empty(namedIn);
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            Host.Step();
-            return op.IsDone;
-        }, TimeSpan.FromSeconds(30)));
+        StepUntilDone(op);
         Assert.Equal(3, namedIn.Distinct().Count());
         Assert.Equal(3, _made);
     }
@@ -124,11 +119,7 @@ public class ResourcesAheadTests : EngineTestBase
         SceneManager.Register("Broken", _ => { }, Failing);
         using var log = Log.Capture();
         var op = SceneManager.LoadSceneAsync("Broken");
-        Assert.True(SpinWait.SpinUntil(() =>
-        {
-            Host.Step();
-            return op.IsDone;
-        }, TimeSpan.FromSeconds(30)));
+        StepUntilDone(op);
         Assert.Equal(1, _made);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("a row names no picture"));
     }
@@ -148,11 +139,7 @@ public class ResourcesAheadTests : EngineTestBase
         try
         {
             var op = SceneManager.LoadSceneAsync("Gallery");
-            Assert.True(SpinWait.SpinUntil(() =>
-            {
-                Host.Step();
-                return op.IsDone;
-            }, TimeSpan.FromSeconds(30)));
+            StepUntilDone(op);
             Assert.Equal(3, sentBeforeBuild);
             var handle = SpriteLibrary.Load("Pictures/Painted1").Texture.HandleFor(graphics);
             Assert.Equal(3, graphics.TexturesCreated);
