@@ -9,9 +9,10 @@ namespace Engine.Desktop;
 
 /// <summary>
 /// The frame's leading run of translucent lists (the first camera's world, or the screen's when the frame begins with
-/// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; the
-/// lists a frame begins with that match the record of the frame before are copied from the window into the picture
-/// once the first one differs (or the run ends), so the picture holds exactly what the window had after them. A later frame with the same viewport, clear colour and matrices holds its clear
+/// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; once
+/// the lists a frame begins with have matched the record of the frame before for a few frames in a row, they are
+/// copied from the window into the picture where the first one differs (or the run ends), so the picture holds
+/// exactly what the window had after them. A later frame with the same viewport, clear colour and matrices holds its clear
 /// and those lists back while they match, and copies the picture over the viewport instead (a framebuffer blit,
 /// nearest: the same pixels; the window has no multisampling), the rest drawn over it as before. A list that differs
 /// sooner, or anything else drawn first, lets go: the clear and the lists held so far are made then, as the frame
@@ -22,8 +23,8 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
 {
     enum State { Closed, Pending, Running }
 
-    // Frames a longer matching run must hold before the picture grows to it.
-    const int GrowAfter = 30;
+    // Frames a matching run must hold before it is first pictured, and before the picture grows to a longer one.
+    const int FirstAfter = 4, GrowAfter = 30;
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
     const int ColorBufferBit = 0x4000;
 
@@ -36,7 +37,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     State _state;
     // Lists the picture holds (the record's first ones); 0 when there is no picture.
     int _held;
-    // Frames in a row whose run matched beyond the picture.
+    // Frames in a row whose run matched beyond the picture (since it was made or dropped).
     int _longer;
     // Lists of this frame's run so far.
     int _next;
@@ -48,6 +49,9 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
 
     /// <summary>Frames so far that copied the picture instead of drawing its lists.</summary>
     public int Copies { get; private set; }
+
+    /// <summary>Pictures made so far (each a frame that waits for the renderer).</summary>
+    public int Pictures { get; private set; }
 
     /// <summary>A frame begins on the window: returns whether its viewport's clear is held back.</summary>
     public bool BeginFrame(WindowViewport viewport, Color32 clear)
@@ -145,19 +149,26 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _matching = false;
         Close();
         _lists.Clear();
-        _held = 0;
+        Drop();
     }
 
     void Forget()
     {
         _lists.Clear();
-        _held = 0;
+        Drop();
         _view = _projection = default;
     }
 
-    // The lists matched up to here: the window holds the clear and them, which the picture takes when it has none. The
-    // copy waits for the renderer to finish them, so the picture grows to a longer run only once that has held for a
-    // while: a list that changes every few frames would have it copied again and again.
+    void Drop()
+    {
+        _held = 0;
+        _longer = 0;
+    }
+
+    // The lists matched up to here: the window holds the clear and them, which the picture takes. The copy waits for
+    // the renderer to finish them, so a run is pictured only once it has held for some frames, and the picture grows
+    // to a longer run only once that has held for a while: lists that change every few frames (a page turning, a
+    // list that changes often) would have it copied again and again, each copy dropped a frame or two later.
     void Settle(int matched)
     {
         if (matched <= _held)
@@ -165,12 +176,13 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
             _longer = 0;
             return;
         }
-        if ((_held > 0 && ++_longer < GrowAfter) || !EnsurePicture()) return;
+        if (++_longer < (_held > 0 ? GrowAfter : FirstAfter) || !EnsurePicture()) return;
         _longer = 0;
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
         Blit(0, _picture.Id, _viewport.X, GlY, _viewport.Width, _viewport.Height);
         _held = matched;
+        Pictures++;
     }
 
     // The picture over the viewport, where the held clear and lists would have drawn.
@@ -187,7 +199,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         clearViewport();
         _lists.Replay(_next, batch, _flat);
         _holding = false;
-        _held = 0;
+        Drop();
     }
 
     // Of the window's size: the viewport's pixels are copied to and from the same places.

@@ -109,6 +109,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Frames so far that copied their still backdrop (<see cref="BackdropCache"/>) instead of drawing it.</summary>
     public int BackdropCopies => _backdrop.Copies;
 
+    /// <summary>Pictures of the still backdrop made so far.</summary>
+    public int BackdropPictures => _backdrop.Pictures;
+
     /// <summary>Vertex stream calls of the frame being drawn (of the last frame, between frames).</summary>
     public int DrawCalls => _batch.DrawCalls;
 

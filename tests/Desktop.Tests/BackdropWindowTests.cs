@@ -10,19 +10,20 @@ namespace Desktop.Tests;
 
 /// <summary>
 /// The backend's still backdrop in a real window drawn by this process: translucent sprites over one another
-/// (textured with alpha, tinted, one added), left alone or changed at frame 5, are pictured at frame 12, when the
-/// backdrop is copied from its picture again; each picture must be the one the same sprites make drawn fresh (the
+/// (textured with alpha, tinted, one added), left alone or changed at frame 6 (the first picture made at frame 5), are
+/// pictured at frame 14, when the backdrop is copied from its picture again; each picture must be the one the same sprites make drawn fresh (the
 /// changed state from the start, pictured at frame 2, before anything is copied), pixel for pixel. A change drops or
 /// shortens the picture, so a stale copy shows the sprites as they were. A frame that begins with the screen (no
-/// camera: a backdrop, a panel and a line of text whose number changes) keeps its run the same way. Pictures under
+/// camera: a backdrop, a panel and a line of text whose number changes) keeps its run the same way. A backdrop that
+/// moves again two frames after its first move is pictured once, after it has stood still. Pictures under
 /// screenshots/backdrop.
 /// </summary>
 [Collection(InProcessEngine.Name)]
 public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
 {
-    public enum Change { None, BackMoved, FrontMoved, Repainted, RepaintedLarge, WindowResized, ScreenTextChanged, OtherPictureUploaded }
+    public enum Change { None, BackMoved, BackMovedTwice, FrontMoved, Repainted, RepaintedLarge, WindowResized, ScreenTextChanged, OtherPictureUploaded }
 
-    const int ChangeFrame = 5, ShotFrame = 12, FreshFrame = 2;
+    const int ChangeFrame = 6, SecondChangeFrame = 8, ShotFrame = 14, FreshFrame = 2;
     // A window of another size, wider than the column: the game is drawn smaller in the middle, the sides filled.
     const int ResizedWidth = 700, ResizedHeight = 900;
     const float ColumnAspect = 540f / 960f;
@@ -33,6 +34,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
     [DisplayTheory]
     [InlineData(Change.None)]
     [InlineData(Change.BackMoved)]
+    [InlineData(Change.BackMovedTwice)]
     [InlineData(Change.FrontMoved)]
     [InlineData(Change.Repainted)]
     [InlineData(Change.RepaintedLarge)]
@@ -49,6 +51,10 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         if (change == Change.OtherPictureUploaded)
             Assert.True(_copiesSinceChange > ShotFrame - ChangeFrame,
                 $"{change}: only {_copiesSinceChange} frames copied the backdrop from frame {ChangeFrame} to {ShotFrame}: the upload dropped it.");
+        // Each picture waits for the renderer: none is made of the run that stood still only between the two moves.
+        if (change == Change.BackMovedTwice)
+            Assert.True(_picturesSinceChange == 1,
+                $"{change}: {_picturesSinceChange} pictures made from frame {ChangeFrame} to {ShotFrame}, not one after the second move.");
         Assert.False(copiedFresh, $"{change}: frame {FreshFrame} copied a backdrop.");
         Assert.Equal(fresh.Width, changed.Width);
         Assert.Equal(fresh.Height, changed.Height);
@@ -60,7 +66,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
             $"{change}: {differing} pixels differ from the picture drawn fresh, the first at ({first % fresh.Width}, {first / fresh.Width}).");
     }
 
-    int _copiesSinceChange;
+    int _copiesSinceChange, _picturesSinceChange;
 
     (PngImage Shot, bool Copied) Take(string name, Change change, bool changedFromStart, int shotFrame)
     {
@@ -69,7 +75,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         var shot = PictureTaker.Take(fixture, ShotFolder, name, path => scene = Scene.Build(path, change, changedFromStart, shotFrame),
             width: resized ? ResizedWidth : 540, height: resized ? ResizedHeight : 960, columnAspect: ColumnAspect);
         output.WriteLine($"{name}: {Path.Combine(ShotFolder, name + ".png")}");
-        if (!changedFromStart) _copiesSinceChange = scene!.CopiesSinceChange;
+        if (!changedFromStart) (_copiesSinceChange, _picturesSinceChange) = (scene!.CopiesSinceChange, scene.PicturesSinceChange);
         return (shot, scene!.CopiedInShot);
     }
 
@@ -80,10 +86,11 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         SpriteRenderer _back = null!, _front = null!;
         Texture2D _painted = null!;
         Text _count = null!;
-        int _copiesBeforeShot, _copiesAtChange;
+        int _copiesBeforeShot, _copiesAtChange, _picturesAtChange;
 
         public bool CopiedInShot { get; private set; }
         public int CopiesSinceChange { get; private set; }
+        public int PicturesSinceChange { get; private set; }
 
         public static Scene Build(string path, Change change, bool changedFromStart, int shotFrame)
         {
@@ -104,6 +111,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
             scene._front = Sprite("Front", SpriteLibrary.SoftCircle, new Vector3(-0.8f, -1, 1), new Vector2(2.2f, 2.2f), new Color(1, 0.3f, 0.2f, 0.6f));
             // The window starts at its other size in that case's fresh picture.
             if (changedFromStart && change != Change.WindowResized) scene.Make();
+            if (changedFromStart && change == Change.BackMovedTwice) scene.Make();
             return scene;
         }
 
@@ -126,8 +134,10 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
             if (frame == ChangeFrame)
             {
                 _copiesAtChange = Backend.BackdropCopies;
+                _picturesAtChange = Backend.BackdropPictures;
                 Make();
             }
+            if (frame == SecondChangeFrame && _change == Change.BackMovedTwice) Make();
             if (frame == ShotFrame) _copiesBeforeShot = Backend.BackdropCopies;
         }
 
@@ -135,6 +145,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         {
             CopiedInShot = backend.BackdropCopies > _copiesBeforeShot;
             CopiesSinceChange = backend.BackdropCopies - _copiesAtChange;
+            PicturesSinceChange = backend.BackdropPictures - _picturesAtChange;
         }
 
         static RaylibGraphics Backend => (RaylibGraphics)RenderPipeline.Backend!;
@@ -143,7 +154,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         {
             switch (_change)
             {
-                case Change.BackMoved: _back.Transform.Position += new Vector3(0.37f, -0.21f, 0); break;
+                case Change.BackMoved or Change.BackMovedTwice: _back.Transform.Position += new Vector3(0.37f, -0.21f, 0); break;
                 case Change.FrontMoved: _front.Transform.Position += new Vector3(1.13f, 0.52f, 0); break;
                 case Change.Repainted or Change.RepaintedLarge:
                     Paint(_painted, 0.35f);
