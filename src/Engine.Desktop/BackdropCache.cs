@@ -10,9 +10,10 @@ namespace Engine.Desktop;
 /// <summary>
 /// The frame's leading run of translucent lists (the first camera's world, or the screen's when the frame begins with
 /// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; once
-/// the lists a frame begins with have matched the record of the frame before for a few frames in a row, they are
-/// copied from the window into the picture where the first one differs (or the run ends), so the picture holds
-/// exactly what the window had after them. A later frame with the same viewport, clear colour and matrices holds its clear
+/// the lists a frame begins with have matched the record of the frame before for a few frames in a row, the clear and
+/// those lists are drawn again into the picture where the first one differs (or the run ends), so the picture holds
+/// what the window had after them (to a level of rounding a channel: the picture's blending is its texture's). A
+/// later frame with the same viewport, clear colour and matrices holds its clear
 /// and those lists back while they match, and copies the picture over the viewport instead (a framebuffer blit,
 /// nearest: the same pixels; the window has no multisampling), the rest drawn over it as before. A list that differs
 /// sooner, or anything else drawn first, lets go: the clear and the lists held so far are made then, as the frame
@@ -71,14 +72,13 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
 
     /// <summary>
     /// Mesa compiles the code of a copy between two formats the first time it meets them, on the drawing thread:
-    /// one pixel each way in the first frame, before its clear, makes both ahead.
+    /// one pixel from the picture in the first frame, before its clear, makes it ahead.
     /// </summary>
     public void Prime()
     {
         if (_primed) return;
         _primed = true;
         if (!EnsurePicture()) return;
-        Blit(0, _picture.Id, _viewport.X, GlY, 1, 1);
         Blit(_picture.Id, 0, _viewport.X, GlY, 1, 1);
     }
 
@@ -165,10 +165,11 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _longer = 0;
     }
 
-    // The lists matched up to here: the window holds the clear and them, which the picture takes. The copy waits for
-    // the renderer to finish them, so a run is pictured only once it has held for some frames, and the picture grows
-    // to a longer run only once that has held for a while: lists that change every few frames (a page turning, a
-    // list that changes often) would have it copied again and again, each copy dropped a frame or two later.
+    // The lists matched up to here: the window holds the clear and them, and the picture is drawn with the same clear
+    // and lists (queued as any drawing is, where a copy from the window would wait for the renderer to finish them).
+    // A run is pictured only once it has held for some frames, and the picture grows to a longer run only once that
+    // has held for a while: lists that change every few frames (a page turning, a list that changes often) would
+    // have it drawn again and again, each picture dropped a frame or two later.
     void Settle(int matched)
     {
         if (matched <= _held)
@@ -180,7 +181,12 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         _longer = 0;
         batch.Flush();
         Rlgl.DrawRenderBatchActive();
-        Blit(0, _picture.Id, _viewport.X, GlY, _viewport.Width, _viewport.Height);
+        Rlgl.EnableFramebuffer(_picture.Id);
+        clearViewport();
+        _lists.Replay(matched, batch, _flat);
+        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableFramebuffer();
         _held = matched;
         Pictures++;
     }

@@ -11,12 +11,12 @@ namespace Desktop.Tests;
 /// <summary>
 /// The backend's still backdrop in a real window drawn by this process: translucent sprites over one another
 /// (textured with alpha, tinted, one added), left alone or changed at frame 6 (the first picture made at frame 5), are
-/// pictured at frame 14, when the backdrop is copied from its picture again; each picture must be the one the same sprites make drawn fresh (the
-/// changed state from the start, pictured at frame 2, before anything is copied), pixel for pixel. A change drops or
-/// shortens the picture, so a stale copy shows the sprites as they were. A frame that begins with the screen (no
-/// camera: a backdrop, a panel and a line of text whose number changes) keeps its run the same way. A backdrop that
-/// moves again two frames after its first move is pictured once, after it has stood still. Pictures under
-/// screenshots/backdrop.
+/// pictured at frame 14, when the backdrop is copied from its picture again; each picture must be the one the same
+/// sprites make drawn fresh (the changed state from the start, pictured at frame 2, before anything is copied), pixel
+/// for pixel but for a level of rounding a channel. A change drops or shortens the picture, so a stale copy shows the
+/// sprites as they were. A frame that begins with the screen (no camera: a backdrop, a panel and a line of text whose
+/// number changes) keeps its run the same way. A backdrop that moves again two frames after its first move is
+/// pictured once, after it has stood still. Pictures under screenshots/backdrop.
 /// </summary>
 [Collection(InProcessEngine.Name)]
 public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper output) : IClassFixture<VirtualScreenFixture>
@@ -61,9 +61,18 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         int differing = 0, first = -1;
         for (int y = 0; y < fresh.Height; y++)
             for (int x = 0; x < fresh.Width; x++)
-                if (fresh.Rgb(x, y) != changed.Rgb(x, y) && differing++ == 0) first = y * fresh.Width + x;
+                if (!WithinRounding(fresh.Rgb(x, y), changed.Rgb(x, y)) && differing++ == 0) first = y * fresh.Width + x;
         Assert.True(differing == 0,
             $"{change}: {differing} pixels differ from the picture drawn fresh, the first at ({first % fresh.Width}, {first / fresh.Width}).");
+    }
+
+    // The picture is drawn into a texture of its own, whose blending may round a channel a level apart from the
+    // window's; a stale or shortened picture differs by far more.
+    static bool WithinRounding(int a, int b)
+    {
+        for (int shift = 0; shift < 24; shift += 8)
+            if (Math.Abs(((a >> shift) & 0xFF) - ((b >> shift) & 0xFF)) > 1) return false;
+        return true;
     }
 
     int _copiesSinceChange, _picturesSinceChange;
