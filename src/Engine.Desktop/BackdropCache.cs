@@ -51,7 +51,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     /// <summary>Frames so far that copied the picture instead of drawing its lists.</summary>
     public int Copies { get; private set; }
 
-    /// <summary>Pictures made so far (each a frame that waits for the renderer).</summary>
+    /// <summary>Pictures made so far (each a drawing of its run again, into the picture).</summary>
     public int Pictures { get; private set; }
 
     /// <summary>A frame begins on the window: returns whether its viewport's clear is held back.</summary>
@@ -179,16 +179,21 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         }
         if (++_longer < (_held > 0 ? GrowAfter : FirstAfter) || !EnsurePicture()) return;
         _longer = 0;
-        batch.Flush();
-        Rlgl.DrawRenderBatchActive();
+        SendQueued();
         Rlgl.EnableFramebuffer(_picture.Id);
         clearViewport();
         _lists.Replay(matched, batch, _flat);
-        batch.Flush();
-        Rlgl.DrawRenderBatchActive();
+        SendQueued();
         Rlgl.DisableFramebuffer();
         _held = matched;
         Pictures++;
+    }
+
+    // What the batch and Raylib's own batch hold goes to GL, before the framebuffer drawn into changes.
+    void SendQueued()
+    {
+        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
     }
 
     // The picture over the viewport, where the held clear and lists would have drawn.
@@ -208,7 +213,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
         Drop();
     }
 
-    // Of the window's size: the viewport's pixels are copied to and from the same places.
+    // Of the window's size: the viewport's pixels are drawn and copied back at the same places.
     bool EnsurePicture()
     {
         int w = _viewport.WindowWidth, h = _viewport.WindowHeight;

@@ -51,7 +51,7 @@ public class BackdropWindowTests(VirtualScreenFixture fixture, ITestOutputHelper
         if (change == Change.OtherPictureUploaded)
             Assert.True(_copiesSinceChange > ShotFrame - ChangeFrame,
                 $"{change}: only {_copiesSinceChange} frames copied the backdrop from frame {ChangeFrame} to {ShotFrame}: the upload dropped it.");
-        // Each picture waits for the renderer: none is made of the run that stood still only between the two moves.
+        // Each picture draws its run again: none is made of the run that stood still only between the two moves.
         if (change == Change.BackMovedTwice)
             Assert.True(_picturesSinceChange == 1,
                 $"{change}: {_picturesSinceChange} pictures made from frame {ChangeFrame} to {ShotFrame}, not one after the second move.");
