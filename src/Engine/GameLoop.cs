@@ -17,6 +17,7 @@ public static class GameLoop
     // One list per phase, Render being the last. Sized without Enum.GetValues, whose reflection set-up costs about
     // 10 ms in a fresh process: this class is among the first the engine touches.
     static readonly List<(FrameSlot Slot, IFrameSystem System)>[] Systems = NewSystemLists((int)FramePhase.Render + 1);
+
     static readonly List<Action> Resetters = new();
     static float _fixedAccumulator;
 
@@ -47,6 +48,8 @@ public static class GameLoop
     {
         var lists = new List<(FrameSlot, IFrameSystem)>[phases];
         for (int i = 0; i < phases; i++) lists[i] = new();
+        // Workers hand work to the frame through this queue, so it is in the loop before any of them can post.
+        lists[(int)FrameSlots.PhaseOf(FrameSlot.MainThreadCallbacks)].Add((FrameSlot.MainThreadCallbacks, MainThread.Callbacks));
         return lists;
     }
 

@@ -2,22 +2,18 @@ using System.Collections.Concurrent;
 
 namespace Engine;
 
-/// <summary>Work handed from other threads to the frame loop; queued actions run at the start of the next frame.</summary>
+/// <summary>
+/// Work handed from other threads to the frame loop; queued actions run at the start of the next frame. The frame loop
+/// holds the runner from its start (<see cref="Callbacks"/>): a post from a worker never touches the loop's systems.
+/// </summary>
 public static class MainThread
 {
     static readonly ConcurrentQueue<Action> Queue = new();
-    static readonly Runner System = new();
-    static bool _registered;
 
-    public static void Post(Action action)
-    {
-        Queue.Enqueue(action);
-        if (!_registered)
-        {
-            _registered = true;
-            GameLoop.AddSystem(FrameSlot.MainThreadCallbacks, System);
-        }
-    }
+    /// <summary>The frame system that runs the queued actions.</summary>
+    internal static readonly IFrameSystem Callbacks = new Runner();
+
+    public static void Post(Action action) => Queue.Enqueue(action);
 
     /// <summary>Number of actions waiting.</summary>
     public static int Pending => Queue.Count;

@@ -53,9 +53,13 @@ public class HttpTests : EngineTestBase
     {
         HttpResult? result = null;
         Http.Get(url, timeout, r => result = r);
-        // The answer, or the no-answer of its time-out, is queued for the main thread within the time-out.
-        Assert.True(SpinWait.SpinUntil(() => MainThread.Pending > 0, TimeSpan.FromSeconds(timeout + 30)), $"no result queued for {url}");
-        Host.Step(); // delivered on the main thread by the frame loop
+        // The answer, or the no-answer of its time-out, is queued for the main thread within the time-out and
+        // delivered there by the frame loop (a late post of an earlier test may come first).
+        Assert.True(SpinWait.SpinUntil(() =>
+        {
+            if (MainThread.Pending > 0) Host.Step();
+            return result != null;
+        }, TimeSpan.FromSeconds(timeout + 30)), $"no result delivered for {url}");
         Assert.NotNull(result);
         return result!;
     }
