@@ -11,8 +11,9 @@ namespace Engine.Desktop;
 /// The frame's leading run of translucent lists (the first camera's world, or the screen's when the frame begins with
 /// it; before anything else touches the window) kept as a picture while it stays the same. Each run is recorded; once
 /// the lists a frame begins with have matched the record of the frame before for a few frames in a row, the clear and
-/// those lists are drawn again into the picture where the first one differs (or the run ends), so the picture holds
-/// what the window had after them (to a level of rounding a channel: the picture's blending is its texture's). A
+/// those lists are drawn again into the picture at the end of that frame (after the window's last drawing is queued,
+/// so the window's drawing never waits behind the picture's), and the picture holds what the window had after them
+/// (to a level of rounding a channel: the picture's blending is its texture's). A
 /// later frame with the same viewport, clear colour and matrices holds its clear
 /// and those lists back while they match, and copies the picture over the viewport instead (a framebuffer blit,
 /// nearest: the same pixels; the window has no multisampling), the rest drawn over it as before. A list that differs
@@ -38,6 +39,8 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     State _state;
     // Lists the picture holds (the record's first ones); 0 when there is no picture.
     int _held;
+    // Lists of the record to picture at the end of this frame; 0 for none.
+    int _pending;
     // Frames in a row whose run matched beyond the picture (since it was made or dropped).
     int _longer;
     // Lists of this frame's run so far.
@@ -51,7 +54,7 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     /// <summary>Frames so far that copied the picture instead of drawing its lists.</summary>
     public int Copies { get; private set; }
 
-    /// <summary>Pictures made so far (each a drawing of its run again, into the picture).</summary>
+    /// <summary>Pictures made so far (each a drawing of its run again, into the picture, at the end of a frame).</summary>
     public int Pictures { get; private set; }
 
     /// <summary>A frame begins on the window: returns whether its viewport's clear is held back.</summary>
@@ -162,14 +165,15 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
     void Drop()
     {
         _held = 0;
+        _pending = 0;
         _longer = 0;
     }
 
     // The lists matched up to here: the window holds the clear and them, and the picture is drawn with the same clear
-    // and lists (queued as any drawing is, where a copy from the window would wait for the renderer to finish them).
-    // A run is pictured only once it has held for some frames, and the picture grows to a longer run only once that
-    // has held for a while: lists that change every few frames (a page turning, a list that changes often) would
-    // have it drawn again and again, each picture dropped a frame or two later.
+    // and lists at the end of the frame (queued as any drawing is, where a copy from the window would wait for the
+    // renderer to finish them). A run is pictured only once it has held for some frames, and the picture grows to a
+    // longer run only once that has held for a while: lists that change every few frames (a page turning, a list
+    // that changes often) would have it drawn again and again, each picture dropped a frame or two later.
     void Settle(int matched)
     {
         if (matched <= _held)
@@ -177,23 +181,32 @@ sealed class BackdropCache(TriangleBatch batch, Action clearViewport) : IDisposa
             _longer = 0;
             return;
         }
-        if (++_longer < (_held > 0 ? GrowAfter : FirstAfter) || !EnsurePicture()) return;
+        if (++_longer < (_held > 0 ? GrowAfter : FirstAfter)) return;
         _longer = 0;
-        SendQueued();
+        _pending = matched;
+    }
+
+    /// <summary>
+    /// The frame's drawing is all handed to GL: the run settled in it is drawn into the picture now, in the run's
+    /// space (the world's matrices again, or the screen's, which the frame ends in).
+    /// </summary>
+    public void EndFrame()
+    {
+        if (_pending == 0) return;
+        int matched = _pending;
+        _pending = 0;
+        if (!EnsurePicture()) return;
         Rlgl.EnableFramebuffer(_picture.Id);
         clearViewport();
+        if (!_flat) WorldMatrices.Push(_view, _projection);
         _lists.Replay(matched, batch, _flat);
-        SendQueued();
+        batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+        if (!_flat) WorldMatrices.Pop();
+        Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableFramebuffer();
         _held = matched;
         Pictures++;
-    }
-
-    // What the batch and Raylib's own batch hold goes to GL, before the framebuffer drawn into changes.
-    void SendQueued()
-    {
-        batch.Flush();
-        Rlgl.DrawRenderBatchActive();
     }
 
     // The picture over the viewport, where the held clear and lists would have drawn.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Rendering;
@@ -102,6 +103,7 @@ public static class DesktopHost
         var pace = options.FrameProbe ? new PaceProbe() : null;
         graphics.TracesPresent = pace != null;
         long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
+        int pictures = graphics.BackdropPictures, pictureFrame = 0;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
             probe?.Begin();
@@ -143,8 +145,9 @@ public static class DesktopHost
             bool shown = graphics.FramesDrawn != drawn;
             long began = shown ? graphics.ShownAt : Stopwatch.GetTimestamp();
             double between = Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds;
+            if (graphics.BackdropPictures != pictures) (pictures, pictureFrame) = (graphics.BackdropPictures, frame);
             if (frame > 1 && frameTimes.Add(between, work, SceneManager.ActiveScene.Name) is { } slow)
-                Log.Info(probe == null ? slow : slow + probe.Describe());
+                Log.Info(probe == null ? slow : slow + probe.Describe() + BackdropMoment(frame, pictureFrame));
             if (pace?.Interval(graphics.LastPresent, shown, between, Stopwatch.Frequency, SceneManager.ActiveScene.Name, frame) is { } interval)
                 Log.Info(interval);
             previous = started;
@@ -157,6 +160,11 @@ public static class DesktopHost
         if (!HostControl.QuitRequested) Application.Quit();
         return ExitOk;
     }
+
+    // When the still backdrop was last pictured, for a slow frame's probe line.
+    static string BackdropMoment(int frame, int pictureFrame) => pictureFrame == 0 ? "; backdrop never pictured"
+        : frame == pictureFrame ? "; backdrop pictured in this frame"
+        : string.Create(CultureInfo.InvariantCulture, $"; backdrop last pictured {frame - pictureFrame} frames before");
 
     // What the backend compiles on first use in the first frames of a scene: the outlined glyphs' and the textures'
     // tables over their private keys (the runtime's comparers for them, a texture lookup).

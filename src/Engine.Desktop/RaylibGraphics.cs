@@ -156,6 +156,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _clips.Clear();
         Rlgl.DrawRenderBatchActive();
         if (_screenshotPath != null) Capture();
+        _backdrop.EndFrame();
         _outlined.Deferring = false;
         FrameProfile.Lap(ProfiledPart.Submit);
         long present = Stopwatch.GetTimestamp();
@@ -165,21 +166,11 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         FramesDrawn++;
     }
 
-    public unsafe void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
+    public void BeginWorld(in Matrix4x4 view, in Matrix4x4 projection)
     {
         EndSpace();
         Rlgl.DrawRenderBatchActive();
-        // A row-vector System.Numerics matrix laid out M11, M12, ... is the column-major array of the equivalent
-        // column-vector matrix, which is what GL (and Rlgl.MultMatrixf) reads: no transpose needed.
-        var p = projection;
-        var v = view;
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&p.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&v.M11);
+        WorldMatrices.Push(view, projection);
         _backdrop.BeginSpace(view, projection, flat: false);
         _depthWrite = true;
         _space = Space.World;
@@ -192,11 +183,7 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _batch.Flush();
         Rlgl.DrawRenderBatchActive();
         _depth.Off();
-        // Back to Raylib's 2D state: pixel projection with the origin at the upper left, identity model-view.
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
+        WorldMatrices.Pop();
         Rlgl.SetBlendMode(RlBlendMode.Alpha);
         _space = Space.None;
     }
