@@ -95,9 +95,13 @@ sealed class AtlasPages : IDisposable
     /// </summary>
     public Action<uint, AtlasUv>? Writing { get; set; }
 
+    /// <summary>Pictures written into pages so far (<see cref="Upload"/>).</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Writes a picture's pixels (row after row from the top) into its slot, with its border.</summary>
     public unsafe void Upload(AtlasSlot slot, ReadOnlySpan<Color32> pixels, bool repeatEdges)
     {
+        Uploads++;
         int w = slot.Width + 2 * Border, h = slot.Height + 2 * Border;
         var target = _scratch.AsSpan(0, w * h);
         for (int y = 0; y < h; y++)

@@ -103,7 +103,7 @@ public static class DesktopHost
         var pace = options.FrameProbe ? new PaceProbe() : null;
         graphics.TracesPresent = pace != null;
         long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
-        int pictures = graphics.BackdropPictures, pictureFrame = 0;
+        int pictures = graphics.BackdropPictures, pictureFrame = 0, uploads = graphics.AtlasUploads;
         for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
         {
             probe?.Begin();
@@ -146,8 +146,10 @@ public static class DesktopHost
             long began = shown ? graphics.ShownAt : Stopwatch.GetTimestamp();
             double between = Stopwatch.GetElapsedTime(previousBegan, began).TotalMilliseconds;
             if (graphics.BackdropPictures != pictures) (pictures, pictureFrame) = (graphics.BackdropPictures, frame);
+            int uploaded = graphics.AtlasUploads - uploads;
+            uploads = graphics.AtlasUploads;
             if (frame > 1 && frameTimes.Add(between, work, SceneManager.ActiveScene.Name) is { } slow)
-                Log.Info(probe == null ? slow : slow + probe.Describe() + BackdropMoment(frame, pictureFrame));
+                Log.Info(probe == null ? slow : slow + probe.Describe() + DrawingMoments(frame, pictureFrame, uploaded));
             if (pace?.Interval(graphics.LastPresent, shown, between, Stopwatch.Frequency, SceneManager.ActiveScene.Name, frame) is { } interval)
                 Log.Info(interval);
             previous = started;
@@ -161,10 +163,14 @@ public static class DesktopHost
         return ExitOk;
     }
 
-    // When the still backdrop was last pictured, for a slow frame's probe line.
-    static string BackdropMoment(int frame, int pictureFrame) => pictureFrame == 0 ? "; backdrop never pictured"
-        : frame == pictureFrame ? "; backdrop pictured in this frame"
-        : string.Create(CultureInfo.InvariantCulture, $"; backdrop last pictured {frame - pictureFrame} frames before");
+    // For a slow frame's probe line: the pictures written into atlas pages in it (a write to a page the frame drew
+    // from earlier waits for the renderer to finish that drawing), and when the still backdrop was last pictured.
+    static string DrawingMoments(int frame, int pictureFrame, int uploaded)
+    {
+        string backdrop = pictureFrame == 0 ? "never pictured" : frame == pictureFrame ? "pictured in this frame"
+            : string.Create(CultureInfo.InvariantCulture, $"last pictured {frame - pictureFrame} frames before");
+        return string.Create(CultureInfo.InvariantCulture, $"; atlas writes {uploaded}; backdrop {backdrop}");
+    }
 
     // What the backend compiles on first use in the first frames of a scene: the outlined glyphs' and the textures'
     // tables over their private keys (the runtime's comparers for them, a texture lookup).

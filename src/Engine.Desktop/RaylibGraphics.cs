@@ -97,6 +97,9 @@ public sealed partial class RaylibGraphics : IGraphics, IDisposable
         _textures.MakeWhite();
     }
 
+    /// <summary>Pictures and glyphs written into atlas pages so far.</summary>
+    public int AtlasUploads => _pages.Uploads;
+
     /// <summary>Font files read from disk so far.</summary>
     public int FontFileReads => _fonts.FileReads;
 
