@@ -12,6 +12,7 @@ namespace Engine.Desktop;
 /// of the process that ran beside it (named by the work <see cref="WorkerActivity"/> saw on them, else by the
 /// system's thread name) and how busy the machine was (processors busy, threads runnable, how long some thread
 /// waited for a processor). Reads the system's counts under /proc before and after each frame, outside its timed work.
+/// The runtime's stops of every thread are told on lines of their own (<see cref="RuntimeSuspensions"/>).
 /// </summary>
 sealed class FrameProbe : IDisposable
 {
@@ -21,6 +22,7 @@ sealed class FrameProbe : IDisposable
     const double MsPerTick = 10;
 
     readonly ThreadTimes _threads = new();
+    readonly RuntimeSuspensions _suspensions = new();
     readonly int _mainThread = ThreadIds.Current();
     readonly SafeFileHandle? _stat = TryOpen("/proc/stat"), _loadavg = TryOpen("/proc/loadavg"), _pressure = TryOpen("/proc/pressure/cpu");
     readonly byte[] _buffer = new byte[256];
@@ -187,6 +189,7 @@ sealed class FrameProbe : IDisposable
         FrameProfile.On = false;
         WorkerActivity.CurrentThreadId = null;
         _threads.Dispose();
+        _suspensions.Dispose();
         _stat?.Dispose();
         _loadavg?.Dispose();
         _pressure?.Dispose();
