@@ -17,7 +17,6 @@ public static class GameLoop
     // One list per phase, Render being the last. Sized without Enum.GetValues, whose reflection set-up costs about
     // 10 ms in a fresh process: this class is among the first the engine touches.
     static readonly List<(FrameSlot Slot, IFrameSystem System)>[] Systems = NewSystemLists((int)FramePhase.Render + 1);
-
     static readonly List<Action> Resetters = new();
     static float _fixedAccumulator;
 
