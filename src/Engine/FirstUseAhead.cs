@@ -26,9 +26,8 @@ public static class FirstUseAhead
     public static Task Start(Action uses)
     {
         if (!Application.SpreadsOneOffWork) return Task.CompletedTask;
-        return Task.Run(() =>
+        return OneOffWork.Run("first uses ahead", () =>
         {
-            using var spell = WorkerActivity.Run("first uses ahead");
             try { uses(); }
             catch (Exception e) { Log.Warning($"code compiled ahead: {e.GetType().Name}: {e.Message}"); }
         });
