@@ -55,6 +55,17 @@ data() {
 # matching PATTERN (or the game ends), taking every card offer on the way; TAP y taps the dialog panel twice a second.
 play() {
   local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
+  local attempt
+  # xvfb-run -a can hand two starts the same free display: the one that finds it taken starts again.
+  for attempt in 1 2 3; do
+    play_once "$name" "$prefs" "$tap" "$pattern" "$@"
+    grep -qE "No display found|Failed to initialize GLFW" "$out/$name.log" 2>/dev/null || break
+    sleep 1
+  done
+}
+
+play_once() {
+  local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
   local d; d=$(data "$prefs")
   XDG_DATA_HOME=$d $session xvfb-run -a -s "-screen 0 540x960x24" bash -c '
     report=$1 log=$2 tap=$3 pattern=$4 limit=$5; shift 5
