@@ -46,7 +46,6 @@ public static class DesktopHost
         RenderPipeline.Backend = graphics;
         // Real frames go on while one-off work runs on workers, so it does not hold a frame.
         Application.SpreadsOneOffWork = true;
-        OneOffWork.GiveWay = GivingWay.CurrentThread;
         FirstUseAhead.Start(FirstUses);
         OpenAudio(options.OpenAudio);
         try

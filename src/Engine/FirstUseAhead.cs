@@ -26,8 +26,9 @@ public static class FirstUseAhead
     public static Task Start(Action uses)
     {
         if (!Application.SpreadsOneOffWork) return Task.CompletedTask;
-        return OneOffWork.Run("first uses ahead", () =>
+        return Task.Run(() =>
         {
+            using var spell = WorkerActivity.Run("first uses ahead");
             try { uses(); }
             catch (Exception e) { Log.Warning($"code compiled ahead: {e.GetType().Name}: {e.Message}"); }
         });

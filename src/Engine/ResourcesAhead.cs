@@ -82,7 +82,7 @@ public sealed class ResourcesAhead
     void StartMaking()
     {
         _made = new object?[_work.Count];
-        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = OneOffWork.Run("resources ahead", MakeAll);
+        if (_work.Count > 0 && Application.SpreadsOneOffWork) _task = Task.Run(MakeAll);
         else
         {
             MakeAll();
@@ -97,6 +97,7 @@ public sealed class ResourcesAhead
 
     void MakeAll()
     {
+        using var spell = WorkerActivity.Run("resources ahead");
         for (int i = 0; i < _work.Count; i++)
         {
             try { _made[i] = _work[i].Factory(); }
