@@ -91,6 +91,8 @@ sealed class FrameProbe : IDisposable
             double ms = FrameProfile.Milliseconds(part);
             if (ms >= 0.05) t.Append(c, $" {Name(part)} {ms:0.0}");
         }
+        var (longestMs, longest) = FrameProfile.LongestCall;
+        if (longest != null) t.Append(c, $"; longest call {CallName(longest)} {longestMs:0.0} ms");
         var main = _threads.Find(_mainThread);
         double ran = (main?.RanSince ?? 0) / NsPerMs, waited = (main?.WaitedSince ?? 0) / NsPerMs;
         t.Append(c, $"; main thread over {wall:0.0} ms: ran {ran:0.0}, runnable not running {waited:0.0}, off {Math.Max(0, wall - ran - waited):0.0}");
@@ -121,6 +123,15 @@ sealed class FrameProbe : IDisposable
         foreach (var (name, (ms, waited, count)) in _busy.OrderByDescending(b => b.Value.Ms))
             t.Append(c, $" {name.Replace(' ', '_')} x{count} {ms:0.0}/{waited:0.0}");
     }
+
+    // A delegate by its method, a routine's iterator by the method it was written in (the compiler's "<Name>d__N"
+    // nested in the declaring type), anything else by its type.
+    static string CallName(object call) => call switch
+    {
+        Delegate d => $"{d.Method.DeclaringType?.Name}.{d.Method.Name}",
+        _ when call.GetType().DeclaringType is { } outer => $"{outer.Name}.{call.GetType().Name}",
+        _ => call.GetType().Name,
+    };
 
     // The software renderer's threads are numbered (llvmpipe-0, llvmpipe-1...): they count as one family.
     static string Family(string thread)

@@ -144,9 +144,14 @@ public static class Application
     public static SystemLanguage SystemLanguage => SystemLocale.Current;
 
     /// <summary>Whether the internet can be reached; the provider can be replaced (tests, offline play).</summary>
-    public static Func<NetworkReachability> ReachabilityProvider { get; set; } = DetectReachability;
+    public static Func<NetworkReachability> ReachabilityProvider { get; set; } = DetectedReachability;
 
     public static NetworkReachability InternetReachability => ReachabilityProvider();
+
+    // The desktop's own answer, kept and read again on a worker when old.
+    static readonly ReachabilityProbe DetectedProbe = new(DetectReachability);
+
+    static NetworkReachability DetectedReachability() => DetectedProbe.Current;
 
     static NetworkReachability DetectReachability()
     {

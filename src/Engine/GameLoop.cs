@@ -111,7 +111,14 @@ public static class GameLoop
     static void RunSystems(FramePhase phase)
     {
         var list = Systems[(int)phase];
-        for (int i = 0; i < list.Count; i++) list[i].System.Tick(phase);
+        // The drawing has parts of its own (its presenting waits for the frame rate): no call of it is the longest.
+        bool timed = phase != FramePhase.Render;
+        for (int i = 0; i < list.Count; i++)
+        {
+            long started = timed ? FrameProfile.CallStarts : 0;
+            list[i].System.Tick(phase);
+            FrameProfile.Called(started, list[i].System);
+        }
     }
 
     static void RunStarts()
@@ -123,8 +130,10 @@ public static class GameLoop
             PendingStart.Clear();
             foreach (var c in StartingNow)
             {
+                long started = FrameProfile.CallStarts;
                 try { c.RunStart(); }
                 catch (Exception e) { Log.Exception(e, $"{c.GetType().Name}.Start on '{c.GameObjectOrNull?.Name}'"); }
+                FrameProfile.Called(started, c);
             }
             StartingNow.Clear();
         }

@@ -78,12 +78,14 @@ internal sealed class HookList
             FetchFor(i, count);
             var c = _called[i];
             if (c == null) continue;
+            long started = FrameProfile.CallStarts;
             try { default(TCall).Call(c); }
             catch (Exception e)
             {
                 // One faulty hook must not stop the frame.
                 Log.Exception(e, $"{c.GetType().Name} on '{c.GameObjectOrNull?.Name}'");
             }
+            FrameProfile.Called(started, c);
         }
     }
 

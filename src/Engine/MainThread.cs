@@ -25,8 +25,10 @@ public static class MainThread
             int n = Queue.Count;
             while (n-- > 0 && Queue.TryDequeue(out var a))
             {
+                long started = FrameProfile.CallStarts;
                 try { a(); }
                 catch (Exception e) { Log.Exception(e, "main-thread callback"); }
+                FrameProfile.Called(started, a);
             }
         }
 

@@ -24,6 +24,9 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; }
 
+    /// <summary>The iterator its next step runs (the innermost nested one), null once it has finished.</summary>
+    internal IEnumerator? Step => _stack.Count > 0 ? _stack.Peek() : null;
+
     internal void Begin(Component owner, IEnumerator body)
     {
         Owner = owner;

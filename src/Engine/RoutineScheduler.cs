@@ -31,7 +31,7 @@ internal static class RoutineScheduler
             bool endOfFrame = r.Wait == Routine.WaitKind.EndOfFrame;
             if (phase == Phase.EndOfFrame)
             {
-                if (endOfFrame) r.Advance();
+                if (endOfFrame) Advance(r);
                 continue;
             }
             if (endOfFrame) continue;
@@ -45,10 +45,18 @@ internal static class RoutineScheduler
                 r.Stop();
                 continue;
             }
-            if (ready) r.Advance();
+            if (ready) Advance(r);
         }
         Running.RemoveAll(Unlist);
         Snapshot.Clear();
+    }
+
+    static void Advance(Routine r)
+    {
+        long started = FrameProfile.CallStarts;
+        var step = r.Step;
+        r.Advance();
+        FrameProfile.Called(started, step);
     }
 
     static readonly Predicate<Routine> Unlist = static r =>

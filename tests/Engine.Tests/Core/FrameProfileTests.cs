@@ -12,7 +12,14 @@ public class FrameProfileTests : EngineTestBase
         protected override void Update() => Spin(UpdateMs);
         protected override void LateUpdate() => Spin(LateMs);
 
-        static void Spin(double ms)
+        public System.Collections.IEnumerator SpinThenWait(double ms)
+        {
+            yield return null;
+            Spin(ms);
+            yield return null;
+        }
+
+        internal static void Spin(double ms)
         {
             long start = Stopwatch.GetTimestamp();
             while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < ms) Thread.SpinWait(10);
@@ -44,6 +51,34 @@ public class FrameProfileTests : EngineTestBase
     }
 
     [Fact]
+    public void TheFramesLongestCallIsKeptWithWhatMadeIt()
+    {
+        var busy = new GameObject("busy").AddComponent<Busy>();
+        var slow = new GameObject("slow").AddComponent<Busy>();
+        Host.Step();
+        busy.UpdateMs = 1;
+        slow.LateMs = 4;
+        FrameProfile.On = true;
+        FrameProfile.Begin();
+        Host.Step();
+        var (ms, what) = FrameProfile.LongestCall;
+        Assert.Same(slow, what);
+        Assert.True(ms >= 4, $"longest {ms} ms");
+
+        // A routine's step is named by its iterator; the next frame counts from nothing.
+        (busy.UpdateMs, slow.LateMs) = (0, 0);
+        var body = busy.SpinThenWait(5);
+        busy.StartRoutine(body);
+        FrameProfile.Begin();
+        Host.Step();
+        (ms, what) = FrameProfile.LongestCall;
+        Assert.Same(body, what);
+        Assert.True(ms >= 5, $"longest {ms} ms");
+        FrameProfile.Begin();
+        Assert.Equal((0.0, (object?)null), FrameProfile.LongestCall);
+    }
+
+    [Fact]
     public void OffNothingIsTimed()
     {
         new GameObject("busy").AddComponent<Busy>().UpdateMs = 2;
@@ -52,5 +87,6 @@ public class FrameProfileTests : EngineTestBase
         FrameProfile.On = false;
         Host.Step();
         for (var part = ProfiledPart.Input; part <= ProfiledPart.Host; part++) Assert.Equal(0, FrameProfile.Milliseconds(part));
+        Assert.Null(FrameProfile.LongestCall.What);
     }
 }
