@@ -48,11 +48,12 @@ public static class DesktopHost
         Application.SpreadsOneOffWork = true;
         FirstUseAhead.Start(FirstUses);
         OpenAudio(options.OpenAudio);
+        using var signals = new QuitSignals();
         try
         {
             FitViewport(options, graphics);
             start();
-            return Loop(options, graphics);
+            return Loop(options, graphics, signals);
         }
         catch (Exception e)
         {
@@ -67,7 +68,7 @@ public static class DesktopHost
         }
     }
 
-    static int Loop(DesktopOptions options, RaylibGraphics graphics)
+    static int Loop(DesktopOptions options, RaylibGraphics graphics, QuitSignals signals)
     {
         var frames = new FrameTimeLog(options.SummaryFrames, options.SlowFrameMs);
         // The next scene's frames count from the one that leaves this scene to build it.
@@ -80,7 +81,7 @@ public static class DesktopHost
         SceneManager.SceneUnloaded += left;
         try
         {
-            return Loop(options, graphics, frames);
+            return Loop(options, graphics, frames, signals);
         }
         finally
         {
@@ -94,7 +95,7 @@ public static class DesktopHost
         if (frames.TakeSummary(scene, HostControl.FramePart) is { } line) Log.Info(line);
     }
 
-    static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes)
+    static int Loop(DesktopOptions options, RaylibGraphics graphics, FrameTimeLog frameTimes, QuitSignals signals)
     {
         int parts = HostControl.FramePartsStarted;
         string? part = HostControl.FramePart;
@@ -104,7 +105,7 @@ public static class DesktopHost
         graphics.TracesPresent = pace != null;
         long previous = Stopwatch.GetTimestamp(), previousBegan = previous;
         int pictures = graphics.BackdropPictures, pictureFrame = 0, uploads = graphics.AtlasUploads;
-        for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested; frame++)
+        for (int frame = 1; !Raylib.WindowShouldClose() && !HostControl.QuitRequested && !signals.Received; frame++)
         {
             probe?.Begin();
             long started = Stopwatch.GetTimestamp();
@@ -158,7 +159,8 @@ public static class DesktopHost
 
             if (last) return ScreenshotResult(options, graphics);
         }
-        // The window's close button is a way out as well: what waits for quitting (the save's last changes) is done.
+        // The window's close button and the system's asks to stop are ways out as well: what waits for quitting (the
+        // save's last changes) is done.
         if (!HostControl.QuitRequested) Application.Quit();
         return ExitOk;
     }

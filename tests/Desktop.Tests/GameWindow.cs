@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Desktop.Tests;
 
@@ -210,6 +211,18 @@ public sealed class GameWindow : IDisposable
         if (line == null) return;
         lock (_log) _log.Add(line);
     }
+
+    /// <summary>
+    /// Sends the game one of the system's signals (as a logout, a shutdown or a terminal does) and waits for it to end:
+    /// its exit code, or null if it still runs after <paramref name="within"/>.
+    /// </summary>
+    public int? Signal(int signal, TimeSpan within)
+    {
+        if (kill(_game.Id, signal) != 0) throw new InvalidOperationException($"The signal was not sent: error {Marshal.GetLastPInvokeError()}.");
+        return _game.WaitForExit(within) ? _game.ExitCode : null;
+    }
+
+    [DllImport("libc", SetLastError = true)] static extern int kill(int pid, int signal);
 
     /// <summary>Ends the game as a closed window does, keeping its data folder.</summary>
     public void Close()
