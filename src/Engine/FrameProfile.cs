@@ -12,7 +12,7 @@ namespace Engine;
 public static class FrameProfile
 {
     static readonly long[] Ticks = new long[(int)ProfiledPart.Host + 1];
-    static long _last, _longest;
+    static long _last, _longest, _longestStarted;
     static object? _longestCall;
 
     public static bool On { get; set; }
@@ -41,13 +41,16 @@ public static class FrameProfile
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Called(long started, object? what)
     {
-        if (started != 0) Keep(Stopwatch.GetTimestamp() - started, what);
+        if (started != 0) Keep(started, Stopwatch.GetTimestamp() - started, what);
     }
 
-    static void Keep(long took, object? what)
+    // A call that holds the one kept (a system running posted actions) does not take its place: the one inside names
+    // where the time went.
+    static void Keep(long started, long took, object? what)
     {
-        if (took <= _longest) return;
+        if (took <= _longest || _longestCall != null && started <= _longestStarted) return;
         _longest = took;
+        _longestStarted = started;
         _longestCall = what;
     }
 

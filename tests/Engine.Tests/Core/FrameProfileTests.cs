@@ -74,6 +74,15 @@ public class FrameProfileTests : EngineTestBase
         (ms, what) = FrameProfile.LongestCall;
         Assert.Same(body, what);
         Assert.True(ms >= 5, $"longest {ms} ms");
+
+        // A posted action is named, not the system that runs the posted actions.
+        Action posted = () => Busy.Spin(3);
+        MainThread.Post(posted);
+        FrameProfile.Begin();
+        Host.Step();
+        (ms, what) = FrameProfile.LongestCall;
+        Assert.Same(posted, what);
+        Assert.True(ms >= 3, $"longest {ms} ms");
         FrameProfile.Begin();
         Assert.Equal((0.0, (object?)null), FrameProfile.LongestCall);
     }
