@@ -59,32 +59,30 @@ public class FrameProfileTests : EngineTestBase
         busy.UpdateMs = 1;
         slow.LateMs = 4;
         FrameProfile.On = true;
-        FrameProfile.Begin();
-        Host.Step();
-        var (ms, what) = FrameProfile.LongestCall;
-        Assert.Same(slow, what);
-        Assert.True(ms >= 4, $"longest {ms} ms");
+        StepExpectingLongest(slow, 4);
 
         // A routine's step is named by its iterator; the next frame counts from nothing.
         (busy.UpdateMs, slow.LateMs) = (0, 0);
         var body = busy.SpinThenWait(5);
         busy.StartRoutine(body);
-        FrameProfile.Begin();
-        Host.Step();
-        (ms, what) = FrameProfile.LongestCall;
-        Assert.Same(body, what);
-        Assert.True(ms >= 5, $"longest {ms} ms");
+        StepExpectingLongest(body, 5);
 
         // A posted action is named, not the system that runs the posted actions.
         Action posted = () => Busy.Spin(3);
         MainThread.Post(posted);
-        FrameProfile.Begin();
-        Host.Step();
-        (ms, what) = FrameProfile.LongestCall;
-        Assert.Same(posted, what);
-        Assert.True(ms >= 3, $"longest {ms} ms");
+        StepExpectingLongest(posted, 3);
         FrameProfile.Begin();
         Assert.Equal((0.0, (object?)null), FrameProfile.LongestCall);
+    }
+
+    // One profiled frame whose longest call must be made by what is expected and take at least that long.
+    void StepExpectingLongest(object expected, double atLeastMs)
+    {
+        FrameProfile.Begin();
+        Host.Step();
+        var (ms, what) = FrameProfile.LongestCall;
+        Assert.Same(expected, what);
+        Assert.True(ms >= atLeastMs, $"longest {ms} ms");
     }
 
     [Fact]
