@@ -23,7 +23,7 @@ public static class DesktopHost
     public static int Run(DesktopOptions options, Action start)
     {
         if (DisplayProbe.Problem() is { } reason) return NoDisplay(reason);
-        RaylibLog.Install();
+        RaylibLog.Install(failure => Environment.Exit(NoDisplay($"the window system did not start ({failure})")));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady()) return NoDisplay("the window could not be created");

@@ -5,13 +5,26 @@ using Raylib_cs;
 
 namespace Engine.Desktop;
 
-/// <summary>Routes Raylib's own warnings and errors into <see cref="Log"/>; quieter levels are dropped.</summary>
+/// <summary>
+/// Routes Raylib's own warnings and errors into <see cref="Log"/>; quieter levels are dropped. Raylib goes on opening
+/// its window after the window system failed to start (a display that went away after <see cref="DisplayProbe"/> saw
+/// it, a driver without OpenGL) and crashes on its first OpenGL call: those warnings end the run through
+/// <see cref="_windowSystemFailed"/> instead, before Raylib goes on.
+/// </summary>
 static unsafe class RaylibLog
 {
     const int BufferSize = 1024;
 
-    public static void Install()
+    /// <summary>Raylib's warnings after which its window cannot open and the next OpenGL call crashes.</summary>
+    static readonly string[] WindowSystemFailures =
+        ["GLFW: Failed to initialize GLFW", "GLFW: Failed to initialize Window", "GLAD: Cannot load OpenGL extensions"];
+
+    static Action<string>? _windowSystemFailed;
+
+    /// <summary>Installs the routing; <paramref name="windowSystemFailed"/> gets the warning and must not return.</summary>
+    public static void Install(Action<string> windowSystemFailed)
     {
+        _windowSystemFailed = windowSystemFailed;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The message arrives as a printf format with a va_list; libc formats it. Elsewhere Raylib prints itself.
         if (OperatingSystem.IsLinux() || OperatingSystem.IsMacOS()) Raylib.SetTraceLogCallback(&OnMessage);
@@ -31,6 +44,7 @@ static unsafe class RaylibLog
                 ? Encoding.UTF8.GetString(buffer, Math.Min(length, BufferSize - 1))
                 : Marshal.PtrToStringUTF8((nint)format) ?? "";
             Log.Write(level >= (int)TraceLogLevel.Error ? LogLevel.Error : LogLevel.Warning, "raylib: " + text);
+            if (Array.IndexOf(WindowSystemFailures, text) >= 0) _windowSystemFailed?.Invoke(text);
         }
         catch (Exception e)
         {

@@ -69,6 +69,18 @@ public class DesktopRunTests(VirtualScreenFixture fixture) : IClassFixture<Virtu
         Assert.Contains("xvfb-run", result.Errors);
     }
 
+    [DisplayFact]
+    public void ADisplayThatGoesAwayBeforeTheWindowOpensEndsTheRunWithCode2()
+    {
+        // Raylib went on into its first OpenGL call here and the process died of a segmentation fault.
+        using var display = new OnceAnsweringDisplay(fixture.Screen.Display);
+        var result = AppProcess.Run(AppProcess.Dotnet, new[] { AppProcess.AppAssembly },
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("No display found: the window system did not start (GLFW: Failed to initialize GLFW)", result.Errors);
+    }
+
     [Fact]
     public void BadArgumentsExitWithUsage()
     {
