@@ -56,10 +56,12 @@ data() {
 play() {
   local name=$1 prefs=$2 tap=$3 pattern=$4; shift 4
   local attempt
-  # xvfb-run -a can hand two starts the same free display: the one that finds it taken starts again.
+  # xvfb-run -a can hand two starts the same free display: the one that finds it taken starts again, its log kept
+  # beside the new one's (NAME.tryN.log).
   for attempt in 1 2 3; do
     play_once "$name" "$prefs" "$tap" "$pattern" "$@"
     grep -qE "No display found|Failed to initialize GLFW" "$out/$name.log" 2>/dev/null || break
+    [ "$attempt" -lt 3 ] && mv "$out/$name.log" "$out/$name.try$attempt.log"
     sleep 1
   done
 }
@@ -150,6 +152,8 @@ scenes() {
     while [ "$(jobs -rp | wc -l)" -ge "$parallel" ]; do sleep 0.2; done
   done
   wait
+  local again; again=$(find "$out" -maxdepth 1 -name 'start-*.try*.log' | wc -l)
+  [ "$again" -gt 0 ] && echo "  $again start(s) found their display taken and started again (their first logs: start-N.tryK.log)"
   for scene in LoadingScene CGScene MainScene; do
     cat "$out"/start-*.log | grep -E "frames in scene '$scene'" | awk -v s="$scene" '
       { n++; for (i = 1; i <= NF; i++) { if ($i == "late") late += $(i - 1); if ($i == "with" && $(i + 1) == "work") { heavy += $(i - 1); if ($(i - 1) > 0) hit++ } }
