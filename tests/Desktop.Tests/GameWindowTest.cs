@@ -63,21 +63,34 @@ public abstract class GameWindowTest(VirtualScreenFixture fixture, ITestOutputHe
     /// in <see cref="AnswerFrames"/> of its frames (a screen under it not yet taking input on a busy machine) is given
     /// again, at most <see cref="ClickTries"/> times.
     /// </summary>
-    protected static void ClickFor(GameWindow game, (int X, int Y) at, string line) => AnswerFor(game, () => game.Click(at.X, at.Y), line, Within);
+    protected static void ClickFor(GameWindow game, (int X, int Y) at, string line)
+        => AnswerFor(game, () => game.Click(at.X, at.Y), () => game.Report.Holds(line), line, Within);
+
+    /// <summary>
+    /// Clicks at a spot, as <see cref="ClickFor"/> does, until the game has reported <paramref name="line"/> since the
+    /// first click, even if it no longer holds (a screen shown for a moment).
+    /// </summary>
+    protected static void ClickUntilReported(GameWindow game, (int X, int Y) at, string line)
+    {
+        int mark = game.Report.Mark;
+        AnswerFor(game, () => game.Click(at.X, at.Y), () => game.Report.Reported(line, mark), line, Within);
+    }
 
     /// <summary>Taps a key and waits until the game reports <paramref name="line"/>, as <see cref="ClickFor"/> clicks.</summary>
-    protected static void KeyFor(GameWindow game, string key, string line, TimeSpan within) => AnswerFor(game, () => game.Key(key), line, within);
+    protected static void KeyFor(GameWindow game, string key, string line, TimeSpan within)
+        => AnswerFor(game, () => game.Key(key), () => game.Report.Holds(line), line, within);
 
-    static void AnswerFor(GameWindow game, Action give, string line, TimeSpan within)
+    static void AnswerFor(GameWindow game, Action give, Func<bool> answered, string line, TimeSpan within)
     {
         for (int tries = 1; tries < ClickTries; tries++)
         {
             give();
             int until = game.Report.Frame + AnswerFrames;
-            if (game.Report.WaitUntil(() => game.Report.Holds(line) || game.Report.Frame >= until, within) && game.Report.Holds(line)) return;
+            if (game.Report.WaitUntil(() => answered() || game.Report.Frame >= until, within) && answered()) return;
         }
         give();
-        Expect(game, line, within);
+        Assert.True(game.Report.WaitUntil(answered, within),
+            $"'{line}' was not reported within {within.TotalSeconds} s; the report:\n{game.Report.Lines}\n--- log ---\n{game.Log}");
     }
 
     /// <summary>How long <see cref="Settled(GameWindow, string, Func{PngImage, bool})"/> waits for a picture.</summary>

@@ -52,10 +52,9 @@ public class HomeListsWindowTests(VirtualScreenFixture fixture, ITestOutputHelpe
         var tasks = Settled(game, "daily-tasks", shot => shot.BoxOfRuns(Gold, Tolerance, 180) is { Top: < 200 });
         Calm(game);
         // The claim shows the rewards for a second; the list takes clicks again once they are gone.
-        int claimed = game.Report.Mark;
-        game.Click(175, 825);
+        ClickUntilReported(game, (175, 825), "screen RewardView");
         Settled(game, "daily-tasks-claimed", shot => !Same(shot, tasks, 60, 200, 480, 800));
-        Assert.True(game.Report.WaitUntil(() => game.Report.Reported("hidden RewardView", claimed), Within), game.Report.Lines);
+        Expect(game, "hidden RewardView");
         Calm(game);
         ClickFor(game, (365, 825), "hidden TaskView");
         Settled(game, "chapter-page-again", shot => Same(shot, page, 120, 400, 420, 700));

@@ -33,7 +33,7 @@ public class ShopWindowTests(VirtualScreenFixture fixture, ITestOutputHelper out
 
         // The reward shows over the chest for a second; a machine too busy to take its picture in time still saw it reported.
         int claimed = game.Report.Mark;
-        game.Click(107, 482);
+        ClickUntilReported(game, (107, 482), "screen RewardView");
         Settled(game, "shop-reward", shot => shot.BoxOfRuns(Wood, 12, 20) == null
             || game.Report.Reported("screen RewardView", claimed) && game.Report.Holds("hidden RewardView"));
         Expect(game, "hidden RewardView");
