@@ -7,18 +7,23 @@ namespace Bench.Battle;
 /// The fought room at growing crowds (as many arrows as enemies), each fought past its warm-up, then timed over
 /// blocks of frames: the logic frame's time per enemy shows whether search, separation and contacts stay linear. A
 /// shared machine only ever adds time to a block, so the fastest block is the steadier figure, the median the usual.
-/// The trigger contacts' step and the navigation step are timed in the same blocks on their own. After the timing, where the crowd's enemies'
+/// The trigger contacts' step and the navigation step are timed in the same blocks on their own, and before each block
+/// a few units of <see cref="Check.ReferenceWork"/>, which touches none of the game: a block slow beside a slow unit
+/// came in a spell when the machine ran slower, not from the crowd. After the timing, where the crowd's enemies'
 /// objects lie in the heap (<see cref="CrowdLayout"/>).
 /// </summary>
 public static class CrowdScaleProbe
 {
-    const int Blocks = 10;
+    const int Blocks = 10, ReferenceUnits = 10;
 
     public static void Run(int frames, IReadOnlyList<int> crowds)
     {
         var blocks = new double[Blocks];
         var contactBlocks = new double[Blocks];
         var navigationBlocks = new double[Blocks];
+        var referenceBlocks = new double[Blocks];
+        var reference = new Check.ReferenceWork();
+        for (int i = 0; i < ReferenceUnits; i++) reference.Run();
         foreach (int n in crowds)
         {
             var room = FoughtRoom.Build(FoughtRoomSize.Crowd(n), swordsInFlight: 30, heroHits: 0, draw: false);
@@ -36,6 +41,12 @@ public static class CrowdScaleProbe
             int perBlock = Math.Max(1, frames / Blocks);
             for (int b = 0; b < Blocks; b++)
             {
+                long unitStart = Stopwatch.GetTimestamp();
+                for (int i = 0; i < ReferenceUnits; i++) reference.Run();
+                double referenceMs = Stopwatch.GetElapsedTime(unitStart).TotalMilliseconds;
+                referenceBlocks[b] = referenceMs / ReferenceUnits;
+                // The processor time counted from the start moves past the reference's, so it counts the frames alone.
+                cpu += TimeSpan.FromMilliseconds(referenceMs);
                 long start = Stopwatch.GetTimestamp();
                 for (int i = 0; i < perBlock; i++) room.Step();
                 blocks[b] = Stopwatch.GetElapsedTime(start).TotalMilliseconds / perBlock;
@@ -54,12 +65,13 @@ public static class CrowdScaleProbe
             Array.Sort(blocks);
             Array.Sort(contactBlocks);
             Array.Sort(navigationBlocks);
+            Array.Sort(referenceBlocks);
             Console.WriteLine($"crowd {n}: fastest block {blocks[0]:F3} ms/frame, median {Median(blocks):F3} ({cpu.TotalMilliseconds / timed:F3} ms of CPU), "
                               + $"{blocks[0] * 1000 / n:F2} µs per enemy, {(double)bytes / timed:F1} B/frame; "
                               + $"{Engine.Physics.Physics.ActiveColliderCount} colliders, {Engine.Physics.Physics.ContactCount} contacts; "
                               + $"contacts' step fastest block {contactBlocks[0]:F3} ms/frame, median {Median(contactBlocks):F3}, {contactShare:P1} of the frames; "
                               + $"navigation's step fastest block {navigationBlocks[0]:F3} ms/frame, median {Median(navigationBlocks):F3}; "
-                              + $"{collections} collections while timed");
+                              + $"{collections} collections while timed; reference work fastest unit {referenceBlocks[0]:F3} ms, median {Median(referenceBlocks):F3}");
             // After the timing: the walk allocates.
             CrowdLayout.Print(((EndlessFightMode)Game.Battle.Manager.PlayingManager.Instance!.curMode!).enemies, n.ToString(System.Globalization.CultureInfo.InvariantCulture));
             CrowdLayout.PrintWalks(n.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -59,30 +59,45 @@ public class FrameProfileTests : EngineTestBase
         busy.UpdateMs = 1;
         slow.LateMs = 4;
         FrameProfile.On = true;
-        StepExpectingLongest(slow, 4);
+        StepExpectingLongest(() => slow, 4);
 
         // A routine's step is named by its iterator; the next frame counts from nothing.
         (busy.UpdateMs, slow.LateMs) = (0, 0);
-        var body = busy.SpinThenWait(5);
-        busy.StartRoutine(body);
-        StepExpectingLongest(body, 5);
+        StepExpectingLongest(() =>
+        {
+            var body = busy.SpinThenWait(5);
+            busy.StartRoutine(body);
+            return body;
+        }, 5);
 
         // A posted action is named, not the system that runs the posted actions.
         Action posted = () => Busy.Spin(3);
-        MainThread.Post(posted);
-        StepExpectingLongest(posted, 3);
+        StepExpectingLongest(() =>
+        {
+            MainThread.Post(posted);
+            return posted;
+        }, 3);
         FrameProfile.Begin();
         Assert.Equal((0.0, (object?)null), FrameProfile.LongestCall);
     }
 
-    // One profiled frame whose longest call must be made by what is expected and take at least that long.
-    void StepExpectingLongest(object expected, double atLeastMs)
+    // A profiled frame whose longest call must be made by what `arm` sets going and take at least that long. A busy
+    // machine that stops the thread in another call for longer than the margin makes that one the longest: the frame
+    // is then set going and stepped again, a few times.
+    void StepExpectingLongest(Func<object> arm, double atLeastMs)
     {
-        FrameProfile.Begin();
-        Host.Step();
-        var (ms, what) = FrameProfile.LongestCall;
-        Assert.Same(expected, what);
-        Assert.True(ms >= atLeastMs, $"longest {ms} ms");
+        (double Ms, object? What) longest = default;
+        object expected = null!;
+        for (int tries = 0; tries < 5; tries++)
+        {
+            expected = arm();
+            FrameProfile.Begin();
+            Host.Step();
+            longest = FrameProfile.LongestCall;
+            if (ReferenceEquals(expected, longest.What) && longest.Ms >= atLeastMs) return;
+        }
+        Assert.Same(expected, longest.What);
+        Assert.True(longest.Ms >= atLeastMs, $"longest {longest.Ms} ms");
     }
 
     [Fact]
